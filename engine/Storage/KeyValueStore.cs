@@ -1,0 +1,242 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine.Platform;
+
+namespace Engine.Storage;
+
+/// <summary>Typed key-value store kept in memory and written to one file on flush.</summary>
+public sealed class KeyValueStore
+{
+    /// <summary>Name of the store file inside the app's data folder.</summary>
+    public const string DefaultFileName = "store.json";
+
+    private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    private readonly object gate = new();
+    private readonly object flushGate = new();
+    private bool dirty;
+
+    /// <summary>Creates a store that lives only in memory; Flush does nothing.</summary>
+    public KeyValueStore() { }
+
+    /// <summary>Creates a store backed by the given file and loads it.</summary>
+    public KeyValueStore(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    /// <summary>Opens the store file in the app's persistent data folder.</summary>
+    public static KeyValueStore OpenDefault() => new(Path.Combine(AppPaths.PersistentDataPath, DefaultFileName));
+
+    /// <summary>The backing file, or null for an in-memory store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Returns the int stored under the key, or the default when missing or of another type.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate) return Find(key, ValueKind.Int, out var e) ? e.Int : defaultValue;
+    }
+
+    /// <summary>Returns the float stored under the key, or the default when missing or of another type.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate) return Find(key, ValueKind.Float, out var e) ? e.Float : defaultValue;
+    }
+
+    /// <summary>Returns the string stored under the key, or the default when missing or of another type.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) return Find(key, ValueKind.String, out var e) ? e.Text! : defaultValue;
+    }
+
+    /// <summary>Stores an int under the key, replacing any value.</summary>
+    public void SetInt(string key, int value) => Put(key, new Entry(ValueKind.Int, value, 0f, null));
+
+    /// <summary>Stores a float under the key, replacing any value.</summary>
+    public void SetFloat(string key, float value) => Put(key, new Entry(ValueKind.Float, 0, value, null));
+
+    /// <summary>Stores a string under the key, replacing any value.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, new Entry(ValueKind.String, 0, 0f, value));
+    }
+
+    /// <summary>True when a value of any type is stored under the key.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return values.ContainsKey(key);
+    }
+
+    /// <summary>Removes the key and its value.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) dirty |= values.Remove(key);
+    }
+
+    /// <summary>Removes every key.</summary>
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            values.Clear();
+            dirty = true;
+        }
+    }
+
+    /// <summary>Writes the store to its file atomically (owner-only); returns false when the write failed (it is logged).</summary>
+    public bool Flush()
+    {
+        if (FilePath is null) return true;
+        lock (flushGate)
+        {
+            byte[] bytes;
+            lock (gate)
+            {
+                if (!dirty) return true;
+                bytes = Serialize();
+                dirty = false;
+            }
+            try
+            {
+                WriteAtomically(FilePath, bytes);
+                return true;
+            }
+            catch (Exception e)
+            {
+                lock (gate) dirty = true;
+                EngineLog.Error($"key-value store: could not write {FilePath}: {e.Message}");
+                return false;
+            }
+        }
+    }
+
+    private bool Find(string key, ValueKind kind, out Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return values.TryGetValue(key, out entry) && entry.Kind == kind;
+    }
+
+    private void Put(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            values[key] = entry;
+            dirty = true;
+        }
+    }
+
+    private void Load()
+    {
+        string path = FilePath!;
+        if (!File.Exists(path)) return;
+        try
+        {
+            Parse(File.ReadAllBytes(path));
+        }
+        catch (Exception e)
+        {
+            values.Clear();
+            string kept = MoveAside(path);
+            EngineLog.Error($"key-value store: could not read {path} ({e.Message}); starting empty, old file kept as {kept}");
+        }
+    }
+
+    private static string MoveAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = $"{path}.corrupt-{stamp}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"key-value store: could not move {path} aside ({e.Message}); it will be replaced on the next flush");
+            return path;
+        }
+    }
+
+    private void Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        foreach (var property in doc.RootElement.GetProperty("values").EnumerateObject())
+        {
+            var typed = property.Value;
+            var value = typed.GetProperty("value");
+            values[property.Name] = typed.GetProperty("type").GetString() switch
+            {
+                "int" => new Entry(ValueKind.Int, value.GetInt32(), 0f, null),
+                "float" => new Entry(ValueKind.Float, 0, float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture), null),
+                "string" => new Entry(ValueKind.String, 0, 0f, value.GetString()!),
+                var other => throw new InvalidDataException($"unknown value type '{other}' for key '{property.Name}'"),
+            };
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("format", 1);
+            writer.WriteStartObject("values");
+            foreach (var (key, entry) in values)
+            {
+                writer.WriteStartObject(key);
+                switch (entry.Kind)
+                {
+                    case ValueKind.Int:
+                        writer.WriteString("type", "int");
+                        writer.WriteNumber("value", entry.Int);
+                        break;
+                    case ValueKind.Float:
+                        // As text so that NaN and infinities survive.
+                        writer.WriteString("type", "float");
+                        writer.WriteString("value", entry.Float.ToString("R", CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        writer.WriteString("type", "string");
+                        writer.WriteString("value", entry.Text);
+                        break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private static void WriteAtomically(string path, byte[] bytes)
+    {
+        OwnerOnly.CreateFolder(Path.GetDirectoryName(path)!);
+        string temp = path + ".tmp";
+        File.Delete(temp);
+        try
+        {
+            using (var stream = OwnerOnly.CreateFile(temp))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temp); } catch { /* the original error matters more */ }
+            throw;
+        }
+    }
+
+    private enum ValueKind : byte { Int, Float, String }
+
+    private readonly record struct Entry(ValueKind Kind, int Int, float Float, string? Text);
+}

@@ -1,0 +1,52 @@
+using Engine.Platform;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Platform;
+
+public class AppPathsTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly string previousName = AppPaths.AppFolderName;
+    private readonly string? previousXdgData = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", previousXdgData);
+        AppPaths.SetRoots(null, null);
+        AppPaths.Configure(previousName);
+        temp.Dispose();
+    }
+
+    [Fact]
+    public void Folders_are_the_app_folder_under_the_roots_and_created_on_first_use()
+    {
+        AppPaths.SetRoots(temp.Combine("data"), temp.Combine("cache"));
+        AppPaths.Configure("TestApp");
+
+        Assert.Equal(temp.Combine("data", "TestApp"), AppPaths.PersistentDataPath);
+        Assert.Equal(temp.Combine("cache", "TestApp"), AppPaths.TemporaryCachePath);
+        Assert.True(Directory.Exists(AppPaths.PersistentDataPath));
+        Assert.True(Directory.Exists(AppPaths.TemporaryCachePath));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(AppPaths.PersistentDataPath));
+    }
+
+    [Fact]
+    public void Without_an_override_the_data_folder_follows_XDG_DATA_HOME()
+    {
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", temp.Path);
+        AppPaths.SetRoots(null, null);
+        AppPaths.Configure("TestApp");
+
+        Assert.Equal(temp.Combine("TestApp"), AppPaths.PersistentDataPath);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    public void Configure_refuses_names_that_are_not_one_folder(string name)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => AppPaths.Configure(name));
+    }
+}

@@ -1,0 +1,57 @@
+using Engine.Platform;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Platform;
+
+public class UrlOpenerTests : IDisposable
+{
+    private readonly UrlOpener previous = UrlOpener.Current;
+    private readonly LoggingUrlOpener recorder = new();
+
+    public UrlOpenerTests() => UrlOpener.Current = recorder;
+
+    public void Dispose() => UrlOpener.Current = previous;
+
+    [Theory]
+    [InlineData("https://example.com/help?topic=1", "https://example.com/help?topic=1")]
+    [InlineData("HTTP://Example.com", "http://example.com/")]
+    [InlineData("mailto:support@example.com?subject=Hi there", "mailto:support@example.com?subject=Hi%20there")]
+    public void Web_and_mail_links_are_handed_to_the_opener(string url, string expected)
+    {
+        Assert.True(UrlOpener.Open(url));
+        Assert.Equal([expected], recorder.Opened);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("example.com")]
+    [InlineData("/etc/passwd")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("http:///nohost")]
+    public void Other_links_are_refused_and_logged(string? url)
+    {
+        using var log = new LogCapture();
+
+        Assert.False(UrlOpener.Open(url));
+        Assert.Empty(recorder.Opened);
+        Assert.Single(log.At(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_failing_launch_returns_false()
+    {
+        UrlOpener.Current = new ThrowingOpener();
+        using var log = new LogCapture();
+
+        Assert.False(UrlOpener.Open("https://example.com"));
+        Assert.Single(log.At(LogLevel.Error));
+    }
+
+    private sealed class ThrowingOpener : UrlOpener
+    {
+        protected internal override bool Launch(string url) => throw new InvalidOperationException("no opener");
+    }
+}
