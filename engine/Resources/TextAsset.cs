@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Engine.Resources;
 
-/// <summary>A named piece of text (or raw bytes) registered as a resource.</summary>
+/// <summary>A named text (or raw bytes) registered as a resource.</summary>
 public sealed class TextAsset
 {
     private byte[]? bytes;
