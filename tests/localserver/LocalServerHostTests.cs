@@ -1,0 +1,43 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace LocalServer.Tests;
+
+public sealed class LocalServerHostTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Started_server_answers_health_on_loopback_until_stopped(bool choosePort)
+    {
+        int port = choosePort ? FreePort() : 0;
+        await using var host = new LocalServerHost();
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+
+        string baseUrl = await host.StartAsync(port);
+
+        var address = new Uri(baseUrl);
+        Assert.Equal("127.0.0.1", address.Host);
+        if (choosePort) Assert.Equal(port, address.Port);
+        else Assert.NotEqual(0, address.Port);
+        Assert.Equal(baseUrl, host.BaseUrl);
+
+        using var response = await client.GetAsync($"{baseUrl}/health");
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal("application/json", response.Content.Headers.ContentType?.MediaType);
+        Assert.Equal("""{"status":"ok"}""", await response.Content.ReadAsStringAsync());
+
+        await host.StopAsync();
+        Assert.Null(host.BaseUrl);
+        await Assert.ThrowsAsync<HttpRequestException>(() => client.GetAsync($"{baseUrl}/health"));
+    }
+
+    private static int FreePort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+}
