@@ -1,0 +1,30 @@
+namespace Engine.Hosts;
+
+/// <summary>Settings a host starts with.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Design canvas width in units (portrait).</summary>
+    public const float DesignWidth = 750f;
+
+    /// <summary>Design canvas height in units (portrait).</summary>
+    public const float DesignHeight = 1334f;
+
+    /// <summary>Folder name of the app under the user's data folder.</summary>
+    public string AppFolderName { get; init; } = "BubbleArena";
+
+    /// <summary>Window title (window host only).</summary>
+    public string Title { get; init; } = "Bubble Arena";
+
+    /// <summary>Initial window height in pixels; the width follows the design aspect.</summary>
+    public int WindowHeight { get; init; } = 900;
+
+    /// <summary>Safe-area insets in design units (left, top, right, bottom), for notch handling.</summary>
+    public SafeArea SafeArea { get; init; } = SafeArea.None;
+}
+
+/// <summary>Insets of the safe area from the canvas edges, in design units.</summary>
+public readonly record struct SafeArea(float Left, float Top, float Right, float Bottom)
+{
+    /// <summary>No insets.</summary>
+    public static SafeArea None => default;
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>The single touch and the keys of the current frame, fed by the host before each frame.</summary>
+/// <remarks>Only a held button is a touch: a pointer that merely hovers updates <see cref="HoverPosition"/> only.</remarks>
+public sealed class InputState
+{
+    private readonly HashSet<Key> held = new();
+    private readonly HashSet<Key> pressed = new();
+    private readonly HashSet<Key> released = new();
+    private readonly Queue<char> typed = new();
+
+    /// <summary>True while the touch is down.</summary>
+    public bool TouchHeld { get; private set; }
+
+    /// <summary>True in the frame the touch went down.</summary>
+    public bool TouchBegan { get; private set; }
+
+    /// <summary>True in the frame the touch was lifted.</summary>
+    public bool TouchEnded { get; private set; }
+
+    /// <summary>Touch position in design units (origin at the canvas's lower-left, y up); last known while not held.</summary>
+    public Vector2 TouchPosition { get; private set; }
+
+    /// <summary>Pointer position while hovering (no touch), in design units.</summary>
+    public Vector2 HoverPosition { get; private set; }
+
+    /// <summary>Touch position in window pixels.</summary>
+    public Vector2 TouchScreenPosition { get; private set; }
+
+    /// <summary>Vertical scroll-wheel movement this frame.</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>True while the key is held.</summary>
+    public bool IsKeyHeld(Key key) => held.Contains(key);
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool WasKeyPressed(Key key) => pressed.Contains(key);
+
+    /// <summary>True in the frame the key was released.</summary>
+    public bool WasKeyReleased(Key key) => released.Contains(key);
+
+    /// <summary>Characters typed this frame, in order; consumers dequeue them.</summary>
+    public Queue<char> TypedCharacters => typed;
+
+    /// <summary>Host: the touch went down at a design position.</summary>
+    public void PressTouch(Vector2 design, Vector2 screen)
+    {
+        if (!TouchHeld) TouchBegan = true;
+        TouchHeld = true;
+        TouchPosition = design;
+        TouchScreenPosition = screen;
+    }
+
+    /// <summary>Host: the held touch moved.</summary>
+    public void MoveTouch(Vector2 design, Vector2 screen)
+    {
+        if (TouchHeld)
+        {
+            TouchPosition = design;
+            TouchScreenPosition = screen;
+        }
+        else
+        {
+            HoverPosition = design;
+        }
+    }
+
+    /// <summary>Host: the touch was lifted.</summary>
+    public void ReleaseTouch(Vector2 design, Vector2 screen)
+    {
+        if (!TouchHeld) return;
+        TouchHeld = false;
+        TouchEnded = true;
+        TouchPosition = design;
+        TouchScreenPosition = screen;
+    }
+
+    /// <summary>Host: a key went down.</summary>
+    public void PressKey(Key key)
+    {
+        if (held.Add(key)) pressed.Add(key);
+    }
+
+    /// <summary>Host: a key went up.</summary>
+    public void ReleaseKey(Key key)
+    {
+        if (held.Remove(key)) released.Add(key);
+    }
+
+    /// <summary>Host: a character was typed.</summary>
+    public void TypeCharacter(char c) => typed.Enqueue(c);
+
+    /// <summary>Host: the wheel moved.</summary>
+    public void Scroll(float delta) => ScrollDelta += delta;
+
+    /// <summary>Clears the edges of this frame.</summary>
+    internal void EndFrame()
+    {
+        TouchBegan = false;
+        TouchEnded = false;
+        ScrollDelta = 0;
+        if (pressed.Count > 0) pressed.Clear();
+        if (released.Count > 0) released.Clear();
+        if (typed.Count > 0) typed.Clear();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine.Scene;
+
+/// <summary>Deep copies a subtree with its components, remapping references inside the subtree to the copies.</summary>
+/// <remarks>
+/// Fields that refer to objects or components of the source subtree point to their copies; lists and arrays get their own
+/// copy; delegate fields (runtime listeners) are not carried over. Anything else is shared, and a component that needs a
+/// deeper copy does it in <see cref="Component.OnCloned"/>.
+/// </remarks>
+internal static class NodeCloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+
+    public static Node Clone(Node template, Node? parent, bool keepWorldPosition)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component source, Component copy)>();
+        var root = CopyTree(template, null, map, pairs);
+
+        foreach (var (_, copy) in pairs) RemapFields(copy, map);
+        foreach (var (source, copy) in pairs) Node.Invoke(copy, c => c.OnCloned(source), "clone");
+
+        var worldPos = template.Transform.Position;
+        if (parent != null)
+        {
+            parent.AdoptClonedChild(root);
+        }
+        else
+        {
+            World.Current.AddRoot(root);
+            root.MarkInSceneRoot();
+        }
+        root.Transform.MarkDirty();
+        if (keepWorldPosition) root.Transform.Position = worldPos;
+        root.RefreshActiveState();
+        return root;
+    }
+
+    private static Node CopyTree(Node source, Node? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    {
+        var copy = Node.CreateDetached(source.Name);
+        copy.Layer = source.Layer;
+        copy.Tag = source.Tag;
+        copy.SetActiveSelfSilently(source.ActiveSelf);
+        copy.Transform.CopyFrom(source.Transform);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        parent?.AdoptClonedChild(copy);
+
+        foreach (var component in source.components)
+        {
+            if (component.destroyed) continue;
+            var c = component.CloneShallow();
+            c.Node = copy;
+            copy.components.Add(c);
+            map[component] = c;
+            pairs.Add((component, c));
+        }
+        foreach (var child in source.Children)
+        {
+            if (!child.destroyed) CopyTree(child, copy, map, pairs);
+        }
+        return copy;
+    }
+
+    private static void RemapFields(Component copy, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(copy.GetType()))
+        {
+            var value = field.GetValue(copy);
+            if (value == null) continue;
+            if (value is Delegate)
+            {
+                field.SetValue(copy, null);
+            }
+            else if (value is Node or Component or NodeTransform)
+            {
+                if (map.TryGetValue(value, out var mapped)) field.SetValue(copy, mapped);
+            }
+            else if (value is Array array)
+            {
+                var clone = (Array)array.Clone();
+                RemapList(clone, map);
+                field.SetValue(copy, clone);
+            }
+            else if (value is IList list && value.GetType().IsGenericType &&
+                     value.GetType().GetGenericTypeDefinition() == typeof(List<>))
+            {
+                var clone = (IList)Activator.CreateInstance(value.GetType(), list)!;
+                RemapList(clone, map);
+                field.SetValue(copy, clone);
+            }
+        }
+    }
+
+    private static void RemapList(IList list, Dictionary<object, object> map)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item != null && map.TryGetValue(item, out var mapped)) list[i] = mapped;
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+        {
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly && f.FieldType.IsValueType) continue;
+                if (f.FieldType.IsPrimitive || f.FieldType == typeof(string) || f.FieldType.IsEnum) continue;
+                fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+}

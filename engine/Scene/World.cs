@@ -1,0 +1,336 @@
+using Engine.Input;
+using Engine.Threading;
+using Engine.Timing;
+
+namespace Engine.Scene;
+
+/// <summary>The running scene: its roots, the frame loop's registration lists, time, input and the main-thread queue.</summary>
+public sealed class World
+{
+    private static World? current;
+
+    private readonly List<Node> roots = new();
+    private readonly ComponentList updates = new();
+    private readonly ComponentList lateUpdates = new();
+    private readonly ComponentList fixedUpdates = new();
+    private readonly List<Component> pendingStarts = new();
+    private readonly List<Component> startBatch = new();
+    private readonly List<Routine> routines = new();
+    private readonly List<object> destroyQueue = new();
+    private readonly List<(object target, double due)> delayedDestroys = new();
+    private readonly List<IFrameSystem> systems = new();
+    private static readonly Action<Component, int> movedUpdate = static (c, slot) => c.updateSlot = slot;
+    private static readonly Action<Component, int> movedLate = static (c, slot) => c.lateSlot = slot;
+    private static readonly Action<Component, int> movedFixed = static (c, slot) => c.fixedSlot = slot;
+
+    /// <summary>Creates a world reading real time from the given clock and makes it the current one.</summary>
+    public World(IRealClock realClock)
+    {
+        Clock = new FrameClock(realClock);
+        MainThread = new MainThreadQueue();
+        Input = new InputState();
+        MakeCurrent();
+    }
+
+    /// <summary>The world the frame loop runs; a detached world is created on first use outside a host.</summary>
+    public static World Current
+    {
+        get => current ??= new World(new StopwatchClock());
+        private set => current = value;
+    }
+
+    /// <summary>Frame time of this world.</summary>
+    public FrameClock Clock { get; }
+
+    /// <summary>The queue other threads post to.</summary>
+    public MainThreadQueue MainThread { get; }
+
+    /// <summary>Pointer and key state for this frame.</summary>
+    public InputState Input { get; }
+
+    /// <summary>True while this world is the current one.</summary>
+    public bool IsLive => current == this;
+
+    /// <summary>Scene roots in order.</summary>
+    public IReadOnlyList<Node> Roots => roots;
+
+    internal List<Node> RootList => roots;
+
+    /// <summary>True while a frame is being run.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Makes this world the one static accessors read.</summary>
+    public void MakeCurrent()
+    {
+        Current = this;
+        MainThreadQueue.Current = MainThread;
+    }
+
+    /// <summary>Adds a system that runs at fixed points of every frame (tweens, UI events, particles).</summary>
+    public void AddSystem(IFrameSystem system)
+    {
+        if (systems.Contains(system)) return;
+        systems.Add(system);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>Removes a system.</summary>
+    public void RemoveSystem(IFrameSystem system) => systems.Remove(system);
+
+    /// <summary>The first system of a type, or null.</summary>
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (var s in systems)
+        {
+            if (s is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Runs one frame: time, main-thread queue, input, fixed steps, starts, updates, routines, late updates, destroys.</summary>
+    public void RunFrame(double rawDeltaSeconds)
+    {
+        InFrame = true;
+        try
+        {
+            Clock.BeginFrame(rawDeltaSeconds);
+            MainThread.Drain();
+            RunSystems(FramePhase.Input);
+
+            RunStarts();
+            int steps = 0;
+            while (Clock.TryTakeFixedStep(ref steps))
+            {
+                RunList(fixedUpdates, static c => c.OnFixedUpdate(), "fixed update");
+                RunSystems(FramePhase.FixedStep);
+            }
+
+            RunStarts();
+            RunList(updates, static c => c.OnUpdate(), "update");
+            RunSystems(FramePhase.Update);
+            RunRoutines();
+            RunList(lateUpdates, static c => c.OnLateUpdate(), "late update");
+            RunSystems(FramePhase.LateUpdate);
+            ProcessDestroys();
+            Compact();
+            Input.EndFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            try { s.Run(phase); }
+            catch (Exception e) { EngineLog.Error($"{s.GetType().Name} failed in {phase}: {e}"); }
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStarts.Count == 0) return;
+        startBatch.AddRange(pendingStarts);
+        pendingStarts.Clear();
+        foreach (var c in startBatch)
+        {
+            c.pendingStart = false;
+            if (c.started || !c.IsActiveAndEnabled) continue;
+            c.started = true;
+            Node.Invoke(c, static x => x.OnStart(), "start");
+        }
+        startBatch.Clear();
+    }
+
+    private static void RunList(ComponentList list, Action<Component> hook, string what)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.started || !c.enabledCalled) continue;
+            try { hook(c); }
+            catch (Exception e) { EngineLog.Error($"{what} of {c} failed: {e}"); }
+        }
+    }
+
+    private void RunRoutines()
+    {
+        int n = routines.Count;
+        for (int i = 0; i < n; i++) routines[i].Poll(Clock);
+        routines.RemoveAll(static r => r.IsDone);
+    }
+
+    internal void AddRoutine(Routine routine) => routines.Add(routine);
+
+    /// <summary>Number of routines still running.</summary>
+    public int RoutineCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var r in routines) if (!r.IsDone) n++;
+            return n;
+        }
+    }
+
+    internal void Register(Component c)
+    {
+        var mask = HookMasks.Of(c.GetType());
+        if ((mask & HookMask.Update) != 0) c.updateSlot = updates.Add(c);
+        if ((mask & HookMask.LateUpdate) != 0) c.lateSlot = lateUpdates.Add(c);
+        if ((mask & HookMask.FixedUpdate) != 0) c.fixedSlot = fixedUpdates.Add(c);
+        if (!c.started && !c.pendingStart)
+        {
+            c.pendingStart = true;
+            pendingStarts.Add(c);
+        }
+    }
+
+    internal void Unregister(Component c)
+    {
+        updates.RemoveAt(c.updateSlot);
+        lateUpdates.RemoveAt(c.lateSlot);
+        fixedUpdates.RemoveAt(c.fixedSlot);
+        c.updateSlot = c.lateSlot = c.fixedSlot = -1;
+        if (!InFrame) Compact();
+    }
+
+    private void Compact()
+    {
+        updates.Compact(movedUpdate);
+        lateUpdates.Compact(movedLate);
+        fixedUpdates.Compact(movedFixed);
+    }
+
+    internal void AddRoot(Node node) => roots.Add(node);
+
+    internal void RemoveRoot(Node node) => roots.Remove(node);
+
+    internal int RootIndex(Node node) => roots.IndexOf(node);
+
+    internal void QueueDestroy(object target, float delaySeconds)
+    {
+        if (delaySeconds > 0)
+        {
+            delayedDestroys.Add((target, Clock.Time + delaySeconds));
+            return;
+        }
+        switch (target)
+        {
+            case Node { destroyQueued: false } n:
+                n.destroyQueued = true;
+                destroyQueue.Add(n);
+                break;
+            case Component { destroyQueued: false } c:
+                c.destroyQueued = true;
+                destroyQueue.Add(c);
+                break;
+        }
+        if (!InFrame) ProcessDestroys();
+    }
+
+    private void ProcessDestroys()
+    {
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (Clock.Time < delayedDestroys[i].due) continue;
+            var target = delayedDestroys[i].target;
+            delayedDestroys.RemoveAt(i);
+            QueueDestroy(target, 0f);
+        }
+        // Destroy hooks may queue more destroys; they are handled in the same pass.
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case Node n:
+                    n.DestroyNow();
+                    break;
+                case Component c:
+                    c.DestroyNow();
+                    c.Node?.components.Remove(c);
+                    break;
+            }
+        }
+        destroyQueue.Clear();
+    }
+
+    /// <summary>Finds a scene object by name (or slash path from a root); only active objects unless asked.</summary>
+    public Node? Find(string nameOrPath, bool includeInactive = false)
+    {
+        int slash = nameOrPath.IndexOf('/');
+        if (slash > 0)
+        {
+            var rootName = nameOrPath[..slash];
+            foreach (var r in roots)
+            {
+                if (r.destroyed || r.Name != rootName || (!includeInactive && !r.ActiveInHierarchy)) continue;
+                var found = r.Find(nameOrPath[(slash + 1)..]);
+                if (found != null && (includeInactive || found.ActiveInHierarchy)) return found;
+            }
+            return null;
+        }
+        foreach (var r in roots)
+        {
+            var found = FindIn(r, nameOrPath, includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static Node? FindIn(Node n, string name, bool includeInactive)
+    {
+        if (n.destroyed || (!includeInactive && !n.ActiveInHierarchy)) return null;
+        if (n.Name == name) return n;
+        foreach (var child in n.Children)
+        {
+            var found = FindIn(child, name, includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys every root that does not survive scene loads, then runs the new scene's builder.</summary>
+    public void LoadScene(Action? build = null)
+    {
+        foreach (var r in roots.ToArray())
+        {
+            if (!r.KeepAcrossScenes) r.DestroyNow();
+        }
+        build?.Invoke();
+    }
+
+    /// <summary>Delivers the application pause (true) or resume (false) to every live component.</summary>
+    public void RaisePause(bool paused) => Broadcast(c => c.OnAppPause(paused), "pause");
+
+    /// <summary>Delivers a focus change to every live component.</summary>
+    public void RaiseFocus(bool focused) => Broadcast(c => c.OnAppFocus(focused), "focus");
+
+    /// <summary>Delivers the quit notice to every live component.</summary>
+    public void RaiseQuit() => Broadcast(static c => c.OnAppQuit(), "quit");
+
+    private void Broadcast(Action<Component> hook, string what)
+    {
+        var live = new List<Component>();
+        foreach (var r in roots.ToArray()) Collect(r, live);
+        foreach (var c in live)
+        {
+            if (!c.destroyed) Node.Invoke(c, hook, what);
+        }
+    }
+
+    private static void Collect(Node n, List<Component> into)
+    {
+        if (n.destroyed) return;
+        foreach (var c in n.components)
+        {
+            if (c.created && !c.destroyed) into.Add(c);
+        }
+        foreach (var child in n.Children) Collect(child, into);
+    }
+}
