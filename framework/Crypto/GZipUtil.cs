@@ -1,0 +1,59 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Corvan.Crypto;
+
+/// <summary>Gzip (RFC 1952) compression of byte arrays and the test for the app's own gzip data.</summary>
+public static class GZipUtil
+{
+    private static readonly byte[] header = [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00];
+
+    // One member holding nothing: the header, extra flags 0, an unknown system, a final empty fixed block, CRC 0 and size 0.
+    private static readonly byte[] emptyMember =
+        [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0xFF, 0x03, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00];
+
+    /// <summary>True only for at least 8 bytes starting 1F 8B 08 00 00 00 00 00 (deflate, no flags, zero modification time).</summary>
+    public static bool IsGZipData(byte[]? bytes) => bytes is not null && bytes.Length >= header.Length && bytes.AsSpan(0, header.Length).SequenceEqual(header);
+
+    /// <summary>One complete gzip member of the bytes (deflate, no flags, zero modification time), also for no bytes.</summary>
+    public static byte[] Compress(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (bytes.Length == 0) return (byte[])emptyMember.Clone();
+        using var output = new MemoryStream();
+        using (var gzip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            gzip.Write(bytes);
+        }
+        byte[] packed = output.ToArray();
+        if (!IsGZipData(packed)) throw new InvalidDataException("the gzip writer produced an unexpected header");
+        return packed;
+    }
+
+    /// <summary>The fully inflated content of gzip data (one or more members); malformed or cut-short data fails.</summary>
+    public static byte[] Decompress(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (bytes.Length < smallestMemberBytes) throw new InvalidDataException("gzip data is too short to hold a member");
+        byte[] content;
+        using (var input = new MemoryStream(bytes, writable: false))
+        using (var gzip = new GZipStream(input, CompressionMode.Decompress))
+        using (var output = new MemoryStream())
+        {
+            gzip.CopyTo(output);
+            content = output.ToArray();
+        }
+        // The inflater stops quietly when the data ends inside a member; a finished last member ends with the
+        // checksum and size of its own content, which is the tail of everything inflated.
+        uint crc = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - trailerBytes));
+        uint size = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - trailerBytes / 2));
+        long tail = size;
+        while (tail + (1L << 32) <= content.Length) tail += 1L << 32;
+        if (tail > content.Length || Crc32.Compute(content.AsSpan(content.Length - (int)tail)) != crc)
+            throw new InvalidDataException("gzip data is cut short or damaged");
+        return content;
+    }
+
+    private const int trailerBytes = 8;
+    private const int smallestMemberBytes = 18;
+}

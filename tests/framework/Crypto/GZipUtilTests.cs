@@ -1,0 +1,91 @@
+using System.IO.Compression;
+using Corvan.Crypto;
+
+namespace Framework.Tests.Crypto;
+
+public sealed class GZipUtilTests
+{
+    public static TheoryData<string, byte[]?, bool> Headers() => new()
+    {
+        { "the app's header", [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00], true },
+        { "header and more", [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0xFF], true },
+        { "a modification time", [0x1F, 0x8B, 0x08, 0x00, 0x01, 0x00, 0x00, 0x00], false },
+        { "a flag", [0x1F, 0x8B, 0x08, 0x08, 0x00, 0x00, 0x00, 0x00], false },
+        { "another method", [0x1F, 0x8B, 0x07, 0x00, 0x00, 0x00, 0x00, 0x00], false },
+        { "seven bytes", [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00], false },
+        { "empty", [], false },
+        { "none", null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Headers))]
+    public void Only_the_strict_header_counts_as_gzip(string _, byte[]? bytes, bool expected) =>
+        Assert.Equal(expected, GZipUtil.IsGZipData(bytes));
+
+    public static TheoryData<string, byte[]> Contents() => new()
+    {
+        { "empty", [] },
+        { "one byte", [42] },
+        { "large and repetitive", Enumerable.Range(0, 3_000_000).Select(i => (byte)(i % 7)).ToArray() },
+        { "large and random", RandomBytes(1_000_000) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Contents))]
+    public void Compress_gives_one_complete_member_the_app_recognises(string _, byte[] content)
+    {
+        byte[] packed = GZipUtil.Compress(content);
+
+        Assert.True(GZipUtil.IsGZipData(packed));
+        Assert.Equal(content, GZipUtil.Decompress(packed));
+        using var reader = new GZipStream(new MemoryStream(packed), CompressionMode.Decompress);
+        using var inflated = new MemoryStream();
+        reader.CopyTo(inflated);
+        Assert.Equal(content, inflated.ToArray());
+    }
+
+    [Fact]
+    public void Empty_member_is_a_complete_gzip_member()
+    {
+        byte[] packed = GZipUtil.Compress([]);
+
+        Assert.Equal(20, packed.Length);
+        Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0], packed[^8..]);
+    }
+
+    [Fact]
+    public void Concatenated_members_inflate_to_both_contents()
+    {
+        byte[] joined = [.. GZipUtil.Compress("first "u8.ToArray()), .. GZipUtil.Compress("second"u8.ToArray())];
+
+        Assert.Equal("first second"u8.ToArray(), GZipUtil.Decompress(joined));
+    }
+
+    public static TheoryData<string, byte[]> Malformed() => new()
+    {
+        { "not gzip", "plain text"u8.ToArray() },
+        { "header only", [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00] },
+        { "cut short", GZipUtil.Compress(RandomBytes(5000))[..2000] },
+        { "trailer cut off", GZipUtil.Compress("trailer"u8.ToArray())[..^8] },
+        { "wrong size", Corrupt(GZipUtil.Compress("sized"u8.ToArray()), ^1) },
+        { "wrong checksum", Corrupt(GZipUtil.Compress("checksummed"u8.ToArray()), ^8) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void Decompress_of_malformed_data_fails_to_the_caller(string _, byte[] bytes) =>
+        Assert.ThrowsAny<InvalidDataException>(() => GZipUtil.Decompress(bytes));
+
+    private static byte[] RandomBytes(int count)
+    {
+        var bytes = new byte[count];
+        new Random(5).NextBytes(bytes);
+        return bytes;
+    }
+
+    private static byte[] Corrupt(byte[] bytes, Index at)
+    {
+        bytes[at] ^= 0xFF;
+        return bytes;
+    }
+}

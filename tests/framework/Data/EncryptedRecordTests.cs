@@ -1,0 +1,123 @@
+using System.Text;
+using Corvan.Data;
+using Engine;
+using Engine.Platform;
+using Engine.Storage;
+
+namespace Framework.Tests.Data;
+
+public sealed class EncryptedRecordTests : IDisposable
+{
+    private const string secretKey = "PDI_SecretRecord";
+    private const string token = "tok-5f1c9e-secret";
+
+    private readonly DeviceScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    private static string KeyFile => Path.Combine(AppPaths.PersistentDataPath, RecordKeyFile.FileName);
+
+    [Fact]
+    public void Encrypted_record_round_trips_and_its_store_file_does_not_hold_the_secret()
+    {
+        string storePath = Path.Combine(scope.Folder, "store.json");
+        DeviceStore.Current = new KeyValueStore(storePath);
+        var record = PlayerDataInfo.Load<SecretRecord>();
+        record.token = token;
+        record.Save();
+        Assert.True(DeviceStore.Flush());
+
+        string stored = DeviceStore.GetString(secretKey);
+        Assert.StartsWith("gcm1:", stored);
+        string file = File.ReadAllText(storePath);
+        Assert.DoesNotContain(token, file);
+        Assert.DoesNotContain(token, Encoding.UTF8.GetString(Convert.FromBase64String(stored["gcm1:".Length..])));
+
+        DeviceStore.Current = new KeyValueStore(storePath);
+        Assert.Equal(token, PlayerDataInfo.Load<SecretRecord>().token);
+    }
+
+    [Fact]
+    public void Key_file_is_made_once_and_only_its_owner_may_read_it()
+    {
+        PlayerDataInfo.Load<SecretRecord>();
+        byte[] key = File.ReadAllBytes(KeyFile);
+
+        Assert.Equal(RecordKeyFile.KeyBytes, key.Length);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(KeyFile));
+        RecordKeyFile.Reset();
+        PlayerDataInfo.Load<SecretRecord>();
+        Assert.Equal(key, File.ReadAllBytes(KeyFile));
+    }
+
+    [Fact]
+    public void Without_its_key_the_stored_value_cannot_be_read_and_a_fresh_record_replaces_it()
+    {
+        var record = PlayerDataInfo.Load<SecretRecord>();
+        record.token = token;
+        record.Save();
+        File.Delete(KeyFile);
+        RecordKeyFile.Reset();
+        using var log = new LogLines();
+
+        var loaded = PlayerDataInfo.Load<SecretRecord>();
+
+        Assert.Equal("", loaded.token);
+        string error = Assert.Single(log.At(LogLevel.Error));
+        Assert.StartsWith("[PlayerDataInfo] [Load] error: key:PDI_SecretRecord, ", error);
+        Assert.DoesNotContain(token, string.Join("\n", log.All()));
+    }
+
+    public static TheoryData<string, Func<string, string>> ForeignValues() => new()
+    {
+        { "plain form of the same type", _ => SerializeUtil.SerializeToString(new SecretRecord { token = token }, isEncryp: true) },
+        { "sealed for another record", sealedValue => Reseal(sealedValue) },
+        { "changed cipher text", sealedValue => Flip(sealedValue) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignValues))]
+    public void Encrypted_record_refuses_values_it_did_not_seal_for_its_key(string _, Func<string, string> forge)
+    {
+        var record = PlayerDataInfo.Load<SecretRecord>();
+        record.token = token;
+        record.Save();
+        DeviceStore.SetString(secretKey, forge(DeviceStore.GetString(secretKey)));
+        using var log = new LogLines();
+
+        Assert.Equal("", PlayerDataInfo.Load<SecretRecord>().token);
+        Assert.Single(log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Unchanged_encrypted_record_is_not_rewritten()
+    {
+        var record = PlayerDataInfo.Load<SecretRecord>();
+        record.token = token;
+        record.Save();
+        string first = DeviceStore.GetString(secretKey);
+
+        record.Save();
+        Assert.Equal(first, DeviceStore.GetString(secretKey));
+        record.token += "!";
+        record.Save();
+        Assert.NotEqual(first, DeviceStore.GetString(secretKey));
+    }
+
+    // The value another encrypted record would store, moved under this record's key.
+    private static string Reseal(string _)
+    {
+        var other = PlayerDataInfo.Load<OtherSecretRecord>();
+        other.token = token;
+        other.Save();
+        return DeviceStore.GetString("PDI_OtherSecretRecord");
+    }
+
+    private static string Flip(string sealedValue)
+    {
+        byte[] bytes = Convert.FromBase64String(sealedValue["gcm1:".Length..]);
+        bytes[^1] ^= 1;
+        return "gcm1:" + Convert.ToBase64String(bytes);
+    }
+}

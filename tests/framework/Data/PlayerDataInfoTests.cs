@@ -1,0 +1,192 @@
+using System.Text;
+using Corvan.Data;
+using Engine;
+using Engine.Storage;
+
+namespace Framework.Tests.Data;
+
+public sealed class PlayerDataInfoTests : IDisposable
+{
+    private const string profileKey = "PDI_ProfileRecord";
+    private const string marker = "untouched";
+
+    private readonly DeviceScope scope = new();
+
+    public PlayerDataInfoTests() => ProfileRecord.checkCount = 0;
+
+    public void Dispose() => scope.Dispose();
+
+    [Fact]
+    public void Load_without_a_stored_value_returns_a_repaired_record_already_stored_scrambled()
+    {
+        var record = PlayerDataInfo.Load<ProfileRecord>();
+
+        Assert.Equal("guest", record.name);
+        Assert.Equal(1, ProfileRecord.checkCount);
+        string stored = DeviceStore.GetString(profileKey);
+        byte[] raw = Convert.FromBase64String(stored);
+        Assert.DoesNotContain("guest", Encoding.UTF8.GetString(raw));
+        string plain = Encoding.UTF8.GetString(raw.Select(b => (byte)(b ^ SerializeUtil.Mask)).ToArray());
+        Assert.StartsWith("{\"type\":\"Framework.Tests.Data.ProfileRecord\",\"value\":{", plain);
+        Assert.Contains("\"name\":\"guest\"", plain);
+    }
+
+    [Fact]
+    public void Saved_record_loads_back_with_its_fields_and_key_but_not_its_transient_fields()
+    {
+        var record = PlayerDataInfo.Load<ProfileRecord>();
+        record.name = "Zoë \"quoted\" ünïcode";
+        record.level = 42;
+        record.scores.AddRange([3, 1, 2]);
+        record.ratio = 0.1 + 0.2;
+        record.transient = 7;
+        record.Save();
+
+        var loaded = PlayerDataInfo.Load<ProfileRecord>();
+
+        Assert.NotSame(record, loaded);
+        Assert.Equal(record.name, loaded.name);
+        Assert.Equal(42, loaded.level);
+        Assert.Equal([3, 1, 2], loaded.scores);
+        Assert.Equal(record.ratio, loaded.ratio);
+        Assert.Equal(0, loaded.transient);
+        loaded.level = 43;
+        loaded.Save();
+        Assert.Equal(43, PlayerDataInfo.Load<ProfileRecord>().level);
+    }
+
+    [Fact]
+    public void Save_writes_only_when_the_stored_form_changed_and_always_first_after_a_load()
+    {
+        var record = PlayerDataInfo.Load<ProfileRecord>();   // New has written it already
+        DeviceStore.SetString(profileKey, marker);
+
+        record.Save();
+        Assert.Equal(marker, DeviceStore.GetString(profileKey));
+
+        record.level = 5;
+        record.Save();
+        Assert.NotEqual(marker, DeviceStore.GetString(profileKey));
+
+        var loaded = PlayerDataInfo.Load<ProfileRecord>();
+        DeviceStore.SetString(profileKey, marker);
+        loaded.Save();
+        Assert.NotEqual(marker, DeviceStore.GetString(profileKey));
+        Assert.Equal(5, PlayerDataInfo.Load<ProfileRecord>().level);
+    }
+
+    public static TheoryData<string, string> CorruptValues() => new()
+    {
+        { "not Base64", "not base64 at all!" },
+        { "empty", "" },
+        { "another record type", SerializeUtil.SerializeToString(new OtherRecord(), isEncryp: true) },
+        { "not scrambled", SerializeUtil.SerializeToString(new ProfileRecord(), isEncryp: false) },
+        { "no record inside", SerializeUtil.SerializeToString(null, isEncryp: true) },
+        { "cut short", SerializeUtil.SerializeToString(new ProfileRecord(), isEncryp: true)[..24] },
+        { "plain JSON", "{\"name\":\"x\"}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptValues))]
+    public void Unreadable_stored_value_is_logged_with_its_key_and_replaced_by_a_fresh_record(string _, string stored)
+    {
+        DeviceStore.SetString(profileKey, stored);
+        using var log = new LogLines();
+
+        var record = PlayerDataInfo.Load<ProfileRecord>();
+
+        Assert.Equal("guest", record.name);
+        Assert.Equal(1, record.level);
+        string error = Assert.Single(log.At(LogLevel.Error));
+        Assert.StartsWith("[PlayerDataInfo] [Load] error: key:PDI_ProfileRecord, ", error);
+        Assert.NotEqual(stored, DeviceStore.GetString(profileKey));
+        Assert.Equal("guest", PlayerDataInfo.Load<ProfileRecord>().name);
+    }
+
+    [Fact]
+    public void A_value_of_another_store_type_under_the_key_is_replaced()
+    {
+        DeviceStore.SetInt(profileKey, 3);
+        using var log = new LogLines();
+
+        Assert.Equal("guest", PlayerDataInfo.Load<ProfileRecord>().name);
+        Assert.Single(log.At(LogLevel.Error));
+        Assert.NotEqual("", DeviceStore.GetString(profileKey));
+    }
+
+    [Fact]
+    public void Stored_record_survives_added_and_removed_fields()
+    {
+        // Written by a build whose record had a field "removed" and no field "level".
+        const string older = "{\"type\":\"Framework.Tests.Data.ProfileRecord\",\"value\":{\"name\":\"kept\",\"removed\":[1,{\"a\":2}],\"scores\":[9],\"ratio\":0.5}}";
+        DeviceStore.SetString(profileKey, Scrambled(older));
+        using var log = new LogLines();
+
+        var record = PlayerDataInfo.Load<ProfileRecord>();
+
+        Assert.Empty(log.At(LogLevel.Error));
+        Assert.Equal("kept", record.name);
+        Assert.Equal(1, record.level);
+        Assert.Equal([9], record.scores);
+        Assert.Equal(0.5, record.ratio);
+    }
+
+    [Fact]
+    public void Records_of_one_short_name_share_a_key_and_the_other_type_is_detected()
+    {
+        var first = PlayerDataInfo.Load<FirstPlace.SameName>();
+        first.value = 8;
+        first.Save();
+        using var log = new LogLines();
+
+        var second = PlayerDataInfo.Load<SecondPlace.SameName>();
+
+        Assert.Equal(0, second.value);
+        Assert.Contains("[PlayerDataInfo] [Load] error: key:PDI_SameName, ", Assert.Single(log.At(LogLevel.Error)));
+    }
+
+    [Fact]
+    public void Failed_save_is_logged_and_leaves_the_last_write_in_place()
+    {
+        var record = PlayerDataInfo.Load<ProfileRecord>();
+        string before = DeviceStore.GetString(profileKey);
+        record.ratio = double.NaN;          // still storable
+        record.scores = null!;              // storable as null too
+        record.Save();
+        Assert.NotEqual(before, DeviceStore.GetString(profileKey));
+
+        var broken = new BrokenRecord();
+        using var log = new LogLines();
+        broken.Save();
+        Assert.StartsWith("[PlayerDataInfo] [Save] error: key:PDI_BrokenRecord, ", Assert.Single(log.At(LogLevel.Error)));
+        Assert.False(DeviceStore.HasKey("PDI_BrokenRecord"));
+    }
+
+    private static string Scrambled(string json) =>
+        Convert.ToBase64String(Encoding.UTF8.GetBytes(json).Select(b => (byte)(b ^ SerializeUtil.Mask)).ToArray());
+
+    /// <summary>A record whose field cannot be serialised.</summary>
+    [Serializable]
+    private sealed class BrokenRecord : PlayerDataInfo
+    {
+        public Unwritable field = new();
+
+        public override bool isAutoSave => false;
+    }
+
+    [Newtonsoft.Json.JsonConverter(typeof(RefusingConverter))]
+    private sealed class Unwritable
+    {
+    }
+
+    private sealed class RefusingConverter : Newtonsoft.Json.JsonConverter
+    {
+        public override bool CanConvert(Type objectType) => true;
+
+        public override object? ReadJson(Newtonsoft.Json.JsonReader reader, Type objectType, object? existingValue, Newtonsoft.Json.JsonSerializer serializer) =>
+            throw new InvalidOperationException("cannot be read");
+
+        public override void WriteJson(Newtonsoft.Json.JsonWriter writer, object? value, Newtonsoft.Json.JsonSerializer serializer) =>
+            throw new InvalidOperationException("cannot be written");
+    }
+}
