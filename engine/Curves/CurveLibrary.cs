@@ -1,0 +1,38 @@
+using Engine.Resources;
+
+namespace Engine.Curves;
+
+/// <summary>The engine's built-in easing curves and their registration in the resource registry.</summary>
+public static class CurveLibrary
+{
+    /// <summary>Resource path of the overshooting open curve.</summary>
+    public const string OpenPath = "Dialog/_CurveOpen";
+
+    /// <summary>Resource path of the quick close curve.</summary>
+    public const string ClosePath = "Dialog/_CurveClose";
+
+    /// <summary>Resource path of the ease-in-out flight curve.</summary>
+    public const string FlightPath = "Dialog/_CurveMatchUIFlyFee";
+
+    /// <summary>Rises from 0 to a peak of 1.08 at 0.2 s and settles at 1 at 0.3 s.</summary>
+    public static KeyframeCurve CreateOpen() => new(
+        new CurveKey(0f, 0f, 0f, 8f),
+        new CurveKey(0.2f, 1.08f),
+        new CurveKey(0.3f, 1f));
+
+    /// <summary>Falls from 1 to 0 in 0.2 s, slowly at first (1 − s²).</summary>
+    public static KeyframeCurve CreateClose() => new(
+        new CurveKey(0f, 1f),
+        new CurveKey(0.2f, 0f, -10f, 0f));
+
+    /// <summary>Goes from 0 to 1 over one second, flat at both ends.</summary>
+    public static KeyframeCurve CreateFlight() => KeyframeCurve.EaseInOut(0f, 0f, 1f, 1f);
+
+    /// <summary>Registers the built-in curve assets under their paths; each is built on first load.</summary>
+    public static void RegisterDefaults()
+    {
+        ResourceRegistry.Register(OpenPath, static () => new CurveAsset("_CurveOpen", CreateOpen()));
+        ResourceRegistry.Register(ClosePath, static () => new CurveAsset("_CurveClose", CreateClose()));
+        ResourceRegistry.Register(FlightPath, static () => new CurveAsset("_CurveMatchUIFlyFee", CreateFlight()));
+    }
+}
