@@ -20,10 +20,10 @@ public static class CurveLibrary
         new CurveKey(0.2f, 1.08f),
         new CurveKey(0.3f, 1f));
 
-    /// <summary>Falls from 1 to 0 in 0.2 s, slowly at first (1 − s²).</summary>
+    /// <summary>Progress from 0 to 1 in 0.2 s, slowly at first then quickly (an ease-in used as a close).</summary>
     public static KeyframeCurve CreateClose() => new(
-        new CurveKey(0f, 1f),
-        new CurveKey(0.2f, 0f, -10f, 0f));
+        new CurveKey(0f, 0f, 0f, 0f),
+        new CurveKey(0.2f, 1f, 10f, 0f));
 
     /// <summary>Goes from 0 to 1 over one second, flat at both ends.</summary>
     public static KeyframeCurve CreateFlight() => KeyframeCurve.EaseInOut(0f, 0f, 1f, 1f);

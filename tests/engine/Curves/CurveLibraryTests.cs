@@ -15,7 +15,7 @@ public class CurveLibraryTests : IDisposable
 
     [Theory]
     [InlineData("Dialog/_CurveOpen", 0f, 1f)]
-    [InlineData("Dialog/_CurveClose", 1f, 0f)]
+    [InlineData("Dialog/_CurveClose", 0f, 1f)]
     [InlineData("Dialog/_CurveMatchUIFlyFee", 0f, 1f)]
     public void Built_in_curves_load_by_path_with_their_end_values(string path, float start, float end)
     {
@@ -54,7 +54,7 @@ public class CurveLibraryTests : IDisposable
         for (int i = 1; i <= 100; i++)
         {
             float t = i / 100f;
-            Assert.True(close.Evaluate(t * close.EndTime) <= close.Evaluate((t - 0.01f) * close.EndTime));
+            Assert.True(close.Evaluate(t * close.EndTime) >= close.Evaluate((t - 0.01f) * close.EndTime));
             Assert.True(flight.Evaluate(t) >= flight.Evaluate(t - 0.01f));
         }
     }
