@@ -1,0 +1,93 @@
+using Engine;
+using Engine.Scene;
+
+namespace Corvan.Core;
+
+/// <summary>The main-thread action queue: any thread may queue an action; the persistent component runs the batch once per frame.</summary>
+public class Loom : Component
+{
+    // Actions queued within this many seconds of delay run undelayed on the next frame.
+    private const float immediateDelaySeconds = 0.001f;
+
+    private static Loom? instance;
+    private static World? instanceWorld;
+    private static readonly object _lock = new();
+    private static readonly List<System.Action?> _actions = new();
+    private static readonly List<System.Action?> _temp = new();
+
+    /// <summary>Number of actions queued since the last run.</summary>
+    public static int PendingCount
+    {
+        get
+        {
+            lock (_lock) return _actions.Count;
+        }
+    }
+
+    /// <summary>Queues an action for the next frame; safe from any thread.</summary>
+    public static void QueueOnMainThread(System.Action? action)
+    {
+        lock (_lock) _actions.Add(action);
+    }
+
+    /// <summary>Queues an action to run about the given seconds after the next frame's run; safe from any thread.</summary>
+    /// <remarks>The timer for the delay is created on the main thread, inside the queued wrapper.</remarks>
+    public static void QueueOnMainThread(System.Action? action, float delay)
+    {
+        if (delay <= immediateDelaySeconds)
+        {
+            QueueOnMainThread(action);
+            return;
+        }
+        QueueOnMainThread(() => Timer.Pop().Delay(delay).Action(action).Loop(1, 0).Execute());
+    }
+
+    // Start-up hook: run once per world by FrameworkStartup after the first scene is built.
+    internal static void Init()
+    {
+        var node = new Node("Loom");
+        node.AddComponent<Loom>();
+        node.KeepAcrossScenes = true;
+    }
+
+    /// <summary>The first queue component of the running world stays; any later one destroys its whole object.</summary>
+    protected override void OnCreate()
+    {
+        if (WorldBound.IsLive(instance, instanceWorld) && !ReferenceEquals(instance, this))
+        {
+            Node.Destroy(Node);
+            return;
+        }
+        instance = this;
+        instanceWorld = World.Current;
+    }
+
+    /// <summary>Forgets the queue component when its object goes away.</summary>
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>Runs the actions queued before this frame in order; each runs in its own guard so one failure loses no other.</summary>
+    protected override void OnUpdate()
+    {
+        if (!ReferenceEquals(instance, this)) return;
+        lock (_lock)
+        {
+            _temp.Clear();
+            if (_actions.Count > 0)
+            {
+                _temp.AddRange(_actions);
+                _actions.Clear();
+            }
+        }
+        for (int i = 0; i < _temp.Count; i++)
+        {
+            var action = _temp[i];
+            if (action == null) continue;
+            try { action(); }
+            catch (Exception e) { EngineLog.Error($"[Loom][QueueOnMainThread] {e}"); }
+        }
+        _temp.Clear();
+    }
+}

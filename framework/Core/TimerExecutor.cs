@@ -1,0 +1,96 @@
+using System.Globalization;
+using Engine;
+using Engine.Timing;
+
+namespace Corvan.Core;
+
+/// <summary>Persistent component that advances every executed timer once per frame by the scaled frame time.</summary>
+public sealed class TimerExecutor : MonoSingleton<TimerExecutor>
+{
+    private readonly List<Timer> _timers = new();
+    private readonly Dictionary<string, Timer> _timersDic = new(StringComparer.Ordinal);
+    private readonly List<Timer> _tempTimers = new();
+    private bool _isAllPause;
+
+    /// <summary>Survives scene loads.</summary>
+    protected override bool isDontDestroy => true;
+
+    /// <summary>Number of running timers, keyless and keyed.</summary>
+    public int Count => _timers.Count + _timersDic.Count;
+
+    /// <summary>Starts advancing a timer; a keyed one stops and replaces the running timer of its key.</summary>
+    /// <remarks>A timer that is already running, or that waits in the pool, is left alone with a warning.</remarks>
+    public void Execute(Timer timer)
+    {
+        ArgumentNullException.ThrowIfNull(timer);
+        if (timer.isRunning) return;
+        if (timer.isRecycled)
+        {
+            EngineLog.Warning($"[Timer][Execute][{timer.key}] the timer is back in its pool; pop a new one");
+            return;
+        }
+        string? key = timer.key;
+        if (string.IsNullOrEmpty(key))
+        {
+            _timers.Add(timer);
+            timer.runningKey = null;
+        }
+        else
+        {
+            if (_timersDic.TryGetValue(key, out var running)) running.Stop();
+            _timersDic[key] = timer;
+            timer.runningKey = key;
+        }
+        timer.isRunning = true;
+    }
+
+    /// <summary>Stops advancing a timer; an entry of its key that holds another timer is kept.</summary>
+    public void Remove(Timer timer)
+    {
+        ArgumentNullException.ThrowIfNull(timer);
+        if (!timer.isRunning) return;
+        string? key = timer.runningKey;
+        if (key == null) _timers.Remove(timer);
+        else if (_timersDic.TryGetValue(key, out var held) && ReferenceEquals(held, timer)) _timersDic.Remove(key);
+        timer.isRunning = false;
+        timer.runningKey = null;
+    }
+
+    /// <summary>The running timer of the key; none for an empty or unknown key.</summary>
+    public Timer? GetTimer(string? key)
+    {
+        if (string.IsNullOrEmpty(key)) return null;
+        return _timersDic.TryGetValue(key, out var timer) ? timer : null;
+    }
+
+    /// <summary>Freezes (true) or resumes (false) every timer.</summary>
+    public void PauseOrResumeAll(bool isPause) => _isAllPause = isPause;
+
+    /// <summary>Advances the keyless timers in execution order, then the keyed ones; timers executed meanwhile start next frame.</summary>
+    protected override void OnUpdate()
+    {
+        if (_isAllPause) return;
+        float deltaSeconds = GameTime.DeltaTime;
+
+        _tempTimers.Clear();
+        _tempTimers.AddRange(_timers);
+        Advance(deltaSeconds);
+
+        _tempTimers.Clear();
+        foreach (var timer in _timersDic.Values) _tempTimers.Add(timer);
+        Advance(deltaSeconds);
+        _tempTimers.Clear();
+    }
+
+    private void Advance(float deltaSeconds)
+    {
+        for (int i = 0; i < _tempTimers.Count; i++)
+        {
+            var timer = _tempTimers[i];
+            // Read before the step: a failing completion action leaves the timer already reset.
+            string? key = timer.key;
+            try { timer.Step(deltaSeconds); }
+            catch (Exception e) { EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "[Timer][ExecutorError][{0}], {1}", key, e)); }
+        }
+    }
+}

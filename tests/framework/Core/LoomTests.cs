@@ -1,0 +1,108 @@
+using Corvan.Core;
+using Engine;
+using Engine.Scene;
+using Engine.Timing;
+using Framework.Tests.Support;
+
+namespace Framework.Tests.Core;
+
+public sealed class LoomTests : FrameworkTest
+{
+    private readonly List<string> ran = new();
+
+    public LoomTests() => Step(); // runs whatever earlier tests left queued
+
+    [Fact]
+    public void Actions_from_two_threads_all_run_on_the_next_frame_each_thread_in_its_order()
+    {
+        const int perThread = 1000;
+        var seen = new List<(int Thread, int Index, int Frame)>();
+        using var ready = new Barrier(2);
+        var threads = Enumerable.Range(0, 2).Select(t => new Thread(() =>
+        {
+            ready.SignalAndWait();
+            for (int i = 0; i < perThread; i++)
+            {
+                int index = i;
+                Loom.QueueOnMainThread(() => seen.Add((t, index, GameTime.FrameCount)));
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        int frameBefore = GameTime.FrameCount;
+
+        Step();
+
+        Assert.Equal(2 * perThread, seen.Count);
+        Assert.All(seen, s => Assert.Equal(frameBefore + 1, s.Frame));
+        for (int t = 0; t < 2; t++)
+        {
+            var order = seen.Where(s => s.Thread == t).Select(s => s.Index).ToList();
+            Assert.Equal(Enumerable.Range(0, perThread), order);
+        }
+    }
+
+    [Fact]
+    public void An_action_queued_while_the_batch_runs_waits_for_the_next_frame()
+    {
+        Loom.QueueOnMainThread(() =>
+        {
+            ran.Add($"outer {GameTime.FrameCount}");
+            Loom.QueueOnMainThread(() => ran.Add($"inner {GameTime.FrameCount}"));
+        });
+        int frame = GameTime.FrameCount;
+        Step(2);
+        Assert.Equal(new[] { $"outer {frame + 1}", $"inner {frame + 2}" }, ran);
+    }
+
+    [Fact]
+    public void A_throwing_action_is_logged_and_the_rest_of_the_batch_still_runs()
+    {
+        Loom.QueueOnMainThread(() => ran.Add("first"));
+        Loom.QueueOnMainThread(() => throw new InvalidOperationException("answer lost?"));
+        Loom.QueueOnMainThread(null);
+        Loom.QueueOnMainThread(() => ran.Add("third"));
+        Step();
+        Assert.Equal(new[] { "first", "third" }, ran);
+        Assert.Single(Logs.At(LogLevel.Error), m => m.Contains("answer lost?", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(-1f, true)]
+    [InlineData(0.001f, true)]
+    [InlineData(0.002f, false)]
+    public void A_delay_above_a_millisecond_goes_through_a_timer(float delay, bool runsNextFrame)
+    {
+        Timer.PauseOrResumeAll(true); // a timer-borne action cannot fire while every timer is frozen
+        Loom.QueueOnMainThread(() => ran.Add("delayed"), delay);
+        Step();
+        Assert.Equal(runsNextFrame, ran.Count == 1);
+
+        Timer.PauseOrResumeAll(false);
+        Step();
+        Assert.Single(ran);
+    }
+
+    [Fact]
+    public void A_delayed_action_runs_about_its_delay_after_the_next_run()
+    {
+        // Queued at 0.25 s; the queue runs at 0.5 s and starts the timer, which fires 0.75 s later.
+        Loom.QueueOnMainThread(() => ran.Add(FormattableString.Invariant($"at {GameTime.Time}")), 0.75f);
+        Step(6);
+        Assert.Equal(new[] { "at 1.25" }, ran);
+    }
+
+    [Fact]
+    public void A_second_queue_object_removes_itself_and_the_queue_keeps_working()
+    {
+        var second = new Node("second loom");
+        second.AddComponent<Loom>();
+        Assert.True(second.IsDestroyed);
+        Assert.Single(Host.World.Roots, r => r.Name == "Loom");
+
+        Loom.QueueOnMainThread(() => ran.Add("still runs"));
+        Step();
+        Assert.Equal(new[] { "still runs" }, ran);
+    }
+}

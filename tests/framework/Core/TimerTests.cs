@@ -1,0 +1,282 @@
+using Corvan.Core;
+using Engine;
+using Engine.Timing;
+using Framework.Tests.Support;
+
+namespace Framework.Tests.Core;
+
+public sealed class TimerTests : FrameworkTest
+{
+    private readonly List<string> events = new();
+
+    private void Record(string what) => events.Add($"{GameTime.FrameCount}:{what}");
+
+    private string Timeline => string.Join(" ", events);
+
+    private static readonly Dictionary<string, Func<TimerTests, Timer>> builds = new()
+    {
+        ["delay 0.5 then three firings 0.25 apart"] = t => Timer.Pop().Delay(0.5f).Loop(3, 0.25f).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
+        ["delay 0.5 then two firings 0.5 apart"] = t => Timer.Pop().Delay(0.5f).Loop(2, 0.5f).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
+        ["endless loop with interval 0"] = t => Timer.Pop().Loop(-1, 0).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
+        ["loop 0 fires once"] = t => Timer.Pop().Loop(0, 1).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
+        ["loop 1 fires once"] = t => Timer.Pop().Loop(1, 1).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
+        ["loop 5 every frame fires five times"] = t => Timer.Pop().Loop(5, 0).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
+        ["start action once before the first firing"] = t => Timer.Pop().Delay(0.25f).Loop(2, 0.5f).StartAction(() => t.Record("s")).Action(() => t.Record("a")),
+        ["predicate holding from frame 3"] = t => Timer.Pop().Delay(() => GameTime.FrameCount >= 3).Loop(2, 0.25f).Action(() => t.Record("a")),
+        ["keyed init with delay"] = t => Timer.Pop().Init("k", () => t.Record("a"), 0.75f, 0.25f, 2, () => t.Record("c")),
+    };
+
+    [Theory]
+    [InlineData("delay 0.5 then three firings 0.25 apart", 6, "2:a 3:a 4:a 4:c")]
+    [InlineData("delay 0.5 then two firings 0.5 apart", 6, "2:a 4:a 4:c")]
+    [InlineData("endless loop with interval 0", 4, "1:a 2:a 3:a 4:a")]
+    [InlineData("loop 0 fires once", 3, "1:a 1:c")]
+    [InlineData("loop 1 fires once", 3, "1:a 1:c")]
+    [InlineData("loop 5 every frame fires five times", 8, "1:a 2:a 3:a 4:a 5:a 5:c")]
+    [InlineData("start action once before the first firing", 5, "1:s 1:a 3:a")]
+    [InlineData("predicate holding from frame 3", 6, "3:a 4:a")]
+    [InlineData("keyed init with delay", 6, "3:a 4:a 4:c")]
+    public void Timelines_at_quarter_second_frames(string name, int frames, string expected)
+    {
+        builds[name](this).Execute();
+        Step(frames);
+        Assert.Equal(expected, Timeline);
+    }
+
+    [Fact]
+    public void A_finished_auto_recycled_timer_is_back_in_the_pool_and_reset()
+    {
+        var timer = Timer.Pop().SetKey("once").Loop(1, 0).Action(() => Record("a")).Execute();
+        Step();
+        Assert.True(timer.isRecycled);
+        Assert.False(timer.IsRunning);
+        Assert.Equal("", timer.key);
+        Assert.Null(Timer.GetTimer("once"));
+        Assert.Equal(0, TimerExecutor.instance.Count);
+    }
+
+    [Fact]
+    public void A_keyed_timer_replaces_the_running_one_without_its_completion()
+    {
+        var first = Timer.Pop().SetKey("k").Loop(-1, 0).Action(() => Record("first")).CompletionAction(() => Record("first done")).Execute();
+        Step();
+        var second = Timer.Pop().SetKey("k").Loop(-1, 0).Action(() => Record("second")).Execute();
+        Step(2);
+
+        Assert.Equal("1:first 2:second 3:second", Timeline);
+        Assert.True(first.isRecycled);
+        Assert.Same(second, Timer.GetTimer("k"));
+    }
+
+    [Fact]
+    public void A_loop_action_that_stops_its_timer_and_executes_one_of_the_same_key_leaves_the_new_one_running()
+    {
+        Timer? replacement = null;
+        Timer? original = null;
+        original = Timer.Pop().SetKey("round").Loop(-1, 0).CompletionAction(() => Record("old done")).Action(() =>
+        {
+            Record("old");
+            original!.Stop();
+            replacement = Timer.Pop().SetKey("round").Loop(-1, 0).Action(() => Record("new")).Execute();
+        }).Execute();
+
+        Step(3);
+
+        Assert.Equal("1:old 2:new 3:new", Timeline);
+        Assert.NotSame(original, replacement);
+        Assert.Same(replacement, Timer.GetTimer("round"));
+        Assert.True(replacement!.IsRunning);
+    }
+
+    [Fact]
+    public void A_loop_action_that_stops_its_own_timer_ends_it_without_completion()
+    {
+        Timer? timer = null;
+        timer = Timer.Pop().Loop(5, 0).Action(() => { Record("a"); timer!.Stop(); }).CompletionAction(() => Record("c")).Execute();
+        Step(3);
+        Assert.Equal("1:a", Timeline);
+        Assert.True(timer.isRecycled);
+    }
+
+    [Fact]
+    public void Pausing_one_timer_keeps_its_exact_remainder()
+    {
+        var timer = Timer.Pop().Delay(1f).Action(() => Record("a")).Execute();
+        Step();
+        Assert.Equal(0.75f, timer.RemainingDelay);
+
+        timer.PauseOrResume(true);
+        Step(8);
+        Assert.Equal(0.75f, timer.RemainingDelay);
+        Assert.Empty(events);
+
+        timer.PauseOrResume(false);
+        Step(3);
+        Assert.Equal("12:a", Timeline);
+    }
+
+    [Fact]
+    public void Pausing_by_key_acts_on_the_running_timer_of_that_key()
+    {
+        var timer = Timer.Pop().SetKey("p").Delay(0.5f).Action(() => Record("a")).Execute();
+        Timer.PauseOrResume("p", true);
+        Timer.PauseOrResume("unknown", true);
+        Step(4);
+        Assert.Equal(0.5f, timer.RemainingDelay);
+        Timer.PauseOrResume("p", false);
+        Step(2);
+        Assert.Equal("6:a", Timeline);
+    }
+
+    [Fact]
+    public void Pause_all_loses_the_frames_for_every_timer()
+    {
+        var timer = Timer.Pop().Delay(5f).Action(() => Record("a")).Execute();
+        Timer.PauseOrResumeAll(true);
+        Step(12);
+        Timer.PauseOrResumeAll(false);
+        Assert.Equal(5f, timer.RemainingDelay);
+        Step(20);
+        Assert.Equal("32:a", Timeline);
+    }
+
+    [Fact]
+    public void At_time_scale_zero_only_frame_loops_and_holding_predicates_fire()
+    {
+        GameTime.TimeScale = 0;
+        var delayed = Timer.Pop().Delay(0.5f).Action(() => Record("delayed")).Execute();
+        Timer.Pop().Loop(-1, 0).Action(() => Record("loop")).Execute();
+        Timer.Pop().Delay(() => true).Action(() => Record("predicate")).Execute();
+
+        Step(3);
+
+        Assert.Equal("1:loop 1:predicate 2:loop 3:loop", Timeline);
+        Assert.Equal(0.5f, delayed.RemainingDelay);
+    }
+
+    [Fact]
+    public void Timers_executed_or_stopped_during_the_walk_do_not_change_it()
+    {
+        Timer? later = null;
+        Timer.Pop().Loop(1, 0).Action(() =>
+        {
+            Record("first");
+            later!.Stop();
+            Timer.Pop().Loop(1, 0).Action(() => Record("added")).Execute();
+        }).Execute();
+        later = Timer.Pop().Loop(1, 0).Action(() => Record("later")).CompletionAction(() => Record("later done")).Execute();
+
+        Step(2);
+
+        Assert.Equal("1:first 2:added", Timeline);
+        Assert.Equal(0, TimerExecutor.instance.Count);
+    }
+
+    [Fact]
+    public void Executing_a_running_timer_again_is_ignored()
+    {
+        var timer = Timer.Pop().Loop(-1, 0).Action(() => Record("a")).Execute();
+        timer.Execute();
+        Step(2);
+        Assert.Equal("1:a 2:a", Timeline);
+        Assert.Equal(1, TimerExecutor.instance.Count);
+    }
+
+    [Fact]
+    public void Executing_a_timer_that_is_back_in_its_pool_is_refused_with_a_warning()
+    {
+        var timer = Timer.Pop().Action(() => Record("a"));
+        timer.Stop();
+        timer.Execute();
+        Step();
+        Assert.Empty(events);
+        Assert.Contains(Logs.At(LogLevel.Warning), m => m.StartsWith("[Timer][Execute]", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_timer_that_is_not_auto_recycled_keeps_its_settings_and_runs_again_when_executed()
+    {
+        var timer = Timer.Pop().Delay(0.5f).Loop(1, 0).AutoRecycle(false).Action(() => Record("a")).Execute();
+        Step(3);
+        Assert.False(timer.isRecycled);
+        Assert.False(timer.IsRunning);
+
+        timer.Execute();
+        Step();
+        Assert.Equal("2:a 4:a", Timeline);
+        timer.Stop();
+        Assert.True(timer.isRecycled);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("finished")]
+    [InlineData("never executed")]
+    public void GetTimer_gives_none_for_an_empty_unknown_or_finished_key(string? key)
+    {
+        Timer.Pop().SetKey("finished").Execute();
+        Step();
+        Assert.Null(Timer.GetTimer(key));
+    }
+
+    [Fact]
+    public void Stop_by_an_unknown_key_and_a_second_stop_do_nothing()
+    {
+        var timer = Timer.Pop().SetKey("s").Loop(-1, 0).Action(() => Record("a")).Execute();
+        Timer.Stop("other");
+        Step();
+        Timer.Stop("s");
+        timer.Stop();
+        Step();
+        Assert.Equal("1:a", Timeline);
+    }
+
+    [Fact]
+    public void A_failing_loop_action_is_logged_and_the_timer_goes_on()
+    {
+        Timer.Pop().Loop(3, 0).Action(() => { Record("a"); throw new InvalidOperationException("boom"); }).CompletionAction(() => Record("c")).Execute();
+        Step(4);
+        Assert.Equal("1:a 2:a 3:a 3:c", Timeline);
+        Assert.Equal(3, Logs.At(LogLevel.Error).Count(m => m.Contains("boom", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_failing_start_action_is_logged_with_the_key_and_tried_again_next_frame()
+    {
+        int attempts = 0;
+        Timer.Pop().SetKey("retry").Loop(1, 0)
+            .StartAction(() => { if (++attempts < 3) throw new InvalidOperationException("not yet"); Record("s"); })
+            .Action(() => Record("a")).Execute();
+        Step(4);
+        Assert.Equal("3:s 3:a", Timeline);
+        var errors = Logs.At(LogLevel.Error);
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, m => Assert.StartsWith("[Timer][ExecutorError][retry], ", m));
+    }
+
+    [Fact]
+    public void A_failing_completion_action_is_logged_and_the_timer_is_still_reset()
+    {
+        var timer = Timer.Pop().SetKey("end").Loop(1, 0).Action(() => Record("a")).CompletionAction(() => throw new InvalidOperationException("done badly")).Execute();
+        Step(2);
+        Assert.Equal("1:a", Timeline);
+        Assert.True(timer.isRecycled);
+        Assert.Equal("", timer.key);
+        Assert.Single(Logs.At(LogLevel.Error), m => m.StartsWith("[Timer][ExecutorError][end], ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_timer_stopped_in_its_own_step_and_popped_again_in_that_step_is_a_new_object()
+    {
+        Timer? self = null;
+        Timer? next = null;
+        self = Timer.Pop().Loop(-1, 0).Action(() =>
+        {
+            self!.Stop();
+            next = Timer.Pop();
+        }).Execute();
+        Step();
+        Assert.NotSame(self, next);
+    }
+}
