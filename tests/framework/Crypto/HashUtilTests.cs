@@ -1,6 +1,6 @@
 using Corvan.Crypto;
 using Engine;
-using Framework.Tests.Data;
+using Framework.Tests.Support;
 
 namespace Framework.Tests.Crypto;
 
@@ -22,7 +22,7 @@ public sealed class HashUtilTests
     [Fact]
     public void Missing_text_is_logged_and_gives_the_empty_text()
     {
-        using var log = new LogLines();
+        using var log = new LogCapture();
 
         Assert.Equal("", HashUtil.GetMD5Hash(null));
         Assert.Equal("", HashUtil.GetSHA1Hash(null));

@@ -3,6 +3,7 @@ using Corvan.Data;
 using Engine;
 using Engine.Platform;
 using Engine.Storage;
+using Framework.Tests.Support;
 
 namespace Framework.Tests.Data;
 
@@ -59,14 +60,14 @@ public sealed class EncryptedRecordTests : IDisposable
         record.Save();
         File.Delete(KeyFile);
         RecordKeyFile.Reset();
-        using var log = new LogLines();
+        using var log = new LogCapture();
 
         var loaded = PlayerDataInfo.Load<SecretRecord>();
 
         Assert.Equal("", loaded.token);
         string error = Assert.Single(log.At(LogLevel.Error));
         Assert.StartsWith("[PlayerDataInfo] [Load] error: key:PDI_SecretRecord, ", error);
-        Assert.DoesNotContain(token, string.Join("\n", log.All()));
+        Assert.DoesNotContain(token, string.Join("\n", log.All.Select(l => l.Message)));
     }
 
     public static TheoryData<string, Func<string, string>> ForeignValues() => new()
@@ -84,7 +85,7 @@ public sealed class EncryptedRecordTests : IDisposable
         record.token = token;
         record.Save();
         DeviceStore.SetString(secretKey, forge(DeviceStore.GetString(secretKey)));
-        using var log = new LogLines();
+        using var log = new LogCapture();
 
         Assert.Equal("", PlayerDataInfo.Load<SecretRecord>().token);
         Assert.Single(log.At(LogLevel.Error));

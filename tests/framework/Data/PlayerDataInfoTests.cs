@@ -2,6 +2,7 @@ using System.Text;
 using Corvan.Data;
 using Engine;
 using Engine.Storage;
+using Framework.Tests.Support;
 
 namespace Framework.Tests.Data;
 
@@ -91,7 +92,7 @@ public sealed class PlayerDataInfoTests : IDisposable
     public void Unreadable_stored_value_is_logged_with_its_key_and_replaced_by_a_fresh_record(string _, string stored)
     {
         DeviceStore.SetString(profileKey, stored);
-        using var log = new LogLines();
+        using var log = new LogCapture();
 
         var record = PlayerDataInfo.Load<ProfileRecord>();
 
@@ -107,7 +108,7 @@ public sealed class PlayerDataInfoTests : IDisposable
     public void A_value_of_another_store_type_under_the_key_is_replaced()
     {
         DeviceStore.SetInt(profileKey, 3);
-        using var log = new LogLines();
+        using var log = new LogCapture();
 
         Assert.Equal("guest", PlayerDataInfo.Load<ProfileRecord>().name);
         Assert.Single(log.At(LogLevel.Error));
@@ -120,7 +121,7 @@ public sealed class PlayerDataInfoTests : IDisposable
         // Written by a build whose record had a field "removed" and no field "level".
         const string older = "{\"type\":\"Framework.Tests.Data.ProfileRecord\",\"value\":{\"name\":\"kept\",\"removed\":[1,{\"a\":2}],\"scores\":[9],\"ratio\":0.5}}";
         DeviceStore.SetString(profileKey, Scrambled(older));
-        using var log = new LogLines();
+        using var log = new LogCapture();
 
         var record = PlayerDataInfo.Load<ProfileRecord>();
 
@@ -137,7 +138,7 @@ public sealed class PlayerDataInfoTests : IDisposable
         var first = PlayerDataInfo.Load<FirstPlace.SameName>();
         first.value = 8;
         first.Save();
-        using var log = new LogLines();
+        using var log = new LogCapture();
 
         var second = PlayerDataInfo.Load<SecondPlace.SameName>();
 
@@ -156,7 +157,7 @@ public sealed class PlayerDataInfoTests : IDisposable
         Assert.NotEqual(before, DeviceStore.GetString(profileKey));
 
         var broken = new BrokenRecord();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         broken.Save();
         Assert.StartsWith("[PlayerDataInfo] [Save] error: key:PDI_BrokenRecord, ", Assert.Single(log.At(LogLevel.Error)));
         Assert.False(DeviceStore.HasKey("PDI_BrokenRecord"));

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Corvan.Tables;
+using Newtonsoft.Json;
+
+namespace Framework.Tests.Tables;
+
+public sealed class BigIntegerJsonConverterTests
+{
+    private static readonly JsonSerializerSettings settings = new() { Converters = { new BigIntegerJsonConverter() } };
+
+    [Theory]
+    [InlineData("""{"value":123456789012345678901234567890}""", "123456789012345678901234567890")]
+    [InlineData("""{"value":"-42"}""", "-42")]
+    [InlineData("""{"value":7}""", "7")]
+    public void Reads_numbers_and_texts(string json, string expected) =>
+        Assert.Equal(BigInteger.Parse(expected), JsonConvert.DeserializeObject<Holder>(json, settings)!.value);
+
+    [Fact]
+    public void Writes_the_decimal_text_in_quotes() =>
+        Assert.Equal("""{"value":"-98765432109876543210"}""",
+            JsonConvert.SerializeObject(new Holder { value = BigInteger.Parse("-98765432109876543210") }, settings));
+
+    [Theory]
+    [InlineData("""{"value":1.5}""")]
+    [InlineData("""{"value":"12a"}""")]
+    public void Text_that_is_no_integer_fails_with_the_parse_error(string json)
+    {
+        var error = Record.Exception(() => JsonConvert.DeserializeObject<Holder>(json, settings));
+        Assert.IsType<FormatException>(error?.GetBaseException());
+    }
+
+    [Fact]
+    public void Handles_only_big_integers()
+    {
+        var converter = new BigIntegerJsonConverter();
+        Assert.True(converter.CanConvert(typeof(BigInteger)));
+        Assert.False(converter.CanConvert(typeof(long)));
+        Assert.False(converter.CanConvert(typeof(string)));
+    }
+
+    private sealed class Holder
+    {
+        public BigInteger value;
+    }
+}
