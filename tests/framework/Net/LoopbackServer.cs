@@ -1,0 +1,84 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Corvan.Crypto;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Framework.Tests.Net;
+
+/// <summary>A Kestrel server on 127.0.0.1 with the endpoints the HTTP kit and network clock talk to; counts the hits of each path.</summary>
+public sealed class LoopbackServer : IAsyncLifetime
+{
+    /// <summary>Text packed into the gzip replies.</summary>
+    public const string PackedText = "packed — Grüße";
+
+    private readonly ConcurrentDictionary<string, int> hits = new();
+    private WebApplication? app;
+
+    public string BaseUrl { get; private set; } = "";
+
+    public string Url(string path) => BaseUrl + path;
+
+    /// <summary>Requests seen for the path (query included).</summary>
+    public int Hits(string pathAndQuery) => hits.GetValueOrDefault(pathAndQuery);
+
+    /// <summary>Gzip of <see cref="PackedText"/> with a non-zero modification time.</summary>
+    public static byte[] StampedGzip()
+    {
+        byte[] packed = GZipUtil.Compress(Encoding.UTF8.GetBytes(PackedText));
+        packed[4] = 0x5A;
+        return packed;
+    }
+
+    public async Task InitializeAsync()
+    {
+        var builder = WebApplication.CreateBuilder(["--urls", "http://127.0.0.1:0"]);
+        builder.Logging.ClearProviders();
+        app = builder.Build();
+        app.Use(async (context, next) =>
+        {
+            hits.AddOrUpdate(context.Request.Path + context.Request.QueryString, 1, (_, n) => n + 1);
+            await next(context);
+        });
+
+        app.MapGet("/text", () => Results.Text("hello", "text/plain", Encoding.UTF8));
+        app.MapGet("/status/{code:int}", (int code) => Results.Text("failure", statusCode: code));
+        app.MapGet("/flaky/{failures:int}", (int failures, HttpContext context) =>
+            Hits(context.Request.Path + context.Request.QueryString) <= failures
+                ? Results.Text("down", statusCode: 503)
+                : Results.Text("recovered"));
+        app.MapGet("/gzip/strict", () => Results.Bytes(GZipUtil.Compress(Encoding.UTF8.GetBytes(PackedText)), "application/octet-stream"));
+        app.MapGet("/gzip/stamped", () => Results.Bytes(StampedGzip(), "application/octet-stream"));
+        app.MapGet("/header/{name}", (string name, HttpRequest request) =>
+            request.Headers.TryGetValue(name, out var value) ? value.ToString() : "<none>");
+        app.MapGet("/json", () => Results.Text("{\"id\":5,\"name\":\"five\"}", "application/json"));
+        app.MapGet("/badjson", () => Results.Text("{\"id\":", "application/json"));
+        app.MapPost("/form", async (HttpRequest request) =>
+        {
+            var form = await request.ReadFormAsync();
+            return Results.Json(form.ToDictionary(f => f.Key, f => f.Value.ToString()));
+        });
+        app.MapGet("/slow", async (HttpContext context) =>
+        {
+            try { await Task.Delay(TimeSpan.FromSeconds(30), context.RequestAborted); }
+            catch (OperationCanceledException) { }
+            return "late";
+        });
+        app.MapGet("/nodate", (HttpContext context) =>
+        {
+            context.Response.Headers.Date = "";
+            return Results.Text("no date");
+        });
+
+        await app.StartAsync();
+        BaseUrl = app.Urls.First().TrimEnd('/');
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (app is null) return;
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}

@@ -1,0 +1,212 @@
+using System.Diagnostics;
+using System.Text;
+using Corvan.Net;
+using Engine;
+using Framework.Tests.Support;
+
+namespace Framework.Tests.Net;
+
+public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServer>
+{
+    private const double limitSeconds = 15;
+
+    private readonly LoopbackServer server;
+    private readonly List<(bool Ok, string Text)> replies = new();
+
+    public RequestKitTests(LoopbackServer server) => this.server = server;
+
+    private void Record(bool ok, string text) => replies.Add((ok, text));
+
+    // Steps frames (which drain the main-thread queue and run timers) until the condition holds.
+    private void RunUntil(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < limitSeconds, "no answer in time");
+            Step();
+            Thread.Sleep(2);
+        }
+    }
+
+    private (bool Ok, string Text) Single()
+    {
+        RunUntil(() => replies.Count > 0);
+        // A late second callback would show up within a few more frames.
+        for (int i = 0; i < 5; i++) { Step(); Thread.Sleep(5); }
+        return Assert.Single(replies);
+    }
+
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(204, false)]
+    [InlineData(201, false)]
+    [InlineData(404, false)]
+    [InlineData(500, false)]
+    public void Only_status_200_succeeds(int status, bool expected)
+    {
+        new RequestKit("Kit", 0).DoGet(server.Url($"/status/{status}"), Record);
+
+        var (ok, text) = Single();
+        Assert.Equal(expected, ok);
+        if (!ok) Assert.NotEmpty(text);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]
+    public void Failing_server_is_tried_retry_plus_one_times_then_logged_once_and_reported_once(int retry, int attempts)
+    {
+        string path = $"/status/500?case=retry{retry}";
+
+        new RequestKit("Kit", 0).DoGet(server.Url(path), Record, retry);
+
+        Assert.False(Single().Ok);
+        Assert.Equal(attempts, server.Hits(path));
+        string error = Assert.Single(Logs.At(LogLevel.Error));
+        Assert.StartsWith($"[Kit] [Resp] {server.Url(path)}---> 500, ", error);
+    }
+
+    [Fact]
+    public void Retry_after_a_delay_recovers_and_reports_only_the_success()
+    {
+        string path = "/flaky/2?case=delay";
+
+        new RequestKit("Kit", 0.5f).DoGet(server.Url(path), Record, 3);
+
+        Assert.Equal((true, "recovered"), Single());
+        Assert.Equal(3, server.Hits(path));
+        Assert.Empty(Logs.At(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("/gzip/strict", true)]
+    [InlineData("/gzip/stamped", false)]
+    public void Gzip_reply_with_the_strict_header_is_returned_inflated_and_any_other_as_raw_text(string path, bool inflated)
+    {
+        RequestKit.Default.DoGet(server.Url(path), Record);
+
+        var (ok, text) = Single();
+        Assert.True(ok);
+        Assert.Equal(inflated ? LoopbackServer.PackedText : Encoding.UTF8.GetString(LoopbackServer.StampedGzip()), text);
+    }
+
+    [Theory]
+    [InlineData("Bearer abc", "Bearer abc")]
+    [InlineData("", "<none>")]
+    [InlineData(null, "<none>")]
+    public void Authorization_header_is_sent_only_when_not_empty(string? value, string expected)
+    {
+        var kit = new RequestKit("Kit", 0);
+        kit.SetAuthorization(() => value!);
+
+        kit.DoGet(server.Url("/header/Authorization"), Record);
+
+        Assert.Equal((true, expected), Single());
+    }
+
+    [Fact]
+    public void Gzip_is_always_accepted_and_the_text_fix_applies_to_successful_replies()
+    {
+        var kit = new RequestKit("Kit", 0);
+        kit.SetRespTextFix(text => "[" + text + "]");
+
+        kit.DoGet(server.Url("/header/Accept-Encoding"), Record);
+
+        var (ok, text) = Single();
+        Assert.True(ok);
+        Assert.Contains("gzip", text);
+        Assert.StartsWith("[", text);
+    }
+
+    [Fact]
+    public void Form_post_sends_its_fields()
+    {
+        var form = new Dictionary<string, string> { ["name"] = "Zoë & co", ["n"] = "1+1" };
+
+        RequestKit.Default.DoPost<Dictionary<string, string>>(server.Url("/form"), form, (ok, value) => Record(ok, string.Join(";", value!.Select(p => p.Key + "=" + p.Value))));
+
+        Assert.Equal((true, "name=Zoë & co;n=1+1"), Single());
+    }
+
+    [Fact]
+    public void Typed_reply_is_parsed_into_the_type()
+    {
+        var results = new List<(bool, Item?)>();
+
+        RequestKit.Default.DoGet<Item>(server.Url("/json"), (ok, item) => results.Add((ok, item)));
+
+        RunUntil(() => results.Count > 0);
+        var (success, value) = Assert.Single(results);
+        Assert.True(success);
+        Assert.Equal((5, "five"), (value!.id, value.name));
+    }
+
+    [Theory]
+    [InlineData("/badjson", true)]
+    [InlineData("/status/500", false)]
+    public void Typed_reply_that_fails_calls_back_with_failure(string path, bool parseFailure)
+    {
+        var results = new List<(bool, Item?)>();
+
+        new RequestKit("Kit", 0).DoGet<Item>(server.Url(path), (ok, item) => results.Add((ok, item)));
+
+        RunUntil(() => results.Count > 0);
+        for (int i = 0; i < 5; i++) Step();
+        Assert.Equal((false, (Item?)null), Assert.Single(results));
+        string error = Assert.Single(Logs.At(LogLevel.Error));
+        if (parseFailure) Assert.StartsWith($"[Kit] [DoGet] JsonDeserialze failed:\n url: {server.Url(path)},\n resp:{{\"id\":", error);
+    }
+
+    [Fact]
+    public void Request_that_runs_past_its_time_out_fails_instead_of_waiting()
+    {
+        var kit = new RequestKit("Kit", 0) { TimeoutSeconds = 0.3 };
+        Assert.Equal(30, new RequestKit("Kit", 0).TimeoutSeconds);
+
+        kit.DoGet(server.Url("/slow?case=timeout"), Record, 1);
+
+        Assert.Equal((false, Engine.Net.WebRequest.TimeoutError), Single());
+        Assert.Equal(2, server.Hits("/slow?case=timeout"));
+    }
+
+    [Fact]
+    public void Unreachable_address_reports_the_transport_error()
+    {
+        new RequestKit("Kit", 0).DoGet("http://127.0.0.1:1/none", Record, 1);
+
+        var (ok, text) = Single();
+        Assert.False(ok);
+        Assert.NotEmpty(text);
+    }
+
+    [Fact]
+    public void Failed_texture_download_reports_once_without_a_texture()
+    {
+        var results = new List<(bool, Engine.Graphics.Texture?)>();
+
+        new RequestKit("Kit", 0).GetTexture(server.Url("/status/404?case=texture"), (ok, texture) => results.Add((ok, texture)), 1);
+
+        RunUntil(() => results.Count > 0);
+        for (int i = 0; i < 5; i++) Step();
+        Assert.Equal((false, (Engine.Graphics.Texture?)null), Assert.Single(results));
+        Assert.Equal(2, server.Hits("/status/404?case=texture"));
+    }
+
+    [Fact]
+    public void Error_log_carries_the_tag_and_plain_log_says_nothing()
+    {
+        var kit = new RequestKit("Tagged", 0);
+
+        kit.Log("quiet");
+        kit.LogError("loud");
+
+        Assert.Equal(["[Tagged] loud"], Logs.All.Select(l => l.Message));
+    }
+
+    private sealed class Item
+    {
+        public int id { get; set; }
+        public string name { get; set; } = "";
+    }
+}
