@@ -1,7 +1,40 @@
+using System.Numerics;
+using Engine.Graphics;
+using Engine.Graphics.Text;
+using Engine.Hosts.Window;
+using Engine.Scene;
+using Engine.UI;
+
 namespace App;
 
 /// <summary>Entry point of the desktop client.</summary>
 public static class Program
 {
-    public static void Main() => Console.WriteLine("Bubble Arena: the window host is not wired yet.");
+    public static void Main()
+    {
+        using var host = new WindowHost();
+        host.Run(static _ => BuildBackdrop());
+    }
+
+    private static void BuildBackdrop()
+    {
+        var camera = new Node("Main Camera").AddComponent<Camera>();
+        camera.Background = Color.FromRgb(0x0E1A33);
+
+        var canvas = Node.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+
+        var backdrop = Node.CreateUI("Backdrop", canvas);
+        backdrop.Transform.Stretch();
+        backdrop.AddComponent<UIImage>().Color = Color.FromRgb(0x13254A);
+
+        var title = Node.CreateUI("Title", canvas);
+        title.Transform.SetSize(new Vector2(700, 160));
+        var text = title.AddComponent<UIText>();
+        text.Text = "Bubble Arena";
+        text.Font = Font.Bold;
+        text.FontSize = 80;
+        text.Alignment = TextAlignment.MiddleCenter;
+        text.Color = Color.FromRgb(0xF2F5FF);
+    }
 }

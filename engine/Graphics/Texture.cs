@@ -1,0 +1,130 @@
+using System.Collections.Concurrent;
+
+namespace Engine.Graphics;
+
+/// <summary>A CPU-side RGBA32 image; renderers upload it and upload again whenever <see cref="Version"/> changes.</summary>
+/// <remarks>
+/// Pixel (0, 0) is the lower-left corner and rows are stored bottom row first (y up, like the rest of the engine), four
+/// bytes per pixel in R, G, B, A order. UV (0, 0) is the lower-left corner as well.
+/// </remarks>
+public sealed class Texture
+{
+    private static int nextId;
+    private static Texture? white;
+    private FilterMode filter;
+
+    /// <summary>Creates a transparent texture.</summary>
+    public Texture(int width, int height, FilterMode filter = FilterMode.Bilinear, string name = "texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+        this.filter = filter;
+        Name = name;
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>Creates a texture over existing RGBA32 pixels (bottom row first); the array is used, not copied.</summary>
+    public static Texture FromPixels(int width, int height, byte[] rgba, FilterMode filter = FilterMode.Bilinear, string name = "texture")
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size", nameof(rgba));
+        var t = new Texture(width, height, filter, name);
+        Buffer.BlockCopy(rgba, 0, t.Pixels, 0, rgba.Length);
+        return t;
+    }
+
+    /// <summary>A shared 1 x 1 white texture for plain filled shapes.</summary>
+    public static Texture White => white ??= CreateWhite();
+
+    /// <summary>A number unique to this texture for the process's life.</summary>
+    public int Id { get; }
+
+    /// <summary>Name for logs.</summary>
+    public string Name { get; set; }
+
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; }
+
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; }
+
+    /// <summary>RGBA32 pixels, bottom row first; call <see cref="MarkChanged"/> after writing to it directly.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>Bumped on every change so renderers know to upload again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>True once <see cref="Release"/> has been called.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>Sampling between texels.</summary>
+    public FilterMode Filter
+    {
+        get => filter;
+        set
+        {
+            if (filter == value) return;
+            filter = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Ids of released textures not yet collected by a renderer.</summary>
+    internal static ConcurrentQueue<int> ReleasedIds { get; } = new();
+
+    /// <summary>Records a direct change of <see cref="Pixels"/>.</summary>
+    public void MarkChanged() => Version++;
+
+    /// <summary>Sets one pixel (origin lower-left); out-of-range coordinates are ignored.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = (y * Width + x) * 4;
+        Pixels[i] = color.R8;
+        Pixels[i + 1] = color.G8;
+        Pixels[i + 2] = color.B8;
+        Pixels[i + 3] = color.A8;
+        Version++;
+    }
+
+    /// <summary>Reads one pixel (origin lower-left); out-of-range coordinates read as clear.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return Color.Clear;
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    /// <summary>Fills the whole texture with one colour.</summary>
+    public void Fill(Color color)
+    {
+        byte r = color.R8, g = color.G8, b = color.B8, a = color.A8;
+        var p = Pixels;
+        for (int i = 0; i < p.Length; i += 4)
+        {
+            p[i] = r;
+            p[i + 1] = g;
+            p[i + 2] = b;
+            p[i + 3] = a;
+        }
+        Version++;
+    }
+
+    /// <summary>Tells renderers the texture is no longer used so they free its GPU copy.</summary>
+    public void Release()
+    {
+        if (IsReleased || this == white) return;
+        IsReleased = true;
+        ReleasedIds.Enqueue(Id);
+    }
+
+    private static Texture CreateWhite()
+    {
+        var t = new Texture(1, 1, FilterMode.Point, "white");
+        t.Fill(Color.White);
+        return t;
+    }
+
+    public override string ToString() => $"{Name} ({Width}x{Height})";
+}

@@ -1,0 +1,204 @@
+using Engine.Graphics;
+using Engine.Scene;
+using Engine.Timing;
+using Raylib_cs;
+
+namespace Engine.Hosts.Window;
+
+/// <summary>Runs the world in a resizable portrait desktop window, letterboxing the design canvas and drawing the scene.</summary>
+/// <remarks>
+/// Each frame reads the window's input, runs one world frame with the real elapsed time, rebuilds the draw list and
+/// draws it. Losing focus and minimising are reported as focus and pause changes, closing the window as the quit
+/// notice. Escape is the back key and does not close the window.
+/// </remarks>
+public class WindowHost : Host
+{
+    private const int MinimumWindowHeight = 240;
+
+    private RaylibRenderer? renderer;
+    private RaylibInput? input;
+    private bool open;
+    private bool quitRaised;
+    private double lastFrameSeconds = double.NaN;
+    private int appliedFrameRate;
+
+    /// <summary>Creates the host and its world; <see cref="Open"/> opens the window.</summary>
+    public WindowHost(HostOptions? options = null) : base(options ?? new HostOptions())
+    {
+    }
+
+    /// <summary>Builds the draw list from the scene each frame.</summary>
+    public SceneRenderer Scene { get; } = new();
+
+    /// <summary>True while the window is open.</summary>
+    public bool IsOpen => open;
+
+    /// <summary>The design canvas's area in window pixels as (left, top, width, height).</summary>
+    public RectF CanvasViewport { get; private set; }
+
+    /// <summary>Opens the window at the configured height with the design aspect; does nothing when already open.</summary>
+    public void Open()
+    {
+        if (open) return;
+        // Raylib crashes instead of failing when it finds no X display, so check first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new InvalidOperationException("no display to open the window on (DISPLAY is not set; run under xvfb-run on a headless machine)");
+        }
+        int height = Math.Max(MinimumWindowHeight, Options.WindowHeight);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(WindowFlags());
+        Raylib.InitWindow(CanvasLetterbox.WidthForHeight(height), height, Options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        open = true;
+        quitRaised = false;
+        Raylib.SetWindowMinSize(CanvasLetterbox.WidthForHeight(MinimumWindowHeight), MinimumWindowHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        ApplyFrameRate();
+        renderer = CreateRenderer();
+        input = CreateInput();
+        CanvasViewport = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        OnOpened();
+    }
+
+    /// <summary>Runs one frame; false once the window has been asked to close.</summary>
+    public bool Step()
+    {
+        if (!open) throw new InvalidOperationException("the window is not open");
+        if (Raylib.WindowShouldClose())
+        {
+            RaiseQuitOnce();
+            return false;
+        }
+        ApplyFrameRate();
+        SetFocused(Raylib.IsWindowFocused());
+        SetPaused(Raylib.IsWindowMinimized());
+        CanvasViewport = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input!.Poll(World.Input, CanvasViewport);
+
+        double now = RealClock.NowSeconds;
+        double delta = double.IsNaN(lastFrameSeconds) ? 1.0 / 60.0 : now - lastFrameSeconds;
+        lastFrameSeconds = now;
+        RunFrame(delta);
+
+        Scene.Build(World);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        renderer!.SetTarget(CanvasViewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        renderer.Render(Scene.DrawList, Scene.View);
+        Raylib.EndDrawing();
+        renderer.EndFrame();
+        return true;
+    }
+
+    /// <summary>Runs frames until the count is reached or the window closes.</summary>
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (!Step()) return;
+        }
+    }
+
+    /// <summary>Opens the window, lets the setup build the first scene, runs until the window closes, then closes it.</summary>
+    public void Run(Action<WindowHost>? setup = null)
+    {
+        Open();
+        World.MakeCurrent();
+        setup?.Invoke(this);
+        while (Step())
+        {
+        }
+        Close();
+    }
+
+    /// <summary>Draws the current scene into an image of the canvas at its size in the window and saves it as a PNG.</summary>
+    public unsafe void SaveScreenshot(string path)
+    {
+        if (!open) throw new InvalidOperationException("the window is not open");
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        int w = (int)CanvasViewport.Width, h = (int)CanvasViewport.Height;
+        Scene.Build(World);
+        var target = Raylib.LoadRenderTexture(w, h);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            renderer!.SetTarget(new RectF(0, 0, w, h), w, h);
+            renderer.Render(Scene.DrawList, Scene.View);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(&image); // render targets store their bottom row first
+                Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
+                if (!Raylib.ExportImage(image, full)) throw new IOException($"could not write the screenshot '{full}'");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>Closes the window (raising the quit notice if the window did not already).</summary>
+    public void Close()
+    {
+        if (!open) return;
+        RaiseQuitOnce();
+        OnClosing();
+        renderer?.Dispose();
+        renderer = null;
+        Raylib.CloseWindow();
+        open = false;
+        appliedFrameRate = 0;
+    }
+
+    public override void Dispose()
+    {
+        Close();
+        base.Dispose();
+    }
+
+    protected override IRealClock CreateClock() => new StopwatchClock();
+
+    /// <summary>Creates the renderer that draws each frame.</summary>
+    protected virtual RaylibRenderer CreateRenderer() => new();
+
+    /// <summary>Creates the reader that feeds the window's input into the world.</summary>
+    protected virtual RaylibInput CreateInput() => new();
+
+    /// <summary>The window flags the window opens with.</summary>
+    protected virtual ConfigFlags WindowFlags() => ConfigFlags.ResizableWindow;
+
+    /// <summary>Runs once the window and its graphics context exist.</summary>
+    protected virtual void OnOpened()
+    {
+    }
+
+    /// <summary>Runs just before the window and its graphics context go away.</summary>
+    protected virtual void OnClosing()
+    {
+    }
+
+    private void ApplyFrameRate()
+    {
+        int rate = World.Clock.TargetFrameRate > 0 ? World.Clock.TargetFrameRate : 60;
+        if (rate == appliedFrameRate) return;
+        appliedFrameRate = rate;
+        Raylib.SetTargetFPS(rate);
+    }
+
+    private void RaiseQuitOnce()
+    {
+        if (quitRaised) return;
+        quitRaised = true;
+        Quit();
+    }
+}

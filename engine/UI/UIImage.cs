@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Graphics;
+using Engine.Scene;
+
+namespace Engine.UI;
+
+/// <summary>A sprite drawn over a layout rectangle: simple, sliced, tiled or filled; a plain rectangle without a sprite.</summary>
+/// <remarks>
+/// A sprite at <see cref="ReferencePixelsPerUnit"/> pixels per unit maps one texture pixel to one design unit; its
+/// border (sliced, tiled) and native size scale with its own pixels per unit.
+/// </remarks>
+public sealed class UIImage : UIGraphic
+{
+    /// <summary>Sprite pixels per unit at which one pixel is one design unit.</summary>
+    public const float ReferencePixelsPerUnit = 100f;
+
+    private float fillAmount = 1f;
+
+    /// <summary>The sprite; null draws a plain rectangle in the colour.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>How the sprite spreads over the rectangle.</summary>
+    public ImageKind Kind { get; set; } = ImageKind.Simple;
+
+    /// <summary>How a filled image grows.</summary>
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>Where a filled image starts.</summary>
+    public FillOrigin FillOrigin { get; set; } = FillOrigin.Default;
+
+    /// <summary>Shown part of a filled image, from 0 to 1.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Direction of a radial fill.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Whether a sliced or tiled image draws its centre.</summary>
+    public bool FillCenter { get; set; } = true;
+
+    /// <summary>When true simple and filled images keep the sprite's aspect, centred in the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Draws the sprite desaturated (the grey look of disabled items).</summary>
+    public bool Grey { get; set; }
+
+    /// <summary>Size of the sprite in design units, zero without one.</summary>
+    public Vector2 NativeSize => Sprite is { } s ? s.Rect.Size * (ReferencePixelsPerUnit / s.PixelsPerUnit) : Vector2.Zero;
+
+    /// <summary>Sizes the rectangle to the sprite's native size.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite != null) Transform.SetSize(NativeSize);
+    }
+
+    public override void Draw(DrawList list)
+    {
+        var rect = Transform.Rect;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var toWorld = Transform.LocalToWorld;
+        var sprite = Sprite;
+        var texture = sprite?.Texture ?? Texture.White;
+        var uv = sprite?.UvRect ?? new RectF(0, 0, 1, 1);
+        bool bordered = sprite is { Border.IsSet: true };
+        switch (Kind)
+        {
+            case ImageKind.Sliced when bordered:
+                ImageGeometry.AddSliced(list, texture, toWorld, rect, uv, LocalBorder(sprite!), UvBorder(sprite!), FillCenter, Color, Grey);
+                break;
+            case ImageKind.Tiled when sprite != null:
+                ImageGeometry.AddTiled(list, texture, toWorld, rect, uv,
+                    bordered ? LocalBorder(sprite) : default, bordered ? UvBorder(sprite) : default, NativeSize, Color, Grey);
+                break;
+            case ImageKind.Filled:
+                if (PreserveAspect && sprite != null) rect = ImageGeometry.FitAspect(rect, sprite.Rect.Size);
+                ImageGeometry.AddFilled(list, texture, toWorld, rect, uv, FillMethod, FillOrigin, fillAmount, FillClockwise, Color, Grey);
+                break;
+            default:
+                if (PreserveAspect && sprite != null) rect = ImageGeometry.FitAspect(rect, sprite.Rect.Size);
+                list.AddQuad(texture, toWorld, rect, uv, Color, Grey);
+                break;
+        }
+    }
+
+    private static SpriteBorder LocalBorder(Sprite s)
+    {
+        float k = ReferencePixelsPerUnit / s.PixelsPerUnit;
+        var b = s.Border;
+        return new SpriteBorder(b.Left * k, b.Bottom * k, b.Right * k, b.Top * k);
+    }
+
+    private static SpriteBorder UvBorder(Sprite s)
+    {
+        var b = s.Border;
+        float w = s.Texture.Width, h = s.Texture.Height;
+        return new SpriteBorder(b.Left / w, b.Bottom / h, b.Right / w, b.Top / h);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine.Graphics;
+using Engine.Graphics.Text;
+using Engine.Hosts;
+using Engine.Hosts.Window;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Engine.Tests.Hosts;
+
+public class WindowHostTests
+{
+    private static readonly Color backdrop = Color.FromRgb(0x10203A);
+    private static readonly Color panel = Color.FromRgb(0xFF8C1A);
+
+    [WindowFact]
+    public void DrawsPanelTextAndSpriteIntoAScreenshotOfTheCanvas()
+    {
+        using var host = new WindowHost(new HostOptions { WindowHeight = 667, Title = "Window test" });
+        host.Open();
+        var texture = BuildScene();
+        host.RunFrames(5);
+
+        var path = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test.png");
+        host.SaveScreenshot(path);
+        var png = PngImage.Load(path);
+
+        Assert.Equal((int)host.CanvasViewport.Width, png.Width);
+        Assert.Equal((int)host.CanvasViewport.Height, png.Height);
+        Assert.InRange(png.Height, 666, 667);
+        Assert.Equal(750f / 1334f, png.Width / (float)png.Height, 2);
+
+        AssertNear(backdrop, Sample(png, 30, 30));
+        AssertNear(panel, Sample(png, 150, 917));
+        AssertNear(Color.Green, Sample(png, 375, 420)); // the sprite's upper half
+        AssertNear(Color.Red, Sample(png, 375, 250));   // and its lower half: nothing is upside down
+
+        int white = 0;
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < png.Height; y++)
+        {
+            for (int x = 0; x < png.Width; x++)
+            {
+                var c = png.At(x, y);
+                colours.Add(c);
+                if (c is { R: > 230, G: > 230, B: > 230 }) white++;
+            }
+        }
+        Assert.True(colours.Count >= 5, $"only {colours.Count} colours");
+        Assert.True(white > 300, $"only {white} text pixels");
+
+        var (r, g, b) = Sample(png, 100, 150); // the grey image's green half
+        Assert.True(r == g && g == b && r > 100, $"({r}, {g}, {b}) is not grey");
+        AssertNear(Color.Magenta, Sample(png, 690, 120)); // inside the clip
+        AssertNear(backdrop, Sample(png, 560, 120));      // clipped away
+
+        texture.Fill(Color.Blue);
+        host.Step();
+        var updatedPath = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-updated.png");
+        host.SaveScreenshot(updatedPath);
+        AssertNear(Color.Blue, Sample(PngImage.Load(updatedPath), 375, 420));
+    }
+
+    private static Texture BuildScene()
+    {
+        var camera = new Node("Camera").AddComponent<Camera>();
+        camera.Background = backdrop;
+        var canvas = Node.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+
+        var box = Node.CreateUI("Panel", canvas);
+        box.Transform.SetSize(new Vector2(500, 250));
+        box.Transform.AnchoredPosition = new Vector2(0, 250);
+        box.AddComponent<UIImage>().Color = panel;
+
+        var label = Node.CreateUI("Label", box);
+        label.Transform.Stretch();
+        var text = label.AddComponent<UIText>();
+        text.Text = "Window <color=#2050ff>test</color>";
+        text.Font = Font.Bold;
+        text.FontSize = 56;
+        text.Alignment = TextAlignment.MiddleCenter;
+        label.AddComponent<UITextOutline>().Color = Color.Black;
+
+        var texture = new Texture(64, 64, FilterMode.Point);
+        for (int y = 0; y < 64; y++)
+        {
+            for (int x = 0; x < 64; x++) texture.SetPixel(x, y, y >= 32 ? Color.Green : Color.Red);
+        }
+        var ball = new Node("Sprite");
+        ball.Transform.Position = new Vector3(0, -2.5f, 0);
+        ball.Transform.LocalScale = new Vector3(3, 3, 1);
+        ball.AddComponent<SpriteView>().Sprite = Sprite.Create(texture);
+
+        var greyed = Node.CreateUI("Greyed", canvas);
+        greyed.Transform.SetSize(new Vector2(120, 120));
+        greyed.Transform.AnchoredPosition = new Vector2(100 - 375, 120 - 667);
+        var greyImage = greyed.AddComponent<UIImage>();
+        greyImage.Sprite = Sprite.Create(texture);
+        greyImage.Grey = true;
+
+        var mask = Node.CreateUI("Mask", canvas);
+        mask.Transform.SetSize(new Vector2(100, 100));
+        mask.Transform.AnchoredPosition = new Vector2(650 - 375, 120 - 667);
+        mask.AddComponent<ClipToRect>();
+        var clipped = Node.CreateUI("Clipped", mask);
+        clipped.Transform.SetSize(new Vector2(200, 100));
+        clipped.AddComponent<UIImage>().Color = Color.Magenta;
+        return texture;
+    }
+
+    private sealed class ClipToRect : Component, IClipRegion
+    {
+        public bool TryGetClipRect(out RectF worldRect)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            Transform.GetWorldCorners(corners);
+            worldRect = RectF.FromMinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+            return true;
+        }
+    }
+
+    private static (byte R, byte G, byte B) Sample(PngImage png, float designX, float designY) =>
+        png.At((int)(designX / 750f * png.Width), (int)((1f - designY / 1334f) * png.Height));
+
+    private static void AssertNear(Color expected, (byte R, byte G, byte B) actual)
+    {
+        bool near = Math.Abs(expected.R8 - actual.R) <= 3 && Math.Abs(expected.G8 - actual.G) <= 3 && Math.Abs(expected.B8 - actual.B) <= 3;
+        Assert.True(near, $"expected {expected.ToHex()} but found ({actual.R}, {actual.G}, {actual.B})");
+    }
+}
