@@ -1,0 +1,61 @@
+using System.Text;
+using Client.Shell.Util;
+using Corvan.Crypto;
+using Engine.Hosts;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Client.Tests.Shell.Util;
+
+public sealed class ReplyTextTests
+{
+    [Fact]
+    public void Gzip_test_needs_the_exact_eight_byte_header()
+    {
+        byte[] packed = GZipUtil.Compress(Encoding.UTF8.GetBytes("héllo"));
+        Assert.True(_Utils.IsZip(packed));
+        Assert.Equal("héllo", _Utils.GetStrWithGZip(packed));
+        Assert.False(_Utils.IsZip(packed[..7]));
+        byte[] withName = (byte[])packed.Clone();
+        withName[3] = 0x08;
+        Assert.False(_Utils.IsZip(withName));
+        byte[] stamped = (byte[])packed.Clone();
+        stamped[4] = 1;
+        Assert.False(_Utils.IsZip(stamped));
+    }
+
+    [Fact]
+    public void Damaged_gzip_gives_the_empty_text()
+    {
+        byte[] packed = GZipUtil.Compress(Encoding.UTF8.GetBytes("some text to pack"));
+        Assert.Equal("", _Utils.GetStrWithGZip(packed[..^3]));
+    }
+
+    [Fact]
+    public void Text_colours_set_the_outline_only_when_there_is_one()
+    {
+        using var host = new HeadlessHost();
+        var plain = Node.CreateUI("plain", null).AddComponent<UIText>();
+        var outlined = Node.CreateUI("outlined", null);
+        var text = outlined.AddComponent<UIText>();
+        var outline = outlined.AddComponent<UITextOutline>();
+
+        _Utils.SetTextDollarColor(plain);
+        _Utils.SetTextCurrencyColor(text, isDollar: false);
+
+        Assert.Equal(_Utils.Get_Color(0x03F52D, 1f), plain.Color);
+        Assert.Equal(Engine.Graphics.Color.White, text.Color);
+        Assert.Equal(_Utils.Get_Color(0x9E6540, 1f), outline.Color);
+        _Utils.SetTextColor(null, 0, 0);
+    }
+
+    [Fact]
+    public void Colour_from_number_splits_the_channels()
+    {
+        var c = _Utils.Get_Color(0x03F52D, 0.5f);
+        Assert.Equal(3, c.R8);
+        Assert.Equal(245, c.G8);
+        Assert.Equal(45, c.B8);
+        Assert.Equal(0.5f, c.A);
+    }
+}
