@@ -17,6 +17,7 @@ public class WindowHost : Host
 
     private RaylibRenderer? renderer;
     private RaylibInput? input;
+    private Audio.IAudioOutput? audio;
     private bool open;
     private bool quitRaised;
     private double lastFrameSeconds = double.NaN;
@@ -58,6 +59,8 @@ public class WindowHost : Host
         renderer = CreateRenderer();
         input = CreateInput();
         CanvasViewport = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        audio = CreateAudioOutput();
+        Audio.AudioSystem.Output = audio;
         OnOpened();
     }
 
@@ -155,6 +158,9 @@ public class WindowHost : Host
         OnClosing();
         renderer?.Dispose();
         renderer = null;
+        if (audio != null && ReferenceEquals(Audio.AudioSystem.Output, audio)) Audio.AudioSystem.Output = null!;
+        (audio as IDisposable)?.Dispose();
+        audio = null;
         Raylib.CloseWindow();
         open = false;
         appliedFrameRate = 0;
@@ -173,6 +179,9 @@ public class WindowHost : Host
 
     /// <summary>Creates the reader that feeds the window's input into the world.</summary>
     protected virtual RaylibInput CreateInput() => new();
+
+    /// <summary>Creates the sound output: the audio device when one opens, else a silent output.</summary>
+    protected virtual Audio.IAudioOutput CreateAudioOutput() => RaylibAudioOutput.OpenOrSilent();
 
     /// <summary>The window flags the window opens with.</summary>
     protected virtual ConfigFlags WindowFlags() => ConfigFlags.ResizableWindow;
