@@ -3,6 +3,7 @@ using System.Text;
 using Corvan.Crypto;
 using Engine;
 using Engine.Graphics;
+using Engine.Imaging;
 using Engine.Net;
 using Newtonsoft.Json;
 using Timer = Corvan.Core.Timer;
@@ -66,8 +67,8 @@ public sealed class RequestKit
     public void GetTexture(string url, Action<bool, Texture?>? onCompletion, int retry = 0) =>
         Send(() => WebRequest.GetTexture(url), retry, (ok, request) =>
         {
-            Texture? texture = null;
-            if (ok && !TextureBytes.TryDecode(request!.Bytes, url, out texture))
+            Texture? texture = ok ? ImageDecoder.DecodeTexture(request!.Bytes, url) : null;
+            if (ok && texture is null)
             {
                 LogError(string.Format(CultureInfo.InvariantCulture, "[GetTexture] decode failed: {0}", url));
                 ok = false;

@@ -13,6 +13,9 @@ public sealed class LoopbackServer : IAsyncLifetime
     /// <summary>Text packed into the gzip replies.</summary>
     public const string PackedText = "packed — Grüße";
 
+    /// <summary>A 2 x 1 PNG: a red pixel, then a blue one.</summary>
+    public static readonly byte[] TwoPixelPng = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAIAAAABCAYAAAD0In+KAAAADklEQVR4nGP4z8AAQv8BD/kD/YURmXYAAAAASUVORK5CYII=");
+
     private readonly ConcurrentDictionary<string, int> hits = new();
     private WebApplication? app;
 
@@ -52,6 +55,7 @@ public sealed class LoopbackServer : IAsyncLifetime
         app.MapGet("/gzip/stamped", () => Results.Bytes(StampedGzip(), "application/octet-stream"));
         app.MapGet("/header/{name}", (string name, HttpRequest request) =>
             request.Headers.TryGetValue(name, out var value) ? value.ToString() : "<none>");
+        app.MapGet("/png", () => Results.Bytes(TwoPixelPng, "image/png"));
         app.MapGet("/json", () => Results.Text("{\"id\":5,\"name\":\"five\"}", "application/json"));
         app.MapGet("/badjson", () => Results.Text("{\"id\":", "application/json"));
         app.MapPost("/form", async (HttpRequest request) =>

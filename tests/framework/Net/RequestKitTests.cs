@@ -180,6 +180,22 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
         Assert.NotEmpty(text);
     }
 
+    [Theory]
+    [InlineData("/png", true)]
+    [InlineData("/text", false)]
+    public void Downloaded_image_becomes_a_texture_and_other_bytes_fail(string path, bool decoded)
+    {
+        var results = new List<(bool Ok, Engine.Graphics.Texture? Texture)>();
+
+        new RequestKit("Kit", 0).GetTexture(server.Url(path), (ok, texture) => results.Add((ok, texture)));
+
+        RunUntil(() => results.Count > 0);
+        var (success, result) = Assert.Single(results);
+        Assert.Equal(decoded, success);
+        Assert.Equal(decoded, result is not null);
+        if (decoded) Assert.Equal((2, 1), (result!.Width, result.Height));
+    }
+
     [Fact]
     public void Failed_texture_download_reports_once_without_a_texture()
     {
