@@ -1,0 +1,12 @@
+using Engine.Graphics;
+
+namespace Engine.Effects;
+
+/// <summary>Base of the effect drawables: can override the sort order of the scope it sits in.</summary>
+public abstract class EffectDrawable : Drawable, ISortScope
+{
+    /// <summary>When true this object's subtree sorts by <see cref="Drawable.SortingOrder"/> even inside a canvas.</summary>
+    public bool OverrideSorting { get; set; }
+
+    bool ISortScope.DefinesSortOrder => OverrideSorting;
+}
