@@ -21,7 +21,7 @@ public class WindowHost : Host
     private bool open;
     private bool quitRaised;
     private double lastFrameSeconds = double.NaN;
-    private int appliedFrameRate;
+    private int appliedFrameRate = -1;
 
     /// <summary>Creates the host and its world; <see cref="Open"/> opens the window.</summary>
     public WindowHost(HostOptions? options = null) : base(options ?? new HostOptions())
@@ -163,7 +163,7 @@ public class WindowHost : Host
         audio = null;
         Raylib.CloseWindow();
         open = false;
-        appliedFrameRate = 0;
+        appliedFrameRate = -1;
     }
 
     public override void Dispose()
@@ -198,7 +198,8 @@ public class WindowHost : Host
 
     private void ApplyFrameRate()
     {
-        int rate = World.Clock.TargetFrameRate > 0 ? World.Clock.TargetFrameRate : 60;
+        // Zero or less runs unpaced (as fast as the machine draws), which benchmarks use.
+        int rate = Math.Max(0, World.Clock.TargetFrameRate);
         if (rate == appliedFrameRate) return;
         appliedFrameRate = rate;
         Raylib.SetTargetFPS(rate);

@@ -1,0 +1,65 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine.Art;
+using Engine.Effects;
+using Engine.Graphics;
+using Engine.Hosts.Window;
+using Engine.Scene;
+using Engine.Timing;
+using Engine.UI;
+
+namespace Bench;
+
+/// <summary>One window frame (update, draw list, draw and present) of a screen with 300 sprites, 40 texts and 3 particle systems.</summary>
+/// <remarks>Needs a display: run under xvfb-run on a headless machine.</remarks>
+[MemoryDiagnoser]
+public class DrawBench
+{
+    private static readonly string[] ColourNames = { "red", "yellow", "green", "blue", "pink", "purple" };
+    private WindowHost host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new WindowHost();
+        host.Open();
+        host.World.MakeCurrent();
+        GameTime.TargetFrameRate = 0;
+        new Node("Main Camera").AddComponent<Camera>();
+        var canvas = Node.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        for (int i = 0; i < 300; i++)
+        {
+            var n = Node.CreateUI($"ball{i}", canvas);
+            n.Transform.SetSize(new Vector2(69, 69));
+            n.Transform.AnchoredPosition = new Vector2(-340 + (i % 10) * 75, -600 + (i / 10) * 40);
+            n.AddComponent<UIImage>().Sprite = ArtLibrary.GetSprite("BubbleDialog", $"bub_1_{ColourNames[i % 6]}@2x");
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            var n = Node.CreateUI($"text{i}", canvas);
+            n.Transform.SetSize(new Vector2(300, 40));
+            n.Transform.AnchoredPosition = new Vector2(-200 + (i % 2) * 400, -600 + i * 30);
+            var t = n.AddComponent<UIText>();
+            t.Text = $"Score {i * 1234}";
+            t.FontSize = 28;
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            var n = Node.CreateUI($"fx{i}", canvas);
+            n.Transform.AnchoredPosition = new Vector2(-250 + i * 250, 300);
+            var e = n.AddComponent<ParticleEmitter>();
+            e.RatePerSecond = 60;
+            e.StartLifetime = 1.5f;
+            e.StartSpeed = 150f;
+            e.StartSize = 20f;
+        }
+        host.RunFrames(60);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark]
+    public void Frame() => host.Step();
+}
