@@ -1,0 +1,34 @@
+using Client.Shell.Audio;
+using Client.Shell.UI;
+using Corvan.Logging;
+
+namespace Client.Bubble.Model;
+
+/// <summary>The round's calls into the app shell: sounds and the screens it opens or asks about.</summary>
+internal static class RoundOutside
+{
+    private const string tag = "BallControl";
+
+    /// <summary>Plays a sound effect.</summary>
+    public static void PlaySound(AudioNames name) => SoundsMgr.instance.PlaySound(name);
+
+    /// <summary>Opens the pause menu.</summary>
+    public static void OpenPauseMenu() => GUIManager.instance.ShowUI(GUIType.BubbleMenuDialog);
+
+    /// <summary>True while the pause menu or the result dialog is open.</summary>
+    public static bool IsPauseMenuOrResultOpen()
+    {
+        var ui = GUIManager.instance;
+        return ui.IsUIActived(GUIType.BubbleMenuDialog) || ui.IsUIActived(GUIType.BubbleSettleDialog);
+    }
+
+    /// <summary>Opens the result dialog and hands it the settle type.</summary>
+    public static void OpenResultDialog(BallSettle.Type type)
+    {
+        GUIManager.instance.ShowUI(GUIType.BubbleSettleDialog);
+        Log.W(tag, "[OpenResultDialog] result dialog not available yet: {0}", type);
+    }
+
+    /// <summary>Opens the time-out notice (which opens the result dialog when it closes).</summary>
+    public static void OpenTimeOutNotice() => GUIManager.instance.ShowUI(GUIType.BubbleTimeOutDialog);
+}
