@@ -1,3 +1,5 @@
+using Client.Bubble.Model;
+
 namespace Client.Shell.App;
 
 /// <summary>Per-frame clock copied by the main object each frame, the running round and two SDK-ready flags.</summary>
@@ -11,6 +13,12 @@ public static class _G
 
     /// <summary>Scaled duration of the last frame, in seconds.</summary>
     public static float deltaTime;
+
+    /// <summary>The running bubble-shooter round; none when no round runs.</summary>
+    public static BallControl? ballCtrl;
+
+    /// <summary>True while a round runs (<see cref="ballCtrl"/> is set).</summary>
+    public static bool isGaming => ballCtrl != null;
 
     /// <summary>The attribution SDK's conversion data has arrived.</summary>
     public static bool IsAttributionInited;
