@@ -1,0 +1,14 @@
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Hosts.Window;
+
+/// <summary>The system clipboard through the window; install it with <c>Clipboard.Current = new RaylibClipboard()</c> once the window is open.</summary>
+public sealed class RaylibClipboard : IClipboard
+{
+    /// <inheritdoc />
+    public string GetText() => Raylib.GetClipboardText_() ?? "";
+
+    /// <inheritdoc />
+    public void SetText(string text) => Raylib.SetClipboardText(text ?? "");
+}
