@@ -61,6 +61,7 @@ public class WindowHost : Host
         CanvasViewport = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         audio = CreateAudioOutput();
         Audio.AudioSystem.Output = audio;
+        UI.Clipboard.Current = CreateClipboard();
         OnOpened();
     }
 
@@ -161,6 +162,7 @@ public class WindowHost : Host
         if (audio != null && ReferenceEquals(Audio.AudioSystem.Output, audio)) Audio.AudioSystem.Output = null!;
         (audio as IDisposable)?.Dispose();
         audio = null;
+        if (UI.Clipboard.Current is RaylibClipboard) UI.Clipboard.Current = new UI.MemoryClipboard();
         Raylib.CloseWindow();
         open = false;
         appliedFrameRate = -1;
@@ -182,6 +184,9 @@ public class WindowHost : Host
 
     /// <summary>Creates the sound output: the audio device when one opens, else a silent output.</summary>
     protected virtual Audio.IAudioOutput CreateAudioOutput() => RaylibAudioOutput.OpenOrSilent();
+
+    /// <summary>Creates the clipboard text fields copy to and paste from: the desktop's.</summary>
+    protected virtual UI.IClipboard CreateClipboard() => new RaylibClipboard();
 
     /// <summary>The window flags the window opens with.</summary>
     protected virtual ConfigFlags WindowFlags() => ConfigFlags.ResizableWindow;
