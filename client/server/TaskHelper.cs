@@ -8,6 +8,12 @@ public sealed partial class TaskHelper
 {
     private const string tag = "TaskHelper";
 
+    /// <summary>The home pop-up queue.</summary>
+    public static TaskHelper instance = new();
+
+    /// <summary>Set by the not-enough-funds path before it starts a first-deposit purchase.</summary>
+    public bool needSpecialOffer_first_charge;
+
     /// <summary>Replaces the home pop-up queue with an empty one.</summary>
     public static void ClearAllAction() => Log.W(tag, "[ClearAllAction] not available yet");
 }

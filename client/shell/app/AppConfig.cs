@@ -121,6 +121,14 @@ public static class AppConfig
         return created;
     }
 
+    /// <summary>Debug helper: empties the stored device id, logs out and shows "success".</summary>
+    public static void ClearUUID()
+    {
+        DeviceStore.SetString(UuidKey, "");
+        UserData.instance.DoLogOut();
+        GUIManager.instance.ShowNotices("success", noticeSeconds);
+    }
+
     /// <summary>Notch insets in design units from a screen and its safe area in pixels, measured from the bottom-left corner.</summary>
     /// <returns>The top inset (less 20 when above 20) and the bottom inset, each truncated toward zero.</returns>
     public static (int SafeTop, int SafeBottom) ComputeSafeInsets(float screenWidth, float screenHeight, float safeAreaHeight, float safeAreaBottom)

@@ -20,6 +20,9 @@ public static class _G
     /// <summary>True while a round runs (<see cref="ballCtrl"/> is set).</summary>
     public static bool isGaming => ballCtrl != null;
 
+    /// <summary>The running round's row-parity flag; false when no round runs.</summary>
+    public static bool ballLeftRow => (ballCtrl?.seq?.leftRow ?? 0) != 0;
+
     /// <summary>The attribution SDK's conversion data has arrived.</summary>
     public static bool IsAttributionInited;
 

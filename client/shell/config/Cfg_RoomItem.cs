@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Globalization;
+using Client.Server;
 
 namespace Client.Shell.Config;
 
 /// <summary>One room of the catalogue: what entry costs and pays, how many meet, and which activity it belongs to.</summary>
 /// <remarks>Cents are integer hundredths of a dollar. Text comparisons of the predicates are exact and case-sensitive.</remarks>
-public sealed partial class Cfg_RoomItem
+public sealed class Cfg_RoomItem
 {
     /// <summary>Theme of a room that names none.</summary>
     public const string DefaultTheme = "Tessarine";
@@ -200,6 +201,32 @@ public sealed partial class Cfg_RoomItem
 
     /// <summary>The loser's tickets, 0 without tickets.</summary>
     public int Get_LoseTicket() => Has_Ticket() ? tickets[1] : 0;
+
+    /// <summary>Whether the logged-in player sees this room's medals: by league membership without a claim bound, always below 0, else when joined before the bound.</summary>
+    /// <remarks>The claim state does not change the answer. Medals stay hidden before login.</remarks>
+    public bool Can_ShowMedals(bool isClaimed)
+    {
+        var login = UserData.instance.loginData;
+        if (login is null) return false;
+        if (claim_time == 0) return login.join_rank != 0;
+        return claim_time < 0 || login.join_rank_time < claim_time;
+    }
+
+    /// <summary>The medal list when medals show for the player, else a new empty list.</summary>
+    public List<int> Get_UIShowMedals(bool isClaimed) => Can_ShowMedals(isClaimed) ? medals : [];
+
+    /// <summary>The first place's medals when medals show for the player, else 0.</summary>
+    public float Get_RewardP(bool isClaimed) => Can_ShowMedals(isClaimed) && medals.Count > 0 ? medals[0] : 0f;
+
+    /// <summary>Whether the logged-in player's level reaches the unlock level; false before login.</summary>
+    public bool Is_Unlock() => UserData.instance.loginData is { } login && (login.level?.level ?? 0) >= unlock_level;
+
+    /// <summary>Unlock claims left for this room in the login data; −1 when there is no entry or no login.</summary>
+    public int Get_UnlockTimes()
+    {
+        var entry = UserData.instance.loginData?.unlock_reward?.Find(r => r.room_id == id);
+        return entry?.user_unlock_remain_claim ?? -1;
+    }
 
     // Appends every element of a decoded array whose text is an integer, in order; anything but an array adds nothing.
     private static void AppendIntegers(List<int> target, object? value)

@@ -1,0 +1,57 @@
+using Client.Shell.App;
+using Client.Shell.Util;
+using Client.Tests.Shell.Support;
+using Engine.Platform;
+
+namespace Client.Tests.Shell.Util;
+
+public sealed class DelayedCallTests : ShellTest
+{
+    [Fact]
+    public void Delayed_call_runs_once_after_the_scaled_delay()
+    {
+        int runs = 0;
+        TAfter.After(() => runs++, 0.5f);
+        Host.StepFrames(5, 0.09f);
+        Assert.Equal(0, runs);
+        Host.StepFrames(2, 0.09f);
+        Assert.Equal(1, runs);
+        Host.StepFrames(20, 0.1f);
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void Stopping_the_returned_timer_cancels_the_call()
+    {
+        int runs = 0;
+        TAfter.After(() => runs++, 0.5f).Stop();
+        Host.StepFrames(20, 0.1f);
+        Assert.Equal(0, runs);
+    }
+
+    [Fact]
+    public void Contact_mail_opens_through_the_url_opener_with_the_device_line()
+    {
+        var previous = UrlOpener.Current;
+        var opener = new LoggingUrlOpener();
+        UrlOpener.Current = opener;
+        try
+        {
+            AppConfig.GUID = "device-guid";
+            _Utils.SendEmailByContactUs();
+            string url = Assert.Single(opener.Opened);
+            Assert.StartsWith("mailto:", url);
+            string decoded = Uri.UnescapeDataString(url);
+            Assert.Contains("\n\n\n\n\n[", decoded);
+            Assert.EndsWith("] [device-guid]", decoded);
+        }
+        finally
+        {
+            UrlOpener.Current = previous;
+            AppConfig.GUID = "";
+        }
+    }
+
+    [Fact]
+    public void Advertising_id_is_empty_without_an_advertising_id_service() => Assert.Equal("", _Utils.Get_GAID());
+}
