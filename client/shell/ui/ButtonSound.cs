@@ -1,0 +1,12 @@
+using Engine.Scene;
+using Engine.UI;
+
+namespace Client.Shell.UI;
+
+/// <summary>Gives the button on its object the tap sound.</summary>
+public sealed class ButtonSound : Component
+{
+    private static readonly Action playClick = static () => SoundsMgrStandIn.PlaySound(SoundsMgrStandIn.click);
+
+    protected override void OnStart() => GetComponent<UIButton>()?.Clicked.AddListener(playClick);
+}
