@@ -1,16 +1,14 @@
 using Client.Shell.App;
 using Client.Shell.Config;
+using Client.Tests.Shell.Support;
 using Engine.Storage;
 
 namespace Client.Tests.Shell.App;
 
-public sealed class AppConfigTests : IDisposable
+public sealed class AppConfigTests : ShellTest
 {
-    private readonly KeyValueStore previousStore = DeviceStore.Current;
-
     public AppConfigTests()
     {
-        DeviceStore.Current = new KeyValueStore();
         AppSettings.Set(AppConfig.ReleaseServerKey, "https://release.test/api");
         AppSettings.Set(AppConfig.PreReleaseServerKey, "https://pre.test/api");
         AppSettings.Set(AppConfig.TestServerKey, "https://dev.test/api");
@@ -50,9 +48,9 @@ public sealed class AppConfigTests : IDisposable
         Assert.Equal(expectedNotice, notice);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         AppSettings.Reload();
-        DeviceStore.Current = previousStore;
+        base.Dispose();
     }
 }

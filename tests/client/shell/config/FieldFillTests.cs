@@ -60,4 +60,17 @@ public sealed class FieldFillTests
         HashTableUtil.DeserializeByHashTable(row, null);
         Assert.Null(row.name);
     }
+
+    [Fact]
+    public void Json_clone_is_a_deep_copy()
+    {
+        var room = new Cfg_RoomItem { id = 4, title = "Arena", medals = [3, 1], info = new Cfg_RoomItemInfo { mode = 1 } };
+        var copy = HashTableUtil.JsonClone(room)!;
+        Assert.NotSame(room, copy);
+        Assert.NotSame(room.medals, copy.medals);
+        Assert.Equal([3, 1], copy.medals);
+        Assert.Equal(1, copy.info.mode);
+        Assert.Equal("Arena", copy.title);
+        Assert.Null(HashTableUtil.JsonClone<Cfg_RoomItem>(null));
+    }
 }
