@@ -1,0 +1,33 @@
+using Client.Shell.Util;
+using Client.Tests.Shell.Support;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Client.Tests.Shell.Util;
+
+public sealed class AvatarFrameTests : ShellTest
+{
+    [Fact]
+    public void Frame_goes_on_one_animator_per_image()
+    {
+        var image = Node.CreateUI("avatar", null).AddComponent<UIImage>();
+        _Utils.SetIconBG(image, 3);
+        _Utils.SetIconBG(image, 5);
+        var animators = new List<Client.Home.UserIconFrameAnimator>();
+        image.Node.GetComponents(animators);
+        var animator = Assert.Single(animators);
+        Assert.Same(image, animator.im);
+        Assert.Equal(5, animator.index_);
+    }
+
+    [Fact]
+    public void The_player_frame_needs_a_login()
+    {
+        var image = Node.CreateUI("avatar", null).AddComponent<UIImage>();
+        _Utils.SetUserFrame(image);
+        Assert.Null(image.Node.GetComponent<Client.Home.UserIconFrameAnimator>());
+        Login(l => l.picture_frame.use = 7);
+        _Utils.SetUserFrame(image);
+        Assert.Equal(7, image.Node.GetComponent<Client.Home.UserIconFrameAnimator>()!.index_);
+    }
+}
