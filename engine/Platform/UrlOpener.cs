@@ -3,8 +3,8 @@ namespace Engine.Platform;
 /// <summary>Opens web and mail links in the desktop's default handler; the launch itself is a replaceable hook.</summary>
 public abstract class UrlOpener
 {
-    /// <summary>The launcher in use; the headless host installs a <see cref="LoggingUrlOpener"/>.</summary>
-    public static UrlOpener Current { get; set; } = new DesktopUrlOpener();
+    /// <summary>The launcher in use: one that only logs until the window host installs the desktop opener.</summary>
+    public static UrlOpener Current { get; set; } = new LoggingUrlOpener();
 
     /// <summary>Opens an http, https or mailto URL; any other URL is refused and logged. Returns true when the launch started.</summary>
     public static bool Open(string? url)

@@ -26,6 +26,9 @@ public class WindowHost : Host
     /// <summary>Creates the host and its world; <see cref="Open"/> opens the window.</summary>
     public WindowHost(HostOptions? options = null) : base(options ?? new HostOptions())
     {
+        Platform.AppPaths.Configure(Options.AppFolderName);
+        Storage.DeviceStore.Current = CreateStore();
+        Platform.UrlOpener.Current = CreateUrlOpener();
     }
 
     /// <summary>Builds the draw list from the scene each frame.</summary>
@@ -157,6 +160,7 @@ public class WindowHost : Host
         if (!open) return;
         RaiseQuitOnce();
         OnClosing();
+        Storage.DeviceStore.Current.Flush();
         renderer?.Dispose();
         renderer = null;
         if (audio != null && ReferenceEquals(Audio.AudioSystem.Output, audio)) Audio.AudioSystem.Output = null!;
@@ -184,6 +188,12 @@ public class WindowHost : Host
 
     /// <summary>Creates the sound output: the audio device when one opens, else a silent output.</summary>
     protected virtual Audio.IAudioOutput CreateAudioOutput() => RaylibAudioOutput.OpenOrSilent();
+
+    /// <summary>Creates the device key-value store: the user's saved file.</summary>
+    protected virtual Storage.KeyValueStore CreateStore() => Storage.KeyValueStore.OpenDefault();
+
+    /// <summary>Creates the URL opener: the desktop's browser and mail program.</summary>
+    protected virtual Platform.UrlOpener CreateUrlOpener() => new Platform.DesktopUrlOpener();
 
     /// <summary>Creates the clipboard text fields copy to and paste from: the desktop's.</summary>
     protected virtual UI.IClipboard CreateClipboard() => new RaylibClipboard();

@@ -18,7 +18,7 @@ public class GalleryTests
     [WindowFact]
     public void WidgetGalleryRendersAScreenOfWidgets()
     {
-        using var host = new WindowHost(new HostOptions { WindowHeight = 1000, Title = "Gallery" });
+        using var host = new TestWindowHost(new HostOptions { WindowHeight = 1000, Title = "Gallery" });
         host.Open();
         PointerDispatcher.Ensure();
         var canvas = BuildCanvas();

@@ -1,0 +1,14 @@
+using Engine.Hosts;
+using Engine.Hosts.Window;
+using Engine.Platform;
+using Engine.Storage;
+
+namespace Engine.Tests.Hosts;
+
+/// <summary>A window host that keeps tests away from the user's saved store and desktop programs.</summary>
+internal sealed class TestWindowHost(HostOptions options) : WindowHost(options)
+{
+    protected override KeyValueStore CreateStore() => new();
+
+    protected override UrlOpener CreateUrlOpener() => new LoggingUrlOpener();
+}
