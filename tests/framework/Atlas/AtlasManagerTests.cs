@@ -1,0 +1,138 @@
+using Corvan.Atlas;
+using Engine;
+using Engine.Art;
+using Engine.Graphics;
+using Engine.Resources;
+using Framework.Tests.Support;
+
+namespace Framework.Tests.Atlas;
+
+public sealed class AtlasManagerTests : FrameworkTest
+{
+    private readonly Dictionary<string, int> lookups = new();
+
+    public AtlasManagerTests()
+    {
+        ResourceRegistry.Reset();
+        AtlasManager.UnloadAllAtlas();
+    }
+
+    private static Sprite NewSprite(string name) => Sprite.Create(new Texture(4, 4, name: name), name: name);
+
+    // Registers "SpriteAtlas/" + name holding the given sprites, counting its lookups.
+    private SpriteAtlas Register(string name, params string[] spriteNames)
+    {
+        var sprites = spriteNames.ToDictionary(n => n, NewSprite);
+        lookups[name] = 0;
+        var atlas = new SpriteAtlas(name, n =>
+        {
+            lookups[name]++;
+            return sprites.GetValueOrDefault(n);
+        });
+        ResourceRegistry.Register(AtlasManager.ATLAS_FOLDER + name, atlas);
+        return atlas;
+    }
+
+    [Fact]
+    public void A_repeated_request_is_answered_from_the_cache_with_the_same_sprite()
+    {
+        Register("Balls", "red");
+
+        var first = AtlasManager.GetSprite("Balls", "red");
+        var second = AtlasManager.GetSprite("Balls", "red");
+
+        Assert.NotNull(first);
+        Assert.Same(first, second);
+        Assert.Equal(1, lookups["Balls"]);
+        Assert.True(AtlasManager.IsRecorded("SpriteAtlas/Balls"));
+    }
+
+    [Fact]
+    public void Atlas_and_sprite_names_are_kept_apart_in_the_cache()
+    {
+        Register("a", "bc");
+        Register("ab", "c");
+
+        var first = AtlasManager.GetSprite("a", "bc");
+        var second = AtlasManager.GetSprite("ab", "c");
+
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.Equal((1, 1), (lookups["a"], lookups["ab"]));
+    }
+
+    [Fact]
+    public void After_unloading_an_atlas_its_cached_sprites_stay_and_a_new_sprite_reloads_it()
+    {
+        var atlas = Register("Icons", "coin", "gem");
+        var coin = AtlasManager.GetSprite("Icons", "coin");
+
+        AtlasManager.UnloadAtlas("SpriteAtlas/Icons");
+
+        Assert.True(atlas.IsReleased);
+        Assert.False(AtlasManager.IsRecorded("SpriteAtlas/Icons"));
+        Assert.Same(coin, AtlasManager.GetSprite("Icons", "coin"));
+        Assert.False(AtlasManager.IsRecorded("SpriteAtlas/Icons"));
+        Assert.NotNull(AtlasManager.GetSprite("Icons", "gem"));
+        Assert.True(AtlasManager.IsRecorded("SpriteAtlas/Icons"));
+        Assert.Equal(2, lookups["Icons"]);
+    }
+
+    [Fact]
+    public void After_unloading_everything_the_next_request_looks_the_sprite_up_again()
+    {
+        Register("Icons", "coin");
+        AtlasManager.GetSprite("Icons", "coin");
+
+        AtlasManager.UnloadAllAtlas();
+        AtlasManager.GetSprite("Icons", "coin");
+
+        Assert.Equal(2, lookups["Icons"]);
+    }
+
+    [Fact]
+    public void A_sprite_the_atlas_lacks_is_remembered_as_none_without_a_log()
+    {
+        Register("Icons", "coin");
+
+        Assert.Null(AtlasManager.GetSprite("Icons", "star"));
+        Assert.Null(AtlasManager.GetSprite("Icons", "star"));
+
+        Assert.Equal(1, lookups["Icons"]);
+        Assert.Empty(Logs.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_missing_atlas_fails_and_logs_on_every_request_until_it_is_unloaded()
+    {
+        ResourceRegistry.Register<SpriteAtlas>("SpriteAtlas/Broken", () => null!);
+
+        Assert.Null(AtlasManager.GetSprite("Broken", "x"));
+        Assert.Null(AtlasManager.GetSprite("Broken", "x"));
+
+        var errors = Logs.At(LogLevel.Error);
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.StartsWith("[TPAtlas] GetError SpriteAtlas/Broken, x, ", e));
+        Assert.True(AtlasManager.IsRecorded("SpriteAtlas/Broken"));
+
+        AtlasManager.UnloadAtlas("SpriteAtlas/Broken");
+        Assert.False(AtlasManager.IsRecorded("SpriteAtlas/Broken"));
+    }
+
+    [Fact]
+    public void Unloading_an_atlas_that_is_not_recorded_is_logged()
+    {
+        AtlasManager.UnloadAtlas("SpriteAtlas/Nope");
+
+        Assert.Equal(new[] { "can not find SpriteAtlas/Nope to be unload" }, Logs.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void An_unregistered_atlas_is_painted_by_the_art_library()
+    {
+        var sprite = AtlasManager.GetSprite("BubbleDialog", "bub_1_red@2x");
+
+        Assert.Same(ArtLibrary.GetSprite("BubbleDialog", "bub_1_red@2x"), sprite);
+    }
+}
