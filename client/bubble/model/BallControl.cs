@@ -172,12 +172,14 @@ public sealed class BallControl : IDisposable
         }
     }
 
-    /// <summary>Stops the start timers, releases the sequence, clock, record and playback, and drops every part.</summary>
+    /// <summary>Stops the start and settle timers, releases the sequence, clock, record and playback, and drops every part.</summary>
     /// <remarks>The caller empties the global round slot.</remarks>
     public void Dispose()
     {
         Timer.Stop(StartTimerKey1);
         Timer.Stop(StartTimerKey2);
+        // A settlement still waiting for the board must not run its end on a dropped round.
+        Timer.Stop(BallSettle.TimerKey);
         seq?.Dispose();
         timer?.Dispose();
         record?.Dispose();

@@ -9,11 +9,14 @@ internal static class RoundOutside
 {
     private const string tag = "BallControl";
 
+    /// <summary>Raised with every screen the round opens (for checks without a screen manager).</summary>
+    internal static event Action<GUIType>? ScreenOpened;
+
     /// <summary>Plays a sound effect.</summary>
     public static void PlaySound(AudioNames name) => SoundsMgr.instance.PlaySound(name);
 
     /// <summary>Opens the pause menu.</summary>
-    public static void OpenPauseMenu() => GUIManager.instance.ShowUI(GUIType.BubbleMenuDialog);
+    public static void OpenPauseMenu() => Open(GUIType.BubbleMenuDialog);
 
     /// <summary>True while the pause menu or the result dialog is open.</summary>
     public static bool IsPauseMenuOrResultOpen()
@@ -25,10 +28,16 @@ internal static class RoundOutside
     /// <summary>Opens the result dialog and hands it the settle type.</summary>
     public static void OpenResultDialog(BallSettle.Type type)
     {
-        GUIManager.instance.ShowUI(GUIType.BubbleSettleDialog);
+        Open(GUIType.BubbleSettleDialog);
         Log.W(tag, "[OpenResultDialog] result dialog not available yet: {0}", type);
     }
 
     /// <summary>Opens the time-out notice (which opens the result dialog when it closes).</summary>
-    public static void OpenTimeOutNotice() => GUIManager.instance.ShowUI(GUIType.BubbleTimeOutDialog);
+    public static void OpenTimeOutNotice() => Open(GUIType.BubbleTimeOutDialog);
+
+    private static void Open(GUIType type)
+    {
+        GUIManager.instance.ShowUI(type);
+        ScreenOpened?.Invoke(type);
+    }
 }

@@ -1,0 +1,114 @@
+using Client.Bubble.Model;
+using Client.Server;
+using Client.Tests.Bubble.Support;
+using Corvan.Core;
+
+namespace Client.Tests.Bubble.Model;
+
+public sealed class ClockTests : RoundTest
+{
+    [Fact]
+    public void The_clock_announces_changes_pulses_at_30_and_10_and_settles_once_at_0()
+    {
+        var table = Table.FromText(["Y . . . . . . . . ."], leftTime: 31f);
+        var seconds = new List<int>();
+        int belowTen = 0;
+        EventManager.AddEvent<int>(EventID.ON_LEFTTIME_CHANGE, seconds.Add);
+        EventManager.AddEvent<float>(EventID.ON_LEFTTIME_CHANGE_F, _ => belowTen++);
+        table.Round.timer.StartTimeDown();
+
+        Step(4);
+        Assert.Equal([30], seconds);
+        Assert.Equal(1, Logs.Count("[ShakeRigid]"));
+        Step(76);
+        Assert.Equal(11, seconds[^1]);
+        Step(4);
+        Assert.Equal(10, seconds[^1]);
+        Assert.Equal(0, belowTen);
+        Assert.Equal(2, Logs.Count("[ShakeRigid]"));
+        Step(1);
+        Assert.Equal(1, belowTen);
+        Step(39);
+        Assert.Equal(Enumerable.Range(0, 31).Reverse(), seconds);
+        Assert.Equal(40, belowTen);
+        Assert.Equal(BallSettle.Type.TimeDone, table.Round.settle.type);
+        Assert.Equal(BallSettle.SubmitType.NormalTimeDown, table.Round.submitType);
+        Step(20);
+        Assert.Equal(31, seconds.Count);
+        Assert.Equal(40, belowTen);
+        Assert.Equal([BallSettle.Type.TimeDone], table.Screen.Banners);
+        Assert.Equal(31f, table.Round.timer.roundTime);
+    }
+
+    [Fact]
+    public void Without_vibration_no_pulse()
+    {
+        PlayerData.settingInfo.isOpenVibration = false;
+        var table = Table.FromText(["Y . . . . . . . . ."], leftTime: 30.25f);
+        table.Round.timer.StartTimeDown();
+        Step(2);
+        Assert.Equal(30, table.Round.timer.leftTimeI);
+        Assert.Equal(0, Logs.Count("[ShakeRigid]"));
+    }
+
+    [Fact]
+    public void A_paused_clock_does_not_run()
+    {
+        var table = Table.FromText(["Y . . . . . . . . ."]);
+        table.Round.timer.StartTimeDown();
+        Step(2);
+        table.Round.timer.Pause();
+        Step(8);
+        Assert.Equal(89.5f, table.Round.timer.leftTime);
+        table.Round.timer.UnPause();
+        Step(2);
+        Assert.Equal(89f, table.Round.timer.leftTime);
+        Assert.Equal(1f, table.Round.timer.roundTime);
+    }
+
+    [Fact]
+    public void A_new_round_waits_for_the_first_touch_and_shows_the_hand_hint_after_the_start_animation()
+    {
+        PlayerData.countInfo.gameid = 77;
+        var table = Table.New(seed: 5, gameid: 77);
+        Assert.Empty(table.Board.balls);
+        table.Round.Start();
+        Assert.True(table.Round.progress.isStartAnimating);
+        Assert.Equal(70, table.Board.balls.Count);
+        Step(9);
+        Assert.False(table.Round.progress.isStartAnimating);
+        Assert.True(table.View.StartAnimationEnded);
+        Assert.Equal(1, table.Screen.HandGuides);
+        Step(9);
+        Assert.Equal(2, table.Screen.HandGuides);
+        Assert.False(table.Round.timer.isStarted);
+        Assert.Equal(90f, table.Round.timer.leftTime);
+        table.Round.timer.StartTimeDown();
+        Step(4);
+        Assert.Equal(89f, table.Round.timer.leftTime);
+        Assert.Equal(2, table.Screen.HandGuides);
+    }
+
+    [Fact]
+    public void A_resumed_round_starts_its_clock_paused_under_the_pause_menu()
+    {
+        var table = Table.FromText(["Y . . . . . . . . ."], leftTime: 42.5f);
+        var opened = new List<Client.Shell.UI.GUIType>();
+        Action<Client.Shell.UI.GUIType> add = opened.Add;
+        RoundOutside.ScreenOpened += add;
+        try
+        {
+            PlayerData.countInfo.gameid = table.Round.gameid;
+            table.Round.Start();
+            Step(4);
+            Assert.True(table.Round.timer.isStarted);
+            Assert.True(table.Round.timer.isPause);
+            Assert.Equal(42.5f, table.Round.timer.leftTime);
+            Assert.Equal([Client.Shell.UI.GUIType.BubbleMenuDialog], opened);
+        }
+        finally
+        {
+            RoundOutside.ScreenOpened -= add;
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using Client.Bubble.Model;
+using Client.Server;
+using Client.Shell.UI;
+using Client.Tests.Bubble.Support;
+
+namespace Client.Tests.Bubble.Model;
+
+public sealed class SettlementTests : RoundTest
+{
+    private readonly List<GUIType> opened = new();
+    private readonly Action<GUIType> onOpened;
+
+    public SettlementTests()
+    {
+        onOpened = opened.Add;
+        RoundOutside.ScreenOpened += onOpened;
+    }
+
+    public override void Dispose()
+    {
+        RoundOutside.ScreenOpened -= onOpened;
+        base.Dispose();
+    }
+
+    private static readonly string[] anchored = ["R R . Y Y Y Y Y Y Y"];
+
+    private static readonly Dictionary<string, Func<SettlementTests, Table>> causes = new()
+    {
+        ["time up"] = t =>
+        {
+            var table = Table.FromText(["R R . Y Y Y Y Y Y Y"], leftTime: 0.5f);
+            table.Land("R", 0, 2);
+            table.Round.timer.StartTimeDown();
+            return table;
+        },
+        ["over bound"] = t =>
+        {
+            var table = Table.FromText(["Y Y R R . Y Y Y Y Y", .. Enumerable.Repeat("Y . . . . . . . . .", 14)]);
+            table.Land("R", 0, 4);
+            table.Land("G", 15, 0);
+            return table;
+        },
+        ["clear all"] = t =>
+        {
+            var table = Table.FromText(["R R . . . . . . . ."], leftTime: 12.345f);
+            table.Land("R", 0, 2);
+            return table;
+        },
+        ["quit"] = t =>
+        {
+            PlayerData.countInfo.gameid = 1;
+            var table = Table.New(seed: 3, gameid: 77);
+            table.Round.score.AddBlastScore(50);
+            table.Round.Start();
+            return table;
+        },
+        ["deadline passed"] = t =>
+        {
+            var table = Table.FromText(["R R . . . . . . . ."], leftTime: 40f, playTimeoutAt: 1000);
+            table.Land("R", 0, 2);
+            return table;
+        },
+        ["ball in flight at time up, then a clear"] = t =>
+        {
+            var table = Table.FromText(["R R . . . . . . . ."], leftTime: 0.25f);
+            table.Round.progress.StartShot();
+            table.Round.timer.StartTimeDown();
+            t.Step(2);
+            Assert.Equal(BallSettle.Type.TimeDone, table.Round.settle.type);
+            table.Land("R", 0, 2);
+            return table;
+        },
+        ["finished snapshot resumed"] = t =>
+        {
+            var table = Table.FromText(["Y . . . . . . . . ."]);
+            var status = new BallStatusInfo.Status();
+            status.Refresh(table.Round);
+            status.isFinish = true;
+            status.blastScore = 70;
+            var resumed = Table.Resume(status);
+            resumed.Round.Start();
+            return resumed;
+        },
+    };
+
+    [Theory]
+    [InlineData("time up", "NormalTimeDown TimeDone | 30 0 0 0 = 30 | full False left 0 | BubbleSettleDialog")]
+    [InlineData("over bound", "NormalDead OverBound | 30 0 0 0 = 30 | full False left 0 | BubbleSettleDialog")]
+    [InlineData("clear all", "NormalClear ClearAll | 30 0 1000 1234 = 2264 | full True left 1234 | BubbleSettleDialog")]
+    [InlineData("quit", "GameIdError Quit | 0 0 0 0 = 0 | full False left 0 | BubbleTimeOutDialog")]
+    [InlineData("deadline passed", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog")]
+    [InlineData("ball in flight at time up, then a clear", "NormalClear ClearAll | 30 0 1000 0 = 1030 | full True left 0 | BubbleSettleDialog")]
+    [InlineData("finished snapshot resumed", "RestartDone TimeDone | 70 0 0 0 = 70 | full False left 0 | BubbleSettleDialog")]
+    public void Each_cause_settles_once_with_its_types_scores_and_next_screen(string cause, string expected)
+    {
+        var table = causes[cause](this);
+        Step(12);
+        var r = table.Round;
+        var s = r.score;
+        string outcome = $"{r.submitType} {r.settle.type} | {s.blastScore} {s.dropScore} {s.clearScore} {s.timeScore} = {s.totalScore} | " +
+            $"full {r.record.isfull} left {r.record.timeleft} | {string.Join(',', opened)}";
+        Assert.Equal(expected, outcome);
+        Assert.Equal([r.settle.type], table.Screen.Banners);
+        Assert.Equal(s.totalScore, r.record.score);
+        Assert.Equal((int)r.submitType, r.record.submittype);
+        Assert.True(r.progress.isFinish);
+        Assert.True(r.timer.isPause);
+    }
+
+    [Fact]
+    public void The_end_waits_for_the_board_to_come_to_rest()
+    {
+        var table = Table.FromText(anchored, leftTime: 0.25f);
+        table.Round.timer.StartTimeDown();
+        table.Land("R", 0, 2);
+        Step(1);
+        Assert.Equal(BallSettle.Type.TimeDone, table.Round.settle.type);
+        Assert.True(table.Board.isClearAnimating);
+        Assert.Empty(table.Screen.Banners);
+        Step(3);
+        Assert.Equal([BallSettle.Type.TimeDone], table.Screen.Banners);
+    }
+
+    [Fact]
+    public void A_late_time_up_is_ignored_and_a_zero_deadline_never_times_out()
+    {
+        var table = Table.FromText(anchored);
+        table.Round.settle.Settle(BallSettle.Type.OverBound, false);
+        table.Round.settle.Settle(BallSettle.Type.TimeDone, false);
+        Assert.Equal(BallSettle.Type.OverBound, table.Round.settle.type);
+        Assert.False(table.Round.settle.IsTimeout());
+    }
+}
