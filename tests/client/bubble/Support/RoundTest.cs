@@ -26,6 +26,7 @@ public abstract class RoundTest : IDisposable
         PlayerData.Unload();
         NetTimeTool.ResetForTests();
         _G.ballCtrl = null;
+        UserData.instance.loginData = null;
         Logs = new LogCapture();
     }
 
@@ -39,6 +40,7 @@ public abstract class RoundTest : IDisposable
     public virtual void Dispose()
     {
         _G.ballCtrl = null;
+        UserData.instance.loginData = null;
         PlayerData.Unload();
         NetTimeTool.ResetForTests();
         EventManager.RemoveAllEvent();

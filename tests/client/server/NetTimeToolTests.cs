@@ -1,0 +1,65 @@
+using System.Globalization;
+using Client.Server;
+using Client.Tests.Bubble.Support;
+using Corvan.Time;
+
+namespace Client.Tests.Server;
+
+public sealed class NetTimeToolTests : RoundTest
+{
+    private const long serverNow = 1_750_000_000;
+
+    [Theory]
+    [InlineData(0, "00:00:00")]
+    [InlineData(-5, "00:00:00")]
+    [InlineData(3599, "00:59:59")]
+    [InlineData(3661, "01:01:01")]
+    [InlineData(86399, "23:59:59")]
+    [InlineData(86400, "1 day 00:00:00")]
+    [InlineData(90061, "1 day 01:01:01")]
+    [InlineData(172800, "2 days 00:00:00")]
+    [InlineData(1_000_000, "11 days 13:46:40")]
+    public void Countdown_texts(long seconds, string expected) => Assert.Equal(expected, NetTimeTool.ToLeftTimeString(seconds));
+
+    [Theory]
+    [InlineData(-100, "Time: Within 1 hour")]
+    [InlineData(3599, "Time: Within 1 hour")]
+    [InlineData(3600, "Time: 1 hour ago")]
+    [InlineData(7199, "Time: 1 hour ago")]
+    [InlineData(7200, "Time: 2 hours ago")]
+    [InlineData(86399, "Time: 23 hours ago")]
+    public void Age_texts_of_past_times(int ago, string expected)
+    {
+        NetTimeTool.SetCorvanNetTime(serverNow);
+        Assert.Equal(expected, NetTimeTool.ToDateTimeString((int)(serverNow - ago)));
+    }
+
+    [Fact]
+    public void An_age_of_a_day_or_more_is_the_local_date()
+    {
+        NetTimeTool.SetCorvanNetTime(serverNow);
+        int then = (int)(serverNow - 86400);
+        string date = DateUtil.ToDateTime(then).ToLocalTime().ToString("MM/dd/yy", CultureInfo.InvariantCulture);
+        Assert.Equal("Time: " + date, NetTimeTool.ToDateTimeString(then));
+    }
+
+    [Fact]
+    public void The_clock_follows_the_device_until_a_login_reply_then_the_server()
+    {
+        var wrongDevice = new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
+        NetTimeTool.deviceUtcNow = () => wrongDevice;
+        Assert.Equal(DateUtil.GetTimestamp(wrongDevice), NetTimeTool.Timestamp());
+        Assert.Equal(wrongDevice, NetTimeTool.UTCNow());
+
+        NetTimeTool.SetCorvanNetTime(0);
+        Assert.Equal(DateUtil.GetTimestamp(wrongDevice), NetTimeTool.Timestamp());
+
+        NetTimeTool.SetCorvanNetTime(serverNow);
+        Assert.Equal(serverNow, NetTimeTool.Timestamp());
+        Host.StepFrames(4, 0.25f);
+        Assert.Equal(serverNow + 1, NetTimeTool.Timestamp());
+        Assert.Equal((serverNow + 1) * 1000, NetTimeTool.TimeStampMS());
+        Assert.Equal(DateUtil.ToDateTime(serverNow + 1), NetTimeTool.UTCNow());
+        Assert.Equal(DateUtil.ToDateTime(serverNow + 1).AddHours(-8), NetTimeTool.AE_Now());
+    }
+}
