@@ -1,4 +1,6 @@
 using System.Numerics;
+using Corvan.Core;
+using Engine.Curves;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Hosts.Window;
@@ -13,7 +15,13 @@ public static class Program
     public static void Main()
     {
         using var host = new WindowHost();
-        host.Run(static _ => BuildBackdrop());
+        host.Run(static _ =>
+        {
+            CurveLibrary.RegisterDefaults();
+            FrameworkStartup.Run();
+            PointerDispatcher.Ensure();
+            BuildBackdrop();
+        });
     }
 
     private static void BuildBackdrop()
