@@ -1,9 +1,12 @@
 namespace Engine.Imaging;
 
-/// <summary>The CRC-32 (polynomial 0xEDB88320) PNG chunks carry.</summary>
-internal static class Crc32
+/// <summary>The CRC-32 (IEEE 802.3, reflected, polynomial 0xEDB88320) that PNG chunks and gzip members carry.</summary>
+public static class Crc32
 {
     private static readonly uint[] table = BuildTable();
+
+    /// <summary>The checksum of the bytes.</summary>
+    public static uint Compute(ReadOnlySpan<byte> bytes) => ~Update(0xFFFFFFFFu, bytes);
 
     /// <summary>Continues a running CRC over more bytes; start with <c>0xFFFFFFFF</c> and invert the result.</summary>
     public static uint Update(uint crc, ReadOnlySpan<byte> bytes)

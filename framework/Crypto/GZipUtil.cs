@@ -49,7 +49,7 @@ public static class GZipUtil
         uint size = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - trailerBytes / 2));
         long tail = size;
         while (tail + (1L << 32) <= content.Length) tail += 1L << 32;
-        if (tail > content.Length || Crc32.Compute(content.AsSpan(content.Length - (int)tail)) != crc)
+        if (tail > content.Length || Engine.Imaging.Crc32.Compute(content.AsSpan(content.Length - (int)tail)) != crc)
             throw new InvalidDataException("gzip data is cut short or damaged");
         return content;
     }
