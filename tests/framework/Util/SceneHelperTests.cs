@@ -1,0 +1,79 @@
+using System.Collections;
+using Corvan.Util;
+using Engine;
+using Engine.Scene;
+using Framework.Tests.Support;
+
+namespace Framework.Tests.Util;
+
+public sealed class SceneHelperTests : FrameworkTest
+{
+    private int builds;
+
+    public SceneHelperTests() => SceneHelper.RegisterScene("Hall", () =>
+    {
+        builds++;
+        new Node("HallRoot");
+    });
+
+    [Fact]
+    public void A_load_replaces_the_open_scene_and_then_calls_back()
+    {
+        var old = new Node("Old");
+        int finished = 0;
+
+        var operation = SceneHelper.LoadScene("Hall", onFinish: () => finished++)!;
+        Assert.False(operation.IsDone);
+        Step(2);
+
+        Assert.True(operation.IsDone);
+        Assert.Equal((1, 1), (builds, finished));
+        Assert.True(old.IsDestroyed);
+        Assert.NotNull(World.Current.Find("HallRoot"));
+        Assert.Equal("Hall", SceneHelper.currentSceneName);
+        Assert.False(SceneHelper.isLoading);
+    }
+
+    [Fact]
+    public void A_delay_routine_holds_the_new_scene_until_it_ends()
+    {
+        bool ready = false;
+        IEnumerator Hold()
+        {
+            while (!ready) yield return null;
+        }
+
+        var operation = SceneHelper.LoadScene("Hall", Hold())!;
+        Step(4);
+        Assert.False(operation.IsDone);
+        Assert.Equal(0.9f, operation.Progress);
+        Assert.Equal(0, builds);
+
+        ready = true;
+        Step(3);
+        Assert.True(operation.IsDone);
+        Assert.Equal(1, builds);
+    }
+
+    [Fact]
+    public void A_second_load_while_one_runs_returns_nothing_and_never_calls_back()
+    {
+        SceneHelper.LoadScene("Hall");
+        int finished = 0;
+
+        Assert.Null(SceneHelper.LoadScene("Hall", onFinish: () => finished++));
+        Step(3);
+
+        Assert.Equal(0, finished);
+        Assert.Equal(1, builds);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_logged_and_not_loaded()
+    {
+        Assert.Null(SceneHelper.LoadScene("Nowhere"));
+
+        Assert.Contains("[SceneHelper] no scene named Nowhere", Logs.At(LogLevel.Error));
+        Assert.False(SceneHelper.isLoading);
+    }
+}
