@@ -207,11 +207,11 @@ public sealed class BallGround
 
     private bool HasNeighbourBall(BallIndex cell)
     {
-        var order = BorderDirs.order;
-        byte leftRow = LeftRow;
-        for (int d = 0; d < order.Length; d++)
+        int at = NeighbourBase(cell.Flat, LeftRow);
+        for (int d = 0; d < BorderDirs.order.Length; d++)
         {
-            if (this[cell.GetBorderIndex(order[d], leftRow)] != null) return true;
+            int n = neighbours[at + d];
+            if (n >= 0 && _balls[n] != null) return true;
         }
         return false;
     }
@@ -309,7 +309,7 @@ public sealed class BallGround
         Array.Clear(marks);
         _tempList.Add(landed);
         marks[landed.index.Flat] = true;
-        if (c != 0) Fill(landed.index, c, LeftRow);
+        if (c != 0) Fill(landed.index.Flat, c, LeftRow);
         if (_tempList.Count < 3)
         {
             FindImpactRings(landed);
@@ -325,15 +325,16 @@ public sealed class BallGround
     }
 
     // Depth first: a matching neighbour is appended and filled from at once, so the group's order follows the walk.
-    private void Fill(BallIndex cell, BallColorType c, byte leftRow)
+    private void Fill(int cell, BallColorType c, byte leftRow)
     {
-        var order = BorderDirs.order;
-        for (int d = 0; d < order.Length; d++)
+        int at = NeighbourBase(cell, leftRow);
+        for (int d = 0; d < BorderDirs.order.Length; d++)
         {
-            var n = cell.GetBorderIndex(order[d], leftRow);
-            var ball = this[n];
-            if (ball == null || marks[n.Flat] || !ball.ContainColor(c)) continue;
-            marks[n.Flat] = true;
+            int n = neighbours[at + d];
+            if (n < 0 || marks[n]) continue;
+            var ball = _balls[n];
+            if (ball == null || !ball.ContainColor(c)) continue;
+            marks[n] = true;
             _tempList.Add(ball);
             Fill(n, c, leftRow);
         }
@@ -369,7 +370,7 @@ public sealed class BallGround
             var top = _balls[col];
             if (top == null || marks[col]) continue;
             marks[col] = true;
-            Hang(top.index, leftRow);
+            Hang(col, leftRow);
         }
         int falling = 0;
         for (int i = 0; i < _allItems.Count; i++)
@@ -399,14 +400,14 @@ public sealed class BallGround
         view.OnBallsFall(fallen);
     }
 
-    private void Hang(BallIndex cell, byte leftRow)
+    private void Hang(int cell, byte leftRow)
     {
-        var order = BorderDirs.order;
-        for (int d = 0; d < order.Length; d++)
+        int at = NeighbourBase(cell, leftRow);
+        for (int d = 0; d < BorderDirs.order.Length; d++)
         {
-            var n = cell.GetBorderIndex(order[d], leftRow);
-            if (this[n] == null || marks[n.Flat]) continue;
-            marks[n.Flat] = true;
+            int n = neighbours[at + d];
+            if (n < 0 || marks[n] || _balls[n] == null) continue;
+            marks[n] = true;
             Hang(n, leftRow);
         }
     }
@@ -444,6 +445,30 @@ public sealed class BallGround
 
     private static readonly BorderDir[][] impactOnward = BuildImpactOnward();
 
+    // Neighbour cells by parity, cell and direction (in walk order), as row-major positions; -1 off the board.
+    private static readonly short[] neighbours = BuildNeighbours();
+
+    private static int NeighbourBase(int flat, byte leftRow) => (leftRow * BallIndex.CellCount + flat) * BorderDirs.order.Length;
+
+    private static short[] BuildNeighbours()
+    {
+        var order = BorderDirs.order;
+        var table = new short[2 * BallIndex.CellCount * order.Length];
+        for (byte parity = 0; parity < 2; parity++)
+        {
+            for (int flat = 0; flat < BallIndex.CellCount; flat++)
+            {
+                int at = NeighbourBase(flat, parity);
+                for (int d = 0; d < order.Length; d++)
+                {
+                    var n = BallIndex.FromFlat(flat).GetBorderIndex(order[d], parity);
+                    table[at + d] = (short)(n.IsValid ? n.Flat : -1);
+                }
+            }
+        }
+        return table;
+    }
+
     private static BorderDir[] ImpactOnward(BorderDir dir) => impactOnward[(int)dir];
 
     private static BorderDir[][] BuildImpactOnward()
@@ -456,12 +481,30 @@ public sealed class BallGround
     private void LastRowCheck()
     {
         if (_allItems.Count == 0) return;
-        _allItems.Sort();
+        SortByCell(_allItems);
         int lastRow = _allItems[^1].index.row;
         view.OnLastRowChange(lastRow);
         if (lastRow <= BallIndex.ROW_COUNT - 2 || round.progress.isFinish) return;
         round.submitType = BallSettle.SubmitType.NormalDead;
         round.settle.Settle(BallSettle.Type.OverBound, false);
+    }
+
+    // The list stays sorted between landings and only gains a few balls at its end, so an insertion sort is nearly linear; cells are unique, so any sort gives this order.
+    private static void SortByCell(List<Ball> list)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var ball = span[i];
+            int key = ball.index.Flat;
+            int j = i - 1;
+            while (j >= 0 && span[j].index.Flat > key)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = ball;
+        }
     }
 
     private void EndStartAnimation()
