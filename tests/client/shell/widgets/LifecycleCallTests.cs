@@ -1,0 +1,45 @@
+using Client.Shell.Widgets;
+using Client.Tests.Shell.Support;
+using Engine.Scene;
+
+namespace Client.Tests.Shell.Widgets;
+
+public sealed class LifecycleCallTests : ShellTest
+{
+    private sealed class OfferItem : DisableCall
+    {
+    }
+
+    private sealed class Watched : DestroyCall
+    {
+    }
+
+    [Fact]
+    public void Each_deactivation_raises_on_disable()
+    {
+        var node = new Node("Offer");
+        var item = node.AddComponent<OfferItem>();
+        int calls = 0;
+        item.onDisable += () => calls++;
+
+        node.SetActive(false);
+        node.SetActive(true);
+        node.SetActive(false);
+
+        Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public void Destruction_raises_on_destroy_once()
+    {
+        var node = new Node("Watched");
+        var item = node.AddComponent<Watched>();
+        int calls = 0;
+        item.onDestroy += () => calls++;
+
+        Node.Destroy(node);
+        Host.StepFrames(2);
+
+        Assert.Equal(1, calls);
+    }
+}
