@@ -203,8 +203,9 @@ public static class TransformExtension
     public static NodeTransform DestroyAllChildren(this NodeTransform self, float defaultDelay)
     {
         if (!IsAlive(self)) return self;
+        // From the last, since a destruction outside a frame removes the child at once.
         var children = self.Node.Children;
-        for (int i = 0; i < children.Count; i++) children[i].Destroy(defaultDelay);
+        for (int i = children.Count - 1; i >= 0; i--) children[i].Destroy(defaultDelay);
         return self;
     }
 
