@@ -1,6 +1,8 @@
 using System.Collections.ObjectModel;
 using System.Globalization;
+using Corvan.Atlas;
 using Corvan.Logging;
+using Engine.Graphics;
 
 namespace Client.Bubble.Model;
 
@@ -73,6 +75,12 @@ public static class BallColors
     /// <summary>Name of the aim-line sprite of a single flag ("bub_line_{n}_{name}@2x").</summary>
     public static string GetShotlineSpriteName(BallColorType flag) =>
         string.Format(CultureInfo.InvariantCulture, "bub_line_{0}_{1}@2x", GetIdx(flag) + 1, LowerName(flag));
+
+    /// <summary>The full or half ball sprite of a single flag from the ball atlas; none when missing.</summary>
+    public static Sprite? GetBallSprite(BallColorType flag, bool isFullSprite) => AtlasManager.GetSprite(AtlasName, GetBallSpriteName(flag, isFullSprite));
+
+    /// <summary>The aim-line sprite of a single flag from the ball atlas; none when missing.</summary>
+    public static Sprite? GetShotlineSprite(BallColorType flag) => AtlasManager.GetSprite(AtlasName, GetShotlineSpriteName(flag));
 
     private static string LowerName(BallColorType flag) => flag.ToString().ToLowerInvariant();
 

@@ -1,3 +1,4 @@
+using Client.Bubble;
 using Client.Shell.Audio;
 using Client.Shell.UI;
 using Corvan.Logging;
@@ -28,16 +29,17 @@ internal static class RoundOutside
     /// <summary>Opens the result dialog and hands it the settle type.</summary>
     public static void OpenResultDialog(BallSettle.Type type)
     {
-        Open(GUIType.BubbleSettleDialog);
-        Log.W(tag, "[OpenResultDialog] result dialog not available yet: {0}", type);
+        if (Open(GUIType.BubbleSettleDialog) is BubbleSettleDialog dialog) dialog.SetType(type);
+        else Log.W(tag, "[OpenResultDialog] no result dialog opened for {0}", type);
     }
 
     /// <summary>Opens the time-out notice (which opens the result dialog when it closes).</summary>
     public static void OpenTimeOutNotice() => Open(GUIType.BubbleTimeOutDialog);
 
-    private static void Open(GUIType type)
+    private static GUIBase? Open(GUIType type)
     {
-        GUIManager.instance.ShowUI(type);
+        var screen = GUIManager.instance.ShowUI(type);
         ScreenOpened?.Invoke(type);
+        return screen;
     }
 }

@@ -76,6 +76,9 @@ public sealed class BoardRulesTests : RoundTest
     public void A_fall_that_empties_the_board_settles_a_board_clear_once()
     {
         var table = Table.FromText(["R R . . . . . . . .", "G . . . . . . . . ."]);
+        var opened = new List<Client.Shell.UI.GUIType>();
+        Action<Client.Shell.UI.GUIType> add = opened.Add;
+        RoundOutside.ScreenOpened += add;
         table.Land("R", 0, 2);
         Assert.True(table.Round.progress.isFinish);
         Assert.Equal(BallSettle.Type.ClearAll, table.Round.settle.type);
@@ -83,7 +86,8 @@ public sealed class BoardRulesTests : RoundTest
         Assert.Empty(table.Board.balls);
         Step(12);
         Assert.Equal([BallSettle.Type.ClearAll], table.Screen.Banners);
-        Assert.Equal(1, Logs.Count("BubbleSettleDialog"));
+        RoundOutside.ScreenOpened -= add;
+        Assert.Equal([Client.Shell.UI.GUIType.BubbleSettleDialog], opened);
         Assert.Equal(1000, table.Round.score.clearScore);
         Assert.Equal(9000, table.Round.score.timeScore);
     }

@@ -43,6 +43,8 @@ public sealed class ColoursAndCellsTests : RoundTest
     {
         Assert.Equal(name, BallColors.GetBallSpriteName(color, full));
         Assert.StartsWith("bub_line_", BallColors.GetShotlineSpriteName(color));
+        Assert.NotNull(BallColors.GetBallSprite(color, full));
+        Assert.NotNull(BallColors.GetShotlineSprite(color));
     }
 
     [Theory]
