@@ -1,0 +1,207 @@
+using System.IO.Compression;
+using Client.Shell.Res;
+using Engine;
+using Newtonsoft.Json;
+
+namespace Client.Tests.Shell.Res;
+
+public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
+{
+    private readonly MediaServer server;
+    private readonly MediaWorld world = new();
+    private readonly string prefix = "bucket-" + Guid.NewGuid().ToString("N")[..8] + "/";
+    private readonly GameResUpdate update;
+    private readonly List<string> installed = new();
+    private readonly List<string> failed = new();
+
+    public PackUpdateTests(MediaServer server)
+    {
+        this.server = server;
+        update = new GameResUpdate { GameRemoteResUrl = server.Url(prefix + "update/") };
+        update.PackInstalled += installed.Add;
+        update.PackFailed += failed.Add;
+        ImageDownloader.instance.Init();
+    }
+
+    private string Images => Path.Combine(world.Data, "Images");
+
+    private string Temp => Path.Combine(world.Data, "Tmp");
+
+    private string ListFile => Path.Combine(world.Data, GameResUpdate.ListFileName);
+
+    private List<string>? InstalledFile => File.Exists(ListFile) ? JsonConvert.DeserializeObject<List<string>>(File.ReadAllText(ListFile)) : null;
+
+    private static byte[] Zip(params string[] entries)
+    {
+        using var memory = new MemoryStream();
+        using (var archive = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var name in entries)
+            {
+                var entry = archive.CreateEntry(name);
+                if (name.EndsWith('/')) continue;
+                using var stream = entry.Open();
+                stream.Write(MediaWorld.Png());
+            }
+        }
+        return memory.ToArray();
+    }
+
+    private void RemoteList(params string[] names) =>
+        server.ServeText(prefix + "update/" + GameResUpdate.ListFileName, JsonConvert.SerializeObject(names), "application/json");
+
+    private void Pack(string name, byte[] zip) => server.Serve(prefix + "update/" + name + ".zip", zip, "application/zip");
+
+    private void Installed(params string[] names) => File.WriteAllText(ListFile, JsonConvert.SerializeObject(names) + "\n");
+
+    private static void Folder(string folder, string file = "old.png")
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, file), [1, 2, 3]);
+    }
+
+    [Fact]
+    public void Dropped_packs_are_deleted_and_missing_ones_installed_one_at_a_time()
+    {
+        RemoteList("X", "Y");
+        Installed("Y", "Z");
+        Folder(Path.Combine(Images, "Y"));
+        Folder(Path.Combine(Images, "Z"));
+        Pack("X", Zip("x.png", "sub/", "sub/x2.png"));
+        server.Hold(prefix + "update/X.zip");
+
+        update.Init();
+        world.RunUntil(() => server.Hits(prefix + "update/X.zip") == 1, "the pack request");
+        world.Step();
+
+        Assert.Equal(["Y"], InstalledFile);
+        Assert.False(Directory.Exists(Path.Combine(Images, "Z")));
+        Assert.True(File.Exists(Path.Combine(Images, "Y", "old.png")));
+
+        server.Release(prefix + "update/X.zip");
+        world.RunUntil(() => installed.Count == 1, "the install");
+
+        Assert.Equal(["X"], installed);
+        Assert.Equal(["Y", "X"], InstalledFile);
+        Assert.Equal(["Y", "X"], update.LocalList);
+        Assert.True(File.Exists(Path.Combine(Images, "X", "x.png")));
+        Assert.True(File.Exists(Path.Combine(Images, "X", "sub", "x2.png")));
+        Assert.Empty(Directory.GetFileSystemEntries(Temp));
+        Assert.Equal([prefix + "update/ResConfig.json", prefix + "update/X.zip"], server.PathsUnder(prefix));
+    }
+
+    [Fact]
+    public void Pack_names_that_are_not_plain_relative_paths_are_skipped()
+    {
+        RemoteList("../x", "/abs", "a//b", "./dot", "", "ok", "ok");
+        Installed("../victim");
+        Folder(Path.Combine(world.Data, "victim"));
+        Pack("ok", Zip("ok.png"));
+
+        update.Init();
+        world.RunUntil(() => installed.Count == 1, "the install");
+        world.RunFor(100);
+
+        Assert.Equal([prefix + "update/ResConfig.json", prefix + "update/ok.zip"], server.PathsUnder(prefix));
+        Assert.True(File.Exists(Path.Combine(world.Data, "victim", "old.png")));
+        Assert.Equal(["../victim", "ok"], InstalledFile);
+        Assert.Equal(6, world.Logs.At(LogLevel.Warning).Count(m => m.Contains("skipped pack name")));
+    }
+
+    [Fact]
+    public void Zip_entries_that_would_leave_the_pack_folder_are_skipped()
+    {
+        RemoteList("p");
+        Pack("p", Zip("../evil.png", "/abs.png", "a//b.png", "..\\back.png", "good/", "good/file.png"));
+
+        update.Init();
+        world.RunUntil(() => installed.Count == 1, "the install");
+
+        var files = Directory.GetFiles(world.Data, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(world.Data, f).Replace('\\', '/')).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(["Images/p/good/file.png", "ResConfig.json"], files);
+        Assert.Equal(4, world.Logs.At(LogLevel.Warning).Count(m => m.Contains("skipped entry")));
+    }
+
+    [Fact]
+    public void A_corrupt_zip_leaves_its_pack_uninstalled_and_no_files_behind()
+    {
+        RemoteList("bad", "good");
+        Pack("bad", "PK this is not a zip archive"u8.ToArray());
+        Pack("good", Zip("g.png"));
+
+        update.Init();
+        world.RunUntil(() => installed.Count == 1 && failed.Count == 1, "both packs");
+
+        Assert.Equal(["good"], InstalledFile);
+        Assert.Equal(["bad"], failed);
+        Assert.False(Directory.Exists(Path.Combine(Images, "bad")));
+        Assert.Empty(Directory.GetFileSystemEntries(Temp));
+        Assert.Contains(world.Logs.At(LogLevel.Error), m => m.Contains("unpacking") && m.Contains("bad.zip"));
+    }
+
+    [Fact]
+    public void The_next_start_recovers_from_a_run_killed_while_unpacking()
+    {
+        RemoteList("X", "Y");
+        Installed("Y");
+        Folder(Path.Combine(Images, "Y"));
+        Folder(Path.Combine(Images, "X"), "stale.png");
+        File.WriteAllBytes(Path.Combine(Images, "X", "x.png"), [0x89, 0x50]);
+        Directory.CreateDirectory(Path.Combine(Temp, "left"));
+        File.WriteAllBytes(Path.Combine(Temp, "X.zip"), [0x50, 0x4B]);
+        File.WriteAllText(ListFile + LocalFileLoad.TempSuffix, "[\"Y\",");
+        Pack("X", Zip("x.png"));
+
+        update.Init();
+        world.RunUntil(() => installed.Count == 1, "the install");
+
+        Assert.Equal(["Y", "X"], InstalledFile);
+        Assert.Equal(["x.png"], Directory.GetFiles(Path.Combine(Images, "X")).Select(Path.GetFileName));
+        Assert.Equal(MediaWorld.Png(), File.ReadAllBytes(Path.Combine(Images, "X", "x.png")));
+        Assert.Empty(Directory.GetFileSystemEntries(Temp));
+        Assert.False(File.Exists(ListFile + LocalFileLoad.TempSuffix));
+    }
+
+    [Fact]
+    public void Packs_whose_names_end_alike_download_side_by_side()
+    {
+        RemoteList("a/icon", "b/icon", "sale.zip.v2");
+        Pack("a/icon", Zip("a.png"));
+        Pack("b/icon", Zip("b.png"));
+        Pack("sale.zip.v2", Zip("s.png"));
+
+        update.Init();
+        world.RunUntil(() => installed.Count == 3, "the installs");
+
+        Assert.Equal(["a/icon", "b/icon", "sale.zip.v2"], InstalledFile!.Order(StringComparer.Ordinal));
+        Assert.True(File.Exists(Path.Combine(Images, "a", "icon", "a.png")));
+        Assert.True(File.Exists(Path.Combine(Images, "b", "icon", "b.png")));
+        Assert.True(File.Exists(Path.Combine(Images, "sale.zip.v2", "s.png")));
+    }
+
+    [Fact]
+    public void A_list_that_is_not_an_array_of_names_changes_nothing()
+    {
+        server.ServeText(prefix + "update/" + GameResUpdate.ListFileName, "{\"packs\":[\"X\"]}", "application/json");
+        Installed("Z");
+        Folder(Path.Combine(Images, "Z"));
+
+        update.Init();
+        world.RunUntil(() => server.Hits(prefix + "update/ResConfig.json") == 1, "the list request");
+        world.RunFor(150);
+
+        Assert.Equal(["Z"], InstalledFile);
+        Assert.True(Directory.Exists(Path.Combine(Images, "Z")));
+        Assert.Equal([prefix + "update/ResConfig.json"], server.PathsUnder(prefix));
+    }
+
+    [Theory]
+    [InlineData("X.zip", "X")]
+    [InlineData("summer.zipline.zip", "summer.zipline")]
+    [InlineData("a/b.zip.zip", "a/b.zip")]
+    public void The_pack_name_is_the_url_without_the_bucket_folder_and_the_final_zip(string tail, string name) =>
+        Assert.Equal(name, update.PackNameOf(update.GameRemoteResUrl + tail));
+
+    public void Dispose() => world.Dispose();
+}
