@@ -484,7 +484,8 @@ public sealed class BallGround
         SortByCell(_allItems);
         int lastRow = _allItems[^1].index.row;
         view.OnLastRowChange(lastRow);
-        if (lastRow <= BallIndex.ROW_COUNT - 2 || round.progress.isFinish) return;
+        if (lastRow <= BallIndex.ROW_COUNT - 2) return;
+        // Also after the round has settled: a late ball in the last row still names the reason, the settle ignores the call.
         round.submitType = BallSettle.SubmitType.NormalDead;
         round.settle.Settle(BallSettle.Type.OverBound, false);
     }

@@ -70,6 +70,15 @@ public sealed class SettlementTests : RoundTest
             table.Land("R", 0, 2);
             return table;
         },
+        ["ball in flight at time up, then a landing in row 15"] = t =>
+        {
+            var table = Table.FromText([.. Enumerable.Repeat("Y . . . . . . . . .", 15)], leftTime: 0.25f);
+            table.Round.progress.StartShot();
+            table.Round.timer.StartTimeDown();
+            t.Step(2);
+            table.Land("G", 15, 0);
+            return table;
+        },
         ["finished snapshot resumed"] = t =>
         {
             var table = Table.FromText(["Y . . . . . . . . ."]);
@@ -90,6 +99,8 @@ public sealed class SettlementTests : RoundTest
     [InlineData("quit", "GameIdError Quit | 0 0 0 0 = 0 | full False left 0 | BubbleTimeOutDialog")]
     [InlineData("deadline passed", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog")]
     [InlineData("ball in flight at time up, then a clear", "NormalClear ClearAll | 30 0 1000 0 = 1030 | full True left 0 | BubbleSettleDialog")]
+    // The late ball in the last row still names the reason; the ending stays the time-up one.
+    [InlineData("ball in flight at time up, then a landing in row 15", "NormalDead TimeDone | 0 0 0 0 = 0 | full False left 0 | BubbleSettleDialog")]
     [InlineData("finished snapshot resumed", "RestartDone TimeDone | 70 0 0 0 = 70 | full False left 0 | BubbleSettleDialog")]
     public void Each_cause_settles_once_with_its_types_scores_and_next_screen(string cause, string expected)
     {
