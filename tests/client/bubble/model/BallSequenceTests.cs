@@ -104,7 +104,8 @@ public sealed class BallSequenceTests : RoundTest
         for (int i = 0; i < 12; i++)
         {
             plain.NextBoardRowBallColor();
-            marked.NextBoardRowBallColor();
+            // Neither colour of a two-colour cell may be a marked one.
+            Assert.All(marked.NextBoardRowBallColor(), c => Assert.Equal(0, (int)(c & (BallColorType.Red | BallColorType.Pink))));
             plain.NextShotBallColor();
             var shot = marked.NextShotBallColor();
             Assert.NotEqual(BallColorType.Red, shot);

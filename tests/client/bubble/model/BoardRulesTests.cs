@@ -55,6 +55,18 @@ public sealed class BoardRulesTests : RoundTest
     }
 
     [Fact]
+    public void A_board_marks_the_colours_it_lacks_when_it_is_built_and_they_are_never_drawn()
+    {
+        Listen();
+        var table = Table.FromText(["R Y . . . . . . . .", "YB . . . . . . . . ."]);
+        // The resumed round announces its hearts and score first.
+        Assert.Equal(["hearts 3", "score 0", "gone G", "gone P", "gone U"], events);
+        var seq = table.Round.seq;
+        var drawn = Enumerable.Range(0, 60).Select(_ => seq.NextShotBallColor()).Concat(seq.NextBoardRowBallColor().SelectMany(BallColors.GetSingleColors));
+        Assert.All(drawn, c => Assert.Contains(c, new[] { BallColorType.Red, BallColorType.Yellow, BallColorType.Blue }));
+    }
+
+    [Fact]
     public void Balls_hanging_from_nothing_fall_at_99_each_whatever_their_colour()
     {
         var table = Table.FromText(["R R . Y Y Y Y Y Y Y", "G . . . . . . . . .", "B . . . . . . . . ."]);

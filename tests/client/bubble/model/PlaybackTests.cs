@@ -29,4 +29,22 @@ public sealed class PlaybackTests : RoundTest
         Assert.Empty(record.record);
         Assert.Equal(int.MaxValue, round.play_timeout_at);
     }
+
+    [Theory]
+    // 1010 x 0.01 x 100 comes out just below 1010 in single precision.
+    [InlineData(1010)]
+    [InlineData(1234)]
+    public void A_replayed_board_clear_scores_the_recorded_time_bonus(int timeleft)
+    {
+        var record = new OperateRecord(8, 1, 3, 1) { timeleft = timeleft };
+        var round = new BallControl(record);
+        _G.ballCtrl = round;
+        new BallGround(round).Create();
+        round.settle.Settle(BallSettle.Type.ClearAll, false);
+        Step(2);
+        Assert.Equal(timeleft, round.score.timeScore);
+        Assert.Equal(timeleft, record.timeleft);
+        Assert.Equal(1000, round.score.clearScore);
+        Assert.True(record.isfull);
+    }
 }
