@@ -1,13 +1,14 @@
 using System.Numerics;
+using Corvan.UI;
 using Engine.Curves;
 using Engine.Resources;
 using Engine.Tweens;
 
 namespace Client.Shell.UI;
 
-/// <summary>A dialog with the screens' open and close scale animations; its content's scale and position are put back when it is disabled.</summary>
-/// <remarks>Derives from the dialog stand-in until the framework's dialog stack exists; no dialog derives from it yet.</remarks>
-internal abstract class BaseDialog : DialogStandIn
+/// <summary>A framework dialog with the screens' open and close scale animations; its content's scale and position are put back when it is disabled.</summary>
+/// <remarks>Its open and close sounds are silent. A derived class that overrides a lifecycle hook calls the base hook.</remarks>
+public abstract class BaseDialog : Dialog
 {
     private static KeyframeCurve? curveOpen;
     private static KeyframeCurve? curveClose;
@@ -21,6 +22,7 @@ internal abstract class BaseDialog : DialogStandIn
     /// <summary>Names the object after the dialog's class.</summary>
     public void Reset() => Node.Name = GetType().Name;
 
+    /// <summary>Remembers the content's scale and anchored position, then runs the dialog's activation.</summary>
     protected override void OnEnable()
     {
         if (content != null)
@@ -31,6 +33,7 @@ internal abstract class BaseDialog : DialogStandIn
         base.OnEnable();
     }
 
+    /// <summary>Runs the dialog's deactivation, then puts the content's scale and anchored position back.</summary>
     protected override void OnDisable()
     {
         base.OnDisable();
@@ -39,14 +42,17 @@ internal abstract class BaseDialog : DialogStandIn
         content.AnchoredPosition = originPos;
     }
 
+    /// <summary>Silent.</summary>
     protected override void PlayOpenSound()
     {
     }
 
+    /// <summary>Silent.</summary>
     protected override void PlayCloseSound()
     {
     }
 
+    /// <summary>The content from 0.6 to 1 in 0.4 s on the open curve; none without content.</summary>
     protected override TweenHandle? GetOpenAnimation()
     {
         if (content == null) return null;
@@ -56,6 +62,7 @@ internal abstract class BaseDialog : DialogStandIn
         return curveOpen is { } curve ? tween.WithEase(curve) : tween;
     }
 
+    /// <summary>The content to 0.5 in 0.25 s on the close curve; none without content.</summary>
     protected override TweenHandle? GetCloseAnimation()
     {
         if (content == null) return null;

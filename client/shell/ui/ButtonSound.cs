@@ -1,3 +1,4 @@
+using Client.Shell.Audio;
 using Engine.Scene;
 using Engine.UI;
 
@@ -6,7 +7,7 @@ namespace Client.Shell.UI;
 /// <summary>Gives the button on its object the tap sound.</summary>
 public sealed class ButtonSound : Component
 {
-    private static readonly Action playClick = static () => SoundsMgrStandIn.PlaySound(SoundsMgrStandIn.click);
+    private static readonly Action playClick = static () => SoundsMgr.instance.PlaySound(AudioNames.click);
 
     protected override void OnStart() => GetComponent<UIButton>()?.Clicked.AddListener(playClick);
 }

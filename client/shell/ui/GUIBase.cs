@@ -1,5 +1,7 @@
 using System.Numerics;
 using Client.Shell.App;
+using Client.Shell.Audio;
+using Client.Shell.Fx;
 using Engine.Curves;
 using Engine.Resources;
 using Engine.Scene;
@@ -81,7 +83,7 @@ public class GUIBase : Component, IUIBase
                 c.OverrideSorting = true;
                 c.SortingOrder = c.SortingOrder + screenOrder + item.order;
             }
-            EffectsMgrStandIn.AddEffectsOrder(item.go, screenOrder + item.order);
+            EffectsMgr.instance.AddEffectsOrder(item.go, screenOrder + item.order);
         }
     }
 
@@ -122,7 +124,7 @@ public class GUIBase : Component, IUIBase
     {
         if (mAnimContentRect == null) return null;
         mAnimContentRect.LocalScale = new Vector3(OpenStartScale);
-        SoundsMgrStandIn.PlaySound(SoundsMgrStandIn.popup);
+        SoundsMgr.instance.PlaySound(AudioNames.popup);
         var tween = mAnimContentRect.TweenScale(1f, OpenSeconds);
         return openCurve is { } curve ? tween.WithEase(curve) : tween;
     }

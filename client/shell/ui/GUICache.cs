@@ -1,3 +1,5 @@
+using Client.Shell.Audio;
+using Client.Shell.Res;
 using Corvan.Logging;
 using Engine.Scene;
 using Engine.UI;
@@ -15,7 +17,7 @@ public sealed class GUICache
     public const string UIPath = "Prefabs/UI/";
 
     private const string tag = "GUIManager";
-    private static readonly Action playClick = static () => SoundsMgrStandIn.PlaySound(SoundsMgrStandIn.click);
+    private static readonly Action playClick = static () => SoundsMgr.instance.PlaySound(AudioNames.click);
 
     private readonly GUIManager manager;
     private bool _isIncludeMask;
@@ -101,11 +103,11 @@ public sealed class GUICache
         int generation = loadGeneration;
         if (IsPersistent)
         {
-            manager.StartRoutine(ResourceMgrStandIn.LoadTemplateAsync(TemplatePath, copy => OnLoadUIObject(copy, true, generation)));
+            ResourceMgr.instance.LoadAsyn(TemplatePath, ResTypes.UI, (int)UIType, null, (_, copy, _) => OnLoadUIObject(copy, true, generation));
         }
         else
         {
-            OnLoadUIObject(ResourceMgrStandIn.Load(TemplatePath), true, generation);
+            ResourceMgr.instance.Load(TemplatePath, ResTypes.UI, (int)UIType, null, (_, copy, _) => OnLoadUIObject(copy, true, generation));
         }
     }
 
@@ -115,7 +117,7 @@ public sealed class GUICache
         if (_isLoaded) return;
         _isLoaded = true;
         int generation = loadGeneration;
-        manager.StartRoutine(ResourceMgrStandIn.LoadTemplateAsync(TemplatePath, copy => OnLoadUIObject(copy, false, generation)));
+        ResourceMgr.instance.LoadAsyn(TemplatePath, ResTypes.UI, (int)UIType, null, (_, copy, _) => OnLoadUIObject(copy, false, generation));
     }
 
     /// <summary>Takes the black mask: it is drawn beneath the screen's own content.</summary>
@@ -147,8 +149,9 @@ public sealed class GUICache
         IsActive = false;
     }
 
-    private void OnLoadUIObject(Node? copy, bool showNow, int generation)
+    private void OnLoadUIObject(object? loaded, bool showNow, int generation)
     {
+        var copy = loaded as Node;
         if (!Component.Alive(manager) || generation != loadGeneration)
         {
             Node.Destroy(copy);

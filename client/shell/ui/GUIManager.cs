@@ -200,7 +200,7 @@ public sealed class GUIManager : MonoSingleton<GUIManager>
     {
         _loadingCnt = Math.Max(0, _loadingCnt + (enabled ? 1 : -1));
         if (mLoading == null) return;
-        bool show = _loadingCnt > 0 && !SplashPageStandIn.Active;
+        bool show = _loadingCnt > 0 && !SplashPage.Active;
         mLoading.Node.SetActive(show);
         if (show) mLoading.UpdateTime();
     }

@@ -1,3 +1,4 @@
+using Client.Shell.Fx;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
@@ -5,7 +6,7 @@ using Engine.UI;
 namespace Client.Shell.UI;
 
 /// <summary>Sets listed children's sorting orders to a reference canvas's order plus their offsets, once, on its second frame.</summary>
-/// <remarks>It replaces the orders (the children's own orders are not added) and touches only each item's own object.</remarks>
+/// <remarks>It replaces the orders (the children's own orders are not added): the canvas and renderer on each item's own object, and the effect renderers under it.</remarks>
 public sealed class SortOrderUtil : Component
 {
     /// <summary>The reference canvas; the nearest canvas above the component when unset.</summary>
@@ -37,7 +38,7 @@ public sealed class SortOrderUtil : Component
                     break;
                 }
             }
-            EffectsMgrStandIn.SetEffectsOrder(item.go, order);
+            EffectsMgr.instance.SetEffectsOrder(item.go, order);
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Client.Shell.App;
+using Client.Shell.Audio;
 using Client.Shell.UI;
+using Corvan.UI;
 using Engine.Hosts;
 using Engine.Scene;
 using Engine.UI;
@@ -39,7 +41,7 @@ public class ScreenBaseTests : IDisposable
         var content = ui.mAnimContentRect!;
 
         Assert.Equal(new Vector3(GUIBase.OpenStartScale), content.LocalScale);
-        Assert.Equal([SoundsMgrStandIn.popup], scene.Sounds);
+        Assert.Equal([nameof(AudioNames.popup)], scene.Sounds);
         Assert.NotNull(GUIBase.openCurve);
         scene.Host.StepSeconds(GUIBase.OpenSeconds + 0.05f);
         Assert.Equal(1f, content.LocalScale.X, 4);
@@ -165,12 +167,12 @@ public class ScreenBaseTests : IDisposable
         var dialog = Node.Clone(template, Manager.Node).GetComponent<TestDialog>()!;
         Assert.Same(dialog.Node.FindChild("Content")!.Transform, dialog.content);
         Assert.Equal(GUIBase.OpenStartScale, dialog.content!.LocalScale.X, 4);
-        Assert.Equal(DialogStandIn.DialogStatus.Opening, dialog.dialogStatus);
+        Assert.Equal(Dialog.DialogStatus.Opening, dialog.dialogStatus);
 
-        scene.StepUntil(() => dialog.dialogStatus == DialogStandIn.DialogStatus.Opened, 1f);
+        scene.StepUntil(() => dialog.dialogStatus == Dialog.DialogStatus.Opened, 1f);
         dialog.content.AnchoredPosition = new Vector2(99f, 99f);
         dialog.Close();
-        scene.StepUntil(() => dialog.dialogStatus == DialogStandIn.DialogStatus.Closed, 1f);
+        scene.StepUntil(() => dialog.dialogStatus == Dialog.DialogStatus.Closed, 1f);
 
         Assert.False(dialog.Node.ActiveSelf);
         Assert.Equal(Vector3.One, dialog.content.LocalScale);

@@ -1,3 +1,4 @@
+using Client.Shell.Audio;
 using Client.Shell.UI;
 using Client.Tests.Shell.Support;
 using Engine;
@@ -183,7 +184,7 @@ public class ScreenManagerTests : IDisposable
                 case '+': Manager.ShowLoading(true); break;
                 case '-': Manager.ShowLoading(false); break;
                 case 'C': Manager.CloseLoading(); break;
-                case 'S': SplashPageStandIn.Active = true; break;
+                case 'S': scene.ShowSplash(); break;
             }
         }
         Assert.Equal(count, Manager.LoadingCount);
@@ -209,6 +210,23 @@ public class ScreenManagerTests : IDisposable
     }
 
     [Fact]
+    public void SplashPageHidesAShownOverlayWhileItShowsAndLetsItBackOnceGone()
+    {
+        Manager.ShowLoading(true);
+        var splash = scene.ShowSplash();
+        Assert.True(SplashPage.Active);
+        scene.StepUntil(() => !Manager.mLoading!.Node.ActiveSelf, 0.2f);
+        Assert.Equal(1, Manager.LoadingCount);
+
+        splash.Node.SetActive(false);
+        Assert.False(SplashPage.Active);
+        Node.Destroy(splash.Node);
+        scene.Host.Step();
+        Manager.ShowLoading(true);
+        Assert.True(Manager.mLoading!.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void ScreenWithoutTemplateOpensNothingAndIsReportedOnce()
     {
         using var log = new LogCapture();
@@ -220,7 +238,7 @@ public class ScreenManagerTests : IDisposable
         Assert.Null(Manager.GetTopUI());
         Assert.Equal([(GUIType.NoticeUI, true), (GUIType.NoticeUI, true)], scene.Changes);
         Assert.Null(MaskOwner());
-        Assert.Single(log.At(LogLevel.Warning), m => m.Contains("NoticeUI"));
+        Assert.Single(log.At(LogLevel.Warning), m => m.StartsWith("[GUIManager]", StringComparison.Ordinal) && m.Contains("NoticeUI"));
     }
 
     [Fact]
@@ -231,7 +249,7 @@ public class ScreenManagerTests : IDisposable
         Assert.True(Manager.IsUIActived(GUIType.MainUI));
         scene.StepUntil(() => !Manager.IsUIActived(GUIType.MainUI), 1f);
 
-        Assert.Single(log.At(LogLevel.Warning), m => m.Contains("MainUI"));
+        Assert.Single(log.At(LogLevel.Warning), m => m.StartsWith("[GUIManager]", StringComparison.Ordinal) && m.Contains("MainUI"));
     }
 
     [Fact]
@@ -294,7 +312,7 @@ public class ScreenManagerTests : IDisposable
         Assert.Equal(2, buttons.Count);
         Assert.All(buttons, b => Assert.NotNull(b.GetComponent<BtnEffect>()));
         buttons[0].Click();
-        Assert.Equal([SoundsMgrStandIn.click], scene.Sounds);
+        Assert.Equal([nameof(AudioNames.click)], scene.Sounds);
 
         Manager.SetBtnEnable(false);
         Assert.All(buttons, b => Assert.False(b.Enabled));

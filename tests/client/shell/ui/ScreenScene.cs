@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Shell.App;
 using Client.Shell.UI;
+using Engine.Audio;
 using Engine.Curves;
 using Engine.Hosts;
 using Engine.Resources;
@@ -13,15 +14,17 @@ namespace Client.Tests.Shell.UI;
 /// <summary>A headless world with the screen manager, the built-in curves and helpers to register small screen templates.</summary>
 internal sealed class ScreenScene : IDisposable
 {
+    private readonly RecordingAudioOutput output = new();
+    private readonly IAudioOutput previousOutput = AudioSystem.Output;
+
     public ScreenScene()
     {
         ResourceRegistry.Reset();
         CurveLibrary.RegisterDefaults();
-        SplashPageStandIn.Active = false;
         AppConfig.SafeTop = 0;
         AppConfig.SafeBottom = 0;
         Host = new HeadlessHost();
-        SoundsMgrStandIn.Requested += OnSound;
+        AudioSystem.Output = output;
         Manager = GUIManager.instance;
         Manager.onUIChanged += (type, opened) => Changes.Add((type, opened));
     }
@@ -30,8 +33,8 @@ internal sealed class ScreenScene : IDisposable
 
     public GUIManager Manager { get; }
 
-    /// <summary>Sounds asked for, in order.</summary>
-    public List<string> Sounds { get; } = new();
+    /// <summary>Names of the sounds started, in order.</summary>
+    public List<string> Sounds => output.Played.Select(p => p.ClipName).ToList();
 
     /// <summary>Every show (true) and close (false) the manager announced, in order.</summary>
     public List<(GUIType Type, bool Opened)> Changes { get; } = new();
@@ -68,6 +71,9 @@ internal sealed class ScreenScene : IDisposable
         return node.AddComponent<UIButton>();
     }
 
+    /// <summary>Puts a splash page under the manager.</summary>
+    public SplashPage ShowSplash() => new Node("Splash", Manager.Node).AddComponent<SplashPage>();
+
     /// <summary>Steps frames until the condition holds and returns the game time then; fails after the given seconds.</summary>
     public float StepUntil(Func<bool> condition, float maxSeconds = 30f)
     {
@@ -79,11 +85,8 @@ internal sealed class ScreenScene : IDisposable
 
     public void Dispose()
     {
-        SoundsMgrStandIn.Requested -= OnSound;
-        SplashPageStandIn.Active = false;
         Host.Dispose();
+        AudioSystem.Output = previousOutput;
         ResourceRegistry.Reset();
     }
-
-    private void OnSound(string name) => Sounds.Add(name);
 }
