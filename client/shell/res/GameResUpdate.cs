@@ -24,9 +24,6 @@ public sealed class GameResUpdate : Singleton<GameResUpdate>
     /// <summary>Setting key of the storage bucket's address (ending in "/").</summary>
     public const string BucketUrlSettingKey = "res_bucket_url";
 
-    /// <summary>The bucket's address when the setting is not given.</summary>
-    public const string DefaultBucketUrl = "https://storage.bubblearena.example/";
-
     /// <summary>Folder of the packs in the bucket, the same in every build.</summary>
     public const string UpdateFolder = "pellumo/app/release/update/";
 
@@ -57,8 +54,8 @@ public sealed class GameResUpdate : Singleton<GameResUpdate>
     private List<string> _localList = new();
     private readonly HashSet<string> tempNamesInUse = new(StringComparer.Ordinal);
 
-    /// <summary>The bucket's pack folder: the bucket address (a setting) + "pellumo/app/release/update/".</summary>
-    public string GameRemoteResUrl { get; set; } = AppSettings.Get(BucketUrlSettingKey, DefaultBucketUrl) + UpdateFolder;
+    /// <summary>The bucket's pack folder: the bucket address (a setting of the build) + "pellumo/app/release/update/".</summary>
+    public static string GameRemoteResUrl => AppSettings.Get(BucketUrlSettingKey) + UpdateFolder;
 
     /// <summary>Object that hosts the list request and the pack downloads; the image cache's object when none is set.</summary>
     public Component? RoutineHost { get; set; }
@@ -222,7 +219,8 @@ public sealed class GameResUpdate : Singleton<GameResUpdate>
     /// <summary>The pack name of a pack URL: the URL without the bucket folder in front and without the final ".zip".</summary>
     public string PackNameOf(string url)
     {
-        string name = url.StartsWith(GameRemoteResUrl, StringComparison.Ordinal) ? url[GameRemoteResUrl.Length..] : url;
+        string folder = GameRemoteResUrl;
+        string name = url.StartsWith(folder, StringComparison.Ordinal) ? url[folder.Length..] : url;
         return name.EndsWith(zipExtension, StringComparison.Ordinal) ? name[..^zipExtension.Length] : name;
     }
 

@@ -1,4 +1,5 @@
 using Client.Shell.Config;
+using Client.Shell.Res;
 using Client.Tests.Shell.Support;
 using Engine.Platform;
 
@@ -19,13 +20,34 @@ public sealed class AppSettingsTests : IDisposable
 
     private string UserFile => Path.Combine(AppPaths.PersistentDataPath, AppSettings.UserFileName);
 
-    [Fact]
-    public void Shipped_defaults_hold_every_server_url()
+    [Theory]
+    [InlineData("release_server_url", "/api")]
+    [InlineData("prerelease_server_url", "/api")]
+    [InlineData("test_server_url", "/api")]
+    [InlineData("res_bucket_url", "/")]
+    public void Every_url_is_shipped_and_the_environment_overrides_it(string url, string ending)
     {
-        Assert.EndsWith("/api", AppSettings.Get("release_server_url"));
-        Assert.EndsWith("/api", AppSettings.Get("prerelease_server_url"));
-        Assert.EndsWith("/api", AppSettings.Get("test_server_url"));
+        Assert.StartsWith("https://", AppSettings.Get(url));
+        Assert.EndsWith(ending, AppSettings.Get(url));
         Assert.Equal("fallback", AppSettings.Get("no_such_key", "fallback"));
+
+        try
+        {
+            Environment.SetEnvironmentVariable(AppSettings.EnvironmentName(url), "https://other.example" + ending);
+            AppSettings.Reload();
+            Assert.Equal("https://other.example" + ending, AppSettings.Get(url));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(AppSettings.EnvironmentName(url), null);
+        }
+    }
+
+    [Fact]
+    public void The_pack_folder_is_the_bucket_setting_and_the_release_update_path()
+    {
+        AppSettings.Set(GameResUpdate.BucketUrlSettingKey, "https://bucket.example/");
+        Assert.Equal("https://bucket.example/pellumo/app/release/update/", GameResUpdate.GameRemoteResUrl);
     }
 
     [Fact]

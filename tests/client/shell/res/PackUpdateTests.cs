@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Client.Shell.Config;
 using Client.Shell.Res;
 using Engine;
 using Newtonsoft.Json;
@@ -10,6 +11,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     private readonly MediaServer server;
     private readonly MediaWorld world = new();
     private readonly string prefix = "bucket-" + Guid.NewGuid().ToString("N")[..8] + "/";
+    private readonly string folder;
     private readonly GameResUpdate update;
     private readonly List<string> installed = new();
     private readonly List<string> failed = new();
@@ -17,7 +19,9 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     public PackUpdateTests(MediaServer server)
     {
         this.server = server;
-        update = new GameResUpdate { GameRemoteResUrl = server.Url(prefix + "update/") };
+        AppSettings.Set(GameResUpdate.BucketUrlSettingKey, server.Url(prefix));
+        folder = prefix + GameResUpdate.UpdateFolder;
+        update = new GameResUpdate();
         update.PackInstalled += installed.Add;
         update.PackFailed += failed.Add;
         ImageDownloader.instance.Init();
@@ -48,9 +52,9 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     }
 
     private void RemoteList(params string[] names) =>
-        server.ServeText(prefix + "update/" + GameResUpdate.ListFileName, JsonConvert.SerializeObject(names), "application/json");
+        server.ServeText(folder + GameResUpdate.ListFileName, JsonConvert.SerializeObject(names), "application/json");
 
-    private void Pack(string name, byte[] zip) => server.Serve(prefix + "update/" + name + ".zip", zip, "application/zip");
+    private void Pack(string name, byte[] zip) => server.Serve(folder + name + ".zip", zip, "application/zip");
 
     private void Installed(params string[] names) => File.WriteAllText(ListFile, JsonConvert.SerializeObject(names) + "\n");
 
@@ -68,17 +72,17 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
         Folder(Path.Combine(Images, "Y"));
         Folder(Path.Combine(Images, "Z"));
         Pack("X", Zip("x.png", "sub/", "sub/x2.png"));
-        server.Hold(prefix + "update/X.zip");
+        server.Hold(folder + "X.zip");
 
         update.Init();
-        world.RunUntil(() => server.Hits(prefix + "update/X.zip") == 1, "the pack request");
+        world.RunUntil(() => server.Hits(folder + "X.zip") == 1, "the pack request");
         world.Step();
 
         Assert.Equal(["Y"], InstalledFile);
         Assert.False(Directory.Exists(Path.Combine(Images, "Z")));
         Assert.True(File.Exists(Path.Combine(Images, "Y", "old.png")));
 
-        server.Release(prefix + "update/X.zip");
+        server.Release(folder + "X.zip");
         world.RunUntil(() => installed.Count == 1, "the install");
 
         Assert.Equal(["X"], installed);
@@ -87,7 +91,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
         Assert.True(File.Exists(Path.Combine(Images, "X", "x.png")));
         Assert.True(File.Exists(Path.Combine(Images, "X", "sub", "x2.png")));
         Assert.Empty(Directory.GetFileSystemEntries(Temp));
-        Assert.Equal([prefix + "update/ResConfig.json", prefix + "update/X.zip"], server.PathsUnder(prefix));
+        Assert.Equal([folder + "ResConfig.json", folder + "X.zip"], server.PathsUnder(prefix));
     }
 
     [Fact]
@@ -102,7 +106,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
         world.RunUntil(() => installed.Count == 1, "the install");
         world.RunFor(100);
 
-        Assert.Equal([prefix + "update/ResConfig.json", prefix + "update/ok.zip"], server.PathsUnder(prefix));
+        Assert.Equal([folder + "ResConfig.json", folder + "ok.zip"], server.PathsUnder(prefix));
         Assert.True(File.Exists(Path.Combine(world.Data, "victim", "old.png")));
         Assert.Equal(["../victim", "ok"], InstalledFile);
         Assert.Equal(6, world.Logs.At(LogLevel.Warning).Count(m => m.Contains("skipped pack name")));
@@ -183,17 +187,17 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     [Fact]
     public void A_list_that_is_not_an_array_of_names_changes_nothing()
     {
-        server.ServeText(prefix + "update/" + GameResUpdate.ListFileName, "{\"packs\":[\"X\"]}", "application/json");
+        server.ServeText(folder + GameResUpdate.ListFileName, "{\"packs\":[\"X\"]}", "application/json");
         Installed("Z");
         Folder(Path.Combine(Images, "Z"));
 
         update.Init();
-        world.RunUntil(() => server.Hits(prefix + "update/ResConfig.json") == 1, "the list request");
+        world.RunUntil(() => server.Hits(folder + "ResConfig.json") == 1, "the list request");
         world.RunFor(150);
 
         Assert.Equal(["Z"], InstalledFile);
         Assert.True(Directory.Exists(Path.Combine(Images, "Z")));
-        Assert.Equal([prefix + "update/ResConfig.json"], server.PathsUnder(prefix));
+        Assert.Equal([folder + "ResConfig.json"], server.PathsUnder(prefix));
     }
 
     [Theory]
@@ -201,7 +205,11 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     [InlineData("summer.zipline.zip", "summer.zipline")]
     [InlineData("a/b.zip.zip", "a/b.zip")]
     public void The_pack_name_is_the_url_without_the_bucket_folder_and_the_final_zip(string tail, string name) =>
-        Assert.Equal(name, update.PackNameOf(update.GameRemoteResUrl + tail));
+        Assert.Equal(name, update.PackNameOf(GameResUpdate.GameRemoteResUrl + tail));
 
-    public void Dispose() => world.Dispose();
+    public void Dispose()
+    {
+        AppSettings.Set(GameResUpdate.BucketUrlSettingKey, null);
+        world.Dispose();
+    }
 }
