@@ -22,9 +22,7 @@ public sealed class DynaFrameAnimation : FrameAnimation
             useGroup = new List<Sprite>(spriteGroup);
             return;
         }
-        SetFrames(spriteGroup);
-        Refresh();
-        if (IsActiveAndEnabled) Play();
+        PlayFrames(spriteGroup);
     }
 
     /// <summary>Drops the frame list.</summary>

@@ -87,6 +87,16 @@ public class FrameAnimation : Component
         _loopTime = loop;
     }
 
+    /// <summary>Replaces the frames, rewinds, and starts a pass when the component is active.</summary>
+    /// <remarks>Before creation the frames only replace the template's; the first activation plays them.</remarks>
+    public void PlayFrames(IReadOnlyList<Sprite> frames)
+    {
+        ArgumentNullException.ThrowIfNull(frames);
+        SetFrames(frames);
+        Refresh();
+        if (IsActiveAndEnabled) Play();
+    }
+
     /// <summary>Freezes the running pass.</summary>
     public void Pause() => Timer.PauseOrResume(_instanceId, true);
 

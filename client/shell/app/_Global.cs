@@ -1,6 +1,8 @@
 using Client.Server;
+using Client.Shell.Res;
 using Engine.Graphics;
 using Engine.Storage;
+using Engine.UI;
 
 namespace Client.Shell.App;
 
@@ -18,6 +20,9 @@ public static class _Global
 
     /// <summary>League list size within which rank changes are animated.</summary>
     public static int RankShowMax = 20;
+
+    /// <summary>Atlas of the room title backgrounds.</summary>
+    public const string TitleAtlas = "RoomVSTitle";
 
     /// <summary>Stored-key name of the push permission state (1/0).</summary>
     public const string PushKey = "PushKey";
@@ -66,4 +71,20 @@ public static class _Global
 
     /// <summary>Whether the login data names a coin multi-player entry of yesterday; false before login.</summary>
     public static bool Is_LastEnterCoinMoney() => UserData.instance.loginData is { } login && login.yesterday_chips_multi_entry != -1;
+
+    /// <summary>Shows the room title background "Title_" + res at its native size; the image's parent is hidden when res is empty or has no sprite.</summary>
+    public static void Set_TitleBG(UIImage? image, string? res)
+    {
+        if (image is null) return;
+        var parent = image.Node.Parent;
+        if (string.IsNullOrEmpty(res))
+        {
+            parent?.SetActive(false);
+            return;
+        }
+        var sprite = SpriteManager.GetSprite(TitleAtlas, "Title_" + res);
+        image.Sprite = sprite;
+        parent?.SetActive(sprite != null);
+        if (sprite != null) image.SetNativeSize();
+    }
 }

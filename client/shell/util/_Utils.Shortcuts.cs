@@ -7,7 +7,6 @@ using Client.Shell.UI;
 using Corvan.Logging;
 using Corvan.Util;
 using Engine.Platform;
-using Engine.UI;
 
 namespace Client.Shell.Util;
 
@@ -155,21 +154,5 @@ public static partial class _Utils
     {
         Log.D(tag, "[Get_GAID] no advertising-id service on this device");
         return "";
-    }
-
-    /// <summary>Shows avatar frame number index on the image, adding the frame animator to its object when there is none.</summary>
-    public static void SetIconBG(UIImage? im, int index)
-    {
-        if (im is null) return;
-        var animator = im.Node.GetComponent<Client.Home.UserIconFrameAnimator>() ?? im.Node.AddComponent<Client.Home.UserIconFrameAnimator>();
-        animator.im = im;
-        animator.index_ = index;
-        animator.RefreshImage();
-    }
-
-    /// <summary>Shows the logged-in player's avatar frame on the image; nothing before login.</summary>
-    public static void SetUserFrame(UIImage? im)
-    {
-        if (UserData.instance.loginData is { } login) SetIconBG(im, login.picture_frame?.use ?? 0);
     }
 }
