@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Engine.Scene;
@@ -335,15 +336,42 @@ public sealed class Node
         bool now = activeSelf && !destroyed && (parent != null ? parent.activeInHierarchy : inScene);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        for (int i = 0; i < components.Count; i++)
+        // Hooks may add, remove or re-parent components and children, so walk copies of both lists.
+        int count = components.Count;
+        if (count > 0)
         {
-            RefreshComponent(components[i]);
-            if (activeInHierarchy != now) return; // a hook changed the state again and handled the rest
+            var walk = ArrayPool<Component>.Shared.Rent(count);
+            components.CopyTo(walk);
+            try
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    RefreshComponent(walk[i]);
+                    if (activeInHierarchy != now) return; // a hook changed the state again and handled the rest
+                }
+            }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(walk, clearArray: true);
+            }
         }
-        for (int i = 0; i < children.Count; i++)
+        count = children.Count;
+        if (count > 0)
         {
-            children[i].RefreshActiveState();
-            if (activeInHierarchy != now) return;
+            var walk = ArrayPool<Node>.Shared.Rent(count);
+            children.CopyTo(walk);
+            try
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    walk[i].RefreshActiveState();
+                    if (activeInHierarchy != now) return;
+                }
+            }
+            finally
+            {
+                ArrayPool<Node>.Shared.Return(walk, clearArray: true);
+            }
         }
     }
 
