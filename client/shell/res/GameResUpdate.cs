@@ -1,9 +1,7 @@
 using System.Collections;
-using System.Text;
 using Client.Shell.Config;
 using Client.Shell.Util;
 using Corvan.Core;
-using Corvan.Crypto;
 using Corvan.Logging;
 using Engine.Net;
 using Engine.Platform;
@@ -242,7 +240,7 @@ public sealed class GameResUpdate : Singleton<GameResUpdate>
     {
         string file = PackPath.LastPart(name);
         if (tempNamesInUse.Add(file)) return file;
-        string distinct = HashUtil.GetMD5Hash(name).ToLowerInvariant() + zipExtension;
+        string distinct = ImageDownloader.GetMD5Hash(name) + zipExtension;
         tempNamesInUse.Add(distinct);
         return distinct;
     }
@@ -255,16 +253,7 @@ public sealed class GameResUpdate : Singleton<GameResUpdate>
         request.TimeoutSeconds = timeoutSeconds;
         request.Send();
         while (!request.IsDone) yield return pollWait;
-        string body = "";
-        try
-        {
-            byte[] bytes = request.Bytes;
-            body = GZipUtil.IsGZipData(bytes) ? Encoding.UTF8.GetString(GZipUtil.Decompress(bytes)) : request.Text;
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException)
-        {
-            Log.W(tag, "[NormalGet] {0}: unreadable body: {1}", url, e.Message);
-        }
+        string body = _Utils.GetDownloadStr(request);
         long code = request.StatusCode;
         request.Dispose();
         reply(code, body);

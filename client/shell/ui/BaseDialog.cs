@@ -1,18 +1,13 @@
 using System.Numerics;
 using Corvan.UI;
-using Engine.Curves;
-using Engine.Resources;
 using Engine.Tweens;
 
 namespace Client.Shell.UI;
 
 /// <summary>A framework dialog with the screens' open and close scale animations; its content's scale and position are put back when it is disabled.</summary>
-/// <remarks>Its open and close sounds are silent. A derived class that overrides a lifecycle hook calls the base hook.</remarks>
+/// <remarks>Its animations use the screens' shared open and close curves; its sounds are silent. A derived class that overrides a lifecycle hook calls the base hook.</remarks>
 public abstract class BaseDialog : Dialog
 {
-    private static KeyframeCurve? curveOpen;
-    private static KeyframeCurve? curveClose;
-
     /// <summary>The content's local scale when the dialog was enabled.</summary>
     protected Vector3 originScale;
 
@@ -53,21 +48,8 @@ public abstract class BaseDialog : Dialog
     }
 
     /// <summary>The content from 0.6 to 1 in 0.4 s on the open curve; none without content.</summary>
-    protected override TweenHandle? GetOpenAnimation()
-    {
-        if (content == null) return null;
-        curveOpen ??= ResourceRegistry.Load<CurveAsset>(GUIBase.OpenCurvePath)?.Curve;
-        content.LocalScale = new Vector3(GUIBase.OpenStartScale);
-        var tween = content.TweenScale(1f, GUIBase.OpenSeconds);
-        return curveOpen is { } curve ? tween.WithEase(curve) : tween;
-    }
+    protected override TweenHandle? GetOpenAnimation() => content == null ? null : GUIBase.OpenScaleTween(content);
 
     /// <summary>The content to 0.5 in 0.25 s on the close curve; none without content.</summary>
-    protected override TweenHandle? GetCloseAnimation()
-    {
-        if (content == null) return null;
-        curveClose ??= ResourceRegistry.Load<CurveAsset>(GUIBase.CloseCurvePath)?.Curve;
-        var tween = content.TweenScale(GUIBase.CloseEndScale, GUIBase.CloseSeconds);
-        return curveClose is { } curve ? tween.WithEase(curve) : tween;
-    }
+    protected override TweenHandle? GetCloseAnimation() => content == null ? null : GUIBase.CloseScaleTween(content);
 }

@@ -123,17 +123,25 @@ public class GUIBase : Component, IUIBase
     public virtual TweenHandle? GetOpenTweenAni()
     {
         if (mAnimContentRect == null) return null;
-        mAnimContentRect.LocalScale = new Vector3(OpenStartScale);
         SoundsMgr.instance.PlaySound(AudioNames.popup);
-        var tween = mAnimContentRect.TweenScale(1f, OpenSeconds);
-        return openCurve is { } curve ? tween.WithEase(curve) : tween;
+        return OpenScaleTween(mAnimContentRect);
     }
 
     /// <summary>Starts the close animation (content to 0.5 in 0.25 s on the close curve); none without animated content.</summary>
-    public virtual TweenHandle? GetCloseTweenAni()
+    public virtual TweenHandle? GetCloseTweenAni() => mAnimContentRect == null ? null : CloseScaleTween(mAnimContentRect);
+
+    /// <summary>Sets the content's scale to 0.6 and tweens it to 1 in 0.4 s on the open curve (screens and dialogs alike).</summary>
+    internal static TweenHandle OpenScaleTween(NodeTransform content)
     {
-        if (mAnimContentRect == null) return null;
-        var tween = mAnimContentRect.TweenScale(CloseEndScale, CloseSeconds);
+        content.LocalScale = new Vector3(OpenStartScale);
+        var tween = content.TweenScale(1f, OpenSeconds);
+        return openCurve is { } curve ? tween.WithEase(curve) : tween;
+    }
+
+    /// <summary>Tweens the content's scale to 0.5 in 0.25 s on the close curve (screens and dialogs alike).</summary>
+    internal static TweenHandle CloseScaleTween(NodeTransform content)
+    {
+        var tween = content.TweenScale(CloseEndScale, CloseSeconds);
         return closeCurve is { } curve ? tween.WithEase(curve) : tween;
     }
 
