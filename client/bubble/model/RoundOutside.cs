@@ -1,5 +1,5 @@
 using Client.Bubble;
-using Client.Shell.Audio;
+using Client.Shell.Sound;
 using Client.Shell.UI;
 using Corvan.Logging;
 

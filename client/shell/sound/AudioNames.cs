@@ -1,4 +1,4 @@
-namespace Client.Shell.Audio;
+namespace Client.Shell.Sound;
 
 /// <summary>The app's music and sound effects; a value's member name is its clip's name.</summary>
 public enum AudioNames

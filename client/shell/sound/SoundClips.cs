@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace Client.Shell.Audio;
+namespace Client.Shell.Sound;
 
 /// <summary>The clip list of the sound manager: the engine's generated sound of every <see cref="AudioNames"/> member, each clip named like the member.</summary>
 /// <remarks>Members without a recipe of their own borrow the engine sound that fits them, renamed; the rest get the engine's generated blip.</remarks>

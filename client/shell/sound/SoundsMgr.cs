@@ -6,7 +6,7 @@ using Engine.Audio;
 using Engine.Scene;
 using Engine.Storage;
 
-namespace Client.Shell.Audio;
+namespace Client.Shell.Sound;
 
 /// <summary>Plays the app's music and sound effects by <see cref="AudioNames"/> and holds the player's sound, music and vibration switches.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-using Client.Shell.Audio;
+using Client.Shell.Sound;
 using Engine.Scene;
 using Engine.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Client.Shell.App;
-using Client.Shell.Audio;
 using Client.Shell.Fx;
+using Client.Shell.Sound;
 using Engine.Curves;
 using Engine.Resources;
 using Engine.Scene;

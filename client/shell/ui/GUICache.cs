@@ -1,5 +1,5 @@
-using Client.Shell.Audio;
 using Client.Shell.Res;
+using Client.Shell.Sound;
 using Corvan.Logging;
 using Engine.Scene;
 using Engine.UI;

@@ -1,5 +1,5 @@
 using Client.Server;
-using Client.Shell.Audio;
+using Client.Shell.Sound;
 using Client.Tests.Shell.Res;
 using Corvan.Audio;
 using Engine;

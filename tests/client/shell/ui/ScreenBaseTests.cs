@@ -1,6 +1,6 @@
 using System.Numerics;
 using Client.Shell.App;
-using Client.Shell.Audio;
+using Client.Shell.Sound;
 using Client.Shell.UI;
 using Corvan.UI;
 using Engine.Hosts;

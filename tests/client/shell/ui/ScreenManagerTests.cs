@@ -1,4 +1,4 @@
-using Client.Shell.Audio;
+using Client.Shell.Sound;
 using Client.Shell.UI;
 using Client.Tests.Shell.Support;
 using Engine;
