@@ -10,6 +10,7 @@ public abstract class Component
     internal bool enabledCalled;
     internal bool started;
     internal bool destroyed;
+    internal bool destroying;
     internal bool destroyQueued;
     internal int updateSlot = -1;
     internal int lateSlot = -1;
@@ -39,7 +40,7 @@ public abstract class Component
     }
 
     /// <summary>True when enabled and the owning object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && !destroyed && Node is { ActiveInHierarchy: true };
+    public bool IsActiveAndEnabled => enabled && !destroyed && !destroying && Node is { ActiveInHierarchy: true };
 
     /// <summary>True once the component (or its object) has been destroyed.</summary>
     public bool IsDestroyed => destroyed;
@@ -115,7 +116,9 @@ public abstract class Component
 
     internal void DestroyNow()
     {
-        if (destroyed) return;
+        // Marked first: the disable hook may re-enable the component or destroy it again, and neither may take.
+        if (destroyed || destroying) return;
+        destroying = true;
         if (enabledCalled)
         {
             enabledCalled = false;
@@ -135,6 +138,7 @@ public abstract class Component
         copy.enabledCalled = false;
         copy.started = false;
         copy.destroyed = false;
+        copy.destroying = false;
         copy.destroyQueued = false;
         copy.updateSlot = copy.lateSlot = copy.fixedSlot = -1;
         copy.pendingStart = false;

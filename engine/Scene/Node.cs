@@ -377,7 +377,7 @@ public sealed class Node
 
     internal void RefreshComponent(Component c)
     {
-        if (c.destroyed || c.Node != this) return;
+        if (c.destroyed || c.destroying || c.Node != this) return;
         var world = World.Current;
         if (activeInHierarchy && !c.created)
         {

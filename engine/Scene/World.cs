@@ -19,6 +19,7 @@ public sealed class World
     private readonly List<object> destroyQueue = new();
     private readonly List<(object target, double due)> delayedDestroys = new();
     private readonly List<IFrameSystem> systems = new();
+    private bool processingDestroys;
     private static readonly Action<Component, int> movedUpdate = static (c, slot) => c.updateSlot = slot;
     private static readonly Action<Component, int> movedLate = static (c, slot) => c.lateSlot = slot;
     private static readonly Action<Component, int> movedFixed = static (c, slot) => c.fixedSlot = slot;
@@ -231,10 +232,24 @@ public sealed class World
                 destroyQueue.Add(c);
                 break;
         }
-        if (!InFrame) ProcessDestroys();
+        // Outside a frame a destroy happens at once; one asked for by a destroy hook joins the pass already running.
+        if (!InFrame && !processingDestroys) ProcessDestroys();
     }
 
     private void ProcessDestroys()
+    {
+        processingDestroys = true;
+        try
+        {
+            RunDestroys();
+        }
+        finally
+        {
+            processingDestroys = false;
+        }
+    }
+
+    private void RunDestroys()
     {
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
@@ -298,10 +313,21 @@ public sealed class World
     /// <summary>Destroys every root that does not survive scene loads, then runs the new scene's builder.</summary>
     public void LoadScene(Action? build = null)
     {
-        foreach (var r in roots.ToArray())
+        // Destroys asked for by the hooks wait for this pass, so no list is changed while it is walked.
+        bool nested = processingDestroys;
+        processingDestroys = true;
+        try
         {
-            if (!r.KeepAcrossScenes) r.DestroyNow();
+            foreach (var r in roots.ToArray())
+            {
+                if (!r.KeepAcrossScenes) r.DestroyNow();
+            }
         }
+        finally
+        {
+            processingDestroys = nested;
+        }
+        if (!InFrame && !nested) ProcessDestroys();
         build?.Invoke();
     }
 
