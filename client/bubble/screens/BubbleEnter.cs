@@ -1,0 +1,78 @@
+using Client.Bubble.Model;
+using Client.Server;
+using Client.Shell.App;
+using Client.Shell.Res;
+using Client.Shell.UI;
+using Corvan.Core;
+using Corvan.Logging;
+using Engine.Timing;
+
+namespace Client.Bubble.Screens;
+
+/// <summary>Enters a round: from a begun server game (a new round, or the saved one of the same game), then the curtain, the game screen and the round start.</summary>
+public static class BubbleEnter
+{
+    /// <summary>Seconds from the entry to the game screen's opening.</summary>
+    public const float GameScreenAt = 1.18f;
+
+    /// <summary>Seconds from the entry to the closing of the other screens.</summary>
+    public const float CloseOthersAt = 1.58f;
+
+    /// <summary>The debug seed that replaces a game's seed in a debug build; -1 leaves the seed (the debug panel's setting is not available yet).</summary>
+    internal static int DebugRandomSeed = -1;
+
+    private const string tag = "BubbleEnter";
+
+    private static readonly List<GUIType> keepOpen = [GUIType.BubbleGameDialog, GUIType.BubbleTransDialog];
+
+    /// <summary>Enters the round of a begun game: the saved round when its seed, game id and mode match, else a new one (the old snapshot dropped).</summary>
+    /// <returns>The round entered, or none for a record without its own side or room.</returns>
+    public static BallControl? Start(Rsp_FightInfo fightInfo)
+    {
+        ArgumentNullException.ThrowIfNull(fightInfo);
+        var mine = fightInfo.mine;
+        var room = fightInfo.room_params;
+        if (mine == null || room == null)
+        {
+            Log.E(tag, "[Start] the game record has no side or no room");
+            return null;
+        }
+        _Global.roomResName = room.bg_res;
+        int seed = mine.seed;
+        int gameId = mine.game_id;
+        byte mode = room.info.mode;
+        var saved = PlayerData.ballStatusInfo;
+        BallControl round;
+        if (saved.status is { } status && status.seed == seed && status.gameid == gameId && status.mode == mode)
+        {
+            round = new BallControl(status);
+        }
+        else
+        {
+            saved.ClearStatus();
+            if (AppConfig.debug && DebugRandomSeed != -1) seed = DebugRandomSeed;
+            round = new BallControl(gameId, room.id, seed, mode, fightInfo.play_timeout_at, false);
+        }
+        Start(round);
+        return round;
+    }
+
+    /// <summary>Runs a built round: normal time, the pause menu warmed, the round in the global slot, the curtain now, the game screen at 1.18 s and the other screens closed at 1.58 s.</summary>
+    public static void Start(BallControl round)
+    {
+        ArgumentNullException.ThrowIfNull(round);
+        BubbleScreenTemplates.Register();
+        GameTime.TimeScale = 1f;
+        var ui = GUIManager.instance;
+        ui.PrepareUI(GUIType.BubbleMenuDialog);
+        EnterBubble(false);
+        _G.ballCtrl = round;
+        UnuseResClear.Clear(false);
+        ui.ShowUI(GUIType.BubbleTransDialog);
+        Timer.Pop().Delay(GameScreenAt).Action(() => GUIManager.instance.ShowUI(GUIType.BubbleGameDialog)).Execute();
+        Timer.Pop().Delay(CloseOthersAt).Action(() => GUIManager.instance.CloseAllExcpt(keepOpen)).Execute();
+    }
+
+    // Re-arms the home pop-ups for after the game; the pop-up queue's entry step is not available yet.
+    private static void EnterBubble(bool value) => Log.W(tag, "[EnterBubble] home pop-up queue not available yet: {0}", value);
+}

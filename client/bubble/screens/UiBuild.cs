@@ -1,0 +1,100 @@
+using System.Numerics;
+using Client.Shell.Res;
+using Engine.Graphics;
+using Engine.Graphics.Text;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Client.Bubble.Screens;
+
+/// <summary>Small builders of the round's screen templates: layout nodes, images, texts, buttons and sorted layers.</summary>
+internal static class UiBuild
+{
+    private static readonly Vector2 centre = new(0.5f, 0.5f);
+
+    /// <summary>A layout node of a size at a position from the parent's centre (or its anchor when given).</summary>
+    public static Node Rect(Node parent, string name, Vector2 size, Vector2 position, Vector2? anchor = null)
+    {
+        var node = Node.CreateUI(name, parent);
+        var t = node.Transform;
+        t.AnchorMin = t.AnchorMax = anchor ?? centre;
+        t.Pivot = centre;
+        t.SizeDelta = size;
+        t.AnchoredPosition = position;
+        return node;
+    }
+
+    /// <summary>A layout node stretched over its parent.</summary>
+    public static Node Stretched(Node parent, string name)
+    {
+        var node = Node.CreateUI(name, parent);
+        node.Transform.Pivot = centre;
+        node.Transform.Stretch();
+        return node;
+    }
+
+    /// <summary>An image that takes no touches.</summary>
+    public static UIImage Image(Node parent, string name, Vector2 size, Vector2 position, Sprite? sprite = null, Color? color = null, bool sliced = false)
+    {
+        var image = Rect(parent, name, size, position).AddComponent<UIImage>();
+        image.Sprite = sprite;
+        image.Color = color ?? Color.White;
+        image.Kind = sliced ? ImageKind.Sliced : ImageKind.Simple;
+        image.ReceivesInput = false;
+        return image;
+    }
+
+    /// <summary>A sprite of the painted or registered art by atlas and name.</summary>
+    public static Sprite? Art(string atlas, string name) => SpriteManager.GetSprite(atlas, name);
+
+    /// <summary>A text that takes no touches, centred, bold unless told otherwise, with an outline.</summary>
+    public static UIText Text(Node parent, string name, string text, float size, Vector2 box, Vector2 position, Color? color = null,
+        TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = true, bool outline = true)
+    {
+        var node = Rect(parent, name, box, position);
+        var label = node.AddComponent<UIText>();
+        label.Text = text;
+        label.Font = bold ? Font.Bold : Font.Regular;
+        label.FontSize = size;
+        label.Alignment = alignment;
+        label.Color = color ?? Color.White;
+        label.ReceivesInput = false;
+        if (outline)
+        {
+            var o = node.AddComponent<UITextOutline>();
+            o.Color = new Color(0.05f, 0.06f, 0.2f, 0.85f);
+            o.Distance = new Vector2(2f, -2f);
+        }
+        return label;
+    }
+
+    /// <summary>A nine-slice button of a colour family with a label.</summary>
+    public static UIButton Button(Node parent, string name, string label, Vector2 size, Vector2 position, string family = "green", float fontSize = 40f)
+    {
+        var node = Rect(parent, name, size, position);
+        var image = node.AddComponent<UIImage>();
+        image.Sprite = Art("Common", "btn_" + family);
+        image.Kind = ImageKind.Sliced;
+        var button = node.AddComponent<UIButton>();
+        button.Graphic = image;
+        if (label.Length > 0) Text(node, "Label", label, fontSize, size, Vector2.Zero);
+        return button;
+    }
+
+    /// <summary>Gives a node its own drawing order (set later relative to its screen).</summary>
+    public static Canvas Layer(Node node)
+    {
+        var canvas = node.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        return canvas;
+    }
+
+    /// <summary>A full-screen shade that takes every touch under a dialog.</summary>
+    public static UIImage Shade(Node parent, float alpha)
+    {
+        var node = Stretched(parent, "Shade");
+        var image = node.AddComponent<UIImage>();
+        image.Color = new Color(0.02f, 0.03f, 0.1f, alpha);
+        return image;
+    }
+}
