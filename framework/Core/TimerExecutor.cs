@@ -66,7 +66,11 @@ public sealed class TimerExecutor : MonoSingleton<TimerExecutor>
     /// <summary>Freezes (true) or resumes (false) every timer.</summary>
     public void PauseOrResumeAll(bool isPause) => _isAllPause = isPause;
 
-    /// <summary>Advances the keyless timers in execution order, then the keyed ones; timers executed meanwhile start next frame.</summary>
+    /// <summary>Advances a copy of the keyless timers in execution order, then a copy of the keyed ones.</summary>
+    /// <remarks>
+    /// A timer executed or stopped during a walk does not change the copy being walked; the keyed copy is taken after the
+    /// keyless walk, so a keyed timer executed by a keyless one is advanced in the same frame.
+    /// </remarks>
     protected override void OnUpdate()
     {
         if (_isAllPause) return;

@@ -83,7 +83,7 @@ public sealed class EventManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void An_emptied_list_accepts_a_listener_of_the_same_signature_only()
+    public void An_emptied_list_accepts_a_listener_of_any_signature()
     {
         Action<int> a = _ => { };
         EventManager.AddEvent(Key, a);

@@ -37,9 +37,21 @@ public sealed class MonoSingletonTests : FrameworkTest
         public override void OnInit() => Inits++;
     }
 
+    public sealed class FragileService : MonoSingleton<FragileService>
+    {
+        public static int Inits;
+
+        protected override bool isDontDestroy => false;
+
+        public override void OnInit()
+        {
+            if (++Inits == 1) throw new InvalidOperationException("set-up failed");
+        }
+    }
+
     public MonoSingletonTests()
     {
-        KeptService.Inits = KeptService.Constructed = SceneService.Inits = 0;
+        KeptService.Inits = KeptService.Constructed = SceneService.Inits = FragileService.Inits = 0;
         KeptService.SeenFromConstructor = KeptService.SeenFromInit = null;
     }
 
@@ -94,6 +106,18 @@ public sealed class MonoSingletonTests : FrameworkTest
         var placed = new Node("placed").AddComponent<SceneService>();
         Assert.Same(placed, SceneService.instance);
         Assert.Equal(0, NodesNamed(typeof(SceneService).FullName!));
+        Assert.Equal(1, SceneService.Inits);
+    }
+
+    [Fact]
+    public void A_failing_OnInit_leaves_the_half_made_instance_stored_and_is_not_run_again()
+    {
+        // OnInit runs in the creation hook, whose failure the engine logs as it logs any hook's.
+        var first = FragileService.instance;
+
+        Assert.Same(first, FragileService.instance);
+        Assert.Equal(1, FragileService.Inits);
+        Assert.Single(Logs.At(Engine.LogLevel.Error), m => m.Contains("set-up failed", StringComparison.Ordinal));
     }
 
     [Fact]

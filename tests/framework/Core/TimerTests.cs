@@ -154,21 +154,66 @@ public sealed class TimerTests : FrameworkTest
         Assert.Equal(0.5f, delayed.RemainingDelay);
     }
 
-    [Fact]
-    public void Timers_executed_or_stopped_during_the_walk_do_not_change_it()
+    private static readonly Dictionary<string, Action<TimerTests>> walks = new()
     {
-        Timer? later = null;
-        Timer.Pop().Loop(1, 0).Action(() =>
+        ["a keyless timer stops a later one and executes another"] = t =>
         {
-            Record("first");
-            later!.Stop();
-            Timer.Pop().Loop(1, 0).Action(() => Record("added")).Execute();
-        }).Execute();
-        later = Timer.Pop().Loop(1, 0).Action(() => Record("later")).CompletionAction(() => Record("later done")).Execute();
+            Timer? later = null;
+            Timer.Pop().Loop(1, 0).Action(() =>
+            {
+                t.Record("first");
+                later!.Stop();
+                Timer.Pop().Loop(1, 0).Action(() => t.Record("added")).Execute();
+            }).Execute();
+            later = Timer.Pop().Loop(1, 0).Action(() => t.Record("later")).CompletionAction(() => t.Record("later done")).Execute();
+        },
+        ["keyless timers run before keyed ones whatever the order of execution"] = t =>
+        {
+            Timer.Pop().SetKey("k").Loop(2, 0).Action(() => t.Record("keyed")).Execute();
+            Timer.Pop().Loop(2, 0).Action(() => t.Record("keyless")).Execute();
+        },
+        ["a keyed timer executed by a keyless one"] = t =>
+            Timer.Pop().Loop(1, 0).Action(() =>
+            {
+                t.Record("keyless");
+                Timer.Pop().SetKey("k").Loop(2, 0).Action(() => t.Record("keyed")).Execute();
+            }).Execute(),
+        ["a keyless timer executed by a keyed one"] = t =>
+            Timer.Pop().SetKey("k").Loop(1, 0).Action(() =>
+            {
+                t.Record("keyed");
+                Timer.Pop().Loop(2, 0).Action(() => t.Record("keyless")).Execute();
+            }).Execute(),
+        ["a keyed timer replaced by an earlier one of the walk"] = t =>
+        {
+            Timer.Pop().SetKey("a").Loop(1, 0).Action(() =>
+            {
+                t.Record("a");
+                Timer.Pop().SetKey("b").Loop(1, 0).Action(() => t.Record("new b")).Execute();
+            }).Execute();
+            Timer.Pop().SetKey("b").Loop(1, 0).Action(() => t.Record("old b")).CompletionAction(() => t.Record("old b done")).Execute();
+        },
+        ["a last firing that executes a timer of its own key"] = t =>
+            Timer.Pop().SetKey("round").Loop(1, 0).CompletionAction(() => t.Record("old done")).Action(() =>
+            {
+                t.Record("old");
+                Timer.Pop().SetKey("round").Loop(1, 0).Action(() => t.Record("new")).Execute();
+            }).Execute(),
+    };
 
-        Step(2);
-
-        Assert.Equal("1:first 2:added", Timeline);
+    // The keyless list is copied and walked first, then the keyed map is copied and walked.
+    [Theory]
+    [InlineData("a keyless timer stops a later one and executes another", "1:first 2:added")]
+    [InlineData("keyless timers run before keyed ones whatever the order of execution", "1:keyless 1:keyed 2:keyless 2:keyed")]
+    [InlineData("a keyed timer executed by a keyless one", "1:keyless 1:keyed 2:keyed")]
+    [InlineData("a keyless timer executed by a keyed one", "1:keyed 2:keyless 3:keyless")]
+    [InlineData("a keyed timer replaced by an earlier one of the walk", "1:a 2:new b")]
+    [InlineData("a last firing that executes a timer of its own key", "1:old 2:new")]
+    public void Timers_executed_or_stopped_during_the_walk(string name, string expected)
+    {
+        walks[name](this);
+        Step(3);
+        Assert.Equal(expected, Timeline);
         Assert.Equal(0, TimerExecutor.instance.Count);
     }
 
@@ -241,15 +286,25 @@ public sealed class TimerTests : FrameworkTest
         Assert.Equal(3, Logs.At(LogLevel.Error).Count(m => m.Contains("boom", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void A_failing_start_action_is_logged_with_the_key_and_tried_again_next_frame()
+    [Theory]
+    [InlineData("predicate", "3:p 3:a")]
+    [InlineData("start action", "3:s 3:a")]
+    public void A_failing_predicate_or_start_action_is_logged_with_the_key_and_tried_again_next_frame(string failing, string expected)
     {
         int attempts = 0;
-        Timer.Pop().SetKey("retry").Loop(1, 0)
-            .StartAction(() => { if (++attempts < 3) throw new InvalidOperationException("not yet"); Record("s"); })
-            .Action(() => Record("a")).Execute();
+        void Attempt(string what)
+        {
+            if (++attempts < 3) throw new InvalidOperationException("not yet");
+            Record(what);
+        }
+        var timer = Timer.Pop().SetKey("retry").Loop(1, 0).Action(() => Record("a"));
+        if (failing == "predicate") timer.Delay(() => { Attempt("p"); return true; });
+        else timer.StartAction(() => Attempt("s"));
+        timer.Execute();
+
         Step(4);
-        Assert.Equal("3:s 3:a", Timeline);
+
+        Assert.Equal(expected, Timeline);
         var errors = Logs.At(LogLevel.Error);
         Assert.Equal(2, errors.Count);
         Assert.All(errors, m => Assert.StartsWith("[Timer][ExecutorError][retry], ", m));
