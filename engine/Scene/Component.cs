@@ -102,9 +102,24 @@ public abstract class Component
     /// <summary>Stops every routine hosted by this component.</summary>
     public void StopAllRoutines()
     {
+        EndRoutines();
+        ReleaseEndedRoutines();
+    }
+
+    // Ends every hosted routine before any waiter resumes, so one waiting on a sibling routine does not run on.
+    internal void EndRoutines()
+    {
         if (routines == null) return;
-        for (int i = routines.Count - 1; i >= 0; i--) routines[i].Stop();
-        routines.Clear();
+        for (int i = 0; i < routines.Count; i++) routines[i].End();
+    }
+
+    // Resumes routines elsewhere that waited on the ended ones, then forgets the ended ones.
+    internal void ReleaseEndedRoutines()
+    {
+        var list = routines;
+        if (list == null) return;
+        for (int i = 0; i < list.Count; i++) list[i].ReleaseWaiters();
+        list.RemoveAll(static r => r.IsDone);
     }
 
     /// <summary>Destroys a component at the end of the frame, or after a delay in scaled seconds.</summary>
@@ -119,15 +134,16 @@ public abstract class Component
         // Marked first: the disable hook may re-enable the component or destroy it again, and neither may take.
         if (destroyed || destroying) return;
         destroying = true;
+        EndRoutines();
         if (enabledCalled)
         {
             enabledCalled = false;
             World.Current.Unregister(this);
-            StopAllRoutines();
             Node.Invoke(this, static x => x.OnDisable(), "disable");
         }
         destroyed = true;
         if (created) Node.Invoke(this, static x => x.OnDestroy(), "destroy");
+        ReleaseEndedRoutines(); // waiters elsewhere resume seeing this component gone
     }
 
     internal Component CloneShallow()

@@ -395,8 +395,9 @@ public sealed class Node
         {
             c.enabledCalled = false;
             world.Unregister(c);
-            c.StopAllRoutines();
+            c.EndRoutines();
             Invoke(c, static x => x.OnDisable(), "disable");
+            c.ReleaseEndedRoutines();
         }
     }
 

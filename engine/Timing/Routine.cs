@@ -60,8 +60,17 @@ public sealed class Routine : IAsyncOperation
     public void Stop()
     {
         if (IsDone) return;
+        End();
+        Host.routines?.Remove(this);
+        ReleaseWaiters();
+    }
+
+    /// <summary>Marks the routine stopped without resuming its waiters; the host releases them afterwards.</summary>
+    internal void End()
+    {
+        if (IsDone) return;
         WasStopped = true;
-        Finish();
+        Clear();
     }
 
     internal void Poll(FrameClock clock)
@@ -188,18 +197,31 @@ public sealed class Routine : IAsyncOperation
 
     private void Finish()
     {
+        Clear();
+        Host.routines?.Remove(this);
+        ReleaseWaiters();
+    }
+
+    private void Clear()
+    {
         IsDone = true;
         stack.Clear();
         waitCondition = null;
         waitOperation = null;
         waitRoutine = null;
-        Host.routines?.Remove(this);
+    }
+
+    /// <summary>Resumes, in this frame, the routines waiting on this ended one.</summary>
+    internal void ReleaseWaiters()
+    {
         var w = waiters;
+        if (!IsDone || w == null) return;
         waiters = null;
-        if (w == null) return;
         foreach (var parent in w)
         {
-            if (!parent.IsDone && parent.wait == WaitKind.Routine && parent.waitRoutine == this && !parent.stepping)
+            // A waiter whose own host is going away is ended by that host instead.
+            if (!parent.IsDone && parent.wait == WaitKind.Routine && parent.waitRoutine == this && !parent.stepping &&
+                parent.Host.IsActiveAndEnabled)
             {
                 parent.Advance();
             }
