@@ -19,6 +19,7 @@ public sealed class World
     private readonly List<object> destroyQueue = new();
     private readonly List<(object target, double due)> delayedDestroys = new();
     private readonly List<IFrameSystem> systems = new();
+    private IFrameSystem[] runOrder = Array.Empty<IFrameSystem>();
     private bool processingDestroys;
     private static readonly Action<Component, int> movedUpdate = static (c, slot) => c.updateSlot = slot;
     private static readonly Action<Component, int> movedLate = static (c, slot) => c.lateSlot = slot;
@@ -73,10 +74,14 @@ public sealed class World
         if (systems.Contains(system)) return;
         systems.Add(system);
         systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        runOrder = systems.ToArray();
     }
 
     /// <summary>Removes a system.</summary>
-    public void RemoveSystem(IFrameSystem system) => systems.Remove(system);
+    public void RemoveSystem(IFrameSystem system)
+    {
+        if (systems.Remove(system)) runOrder = systems.ToArray();
+    }
 
     /// <summary>The first system of a type, or null.</summary>
     public T? GetSystem<T>() where T : class, IFrameSystem
@@ -124,9 +129,12 @@ public sealed class World
 
     private void RunSystems(FramePhase phase)
     {
-        for (int i = 0; i < systems.Count; i++)
+        // Systems added while the phase runs join from the next phase; one removed by an earlier system is skipped.
+        var order = runOrder;
+        for (int i = 0; i < order.Length; i++)
         {
-            var s = systems[i];
+            var s = order[i];
+            if (order != runOrder && !systems.Contains(s)) continue;
             try { s.Run(phase); }
             catch (Exception e) { EngineLog.Error($"{s.GetType().Name} failed in {phase}: {e}"); }
         }
