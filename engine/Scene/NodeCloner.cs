@@ -6,9 +6,9 @@ namespace Engine.Scene;
 
 /// <summary>Deep copies a subtree with its components, remapping references inside the subtree to the copies.</summary>
 /// <remarks>
-/// Fields that refer to objects or components of the source subtree point to their copies; lists and arrays get their own
-/// copy; delegate fields (runtime listeners) are not carried over. Anything else is shared, and a component that needs a
-/// deeper copy does it in <see cref="Component.OnCloned"/>.
+/// Fields that refer to objects or components of the source subtree point to their copies; lists and arrays, nested ones
+/// too, get their own copy; delegate fields (runtime listeners) are not carried over. Anything else is shared, and a
+/// component that needs a deeper copy does it in <see cref="Component.OnCloned"/>.
 /// </remarks>
 internal static class NodeCloner
 {
@@ -80,29 +80,37 @@ internal static class NodeCloner
             {
                 if (map.TryGetValue(value, out var mapped)) field.SetValue(copy, mapped);
             }
-            else if (value is Array array)
+            else if (CopyCollection(value, map) is { } clone)
             {
-                var clone = (Array)array.Clone();
-                RemapList(clone, map);
-                field.SetValue(copy, clone);
-            }
-            else if (value is IList list && value.GetType().IsGenericType &&
-                     value.GetType().GetGenericTypeDefinition() == typeof(List<>))
-            {
-                var clone = (IList)Activator.CreateInstance(value.GetType(), list)!;
-                RemapList(clone, map);
                 field.SetValue(copy, clone);
             }
         }
     }
 
-    private static void RemapList(IList list, Dictionary<object, object> map)
+    // An array or list gets its own copy with the references in it remapped, nested arrays and lists included; one met
+    // twice maps to a single copy. Anything else gives null.
+    private static IList? CopyCollection(object value, Dictionary<object, object> map)
     {
-        for (int i = 0; i < list.Count; i++)
+        var type = value.GetType();
+        Type element;
+        if (value is Array { Rank: not 1 } grid) return (IList)grid.Clone();
+        if (value is Array) element = type.GetElementType()!;
+        else if (value is IList && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            element = type.GetGenericArguments()[0];
+        else return null;
+        if (map.TryGetValue(value, out var done)) return (IList)done;
+
+        var clone = value is Array array ? (IList)array.Clone() : (IList)Activator.CreateInstance(type, value)!;
+        map[value] = clone;
+        if (element.IsValueType || element == typeof(string)) return clone;
+        for (int i = 0; i < clone.Count; i++)
         {
-            var item = list[i];
-            if (item != null && map.TryGetValue(item, out var mapped)) list[i] = mapped;
+            var item = clone[i];
+            if (item == null) continue;
+            if (map.TryGetValue(item, out var mapped)) clone[i] = mapped;
+            else if (CopyCollection(item, map) is { } nested) clone[i] = nested;
         }
+        return clone;
     }
 
     private static FieldInfo[] FieldsOf(Type type) => fieldCache.GetOrAdd(type, static t =>

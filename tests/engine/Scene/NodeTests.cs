@@ -11,6 +11,8 @@ public class NodeTests
         public Node? Target;
         public Holder? Peer;
         public List<Node> Items = new();
+        public List<List<Node>> Groups = new();
+        public Node[][] Grid = Array.Empty<Node[]>();
         public Action? Listener;
         public int Created;
         protected internal override void OnCreate() => Created++;
@@ -43,6 +45,32 @@ public class NodeTests
         Assert.Null(h.Listener);
         Assert.Same(parent, copy.Parent);
         Assert.Equal(0, holder.Created);
+    }
+
+    [Fact]
+    public void CloneCopiesAndRemapsNestedListsAndArrays()
+    {
+        using var host = new HeadlessHost();
+        var template = Node.CreateDetached("T");
+        var inner = new Node("Inner", template);
+        var outside = new Node("Outside");
+        var holder = template.AddComponent<Holder>();
+        var shared = new List<Node> { inner, outside };
+        holder.Groups.Add(shared);
+        holder.Groups.Add(shared);
+        holder.Grid = new[] { new[] { inner }, new[] { outside, template } };
+
+        var copy = Node.Clone(template);
+        var h = copy.GetComponent<Holder>()!;
+        var innerCopy = copy.FindChild("Inner");
+
+        Assert.NotSame(shared, h.Groups[0]);
+        Assert.Same(h.Groups[0], h.Groups[1]);
+        Assert.Equal(new[] { innerCopy, outside }, h.Groups[0]);
+        Assert.NotSame(holder.Grid[0], h.Grid[0]);
+        Assert.Equal(new[] { innerCopy }, h.Grid[0]);
+        Assert.Equal(new[] { outside, copy }, h.Grid[1]);
+        Assert.Equal(new[] { inner, outside }, shared);
     }
 
     [Fact]
