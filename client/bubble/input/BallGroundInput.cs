@@ -438,6 +438,9 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
         /// <summary>Drops every sample.</summary>
         public void Clear() => _ops.Clear();
 
+        /// <summary>Appends a sample as it is, without the dead time, the age check or the wiggle check (for checks of a whole stroke).</summary>
+        internal void Append(Op sample) => _ops.Add(sample);
+
         private void Swapped(float now, BallGroundInput? owner)
         {
             (owner?.emitter ?? BubbleRound.Screen?.emitter)?.Swap();

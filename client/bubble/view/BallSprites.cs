@@ -1,11 +1,10 @@
 using Client.Bubble.Model;
-using Client.Shell.Res;
 using Engine.Art;
 using Engine.Graphics;
 
 namespace Client.Bubble.View;
 
-/// <summary>The ball and aim-line sprites of the six colours, looked up once in the ball atlas.</summary>
+/// <summary>The ball and aim-line sprites of the six colours from the ball atlas, looked up once each and kept.</summary>
 public static class BallSprites
 {
     private static readonly Sprite?[] full = new Sprite?[BallColors.ColorCount];
@@ -18,14 +17,14 @@ public static class BallSprites
         int i = Index(flag);
         if (i < 0) return null;
         var cache = isFullSprite ? full : half;
-        return cache[i] ??= SpriteManager.GetSprite(BallColors.AtlasName, BallColors.GetBallSpriteName(flag, isFullSprite));
+        return cache[i] ??= BallColors.GetBallSprite(flag, isFullSprite);
     }
 
     /// <summary>The aim-line dash sprite of a colour index 0..5.</summary>
     public static Sprite? GetLineSprite(int colorIndex)
     {
         if ((uint)colorIndex >= BallColors.ColorCount) return null;
-        return line[colorIndex] ??= SpriteManager.GetSprite(BallColors.AtlasName, BallColors.GetShotlineSpriteName(BallColors.FlagOf(colorIndex)));
+        return line[colorIndex] ??= BallColors.GetShotlineSprite(BallColors.FlagOf(colorIndex));
     }
 
     /// <summary>The display colour of a single flag (for tints of effects), white otherwise.</summary>

@@ -1,0 +1,215 @@
+using Client.Bubble.Model;
+using Client.Bubble.Screens;
+using Client.Server;
+using Client.Shell.UI;
+using Engine;
+using Engine.Hosts;
+using Engine.Input;
+using static Client.Tests.Bubble.Screens.RoundScreenWorld;
+
+namespace Client.Tests.Bubble.Screens;
+
+/// <summary>Entering a round from a game record, the curtain and game screen timeline, the pause menu, the deadline and the time-out notice.</summary>
+public sealed class RoundEntryTests : IDisposable
+{
+    private const long now = 1_700_000_000;
+    private readonly RoundScreenWorld w = new();
+    private readonly List<GUIType> opened = new();
+    private DateTime clock = DateTime.UnixEpoch.AddSeconds(now);
+
+    public RoundEntryTests()
+    {
+        NetTimeTool.deviceUtcNow = () => clock;
+        RoundOutside.ScreenOpened += opened.Add;
+    }
+
+    public void Dispose()
+    {
+        RoundOutside.ScreenOpened -= opened.Add;
+        w.Dispose();
+    }
+
+    private static GUIManager UI => GUIManager.instance;
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_saved_round_of_the_same_seed_game_and_mode_resumes_otherwise_a_new_round_drops_it(int savedMode, bool resumes)
+    {
+        PlayerData.ballStatusInfo.SaveStatus(new BallControl(GameId, 21, Seed, (byte)savedMode, 0, false));
+        PlayerData.countInfo.gameid = GameId;
+        var round = BubbleEnter.Start(Record(mode: 0))!;
+        Assert.Equal(resumes, round.isResumeMode);
+        Assert.Equal(resumes, PlayerData.ballStatusInfo.status != null);
+        Assert.Same(round, Client.Shell.App._G.ballCtrl);
+        Assert.Equal("Tessarine", Client.Shell.App._Global.roomResName);
+        Assert.Equal((GameId, Seed, (byte)0), (round.gameid, round.seed, round.mode));
+    }
+
+    [Fact]
+    public void The_curtain_comes_at_once_the_game_screen_at_1_18_s_the_others_go_at_1_58_s_and_the_round_starts_behind_the_fade()
+    {
+        Engine.Resources.ResourceRegistry.Register(GUICache.UIPath + GUIType.NoticeUI, () =>
+        {
+            var root = Engine.Scene.Node.CreateDetached(nameof(GUIType.NoticeUI));
+            root.Transform.IsRect = true;
+            root.AddComponent<GUIBase>();
+            return root;
+        });
+        UI.ShowUI(GUIType.NoticeUI);
+        PlayerData.countInfo.gameid = GameId;
+        var round = BubbleEnter.Start(Record())!;
+        float start = Engine.Timing.GameTime.Time;
+        Assert.True(UI.IsUIActived(GUIType.BubbleTransDialog));
+        Assert.False(UI.IsUIActived(GUIType.BubbleGameDialog));
+        w.StepUntil(() => UI.IsUIActived(GUIType.BubbleGameDialog), 2f);
+        Assert.InRange(Engine.Timing.GameTime.Time - start, 1.18f, 1.2f);
+        Assert.Equal(0f, w.Screen.canvasGroup!.Alpha);
+        w.StepSeconds(0.35f);
+        Assert.True(UI.IsUIActived(GUIType.NoticeUI));
+        w.StepSeconds(0.1f);
+        Assert.False(UI.IsUIActived(GUIType.NoticeUI));
+        Assert.False(round.progress.isStartAnimating);
+        w.StepSeconds(0.15f);
+        Assert.True(round.progress.isStartAnimating);
+        Assert.Equal(1f, w.Screen.canvasGroup.Alpha);
+        Assert.False(UI.IsUIActived(GUIType.NoticeUI));
+        w.StepSeconds(0.2f);
+        Assert.False(UI.IsUIActived(GUIType.BubbleTransDialog));
+        Assert.Equal(70, round.ground!.balls.Count);
+        Assert.False(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        Assert.Contains(w.Logs, l => l.Text.Contains("[EnterBubble] home pop-up queue not available yet", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_pause_button_the_back_key_focus_loss_and_minimising_open_the_pause_menu_once()
+    {
+        var round = w.EnterAndWait();
+        var host = (HeadlessHost)w.Host;
+        host.KeyDown(Key.Back);
+        w.Step();
+        host.KeyUp(Key.Back);
+        Assert.True(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        Assert.True(round.timer.isPause);
+        Assert.False(w.Screen.handGuide!.isGuiding);
+        ContinueFromMenu();
+
+        host.SimulateFocus(false);
+        w.Step();
+        Assert.True(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        host.SimulateFocus(true);
+        ContinueFromMenu();
+
+        host.SimulatePause(true);
+        w.Step();
+        Assert.True(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        host.SimulatePause(false);
+        ContinueFromMenu();
+
+        BubbleGameMenuButton.ShowMenuDialog_();
+        Assert.True(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        ContinueFromMenu();
+    }
+
+    [Fact]
+    public void Nothing_opens_the_menu_while_the_clock_is_paused_or_once_the_round_is_finished()
+    {
+        var round = w.EnterAndWait();
+        round.timer.Pause();
+        BubbleGameMenuButton.CheckShowMenuDialog_();
+        Assert.False(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        round.timer.UnPause();
+        round.submitType = BallSettle.SubmitType.NormalDead;
+        round.settle.Settle(BallSettle.Type.OverBound, false);
+        BubbleGameMenuButton.ShowMenuDialog_();
+        ((HeadlessHost)w.Host).SimulateFocus(false);
+        w.Step();
+        Assert.False(UI.IsUIActived(GUIType.BubbleMenuDialog));
+    }
+
+    [Fact]
+    public void In_a_replay_only_the_pause_button_opens_the_menu()
+    {
+        var record = new OperateRecord(GameId, 21, Seed, 0);
+        var replay = new BallControl(record);
+        BubbleEnter.Start(replay);
+        w.StepUntil(() => replay.timer.isStarted, 5f);
+        Assert.True(w.Screen.playbackMask!.ActiveSelf);
+        ((HeadlessHost)w.Host).SimulateFocus(false);
+        w.Step();
+        Assert.False(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        BubbleGameMenuButton.ShowMenuDialog_();
+        Assert.True(UI.IsUIActived(GUIType.BubbleMenuDialog));
+    }
+
+    [Fact]
+    public void Stop_in_the_pause_menu_ends_the_round_as_a_menu_stop()
+    {
+        var round = w.EnterAndWait();
+        BubbleGameMenuButton.ShowMenuDialog_();
+        w.StepSeconds(0.5f);
+        Tap(FromCentre(0f, -92f));
+        Assert.True(round.progress.isFinish);
+        Assert.Equal((BallSettle.Type.OverBound, BallSettle.SubmitType.MenuStop), (round.settle.type, round.submitType));
+        w.StepSeconds(1.5f);
+        Assert.Equal([GUIType.BubbleSettleDialog], opened);
+    }
+
+    [Fact]
+    public void The_menu_shows_the_deadline_and_ends_the_round_when_it_passes_then_the_notice_leads_to_the_result()
+    {
+        long deadline = now + 600;
+        var round = w.EnterAndWait(Record(playTimeoutAt: deadline));
+        BubbleGameMenuButton.ShowMenuDialog_();
+        w.StepSeconds(0.5f);
+        var menu = UI.GetActivedUI<BubbleMenuDialog>(GUIType.BubbleMenuDialog)!;
+        Assert.Equal(BubbleMenuDialog.DeadlineText(deadline), menu.mTimeoutTime!.Text);
+        Assert.True(menu.mTimeoutTime.Node.ActiveSelf);
+        Assert.StartsWith("Return until: ", menu.mTimeoutTime.Text, StringComparison.Ordinal);
+        Assert.Equal(DateTime.UnixEpoch.AddSeconds(deadline).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture), menu.mTimeoutTime.Text[14..]);
+
+        clock = clock.AddSeconds(601);
+        w.StepSeconds(0.5f);
+        Assert.False(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        Assert.Equal((BallSettle.Type.TimeOut, BallSettle.SubmitType.MenuTimeOut), (round.settle.type, round.submitType));
+        w.StepSeconds(1.5f);
+        Assert.True(UI.IsUIActived(GUIType.BubbleTimeOutDialog));
+        Assert.Equal(0, round.score.totalScore);
+        w.StepSeconds(0.5f);
+        Tap(FromCentre(0f, -130f));
+        w.StepSeconds(0.5f);
+        Assert.False(UI.IsUIActived(GUIType.BubbleTimeOutDialog));
+        Assert.Equal([GUIType.BubbleTimeOutDialog, GUIType.BubbleSettleDialog], opened);
+    }
+
+    [Fact]
+    public void Errors_logged_while_the_round_plays_are_recorded_but_not_warnings_or_errors_after_the_end()
+    {
+        var round = w.EnterAndWait();
+        EngineLog.Error("boom in a frame");
+        EngineLog.Warning("just a warning");
+        var error = Assert.Single(round.record.errors);
+        Assert.Equal(("boom in a frame", 0), (error.condition, error.type));
+        round.submitType = BallSettle.SubmitType.NormalDead;
+        round.settle.Settle(BallSettle.Type.OverBound, false);
+        EngineLog.Error("after the end");
+        Assert.Single(round.record.errors);
+    }
+
+    private void ContinueFromMenu()
+    {
+        w.StepSeconds(0.5f);
+        Tap(FromCentre(0f, 40f));
+        w.StepSeconds(0.4f);
+        Assert.False(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        Assert.False(BubbleRound.Round!.timer.isPause);
+    }
+
+    private void Tap(System.Numerics.Vector2 at)
+    {
+        w.TouchDown(at);
+        w.Step();
+        w.TouchUp(at);
+        w.Step();
+    }
+}
