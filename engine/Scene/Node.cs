@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 
 namespace Engine.Scene;
 
@@ -48,6 +49,7 @@ public sealed class Node
     {
         var node = new Node(name, parent);
         node.Transform.IsRect = true;
+        node.Transform.AnchoredPosition = Vector2.Zero; // at its anchors, whatever the parent's pivot
         return node;
     }
 
