@@ -401,6 +401,10 @@ public sealed class Node
             Invoke(c, static x => x.OnDisable(), "disable");
             c.ReleaseEndedRoutines();
         }
+        else if (!shouldRun)
+        {
+            c.StopAllRoutines(); // ones its creation hook started before turning it off
+        }
     }
 
     internal static void Invoke(Component c, Action<Component> hook, string what)

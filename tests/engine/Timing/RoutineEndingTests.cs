@@ -12,6 +12,16 @@ public class RoutineEndingTests
     {
         public Func<IEnumerator>? OnDisableStart;
         public Routine? StartedInDisable;
+        public Func<IEnumerator>? OnCreateStart;
+        public Ending? OnCreateEnding;
+        public Routine? StartedInCreate;
+
+        protected internal override void OnCreate()
+        {
+            if (OnCreateStart == null) return;
+            StartedInCreate = StartRoutine(OnCreateStart());
+            if (OnCreateEnding is { } ending) End(ending, this);
+        }
 
         protected internal override void OnDisable()
         {
@@ -100,6 +110,30 @@ public class RoutineEndingTests
 
         bool destroyed = ending is Ending.DestroyComponent or Ending.DestroyNode;
         Assert.Equal((1 + 1, !destroyed, ending == Ending.StopAll), seen);
+    }
+
+    [Theory]
+    [InlineData(Ending.Disable)]
+    [InlineData(Ending.Deactivate)]
+    [InlineData(Ending.DestroyComponent)]
+    public void RoutineStartedInTheCreateHookEndsWhenThatHookTurnsItsHostOff(Ending ending)
+    {
+        using var host = new HeadlessHost();
+        int steps = 0;
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+        var c = new Node("h").AddComponent(new Host { OnCreateStart = Count, OnCreateEnding = ending });
+        host.StepFrames(2);
+
+        Assert.True(c.StartedInCreate!.IsDone);
+        Assert.Equal(1, steps);
+        Assert.Equal(0, host.World.RoutineCount);
     }
 
     [Theory]
