@@ -251,6 +251,7 @@ public sealed class Node
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false, List<T>? results = null) where T : class
     {
         results ??= new List<T>();
+        if (!includeInactive && !activeInHierarchy && IsInScene) return results; // as GetComponentInChildren
         CollectInChildren(includeInactive, results);
         return results;
     }

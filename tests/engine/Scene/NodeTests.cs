@@ -108,6 +108,26 @@ public class NodeTests
         Assert.Same(b.GetComponent<Holder>(), new Node("d", b).GetComponentInParent<Holder>());
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ChildQueriesAgreeOnAnObjectInactiveInTheHierarchy(bool parentActive, bool selfActive)
+    {
+        using var host = new HeadlessHost();
+        var parent = new Node("p");
+        var node = new Node("n", parent);
+        var holder = new Node("c", node).AddComponent<Holder>();
+        parent.SetActive(parentActive);
+        node.SetActive(selfActive);
+        bool active = parentActive && selfActive;
+
+        Assert.Equal(active ? holder : null, node.GetComponentInChildren<Holder>());
+        Assert.Equal(active ? new[] { holder } : Array.Empty<Holder>(), node.GetComponentsInChildren<Holder>());
+        Assert.Same(holder, node.GetComponentInChildren<Holder>(includeInactive: true));
+        Assert.Equal(new[] { holder }, node.GetComponentsInChildren<Holder>(includeInactive: true));
+    }
+
     [Fact]
     public void SceneLoadKeepsSurvivors()
     {
