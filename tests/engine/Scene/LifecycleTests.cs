@@ -20,6 +20,8 @@ public class LifecycleTests
         protected internal override void OnLateUpdate() => Log.Add($"{Id}:late");
         protected internal override void OnDestroy() => Log.Add($"{Id}:destroy");
         protected internal override void OnAppPause(bool paused) => Log.Add($"{Id}:pause {paused}");
+        protected internal override void OnAppFocus(bool focused) => Log.Add($"{Id}:focus {focused}");
+        protected internal override void OnAppQuit() => Log.Add($"{Id}:quit");
     }
 
     private sealed class Thrower : Component
@@ -128,8 +130,11 @@ public class LifecycleTests
         finally { EngineLog.Sink = old; }
     }
 
-    [Fact]
-    public void PauseReachesEveryLiveComponent()
+    [Theory]
+    [InlineData("pause True")]
+    [InlineData("focus False")]
+    [InlineData("quit")]
+    public void AppNoticesReachEveryLiveComponentOncePerChange(string notice)
     {
         using var host = new HeadlessHost();
         var a = new Node("a");
@@ -137,20 +142,33 @@ public class LifecycleTests
         Add(a, "a");
         Add(b, "b");
         b.SetActive(false);
-        host.SimulatePause(true);
-        host.SimulatePause(true);
-        Assert.Equal(new[] { "a:pause True", "b:pause True" }, Recorder.Log.Where(s => s.Contains("pause")));
+        Add(Node.CreateDetached("template"), "t");
+        var gone = Add(new Node("gone"), "g");
+        Node.Destroy(gone.Node);
+        for (int i = 0; i < 2; i++)
+        {
+            if (notice == "quit") host.SimulateQuit();
+            else if (notice.StartsWith("pause")) host.SimulatePause(true);
+            else host.SimulateFocus(false);
+            if (notice == "quit") break;
+        }
+        Assert.Equal(new[] { $"a:{notice}", $"b:{notice}" }, Recorder.Log.Where(s => s.EndsWith(notice)));
     }
 
-    [Fact]
-    public void FixedStepCatchesUpAndIsCapped()
+    [Theory]
+    [InlineData(1f, 0.1f, 1, 5)]
+    [InlineData(1f, 0.03f, 2, 3)]   // the remainder carries over
+    [InlineData(0.5f, 0.1f, 1, 2)]  // steps follow scaled time
+    [InlineData(0f, 0.1f, 3, 0)]
+    [InlineData(1f, 1f, 1, 8)]      // clamped delta; at most eight steps a frame
+    [InlineData(4f, 0.1f, 2, 16)]
+    public void FixedStepsFollowScaledTimeCatchUpAndAreCapped(float timeScale, float delta, int frames, int expected)
     {
         using var host = new HeadlessHost();
         var counter = new Node("f").AddComponent<FixedCounter>();
-        host.Step(0.1f);
-        Assert.Equal(5, counter.Steps);
-        host.Step(1f); // clamped delta; at most eight steps
-        Assert.Equal(5 + 8, counter.Steps);
+        Engine.Timing.GameTime.TimeScale = timeScale;
+        host.StepFrames(frames, delta);
+        Assert.Equal(expected, counter.Steps);
     }
 
     private sealed class FixedCounter : Component

@@ -181,4 +181,24 @@ public class RoutineTests
         host.Step();
         Assert.Equal(400, ran);
     }
+
+    [Fact]
+    public void ActionPostedWhileTheQueueDrainsRunsNextFrame()
+    {
+        var (host, _) = Make();
+        using var __ = host;
+        var frames = new List<int>();
+        var queue = host.World.MainThread;
+        queue.Post(() =>
+        {
+            frames.Add(GameTime.FrameCount);
+            queue.Post(() => frames.Add(GameTime.FrameCount));
+        });
+        queue.Post(() => throw new InvalidOperationException("boom"));
+        queue.Post(() => frames.Add(GameTime.FrameCount));
+        using (new Support.LogCapture()) host.Step();
+        Assert.Equal(new[] { 1, 1 }, frames);
+        host.Step();
+        Assert.Equal(new[] { 1, 1, 2 }, frames);
+    }
 }
