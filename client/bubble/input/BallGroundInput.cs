@@ -322,7 +322,10 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
         Timer.Pop().SetKey(_timeKey).Delay(0f).Action(redraw).Execute();
     }
 
-    private void Redraw() => shotLine?.SetPaths(_lrPointCache, _lrPointCount);
+    private void Redraw()
+    {
+        if (Alive(this) && Alive(shotLine)) shotLine!.SetPaths(_lrPointCache, _lrPointCount);
+    }
 
     // The hit the far-to-near walk would leave in place: the nearest one that is neither excluded nor untagged.
     private bool NearestHit(Vector2 origin, Vector2 direction, float radius, HitShape? excluded, out CastHit best)

@@ -182,7 +182,7 @@ public static class BubbleScreenTemplates
         float height = Canvas.DesignSize.Y - BoardLayout.TopBarHeight;
         var node = UiBuild.Rect(root, "Input", new Vector2(750f, height), new Vector2(0f, -BoardLayout.TopBarHeight * 0.5f));
         screen.inputLayer = UiBuild.Layer(node);
-        node.AddComponent<UIImage>().Color = Color.Clear;
+        node.AddComponent<BoardTouchArea>();
         return node.AddComponent<BallGroundInput>();
     }
 
@@ -326,7 +326,7 @@ public static class BubbleScreenTemplates
         var curtain = root.AddComponent<BubbleTransDialog>();
         curtain.canvasGroup = group;
         var back = UiBuild.Stretched(root, "Back").AddComponent<UIImage>();
-        back.Sprite = UiBuild.Art("", "bg_main_purple");
+        back.Sprite = UiBuild.Art("Common", "bg_main_purple");
         curtain.organicLogo = UiBuild.Art(atlas, "bub_3_green@2x");
         string[] balls = ["bub_1_red@2x", "bub_2_yellow@2x", "bub_3_green@2x", "bub_4_blue@2x", "bub_5_pink@2x", "bub_6_purple@2x"];
         for (int i = 0; i < balls.Length; i++)
@@ -336,8 +336,8 @@ public static class BubbleScreenTemplates
         }
         var logo = UiBuild.Image(root, "Logo", new Vector2(170f, 170f), new Vector2(0f, 60f));
         curtain.logos.Add(logo);
-        UiBuild.Text(root, "Title", "BUBBLE ARENA", 84f, new Vector2(700f, 120f), new Vector2(0f, -110f), ArtPalette.Gold);
-        UiBuild.Text(root, "Ready", "Get ready!", 40f, new Vector2(600f, 60f), new Vector2(0f, -200f));
+        UiBuild.Text(root, "Title", "BUBBLE ARENA", 68f, new Vector2(720f, 100f), new Vector2(0f, -110f), ArtPalette.Gold).Wrap = TextWrap.Overflow;
+        UiBuild.Text(root, "Ready", "Get ready!", 40f, new Vector2(600f, 60f), new Vector2(0f, -210f));
         return root;
     }
 
@@ -347,8 +347,9 @@ public static class BubbleScreenTemplates
         var guide = root.AddComponent<GuideBubbleUI>();
         UiBuild.Shade(root, 0.55f);
         var swapAt = BoardLayout.ShooterCentre + new Vector2(71f, -41f);
-        guide.step1 = Step(root, "Step1", "Tap to swap your balls", swapAt + new Vector2(-120f, 150f));
-        var btn = UiBuild.Rect(guide.step1, "Step1Btn", new Vector2(130f, 130f), swapAt - (swapAt + new Vector2(-120f, 150f)));
+        var step1At = new Vector2(0f, -330f);
+        guide.step1 = Step(root, "Step1", "Tap to swap your balls", step1At);
+        var btn = UiBuild.Rect(guide.step1, "Step1Btn", new Vector2(130f, 130f), swapAt - step1At);
         var ring = btn.AddComponent<UIImage>();
         ring.Sprite = SoftSprites.Glow;
         ring.Color = new Color(1f, 0.85f, 0.3f, 0.6f);

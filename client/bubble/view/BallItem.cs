@@ -14,7 +14,7 @@ namespace Client.Bubble.View;
 
 /// <summary>The pooled view of one ball: its colour sprites, its place (cell centre plus animation offsets) and the flight and clear of a ball.</summary>
 /// <remarks>The board view runs the animations that move many balls at once (falls, bumps, slides, the drop-in) through the offsets.</remarks>
-public sealed class BallItem : MonoRecycleItem2D
+public sealed class BallItem : MonoRecycleItem2D, IComparable<BallItem>
 {
     /// <summary>The ball radius in UI units.</summary>
     public const float Radius = 34.5f;
@@ -56,7 +56,8 @@ public sealed class BallItem : MonoRecycleItem2D
     public Vector2 buoyPos;
 
     private Vector2 landOffset;
-    private readonly Vector3[] flightPath = new Vector3[100];
+    // The path tween copies its waypoints, so one buffer serves every flight.
+    private static readonly Vector3[] flightPath = new Vector3[100];
     private TweenHandle motion;
     private BallIndex forcedCell;
     private bool hasForcedCell;
@@ -218,6 +219,9 @@ public sealed class BallItem : MonoRecycleItem2D
         motion = seq;
         return a * 0.05f + 0.02f + 0.15f + 0.1f + 0.3f;
     }
+
+    /// <summary>Orders views by their ball's cell (row, then column).</summary>
+    public int CompareTo(BallItem? other) => other is null ? 1 : ball.index.CompareTo(other.ball.index);
 
     /// <summary>Back to the pool: no cell, no colour, alpha 1, offsets zero.</summary>
     public override void OnRecycle()

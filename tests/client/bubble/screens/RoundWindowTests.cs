@@ -17,7 +17,11 @@ public sealed class RoundWindowTests
         host.Open();
         host.World.Clock.TargetFrameRate = 60;
         using var w = new RoundScreenWorld(host);
-        var round = w.EnterAndWait();
+        Client.Server.PlayerData.countInfo.gameid = RoundScreenWorld.GameId;
+        var round = Client.Bubble.Screens.BubbleEnter.Start(RoundScreenWorld.Record())!;
+        w.StepSeconds(0.6f);
+        Shot(host, "curtain", check: false);
+        w.StepUntil(() => round.ground is { balls.Count: > 0 } && round.progress.isCanShot && w.Screen.input!.Enabled);
         w.StepSeconds(1.5f);
         Shot(host, "before");
 
@@ -54,6 +58,12 @@ public sealed class RoundWindowTests
         Assert.Equal(3, round.record.record.Count(o => o.type == OperateRecord.Operate.Type.PU));
         w.StepSeconds(0.3f);
         Shot(host, "after");
+
+        Client.Shell.UI.GUIManager.instance.ShowUI(Client.Shell.UI.GUIType.GuideBubbleUI);
+        w.StepSeconds(0.5f);
+        Shot(host, "tutorial", check: false);
+        Client.Shell.UI.GUIManager.instance.CloseUI(Client.Shell.UI.GUIType.GuideBubbleUI);
+        w.StepSeconds(0.2f);
 
         var pause = RoundScreenWorld.FromCentre(322f, 667f - 59f);
         w.TouchDown(pause);

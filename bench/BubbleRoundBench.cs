@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Client.Bubble.Model;
+using Client.Bubble.Screens;
+using Client.Server;
+using Client.Shell.App;
+using Client.Shell.Config;
+using Corvan.Core;
+using Engine;
+using Engine.Curves;
+using Engine.Hosts;
+using Engine.Hosts.Window;
+using Engine.Platform;
+using Engine.Resources;
+using Engine.Scene;
+using Engine.Storage;
+using Engine.Timing;
+using Engine.UI;
+
+namespace Bench;
+
+/// <summary>The round screen with a full board: a headless frame while the finger aims, a scripted 90-second round headless, and a window frame.</summary>
+/// <remarks>
+/// The round is entered from a game record built in code, as the game screen's own tests do, with an in-memory device
+/// store. Aiming frames move the held finger every frame, so the aim line and its casts are recomputed each frame. The
+/// window frame needs a display: run under xvfb-run on a headless machine (it is skipped without one).
+/// </remarks>
+[MemoryDiagnoser]
+public class BubbleRoundBench
+{
+    private const int seed = 20240611;
+    private const int gameId = 501;
+    private const float frame = 1f / 60f;
+    private const int roundFrames = 90 * 60 + 120;
+
+    private HeadlessHost host = null!;
+    private WindowHost? window;
+    private readonly Engine.Graphics.SceneRenderer scene = new();
+    private float wiggle;
+    private string folder = "";
+
+    /// <summary>A headless world with a round on screen, the board full and the finger down.</summary>
+    [GlobalSetup(Targets = [nameof(AimingFrame), nameof(AimingFrameWithDrawList)])]
+    public void SetupAiming()
+    {
+        host = NewWorld(new HeadlessHost());
+        EnterRound(() => host.Step(frame));
+        host.World.Input.PressTouch(At(0f, 300f), At(0f, 300f));
+        for (int i = 0; i < 120; i++) AimStep();
+    }
+
+    /// <summary>A headless world, ready for rounds.</summary>
+    [GlobalSetup(Targets = [nameof(HeadlessRound)])]
+    public void SetupRounds() => host = NewWorld(new HeadlessHost());
+
+    /// <summary>A fresh round before each scripted round.</summary>
+    [IterationSetup(Target = nameof(HeadlessRound))]
+    public void NewRound()
+    {
+        _G.ballCtrl?.Dispose();
+        _G.ballCtrl = null;
+        Client.Shell.UI.GUIManager.instance.CloseAll();
+        host.Step(frame);
+        PlayerData.ballStatusInfo.ClearStatus();
+        EnterRound(() => host.Step(frame));
+    }
+
+    /// <summary>A window with a round on screen, the board full and the finger down.</summary>
+    [GlobalSetup(Targets = [nameof(WindowFrame)])]
+    public void SetupWindow()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        var w = new BenchWindowHost();
+        w.Open();
+        w.World.Clock.TargetFrameRate = 0;
+        window = w;
+        NewWorld(w);
+        EnterRound(() => w.Step());
+        w.World.Input.PressTouch(At(0f, 300f), At(0f, 300f));
+        for (int i = 0; i < 120; i++) WindowFrame();
+    }
+
+    /// <summary>Disposes the world.</summary>
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _G.ballCtrl?.Dispose();
+        _G.ballCtrl = null;
+        window?.Dispose();
+        host?.Dispose();
+        try { if (folder.Length > 0) Directory.Delete(folder, recursive: true); }
+        catch (IOException) { /* left for the system */ }
+    }
+
+    /// <summary>One headless frame of the round screen while the finger aims.</summary>
+    [Benchmark]
+    public void AimingFrame() => AimStep();
+
+    /// <summary>One headless frame while the finger aims, with the frame's draw list built: the CPU side of a window frame without the graphics driver.</summary>
+    [Benchmark]
+    public int AimingFrameWithDrawList()
+    {
+        AimStep();
+        scene.Build(host.World);
+        return scene.DrawList.Count;
+    }
+
+    /// <summary>A scripted 90-second round headless (a shot released every second and a half), per frame.</summary>
+    [Benchmark(OperationsPerInvoke = roundFrames)]
+    public int HeadlessRound()
+    {
+        var input = host.World.Input;
+        int shots = 0;
+        for (int f = 0; f < roundFrames; f++)
+        {
+            int phase = f % 90;
+            var at = At(-300f + (shots * 137 % 600), 200f);
+            if (phase == 0) input.PressTouch(at, at);
+            else if (phase < 30) input.MoveTouch(at + new Vector2(0f, phase), at);
+            else if (phase == 30)
+            {
+                input.ReleaseTouch(at, at);
+                shots++;
+            }
+            host.Step(frame);
+        }
+        return shots;
+    }
+
+    /// <summary>One window frame (update, draw list, draw and present) of the round screen while the finger aims.</summary>
+    [Benchmark]
+    public void WindowFrame()
+    {
+        if (window == null) return;
+        wiggle = (wiggle + 7f) % 300f;
+        var at = At(-150f + wiggle, 250f);
+        window.World.Input.MoveTouch(at, at);
+        window.Step();
+    }
+
+    private void AimStep()
+    {
+        wiggle = (wiggle + 7f) % 300f;
+        var at = At(-150f + wiggle, 250f);
+        host.World.Input.MoveTouch(at, at);
+        host.Step(frame);
+    }
+
+    private static Vector2 At(float x, float y) => new(375f + x, 667f + y);
+
+    private T NewWorld<T>(T h) where T : Host
+    {
+        folder = Directory.CreateTempSubdirectory("bubble-round-bench-").FullName;
+        AppPaths.SetRoots(Path.Combine(folder, "data"), Path.Combine(folder, "cache"));
+        if (h is not WindowHost) DeviceStore.Current = new KeyValueStore();
+        EngineLog.MinimumLevel = LogLevel.Error;
+        CurveLibrary.RegisterDefaults();
+        h.World.MakeCurrent();
+        FrameworkStartup.Run();
+        PointerDispatcher.Ensure();
+        return h;
+    }
+
+    private static void EnterRound(Action step)
+    {
+        var table = (IDictionary)DictJson.Decode(
+            "{\"mine\":{\"status\":3,\"seed\":" + seed + ",\"game_id\":" + gameId + ",\"user_id\":7}," +
+            "\"room_params\":{\"id\":21,\"bg_res\":\"Tessarine\",\"info\":{\"mode\":0}}}")!;
+        PlayerData.countInfo.gameid = gameId;
+        var round = BubbleEnter.Start(new Rsp_FightInfo(table))!;
+        for (int i = 0; i < 600 && !(BubbleRound.Screen != null && round.ground is { balls.Count: > 0 } && round.progress.isCanShot && BubbleRound.Screen.input!.Enabled); i++) step();
+        BubbleRound.Screen?.handGuide?.HideGuide();
+    }
+
+    /// <summary>A window host with an in-memory device store.</summary>
+    private sealed class BenchWindowHost : WindowHost
+    {
+        protected override KeyValueStore CreateStore() => new();
+    }
+}
