@@ -78,8 +78,8 @@ public class WindowHost : Host
             return false;
         }
         ApplyFrameRate();
-        SetFocused(Raylib.IsWindowFocused());
-        SetPaused(Raylib.IsWindowMinimized());
+        SetFocused(ReadFocused());
+        SetPaused(ReadMinimized());
         CanvasViewport = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input!.Poll(World.Input, CanvasViewport);
 
@@ -185,6 +185,12 @@ public class WindowHost : Host
 
     /// <summary>Creates the reader that feeds the window's input into the world.</summary>
     protected virtual RaylibInput CreateInput() => new();
+
+    /// <summary>Reads whether the window has the keyboard focus.</summary>
+    protected virtual bool ReadFocused() => Raylib.IsWindowFocused();
+
+    /// <summary>Reads whether the window is minimised.</summary>
+    protected virtual bool ReadMinimized() => Raylib.IsWindowMinimized();
 
     /// <summary>Creates the sound output: the audio device when one opens, else a silent output.</summary>
     protected virtual Audio.IAudioOutput CreateAudioOutput() => RaylibAudioOutput.OpenOrSilent();

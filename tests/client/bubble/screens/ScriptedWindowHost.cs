@@ -15,6 +15,11 @@ internal sealed class ScriptedWindowHost(HostOptions options) : WindowHost(optio
 
     protected override RaylibInput CreateInput() => new QuietInput();
 
+    // Other test windows on the same display may take the focus; the script decides when the app is paused.
+    protected override bool ReadFocused() => true;
+
+    protected override bool ReadMinimized() => false;
+
     /// <summary>Reads nothing from the devices: the test writes the touches into the world's input.</summary>
     private sealed class QuietInput : RaylibInput
     {
