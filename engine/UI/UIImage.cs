@@ -15,6 +15,8 @@ public sealed class UIImage : UIGraphic
     public const float ReferencePixelsPerUnit = 100f;
 
     private float fillAmount = 1f;
+    private DrawList? meshList;
+    private MeshData? mesh;
 
     /// <summary>The sprite; null draws a plain rectangle in the colour.</summary>
     public Sprite? Sprite { get; set; }
@@ -57,6 +59,48 @@ public sealed class UIImage : UIGraphic
     }
 
     public override void Draw(DrawList list)
+    {
+        var modifier = Node.GetComponent<IMeshModifier>();
+        if (modifier == null || modifier is Scene.Component { IsActiveAndEnabled: false })
+        {
+            AddGeometry(list);
+            return;
+        }
+        DrawModified(list, modifier);
+    }
+
+    // Builds the geometry into a reused mesh, lets the modifier rewrite it and draws its triangles.
+    private void DrawModified(DrawList list, IMeshModifier modifier)
+    {
+        var scratch = meshList ??= new DrawList();
+        var data = mesh ??= new MeshData();
+        scratch.Clear();
+        data.Clear();
+        AddGeometry(scratch);
+        foreach (ref readonly var c in scratch.Commands)
+        {
+            if (c.Kind != DrawCommandKind.Quad) continue;
+            int i = data.AddVertex(c.P0, c.Uv0, c.Color);
+            data.AddVertex(c.P1, c.Uv1, c.Color);
+            data.AddVertex(c.P2, c.Uv2, c.Color);
+            data.AddVertex(c.P3, c.Uv3, c.Color);
+            data.AddTriangle(i, i + 1, i + 2);
+            if (c.P3 != c.P2) data.AddTriangle(i, i + 2, i + 3);
+        }
+        scratch.Clear();
+        modifier.ModifyMesh(data);
+        var texture = Sprite?.Texture ?? Texture.White;
+        var positions = data.Positions;
+        var uvs = data.Uvs;
+        var indices = data.Indices;
+        for (int t = 0; t + 2 < indices.Count; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], d = indices[t + 2];
+            list.AddTriangle(texture, positions[a], positions[b], positions[d], uvs[a], uvs[b], uvs[d], data.Colors[a], Grey);
+        }
+    }
+
+    private void AddGeometry(DrawList list)
     {
         var rect = Transform.Rect;
         if (rect.Width <= 0 || rect.Height <= 0) return;
