@@ -155,7 +155,7 @@ public sealed class BallEmitter : Component
         if (screen?.handGuide is { isGuiding: true } guide)
         {
             guide.HideGuide();
-            screen.input?.HideLine();
+            (shotLine ?? screen.shotLine)?.Hide();
         }
         round?.record?.AddRecord(OperateRecord.Operate.Type.SW, new SerializV2(0f, 0f));
         if (queue.Count < 2) return;

@@ -196,6 +196,23 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
+    public void A_swap_while_the_hint_runs_hides_the_hint_and_the_line_but_keeps_the_aim()
+    {
+        w.EnterAndWait();
+        var guide = w.Screen.handGuide!;
+        var input = w.Screen.input!;
+        guide.HideGuide();
+        w.TouchDown(RoundScreenWorld.FromCentre(0f, 300f));
+        w.Step();
+        Assert.True(input.IsShowLine);
+        guide.ShowGuide();
+        w.Screen.emitter!.Swap();
+        Assert.False(guide.isGuiding);
+        Assert.Equal(0, w.Screen.shotLine!.ShownCount);
+        Assert.True(input.IsShowLine);
+    }
+
+    [Fact]
     public void A_colour_leaving_the_board_turns_queued_balls_into_the_next_colour_left_but_not_after_the_end()
     {
         var round = w.EnterAndWait();
