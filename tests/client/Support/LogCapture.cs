@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Client.Tests.Shell.Support;
+namespace Client.Tests.Support;
 
 /// <summary>Records engine log lines while alive, then restores the previous sink.</summary>
 internal sealed class LogCapture : IDisposable
@@ -20,6 +20,18 @@ internal sealed class LogCapture : IDisposable
     public List<string> Messages
     {
         get { lock (lines) return lines.Select(l => l.Message).ToList(); }
+    }
+
+    /// <summary>Messages containing a text.</summary>
+    public int Count(string text)
+    {
+        lock (lines) return lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
+    }
+
+    /// <summary>Forgets what was recorded so far.</summary>
+    public void Clear()
+    {
+        lock (lines) lines.Clear();
     }
 
     public void Dispose() => EngineLog.Sink = previous;
