@@ -201,9 +201,9 @@ public sealed class Node
         ArgumentNullException.ThrowIfNull(component);
         if (destroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         if (component.Node != null) throw new InvalidOperationException("component already belongs to an object");
-        component.Node = this;
+        if (!component.AttachTo(this)) return component;
         components.Add(component);
-        RefreshComponent(component);
+        component.RefreshLifecycle();
         return component;
     }
 
@@ -215,7 +215,7 @@ public sealed class Node
     {
         foreach (var c in components)
         {
-            if (c is T t && !c.destroyed) return t;
+            if (c is T t && !c.IsDestroyed) return t;
         }
         return null;
     }
@@ -228,7 +228,7 @@ public sealed class Node
     {
         foreach (var c in components)
         {
-            if (c is T t && !c.destroyed) results.Add(t);
+            if (c is T t && !c.IsDestroyed) results.Add(t);
         }
     }
 
@@ -349,7 +349,7 @@ public sealed class Node
             {
                 for (int i = 0; i < count; i++)
                 {
-                    RefreshComponent(walk[i]);
+                    walk[i].RefreshLifecycle();
                     if (activeInHierarchy != now) return; // a hook changed the state again and handled the rest
                 }
             }
@@ -375,36 +375,6 @@ public sealed class Node
             {
                 ArrayPool<Node>.Shared.Return(walk, clearArray: true);
             }
-        }
-    }
-
-    internal void RefreshComponent(Component c)
-    {
-        if (c.destroyed || c.destroying || c.Node != this) return;
-        var world = World.Current;
-        if (activeInHierarchy && !c.created)
-        {
-            c.created = true;
-            Invoke(c, static x => x.OnCreate(), "create");
-        }
-        bool shouldRun = activeInHierarchy && c.Enabled && !c.destroyed;
-        if (shouldRun && !c.enabledCalled)
-        {
-            c.enabledCalled = true;
-            world.Register(c);
-            Invoke(c, static x => x.OnEnable(), "enable");
-        }
-        else if (!shouldRun && c.enabledCalled)
-        {
-            c.enabledCalled = false;
-            world.Unregister(c);
-            c.EndRoutines();
-            Invoke(c, static x => x.OnDisable(), "disable");
-            c.ReleaseEndedRoutines();
-        }
-        else if (!shouldRun)
-        {
-            c.StopAllRoutines(); // ones its creation hook started before turning it off
         }
     }
 

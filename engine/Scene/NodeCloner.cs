@@ -52,9 +52,9 @@ internal static class NodeCloner
 
         foreach (var component in source.components)
         {
-            if (component.destroyed) continue;
+            if (component.IsDestroyed) continue;
             var c = component.CloneShallow();
-            c.Node = copy;
+            c.AttachTo(copy);
             copy.components.Add(c);
             map[component] = c;
             pairs.Add((component, c));

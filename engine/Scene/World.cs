@@ -145,13 +145,7 @@ public sealed class World
         if (pendingStarts.Count == 0) return;
         startBatch.AddRange(pendingStarts);
         pendingStarts.Clear();
-        foreach (var c in startBatch)
-        {
-            c.pendingStart = false;
-            if (c.started || !c.IsActiveAndEnabled) continue;
-            c.started = true;
-            Node.Invoke(c, static x => x.OnStart(), "start");
-        }
+        foreach (var c in startBatch) c.RunStart();
         startBatch.Clear();
     }
 
@@ -161,7 +155,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if (c == null || !c.started || !c.enabledCalled) continue;
+            if (c == null || !c.IsRunning) continue;
             try { hook(c); }
             catch (Exception e) { EngineLog.Error($"{what} of {c} failed: {e}"); }
         }
@@ -193,12 +187,9 @@ public sealed class World
         if ((mask & HookMask.Update) != 0) c.updateSlot = updates.Add(c);
         if ((mask & HookMask.LateUpdate) != 0) c.lateSlot = lateUpdates.Add(c);
         if ((mask & HookMask.FixedUpdate) != 0) c.fixedSlot = fixedUpdates.Add(c);
-        if (!c.started && !c.pendingStart)
-        {
-            c.pendingStart = true;
-            pendingStarts.Add(c);
-        }
     }
+
+    internal void QueueStart(Component c) => pendingStarts.Add(c);
 
     internal void Unregister(Component c)
     {
@@ -354,7 +345,7 @@ public sealed class World
         foreach (var r in roots.ToArray()) Collect(r, live);
         foreach (var c in live)
         {
-            if (!c.destroyed) Node.Invoke(c, hook, what);
+            if (!c.IsDestroyed) Node.Invoke(c, hook, what);
         }
     }
 
@@ -363,7 +354,7 @@ public sealed class World
         if (n.destroyed) return;
         foreach (var c in n.components)
         {
-            if (c.created && !c.destroyed) into.Add(c);
+            if (c.IsLive) into.Add(c);
         }
         foreach (var child in n.Children) Collect(child, into);
     }
