@@ -29,6 +29,7 @@ public abstract class Component
         get => enabled;
         set
         {
+            World.CheckMainThread("Component.Enabled");
             if (state == ComponentState.Destroyed)
             {
                 if (value) ComponentLifecycle.Refuse(this, state, nameof(ComponentState.Enabled));
@@ -134,6 +135,7 @@ public abstract class Component
     /// <summary>Destroys a component at the end of the frame, or after a delay in scaled seconds.</summary>
     public static void Destroy(Component? component, float delaySeconds = 0f)
     {
+        World.CheckMainThread("Component.Destroy");
         if (component == null || component.IsDestroyed) return;
         World.Current.QueueDestroy(component, delaySeconds);
     }

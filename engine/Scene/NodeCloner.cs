@@ -16,6 +16,7 @@ internal static class NodeCloner
 
     public static Node Clone(Node template, Node? parent, bool keepWorldPosition)
     {
+        World.CheckMainThread("Node.Clone");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component source, Component copy)>();
         var root = CopyTree(template, null, map, pairs);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Input;
 using Engine.Threading;
 using Engine.Timing;
@@ -21,6 +22,7 @@ public sealed class World
     private readonly List<IFrameSystem> systems = new();
     private IFrameSystem[] runOrder = Array.Empty<IFrameSystem>();
     private bool processingDestroys;
+    private int mainThreadId;
     private static readonly Action<Component, int> movedUpdate = static (c, slot) => c.updateSlot = slot;
     private static readonly Action<Component, int> movedLate = static (c, slot) => c.lateSlot = slot;
     private static readonly Action<Component, int> movedFixed = static (c, slot) => c.fixedSlot = slot;
@@ -64,8 +66,21 @@ public sealed class World
     /// <summary>Makes this world the one static accessors read.</summary>
     public void MakeCurrent()
     {
+        mainThreadId = Environment.CurrentManagedThreadId;
         Current = this;
         MainThreadQueue.Current = MainThread;
+    }
+
+    /// <summary>In debug builds, fails when the named scene change comes from a thread other than the running world's.</summary>
+    /// <remarks>The world's thread is the one that created it or last made it current; other threads post to <see cref="MainThread"/>.</remarks>
+    [Conditional("DEBUG")]
+    internal static void CheckMainThread(string call)
+    {
+        var world = current;
+        int thread = Environment.CurrentManagedThreadId;
+        if (world == null || thread == world.mainThreadId) return;
+        throw new InvalidOperationException(
+            $"{call} was called on thread {thread}, but scene changes belong to the main thread {world.mainThreadId}; post them through the main-thread queue");
     }
 
     /// <summary>Adds a system that runs at fixed points of every frame (tweens, UI events, particles).</summary>
@@ -312,6 +327,7 @@ public sealed class World
     /// <summary>Destroys every root that does not survive scene loads, then runs the new scene's builder.</summary>
     public void LoadScene(Action? build = null)
     {
+        CheckMainThread("World.LoadScene");
         // Destroys asked for by the hooks wait for this pass, so no list is changed while it is walked.
         bool nested = processingDestroys;
         processingDestroys = true;
