@@ -162,14 +162,14 @@ public abstract class Component
         if (state >= ComponentState.Destroying || Node == null) return;
         if (state == ComponentState.Attached && Node.ActiveInHierarchy)
         {
-            MoveTo(ComponentState.Created);
+            if (!MoveTo(ComponentState.Created)) return;
             Node.Invoke(this, static x => x.OnCreate(), "create");
             if (state >= ComponentState.Destroying) return;
         }
         bool shouldRun = Node.ActiveInHierarchy && enabled;
         if (shouldRun && state != ComponentState.Enabled)
         {
-            MoveTo(ComponentState.Enabled);
+            if (!MoveTo(ComponentState.Enabled)) return;
             var world = World.Current;
             world.Register(this);
             if (start == StartState.Unstarted)
@@ -181,7 +181,7 @@ public abstract class Component
         }
         else if (!shouldRun && state == ComponentState.Enabled)
         {
-            MoveTo(ComponentState.Disabled);
+            if (!MoveTo(ComponentState.Disabled)) return;
             World.Current.Unregister(this);
             EndRoutines();
             Node.Invoke(this, static x => x.OnDisable(), "disable");
