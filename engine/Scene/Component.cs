@@ -6,20 +6,16 @@ namespace Engine.Scene;
 public abstract class Component
 {
     private bool enabled = true;
-    internal bool created;
-    internal bool enabledCalled;
-    internal bool started;
-    internal bool destroyed;
-    internal bool destroying;
-    internal bool destroyQueued;
+    private ComponentState state;
+    private StartState start;
+    internal bool destroyQueued; // the world's destroy-queue membership, not a lifecycle fact
     internal int updateSlot = -1;
     internal int lateSlot = -1;
     internal int fixedSlot = -1;
-    internal bool pendingStart;
     internal List<Routine>? routines;
 
     /// <summary>The scene object this component is attached to.</summary>
-    public Node Node { get; internal set; } = null!;
+    public Node Node { get; private set; } = null!;
 
     /// <summary>Layout and placement of the owning scene object.</summary>
     public NodeTransform Transform => Node.Transform;
@@ -33,20 +29,34 @@ public abstract class Component
         get => enabled;
         set
         {
+            World.CheckMainThread("Component.Enabled");
+            if (state == ComponentState.Destroyed)
+            {
+                if (value) ComponentLifecycle.Refuse(this, state, nameof(ComponentState.Enabled));
+                return;
+            }
             if (enabled == value) return;
             enabled = value;
-            Node?.RefreshComponent(this);
+            RefreshLifecycle();
         }
     }
 
     /// <summary>True when enabled and the owning object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && !destroyed && !destroying && Node is { ActiveInHierarchy: true };
+    public bool IsActiveAndEnabled => enabled && state < ComponentState.Destroying && Node is { ActiveInHierarchy: true };
 
     /// <summary>True once the component (or its object) has been destroyed.</summary>
-    public bool IsDestroyed => destroyed;
+    public bool IsDestroyed => state == ComponentState.Destroyed;
 
     /// <summary>True when the component is alive, so delayed callbacks can test a captured reference.</summary>
-    public static bool Alive(Component? component) => component is { destroyed: false };
+    public static bool Alive(Component? component) => component is { IsDestroyed: false };
+
+    internal ComponentState State => state;
+
+    // True when the creation hook has run and the destroy hook has not yet: app notices reach it.
+    internal bool IsLive => state is >= ComponentState.Created and < ComponentState.Destroyed;
+
+    // True when the frame hooks run it: enabled and started.
+    internal bool IsRunning => state == ComponentState.Enabled && start == StartState.Started;
 
     /// <summary>Runs once when the component first becomes part of an active object.</summary>
     protected internal virtual void OnCreate() { }
@@ -125,24 +135,99 @@ public abstract class Component
     /// <summary>Destroys a component at the end of the frame, or after a delay in scaled seconds.</summary>
     public static void Destroy(Component? component, float delaySeconds = 0f)
     {
-        if (component == null || component.destroyed) return;
+        World.CheckMainThread("Component.Destroy");
+        if (component == null || component.IsDestroyed) return;
         World.Current.QueueDestroy(component, delaySeconds);
     }
 
+    // The one place the lifecycle state changes; a step the table does not allow is refused.
+    internal bool MoveTo(ComponentState next)
+    {
+        if (!ComponentLifecycle.Allows(state, next)) return ComponentLifecycle.Refuse(this, state, next.ToString());
+        state = next;
+        return true;
+    }
+
+    internal bool AttachTo(Node node)
+    {
+        if (!MoveTo(ComponentState.Attached)) return false;
+        Node = node;
+        return true;
+    }
+
+    /// <summary>Runs the creation, enable or disable hook that the object's active state and the enabled flag now call for.</summary>
+    internal void RefreshLifecycle()
+    {
+        // During its destroy the component's own hooks may toggle it or its object; nothing takes.
+        if (state >= ComponentState.Destroying || Node == null) return;
+        if (state == ComponentState.Attached && Node.ActiveInHierarchy)
+        {
+            if (!MoveTo(ComponentState.Created)) return;
+            Node.Invoke(this, static x => x.OnCreate(), "create");
+            if (state >= ComponentState.Destroying) return;
+        }
+        bool shouldRun = Node.ActiveInHierarchy && enabled;
+        if (shouldRun && state != ComponentState.Enabled)
+        {
+            if (!MoveTo(ComponentState.Enabled)) return;
+            var world = World.Current;
+            world.Register(this);
+            if (start == StartState.Unstarted)
+            {
+                start = StartState.Queued;
+                world.QueueStart(this);
+            }
+            Node.Invoke(this, static x => x.OnEnable(), "enable");
+        }
+        else if (!shouldRun && state == ComponentState.Enabled)
+        {
+            if (!MoveTo(ComponentState.Disabled)) return;
+            World.Current.Unregister(this);
+            EndRoutines();
+            Node.Invoke(this, static x => x.OnDisable(), "disable");
+            ReleaseEndedRoutines();
+        }
+        else if (!shouldRun)
+        {
+            StopAllRoutines(); // ones its creation hook started before turning it off
+        }
+    }
+
+    /// <summary>Runs the start hook of a component taken from the start list; one turned off since waits for its next enable.</summary>
+    internal void RunStart()
+    {
+        if (start != StartState.Queued) return;
+        if (!IsActiveAndEnabled)
+        {
+            start = StartState.Unstarted;
+            return;
+        }
+        if (state != ComponentState.Enabled)
+        {
+            ComponentLifecycle.Refuse(this, state, nameof(StartState.Started));
+            start = StartState.Unstarted;
+            return;
+        }
+        start = StartState.Started;
+        Node.Invoke(this, static x => x.OnStart(), "start");
+    }
+
+    /// <summary>Destroys now: routines end, the disable hook runs if it was enabled, then the destroy hook if it was created.</summary>
+    /// <remarks>A second destroy (through its object, a scene load or a destroy hook) finds it destroying and does nothing.</remarks>
     internal void DestroyNow()
     {
+        if (state >= ComponentState.Destroying) return;
         // Marked first: the disable hook may re-enable the component or destroy it again, and neither may take.
-        if (destroyed || destroying) return;
-        destroying = true;
+        var before = state;
+        MoveTo(ComponentState.Destroying);
         EndRoutines();
-        if (enabledCalled)
+        if (before == ComponentState.Enabled)
         {
-            enabledCalled = false;
             World.Current.Unregister(this);
             Node.Invoke(this, static x => x.OnDisable(), "disable");
         }
-        destroyed = true;
-        if (created) Node.Invoke(this, static x => x.OnDestroy(), "destroy");
+        MoveTo(ComponentState.Destroyed);
+        if (before >= ComponentState.Created) Node.Invoke(this, static x => x.OnDestroy(), "destroy");
         ReleaseEndedRoutines(); // waiters elsewhere resume seeing this component gone
     }
 
@@ -150,14 +235,10 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.Node = null!;
-        copy.created = false;
-        copy.enabledCalled = false;
-        copy.started = false;
-        copy.destroyed = false;
-        copy.destroying = false;
+        copy.state = ComponentState.Detached;
+        copy.start = StartState.Unstarted;
         copy.destroyQueued = false;
         copy.updateSlot = copy.lateSlot = copy.fixedSlot = -1;
-        copy.pendingStart = false;
         copy.routines = null;
         return copy;
     }

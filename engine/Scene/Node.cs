@@ -26,6 +26,7 @@ public sealed class Node
 
     private Node(string name, Node? parent, bool inScene)
     {
+        World.CheckMainThread("new Node");
         Name = name;
         InstanceId = Interlocked.Increment(ref nextInstanceId);
         Transform = new NodeTransform(this);
@@ -115,6 +116,7 @@ public sealed class Node
     /// <summary>Sets the object's own active flag; hooks of its components run synchronously.</summary>
     public void SetActive(bool value)
     {
+        World.CheckMainThread("Node.SetActive");
         if (destroyed || activeSelf == value) return;
         activeSelf = value;
         RefreshActiveState();
@@ -123,6 +125,7 @@ public sealed class Node
     /// <summary>Moves this object under another parent (or to the scene root with null).</summary>
     public void SetParent(Node? newParent, bool keepWorldPosition = true)
     {
+        World.CheckMainThread("Node.SetParent");
         if (destroyed || newParent == parent) return;
         if (newParent != null)
         {
@@ -178,6 +181,7 @@ public sealed class Node
         get => parent != null ? parent.children.IndexOf(this) : World.Current.RootIndex(this);
         set
         {
+            World.CheckMainThread("Node.SiblingIndex");
             var list = parent != null ? parent.children : World.Current.RootList;
             int current = list.IndexOf(this);
             if (current < 0) return;
@@ -199,23 +203,28 @@ public sealed class Node
     public T AddComponent<T>(T component) where T : Component
     {
         ArgumentNullException.ThrowIfNull(component);
+        World.CheckMainThread("Node.AddComponent");
         if (destroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         if (component.Node != null) throw new InvalidOperationException("component already belongs to an object");
-        component.Node = this;
+        if (!component.AttachTo(this)) return component;
         components.Add(component);
-        RefreshComponent(component);
+        component.RefreshLifecycle();
         return component;
     }
 
     /// <summary>Destroys a component at the end of the frame.</summary>
-    public void RemoveComponent(Component component) => Component.Destroy(component);
+    public void RemoveComponent(Component component)
+    {
+        World.CheckMainThread("Node.RemoveComponent");
+        Component.Destroy(component);
+    }
 
     /// <summary>First component of the given type, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
         {
-            if (c is T t && !c.destroyed) return t;
+            if (c is T t && !c.IsDestroyed) return t;
         }
         return null;
     }
@@ -228,7 +237,7 @@ public sealed class Node
     {
         foreach (var c in components)
         {
-            if (c is T t && !c.destroyed) results.Add(t);
+            if (c is T t && !c.IsDestroyed) results.Add(t);
         }
     }
 
@@ -312,6 +321,7 @@ public sealed class Node
     /// <summary>Destroys an object and its subtree at the end of the frame, or after a delay in scaled seconds.</summary>
     public static void Destroy(Node? node, float delaySeconds = 0f)
     {
+        World.CheckMainThread("Node.Destroy");
         if (node == null || node.destroyed) return;
         World.Current.QueueDestroy(node, delaySeconds);
     }
@@ -349,7 +359,7 @@ public sealed class Node
             {
                 for (int i = 0; i < count; i++)
                 {
-                    RefreshComponent(walk[i]);
+                    walk[i].RefreshLifecycle();
                     if (activeInHierarchy != now) return; // a hook changed the state again and handled the rest
                 }
             }
@@ -375,36 +385,6 @@ public sealed class Node
             {
                 ArrayPool<Node>.Shared.Return(walk, clearArray: true);
             }
-        }
-    }
-
-    internal void RefreshComponent(Component c)
-    {
-        if (c.destroyed || c.destroying || c.Node != this) return;
-        var world = World.Current;
-        if (activeInHierarchy && !c.created)
-        {
-            c.created = true;
-            Invoke(c, static x => x.OnCreate(), "create");
-        }
-        bool shouldRun = activeInHierarchy && c.Enabled && !c.destroyed;
-        if (shouldRun && !c.enabledCalled)
-        {
-            c.enabledCalled = true;
-            world.Register(c);
-            Invoke(c, static x => x.OnEnable(), "enable");
-        }
-        else if (!shouldRun && c.enabledCalled)
-        {
-            c.enabledCalled = false;
-            world.Unregister(c);
-            c.EndRoutines();
-            Invoke(c, static x => x.OnDisable(), "disable");
-            c.ReleaseEndedRoutines();
-        }
-        else if (!shouldRun)
-        {
-            c.StopAllRoutines(); // ones its creation hook started before turning it off
         }
     }
 

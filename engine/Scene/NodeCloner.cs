@@ -16,6 +16,7 @@ internal static class NodeCloner
 
     public static Node Clone(Node template, Node? parent, bool keepWorldPosition)
     {
+        World.CheckMainThread("Node.Clone");
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component source, Component copy)>();
         var root = CopyTree(template, null, map, pairs);
@@ -52,9 +53,9 @@ internal static class NodeCloner
 
         foreach (var component in source.components)
         {
-            if (component.destroyed) continue;
+            if (component.IsDestroyed) continue;
             var c = component.CloneShallow();
-            c.Node = copy;
+            c.AttachTo(copy);
             copy.components.Add(c);
             map[component] = c;
             pairs.Add((component, c));

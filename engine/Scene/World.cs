@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Input;
 using Engine.Threading;
 using Engine.Timing;
@@ -21,6 +22,7 @@ public sealed class World
     private readonly List<IFrameSystem> systems = new();
     private IFrameSystem[] runOrder = Array.Empty<IFrameSystem>();
     private bool processingDestroys;
+    private int mainThreadId;
     private static readonly Action<Component, int> movedUpdate = static (c, slot) => c.updateSlot = slot;
     private static readonly Action<Component, int> movedLate = static (c, slot) => c.lateSlot = slot;
     private static readonly Action<Component, int> movedFixed = static (c, slot) => c.fixedSlot = slot;
@@ -64,8 +66,21 @@ public sealed class World
     /// <summary>Makes this world the one static accessors read.</summary>
     public void MakeCurrent()
     {
+        mainThreadId = Environment.CurrentManagedThreadId;
         Current = this;
         MainThreadQueue.Current = MainThread;
+    }
+
+    /// <summary>In debug builds, fails when the named scene change comes from a thread other than the running world's.</summary>
+    /// <remarks>The world's thread is the one that created it or last made it current; other threads post to <see cref="MainThread"/>.</remarks>
+    [Conditional("DEBUG")]
+    internal static void CheckMainThread(string call)
+    {
+        var world = current;
+        int thread = Environment.CurrentManagedThreadId;
+        if (world == null || thread == world.mainThreadId) return;
+        throw new InvalidOperationException(
+            $"{call} was called on thread {thread}, but scene changes belong to the main thread {world.mainThreadId}; post them through the main-thread queue");
     }
 
     /// <summary>Adds a system that runs at fixed points of every frame (tweens, UI events, particles).</summary>
@@ -145,13 +160,7 @@ public sealed class World
         if (pendingStarts.Count == 0) return;
         startBatch.AddRange(pendingStarts);
         pendingStarts.Clear();
-        foreach (var c in startBatch)
-        {
-            c.pendingStart = false;
-            if (c.started || !c.IsActiveAndEnabled) continue;
-            c.started = true;
-            Node.Invoke(c, static x => x.OnStart(), "start");
-        }
+        foreach (var c in startBatch) c.RunStart();
         startBatch.Clear();
     }
 
@@ -161,7 +170,7 @@ public sealed class World
         for (int i = 0; i < n; i++)
         {
             var c = list[i];
-            if (c == null || !c.started || !c.enabledCalled) continue;
+            if (c == null || !c.IsRunning) continue;
             try { hook(c); }
             catch (Exception e) { EngineLog.Error($"{what} of {c} failed: {e}"); }
         }
@@ -193,12 +202,9 @@ public sealed class World
         if ((mask & HookMask.Update) != 0) c.updateSlot = updates.Add(c);
         if ((mask & HookMask.LateUpdate) != 0) c.lateSlot = lateUpdates.Add(c);
         if ((mask & HookMask.FixedUpdate) != 0) c.fixedSlot = fixedUpdates.Add(c);
-        if (!c.started && !c.pendingStart)
-        {
-            c.pendingStart = true;
-            pendingStarts.Add(c);
-        }
     }
+
+    internal void QueueStart(Component c) => pendingStarts.Add(c);
 
     internal void Unregister(Component c)
     {
@@ -321,6 +327,7 @@ public sealed class World
     /// <summary>Destroys every root that does not survive scene loads, then runs the new scene's builder.</summary>
     public void LoadScene(Action? build = null)
     {
+        CheckMainThread("World.LoadScene");
         // Destroys asked for by the hooks wait for this pass, so no list is changed while it is walked.
         bool nested = processingDestroys;
         processingDestroys = true;
@@ -354,7 +361,7 @@ public sealed class World
         foreach (var r in roots.ToArray()) Collect(r, live);
         foreach (var c in live)
         {
-            if (!c.destroyed) Node.Invoke(c, hook, what);
+            if (!c.IsDestroyed) Node.Invoke(c, hook, what);
         }
     }
 
@@ -363,7 +370,7 @@ public sealed class World
         if (n.destroyed) return;
         foreach (var c in n.components)
         {
-            if (c.created && !c.destroyed) into.Add(c);
+            if (c.IsLive) into.Add(c);
         }
         foreach (var child in n.Children) Collect(child, into);
     }

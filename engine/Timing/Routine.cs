@@ -41,6 +41,7 @@ public sealed class Routine : IAsyncOperation
     internal static Routine Start(Component host, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
+        World.CheckMainThread("Component.StartRoutine");
         var routine = new Routine(host);
         if (!host.IsActiveAndEnabled)
         {

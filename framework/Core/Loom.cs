@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Scene;
+using Engine.Threading;
 
 namespace Corvan.Core;
 
@@ -12,8 +13,8 @@ public class Loom : Component
     private static Loom? instance;
     private static World? instanceWorld;
     private static readonly object _lock = new();
-    private static readonly List<System.Action?> _actions = new();
-    private static readonly List<System.Action?> _temp = new();
+    private static readonly List<QueuedAction> _actions = new();
+    private static readonly List<QueuedAction> _temp = new();
 
     /// <summary>Number of actions queued since the last run.</summary>
     public static int PendingCount
@@ -24,22 +25,25 @@ public class Loom : Component
         }
     }
 
-    /// <summary>Queues an action for the next frame; safe from any thread.</summary>
-    public static void QueueOnMainThread(System.Action? action)
+    /// <summary>Queues an action for the next frame; safe from any thread; the returned handle cancels it before it runs.</summary>
+    public static QueuedAction QueueOnMainThread(System.Action? action)
     {
-        lock (_lock) _actions.Add(action);
+        var queued = new QueuedAction(action);
+        lock (_lock) _actions.Add(queued);
+        return queued;
     }
 
-    /// <summary>Queues an action to run about the given seconds after the next frame's run; safe from any thread.</summary>
-    /// <remarks>The timer for the delay is created on the main thread, inside the queued wrapper.</remarks>
-    public static void QueueOnMainThread(System.Action? action, float delay)
+    /// <summary>Queues an action to run about the given seconds after the next frame's run; safe from any thread; the returned handle cancels it until it runs.</summary>
+    /// <remarks>The timer for the delay is created on the main thread, inside the queued wrapper; a cancelled action starts none.</remarks>
+    public static QueuedAction QueueOnMainThread(System.Action? action, float delay)
     {
-        if (delay <= immediateDelaySeconds)
+        if (delay <= immediateDelaySeconds) return QueueOnMainThread(action);
+        var queued = new QueuedAction(action);
+        QueueOnMainThread(() =>
         {
-            QueueOnMainThread(action);
-            return;
-        }
-        QueueOnMainThread(() => Timer.Pop().Delay(delay).Action(action).Loop(1, 0).Execute());
+            if (queued.IsWaiting) Timer.Pop().Delay(delay).Action(() => queued.TryRun()).Loop(1, 0).Execute();
+        });
+        return queued;
     }
 
     // Start-up hook: run once per world by FrameworkStartup after the first scene is built.
@@ -83,9 +87,7 @@ public class Loom : Component
         }
         for (int i = 0; i < _temp.Count; i++)
         {
-            var action = _temp[i];
-            if (action == null) continue;
-            try { action(); }
+            try { _temp[i].TryRun(); }
             catch (Exception e) { EngineLog.Error($"[Loom][QueueOnMainThread] {e}"); }
         }
         _temp.Clear();

@@ -93,6 +93,32 @@ public sealed class LoomTests : FrameworkTest
         Assert.Equal(new[] { "at 1.25" }, ran);
     }
 
+    public enum Cancel { BeforeTheFrame, AfterTheQueueRanBeforeTheTimer, AfterItRan }
+
+    [Theory]
+    [InlineData(0f, Cancel.BeforeTheFrame, false, true)]
+    [InlineData(0f, Cancel.AfterItRan, true, false)]
+    [InlineData(0.75f, Cancel.BeforeTheFrame, false, true)]
+    [InlineData(0.75f, Cancel.AfterTheQueueRanBeforeTheTimer, false, true)]
+    [InlineData(0.75f, Cancel.AfterItRan, true, false)]
+    public void ACancelledActionDoesNotRunAndACancelAfterItsRunDoesNothing(float delay, Cancel cancel, bool runs, bool cancelTakes)
+    {
+        var queued = Loom.QueueOnMainThread(() => ran.Add("cancellable"), delay);
+        Loom.QueueOnMainThread(() => ran.Add("neighbour"), delay);
+        bool? taken = null;
+
+        if (cancel == Cancel.BeforeTheFrame) taken = queued.Cancel();
+        Step();
+        if (cancel == Cancel.AfterTheQueueRanBeforeTheTimer) taken = queued.Cancel();
+        Step(4);
+        if (cancel == Cancel.AfterItRan) taken = queued.Cancel();
+        Step();
+
+        Assert.Equal(runs ? new[] { "cancellable", "neighbour" } : new[] { "neighbour" }, ran);
+        Assert.Equal(cancelTakes, taken);
+        Assert.False(queued.Cancel());
+    }
+
     [Fact]
     public void A_second_queue_object_removes_itself_and_the_queue_keeps_working()
     {
