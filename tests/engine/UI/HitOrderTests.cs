@@ -45,14 +45,13 @@ public class HitOrderTests : IDisposable
     public void HitOrderIsTheDrawOrderReversed(float x, float y, string topmostFirst)
     {
         BuildScene();
+        scene.Host.Step();
         var design = new Vector2(x, y);
         var hits = new List<UIGraphic>();
         scene.Dispatcher.HitTestAll(design, hits);
-        var renderer = new SceneRenderer();
-        renderer.Build(scene.Host.World);
 
         Assert.Equal(topmostFirst, string.Concat(hits.Select(h => h.Node.Name)));
-        Assert.Equal(topmostFirst, DrawnAt(renderer.DrawList, Camera.Main!.DesignToWorld(design)));
+        Assert.Equal(topmostFirst, DrawnAt(scene.Host.Renderer.Last, Camera.Main!.DesignToWorld(design)));
         Assert.Equal(topmostFirst[0].ToString(), scene.Dispatcher.HitTest(design)?.Node.Name);
     }
 
