@@ -21,7 +21,9 @@ namespace Engine.Hosts;
 public abstract class Host : IDisposable
 {
     private readonly InstalledDevices devices = new();
+    private Host? previousHost;
     private bool started;
+    private bool disposed;
     private bool paused;
     private bool focused = true;
 
@@ -34,6 +36,7 @@ public abstract class Host : IDisposable
         RealClock = CreateClock();
         World = new World(RealClock);
         SafeArea = options.SafeArea;
+        previousHost = Current;
         Current = this;
     }
 
@@ -170,11 +173,20 @@ public abstract class Host : IDisposable
         devices.Renderer!.Render(Scene.DrawList, Scene.View);
     }
 
-    /// <summary>Stops the host, putting back the device services it replaced.</summary>
+    /// <summary>Stops the host, putting back the device services it replaced, and hands the current host and world back to the host before it if that one still runs.</summary>
     public virtual void Dispose()
     {
         Stop();
-        if (Current == this) Current = null;
+        if (!disposed)
+        {
+            disposed = true;
+            if (Current == this)
+            {
+                Current = previousHost is { disposed: false } previous ? previous : null;
+                Current?.World.MakeCurrent();
+            }
+            previousHost = null;
+        }
         GC.SuppressFinalize(this);
     }
 }

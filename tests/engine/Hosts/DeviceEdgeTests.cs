@@ -89,27 +89,34 @@ public class DeviceEdgeTests
     public void AHostWhoseHookFailsPutsBackWhatItHadInstalled()
     {
         var before = Installed.Now;
+        var hostBefore = Host.Current;
         var failure = Assert.Throws<InvalidOperationException>(() => new AudiolessHost());
         Assert.Equal("no audio device", failure.Message);
         Assert.Equal(before, Installed.Now);
-        Assert.Null(Host.Current);
+        Assert.Same(hostBefore, Host.Current);
     }
 
     [Fact]
     public void HostsInsideEachOtherPutBackTheirOwnPredecessors()
     {
         var before = Installed.Now;
+        var hostBefore = Host.Current;
         using (var outer = new HeadlessHost())
         {
+            var outerDevices = Installed.Now;
             using (var inner = new HeadlessHost())
             {
                 Assert.Same(inner.Store, DeviceStore.Current);
             }
-            Assert.Same(outer.Store, DeviceStore.Current);
-            Assert.Same(outer.UrlOpener, UrlOpener.Current);
-            Assert.Same(outer.AudioOutput, AudioSystem.Output);
+            Assert.Equal(outerDevices, Installed.Now);
+
+            new WindowHost().Dispose();
+            Assert.Equal(outerDevices, Installed.Now);
+            Assert.Same(outer, Host.Current);
+            Assert.True(outer.World.IsLive);
         }
         Assert.Equal(before, Installed.Now);
+        Assert.Same(hostBefore, Host.Current);
     }
 
     // A host whose audio hook fails, after the paths, store, opener and clipboard are in place.
