@@ -6,12 +6,12 @@ namespace Engine.UI;
 
 /// <summary>Turns the world's touch, hover and wheel input into pointer events on UI objects, and keeps the keyboard focus.</summary>
 /// <remarks>
-/// Runs in the input phase. Each frame it finds the topmost graphic under the pointer by going through the scene
-/// renderer's sorted entries from the last drawn back, skipping graphics that do not receive input, subtrees whose canvas
-/// group lets hits pass and points outside clip regions; so hits follow the draw order (inactive objects draw nothing). Events go to the components of the hit object or of its nearest
-/// ancestor that handles them. A click needs the release on the object pressed and no drag; a drag starts once the touch
-/// has moved <see cref="DragThreshold"/> design units from the press, and then the press is released on a pressed object
-/// other than the dragged one. Nothing is allocated per frame.
+/// Runs in the input phase. Each frame it finds the topmost graphic under the pointer by going back through the scene
+/// renderer's sorted entries from the last drawn, so hits follow the draw order; it skips graphics that do not receive
+/// input, subtrees whose canvas group lets hits pass and points outside clip regions. Events go to the components of the
+/// hit object or of its nearest ancestor that handles them. A click needs the release on the object pressed and no drag;
+/// a drag starts once the touch has moved <see cref="DragThreshold"/> design units from the press, and then the press is
+/// released on a pressed object other than the dragged one. Nothing is allocated per frame.
 /// </remarks>
 public sealed class PointerDispatcher : IFrameSystem
 {
