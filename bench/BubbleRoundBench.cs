@@ -36,12 +36,11 @@ public class BubbleRoundBench
 
     private HeadlessHost host = null!;
     private WindowHost? window;
-    private readonly Engine.Graphics.SceneRenderer scene = new();
     private float wiggle;
     private string folder = "";
 
     /// <summary>A headless world with a round on screen, the board full and the finger down.</summary>
-    [GlobalSetup(Targets = [nameof(AimingFrame), nameof(AimingFrameWithDrawList)])]
+    [GlobalSetup(Target = nameof(AimingFrame))]
     public void SetupAiming()
     {
         host = NewWorld(new HeadlessHost());
@@ -93,17 +92,12 @@ public class BubbleRoundBench
         catch (IOException) { /* left for the system */ }
     }
 
-    /// <summary>One headless frame of the round screen while the finger aims.</summary>
+    /// <summary>One headless frame of the round screen while the finger aims, its draw list built into the recording renderer: the CPU side of a window frame without the graphics driver.</summary>
     [Benchmark]
-    public void AimingFrame() => AimStep();
-
-    /// <summary>One headless frame while the finger aims, with the frame's draw list built: the CPU side of a window frame without the graphics driver.</summary>
-    [Benchmark]
-    public int AimingFrameWithDrawList()
+    public int AimingFrame()
     {
         AimStep();
-        scene.Build(host.World);
-        return scene.DrawList.Count;
+        return host.Scene.DrawList.Count;
     }
 
     /// <summary>A scripted 90-second round headless (a shot released every second and a half), per frame.</summary>
@@ -153,7 +147,6 @@ public class BubbleRoundBench
     {
         folder = Directory.CreateTempSubdirectory("bubble-round-bench-").FullName;
         AppPaths.SetRoots(Path.Combine(folder, "data"), Path.Combine(folder, "cache"));
-        if (h is not WindowHost) DeviceStore.Current = new KeyValueStore();
         EngineLog.MinimumLevel = LogLevel.Error;
         CurveLibrary.RegisterDefaults();
         h.World.MakeCurrent();

@@ -6,8 +6,9 @@ namespace Engine.Graphics;
 /// <remarks>
 /// Each drawable sorts by the order of the nearest enclosing <see cref="ISortScope"/> that defines one (a canvas), or by
 /// its own <see cref="Drawable.SortingOrder"/> outside any scope; equal orders keep depth-first hierarchy order.
-/// <see cref="IAlphaGroup"/> alphas multiply down the tree and <see cref="IClipRegion"/>s clip their subtrees.
-/// Nothing is allocated once the arrays have grown to the scene's size.
+/// <see cref="IAlphaGroup"/> alphas multiply down the tree and <see cref="IClipRegion"/>s clip their subtrees. The same
+/// walk gives pointer hit-testing its order through <see cref="Sort"/> and <see cref="Entries"/>, so hits follow what
+/// is drawn. Nothing is allocated once the arrays have grown to the scene's size.
 /// </remarks>
 public sealed class SceneRenderer
 {
@@ -23,12 +24,18 @@ public sealed class SceneRenderer
 
     private Entry[] entries = new Entry[256];
     private int count;
+    private SceneEntry[] sorted = new SceneEntry[64];
+    private int sortedCount;
+    private RectF[] clipStack = new RectF[8];
 
     /// <summary>The commands of the last build.</summary>
     public DrawList DrawList { get; } = new();
 
     /// <summary>The view of the last build: the main camera's, or a default one when there is no camera.</summary>
     public RenderView View { get; private set; } = RenderView.Default;
+
+    /// <summary>The drawables of the last <see cref="Sort"/> in draw order (the last one is drawn on top).</summary>
+    public ReadOnlySpan<SceneEntry> Entries => new(sorted, 0, sortedCount);
 
     /// <summary>Rebuilds the draw list from the current world.</summary>
     public void Build() => Build(World.Current);
@@ -37,29 +44,15 @@ public sealed class SceneRenderer
     public void Build(World world)
     {
         DrawList.Clear();
-        count = 0;
-        View = Camera.MainOf(world)?.View ?? RenderView.Default;
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Walk(roots[i], scoped: false, order: 0, alpha: 1f);
-        entries.AsSpan(0, count).Sort(byOrder);
+        var main = Camera.MainOf(world);
+        View = main?.View ?? RenderView.Default;
+        Collect(world, main);
         for (int i = 0; i < count; i++)
         {
             ref var e = ref entries[i];
-            switch (e.Kind)
-            {
-                case ClipPushEntry:
-                    DrawList.PushClip(e.ClipRect);
-                    break;
-                case ClipPopEntry:
-                    if (DrawList.ClipDepth > 0) DrawList.PopClip();
-                    break;
-                default:
-                    DrawList.AlphaMultiplier = e.Alpha;
-                    try { e.Drawable!.Draw(DrawList); }
-                    catch (Exception ex) { EngineLog.WarningOnce("draw:" + e.Drawable!.GetType().FullName, $"drawing {e.Drawable} failed: {ex}"); }
-                    break;
-            }
+            if (e.Visible) Emit(in e);
             e.Drawable = null;
+            e.Camera = null;
         }
         DrawList.AlphaMultiplier = 1f;
         while (DrawList.ClipDepth > 0) DrawList.PopClip();
@@ -72,7 +65,67 @@ public sealed class SceneRenderer
         renderer.Render(DrawList, View);
     }
 
-    private void Walk(Node node, bool scoped, int order, float alpha)
+    /// <summary>Walks a world and sorts its drawables into draw order with their clips, without drawing; read them from <see cref="Entries"/>.</summary>
+    public void Sort(World world)
+    {
+        Collect(world, Camera.MainOf(world));
+        int previous = sortedCount;
+        sortedCount = 0;
+        int depth = 0;
+        for (int i = 0; i < count; i++)
+        {
+            ref var e = ref entries[i];
+            switch (e.Kind)
+            {
+                case ClipPushEntry:
+                    if (depth == clipStack.Length) Array.Resize(ref clipStack, depth * 2);
+                    clipStack[depth] = depth > 0 ? Intersect(clipStack[depth - 1], e.ClipRect) : e.ClipRect;
+                    depth++;
+                    break;
+                case ClipPopEntry:
+                    if (depth > 0) depth--;
+                    break;
+                default:
+                    if (sortedCount == sorted.Length) Array.Resize(ref sorted, sortedCount * 2);
+                    sorted[sortedCount++] = new SceneEntry(e.Drawable!, e.Order, e.Camera, e.BlocksHits, e.Visible,
+                        depth > 0, depth > 0 ? clipStack[depth - 1] : default);
+                    break;
+            }
+            e.Drawable = null;
+            e.Camera = null;
+        }
+        if (previous > sortedCount) Array.Clear(sorted, sortedCount, previous - sortedCount); // drop old references
+    }
+
+    // Walks the roots into the entry list and sorts it by order, then hierarchy.
+    private void Collect(World world, Camera? main)
+    {
+        count = 0;
+        var scope = new Scope { Alpha = 1f, Visible = true, BlocksHits = true, Camera = main };
+        var roots = world.Roots;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i], scope, main);
+        entries.AsSpan(0, count).Sort(byOrder);
+    }
+
+    private void Emit(in Entry e)
+    {
+        switch (e.Kind)
+        {
+            case ClipPushEntry:
+                DrawList.PushClip(e.ClipRect);
+                break;
+            case ClipPopEntry:
+                if (DrawList.ClipDepth > 0) DrawList.PopClip();
+                break;
+            default:
+                DrawList.AlphaMultiplier = e.Alpha;
+                try { e.Drawable!.Draw(DrawList); }
+                catch (Exception ex) { EngineLog.WarningOnce("draw:" + e.Drawable!.GetType().FullName, $"drawing {e.Drawable} failed: {ex}"); }
+                break;
+        }
+    }
+
+    private void Walk(Node node, Scope scope, Camera? main)
     {
         if (!node.ActiveInHierarchy) return;
         var components = node.Components;
@@ -80,38 +133,72 @@ public sealed class SceneRenderer
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled) continue;
-            if (c is ISortScope { DefinesSortOrder: true } scope)
+            if (c is ISortScope { DefinesSortOrder: true } sortScope)
             {
-                scoped = true;
-                order = scope.SortingOrder;
+                scope.Scoped = true;
+                scope.Order = sortScope.SortingOrder;
             }
-            if (c is IAlphaGroup group) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+            if (c is IAlphaGroup group) scope.Alpha = group.IgnoreParentGroups ? group.Alpha : scope.Alpha * group.Alpha;
+            if (c is IHitGroup hits) scope.BlocksHits = hits.IgnoreParentGroups ? hits.BlocksInput : scope.BlocksHits && hits.BlocksInput;
+            if (c is ICameraScope { SetsCamera: true } view) scope.Camera = view.Camera ?? main;
         }
-        if (alpha <= 0f) return;
+        // A faded-out subtree draws nothing but keeps its place for hit-testing.
+        if (scope.Alpha <= 0f) scope.Visible = false;
 
+        int clipOrder = scope.Scoped ? scope.Order : 0;
         int clips = 0;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is IClipRegion region && components[i].IsActiveAndEnabled && region.TryGetClipRect(out var rect))
             {
-                Add(ClipPushEntry, null, scoped ? order : 0, alpha, rect);
+                Add(ClipPushEntry, null, clipOrder, scope, rect);
                 clips++;
             }
         }
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Drawable d && d.IsActiveAndEnabled) Add(DrawEntry, d, scoped ? order : d.SortingOrder, alpha, default);
+            if (components[i] is Drawable d && d.IsActiveAndEnabled) Add(DrawEntry, d, scope.Scoped ? scope.Order : d.SortingOrder, scope, default);
         }
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], scoped, order, alpha);
-        for (int i = 0; i < clips; i++) Add(ClipPopEntry, null, scoped ? order : 0, alpha, default);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], scope, main);
+        for (int i = 0; i < clips; i++) Add(ClipPopEntry, null, clipOrder, scope, default);
     }
 
-    private void Add(byte kind, Drawable? drawable, int order, float alpha, RectF clip)
+    private void Add(byte kind, Drawable? drawable, int order, in Scope scope, RectF clip)
     {
         if (count == entries.Length) Array.Resize(ref entries, count * 2);
-        entries[count] = new Entry { Kind = kind, Drawable = drawable, Order = order, Sequence = count, Alpha = alpha, ClipRect = clip };
+        entries[count] = new Entry
+        {
+            Kind = kind,
+            Drawable = drawable,
+            Order = order,
+            Sequence = count,
+            Alpha = scope.Alpha,
+            Visible = scope.Visible,
+            BlocksHits = scope.BlocksHits,
+            Camera = scope.Camera,
+            ClipRect = clip,
+        };
         count++;
+    }
+
+    // Unlike the draw list's clip, an empty intersection keeps a negative size so that it contains no point at all.
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        float x0 = MathF.Max(a.XMin, b.XMin), y0 = MathF.Max(a.YMin, b.YMin);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // What the walk carries down the tree.
+    private struct Scope
+    {
+        public bool Scoped;
+        public int Order;
+        public float Alpha;
+        public bool Visible;
+        public bool BlocksHits;
+        public Camera? Camera;
     }
 
     private struct Entry
@@ -121,6 +208,9 @@ public sealed class SceneRenderer
         public int Order;
         public int Sequence;
         public float Alpha;
+        public bool Visible;
+        public bool BlocksHits;
+        public Camera? Camera;
         public RectF ClipRect;
     }
 }

@@ -1,25 +1,76 @@
 using System.Numerics;
+using Engine.Audio;
+using Engine.Graphics;
 using Engine.Input;
+using Engine.Platform;
+using Engine.Storage;
 using Engine.Timing;
+using Engine.UI;
 
 namespace Engine.Hosts;
 
-/// <summary>A host with no display: tests step frames with a chosen delta and inject touches and keys.</summary>
+/// <summary>A host with no display: tests step frames with a chosen delta and script touches and keys.</summary>
+/// <remarks>
+/// Its device edge touches nothing outside the process: an in-memory store, folders under a temporary root, a URL opener
+/// that only logs, an in-memory clipboard, a recording audio output, and a recording renderer that every frame's draw
+/// list goes to, so headless runs take the draw path too. Scripted input reaches the world when the next frame starts.
+/// </remarks>
 public sealed class HeadlessHost : Host
 {
     /// <summary>Seconds of one frame at 60 frames per second.</summary>
     public const float FrameSeconds = 1f / 60f;
 
     private ManualClock? manualClock;
+    private TemporaryAppPaths? paths;
+    private KeyValueStore? store;
+    private LoggingUrlOpener? urlOpener;
+    private MemoryClipboard? clipboard;
+    private RecordingAudioOutput? audioOutput;
+    private RecordingRenderer? renderer;
+    private ScriptedInput? input;
 
-    public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions())
-    {
-    }
+    /// <summary>Creates the host and its world and installs its device services.</summary>
+    public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions()) => Start();
 
     /// <summary>The clock the steps advance.</summary>
     public ManualClock Clock => manualClock!;
 
+    /// <summary>The temporary folders the app's data and cache go in.</summary>
+    public override TemporaryAppPaths Paths => paths!;
+
+    /// <summary>The in-memory key-value store.</summary>
+    public override KeyValueStore Store => store!;
+
+    /// <summary>The URL opener that records links instead of opening them.</summary>
+    public override LoggingUrlOpener UrlOpener => urlOpener!;
+
+    /// <summary>The in-memory clipboard.</summary>
+    public override MemoryClipboard Clipboard => clipboard!;
+
+    /// <summary>The silent audio output that records what was played.</summary>
+    public override RecordingAudioOutput AudioOutput => audioOutput!;
+
+    /// <summary>The renderer that keeps a copy of the last frame's draw list.</summary>
+    public override RecordingRenderer Renderer => renderer!;
+
+    /// <summary>The scripted input source the touch and key methods queue into.</summary>
+    public override ScriptedInput InputSource => input!;
+
     protected override IRealClock CreateClock() => manualClock = new ManualClock();
+
+    protected override IAppPaths CreatePaths() => paths = new TemporaryAppPaths();
+
+    protected override KeyValueStore CreateStore() => store = new KeyValueStore();
+
+    protected override IUrlOpener CreateUrlOpener() => urlOpener = new LoggingUrlOpener();
+
+    protected override IClipboard CreateClipboard() => clipboard = new MemoryClipboard();
+
+    protected override IAudioOutput CreateAudioOutput() => audioOutput = new RecordingAudioOutput();
+
+    protected override IRenderer CreateRenderer() => renderer = new RecordingRenderer();
+
+    protected override IInputSource CreateInput() => input = new ScriptedInput();
 
     /// <summary>Advances the real clock by the delta and runs one frame.</summary>
     public void Step(float deltaSeconds = FrameSeconds)
@@ -41,25 +92,25 @@ public sealed class HeadlessHost : Host
         StepFrames(Math.Max(frames, 1), deltaSeconds);
     }
 
-    /// <summary>Puts the touch down at a design position (lower-left origin, y up).</summary>
-    public void TouchDown(Vector2 design) => World.Input.PressTouch(design, design);
+    /// <summary>Puts the touch down at a design position (lower-left origin, y up) when the next frame starts.</summary>
+    public void TouchDown(Vector2 design) => InputSource.TouchDown(design);
 
-    /// <summary>Moves the touch (or the hover pointer when no touch is held).</summary>
-    public void TouchMove(Vector2 design) => World.Input.MoveTouch(design, design);
+    /// <summary>Moves the touch (or the hover pointer when no touch is held) when the next frame starts.</summary>
+    public void TouchMove(Vector2 design) => InputSource.TouchMove(design);
 
-    /// <summary>Lifts the touch.</summary>
-    public void TouchUp(Vector2 design) => World.Input.ReleaseTouch(design, design);
+    /// <summary>Lifts the touch when the next frame starts.</summary>
+    public void TouchUp(Vector2 design) => InputSource.TouchUp(design);
 
     /// <summary>Presses and holds a key until <see cref="KeyUp"/>.</summary>
-    public void KeyDown(Key key) => World.Input.PressKey(key);
+    public void KeyDown(Key key) => InputSource.KeyDown(key);
 
     /// <summary>Releases a key.</summary>
-    public void KeyUp(Key key) => World.Input.ReleaseKey(key);
+    public void KeyUp(Key key) => InputSource.KeyUp(key);
 
     /// <summary>Types characters as the keyboard would.</summary>
     public void Type(string text)
     {
-        foreach (var c in text) World.Input.TypeCharacter(c);
+        foreach (var c in text) InputSource.Type(c);
     }
 
     /// <summary>Simulates the app being minimised (true) or restored (false).</summary>

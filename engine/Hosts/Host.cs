@@ -1,11 +1,29 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Graphics;
+using Engine.Input;
+using Engine.Platform;
 using Engine.Scene;
+using Engine.Storage;
 using Engine.Timing;
+using Engine.UI;
 
 namespace Engine.Hosts;
 
 /// <summary>Runs a world on a device; the window and headless hosts differ only in the device edge they create.</summary>
+/// <remarks>
+/// Every device service comes from a hook (<see cref="CreatePaths"/>, <see cref="CreateStore"/>,
+/// <see cref="CreateUrlOpener"/>, <see cref="CreateClipboard"/>, <see cref="CreateAudioOutput"/>,
+/// <see cref="CreateRenderer"/>, <see cref="CreateInput"/>). They are installed where the rest of the code reaches them
+/// when the host starts and the previous ones are put back when it stops, so nothing one host chose survives into the
+/// next. One frame is the same on every host: the input source, the world's frame, the draw list, the renderer.
+/// </remarks>
 public abstract class Host : IDisposable
 {
+    private readonly InstalledDevices devices = new();
+    private Host? previousHost;
+    private bool started;
+    private bool disposed;
     private bool paused;
     private bool focused = true;
 
@@ -18,6 +36,7 @@ public abstract class Host : IDisposable
         RealClock = CreateClock();
         World = new World(RealClock);
         SafeArea = options.SafeArea;
+        previousHost = Current;
         Current = this;
     }
 
@@ -30,6 +49,9 @@ public abstract class Host : IDisposable
     /// <summary>The real clock of the device.</summary>
     public IRealClock RealClock { get; }
 
+    /// <summary>Builds the draw list from the scene each frame.</summary>
+    public SceneRenderer Scene { get; } = new();
+
     /// <summary>Safe-area insets in design units; settable so notch handling can be tested.</summary>
     public SafeArea SafeArea { get; set; }
 
@@ -39,8 +61,87 @@ public abstract class Host : IDisposable
     /// <summary>True while the app has focus.</summary>
     public bool HasFocus => focused;
 
+    /// <summary>True while the device services are installed.</summary>
+    public bool IsStarted => started;
+
+    /// <summary>The size of the design canvas in device pixels, or null where nothing is drawn into pixels.</summary>
+    public virtual Vector2? CanvasPixels => null;
+
+    /// <summary>The folders the host installed; null while it is not started.</summary>
+    public virtual IAppPaths? Paths => devices.Paths;
+
+    /// <summary>The key-value store the host installed; null while it is not started.</summary>
+    public virtual KeyValueStore? Store => devices.Store;
+
+    /// <summary>The URL opener the host installed; null while it is not started.</summary>
+    public virtual IUrlOpener? UrlOpener => devices.UrlOpener;
+
+    /// <summary>The clipboard the host installed; null while it is not started.</summary>
+    public virtual IClipboard? Clipboard => devices.Clipboard;
+
+    /// <summary>The audio output the host installed; null while it is not started.</summary>
+    public virtual IAudioOutput? AudioOutput => devices.AudioOutput;
+
+    /// <summary>The renderer each frame is drawn with; null while the host is not started.</summary>
+    public virtual IRenderer? Renderer => devices.Renderer;
+
+    /// <summary>The source each frame's input is read from; null while the host is not started.</summary>
+    public virtual IInputSource? InputSource => devices.Input;
+
     /// <summary>Creates the real clock; tests inject a manual one.</summary>
     protected abstract IRealClock CreateClock();
+
+    /// <summary>Creates the roots of the app's data and cache folders.</summary>
+    protected abstract IAppPaths CreatePaths();
+
+    /// <summary>Creates the device key-value store; called once the paths are installed.</summary>
+    protected abstract KeyValueStore CreateStore();
+
+    /// <summary>Creates what opens web and mail links.</summary>
+    protected abstract IUrlOpener CreateUrlOpener();
+
+    /// <summary>Creates the clipboard text fields copy to and paste from.</summary>
+    protected abstract IClipboard CreateClipboard();
+
+    /// <summary>Creates the sound output.</summary>
+    protected abstract IAudioOutput CreateAudioOutput();
+
+    /// <summary>Creates the renderer each frame's draw list goes to.</summary>
+    protected abstract IRenderer CreateRenderer();
+
+    /// <summary>Creates the source of pointer and key events.</summary>
+    protected abstract IInputSource CreateInput();
+
+    /// <summary>Creates the device services through the hooks and installs them; does nothing when already started.</summary>
+    /// <remarks>When a hook fails, what was installed so far is put back before the failure is passed on.</remarks>
+    protected void Start()
+    {
+        if (started) return;
+        started = true;
+        try
+        {
+            devices.InstallPaths(Options.AppFolderName, CreatePaths);
+            devices.InstallStore(CreateStore());
+            devices.InstallUrlOpener(CreateUrlOpener());
+            devices.InstallClipboard(CreateClipboard());
+            devices.InstallAudio(CreateAudioOutput());
+            devices.InstallRenderer(CreateRenderer());
+            devices.InstallInput(CreateInput());
+        }
+        catch
+        {
+            Stop();
+            throw;
+        }
+    }
+
+    /// <summary>Flushes the store, puts the device services from before <see cref="Start"/> back and disposes the host's own.</summary>
+    protected void Stop()
+    {
+        if (!started) return;
+        started = false;
+        devices.Restore();
+    }
 
     /// <summary>Reports a pause change to every live component once per change.</summary>
     protected void SetPaused(bool value)
@@ -61,16 +162,31 @@ public abstract class Host : IDisposable
     /// <summary>Tells every component the app quits.</summary>
     protected void Quit() => World.RaiseQuit();
 
-    /// <summary>Runs one frame of the world.</summary>
+    /// <summary>Runs one frame: reads the input source, runs the world's frame, builds the draw list and renders it.</summary>
     protected void RunFrame(double deltaSeconds)
     {
+        if (!started) throw new InvalidOperationException("the host has not started");
         World.MakeCurrent();
+        devices.Input!.Poll(World.Input);
         World.RunFrame(deltaSeconds);
+        Scene.Build(World);
+        devices.Renderer!.Render(Scene.DrawList, Scene.View);
     }
 
+    /// <summary>Stops the host, putting back the device services it replaced, and hands the current host and world back to the host before it if that one still runs.</summary>
     public virtual void Dispose()
     {
-        if (Current == this) Current = null;
+        Stop();
+        if (!disposed)
+        {
+            disposed = true;
+            if (Current == this)
+            {
+                Current = previousHost is { disposed: false } previous ? previous : null;
+                Current?.World.MakeCurrent();
+            }
+            previousHost = null;
+        }
         GC.SuppressFinalize(this);
     }
 }

@@ -1,14 +1,31 @@
 namespace Engine.Platform;
 
 /// <summary>Per-user folders of the app: persistent data and a disposable cache, each created on first use.</summary>
+/// <remarks>The folders are the app folder under the roots of <see cref="Current"/>, which the running host installs.</remarks>
 public static class AppPaths
 {
     private static readonly object gate = new();
+    private static IAppPaths current = new UserAppPaths();
     private static string appFolderName = "EngineApp";
     private static string? dataRootOverride;
     private static string? cacheRootOverride;
     private static string? persistentDataPath;
     private static string? temporaryCachePath;
+
+    /// <summary>The roots in use: the user's folders until a host installs its own.</summary>
+    public static IAppPaths Current
+    {
+        get { lock (gate) return current; }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            lock (gate)
+            {
+                current = value;
+                persistentDataPath = temporaryCachePath = null;
+            }
+        }
+    }
 
     /// <summary>Name of the app's folder under the data and cache roots.</summary>
     public static string AppFolderName
@@ -16,19 +33,19 @@ public static class AppPaths
         get { lock (gate) return appFolderName; }
     }
 
-    /// <summary>The app's persistent data folder (XDG data home plus the app folder); created on first use.</summary>
+    /// <summary>The app's persistent data folder (the data root plus the app folder); created on first use.</summary>
     public static string PersistentDataPath
     {
-        get { lock (gate) return persistentDataPath ?? Resolve(ref persistentDataPath, dataRootOverride ?? DefaultDataRoot()); }
+        get { lock (gate) return persistentDataPath ?? Resolve(ref persistentDataPath, dataRootOverride ?? current.DataRoot); }
     }
 
-    /// <summary>The app's cache folder (XDG cache home or the system temp folder, plus the app folder); created on first use.</summary>
+    /// <summary>The app's cache folder (the cache root plus the app folder); created on first use.</summary>
     public static string TemporaryCachePath
     {
-        get { lock (gate) return temporaryCachePath ?? Resolve(ref temporaryCachePath, cacheRootOverride ?? DefaultCacheRoot()); }
+        get { lock (gate) return temporaryCachePath ?? Resolve(ref temporaryCachePath, cacheRootOverride ?? current.CacheRoot); }
     }
 
-    /// <summary>Sets the app folder name; the host calls this once at start.</summary>
+    /// <summary>Sets the app folder name; the host calls this when it starts.</summary>
     public static void Configure(string appFolderName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(appFolderName);
@@ -41,7 +58,7 @@ public static class AppPaths
         }
     }
 
-    /// <summary>Replaces the data and cache roots (for tests); null restores the system default.</summary>
+    /// <summary>Replaces the data and cache roots (for tests); null goes back to the roots of <see cref="Current"/>.</summary>
     public static void SetRoots(string? dataRoot, string? cacheRoot)
     {
         lock (gate)
@@ -50,32 +67,6 @@ public static class AppPaths
             cacheRootOverride = cacheRoot is null ? null : Path.GetFullPath(cacheRoot);
             persistentDataPath = temporaryCachePath = null;
         }
-    }
-
-    private static string DefaultDataRoot()
-    {
-        if (Absolute(Environment.GetEnvironmentVariable("XDG_DATA_HOME")) is { } xdg) return xdg;
-        if (OperatingSystem.IsWindows()) return Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        string home = Home();
-        return OperatingSystem.IsMacOS()
-            ? Path.Combine(home, "Library", "Application Support")
-            : Path.Combine(home, ".local", "share");
-    }
-
-    private static string DefaultCacheRoot()
-    {
-        if (Absolute(Environment.GetEnvironmentVariable("XDG_CACHE_HOME")) is { } xdg) return xdg;
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return OperatingSystem.IsLinux() && home.Length > 0 ? Path.Combine(home, ".cache") : Path.GetTempPath();
-    }
-
-    // Relative XDG values are to be ignored.
-    private static string? Absolute(string? path) => string.IsNullOrEmpty(path) || !Path.IsPathRooted(path) ? null : path;
-
-    private static string Home()
-    {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrEmpty(home) ? Path.GetTempPath() : home;
     }
 
     // Caches the folder once it exists; a failed creation is logged and retried on the next read.

@@ -1,7 +1,7 @@
 namespace Engine.Platform;
 
 /// <summary>Launcher for headless runs and tests: logs each URL and records it instead of opening it.</summary>
-public sealed class LoggingUrlOpener : UrlOpener
+public sealed class LoggingUrlOpener : IUrlOpener
 {
     private readonly List<string> opened = new();
 
@@ -12,7 +12,7 @@ public sealed class LoggingUrlOpener : UrlOpener
     }
 
     /// <summary>Logs and records the URL.</summary>
-    protected internal override bool Launch(string url)
+    public bool Launch(string url)
     {
         lock (opened) opened.Add(url);
         EngineLog.Info($"url: would open {url}");

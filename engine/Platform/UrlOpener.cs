@@ -1,10 +1,16 @@
 namespace Engine.Platform;
 
-/// <summary>Opens web and mail links in the desktop's default handler; the launch itself is a replaceable hook.</summary>
-public abstract class UrlOpener
+/// <summary>Opens web and mail links through the installed <see cref="IUrlOpener"/> once they pass the scheme check.</summary>
+public static class UrlOpener
 {
-    /// <summary>The launcher in use: one that only logs until the window host installs the desktop opener.</summary>
-    public static UrlOpener Current { get; set; } = new LoggingUrlOpener();
+    private static IUrlOpener current = new LoggingUrlOpener();
+
+    /// <summary>The launcher in use: one that only logs until a host installs its own; setting null puts back a logging one.</summary>
+    public static IUrlOpener Current
+    {
+        get => current;
+        set => current = value ?? new LoggingUrlOpener();
+    }
 
     /// <summary>Opens an http, https or mailto URL; any other URL is refused and logged. Returns true when the launch started.</summary>
     public static bool Open(string? url)
@@ -33,7 +39,4 @@ public abstract class UrlOpener
         normalized = uri.AbsoluteUri;
         return true;
     }
-
-    /// <summary>Hands an already checked URL to the system; returns true when that started.</summary>
-    protected internal abstract bool Launch(string url);
 }

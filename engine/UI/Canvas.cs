@@ -11,7 +11,7 @@ namespace Engine.UI;
 /// exactly covers its camera's view, centred on the camera; it always sets the sorting order of its subtree. A nested
 /// canvas sets its own order only with <see cref="OverrideSorting"/>; otherwise it draws in its parent canvas's order.
 /// </remarks>
-public sealed class Canvas : Component, ISortScope
+public sealed class Canvas : Component, ISortScope, ICameraScope
 {
     /// <summary>Size of a root canvas in design units.</summary>
     public static Vector2 DesignSize => new(HostOptions.DesignWidth, HostOptions.DesignHeight);
@@ -30,6 +30,9 @@ public sealed class Canvas : Component, ISortScope
 
     /// <summary>True when this canvas sets the order of its subtree.</summary>
     public bool DefinesSortOrder => OverrideSorting || IsRoot;
+
+    /// <summary>True when this canvas sets the camera its subtree is seen through: a root canvas.</summary>
+    public bool SetsCamera => IsRoot;
 
     /// <summary>Places a root canvas over its camera's view (runs by itself on enable and every late update).</summary>
     public void FitToCamera()

@@ -4,7 +4,7 @@ using Engine.Scene;
 namespace Engine.UI;
 
 /// <summary>Fades a UI subtree (its alpha multiplies the colours below it) and says whether the subtree takes input.</summary>
-public sealed class CanvasGroup : Component, IAlphaGroup
+public sealed class CanvasGroup : Component, IAlphaGroup, IHitGroup
 {
     private float alpha = 1f;
 

@@ -3,7 +3,6 @@ using Client.Shell.Config;
 using Client.Shell.UI;
 using Corvan.Logging;
 using Engine.Hosts;
-using Engine.Hosts.Window;
 using Engine.Storage;
 
 namespace Client.Shell.App;
@@ -167,15 +166,15 @@ public static class AppConfig
         return current;
     }
 
-    // The screen in pixels and its safe area, from the running host; the design canvas when no window is open.
+    // The screen in pixels and its safe area, from the running host; the design canvas where nothing is drawn into pixels.
     private static (float Width, float Height, float SafeHeight, float SafeBottom) MeasureScreen()
     {
         var host = Host.Current;
         float width = HostOptions.DesignWidth, height = HostOptions.DesignHeight;
-        if (host is WindowHost { IsOpen: true } window && window.CanvasViewport.Width > 0)
+        if (host?.CanvasPixels is { } pixels)
         {
-            width = window.CanvasViewport.Width;
-            height = window.CanvasViewport.Height;
+            width = pixels.X;
+            height = pixels.Y;
         }
         var insets = host?.SafeArea ?? SafeArea.None;
         float pixelsPerUnit = width / HostOptions.DesignWidth;

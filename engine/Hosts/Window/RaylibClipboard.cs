@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Engine.Hosts.Window;
 
-/// <summary>The system clipboard through the window; install it with <c>Clipboard.Current = new RaylibClipboard()</c> once the window is open.</summary>
+/// <summary>The system clipboard through the window; the window host installs it while the window is open.</summary>
 public sealed class RaylibClipboard : IClipboard
 {
     /// <inheritdoc />

@@ -10,7 +10,7 @@ namespace Engine.Hosts.Window;
 /// The left mouse button is the single touch; moving without it only moves the hover position. Escape is the back
 /// key; editing keys repeat while held (each repeat reads as a fresh press).
 /// </remarks>
-public class RaylibInput
+public sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyboardKey Raylib, Key Key, bool Repeats)[] keyMap =
     [
@@ -39,12 +39,16 @@ public class RaylibInput
     private readonly HashSet<Key> down = new();
     private readonly HashSet<Key> nowDown = new();
     private readonly HashSet<Key> repeated = new();
+    private readonly Func<RectF> canvasPixels;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
 
-    /// <summary>Reads this frame's device events into the input state; the canvas is in window pixels.</summary>
-    public virtual void Poll(InputState input, RectF canvas)
+    /// <summary>Creates a reader mapping the mouse through the design canvas's area in window pixels, read each poll.</summary>
+    public RaylibInput(Func<RectF> canvasPixels) => this.canvasPixels = canvasPixels;
+
+    /// <summary>Reads this frame's device events into the input state.</summary>
+    public void Poll(InputState input)
     {
-        PollPointer(input, canvas);
+        PollPointer(input, canvasPixels());
         PollKeys(input);
         PollCharacters(input);
     }

@@ -1,6 +1,12 @@
+using System.Numerics;
+using Engine.Audio;
 using Engine.Graphics;
+using Engine.Input;
+using Engine.Platform;
 using Engine.Scene;
+using Engine.Storage;
 using Engine.Timing;
+using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Hosts.Window;
@@ -9,15 +15,14 @@ namespace Engine.Hosts.Window;
 /// <remarks>
 /// Each frame reads the window's input, runs one world frame with the real elapsed time, rebuilds the draw list and
 /// draws it. Losing focus and minimising are reported as focus and pause changes, closing the window as the quit
-/// notice. Escape is the back key and does not close the window.
+/// notice. Escape is the back key and does not close the window. The desktop's device services (the user's folders and
+/// store, the browser, the system clipboard, the audio device) are installed when the window opens and put back when it
+/// closes; a host that never opened touches none of them.
 /// </remarks>
 public class WindowHost : Host
 {
     private const int MinimumWindowHeight = 240;
 
-    private RaylibRenderer? renderer;
-    private RaylibInput? input;
-    private Audio.IAudioOutput? audio;
     private bool open;
     private bool quitRaised;
     private double lastFrameSeconds = double.NaN;
@@ -26,19 +31,16 @@ public class WindowHost : Host
     /// <summary>Creates the host and its world; <see cref="Open"/> opens the window.</summary>
     public WindowHost(HostOptions? options = null) : base(options ?? new HostOptions())
     {
-        Platform.AppPaths.Configure(Options.AppFolderName);
-        Storage.DeviceStore.Current = CreateStore();
-        Platform.UrlOpener.Current = CreateUrlOpener();
     }
-
-    /// <summary>Builds the draw list from the scene each frame.</summary>
-    public SceneRenderer Scene { get; } = new();
 
     /// <summary>True while the window is open.</summary>
     public bool IsOpen => open;
 
     /// <summary>The design canvas's area in window pixels as (left, top, width, height).</summary>
     public RectF CanvasViewport { get; private set; }
+
+    /// <inheritdoc />
+    public override Vector2? CanvasPixels => open && CanvasViewport.Width > 0 ? CanvasViewport.Size : null;
 
     /// <summary>Opens the window at the configured height with the design aspect; does nothing when already open.</summary>
     public void Open()
@@ -59,12 +61,17 @@ public class WindowHost : Host
         Raylib.SetWindowMinSize(CanvasLetterbox.WidthForHeight(MinimumWindowHeight), MinimumWindowHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         ApplyFrameRate();
-        renderer = CreateRenderer();
-        input = CreateInput();
         CanvasViewport = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        audio = CreateAudioOutput();
-        Audio.AudioSystem.Output = audio;
-        UI.Clipboard.Current = CreateClipboard();
+        try
+        {
+            Start();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            open = false;
+            throw;
+        }
         OnOpened();
     }
 
@@ -81,20 +88,11 @@ public class WindowHost : Host
         SetFocused(ReadFocused());
         SetPaused(ReadMinimized());
         CanvasViewport = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        input!.Poll(World.Input, CanvasViewport);
 
         double now = RealClock.NowSeconds;
         double delta = double.IsNaN(lastFrameSeconds) ? 1.0 / 60.0 : now - lastFrameSeconds;
         lastFrameSeconds = now;
         RunFrame(delta);
-
-        Scene.Build(World);
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        renderer!.SetTarget(CanvasViewport, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        renderer.Render(Scene.DrawList, Scene.View);
-        Raylib.EndDrawing();
-        renderer.EndFrame();
         return true;
     }
 
@@ -120,53 +118,24 @@ public class WindowHost : Host
     }
 
     /// <summary>Draws the current scene into an image of the canvas at its size in the window and saves it as a PNG.</summary>
-    public unsafe void SaveScreenshot(string path)
+    public void SaveScreenshot(string path)
     {
         if (!open) throw new InvalidOperationException("the window is not open");
+        if (Renderer is not WindowRenderer window) throw new InvalidOperationException("screenshots need the window renderer");
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        int w = (int)CanvasViewport.Width, h = (int)CanvasViewport.Height;
         Scene.Build(World);
-        var target = Raylib.LoadRenderTexture(w, h);
-        try
-        {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            renderer!.SetTarget(new RectF(0, 0, w, h), w, h);
-            renderer.Render(Scene.DrawList, Scene.View);
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                Raylib.ImageFlipVertical(&image); // render targets store their bottom row first
-                Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
-                if (!Raylib.ExportImage(image, full)) throw new IOException($"could not write the screenshot '{full}'");
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadRenderTexture(target);
-        }
+        window.SaveImage(Scene.DrawList, Scene.View, (int)CanvasViewport.Width, (int)CanvasViewport.Height, full);
     }
 
-    /// <summary>Closes the window (raising the quit notice if the window did not already).</summary>
+    /// <summary>Closes the window (raising the quit notice if the window did not already) and puts back the device services.</summary>
     public void Close()
     {
         if (!open) return;
         RaiseQuitOnce();
         OnClosing();
-        Storage.DeviceStore.Current.Flush();
-        renderer?.Dispose();
-        renderer = null;
-        if (audio != null && ReferenceEquals(Audio.AudioSystem.Output, audio)) Audio.AudioSystem.Output = null!;
-        (audio as IDisposable)?.Dispose();
-        audio = null;
-        if (UI.Clipboard.Current is RaylibClipboard) UI.Clipboard.Current = new UI.MemoryClipboard();
+        Stop();
         Raylib.CloseWindow();
         open = false;
         appliedFrameRate = -1;
@@ -180,29 +149,32 @@ public class WindowHost : Host
 
     protected override IRealClock CreateClock() => new StopwatchClock();
 
-    /// <summary>Creates the renderer that draws each frame.</summary>
-    protected virtual RaylibRenderer CreateRenderer() => new();
+    /// <summary>Creates the roots of the app's folders: the user's data and cache folders.</summary>
+    protected override IAppPaths CreatePaths() => new UserAppPaths();
 
-    /// <summary>Creates the reader that feeds the window's input into the world.</summary>
-    protected virtual RaylibInput CreateInput() => new();
+    /// <summary>Creates the device key-value store: the user's saved file.</summary>
+    protected override KeyValueStore CreateStore() => KeyValueStore.OpenDefault();
+
+    /// <summary>Creates the URL opener: the desktop's browser and mail program.</summary>
+    protected override IUrlOpener CreateUrlOpener() => new DesktopUrlOpener();
+
+    /// <summary>Creates the clipboard text fields copy to and paste from: the desktop's.</summary>
+    protected override IClipboard CreateClipboard() => new RaylibClipboard();
+
+    /// <summary>Creates the sound output: the audio device when one opens, else a silent output.</summary>
+    protected override IAudioOutput CreateAudioOutput() => RaylibAudioOutput.OpenOrSilent();
+
+    /// <summary>Creates the renderer that presents each frame in the window.</summary>
+    protected override IRenderer CreateRenderer() => new WindowRenderer(() => CanvasViewport);
+
+    /// <summary>Creates the reader that feeds the window's mouse and keyboard into the world.</summary>
+    protected override IInputSource CreateInput() => new RaylibInput(() => CanvasViewport);
 
     /// <summary>Reads whether the window has the keyboard focus.</summary>
     protected virtual bool ReadFocused() => Raylib.IsWindowFocused();
 
     /// <summary>Reads whether the window is minimised.</summary>
     protected virtual bool ReadMinimized() => Raylib.IsWindowMinimized();
-
-    /// <summary>Creates the sound output: the audio device when one opens, else a silent output.</summary>
-    protected virtual Audio.IAudioOutput CreateAudioOutput() => RaylibAudioOutput.OpenOrSilent();
-
-    /// <summary>Creates the device key-value store: the user's saved file.</summary>
-    protected virtual Storage.KeyValueStore CreateStore() => Storage.KeyValueStore.OpenDefault();
-
-    /// <summary>Creates the URL opener: the desktop's browser and mail program.</summary>
-    protected virtual Platform.UrlOpener CreateUrlOpener() => new Platform.DesktopUrlOpener();
-
-    /// <summary>Creates the clipboard text fields copy to and paste from: the desktop's.</summary>
-    protected virtual UI.IClipboard CreateClipboard() => new RaylibClipboard();
 
     /// <summary>The window flags the window opens with.</summary>
     protected virtual ConfigFlags WindowFlags() => ConfigFlags.ResizableWindow;

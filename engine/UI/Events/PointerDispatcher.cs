@@ -6,12 +6,12 @@ namespace Engine.UI;
 
 /// <summary>Turns the world's touch, hover and wheel input into pointer events on UI objects, and keeps the keyboard focus.</summary>
 /// <remarks>
-/// Runs in the input phase. Each frame it finds the topmost graphic under the pointer in draw order (canvases by sorting
-/// order, then hierarchy order), skipping inactive objects, graphics that do not receive input, subtrees whose canvas
-/// group lets hits pass and points outside clip regions. Events go to the components of the hit object or of its nearest
-/// ancestor that handles them. A click needs the release on the object pressed and no drag; a drag starts once the touch
-/// has moved <see cref="DragThreshold"/> design units from the press, and then the press is released on a pressed object
-/// other than the dragged one. Nothing is allocated per frame.
+/// Runs in the input phase. Each frame it finds the topmost graphic under the pointer by going back through the scene
+/// renderer's sorted entries from the last drawn, so hits follow the draw order; it skips graphics that do not receive
+/// input, subtrees whose canvas group lets hits pass and points outside clip regions. Events go to the components of the
+/// hit object or of its nearest ancestor that handles them. A click needs the release on the object pressed and no drag;
+/// a drag starts once the touch has moved <see cref="DragThreshold"/> design units from the press, and then the press is
+/// released on a pressed object other than the dragged one. Nothing is allocated per frame.
 /// </remarks>
 public sealed class PointerDispatcher : IFrameSystem
 {
@@ -36,17 +36,7 @@ public sealed class PointerDispatcher : IFrameSystem
     private readonly PointerInfo info = new();
     private List<Node> hovered = new();
     private List<Node> hoverNext = new();
-    private readonly List<(UIGraphic Graphic, int Order, int Sequence)> hitList = new();
-    private ClipEntry[] clips = new ClipEntry[8];
-    private int clipCount;
-
-    // State of one hit-test walk.
-    private Vector2 testPoint;
-    private UIGraphic? best;
-    private int bestOrder;
-    private Camera? bestCamera;
-    private int sequence;
-    private bool collectAll;
+    private readonly SceneRenderer drawOrder = new();
 
     // The pointer and this frame's hit.
     private bool hasPointer;
@@ -68,12 +58,6 @@ public sealed class PointerDispatcher : IFrameSystem
     private Camera? pressCamera;
 
     private IFocusable? focused;
-
-    private struct ClipEntry
-    {
-        public RectF Rect;
-        public int Order;
-    }
 
     /// <summary>Creates a dispatcher reading a world's input; <see cref="Ensure()"/> creates and adds one when needed.</summary>
     public PointerDispatcher(World world) => this.world = world;
@@ -157,22 +141,29 @@ public sealed class PointerDispatcher : IFrameSystem
     /// <summary>The topmost graphic receiving input at a design position and the camera of its canvas.</summary>
     public UIGraphic? HitTest(Vector2 design, out Camera? camera)
     {
-        collectAll = false;
-        Walk(design);
-        camera = bestCamera;
-        return best;
+        var entries = SortedEntries();
+        var probe = new Probe(design);
+        for (int i = entries.Length - 1; i >= 0; i--)
+        {
+            if (probe.Hits(in entries[i]) is { } g)
+            {
+                camera = entries[i].Camera;
+                return g;
+            }
+        }
+        camera = null;
+        return null;
     }
 
     /// <summary>Every graphic receiving input at a design position, topmost first.</summary>
     public void HitTestAll(Vector2 design, List<UIGraphic> results)
     {
-        hitList.Clear();
-        collectAll = true;
-        Walk(design);
-        collectAll = false;
-        hitList.Sort(static (a, b) => a.Order != b.Order ? b.Order.CompareTo(a.Order) : b.Sequence.CompareTo(a.Sequence));
-        foreach (var h in hitList) results.Add(h.Graphic);
-        hitList.Clear();
+        var entries = SortedEntries();
+        var probe = new Probe(design);
+        for (int i = entries.Length - 1; i >= 0; i--)
+        {
+            if (probe.Hits(in entries[i]) is { } g) results.Add(g);
+        }
     }
 
     /// <summary>Ends the current press now: the pressed object is released and a drag ends, without a click.</summary>
@@ -366,83 +357,32 @@ public sealed class PointerDispatcher : IFrameSystem
         }
     }
 
-    private void Walk(Vector2 design)
+    // Input runs before the frame is drawn, so the scene is sorted afresh: what changed since the last frame counts.
+    private ReadOnlySpan<SceneEntry> SortedEntries()
     {
-        testPoint = design;
-        best = null;
-        bestCamera = null;
-        bestOrder = int.MinValue;
-        sequence = 0;
-        clipCount = 0;
-        var main = Camera.MainOf(world);
-        bool valid = UISpace.TryDesignToWorld(design, main, out var worldPoint);
-        var roots = world.Roots;
-        for (int i = 0; i < roots.Count; i++) Walk(roots[i], false, 0, true, main, worldPoint, valid);
+        drawOrder.Sort(world);
+        return drawOrder.Entries;
     }
 
-    // Mirrors the scene renderer's walk so hits follow the draw order.
-    private void Walk(Node node, bool scoped, int order, bool blocks, Camera? camera, Vector2 worldPoint, bool valid)
+    // A design point tested against sorted entries; keeps the point in world units for the last camera seen.
+    private struct Probe(Vector2 design)
     {
-        if (!node.ActiveInHierarchy) return;
-        var components = node.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
-            if (c is ISortScope { DefinesSortOrder: true } scope)
-            {
-                scoped = true;
-                order = scope.SortingOrder;
-            }
-            if (c is Canvas { IsRoot: true } canvas)
-            {
-                camera = canvas.Camera ?? Camera.MainOf(world);
-                valid = UISpace.TryDesignToWorld(testPoint, camera, out worldPoint);
-            }
-            if (c is CanvasGroup group) blocks = group.IgnoreParentGroups ? group.BlocksInput : blocks && group.BlocksInput;
-        }
+        private bool known;
+        private Camera? camera;
+        private bool valid;
+        private Vector2 worldPoint;
 
-        int pushed = 0;
-        for (int i = 0; i < components.Count; i++)
+        public UIGraphic? Hits(in SceneEntry entry)
         {
-            if (components[i] is IClipRegion region && components[i].IsActiveAndEnabled && region.TryGetClipRect(out var rect))
+            if (entry.Drawable is not UIGraphic { ReceivesInput: true } g || !entry.BlocksHits) return null;
+            if (!known || !ReferenceEquals(camera, entry.Camera))
             {
-                if (clipCount == clips.Length) Array.Resize(ref clips, clipCount * 2);
-                clips[clipCount++] = new ClipEntry { Rect = rect, Order = scoped ? order : 0 };
-                pushed++;
+                known = true;
+                camera = entry.Camera;
+                valid = UISpace.TryDesignToWorld(design, camera, out worldPoint);
             }
+            if (!valid || !entry.ClipContains(worldPoint)) return null;
+            return UISpace.TryWorldToLocal(g.Transform, worldPoint, out var local) && g.LocalRect.Contains(local) ? g : null;
         }
-
-        if (blocks && valid)
-        {
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i] is not UIGraphic { ReceivesInput: true } g || !g.IsActiveAndEnabled) continue;
-                int o = scoped ? order : g.SortingOrder;
-                int seq = sequence++;
-                if (!InsideClips(worldPoint, o) || !UISpace.TryWorldToLocal(g.Transform, worldPoint, out var local)) continue;
-                if (!g.LocalRect.Contains(local)) continue;
-                if (collectAll) hitList.Add((g, o, seq));
-                if (o >= bestOrder)
-                {
-                    best = g;
-                    bestOrder = o;
-                    bestCamera = camera;
-                }
-            }
-        }
-
-        var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], scoped, order, blocks, camera, worldPoint, valid);
-        clipCount -= pushed;
-    }
-
-    private bool InsideClips(Vector2 worldPoint, int order)
-    {
-        for (int i = 0; i < clipCount; i++)
-        {
-            if (clips[i].Order == order && !clips[i].Rect.Contains(worldPoint)) return false;
-        }
-        return true;
     }
 }

@@ -5,10 +5,12 @@ using Engine.Storage;
 
 namespace Engine.Tests.Hosts;
 
-/// <summary>A window host that keeps tests away from the user's saved store and desktop programs.</summary>
+/// <summary>A window host that keeps tests away from the user's folders, saved store and desktop programs.</summary>
 internal sealed class TestWindowHost(HostOptions options) : WindowHost(options)
 {
+    protected override IAppPaths CreatePaths() => new TemporaryAppPaths();
+
     protected override KeyValueStore CreateStore() => new();
 
-    protected override UrlOpener CreateUrlOpener() => new LoggingUrlOpener();
+    protected override IUrlOpener CreateUrlOpener() => new LoggingUrlOpener();
 }

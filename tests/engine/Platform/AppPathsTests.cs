@@ -8,10 +8,12 @@ public class AppPathsTests : IDisposable
     private readonly TempFolder temp = new();
     private readonly string previousName = AppPaths.AppFolderName;
     private readonly string? previousXdgData = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+    private readonly IAppPaths previousPaths = AppPaths.Current;
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", previousXdgData);
+        AppPaths.Current = previousPaths;
         AppPaths.SetRoots(null, null);
         AppPaths.Configure(previousName);
         temp.Dispose();
@@ -39,6 +41,20 @@ public class AppPathsTests : IDisposable
         AppPaths.Configure("TestApp");
 
         Assert.Equal(temp.Combine("TestApp"), AppPaths.PersistentDataPath);
+    }
+
+    [Fact]
+    public void ClearedRootsGoBackToTheInstalledPaths()
+    {
+        using var installed = new TemporaryAppPaths();
+        AppPaths.Current = installed;
+        AppPaths.Configure("TestApp");
+        AppPaths.SetRoots(temp.Combine("data"), temp.Combine("cache"));
+        Assert.Equal(temp.Combine("data", "TestApp"), AppPaths.PersistentDataPath);
+
+        AppPaths.SetRoots(null, null);
+        Assert.Equal(Path.Combine(installed.Root, "data", "TestApp"), AppPaths.PersistentDataPath);
+        Assert.Equal(Path.Combine(installed.Root, "cache", "TestApp"), AppPaths.TemporaryCachePath);
     }
 
     [Theory]

@@ -5,7 +5,7 @@ namespace Engine.Tests.Platform;
 
 public class UrlOpenerTests : IDisposable
 {
-    private readonly UrlOpener previous = UrlOpener.Current;
+    private readonly IUrlOpener previous = UrlOpener.Current;
     private readonly LoggingUrlOpener recorder = new();
 
     public UrlOpenerTests() => UrlOpener.Current = recorder;
@@ -40,6 +40,16 @@ public class UrlOpenerTests : IDisposable
         Assert.Single(log.At(LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("--help")]
+    [InlineData("/etc/passwd")]
+    [InlineData("file:///etc/passwd")]
+    public void TheDesktopOpenerRefusesLinksThatSkippedTheCheck(string url)
+    {
+        Assert.False(new DesktopUrlOpener().Launch(url));
+    }
+
     [Fact]
     public void A_failing_launch_returns_false()
     {
@@ -50,8 +60,8 @@ public class UrlOpenerTests : IDisposable
         Assert.Single(log.At(LogLevel.Error));
     }
 
-    private sealed class ThrowingOpener : UrlOpener
+    private sealed class ThrowingOpener : IUrlOpener
     {
-        protected internal override bool Launch(string url) => throw new InvalidOperationException("no opener");
+        public bool Launch(string url) => throw new InvalidOperationException("no opener");
     }
 }

@@ -43,6 +43,7 @@ public class PointerHitTestTests : IDisposable
     [InlineData("not-receiving", "Back")]
     [InlineData("group-passes", "Back")]
     [InlineData("group-not-interactable", "Front")]
+    [InlineData("group-faded-out", "Front")]
     [InlineData("inactive", "Back")]
     [InlineData("zero-scale", "Back")]
     [InlineData("masked-out", "Back")]
@@ -56,6 +57,7 @@ public class PointerHitTestTests : IDisposable
             case "not-receiving": front.ReceivesInput = false; break;
             case "group-passes": holder.AddComponent<CanvasGroup>().BlocksInput = false; break;
             case "group-not-interactable": holder.AddComponent<CanvasGroup>().Interactable = false; break;
+            case "group-faded-out": holder.AddComponent<CanvasGroup>().Alpha = 0f; break;
             case "inactive": front.Node.SetActive(false); break;
             case "zero-scale": front.Transform.LocalScale = Vector3.Zero; break;
             case "masked-out":

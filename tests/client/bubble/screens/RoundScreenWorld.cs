@@ -36,12 +36,12 @@ internal sealed class RoundScreenWorld : IDisposable
     {
         folder = Directory.CreateTempSubdirectory("client-round-screens-").FullName;
         AppPaths.SetRoots(Path.Combine(folder, "data"), Path.Combine(folder, "cache"));
-        DeviceStore.Current = store ?? new KeyValueStore();
         ResourceRegistry.Reset();
         SpriteManager.Clear();
         CurveLibrary.RegisterDefaults();
         Host = host ?? new HeadlessHost();
         Host.World.MakeCurrent();
+        if (store != null) DeviceStore.Current = store; // in place of the host's own; put back on dispose
         FrameworkStartup.Run();
         PointerDispatcher.Ensure();
         ObjectPool.ClearAllItemCache();

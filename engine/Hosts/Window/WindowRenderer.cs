@@ -1,0 +1,60 @@
+using Engine.Graphics;
+using Engine.Scene;
+using Raylib_cs;
+
+namespace Engine.Hosts.Window;
+
+/// <summary>Presents each frame in the window: clears it, draws the draw list into the letterboxed canvas and swaps buffers.</summary>
+public sealed class WindowRenderer : IRenderer, IDisposable
+{
+    private static readonly Raylib_cs.Color clearColor = new(0, 0, 0, 255);
+
+    private readonly RaylibRenderer renderer = new();
+    private readonly Func<RectF> canvasPixels;
+
+    /// <summary>Creates a renderer drawing into the design canvas's area in window pixels, read each frame.</summary>
+    public WindowRenderer(Func<RectF> canvasPixels) => this.canvasPixels = canvasPixels;
+
+    /// <inheritdoc />
+    public void Render(DrawList drawList, in RenderView view)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(clearColor);
+        renderer.SetTarget(canvasPixels(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        renderer.Render(drawList, view);
+        Raylib.EndDrawing();
+        renderer.EndFrame();
+    }
+
+    /// <summary>Draws a draw list into an off-screen image of the given pixel size and saves it as a PNG.</summary>
+    public unsafe void SaveImage(DrawList drawList, in RenderView view, int width, int height, string path)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(clearColor);
+            renderer.SetTarget(new RectF(0, 0, width, height), width, height);
+            renderer.Render(drawList, view);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(&image); // render targets store their bottom row first
+                Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
+                if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write the screenshot '{path}'");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>Frees the textures and font atlases; call while the window is still open.</summary>
+    public void Dispose() => renderer.Dispose();
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine.Graphics;
+using Engine.Hosts;
+using Engine.Input;
+using Engine.Scene;
+using Engine.Tests.Graphics;
+using Engine.UI;
+
+namespace Engine.Tests.Hosts;
+
+public class HeadlessFrameTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void EachStepDrawsTheSceneIntoTheRecordingRenderer()
+    {
+        var camera = new Node("Camera").AddComponent<Camera>();
+        camera.Background = Color.FromRgb(0x10203A);
+        var canvas = Node.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = Node.CreateUI("Panel", canvas).AddComponent<UIImage>();
+        panel.Color = Color.Red;
+
+        host.Step();
+        Assert.Equal(1, host.Renderer.Frames);
+        Assert.Equal(camera.View, host.Renderer.LastView);
+        Assert.Equal([Color.Red], host.Renderer.Last.Quads().Select(q => q.Color));
+
+        panel.Node.SetActive(false);
+        host.Step();
+        Assert.Equal(2, host.Renderer.Frames);
+        Assert.Empty(host.Renderer.Last.Quads());
+    }
+
+    [Fact]
+    public void ScriptedInputReachesTheWorldWhenTheNextFrameStarts()
+    {
+        var seen = new List<string>();
+        new Node("Reader").AddComponent<InputReader>().Seen = seen;
+        host.TouchDown(new Vector2(10, 20));
+        host.TouchUp(new Vector2(10, 20));
+        host.KeyDown(Key.Enter);
+        host.Type("ok");
+        Assert.False(host.World.Input.TouchHeld);
+        Assert.Equal(5, host.InputSource.Pending);
+
+        host.Step();
+        host.KeyUp(Key.Enter);
+        host.Step();
+        Assert.Equal(["began ended (10, 20) enter-pressed ok", "enter-released"], seen);
+        Assert.Equal(0, host.InputSource.Pending);
+    }
+
+    // Writes what the frame's input shows during each update.
+    private sealed class InputReader : Component
+    {
+        public List<string> Seen { get; set; } = new();
+
+        protected internal override void OnUpdate()
+        {
+            var input = World.Current.Input;
+            var parts = new List<string>();
+            if (input.TouchBegan) parts.Add("began");
+            if (input.TouchEnded) parts.Add("ended");
+            if (input.TouchBegan || input.TouchEnded) parts.Add($"({input.TouchPosition.X:0}, {input.TouchPosition.Y:0})");
+            if (input.WasKeyPressed(Key.Enter)) parts.Add("enter-pressed");
+            if (input.WasKeyReleased(Key.Enter)) parts.Add("enter-released");
+            if (input.TypedCharacters.Count > 0) parts.Add(new string(input.TypedCharacters.ToArray()));
+            if (parts.Count > 0) Seen.Add(string.Join(' ', parts));
+        }
+    }
+}
