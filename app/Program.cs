@@ -14,7 +14,7 @@ public static class Program
 {
     public static void Main()
     {
-        using var host = new WindowHost();
+        using var host = new WindowHost(AppIdentity.HostOptions());
         host.Run(static _ =>
         {
             CurveLibrary.RegisterDefaults();
