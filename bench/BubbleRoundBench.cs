@@ -8,7 +8,6 @@ using Client.Shell.App;
 using Client.Shell.Config;
 using Corvan.Core;
 using Engine;
-using Engine.Curves;
 using Engine.Hosts;
 using Engine.Hosts.Window;
 using Engine.Platform;
@@ -155,7 +154,7 @@ public class BubbleRoundBench
         AppPaths.SetRoots(Path.Combine(folder, "data"), Path.Combine(folder, "cache"));
         if (h is not WindowHost) DeviceStore.Current = new KeyValueStore();
         EngineLog.MinimumLevel = LogLevel.Error;
-        CurveLibrary.RegisterDefaults();
+        ClientAssets.Register();
         h.World.MakeCurrent();
         FrameworkStartup.Run();
         PointerDispatcher.Ensure();

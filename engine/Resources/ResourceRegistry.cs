@@ -2,7 +2,7 @@ using Engine.Threading;
 
 namespace Engine.Resources;
 
-/// <summary>Built-in resources by path ("Dialog/_CurveOpen", "Prefabs/UI/MainUI"): values or factories that run once on first load.</summary>
+/// <summary>Built-in resources by path ("Prefabs/UI/MainUI"): values or factories that run once on first load.</summary>
 public static class ResourceRegistry
 {
     private static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);

@@ -10,7 +10,6 @@ using Client.Shell.UI;
 using Corvan.Core;
 using Corvan.Pool;
 using Engine;
-using Engine.Curves;
 using Engine.Hosts;
 using Engine.Platform;
 using Engine.Resources;
@@ -39,7 +38,7 @@ internal sealed class RoundScreenWorld : IDisposable
         DeviceStore.Current = store ?? new KeyValueStore();
         ResourceRegistry.Reset();
         SpriteManager.Clear();
-        CurveLibrary.RegisterDefaults();
+        ClientAssets.Register();
         Host = host ?? new HeadlessHost();
         Host.World.MakeCurrent();
         FrameworkStartup.Run();
