@@ -48,7 +48,7 @@ public static class AudioLibrary
     /// <summary>True for music names: those ending in "BGM".</summary>
     public static bool IsMusicName(string name) => name.EndsWith("BGM", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>The clip of a name, made on first request and kept; none when no recipe covers the name (a placeholder with <see cref="UsePlaceholders"/>).</summary>
+    /// <summary>The clip of a name, made on first request and kept; none when no recipe covers the name (a placeholder, not kept, with <see cref="UsePlaceholders"/>).</summary>
     public static AudioClip? Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -56,8 +56,8 @@ public static class AudioLibrary
         {
             if (cache.TryGetValue(name, out var cached)) return cached;
         }
-        var clip = Create(name);
-        if (clip == null) return null;
+        var clip = Make(name);
+        if (clip == null) return UsePlaceholders ? PlaceholderSound.For(name) : null;
         lock (gate)
         {
             if (cache.TryGetValue(name, out var raced)) return raced;
@@ -70,28 +70,7 @@ public static class AudioLibrary
     public static AudioClip? Create(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        Func<string, AudioClip>? recipe;
-        lock (gate) recipes.TryGetValue(name, out recipe);
-        AudioClip? clip = null;
-        if (recipe != null)
-        {
-            try
-            {
-                clip = recipe(name);
-            }
-            catch (Exception e)
-            {
-                bool first;
-                lock (gate) first = failedNames.Add(name);
-                if (first) EngineLog.Warning($"audio: the recipe of \"{name}\" failed ({e.GetType().Name}: {e.Message})");
-            }
-            if (clip != null) return clip;
-        }
-        else
-        {
-            Missed?.Invoke(name);
-        }
-        return UsePlaceholders ? PlaceholderSound.For(name) : null;
+        return Make(name) ?? (UsePlaceholders ? PlaceholderSound.For(name) : null);
     }
 
     /// <summary>Sets the recipe of a name, replacing any earlier one and any clip already made for it.</summary>
@@ -114,6 +93,29 @@ public static class AudioLibrary
     public static void Prewarm(IEnumerable<string> names)
     {
         foreach (var name in names) Get(name);
+    }
+
+    // The recipe's clip; none when no recipe covers the name (announced) or the recipe fails (logged once).
+    private static AudioClip? Make(string name)
+    {
+        Func<string, AudioClip>? recipe;
+        lock (gate) recipes.TryGetValue(name, out recipe);
+        if (recipe == null)
+        {
+            Missed?.Invoke(name);
+            return null;
+        }
+        try
+        {
+            return recipe(name);
+        }
+        catch (Exception e)
+        {
+            bool first;
+            lock (gate) first = failedNames.Add(name);
+            if (first) EngineLog.Warning($"audio: the recipe of \"{name}\" failed ({e.GetType().Name}: {e.Message})");
+            return null;
+        }
     }
 
     internal static void ClearCache()

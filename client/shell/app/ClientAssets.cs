@@ -1,14 +1,18 @@
+using Client.Bubble.View;
 using Client.Shell.Anim;
+using Client.Shell.Art;
 using Client.Shell.Config;
 using Client.Shell.Sound;
+using Engine.Art;
 using Engine.Audio;
 
 namespace Client.Shell.App;
 
-/// <summary>Registers the game's built-in assets with the engine (its sounds and stored curves); the app calls it at start-up and every test world in its set-up.</summary>
+/// <summary>Registers the game's built-in assets with the engine (its art, sounds and stored curves); the app calls it at start-up and every test world in its set-up.</summary>
 /// <remarks>
-/// The engine knows only the names registered here: any other sound name is missing. The development setting
-/// <see cref="PlaceholdersSettingKey"/> ("true") makes missing names get generated stand-ins instead.
+/// The engine knows only the names registered here: any other sprite, atlas or sound name is missing. The development
+/// setting <see cref="PlaceholdersSettingKey"/> ("true") makes missing sprite and sound names get labelled or generated
+/// stand-ins instead.
 /// </remarks>
 public static class ClientAssets
 {
@@ -25,12 +29,16 @@ public static class ClientAssets
         {
             if (!recipesRegistered)
             {
+                ShellArt.Register();
+                BubbleArt.Register();
                 SoundRecipes.Register();
                 recipesRegistered = true;
             }
         }
         BuiltInCurves.Register();
-        AudioLibrary.UsePlaceholders = PlaceholdersWanted();
+        bool placeholders = PlaceholdersWanted();
+        ArtLibrary.ShowPlaceholders = placeholders;
+        AudioLibrary.UsePlaceholders = placeholders;
     }
 
     /// <summary>True when the development setting asks for stand-ins of missing names.</summary>
