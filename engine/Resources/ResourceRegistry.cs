@@ -23,6 +23,15 @@ public static class ResourceRegistry
         Add(path, new Entry(null, value));
     }
 
+    /// <summary>The paths registered so far, in no particular order.</summary>
+    public static IReadOnlyList<string> Paths
+    {
+        get
+        {
+            lock (gate) return entries.Keys.ToArray();
+        }
+    }
+
     /// <summary>True when something is registered under the path.</summary>
     public static bool Contains(string path)
     {

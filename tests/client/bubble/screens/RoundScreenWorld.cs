@@ -127,6 +127,15 @@ internal sealed class RoundScreenWorld : IDisposable
 
     public void TouchUp(Vector2 design) => World.Input.ReleaseTouch(design, design);
 
+    /// <summary>Presses at a point for one frame, lifts there, then runs frames for the given seconds.</summary>
+    public void Tap(Vector2 design, float thenSeconds)
+    {
+        TouchDown(design);
+        Step();
+        TouchUp(design);
+        StepSeconds(thenSeconds);
+    }
+
     /// <summary>Presses at a point, holds a few frames, lifts there, then waits for the board to come to rest.</summary>
     public void Shoot(Vector2 design)
     {
