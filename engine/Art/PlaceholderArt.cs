@@ -3,7 +3,7 @@ using Engine.Graphics;
 
 namespace Engine.Art;
 
-/// <summary>Paints the neutral stand-in for names no painter takes: a rounded tile with the name's initials.</summary>
+/// <summary>Paints the neutral stand-in for names no recipe covers (shown only behind a development switch): a rounded tile with the name's initials.</summary>
 public static class PlaceholderArt
 {
     /// <summary>Side of a placeholder in design units.</summary>
