@@ -1,6 +1,6 @@
 using System.Numerics;
+using Client.Shell.App;
 using Corvan.Core;
-using Engine.Curves;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Hosts.Window;
@@ -14,10 +14,10 @@ public static class Program
 {
     public static void Main()
     {
-        using var host = new WindowHost();
+        using var host = new WindowHost(AppIdentity.HostOptions());
         host.Run(static _ =>
         {
-            CurveLibrary.RegisterDefaults();
+            ClientAssets.Register();
             FrameworkStartup.Run();
             PointerDispatcher.Ensure();
             BuildBackdrop();

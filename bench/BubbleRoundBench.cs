@@ -8,7 +8,6 @@ using Client.Shell.App;
 using Client.Shell.Config;
 using Corvan.Core;
 using Engine;
-using Engine.Curves;
 using Engine.Hosts;
 using Engine.Hosts.Window;
 using Engine.Platform;
@@ -148,7 +147,7 @@ public class BubbleRoundBench
         folder = Directory.CreateTempSubdirectory("bubble-round-bench-").FullName;
         AppPaths.SetRoots(Path.Combine(folder, "data"), Path.Combine(folder, "cache"));
         EngineLog.MinimumLevel = LogLevel.Error;
-        CurveLibrary.RegisterDefaults();
+        ClientAssets.Register();
         h.World.MakeCurrent();
         FrameworkStartup.Run();
         PointerDispatcher.Ensure();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Art;
+using Client.Bubble.Model;
+using Client.Bubble.View;
+using Client.Shell.App;
 using Engine.Effects;
 using Engine.Graphics;
 using Engine.Hosts.Window;
@@ -15,7 +17,6 @@ namespace Bench;
 [MemoryDiagnoser]
 public class DrawBench
 {
-    private static readonly string[] ColourNames = { "red", "yellow", "green", "blue", "pink", "purple" };
     private WindowHost host = null!;
 
     [GlobalSetup]
@@ -24,6 +25,7 @@ public class DrawBench
         host = new WindowHost();
         host.Open();
         host.World.MakeCurrent();
+        ClientAssets.Register();
         GameTime.TargetFrameRate = 0;
         new Node("Main Camera").AddComponent<Camera>();
         var canvas = Node.CreateUI("Canvas");
@@ -33,7 +35,7 @@ public class DrawBench
             var n = Node.CreateUI($"ball{i}", canvas);
             n.Transform.SetSize(new Vector2(69, 69));
             n.Transform.AnchoredPosition = new Vector2(-340 + (i % 10) * 75, -600 + (i / 10) * 40);
-            n.AddComponent<UIImage>().Sprite = ArtLibrary.GetSprite("BubbleDialog", $"bub_1_{ColourNames[i % 6]}@2x");
+            n.AddComponent<UIImage>().Sprite = BallSprites.GetBallSprite(BallColors.FlagOf(i % 6), isFullSprite: true);
         }
         for (int i = 0; i < 40; i++)
         {

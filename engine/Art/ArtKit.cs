@@ -5,7 +5,7 @@ using Engine.Scene;
 namespace Engine.Art;
 
 /// <summary>The shared finishes every painter uses (glossy bodies, coins, marks, shadows), so all sprites look alike.</summary>
-internal static class ArtKit
+public static class ArtKit
 {
     /// <summary>A warmer gold for trophies and crowns.</summary>
     public static readonly Color TrophyGold = Color.FromRgb(0xF4B223);

@@ -3,12 +3,15 @@ using Engine.Scene;
 
 namespace Engine.Art;
 
-/// <summary>Sprites by atlas and sprite name, painted on first request by the painter whose pattern matches and packed into shared atlas pages.</summary>
+/// <summary>Sprites by atlas and sprite name, painted on first request by the recipe registered for the name or its name family, and packed into shared atlas pages.</summary>
 /// <remarks>
-/// Painters registered for an atlas are tried before painters for any atlas, the most recently registered first within
-/// each group. A name no painter takes gets a labelled placeholder and one warning. Sprites are cached by atlas and
-/// name, so the same request always returns the same sprite object. A "@2x" name is painted at double density with
-/// pixels per unit to match, so its native size in design units is that of the plain name.
+/// The library knows only the names the app registers recipes for. A name no recipe covers is missing: it gives none
+/// and is announced through <see cref="Missed"/>, unless <see cref="ShowPlaceholders"/> is on, when it gets a labelled
+/// placeholder. A recipe that fails or paints nothing counts as missing and is warned about once. Atlas names and
+/// sprite base names are matched ignoring case; a recipe for one name wins over the families of its atlas, and a later
+/// family over an earlier one. Sprites are cached by atlas and name, so the same request always returns the same
+/// sprite object. A "@2x" name is painted at double density with pixels per unit to match, so its native size in
+/// design units is that of the plain name.
 /// </remarks>
 public static class ArtLibrary
 {
@@ -18,16 +21,27 @@ public static class ArtLibrary
     /// <summary>Free pixels (filled with repeated edge pixels) around every packed sprite.</summary>
     public const int MarginPixels = 2;
 
-    private sealed record Rule(bool ForAtlas, Predicate<ArtRequest> Match, Func<ArtRequest, PaintedImage> Painter);
+    private sealed record Family(string Key, Predicate<ArtRequest> Member, Func<ArtRequest, PaintedImage> Recipe);
+
+    private sealed class AtlasRecipes
+    {
+        public Dictionary<string, Func<ArtRequest, PaintedImage>> Names { get; } = new(StringComparer.Ordinal);
+
+        public List<Family> Families { get; } = new();
+    }
 
     private static readonly object gate = new();
-    private static readonly List<Rule> atlasRules = new();
-    private static readonly List<Rule> anyAtlasRules = new();
+    private static readonly Dictionary<string, AtlasRecipes> atlases = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<(string Atlas, string Name), Sprite> sprites = new();
     private static readonly HashSet<Sprite> placeholders = new(ReferenceEqualityComparer.Instance);
     private static readonly AtlasPages pages = new(PageSizePixels, MarginPixels);
     private static readonly List<Texture> standalone = new();
-    private static bool builtInsAdded;
+
+    /// <summary>Development switch: names no recipe covers get a labelled placeholder instead of none.</summary>
+    public static bool ShowPlaceholders { get; set; }
+
+    /// <summary>Raised with the atlas and sprite name of every request no recipe covers (the name empty for an atlas no recipe names), also when a placeholder stands in.</summary>
+    public static event Action<string, string>? Missed;
 
     /// <summary>The shared atlas page textures painted so far.</summary>
     public static IReadOnlyList<Texture> Pages
@@ -47,84 +61,97 @@ public static class ArtLibrary
         }
     }
 
-    /// <summary>The sprite of a name in an atlas, painted on first request; never null (a placeholder when no painter matches).</summary>
-    public static Sprite GetSprite(string atlas, string name)
+    /// <summary>The atlases recipes are registered in.</summary>
+    public static IReadOnlyCollection<string> Atlases
     {
-        ArgumentNullException.ThrowIfNull(atlas);
-        ArgumentNullException.ThrowIfNull(name);
-        lock (gate)
+        get
         {
-            if (sprites.TryGetValue((atlas, name), out var cached)) return cached;
-            EnsureBuiltIns();
-            var request = new ArtRequest(atlas, name);
-            var rule = FindRule(request);
-            PaintedImage? image = null;
-            if (rule != null)
-            {
-                try
-                {
-                    image = rule.Painter(request);
-                    if (image == null) EngineLog.WarningOnce($"art:empty:{request}", $"art: the painter of '{request}' gave nothing; using a placeholder");
-                }
-                catch (Exception e)
-                {
-                    EngineLog.WarningOnce($"art:failed:{request}", $"art: painting '{request}' failed ({e.GetType().Name}: {e.Message}); using a placeholder");
-                }
-            }
-            bool placeholder = image == null;
-            if (placeholder)
-            {
-                if (rule == null) EngineLog.WarningOnce($"art:missing:{request}", $"art: no painter for '{request}'; using a placeholder");
-                image = PlaceholderArt.Paint(request);
-            }
-            var sprite = Pack(image!, request.ToString());
-            sprites[(atlas, name)] = sprite;
-            if (placeholder) placeholders.Add(sprite);
-            return sprite;
+            lock (gate) return atlases.Keys.ToArray();
         }
     }
 
-    /// <summary>The sprite of a name without an atlas; "Atlas/name" names the atlas before the last slash.</summary>
-    public static Sprite GetSprite(string name)
+    /// <summary>Registers the recipe of one sprite name in an atlas ("" for sprites without one); it replaces any earlier recipe of the name and the sprite painted from it.</summary>
+    /// <remarks>The name is taken without its resolution suffix and extension, so "coin" also serves "coin@2x".</remarks>
+    public static void Register(string atlas, string name, Func<ArtRequest, PaintedImage> recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        var request = new ArtRequest(atlas, name);
+        lock (gate)
+        {
+            RecipesOf(atlas).Names[request.Key] = recipe;
+            Forget(atlas, r => r.Key == request.Key);
+        }
+    }
+
+    /// <summary>Registers a recipe for a family of sprite names in an atlas, named by a key; registering the key again replaces the family and the sprites painted from it.</summary>
+    public static void RegisterFamily(string atlas, string family, Predicate<ArtRequest> member, Func<ArtRequest, PaintedImage> recipe)
+    {
+        ArgumentNullException.ThrowIfNull(family);
+        ArgumentNullException.ThrowIfNull(member);
+        ArgumentNullException.ThrowIfNull(recipe);
+        lock (gate)
+        {
+            var families = RecipesOf(atlas).Families;
+            var old = families.Find(f => f.Key == family);
+            families.RemoveAll(f => f.Key == family);
+            families.Add(new Family(family, member, recipe));
+            Forget(atlas, r => member(r) || old != null && old.Member(r));
+        }
+    }
+
+    /// <summary>True when some recipe is registered in the atlas; an atlas without one is announced through <see cref="Missed"/>.</summary>
+    public static bool HasAtlas(string atlas)
+    {
+        ArgumentNullException.ThrowIfNull(atlas);
+        bool known;
+        lock (gate) known = atlases.ContainsKey(atlas);
+        if (!known) Missed?.Invoke(atlas, "");
+        return known;
+    }
+
+    /// <summary>True when a recipe covers the name in the atlas.</summary>
+    public static bool HasRecipe(string atlas, string name)
+    {
+        var request = new ArtRequest(atlas, name);
+        lock (gate) return FindRecipe(request) != null;
+    }
+
+    /// <summary>The sprite of a name in an atlas, painted on first request; none when no recipe covers the name (a placeholder with <see cref="ShowPlaceholders"/>).</summary>
+    public static Sprite? GetSprite(string atlas, string name)
+    {
+        ArgumentNullException.ThrowIfNull(atlas);
+        ArgumentNullException.ThrowIfNull(name);
+        bool missed;
+        Sprite? sprite = null;
+        lock (gate)
+        {
+            if (sprites.TryGetValue((atlas, name), out var cached) && (ShowPlaceholders || !placeholders.Contains(cached))) return cached;
+            var request = new ArtRequest(atlas, name);
+            var recipe = FindRecipe(request);
+            missed = recipe == null;
+            var image = recipe == null ? null : Paint(recipe, request);
+            if (image != null) sprite = Keep(request, image, placeholder: false);
+            else if (ShowPlaceholders) sprite = Keep(request, PlaceholderArt.Paint(request), placeholder: true);
+        }
+        if (missed) Missed?.Invoke(atlas, name);
+        return sprite;
+    }
+
+    /// <summary>The sprite of a name without an atlas argument; "Atlas/name" names the atlas before the last slash.</summary>
+    public static Sprite? GetSprite(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         int slash = name.LastIndexOf('/');
         return slash > 0 ? GetSprite(name[..slash], name[(slash + 1)..]) : GetSprite("", name);
     }
 
-    /// <summary>True when a painter (not the placeholder) takes the name in the atlas.</summary>
-    public static bool HasPainter(string atlas, string name)
-    {
-        lock (gate)
-        {
-            EnsureBuiltIns();
-            return FindRule(new ArtRequest(atlas, name)) != null;
-        }
-    }
-
-    /// <summary>True when the sprite is a placeholder for a name no painter took.</summary>
+    /// <summary>True when the sprite is a placeholder for a name no recipe painted.</summary>
     public static bool IsPlaceholder(Sprite sprite)
     {
         lock (gate) return placeholders.Contains(sprite);
     }
 
-    /// <summary>Adds a painter for sprite names matching a pattern in any atlas; it wins over earlier painters.</summary>
-    /// <remarks>The pattern sees the sprite name exactly as asked; the painter gets the parsed request.</remarks>
-    public static void Register(Predicate<string> match, Func<ArtRequest, PaintedImage> painter)
-    {
-        ArgumentNullException.ThrowIfNull(match);
-        Add(new Rule(false, r => match(r.Name), painter));
-    }
-
-    /// <summary>Adds a painter for sprite names matching a pattern in one atlas (ignoring case); atlas painters win over any-atlas ones.</summary>
-    public static void Register(string atlas, Predicate<string> match, Func<ArtRequest, PaintedImage> painter)
-    {
-        ArgumentNullException.ThrowIfNull(atlas);
-        ArgumentNullException.ThrowIfNull(match);
-        Add(new Rule(true, r => r.InAtlas(atlas) && match(r.Name), painter));
-    }
-
-    /// <summary>Forgets every painted sprite and releases the atlas pages; painters stay registered.</summary>
+    /// <summary>Forgets every painted sprite and releases the atlas pages; recipes stay registered.</summary>
     public static void ClearCache()
     {
         lock (gate)
@@ -137,41 +164,57 @@ public static class ArtLibrary
         }
     }
 
-    private static void Add(Rule rule)
+    private static AtlasRecipes RecipesOf(string atlas)
     {
-        ArgumentNullException.ThrowIfNull(rule.Painter);
-        lock (gate)
-        {
-            EnsureBuiltIns();
-            (rule.ForAtlas ? atlasRules : anyAtlasRules).Add(rule);
-        }
+        ArgumentNullException.ThrowIfNull(atlas);
+        if (!atlases.TryGetValue(atlas, out var recipes)) atlases[atlas] = recipes = new AtlasRecipes();
+        return recipes;
     }
 
-    private static void EnsureBuiltIns()
+    private static Func<ArtRequest, PaintedImage>? FindRecipe(ArtRequest request)
     {
-        if (builtInsAdded) return;
-        builtInsAdded = true;
-        foreach (var (atlas, match, paint) in BuiltInArt.Rules())
+        if (!atlases.TryGetValue(request.Atlas, out var recipes)) return null;
+        if (recipes.Names.TryGetValue(request.Key, out var recipe)) return recipe;
+        for (int i = recipes.Families.Count - 1; i >= 0; i--)
         {
-            if (atlas == null) anyAtlasRules.Add(new Rule(false, match, paint));
-            else atlasRules.Add(new Rule(true, r => r.InAtlas(atlas) && match(r), paint));
-        }
-    }
-
-    private static Rule? FindRule(ArtRequest request)
-    {
-        if (request.Atlas.Length > 0)
-        {
-            for (int i = atlasRules.Count - 1; i >= 0; i--)
-            {
-                if (atlasRules[i].Match(request)) return atlasRules[i];
-            }
-        }
-        for (int i = anyAtlasRules.Count - 1; i >= 0; i--)
-        {
-            if (anyAtlasRules[i].Match(request)) return anyAtlasRules[i];
+            if (recipes.Families[i].Member(request)) return recipes.Families[i].Recipe;
         }
         return null;
+    }
+
+    // A failure is warned about once per name and counts as missing.
+    private static PaintedImage? Paint(Func<ArtRequest, PaintedImage> recipe, ArtRequest request)
+    {
+        try
+        {
+            var image = recipe(request);
+            if (image != null) return image;
+            EngineLog.WarningOnce("art:" + request, $"art: the recipe of '{request}' painted nothing");
+        }
+        catch (Exception e)
+        {
+            EngineLog.WarningOnce("art:" + request, $"art: painting '{request}' failed ({e.GetType().Name}: {e.Message})");
+        }
+        return null;
+    }
+
+    private static Sprite Keep(ArtRequest request, PaintedImage image, bool placeholder)
+    {
+        var sprite = Pack(image, request.ToString());
+        sprites[(request.Atlas, request.Name)] = sprite;
+        if (placeholder) placeholders.Add(sprite);
+        return sprite;
+    }
+
+    // Drops the cached sprites of an atlas whose requests match, so a new recipe paints them afresh.
+    private static void Forget(string atlas, Predicate<ArtRequest> match)
+    {
+        foreach (var key in sprites.Keys.Where(k => string.Equals(k.Atlas, atlas, StringComparison.OrdinalIgnoreCase)).ToArray())
+        {
+            if (!match(new ArtRequest(key.Atlas, key.Name))) continue;
+            placeholders.Remove(sprites[key]);
+            sprites.Remove(key);
+        }
     }
 
     private static Sprite Pack(PaintedImage image, string name)

@@ -29,16 +29,16 @@ public static class ArtPalette
     /// <summary>Second accent purple.</summary>
     public static readonly Color Purple = Color.FromRgb(0x8B5CF0);
 
-    /// <summary>Gold of cash and dollars (and first places).</summary>
+    /// <summary>Warm gold (also of first places).</summary>
     public static readonly Color Gold = Color.FromRgb(0xF6BE2E);
 
-    /// <summary>Green of coins.</summary>
-    public static readonly Color CoinGreen = Color.FromRgb(0x35C66A);
+    /// <summary>Fresh green.</summary>
+    public static readonly Color Green = Color.FromRgb(0x35C66A);
 
-    /// <summary>Blue of tickets.</summary>
-    public static readonly Color TicketBlue = Color.FromRgb(0x3E8BFF);
+    /// <summary>Clear blue.</summary>
+    public static readonly Color Blue = Color.FromRgb(0x3E8BFF);
 
-    /// <summary>Red of errors, hearts and closing.</summary>
+    /// <summary>Red of errors and closing.</summary>
     public static readonly Color Red = Color.FromRgb(0xEE4458);
 
     /// <summary>Silver of second places.</summary>
@@ -53,26 +53,11 @@ public static class ArtPalette
     /// <summary>Colour of soft shadows (alpha included).</summary>
     public static readonly Color Shadow = new(0.03f, 0.04f, 0.15f, 0.45f);
 
-    /// <summary>Ball red.</summary>
-    public static readonly Color BallRed = Color.FromRgb(0xE8384A);
+    /// <summary>Warm orange.</summary>
+    public static readonly Color Orange = Color.FromRgb(0xF78A2B);
 
-    /// <summary>Ball yellow.</summary>
-    public static readonly Color BallYellow = Color.FromRgb(0xF7C52B);
-
-    /// <summary>Ball green.</summary>
-    public static readonly Color BallGreen = Color.FromRgb(0x3CC553);
-
-    /// <summary>Ball blue.</summary>
-    public static readonly Color BallBlue = Color.FromRgb(0x2F86F2);
-
-    /// <summary>Ball pink.</summary>
-    public static readonly Color BallPink = Color.FromRgb(0xF466B4);
-
-    /// <summary>Ball purple.</summary>
-    public static readonly Color BallPurple = Color.FromRgb(0x9552E6);
-
-    /// <summary>Ball orange.</summary>
-    public static readonly Color BallOrange = Color.FromRgb(0xF78A2B);
+    /// <summary>Bright pink.</summary>
+    public static readonly Color Pink = Color.FromRgb(0xF466B4);
 
     /// <summary>Blends a colour towards white by an amount from 0 to 1.</summary>
     public static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.White with { A = c.A }, amount);
@@ -80,36 +65,19 @@ public static class ArtPalette
     /// <summary>Blends a colour towards a deep navy-black by an amount from 0 to 1.</summary>
     public static Color Darken(Color c, float amount) => Color.Lerp(c, new Color(0.04f, 0.03f, 0.12f, c.A), amount);
 
-    /// <summary>The ball colour of a colour word (red, yellow, green, blue, pink, purple, orange and a few synonyms).</summary>
-    public static bool TryGetBallColor(string word, out Color color)
-    {
-        color = word switch
-        {
-            "red" => BallRed,
-            "yellow" => BallYellow,
-            "green" => BallGreen,
-            "blue" => BallBlue,
-            "pink" or "magenta" => BallPink,
-            "purple" or "violet" => BallPurple,
-            "orange" => BallOrange,
-            _ => default,
-        };
-        return color.A > 0;
-    }
-
-    /// <summary>The UI colour of a colour or role word (teal, gold, cash, coin, ticket, grey, navy, ...).</summary>
+    /// <summary>The UI colour of a colour or role word (teal, gold, green, ok, cancel, grey, navy, ...).</summary>
     public static bool TryGetFamilyColor(string word, out Color color)
     {
         color = word switch
         {
             "teal" or "cyan" or "aqua" => Teal,
             "purple" or "violet" => Purple,
-            "gold" or "yellow" or "cash" or "dollar" or "money" => Gold,
-            "green" or "coin" or "coins" or "chips" or "ok" or "confirm" or "play" => CoinGreen,
-            "blue" or "ticket" or "tickets" => TicketBlue,
+            "gold" or "yellow" => Gold,
+            "green" or "ok" or "confirm" or "play" => Green,
+            "blue" => Blue,
             "red" or "error" or "cancel" or "danger" => Red,
-            "orange" => BallOrange,
-            "pink" => BallPink,
+            "orange" => Orange,
+            "pink" => Pink,
             "grey" or "gray" or "disabled" or "off" => Grey,
             "silver" => Silver,
             "bronze" => Bronze,

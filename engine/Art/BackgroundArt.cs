@@ -4,17 +4,11 @@ using Engine.Graphics;
 namespace Engine.Art;
 
 /// <summary>Paints screen backgrounds: deep navy-to-indigo gradients with soft coloured lights and faint bubbles.</summary>
-internal static class BackgroundArt
+public static class BackgroundArt
 {
     private const float DesignWidth = 750f;
     private const float DesignHeight = 1334f;
     private const float Density = 0.5f;
-
-    /// <summary>True for background names ("background", "bg_main", "bg_game", "top"/"bottom" of a game background sheet).</summary>
-    public static bool Matches(ArtRequest r) =>
-        r.HasAny("background", "wallpaper", "backdrop") ||
-        (r.Has("bg") && r.HasAny("main", "game", "screen", "home", "lobby", "menu", "scene", "full", "top", "bottom", "room")) ||
-        (r.Atlas.Contains("bg_game", StringComparison.OrdinalIgnoreCase) || r.Atlas.Contains("GameBG", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>A full screen background, or its top or bottom part; a colour word tints the lights.</summary>
     public static PaintedImage Paint(ArtRequest r)

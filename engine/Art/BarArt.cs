@@ -4,14 +4,11 @@ using Engine.Graphics;
 namespace Engine.Art;
 
 /// <summary>Paints progress bars: a dark inset track and a glossy fill, both stretching along x as nine-slices.</summary>
-internal static class BarArt
+public static class BarArt
 {
     private const float Width = 160f;
     private const float Height = 32f;
     private const float Inset = 4f;
-
-    /// <summary>True for bar names ("bar_bg", "progress_fill", "slider_back").</summary>
-    public static bool Matches(ArtRequest r) => r.HasAny("bar", "progress", "slider", "meter", "gauge");
 
     /// <summary>The track for back/background names, otherwise a fill in the colour the name gives (teal by default).</summary>
     public static PaintedImage Paint(ArtRequest r)

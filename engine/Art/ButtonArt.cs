@@ -4,14 +4,11 @@ using Engine.Graphics;
 namespace Engine.Art;
 
 /// <summary>Paints nine-slice buttons: rounded bodies in a family colour with a gradient, top gloss, bevel lip and soft shadow.</summary>
-internal static class ButtonArt
+public static class ButtonArt
 {
     private const float Width = 160f;
     private const float Height = 84f;
     private const float Radius = 22f;
-
-    /// <summary>True for button names ("btn_green", "button_blue", "btnOk").</summary>
-    public static bool Matches(ArtRequest r) => r.HasAny("btn", "button", "tab");
 
     /// <summary>A button in the colour its name gives (teal by default, grey when disabled).</summary>
     public static PaintedImage Paint(ArtRequest r) => Button(r, ArtKit.FamilyColor(r, ArtPalette.Teal));

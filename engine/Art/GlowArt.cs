@@ -4,12 +4,8 @@ using Engine.Graphics;
 namespace Engine.Art;
 
 /// <summary>Paints lights and particles: soft glows, small dots and four-pointed sparkles, white unless a colour is named.</summary>
-internal static class GlowArt
+public static class GlowArt
 {
-    /// <summary>True for glow and particle names ("glow", "light_soft", "particle_dot", "spark").</summary>
-    public static bool Matches(ArtRequest r) =>
-        r.HasAny("glow", "halo", "flare", "light", "shine", "particle", "dot", "spark", "sparkle", "twinkle", "glint", "circle_soft");
-
     /// <summary>The light the name asks for.</summary>
     public static PaintedImage Paint(ArtRequest r)
     {

@@ -4,14 +4,8 @@ using Engine.Graphics;
 namespace Engine.Art;
 
 /// <summary>Paints nine-slice panels: off-white dialog cards and indigo rows and frames, rounded with a soft shadow.</summary>
-internal static class PanelArt
+public static class PanelArt
 {
-    /// <summary>True for light panel names ("panel", "dialog_bg", "popup", "card").</summary>
-    public static bool MatchesLight(ArtRequest r) => r.HasAny("panel", "dialog", "popup", "window", "card", "sheet", "board", "paper");
-
-    /// <summary>True for dark frame names ("frame", "row", "item_bg", "slot", "cell", "frm").</summary>
-    public static bool MatchesDark(ArtRequest r) => r.HasAny("frame", "frm", "frmbg", "row", "slot", "cell", "bg", "plate", "tile");
-
     /// <summary>A light dialog card (or a dark one when the name says dark or navy).</summary>
     public static PaintedImage PaintLight(ArtRequest r) =>
         r.HasAny("dark", "navy", "night") ? Dark(r, ArtKit.FamilyColor(r, ArtPalette.IndigoLight)) : Light(r);

@@ -3,8 +3,8 @@ using Engine.Graphics;
 
 namespace Engine.Art;
 
-/// <summary>Paints the neutral stand-in for names no painter takes: a rounded tile with the name's initials.</summary>
-internal static class PlaceholderArt
+/// <summary>Paints the neutral stand-in for names no recipe covers (shown only behind a development switch): a rounded tile with the name's initials.</summary>
+public static class PlaceholderArt
 {
     /// <summary>Side of a placeholder in design units.</summary>
     public const float Size = 64f;

@@ -4,7 +4,7 @@ using Engine.Graphics;
 namespace Engine.Art;
 
 /// <summary>Paints lettering sprites: gold outlined digits and short words, and title banners with a name on them.</summary>
-internal static class TextArt
+public static class TextArt
 {
     /// <summary>Capital height of painted digits in design units.</summary>
     public const float DigitHeight = 56f;

@@ -1,13 +1,24 @@
 namespace Engine.Audio;
 
-/// <summary>Clips by name: a known name plays its own recipe, an unknown one a generated blip (or music for names ending "BGM"); clips are made on first use and kept.</summary>
+/// <summary>Clips by name, made on first use by the recipe registered for the name and kept.</summary>
+/// <remarks>
+/// The library knows only the names the app registers recipes for (in any letter case). A name no recipe covers is
+/// missing: it gives none and is announced through <see cref="Missed"/>, unless <see cref="UsePlaceholders"/> is on,
+/// when it gets a generated stand-in (a blip, or a music loop for names ending "BGM"). A recipe that fails counts as
+/// missing and is logged once.
+/// </remarks>
 public static class AudioLibrary
 {
     private static readonly Dictionary<string, Func<string, AudioClip>> recipes = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<string, AudioClip> cache = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> failedNames = new(StringComparer.Ordinal);
     private static readonly object gate = new();
 
-    static AudioLibrary() => SoundRecipes.RegisterDefaults(recipes);
+    /// <summary>Development switch: names no recipe covers get a generated stand-in instead of none.</summary>
+    public static bool UsePlaceholders { get; set; }
+
+    /// <summary>Raised with the name of every request no recipe covers (also when a placeholder stands in).</summary>
+    public static event Action<string>? Missed;
 
     /// <summary>Names that have their own recipe.</summary>
     public static IReadOnlyCollection<string> RecipeNames
@@ -30,40 +41,39 @@ public static class AudioLibrary
     /// <summary>True when a name (any letter case) has its own recipe.</summary>
     public static bool HasRecipe(string name)
     {
+        ArgumentNullException.ThrowIfNull(name);
         lock (gate) return recipes.ContainsKey(name);
     }
 
     /// <summary>True for music names: those ending in "BGM".</summary>
     public static bool IsMusicName(string name) => name.EndsWith("BGM", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>The clip for a name, made on first request and kept; an unknown name is logged once.</summary>
-    public static AudioClip Get(string name)
+    /// <summary>The clip of a name, made on first request and kept; none when no recipe covers the name (a placeholder, not kept, with <see cref="UsePlaceholders"/>).</summary>
+    public static AudioClip? Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         lock (gate)
         {
-            if (cache.TryGetValue(name, out var clip)) return clip;
-            if (!recipes.ContainsKey(name))
-            {
-                EngineLog.Info($"audio: no recipe for sound \"{name}\", using a generated {(IsMusicName(name) ? "music loop" : "blip")}");
-            }
-            clip = Create(name);
-            cache[name] = clip;
-            return clip;
+            if (cache.TryGetValue(name, out var cached)) return cached;
         }
+        var clip = Make(name);
+        if (clip == null) return UsePlaceholders ? PlaceholderSound.For(name) : null;
+        lock (gate)
+        {
+            if (cache.TryGetValue(name, out var raced)) return raced;
+            cache[name] = clip;
+        }
+        return clip;
     }
 
-    /// <summary>Makes a fresh clip for a name without keeping it.</summary>
-    public static AudioClip Create(string name)
+    /// <summary>Makes a fresh clip of a name without keeping it; none when no recipe covers the name (a placeholder with <see cref="UsePlaceholders"/>).</summary>
+    public static AudioClip? Create(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        Func<string, AudioClip>? recipe;
-        lock (gate) recipes.TryGetValue(name, out recipe);
-        if (recipe != null) return recipe(name);
-        return IsMusicName(name) ? MusicRecipes.Generic(name) : SoundRecipes.Blip(name);
+        return Make(name) ?? (UsePlaceholders ? PlaceholderSound.For(name) : null);
     }
 
-    /// <summary>Sets the recipe of a name, replacing any built-in one and any clip already made for it.</summary>
+    /// <summary>Sets the recipe of a name, replacing any earlier one and any clip already made for it.</summary>
     public static void Register(string name, Func<string, AudioClip> recipe)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -71,6 +81,7 @@ public static class AudioLibrary
         lock (gate)
         {
             recipes[name] = recipe;
+            failedNames.Remove(name);
             foreach (var key in cache.Keys.Where(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase)).ToArray())
             {
                 cache.Remove(key);
@@ -82,6 +93,29 @@ public static class AudioLibrary
     public static void Prewarm(IEnumerable<string> names)
     {
         foreach (var name in names) Get(name);
+    }
+
+    // The recipe's clip; none when no recipe covers the name (announced) or the recipe fails (logged once).
+    private static AudioClip? Make(string name)
+    {
+        Func<string, AudioClip>? recipe;
+        lock (gate) recipes.TryGetValue(name, out recipe);
+        if (recipe == null)
+        {
+            Missed?.Invoke(name);
+            return null;
+        }
+        try
+        {
+            return recipe(name);
+        }
+        catch (Exception e)
+        {
+            bool first;
+            lock (gate) first = failedNames.Add(name);
+            if (first) EngineLog.Warning($"audio: the recipe of \"{name}\" failed ({e.GetType().Name}: {e.Message})");
+            return null;
+        }
     }
 
     internal static void ClearCache()

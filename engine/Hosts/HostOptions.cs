@@ -9,11 +9,11 @@ public sealed class HostOptions
     /// <summary>Design canvas height in units (portrait).</summary>
     public const float DesignHeight = 1334f;
 
-    /// <summary>Folder name of the app under the user's data folder.</summary>
-    public string AppFolderName { get; init; } = "BubbleArena";
+    /// <summary>Folder name of the app under the user's data folder; the app gives its own.</summary>
+    public string AppFolderName { get; init; } = "EngineApp";
 
-    /// <summary>Window title (window host only).</summary>
-    public string Title { get; init; } = "Bubble Arena";
+    /// <summary>Window title (window host only); the app gives its own.</summary>
+    public string Title { get; init; } = "Engine";
 
     /// <summary>Initial window height in pixels; the width follows the design aspect.</summary>
     public int WindowHeight { get; init; } = 900;

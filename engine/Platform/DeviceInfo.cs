@@ -43,9 +43,9 @@ public static class DeviceInfo
     [AllowNull]
     public static string AppVersion { get => appVersion ?? "1.0.0"; set => appVersion = value; }
 
-    /// <summary>Package identifier of the app.</summary>
+    /// <summary>Package identifier of the app, "desktop." and the entry assembly's name in lower case unless the app sets it.</summary>
     [AllowNull]
-    public static string PackageId { get => packageId ?? "com.bubblearena.desktop"; set => packageId = value; }
+    public static string PackageId { get => packageId ?? DefaultPackageId(); set => packageId = value; }
 
     /// <summary>Random id made on first read and kept in the device store, so it stays the same across runs.</summary>
     [AllowNull]
@@ -54,6 +54,9 @@ public static class DeviceInfo
     /// <summary>Drops every override.</summary>
     public static void ResetOverrides() =>
         model = operatingSystem = language = region = deviceName = appVersion = packageId = uniqueId = null;
+
+    private static string DefaultPackageId() =>
+        "desktop." + (System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name ?? "app").ToLowerInvariant();
 
     private static string StoredUniqueId()
     {

@@ -2,7 +2,7 @@ using Engine.Threading;
 
 namespace Engine.Resources;
 
-/// <summary>Built-in resources by path ("Dialog/_CurveOpen", "Prefabs/UI/MainUI"): values or factories that run once on first load.</summary>
+/// <summary>Built-in resources by path ("Prefabs/UI/MainUI"): values or factories that run once on first load.</summary>
 public static class ResourceRegistry
 {
     private static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
@@ -21,6 +21,15 @@ public static class ResourceRegistry
     {
         ArgumentNullException.ThrowIfNull(value);
         Add(path, new Entry(null, value));
+    }
+
+    /// <summary>The paths registered so far, in no particular order.</summary>
+    public static IReadOnlyList<string> Paths
+    {
+        get
+        {
+            lock (gate) return entries.Keys.ToArray();
+        }
     }
 
     /// <summary>True when something is registered under the path.</summary>

@@ -7,8 +7,8 @@ namespace Corvan.Atlas;
 /// <summary>Sprites by atlas name and sprite name: each atlas is loaded once, and every sprite handed out is remembered.</summary>
 /// <remarks>
 /// An atlas path is "SpriteAtlas/" + atlas name. A <see cref="SpriteAtlas"/> registered at the path in the built-in
-/// resources is used; with nothing registered there the art library paints the atlas. A registration that yields no
-/// atlas is recorded as missing, and requests on it fail (and are logged) until it is unloaded. Sprites are remembered
+/// resources is used; with nothing registered there the art library paints the atlas when recipes name it. An atlas
+/// found in neither is recorded as missing, and requests on it fail (and are logged) until it is unloaded. Sprites are remembered
 /// under the atlas path and the sprite name kept apart, so "a" + "bc" and "ab" + "c" are different sprites.
 /// Main thread only.
 /// </remarks>

@@ -12,7 +12,7 @@ namespace Corvan.Audio;
 /// <summary>Plays short sounds and music through a pool of audio cells under one persistent root, with mute flags for effects and music and per-clip play rules.</summary>
 /// <remarks>
 /// Clips are named "Audio/" + the sound's name: a clip registered at that path in the built-in resources, else the engine
-/// library's sound of the name; loaded clips are kept until <see cref="UnloadAllAudioClip"/>. The cell template is
+/// library's sound of the name; a cell of a name neither has plays nothing. Loaded clips are kept until <see cref="UnloadAllAudioClip"/>. The cell template is
 /// "Audio/AudioSourceCell" when registered, else a plain object with an audio source. The root, the pool and the playing
 /// cells and the last-start times belong to the running world; the mute flags stay for the app's life. Main thread only.
 /// </remarks>
@@ -115,12 +115,13 @@ public static class AudioManager
 
     private static bool IsStarted => Node.Alive(_audioCellRoot) && ReferenceEquals(_home, World.Current);
 
-    private static AudioClip LoadClip(string name, string audioName)
+    // A missing clip is not cached, so a recipe registered later is found.
+    private static AudioClip? LoadClip(string name, string audioName)
     {
         if (_audioClipDic.TryGetValue(name, out var clip)) return clip;
-        clip = (ResourceRegistry.Contains(name) ? ResourceRegistry.Load<AudioClip>(name) : null) ?? AudioLibrary.Get(audioName);
-        _audioClipDic[name] = clip;
-        return clip;
+        var loaded = (ResourceRegistry.Contains(name) ? ResourceRegistry.Load<AudioClip>(name) : null) ?? AudioLibrary.Get(audioName);
+        if (loaded != null) _audioClipDic[name] = loaded;
+        return loaded;
     }
 
     private static bool CanPlay(AudioSourceCell cell)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Bubble.Input;
 using Client.Bubble.View;
+using Client.Shell.Res;
 using Client.Shell.UI;
 using Engine.Art;
 using Engine.Effects;
@@ -28,7 +29,6 @@ public static class BubbleScreenTemplates
     /// <summary>Registers every template whose path is still free.</summary>
     public static void Register()
     {
-        GuideHandArt.EnsureRegistered();
         Add(GUICache.UIPath + GUIType.BubbleGameDialog, BuildGameScreen);
         Add(GUICache.UIPath + GUIType.BubbleMenuDialog, BuildMenu);
         Add(GUICache.UIPath + GUIType.BubbleTimeOutDialog, BuildTimeOut);
@@ -90,9 +90,11 @@ public static class BubbleScreenTemplates
         var fill = UiBuild.Stretched(node, "Base").AddComponent<UIImage>();
         fill.Color = ArtPalette.Navy;
         fill.ReceivesInput = false;
-        bg.bottomBg = UiBuild.Image(node, "BottomBg", new Vector2(750f, 667f), new Vector2(0f, 333.5f));
+        // The default room's background, kept when a room's theme ships none.
+        var defaults = SpriteSheet.Painted(BubbleBG.SheetPathPrefix + BubbleBG.DefaultBackgroundName);
+        bg.bottomBg = UiBuild.Image(node, "BottomBg", new Vector2(750f, 667f), new Vector2(0f, 333.5f), defaults?.GetSprite("bottom"));
         bg.bottomBg.Transform.AnchorMin = bg.bottomBg.Transform.AnchorMax = bottom;
-        bg.topBg = UiBuild.Image(node, "TopBg", new Vector2(750f, 667f), new Vector2(0f, -333.5f));
+        bg.topBg = UiBuild.Image(node, "TopBg", new Vector2(750f, 667f), new Vector2(0f, -333.5f), defaults?.GetSprite("top"));
         bg.topBg.Transform.AnchorMin = bg.topBg.Transform.AnchorMax = top;
         bg.tempTopBg = UiBuild.Image(node, "TempTopBg", new Vector2(750f, 533.6f), new Vector2(0f, 400f), color: Color.Clear);
         bg.tempBottomBg = UiBuild.Image(node, "TempBottomBg", new Vector2(750f, 533.6f), new Vector2(0f, -400f), color: Color.Clear);

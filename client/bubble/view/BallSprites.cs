@@ -1,5 +1,4 @@
 using Client.Bubble.Model;
-using Engine.Art;
 using Engine.Graphics;
 
 namespace Client.Bubble.View;
@@ -28,16 +27,7 @@ public static class BallSprites
     }
 
     /// <summary>The display colour of a single flag (for tints of effects), white otherwise.</summary>
-    public static Color TintOf(BallColorType flag) => flag switch
-    {
-        BallColorType.Red => ArtPalette.BallRed,
-        BallColorType.Yellow => ArtPalette.BallYellow,
-        BallColorType.Green => ArtPalette.BallGreen,
-        BallColorType.Blue => ArtPalette.BallBlue,
-        BallColorType.Pink => ArtPalette.BallPink,
-        BallColorType.Purple => ArtPalette.BallPurple,
-        _ => Color.White,
-    };
+    public static Color TintOf(BallColorType flag) => BallPalette.Of(flag);
 
     /// <summary>Forgets the looked-up sprites (after the atlases were cleared).</summary>
     public static void Clear()

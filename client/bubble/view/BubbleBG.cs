@@ -70,7 +70,7 @@ public sealed class BubbleBG : Component
     }
 
     /// <summary>The room background's sprites; an empty room name becomes the default name first (kept for later rounds).</summary>
-    /// <remarks>A sheet registered at the path is used; without one the painted art of that sheet name gives "top" and "bottom".</remarks>
+    /// <remarks>A sheet registered at the path is used; without one the painted art of that sheet name gives "top" and "bottom" when the theme ships a background.</remarks>
     public static List<Sprite> GetBGSprite()
     {
         if (string.IsNullOrEmpty(_Global.roomResName)) _Global.roomResName = DefaultBackgroundName;

@@ -15,31 +15,12 @@ public static class GuideHandArt
 
     private const float width = 84f;
     private const float height = 112f;
-    private static readonly object gate = new();
-    private static bool registered;
 
-    /// <summary>The hand sprite (its painter is registered on first use).</summary>
-    public static Sprite Sprite
-    {
-        get
-        {
-            EnsureRegistered();
-            return ArtLibrary.GetSprite(Atlas, SpriteName);
-        }
-    }
+    /// <summary>The hand sprite (registered by <see cref="BubbleArt.Register"/>); none before the app's art is registered.</summary>
+    public static Sprite? Sprite => ArtLibrary.GetSprite(Atlas, SpriteName);
 
-    /// <summary>Registers the painter once.</summary>
-    public static void EnsureRegistered()
-    {
-        lock (gate)
-        {
-            if (registered) return;
-            registered = true;
-        }
-        ArtLibrary.Register(Atlas, static name => name.StartsWith("guide_hand", StringComparison.OrdinalIgnoreCase), Paint);
-    }
-
-    private static PaintedImage Paint(ArtRequest request)
+    /// <summary>Paints the hand.</summary>
+    public static PaintedImage Paint(ArtRequest request)
     {
         var c = new PaintCanvas(width, height, request.Scale);
         var outline = ArtPalette.Ink;

@@ -6,7 +6,7 @@ namespace Client.Shell.Res;
 /// <summary>Sprites by atlas name and sprite name from the built-in sheets under "Sprites/NewAtlas/", each sheet loaded once.</summary>
 /// <remarks>
 /// A sheet registered under the path is used; without one, the engine's painted art of that atlas name serves as the
-/// built-in sheet. Main thread only.
+/// built-in sheet when the app's recipes name the atlas. Main thread only.
 /// </remarks>
 public static class SpriteManager
 {

@@ -27,14 +27,14 @@ public sealed class SpriteSheet
     /// <summary>The sheet's name.</summary>
     public string Name { get; }
 
-    /// <summary>True for a sheet of the engine's painted art, which has a sprite (a labelled placeholder at worst) for every name.</summary>
+    /// <summary>True for a sheet of the engine's painted art, which has the sprites the app's recipes cover.</summary>
     public bool IsPainted { get; }
 
-    /// <summary>A sheet over the engine's painted art of the atlas name.</summary>
-    public static SpriteSheet Painted(string atlasName)
+    /// <summary>A sheet over the engine's painted art of the atlas name; none when no recipe names the atlas.</summary>
+    public static SpriteSheet? Painted(string atlasName)
     {
         ArgumentNullException.ThrowIfNull(atlasName);
-        return new SpriteSheet(atlasName);
+        return ArtLibrary.HasAtlas(atlasName) ? new SpriteSheet(atlasName) : null;
     }
 
     /// <summary>The sprite of the name, or none when the sheet has none.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Shell.Anim;
 using Client.Shell.App;
 using Client.Shell.Fx;
 using Client.Shell.Sound;
@@ -15,10 +16,10 @@ namespace Client.Shell.UI;
 public class GUIBase : Component, IUIBase
 {
     /// <summary>Resource path of the open easing curve.</summary>
-    public const string OpenCurvePath = "Dialog/_CurveOpen";
+    public const string OpenCurvePath = BuiltInCurves.OpenPath;
 
     /// <summary>Resource path of the close easing curve.</summary>
-    public const string CloseCurvePath = "Dialog/_CurveClose";
+    public const string CloseCurvePath = BuiltInCurves.ClosePath;
 
     /// <summary>Content scale the open animation starts from.</summary>
     public const float OpenStartScale = 0.6f;
@@ -59,10 +60,10 @@ public class GUIBase : Component, IUIBase
     public event Action? onClose;
 
     /// <summary>The shared open easing curve, loaded on first use (none when the resource is missing).</summary>
-    public static KeyframeCurve? openCurve => _openCurve ??= ResourceRegistry.Load<CurveAsset>(OpenCurvePath)?.Curve;
+    public static KeyframeCurve? openCurve => _openCurve ??= ResourceRegistry.Load<AnimationCurveObj>(OpenCurvePath)?.curve;
 
     /// <summary>The shared close easing curve, loaded on first use (none when the resource is missing).</summary>
-    public static KeyframeCurve? closeCurve => _closeCurve ??= ResourceRegistry.Load<CurveAsset>(CloseCurvePath)?.Curve;
+    public static KeyframeCurve? closeCurve => _closeCurve ??= ResourceRegistry.Load<AnimationCurveObj>(CloseCurvePath)?.curve;
 
     /// <inheritdoc />
     public virtual GUIType type => _type;

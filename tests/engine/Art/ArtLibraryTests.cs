@@ -5,118 +5,189 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Art;
 
-public class ArtLibraryTests
+public sealed class ArtLibraryTests : IDisposable
 {
+    private readonly bool previousPlaceholders = ArtLibrary.ShowPlaceholders;
+    private readonly string atlas = "Kit" + Guid.NewGuid().ToString("N")[..8];
+    private readonly List<(string Atlas, string Name)> missed = new();
+
+    public ArtLibraryTests()
+    {
+        ArtLibrary.ShowPlaceholders = false;
+        ArtLibrary.Missed += OnMissed;
+    }
+
+    public void Dispose()
+    {
+        ArtLibrary.Missed -= OnMissed;
+        ArtLibrary.ShowPlaceholders = previousPlaceholders;
+    }
+
+    private void OnMissed(string atlasName, string name) => missed.Add((atlasName, name));
+
     private static Color CentrePixel(Sprite s) =>
         s.Texture.GetPixel((int)(s.Rect.X + s.Rect.Width / 2), (int)(s.Rect.Y + s.Rect.Height / 2));
 
     private static Vector2 NativeSize(Sprite s) => s.Rect.Size * (100f / s.PixelsPerUnit);
 
-    [Theory]
-    [InlineData("BubbleDialog", "bub_1_red@2x", 70, 70)]
-    [InlineData("BubbleDialog", "bub_5_pink@2x", 70, 70)]
-    [InlineData("", "btn_green", 160, 84)]
-    [InlineData("", "dialog_panel", 112, 112)]
-    [InlineData("", "progress_bg", 160, 32)]
-    [InlineData("", "icon_heart", 64, 64)]
-    [InlineData("Common_new", "a_3", 64, 64)]
-    [InlineData("RankLeague", "League_3", 120, 130)]
-    [InlineData("UserIcon", "3", 100, 100)]
-    [InlineData("", "glow", 64, 64)]
-    public void KnownNamesHaveTheirSizeAndAPaintedCentre(string atlas, string name, float width, float height)
+    private static PaintedImage Square(ArtRequest r, float side)
     {
-        var sprite = ArtLibrary.GetSprite(atlas, name);
-        Assert.Equal(new Vector2(width, height), NativeSize(sprite));
-        Assert.True(CentrePixel(sprite).A > 0.9f, $"centre of {name} is {CentrePixel(sprite)}");
+        var c = ArtKit.Canvas(r, side, side);
+        c.Fill(Shape.RoundedRect(0f, 0f, side, side, 0f), Color.White);
+        return new PaintedImage(c);
+    }
+
+    public static TheoryData<string, float, float> Painters => new()
+    {
+        { "button", 160, 84 },
+        { "panel", 112, 112 },
+        { "frame", 96, 96 },
+        { "track", 160, 32 },
+        { "glow", 64, 64 },
+    };
+
+    private static Func<ArtRequest, PaintedImage> Painter(string kind) => kind switch
+    {
+        "button" => r => ButtonArt.Button(r, ArtPalette.Teal),
+        "panel" => PanelArt.Light,
+        "frame" => r => PanelArt.Dark(r, ArtPalette.Purple),
+        "track" => BarArt.Paint,
+        "glow" => GlowArt.Paint,
+        _ => r => TextArt.Lettering(r, "7", ArtPalette.Gold),
+    };
+
+    [Theory]
+    [MemberData(nameof(Painters))]
+    public void ARegisteredNameIsPaintedByItsRecipeAtItsSize(string kind, float width, float height)
+    {
+        ArtLibrary.Register(atlas, kind + "_bg", Painter(kind));
+
+        var sprite = ArtLibrary.GetSprite(atlas, kind + "_bg")!;
+
+        Assert.Equal(new Vector2(width, height), NativeSize(sprite), new Vector2Comparer(1f));
+        Assert.True(CentrePixel(sprite).A > 0.5f, $"centre of {kind} is {CentrePixel(sprite)}");
         Assert.False(ArtLibrary.IsPlaceholder(sprite));
+        Assert.Empty(missed);
     }
 
     [Fact]
-    public void DoubleResolutionNamesHaveTwiceThePixelsAndTheSameNativeSize()
+    public void NamesAndAtlasesMatchIgnoringCaseAndTheResolutionSuffix()
     {
-        var plain = ArtLibrary.GetSprite("BubbleDialog", "bub_3_green");
-        var sharp = ArtLibrary.GetSprite("BubbleDialog", "bub_3_green@2x");
+        ArtLibrary.Register(atlas, "Dot", r => Square(r, 20f));
+
+        var plain = ArtLibrary.GetSprite(atlas.ToUpperInvariant(), "dot")!;
+        var sharp = ArtLibrary.GetSprite(atlas, "DOT@2x")!;
+
         Assert.Equal(plain.Rect.Size * 2f, sharp.Rect.Size);
         Assert.Equal(NativeSize(plain), NativeSize(sharp));
         Assert.Equal(200f, sharp.PixelsPerUnit);
-    }
-
-    [Theory]
-    [InlineData("bub_1_red_half@2x")]
-    [InlineData("bub_6_purple_half@2x")]
-    public void HalfBallsCoverTheLeftHalfOnly(string name)
-    {
-        var s = ArtLibrary.GetSprite("BubbleDialog", name);
-        int y = (int)(s.Rect.Y + s.Rect.Height / 2);
-        for (int dx = 2; dx < s.Rect.Width / 2 - 4; dx += 4)
-        {
-            Assert.True(s.Texture.GetPixel((int)(s.Rect.X + s.Rect.Width / 2) - dx, y).A > 0.95f);
-            Assert.Equal(0f, s.Texture.GetPixel((int)(s.Rect.X + s.Rect.Width / 2) + dx, y).A);
-        }
-    }
-
-    [Theory]
-    [InlineData("bub_1_red@2x", 355)]
-    [InlineData("bub_2_yellow@2x", 45)]
-    [InlineData("bub_3_green@2x", 130)]
-    [InlineData("bub_4_blue@2x", 213)]
-    [InlineData("bub_5_pink@2x", 327)]
-    [InlineData("bub_6_purple@2x", 267)]
-    public void ABallsCentreHasItsColoursHue(string name, float hue)
-    {
-        var c = CentrePixel(ArtLibrary.GetSprite("BubbleDialog", name));
-        float max = MathF.Max(c.R, MathF.Max(c.G, c.B)), min = MathF.Min(c.R, MathF.Min(c.G, c.B));
-        Assert.True(max - min > 0.3f, $"{name} centre {c} is not saturated");
-        float h = max == c.R ? 60f * ((c.G - c.B) / (max - min)) : max == c.G ? 60f * (2f + (c.B - c.R) / (max - min)) : 60f * (4f + (c.R - c.G) / (max - min));
-        float difference = MathF.Abs(((h - hue) % 360f + 540f) % 360f - 180f);
-        Assert.True(difference < 15f, $"{name} centre hue {h} is not near {hue}");
+        Assert.Same(sharp, ArtLibrary.GetSprite(atlas, "DOT@2x"));
+        Assert.Same(sharp, ArtLibrary.GetSprite(atlas + "/DOT@2x"));
+        Assert.True(ArtLibrary.HasRecipe(atlas, "dot.png"));
     }
 
     [Fact]
-    public void AimLineDashesAreEmptyAtBothEndsSoTheyTile()
+    public void ANameNoRecipeCoversIsMissingAndAnnouncedWithoutALogLine()
     {
-        var s = ArtLibrary.GetSprite("BubbleDialog", "bub_line_1_red@2x");
-        int y = (int)(s.Rect.Y + s.Rect.Height / 2);
-        Assert.Equal(0f, s.Texture.GetPixel((int)s.Rect.X, y).A);
-        Assert.Equal(0f, s.Texture.GetPixel((int)s.Rect.XMax - 1, y).A);
-    }
-
-    [Fact]
-    public void UnknownNamesGetAPlaceholderAndOneWarning()
-    {
+        ArtLibrary.Register(atlas, "known", r => Square(r, 10f));
         using var log = new LogCapture();
-        string name = "never_painted_" + Random.Shared.Next(1_000_000, 9_999_999);
-        var first = ArtLibrary.GetSprite("SomeAtlas", name);
-        var second = ArtLibrary.GetSprite("SomeAtlas", name);
-        Assert.Same(first, second);
-        Assert.True(ArtLibrary.IsPlaceholder(first));
-        Assert.False(ArtLibrary.HasPainter("SomeAtlas", name));
-        Assert.True(CentrePixel(first).A > 0.9f);
-        Assert.Single(log.At(LogLevel.Warning), m => m.Contains(name));
+
+        Assert.Null(ArtLibrary.GetSprite(atlas, "knwon"));
+        Assert.False(ArtLibrary.HasRecipe(atlas, "knwon"));
+        Assert.True(ArtLibrary.HasAtlas(atlas));
+        Assert.False(ArtLibrary.HasAtlas(atlas + "x"));
+        Assert.Null(ArtLibrary.GetSprite(atlas + "x", "known"));
+
+        Assert.Equal([(atlas, "knwon"), (atlas + "x", ""), (atlas + "x", "known")], missed);
+        Assert.Empty(log.At(LogLevel.Warning));
     }
 
     [Fact]
-    public void TheSameNameGivesTheSameSpriteAndAtlasPathsAreUnderstood()
+    public void WithPlaceholdersOnAMissingNameGetsALabelledTileUntilTheSwitchGoesOff()
     {
-        Assert.Same(ArtLibrary.GetSprite("Common_new", "a_1"), ArtLibrary.GetSprite("Common_new", "a_1"));
-        Assert.Same(ArtLibrary.GetSprite("Common_new", "a_1"), ArtLibrary.GetSprite("Common_new/a_1"));
-        Assert.NotSame(ArtLibrary.GetSprite("Common_new", "a_1"), ArtLibrary.GetSprite("Common_new", "a_3"));
+        ArtLibrary.Register(atlas, "known", r => Square(r, 10f));
+        ArtLibrary.ShowPlaceholders = true;
+
+        var first = ArtLibrary.GetSprite(atlas, "never_painted")!;
+        Assert.Same(first, ArtLibrary.GetSprite(atlas, "never_painted"));
+        Assert.True(ArtLibrary.IsPlaceholder(first));
+        Assert.True(CentrePixel(first).A > 0.9f);
+        Assert.Equal(new Vector2(PlaceholderArt.Size, PlaceholderArt.Size), NativeSize(first));
+
+        ArtLibrary.ShowPlaceholders = false;
+        Assert.Null(ArtLibrary.GetSprite(atlas, "never_painted"));
+        Assert.Equal([(atlas, "never_painted"), (atlas, "never_painted")], missed);
+    }
+
+    [Fact]
+    public void AFamilyCoversItsMembersOnlyAndANameOfItsOwnWinsOverIt()
+    {
+        ArtLibrary.RegisterFamily(atlas, "dot_<n>", r => r.Words.Count == 2 && r.Words[0] == "dot" && r.Number(-1) >= 0, r => Square(r, 10f + r.Number()));
+        ArtLibrary.Register(atlas, "dot_5", r => Square(r, 40f));
+
+        Assert.Equal(new Vector2(13f, 13f), NativeSize(ArtLibrary.GetSprite(atlas, "dot_3")!));
+        Assert.Equal(new Vector2(40f, 40f), NativeSize(ArtLibrary.GetSprite(atlas, "dot_5")!));
+        Assert.Null(ArtLibrary.GetSprite(atlas, "dot_x"));
+        Assert.Null(ArtLibrary.GetSprite("Other", "dot_3"));
+    }
+
+    [Fact]
+    public void RegisteringANameOrFamilyAgainReplacesItsRecipeAndRepaintsItsSprites()
+    {
+        ArtLibrary.Register(atlas, "tile", r => Square(r, 10f));
+        ArtLibrary.RegisterFamily(atlas, "big", r => r.Has("big"), r => Square(r, 30f));
+        var tile = ArtLibrary.GetSprite(atlas, "tile")!;
+        var big = ArtLibrary.GetSprite(atlas, "big_one")!;
+        var kept = ArtLibrary.GetSprite(atlas, "big_two")!;
+
+        ArtLibrary.Register(atlas, "TILE", r => Square(r, 20f));
+        ArtLibrary.RegisterFamily(atlas, "big", r => r.Has("one"), r => Square(r, 50f));
+
+        Assert.Equal(new Vector2(20f, 20f), NativeSize(ArtLibrary.GetSprite(atlas, "tile")!));
+        Assert.NotSame(tile, ArtLibrary.GetSprite(atlas, "tile"));
+        Assert.Equal(new Vector2(50f, 50f), NativeSize(ArtLibrary.GetSprite(atlas, "big_one")!));
+        Assert.NotSame(big, ArtLibrary.GetSprite(atlas, "big_one"));
+        Assert.Null(ArtLibrary.GetSprite(atlas, "big_two"));
+        Assert.NotNull(kept);
+    }
+
+    [Fact]
+    public void ALaterFamilyWinsOverAnEarlierOne()
+    {
+        ArtLibrary.RegisterFamily(atlas, "any", _ => true, r => Square(r, 10f));
+        ArtLibrary.RegisterFamily(atlas, "red", r => r.Has("red"), r => Square(r, 30f));
+
+        Assert.Equal(new Vector2(30f, 30f), NativeSize(ArtLibrary.GetSprite(atlas, "ball_red")!));
+        Assert.Equal(new Vector2(10f, 10f), NativeSize(ArtLibrary.GetSprite(atlas, "ball_blue")!));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailingRecipeIsWarnedOnceAndCountsAsMissing(bool placeholders)
+    {
+        string name = "broken_" + Guid.NewGuid().ToString("N")[..8];
+        ArtLibrary.Register(atlas, name, _ => throw new InvalidOperationException("no paint"));
+        ArtLibrary.ShowPlaceholders = placeholders;
+        using var log = new LogCapture();
+
+        var first = ArtLibrary.GetSprite(atlas, name);
+        ArtLibrary.GetSprite(atlas, name);
+
+        Assert.Equal(placeholders, first != null && ArtLibrary.IsPlaceholder(first));
+        Assert.Single(log.At(LogLevel.Warning), m => m.Contains(name) && m.Contains("no paint"));
+        Assert.Empty(missed);
     }
 
     [Fact]
     public void PackedSpritesShareAtlasPagesWithoutOverlapping()
     {
-        var names = new List<(string, string)>();
-        string[] colours = ["red", "yellow", "green", "blue", "pink", "purple"];
-        for (int i = 0; i < 6; i++)
-        {
-            names.Add(("BubbleDialog", $"bub_{i + 1}_{colours[i]}@2x"));
-            names.Add(("BubbleDialog", $"bub_{i + 1}_{colours[i]}_half@2x"));
-            names.Add(("BubbleDialog", $"bub_line_{i + 1}_{colours[i]}@2x"));
-        }
-        foreach (var n in new[] { "a_1", "a_2", "a_3", "a_6", "elm39", "frmbg01" }) names.Add(("Common_new", n));
-        foreach (var n in new[] { "btn_teal", "dialog_panel", "progress_fill", "icon_gear@2x", "glow" }) names.Add(("", n));
-        var sprites = names.Select(n => ArtLibrary.GetSprite(n.Item1, n.Item2)).Distinct().ToList();
+        var kinds = new[] { "button", "panel", "frame", "track", "glow", "lettering" };
+        foreach (var kind in kinds) ArtLibrary.Register(atlas, kind, Painter(kind));
+        for (int i = 0; i < 12; i++) ArtLibrary.Register(atlas, "dot" + i, r => Square(r, 12f + r.Number()));
+        var sprites = kinds.Concat(Enumerable.Range(0, 12).Select(i => "dot" + i)).SelectMany(n => new[] { n, n + "@2x" })
+            .Select(n => ArtLibrary.GetSprite(atlas, n)!).ToList();
+
         var packed = sprites.Where(s => ArtLibrary.Pages.Contains(s.Texture)).ToList();
         Assert.Equal(sprites.Count, packed.Count);
         Assert.True(packed.Select(s => s.Texture).Distinct().Count() < packed.Count / 4);
@@ -133,32 +204,26 @@ public class ArtLibraryTests
         }
     }
 
-    [Fact]
-    public void SlicedFamiliesHaveBordersThatLeaveAStretchableMiddle()
+    [Theory]
+    [InlineData("button")]
+    [InlineData("panel")]
+    [InlineData("frame")]
+    [InlineData("track")]
+    public void SlicedPaintersLeaveAStretchableMiddle(string kind)
     {
-        foreach (var name in new[] { "btn_purple", "dialog_panel", "frame_row", "progress_fill" })
-        {
-            var s = ArtLibrary.GetSprite("", name);
-            Assert.True(s.Border.IsSet, name);
-            Assert.True(s.Border.Left + s.Border.Right < s.Rect.Width, name);
-            Assert.True(s.Border.Bottom + s.Border.Top < s.Rect.Height, name);
-        }
+        ArtLibrary.Register(atlas, kind, Painter(kind));
+
+        var s = ArtLibrary.GetSprite(atlas, kind)!;
+
+        Assert.True(s.Border.IsSet);
+        Assert.True(s.Border.Left + s.Border.Right < s.Rect.Width);
+        Assert.True(s.Border.Bottom + s.Border.Top < s.Rect.Height);
     }
 
-    [Fact]
-    public void RegisteredPaintersWinAndAtlasPaintersWinOverAnyAtlas()
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
     {
-        string name = "custom_" + Guid.NewGuid().ToString("N")[..8];
-        ArtRequest? seen = null;
-        ArtLibrary.Register(n => n.StartsWith(name), r =>
-        {
-            seen = r;
-            return new PaintedImage(new PaintCanvas(10, 20, r.Scale));
-        });
-        ArtLibrary.Register("Mine", n => n.StartsWith(name), r => new PaintedImage(new PaintCanvas(30, 30, r.Scale)));
-        var any = ArtLibrary.GetSprite("Other", name + "@2x");
-        Assert.Equal(new Vector2(20, 40), any.Rect.Size);
-        Assert.Equal(2f, seen!.Scale);
-        Assert.Equal(new Vector2(30, 30), ArtLibrary.GetSprite("mine", name).Rect.Size);
+        public bool Equals(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= tolerance && MathF.Abs(a.Y - b.Y) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
     }
 }

@@ -3,29 +3,48 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Audio;
 
-public class SoundGenerationTests
+public sealed class SoundGenerationTests : IDisposable
 {
-    private static readonly string[] appNames =
-    {
-        "Click", "Bubble_Shoot", "Bubble_Bounce", "Bubble_Clear", "Bubble_Drop", "Combo", "CountDown", "TimeUp",
-        "Win", "Lose", "Coin", "Reward", "Popup", "Close", "Error", "Hall_BGM", "Game_BGM",
-    };
-
     private static readonly string[] unknownNames = { "Star_Collect", "Star_Collect2", "Shop_Buy", "Level_BGM", "a", "b" };
 
-    public static TheoryData<string> AppNames => new(appNames);
+    private readonly bool previousPlaceholders = AudioLibrary.UsePlaceholders;
 
-    public static TheoryData<string> AllNames => new(appNames.Concat(unknownNames));
+    public static TheoryData<string> UnknownNames => new(unknownNames);
 
-    [Theory]
-    [MemberData(nameof(AppNames))]
-    public void Every_app_sound_has_its_own_recipe(string name) => Assert.True(AudioLibrary.HasRecipe(name));
+    public void Dispose() => AudioLibrary.UsePlaceholders = previousPlaceholders;
 
-    [Theory]
-    [MemberData(nameof(AllNames))]
-    public void Clips_are_normalised_below_clipping_and_start_and_end_silent(string name)
+    private static string Unique(string stem) => stem + "_" + Guid.NewGuid().ToString("N");
+
+    private static AudioClip Beep(string name, float seconds = 0.2f) =>
+        new SoundBuilder().Add(new Tone { FrequencyHz = 300f, DurationSeconds = seconds }).Build(name);
+
+    [Fact]
+    public void ANameNoRecipeCoversIsMissingAndAnnounced()
     {
-        var clip = AudioLibrary.Create(name);
+        AudioLibrary.UsePlaceholders = false;
+        string name = Unique("Unheard");
+        var missed = new List<string>();
+        void OnMissed(string n) => missed.Add(n);
+        AudioLibrary.Missed += OnMissed;
+        try
+        {
+            Assert.Null(AudioLibrary.Get(name));
+            Assert.Null(AudioLibrary.Create(name));
+        }
+        finally
+        {
+            AudioLibrary.Missed -= OnMissed;
+        }
+        Assert.Equal([name, name], missed);
+        Assert.False(AudioLibrary.HasRecipe(name));
+    }
+
+    [Theory]
+    [MemberData(nameof(UnknownNames))]
+    public void PlaceholdersAreNormalisedBelowClippingAndStartAndEndSilent(string name)
+    {
+        AudioLibrary.UsePlaceholders = true;
+        var clip = AudioLibrary.Create(name)!;
         bool music = AudioLibrary.IsMusicName(name);
 
         Assert.Equal(name, clip.Name);
@@ -33,62 +52,73 @@ public class SoundGenerationTests
         Assert.All(clip.Samples.ToArray(), s => Assert.True(float.IsFinite(s)));
         Assert.Equal(0f, clip.Samples[0]);
         Assert.InRange(MathF.Abs(clip.Samples[^1]), 0f, 1e-3f);
-        if (music)
-        {
-            Assert.True(clip.Loopable);
-            Assert.InRange(clip.LengthSeconds, 4f, 16f);
-        }
-        else
-        {
-            Assert.False(clip.Loopable);
-            Assert.InRange(clip.LengthSeconds, 0.02f, 2f);
-        }
+        Assert.Equal(music, clip.Loopable);
+        if (music) Assert.InRange(clip.LengthSeconds, 4f, 16f);
+        else Assert.InRange(clip.LengthSeconds, 0.02f, 2f);
     }
 
     [Fact]
-    public void Every_name_sounds_different()
+    public void EveryPlaceholderSoundsDifferentAndIsTheSameEachTime()
     {
-        var fingerprints = appNames.Concat(unknownNames)
-            .Select(n => AudioLibrary.Create(n))
-            .Select(c => string.Join(",", c.SampleCount, Sum(c, 0, 4410), Sum(c, 4410, 8820)))
-            .ToArray();
+        AudioLibrary.UsePlaceholders = true;
+        var fingerprints = unknownNames.Select(n => Fingerprint(AudioLibrary.Create(n)!)).ToArray();
 
         Assert.Equal(fingerprints.Length, fingerprints.Distinct().Count());
+        Assert.Equal(fingerprints, unknownNames.Select(n => Fingerprint(AudioLibrary.Create(n)!)));
+    }
+
+    [Fact]
+    public void AClipIsKeptAndARegisteredRecipeReplacesTheClipMadeBefore()
+    {
+        string name = Unique("Custom");
+        AudioLibrary.Register(name, n => Beep(n));
+        var first = AudioLibrary.Get(name);
+        Assert.Same(first, AudioLibrary.Get(name));
+
+        AudioLibrary.Register(name.ToUpperInvariant(), n => Beep(n, 1f));
+
+        var custom = AudioLibrary.Get(name)!;
+        Assert.NotSame(first, custom);
+        Assert.True(custom.LengthSeconds > 1f);
+        Assert.True(AudioLibrary.HasRecipe(name));
     }
 
     [Theory]
-    [InlineData("Coin")]
-    [InlineData("Star_Collect")]
-    [InlineData("Level_BGM")]
-    public void Generation_is_deterministic(string name)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailingRecipeIsLoggedOnceAndGivesNoneOrThePlaceholder(bool placeholders)
     {
-        Assert.Equal(AudioLibrary.Create(name).Samples.ToArray(), AudioLibrary.Create(name).Samples.ToArray());
-    }
-
-    [Fact]
-    public void An_unknown_name_is_logged_once_and_its_clip_is_kept()
-    {
+        AudioLibrary.UsePlaceholders = placeholders;
+        string name = Unique("Broken");
+        AudioLibrary.Register(name, _ => throw new InvalidOperationException("no synth"));
         using var log = new LogCapture();
-        string name = "Unheard_" + Guid.NewGuid().ToString("N");
 
         var first = AudioLibrary.Get(name);
-        var second = AudioLibrary.Get(name);
+        AudioLibrary.Get(name);
 
-        Assert.Same(first, second);
-        Assert.Single(log.At(LogLevel.Info), m => m.Contains(name));
+        Assert.Equal(placeholders, first != null);
+        Assert.Single(log.At(LogLevel.Warning), m => m.Contains(name) && m.Contains("no synth"));
     }
 
     [Fact]
-    public void A_registered_recipe_replaces_the_clip_made_before()
+    public void APlayedNameWithoutAClipStartsNoVoice()
     {
-        string name = "Custom_" + Guid.NewGuid().ToString("N");
-        var blip = AudioLibrary.Get(name);
+        AudioLibrary.UsePlaceholders = false;
 
-        AudioLibrary.Register(name, n => new SoundBuilder().Add(new Tone { FrequencyHz = 300f, DurationSeconds = 1f }).Build(n));
+        Assert.Equal(0, AudioSystem.PlayOneShot(Unique("Silent")));
+    }
 
-        var custom = AudioLibrary.Get(name);
-        Assert.NotSame(blip, custom);
-        Assert.True(custom.LengthSeconds > 1f);
+    [Fact]
+    public void LoopMusicLastsTwoSecondsAChordLoopsAndStaysBelowEffects()
+    {
+        var style = new MusicStyle(60, MusicProgression.OneSixFourFive, 0.25f, LoopMusic.CalmPattern, Waveform.Sine, 0.2f);
+
+        var clip = LoopMusic.Render("Calm", style);
+
+        Assert.True(clip.Loopable);
+        Assert.Equal(4 * LoopMusic.ChordSeconds, clip.LengthSeconds, 2);
+        Assert.InRange(clip.Peak, 0.5f, LoopMusic.MusicPeak + 1e-4f);
+        Assert.Equal(clip.Samples.ToArray(), LoopMusic.Render("Calm", style).Samples.ToArray());
     }
 
     [Fact]
@@ -125,6 +155,8 @@ public class SoundGenerationTests
 
         Assert.Equal(new short[] { 0, 16384, -32767, 32767 }, clip.ToPcm16());
     }
+
+    private static string Fingerprint(AudioClip clip) => string.Join(",", clip.SampleCount, Sum(clip, 0, 4410), Sum(clip, 4410, 8820));
 
     private static double Sum(AudioClip clip, int from, int to)
     {

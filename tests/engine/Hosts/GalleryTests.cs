@@ -13,13 +13,58 @@ namespace Engine.Tests.Hosts;
 /// <summary>Renders one screen of every kind of widget so a person can look at the result (artifacts/widget-gallery.png).</summary>
 public class GalleryTests
 {
+    private const string Atlas = "WidgetGallery";
     private static readonly string[] Colours = { "red", "yellow", "green", "blue", "pink", "purple" };
+    private static readonly Color[] BallColours = { ArtPalette.Red, ArtPalette.Gold, ArtPalette.Green, ArtPalette.Blue, ArtPalette.Pink, ArtPalette.Purple };
+
+    // The gallery's own recipes, painted with the engine's art kit.
+    private static void RegisterArt()
+    {
+        ArtLibrary.Register(Atlas, "background", BackgroundArt.Paint);
+        ArtLibrary.Register(Atlas, "panel", PanelArt.Light);
+        ArtLibrary.Register(Atlas, "frame", r => PanelArt.Dark(r, ArtPalette.IndigoLight));
+        foreach (var name in new[] { "btn_green", "btn_blue", "btn_yellow" }) ArtLibrary.Register(Atlas, name, ButtonArt.Paint);
+        ArtLibrary.Register(Atlas, "coin", r => Disc(r, 64f, ArtPalette.Gold, coin: true));
+        ArtLibrary.Register(Atlas, "ticket", r => Disc(r, 64f, ArtPalette.Blue, coin: true));
+        for (int i = 0; i < Colours.Length; i++)
+        {
+            var colour = BallColours[i];
+            ArtLibrary.Register(Atlas, "ball_" + Colours[i], r => Disc(r, 70f, colour, coin: false));
+            ArtLibrary.Register(Atlas, "half_" + Colours[i], r => Half(r, colour));
+        }
+        ArtLibrary.Register(Atlas, "dash", Dash);
+    }
+
+    private static Sprite? Art(string name) => ArtLibrary.GetSprite(Atlas, name);
+
+    private static PaintedImage Disc(ArtRequest r, float size, Color colour, bool coin)
+    {
+        var c = ArtKit.Canvas(r, size, size);
+        if (coin) ArtKit.Coin(c, c.Centre, size * 0.4f, colour, Shape.Star(c.Centre, 5, size * 0.16f, size * 0.07f));
+        else ArtKit.Glossy(c, Shape.Circle(c.Centre, size * 0.49f), colour);
+        return new PaintedImage(c);
+    }
+
+    private static PaintedImage Half(ArtRequest r, Color colour)
+    {
+        var image = Disc(r, 70f, colour, coin: false);
+        image.Canvas.Erase(Shape.HalfPlane(image.Canvas.Centre, new Vector2(-1f, 0f)));
+        return image;
+    }
+
+    private static PaintedImage Dash(ArtRequest r)
+    {
+        var c = ArtKit.Canvas(r, 28f, 14f);
+        c.Fill(Shape.Capsule(new Vector2(8f, 7f), new Vector2(20f, 7f), 4f), ArtPalette.Blue);
+        return new PaintedImage(c);
+    }
 
     [WindowFact]
     public void WidgetGalleryRendersAScreenOfWidgets()
     {
         using var host = new TestWindowHost(new HostOptions { WindowHeight = 1000, Title = "Gallery" });
         host.Open();
+        RegisterArt();
         PointerDispatcher.Ensure();
         var canvas = BuildCanvas();
         AddPanelWithTexts(canvas);
@@ -48,7 +93,7 @@ public class GalleryTests
         canvas.AddComponent<Canvas>();
         var bg = Ui("Background", canvas, Vector2.Zero, Vector2.Zero);
         bg.Transform.Stretch();
-        bg.AddComponent<UIImage>().Sprite = ArtLibrary.GetSprite("Common", "bg_main");
+        bg.AddComponent<UIImage>().Sprite = Art("background");
         return canvas;
     }
 
@@ -76,7 +121,7 @@ public class GalleryTests
     {
         var panel = Ui("Panel", canvas, new Vector2(0, 500), new Vector2(680, 230));
         var image = panel.AddComponent<UIImage>();
-        image.Sprite = ArtLibrary.GetSprite("Common", "panel_dialog");
+        image.Sprite = Art("panel");
         image.Kind = ImageKind.Sliced;
         var title = Label(panel, "Daily <color=#e0a020>Rewards</color>", 46, ArtPalette.Navy, TextAlignment.UpperCenter);
         title.Font = Font.Bold;
@@ -99,7 +144,7 @@ public class GalleryTests
         {
             var b = Ui(labels[i], canvas, new Vector2(-230 + i * 230, 240), new Vector2(210, 84));
             var img = b.AddComponent<UIImage>();
-            img.Sprite = ArtLibrary.GetSprite("Common", kinds[i]);
+            img.Sprite = Art(kinds[i]);
             img.Kind = ImageKind.Sliced;
             b.AddComponent<UIButton>();
             Label(b, labels[i], 36, Color.White).Font = Font.Bold;
@@ -110,7 +155,7 @@ public class GalleryTests
     {
         var field = Ui("Email", canvas, new Vector2(0, 130), new Vector2(600, 70));
         var img = field.AddComponent<UIImage>();
-        img.Sprite = ArtLibrary.GetSprite("Common", "frame_input");
+        img.Sprite = Art("frame");
         img.Kind = ImageKind.Sliced;
         var input = field.AddComponent<UIInputField>();
         var text = Label(field, "", 30, Color.White, TextAlignment.MiddleLeft);
@@ -144,10 +189,10 @@ public class GalleryTests
             row.Transform.SizeDelta = new Vector2(-20, 78);
             row.Transform.AnchoredPosition = new Vector2(0, -6 - i * 86);
             var img = row.AddComponent<UIImage>();
-            img.Sprite = ArtLibrary.GetSprite("Common", "row_frame");
+            img.Sprite = Art("frame");
             img.Kind = ImageKind.Sliced;
             var icon = Ui("Icon", row, new Vector2(-260, 0), new Vector2(56, 56));
-            icon.AddComponent<UIImage>().Sprite = ArtLibrary.GetSprite("Common", i % 2 == 0 ? "icon_coin" : "icon_ticket");
+            icon.AddComponent<UIImage>().Sprite = Art(i % 2 == 0 ? "coin" : "ticket");
             var t = Label(row, $"Room {i + 1}   <color=#ffd24a>${(i + 1) * 5}</color>", 30, Color.White);
             t.Transform.OffsetMin = new Vector2(110, 0);
             t.Alignment = TextAlignment.MiddleLeft;
@@ -159,13 +204,13 @@ public class GalleryTests
         for (int i = 0; i < 6; i++)
         {
             var ball = Ui($"Ball{i}", canvas, new Vector2(-300 + i * 120, -300), new Vector2(69, 69));
-            ball.AddComponent<UIImage>().Sprite = ArtLibrary.GetSprite("BubbleDialog", $"bub_1_{Colours[i]}@2x");
+            ball.AddComponent<UIImage>().Sprite = Art($"ball_{Colours[i]}@2x");
 
             var pair = Ui($"Pair{i}", canvas, new Vector2(-300 + i * 120, -390), new Vector2(69, 69));
-            pair.AddComponent<UIImage>().Sprite = ArtLibrary.GetSprite("BubbleDialog", $"bub_1_{Colours[i]}_half@2x");
+            pair.AddComponent<UIImage>().Sprite = Art($"half_{Colours[i]}@2x");
             var right = Ui("Right", pair, Vector2.Zero, new Vector2(69, 69));
             right.Transform.LocalScale = new Vector3(-1, 1, 1);
-            right.AddComponent<UIImage>().Sprite = ArtLibrary.GetSprite("BubbleDialog", $"bub_1_{Colours[(i + 1) % 6]}_half@2x");
+            right.AddComponent<UIImage>().Sprite = Art($"half_{Colours[(i + 1) % 6]}@2x");
         }
     }
 
@@ -177,7 +222,7 @@ public class GalleryTests
         // Widths are in world units; the canvas maps 1334 design units onto 10 of them.
         const float worldPerDesign = 10f / 1334f;
         line.StartWidth = line.EndWidth = 14f * worldPerDesign;
-        line.Sprite = ArtLibrary.GetSprite("BubbleDialog", "bub_line_1_blue@2x");
+        line.Sprite = Art("dash@2x");
         line.TextureMode = LineTextureMode.Tile;
         line.TileLength = 28f * worldPerDesign;
         line.SetPositions(new[] { new Vector2(-200, -600), new Vector2(-320, -480), new Vector2(-150, -470) });

@@ -66,10 +66,19 @@ public class UISpriteTextTests : IDisposable
     }
 
     [Fact]
-    public void FromArt_maps_the_painted_digits()
+    public void FromArtMapsThePaintedDigitsAndLeavesDigitsWithoutArtOut()
     {
-        var font = SpriteGlyphFont.FromArt("Common", "num_");
-        Assert.All("0123456789", d => Assert.False(Engine.Art.ArtLibrary.IsPlaceholder(font.GetSprite(d)!)));
+        string atlas = "Digits" + Guid.NewGuid().ToString("N")[..8];
+        for (char d = '0'; d <= '8'; d++)
+        {
+            string digit = d.ToString();
+            Engine.Art.ArtLibrary.Register(atlas, "num_" + digit, r => Engine.Art.TextArt.Lettering(r, digit, Color.White));
+        }
+
+        var font = SpriteGlyphFont.FromArt(atlas, "num_");
+
+        Assert.All("012345678", d => Assert.Same(Engine.Art.ArtLibrary.GetSprite(atlas, "num_" + d), font.GetSprite(d)));
+        Assert.Null(font.GetSprite('9'));
         Assert.Null(font.GetSprite('x'));
     }
 }

@@ -128,11 +128,39 @@ public sealed class AtlasManagerTests : FrameworkTest
         Assert.Equal(new[] { "can not find SpriteAtlas/Nope to be unload" }, Logs.At(LogLevel.Error));
     }
 
-    [Fact]
-    public void An_unregistered_atlas_is_painted_by_the_art_library()
+    // An atlas the art library paints: one registered recipe, "dot".
+    private static string PaintedAtlas()
     {
-        var sprite = AtlasManager.GetSprite("BubbleDialog", "bub_1_red@2x");
+        string name = "Painted" + Guid.NewGuid().ToString("N")[..8];
+        ArtLibrary.Register(name, "dot", r => new PaintedImage(ArtKit.Canvas(r, 8f, 8f)));
+        return name;
+    }
 
-        Assert.Same(ArtLibrary.GetSprite("BubbleDialog", "bub_1_red@2x"), sprite);
+    [Fact]
+    public void AnAtlasWithoutARegistrationIsPaintedByTheArtLibraryFromItsRecipes()
+    {
+        string atlas = PaintedAtlas();
+
+        var sprite = AtlasManager.GetSprite(atlas, "dot@2x");
+
+        Assert.NotNull(sprite);
+        Assert.Same(ArtLibrary.GetSprite(atlas, "dot@2x"), sprite);
+        Assert.Null(AtlasManager.GetSprite(atlas, "dash"));
+        Assert.Empty(Logs.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AMisspeltAtlasNameIsMissingAndLoggedOnEveryRequest()
+    {
+        string atlas = PaintedAtlas();
+        string misspelt = atlas[..^1];
+
+        Assert.Null(AtlasManager.GetSprite(misspelt, "dot"));
+        Assert.Null(AtlasManager.GetSprite(misspelt, "dot"));
+
+        var errors = Logs.At(LogLevel.Error);
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.StartsWith($"[TPAtlas] GetError SpriteAtlas/{misspelt}, dot, ", e));
+        Assert.True(AtlasManager.IsRecorded("SpriteAtlas/" + misspelt));
     }
 }

@@ -10,7 +10,6 @@ using Client.Shell.UI;
 using Corvan.Core;
 using Corvan.Pool;
 using Engine;
-using Engine.Curves;
 using Engine.Hosts;
 using Engine.Platform;
 using Engine.Resources;
@@ -38,7 +37,7 @@ internal sealed class RoundScreenWorld : IDisposable
         AppPaths.SetRoots(Path.Combine(folder, "data"), Path.Combine(folder, "cache"));
         ResourceRegistry.Reset();
         SpriteManager.Clear();
-        CurveLibrary.RegisterDefaults();
+        ClientAssets.Register();
         Host = host ?? new HeadlessHost();
         Host.World.MakeCurrent();
         if (store != null) DeviceStore.Current = store; // in place of the host's own; put back on dispose
@@ -127,6 +126,15 @@ internal sealed class RoundScreenWorld : IDisposable
     public void TouchMove(Vector2 design) => World.Input.MoveTouch(design, design);
 
     public void TouchUp(Vector2 design) => World.Input.ReleaseTouch(design, design);
+
+    /// <summary>Presses at a point for one frame, lifts there, then runs frames for the given seconds.</summary>
+    public void Tap(Vector2 design, float thenSeconds)
+    {
+        TouchDown(design);
+        Step();
+        TouchUp(design);
+        StepSeconds(thenSeconds);
+    }
 
     /// <summary>Presses at a point, holds a few frames, lifts there, then waits for the board to come to rest.</summary>
     public void Shoot(Vector2 design)

@@ -97,8 +97,18 @@ public sealed class BoardEffectsTests : IDisposable
         Assert.Equal(2, sprites.Count);
         Assert.EndsWith("/top", sprites[0].Name, StringComparison.Ordinal);
         Assert.EndsWith("/bottom", sprites[1].Name, StringComparison.Ordinal);
-        _Global.roomResName = "Sea";
-        Assert.Contains("bg_game_Sea", BubbleBG.GetBGSprite()[0].Name, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ARoomThemeWithoutABackgroundGivesNoSpritesAndTheTemplateBackgroundStays()
+    {
+        w.EnterAndWait(RoundScreenWorld.Record(background: "Sea"));
+        var bg = w.Screen.bg!;
+
+        Assert.Empty(BubbleBG.GetBGSprite());
+        string folder = BubbleBG.SheetPathPrefix + BubbleBG.DefaultBackgroundName;
+        Assert.Same(Engine.Art.ArtLibrary.GetSprite(folder, "top"), bg.topBg!.Sprite);
+        Assert.Same(Engine.Art.ArtLibrary.GetSprite(folder, "bottom"), bg.bottomBg!.Sprite);
     }
 
     [Theory]

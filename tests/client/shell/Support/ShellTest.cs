@@ -1,4 +1,5 @@
 using Client.Server;
+using Client.Shell.App;
 using Corvan.Core;
 using Corvan.Logging;
 using Corvan.Pool;
@@ -9,7 +10,7 @@ using Engine.Storage;
 namespace Client.Tests.Shell.Support;
 
 /// <summary>Base of app-shell tests that touch the session or saved records: a fresh headless world, an in-memory device store,
-/// a temporary data folder, no login, a fixed device clock and a log capture.</summary>
+/// a temporary data folder, no login, a fixed device clock, the app's built-in assets registered and a log capture.</summary>
 public abstract class ShellTest : IDisposable
 {
     /// <summary>The device clock's Unix seconds during the test.</summary>
@@ -34,6 +35,7 @@ public abstract class ShellTest : IDisposable
         PlayerData.Unload();
         UserData.instance.loginData = null;
         NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(Now);
+        ClientAssets.Register();
     }
 
     /// <summary>Logs in with login data made by the caller (an empty record when none).</summary>

@@ -43,7 +43,9 @@ public sealed class ResourceClearTests : IDisposable
 
         Assert.Same(icon, SpriteManager.GetSprite("Common_new", "coin"));
         Assert.Null(SpriteManager.GetSprite("Common_new", "gem"));
-        Assert.NotNull(SpriteManager.GetSprite("UserIcon", "head_1"));
+        Assert.NotNull(SpriteManager.GetSprite("UserIcon", "1"));
+        Assert.Null(SpriteManager.GetSprite("UserIcon", "head_1"));
+        Assert.Null(SpriteManager.GetSprite("UserIcn", "1"));
         Assert.Null(SpriteManager.LoadAtlas("Common", "coin"));
     }
 

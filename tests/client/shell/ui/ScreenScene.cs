@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Engine.Audio;
-using Engine.Curves;
 using Engine.Hosts;
 using Engine.Resources;
 using Engine.Scene;
@@ -20,7 +19,7 @@ internal sealed class ScreenScene : IDisposable
     public ScreenScene()
     {
         ResourceRegistry.Reset();
-        CurveLibrary.RegisterDefaults();
+        ClientAssets.Register();
         AppConfig.SafeTop = 0;
         AppConfig.SafeBottom = 0;
         Host = new HeadlessHost();

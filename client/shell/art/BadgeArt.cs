@@ -1,16 +1,17 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Art;
 using Engine.Graphics;
 
-namespace Engine.Art;
+namespace Client.Shell.Art;
 
 /// <summary>Paints rank medals with numbers, league shields and ribbons, bonus bursts and rank-change arrows.</summary>
 internal static class BadgeArt
 {
     private static readonly Color[] tiers =
     [
-        ArtPalette.Bronze, ArtPalette.Silver, ArtPalette.Gold, ArtPalette.Teal, ArtPalette.TicketBlue,
-        ArtPalette.Purple, ArtPalette.Red, ArtPalette.BallOrange, ArtPalette.BallPink, Color.FromRgb(0x5EE0F0),
+        ArtPalette.Bronze, ArtPalette.Silver, ArtPalette.Gold, ArtPalette.Teal, ArtPalette.Blue,
+        ArtPalette.Purple, ArtPalette.Red, ArtPalette.Orange, ArtPalette.Pink, Color.FromRgb(0x5EE0F0),
     ];
 
     /// <summary>The colour of a place: gold, silver, bronze, then indigo.</summary>
@@ -158,7 +159,7 @@ internal static class BadgeArt
             new Vector2(13f, 4f), new Vector2(13f, 18f), new Vector2(4f, 18f)).Offset(1.2f);
         if (direction < 0) arrow = arrow.Rotate(180f, c.Centre);
         ArtKit.DropShadow(c, arrow, 40f);
-        ArtKit.Glossy(c, arrow, direction > 0 ? ArtPalette.CoinGreen : ArtPalette.Red);
+        ArtKit.Glossy(c, arrow, direction > 0 ? ArtPalette.Green : ArtPalette.Red);
         return new PaintedImage(c);
     }
 

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Client.Bubble.Model;
+using Client.Shell.Art;
+using Engine.Art;
 using Engine.Graphics;
 
-namespace Engine.Art;
+namespace Client.Bubble.View;
 
-/// <summary>Paints the balls of the board: shaded spheres, left halves of two-colour balls and aim-line dashes.</summary>
-internal static class BubbleArt
+/// <summary>The round's art: the board's shaded balls, left halves of two-colour balls and aim-line dashes in the ball atlas, its lights and hand, and the room backgrounds.</summary>
+public static class BubbleArt
 {
     /// <summary>Side of a ball image in design units.</summary>
     public const float BallSize = 70f;
@@ -18,37 +21,45 @@ internal static class BubbleArt
     /// <summary>Height of an aim-line dash image in design units.</summary>
     public const float DashHeight = 14f;
 
-    /// <summary>True for ball, half-ball and aim-line names ("bub_1_red", "bub_line_3_blue", "bubble_green").</summary>
-    public static bool Matches(ArtRequest r) =>
-        r.HasAny("bub", "bubble", "ball") && BallColor(r, out _);
+    /// <summary>Resource path start of the room background sheets (the same as <see cref="BubbleBG.SheetPathPrefix"/>).</summary>
+    public const string BackgroundAtlasPrefix = BubbleBG.SheetPathPrefix;
 
-    /// <summary>Paints the ball, half or dash the request names.</summary>
-    public static PaintedImage Paint(ArtRequest r)
+    /// <summary>Registers the ball atlas and the room backgrounds with the art library.</summary>
+    public static void Register()
     {
-        BallColor(r, out var color);
-        if (r.HasAny("line", "dash", "aim", "shot")) return Dash(r, color);
-        var canvas = ArtKit.Canvas(r, BallSize, BallSize);
-        Sphere(canvas, canvas.Centre, BallRadius, color);
-        if (r.Has("half")) KeepLeftHalf(canvas, color);
-        return new PaintedImage(canvas);
+        string atlas = BallColors.AtlasName;
+        foreach (var flag in BallColors.colors)
+        {
+            var color = BallPalette.Of(flag);
+            ArtLibrary.Register(atlas, BallColors.GetBallSpriteName(flag, isFullSprite: true), r => Ball(r, color, half: false));
+            ArtLibrary.Register(atlas, BallColors.GetBallSpriteName(flag, isFullSprite: false), r => Ball(r, color, half: true));
+            ArtLibrary.Register(atlas, BallColors.GetShotlineSpriteName(flag), r => Dash(r, color));
+        }
+        ArtLibrary.Register(atlas, "glow_soft_white", GlowArt.Paint);
+        ArtLibrary.Register(atlas, "halo_white", GlowArt.Paint);
+        ArtLibrary.Register(atlas, "sparkle_white", GlowArt.Paint);
+        ArtLibrary.Register(GuideHandArt.Atlas, GuideHandArt.SpriteName, GuideHandArt.Paint);
+        foreach (var theme in ShellArt.RoomThemes)
+        {
+            ArtLibrary.Register(BackgroundAtlasPrefix + theme, "top", BackgroundArt.Paint);
+            ArtLibrary.Register(BackgroundAtlasPrefix + theme, "bottom", BackgroundArt.Paint);
+        }
     }
 
-    /// <summary>The ball colour a request names.</summary>
-    public static bool BallColor(ArtRequest r, out Color color)
+    /// <summary>A ball of a colour, or its left half.</summary>
+    public static PaintedImage Ball(ArtRequest r, Color color, bool half)
     {
-        foreach (var w in r.Words)
-        {
-            if (ArtPalette.TryGetBallColor(w, out color)) return true;
-        }
-        color = default;
-        return false;
+        var canvas = ArtKit.Canvas(r, BallSize, BallSize);
+        Sphere(canvas, canvas.Centre, BallRadius, color);
+        if (half) KeepLeftHalf(canvas, color);
+        return new PaintedImage(canvas);
     }
 
     /// <summary>A shaded sphere: lit body, darker rim, reflected light below, and a soft highlight with a sharp glint.</summary>
     public static void Sphere(PaintCanvas c, Vector2 centre, float r, Color color)
     {
         var disc = Shape.Circle(centre, r);
-        c.Fill(disc, Engine.Art.Paint.Radial(centre + new Vector2(-0.32f * r, 0.36f * r), 1.5f * r,
+        c.Fill(disc, Paint.Radial(centre + new Vector2(-0.32f * r, 0.36f * r), 1.5f * r,
             (0f, ArtPalette.Lighten(color, 0.5f)), (0.3f, ArtPalette.Lighten(color, 0.12f)), (0.62f, color),
             (1f, ArtPalette.Darken(color, 0.45f))));
         c.InnerShade(disc, r * 0.2f, ArtPalette.Darken(color, 0.55f), 0.45f);
@@ -79,7 +90,7 @@ internal static class BubbleArt
         float y = DashHeight * 0.5f;
         var dash = Shape.Capsule(new Vector2(8f, y), new Vector2(DashCell - 8f, y), 4f);
         c.FillSoft(dash.Offset(1.2f), color, 1.6f, 0.35f);
-        c.Fill(dash, Engine.Art.Paint.Linear(new Vector2(0, y + 4f), new Vector2(0, y - 4f),
+        c.Fill(dash, Paint.Linear(new Vector2(0, y + 4f), new Vector2(0, y - 4f),
             ArtPalette.Lighten(color, 0.45f), ArtPalette.Darken(color, 0.1f)));
         c.Fill(Shape.Capsule(new Vector2(9.5f, y + 1.3f), new Vector2(DashCell - 9.5f, y + 1.3f), 1.3f), Color.White, 0.7f);
         c.Stroke(dash, 0.8f, ArtPalette.Darken(color, 0.45f), 0.6f);

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Art;
 using Engine.Graphics;
 
-namespace Engine.Art;
+namespace Client.Shell.Art;
 
 /// <summary>Paints avatar placeholders (a head and shoulders on an accent disc) and avatar frame rings.</summary>
 internal static class AvatarArt

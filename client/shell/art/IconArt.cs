@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Art;
 using Engine.Graphics;
 
-namespace Engine.Art;
+namespace Client.Shell.Art;
 
 /// <summary>Paints the icon set (coin, cash, ticket, heart, star, clock, close, back, gear, trophy, gift, lock, check, medal and more) on 64-unit canvases.</summary>
 internal static class IconArt
@@ -32,7 +33,7 @@ internal static class IconArt
         (["play", "start", "go"], (c, _) => Play(c)),
         (["plus", "add", "more"], (c, _) => Plus(c)),
         (["minus", "remove", "less"], (c, _) => Minus(c)),
-        (["info", "about"], (c, _) => Letter(c, "i", ArtPalette.TicketBlue)),
+        (["info", "about"], (c, _) => Letter(c, "i", ArtPalette.Blue)),
         (["help", "question", "unknown", "faq"], (c, _) => Letter(c, "?", ArtPalette.Purple)),
         (["home", "house", "lobby"], (c, _) => Home(c)),
         (["shop", "store", "bag", "cart", "buy"], (c, _) => Shop(c)),
@@ -42,8 +43,15 @@ internal static class IconArt
         (["avatar", "user", "head", "profile", "player", "friend"], (c, r) => AvatarArt.Portrait(c, c.Centre, 29f, r.Hash)),
     ];
 
-    /// <summary>True when a word of the name names an icon.</summary>
-    public static bool Matches(ArtRequest r) => Find(r) != null;
+    /// <summary>True when a word names an icon kind.</summary>
+    public static bool Knows(string word)
+    {
+        foreach (var (words, _) in kinds)
+        {
+            if (Array.IndexOf(words, word) >= 0) return true;
+        }
+        return false;
+    }
 
     /// <summary>The icon the first icon word of the name names.</summary>
     public static PaintedImage Paint(ArtRequest r)
@@ -79,7 +87,7 @@ internal static class IconArt
 
     /// <summary>A green coin with an embossed star.</summary>
     public static void Coin(PaintCanvas c) =>
-        ArtKit.Coin(c, C, 25f, ArtPalette.CoinGreen, Shape.Star(C, 5, 10.5f, 4.6f).Offset(0.8f));
+        ArtKit.Coin(c, C, 25f, ArtPalette.Green, Shape.Star(C, 5, 10.5f, 4.6f).Offset(0.8f));
 
     /// <summary>A gold coin with a dollar sign.</summary>
     public static void Cash(PaintCanvas c) => ArtKit.Coin(c, C, 25f, ArtPalette.Gold, Shape.Text("$", C, 19f));
@@ -91,7 +99,7 @@ internal static class IconArt
             .Subtract(Shape.Union(Shape.Circle(5f, 32f, 6.5f), Shape.Circle(59f, 32f, 6.5f)));
         var tilted = body.Rotate(18f, pivot);
         ArtKit.DropShadow(c, tilted, Size);
-        ArtKit.Glossy(c, tilted, ArtPalette.TicketBlue);
+        ArtKit.Glossy(c, tilted, ArtPalette.Blue);
         for (int i = 0; i < 4; i++)
         {
             float y = 20f + i * 8f;
@@ -243,7 +251,7 @@ internal static class IconArt
         Shape.Capsule(centre + V(-0.5f, 0.05f) * size, centre + V(-0.15f, -0.3f) * size, thickness),
         Shape.Capsule(centre + V(-0.15f, -0.3f) * size, centre + V(0.5f, 0.38f) * size, thickness));
 
-    private static void Check(PaintCanvas c) => ArtKit.RoundBadge(c, C, 27f, ArtPalette.CoinGreen, CheckMark(C, 28f, 3.8f));
+    private static void Check(PaintCanvas c) => ArtKit.RoundBadge(c, C, 27f, ArtPalette.Green, CheckMark(C, 28f, 3.8f));
 
     /// <summary>A medal of a colour hanging from a teal and purple ribbon.</summary>
     public static void Medal(PaintCanvas c, Color color, Shape? mark = null)
@@ -264,8 +272,8 @@ internal static class IconArt
         ArtKit.Glossy(c, crown, ArtKit.TrophyGold);
         ArtKit.Glossy(c, balls, ArtKit.TrophyGold, gloss: 0.6f);
         c.Fill(Shape.Circle(32f, 24f, 4.5f), ArtPalette.Red);
-        c.Fill(Shape.Circle(20f, 22f, 3f), ArtPalette.TicketBlue);
-        c.Fill(Shape.Circle(44f, 22f, 3f), ArtPalette.CoinGreen);
+        c.Fill(Shape.Circle(20f, 22f, 3f), ArtPalette.Blue);
+        c.Fill(Shape.Circle(44f, 22f, 3f), ArtPalette.Green);
     }
 
     private static Shape PlayMark(Vector2 centre, float size) =>
@@ -279,9 +287,9 @@ internal static class IconArt
         ArtKit.Mark(c, PlayMark(V(33f, 32f), 22f), Size);
     }
 
-    private static void Play(PaintCanvas c) => ArtKit.RoundBadge(c, C, 27f, ArtPalette.CoinGreen, PlayMark(C + V(1.5f, 0f), 26f));
+    private static void Play(PaintCanvas c) => ArtKit.RoundBadge(c, C, 27f, ArtPalette.Green, PlayMark(C + V(1.5f, 0f), 26f));
 
-    private static void Plus(PaintCanvas c) => ArtKit.RoundBadge(c, C, 27f, ArtPalette.CoinGreen,
+    private static void Plus(PaintCanvas c) => ArtKit.RoundBadge(c, C, 27f, ArtPalette.Green,
         Shape.Union(Shape.Capsule(C + V(-11f, 0f), C + V(11f, 0f), 4f), Shape.Capsule(C + V(0f, -11f), C + V(0f, 11f), 4f)));
 
     private static void Minus(PaintCanvas c) =>
@@ -306,7 +314,7 @@ internal static class IconArt
         var handle = Shape.Ring(V(32f, 42f), 10f, 4f).Intersect(Shape.HalfPlane(V(0, 42f), V(0, -1f)));
         ArtKit.DropShadow(c, Shape.Union(bag, handle), Size);
         ArtKit.Glossy(c, handle, ArtPalette.IndigoLight, gloss: 0f);
-        ArtKit.Glossy(c, bag, ArtPalette.BallOrange);
+        ArtKit.Glossy(c, bag, ArtPalette.Orange);
         ArtKit.Mark(c, Shape.Star(V(32f, 24f), 5, 9f, 3.9f).Offset(0.6f), Size);
     }
 
@@ -328,7 +336,7 @@ internal static class IconArt
         var arrow = Shape.Polygon(V(32f, 58f), V(56f, 32f), V(42f, 32f), V(42f, 8f), V(22f, 8f), V(22f, 32f), V(8f, 32f)).Offset(2f);
         if (!up) arrow = arrow.Rotate(180f, C);
         ArtKit.DropShadow(c, arrow, Size);
-        ArtKit.Glossy(c, arrow, up ? ArtPalette.CoinGreen : ArtPalette.Red);
+        ArtKit.Glossy(c, arrow, up ? ArtPalette.Green : ArtPalette.Red);
     }
 
     /// <summary>A pile of gold dollar coins that grows with a number from 1 to 6.</summary>

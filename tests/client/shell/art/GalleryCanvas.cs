@@ -1,6 +1,6 @@
 using Engine.Graphics;
 
-namespace Engine.Tests.Art;
+namespace Client.Tests.Shell.Art;
 
 /// <summary>Lays sprites out left to right on a dark texture, sliced sprites stretched by their borders, for looking at.</summary>
 internal sealed class GalleryCanvas

@@ -1,0 +1,47 @@
+using Client.Bubble.View;
+using Client.Shell.Anim;
+using Client.Shell.Art;
+using Client.Shell.Config;
+using Client.Shell.Sound;
+using Engine.Art;
+using Engine.Audio;
+
+namespace Client.Shell.App;
+
+/// <summary>Registers the game's built-in assets with the engine (its art, sounds and stored curves); the app calls it at start-up and every test world in its set-up.</summary>
+/// <remarks>
+/// The engine knows only the names registered here: any other sprite, atlas or sound name is missing. The development
+/// setting <see cref="PlaceholdersSettingKey"/> ("true") makes missing sprite and sound names get labelled or generated
+/// stand-ins instead.
+/// </remarks>
+public static class ClientAssets
+{
+    /// <summary>Setting key of the development switch that gives names without a recipe a stand-in ("true"); off by default.</summary>
+    public const string PlaceholdersSettingKey = "dev_placeholders";
+
+    private static readonly object gate = new();
+    private static bool recipesRegistered;
+
+    /// <summary>Registers every built-in asset; calling it again registers the resources again (after a resource reset) and changes nothing else.</summary>
+    public static void Register()
+    {
+        lock (gate)
+        {
+            if (!recipesRegistered)
+            {
+                ShellArt.Register();
+                BubbleArt.Register();
+                SoundRecipes.Register();
+                recipesRegistered = true;
+            }
+        }
+        BuiltInCurves.Register();
+        bool placeholders = PlaceholdersWanted();
+        ArtLibrary.ShowPlaceholders = placeholders;
+        AudioLibrary.UsePlaceholders = placeholders;
+    }
+
+    /// <summary>True when the development setting asks for stand-ins of missing names.</summary>
+    public static bool PlaceholdersWanted() =>
+        bool.TryParse(AppSettings.Get(PlaceholdersSettingKey), out bool on) && on;
+}

@@ -1,0 +1,53 @@
+using Client.Shell.Anim;
+using Client.Shell.App;
+using Client.Shell.Config;
+using Client.Shell.Res;
+using Client.Tests.Shell.Res;
+using Engine.Art;
+using Engine.Audio;
+using Engine.Resources;
+
+namespace Client.Tests.Shell.App;
+
+public sealed class ClientAssetsTests : IDisposable
+{
+    private readonly MediaWorld world = new();
+
+    public void Dispose()
+    {
+        AppSettings.Set(ClientAssets.PlaceholdersSettingKey, "false");
+        ClientAssets.Register();
+        world.Dispose();
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("false", false)]
+    [InlineData("true", true)]
+    [InlineData("yes", false)]
+    public void StandInsForMissingNamesAppearOnlyBehindTheDevelopmentSetting(string? setting, bool standIns)
+    {
+        AppSettings.Set(ClientAssets.PlaceholdersSettingKey, setting);
+
+        ClientAssets.Register();
+
+        Assert.Equal(standIns, ArtLibrary.ShowPlaceholders);
+        Assert.Equal(standIns, AudioLibrary.UsePlaceholders);
+        var sprite = SpriteManager.GetSprite("Common", "icon_never_drawn");
+        Assert.Equal(standIns, sprite != null && ArtLibrary.IsPlaceholder(sprite));
+        Assert.Equal(standIns, AudioLibrary.Get("never_heard") != null);
+        Assert.Null(SpriteManager.GetSprite("Never_An_Atlas", "icon_coin"));
+    }
+
+    [Fact]
+    public void RegisteringAgainAfterAResourceResetBringsTheStoredCurvesBack()
+    {
+        ResourceRegistry.Reset();
+        Assert.False(ResourceRegistry.Contains(BuiltInCurves.OpenPath));
+
+        ClientAssets.Register();
+
+        Assert.NotNull(ResourceRegistry.Load<AnimationCurveObj>(BuiltInCurves.OpenPath));
+        Assert.NotNull(SpriteManager.GetSprite("Common", "icon_coin"));
+    }
+}
