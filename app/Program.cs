@@ -15,6 +15,7 @@ public static class Program
     public static void Main()
     {
         using var host = new WindowHost();
+        using var server = EmbeddedServer.StartIfDefault();
         host.Run(static _ =>
         {
             CurveLibrary.RegisterDefaults();
