@@ -31,6 +31,7 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
         NetTimeTool.ResetForTests();
         // The device clock follows the manual clock, so every attempt gets its own timestamp.
         NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(Now + (long)Host.World.Clock.RealtimeSinceStartup);
+        AppConfig.GUID = "device-0";
         _ = GameMain.instance;
         _ = GUIManager.instance;
         _Global.req = new _GRequest();
@@ -109,7 +110,14 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
         return login;
     }
 
-    /// <summary>Runs an accepted request to its callback and returns what the callback got.</summary>
+    /// <summary>Runs frames until the recorded callback has run, and returns the record.</summary>
+    protected Reply Await(Reply reply)
+    {
+        RunUntil(() => reply.Calls > 0, "the callback");
+        return reply;
+    }
+
+    /// <summary>Runs an accepted request, made in this frame, to its callback and returns what the callback got.</summary>
     protected Reply Call(ServerHelper? helper)
     {
         Assert.NotNull(helper);
@@ -144,6 +152,9 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
         public int Code { get; private set; }
         public string Data { get; private set; } = "";
         public int Calls { get; private set; }
+
+        /// <summary>The recording callback to hand to a request.</summary>
+        public Action<bool, int, string> Callback => Record;
 
         public void Record(bool ok, int code, string data)
         {
