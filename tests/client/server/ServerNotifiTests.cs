@@ -117,7 +117,8 @@ public sealed class ServerNotifiTests : ShellTest
              "event":["first_deposit",5,"level_up"]}
             """);
 
-        Assert.Equal(1, Logs.Count("[SendTags] not available yet: vip,level"));
+        string tags = Assert.Single(Logs.Messages, m => m.Contains("[SendTags]", StringComparison.Ordinal));
+        Assert.Equal(["level", "vip"], tags[(tags.IndexOf(": ", StringComparison.Ordinal) + 2)..].Split(',').Order());
         Assert.Equal(1, Logs.Count("not available yet: first_deposit"));
         Assert.Equal(1, Logs.Count("not available yet: level_up"));
         Assert.Equal(3, ReStartUI._version);
