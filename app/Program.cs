@@ -12,16 +12,27 @@ namespace App;
 /// <summary>Entry point of the desktop client.</summary>
 public static class Program
 {
+    /// <summary>Opens the window, starts the embedded stand-in server unless the settings name another, and runs until the window closes.</summary>
     public static void Main()
     {
+        EmbeddedServer? server = null;
         using var host = new WindowHost(AppIdentity.HostOptions());
-        host.Run(static _ =>
+        try
         {
-            ClientAssets.Register();
-            FrameworkStartup.Run();
-            PointerDispatcher.Ensure();
-            BuildBackdrop();
-        });
+            host.Run(_ =>
+            {
+                ClientAssets.Register();
+                // The data folder exists once the window host has started, so the stand-in starts here.
+                server = EmbeddedServer.StartIfDefault();
+                FrameworkStartup.Run();
+                PointerDispatcher.Ensure();
+                BuildBackdrop();
+            });
+        }
+        finally
+        {
+            server?.Dispose();
+        }
     }
 
     private static void BuildBackdrop()

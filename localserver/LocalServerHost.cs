@@ -1,18 +1,33 @@
 using System.Net;
+using LocalServer.Api;
+using LocalServer.Bucket;
+using LocalServer.Collector;
+using LocalServer.Configs;
+using LocalServer.Faults;
 using LocalServer.Health;
+using LocalServer.Players;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Console;
 
 namespace LocalServer;
 
-/// <summary>Runs the local stand-in services in-process on the loopback interface.</summary>
+/// <summary>Runs the local stand-in services in-process on the loopback interface: the game API under "/api", the storage bucket under "/bucket" and the analytics collector under "/collector".</summary>
 public sealed class LocalServerHost : IAsyncDisposable
 {
+    private readonly LocalServerOptions options;
     private WebApplication? app;
+
+    /// <summary>A host for these options; none gives an in-memory database and fresh random keys.</summary>
+    public LocalServerHost(LocalServerOptions? options = null) => this.options = options ?? new LocalServerOptions();
+
+    /// <summary>The state of the running server (database, stores, faults), or none while stopped.</summary>
+    public StandInServices? Services { get; private set; }
 
     /// <summary>Base URL the server listens on (for example http://127.0.0.1:5123), or null while stopped.</summary>
     public string? BaseUrl { get; private set; }
@@ -28,12 +43,17 @@ public sealed class LocalServerHost : IAsyncDisposable
         });
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole();
-        builder.Logging.SetMinimumLevel(LogLevel.Warning);
-        builder.WebHost.UseKestrel(options => options.Listen(IPAddress.Loopback, port));
-        AddServices(builder.Services);
+        // The stand-in's own lines from information up; the framework's (which name whole URLs) from warnings up; the console warnings only.
+        builder.Logging.SetMinimumLevel(LogLevel.Information);
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.Logging.AddFilter<ConsoleLoggerProvider>(null, LogLevel.Warning);
+        if (options.LoggerProvider is not null) builder.Logging.AddProvider(options.LoggerProvider);
+        builder.WebHost.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
+        var services = new StandInServices(options);
+        builder.Services.AddSingleton(services);
 
         var built = builder.Build();
-        MapServices(built);
+        MapServices(built, services);
         try
         {
             await built.StartAsync(cancellationToken).ConfigureAwait(false);
@@ -41,11 +61,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         catch
         {
             await built.DisposeAsync().ConfigureAwait(false);
+            services.Dispose();
             throw;
         }
 
         var addresses = built.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
         app = built;
+        Services = services;
         BaseUrl = addresses?.Addresses.FirstOrDefault()?.TrimEnd('/')
             ?? throw new InvalidOperationException("The local server did not report its address.");
         return BaseUrl;
@@ -56,7 +78,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         var running = app;
         if (running is null) return;
+        var services = Services;
         app = null;
+        Services = null;
         BaseUrl = null;
         try
         {
@@ -65,20 +89,23 @@ public sealed class LocalServerHost : IAsyncDisposable
         finally
         {
             await running.DisposeAsync().ConfigureAwait(false);
+            services?.Dispose();
         }
     }
 
     /// <summary>Stops the server.</summary>
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
 
-    // Each stand-in service registers its own dependencies here.
-    private static void AddServices(IServiceCollection services)
+    // Each stand-in service maps its own endpoint group here; the game API's paths are grouped by subsystem.
+    private static void MapServices(WebApplication routes, StandInServices services)
     {
-    }
-
-    // Each stand-in service maps its own endpoint group here.
-    private static void MapServices(WebApplication routes)
-    {
+        routes.UseFaults(services);
         routes.MapHealth();
+        var api = routes.MapGroup(SignatureFilter.ApiPrefix).AddEndpointFilter<SignatureFilter>();
+        api.MapPlayers();
+        api.MapConfigs();
+        routes.MapBucket();
+        routes.MapCollector();
+        if (services.Options.EnableFaults) routes.MapFaults();
     }
 }

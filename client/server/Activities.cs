@@ -1,3 +1,5 @@
+using Client.Home;
+
 namespace Client.Server;
 
 /// <summary>The login data's activity block, read from the activity-list reply; any member may be none.</summary>
@@ -9,6 +11,9 @@ public sealed class Activities
 
     /// <summary>The player's progress in each room activity.</summary>
     public List<Rsp_RoomActivityInfoBean> room_activity_info = [];
+
+    /// <summary>The gem exchange wheel.</summary>
+    public ExchangeTurntable? exchange_turntable_info;
 
     /// <summary>The endless quest.</summary>
     public Rsp_InfiniteQuest? endless_task_info;

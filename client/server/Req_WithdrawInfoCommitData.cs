@@ -2,7 +2,7 @@ namespace Client.Server;
 
 /// <summary>The withdrawal personal details the player fills in.</summary>
 [Serializable]
-public sealed class Req_WithdrawInfoCommitData
+public sealed class Req_WithdrawInfoCommitData : IReqBean
 {
     /// <summary>Country code.</summary>
     public string country = "US";

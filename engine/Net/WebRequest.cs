@@ -74,6 +74,9 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     /// <summary>Address the request goes to.</summary>
     public string Url { get; }
 
+    // Log lines name the address without its query, which may carry signed arguments.
+    private string LogUrl => Url.IndexOfAny(['?', '#']) is var cut and >= 0 ? Url[..cut] : Url;
+
     /// <summary>HTTP method, "GET" or "POST".</summary>
     public string Method { get; }
 
@@ -130,12 +133,12 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     {
         if (Volatile.Read(ref sent) != 0)
         {
-            EngineLog.Warning($"header {name} ignored: {Method} {Url} was already sent");
+            EngineLog.Warning($"header {name} ignored: {Method} {LogUrl} was already sent");
             return;
         }
         if (string.IsNullOrWhiteSpace(name) || value is null || value.AsSpan().IndexOfAny('\r', '\n') >= 0)
         {
-            EngineLog.Warning($"invalid request header '{name}' ignored for {Method} {Url}");
+            EngineLog.Warning($"invalid request header '{name}' ignored for {Method} {LogUrl}");
             return;
         }
         requestHeaders.Add(new(name, value));
@@ -148,7 +151,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         {
             if (Interlocked.Exchange(ref sent, 1) != 0)
             {
-                EngineLog.Warning($"{Method} {Url} was already sent");
+                EngineLog.Warning($"{Method} {LogUrl} was already sent");
                 return this;
             }
             this.onCompleted = onCompleted;
@@ -160,7 +163,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
             }
             if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             {
-                EngineLog.Warning($"{Method} '{Url}': not an http or https address");
+                EngineLog.Warning($"{Method} '{LogUrl}': not an http or https address");
                 Finish(Outcome.Failed("Invalid URL"));
                 return this;
             }
@@ -175,7 +178,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         }
         catch (Exception e)
         {
-            EngineLog.Error($"{Method} {Url} could not start: {e}");
+            EngineLog.Error($"{Method} {LogUrl} could not start: {e}");
             Finish(Outcome.Failed(e.Message));
         }
         return this;
@@ -198,7 +201,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         }
         catch (Exception e)
         {
-            EngineLog.Error($"abort of {Method} {Url} failed: {e}");
+            EngineLog.Error($"abort of {Method} {LogUrl} failed: {e}");
         }
     }
 
@@ -215,17 +218,17 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         catch (Exception) when (token.IsCancellationRequested)
         {
             result = Outcome.Failed(aborted ? AbortedError : TimeoutError);
-            EngineLog.Debug($"{Method} {Url}: {result.Error}");
+            EngineLog.Debug($"{Method} {LogUrl}: {result.Error}");
         }
         catch (HttpRequestException e)
         {
             result = Outcome.Failed(Describe(e));
-            EngineLog.Warning($"{Method} {Url}: {result.Error}");
+            EngineLog.Warning($"{Method} {LogUrl}: {result.Error}");
         }
         catch (Exception e)
         {
             result = Outcome.Failed(e.Message);
-            EngineLog.Warning($"{Method} {Url} failed: {e}");
+            EngineLog.Warning($"{Method} {LogUrl} failed: {e}");
         }
         lock (gate)
         {
@@ -260,7 +263,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         }
 
         string? error = ok ? null : StatusLine(response);
-        if (error is not null) EngineLog.Debug($"{Method} {Url}: {error}");
+        if (error is not null) EngineLog.Debug($"{Method} {LogUrl}: {error}");
         return new Outcome(status, error, bytes, headers);
     }
 
@@ -277,7 +280,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
             if (!string.IsNullOrEmpty(rawContentType) &&
                 !message.Content.Headers.TryAddWithoutValidation("Content-Type", rawContentType))
             {
-                EngineLog.Warning($"content type '{rawContentType}' ignored for {Method} {Url}");
+                EngineLog.Warning($"content type '{rawContentType}' ignored for {Method} {LogUrl}");
             }
         }
         foreach (var (name, value) in requestHeaders)
@@ -288,7 +291,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
                 message.Content.Headers.Remove(name);
                 if (message.Content.Headers.TryAddWithoutValidation(name, value)) continue;
             }
-            EngineLog.Warning($"request header {name} ignored for {Method} {Url}");
+            EngineLog.Warning($"request header {name} ignored for {Method} {LogUrl}");
         }
         return message;
     }
@@ -327,7 +330,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         onCompleted = null;
         if (callback is null) return;
         try { callback(this); }
-        catch (Exception e) { EngineLog.Error($"completion of {Method} {Url} failed: {e}"); }
+        catch (Exception e) { EngineLog.Error($"completion of {Method} {LogUrl} failed: {e}"); }
     }
 
     private static Dictionary<string, string> CollectHeaders(HttpResponseMessage response)

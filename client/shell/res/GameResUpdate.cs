@@ -1,4 +1,5 @@
 using System.Collections;
+using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.Util;
 using Corvan.Core;
@@ -86,7 +87,7 @@ public sealed class GameResUpdate : Singleton<GameResUpdate>
         zipTempPath = DataFolder + "/" + TempFolderName + "/";
         try { Directory.CreateDirectory(zipTempPath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.E(tag, "[Init] cannot create {0}: {1}", zipTempPath, e.Message); }
-        Host.StartRoutine(NormalGet(GameRemoteResUrl + ListFileName, ListTimeoutSeconds, OnListReply));
+        ServerUtil.DoNormalGet(GameRemoteResUrl + ListFileName, (int)ListTimeoutSeconds, (code, body) => OnListReply(code, body));
     }
 
     /// <summary>Takes the pack list reply: a 2xx status with a body runs the update; otherwise the list is asked for again 1 s later while tries are left.</summary>
@@ -243,19 +244,5 @@ public sealed class GameResUpdate : Singleton<GameResUpdate>
         string distinct = ImageDownloader.GetMD5Hash(name) + zipExtension;
         tempNamesInUse.Add(distinct);
         return distinct;
-    }
-
-    // Unsigned plain GET with the given time-out; the reply is (status, body text), status 0 when no answer came.
-    private static IEnumerator NormalGet(string url, double timeoutSeconds, Action<long, string> reply)
-    {
-        var request = WebRequest.Get(url);
-        request.SetRequestHeader("Accept-Encoding", "gzip");
-        request.TimeoutSeconds = timeoutSeconds;
-        request.Send();
-        while (!request.IsDone) yield return pollWait;
-        string body = _Utils.GetDownloadStr(request);
-        long code = request.StatusCode;
-        request.Dispose();
-        reply(code, body);
     }
 }

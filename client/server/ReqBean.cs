@@ -1,0 +1,6 @@
+namespace Client.Server;
+
+/// <summary>Empty base of request records.</summary>
+public class ReqBean : IReqBean
+{
+}

@@ -1,0 +1,29 @@
+namespace LocalServer.Api;
+
+/// <summary>Envelope codes the stand-in answers with; 0 is success, the 11xx codes are the ones the client knows by name.</summary>
+public static class ApiCodes
+{
+    /// <summary>Success.</summary>
+    public const int Ok = 0;
+
+    /// <summary>The request carries no signature.</summary>
+    public const int Unsigned = 1001;
+
+    /// <summary>The signature does not match the arguments, the token and the salt.</summary>
+    public const int BadSignature = 1002;
+
+    /// <summary>The path needs a session token and none came.</summary>
+    public const int TokenRequired = 1003;
+
+    /// <summary>An argument is missing, repeated or malformed.</summary>
+    public const int BadArguments = 1004;
+
+    /// <summary>E-mail or password not right.</summary>
+    public const int WrongLogin = 1005;
+
+    /// <summary>The token is unknown or was replaced by a newer login.</summary>
+    public const int TokenExpired = 1100;
+
+    /// <summary>The stand-in cannot serve the request (for example a key setting of the wrong length).</summary>
+    public const int ServerFault = 1500;
+}

@@ -1,0 +1,54 @@
+using System.Security.Cryptography;
+using Microsoft.Extensions.Logging;
+
+namespace LocalServer;
+
+/// <summary>What one run of the stand-in services uses: where its state lives, the keys it shares with the client, its fixtures and its test switches.</summary>
+/// <remarks>The keys are the client's settings of the same role; a host made without options gets fresh random keys, so no key is built in.</remarks>
+public sealed class LocalServerOptions
+{
+    /// <summary>File of the SQLite database; none keeps the state in memory for the life of the host (tests).</summary>
+    public string? DatabasePath { get; init; }
+
+    /// <summary>The request-signing salt of the game API (32 letters and digits).</summary>
+    public string AuthKey { get; init; } = RandomText(32, Letters + Digits);
+
+    /// <summary>AES key of the plugin configuration, 16 characters whose UTF-8 bytes are the key.</summary>
+    public string PluginConfigKey { get; init; } = RandomText(16, LowerLetters);
+
+    /// <summary>AES vector of the plugin configuration, 16 characters whose UTF-8 bytes are the vector.</summary>
+    public string PluginConfigIv { get; init; } = RandomText(16, LowerLetters + Digits);
+
+    /// <summary>The analytics collector's app key (16 letters and digits).</summary>
+    public string CollectorAppKey { get; init; } = RandomText(16, Letters + Digits);
+
+    /// <summary>The analytics collector's signing secret (32 letters and digits).</summary>
+    public string CollectorSecret { get; init; } = RandomText(32, Letters + Digits);
+
+    /// <summary>The configuration fixture (room catalogue and the rest of "/configs"); none uses the file shipped beside the program.</summary>
+    public string? ConfigsPath { get; init; }
+
+    /// <summary>Folder of the storage bucket's files and packs; none serves only the built-in update description and an empty pack list.</summary>
+    public string? BucketFolder { get; init; }
+
+    /// <summary>Whether the test-only fault endpoint answers; off unless a test turns it on.</summary>
+    public bool EnableFaults { get; init; }
+
+    /// <summary>Where the stand-in's log lines go besides the console; none for the console only.</summary>
+    public ILoggerProvider? LoggerProvider { get; init; }
+
+    /// <summary>The clock of the envelopes' "time" and of the stored times.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>File name of the configuration fixture shipped beside the program.</summary>
+    public const string ShippedConfigsFile = "configs.json";
+
+    /// <summary>The configuration fixture file to read.</summary>
+    public string ConfigsFile => ConfigsPath ?? Path.Combine(AppContext.BaseDirectory, "Fixtures", ShippedConfigsFile);
+
+    private const string LowerLetters = "abcdefghijklmnopqrstuvwxyz";
+    private const string Letters = LowerLetters + "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
+    private const string Digits = "0123456789";
+
+    private static string RandomText(int length, string alphabet) => RandomNumberGenerator.GetString(alphabet, length);
+}

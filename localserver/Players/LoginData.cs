@@ -1,0 +1,72 @@
+using System.Text.Json.Nodes;
+using LocalServer.Storage;
+
+namespace LocalServer.Players;
+
+/// <summary>The JSON of a player's login data and balance as the client reads them.</summary>
+internal static class LoginData
+{
+    private const long secondsPerDay = 86400;
+
+    /// <summary>The login reply's data: the player's state and the session token.</summary>
+    public static JsonObject Build(Player player, string token, bool isOld, TimeProvider clock)
+    {
+        long now = clock.GetUtcNow().ToUnixTimeSeconds();
+        return new JsonObject
+        {
+            ["user_id"] = player.Id,
+            ["is_old"] = isOld ? 1 : 0,
+            ["authorization"] = token,
+            ["date"] = now / secondsPerDay,
+            ["email"] = player.Email ?? "",
+            ["email_validate"] = player.Email is null ? 0 : 1,
+            ["head_index"] = player.HeadIndex,
+            ["head_url"] = "",
+            ["name"] = player.Name,
+            ["balance"] = Balance(player),
+            ["yesterday_chips_multi_entry"] = -1,
+            ["daily_login_count"] = 1,
+            ["restricted"] = 0,
+            ["unlock_reward"] = new JsonArray(),
+            ["free_head_portrait"] = 0,
+            ["have_charge"] = 0,
+            ["join_rank"] = 0,
+            ["game_count"] = player.GameCount,
+            ["valid_add_game_count"] = 0,
+            ["last_time_charge"] = 0,
+            ["user_created_at"] = player.CreatedAt,
+            ["frame_valid_day"] = 3,
+            ["level"] = new JsonObject { ["level"] = 1, ["exp"] = 0, ["next_exp"] = 100, ["add_exp"] = 0 },
+            ["sign_today"] = 0,
+            ["white"] = 0,
+            ["room_money_25_cent_count"] = 0,
+            ["room_money_100_cent_count"] = 0,
+            ["is_organic"] = player.IsOrganic,
+            ["check_email"] = 0,
+            ["picture_frame"] = new JsonObject { ["info"] = new JsonArray(), ["use"] = 0 },
+            ["login_reward_chips"] = 5,
+            ["ad_reward_chips"] = 5,
+            ["room_activity"] = new JsonArray(),
+            ["charge_total"] = 0,
+        };
+    }
+
+    /// <summary>The balance record: cash in cents, coins and tickets, with the server switches.</summary>
+    public static JsonObject Balance(Player player) => new()
+    {
+        ["money"] = player.Money,
+        ["bonus_money"] = player.BonusMoney,
+        ["bonus_frozen"] = player.BonusFrozen,
+        ["chips"] = player.Chips,
+        ["tickets"] = player.Tickets,
+        ["settings"] = new JsonObject
+        {
+            ["one_versus_multi"] = 1,
+            ["push_match_enable"] = 1,
+            ["push_match_interval"] = 60,
+            ["scratch_enable"] = 0,
+            ["have_first_charge"] = false,
+            ["block"] = 0,
+        },
+    };
+}

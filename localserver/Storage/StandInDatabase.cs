@@ -1,0 +1,76 @@
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer.Storage;
+
+/// <summary>The stand-in's SQLite database: opens connections, and brings the schema to the newest version on start.</summary>
+/// <remarks>The schema version is SQLite's user_version; each migration runs once, in order, inside its own transaction.</remarks>
+public sealed class StandInDatabase : IDisposable
+{
+    private readonly string connectionString;
+    private readonly SqliteConnection? memoryKeeper;
+
+    /// <summary>Opens the database file (made when missing), or a private in-memory database for a null path, and migrates it.</summary>
+    public StandInDatabase(string? path)
+    {
+        if (path is null)
+        {
+            connectionString = new SqliteConnectionStringBuilder
+            {
+                DataSource = "standin-" + Guid.NewGuid().ToString("N"),
+                Mode = SqliteOpenMode.Memory,
+                Cache = SqliteCacheMode.Shared,
+            }.ToString();
+            // A shared in-memory database lives while one connection to it is open.
+            memoryKeeper = new SqliteConnection(connectionString);
+            memoryKeeper.Open();
+        }
+        else
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            connectionString = new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                Cache = SqliteCacheMode.Private,
+                Pooling = true,
+            }.ToString();
+            using var connection = Open();
+            Execute(connection, "PRAGMA journal_mode = WAL;");
+        }
+        using (var connection = Open()) Migrations.Apply(connection);
+    }
+
+    /// <summary>The schema version the database is at.</summary>
+    public int SchemaVersion
+    {
+        get
+        {
+            using var connection = Open();
+            return Migrations.CurrentVersion(connection);
+        }
+    }
+
+    /// <summary>An open connection with foreign keys enforced; the caller disposes it.</summary>
+    public SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        Execute(connection, "PRAGMA foreign_keys = ON;");
+        return connection;
+    }
+
+    /// <summary>Closes the in-memory keeper connection and releases pooled file handles.</summary>
+    public void Dispose()
+    {
+        memoryKeeper?.Dispose();
+        SqliteConnection.ClearAllPools();
+    }
+
+    internal static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

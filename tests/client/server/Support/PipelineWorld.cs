@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Net.Http.Json;
+using Client.Competition;
+using Client.Server;
+using Client.Shell.App;
+using Client.Shell.Config;
+using Client.Shell.UI;
+using Client.Tests.Shell.Support;
+using LocalServer;
+using LocalServer.Faults;
+
+namespace Client.Tests.Server.Support;
+
+/// <summary>The shell test world with the stand-in running on a free loopback port (fresh in-memory database, faults on) as the game API, and frame pumps.</summary>
+/// <remarks>
+/// The pipeline's clock is the headless host's manual clock. <see cref="RunUntil"/> advances it with the real time that
+/// passed, so replies and time-outs keep their real proportions; <see cref="FastForward"/> jumps it without waiting.
+/// </remarks>
+public abstract class PipelineWorld : ShellTest, IAsyncLifetime
+{
+    /// <summary>The salt shared with the stand-in in these tests.</summary>
+    public const string AuthKey = "Vb7Nq2Lx9Kp4Rm6Tz1Wc8Hd3Jf5Gs0Ya";
+
+    private const double limitSeconds = 20;
+    private readonly Func<DateTime> previousDevice = NetTimeTool.deviceUtcNow;
+
+    protected PipelineWorld()
+    {
+        AppSettings.Set(ServerUtil.AuthKeySettingKey, AuthKey);
+        ServerUtil.ResetForTests();
+        NetTimeTool.ResetForTests();
+        // The device clock follows the manual clock, so every attempt gets its own timestamp.
+        NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(Now + (long)Host.World.Clock.RealtimeSinceStartup);
+        AppConfig.GUID = "device-0";
+        _ = GameMain.instance;
+        _ = GUIManager.instance;
+        _Global.req = new _GRequest();
+    }
+
+    /// <summary>The running stand-in.</summary>
+    protected LocalServerHost StandIn { get; private set; } = null!;
+
+    /// <summary>The stand-in's base URL.</summary>
+    protected string BaseUrl { get; private set; } = "";
+
+    /// <summary>The game API base URL ("/api").</summary>
+    protected string Api => BaseUrl + "/api";
+
+    protected HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(20) };
+
+    /// <summary>Options of the stand-in; tests may add a logger.</summary>
+    protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EnableFaults = true };
+
+    public async Task InitializeAsync()
+    {
+        StandIn = new LocalServerHost(Options());
+        BaseUrl = await StandIn.StartAsync();
+        ServerUtil.ServerUrl = Api;
+    }
+
+    public async Task DisposeAsync()
+    {
+        Http.Dispose();
+        await StandIn.DisposeAsync();
+    }
+
+    public override void Dispose()
+    {
+        ServerUtil.ResetForTests();
+        NetTimeTool.ResetForTests();
+        NetTimeTool.deviceUtcNow = previousDevice;
+        AppSettings.Reload();
+        ServerUtil.ServerUrl = AppConfig.ReleaseServerUrl;
+        base.Dispose();
+    }
+
+    /// <summary>Queues a fault for the next request of an "/api" path.</summary>
+    protected void Inject(Fault fault)
+    {
+        using var response = Http.PostAsJsonAsync(BaseUrl + FaultEndpoints.Path, fault).GetAwaiter().GetResult();
+        response.EnsureSuccessStatusCode();
+    }
+
+    /// <summary>Runs frames, the clock moving with real time, until the condition holds.</summary>
+    protected void RunUntil(Func<bool> condition, string what = "condition")
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < limitSeconds, $"timed out waiting for {what}");
+            Thread.Sleep(1);
+            double now = clock.Elapsed.TotalSeconds;
+            Host.Step((float)Math.Max(now - last, 0.001));
+            last = now;
+        }
+    }
+
+    /// <summary>Runs frames of the given size over this much clock time without waiting for real time.</summary>
+    protected void FastForward(float seconds, float stepSeconds = 0.05f) => Host.StepSeconds(seconds, stepSeconds);
+
+    /// <summary>Logs in as a guest through the pipeline and returns the login data.</summary>
+    protected Rsp_LoginRespData LoginAsGuest(string udid = "device-1")
+    {
+        AppConfig.GUID = udid;
+        var reply = Call(ServerUtil.DoPost(Api + "/user/guest", new Req_GuestLoginInfoData(), null, isShowLoading: false));
+        Assert.True(reply.Ok, reply.Data);
+        var login = Newtonsoft.Json.JsonConvert.DeserializeObject<Rsp_LoginRespData>(reply.Data)!;
+        UserData.instance.loginData = login;
+        return login;
+    }
+
+    /// <summary>Runs frames until the recorded callback has run, and returns the record.</summary>
+    protected Reply Await(Reply reply)
+    {
+        RunUntil(() => reply.Calls > 0, "the callback");
+        return reply;
+    }
+
+    /// <summary>Runs an accepted request, made in this frame, to its callback and returns what the callback got.</summary>
+    protected Reply Call(ServerHelper? helper)
+    {
+        Assert.NotNull(helper);
+        var recorded = new Reply();
+        var caller = helper.callback;
+        helper.callback = (ok, code, data) =>
+        {
+            recorded.Record(ok, code, data);
+            caller?.Invoke(ok, code, data);
+        };
+        RunUntil(() => recorded.Calls > 0, "the callback");
+        return recorded;
+    }
+
+    /// <summary>Texts of the toasts shown so far.</summary>
+    protected static List<string> Notices()
+    {
+        var layer = GUIManager.instance.mNotice!;
+        return layer.Node.GetComponentsInChildren<NoticeItem>(includeInactive: true)
+            .Where(item => item != layer.mItem)
+            .Select(item => item.mText?.Text ?? "")
+            .ToList();
+    }
+
+    /// <summary>The unfinished-game flag of the match entry controller, cleared for the next test.</summary>
+    protected static void ResetFightMgr() => FightMgr.instance.Dispose();
+
+    /// <summary>What a callback received, and how often it ran.</summary>
+    public sealed class Reply
+    {
+        public bool Ok { get; private set; }
+        public int Code { get; private set; }
+        public string Data { get; private set; } = "";
+        public int Calls { get; private set; }
+
+        /// <summary>The recording callback to hand to a request.</summary>
+        public Action<bool, int, string> Callback => Record;
+
+        public void Record(bool ok, int code, string data)
+        {
+            Ok = ok;
+            Code = code;
+            Data = data;
+            Calls++;
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Net.Http.Json;
+using System.Text.Json.Nodes;
+using LocalServer.Api;
+using LocalServer.Faults;
+
+namespace LocalServer.Tests.Support;
+
+/// <summary>A running stand-in on a free loopback port with a fresh in-memory database, known keys and faults enabled, and a client that signs its calls.</summary>
+public sealed class StandIn : IAsyncLifetime
+{
+    public const string AuthKey = "Q3xTz9LmPw2RbN7vKc4HsY8dJf6GaE1u";
+    public const string PluginKey = "kqwzbnrtyplmvcxa";
+    public const string PluginIv = "a1b2c3d4e5f6g7h8";
+    public const string CollectorAppKey = "Ak3Bc5De7Fg9Hj2K";
+    public const string CollectorSecret = "Sx8Yq2Lm5Nv7Bc9Dk3Fg6Hj1Pw4Rt0Ze";
+
+    private readonly Func<LocalServerOptions, LocalServerOptions>? adjust;
+
+    public StandIn(Func<LocalServerOptions, LocalServerOptions>? adjust = null) => this.adjust = adjust;
+
+    public LocalServerHost Host { get; private set; } = null!;
+
+    public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(20) };
+
+    public string BaseUrl { get; private set; } = "";
+
+    public StandInServices Services => Host.Services!;
+
+    public static LocalServerOptions DefaultOptions(string? databasePath = null) => new()
+    {
+        DatabasePath = databasePath,
+        AuthKey = AuthKey,
+        PluginConfigKey = PluginKey,
+        PluginConfigIv = PluginIv,
+        CollectorAppKey = CollectorAppKey,
+        CollectorSecret = CollectorSecret,
+        EnableFaults = true,
+    };
+
+    public async Task InitializeAsync()
+    {
+        var options = DefaultOptions();
+        if (adjust is not null) options = adjust(options);
+        Host = new LocalServerHost(options);
+        BaseUrl = await Host.StartAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        Http.Dispose();
+        await Host.DisposeAsync();
+    }
+
+    /// <summary>POSTs a signed form to an "/api" path and returns the envelope.</summary>
+    public async Task<JsonObject> Post(string path, Dictionary<string, string> args, string? token = null)
+    {
+        using var request = Signed(HttpMethod.Post, path, args, token);
+        return await Envelope(request);
+    }
+
+    /// <summary>GETs an "/api" path with a signed query and returns the envelope.</summary>
+    public async Task<JsonObject> Get(string path, Dictionary<string, string> args, string? token = null)
+    {
+        using var request = Signed(HttpMethod.Get, path, args, token);
+        return await Envelope(request);
+    }
+
+    /// <summary>Logs in a new guest and returns its login data.</summary>
+    public async Task<JsonObject> Guest(string udid = "device-1")
+    {
+        var reply = await Post("/api/user/guest", new() { ["udid"] = udid, ["timestamp"] = "1700000000" });
+        Assert.Equal(0, (int)reply["code"]!);
+        return reply["data"]!.AsObject();
+    }
+
+    /// <summary>Queues a fault through the test endpoint.</summary>
+    public async Task Inject(Fault fault)
+    {
+        using var response = await Http.PostAsJsonAsync(BaseUrl + FaultEndpoints.Path, fault);
+        response.EnsureSuccessStatusCode();
+    }
+
+    public HttpRequestMessage Signed(HttpMethod method, string path, Dictionary<string, string> args, string? token, string? signature = null)
+    {
+        var fields = new Dictionary<string, string>(args) { ["signature"] = signature ?? ApiSignature.Compute(args, AuthKey, token) };
+        var request = method == HttpMethod.Post
+            ? new HttpRequestMessage(method, BaseUrl + path) { Content = new FormUrlEncodedContent(fields) }
+            : new HttpRequestMessage(method, BaseUrl + path + "?" + string.Join("&", fields.Select(f => Uri.EscapeDataString(f.Key) + "=" + Uri.EscapeDataString(f.Value))));
+        if (!string.IsNullOrEmpty(token)) request.Headers.TryAddWithoutValidation("Authorization", token);
+        return request;
+    }
+
+    public async Task<JsonObject> Envelope(HttpRequestMessage request)
+    {
+        using var response = await Http.SendAsync(request);
+        Assert.Equal(System.Net.HttpStatusCode.OK, response.StatusCode);
+        return JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
+    }
+}
