@@ -86,10 +86,16 @@ public sealed class GUICache
         }
         else
         {
-            bool wasActive = UI.Node.ActiveSelf;
-            UI.Node.SetActive(true);
-            if (wasActive) FreshStep(UI, userData);
-            else OpenStep(UI, userData);
+            var ui = UI;
+            bool wasActive = ui.Node.ActiveSelf;
+            ui.Node.SetActive(true);
+            IsActive = true;
+            if (wasActive) FreshStep(ui, userData);
+            else OpenStep(ui, userData);
+            // The step may have closed the screen again; the slot's close step has then said so.
+            if (UI != ui || !ui.Node.ActiveSelf) IsActive = false;
+            manager.UpdateMask();
+            return;
         }
         IsActive = true;
         manager.UpdateMask();
@@ -171,7 +177,7 @@ public sealed class GUICache
         {
             copy!.SetActive(true);
             OpenStep(ui, _userData);
-            if (_isIncludeMask && UI != null) AttachMask(UI);
+            if (_isIncludeMask && IsActive && UI != null) AttachMask(UI);
         }
         else
         {
