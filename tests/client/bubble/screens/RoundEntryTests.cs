@@ -174,6 +174,34 @@ public sealed class RoundEntryTests : IDisposable
     }
 
     [Fact]
+    public void TheHandHintDoesNotStartUnderAnOpenPauseMenu()
+    {
+        PlayerData.countInfo.gameid = GameId;
+        var round = BubbleEnter.Start(Record())!;
+        w.StepUntil(() => round.progress.isStartAnimating, 3f);
+        BubbleGameMenuButton.ShowMenuDialog_();
+
+        w.StepSeconds(4f);
+
+        Assert.True(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        Assert.False(w.Screen.handGuide!.isGuiding);
+        Assert.False(w.Screen.shotLine!.IsShowing);
+    }
+
+    [Fact]
+    public void TheHandHintStopsAndLeavesNoAimLineWhenTheRoundSettles()
+    {
+        var round = w.EnterAndWait();
+        w.StepUntil(() => w.Screen.handGuide!.isGuiding, 3f);
+
+        round.settle.Settle(BallSettle.Type.OverBound, false, BallSettle.SubmitType.NormalDead);
+        w.StepSeconds(0.5f);
+
+        Assert.False(w.Screen.handGuide!.isGuiding);
+        Assert.False(w.Screen.shotLine!.IsShowing);
+    }
+
+    [Fact]
     public void Nothing_opens_the_menu_while_the_clock_is_paused_or_once_the_round_is_finished()
     {
         var round = w.EnterAndWait();
