@@ -90,10 +90,13 @@ public static class BubbleScreenTemplates
         var fill = UiBuild.Stretched(node, "Base").AddComponent<UIImage>();
         fill.Color = ArtPalette.Navy;
         fill.ReceivesInput = false;
-        bg.bottomBg = UiBuild.Image(node, "BottomBg", new Vector2(750f, 667f), new Vector2(0f, 333.5f));
+        // The lower image reaches up under the upper one, whose lowest part fades out over it: no line where they meet.
+        const float half = 667f, blend = 200f;
+        bg.bottomBg = UiBuild.Image(node, "BottomBg", new Vector2(750f, half + blend), new Vector2(0f, (half + blend) * 0.5f));
         bg.bottomBg.Transform.AnchorMin = bg.bottomBg.Transform.AnchorMax = bottom;
-        bg.topBg = UiBuild.Image(node, "TopBg", new Vector2(750f, 667f), new Vector2(0f, -333.5f));
+        bg.topBg = UiBuild.Image(node, "TopBg", new Vector2(750f, half), new Vector2(0f, -half * 0.5f));
         bg.topBg.Transform.AnchorMin = bg.topBg.Transform.AnchorMax = top;
+        bg.topBg.Node.AddComponent<BottomEdgeFade>().fadeFraction = blend / half;
         bg.tempTopBg = UiBuild.Image(node, "TempTopBg", new Vector2(750f, 533.6f), new Vector2(0f, 400f), color: Color.Clear);
         bg.tempBottomBg = UiBuild.Image(node, "TempBottomBg", new Vector2(750f, 533.6f), new Vector2(0f, -400f), color: Color.Clear);
         var frameTop = BoardLayout.BoardCentre.Y + BoardLayout.TopFaceY;
