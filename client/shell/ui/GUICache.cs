@@ -89,11 +89,10 @@ public sealed class GUICache
             var ui = UI;
             bool wasActive = ui.Node.ActiveSelf;
             ui.Node.SetActive(true);
-            IsActive = true;
             if (wasActive) FreshStep(ui, userData);
             else OpenStep(ui, userData);
-            // The step may have closed the screen again; the slot's close step has then said so.
-            if (UI != ui || !ui.Node.ActiveSelf) IsActive = false;
+            // The step may have closed the screen again (or reopened another object), so the state is read after it.
+            if (ReferenceEquals(UI, ui)) IsActive = ui.Node.ActiveSelf;
             manager.UpdateMask();
             return;
         }
