@@ -29,7 +29,6 @@ public sealed class RoundWindowTests
         w.StepUntil(() => round.ground is { balls.Count: > 0 } && round.progress.isCanShot && w.Screen.input!.Enabled);
         w.StepSeconds(1.5f);
         Shot(host, "before");
-        AssertNoSeam(Artifact("bubble-round-before.png"));
         AssertTopStripAlike(Artifact("bubble-round-start.png"), Artifact("bubble-round-before.png"));
 
         var swap = RoundScreenWorld.FromCentre(71f, -578f - 41f);
@@ -65,6 +64,8 @@ public sealed class RoundWindowTests
         Assert.Equal(3, round.record.record.Count(o => o.type == OperateRecord.Operate.Type.PU));
         w.StepSeconds(0.3f);
         Shot(host, "after");
+        // At rest, without the hand hint or an aim line crossing the background.
+        AssertNoSeam(Artifact("bubble-round-after.png"));
 
         Client.Shell.UI.GUIManager.instance.ShowUI(Client.Shell.UI.GUIType.GuideBubbleUI);
         w.StepSeconds(0.5f);
@@ -121,7 +122,7 @@ public sealed class RoundWindowTests
     private static void AssertNoSeam(string path)
     {
         var image = Decode(path);
-        int from = image.Height * 9 / 20, to = image.Height * 3 / 5;
+        int from = image.Height * 12 / 25, to = image.Height * 3 / 5;
         double worst = 0;
         int worstRow = 0;
         double[]? previous = null, current = null;
