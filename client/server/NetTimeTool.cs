@@ -20,16 +20,24 @@ public static class NetTimeTool
     /// <summary>Device UTC clock; replaceable for tests.</summary>
     internal static Func<DateTime> deviceUtcNow = () => DateTime.UtcNow;
 
-    /// <summary>Sets the clock from a login reply's "time" (Unix seconds); values of 0 or less leave it unchanged.</summary>
+    /// <summary>Sets the clock from a login reply's "time" (Unix seconds); values of 0 or less, or out of range (logged), leave it unchanged.</summary>
     public static void SetCorvanNetTime(long timestamp)
     {
         if (timestamp <= 0) return;
+        try
+        {
+            NetTimeUtil.SetNetTime(timestamp);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            Log.W(tag, "[SetCorvanNetTime] not a Unix time in seconds: {0}", timestamp);
+            return;
+        }
         if (AppConfig.debug)
         {
             string local = DateUtil.ToDateTime(timestamp).ToLocalTime().ToString("yyyy.MM.dd HH:mm:ss", CultureInfo.InvariantCulture);
             GUIManager.instance.ShowNotices("同步服务器时间戳:\n" + local, 1.5f);
         }
-        NetTimeUtil.SetNetTime(timestamp);
         isSynced = true;
         Log.D(tag, "[SetCorvanNetTime] product-analytics clock calibration not available yet: {0}", timestamp * 1000);
     }

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Engine.Scene;
 
 namespace Corvan.Core;
@@ -9,6 +10,10 @@ public abstract class MonoSingleton<T> : Component, ISingleton, IDisposable wher
 
     // Busy flag while a caller creates the instance: 0 free, 1 busy.
     private static int _lock;
+
+    // Set while instance adds the component itself; the creation hook then keeps a set-up failure for it.
+    private static bool _creating;
+    private static ExceptionDispatchInfo? _initFailure;
 
     private bool _isInited;
     private World? home;
@@ -28,8 +33,21 @@ public abstract class MonoSingleton<T> : Component, ISingleton, IDisposable wher
                     if (!IsLiveInstance(_instance))
                     {
                         var node = new Node(typeof(T).FullName ?? typeof(T).Name);
-                        // Adding runs the creation hook, which already stores and initialises the component.
-                        var component = node.AddComponent<T>();
+                        // Adding runs the creation hook, which already stores and initialises the component; a set-up
+                        // failure there is kept from the engine's hook guard and handed to the caller.
+                        _creating = true;
+                        T component;
+                        try
+                        {
+                            component = node.AddComponent<T>();
+                        }
+                        finally
+                        {
+                            _creating = false;
+                        }
+                        var failure = _initFailure;
+                        _initFailure = null;
+                        failure?.Throw();
                         _instance = component;
                         ((MonoSingleton<T>)component).DoInit();
                     }
@@ -53,7 +71,19 @@ public abstract class MonoSingleton<T> : Component, ISingleton, IDisposable wher
         if (!IsLiveInstance(_instance))
         {
             _instance = (T)this;
-            DoInit();
+            if (!_creating)
+            {
+                DoInit();
+                return;
+            }
+            try
+            {
+                DoInit();
+            }
+            catch (Exception e)
+            {
+                _initFailure = ExceptionDispatchInfo.Capture(e);
+            }
         }
         else if (!ReferenceEquals(_instance, this))
         {

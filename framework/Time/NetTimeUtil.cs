@@ -23,6 +23,10 @@ public static class NetTimeUtil
         "https://www.wikipedia.org",
     ];
 
+    // The Unix seconds a date-time can hold.
+    private static readonly long minTimestampSeconds = (DateTime.MinValue.Ticks - DateUtil.DefaultUTC.Ticks) / TimeSpan.TicksPerSecond;
+    private static readonly long maxTimestampSeconds = (DateTime.MaxValue.Ticks - DateUtil.DefaultUTC.Ticks) / TimeSpan.TicksPerSecond;
+
     private static DateTime _netTime = DateUtil.DefaultUTC;
     private static long _timestamp;
     private static double _realtimeSinceGetNetTime = RealNow();
@@ -40,10 +44,16 @@ public static class NetTimeUtil
     public static long timestamp => (long)Math.Round(_timestamp + Elapsed(), MidpointRounding.ToEven);
 
     /// <summary>Sets the clock to a Unix timestamp in seconds, anchored at the real time now.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The stamp names no date-time (a millisecond stamp, for one); the clock is left as it was.</exception>
     public static void SetNetTime(long timestamp)
     {
+        if (timestamp < minTimestampSeconds || timestamp > maxTimestampSeconds)
+        {
+            throw new ArgumentOutOfRangeException(nameof(timestamp), timestamp, "not a Unix time in seconds");
+        }
+        var moment = DateUtil.ToDateTime(timestamp);
         _timestamp = timestamp;
-        _netTime = DateUtil.ToDateTime(timestamp);
+        _netTime = moment;
         _realtimeSinceGetNetTime = RealNow();
         isInited = true;
     }

@@ -192,7 +192,11 @@ public class Dialog : Component
         _onDisable = new();
         _onDestroy = new();
         dialogStatus = DialogStatus.None;
+        isDestroyRequested = false;
     }
+
+    /// <summary>True once a close has asked for the object's destruction; the dialog is then never shown again.</summary>
+    internal bool isDestroyRequested { get; private set; }
 
     private void OpenCompleted()
     {
@@ -207,6 +211,7 @@ public class Dialog : Component
         if (isDestroyOnClose)
         {
             dialogStatus = DialogStatus.Closed;
+            isDestroyRequested = true;
             ObjectExtension.Destroy(Node);
             return;
         }

@@ -99,7 +99,9 @@ public static class DialogManager
     {
         var shown = Shown;
         Dialog? dialog;
-        if (shown.TryGetValue(name, out var existing) && Component.Alive(existing) && Node.Alive(existing.Node))
+        // A dialog whose close has asked for its destruction is never handed out again; a fresh one takes its place.
+        if (shown.TryGetValue(name, out var existing) && Component.Alive(existing) && Node.Alive(existing.Node) &&
+            !existing.isDestroyRequested)
         {
             dialog = existing;
             DialogRoot.SetDialogLayer(dialog, layer);
@@ -121,7 +123,11 @@ public static class DialogManager
             InitDialog(dialog, name);
         }
         _onDialogOpen?.Invoke(dialog);
-        if (_onDialogClose is { } closeListeners) dialog.OnClose(closeListeners);
+        // One entry per listener, so a failing one does not skip the rest.
+        if (_onDialogClose is { } closeListeners)
+        {
+            foreach (var listener in closeListeners.GetInvocationList()) dialog.OnClose((Action<Dialog>)listener);
+        }
         if (dialog.isUnloadTemplateOnShow) UnloadTemplate(name);
         return dialog;
     }

@@ -3,6 +3,7 @@ using Corvan.Core;
 using Corvan.Logging;
 using Engine.Resources;
 using Engine.Scene;
+using Engine.Timing;
 
 namespace Corvan.Util;
 
@@ -15,13 +16,14 @@ public static class SceneHelper
     private static readonly Dictionary<string, Action> scenes = new(StringComparer.Ordinal);
     private static bool _isLoading;
     private static World? _loadingWorld;
+    private static Routine? _loadRoutine;
     private static string _currentSceneName = string.Empty;
 
     /// <summary>The name of the scene loaded last; empty before the first load.</summary>
     public static string currentSceneName => _currentSceneName;
 
     /// <summary>True while a load runs in the current world.</summary>
-    public static bool isLoading => _isLoading && ReferenceEquals(_loadingWorld, World.Current);
+    public static bool isLoading => _isLoading && ReferenceEquals(_loadingWorld, World.Current) && _loadRoutine is not { IsDone: true };
 
     /// <summary>Registers the builder of a named scene, replacing an earlier one.</summary>
     public static void RegisterScene(string sceneName, Action build)
@@ -43,23 +45,37 @@ public static class SceneHelper
         }
         _isLoading = true;
         _loadingWorld = World.Current;
+        _loadRoutine = null;
         var operation = new SceneLoadOperation(sceneName);
         ResourceRegistry.UnloadUnusedAssets();
         ResourceRegistry.RequestGarbageCollection();
+        Routine? hold = null;
         if (delay != null)
         {
             operation.allowSceneActivation = false;
-            CoroutineTask.Pop().Delay(delay).Do(() => operation.allowSceneActivation = true).Execute();
+            hold = CoroutineTask.Pop().Delay(delay).Do(() => operation.allowSceneActivation = true).Execute().GetCoroutine();
         }
-        CoroutineTaskExecutor.instance.StartRoutine(Load(operation, build, onFinish));
+        var load = CoroutineTaskExecutor.instance.StartRoutine(Load(operation, hold, build, onFinish));
+        // A load routine that could not start, or was stopped, ends the load as well.
+        _loadRoutine = load;
+        if (load.IsDone) _isLoading = false;
         return operation;
     }
 
-    private static IEnumerator Load(SceneLoadOperation operation, Action build, Action? onFinish)
+    private static IEnumerator Load(SceneLoadOperation operation, Routine? hold, Action build, Action? onFinish)
     {
         yield return null;
         operation.MarkLoaded();
-        while (!operation.allowSceneActivation) yield return null;
+        while (!operation.allowSceneActivation)
+        {
+            if (hold is { IsDone: true })
+            {
+                // The hold ended without allowing the scene (it failed or was stopped): it holds nothing any more.
+                Log.E(TAG, "delay of " + operation.sceneName + " ended without allowing the scene; loading it now");
+                break;
+            }
+            yield return null;
+        }
         try
         {
             World.Current.LoadScene(build);

@@ -485,9 +485,8 @@ public sealed class BallGround
         int lastRow = _allItems[^1].index.row;
         view.OnLastRowChange(lastRow);
         if (lastRow <= BallIndex.ROW_COUNT - 2) return;
-        // Also after the round has settled: a late ball in the last row still names the reason, the settle ignores the call.
-        round.submitType = BallSettle.SubmitType.NormalDead;
-        round.settle.Settle(BallSettle.Type.OverBound, false);
+        // A late ball after the round has settled is ignored, reason included.
+        round.settle.Settle(BallSettle.Type.OverBound, false, BallSettle.SubmitType.NormalDead);
     }
 
     // The list stays sorted between landings and only gains a few balls at its end, so an insertion sort is nearly linear; cells are unique, so any sort gives this order.

@@ -79,7 +79,7 @@ public sealed class BallSettle
     /// <summary>Ends the round with a type; unless forced, a finished round accepts only a later board clear.</summary>
     public void Settle(Type t, bool force)
     {
-        if (!force && t != Type.ClearAll && round.progress.isFinish) return;
+        if (IsIgnored(t, force)) return;
         type = t;
         IsTimeout();
         var timer = round.timer;
@@ -92,6 +92,14 @@ public sealed class BallSettle
         Timer.Pop().SetKey(TimerKey).Delay(isBoardAtRest).Action(runEndSequence).Execute();
     }
 
+    /// <summary>Ends the round with a type and the reason sent with the result; a call the round ignores changes nothing, not even the reason.</summary>
+    public void Settle(Type t, bool force, SubmitType submitType)
+    {
+        if (IsIgnored(t, force)) return;
+        round.submitType = submitType;
+        Settle(t, force);
+    }
+
     /// <summary>True, with the round turned into a time-out, when the play deadline has passed.</summary>
     public bool IsTimeout()
     {
@@ -101,6 +109,8 @@ public sealed class BallSettle
         round.submitType = SubmitType.FinishTimeOut;
         return true;
     }
+
+    private bool IsIgnored(Type t, bool force) => !force && t != Type.ClearAll && round.progress.isFinish;
 
     private bool IsBoardAtRest()
     {

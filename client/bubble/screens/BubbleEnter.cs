@@ -25,6 +25,10 @@ public static class BubbleEnter
 
     private static readonly List<GUIType> keepOpen = [GUIType.BubbleGameDialog, GUIType.BubbleTransDialog];
 
+    // The round between its entry and the closing of the other screens, and whether a pause was asked for meanwhile.
+    private static BallControl? enteringRound;
+    private static bool pauseAsked;
+
     /// <summary>Enters the round of a begun game: the saved round when its seed, game id and mode match, else a new one (the old snapshot dropped).</summary>
     /// <returns>The round entered, or none for a record without its own side or room.</returns>
     public static BallControl? Start(Rsp_FightInfo fightInfo)
@@ -69,8 +73,30 @@ public static class BubbleEnter
         _G.ballCtrl = round;
         UnuseResClear.Clear(false);
         ui.ShowUI(GUIType.BubbleTransDialog);
+        enteringRound = round;
+        pauseAsked = false;
         Timer.Pop().Delay(GameScreenAt).Action(() => GUIManager.instance.ShowUI(GUIType.BubbleGameDialog)).Execute();
-        Timer.Pop().Delay(CloseOthersAt).Action(() => GUIManager.instance.CloseAllExcpt(keepOpen)).Execute();
+        Timer.Pop().Delay(CloseOthersAt).Action(() => CloseOthers(round)).Execute();
+    }
+
+    /// <summary>While the round enters, takes note of a pause asked for, to be opened once the game screen stands.</summary>
+    /// <returns>True when the pause waits; false when the entry is over and the pause may open now.</returns>
+    internal static bool DeferPause()
+    {
+        if (enteringRound == null || !ReferenceEquals(enteringRound, _G.ballCtrl)) return false;
+        pauseAsked = true;
+        return true;
+    }
+
+    // The game screen stands once the other screens are closed; a pause asked for meanwhile opens now.
+    private static void CloseOthers(BallControl round)
+    {
+        GUIManager.instance.CloseAllExcpt(keepOpen);
+        if (!ReferenceEquals(enteringRound, round)) return;
+        enteringRound = null;
+        bool asked = pauseAsked;
+        pauseAsked = false;
+        if (asked && ReferenceEquals(_G.ballCtrl, round)) BubbleGameMenuButton.ShowMenuDialog_();
     }
 
     // Re-arms the home pop-ups for after the game; the pop-up queue's entry step is not available yet.

@@ -110,10 +110,20 @@ public sealed class BubbleGameDialog : GUIBase, IBallRoundScreen
     public void ShowShooterStartAnimation() => emitter?.ShowStartAnimation();
 
     /// <inheritdoc/>
-    public void ShowHandGuide() => handGuide?.ShowGuide();
+    /// <remarks>Not under an open pause menu or result dialog, and not once the round is finished.</remarks>
+    public void ShowHandGuide()
+    {
+        if (BubbleRound.Round is not { progress.isFinish: false } || RoundOutside.IsPauseMenuOrResultOpen()) return;
+        handGuide?.ShowGuide();
+    }
 
     /// <inheritdoc/>
-    public void OnRoundFinished() => input?.OnFinish();
+    /// <remarks>The hint stops first, so its sweep draws no aim line after the input has hidden it.</remarks>
+    public void OnRoundFinished()
+    {
+        handGuide?.HideGuide();
+        input?.OnFinish();
+    }
 
     /// <inheritdoc/>
     public void ShowEndBanner(BallSettle.Type type, Action onComplete)

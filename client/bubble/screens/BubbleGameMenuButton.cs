@@ -21,13 +21,15 @@ public sealed class BubbleGameMenuButton : Component
         button.Clicked.AddListener(click);
     }
 
-    /// <summary>Pauses the round and opens the pause menu, unless no round runs, it is finished or the menu is open.</summary>
+    /// <summary>Pauses the round and opens the pause menu, unless no round runs, it is finished or the menu is open; during the entry once the game screen stands.</summary>
     public static void ShowMenuDialog_()
     {
         var round = BubbleRound.Round;
         if (round == null || round.progress == null || round.progress.isFinish) return;
         var ui = GUIManager.instance;
         if (ui.IsUIActived(GUIType.BubbleMenuDialog)) return;
+        // The entry closes every other screen once the game screen stands; the menu waits for that.
+        if (BubbleEnter.DeferPause()) return;
         var screen = BubbleRound.Screen;
         if (screen?.handGuide is { isGuiding: true } guide) guide.HideGuide();
         screen?.input?.HideLine();

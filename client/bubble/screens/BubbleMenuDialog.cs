@@ -67,6 +67,15 @@ public sealed class BubbleMenuDialog : Client.Shell.UI.GUIBase
         round.settle.Settle(BallSettle.Type.TimeOut, false);
     }
 
+    /// <summary>Close step: a menu closed from outside (not by its buttons or the deadline) lets the clock of a running round go on.</summary>
+    public override void OnClose()
+    {
+        base.OnClose();
+        if (!live || closing) return;
+        closing = true;
+        if (BubbleRound.Round is { progress.isFinish: false } round) round.timer?.UnPause();
+    }
+
     private void OnContinue()
     {
         if (closing) return;

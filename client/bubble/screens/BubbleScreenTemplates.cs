@@ -90,12 +90,15 @@ public static class BubbleScreenTemplates
         var fill = UiBuild.Stretched(node, "Base").AddComponent<UIImage>();
         fill.Color = ArtPalette.Navy;
         fill.ReceivesInput = false;
-        // The default room's background, kept when a room's theme ships none.
+        // The default room's background, kept when a room's theme ships none. The lower image reaches up under the
+        // upper one, whose lowest part fades out over it: no line where they meet.
         var defaults = SpriteSheet.Painted(BubbleBG.SheetPathPrefix + BubbleBG.DefaultBackgroundName);
-        bg.bottomBg = UiBuild.Image(node, "BottomBg", new Vector2(750f, 667f), new Vector2(0f, 333.5f), defaults?.GetSprite("bottom"));
+        const float half = 667f, blend = 200f;
+        bg.bottomBg = UiBuild.Image(node, "BottomBg", new Vector2(750f, half + blend), new Vector2(0f, (half + blend) * 0.5f), defaults?.GetSprite("bottom"));
         bg.bottomBg.Transform.AnchorMin = bg.bottomBg.Transform.AnchorMax = bottom;
-        bg.topBg = UiBuild.Image(node, "TopBg", new Vector2(750f, 667f), new Vector2(0f, -333.5f), defaults?.GetSprite("top"));
+        bg.topBg = UiBuild.Image(node, "TopBg", new Vector2(750f, half), new Vector2(0f, -half * 0.5f), defaults?.GetSprite("top"));
         bg.topBg.Transform.AnchorMin = bg.topBg.Transform.AnchorMax = top;
+        bg.topBg.Node.AddComponent<BottomEdgeFade>().fadeFraction = blend / half;
         bg.tempTopBg = UiBuild.Image(node, "TempTopBg", new Vector2(750f, 533.6f), new Vector2(0f, 400f), color: Color.Clear);
         bg.tempBottomBg = UiBuild.Image(node, "TempBottomBg", new Vector2(750f, 533.6f), new Vector2(0f, -400f), color: Color.Clear);
         var frameTop = BoardLayout.BoardCentre.Y + BoardLayout.TopFaceY;
@@ -128,7 +131,7 @@ public static class BubbleScreenTemplates
         Wall(walls, "RightWall", BoardLayout.SideWallTag, new Vector2(600f, 4000f), new Vector2(BoardLayout.WallFaceX + 300f, 0f));
         Wall(walls, "TopWall", BoardLayout.TopWallTag, new Vector2(3000f, 600f), new Vector2(0f, BoardLayout.TopFaceY + 300f));
 
-        var balls = UiBuild.Stretched(node, "Balls");
+        var balls = BuildBallClip(node);
         balls.Tag = BoardLayout.BallTag;
         ground.balls = balls;
         var occluder = UiBuild.Image(node, "Occluder", new Vector2(750f, 90f), new Vector2(0f, BoardLayout.TopFaceY + 45f),
@@ -136,6 +139,20 @@ public static class BubbleScreenTemplates
         ground.effect_Occlude = occluder.Node;
         occluder.Node.SetActive(false);
         return node;
+    }
+
+    // The ball container clips what it holds to the board: nothing shows above the frame's top edge (balls dropping in
+    // at the start), while the sides and everything down to below the screen (shooter, falling balls) stay visible.
+    // Its pivot stays on the board's centre, so the balls' local positions are the board's.
+    private static Node BuildBallClip(Node board)
+    {
+        const float side = 200f;
+        float top = BoardLayout.TopFaceY + BoardLayout.ClipAboveTopFace;
+        float bottom = -(BoardLayout.BoardCentre.Y + Canvas.DesignSize.Y * 0.5f + side);
+        var balls = UiBuild.Rect(board, "Balls", new Vector2(Canvas.DesignSize.X + 2f * side, top - bottom), Vector2.Zero);
+        balls.Transform.Pivot = new Vector2(0.5f, -bottom / (top - bottom));
+        balls.AddComponent<UIMask>();
+        return balls;
     }
 
     private static void Wall(Node parent, string name, string tag, Vector2 size, Vector2 centre)

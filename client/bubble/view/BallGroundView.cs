@@ -5,6 +5,7 @@ using Corvan.Collections;
 using Corvan.Pool;
 using Engine.Graphics;
 using Engine.Scene;
+using Engine.Timing;
 using Engine.Tweens;
 
 namespace Client.Bubble.View;
@@ -64,6 +65,7 @@ public sealed class BallGroundView : Component, IBallGroundView
     private TweenHandle rowTween;
     private float rowT;
     private TweenHandle dropTween;
+    private readonly ScorePopupSpacing scoreSpacing = new();
     private float dropOffset;
     private readonly List<FallGroup> falls = new();
     private readonly Stack<FallGroup> fallPool = new();
@@ -87,11 +89,15 @@ public sealed class BallGroundView : Component, IBallGroundView
         model.Create();
     }
 
-    /// <summary>Shows a score popup under the ball container at a board-local point.</summary>
+    /// <summary>Shows a score popup under the ball container at a board-local point, moved clear of the numbers of its neighbours.</summary>
     public void ShowScore(int points, Vector2 local)
     {
         if (balls == null || !MonoPool<EffectBallScore>.instance.IsInited()) return;
-        MonoPool.Pop<EffectBallScore>().Show(points, balls, new Vector3(local, 0f));
+        var popup = MonoPool.Pop<EffectBallScore>();
+        // Risen at its end, the number still lies inside the board's frame.
+        float topLimit = BoardLayout.TopFaceY + BoardLayout.ClipAboveTopFace - EffectBallScore.RiseUnits;
+        var at = scoreSpacing.Place(local, popup.TextSize(points), GameTime.Time, topLimit);
+        popup.Show(points, balls, new Vector3(at, 0f));
     }
 
     /// <summary>Shows a blast sized for a group under the ball container at a board-local point.</summary>

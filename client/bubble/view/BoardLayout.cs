@@ -21,6 +21,9 @@ public static class BoardLayout
     /// <summary>Centre of the shooter's circle in the game screen, from the canvas centre (the current ball sits 82 above it).</summary>
     public static readonly Vector2 ShooterCentre = new(0f, -578f);
 
+    /// <summary>How far above the top boundary the balls still show: up to the board frame's edge, below the top bar.</summary>
+    public const float ClipAboveTopFace = 8f;
+
     /// <summary>Height of the top bar from the top edge of the canvas.</summary>
     public const float TopBarHeight = 118f;
 

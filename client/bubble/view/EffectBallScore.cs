@@ -17,6 +17,12 @@ public sealed class EffectBallScore : ExpressionEffect_<EffectBallScore>
     /// <summary>Font size of scores of 100 and more.</summary>
     public const float LargeScoreFontSize = 50f;
 
+    /// <summary>Units the popup rises before it has gone.</summary>
+    public const float RiseUnits = 40f;
+
+    // Digits stand about three quarters of the font size tall.
+    private const float digitHeightPerFontSize = 0.75f;
+
     private static readonly string[] numberTexts = BuildNumberTexts();
 
     /// <summary>The text showing the points.</summary>
@@ -28,20 +34,23 @@ public sealed class EffectBallScore : ExpressionEffect_<EffectBallScore>
     public void Show(int score, Node parent, Vector3 localPosition)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        if (text != null)
-        {
-            text.FontSize = score < 100 ? SmallScoreFontSize : LargeScoreFontSize;
-            text.Text = (uint)score < (uint)numberTexts.Length ? numberTexts[score] : score.ToString(CultureInfo.InvariantCulture);
-            text.Color = Color.White;
-        }
+        SetScore(score);
+        if (text != null) text.Color = Color.White;
         ShowInLocalPos(parent, localPosition);
         Transform.LocalScale = Vector3.Zero;
         sequence.Stop();
         sequence = Tweening.Sequence().BindTo(this);
         sequence.Then(Transform.TweenScale(1f, 0.4f));
-        sequence.At(0.6f, Transform.TweenLocalPosition(localPosition + new Vector3(0f, 40f, 0f), 0.4f));
+        sequence.At(0.6f, Transform.TweenLocalPosition(localPosition + new Vector3(0f, RiseUnits, 0f), 0.4f));
         if (text != null) sequence.At(0.6f, text.TweenAlpha(0f, 0.4f));
         sequence.Call(Done);
+    }
+
+    /// <summary>The width and digit height, in units, of the number the popup shows for the points.</summary>
+    public Vector2 TextSize(int score)
+    {
+        SetScore(score);
+        return text == null ? Vector2.Zero : new Vector2(text.PreferredWidth, text.FontSize * digitHeightPerFontSize);
     }
 
     /// <inheritdoc/>
@@ -56,6 +65,13 @@ public sealed class EffectBallScore : ExpressionEffect_<EffectBallScore>
     {
         base.OnCloned(source);
         sequence = default;
+    }
+
+    private void SetScore(int score)
+    {
+        if (text == null) return;
+        text.FontSize = score < 100 ? SmallScoreFontSize : LargeScoreFontSize;
+        text.Text = (uint)score < (uint)numberTexts.Length ? numberTexts[score] : score.ToString(CultureInfo.InvariantCulture);
     }
 
     private void Done()

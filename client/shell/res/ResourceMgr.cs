@@ -110,13 +110,14 @@ public sealed class ResourceMgr : MonoSingleton<ResourceMgr>
 
         yield return null;
 
-        // Callers may join while the callbacks run; each is served, and one failing callback does not keep the others waiting.
+        // The key is free before the answers run: a caller added by a callback starts a load of its own and, like
+        // every other caller, hears a frame later. One failing callback does not keep the others waiting.
+        _asynCache.Remove(key);
         for (int i = 0; i < callers.Count; i++)
         {
             var caller = callers[i];
             Answer(caller.callBack, key, HandOut(asset), caller.userdata);
         }
-        _asynCache.Remove(key);
         ResourceRegistry.UnloadUnusedAssets();
     }
 

@@ -86,10 +86,15 @@ public sealed class GUICache
         }
         else
         {
-            bool wasActive = UI.Node.ActiveSelf;
-            UI.Node.SetActive(true);
-            if (wasActive) FreshStep(UI, userData);
-            else OpenStep(UI, userData);
+            var ui = UI;
+            bool wasActive = ui.Node.ActiveSelf;
+            ui.Node.SetActive(true);
+            if (wasActive) FreshStep(ui, userData);
+            else OpenStep(ui, userData);
+            // The step may have closed the screen again (or reopened another object), so the state is read after it.
+            if (ReferenceEquals(UI, ui)) IsActive = ui.Node.ActiveSelf;
+            manager.UpdateMask();
+            return;
         }
         IsActive = true;
         manager.UpdateMask();
@@ -171,7 +176,7 @@ public sealed class GUICache
         {
             copy!.SetActive(true);
             OpenStep(ui, _userData);
-            if (_isIncludeMask && UI != null) AttachMask(UI);
+            if (_isIncludeMask && IsActive && UI != null) AttachMask(UI);
         }
         else
         {

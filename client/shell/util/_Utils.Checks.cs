@@ -13,6 +13,8 @@ public static partial class _Utils
     private const int scrambleMultiplierInverse = 45;
     private const int scrambleAddend = 11;
 
+    private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private static readonly Regex availableName = new("^[a-zA-Z0-9]+$", RegexOptions.CultureInvariant);
 
     /// <summary>True when the text has exactly one "@", a ".", does not start with "@" or end with ".", and holds neither "@." nor "..".</summary>
@@ -78,6 +80,7 @@ public static partial class _Utils
     }
 
     /// <summary>The plain text of a scrambled one; none for none, the empty text (logged) for a text that is not a scramble.</summary>
+    /// <remarks>A scramble is exactly what <see cref="PwdEncrypt"/> writes: only the 64 symbols and trailing points, canonical Base64 of UTF-8 text.</remarks>
     public static string? PwdDecrypt(string? s)
     {
         if (s is null) return null;
@@ -89,18 +92,27 @@ public static partial class _Utils
                 builder.Append('=');
                 continue;
             }
-            int q = Math.Max(0, scrambleSymbols.IndexOf(c));
+            int q = scrambleSymbols.IndexOf(c);
+            if (q < 0) return NotAScramble();
             int p = scrambleMultiplierInverse * (q - scrambleAddend + 64) % 64;
             builder.Append(scrambleSymbols[p]);
         }
+        string plain;
         try
         {
-            return Encoding.UTF8.GetString(Convert.FromBase64String(builder.ToString()));
+            plain = strictUtf8.GetString(Convert.FromBase64String(builder.ToString()));
         }
-        catch (FormatException)
+        catch (Exception e) when (e is FormatException or DecoderFallbackException)
         {
-            Log.W(tag, "[PwdDecrypt] the text is not a scrambled text");
-            return "";
+            return NotAScramble();
         }
+        // Loose padding or spare bits decode too; only the one scramble of the plain text counts.
+        return PwdEncrypt(plain) == s ? plain : NotAScramble();
+    }
+
+    private static string NotAScramble()
+    {
+        Log.W(tag, "[PwdDecrypt] the text is not a scrambled text");
+        return "";
     }
 }

@@ -18,6 +18,12 @@ public static partial class _Utils
     /// <summary>Setting key of the product name used in the contact-us mail.</summary>
     public const string ProductNameKey = "product_name";
 
+    /// <summary>Setting key of an advertising id given to this install.</summary>
+    public const string AdvertisingIdKey = "advertising_id";
+
+    /// <summary>File in the data folder that keeps this install's random advertising id.</summary>
+    public const string AdvertisingIdFileName = "advertising_id";
+
     private const float toastSeconds = 1.5f;
 
     /// <summary>True while the native age question is open.</summary>
@@ -149,10 +155,31 @@ public static partial class _Utils
         if (!EmailUtil.Send(AppSettings.Get(SupportEmailKey), product, body)) Log.W(tag, "[SendEmailByContactUs] the mail could not be opened");
     }
 
-    /// <summary>The device's advertising id; this desktop has no advertising-id service, so the empty text.</summary>
+    /// <summary>The device's advertising id: on the desktop the setting of that name, else a random id kept in the data folder; the empty text (logged) when it cannot be kept.</summary>
     public static string Get_GAID()
     {
-        Log.D(tag, "[Get_GAID] no advertising-id service on this device");
-        return "";
+        string configured = AppSettings.Get(AdvertisingIdKey);
+        if (configured.Length > 0) return configured;
+        string path = Path.Combine(AppPaths.PersistentDataPath, AdvertisingIdFileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                string kept = File.ReadAllText(path).Trim();
+                if (Guid.TryParseExact(kept, "D", out _)) return kept;
+                Log.W(tag, "[Get_GAID] the kept id is no id; a new one replaces it");
+            }
+            string created = Guid.NewGuid().ToString("D");
+            // Written beside and moved into place, so a reader never sees half an id.
+            string partial = path + ".tmp";
+            File.WriteAllText(partial, created);
+            File.Move(partial, path, overwrite: true);
+            return created;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.W(tag, "[Get_GAID] the advertising id cannot be kept: {0}", e.GetType().Name);
+            return "";
+        }
     }
 }

@@ -62,4 +62,16 @@ public sealed class NetTimeToolTests : RoundTest
         Assert.Equal(DateUtil.ToDateTime(serverNow + 1), NetTimeTool.UTCNow());
         Assert.Equal(DateUtil.ToDateTime(serverNow + 1).AddHours(-8), NetTimeTool.AE_Now());
     }
+
+    [Fact]
+    public void AMillisecondStampFromTheServerIsLoggedAndLeavesTheClock()
+    {
+        NetTimeTool.SetCorvanNetTime(serverNow);
+
+        NetTimeTool.SetCorvanNetTime(serverNow * 1000);
+
+        Assert.Equal(serverNow, NetTimeTool.Timestamp());
+        Assert.Equal(DateUtil.ToDateTime(serverNow), NetTimeTool.UTCNow());
+        Assert.Contains(Logs.At(Engine.LogLevel.Warning), m => m.Contains("[NetTimeTool]", StringComparison.Ordinal));
+    }
 }

@@ -110,14 +110,15 @@ public sealed class MonoSingletonTests : FrameworkTest
     }
 
     [Fact]
-    public void A_failing_OnInit_leaves_the_half_made_instance_stored_and_is_not_run_again()
+    public void AFailingOnInitReachesTheCallerAndLeavesTheHalfMadeInstanceStored()
     {
-        // OnInit runs in the creation hook, whose failure the engine logs as it logs any hook's.
-        var first = FragileService.instance;
+        var error = Assert.Throws<InvalidOperationException>(() => FragileService.instance);
+        Assert.Equal("set-up failed", error.Message);
 
+        var first = FragileService.instance;
         Assert.Same(first, FragileService.instance);
         Assert.Equal(1, FragileService.Inits);
-        Assert.Single(Logs.At(Engine.LogLevel.Error), m => m.Contains("set-up failed", StringComparison.Ordinal));
+        Assert.Equal(1, NodesNamed(typeof(FragileService).FullName!));
     }
 
     [Fact]

@@ -25,6 +25,22 @@ public sealed class NetTimeUtilTests
         Assert.Equal(DateTimeKind.Utc, NetTimeUtil.Now.Kind);
     }
 
+    [Theory]
+    [InlineData(1_750_000_000_000L)]
+    [InlineData(long.MaxValue)]
+    [InlineData(long.MinValue)]
+    public void AnOutOfRangeStampIsRefusedAndLeavesTheClockAsItWas(long stamp)
+    {
+        using var host = new HeadlessHost();
+        NetTimeUtil.SetNetTime(1_700_000_000);
+        host.Clock.Advance(2);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => NetTimeUtil.SetNetTime(stamp));
+
+        Assert.Equal(1_700_000_002L, NetTimeUtil.timestamp);
+        Assert.Equal(DateUtil.ToDateTime(1_700_000_002L), NetTimeUtil.Now);
+    }
+
     [Fact]
     public void Time_scale_does_not_move_the_clock()
     {

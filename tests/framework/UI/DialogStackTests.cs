@@ -145,6 +145,45 @@ public sealed class DialogStackTests : FrameworkTest
     }
 
     [Fact]
+    public void ClosingAndOpeningAgainInOneFrameGivesAFreshOpenDialog()
+    {
+        DialogFixtures.Register<PlainDialog>("Reopen");
+        var old = DialogManager.Open("Reopen")!;
+
+        Dialog? reopened = null;
+        Status statusInFrame = Status.None;
+        new Node("Driver").AddComponent<InFrame>().Once = () =>
+        {
+            DialogManager.Close("Reopen");
+            reopened = DialogManager.Open("Reopen");
+            statusInFrame = reopened!.dialogStatus;
+        };
+        Step();
+
+        Assert.NotSame(old, reopened);
+        Assert.True(old.Node.IsDestroyed);
+        Assert.Equal(Status.Opened, statusInFrame);
+        Assert.Equal(Status.Opened, reopened!.dialogStatus);
+        Assert.Same(reopened, DialogManager.GetDialog("Reopen"));
+        Assert.True(DialogManager.IsDialogShowing("Reopen"));
+    }
+
+    [Fact]
+    public void AFailingCloseListenerDoesNotSkipTheOthers()
+    {
+        DialogFixtures.Register<PlainDialog>("Guarded");
+        var heard = new List<string>();
+        DialogManager.onDialogClose += d => heard.Add("first:" + d.Name);
+        DialogManager.onDialogClose += _ => throw new InvalidOperationException("listener failed");
+        DialogManager.onDialogClose += d => heard.Add("third:" + d.Name);
+
+        DialogManager.Open("Guarded")!.Close();
+
+        Assert.Equal(new[] { "first:Guarded", "third:Guarded" }, heard);
+        Assert.Single(Logs.At(LogLevel.Error), m => m.Contains("listener failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Opening_a_shown_dialog_moves_it_raises_the_open_event_again_and_doubles_the_close_listeners()
     {
         DialogFixtures.Register<SlowDialog>("Twice", animated: true);

@@ -68,6 +68,30 @@ public sealed class SceneHelperTests : FrameworkTest
         Assert.Equal(1, builds);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void AFailingDelayRoutineEndsTheLoadAndLaterLoadsRun(int framesBeforeFailing)
+    {
+        IEnumerator Failing()
+        {
+            for (int i = 0; i < framesBeforeFailing; i++) yield return null;
+            throw new InvalidOperationException("hold failed");
+        }
+
+        SceneHelper.LoadScene("Hall", Failing());
+        Step(framesBeforeFailing + 3);
+
+        Assert.False(SceneHelper.isLoading);
+        int finished = 0;
+        var next = SceneHelper.LoadScene("Hall", onFinish: () => finished++);
+        Assert.NotNull(next);
+        Step(3);
+        Assert.True(next.IsDone);
+        Assert.Equal(1, finished);
+        Assert.Contains(Logs.At(LogLevel.Error), m => m.Contains("hold failed", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void An_unknown_scene_is_logged_and_not_loaded()
     {

@@ -79,6 +79,17 @@ public sealed class SettlementTests : RoundTest
             table.Land("G", 15, 0);
             return table;
         },
+        ["deadline passed with a ball in flight at time up, then a landing in row 15"] = t =>
+        {
+            var table = Table.FromText(["Y Y R R . Y Y Y Y Y", .. Enumerable.Repeat("Y . . . . . . . . .", 14)], leftTime: 0.25f, playTimeoutAt: 1000);
+            table.Land("R", 0, 4);
+            table.Round.progress.StartShot();
+            table.Round.timer.StartTimeDown();
+            t.Step(2);
+            Assert.Equal(BallSettle.SubmitType.FinishTimeOut, table.Round.submitType);
+            table.Land("G", 15, 0);
+            return table;
+        },
         ["finished snapshot resumed"] = t =>
         {
             var table = Table.FromText(["Y . . . . . . . . ."]);
@@ -99,8 +110,9 @@ public sealed class SettlementTests : RoundTest
     [InlineData("quit", "GameIdError Quit | 0 0 0 0 = 0 | full False left 0 | BubbleTimeOutDialog")]
     [InlineData("deadline passed", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog")]
     [InlineData("ball in flight at time up, then a clear", "NormalClear ClearAll | 30 0 1000 0 = 1030 | full True left 0 | BubbleSettleDialog")]
-    // The late ball in the last row still names the reason; the ending stays the time-up one.
-    [InlineData("ball in flight at time up, then a landing in row 15", "NormalDead TimeDone | 0 0 0 0 = 0 | full False left 0 | BubbleSettleDialog")]
+    // A late ball in the last row is an ignored settlement: it changes nothing.
+    [InlineData("ball in flight at time up, then a landing in row 15", "NormalTimeDown TimeDone | 0 0 0 0 = 0 | full False left 0 | BubbleSettleDialog")]
+    [InlineData("deadline passed with a ball in flight at time up, then a landing in row 15", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog")]
     [InlineData("finished snapshot resumed", "RestartDone TimeDone | 70 0 0 0 = 70 | full False left 0 | BubbleSettleDialog")]
     public void Each_cause_settles_once_with_its_types_scores_and_next_screen(string cause, string expected)
     {

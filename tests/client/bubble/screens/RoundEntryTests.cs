@@ -111,6 +111,96 @@ public sealed class RoundEntryTests : IDisposable
         ContinueFromMenu();
     }
 
+    [Theory]
+    [InlineData("button")]
+    [InlineData("back")]
+    [InlineData("focus")]
+    public void APauseAskedForDuringTheEntryWaitsUntilTheGameScreenStands(string how)
+    {
+        PlayerData.countInfo.gameid = GameId;
+        var round = BubbleEnter.Start(Record())!;
+        w.StepUntil(() => UI.IsUIActived(GUIType.BubbleGameDialog), 2f);
+        w.StepSeconds(0.12f);
+        var host = (HeadlessHost)w.Host;
+        switch (how)
+        {
+            case "button":
+                BubbleGameMenuButton.ShowMenuDialog_();
+                break;
+            case "back":
+                host.KeyDown(Key.Back);
+                w.Step();
+                host.KeyUp(Key.Back);
+                break;
+            default:
+                host.SimulateFocus(false);
+                w.Step();
+                host.SimulateFocus(true);
+                break;
+        }
+        Assert.False(UI.IsUIActived(GUIType.BubbleMenuDialog));
+
+        w.StepSeconds(0.5f);
+        Assert.True(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        Assert.True(round.timer.isPause);
+        w.StepUntil(() => !UI.IsUIActived(GUIType.BubbleTransDialog), 2f);
+        ContinueFromMenu();
+
+        host.SimulateFocus(false);
+        w.Step();
+        Assert.True(UI.IsUIActived(GUIType.BubbleMenuDialog));
+    }
+
+    [Fact]
+    public void APauseMenuClosedByTheEntryResumesTheClock()
+    {
+        PlayerData.countInfo.gameid = GameId;
+        var round = BubbleEnter.Start(Record())!;
+        w.StepUntil(() => UI.IsUIActived(GUIType.BubbleGameDialog), 2f);
+        w.StepSeconds(0.12f);
+        round.timer.Pause();
+        UI.ShowUI(GUIType.BubbleMenuDialog);
+        w.Step();
+
+        w.StepSeconds(0.4f);
+
+        Assert.False(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        Assert.False(round.timer.isPause);
+        w.StepUntil(() => round.progress.isCanShot && w.Screen.input!.Enabled, 5f);
+        w.Shoot(FromCentre(0f, 300f));
+        float left = round.timer.leftTime;
+        w.StepSeconds(0.5f);
+        Assert.True(round.timer.leftTime < left);
+    }
+
+    [Fact]
+    public void TheHandHintDoesNotStartUnderAnOpenPauseMenu()
+    {
+        PlayerData.countInfo.gameid = GameId;
+        var round = BubbleEnter.Start(Record())!;
+        w.StepUntil(() => round.progress.isStartAnimating, 3f);
+        BubbleGameMenuButton.ShowMenuDialog_();
+
+        w.StepSeconds(4f);
+
+        Assert.True(UI.IsUIActived(GUIType.BubbleMenuDialog));
+        Assert.False(w.Screen.handGuide!.isGuiding);
+        Assert.False(w.Screen.shotLine!.IsShowing);
+    }
+
+    [Fact]
+    public void TheHandHintStopsAndLeavesNoAimLineWhenTheRoundSettles()
+    {
+        var round = w.EnterAndWait();
+        w.StepUntil(() => w.Screen.handGuide!.isGuiding, 3f);
+
+        round.settle.Settle(BallSettle.Type.OverBound, false, BallSettle.SubmitType.NormalDead);
+        w.StepSeconds(0.5f);
+
+        Assert.False(w.Screen.handGuide!.isGuiding);
+        Assert.False(w.Screen.shotLine!.IsShowing);
+    }
+
     [Fact]
     public void Nothing_opens_the_menu_while_the_clock_is_paused_or_once_the_round_is_finished()
     {

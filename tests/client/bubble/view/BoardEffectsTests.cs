@@ -64,6 +64,70 @@ public sealed class BoardEffectsTests : IDisposable
         Assert.True(popup.isRecycled);
     }
 
+    public static TheoryData<string, (int Row, int Col)[]> PopupGroups => new()
+    {
+        { "a full row", Enumerable.Range(0, 10).Select(c => (5, c)).ToArray() },
+        { "the top row", Enumerable.Range(0, 10).Select(c => (0, c)).ToArray() },
+        { "a cluster", [(3, 4), (3, 5), (4, 4), (4, 5), (2, 4), (2, 5), (3, 3), (3, 6)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PopupGroups))]
+    public void ScorePopupsOfNeighbouringBallsStayApartAndInsideTheBoard(string group, (int Row, int Col)[] cells)
+    {
+        var round = w.EnterAndWait();
+        var ground = w.Screen.ground!;
+        foreach (var (row, col) in cells) ground.ShowScore(10, ground.CellCentre(new BallIndex(row, col)));
+        w.StepSeconds(0.45f);
+
+        var popups = ground.balls!.GetComponentsInChildren<EffectBallScore>().Where(p => !p.isRecycled).ToList();
+        Assert.Equal(cells.Length, popups.Count);
+        var boxes = popups.Select(p =>
+        {
+            var size = new Vector2(p.text!.PreferredWidth, p.text.FontSize * 0.75f);
+            var at = new Vector2(p.Transform.LocalPosition.X, p.Transform.LocalPosition.Y);
+            return (Min: at - size / 2, Max: at + size / 2);
+        }).ToList();
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            // Risen by 40 at the end, the number is still inside the board's frame.
+            Assert.True(boxes[i].Max.Y + 40f <= BoardLayout.TopFaceY + BoardLayout.ClipAboveTopFace, $"{group}: popup {i} rises out of the board");
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                bool apart = boxes[i].Max.X <= boxes[j].Min.X || boxes[j].Max.X <= boxes[i].Min.X ||
+                    boxes[i].Max.Y <= boxes[j].Min.Y || boxes[j].Max.Y <= boxes[i].Min.Y;
+                Assert.True(apart, $"{group}: popups {i} and {j} run into one number");
+            }
+        }
+        // Each number stays beside its own ball: in its column, within three rows.
+        var centres = cells.Select(c => ground.CellCentre(new BallIndex(c.Row, c.Col))).ToList();
+        Assert.All(popups, p => Assert.Contains(centres, c =>
+            MathF.Abs(c.X - p.Transform.LocalPosition.X) < 1e-3f && MathF.Abs(c.Y - p.Transform.LocalPosition.Y) <= 3f * 61.2f));
+    }
+
+    [Fact]
+    public void BallsDroppingInAtTheStartAreClippedToTheBoardBelowTheTopBar()
+    {
+        Client.Server.PlayerData.countInfo.gameid = RoundScreenWorld.GameId;
+        var round = Client.Bubble.Screens.BubbleEnter.Start(RoundScreenWorld.Record())!;
+        w.StepUntil(() => round.progress.isStartAnimating, 3f);
+        w.StepSeconds(0.2f);
+
+        var ground = w.Screen.ground!;
+        var ball = ground.balls!.GetComponentsInChildren<BallItem>().OrderByDescending(b => b.Transform.Position.Y).First();
+        var mask = ball.Node.GetComponentInParent<Engine.UI.UIMask>();
+        Assert.NotNull(mask);
+        var clip = mask.WorldRect;
+        var bar = w.Screen.top!.Transform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        bar.GetWorldCorners(corners);
+        Assert.True(clip.YMax <= corners[0].Y + 1e-4f, "the clip reaches into the top bar");
+        Assert.True(ball.Transform.Position.Y > clip.YMax, "the dropping ball starts above the board");
+        var screen = w.Screen.Transform;
+        screen.GetWorldCorners(corners);
+        Assert.True(clip.YMin <= corners[0].Y && clip.XMin <= corners[0].X && clip.XMax >= corners[2].X, "the shooter and the walls are clipped");
+    }
+
     [Fact]
     public void The_dead_line_blinks_from_row_12_until_the_last_row_rises_above_it()
     {

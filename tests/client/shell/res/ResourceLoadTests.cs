@@ -62,6 +62,24 @@ public sealed class ResourceLoadTests : IDisposable
     }
 
     [Fact]
+    public void ACallerAddedFromInsideAnAnswerOfTheSameKeyIsAnsweredTheNextFrame()
+    {
+        var manager = ResourceMgr.instance;
+        manager.LoadAsyn(templatePath, ResTypes.UI, 7, "first", (key, asset, user) =>
+        {
+            Record(key, asset, user);
+            manager.LoadAsyn(templatePath, ResTypes.UI, 7, "inner", Record);
+        });
+        world.Step(3);
+
+        Assert.Equal(["first", "inner"], answers.Select(a => a.User));
+        Assert.Equal(answers[0].Frame + 1, answers[1].Frame);
+        Assert.IsType<Node>(answers[1].Asset);
+        Assert.Equal(1, builds);
+        Assert.False(manager.IsLoading(ResTypes.UI, 7));
+    }
+
+    [Fact]
     public void A_cached_key_answers_one_frame_later_without_loading()
     {
         var manager = ResourceMgr.instance;

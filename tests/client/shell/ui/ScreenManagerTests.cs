@@ -333,6 +333,43 @@ public class ScreenManagerTests : IDisposable
         Assert.Equal(2, log.At(LogLevel.Error).Count);
     }
 
+    [Theory]
+    [InlineData(GUIType.AlertUI, "open")]
+    [InlineData(GUIType.AlertUI, "fresh")]
+    [InlineData(GUIType.MainUI, "open")]
+    [InlineData(GUIType.MainUI, "fresh")]
+    [InlineData(GUIType.MainUI, "reopen")]
+    public void AScreenThatClosesItselfInsideItsStepDoesNotCountAsOpen(GUIType type, string step)
+    {
+        SelfClosingScreen.When = step;
+        ScreenScene.Register<SelfClosingScreen>(type);
+        Manager.ShowUI(type, "first");
+        if (type == GUIType.MainUI) scene.StepUntil(() => Manager.GetUICache(type)!.IsLoaded, 1f);
+        if (step == "reopen") Manager.CloseUI(type);
+        if (step != "open") Manager.ShowUI(type, "again");
+
+        Assert.False(Manager.IsUIActived(type));
+        Assert.Null(Manager.GetActiveUI(type));
+        Assert.Null(Manager.GetTopUI());
+        Assert.Null(MaskOwner());
+    }
+
+    private sealed class SelfClosingScreen : GUIBase
+    {
+        public static string When = "";
+
+        public override void OnOpen(GUIType type, object? userData)
+        {
+            base.OnOpen(type, userData);
+            if (When == "open" || (When == "reopen" && Equals(userData, "again"))) Close();
+        }
+
+        public override void OnFresh(object? userData)
+        {
+            if (When == "fresh") Close();
+        }
+    }
+
     private sealed class ThrowingScreen : GUIBase
     {
         public override void OnOpen(GUIType type, object? userData) => throw new InvalidOperationException("open");

@@ -1,4 +1,5 @@
 using Client.Shell.App;
+using Client.Shell.Config;
 using Client.Shell.Util;
 using Client.Tests.Shell.Support;
 using Engine.Platform;
@@ -53,5 +54,52 @@ public sealed class DelayedCallTests : ShellTest
     }
 
     [Fact]
-    public void Advertising_id_is_empty_without_an_advertising_id_service() => Assert.Equal("", _Utils.Get_GAID());
+    public void TheAdvertisingIdIsARandomIdKeptInTheDataFolder()
+    {
+        string id = _Utils.Get_GAID();
+
+        Assert.True(Guid.TryParseExact(id, "D", out _));
+        Assert.Equal(id, _Utils.Get_GAID());
+        Assert.Equal(id, File.ReadAllText(Path.Combine(AppPaths.PersistentDataPath, _Utils.AdvertisingIdFileName)).Trim());
+
+        using var other = new TempFolder();
+        AppPaths.SetRoots(other.Path, other.Path);
+        Assert.NotEqual(id, _Utils.Get_GAID());
+    }
+
+    [Fact]
+    public void TheAdvertisingIdSettingWinsOverTheKeptId()
+    {
+        AppSettings.Set(_Utils.AdvertisingIdKey, "ad-id-from-settings");
+        try
+        {
+            Assert.Equal("ad-id-from-settings", _Utils.Get_GAID());
+            Assert.False(File.Exists(Path.Combine(AppPaths.PersistentDataPath, _Utils.AdvertisingIdFileName)));
+        }
+        finally
+        {
+            AppSettings.Set(_Utils.AdvertisingIdKey, null);
+        }
+    }
+
+    [Fact]
+    public void AKeptIdThatIsNoIdIsReplacedByAFreshOne()
+    {
+        string path = Path.Combine(AppPaths.PersistentDataPath, _Utils.AdvertisingIdFileName);
+        File.WriteAllText(path, "not an id; rm -rf /");
+
+        string id = _Utils.Get_GAID();
+
+        Assert.True(Guid.TryParseExact(id, "D", out _));
+        Assert.Equal(id, _Utils.Get_GAID());
+    }
+
+    [Fact]
+    public void AnAdvertisingIdThatCannotBeKeptIsEmptyAndLogged()
+    {
+        Directory.CreateDirectory(Path.Combine(AppPaths.PersistentDataPath, _Utils.AdvertisingIdFileName));
+
+        Assert.Equal("", _Utils.Get_GAID());
+        Assert.Contains(Logs.At(Engine.LogLevel.Warning), m => m.Contains("[Get_GAID]", StringComparison.Ordinal));
+    }
 }

@@ -75,6 +75,18 @@ public sealed class InputCheckTests
         Assert.Equal("", _Utils.PwdDecrypt("abc"));
     }
 
+    [Theory]
+    [InlineData("hello")]
+    [InlineData("4111 1111 1111 1111")]
+    [InlineData("4111111111111111")]
+    [InlineData("ab.c")]
+    [InlineData("....")]
+    [InlineData("HKzq sL.")]
+    [InlineData("HKzqsL.A")]
+    [InlineData("HKzqsLé.")]
+    [InlineData("HKzqsLA.")]
+    public void ATextThatIsNoScrambleUnscramblesToEmpty(string text) => Assert.Equal("", _Utils.PwdDecrypt(text));
+
     [Fact]
     public void Scramble_is_fixed_for_saved_records() => Assert.Equal("HKzqsL..", _Utils.PwdEncrypt("1234"));
 }
