@@ -201,6 +201,38 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Theory]
+    [InlineData("[\"Y\",\"Z")]
+    [InlineData("[\"Y\",")]
+    [InlineData("[\"Y\"")]
+    [InlineData("null")]
+    [InlineData(" \n")]
+    public void ACutOrEmptyListDeletesNothingEvenWithTheAppJsonDefaultsInstalled(string body)
+    {
+        var previous = JsonConvert.DefaultSettings;
+        AppJson.InstallDefaults();
+        try
+        {
+            server.ServeText(folder + GameResUpdate.ListFileName, body, "application/json");
+            Installed("Y", "Z");
+            Folder(Path.Combine(Images, "Y"));
+            Folder(Path.Combine(Images, "Z"));
+
+            update.Init();
+            world.RunUntil(() => server.Hits(folder + "ResConfig.json") == 1, "the list request");
+            world.RunFor(150);
+
+            Assert.Equal(["Y", "Z"], InstalledFile);
+            Assert.True(Directory.Exists(Path.Combine(Images, "Y")));
+            Assert.True(Directory.Exists(Path.Combine(Images, "Z")));
+            Assert.Equal([folder + "ResConfig.json"], server.PathsUnder(prefix));
+        }
+        finally
+        {
+            JsonConvert.DefaultSettings = previous;
+        }
+    }
+
+    [Theory]
     [InlineData("X.zip", "X")]
     [InlineData("summer.zipline.zip", "summer.zipline")]
     [InlineData("a/b.zip.zip", "a/b.zip")]
