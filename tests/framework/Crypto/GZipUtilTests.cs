@@ -76,6 +76,44 @@ public sealed class GZipUtilTests
     public void Decompress_of_malformed_data_fails_to_the_caller(string _, byte[] bytes) =>
         Assert.ThrowsAny<InvalidDataException>(() => GZipUtil.Decompress(bytes));
 
+    [Fact]
+    public void DataInflatingPastTheDefaultLimitFailsCleanly()
+    {
+        byte[] bomb = GZipUtil.Compress(new byte[GZipUtil.DefaultMaxInflatedBytes + 1]);
+
+        Assert.Equal(GZipUtil.DefaultMaxInflatedBytes, GZipUtil.MaxInflatedBytes);
+        var error = Assert.ThrowsAny<InvalidDataException>(() => GZipUtil.Decompress(bomb));
+        Assert.Contains("limit", error.Message);
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, true)]
+    [InlineData(1001, 1000, false)]
+    [InlineData(0, 0, true)]
+    public void TheLimitCountsInflatedBytes(int contentBytes, long limitBytes, bool fits)
+    {
+        byte[] packed = GZipUtil.Compress(new byte[contentBytes]);
+
+        if (fits) Assert.Equal(contentBytes, GZipUtil.Decompress(packed, limitBytes).Length);
+        else Assert.ThrowsAny<InvalidDataException>(() => GZipUtil.Decompress(packed, limitBytes));
+    }
+
+    [Fact]
+    public void TheLimitIsASettingThatReachesEveryCaller()
+    {
+        long previous = GZipUtil.MaxInflatedBytes;
+        try
+        {
+            GZipUtil.MaxInflatedBytes = 100;
+            Assert.ThrowsAny<InvalidDataException>(() => GZipUtil.Decompress(GZipUtil.Compress(new byte[101])));
+            Assert.Throws<ArgumentOutOfRangeException>(() => GZipUtil.MaxInflatedBytes = -1);
+        }
+        finally
+        {
+            GZipUtil.MaxInflatedBytes = previous;
+        }
+    }
+
     private static byte[] RandomBytes(int count)
     {
         var bytes = new byte[count];
