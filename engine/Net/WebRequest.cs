@@ -16,11 +16,23 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     /// <summary>Error text of a request that ran past its time-out.</summary>
     public const string TimeoutError = "Request timeout";
 
+    /// <summary>Error text of a request whose body, as inflated, passed its size limit.</summary>
+    public const string BodyTooLargeError = "Response body too large";
+
+    /// <summary>Most bytes of a body kept in memory unless changed: 32 MB.</summary>
+    public const long DefaultMaxBodyBytes = 32L * 1024 * 1024;
+
+    /// <summary>Most bytes of a body streamed into a file unless changed: 1 GB.</summary>
+    public const long DefaultMaxFileBytes = 1024L * 1024 * 1024;
+
     private const int copyBufferBytes = 81920;
     private const double longestTimeoutSeconds = 30 * 24 * 3600;
 
     private static readonly IReadOnlyDictionary<string, string> noEntries =
         new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+
+    private static long maxBodyBytes = DefaultMaxBodyBytes;
+    private static long maxFileBytes = DefaultMaxFileBytes;
 
     private readonly List<KeyValuePair<string, string>> requestHeaders = new();
     private readonly KeyValuePair<string?, string?>[]? formFields;
@@ -70,6 +82,28 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     /// <summary>Makes a POST request with a raw body of the given content type.</summary>
     public static WebRequest Post(string url, byte[] body, string contentType) =>
         new(url, "POST", WebRequestKind.Data, rawBody: (byte[]?)body?.Clone() ?? [], rawContentType: contentType);
+
+    /// <summary>Most bytes of a body kept in memory (data and texture requests, error bodies), counted after transfer decoding; the app's settings set it at start-up.</summary>
+    public static long MaxBodyBytes
+    {
+        get => Interlocked.Read(ref maxBodyBytes);
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            Interlocked.Exchange(ref maxBodyBytes, value);
+        }
+    }
+
+    /// <summary>Most bytes of a body streamed into a file, counted after transfer decoding; the app's settings set it at start-up.</summary>
+    public static long MaxFileBytes
+    {
+        get => Interlocked.Read(ref maxFileBytes);
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            Interlocked.Exchange(ref maxFileBytes, value);
+        }
+    }
 
     /// <summary>Address the request goes to.</summary>
     public string Url { get; }
@@ -217,6 +251,11 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
             result = Outcome.Failed(aborted ? AbortedError : TimeoutError);
             EngineLog.Debug($"{Method} {Url}: {result.Error}");
         }
+        catch (BodyTooLargeException e)
+        {
+            result = Outcome.Failed(BodyTooLargeError);
+            EngineLog.Warning($"{Method} {Url}: {e.Message}");
+        }
         catch (HttpRequestException e)
         {
             result = Outcome.Failed(Describe(e));
@@ -246,16 +285,20 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         var headers = CollectHeaders(response);
         Interlocked.Exchange(ref contentLength, response.Content.Headers.ContentLength ?? -1);
 
+        bool toFile = Kind == WebRequestKind.File && ok;
+        long limit = toFile ? MaxFileBytes : MaxBodyBytes;
+        if (response.Content.Headers.ContentLength > limit) throw new BodyTooLargeException(limit);
+
         await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         byte[] bytes = [];
-        if (Kind == WebRequestKind.File && ok)
+        if (toFile)
         {
-            await FileDownload.WriteAsync(FilePath ?? "", file => CopyAsync(body, file, token)).ConfigureAwait(false);
+            await FileDownload.WriteAsync(FilePath ?? "", file => CopyAsync(body, file, limit, token)).ConfigureAwait(false);
         }
         else
         {
             using var memory = new MemoryStream();
-            await CopyAsync(body, memory, token).ConfigureAwait(false);
+            await CopyAsync(body, memory, limit, token).ConfigureAwait(false);
             bytes = memory.ToArray();
         }
 
@@ -293,14 +336,18 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         return message;
     }
 
-    private async Task CopyAsync(Stream source, Stream target, CancellationToken token)
+    // Counts the bytes as they arrive (inflated when the transfer was compressed) and stops at the limit.
+    private async Task CopyAsync(Stream source, Stream target, long limit, CancellationToken token)
     {
         byte[] buffer = ArrayPool<byte>.Shared.Rent(copyBufferBytes);
         try
         {
+            long copied = 0;
             int read;
             while ((read = await source.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
             {
+                copied += read;
+                if (copied > limit) throw new BodyTooLargeException(limit);
                 await target.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
                 Interlocked.Add(ref downloadedBytes, read);
             }
@@ -357,6 +404,9 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[Encoding.UTF8.Preamble.Length..];
         return Encoding.UTF8.GetString(span);
     }
+
+    /// <summary>A body that passed its size limit.</summary>
+    private sealed class BodyTooLargeException(long limit) : IOException($"the body passed the limit of {limit} bytes");
 
     /// <summary>Final result of a request, published to the main thread as one piece.</summary>
     private sealed record Outcome(long StatusCode, string? Error, byte[] Body, IReadOnlyDictionary<string, string> Headers)
