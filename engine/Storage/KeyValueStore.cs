@@ -82,6 +82,22 @@ public sealed class KeyValueStore
         lock (gate) dirty |= values.Remove(key);
     }
 
+    /// <summary>Copies the value under the key, of whatever type, to key + suffix, or to key + suffix + "-2", "-3"… while those hold other values; returns the key used, or none when nothing is stored under the key.</summary>
+    public string? CopyAside(string key, string suffix)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentException.ThrowIfNullOrEmpty(suffix);
+        lock (gate)
+        {
+            if (!values.TryGetValue(key, out var entry)) return null;
+            string aside = key + suffix;
+            for (int n = 2; values.TryGetValue(aside, out var held) && held != entry; n++) aside = key + suffix + "-" + n.ToString(CultureInfo.InvariantCulture);
+            CheckKey(aside);
+            if (values.TryAdd(aside, entry)) dirty = true;
+            return aside;
+        }
+    }
+
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
