@@ -108,6 +108,9 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     /// <summary>Address the request goes to.</summary>
     public string Url { get; }
 
+    // Log lines name the address without its query and fragment, which may carry tokens.
+    private string LoggedUrl => Url.IndexOfAny(['?', '#']) is var cut and >= 0 ? Url[..cut] : Url;
+
     /// <summary>HTTP method, "GET" or "POST".</summary>
     public string Method { get; }
 
@@ -164,12 +167,12 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     {
         if (Volatile.Read(ref sent) != 0)
         {
-            EngineLog.Warning($"header {name} ignored: {Method} {Url} was already sent");
+            EngineLog.Warning($"header {name} ignored: {Method} {LoggedUrl} was already sent");
             return;
         }
         if (string.IsNullOrWhiteSpace(name) || value is null || value.AsSpan().IndexOfAny('\r', '\n') >= 0)
         {
-            EngineLog.Warning($"invalid request header '{name}' ignored for {Method} {Url}");
+            EngineLog.Warning($"invalid request header '{name}' ignored for {Method} {LoggedUrl}");
             return;
         }
         requestHeaders.Add(new(name, value));
@@ -182,7 +185,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         {
             if (Interlocked.Exchange(ref sent, 1) != 0)
             {
-                EngineLog.Warning($"{Method} {Url} was already sent");
+                EngineLog.Warning($"{Method} {LoggedUrl} was already sent");
                 return this;
             }
             this.onCompleted = onCompleted;
@@ -194,7 +197,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
             }
             if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             {
-                EngineLog.Warning($"{Method} '{Url}': not an http or https address");
+                EngineLog.Warning($"{Method} '{LoggedUrl}': not an http or https address");
                 Finish(Outcome.Failed("Invalid URL"));
                 return this;
             }
@@ -209,7 +212,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         }
         catch (Exception e)
         {
-            EngineLog.Error($"{Method} {Url} could not start: {e}");
+            EngineLog.Error($"{Method} {LoggedUrl} could not start: {e}");
             Finish(Outcome.Failed(e.Message));
         }
         return this;
@@ -232,7 +235,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         }
         catch (Exception e)
         {
-            EngineLog.Error($"abort of {Method} {Url} failed: {e}");
+            EngineLog.Error($"abort of {Method} {LoggedUrl} failed: {e}");
         }
     }
 
@@ -249,22 +252,22 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         catch (Exception) when (token.IsCancellationRequested)
         {
             result = Outcome.Failed(aborted ? AbortedError : TimeoutError);
-            EngineLog.Debug($"{Method} {Url}: {result.Error}");
+            EngineLog.Debug($"{Method} {LoggedUrl}: {result.Error}");
         }
         catch (BodyTooLargeException e)
         {
             result = Outcome.Failed(BodyTooLargeError);
-            EngineLog.Warning($"{Method} {Url}: {e.Message}");
+            EngineLog.Warning($"{Method} {LoggedUrl}: {e.Message}");
         }
         catch (HttpRequestException e)
         {
             result = Outcome.Failed(Describe(e));
-            EngineLog.Warning($"{Method} {Url}: {result.Error}");
+            EngineLog.Warning($"{Method} {LoggedUrl}: {result.Error}");
         }
         catch (Exception e)
         {
             result = Outcome.Failed(e.Message);
-            EngineLog.Warning($"{Method} {Url} failed: {e}");
+            EngineLog.Warning($"{Method} {LoggedUrl} failed: {e}");
         }
         lock (gate)
         {
@@ -303,7 +306,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         }
 
         string? error = ok ? null : StatusLine(response);
-        if (error is not null) EngineLog.Debug($"{Method} {Url}: {error}");
+        if (error is not null) EngineLog.Debug($"{Method} {LoggedUrl}: {error}");
         return new Outcome(status, error, bytes, headers);
     }
 
@@ -320,7 +323,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
             if (!string.IsNullOrEmpty(rawContentType) &&
                 !message.Content.Headers.TryAddWithoutValidation("Content-Type", rawContentType))
             {
-                EngineLog.Warning($"content type '{rawContentType}' ignored for {Method} {Url}");
+                EngineLog.Warning($"content type '{rawContentType}' ignored for {Method} {LoggedUrl}");
             }
         }
         foreach (var (name, value) in requestHeaders)
@@ -331,7 +334,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
                 message.Content.Headers.Remove(name);
                 if (message.Content.Headers.TryAddWithoutValidation(name, value)) continue;
             }
-            EngineLog.Warning($"request header {name} ignored for {Method} {Url}");
+            EngineLog.Warning($"request header {name} ignored for {Method} {LoggedUrl}");
         }
         return message;
     }
@@ -374,7 +377,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         onCompleted = null;
         if (callback is null) return;
         try { callback(this); }
-        catch (Exception e) { EngineLog.Error($"completion of {Method} {Url} failed: {e}"); }
+        catch (Exception e) { EngineLog.Error($"completion of {Method} {LoggedUrl} failed: {e}"); }
     }
 
     private static Dictionary<string, string> CollectHeaders(HttpResponseMessage response)

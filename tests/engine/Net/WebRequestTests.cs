@@ -200,6 +200,18 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     }
 
     [Fact]
+    public void LogLinesNameTheAddressWithoutItsQuery()
+    {
+        using var log = new LogCapture();
+
+        MainThreadPump.SendAndWait(WebRequest.Get($"http://127.0.0.1:{ClosedPort()}/text?token=t-55e1#frag"));
+
+        string line = Assert.Single(log.At(LogLevel.Warning));
+        Assert.Contains("/text", line);
+        Assert.DoesNotContain("t-55e1", line);
+    }
+
+    [Fact]
     public void Texture_request_keeps_the_image_bytes()
     {
         var request = MainThreadPump.SendAndWait(WebRequest.GetTexture(server.Url("/file/5000")));
