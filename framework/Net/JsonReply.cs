@@ -1,13 +1,18 @@
 using System.Globalization;
+using System.Text;
+using System.Text.Json;
 using Newtonsoft.Json;
+using JsonSerializer = Newtonsoft.Json.JsonSerializer;
+using JsonReaderException = Newtonsoft.Json.JsonReaderException;
 
 namespace Corvan.Net;
 
 /// <summary>Reads a JSON reply strictly: only text that parses whole into the expected shape succeeds, whatever JSON defaults the app installed.</summary>
 /// <remarks>
-/// The app's default settings apply (converters, null handling), except that their error handler cannot mark a read
-/// error as handled, the reply can never name types to create, and empty text, a literal null and data after the value
-/// all fail.
+/// The text must be strict JSON (comments aside): the JSON library's own reader would also take single quotes, bare
+/// names, trailing commas and numbers such as "00". The app's default settings then apply (converters, null handling),
+/// except that their error handler cannot mark a read error as handled and the reply can never name types to create;
+/// empty text, a literal null and data after the value all fail.
 /// </remarks>
 public static class JsonReply
 {
@@ -36,6 +41,7 @@ public static class JsonReply
 
     private static T Read<T>(string text)
     {
+        CheckStrictSyntax(text);
         var serializer = JsonSerializer.CreateDefault();
         // An installed handler that marks errors handled would turn a cut reply into a half-filled object.
         if (JsonConvert.DefaultSettings?.Invoke().Error is { } installed) serializer.Error -= installed;
@@ -53,5 +59,14 @@ public static class JsonReply
             if (reader.TokenType != JsonToken.Comment) throw new JsonReaderException("data after the reply's value");
         }
         return value;
+    }
+
+    // Reads the whole text once; any syntax error, or anything after the one value, throws.
+    private static void CheckStrictSyntax(string text)
+    {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        while (reader.Read())
+        {
+        }
     }
 }

@@ -35,7 +35,12 @@ public sealed class JsonReplyTests : IDisposable
     [InlineData("{\"id\":5} x")]
     [InlineData("{\"id\":5,\"name\":[\"nested\"]}")]
     [InlineData("{\"id\":5")]
-    public void ReplyOfAnotherShapeOrWithMoreDataFails(string text)
+    [InlineData("{\"id\":05}")]
+    [InlineData("{'id':5}")]
+    [InlineData("{id:5}")]
+    [InlineData("{\"id\":5,}")]
+    [InlineData("{\"id\":NaN}")]
+    public void ReplyOfAnotherShapeOrWithMoreDataOrLaxSyntaxFails(string text)
     {
         Assert.False(JsonReply.TryRead<Item>(text, out var item, out var error));
         Assert.Null(item);

@@ -157,7 +157,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
         for (int i = 0; i < 5; i++) Step();
         Assert.Equal((false, (Item?)null), Assert.Single(results));
         string error = Assert.Single(Logs.At(LogLevel.Error));
-        if (parseFailure) Assert.Equal($"[Kit] [DoGet] JsonDeserialze failed: url: {server.Url(path)}, error: JsonSerializationException, resp: {{\"id\":", error);
+        if (parseFailure) Assert.Equal($"[Kit] [DoGet] JsonDeserialze failed: url: {server.Url(path)}, error: JsonReaderException, resp: {{\"id\":", error);
     }
 
     [Fact]
