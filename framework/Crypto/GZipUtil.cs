@@ -70,7 +70,24 @@ public static class GZipUtil
         while (tail + (1L << 32) <= content.Length) tail += 1L << 32;
         if (tail > content.Length || Engine.Imaging.Crc32.Compute(content.AsSpan(content.Length - (int)tail)) != crc)
             throw new InvalidDataException("gzip data is cut short or damaged");
+        // Eight zero bytes also read as the trailer of an empty member, and a cut inside a run of zeros ends in them.
+        if (size == 0 && !EndsWithEmptyMember(bytes)) throw new InvalidDataException("gzip data is cut short or damaged");
         return content;
+    }
+
+    // A whole empty member: a header without flags, an empty final block (fixed or stored) and the zero trailer.
+    private static bool EndsWithEmptyMember(ReadOnlySpan<byte> bytes)
+    {
+        ReadOnlySpan<byte> magic = [0x1F, 0x8B, 0x08, 0x00];
+        ReadOnlySpan<byte> fixedEmpty = [0x03, 0x00];
+        ReadOnlySpan<byte> storedEmpty = [0x01, 0x00, 0x00, 0xFF, 0xFF];
+        return EndsWithMember(bytes, magic, fixedEmpty) || EndsWithMember(bytes, magic, storedEmpty);
+    }
+
+    private static bool EndsWithMember(ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> magic, ReadOnlySpan<byte> body)
+    {
+        int start = bytes.Length - headerBytes - body.Length - trailerBytes;
+        return start >= 0 && bytes[start..].StartsWith(magic) && bytes.Slice(start + headerBytes, body.Length).SequenceEqual(body);
     }
 
     // Inflates in chunks and stops as soon as the output would pass the limit, before it is ever allocated.
@@ -89,6 +106,7 @@ public static class GZipUtil
     }
 
     private const int chunkBytes = 81920;
+    private const int headerBytes = 10;
     private const int trailerBytes = 8;
     private const int smallestMemberBytes = 18;
 }

@@ -67,6 +67,8 @@ public sealed class GZipUtilTests
         { "header only", [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00] },
         { "cut short", GZipUtil.Compress(RandomBytes(5000))[..2000] },
         { "trailer cut off", GZipUtil.Compress("trailer"u8.ToArray())[..^8] },
+        { "cut inside a run of zeros", GZipUtil.Compress(new byte[256 * 1024])[..150] },
+        { "eight zero bytes after a header", [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x03, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00] },
         { "wrong size", Corrupt(GZipUtil.Compress("sized"u8.ToArray()), ^1) },
         { "wrong checksum", Corrupt(GZipUtil.Compress("checksummed"u8.ToArray()), ^8) },
     };
