@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Engine.Imaging;
 using Engine.Threading;
 
 namespace Engine.Platform;
@@ -6,7 +7,8 @@ namespace Engine.Platform;
 /// <summary>Extracts zip archives into a folder within size limits, refusing entries that would land outside it.</summary>
 /// <remarks>
 /// An entry is skipped (and logged) when its name is not a plain relative path, when the path it names leaves the
-/// target once symbolic links are followed, or when it is a symbolic link itself. Files are written as plain files
+/// target once symbolic links are followed, or when it is a symbolic link itself. Each file's size and checksum are
+/// checked against the archive's record of them. Files are written as plain files
 /// with the process's default mode, so no executable bit from the archive is kept. An archive that breaks one of the
 /// <see cref="ZipLimits"/> fails, and the files it had written are deleted again.
 /// </remarks>
@@ -15,6 +17,7 @@ public static class ZipExtractor
     private const int unixTypeMask = 0xF000;
     private const int unixSymbolicLink = 0xA000;
     private const int copyBufferBytes = 81920;
+    private const uint crcStart = 0xFFFFFFFFu;
 
     private static ZipLimits limits = ZipLimits.Default;
 
@@ -123,6 +126,7 @@ public static class ZipExtractor
         double ratioLimit = bounds.MaxCompressionRatio * Math.Max(entry.CompressedLength, 1);
         byte[] buffer = new byte[copyBufferBytes];
         long entryBytes = 0;
+        uint crc = crcStart;
         int read;
         while ((read = source.Read(buffer, 0, buffer.Length)) > 0)
         {
@@ -131,8 +135,12 @@ public static class ZipExtractor
             if (unpacked > bounds.MaxUnpackedBytes) throw TooLarge(bounds);
             if (entryBytes > ZipLimits.RatioFreeBytes && entryBytes > ratioLimit)
                 throw new InvalidDataException($"entry '{entry.FullName}' unpacks to more than {bounds.MaxCompressionRatio} times its packed size");
+            crc = Crc32.Update(crc, buffer.AsSpan(0, read));
             target.Write(buffer, 0, read);
         }
+        // The archive reader checks neither: a damaged entry must not install as if it were whole.
+        if (entryBytes != entry.Length || ~crc != entry.Crc32)
+            throw new InvalidDataException($"entry '{entry.FullName}' is damaged: its size or checksum does not match");
     }
 
     private static InvalidDataException TooLarge(ZipLimits bounds) =>

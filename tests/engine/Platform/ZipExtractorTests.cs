@@ -146,6 +146,25 @@ public class ZipExtractorTests : IDisposable
     }
 
     [Fact]
+    public void AnEntryWhoseBytesWereChangedFailsTheArchive()
+    {
+        string zip = MakeZip("damaged.zip", archive =>
+        {
+            using var stream = archive.CreateEntry("stored.txt", CompressionLevel.NoCompression).Open();
+            stream.Write("0123456789 stored as it is"u8);
+        });
+        byte[] bytes = File.ReadAllBytes(zip);
+        int at = bytes.AsSpan().IndexOf("0123456789"u8);
+        bytes[at] ^= 1;
+        File.WriteAllBytes(zip, bytes);
+        string target = temp.Combine("target");
+
+        Assert.ThrowsAny<InvalidDataException>(() => ZipExtractor.Extract(zip, target));
+
+        Assert.Empty(Directory.GetFileSystemEntries(target));
+    }
+
+    [Fact]
     public void ArchiveWithinTheLimitsUnpacksWhole()
     {
         var random = new Random(3);
