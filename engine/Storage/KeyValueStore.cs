@@ -222,7 +222,7 @@ public sealed class KeyValueStore
                 "int" => new Entry(ValueKind.Int, value.GetInt32(), 0f, null),
                 "float" => new Entry(ValueKind.Float, 0, float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture), null),
                 "string" => new Entry(ValueKind.String, 0, 0f, value.GetString()!),
-                var other => throw new InvalidDataException($"unknown value type '{other}' for key '{property.Name}'"),
+                _ => throw new InvalidDataException($"unknown value type for key '{property.Name}'"),
             };
         }
     }
