@@ -28,7 +28,8 @@ public static class ImageDecoder
         var format = Detect(bytes);
         if (format == ImageFormat.Unknown)
         {
-            EngineLog.Warning($"Image '{name}' is not a PNG or JPEG ({bytes.Length} bytes starting \"{Preview(bytes)}\")");
+            // The bytes are not quoted: a body that is no image may be a reply carrying a token.
+            EngineLog.Warning($"Image '{name}' is not a PNG or JPEG ({bytes.Length} bytes)");
             return false;
         }
         try
@@ -47,12 +48,4 @@ public static class ImageDecoder
     /// <summary>Decodes a PNG or JPEG file into a texture, or logs and returns null.</summary>
     public static Texture? DecodeTexture(byte[] bytes, string name, FilterMode filter = FilterMode.Bilinear) =>
         TryDecode(bytes, out var image, name) ? image.ToTexture(name, filter) : null;
-
-    private static string Preview(ReadOnlySpan<byte> bytes)
-    {
-        int n = Math.Min(bytes.Length, 16);
-        Span<char> text = stackalloc char[n];
-        for (int i = 0; i < n; i++) text[i] = bytes[i] is >= 32 and < 127 ? (char)bytes[i] : '.';
-        return new string(text);
-    }
 }

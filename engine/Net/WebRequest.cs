@@ -16,11 +16,23 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     /// <summary>Error text of a request that ran past its time-out.</summary>
     public const string TimeoutError = "Request timeout";
 
+    /// <summary>Error text of a request whose body, as inflated, passed its size limit.</summary>
+    public const string BodyTooLargeError = "Response body too large";
+
+    /// <summary>Most bytes of a body kept in memory unless changed: 32 MB.</summary>
+    public const long DefaultMaxBodyBytes = 32L * 1024 * 1024;
+
+    /// <summary>Most bytes of a body streamed into a file unless changed: 1 GB.</summary>
+    public const long DefaultMaxFileBytes = 1024L * 1024 * 1024;
+
     private const int copyBufferBytes = 81920;
     private const double longestTimeoutSeconds = 30 * 24 * 3600;
 
     private static readonly IReadOnlyDictionary<string, string> noEntries =
         new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+
+    private static long maxBodyBytes = DefaultMaxBodyBytes;
+    private static long maxFileBytes = DefaultMaxFileBytes;
 
     private readonly List<KeyValuePair<string, string>> requestHeaders = new();
     private readonly KeyValuePair<string?, string?>[]? formFields;
@@ -71,11 +83,33 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     public static WebRequest Post(string url, byte[] body, string contentType) =>
         new(url, "POST", WebRequestKind.Data, rawBody: (byte[]?)body?.Clone() ?? [], rawContentType: contentType);
 
+    /// <summary>Most bytes of a body kept in memory (data and texture requests, error bodies), counted after transfer decoding; the app's settings set it at start-up.</summary>
+    public static long MaxBodyBytes
+    {
+        get => Interlocked.Read(ref maxBodyBytes);
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            Interlocked.Exchange(ref maxBodyBytes, value);
+        }
+    }
+
+    /// <summary>Most bytes of a body streamed into a file, counted after transfer decoding; the app's settings set it at start-up.</summary>
+    public static long MaxFileBytes
+    {
+        get => Interlocked.Read(ref maxFileBytes);
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            Interlocked.Exchange(ref maxFileBytes, value);
+        }
+    }
+
     /// <summary>Address the request goes to.</summary>
     public string Url { get; }
 
-    // Log lines name the address without its query, which may carry signed arguments.
-    private string LogUrl => Url.IndexOfAny(['?', '#']) is var cut and >= 0 ? Url[..cut] : Url;
+    // Log lines name the address without its query and fragment, which may carry tokens.
+    private string LoggedUrl => Url.IndexOfAny(['?', '#']) is var cut and >= 0 ? Url[..cut] : Url;
 
     /// <summary>HTTP method, "GET" or "POST".</summary>
     public string Method { get; }
@@ -133,12 +167,12 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     {
         if (Volatile.Read(ref sent) != 0)
         {
-            EngineLog.Warning($"header {name} ignored: {Method} {LogUrl} was already sent");
+            EngineLog.Warning($"header {name} ignored: {Method} {LoggedUrl} was already sent");
             return;
         }
         if (string.IsNullOrWhiteSpace(name) || value is null || value.AsSpan().IndexOfAny('\r', '\n') >= 0)
         {
-            EngineLog.Warning($"invalid request header '{name}' ignored for {Method} {LogUrl}");
+            EngineLog.Warning($"invalid request header '{name}' ignored for {Method} {LoggedUrl}");
             return;
         }
         requestHeaders.Add(new(name, value));
@@ -151,7 +185,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         {
             if (Interlocked.Exchange(ref sent, 1) != 0)
             {
-                EngineLog.Warning($"{Method} {LogUrl} was already sent");
+                EngineLog.Warning($"{Method} {LoggedUrl} was already sent");
                 return this;
             }
             this.onCompleted = onCompleted;
@@ -163,7 +197,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
             }
             if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             {
-                EngineLog.Warning($"{Method} '{LogUrl}': not an http or https address");
+                EngineLog.Warning($"{Method} '{LoggedUrl}': not an http or https address");
                 Finish(Outcome.Failed("Invalid URL"));
                 return this;
             }
@@ -178,7 +212,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         }
         catch (Exception e)
         {
-            EngineLog.Error($"{Method} {LogUrl} could not start: {e}");
+            EngineLog.Error($"{Method} {LoggedUrl} could not start: {e}");
             Finish(Outcome.Failed(e.Message));
         }
         return this;
@@ -201,7 +235,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         }
         catch (Exception e)
         {
-            EngineLog.Error($"abort of {Method} {LogUrl} failed: {e}");
+            EngineLog.Error($"abort of {Method} {LoggedUrl} failed: {e}");
         }
     }
 
@@ -218,17 +252,22 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         catch (Exception) when (token.IsCancellationRequested)
         {
             result = Outcome.Failed(aborted ? AbortedError : TimeoutError);
-            EngineLog.Debug($"{Method} {LogUrl}: {result.Error}");
+            EngineLog.Debug($"{Method} {LoggedUrl}: {result.Error}");
+        }
+        catch (BodyTooLargeException e)
+        {
+            result = Outcome.Failed(BodyTooLargeError);
+            EngineLog.Warning($"{Method} {LoggedUrl}: {e.Message}");
         }
         catch (HttpRequestException e)
         {
             result = Outcome.Failed(Describe(e));
-            EngineLog.Warning($"{Method} {LogUrl}: {result.Error}");
+            EngineLog.Warning($"{Method} {LoggedUrl}: {result.Error}");
         }
         catch (Exception e)
         {
             result = Outcome.Failed(e.Message);
-            EngineLog.Warning($"{Method} {LogUrl} failed: {e}");
+            EngineLog.Warning($"{Method} {LoggedUrl} failed: {e}");
         }
         lock (gate)
         {
@@ -249,21 +288,25 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         var headers = CollectHeaders(response);
         Interlocked.Exchange(ref contentLength, response.Content.Headers.ContentLength ?? -1);
 
+        bool toFile = Kind == WebRequestKind.File && ok;
+        long limit = toFile ? MaxFileBytes : MaxBodyBytes;
+        if (response.Content.Headers.ContentLength > limit) throw new BodyTooLargeException(limit);
+
         await using var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         byte[] bytes = [];
-        if (Kind == WebRequestKind.File && ok)
+        if (toFile)
         {
-            await FileDownload.WriteAsync(FilePath ?? "", file => CopyAsync(body, file, token)).ConfigureAwait(false);
+            await FileDownload.WriteAsync(FilePath ?? "", file => CopyAsync(body, file, limit, token)).ConfigureAwait(false);
         }
         else
         {
             using var memory = new MemoryStream();
-            await CopyAsync(body, memory, token).ConfigureAwait(false);
+            await CopyAsync(body, memory, limit, token).ConfigureAwait(false);
             bytes = memory.ToArray();
         }
 
         string? error = ok ? null : StatusLine(response);
-        if (error is not null) EngineLog.Debug($"{Method} {LogUrl}: {error}");
+        if (error is not null) EngineLog.Debug($"{Method} {LoggedUrl}: {error}");
         return new Outcome(status, error, bytes, headers);
     }
 
@@ -280,7 +323,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
             if (!string.IsNullOrEmpty(rawContentType) &&
                 !message.Content.Headers.TryAddWithoutValidation("Content-Type", rawContentType))
             {
-                EngineLog.Warning($"content type '{rawContentType}' ignored for {Method} {LogUrl}");
+                EngineLog.Warning($"content type '{rawContentType}' ignored for {Method} {LoggedUrl}");
             }
         }
         foreach (var (name, value) in requestHeaders)
@@ -291,19 +334,23 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
                 message.Content.Headers.Remove(name);
                 if (message.Content.Headers.TryAddWithoutValidation(name, value)) continue;
             }
-            EngineLog.Warning($"request header {name} ignored for {Method} {LogUrl}");
+            EngineLog.Warning($"request header {name} ignored for {Method} {LoggedUrl}");
         }
         return message;
     }
 
-    private async Task CopyAsync(Stream source, Stream target, CancellationToken token)
+    // Counts the bytes as they arrive (inflated when the transfer was compressed) and stops at the limit.
+    private async Task CopyAsync(Stream source, Stream target, long limit, CancellationToken token)
     {
         byte[] buffer = ArrayPool<byte>.Shared.Rent(copyBufferBytes);
         try
         {
+            long copied = 0;
             int read;
             while ((read = await source.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
             {
+                copied += read;
+                if (copied > limit) throw new BodyTooLargeException(limit);
                 await target.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
                 Interlocked.Add(ref downloadedBytes, read);
             }
@@ -330,7 +377,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         onCompleted = null;
         if (callback is null) return;
         try { callback(this); }
-        catch (Exception e) { EngineLog.Error($"completion of {Method} {LogUrl} failed: {e}"); }
+        catch (Exception e) { EngineLog.Error($"completion of {Method} {LoggedUrl} failed: {e}"); }
     }
 
     private static Dictionary<string, string> CollectHeaders(HttpResponseMessage response)
@@ -360,6 +407,9 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[Encoding.UTF8.Preamble.Length..];
         return Encoding.UTF8.GetString(span);
     }
+
+    /// <summary>A body that passed its size limit.</summary>
+    private sealed class BodyTooLargeException(long limit) : IOException($"the body passed the limit of {limit} bytes");
 
     /// <summary>Final result of a request, published to the main thread as one piece.</summary>
     private sealed record Outcome(long StatusCode, string? Error, byte[] Body, IReadOnlyDictionary<string, string> Headers)

@@ -75,7 +75,7 @@ public static class AppPaths
         string folder = Path.Combine(root, appFolderName);
         try
         {
-            OwnerOnly.CreateFolder(folder);
+            OwnerOnly.CreateOrNarrowFolder(folder);
             cached = folder;
         }
         catch (Exception e)

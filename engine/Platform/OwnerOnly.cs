@@ -14,6 +14,20 @@ internal static class OwnerOnly
         else Directory.CreateDirectory(folder, folderMode);
     }
 
+    /// <summary>Creates the folder (and missing parents) unless it exists, and narrows an existing one that others may enter to the owner.</summary>
+    public static void CreateOrNarrowFolder(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            CreateFolder(folder);
+            return;
+        }
+        if (OperatingSystem.IsWindows()) return;
+        if ((File.GetUnixFileMode(folder) & ~folderMode) == 0) return;
+        File.SetUnixFileMode(folder, folderMode);
+        EngineLog.Warning($"app paths: {folder} was open to others; narrowed to its owner");
+    }
+
     /// <summary>Creates a new file for writing; fails if it exists.</summary>
     public static FileStream CreateFile(string path)
     {

@@ -10,6 +10,9 @@ public sealed class KeyValueStore
     /// <summary>Name of the store file inside the app's data folder.</summary>
     public const string DefaultFileName = "store.json";
 
+    /// <summary>Longest key or string value the store accepts, in characters (16 Mi).</summary>
+    public const int MaxTextChars = 16 * 1024 * 1024;
+
     private readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private readonly object flushGate = new();
@@ -50,16 +53,18 @@ public sealed class KeyValueStore
         lock (gate) return Find(key, ValueKind.String, out var e) ? e.Text! : defaultValue;
     }
 
-    /// <summary>Stores an int under the key, replacing any value.</summary>
+    /// <summary>Stores an int under the key, replacing any value; a key that cannot be stored (see <see cref="SetString"/>) is refused.</summary>
     public void SetInt(string key, int value) => Put(key, new Entry(ValueKind.Int, value, 0f, null));
 
-    /// <summary>Stores a float under the key, replacing any value.</summary>
+    /// <summary>Stores a float under the key, replacing any value; a key that cannot be stored (see <see cref="SetString"/>) is refused.</summary>
     public void SetFloat(string key, float value) => Put(key, new Entry(ValueKind.Float, 0, value, null));
 
-    /// <summary>Stores a string under the key, replacing any value.</summary>
+    /// <summary>Stores a string under the key, replacing any value; a key or value over <see cref="MaxTextChars"/>, or a key holding a lone surrogate, is refused with an argument error.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        if (value.Length > MaxTextChars)
+            throw new ArgumentException($"value of {value.Length} characters is too large to store (at most {MaxTextChars})", nameof(value));
         Put(key, new Entry(ValueKind.String, 0, 0f, value));
     }
 
@@ -75,6 +80,22 @@ public sealed class KeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (gate) dirty |= values.Remove(key);
+    }
+
+    /// <summary>Copies the value under the key, of whatever type, to key + suffix, or to key + suffix + "-2", "-3"… while those hold other values; returns the key used, or none when nothing is stored under the key.</summary>
+    public string? CopyAside(string key, string suffix)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentException.ThrowIfNullOrEmpty(suffix);
+        lock (gate)
+        {
+            if (!values.TryGetValue(key, out var entry)) return null;
+            string aside = key + suffix;
+            for (int n = 2; values.TryGetValue(aside, out var held) && held != entry; n++) aside = key + suffix + "-" + n.ToString(CultureInfo.InvariantCulture);
+            CheckKey(aside);
+            if (values.TryAdd(aside, entry)) dirty = true;
+            return aside;
+        }
     }
 
     /// <summary>Removes every key.</summary>
@@ -93,15 +114,15 @@ public sealed class KeyValueStore
         if (FilePath is null) return true;
         lock (flushGate)
         {
-            byte[] bytes;
-            lock (gate)
-            {
-                if (!dirty) return true;
-                bytes = Serialize();
-                dirty = false;
-            }
             try
             {
+                byte[] bytes;
+                lock (gate)
+                {
+                    if (!dirty) return true;
+                    bytes = Serialize();
+                    dirty = false;
+                }
                 WriteAtomically(FilePath, bytes);
                 return true;
             }
@@ -122,7 +143,7 @@ public sealed class KeyValueStore
 
     private void Put(string key, Entry entry)
     {
-        ArgumentNullException.ThrowIfNull(key);
+        CheckKey(key);
         lock (gate)
         {
             values[key] = entry;
@@ -130,10 +151,36 @@ public sealed class KeyValueStore
         }
     }
 
+    // A key must come back from the file as it was given: the file's UTF-8 cannot hold a lone surrogate.
+    private static void CheckKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (key.Length > MaxTextChars)
+            throw new ArgumentException($"key of {key.Length} characters is too large to store (at most {MaxTextChars})", nameof(key));
+        for (int i = 0; i < key.Length; i++)
+        {
+            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1])) i++;
+            else if (char.IsSurrogate(key[i])) throw new ArgumentException($"key holds a lone surrogate at {i}; it cannot be stored", nameof(key));
+        }
+    }
+
     private void Load()
     {
         string path = FilePath!;
-        if (!File.Exists(path)) return;
+        if (Directory.Exists(path))
+        {
+            EngineLog.Error($"key-value store: {path} is a folder, not a store file; refused, starting empty");
+            return;
+        }
+        var file = new FileInfo(path);
+        if (!file.Exists) return;
+        // A pipe or device reports no length, and reading it could wait for ever; an empty file holds no store either.
+        if (file.Length == 0)
+        {
+            string aside = MoveAside(path);
+            EngineLog.Error($"key-value store: {path} is empty or not a regular file; refused without reading, starting empty, kept as {aside}");
+            return;
+        }
         try
         {
             Parse(File.ReadAllBytes(path));
@@ -175,7 +222,7 @@ public sealed class KeyValueStore
                 "int" => new Entry(ValueKind.Int, value.GetInt32(), 0f, null),
                 "float" => new Entry(ValueKind.Float, 0, float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture), null),
                 "string" => new Entry(ValueKind.String, 0, 0f, value.GetString()!),
-                var other => throw new InvalidDataException($"unknown value type '{other}' for key '{property.Name}'"),
+                _ => throw new InvalidDataException($"unknown value type for key '{property.Name}'"),
             };
         }
     }

@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Engine;
 using Engine.Storage;
+using Newtonsoft.Json;
 
 namespace Corvan.Data;
 
@@ -21,22 +24,34 @@ public abstract class PlayerDataInfo
     /// <summary>Whether the app's periodic auto-save includes this record.</summary>
     public abstract bool isAutoSave { get; }
 
-    /// <summary>Loads the stored record of type T, or makes (and stores) a new one when there is none or it cannot be read.</summary>
+    /// <summary>Suffix of the store key under which an unreadable stored value is set aside.</summary>
+    public const string UnreadableSuffix = ".unreadable";
+
+    /// <summary>Loads the stored record of type T, or makes (and stores) a new one when there is none.</summary>
+    /// <remarks>
+    /// A stored value that cannot be read (another key, a damaged value, another type) is copied aside under its key +
+    /// <see cref="UnreadableSuffix"/> and logged with the reason; the fresh record returned instead is written over it
+    /// only once its data changes, so a restored key file still finds the old value.
+    /// </remarks>
     public static T Load<T>() where T : PlayerDataInfo, new()
     {
         string key = KeyOf(typeof(T));
-        if (DeviceStore.HasKey(key))
+        if (!DeviceStore.HasKey(key)) return New<T>();
+        try
         {
-            try
-            {
-                return DoLoad<T>(key);
-            }
-            catch (Exception e)
-            {
-                EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "[PlayerDataInfo] [Load] error: key:{0}, {1}", key, e));
-            }
+            return DoLoad<T>(key);
         }
-        return New<T>();
+        catch (Exception e)
+        {
+            string? aside = DeviceStore.Current.CopyAside(key, UnreadableSuffix);
+            EngineLog.Error(string.Format(CultureInfo.InvariantCulture,
+                "[PlayerDataInfo] [Load] error: key:{0}, {1}; the value is kept{2}, and a fresh record is written over it only once its data changes",
+                key, ReasonOf(e), aside is null ? "" : " and set aside as " + aside));
+        }
+        var fresh = new T { _prefsKey = key };
+        fresh.CheckValue();
+        fresh.MarkSaved();
+        return fresh;
     }
 
     /// <summary>Makes a fresh record of type T, repairs its defaults and stores it at once.</summary>
@@ -78,6 +93,7 @@ public abstract class PlayerDataInfo
     private static T DoLoad<T>(string key) where T : PlayerDataInfo, new()
     {
         string stored = DeviceStore.GetString(key);
+        if (stored.Length == 0) throw new InvalidDataException("the stored value is empty or not a text");
         T? record;
         if (RecordCipher.IsSealed(stored))
         {
@@ -85,10 +101,10 @@ public abstract class PlayerDataInfo
         }
         else
         {
-            if (IsEncrypted(typeof(T))) throw new InvalidDataException("stored value is not in the encrypted form this record needs");
+            if (IsEncrypted(typeof(T))) throw new InvalidDataException("the stored value is not in the encrypted form this record needs");
             record = SerializeUtil.Deserialize<T>(stored, isDecryp: true);
         }
-        if (record is null) throw new InvalidDataException("stored value holds no record");
+        if (record is null) throw new InvalidDataException("the stored value holds no record");
         record._prefsKey = key;
         record._lastSaveStr = null;
         record.CheckValue();
@@ -97,19 +113,41 @@ public abstract class PlayerDataInfo
 
     private static void DoSave(string key, PlayerDataInfo record)
     {
-        if (!IsEncrypted(record.GetType()))
-        {
-            string text = SerializeUtil.SerializeToString(record, isEncryp: true);
-            if (record._lastSaveStr is not null && record._lastSaveStr == text) return;
-            DeviceStore.SetString(key, text);
-            record._lastSaveStr = text;
-            return;
-        }
-        // The plain form is what is compared: each encryption draws a new nonce, and an unchanged record must not be rewritten.
-        byte[] plain = SerializeUtil.Write(record);
-        string plainText = Convert.ToBase64String(plain);
-        if (record._lastSaveStr is not null && record._lastSaveStr == plainText) return;
-        DeviceStore.SetString(key, RecordCipher.Seal(key, plain));
-        record._lastSaveStr = plainText;
+        string form = record.SavedForm(out byte[] plain);
+        if (record._lastSaveStr is not null && record._lastSaveStr == form) return;
+        DeviceStore.SetString(key, IsEncrypted(record.GetType()) ? RecordCipher.Seal(key, plain) : form);
+        record._lastSaveStr = form;
     }
+
+    // The form a save compares: the stored text of a plain record; for an encrypted one the plain form, since each
+    // encryption draws a new nonce and an unchanged record must not be rewritten.
+    private string SavedForm(out byte[] plain)
+    {
+        if (!IsEncrypted(GetType()))
+        {
+            plain = [];
+            return SerializeUtil.SerializeToString(this, isEncryp: true);
+        }
+        plain = SerializeUtil.Write(this);
+        return Convert.ToBase64String(plain);
+    }
+
+    // A fresh record in place of an unreadable one counts as saved, so that only a change of its data writes it.
+    private void MarkSaved()
+    {
+        try { _lastSaveStr = SavedForm(out _); }
+        catch (Exception e) { EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "[PlayerDataInfo] [Load] key:{0}, the fresh record cannot be written: {1}", StoreKey(), e.GetType().Name)); }
+    }
+
+    // Why a stored value could not be read, without quoting any of it: the library's messages can carry field values.
+    private static string ReasonOf(Exception e) => e switch
+    {
+        InvalidDataException or InvalidCastException => e.Message,
+        FormatException => "the stored value is not Base64 text",
+        DecoderFallbackException => "the stored value is not UTF-8 text",
+        CryptographicException => "the stored value does not open with this install's record key (another key, or a changed value)",
+        JsonReaderException reader => string.Format(CultureInfo.InvariantCulture, "the stored value is damaged ({0} at '{1}')", e.GetType().Name, reader.Path),
+        JsonSerializationException serialization => string.Format(CultureInfo.InvariantCulture, "the stored value does not fit the record ({0} at '{1}')", e.GetType().Name, serialization.Path),
+        _ => "the stored value cannot be read (" + e.GetType().Name + ")",
+    };
 }

@@ -23,7 +23,7 @@ internal static class RecordKeyFile
     /// <summary>Full path of the key file.</summary>
     public static string FilePath => Path.Combine(AppPaths.PersistentDataPath, FileName);
 
-    /// <summary>Returns the key, reading the file or creating it on first use; a damaged file is set aside and replaced.</summary>
+    /// <summary>Returns the key for sealing, reading the file or creating it on first use; a damaged file is set aside and replaced.</summary>
     public static byte[] GetKey()
     {
         lock (gate)
@@ -31,6 +31,28 @@ internal static class RecordKeyFile
             string path = FilePath;
             if (cachedKey is not null && cachedPath == path) return cachedKey;
             cachedKey = ReadOrCreate(path);
+            cachedPath = path;
+            return cachedKey;
+        }
+    }
+
+    /// <summary>Returns the key from the existing file without ever making one; fails, naming the file, when it is missing or damaged.</summary>
+    /// <remarks>Reading a record must not replace a lost key: with the file restored, the records it sealed open again.</remarks>
+    public static byte[] GetExistingKey()
+    {
+        lock (gate)
+        {
+            string path = FilePath;
+            if (cachedKey is not null && cachedPath == path) return cachedKey;
+            if (!File.Exists(path)) throw new InvalidDataException($"the record key file {FileName} is missing; the records it sealed stay unreadable until it is restored");
+            byte[] bytes = File.ReadAllBytes(path);
+            if (bytes.Length != KeyBytes)
+            {
+                CryptographicOperations.ZeroMemory(bytes);
+                throw new InvalidDataException($"the record key file {FileName} is damaged (it has the wrong length)");
+            }
+            Tighten(path);
+            cachedKey = bytes;
             cachedPath = path;
             return cachedKey;
         }

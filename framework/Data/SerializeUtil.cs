@@ -138,7 +138,7 @@ public static class SerializeUtil
                 else
                 {
                     string wanted = TypeTag(expected);
-                    if (tag != wanted) throw new InvalidCastException($"stored type '{tag}' is not '{wanted}'");
+                    if (tag != wanted) throw new InvalidCastException($"the stored value is of another type than '{wanted}'");
                     value = JsonSerializer.Create(settings).Deserialize(reader, expected);
                 }
                 sawValue = true;

@@ -1,12 +1,14 @@
+using System.Collections;
 using System.Globalization;
 using System.Text;
+using Corvan.Core;
 using Corvan.Crypto;
+using Corvan.Logging;
 using Engine;
 using Engine.Graphics;
 using Engine.Imaging;
 using Engine.Net;
-using Newtonsoft.Json;
-using Timer = Corvan.Core.Timer;
+using Engine.Timing;
 
 namespace Corvan.Net;
 
@@ -20,6 +22,9 @@ public sealed class RequestKit
     private const string acceptEncodingHeader = "Accept-Encoding";
     private const string gzipEncoding = "gzip";
     private const int successStatus = 200;
+
+    /// <summary>Characters of an unreadable reply quoted in the log at most, after masking.</summary>
+    public const int ReplyQuoteChars = 160;
 
     private static RequestKit? _default;
 
@@ -70,7 +75,7 @@ public sealed class RequestKit
             Texture? texture = ok ? ImageDecoder.DecodeTexture(request!.Bytes, url) : null;
             if (ok && texture is null)
             {
-                LogError(string.Format(CultureInfo.InvariantCulture, "[GetTexture] decode failed: {0}", url));
+                LogError(string.Format(CultureInfo.InvariantCulture, "[GetTexture] decode failed: {0}", SecretMask.UrlWithoutQuery(url)));
                 ok = false;
             }
             Report(onCompletion, ok, ok ? texture : null);
@@ -111,16 +116,23 @@ public sealed class RequestKit
                 Retry(() => Send(create, retry - 1, complete));
                 return;
             }
-            if (!ok) LogError(string.Format(CultureInfo.InvariantCulture, "[Resp] {0}---> {1}, {2}", done.Url, done.StatusCode, done.Error));
+            if (!ok) LogError(string.Format(CultureInfo.InvariantCulture, "[Resp] {0}---> {1}, {2}", SecretMask.UrlWithoutQuery(done.Url), done.StatusCode, done.Error));
             try { complete(ok, done); }
             finally { done.Dispose(); }
         });
     }
 
+    // The wait runs on real time: a paused game (time scale 0) must not hold its requests back for good.
     private void Retry(Action again)
     {
-        if (_retryDelay > 0) Timer.Pop().Delay(_retryDelay).Action(again).Execute();
+        if (_retryDelay > 0) CoroutineTaskExecutor.instance.StartRoutine(AfterRealSeconds(_retryDelay, again));
         else again();
+    }
+
+    private static IEnumerator AfterRealSeconds(float seconds, Action then)
+    {
+        yield return new WaitRealSeconds(seconds);
+        then();
     }
 
     private Action<bool, WebRequest?> TextReply(string url, Action<bool, string>? onCompletion) => (ok, request) =>
@@ -139,7 +151,7 @@ public sealed class RequestKit
         }
         catch (Exception e)
         {
-            LogError(string.Format(CultureInfo.InvariantCulture, "[Resp] {0}---> reply unreadable: {1}", url, e.Message));
+            LogError(string.Format(CultureInfo.InvariantCulture, "[Resp] {0}---> reply unreadable: {1}", SecretMask.UrlWithoutQuery(url), e.Message));
             Report(onCompletion, false, e.Message);
             return;
         }
@@ -153,31 +165,16 @@ public sealed class RequestKit
             Report(onCompletion, false, default);
             return;
         }
-        T? value;
-        try
+        if (!JsonReply.TryRead<T>(text, out var value, out var error))
         {
-            value = Parse<T>(text);
-        }
-        catch (Exception e)
-        {
-            LogError("[" + method + "] JsonDeserialze failed:\n url: " + url + ",\n resp:" + text + "\n" + e.Message);
+            // The reply may carry the session token: only its masked start is quoted, and the URL without its query.
+            LogError("[" + method + "] JsonDeserialze failed: url: " + SecretMask.UrlWithoutQuery(url) + ", error: " + error!.GetType().Name
+                + ", resp: " + SecretMask.Quote(text, ReplyQuoteChars));
             Report(onCompletion, false, default);
             return;
         }
         Report(onCompletion, true, value);
     };
-
-    // The app's JSON defaults apply, except that the reply can never name types to create.
-    private static T? Parse<T>(string text)
-    {
-        var serializer = JsonSerializer.CreateDefault();
-        serializer.TypeNameHandling = TypeNameHandling.None;
-        serializer.Culture = CultureInfo.InvariantCulture;
-        using var reader = new JsonTextReader(new StringReader(text));
-        var value = serializer.Deserialize<T>(reader);
-        if (reader.Read() && reader.TokenType != JsonToken.Comment) throw new JsonReaderException("data after the reply's value");
-        return value;
-    }
 
     private static string FailureText(WebRequest? request) =>
         request is null ? "request could not be made"

@@ -86,11 +86,12 @@ public static class AppConfig
     /// <summary>Base URL of the test game API server.</summary>
     public static string TestServerUrl => AppSettings.Get(TestServerKey);
 
-    /// <summary>Fills the configuration once per run: device id, notch insets, debug switch, server choice and screen size.</summary>
+    /// <summary>Fills the configuration once per run: input size limits, device id, notch insets, debug switch, server choice and screen size.</summary>
     public static void Init()
     {
         if (_init) return;
         _init = true;
+        AppLimits.Apply();
         GUID = GetUUID();
 
         var (width, height, safeHeight, safeBottom) = MeasureScreen();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Corvan.Logging;
 using Engine.Platform;
 
@@ -8,7 +9,10 @@ namespace Client.Shell.Config;
 /// <remarks>
 /// The user's file is "settings.json" in the app's data folder: one JSON object of text values under the same keys
 /// as the shipped defaults. The environment variable of a key is "BUBBLEARENA_" and the key in upper case
-/// ("release_server_url" is read from BUBBLEARENA_RELEASE_SERVER_URL). Values are never logged, only key names.
+/// ("release_server_url" is read from BUBBLEARENA_RELEASE_SERVER_URL). Every value of every layer is checked against
+/// the kind of its key (<see cref="KindOf"/>); a value that does not fit is refused and logged with its key, its
+/// source and the reason, and the value of the layers below (the shipped default) stays. Values are never logged,
+/// only key names.
 /// </remarks>
 public static class AppSettings
 {
@@ -58,6 +62,16 @@ public static class AppSettings
         }
     }
 
+    /// <summary>The kind of value a key takes, from the end of its name: "_url" an address, "_bytes" and "_entries" a count, "_ratio" a ratio, else text.</summary>
+    public static SettingKind KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (key.EndsWith("_url", StringComparison.Ordinal)) return SettingKind.Address;
+        if (key.EndsWith("_bytes", StringComparison.Ordinal) || key.EndsWith("_entries", StringComparison.Ordinal)) return SettingKind.Count;
+        if (key.EndsWith("_ratio", StringComparison.Ordinal)) return SettingKind.Ratio;
+        return SettingKind.Text;
+    }
+
     /// <summary>The environment variable that overrides a key.</summary>
     public static string EnvironmentName(string key) =>
         EnvironmentPrefix + new string(key.Select(c => char.IsAsciiLetterOrDigit(c) ? char.ToUpperInvariant(c) : '_').ToArray());
@@ -70,9 +84,46 @@ public static class AppSettings
         foreach (string key in values.Keys.ToArray())
         {
             string? fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentName(key));
-            if (!string.IsNullOrEmpty(fromEnvironment)) values[key] = fromEnvironment;
+            if (!string.IsNullOrEmpty(fromEnvironment)) Accept(values, key, fromEnvironment, "environment " + EnvironmentName(key));
         }
         return values;
+    }
+
+    private static void Accept(Dictionary<string, string> values, string key, object? value, string source)
+    {
+        string? refusal = RefusalOf(KindOf(key), value, out string text);
+        if (refusal is null)
+        {
+            values[key] = text;
+            return;
+        }
+        Log.W(tag, "[Load] {0}: {1} refused, {2}; {3}", source, key, refusal, values.ContainsKey(key) ? "the earlier value is kept" : "it stays unset");
+    }
+
+    // Why the value does not fit the kind, or none with its text form.
+    private static string? RefusalOf(SettingKind kind, object? value, out string text)
+    {
+        text = "";
+        bool number = value is int or long or double;
+        if (value is not string && !(number && kind is SettingKind.Count or SettingKind.Ratio)) return "it is not a text";
+        text = CusConvert.TextOf(value) ?? "";
+        if (text.Length == 0) return "it is empty";
+        return kind switch
+        {
+            SettingKind.Address => AddressRefusal(text),
+            SettingKind.Count => long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long count) && count > 0 ? null : "it is not a whole number above zero",
+            SettingKind.Ratio => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double ratio) && double.IsFinite(ratio) && ratio > 0 ? null : "it is not a number above zero",
+            _ => null,
+        };
+    }
+
+    // Plain http only reaches a server on this machine, such as the local stand-in.
+    private static string? AddressRefusal(string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https") || uri.Host.Length == 0)
+            return "it is not an absolute http or https address";
+        if (uri.Scheme == "http" && !uri.IsLoopback) return "plain http is taken only for a loopback host";
+        return null;
     }
 
     private static void Merge(Dictionary<string, string> values, string? json, string source)
@@ -85,7 +136,7 @@ public static class AppSettings
         }
         foreach (DictionaryEntry entry in table)
         {
-            if (entry.Key is string key && CusConvert.TextOf(entry.Value) is { } text) values[key] = text;
+            if (entry.Key is string key) Accept(values, key, entry.Value, source);
         }
     }
 

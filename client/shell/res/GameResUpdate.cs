@@ -4,6 +4,7 @@ using Client.Shell.Config;
 using Client.Shell.Util;
 using Corvan.Core;
 using Corvan.Logging;
+using Corvan.Net;
 using Engine.Net;
 using Engine.Platform;
 using Engine.Scene;
@@ -95,19 +96,13 @@ public sealed class GameResUpdate : Singleton<GameResUpdate>
     {
         if (code is >= 200 and <= 299 && !string.IsNullOrEmpty(body))
         {
-            List<string?>? names;
-            try { names = JsonConvert.DeserializeObject<List<string?>>(body); }
-            catch (JsonException e)
+            // Only a whole list counts: a cut one would read as its first names and delete the rest.
+            if (!JsonReply.TryRead<List<string?>>(body, out var names, out var error))
             {
-                Log.E(tag, "[OnListReply] the pack list is not a list of names: {0}", e.Message);
+                Log.E(tag, "[OnListReply] the pack list is not a whole list of names ({0}); nothing is changed", error!.GetType().Name);
                 return;
             }
-            if (names == null)
-            {
-                Log.E(tag, "[OnListReply] the pack list is empty");
-                return;
-            }
-            _remoteConfig = names.Select(n => n ?? "").ToList();
+            _remoteConfig = names!.Select(n => n ?? "").ToList();
             DoUpdate();
             return;
         }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.IO.Compression;
 using System.Numerics;
 using Client.Shell.App;
 using Corvan.Core;
@@ -384,35 +383,16 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
     }
 
     // Runs on a worker thread: nothing may escape, and the result goes back through the main-thread queue.
+    // The extractor skips (and logs) unsafe entries and fails a pack past the size, entry or ratio limits.
     private static void Unpack(string zipPath, string target, string url, Action<string>? callBack, Action<string, string>? onFailed)
     {
-        var skipped = new List<string>();
         string? error = null;
         string? zipLeft = null;
         try
         {
             if (Directory.Exists(target)) Directory.Delete(target, recursive: true);
             Directory.CreateDirectory(target);
-            using (var archive = ZipFile.OpenRead(zipPath))
-            {
-                foreach (var entry in archive.Entries)
-                {
-                    bool folder = entry.Name.Length == 0;
-                    string? destination = PackPath.Resolve(target, entry.FullName, folderEntry: folder);
-                    if (destination == null)
-                    {
-                        skipped.Add(entry.FullName);
-                        continue;
-                    }
-                    if (folder)
-                    {
-                        Directory.CreateDirectory(destination);
-                        continue;
-                    }
-                    Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
-                    entry.ExtractToFile(destination, overwrite: false);
-                }
-            }
+            ZipExtractor.Extract(zipPath, target);
         }
         catch (Exception e)
         {
@@ -435,7 +415,6 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
         string? failure = error;
         Loom.QueueOnMainThread(() =>
         {
-            foreach (var name in skipped) Log.W(tag, "[UpPackTextureFromZip] skipped entry {0} of {1}", name, url);
             if (zipLeft != null) Log.W(tag, "[UpPackTextureFromZip] could not delete {0}: {1}", zipPath, zipLeft);
             if (failure == null)
             {

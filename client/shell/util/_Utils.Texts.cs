@@ -194,7 +194,7 @@ public static partial class _Utils
     /// <summary>True for at least 8 bytes starting with the gzip header 1F 8B 08 00 00 00 00 00.</summary>
     public static bool IsZip(byte[]? dataByte) => GZipUtil.IsGZipData(dataByte);
 
-    /// <summary>The gzip data inflated and read as UTF-8; the empty text when it does not inflate.</summary>
+    /// <summary>The gzip data inflated and read as UTF-8; the empty text when it does not inflate or inflates past the size limit.</summary>
     public static string GetStrWithGZip(byte[]? byteArray)
     {
         if (byteArray is null) return "";
@@ -202,7 +202,7 @@ public static partial class _Utils
         {
             return Encoding.UTF8.GetString(GZipUtil.Decompress(byteArray));
         }
-        catch (Exception e) when (e is InvalidDataException or IOException)
+        catch (Exception e) when (e is InvalidDataException or IOException or OutOfMemoryException)
         {
             Log.W(tag, "[GetStrWithGZip] gzip body did not inflate: {0}", e.Message);
             return "";

@@ -22,6 +22,16 @@ public class ImageRejectionTests
         Assert.Contains(log.At(LogLevel.Warning), m => m.Contains("'avatar'") && m.Contains("not a PNG or JPEG"));
     }
 
+    [Fact]
+    public void TheLogLineOfARefusedBodyDoesNotQuoteIt()
+    {
+        using var log = new LogCapture();
+
+        ImageDecoder.DecodeTexture(Encoding.UTF8.GetBytes("{\"token\":\"t-99a1\"}"), "avatar");
+
+        Assert.DoesNotContain(log.At(LogLevel.Warning), m => m.Contains("t-99a") || m.Contains("token"));
+    }
+
     [Theory]
     [InlineData("source.png", 0.1)]
     [InlineData("source.png", 0.5)]

@@ -65,6 +65,19 @@ public sealed class LoopbackServer : IAsyncLifetime
             context.Response.ContentType = "text/plain; charset=utf-8";
             await context.Response.Body.WriteAsync(packed.ToArray());
         });
+        // Gzip transfer encoding of megabytes of zeros: a few kilobytes on the wire.
+        app.MapGet("/bomb/{megabytes:int}", async (int megabytes, HttpContext context) =>
+        {
+            using var packed = new MemoryStream();
+            await using (var packer = new GZipStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+            {
+                var zeros = new byte[1024 * 1024];
+                for (int i = 0; i < megabytes; i++) packer.Write(zeros);
+            }
+            context.Response.Headers.ContentEncoding = "gzip";
+            context.Response.ContentType = "application/json";
+            await context.Response.Body.WriteAsync(packed.ToArray());
+        });
         app.MapGet("/status/{code:int}", (int code) => Results.Text("failure", statusCode: code));
         app.MapGet("/file/{size:int}", (int size) => Results.Bytes(FileBody(size), "application/octet-stream"));
         app.MapGet("/stall", async (HttpContext context) =>

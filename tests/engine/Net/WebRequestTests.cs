@@ -146,6 +146,72 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     }
 
     [Fact]
+    public void BodyInflatingPastTheDefaultLimitFailsWithoutKeepingIt()
+    {
+        int megabytes = (int)(WebRequest.DefaultMaxBodyBytes / (1024 * 1024)) + 1;
+
+        var request = MainThreadPump.SendAndWait(WebRequest.Get(server.Url($"/bomb/{megabytes}")));
+
+        Assert.Equal(WebRequest.DefaultMaxBodyBytes, WebRequest.MaxBodyBytes);
+        Assert.False(request.IsSuccess);
+        Assert.Equal(WebRequest.BodyTooLargeError, request.Error);
+        Assert.Empty(request.Bytes);
+    }
+
+    public static TheoryData<string, WebRequestKind> LimitedKinds() => new()
+    {
+        { "/file/5000", WebRequestKind.Data },
+        { "/file/5000", WebRequestKind.Texture },
+        { "/file/5000", WebRequestKind.File },
+        { "/bomb/1", WebRequestKind.Data },
+        { "/bomb/1", WebRequestKind.File },
+    };
+
+    [Theory]
+    [MemberData(nameof(LimitedKinds))]
+    public void EveryKindOfBodyStopsAtItsLimit(string path, WebRequestKind kind)
+    {
+        long previousBody = WebRequest.MaxBodyBytes;
+        long previousFile = WebRequest.MaxFileBytes;
+        string target = temp.Combine("limited.bin");
+        try
+        {
+            WebRequest.MaxBodyBytes = 4000;
+            WebRequest.MaxFileBytes = 4000;
+            var request = kind switch
+            {
+                WebRequestKind.Texture => WebRequest.GetTexture(server.Url(path)),
+                WebRequestKind.File => WebRequest.GetFile(server.Url(path), target),
+                _ => WebRequest.Get(server.Url(path)),
+            };
+
+            MainThreadPump.SendAndWait(request);
+
+            Assert.False(request.IsSuccess);
+            Assert.Equal(WebRequest.BodyTooLargeError, request.Error);
+            Assert.Empty(request.Bytes);
+            Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
+        }
+        finally
+        {
+            WebRequest.MaxBodyBytes = previousBody;
+            WebRequest.MaxFileBytes = previousFile;
+        }
+    }
+
+    [Fact]
+    public void LogLinesNameTheAddressWithoutItsQuery()
+    {
+        using var log = new LogCapture();
+
+        MainThreadPump.SendAndWait(WebRequest.Get($"http://127.0.0.1:{ClosedPort()}/text?token=t-55e1#frag"));
+
+        string line = Assert.Single(log.At(LogLevel.Warning));
+        Assert.Contains("/text", line);
+        Assert.DoesNotContain("t-55e1", line);
+    }
+
+    [Fact]
     public void Texture_request_keeps_the_image_bytes()
     {
         var request = MainThreadPump.SendAndWait(WebRequest.GetTexture(server.Url("/file/5000")));

@@ -34,6 +34,23 @@ public class AppPathsTests : IDisposable
     }
 
     [Fact]
+    public void AnExistingDataFolderWithWiderModesIsNarrowedToTheOwner()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode wide = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        string root = temp.Combine("data");
+        Directory.CreateDirectory(Path.Combine(root, "TestApp"), wide);
+        File.SetUnixFileMode(Path.Combine(root, "TestApp"), wide);
+        AppPaths.SetRoots(root, temp.Combine("cache"));
+        AppPaths.Configure("TestApp");
+
+        string folder = AppPaths.PersistentDataPath;
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+    }
+
+    [Fact]
     public void Without_an_override_the_data_folder_follows_XDG_DATA_HOME()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", temp.Path);

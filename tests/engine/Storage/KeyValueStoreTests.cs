@@ -108,4 +108,101 @@ public class KeyValueStoreTests : IDisposable
         Assert.False(reopened.HasKey("a"));
         Assert.False(reopened.HasKey("b"));
     }
+
+    [Fact]
+    public void ValueTooLargeToStoreIsRefusedAtSetWithAClearError()
+    {
+        var store = new KeyValueStore(path);
+        store.SetString("kept", "small");
+
+        var error = Assert.Throws<ArgumentException>(() => store.SetString("big", new string('x', KeyValueStore.MaxTextChars + 1)));
+
+        Assert.Contains("too large", error.Message);
+        Assert.False(store.HasKey("big"));
+        Assert.True(store.Flush());
+        Assert.Equal("small", new KeyValueStore(path).GetString("kept"));
+        store.SetString("edge", new string('y', 1000));
+        Assert.True(store.Flush());
+    }
+
+    // Picked by index: the test runner would replace a lone surrogate in theory data.
+    private static readonly string[] loneSurrogateKeys = ["\uD800", "a\uDC00b", "\uDC00\uD800", "end\uD83D"];
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void KeysWithLoneSurrogatesAreRefusedAtSet(int index)
+    {
+        string key = loneSurrogateKeys[index];
+        var store = new KeyValueStore(path);
+
+        Assert.Throws<ArgumentException>(() => store.SetInt(key, 1));
+        Assert.Throws<ArgumentException>(() => store.SetFloat(key, 1f));
+        Assert.Throws<ArgumentException>(() => store.SetString(key, "v"));
+        Assert.False(store.HasKey(key));
+    }
+
+    [Fact]
+    public void KeysAndValuesWithWholeSurrogatePairsRoundTrip()
+    {
+        var store = new KeyValueStore(path);
+        store.SetString("🎈 key", "🎈 value");
+        Assert.True(store.Flush());
+
+        Assert.Equal("🎈 value", new KeyValueStore(path).GetString("🎈 key"));
+    }
+
+    [Fact]
+    public void FlushThatCannotWriteReturnsFalseLogsAndWritesTheValuesOnTheNextFlush()
+    {
+        var store = new KeyValueStore(path);
+        store.SetInt("a", 1);
+        string blocker = path + ".tmp";
+        Directory.CreateDirectory(blocker);
+        using var log = new LogCapture();
+
+        Assert.False(store.Flush());
+        Assert.False(store.Flush());
+
+        Assert.Equal(2, log.At(LogLevel.Error).Count(m => m.Contains(path)));
+        Directory.Delete(blocker);
+        Assert.True(store.Flush());
+        Assert.Equal(1, new KeyValueStore(path).GetInt("a"));
+    }
+
+    [Fact]
+    public void StoreFileThatIsAFolderIsRefusedAndLoggedAtStartUp()
+    {
+        Directory.CreateDirectory(path);
+        using var log = new LogCapture();
+
+        var store = new KeyValueStore(path);
+
+        Assert.Contains(log.At(LogLevel.Error), m => m.Contains(path) && m.Contains("folder"));
+        store.SetInt("a", 1);
+        Assert.False(store.Flush());
+        Assert.True(Directory.Exists(path));
+    }
+
+    [Fact]
+    public async Task StoreFileThatIsAPipeIsRefusedWithoutBeingWaitedOn()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) await mkfifo.WaitForExitAsync();
+        using var log = new LogCapture();
+
+        var open = Task.Run(() => new KeyValueStore(path));
+        bool finished = await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(20))) == open;
+        if (!finished) using (File.OpenWrite(path)) { }   // lets a blocked reader go
+
+        Assert.True(finished, "the store waited on the pipe");
+        var store = await open;
+        Assert.Contains(log.At(LogLevel.Error), m => m.Contains(path));
+        store.SetInt("a", 1);
+        Assert.True(store.Flush());
+        Assert.Equal(1, new KeyValueStore(path).GetInt("a"));
+    }
 }

@@ -67,6 +67,8 @@ public sealed class GZipUtilTests
         { "header only", [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00] },
         { "cut short", GZipUtil.Compress(RandomBytes(5000))[..2000] },
         { "trailer cut off", GZipUtil.Compress("trailer"u8.ToArray())[..^8] },
+        { "cut inside a run of zeros", GZipUtil.Compress(new byte[256 * 1024])[..150] },
+        { "eight zero bytes after a header", [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x03, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00] },
         { "wrong size", Corrupt(GZipUtil.Compress("sized"u8.ToArray()), ^1) },
         { "wrong checksum", Corrupt(GZipUtil.Compress("checksummed"u8.ToArray()), ^8) },
     };
@@ -75,6 +77,44 @@ public sealed class GZipUtilTests
     [MemberData(nameof(Malformed))]
     public void Decompress_of_malformed_data_fails_to_the_caller(string _, byte[] bytes) =>
         Assert.ThrowsAny<InvalidDataException>(() => GZipUtil.Decompress(bytes));
+
+    [Fact]
+    public void DataInflatingPastTheDefaultLimitFailsCleanly()
+    {
+        byte[] bomb = GZipUtil.Compress(new byte[GZipUtil.DefaultMaxInflatedBytes + 1]);
+
+        Assert.Equal(GZipUtil.DefaultMaxInflatedBytes, GZipUtil.MaxInflatedBytes);
+        var error = Assert.ThrowsAny<InvalidDataException>(() => GZipUtil.Decompress(bomb));
+        Assert.Contains("limit", error.Message);
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, true)]
+    [InlineData(1001, 1000, false)]
+    [InlineData(0, 0, true)]
+    public void TheLimitCountsInflatedBytes(int contentBytes, long limitBytes, bool fits)
+    {
+        byte[] packed = GZipUtil.Compress(new byte[contentBytes]);
+
+        if (fits) Assert.Equal(contentBytes, GZipUtil.Decompress(packed, limitBytes).Length);
+        else Assert.ThrowsAny<InvalidDataException>(() => GZipUtil.Decompress(packed, limitBytes));
+    }
+
+    [Fact]
+    public void TheLimitIsASettingThatReachesEveryCaller()
+    {
+        long previous = GZipUtil.MaxInflatedBytes;
+        try
+        {
+            GZipUtil.MaxInflatedBytes = 100;
+            Assert.ThrowsAny<InvalidDataException>(() => GZipUtil.Decompress(GZipUtil.Compress(new byte[101])));
+            Assert.Throws<ArgumentOutOfRangeException>(() => GZipUtil.MaxInflatedBytes = -1);
+        }
+        finally
+        {
+            GZipUtil.MaxInflatedBytes = previous;
+        }
+    }
 
     private static byte[] RandomBytes(int count)
     {

@@ -53,21 +53,48 @@ public sealed class EncryptedRecordTests : IDisposable
     }
 
     [Fact]
-    public void Without_its_key_the_stored_value_cannot_be_read_and_a_fresh_record_replaces_it()
+    public void MissingKeyFileIsLoggedAsSuchAndRestoringItRecoversTheRecord()
     {
         var record = PlayerDataInfo.Load<SecretRecord>();
         record.token = token;
         record.Save();
+        string sealedValue = DeviceStore.GetString(secretKey);
+        byte[] key = File.ReadAllBytes(KeyFile);
         File.Delete(KeyFile);
         RecordKeyFile.Reset();
         using var log = new LogCapture();
 
         var loaded = PlayerDataInfo.Load<SecretRecord>();
+        loaded.Save();
 
         Assert.Equal("", loaded.token);
         string error = Assert.Single(log.At(LogLevel.Error));
         Assert.StartsWith("[PlayerDataInfo] [Load] error: key:PDI_SecretRecord, ", error);
+        Assert.Contains(RecordKeyFile.FileName + " is missing", error);
         Assert.DoesNotContain(token, string.Join("\n", log.All.Select(l => l.Message)));
+        Assert.False(File.Exists(KeyFile));
+        Assert.Equal(sealedValue, DeviceStore.GetString(secretKey));
+        Assert.Equal(sealedValue, DeviceStore.GetString(secretKey + PlayerDataInfo.UnreadableSuffix));
+
+        File.WriteAllBytes(KeyFile, key);
+        RecordKeyFile.Reset();
+        Assert.Equal(token, PlayerDataInfo.Load<SecretRecord>().token);
+    }
+
+    [Fact]
+    public void KeyFileOfTheWrongLengthIsNotReplacedByALoad()
+    {
+        var record = PlayerDataInfo.Load<SecretRecord>();
+        record.token = token;
+        record.Save();
+        File.WriteAllBytes(KeyFile, [1, 2, 3]);
+        RecordKeyFile.Reset();
+        using var log = new LogCapture();
+
+        Assert.Equal("", PlayerDataInfo.Load<SecretRecord>().token);
+
+        Assert.Contains(RecordKeyFile.FileName, Assert.Single(log.At(LogLevel.Error)));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(KeyFile));
     }
 
     public static TheoryData<string, Func<string, string>> ForeignValues() => new()

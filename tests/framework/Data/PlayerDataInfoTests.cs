@@ -10,6 +10,7 @@ public sealed class PlayerDataInfoTests : IDisposable
 {
     private const string profileKey = "PDI_ProfileRecord";
     private const string marker = "untouched";
+    private const string asideKey = profileKey + PlayerDataInfo.UnreadableSuffix;
 
     private readonly DeviceScope scope = new();
 
@@ -89,30 +90,77 @@ public sealed class PlayerDataInfoTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CorruptValues))]
-    public void Unreadable_stored_value_is_logged_with_its_key_and_replaced_by_a_fresh_record(string _, string stored)
+    public void UnreadableValueIsSetAsideLoggedWithItsReasonAndKeptUntilTheDataChanges(string _, string stored)
     {
         DeviceStore.SetString(profileKey, stored);
         using var log = new LogCapture();
 
         var record = PlayerDataInfo.Load<ProfileRecord>();
 
-        Assert.Equal("guest", record.name);
-        Assert.Equal(1, record.level);
+        Assert.Equal(("guest", 1), (record.name, record.level));
         string error = Assert.Single(log.At(LogLevel.Error));
         Assert.StartsWith("[PlayerDataInfo] [Load] error: key:PDI_ProfileRecord, ", error);
-        Assert.NotEqual(stored, DeviceStore.GetString(profileKey));
-        Assert.Equal("guest", PlayerDataInfo.Load<ProfileRecord>().name);
+        Assert.Contains("set aside as " + asideKey, error);
+        Assert.Equal(stored, DeviceStore.GetString(asideKey));
+        Assert.Equal(stored, DeviceStore.GetString(profileKey));
+
+        record.Save();
+        Assert.Equal(stored, DeviceStore.GetString(profileKey));
+        record.level = 2;
+        record.Save();
+        Assert.Equal(2, PlayerDataInfo.Load<ProfileRecord>().level);
+        Assert.Equal(stored, DeviceStore.GetString(asideKey));
     }
 
     [Fact]
-    public void A_value_of_another_store_type_under_the_key_is_replaced()
+    public void ValueOfAnotherStoreTypeIsSetAsideWithItsType()
     {
         DeviceStore.SetInt(profileKey, 3);
         using var log = new LogCapture();
 
         Assert.Equal("guest", PlayerDataInfo.Load<ProfileRecord>().name);
-        Assert.Single(log.At(LogLevel.Error));
-        Assert.NotEqual("", DeviceStore.GetString(profileKey));
+
+        Assert.Contains("set aside as " + asideKey, Assert.Single(log.At(LogLevel.Error)));
+        Assert.Equal(3, DeviceStore.GetInt(asideKey));
+        Assert.Equal(3, DeviceStore.GetInt(profileKey));
+    }
+
+    [Fact]
+    public void RepeatedLoadsOfOneUnreadableValueKeepOneCopyAndAnotherValueGetsItsOwn()
+    {
+        DeviceStore.SetString(profileKey, "first damage");
+        PlayerDataInfo.Load<ProfileRecord>();
+        PlayerDataInfo.Load<ProfileRecord>();
+        DeviceStore.SetString(profileKey, "second damage");
+
+        PlayerDataInfo.Load<ProfileRecord>();
+
+        Assert.Equal("first damage", DeviceStore.GetString(asideKey));
+        Assert.Equal("second damage", DeviceStore.GetString(asideKey + "-2"));
+        Assert.False(DeviceStore.HasKey(asideKey + "-3"));
+    }
+
+    public static TheoryData<string, string> ValuesThatMustNotBeQuoted() => new()
+    {
+        { "text in a number field", "{\"type\":\"Framework.Tests.Data.ProfileRecord\",\"value\":{\"level\":\"sekret-4411\"}}" },
+        { "number out of range", "{\"type\":\"Framework.Tests.Data.ProfileRecord\",\"value\":{\"level\":98765432109876543210}}" },
+        { "text in a list", "{\"type\":\"Framework.Tests.Data.ProfileRecord\",\"value\":{\"scores\":[\"sekret-4411\"]}}" },
+        { "foreign type tag", "{\"type\":\"sekret-4411\",\"value\":{}}" },
+        { "cut inside a text", "{\"type\":\"Framework.Tests.Data.ProfileRecord\",\"value\":{\"name\":\"sekret-4411" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValuesThatMustNotBeQuoted))]
+    public void LoadErrorsNeverQuoteStoredValues(string _, string json)
+    {
+        DeviceStore.SetString(profileKey, Scrambled(json));
+        using var log = new LogCapture();
+
+        PlayerDataInfo.Load<ProfileRecord>();
+
+        string error = Assert.Single(log.At(LogLevel.Error));
+        Assert.DoesNotContain("sekret-4411", error);
+        Assert.DoesNotContain("98765432109876543210", error);
     }
 
     [Fact]

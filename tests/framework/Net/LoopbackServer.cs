@@ -16,6 +16,18 @@ public sealed class LoopbackServer : IAsyncLifetime
     /// <summary>A 2 x 1 PNG: a red pixel, then a blue one.</summary>
     public static readonly byte[] TwoPixelPng = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAIAAAABCAYAAAD0In+KAAAADklEQVR4nGP4z8AAQv8BD/kD/YURmXYAAAAASUVORK5CYII=");
 
+    /// <summary>Bodies served with status 200 under "/reply/" + name.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Replies = new Dictionary<string, string>
+    {
+        ["empty"] = "",
+        ["blank"] = " \r\n\t ",
+        ["null"] = "null",
+        ["cut"] = "{\"id\":5,",
+        ["cutfield"] = "{\"id\":5,\"name\":\"fi",
+        ["token"] = "{\"token\":\"sekret-7f3a\",\"id\":\"" + new string('x', 5000),
+        ["list"] = "[\"A\",\"B",
+    };
+
     private readonly ConcurrentDictionary<string, int> hits = new();
     private WebApplication? app;
 
@@ -57,6 +69,7 @@ public sealed class LoopbackServer : IAsyncLifetime
             request.Headers.TryGetValue(name, out var value) ? value.ToString() : "<none>");
         app.MapGet("/png", () => Results.Bytes(TwoPixelPng, "image/png"));
         app.MapGet("/json", () => Results.Text("{\"id\":5,\"name\":\"five\"}", "application/json"));
+        app.MapGet("/reply/{name}", (string name) => Results.Text(Replies[name], "application/json"));
         app.MapGet("/badjson", () => Results.Text("{\"id\":", "application/json"));
         app.MapPost("/form", async (HttpRequest request) =>
         {

@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Text;
 using Corvan.Net;
 using Engine;
+using Engine.Timing;
 using Framework.Tests.Support;
+using Newtonsoft.Json;
 
 namespace Framework.Tests.Net;
 
@@ -64,7 +66,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
         Assert.False(Single().Ok);
         Assert.Equal(attempts, server.Hits(path));
         string error = Assert.Single(Logs.At(LogLevel.Error));
-        Assert.StartsWith($"[Kit] [Resp] {server.Url(path)}---> 500, ", error);
+        Assert.StartsWith($"[Kit] [Resp] {server.Url("/status/500")}---> 500, ", error);
     }
 
     [Fact]
@@ -155,8 +157,78 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
         for (int i = 0; i < 5; i++) Step();
         Assert.Equal((false, (Item?)null), Assert.Single(results));
         string error = Assert.Single(Logs.At(LogLevel.Error));
-        if (parseFailure) Assert.StartsWith($"[Kit] [DoGet] JsonDeserialze failed:\n url: {server.Url(path)},\n resp:{{\"id\":", error);
+        if (parseFailure) Assert.Equal($"[Kit] [DoGet] JsonDeserialze failed: url: {server.Url(path)}, error: JsonReaderException, resp: {{\"id\":", error);
     }
+
+    [Fact]
+    public void ParseFailureLogsTheUrlWithoutItsQueryTheErrorTypeAndAShortMaskedCut()
+    {
+        var results = new List<(bool, Item?)>();
+        string url = server.Url("/reply/token?session=q-91c2&user=7");
+
+        new RequestKit("Kit", 0).DoGet<Item>(url, (ok, item) => results.Add((ok, item)));
+
+        RunUntil(() => results.Count > 0);
+        Assert.False(Assert.Single(results).Item1);
+        string error = Assert.Single(Logs.At(LogLevel.Error));
+        Assert.StartsWith($"[Kit] [DoGet] JsonDeserialze failed: url: {server.Url("/reply/token")}, error: Json", error);
+        Assert.Contains("\"token\":\"***\"", error);
+        Assert.DoesNotContain("sekret-7f3a", error);
+        Assert.DoesNotContain("q-91c2", error);
+        Assert.True(error.Length < 400, error);
+    }
+
+    public static TheoryData<string, bool> UnparsableReplies()
+    {
+        var cases = new TheoryData<string, bool>();
+        foreach (string name in new[] { "empty", "blank", "null", "cut", "cutfield" })
+        {
+            cases.Add(name, false);
+            cases.Add(name, true);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(UnparsableReplies))]
+    public void ReplyThatDoesNotParseWholeIsAFailureWhateverJsonDefaultsAreInstalled(string name, bool lenientDefaults)
+    {
+        var previous = JsonConvert.DefaultSettings;
+        if (lenientDefaults) JsonConvert.DefaultSettings = () => LenientSettings;
+        try
+        {
+            var results = new List<(bool, Item?)>();
+
+            new RequestKit("Kit", 0).DoGet<Item>(server.Url("/reply/" + name), (ok, item) => results.Add((ok, item)));
+
+            RunUntil(() => results.Count > 0);
+            Assert.Equal((false, (Item?)null), Assert.Single(results));
+            Assert.Single(Logs.At(LogLevel.Error));
+        }
+        finally
+        {
+            JsonConvert.DefaultSettings = previous;
+        }
+    }
+
+    [Fact]
+    public void RetryWaitsOnRealTimeSoAFrozenTimeScaleStillRetries()
+    {
+        GameTime.TimeScale = 0;
+        string path = "/flaky/1?case=frozen";
+
+        new RequestKit("Kit", 1f).DoGet(server.Url(path), Record, 2);
+
+        Assert.Equal((true, "recovered"), Single());
+        Assert.Equal(2, server.Hits(path));
+    }
+
+    // Like the app's own defaults: every read error is logged and skipped.
+    private static readonly JsonSerializerSettings LenientSettings = new()
+    {
+        NullValueHandling = NullValueHandling.Ignore,
+        Error = (_, args) => args.ErrorContext.Handled = true,
+    };
 
     [Fact]
     public void Request_that_runs_past_its_time_out_fails_instead_of_waiting()

@@ -49,6 +49,8 @@ public abstract class ShellTest : IDisposable
 
     public virtual void Dispose()
     {
+        // xunit may dispose on another thread than the one that ran an async test; the world moves with it.
+        Host.World.MakeCurrent();
         UserData.instance.loginData = null;
         PlayerData.Unload();
         NetTimeTool.deviceUtcNow = previousClock;

@@ -200,6 +200,88 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
         Assert.Equal([folder + "ResConfig.json"], server.PathsUnder(prefix));
     }
 
+    [Fact]
+    public void APackThatUnpacksFarBeyondItsSizeIsNotInstalled()
+    {
+        RemoteList("bomb", "good");
+        using (var memory = new MemoryStream())
+        {
+            using (var archive = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
+            {
+                using var stream = archive.CreateEntry("flat.png").Open();
+                stream.Write(new byte[8 * 1024 * 1024]);
+            }
+            Pack("bomb", memory.ToArray());
+        }
+        Pack("good", Zip("g.png"));
+
+        update.Init();
+        world.RunUntil(() => installed.Count == 1 && failed.Count == 1, "both packs");
+
+        Assert.Equal(["bomb"], failed);
+        Assert.Equal(["good"], InstalledFile);
+        Assert.False(Directory.Exists(Path.Combine(Images, "bomb")));
+        Assert.Empty(Directory.GetFileSystemEntries(Temp));
+    }
+
+    [Fact]
+    public void PackFoldersBehindASymbolicLinkOutOfThePacksFolderAreNeitherWrittenNorDeleted()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string outside = Path.Combine(world.Data, "outside");
+        Folder(Path.Combine(outside, "kept"));
+        Folder(Path.Combine(outside, "b"));
+        Directory.CreateDirectory(Images);
+        Directory.CreateSymbolicLink(Path.Combine(Images, "a"), outside);
+        Directory.CreateSymbolicLink(Path.Combine(Images, "whole"), Path.Combine(outside, "kept"));
+        RemoteList("a/b", "a/new");
+        Installed("whole", "a/kept");
+        Pack("a/b", Zip("x.png"));
+        Pack("a/new", Zip("x.png"));
+
+        update.Init();
+        world.RunUntil(() => server.Hits(folder + "ResConfig.json") == 1, "the list request");
+        world.RunFor(150);
+
+        Assert.True(File.Exists(Path.Combine(outside, "kept", "old.png")));
+        Assert.Equal(["old.png"], Directory.GetFiles(Path.Combine(outside, "b")).Select(Path.GetFileName));
+        Assert.False(Directory.Exists(Path.Combine(outside, "new")));
+        Assert.Equal([folder + "ResConfig.json"], server.PathsUnder(prefix));
+        Assert.Equal(4, world.Logs.At(LogLevel.Warning).Count(m => m.Contains("skipped pack name")));
+    }
+
+    [Theory]
+    [InlineData("[\"Y\",\"Z")]
+    [InlineData("[\"Y\",")]
+    [InlineData("[\"Y\"")]
+    [InlineData("null")]
+    [InlineData(" \n")]
+    public void ACutOrEmptyListDeletesNothingEvenWithTheAppJsonDefaultsInstalled(string body)
+    {
+        var previous = JsonConvert.DefaultSettings;
+        AppJson.InstallDefaults();
+        try
+        {
+            server.ServeText(folder + GameResUpdate.ListFileName, body, "application/json");
+            Installed("Y", "Z");
+            Folder(Path.Combine(Images, "Y"));
+            Folder(Path.Combine(Images, "Z"));
+
+            update.Init();
+            world.RunUntil(() => server.Hits(folder + "ResConfig.json") == 1, "the list request");
+            world.RunFor(150);
+
+            Assert.Equal(["Y", "Z"], InstalledFile);
+            Assert.True(Directory.Exists(Path.Combine(Images, "Y")));
+            Assert.True(Directory.Exists(Path.Combine(Images, "Z")));
+            Assert.Equal([folder + "ResConfig.json"], server.PathsUnder(prefix));
+        }
+        finally
+        {
+            JsonConvert.DefaultSettings = previous;
+        }
+    }
+
     [Theory]
     [InlineData("X.zip", "X")]
     [InlineData("summer.zipline.zip", "summer.zipline")]

@@ -32,6 +32,16 @@ public sealed class ReplyTextTests
     }
 
     [Fact]
+    public void GzipInflatingPastTheLimitGivesTheEmptyTextInsteadOfRunningOutOfMemory()
+    {
+        using var logs = new Client.Tests.Support.LogCapture();
+        byte[] bomb = GZipUtil.Compress(new byte[GZipUtil.MaxInflatedBytes + 1]);
+
+        Assert.Equal("", _Utils.GetStrWithGZip(bomb));
+        Assert.Contains(logs.Messages, m => m.Contains("[GetStrWithGZip]", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Text_colours_set_the_outline_only_when_there_is_one()
     {
         using var host = new HeadlessHost();
