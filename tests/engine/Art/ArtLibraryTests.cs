@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Art;
 using Engine.Graphics;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Art;
 

@@ -1,6 +1,5 @@
 using Engine.Audio;
 using Engine.Scene;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Audio;
 

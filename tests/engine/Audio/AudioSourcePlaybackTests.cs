@@ -1,5 +1,4 @@
 using Engine.Audio;
-using Engine.Tests.Support;
 using Engine.Timing;
 
 namespace Engine.Tests.Audio;

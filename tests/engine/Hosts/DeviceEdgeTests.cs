@@ -5,7 +5,6 @@ using Engine.Hosts.Window;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Storage;
-using Engine.Tests.Support;
 using Engine.Timing;
 using Engine.UI;
 

@@ -62,7 +62,7 @@ public class GalleryTests
     [WindowFact]
     public void WidgetGalleryRendersAScreenOfWidgets()
     {
-        using var host = new TestWindowHost(new HostOptions { WindowHeight = 1000, Title = "Gallery" });
+        using var host = new SafeWindowHost(new HostOptions { WindowHeight = 1000, Title = "Gallery" });
         host.Open();
         RegisterArt();
         PointerDispatcher.Ensure();

@@ -16,7 +16,7 @@ public class WindowHostTests
     [WindowFact]
     public void DrawsPanelTextAndSpriteIntoAScreenshotOfTheCanvas()
     {
-        using var host = new TestWindowHost(new HostOptions { WindowHeight = 667, Title = "Window test" });
+        using var host = new SafeWindowHost(new HostOptions { WindowHeight = 667, Title = "Window test" });
         host.Open();
         var texture = BuildScene();
         host.RunFrames(5);

@@ -1,5 +1,4 @@
 using Engine.Imaging;
-using Engine.Tests.Support;
 using TestSupport;
 using Xunit.Abstractions;
 

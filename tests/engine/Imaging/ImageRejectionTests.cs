@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
 using Engine.Imaging;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Imaging;
 

@@ -2,12 +2,11 @@ using System.IO.Compression;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
 
 namespace Engine.Tests.Net;
 
 /// <summary>A Kestrel server on 127.0.0.1 with the endpoints the web request tests talk to.</summary>
-public sealed class LoopbackServer : IAsyncLifetime
+public sealed class LoopbackServer : LoopbackHost
 {
     /// <summary>Text answered by /text and, compressed, by /compressed/{method}.</summary>
     public const string Greeting = "Grüße aus dem Loopback — ok";
@@ -15,21 +14,12 @@ public sealed class LoopbackServer : IAsyncLifetime
     /// <summary>Length announced by /stall, which then sends only half of it.</summary>
     public const int StallLength = 100_000;
 
-    private WebApplication? app;
-
-    public string BaseUrl { get; private set; } = "";
-
-    public string Url(string path) => BaseUrl + path;
-
     /// <summary>Deterministic body of /file/{size}.</summary>
     public static byte[] FileBody(int size) => Enumerable.Range(0, size).Select(i => (byte)(i % 251)).ToArray();
 
-    public async Task InitializeAsync()
+    /// <inheritdoc />
+    protected override void Map(WebApplication app)
     {
-        var builder = WebApplication.CreateBuilder(["--urls", "http://127.0.0.1:0"]);
-        builder.Logging.ClearProviders();
-        app = builder.Build();
-
         app.MapGet("/text", (HttpContext context) =>
         {
             context.Response.Headers["X-Reply"] = "yes";
@@ -88,15 +78,5 @@ public sealed class LoopbackServer : IAsyncLifetime
             try { await Task.Delay(Timeout.Infinite, context.RequestAborted); }
             catch (OperationCanceledException) { }
         });
-
-        await app.StartAsync();
-        BaseUrl = app.Urls.First().TrimEnd('/');
-    }
-
-    public async Task DisposeAsync()
-    {
-        if (app is null) return;
-        await app.StopAsync();
-        await app.DisposeAsync();
     }
 }

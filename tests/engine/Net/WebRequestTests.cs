@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 using Engine.Net;
-using Engine.Tests.Support;
 using Engine.Threading;
 
 namespace Engine.Tests.Net;

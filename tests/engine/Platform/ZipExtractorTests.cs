@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using Engine.Platform;
 using Engine.Tests.Net;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Platform;
 

@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using Engine.Platform;
-using Engine.Tests.Support;
 using TestSupport;
 using Xunit.Abstractions;
 

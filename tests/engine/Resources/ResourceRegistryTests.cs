@@ -1,6 +1,5 @@
 using System.Text;
 using Engine.Resources;
-using Engine.Tests.Support;
 using Engine.Threading;
 
 namespace Engine.Tests.Resources;

@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine.Hosts;
 using Engine.Scene;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Scene;
 

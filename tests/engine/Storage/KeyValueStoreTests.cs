@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Storage;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Storage;
 

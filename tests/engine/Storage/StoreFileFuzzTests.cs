@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Engine.Storage;
-using Engine.Tests.Support;
 using TestSupport;
 using Xunit.Abstractions;
 

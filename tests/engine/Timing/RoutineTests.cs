@@ -196,7 +196,7 @@ public class RoutineTests
         });
         queue.Post(() => throw new InvalidOperationException("boom"));
         queue.Post(() => frames.Add(GameTime.FrameCount));
-        using (new Support.LogCapture()) host.Step();
+        using (new LogCapture()) host.Step();
         Assert.Equal(new[] { 1, 1 }, frames);
         host.Step();
         Assert.Equal(new[] { 1, 1, 2 }, frames);

@@ -1,5 +1,4 @@
 using Engine.Hosts;
-using Engine.Tests.Support;
 using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;

@@ -99,7 +99,7 @@ public class ButtonTests : IDisposable
     [Fact]
     public void ListenerThatThrowsDoesNotStopTheOthers()
     {
-        using var log = new Support.LogCapture();
+        using var log = new LogCapture();
         var signal = new UISignal<int>();
         int got = 0;
         signal.AddListener(_ => throw new InvalidOperationException("boom"));

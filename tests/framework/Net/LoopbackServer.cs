@@ -1,14 +1,12 @@
-using System.Collections.Concurrent;
 using System.Text;
 using Corvan.Crypto;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
 
 namespace Framework.Tests.Net;
 
 /// <summary>A Kestrel server on 127.0.0.1 with the endpoints the HTTP kit and network clock talk to; counts the hits of each path.</summary>
-public sealed class LoopbackServer : IAsyncLifetime
+public sealed class LoopbackServer : LoopbackHost
 {
     /// <summary>Text packed into the gzip replies.</summary>
     public const string PackedText = "packed — Grüße";
@@ -28,16 +26,6 @@ public sealed class LoopbackServer : IAsyncLifetime
         ["list"] = "[\"A\",\"B",
     };
 
-    private readonly ConcurrentDictionary<string, int> hits = new();
-    private WebApplication? app;
-
-    public string BaseUrl { get; private set; } = "";
-
-    public string Url(string path) => BaseUrl + path;
-
-    /// <summary>Requests seen for the path (query included).</summary>
-    public int Hits(string pathAndQuery) => hits.GetValueOrDefault(pathAndQuery);
-
     /// <summary>Gzip of <see cref="PackedText"/> with a non-zero modification time.</summary>
     public static byte[] StampedGzip()
     {
@@ -46,17 +34,9 @@ public sealed class LoopbackServer : IAsyncLifetime
         return packed;
     }
 
-    public async Task InitializeAsync()
+    /// <inheritdoc />
+    protected override void Map(WebApplication app)
     {
-        var builder = WebApplication.CreateBuilder(["--urls", "http://127.0.0.1:0"]);
-        builder.Logging.ClearProviders();
-        app = builder.Build();
-        app.Use(async (context, next) =>
-        {
-            hits.AddOrUpdate(context.Request.Path + context.Request.QueryString, 1, (_, n) => n + 1);
-            await next(context);
-        });
-
         app.MapGet("/text", () => Results.Text("hello", "text/plain", Encoding.UTF8));
         app.MapGet("/status/{code:int}", (int code) => Results.Text("failure", statusCode: code));
         app.MapGet("/flaky/{failures:int}", (int failures, HttpContext context) =>
@@ -87,15 +67,5 @@ public sealed class LoopbackServer : IAsyncLifetime
             context.Response.Headers.Date = "";
             return Results.Text("no date");
         });
-
-        await app.StartAsync();
-        BaseUrl = app.Urls.First().TrimEnd('/');
-    }
-
-    public async Task DisposeAsync()
-    {
-        if (app is null) return;
-        await app.StopAsync();
-        await app.DisposeAsync();
     }
 }

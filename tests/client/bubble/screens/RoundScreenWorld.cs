@@ -21,47 +21,43 @@ namespace Client.Tests.Bubble.Screens;
 
 /// <summary>A world with the screen manager in which a round is entered from a game record built in code, with helpers to step time and touch the screen.</summary>
 /// <remarks>Headless by default (frames of 1/60 s); a window host may be given for screenshots. The device store, data folder and clocks are the world's own.</remarks>
-internal sealed class RoundScreenWorld : IDisposable
+internal sealed class RoundScreenWorld : TestWorld
 {
     public const int GameId = 501;
     public const int Seed = 20240611;
     public const float Frame = 1f / 60f;
 
-    private readonly KeyValueStore previousStore = DeviceStore.Current;
-    private readonly Action<LogLevel, string> previousSink = EngineLog.Sink;
-    private readonly string folder;
-
-    public RoundScreenWorld(Host? host = null, KeyValueStore? store = null)
+    /// <summary>Boots the round's world on the host (headless when none) with the screen manager's templates and, when given, a store in place of the host's own.</summary>
+    public RoundScreenWorld(Host? host = null, KeyValueStore? store = null) : base(Prepare(host))
     {
-        folder = Directory.CreateTempSubdirectory("client-round-screens-").FullName;
-        AppPaths.SetRoots(Path.Combine(folder, "data"), Path.Combine(folder, "cache"));
-        ResourceRegistry.Reset();
-        SpriteManager.Clear();
-        ClientAssets.Register();
-        Host = host ?? new HeadlessHost();
-        Host.World.MakeCurrent();
-        if (store != null) DeviceStore.Current = store; // in place of the host's own; put back on dispose
-        FrameworkStartup.Run();
+        if (store != null) DeviceStore.Current = store; // in place of the host's own; the host puts its predecessor back
         PointerDispatcher.Ensure();
-        ObjectPool.ClearAllItemCache();
-        EventManager.RemoveAllEvent();
-        PlayerData.Unload();
-        NetTimeTool.ResetForTests();
-        _G.ballCtrl = null;
         _Global.roomResName = "";
-        UserData.instance.loginData = null;
         AppConfig.SafeTop = AppConfig.SafeBottom = 0;
-        EngineLog.Sink = (level, message) =>
-        {
-            lock (Logs) Logs.Add((level, message));
-        };
     }
 
-    public Host Host { get; }
+    /// <summary>Boots the script's world on a host of the given kind: headless, or a scripted window of fixed frames.</summary>
+    public static RoundScreenWorld On(HostKind kind) => new(kind == HostKind.Window
+        ? OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round" })
+        : null);
+
+    /// <summary>Opens a scripted window of fixed 1/60 s frames, unpaced.</summary>
+    public static SafeWindowHost OpenWindow(HostOptions options)
+    {
+        var host = new SafeWindowHost(options, scriptedInput: true, fixedFrames: true);
+        host.Open();
+        host.World.Clock.TargetFrameRate = 0;
+        return host;
+    }
+
+    private static Host? Prepare(Host? host)
+    {
+        ResourceRegistry.Reset();
+        SpriteManager.Clear();
+        return host;
+    }
 
     public World World => Host.World;
-
-    public List<(LogLevel Level, string Text)> Logs { get; } = new();
 
     public BallControl Round => _G.ballCtrl ?? throw new InvalidOperationException("no round runs");
 
@@ -94,19 +90,8 @@ internal sealed class RoundScreenWorld : IDisposable
         for (int i = 0; i < frames; i++) Step();
     }
 
-    /// <summary>Runs one frame.</summary>
-    public void Step()
-    {
-        switch (Host)
-        {
-            case HeadlessHost headless:
-                headless.Step(Frame);
-                break;
-            case Engine.Hosts.Window.WindowHost window:
-                window.Step();
-                break;
-        }
-    }
+    /// <summary>Runs one frame of 1/60 s.</summary>
+    public void Step() => StepFrame(Frame);
 
     /// <summary>Runs frames until the condition holds; fails after the given seconds of game time.</summary>
     public void StepUntil(Func<bool> condition, float maxSeconds = 10f)
@@ -150,25 +135,12 @@ internal sealed class RoundScreenWorld : IDisposable
     /// <summary>A design point on the canvas from the canvas centre.</summary>
     public static Vector2 FromCentre(float x, float y) => new(375f + x, 667f + y);
 
-    public int ErrorCount(string text)
-    {
-        lock (Logs) return Logs.Count(l => l.Level == LogLevel.Error && l.Text.Contains(text, StringComparison.Ordinal));
-    }
+    public int ErrorCount(string text) => Logs.At(LogLevel.Error).Count(m => m.Contains(text, StringComparison.Ordinal));
 
-    public void Dispose()
+    public override void Dispose()
     {
         _G.ballCtrl?.Dispose();
-        _G.ballCtrl = null;
-        UserData.instance.loginData = null;
-        PlayerData.Unload();
-        NetTimeTool.ResetForTests();
-        EventManager.RemoveAllEvent();
-        EngineLog.Sink = previousSink;
-        Host.Dispose();
+        base.Dispose();
         ResourceRegistry.Reset();
-        DeviceStore.Current = previousStore;
-        AppPaths.SetRoots(null, null);
-        try { Directory.Delete(folder, recursive: true); }
-        catch (IOException) { /* left for the system to clean */ }
     }
 }

@@ -15,9 +15,7 @@ public sealed class RoundWindowTests
     [WindowFact]
     public void A_round_entered_from_a_seed_is_drawn_and_plays_three_shots()
     {
-        var host = new ScriptedWindowHost(new HostOptions { WindowHeight = 1000, Title = "Bubble round" });
-        host.Open();
-        host.World.Clock.TargetFrameRate = 60;
+        var host = RoundScreenWorld.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round" });
         using var w = new RoundScreenWorld(host);
         Client.Server.PlayerData.countInfo.gameid = RoundScreenWorld.GameId;
         var round = Client.Bubble.Screens.BubbleEnter.Start(RoundScreenWorld.Record())!;

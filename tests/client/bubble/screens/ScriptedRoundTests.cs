@@ -36,10 +36,11 @@ public sealed class ScriptedRoundTests
 
     private static float Scale => BallItem.DefaultWorldScale;
 
-    [Fact]
-    public void A_scripted_round_lands_clears_scores_adds_a_row_and_records()
+    [Theory]
+    [HostKinds]
+    public void A_scripted_round_lands_clears_scores_adds_a_row_and_records(HostKind kind)
     {
-        using var w = new RoundScreenWorld();
+        using var w = RoundScreenWorld.On(kind);
         var round = w.EnterAndWait();
         var s = w.Screen;
         var shots = new BallSequence(Seed);

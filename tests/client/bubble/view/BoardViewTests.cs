@@ -99,7 +99,7 @@ public sealed class BoardViewTests : IDisposable
         Assert.Equal(Vector3.One, items[5].Transform.LocalScale);
         w.StepSeconds(1f);
         Assert.Equal([AudioNames.boom_01, AudioNames.boom_02, AudioNames.boom_03, AudioNames.boom_04], sounds.Where(s => s.ToString().StartsWith("boom")));
-        Assert.Equal(4, w.Logs.Count(l => l.Text.Contains("[ShakeSoft]", StringComparison.Ordinal)));
+        Assert.Equal(4, w.Logs.Count("[ShakeSoft]"));
         Assert.All(items, i => Assert.True(i.isRecycled));
     }
 

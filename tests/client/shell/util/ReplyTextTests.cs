@@ -34,7 +34,7 @@ public sealed class ReplyTextTests
     [Fact]
     public void GzipInflatingPastTheLimitGivesTheEmptyTextInsteadOfRunningOutOfMemory()
     {
-        using var logs = new Client.Tests.Support.LogCapture();
+        using var logs = new LogCapture();
         byte[] bomb = GZipUtil.Compress(new byte[GZipUtil.MaxInflatedBytes + 1]);
 
         Assert.Equal("", _Utils.GetStrWithGZip(bomb));

@@ -1,0 +1,23 @@
+using Corvan.Core;
+using Corvan.Logging;
+using Corvan.Pool;
+
+namespace Tests.Support;
+
+/// <summary>The framework's boot and reset steps, registered by the test projects whose worlds run the framework.</summary>
+public static class FrameworkBoot
+{
+    /// <summary>Registers the framework's start-up as a boot step and its pools, event bus and log level as reset steps.</summary>
+    public static void Register()
+    {
+        TestWorld.AddBoot(FrameworkStartup.Run);
+        TestWorld.AddReset(ResetFramework);
+    }
+
+    private static void ResetFramework()
+    {
+        ObjectPool.ClearAllItemCache();
+        EventManager.RemoveAllEvent();
+        Log.logLevel = Log.LogLevel.Verbose;
+    }
+}
