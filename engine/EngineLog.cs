@@ -1,7 +1,20 @@
 namespace Engine;
 
 /// <summary>Severity of an engine log line.</summary>
-public enum LogLevel { Debug, Info, Warning, Error }
+public enum LogLevel
+{
+    /// <summary>Detail for a developer following the code.</summary>
+    Debug,
+
+    /// <summary>A normal event worth a line.</summary>
+    Info,
+
+    /// <summary>Something unexpected that the code handled.</summary>
+    Warning,
+
+    /// <summary>A failure the code could not handle as intended.</summary>
+    Error,
+}
 
 /// <summary>The engine's own log: lines go to a replaceable sink (standard error by default).</summary>
 public static class EngineLog
@@ -15,9 +28,16 @@ public static class EngineLog
     /// <summary>Lowest level written by the default sink.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>Writes a debug line.</summary>
     public static void Debug(string message) => Write(LogLevel.Debug, message);
+
+    /// <summary>Writes an info line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes a warning line.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Writes an error line.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Writes a warning only the first time a key is seen.</summary>

@@ -94,6 +94,7 @@ public sealed class ArtRequest
         }
     }
 
+    /// <inheritdoc />
     public override string ToString() => Atlas.Length == 0 ? Name : $"{Atlas}/{Name}";
 
     private static string[] Split(string s)

@@ -55,5 +55,6 @@ public sealed class AudioClip
         return pcm;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"{Name} ({LengthSeconds:0.###} s)";
 }

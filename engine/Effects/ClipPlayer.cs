@@ -112,13 +112,16 @@ public sealed class ClipPlayer : Component
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (PlayOnEnable) Play();
     }
 
+    /// <inheritdoc />
     protected internal override void OnUpdate() => Advance(EffectTime.Delta(UseUnscaledTime));
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Component source)
     {
         if (current != null) Select(current);

@@ -222,11 +222,13 @@ public sealed class ParticleEmitter : EffectDrawable
         if (emitting) EmitOver(in frame, deltaSeconds);
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (PlayOnEnable && !emitting) Play();
     }
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Engine.Scene.Component source)
     {
         // Copies of a template scatter differently unless the template fixed its seed.
@@ -235,8 +237,10 @@ public sealed class ParticleEmitter : EffectDrawable
         random = new EffectRandom(seed);
     }
 
+    /// <inheritdoc />
     protected internal override void OnUpdate() => Simulate(EffectTime.Delta(UseUnscaledTime));
 
+    /// <inheritdoc />
     public override void Draw(DrawList list)
     {
         if (count == 0) return;

@@ -118,6 +118,7 @@ public sealed class PolylineView : EffectDrawable
         return points[index];
     }
 
+    /// <inheritdoc />
     public override void Draw(DrawList list)
     {
         LastQuadCount = 0;

@@ -133,5 +133,6 @@ public sealed class PropertyClip
 
     private readonly record struct Channel(string Path, ClipProperty Property, KeyframeCurve Curve);
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

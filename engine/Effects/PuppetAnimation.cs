@@ -90,5 +90,6 @@ public sealed class PuppetAnimation
         return motion;
     }
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

@@ -51,5 +51,6 @@ public sealed class PuppetData
     /// <summary>The skin of a name, or null.</summary>
     public PuppetSkin? FindSkin(string name) => skins.GetValueOrDefault(name);
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

@@ -163,13 +163,16 @@ public sealed class PuppetPlayer : EffectDrawable
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (!string.IsNullOrEmpty(StartAnimation) && tracks[0] == null) SetAnimation(0, StartAnimation, StartLoop);
     }
 
+    /// <inheritdoc />
     protected internal override void OnUpdate() => Advance(EffectTime.Delta(UseUnscaledTime));
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Component source)
     {
         // Entries belong to their player: the copy restarts what the source was playing.
@@ -181,6 +184,7 @@ public sealed class PuppetPlayer : EffectDrawable
         }
     }
 
+    /// <inheritdoc />
     public override void Draw(DrawList list)
     {
         var sprite = Skin?.Sprite ?? Sprite ?? Data?.Sprite ?? SoftSprites.Glow;

@@ -106,5 +106,6 @@ public sealed class PuppetTrackEntry
 
     internal void RaiseEvent(PuppetEvent e) => EventFired?.Invoke(this, e);
 
+    /// <inheritdoc />
     public override string ToString() => $"{TrackIndex}: {AnimationName}{(Loop ? " (loop)" : "")}";
 }

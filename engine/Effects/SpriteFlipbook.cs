@@ -140,13 +140,16 @@ public sealed class SpriteFlipbook : Component
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (PlayOnEnable) Play();
     }
 
+    /// <inheritdoc />
     protected internal override void OnUpdate() => Advance(EffectTime.Delta(UseUnscaledTime));
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Component source) => target = null;
 
     private void SetFrame(int index, bool force)

@@ -101,12 +101,14 @@ public sealed class Camera : Component
         return new Vector2(view.XMin + u * view.Width, view.YMin + v * view.Height);
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         world = World.Current;
         enabledByWorld.GetOrCreateValue(world).Add(this);
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         if (world != null && enabledByWorld.TryGetValue(world, out var list)) list.Remove(this);

@@ -12,6 +12,7 @@ public sealed class RecordingRenderer : IRenderer
     /// <summary>The view of the last frame.</summary>
     public RenderView LastView { get; private set; } = RenderView.Default;
 
+    /// <inheritdoc />
     public void Render(DrawList drawList, in RenderView view)
     {
         Frames++;

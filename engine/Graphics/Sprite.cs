@@ -52,5 +52,6 @@ public sealed class Sprite
     /// <summary>Source rectangle in UV units (0..1 of the texture).</summary>
     public RectF UvRect => new(Rect.X / Texture.Width, Rect.Y / Texture.Height, Rect.Width / Texture.Width, Rect.Height / Texture.Height);
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

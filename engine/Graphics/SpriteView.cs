@@ -29,6 +29,7 @@ public sealed class SpriteView : Drawable
         }
     }
 
+    /// <inheritdoc />
     public override void Draw(DrawList list)
     {
         var sprite = Sprite;

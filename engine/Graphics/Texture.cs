@@ -126,5 +126,6 @@ public sealed class Texture
         return t;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"{Name} ({Width}x{Height})";
 }

@@ -56,20 +56,28 @@ public sealed class HeadlessHost : Host
     /// <summary>The scripted input source the touch and key methods queue into.</summary>
     public override ScriptedInput InputSource => input!;
 
+    /// <inheritdoc />
     protected override IRealClock CreateClock() => manualClock = new ManualClock();
 
+    /// <inheritdoc />
     protected override IAppPaths CreatePaths() => paths = new TemporaryAppPaths();
 
+    /// <inheritdoc />
     protected override KeyValueStore CreateStore() => store = new KeyValueStore();
 
+    /// <inheritdoc />
     protected override IUrlOpener CreateUrlOpener() => urlOpener = new LoggingUrlOpener();
 
+    /// <inheritdoc />
     protected override IClipboard CreateClipboard() => clipboard = new MemoryClipboard();
 
+    /// <inheritdoc />
     protected override IAudioOutput CreateAudioOutput() => audioOutput = new RecordingAudioOutput();
 
+    /// <inheritdoc />
     protected override IRenderer CreateRenderer() => renderer = new RecordingRenderer();
 
+    /// <inheritdoc />
     protected override IInputSource CreateInput() => input = new ScriptedInput();
 
     /// <summary>Advances the real clock by the delta and runs one frame.</summary>

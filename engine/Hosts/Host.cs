@@ -30,6 +30,7 @@ public abstract class Host : IDisposable
     /// <summary>The running host, if any.</summary>
     public static Host? Current { get; private set; }
 
+    /// <summary>Creates the host and its world with the options; hosts install their device services when they start.</summary>
     protected Host(HostOptions options)
     {
         Options = options;

@@ -40,5 +40,6 @@ public sealed class DecodedImage
     public Texture ToTexture(string name, FilterMode filter = FilterMode.Bilinear) =>
         Texture.FromPixels(Width, Height, Pixels, filter, name);
 
+    /// <inheritdoc />
     public override string ToString() => $"{Format} {Width}x{Height}";
 }

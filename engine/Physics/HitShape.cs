@@ -37,10 +37,13 @@ public abstract class HitShape : Component
     /// <summary>Sweeps a circle along a unit direction against the shape.</summary>
     internal abstract bool Cast(Vec2d origin, double radius, Vec2d dir, double maxTravel, out Contact contact);
 
+    /// <inheritdoc />
     protected internal sealed override void OnEnable() => ShapeRegistry.Of(World.Current).Add(this);
 
+    /// <inheritdoc />
     protected internal sealed override void OnDisable() => registry?.Remove(this);
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Component source)
     {
         registry = null;

@@ -243,5 +243,6 @@ public abstract class Component
         return copy;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"{GetType().Name} on {Node?.Name}";
 }

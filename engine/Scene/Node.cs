@@ -425,5 +425,6 @@ public sealed class Node
         activeInHierarchy = false;
     }
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

@@ -5,13 +5,28 @@ namespace Engine.Scene;
 /// <summary>An axis-aligned rectangle given by its lower-left corner and size.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)
 {
+    /// <summary>The left edge.</summary>
     public float XMin => X;
+
+    /// <summary>The bottom edge.</summary>
     public float YMin => Y;
+
+    /// <summary>The right edge.</summary>
     public float XMax => X + Width;
+
+    /// <summary>The top edge.</summary>
     public float YMax => Y + Height;
+
+    /// <summary>The lower-left corner.</summary>
     public Vector2 Min => new(X, Y);
+
+    /// <summary>The upper-right corner.</summary>
     public Vector2 Max => new(XMax, YMax);
+
+    /// <summary>The centre point.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
+
+    /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
 
     /// <summary>True when the point lies inside or on the edge.</summary>

@@ -23,12 +23,25 @@ public sealed class FrameClock
         startupSeconds = realClock.NowSeconds;
     }
 
+    /// <summary>Scaled seconds since the world started, at the start of this frame.</summary>
     public double Time { get; private set; }
+
+    /// <summary>Unscaled seconds since the world started, at the start of this frame.</summary>
     public double UnscaledTime { get; private set; }
+
+    /// <summary>Scaled seconds of this frame.</summary>
     public float DeltaTime { get; private set; }
+
+    /// <summary>Unscaled seconds of this frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Frames begun so far.</summary>
     public int FrameCount { get; private set; }
+
+    /// <summary>Scaled seconds of the fixed steps run so far.</summary>
     public double FixedTime { get; private set; }
+
+    /// <summary>Frames per second the window host paces to; zero or less runs unpaced.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
     /// <summary>Real seconds since the world started.</summary>

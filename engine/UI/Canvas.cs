@@ -58,7 +58,9 @@ public sealed class Canvas : Component, ISortScope, ICameraScope
     /// <summary>Converts a design position (origin lower-left, y up) to this canvas's local space.</summary>
     public Vector2 DesignToLocal(Vector2 design) => design - DesignSize * 0.5f;
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => FitToCamera();
 
+    /// <inheritdoc />
     protected internal override void OnLateUpdate() => FitToCamera();
 }

@@ -58,6 +58,7 @@ public sealed class UIImage : UIGraphic
         if (Sprite != null) Transform.SetSize(NativeSize);
     }
 
+    /// <inheritdoc />
     public override void Draw(DrawList list)
     {
         var modifier = Node.GetComponent<IMeshModifier>();

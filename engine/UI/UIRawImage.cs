@@ -12,6 +12,7 @@ public sealed class UIRawImage : UIGraphic
     /// <summary>The part of the texture shown, in UV units (origin lower-left).</summary>
     public RectF UvRect { get; set; } = new(0, 0, 1, 1);
 
+    /// <inheritdoc />
     public override void Draw(DrawList list)
     {
         var rect = Transform.Rect;

@@ -18,6 +18,7 @@ public sealed class UISpriteText : UIGraphic
     /// <summary>Horizontal placement of the row (left, centre, right column of the alignment); the row is centred vertically.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
+    /// <inheritdoc />
     public override void Draw(DrawList list)
     {
         var font = Font;

@@ -125,6 +125,7 @@ public sealed class UIText : UIGraphic
     /// <summary>Height of the text wrapped to the rectangle's width at the font size.</summary>
     public float PreferredHeight => EnsurePreferred().Y;
 
+    /// <inheritdoc />
     public override void Draw(DrawList list)
     {
         var laid = EnsureLayout();
@@ -159,6 +160,7 @@ public sealed class UIText : UIGraphic
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Component source)
     {
         layout = new TextLayout();

@@ -46,5 +46,6 @@ public sealed class SpriteAtlas
     /// <summary>Tells the atlas its holder let it go; sprites handed out stay valid.</summary>
     public void Release() => IsReleased = true;
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

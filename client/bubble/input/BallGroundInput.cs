@@ -277,6 +277,7 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
         }
     }
 
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
         if (!touching) return;
@@ -297,8 +298,10 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
         OnRelease(RoundScreenSpace.DesignToScreen(pos));
     }
 
+    /// <inheritdoc />
     protected override void OnDisable() => touching = false;
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source)
     {
         _ops = new Ops();

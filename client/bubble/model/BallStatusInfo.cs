@@ -5,7 +5,7 @@ using Engine.Storage;
 namespace Client.Bubble.Model;
 
 /// <summary>The saved snapshot of an unfinished (or just finished) round, written after every landing and at each step of the end.</summary>
-/// <remarks>Never written by the app's automatic saving: only <see cref="SaveStatus"/> and <see cref="ClearStatus"/> write it.</remarks>
+/// <remarks>Never written by the app's automatic saving: only <see cref="SaveStatus()"/> and <see cref="ClearStatus"/> write it.</remarks>
 [Serializable]
 public sealed class BallStatusInfo : PlayerDataInfo
 {
@@ -113,7 +113,7 @@ public sealed class BallStatusInfo : PlayerDataInfo
     /// <summary>Never part of the automatic saving.</summary>
     public override bool isAutoSave => false;
 
-    /// <summary>Does nothing: the snapshot is written only by <see cref="SaveStatus"/> and <see cref="ClearStatus"/>.</summary>
+    /// <summary>Does nothing: the snapshot is written only by <see cref="SaveStatus()"/> and <see cref="ClearStatus"/>.</summary>
     public override void Save()
     {
     }

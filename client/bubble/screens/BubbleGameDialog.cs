@@ -141,6 +141,7 @@ public sealed class BubbleGameDialog : GUIBase, IBallRoundScreen
     /// <inheritdoc/>
     public void PlaybackShot(SerializV2 screenPosition, BallIndex? cell) => input?.Playback(screenPosition, cell);
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         logListener?.Detach();
@@ -151,6 +152,7 @@ public sealed class BubbleGameDialog : GUIBase, IBallRoundScreen
         round = null;
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source)
     {
         base.OnCloned(source);

@@ -45,21 +45,25 @@ public sealed class BubbleGameMenuButton : Component
         ShowMenuDialog_();
     }
 
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
         if (BubbleRound.Round == null) return;
         if (World.Current.Input.WasKeyPressed(Key.Back) && !GUIManager.instance.IsUIActived(GUIType.BubbleMenuDialog)) CheckShowMenuDialog_();
     }
 
+    /// <inheritdoc />
     protected override void OnAppPause(bool paused)
     {
         if (paused && BubbleRound.Round != null) CheckShowMenuDialog_();
     }
 
+    /// <inheritdoc />
     protected override void OnAppFocus(bool focused)
     {
         if (!focused && BubbleRound.Round != null) CheckShowMenuDialog_();
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source) => click = null;
 }

@@ -36,12 +36,14 @@ public sealed class BubbleGameTopScore : Component
         if (scoreText != null) scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (onScore != null) EventManager.RemoveEvent(EventID.ON_SCORE_CHANGE, onScore);
         onScore = null;
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source)
     {
         onScore = null;

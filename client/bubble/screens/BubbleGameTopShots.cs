@@ -36,11 +36,13 @@ public sealed class BubbleGameTopShots : Component
         for (int i = 0; i < heartImgs.Count; i++) heartImgs[i].Node.SetActive(i < hearts);
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (onHearts != null) EventManager.RemoveEvent(EventID.ON_BUBBLE_SHOTS_CHANGE, onHearts);
         onHearts = null;
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source) => onHearts = null;
 }

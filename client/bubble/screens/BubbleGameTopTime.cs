@@ -83,6 +83,7 @@ public sealed class BubbleGameTopTime : Component
         }
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (onSeconds != null) EventManager.RemoveEvent(EventID.ON_LEFTTIME_CHANGE, onSeconds);
@@ -92,6 +93,7 @@ public sealed class BubbleGameTopTime : Component
         _tween_.Stop();
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source)
     {
         onSeconds = null;

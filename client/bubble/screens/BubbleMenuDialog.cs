@@ -55,6 +55,7 @@ public sealed class BubbleMenuDialog : Client.Shell.UI.GUIBase
         }
     }
 
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
         if (!live || closing) return;

@@ -45,6 +45,7 @@ public sealed class BubbleTransDialog : GUIBase
         if (canvasGroup != null) canvasGroup.Alpha = 1f;
     }
 
+    /// <inheritdoc />
     protected override void OnStart()
     {
         base.OnStart();

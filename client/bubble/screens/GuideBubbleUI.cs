@@ -72,6 +72,7 @@ public sealed class GuideBubbleUI : GUIBase
         ShowStep2();
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         var screen = BubbleRound.Screen;

@@ -191,6 +191,7 @@ public sealed class BallEmitter : Component
     /// <summary>Colour of a queued ball (0 current, 1 next); 0 when none.</summary>
     public BallColorType ColorAt(int position) => (uint)position < (uint)queue.Count ? queue[position].ball.color.color : 0;
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (subscribed && onColorClear != null) EventManager.RemoveEvent(EventID.ON_BUBBLE_COLOR_CLEAR, onColorClear);
@@ -198,6 +199,7 @@ public sealed class BallEmitter : Component
         startTween.Stop();
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source)
     {
         onColorClear = null;

@@ -247,6 +247,7 @@ public sealed class BallGroundView : Component, IBallGroundView
         return BallGroundPosBuoy.Centre(cell.row, cell.col, round?.seq?.leftRow ?? 0);
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         impactTween.Stop();
@@ -256,6 +257,7 @@ public sealed class BallGroundView : Component, IBallGroundView
         falls.Clear();
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source)
     {
         model = null;

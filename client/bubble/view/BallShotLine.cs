@@ -154,6 +154,7 @@ public sealed class BallShotLine : Component
         template.Node.SetActive(false);
     }
 
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
         if (!_isShowing) return;

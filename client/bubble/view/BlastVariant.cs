@@ -56,5 +56,6 @@ public sealed class BlastVariant : Component
         if (ring != null) ring.Color = color;
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source) => look = default;
 }

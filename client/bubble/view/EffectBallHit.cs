@@ -71,6 +71,7 @@ public sealed class EffectBallHit : ExpressionEffect_<EffectBallHit>
         }
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -81,6 +82,7 @@ public sealed class EffectBallHit : ExpressionEffect_<EffectBallHit>
         timer = Tweening.Sequence().BindTo(this).Wait(variant.seconds).Call(Finished);
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source)
     {
         base.OnCloned(source);

@@ -61,6 +61,7 @@ public sealed class EffectBallScore : ExpressionEffect_<EffectBallScore>
         if (text != null) text.Color = Color.White;
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source)
     {
         base.OnCloned(source);

@@ -73,10 +73,13 @@ public sealed class EffectAssist_ : Component
         }
     }
 
+    /// <inheritdoc />
     protected override void OnStart() => TAfter.After(Listen, ListenDelaySeconds);
 
+    /// <inheritdoc />
     protected override void OnDestroy() => StopListening();
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source)
     {
         _effGroup = null;

@@ -94,12 +94,14 @@ public sealed class EffectMover_ : Component
         }, delay);
     }
 
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
         if (!_isMoving || !Alive(_particleSys)) return;
         Step(_particleSys!);
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source)
     {
         _particles = [];

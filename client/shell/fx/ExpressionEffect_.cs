@@ -37,24 +37,28 @@ public abstract class ExpressionEffect_ : MonoRecycleItem2D
     public void ResetGOName() => Node.Name = GetType().Name;
 
     // The first showing is scheduled by the start step, which follows the enable step.
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         if (_isFirstPop) return;
         ScheduleReturn();
     }
 
+    /// <inheritdoc />
     protected override void OnStart()
     {
         ScheduleReturn();
         _isFirstPop = false;
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         if (isRecycled || !isAutoRecycleOnDisable) return;
         Timer.Pop().Delay(0f).Action(checkDisabled ??= ReturnIfStillDisabled).Execute();
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source)
     {
         base.OnCloned(source);

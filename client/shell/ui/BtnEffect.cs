@@ -39,6 +39,7 @@ public sealed class BtnEffect : Component, IPressHandler, IReleaseHandler, IHove
     /// <inheritdoc />
     public void OnHoverExit(PointerInfo pointer) => Restore();
 
+    /// <inheritdoc />
     protected override void OnCreate() => Find();
 
     // A button disabled while held still gets its scale back.

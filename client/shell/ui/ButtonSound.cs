@@ -9,5 +9,6 @@ public sealed class ButtonSound : Component
 {
     private static readonly Action playClick = static () => SoundsMgr.instance.PlaySound(AudioNames.click);
 
+    /// <inheritdoc />
     protected override void OnStart() => GetComponent<UIButton>()?.Clicked.AddListener(playClick);
 }

@@ -35,8 +35,10 @@ public sealed class Loading : Component
         if (Node.ActiveInHierarchy) timeStamp = GameTime.Time;
     }
 
+    /// <inheritdoc />
     protected override void OnEnable() => timeStamp = GameTime.Time;
 
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
         cnt++;

@@ -42,6 +42,7 @@ public sealed class SortOrderUtil : Component
         }
     }
 
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
         if (_index > 1) return;
@@ -49,6 +50,7 @@ public sealed class SortOrderUtil : Component
         _index++;
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source) =>
         mControlSortOrderObjs = ControlSortOrderItem.CopyForClone(((SortOrderUtil)source).mControlSortOrderObjs, source.Node, Node);
 }

@@ -16,17 +16,20 @@ public sealed class SplashPage : Component
     /// <summary>True while a splash page's object exists and is active in the scene.</summary>
     public static bool Active => _go != null && !_go.IsDestroyed && ReferenceEquals(home, World.Current) && _go.ActiveInHierarchy;
 
+    /// <inheritdoc />
     protected override void OnCreate()
     {
         _go = Node;
         home = World.Current;
     }
 
+    /// <inheritdoc />
     protected override void OnFixedUpdate()
     {
         if (GUIManager.instance.mLoading is { } overlay && overlay.Node.ActiveSelf) overlay.Node.SetActive(false);
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (ReferenceEquals(_go, Node)) _go = null;

@@ -47,6 +47,7 @@ public sealed class CountDownText : Component
             leftSec / 3600, leftSec % 3600 / 60, leftSec % 60);
     }
 
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
         if (_G.realtimeSinceStartup - st <= 1f) return;

@@ -54,6 +54,7 @@ public sealed class IconImageDrag : Component, IDragStartHandler, IDragHandler, 
     /// <inheritdoc />
     public void OnDragEnd(PointerInfo pointer) => EndDrag();
 
+    /// <inheritdoc />
     protected override void OnStart()
     {
         rectTransform = Transform;
@@ -61,6 +62,7 @@ public sealed class IconImageDrag : Component, IDragStartHandler, IDragHandler, 
     }
 
     // The input has a single touch, so on this host the multi-touch end never fires.
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
         if (TouchCount() > 1) EndDrag();

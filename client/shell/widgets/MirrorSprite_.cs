@@ -54,6 +54,7 @@ public sealed class MirrorSprite_ : UIGraphic
         BuildIndices();
     }
 
+    /// <inheritdoc />
     public override void Draw(DrawList list)
     {
         Rebuild();
@@ -72,6 +73,7 @@ public sealed class MirrorSprite_ : UIGraphic
         }
     }
 
+    /// <inheritdoc />
     protected override void OnEnable()
     {
         var img = Image;
@@ -80,11 +82,13 @@ public sealed class MirrorSprite_ : UIGraphic
         img.Enabled = false;
     }
 
+    /// <inheritdoc />
     protected override void OnDisable()
     {
         if (Alive(image)) image!.Enabled = true;
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source) => image = null;
 
     // The image's quads come as bottom-left, top-left, top-right, bottom-right corners in world space.

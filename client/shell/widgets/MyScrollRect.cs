@@ -31,5 +31,6 @@ public sealed class MyScrollRect : Component, IDragEndHandler
     {
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source) => scrollView = null;
 }

@@ -68,11 +68,13 @@ public sealed class PullDownScrollRect : Component
         if (ScrollContent is { } content) content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0f);
     }
 
+    /// <inheritdoc />
     protected override void OnDestroy()
     {
         if (_isInited && mScrollRect != null) mScrollRect.onDragEnd -= OnDragEnd;
     }
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source) => _isInited = false;
 
     private void OnDragEnd(PointerInfo pointer)

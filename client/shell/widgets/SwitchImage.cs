@@ -36,8 +36,10 @@ public sealed class SwitchImage : Component
         if (sprites.Count >= 2 && shown == sprites.Count - 1) _stopTime = stopTime;
     }
 
+    /// <inheritdoc />
     protected override void OnStart() => Show();
 
+    /// <inheritdoc />
     protected override void OnUpdate()
     {
         if (_stopTime > 0f)

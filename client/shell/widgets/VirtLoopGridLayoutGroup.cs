@@ -131,10 +131,13 @@ public sealed class VirtLoopGridLayoutGroup : Component
         _childrenCache.Clear();
     }
 
+    /// <inheritdoc />
     protected override void OnCreate() => EnsureCreated();
 
+    /// <inheritdoc />
     protected override void OnDestroy() => DetachScrollView();
 
+    /// <inheritdoc />
     protected override void OnCloned(Component source)
     {
         _childrenCache = new List<LoopGrid>();

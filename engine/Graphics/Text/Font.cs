@@ -134,5 +134,6 @@ public sealed class Font
 
     private static Font BoldLocked() => bold ??= Load(Path.Combine(ShippedFolder, BoldFileName), "DejaVu Sans Bold");
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

@@ -93,7 +93,7 @@ internal sealed class TrueTypeReader
         return (basic, supplementary);
     }
 
-    /// <summary>Horizontal kerning pairs keyed by left glyph << 16 | right glyph, in font units.</summary>
+    /// <summary>Horizontal kerning pairs keyed by left glyph &lt;&lt; 16 | right glyph, in font units.</summary>
     public Dictionary<int, short> ReadKerning()
     {
         var pairs = new Dictionary<int, short>();

@@ -31,6 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         targetHeight = height;
     }
 
+    /// <inheritdoc />
     public void Render(DrawList drawList, in RenderView view)
     {
         if (viewport.Width <= 0 || viewport.Height <= 0) return;
@@ -84,6 +85,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         fonts.EndFrame();
     }
 
+    /// <inheritdoc />
     public void Dispose()
     {
         textures.Dispose();

@@ -141,12 +141,14 @@ public class WindowHost : Host
         appliedFrameRate = -1;
     }
 
+    /// <inheritdoc />
     public override void Dispose()
     {
         Close();
         base.Dispose();
     }
 
+    /// <inheritdoc />
     protected override IRealClock CreateClock() => new StopwatchClock();
 
     /// <summary>Creates the roots of the app's folders: the user's data and cache folders.</summary>

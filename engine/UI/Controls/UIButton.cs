@@ -19,6 +19,7 @@ public sealed class UIButton : UIControl, IClickHandler
     /// <inheritdoc />
     public void OnClick(PointerInfo pointer) => Click();
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);

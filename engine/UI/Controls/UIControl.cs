@@ -97,12 +97,14 @@ public abstract class UIControl : Component, IPressHandler, IReleaseHandler
     /// <summary>Runs after a press of the control ended.</summary>
     protected virtual void OnReleased(PointerInfo pointer) { }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         PointerDispatcher.Ensure();
         RefreshLook();
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         held = false;
@@ -110,8 +112,10 @@ public abstract class UIControl : Component, IPressHandler, IReleaseHandler
         look = Look.Normal;
     }
 
+    /// <inheritdoc />
     protected internal override void OnLateUpdate() => RefreshLook();
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Component source)
     {
         // The copy starts at its resting look: what the source had changed is put back on the copy's own parts.

@@ -264,12 +264,14 @@ public sealed class UIInputField : UIControl, IFocusable
         UpdateCaret();
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         base.OnEnable();
         Refresh();
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         base.OnDisable();
@@ -277,6 +279,7 @@ public sealed class UIInputField : UIControl, IFocusable
         UpdateCaret();
     }
 
+    /// <inheritdoc />
     protected internal override void OnUpdate()
     {
         if (!focused) return;
@@ -318,6 +321,7 @@ public sealed class UIInputField : UIControl, IFocusable
         UpdateCaret();
     }
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);

@@ -172,18 +172,21 @@ public sealed class UIScrollView : Component, IDragPrepareHandler, IDragStartHan
         SetContentPosition(target);
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         PointerDispatcher.Ensure();
         Settle();
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         dragging = false;
         velocity = Vector2.Zero;
     }
 
+    /// <inheritdoc />
     protected internal override void OnLateUpdate()
     {
         var content = Content;
@@ -215,6 +218,7 @@ public sealed class UIScrollView : Component, IDragPrepareHandler, IDragStartHan
         Report();
     }
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Component source)
     {
         valueChanged = new UISignal<Vector2>();

@@ -83,6 +83,7 @@ public sealed class UIToggle : UIControl, IClickHandler
         if (notify) valueChanged.Invoke(false);
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -94,12 +95,14 @@ public sealed class UIToggle : UIControl, IClickHandler
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable()
     {
         base.OnDisable();
         group?.Unregister(this);
     }
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);

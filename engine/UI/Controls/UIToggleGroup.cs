@@ -50,6 +50,7 @@ public sealed class UIToggleGroup : Component
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Component source)
     {
         // Toggles register again as they are enabled, so the copy does not list the source's toggles.

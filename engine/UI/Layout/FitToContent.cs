@@ -35,6 +35,7 @@ public sealed class FitToContent : Component
         if (MathF.Abs(Transform.Size[axis] - size) > ToleranceUnits) Transform.SetSize(axis, size);
     }
 
+    /// <inheritdoc />
     protected internal override void OnLateUpdate()
     {
         if (NeedsFit(0) || NeedsFit(1)) Rebuild();

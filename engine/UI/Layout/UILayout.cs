@@ -111,13 +111,16 @@ public abstract class UILayout : Component
         builtSignature = Signature();
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => dirty = true;
 
+    /// <inheritdoc />
     protected internal override void OnLateUpdate()
     {
         if (dirty || Signature() != builtSignature) Rebuild();
     }
 
+    /// <inheritdoc />
     protected internal override void OnCloned(Component source)
     {
         items = new List<NodeTransform>();
