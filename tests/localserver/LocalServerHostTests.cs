@@ -8,7 +8,7 @@ public sealed class LocalServerHostTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task Started_server_answers_health_on_loopback_until_stopped(bool choosePort)
+    public async Task StartedServerAnswersHealthOnLoopbackUntilStopped(bool choosePort)
     {
         int port = choosePort ? FreePort() : 0;
         await using var host = new LocalServerHost();

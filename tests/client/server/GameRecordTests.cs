@@ -16,7 +16,7 @@ public sealed class GameRecordTests : ShellTest
     }
 
     [Fact]
-    public void A_record_reads_its_sides_room_and_defaults()
+    public void ARecordReadsItsSidesRoomAndDefaults()
     {
         var r = new Rsp_FightInfo(Table("""
             {"mine":{"status":3,"seed":77,"game_id":501,"name":"Ann","user_id":7},"matched":1700000000,"play_timeout_at":1700003600,
@@ -35,7 +35,7 @@ public sealed class GameRecordTests : ShellTest
     }
 
     [Fact]
-    public void A_missing_room_is_logged_and_a_bad_child_id_fails()
+    public void AMissingRoomIsLoggedAndABadChildIdFails()
     {
         var r = new Rsp_FightInfo(Table("{\"mine\":{\"status\":10}}"));
         Assert.Null(r.room_params);
@@ -46,7 +46,7 @@ public sealed class GameRecordTests : ShellTest
     }
 
     [Fact]
-    public void A_record_without_a_table_or_side_is_empty_and_answers_false()
+    public void ARecordWithoutATableOrSideIsEmptyAndAnswersFalse()
     {
         var empty = new Rsp_FightInfo((IDictionary?)null);
         Assert.Equal(("", 0, 0, null), (empty.DateString, empty.win, empty.revenge, empty.mine));
@@ -59,7 +59,7 @@ public sealed class GameRecordTests : ShellTest
     [InlineData("{\"status\":2,\"tie_score\":0}", true, 0)]
     [InlineData("{\"status\":2}", false, int.MinValue)]
     [InlineData("{\"status\":3,\"tie_score\":400}", false, int.MinValue)]
-    public void A_matched_side_with_a_tie_score_is_a_draw(string side, bool draw, int campaignWin)
+    public void AMatchedSideWithATieScoreIsADraw(string side, bool draw, int campaignWin)
     {
         var role = new Rsp_FightRoleInfo(Table(side));
         Assert.Equal(draw, role.IsBecauseOfDraw());
@@ -75,7 +75,7 @@ public sealed class GameRecordTests : ShellTest
     [InlineData(12, false, false, true)]
     [InlineData(15, false, false, true)]
     [InlineData(5, false, false, false)]
-    public void Claimed_returned_and_timed_out_codes(int status, bool claimed, bool returned, bool timeout)
+    public void ClaimedReturnedAndTimedOutCodes(int status, bool claimed, bool returned, bool timeout)
     {
         var r = Record("{\"status\":" + status + "}", "{\"status\":5}");
         Assert.Equal((claimed, returned, timeout, timeout), (r.Is_Claimed(), r.IsHaveREturnFee(), r.IsTimeout(), r.IsCanEnd()));
@@ -96,7 +96,7 @@ public sealed class GameRecordTests : ShellTest
     [InlineData("{\"status\":24,\"infinite_multi_game_status\":3}", null, false)]
     [InlineData("{\"status\":10}", null, true)]
     [InlineData("{\"status\":18}", "{\"status\":6}", true)]
-    public void Claimable_results(string mine, string? rival, bool expected) => Assert.Equal(expected, Record(mine, rival).IsCanReward());
+    public void ClaimableResults(string mine, string? rival, bool expected) => Assert.Equal(expected, Record(mine, rival).IsCanReward());
 
     [Theory]
     [InlineData("{\"status\":4}", "{\"status\":5}", true)]
@@ -105,7 +105,7 @@ public sealed class GameRecordTests : ShellTest
     [InlineData("{\"status\":12}", "{\"status\":4}", true)]
     [InlineData("{\"status\":12}", "{\"status\":5}", false)]
     [InlineData("{\"status\":6}", "{\"status\":6}", false)]
-    public void Games_in_progress(string mine, string? rival, bool expected) => Assert.Equal(expected, Record(mine, rival).IsInProgress());
+    public void GamesInProgress(string mine, string? rival, bool expected) => Assert.Equal(expected, Record(mine, rival).IsInProgress());
 
     [Theory]
     [InlineData(0, "\"money\"", 0, 5, true, true)]
@@ -114,7 +114,7 @@ public sealed class GameRecordTests : ShellTest
     [InlineData(0, "\"money\"", 1, 5, true, false)]
     [InlineData(0, "\"money\"", 0, 11, true, false)]
     [InlineData(0, "\"money\"", 0, 5, false, false)]
-    public void A_revenge_needs_a_cash_room_a_rival_and_medals(int revenge, string reward, int activity, int status, bool hasRival, bool expected)
+    public void ARevengeNeedsACashRoomARivalAndMedals(int revenge, string reward, int activity, int status, bool hasRival, bool expected)
     {
         Login(l => l.join_rank = 1);
         string room = "{\"id\":3,\"reward_currency\":" + reward + ",\"activity_room\":" + activity + ",\"claim_time\":0}";
@@ -125,7 +125,7 @@ public sealed class GameRecordTests : ShellTest
     }
 
     [Fact]
-    public void Campaign_and_fee_return_states()
+    public void CampaignAndFeeReturnStates()
     {
         Assert.True(Record("{\"status\":4,\"campaign_id\":3}").IsCampaign());
         Assert.True(Record("{\"status\":5,\"multi_game_status\":3}", room: "{\"room_type\":\"InfiniteMultiGame\"}").IsWaitingGetReturnFeeState());
@@ -135,7 +135,7 @@ public sealed class GameRecordTests : ShellTest
     }
 
     [Fact]
-    public void Draws_sort_first_and_nothing_else_is_ordered()
+    public void DrawsSortFirstAndNothingElseIsOrdered()
     {
         var draw = Record("{\"status\":2,\"tie_score\":10}");
         var plain = Record("{\"status\":2}");
@@ -150,7 +150,7 @@ public sealed class GameRecordTests : ShellTest
     [InlineData(90, "Time: 1h ago")]
     [InlineData(300, "Time: 5h ago")]
     [InlineData(25 * 60, null)]
-    public void Age_text_of_a_game(int minutesAgo, string? expected)
+    public void AgeTextOfAGame(int minutesAgo, string? expected)
     {
         var r = Record("{\"status\":4}", extra: ",\"matched\":1700000000");
         var previous = Rsp_FightInfo.localNow;
@@ -166,7 +166,7 @@ public sealed class GameRecordTests : ShellTest
     }
 
     [Fact]
-    public void A_multi_game_keeps_empty_seats_and_finds_the_players_seat()
+    public void AMultiGameKeepsEmptySeatsAndFindsThePlayersSeat()
     {
         var info = new Rsp_MultiGameInfo(Table("{\"games\":[null,{\"mine\":{\"user_id\":3}},{\"mine\":{\"user_id\":7,\"score\":90}}]}"));
         Assert.Equal(3, info.games.Count);
@@ -181,7 +181,7 @@ public sealed class GameRecordTests : ShellTest
     [InlineData("ad", GreatRewardsEntry.WatchAD)]
     [InlineData("charge_entry", GreatRewardsEntry.Recharge)]
     [InlineData("Money", GreatRewardsEntry.None)]
-    public void The_big_rewards_board_reads_rows_and_its_entry(string currency, GreatRewardsEntry entry)
+    public void TheBigRewardsBoardReadsRowsAndItsEntry(string currency, GreatRewardsEntry entry)
     {
         var board = new Rsp_BigRewardList(Table("{\"status\":1,\"date\":45,\"fee_amount\":100,\"charge_id\":6,\"fee_currency\":\"" + currency
             + "\",\"mine\":{\"rank\":2,\"name\":\"Me\"},\"list\":[{\"rank\":1,\"score\":900},7,{\"rank\":2}]}"));
@@ -195,7 +195,7 @@ public sealed class GameRecordTests : ShellTest
     }
 
     [Fact]
-    public void A_join_reply_defaults_and_its_game()
+    public void AJoinReplyDefaultsAndItsGame()
     {
         var none = new Rsp_BigRewardJoinData(Table("{}"));
         Assert.Equal((-1, "", null), (none.join, none.error, none.match_info));
@@ -204,7 +204,7 @@ public sealed class GameRecordTests : ShellTest
     }
 
     [Fact]
-    public void Claim_replies_read_balances_levels_and_totals()
+    public void ClaimRepliesReadBalancesLevelsAndTotals()
     {
         var claim = new Rsp_GameClaimData(Table("""
             {"balance":{"money":120,"chips":3},"balance_diff":{"money":20},"level":{"level":4,"exp":9},"balance_3":5,

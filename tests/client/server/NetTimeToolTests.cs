@@ -19,7 +19,7 @@ public sealed class NetTimeToolTests : RoundTest
     [InlineData(90061, "1 day 01:01:01")]
     [InlineData(172800, "2 days 00:00:00")]
     [InlineData(1_000_000, "11 days 13:46:40")]
-    public void Countdown_texts(long seconds, string expected) => Assert.Equal(expected, NetTimeTool.ToLeftTimeString(seconds));
+    public void CountdownTexts(long seconds, string expected) => Assert.Equal(expected, NetTimeTool.ToLeftTimeString(seconds));
 
     [Theory]
     [InlineData(-100, "Time: Within 1 hour")]
@@ -28,14 +28,14 @@ public sealed class NetTimeToolTests : RoundTest
     [InlineData(7199, "Time: 1 hour ago")]
     [InlineData(7200, "Time: 2 hours ago")]
     [InlineData(86399, "Time: 23 hours ago")]
-    public void Age_texts_of_past_times(int ago, string expected)
+    public void AgeTextsOfPastTimes(int ago, string expected)
     {
         NetTimeTool.SetCorvanNetTime(serverNow);
         Assert.Equal(expected, NetTimeTool.ToDateTimeString((int)(serverNow - ago)));
     }
 
     [Fact]
-    public void An_age_of_a_day_or_more_is_the_local_date()
+    public void AnAgeOfADayOrMoreIsTheLocalDate()
     {
         NetTimeTool.SetCorvanNetTime(serverNow);
         int then = (int)(serverNow - 86400);
@@ -44,7 +44,7 @@ public sealed class NetTimeToolTests : RoundTest
     }
 
     [Fact]
-    public void The_clock_follows_the_device_until_a_login_reply_then_the_server()
+    public void TheClockFollowsTheDeviceUntilALoginReplyThenTheServer()
     {
         var wrongDevice = new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
         NetTimeTool.deviceUtcNow = () => wrongDevice;

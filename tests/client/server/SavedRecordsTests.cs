@@ -13,7 +13,7 @@ public sealed class SavedRecordsTests : RoundTest
     private static T Stored<T>() where T : PlayerDataInfo, new() => PlayerDataInfo.Load<T>();
 
     [Fact]
-    public void A_first_run_writes_every_record_with_its_defaults()
+    public void AFirstRunWritesEveryRecordWithItsDefaults()
     {
         var all = PlayerData.allInfos;
         Assert.Equal(["WithdrawalInfo", "CountInfo", "CreditInfo", "SettingInfo", "UserInfo", "BallStatusInfo"], all.Select(r => r.GetType().Name));
@@ -28,7 +28,7 @@ public sealed class SavedRecordsTests : RoundTest
     [InlineData(123, 0, 123)]
     [InlineData(123, 456, 456)]
     [InlineData(0, 0, 0)]
-    public void An_older_advert_time_moves_over_on_load(int old, long current, long expected)
+    public void AnOlderAdvertTimeMovesOverOnLoad(int old, long current, long expected)
     {
         new CountInfo { lastRewardAdTime = old, lastRewardAdTimel = current }.Save();
         var loaded = PlayerData.countInfo;
@@ -37,7 +37,7 @@ public sealed class SavedRecordsTests : RoundTest
     }
 
     [Fact]
-    public void Settings_are_written_on_pause_but_not_by_the_periodic_saving()
+    public void SettingsAreWrittenOnPauseButNotByThePeriodicSaving()
     {
         PlayerData.settingInfo.isOpenSound = false;
         PlayerData.countInfo.roomCount = 215;
@@ -49,7 +49,7 @@ public sealed class SavedRecordsTests : RoundTest
     }
 
     [Fact]
-    public void Saving_everything_leaves_the_round_snapshot_alone()
+    public void SavingEverythingLeavesTheRoundSnapshotAlone()
     {
         PlayerData.ballStatusInfo.status = new BallStatusInfo.Status { gameid = 9 };
         PlayerData.SaveAll();
@@ -60,7 +60,7 @@ public sealed class SavedRecordsTests : RoundTest
     }
 
     [Fact]
-    public void Records_with_secrets_are_stored_encrypted()
+    public void RecordsWithSecretsAreStoredEncrypted()
     {
         PlayerData.userInfo.userToken = "secret-token-123";
         PlayerData.creditInfo.creditCardKeyString = "4111111111111111";
@@ -76,7 +76,7 @@ public sealed class SavedRecordsTests : RoundTest
     }
 
     [Fact]
-    public void Clear_puts_a_fresh_record_in_place_and_writes_it()
+    public void ClearPutsAFreshRecordInPlaceAndWritesIt()
     {
         PlayerData.countInfo.gameid = 44;
         PlayerData.countInfo.Save();
@@ -87,7 +87,7 @@ public sealed class SavedRecordsTests : RoundTest
     }
 
     [Fact]
-    public void The_token_is_the_saved_one_before_login_and_empty_at_once_after_log_out()
+    public void TheTokenIsTheSavedOneBeforeLoginAndEmptyAtOnceAfterLogOut()
     {
         PlayerData.userInfo.userToken = "saved";
         PlayerData.userInfo.Save();

@@ -5,7 +5,7 @@ namespace Engine.Tests.Audio;
 public class AudioFrameAllocationTests
 {
     [Fact]
-    public void Frames_with_voices_playing_ending_and_waiting_allocate_nothing()
+    public void FramesWithVoicesPlayingEndingAndWaitingAllocateNothing()
     {
         using var scene = new AudioScene();
         var output = new RecordingAudioOutput(record: false);

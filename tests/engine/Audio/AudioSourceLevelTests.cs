@@ -9,7 +9,7 @@ public class AudioSourceLevelTests
     [InlineData(1.5f, 1f)]
     [InlineData(-1f, 0f)]
     [InlineData(float.NaN, 0f)]
-    public void Volume_is_kept_within_zero_and_one_and_reaches_the_voice(float set, float expected)
+    public void VolumeIsKeptWithinZeroAndOneAndReachesTheVoice(float set, float expected)
     {
         using var scene = new AudioScene();
         scene.Source.Play();
@@ -21,7 +21,7 @@ public class AudioSourceLevelTests
     }
 
     [Fact]
-    public void A_muted_source_plays_silently_and_unmuting_restores_its_level()
+    public void AMutedSourcePlaysSilentlyAndUnmutingRestoresItsLevel()
     {
         using var scene = new AudioScene();
         scene.Source.Volume = 0.6f;
@@ -39,7 +39,7 @@ public class AudioSourceLevelTests
     }
 
     [Fact]
-    public void Mute_also_silences_one_shots_and_keeps_their_scale()
+    public void MuteAlsoSilencesOneShotsAndKeepsTheirScale()
     {
         using var scene = new AudioScene();
         scene.Source.Volume = 0.8f;
@@ -52,7 +52,7 @@ public class AudioSourceLevelTests
     }
 
     [Fact]
-    public void The_global_volume_reaches_the_output_and_a_new_output_takes_it_over()
+    public void TheGlobalVolumeReachesTheOutputAndANewOutputTakesItOver()
     {
         using var scene = new AudioScene();
 
@@ -65,7 +65,7 @@ public class AudioSourceLevelTests
     }
 
     [Fact]
-    public void Replacing_the_output_ends_the_voices_of_the_old_one()
+    public void ReplacingTheOutputEndsTheVoicesOfTheOldOne()
     {
         using var scene = new AudioScene();
         scene.Source.Loop = true;

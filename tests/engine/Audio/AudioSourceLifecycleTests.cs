@@ -25,7 +25,7 @@ public class AudioSourceLifecycleTests
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void Turning_the_source_off_stops_its_sounds(string how)
+    public void TurningTheSourceOffStopsItsSounds(string how)
     {
         using var scene = new AudioScene();
         scene.Source.Loop = true;
@@ -42,7 +42,7 @@ public class AudioSourceLifecycleTests
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void Turning_the_source_off_cancels_a_delayed_play(string how)
+    public void TurningTheSourceOffCancelsADelayedPlay(string how)
     {
         using var scene = new AudioScene();
         scene.Source.PlayDelayed(0.5f);
@@ -54,7 +54,7 @@ public class AudioSourceLifecycleTests
     }
 
     [Fact]
-    public void An_inactive_source_refuses_to_play_with_a_warning()
+    public void AnInactiveSourceRefusesToPlayWithAWarning()
     {
         using var scene = new AudioScene();
         using var log = new LogCapture();
@@ -70,7 +70,7 @@ public class AudioSourceLifecycleTests
     }
 
     [Fact]
-    public void A_clone_of_a_playing_source_is_silent_and_plays_on_its_own()
+    public void ACloneOfAPlayingSourceIsSilentAndPlaysOnItsOwn()
     {
         using var scene = new AudioScene();
         scene.Source.Loop = true;
@@ -86,7 +86,7 @@ public class AudioSourceLifecycleTests
     }
 
     [Fact]
-    public void The_listener_enabled_last_is_used_and_the_previous_one_returns_when_it_goes()
+    public void TheListenerEnabledLastIsUsedAndThePreviousOneReturnsWhenItGoes()
     {
         using var scene = new AudioScene();
         var first = new Node("First").AddComponent<AudioListener>();

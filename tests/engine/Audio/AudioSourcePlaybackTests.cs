@@ -10,7 +10,7 @@ public class AudioSourcePlaybackTests
     [InlineData(3, true, 0.75f)]
     [InlineData(4, false, 0f)]
     [InlineData(9, false, 0f)]
-    public void A_clip_plays_for_its_length_then_ends(int frames, bool playing, float time)
+    public void AClipPlaysForItsLengthThenEnds(int frames, bool playing, float time)
     {
         using var scene = new AudioScene();
         scene.Source.Play();
@@ -24,7 +24,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Play_records_the_clip_volume_and_start_time()
+    public void PlayRecordsTheClipVolumeAndStartTime()
     {
         using var scene = new AudioScene();
         scene.Step(2);
@@ -37,7 +37,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void A_looping_clip_keeps_playing_and_wraps_its_position()
+    public void ALoopingClipKeepsPlayingAndWrapsItsPosition()
     {
         using var scene = new AudioScene();
         scene.Source.Loop = true;
@@ -51,7 +51,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Turning_loop_off_while_playing_lets_the_clip_end()
+    public void TurningLoopOffWhilePlayingLetsTheClipEnd()
     {
         using var scene = new AudioScene();
         scene.Source.Loop = true;
@@ -65,7 +65,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Stop_ends_the_clip_and_one_shots()
+    public void StopEndsTheClipAndOneShots()
     {
         using var scene = new AudioScene();
         scene.Source.Loop = true;
@@ -81,7 +81,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Play_again_restarts_from_the_beginning_with_one_voice()
+    public void PlayAgainRestartsFromTheBeginningWithOneVoice()
     {
         using var scene = new AudioScene();
         scene.Source.Play();
@@ -96,7 +96,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void A_delayed_play_starts_after_the_delay_and_counts_as_playing_while_waiting()
+    public void ADelayedPlayStartsAfterTheDelayAndCountsAsPlayingWhileWaiting()
     {
         using var scene = new AudioScene();
         scene.Source.PlayDelayed(0.5f);
@@ -114,7 +114,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Stop_cancels_a_delayed_play()
+    public void StopCancelsADelayedPlay()
     {
         using var scene = new AudioScene();
         scene.Source.PlayDelayed(0.5f);
@@ -128,7 +128,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void One_shots_overlap_each_other_and_the_main_clip()
+    public void OneShotsOverlapEachOtherAndTheMainClip()
     {
         using var scene = new AudioScene();
         scene.Source.Volume = 0.5f;
@@ -145,7 +145,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void A_source_playing_only_one_shots_reports_playing_until_they_end()
+    public void ASourcePlayingOnlyOneShotsReportsPlayingUntilTheyEnd()
     {
         using var scene = new AudioScene();
         scene.Source.PlayOneShot(AudioScene.HalfSecond);
@@ -157,7 +157,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Pause_holds_the_position_and_resume_goes_on()
+    public void PauseHoldsThePositionAndResumeGoesOn()
     {
         using var scene = new AudioScene();
         scene.Source.Play();
@@ -176,7 +176,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Playing_again_after_a_pause_lets_paused_one_shots_go_on()
+    public void PlayingAgainAfterAPauseLetsPausedOneShotsGoOn()
     {
         using var scene = new AudioScene();
         scene.Source.PlayOneShot(AudioScene.HalfSecond);
@@ -195,7 +195,7 @@ public class AudioSourcePlaybackTests
     [InlineData(2f, 1, true)]
     [InlineData(0.5f, 7, true)]
     [InlineData(0.5f, 8, false)]
-    public void Pitch_changes_how_long_a_clip_lasts(float pitch, int frames, bool playing)
+    public void PitchChangesHowLongAClipLasts(float pitch, int frames, bool playing)
     {
         using var scene = new AudioScene();
         scene.Source.Pitch = pitch;
@@ -207,7 +207,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Audio_follows_real_time_even_when_game_time_is_frozen()
+    public void AudioFollowsRealTimeEvenWhenGameTimeIsFrozen()
     {
         using var scene = new AudioScene();
         GameTime.TimeScale = 0f;
@@ -219,7 +219,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Playing_without_a_clip_warns_and_plays_nothing()
+    public void PlayingWithoutAClipWarnsAndPlaysNothing()
     {
         using var scene = new AudioScene();
         using var log = new LogCapture();
@@ -233,7 +233,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Changing_the_clip_stops_the_old_one()
+    public void ChangingTheClipStopsTheOldOne()
     {
         using var scene = new AudioScene();
         scene.Source.Play();
@@ -245,7 +245,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void Play_on_enable_starts_the_clip_when_the_object_becomes_active()
+    public void PlayOnEnableStartsTheClipWhenTheObjectBecomesActive()
     {
         using var scene = new AudioScene();
         scene.Node.SetActive(false);
@@ -258,7 +258,7 @@ public class AudioSourcePlaybackTests
     }
 
     [Fact]
-    public void A_fire_and_forget_sound_ends_after_its_length()
+    public void AFireAndForgetSoundEndsAfterItsLength()
     {
         using var scene = new AudioScene();
         int voice = AudioSystem.PlayOneShot(AudioScene.HalfSecond, 0.7f);

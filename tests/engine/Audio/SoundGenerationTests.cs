@@ -121,7 +121,7 @@ public sealed class SoundGenerationTests : IDisposable
     }
 
     [Fact]
-    public void A_looping_build_wraps_tails_to_the_start()
+    public void ALoopingBuildWrapsTailsToTheStart()
     {
         var tone = new Tone { DurationSeconds = 0.5f, Envelope = new Envelope(0.01f, 0f, 1f, 0.4f) };
 
@@ -140,7 +140,7 @@ public sealed class SoundGenerationTests : IDisposable
     [InlineData(1.0f, 0.5f)]
     [InlineData(1.1f, 0.125f)]
     [InlineData(1.2f, 0f)]
-    public void The_envelope_rises_holds_and_releases(float seconds, float level)
+    public void TheEnvelopeRisesHoldsAndReleases(float seconds, float level)
     {
         var envelope = new Envelope(0.01f, 0.1f, 0.5f, 0.2f);
 
@@ -148,7 +148,7 @@ public sealed class SoundGenerationTests : IDisposable
     }
 
     [Fact]
-    public void Pcm16_conversion_keeps_the_level()
+    public void Pcm16ConversionKeepsTheLevel()
     {
         var clip = new AudioClip("Pcm", new[] { 0f, 0.5f, -1f, 1f });
 

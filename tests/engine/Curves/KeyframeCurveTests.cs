@@ -12,7 +12,7 @@ public class KeyframeCurveTests
     [InlineData(2f, 0f, 2f, 0f, 1f, 1f)]
     // Arriving at slope 4 over 1 s: h01 + h11·m1 = 0.5 − 0.125·4.
     [InlineData(0f, 4f, 1f, 0f, 0.5f, 0f)]
-    public void Evaluates_Hermite_segments(float outSlope, float inSlope, float endTime, float startValue, float time, float expected)
+    public void EvaluatesHermiteSegments(float outSlope, float inSlope, float endTime, float startValue, float time, float expected)
     {
         var curve = new KeyframeCurve(
             new CurveKey(0f, startValue, 0f, outSlope),
@@ -29,7 +29,7 @@ public class KeyframeCurveTests
     [InlineData(CurveWrap.PingPong, 1.25f, 0.75f)]
     [InlineData(CurveWrap.PingPong, 2.25f, 0.25f)]
     [InlineData(CurveWrap.PingPong, -0.25f, 0.25f)]
-    public void Wraps_outside_the_keys(CurveWrap wrap, float time, float expected)
+    public void WrapsOutsideTheKeys(CurveWrap wrap, float time, float expected)
     {
         var curve = KeyframeCurve.Linear(0f, 0f, 1f, 1f);
         curve.PreWrap = wrap;
@@ -38,7 +38,7 @@ public class KeyframeCurveTests
     }
 
     [Fact]
-    public void Pre_and_post_wrap_are_independent()
+    public void PreAndPostWrapAreIndependent()
     {
         var curve = KeyframeCurve.Linear(0f, 0f, 1f, 1f);
         curve.PreWrap = CurveWrap.Loop;
@@ -49,13 +49,13 @@ public class KeyframeCurveTests
     [Theory]
     [InlineData(0.5f, 1f)]
     [InlineData(1.5f, 3f)]
-    public void Linear_helper_is_a_straight_line(float time, float expected)
+    public void LinearHelperIsAStraightLine(float time, float expected)
     {
         Assert.Equal(expected, KeyframeCurve.Linear(0f, 0f, 2f, 4f).Evaluate(time), 5);
     }
 
     [Fact]
-    public void Ease_in_out_helper_is_flat_at_both_ends_and_half_way_at_the_middle()
+    public void EaseInOutHelperIsFlatAtBothEndsAndHalfWayAtTheMiddle()
     {
         var curve = KeyframeCurve.EaseInOut(1f, 10f, 3f, 20f);
         Assert.Equal(15f, curve.Evaluate(2f), 4);
@@ -64,7 +64,7 @@ public class KeyframeCurveTests
     }
 
     [Fact]
-    public void Keys_are_sorted_and_edge_cases_answer_plainly()
+    public void KeysAreSortedAndEdgeCasesAnswerPlainly()
     {
         var curve = new KeyframeCurve(new CurveKey(1f, 1f, 1f, 1f), new CurveKey(0f, 0f, 1f, 1f));
         Assert.Equal(0f, curve.Keys[0].Time);

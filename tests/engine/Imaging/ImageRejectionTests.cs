@@ -11,7 +11,7 @@ public class ImageRejectionTests
     [InlineData("{\"error\":\"not found\"}")]
     [InlineData("GIF89a\u0001\u0000\u0001\u0000")]
     [InlineData("")]
-    public void Bodies_that_are_not_images_are_refused_with_a_log_line(string body)
+    public void BodiesThatAreNotImagesAreRefusedWithALogLine(string body)
     {
         using var log = new LogCapture();
 
@@ -41,7 +41,7 @@ public class ImageRejectionTests
     [InlineData("baseline-420.jpg", 0.999)]
     [InlineData("progressive-420.jpg", 0.5)]
     [InlineData("progressive-420.jpg", 0.999)]
-    public void Truncated_files_are_refused(string fixture, double keptFraction)
+    public void TruncatedFilesAreRefused(string fixture, double keptFraction)
     {
         var bytes = ImageFixtures.Read(fixture);
         int kept = Math.Min((int)(bytes.Length * keptFraction), bytes.Length - 1);
@@ -59,7 +59,7 @@ public class ImageRejectionTests
     [InlineData(8193, 1, "outside")]
     [InlineData(8192, 8192, "too short")]
     [InlineData(int.MaxValue, int.MaxValue, "outside")]
-    public void Png_headers_promising_absurd_sizes_are_refused_without_allocating_for_them(int width, int height, string reason)
+    public void PngHeadersPromisingAbsurdSizesAreRefusedWithoutAllocatingForThem(int width, int height, string reason)
     {
         var png = PngEncoder.Encode(4, 4, new byte[64]);
         BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
@@ -73,7 +73,7 @@ public class ImageRejectionTests
     [InlineData(65535, 65535, "outside")]
     [InlineData(8192, 8192, "too short")]
     [InlineData(0, 29, "outside")]
-    public void Jpeg_headers_promising_absurd_sizes_are_refused_without_allocating_for_them(int width, int height, string reason)
+    public void JpegHeadersPromisingAbsurdSizesAreRefusedWithoutAllocatingForThem(int width, int height, string reason)
     {
         var jpeg = ImageFixtures.Read("progressive-420.jpg");
         int frame = FindMarker(jpeg, 0xC2);
@@ -96,7 +96,7 @@ public class ImageRejectionTests
 
     [Theory]
     [MemberData(nameof(Corruptions))]
-    public void Corrupt_structures_are_refused_with_the_reason(string corruption, string reason)
+    public void CorruptStructuresAreRefusedWithTheReason(string corruption, string reason)
     {
         byte[] bytes = corruption switch
         {
@@ -119,7 +119,7 @@ public class ImageRejectionTests
 
     [Theory]
     [MemberData(nameof(FuzzSeeds))]
-    public void Damaged_files_fail_only_with_a_format_error(string fixture)
+    public void DamagedFilesFailOnlyWithAFormatError(string fixture)
     {
         var original = ImageFixtures.Read(fixture);
         bool png = fixture.EndsWith(".png");

@@ -17,7 +17,7 @@ public class JpegDecodingTests(ITestOutputHelper output)
     [InlineData("progressive-restart", 2, 0.1)]
     [InlineData("grey", 1, 0.1)]
     [InlineData("cmyk", 3, 0.5)]
-    public void Decoded_pixels_match_the_reference_decoder(string name, int maxDifference, double maxMeanDifference)
+    public void DecodedPixelsMatchTheReferenceDecoder(string name, int maxDifference, double maxMeanDifference)
     {
         Assert.True(ImageDecoder.TryDecode(ImageFixtures.Read(name + ".jpg"), out var image));
         Assert.True(ImageDecoder.TryDecode(ImageFixtures.Read(name + ".expected.png"), out var expected));
@@ -39,7 +39,7 @@ public class JpegDecodingTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Inverse_transform_matches_the_defining_formula()
+    public void InverseTransformMatchesTheDefiningFormula()
     {
         var random = new Random(7);
         var block = new float[64];

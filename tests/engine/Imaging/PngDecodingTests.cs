@@ -28,7 +28,7 @@ public class PngDecodingTests
 
     [Theory]
     [MemberData(nameof(Formats))]
-    public void Every_colour_type_depth_and_interlace_decodes_to_its_samples(PngColorType type, int depth, bool interlaced)
+    public void EveryColourTypeDepthAndInterlaceDecodesToItsSamples(PngColorType type, int depth, bool interlaced)
     {
         const int width = 13, height = 11;
         int max = (1 << depth) - 1;
@@ -62,7 +62,7 @@ public class PngDecodingTests
     [InlineData(1, 1)]
     [InlineData(3, 2)]
     [InlineData(2, 9)]
-    public void Interlaced_images_with_empty_passes_decode(int width, int height)
+    public void InterlacedImagesWithEmptyPassesDecode(int width, int height)
     {
         Func<int, int, int, int> sample = (x, y, c) => (x * 60 + y * 25 + c * 90) & 255;
         var png = PngFixture.Build(width, height, PngColorType.Rgba, 8, true, sample);
@@ -81,7 +81,7 @@ public class PngDecodingTests
     [InlineData(PngColorType.Greyscale, 16)]
     [InlineData(PngColorType.Rgb, 8)]
     [InlineData(PngColorType.Rgb, 16)]
-    public void A_transparent_colour_key_clears_exactly_the_matching_pixels(PngColorType type, int depth)
+    public void ATransparentColourKeyClearsExactlyTheMatchingPixels(PngColorType type, int depth)
     {
         const int width = 6, height = 5;
         int unit = ((1 << depth) - 1) / 2;
@@ -97,7 +97,7 @@ public class PngDecodingTests
     }
 
     [Fact]
-    public void The_top_row_of_the_file_becomes_the_top_row_of_the_texture()
+    public void TheTopRowOfTheFileBecomesTheTopRowOfTheTexture()
     {
         var png = PngFixture.Build(2, 3, PngColorType.Greyscale, 8, false, (_, y, _) => y == 0 ? 255 : 0);
 
@@ -110,7 +110,7 @@ public class PngDecodingTests
     }
 
     [Fact]
-    public void A_sixteen_bit_interlaced_file_from_another_encoder_matches_its_eight_bit_version()
+    public void ASixteenBitInterlacedFileFromAnotherEncoderMatchesItsEightBitVersion()
     {
         Assert.True(ImageDecoder.TryDecode(ImageFixtures.Read("rgb16-adam7.png"), out var wide));
         Assert.True(ImageDecoder.TryDecode(ImageFixtures.Read("source.png"), out var narrow));
@@ -119,7 +119,7 @@ public class PngDecodingTests
     }
 
     [Fact]
-    public void Chunk_checksums_are_the_standard_crc32()
+    public void ChunkChecksumsAreTheStandardCrc32()
     {
         Assert.Equal(0xCBF43926u, ~Crc32.Update(0xFFFFFFFFu, "123456789"u8));
     }

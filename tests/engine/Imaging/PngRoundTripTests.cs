@@ -11,7 +11,7 @@ public class PngRoundTripTests
     [InlineData(PngColorType.GreyscaleAlpha)]
     [InlineData(PngColorType.Greyscale)]
     [InlineData(PngColorType.Palette)]
-    public void Encoded_pixels_decode_unchanged(PngColorType type)
+    public void EncodedPixelsDecodeUnchanged(PngColorType type)
     {
         const int width = 23, height = 17;
         var pixels = Pixels(width, height, type, new Random((int)type));
@@ -24,7 +24,7 @@ public class PngRoundTripTests
     }
 
     [Fact]
-    public void A_texture_encodes_with_its_rows_in_place()
+    public void ATextureEncodesWithItsRowsInPlace()
     {
         var texture = new Texture(3, 2);
         texture.Fill(Color.Blue);
@@ -38,7 +38,7 @@ public class PngRoundTripTests
     }
 
     [Fact]
-    public void A_palette_cannot_hold_more_than_256_colours()
+    public void APaletteCannotHoldMoreThan256Colours()
     {
         var pixels = new byte[17 * 16 * 4];
         for (int i = 0; i < 17 * 16; i++)

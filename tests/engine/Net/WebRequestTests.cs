@@ -15,7 +15,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void Get_delivers_status_text_and_headers_looked_up_without_case()
+    public void GetDeliversStatusTextAndHeadersLookedUpWithoutCase()
     {
         var request = MainThreadPump.SendAndWait(WebRequest.Get(server.Url("/text")));
 
@@ -29,7 +29,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     }
 
     [Fact]
-    public void Completion_is_seen_only_on_the_thread_that_drains_the_queue()
+    public void CompletionIsSeenOnlyOnTheThreadThatDrainsTheQueue()
     {
         int testThread = Environment.CurrentManagedThreadId;
         int callbackThread = -1;
@@ -50,7 +50,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     }
 
     [Fact]
-    public void Form_post_round_trips_fields_that_need_encoding()
+    public void FormPostRoundTripsFieldsThatNeedEncoding()
     {
         var fields = new Dictionary<string, string>
         {
@@ -69,7 +69,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     }
 
     [Fact]
-    public void Raw_post_sends_the_bytes_with_their_content_type()
+    public void RawPostSendsTheBytesWithTheirContentType()
     {
         byte[] body = Enumerable.Range(0, 256).Select(i => (byte)i).ToArray();
 
@@ -81,7 +81,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     }
 
     [Fact]
-    public void Custom_header_reaches_the_server()
+    public void CustomHeaderReachesTheServer()
     {
         var request = WebRequest.Get(server.Url("/header"));
         request.SetRequestHeader("X-Probe", "probe value 42");
@@ -92,7 +92,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     }
 
     [Fact]
-    public void Time_out_completes_with_status_0_and_an_error()
+    public void TimeOutCompletesWithStatus0AndAnError()
     {
         var request = WebRequest.Get(server.Url("/slow"));
         request.TimeoutSeconds = 0.3;
@@ -107,7 +107,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     [Theory]
     [InlineData("gzip")]
     [InlineData("deflate")]
-    public void Compressed_answer_is_decoded(string method)
+    public void CompressedAnswerIsDecoded(string method)
     {
         var request = MainThreadPump.SendAndWait(WebRequest.Get(server.Url("/compressed/" + method)));
 
@@ -118,7 +118,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     [Theory]
     [InlineData(500, "HTTP/1.1 500 Internal Server Error")]
     [InlineData(404, "HTTP/1.1 404 Not Found")]
-    public void Error_status_keeps_code_and_body_and_is_not_success(int code, string error)
+    public void ErrorStatusKeepsCodeAndBodyAndIsNotSuccess(int code, string error)
     {
         var request = MainThreadPump.SendAndWait(WebRequest.Get(server.Url($"/status/{code}")));
 
@@ -132,7 +132,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     [InlineData("refused", "Cannot connect to destination host")]
     [InlineData("not a url", "Invalid URL")]
     [InlineData("ftp://127.0.0.1/file", "Invalid URL")]
-    public void Request_without_an_answer_has_status_0(string url, string error)
+    public void RequestWithoutAnAnswerHasStatus0(string url, string error)
     {
         if (url == "refused") url = $"http://127.0.0.1:{ClosedPort()}/text";
 
@@ -211,7 +211,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     }
 
     [Fact]
-    public void Texture_request_keeps_the_image_bytes()
+    public void TextureRequestKeepsTheImageBytes()
     {
         var request = MainThreadPump.SendAndWait(WebRequest.GetTexture(server.Url("/file/5000")));
 
@@ -220,7 +220,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     }
 
     [Fact]
-    public void File_download_streams_to_the_target_with_progress_up_to_1()
+    public void FileDownloadStreamsToTheTargetWithProgressUpTo1()
     {
         const int size = 3_000_000;
         string target = temp.Combine("sub", "download.bin");
@@ -241,7 +241,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     }
 
     [Fact]
-    public void Aborted_download_completes_as_aborted_and_leaves_no_file()
+    public void AbortedDownloadCompletesAsAbortedAndLeavesNoFile()
     {
         string target = temp.Combine("aborted.bin");
         bool called = false;
@@ -259,7 +259,7 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
     }
 
     [Fact]
-    public void Failed_download_leaves_an_existing_target_untouched()
+    public void FailedDownloadLeavesAnExistingTargetUntouched()
     {
         string target = temp.Combine("kept.bin");
         File.WriteAllText(target, "old");

@@ -19,7 +19,7 @@ public class AppPathsTests : IDisposable
     }
 
     [Fact]
-    public void Folders_are_the_app_folder_under_the_roots_and_created_on_first_use()
+    public void FoldersAreTheAppFolderUnderTheRootsAndCreatedOnFirstUse()
     {
         AppPaths.SetRoots(temp.Combine("data"), temp.Combine("cache"));
         AppPaths.Configure("TestApp");
@@ -50,7 +50,7 @@ public class AppPathsTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_override_the_data_folder_follows_XDG_DATA_HOME()
+    public void WithoutAnOverrideTheDataFolderFollowsXDGDATAHOME()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", temp.Path);
         AppPaths.SetRoots(null, null);
@@ -77,7 +77,7 @@ public class AppPathsTests : IDisposable
     [InlineData("")]
     [InlineData("..")]
     [InlineData("a/b")]
-    public void Configure_refuses_names_that_are_not_one_folder(string name)
+    public void ConfigureRefusesNamesThatAreNotOneFolder(string name)
     {
         Assert.ThrowsAny<ArgumentException>(() => AppPaths.Configure(name));
     }

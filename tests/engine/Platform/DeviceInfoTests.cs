@@ -16,7 +16,7 @@ public class DeviceInfoTests : IDisposable
     }
 
     [Fact]
-    public void Every_fact_has_a_value_and_an_override_wins_until_cleared()
+    public void EveryFactHasAValueAndAnOverrideWinsUntilCleared()
     {
         string[] facts = [DeviceInfo.Model, DeviceInfo.OperatingSystem, DeviceInfo.Language, DeviceInfo.Region,
             DeviceInfo.DeviceName, DeviceInfo.AppVersion, DeviceInfo.PackageId, DeviceInfo.DeviceUniqueId];
@@ -30,7 +30,7 @@ public class DeviceInfoTests : IDisposable
     }
 
     [Fact]
-    public void The_unique_id_is_made_once_and_kept_in_the_device_store()
+    public void TheUniqueIdIsMadeOnceAndKeptInTheDeviceStore()
     {
         string id = DeviceInfo.DeviceUniqueId;
 
@@ -49,7 +49,7 @@ public class DeviceInfoTests : IDisposable
     [InlineData("de_DE", '_', "de", "DE")]
     [InlineData("C", '_', "", "")]
     [InlineData("", '-', "", "")]
-    public void Locale_names_split_into_language_and_region(string name, char separator, string language, string region)
+    public void LocaleNamesSplitIntoLanguageAndRegion(string name, char separator, string language, string region)
     {
         Assert.Equal((language, region), DeviceInfo.SplitLocale(name, separator));
     }

@@ -15,7 +15,7 @@ public class UrlOpenerTests : IDisposable
     [InlineData("https://example.com/help?topic=1", "https://example.com/help?topic=1")]
     [InlineData("HTTP://Example.com", "http://example.com/")]
     [InlineData("mailto:support@example.com?subject=Hi there", "mailto:support@example.com?subject=Hi%20there")]
-    public void Web_and_mail_links_are_handed_to_the_opener(string url, string expected)
+    public void WebAndMailLinksAreHandedToTheOpener(string url, string expected)
     {
         Assert.True(UrlOpener.Open(url));
         Assert.Equal([expected], recorder.Opened);
@@ -30,7 +30,7 @@ public class UrlOpenerTests : IDisposable
     [InlineData("javascript:alert(1)")]
     [InlineData("ftp://example.com/file")]
     [InlineData("http:///nohost")]
-    public void Other_links_are_refused_and_logged(string? url)
+    public void OtherLinksAreRefusedAndLogged(string? url)
     {
         using var log = new LogCapture();
 
@@ -50,7 +50,7 @@ public class UrlOpenerTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_launch_returns_false()
+    public void AFailingLaunchReturnsFalse()
     {
         UrlOpener.Current = new ThrowingOpener();
         using var log = new LogCapture();

@@ -26,7 +26,7 @@ public class ZipExtractorTests : IDisposable
     [InlineData("../evil.txt")]
     [InlineData("sub/../../evil.txt")]
     [InlineData("{outer}/evil.txt")]
-    public void Entries_are_extracted_and_those_leaving_the_target_are_skipped(string evilName)
+    public void EntriesAreExtractedAndThoseLeavingTheTargetAreSkipped(string evilName)
     {
         string zip = MakeZip("readme.txt", "sub/deep/data.txt", evilName.Replace("{outer}", temp.Path));
         string target = temp.Combine("target");
@@ -42,7 +42,7 @@ public class ZipExtractorTests : IDisposable
     }
 
     [Fact]
-    public void ExtractAsync_reports_success_on_the_thread_that_drains_the_queue()
+    public void ExtractAsyncReportsSuccessOnTheThreadThatDrainsTheQueue()
     {
         string zip = MakeZip("a.txt");
         string target = temp.Combine("target");
@@ -59,7 +59,7 @@ public class ZipExtractorTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ExtractAsync_reports_failure_for_a_corrupt_or_missing_zip(bool exists)
+    public void ExtractAsyncReportsFailureForACorruptOrMissingZip(bool exists)
     {
         string zip = temp.Combine("broken.zip");
         if (exists) File.WriteAllText(zip, "this is not a zip archive");

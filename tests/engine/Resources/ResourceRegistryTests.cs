@@ -11,7 +11,7 @@ public class ResourceRegistryTests : IDisposable
     public void Dispose() => ResourceRegistry.Reset();
 
     [Fact]
-    public void A_factory_runs_once_and_is_rebuilt_only_after_unloading()
+    public void AFactoryRunsOnceAndIsRebuiltOnlyAfterUnloading()
     {
         int builds = 0;
         ResourceRegistry.Register("Prefabs/UI/MainUI", () => new TextAsset("MainUI", $"build {++builds}"));
@@ -33,7 +33,7 @@ public class ResourceRegistryTests : IDisposable
     [InlineData("Missing/Path")]
     [InlineData("Dialog/_CurveOpen")]
     [InlineData("Broken/Factory")]
-    public void A_failed_load_returns_null_and_is_logged_once(string path)
+    public void AFailedLoadReturnsNullAndIsLoggedOnce(string path)
     {
         ResourceRegistry.Register("Dialog/_CurveOpen", new TextAsset("Curve", "points"));
         ResourceRegistry.Register<TextAsset>("Broken/Factory", () => throw new InvalidOperationException("boom"));
@@ -47,7 +47,7 @@ public class ResourceRegistryTests : IDisposable
     }
 
     [Fact]
-    public void LoadAsync_completes_when_the_main_thread_queue_runs()
+    public void LoadAsyncCompletesWhenTheMainThreadQueueRuns()
     {
         var asset = new TextAsset("Sound", "data");
         ResourceRegistry.Register("Sounds/Pop", asset);
@@ -64,7 +64,7 @@ public class ResourceRegistryTests : IDisposable
     }
 
     [Fact]
-    public void A_text_asset_reads_as_text_and_as_UTF8_bytes()
+    public void ATextAssetReadsAsTextAndAsUTF8Bytes()
     {
         var fromText = new TextAsset("t", "héllo");
         var fromBytes = new TextAsset("b", Encoding.UTF8.GetBytes("wörld"));

@@ -13,7 +13,7 @@ public class KeyValueStoreTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     [Fact]
-    public void Values_round_trip_through_the_file_with_their_types_in_any_culture()
+    public void ValuesRoundTripThroughTheFileWithTheirTypesInAnyCulture()
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
@@ -41,7 +41,7 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void Flush_replaces_the_file_atomically_with_owner_only_access()
+    public void FlushReplacesTheFileAtomicallyWithOwnerOnlyAccess()
     {
         var store = new KeyValueStore(path);
         store.SetInt("a", 1);
@@ -64,7 +64,7 @@ public class KeyValueStoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"values\": {\"a\": {\"type\": \"long\", \"value\": 1}}}")]
     [InlineData("{\"values\": {\"a\": {\"type\": \"int\", \"value\": \"x\"}}}")]
-    public void A_corrupt_file_is_kept_aside_and_the_store_starts_empty(string content)
+    public void ACorruptFileIsKeptAsideAndTheStoreStartsEmpty(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, content);
@@ -80,7 +80,7 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_value_of_another_type_reads_as_the_default()
+    public void AValueOfAnotherTypeReadsAsTheDefault()
     {
         var store = new KeyValueStore();
         store.SetInt("n", 5);
@@ -93,7 +93,7 @@ public class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeleteAll_then_Flush_persists_an_empty_store()
+    public void DeleteAllThenFlushPersistsAnEmptyStore()
     {
         var store = new KeyValueStore(path);
         store.SetInt("a", 1);

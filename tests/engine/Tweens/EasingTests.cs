@@ -31,7 +31,7 @@ public class EasingTests
     [InlineData(EaseKind.OutBounce, 0.5f, 0.765625f)]
     [InlineData(EaseKind.InBounce, 0.5f, 0.234375f)]
     [InlineData(EaseKind.InOutBounce, 0.25f, 0.1171875f)]
-    public void Eases_match_hand_computed_values(EaseKind kind, float t, float expected)
+    public void EasesMatchHandComputedValues(EaseKind kind, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(kind, t), 4);
     }
@@ -45,7 +45,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void Every_ease_starts_at_0_ends_at_1_and_is_symmetric_where_in_out(EaseKind kind)
+    public void EveryEaseStartsAt0EndsAt1AndIsSymmetricWhereInOut(EaseKind kind)
     {
         Assert.Equal(0f, Easing.Evaluate(kind, 0f), 4);
         Assert.Equal(1f, Easing.Evaluate(kind, 1f), 4);

@@ -15,7 +15,7 @@ public class SafeModeTests
     [InlineData("transform")]
     [InlineData("component")]
     [InlineData("nested")]
-    public void A_tween_on_a_destroyed_target_dies_silently_with_only_its_kill_callback(string kind)
+    public void ATweenOnADestroyedTargetDiesSilentlyWithOnlyItsKillCallback(string kind)
     {
         using var host = new HeadlessHost();
         var node = new Node("target");
@@ -43,7 +43,7 @@ public class SafeModeTests
     }
 
     [Fact]
-    public void Completing_a_tween_on_a_destroyed_target_does_not_complete_it()
+    public void CompletingATweenOnADestroyedTargetDoesNotCompleteIt()
     {
         using var host = new HeadlessHost();
         var node = new Node("target");
@@ -57,7 +57,7 @@ public class SafeModeTests
     }
 
     [Fact]
-    public void A_paused_tween_on_a_destroyed_target_is_dropped_too()
+    public void APausedTweenOnADestroyedTargetIsDroppedToo()
     {
         using var host = new HeadlessHost();
         var node = new Node("target");

@@ -13,7 +13,7 @@ public class SequenceTests
     [InlineData(6, 1f, 1f, 0.5f, 1f, false)]
     [InlineData(9, 1f, 1f, 1f, 1f, false)]
     [InlineData(10, 1f, 1f, 1f, 1f, true)]
-    public void Append_join_insert_interval_and_callback_place_the_timeline(int frames, float a, float b, float c, float d, bool called)
+    public void AppendJoinInsertIntervalAndCallbackPlaceTheTimeline(int frames, float a, float b, float c, float d, bool called)
     {
         using var host = new HeadlessHost();
         FloatBox boxA = new(), boxB = new(), boxC = new(), boxD = new();
@@ -40,7 +40,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Nested_sequences_run_inside_their_parent_and_children_raise_their_callbacks()
+    public void NestedSequencesRunInsideTheirParentAndChildrenRaiseTheirCallbacks()
     {
         using var host = new HeadlessHost();
         FloatBox x = new(), y = new(), z = new();
@@ -65,7 +65,7 @@ public class SequenceTests
     [InlineData(RepeatMode.Yoyo, 9, 17.5f)]
     [InlineData(RepeatMode.Restart, 16, 20f)]
     [InlineData(RepeatMode.Yoyo, 16, 0f)]
-    public void Repeating_sequences_restart_or_play_their_timeline_backwards(RepeatMode mode, int frames, float expected)
+    public void RepeatingSequencesRestartOrPlayTheirTimelineBackwards(RepeatMode mode, int frames, float expected)
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -79,7 +79,7 @@ public class SequenceTests
     [Theory]
     [InlineData(false, 0.5f, false)]
     [InlineData(true, 1f, true)]
-    public void Stopping_a_sequence_freezes_or_completes_every_child(bool complete, float expectedB, bool called)
+    public void StoppingASequenceFreezesOrCompletesEveryChild(bool complete, float expectedB, bool called)
     {
         using var host = new HeadlessHost();
         FloatBox a = new(), b = new();
@@ -105,7 +105,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Sequences_refuse_changes_once_started_and_tweens_that_already_run()
+    public void SequencesRefuseChangesOnceStartedAndTweensThatAlreadyRun()
     {
         using var host = new HeadlessHost();
         var running = new FloatBox().To(1f, 1f);

@@ -23,7 +23,7 @@ public class TransformTweenTests
 
     [Theory]
     [MemberData(nameof(Shortcuts))]
-    public void Shortcuts_tween_their_property_and_bind_the_transform(
+    public void ShortcutsTweenTheirPropertyAndBindTheTransform(
         string name, Func<NodeTransform, TweenHandle> start, Func<NodeTransform, float> read, float half, float end)
     {
         using var host = new HeadlessHost();
@@ -40,7 +40,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void Anchored_axis_shortcuts_leave_the_other_axis_alone()
+    public void AnchoredAxisShortcutsLeaveTheOtherAxisAlone()
     {
         using var host = new HeadlessHost();
         var node = Node.CreateUI("bar");
@@ -55,7 +55,7 @@ public class TransformTweenTests
     [InlineData(2, 10f, 10f)]
     [InlineData(3, 10f, 20f)]
     [InlineData(4, 10f, 30f)]
-    public void Path_moves_through_its_waypoints_at_constant_speed(int frames, float x, float y)
+    public void PathMovesThroughItsWaypointsAtConstantSpeed(int frames, float x, float y)
     {
         using var host = new HeadlessHost();
         var node = new Node("mover");

@@ -10,7 +10,7 @@ public class TweenControlTests
     [Theory]
     [InlineData(false, 2.5f, false)]
     [InlineData(true, 10f, true)]
-    public void Stopping_freezes_or_completes_and_always_raises_kill(bool complete, float expected, bool completed)
+    public void StoppingFreezesOrCompletesAndAlwaysRaisesKill(bool complete, float expected, bool completed)
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -30,7 +30,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Completing_a_tween_still_in_its_delay_starts_it_and_jumps_to_the_end()
+    public void CompletingATweenStillInItsDelayStartsItAndJumpsToTheEnd()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -46,7 +46,7 @@ public class TweenControlTests
     [InlineData("target", true, 10f)]
     [InlineData("id", false, 2.5f)]
     [InlineData("id", true, 10f)]
-    public void Stopping_by_target_or_id_leaves_other_tweens_running(string by, bool complete, float expected)
+    public void StoppingByTargetOrIdLeavesOtherTweensRunning(string by, bool complete, float expected)
     {
         using var host = new HeadlessHost();
         var owner = new object();
@@ -71,7 +71,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Pause_play_rewind_and_restart_move_the_playhead()
+    public void PausePlayRewindAndRestartMoveThePlayhead()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -110,7 +110,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void A_throwing_callback_is_logged_and_other_tweens_go_on()
+    public void AThrowingCallbackIsLoggedAndOtherTweensGoOn()
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
@@ -128,7 +128,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void A_throwing_setter_stops_that_tween_only()
+    public void AThrowingSetterStopsThatTweenOnly()
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
@@ -146,7 +146,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Going_past_the_capacity_works_and_warns_once_per_kind()
+    public void GoingPastTheCapacityWorksAndWarnsOncePerKind()
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
@@ -172,7 +172,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void A_stale_handle_does_nothing_even_after_its_object_is_reused()
+    public void AStaleHandleDoesNothingEvenAfterItsObjectIsReused()
     {
         using var host = new HeadlessHost();
         var first = new FloatBox();

@@ -29,7 +29,7 @@ public class TweenTimingTests
     [InlineData(0.5f, 3, 2.5f, true, false)]
     [InlineData(0.5f, 5, 7.5f, true, false)]
     [InlineData(0.5f, 6, 10f, true, true)]
-    public void Delay_holds_the_start_then_the_tween_runs_its_duration(float delay, int frames, float expected, bool started, bool completed)
+    public void DelayHoldsTheStartThenTheTweenRunsItsDuration(float delay, int frames, float expected, bool started, bool completed)
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -44,7 +44,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void The_start_value_is_read_when_the_delay_has_passed()
+    public void TheStartValueIsReadWhenTheDelayHasPassed()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -56,7 +56,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void A_tween_created_during_a_frame_first_moves_on_the_next_one()
+    public void ATweenCreatedDuringAFrameFirstMovesOnTheNextOne()
     {
         using var host = new HeadlessHost();
         var starter = new Node("starter").AddComponent<StartsTweenOnFirstUpdate>();
@@ -74,7 +74,7 @@ public class TweenTimingTests
     [InlineData(3, RepeatMode.Yoyo, 12, 10f, true)]
     [InlineData(-1, RepeatMode.Yoyo, 13, 7.5f, false)]
     [InlineData(-1, RepeatMode.Restart, 22, 5f, false)]
-    public void Repeats_restart_or_run_back_and_forth(int cycles, RepeatMode mode, int frames, float expected, bool completed)
+    public void RepeatsRestartOrRunBackAndForth(int cycles, RepeatMode mode, int frames, float expected, bool completed)
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -89,7 +89,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Callbacks_run_in_order_once_each_with_updates_every_frame()
+    public void CallbacksRunInOrderOnceEachWithUpdatesEveryFrame()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -108,7 +108,7 @@ public class TweenTimingTests
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 5f)]
-    public void Unscaled_tweens_ignore_a_time_scale_of_zero(bool unscaled, float expected)
+    public void UnscaledTweensIgnoreATimeScaleOfZero(bool unscaled, float expected)
     {
         using var host = new HeadlessHost();
         GameTime.TimeScale = 0f;
@@ -124,7 +124,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Int_vector_and_colour_tweens_blend_their_values()
+    public void IntVectorAndColourTweensBlendTheirValues()
     {
         using var host = new HeadlessHost();
         int count = 0;
@@ -142,7 +142,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Eases_and_curves_shape_the_progress()
+    public void EasesAndCurvesShapeTheProgress()
     {
         using var host = new HeadlessHost();
         var eased = new FloatBox();
@@ -158,7 +158,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void New_tweens_use_the_default_ease_and_the_runner_joins_the_world_on_first_use()
+    public void NewTweensUseTheDefaultEaseAndTheRunnerJoinsTheWorldOnFirstUse()
     {
         using var host = new HeadlessHost();
         Assert.Null(host.World.GetSystem<TweenRunner>());

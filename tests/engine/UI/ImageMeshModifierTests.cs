@@ -40,7 +40,7 @@ public class ImageMeshModifierTests : IDisposable
     }
 
     [Fact]
-    public void Mirroring_modifier_moves_every_vertex_to_the_other_side()
+    public void MirroringModifierMovesEveryVertexToTheOtherSide()
     {
         var plain = Draw();
         image.Node.AddComponent<MirrorX>();
@@ -55,7 +55,7 @@ public class ImageMeshModifierTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_enabled_modifier_the_commands_are_unchanged()
+    public void WithoutAnEnabledModifierTheCommandsAreUnchanged()
     {
         var plain = Draw();
         Assert.Equal(9, plain.Length);

@@ -33,7 +33,7 @@ public class UISpriteTextTests : IDisposable
     [InlineData("120", TextAlignment.UpperCenter, 10f)]
     [InlineData("120", TextAlignment.LowerRight, 20f)]
     [InlineData("1?2 0", TextAlignment.MiddleLeft, 0f)]
-    public void Draws_one_scaled_quad_per_known_character_in_order(string value, TextAlignment alignment, float start)
+    public void DrawsOneScaledQuadPerKnownCharacterInOrder(string value, TextAlignment alignment, float start)
     {
         text.Text = value;
         text.Alignment = alignment;
@@ -48,7 +48,7 @@ public class UISpriteTextTests : IDisposable
     }
 
     [Fact]
-    public void Advance_overrides_width_and_a_wide_row_shrinks_to_the_rectangle()
+    public void AdvanceOverridesWidthAndAWideRowShrinksToTheRectangle()
     {
         text.Font!.SetAdvance('1', 10);
         text.Transform.SetSize(new Vector2(100, 80));

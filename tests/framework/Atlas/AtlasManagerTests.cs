@@ -34,7 +34,7 @@ public sealed class AtlasManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_repeated_request_is_answered_from_the_cache_with_the_same_sprite()
+    public void ARepeatedRequestIsAnsweredFromTheCacheWithTheSameSprite()
     {
         Register("Balls", "red");
 
@@ -48,7 +48,7 @@ public sealed class AtlasManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void Atlas_and_sprite_names_are_kept_apart_in_the_cache()
+    public void AtlasAndSpriteNamesAreKeptApartInTheCache()
     {
         Register("a", "bc");
         Register("ab", "c");
@@ -63,7 +63,7 @@ public sealed class AtlasManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void After_unloading_an_atlas_its_cached_sprites_stay_and_a_new_sprite_reloads_it()
+    public void AfterUnloadingAnAtlasItsCachedSpritesStayAndANewSpriteReloadsIt()
     {
         var atlas = Register("Icons", "coin", "gem");
         var coin = AtlasManager.GetSprite("Icons", "coin");
@@ -80,7 +80,7 @@ public sealed class AtlasManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void After_unloading_everything_the_next_request_looks_the_sprite_up_again()
+    public void AfterUnloadingEverythingTheNextRequestLooksTheSpriteUpAgain()
     {
         Register("Icons", "coin");
         AtlasManager.GetSprite("Icons", "coin");
@@ -92,7 +92,7 @@ public sealed class AtlasManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_sprite_the_atlas_lacks_is_remembered_as_none_without_a_log()
+    public void ASpriteTheAtlasLacksIsRememberedAsNoneWithoutALog()
     {
         Register("Icons", "coin");
 
@@ -104,7 +104,7 @@ public sealed class AtlasManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_missing_atlas_fails_and_logs_on_every_request_until_it_is_unloaded()
+    public void AMissingAtlasFailsAndLogsOnEveryRequestUntilItIsUnloaded()
     {
         ResourceRegistry.Register<SpriteAtlas>("SpriteAtlas/Broken", () => null!);
 
@@ -121,7 +121,7 @@ public sealed class AtlasManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void Unloading_an_atlas_that_is_not_recorded_is_logged()
+    public void UnloadingAnAtlasThatIsNotRecordedIsLogged()
     {
         AtlasManager.UnloadAtlas("SpriteAtlas/Nope");
 

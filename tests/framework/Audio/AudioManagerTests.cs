@@ -29,7 +29,7 @@ public sealed class AudioManagerTests : FrameworkTest, IDisposable
     private void Seconds(float seconds) => Host.StepSeconds(seconds, 0.05f);
 
     [Fact]
-    public void Music_cells_follow_the_music_flag_and_other_cells_the_sound_flag()
+    public void MusicCellsFollowTheMusicFlagAndOtherCellsTheSoundFlag()
     {
         var music = AudioManager.PopAudioCell("hall_BGM").SetLoop(0).Play();
         var effect = AudioManager.PopAudioCell("tick").Play();
@@ -48,7 +48,7 @@ public sealed class AudioManagerTests : FrameworkTest, IDisposable
     [Theory]
     [InlineData(0.3f, false)]
     [InlineData(0.6f, true)]
-    public void A_second_play_within_the_interval_is_refused_and_its_cell_returned(float after, bool plays)
+    public void ASecondPlayWithinTheIntervalIsRefusedAndItsCellReturned(float after, bool plays)
     {
         AudioManager.PopAudioCell("tick").SetInterval(0.5f).Play();
         Seconds(after);
@@ -60,7 +60,7 @@ public sealed class AudioManagerTests : FrameworkTest, IDisposable
     }
 
     [Fact]
-    public void A_single_play_refuses_another_single_and_a_restart_replaces_it()
+    public void ASinglePlayRefusesAnotherSingleAndARestartReplacesIt()
     {
         var first = AudioManager.PopAudioCell("tick").SetLoop(0).SetAudioPlayType(AudioPlayType.Single).Play();
 
@@ -78,7 +78,7 @@ public sealed class AudioManagerTests : FrameworkTest, IDisposable
     [InlineData(2, 0f, 0.75f, 1.25f)]
     [InlineData(1, 0.3f, 0.25f, 0.5f)]
     [InlineData(1, 0.8f, 0.75f, 1f)]
-    public void A_counted_play_returns_its_cell_when_the_plays_or_the_duration_are_over(int loop, float duration, float stillOn, float over)
+    public void ACountedPlayReturnsItsCellWhenThePlaysOrTheDurationAreOver(int loop, float duration, float stillOn, float over)
     {
         var cell = AudioManager.PopAudioCell("tick").SetLoop(loop).SetDuration(duration).Play();
         Assert.Equal(loop > 1 || duration > 0.5f, cell.audioSource!.Loop);
@@ -91,7 +91,7 @@ public sealed class AudioManagerTests : FrameworkTest, IDisposable
     }
 
     [Fact]
-    public void A_play_without_count_runs_until_stopped()
+    public void APlayWithoutCountRunsUntilStopped()
     {
         var cell = AudioManager.PopAudioCell("tick").SetLoop(0).Play();
         Seconds(5f);
@@ -106,7 +106,7 @@ public sealed class AudioManagerTests : FrameworkTest, IDisposable
     }
 
     [Fact]
-    public void Clips_are_kept_until_unloaded_and_a_registered_clip_wins_over_the_library()
+    public void ClipsAreKeptUntilUnloadedAndARegisteredClipWinsOverTheLibrary()
     {
         var cell = AudioManager.PopAudioCell("tick");
         Assert.Same(ResourceRegistry.Load<AudioClip>("Audio/tick"), cell.audioSource!.Clip);
@@ -120,7 +120,7 @@ public sealed class AudioManagerTests : FrameworkTest, IDisposable
     }
 
     [Fact]
-    public void The_root_moves_to_the_scene_listener_after_a_second_or_takes_one()
+    public void TheRootMovesToTheSceneListenerAfterASecondOrTakesOne()
     {
         AudioManager.Init();
         var root = AudioManager.audioCellRoot!;

@@ -8,7 +8,7 @@ namespace Framework.Tests.Collections;
 public sealed class PooledCollectionTests : FrameworkTest
 {
     [Fact]
-    public void A_returned_list_comes_back_empty_from_the_pool()
+    public void AReturnedListComesBackEmptyFromThePool()
     {
         var list = ObjectPool.Pop<ListRI<int>>();
         list.AddRange(new[] { 3, 1, 2 });
@@ -24,7 +24,7 @@ public sealed class PooledCollectionTests : FrameworkTest
     }
 
     [Fact]
-    public void The_untyped_list_view_converts_values_and_refuses_another_type()
+    public void TheUntypedListViewConvertsValuesAndRefusesAnotherType()
     {
         var list = ObjectPool.Pop<ListRI<int>>();
         IList untyped = list;
@@ -36,7 +36,7 @@ public sealed class PooledCollectionTests : FrameworkTest
     }
 
     [Fact]
-    public void Clearing_a_list_of_pooled_lists_returns_each_one_empty()
+    public void ClearingAListOfPooledListsReturnsEachOneEmpty()
     {
         var outer = new ListRIList<string>();
         for (int i = 0; i < 3; i++)
@@ -55,7 +55,7 @@ public sealed class PooledCollectionTests : FrameworkTest
     }
 
     [Fact]
-    public void A_returned_set_and_dictionary_come_back_empty()
+    public void AReturnedSetAndDictionaryComeBackEmpty()
     {
         var set = ObjectPool.Pop<HashSetRI<string>>();
         Assert.True(set.Add("a"));
@@ -77,7 +77,7 @@ public sealed class PooledCollectionTests : FrameworkTest
     }
 
     [Fact]
-    public void A_returned_string_builder_reads_empty()
+    public void AReturnedStringBuilderReadsEmpty()
     {
         var builder = ObjectPool.Pop<StringBuilderRI>();
         builder.sb.Append("a=").Append(1);

@@ -5,7 +5,7 @@ namespace Framework.Tests.Collections;
 public sealed class ReadOnlyViewTests
 {
     [Fact]
-    public void An_array_view_keeps_its_own_copy()
+    public void AnArrayViewKeepsItsOwnCopy()
     {
         var source = new[] { "K", "M", "B" };
         ReadOnlyArray<string> view = source;
@@ -20,7 +20,7 @@ public sealed class ReadOnlyViewTests
     }
 
     [Fact]
-    public void An_array_view_finds_its_first_element_and_refuses_an_index_outside()
+    public void AnArrayViewFindsItsFirstElementAndRefusesAnIndexOutside()
     {
         var view = new ReadOnlyArray<string>(new[] { "K", "M" });
         Assert.True(view.Contains("K"));
@@ -35,7 +35,7 @@ public sealed class ReadOnlyViewTests
     }
 
     [Fact]
-    public void A_set_view_keeps_its_own_copy_and_uses_default_equality_when_converted()
+    public void ASetViewKeepsItsOwnCopyAndUsesDefaultEqualityWhenConverted()
     {
         var source = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "Main" };
         ReadOnlyHashSet<string> view = source;
@@ -47,7 +47,7 @@ public sealed class ReadOnlyViewTests
     }
 
     [Fact]
-    public void A_set_view_built_with_a_comparer_uses_it_and_answers_the_set_tests()
+    public void ASetViewBuiltWithAComparerUsesItAndAnswersTheSetTests()
     {
         var view = new ReadOnlyHashSet<string>(new[] { "a", "b" }, StringComparer.OrdinalIgnoreCase);
         Assert.True(view.Contains("A"));

@@ -21,7 +21,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void A_wait_then_an_action_runs_after_the_scaled_time_and_the_task_returns_to_the_pool()
+    public void AWaitThenAnActionRunsAfterTheScaledTimeAndTheTaskReturnsToThePool()
     {
         var task = CoroutineTask.Pop().Delay(0.5f).Do(() => Record("a")).Execute();
         Assert.Equal(CoroutineTask.State.Running, task.state);
@@ -37,7 +37,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
-    public void A_delay_of_zero_or_less_waits_exactly_one_frame(float delay)
+    public void ADelayOfZeroOrLessWaitsExactlyOneFrame(float delay)
     {
         CoroutineTask.Pop().Do(() => Record("before")).Delay(delay).Do(() => Record("after")).Execute();
         Step(3);
@@ -45,7 +45,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void A_chain_of_actions_runs_and_is_recycled_before_Execute_returns()
+    public void AChainOfActionsRunsAndIsRecycledBeforeExecuteReturns()
     {
         var task = CoroutineTask.Pop().Do(() => Record("a")).Do(() => Record("b"));
         task.Execute();
@@ -57,7 +57,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void Stop_during_a_wait_skips_the_rest_and_recycles_the_task_as_idle()
+    public void StopDuringAWaitSkipsTheRestAndRecyclesTheTaskAsIdle()
     {
         var task = CoroutineTask.Pop().Delay(0.5f).Do(() => Record("never")).Execute();
         Step();
@@ -70,7 +70,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void Stop_without_auto_recycle_leaves_the_task_cancelled_with_its_steps()
+    public void StopWithoutAutoRecycleLeavesTheTaskCancelledWithItsSteps()
     {
         var task = CoroutineTask.Pop().SetAutoRecycle(false).Delay(0.5f).Do(() => Record("never")).Execute();
         task.Stop();
@@ -81,7 +81,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void A_second_Execute_of_a_running_task_starts_nothing()
+    public void ASecondExecuteOfARunningTaskStartsNothing()
     {
         var task = CoroutineTask.Pop().Delay(0.25f).Do(() => Record("a")).Execute();
         task.Execute();
@@ -90,7 +90,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void Steps_appended_while_running_are_reached()
+    public void StepsAppendedWhileRunningAreReached()
     {
         var task = CoroutineTask.Pop().Delay(0.25f);
         task.Do(() => { Record("a"); task.Do(() => Record("appended")); }).Execute();
@@ -99,7 +99,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void A_sub_routine_step_is_run_to_its_end()
+    public void ASubRoutineStepIsRunToItsEnd()
     {
         IEnumerator TwoFrames()
         {
@@ -114,7 +114,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void A_throwing_action_leaves_the_task_running_until_it_is_stopped()
+    public void AThrowingActionLeavesTheTaskRunningUntilItIsStopped()
     {
         var task = CoroutineTask.Pop().Do(() => throw new InvalidOperationException("step broke")).Do(() => Record("never")).Execute();
         Step();
@@ -129,7 +129,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void A_task_on_a_host_that_is_deactivated_stays_running()
+    public void ATaskOnAHostThatIsDeactivatedStaysRunning()
     {
         var host = new Node("host").AddComponent<Owner>();
         var task = host.Delay(0.25f).Do(() => Record("never")).Execute();
@@ -143,7 +143,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void Without_a_host_the_executor_runs_the_task()
+    public void WithoutAHostTheExecutorRunsTheTask()
     {
         var task = CoroutineTask.Pop().Delay(0.25f).Execute();
         Assert.Same(CoroutineTaskExecutor.instance, task.GetHost());
@@ -151,7 +151,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void Recycling_a_running_task_stops_its_routine_so_it_never_acts_on_the_next_user()
+    public void RecyclingARunningTaskStopsItsRoutineSoItNeverActsOnTheNextUser()
     {
         var task = CoroutineTask.Pop().Delay(0.25f).Do(() => Record("old chain")).Execute();
         task.ReturnToPool();
@@ -165,7 +165,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void Recycle_callbacks_run_once_when_the_task_returns()
+    public void RecycleCallbacksRunOnceWhenTheTaskReturns()
     {
         var task = CoroutineTask.Pop().Do(() => Record("a"));
         task.OnRecycle(() => Record("recycled"));
@@ -176,7 +176,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void Another_routine_can_wait_on_an_idle_task_which_the_wait_starts()
+    public void AnotherRoutineCanWaitOnAnIdleTaskWhichTheWaitStarts()
     {
         var task = CoroutineTask.Pop().Delay(0.5f).Do(() => Record("task"));
 
@@ -199,7 +199,7 @@ public sealed class CoroutineTaskTests : FrameworkTest
     }
 
     [Fact]
-    public void A_pooled_effect_that_returns_itself_from_its_own_step_still_finishes_its_chain()
+    public void APooledEffectThatReturnsItselfFromItsOwnStepStillFinishesItsChain()
     {
         var template = new Node("Flash").AddComponent<Flash>();
         template.showTime = 0.5f;

@@ -9,7 +9,7 @@ public sealed class EngineMonoEventTests : FrameworkTest
     private readonly List<string> calls = new();
 
     [Fact]
-    public void The_start_up_hook_makes_one_persistent_relay_object()
+    public void TheStartUpHookMakesOnePersistentRelayObject()
     {
         FrameworkStartup.Run();
         var relay = EngineMonoEvent.instance;
@@ -20,7 +20,7 @@ public sealed class EngineMonoEventTests : FrameworkTest
     }
 
     [Fact]
-    public void Every_frame_each_update_listener_runs_even_when_an_earlier_one_throws()
+    public void EveryFrameEachUpdateListenerRunsEvenWhenAnEarlierOneThrows()
     {
         Action failing = () => { calls.Add("failing"); throw new InvalidOperationException("listener broke"); };
         Action healthy = () => calls.Add("healthy");
@@ -41,7 +41,7 @@ public sealed class EngineMonoEventTests : FrameworkTest
     }
 
     [Fact]
-    public void Pause_focus_and_quit_are_relayed_with_their_flags()
+    public void PauseFocusAndQuitAreRelayedWithTheirFlags()
     {
         Action<bool> pause = p => calls.Add($"pause {p}");
         Action<bool> focus = f => calls.Add($"focus {f}");
@@ -67,7 +67,7 @@ public sealed class EngineMonoEventTests : FrameworkTest
     }
 
     [Fact]
-    public void Removing_a_listener_never_added_changes_nothing_and_removal_takes_the_last_occurrence()
+    public void RemovingAListenerNeverAddedChangesNothingAndRemovalTakesTheLastOccurrence()
     {
         Action a = () => calls.Add("a");
         Action stranger = () => calls.Add("stranger");
@@ -84,7 +84,7 @@ public sealed class EngineMonoEventTests : FrameworkTest
     }
 
     [Fact]
-    public void Listeners_added_from_many_threads_are_all_kept()
+    public void ListenersAddedFromManyThreadsAreAllKept()
     {
         int count = 0;
         var listeners = Enumerable.Range(0, 400).Select(_ => (Action)(() => Interlocked.Increment(ref count))).ToArray();

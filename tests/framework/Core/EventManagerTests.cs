@@ -9,7 +9,7 @@ public sealed class EventManagerTests : FrameworkTest
     private readonly List<string> calls = new();
 
     [Fact]
-    public void Listeners_run_in_order_and_removal_leaves_the_key_present()
+    public void ListenersRunInOrderAndRemovalLeavesTheKeyPresent()
     {
         Action a = () => calls.Add("a");
         Action b = () => calls.Add("b");
@@ -26,7 +26,7 @@ public sealed class EventManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_listener_added_twice_is_called_twice_and_one_removal_leaves_one_call()
+    public void AListenerAddedTwiceIsCalledTwiceAndOneRemovalLeavesOneCall()
     {
         Action<int> score = v => calls.Add($"score {v}");
         EventManager.AddEvent(Key, score);
@@ -52,7 +52,7 @@ public sealed class EventManagerTests : FrameworkTest
 
     [Theory]
     [MemberData(nameof(MismatchedInvokes))]
-    public void An_invoke_of_another_signature_or_key_does_nothing_and_logs_nothing(string _, Action invoke)
+    public void AnInvokeOfAnotherSignatureOrKeyDoesNothingAndLogsNothing(string _, Action invoke)
     {
         EventManager.AddEvent<int>(Key, v => calls.Add($"int {v}"));
         invoke();
@@ -61,7 +61,7 @@ public sealed class EventManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_game_enum_payload_works_through_the_generic_form()
+    public void AGameEnumPayloadWorksThroughTheGenericForm()
     {
         EventManager.AddEvent<Colour>(Key, c => calls.Add($"cleared {c}"));
         EventManager.InvokeEvent(Key, Colour.Red);
@@ -69,7 +69,7 @@ public sealed class EventManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void Adding_or_removing_a_listener_of_another_signature_is_refused_and_keeps_the_list()
+    public void AddingOrRemovingAListenerOfAnotherSignatureIsRefusedAndKeepsTheList()
     {
         Action<float> time = t => calls.Add($"time {t}");
         EventManager.AddEvent(Key, time);
@@ -83,7 +83,7 @@ public sealed class EventManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void An_emptied_list_accepts_a_listener_of_any_signature()
+    public void AnEmptiedListAcceptsAListenerOfAnySignature()
     {
         Action<int> a = _ => { };
         EventManager.AddEvent(Key, a);
@@ -94,7 +94,7 @@ public sealed class EventManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void Removing_the_key_drops_every_listener_and_frees_its_signature()
+    public void RemovingTheKeyDropsEveryListenerAndFreesItsSignature()
     {
         EventManager.AddEvent<int>(Key, v => calls.Add($"int {v}"));
         EventManager.RemoveEvent(Key);
@@ -109,7 +109,7 @@ public sealed class EventManagerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_throwing_listener_ends_the_invocation_and_reaches_the_caller()
+    public void AThrowingListenerEndsTheInvocationAndReachesTheCaller()
     {
         EventManager.AddEvent(Key, () => throw new InvalidOperationException("display broke"));
         EventManager.AddEvent(Key, () => calls.Add("after"));

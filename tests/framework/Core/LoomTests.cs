@@ -13,7 +13,7 @@ public sealed class LoomTests : FrameworkTest
     public LoomTests() => Step(); // runs whatever earlier tests left queued
 
     [Fact]
-    public void Actions_from_two_threads_all_run_on_the_next_frame_each_thread_in_its_order()
+    public void ActionsFromTwoThreadsAllRunOnTheNextFrameEachThreadInItsOrder()
     {
         const int perThread = 1000;
         var seen = new List<(int Thread, int Index, int Frame)>();
@@ -43,7 +43,7 @@ public sealed class LoomTests : FrameworkTest
     }
 
     [Fact]
-    public void An_action_queued_while_the_batch_runs_waits_for_the_next_frame()
+    public void AnActionQueuedWhileTheBatchRunsWaitsForTheNextFrame()
     {
         Loom.QueueOnMainThread(() =>
         {
@@ -56,7 +56,7 @@ public sealed class LoomTests : FrameworkTest
     }
 
     [Fact]
-    public void A_throwing_action_is_logged_and_the_rest_of_the_batch_still_runs()
+    public void AThrowingActionIsLoggedAndTheRestOfTheBatchStillRuns()
     {
         Loom.QueueOnMainThread(() => ran.Add("first"));
         Loom.QueueOnMainThread(() => throw new InvalidOperationException("answer lost?"));
@@ -72,7 +72,7 @@ public sealed class LoomTests : FrameworkTest
     [InlineData(-1f, true)]
     [InlineData(0.001f, true)]
     [InlineData(0.002f, false)]
-    public void A_delay_above_a_millisecond_goes_through_a_timer(float delay, bool runsNextFrame)
+    public void ADelayAboveAMillisecondGoesThroughATimer(float delay, bool runsNextFrame)
     {
         Timer.PauseOrResumeAll(true); // a timer-borne action cannot fire while every timer is frozen
         Loom.QueueOnMainThread(() => ran.Add("delayed"), delay);
@@ -85,7 +85,7 @@ public sealed class LoomTests : FrameworkTest
     }
 
     [Fact]
-    public void A_delayed_action_runs_about_its_delay_after_the_next_run()
+    public void ADelayedActionRunsAboutItsDelayAfterTheNextRun()
     {
         // Queued at 0.25 s; the queue runs at 0.5 s and starts the timer, which fires 0.75 s later.
         Loom.QueueOnMainThread(() => ran.Add(FormattableString.Invariant($"at {GameTime.Time}")), 0.75f);
@@ -120,7 +120,7 @@ public sealed class LoomTests : FrameworkTest
     }
 
     [Fact]
-    public void A_second_queue_object_removes_itself_and_the_queue_keeps_working()
+    public void ASecondQueueObjectRemovesItselfAndTheQueueKeepsWorking()
     {
         var second = new Node("second loom");
         second.AddComponent<Loom>();

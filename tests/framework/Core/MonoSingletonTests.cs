@@ -58,7 +58,7 @@ public sealed class MonoSingletonTests : FrameworkTest
     private static int NodesNamed(string name) => World.Current.Roots.Count(r => r.Name == name && !r.IsDestroyed);
 
     [Fact]
-    public void Without_an_object_a_new_one_named_after_the_full_type_is_made_and_initialised_once()
+    public void WithoutAnObjectANewOneNamedAfterTheFullTypeIsMadeAndInitialisedOnce()
     {
         var service = KeptService.instance;
 
@@ -72,7 +72,7 @@ public sealed class MonoSingletonTests : FrameworkTest
     }
 
     [Fact]
-    public void A_persistent_instance_survives_a_scene_load_and_a_scene_one_is_made_anew()
+    public void APersistentInstanceSurvivesASceneLoadAndASceneOneIsMadeAnew()
     {
         var kept = KeptService.instance;
         var scene = SceneService.instance;
@@ -87,7 +87,7 @@ public sealed class MonoSingletonTests : FrameworkTest
     }
 
     [Fact]
-    public void A_second_scene_object_with_the_component_destroys_itself_whole()
+    public void ASecondSceneObjectWithTheComponentDestroysItselfWhole()
     {
         var first = new Node("first").AddComponent<SceneService>();
         var second = new Node("second");
@@ -101,7 +101,7 @@ public sealed class MonoSingletonTests : FrameworkTest
     }
 
     [Fact]
-    public void An_object_placed_in_the_scene_is_found_rather_than_created()
+    public void AnObjectPlacedInTheSceneIsFoundRatherThanCreated()
     {
         var placed = new Node("placed").AddComponent<SceneService>();
         Assert.Same(placed, SceneService.instance);
@@ -122,7 +122,7 @@ public sealed class MonoSingletonTests : FrameworkTest
     }
 
     [Fact]
-    public void After_its_object_is_destroyed_the_next_access_gives_a_fresh_instance()
+    public void AfterItsObjectIsDestroyedTheNextAccessGivesAFreshInstance()
     {
         var old = KeptService.instance;
         Node.Destroy(old.Node);
@@ -135,7 +135,7 @@ public sealed class MonoSingletonTests : FrameworkTest
     }
 
     [Fact]
-    public void Dispose_of_the_instance_destroys_its_object_and_of_another_changes_nothing()
+    public void DisposeOfTheInstanceDestroysItsObjectAndOfAnotherChangesNothing()
     {
         var current = SceneService.instance;
         var stray = new Node("stray").AddComponent<SceneService>(); // destroys itself as a duplicate
@@ -148,7 +148,7 @@ public sealed class MonoSingletonTests : FrameworkTest
     }
 
     [Fact]
-    public void An_instance_from_an_earlier_world_is_not_handed_out()
+    public void AnInstanceFromAnEarlierWorldIsNotHandedOut()
     {
         var old = KeptService.instance;
         using var next = new Engine.Hosts.HeadlessHost();

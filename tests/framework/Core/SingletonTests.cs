@@ -35,7 +35,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void The_instance_is_made_once_stored_before_OnInit_and_unseen_from_its_constructor()
+    public void TheInstanceIsMadeOnceStoredBeforeOnInitAndUnseenFromItsConstructor()
     {
         Counter.instance.Dispose();
         Counter.Constructed = Counter.Inits = 0;
@@ -51,7 +51,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void Dispose_clears_only_the_stored_instance()
+    public void DisposeClearsOnlyTheStoredInstance()
     {
         var current = Counter.instance;
         new Counter().Dispose();
@@ -62,7 +62,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void A_failing_OnInit_reaches_the_caller_and_the_half_made_instance_stays()
+    public void AFailingOnInitReachesTheCallerAndTheHalfMadeInstanceStays()
     {
         var error = Assert.Throws<InvalidOperationException>(() => Fragile.instance);
         Assert.Equal("set-up failed", error.Message);

@@ -36,7 +36,7 @@ public sealed class TimerTests : FrameworkTest
     [InlineData("start action once before the first firing", 5, "1:s 1:a 3:a")]
     [InlineData("predicate holding from frame 3", 6, "3:a 4:a")]
     [InlineData("keyed init with delay", 6, "3:a 4:a 4:c")]
-    public void Timelines_at_quarter_second_frames(string name, int frames, string expected)
+    public void TimelinesAtQuarterSecondFrames(string name, int frames, string expected)
     {
         builds[name](this).Execute();
         Step(frames);
@@ -44,7 +44,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_finished_auto_recycled_timer_is_back_in_the_pool_and_reset()
+    public void AFinishedAutoRecycledTimerIsBackInThePoolAndReset()
     {
         var timer = Timer.Pop().SetKey("once").Loop(1, 0).Action(() => Record("a")).Execute();
         Step();
@@ -56,7 +56,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_keyed_timer_replaces_the_running_one_without_its_completion()
+    public void AKeyedTimerReplacesTheRunningOneWithoutItsCompletion()
     {
         var first = Timer.Pop().SetKey("k").Loop(-1, 0).Action(() => Record("first")).CompletionAction(() => Record("first done")).Execute();
         Step();
@@ -69,7 +69,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_loop_action_that_stops_its_timer_and_executes_one_of_the_same_key_leaves_the_new_one_running()
+    public void ALoopActionThatStopsItsTimerAndExecutesOneOfTheSameKeyLeavesTheNewOneRunning()
     {
         Timer? replacement = null;
         Timer? original = null;
@@ -89,7 +89,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_loop_action_that_stops_its_own_timer_ends_it_without_completion()
+    public void ALoopActionThatStopsItsOwnTimerEndsItWithoutCompletion()
     {
         Timer? timer = null;
         timer = Timer.Pop().Loop(5, 0).Action(() => { Record("a"); timer!.Stop(); }).CompletionAction(() => Record("c")).Execute();
@@ -99,7 +99,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void Pausing_one_timer_keeps_its_exact_remainder()
+    public void PausingOneTimerKeepsItsExactRemainder()
     {
         var timer = Timer.Pop().Delay(1f).Action(() => Record("a")).Execute();
         Step();
@@ -116,7 +116,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void Pausing_by_key_acts_on_the_running_timer_of_that_key()
+    public void PausingByKeyActsOnTheRunningTimerOfThatKey()
     {
         var timer = Timer.Pop().SetKey("p").Delay(0.5f).Action(() => Record("a")).Execute();
         Timer.PauseOrResume("p", true);
@@ -129,7 +129,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void Pause_all_loses_the_frames_for_every_timer()
+    public void PauseAllLosesTheFramesForEveryTimer()
     {
         var timer = Timer.Pop().Delay(5f).Action(() => Record("a")).Execute();
         Timer.PauseOrResumeAll(true);
@@ -141,7 +141,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void At_time_scale_zero_only_frame_loops_and_holding_predicates_fire()
+    public void AtTimeScaleZeroOnlyFrameLoopsAndHoldingPredicatesFire()
     {
         GameTime.TimeScale = 0;
         var delayed = Timer.Pop().Delay(0.5f).Action(() => Record("delayed")).Execute();
@@ -209,7 +209,7 @@ public sealed class TimerTests : FrameworkTest
     [InlineData("a keyless timer executed by a keyed one", "1:keyed 2:keyless 3:keyless")]
     [InlineData("a keyed timer replaced by an earlier one of the walk", "1:a 2:new b")]
     [InlineData("a last firing that executes a timer of its own key", "1:old 2:new")]
-    public void Timers_executed_or_stopped_during_the_walk(string name, string expected)
+    public void TimersExecutedOrStoppedDuringTheWalk(string name, string expected)
     {
         walks[name](this);
         Step(3);
@@ -218,7 +218,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void Executing_a_running_timer_again_is_ignored()
+    public void ExecutingARunningTimerAgainIsIgnored()
     {
         var timer = Timer.Pop().Loop(-1, 0).Action(() => Record("a")).Execute();
         timer.Execute();
@@ -228,7 +228,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void Executing_a_timer_that_is_back_in_its_pool_is_refused_with_a_warning()
+    public void ExecutingATimerThatIsBackInItsPoolIsRefusedWithAWarning()
     {
         var timer = Timer.Pop().Action(() => Record("a"));
         timer.Stop();
@@ -239,7 +239,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_timer_that_is_not_auto_recycled_keeps_its_settings_and_runs_again_when_executed()
+    public void ATimerThatIsNotAutoRecycledKeepsItsSettingsAndRunsAgainWhenExecuted()
     {
         var timer = Timer.Pop().Delay(0.5f).Loop(1, 0).AutoRecycle(false).Action(() => Record("a")).Execute();
         Step(3);
@@ -258,7 +258,7 @@ public sealed class TimerTests : FrameworkTest
     [InlineData("")]
     [InlineData("finished")]
     [InlineData("never executed")]
-    public void GetTimer_gives_none_for_an_empty_unknown_or_finished_key(string? key)
+    public void GetTimerGivesNoneForAnEmptyUnknownOrFinishedKey(string? key)
     {
         Timer.Pop().SetKey("finished").Execute();
         Step();
@@ -266,7 +266,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void Stop_by_an_unknown_key_and_a_second_stop_do_nothing()
+    public void StopByAnUnknownKeyAndASecondStopDoNothing()
     {
         var timer = Timer.Pop().SetKey("s").Loop(-1, 0).Action(() => Record("a")).Execute();
         Timer.Stop("other");
@@ -278,7 +278,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_failing_loop_action_is_logged_and_the_timer_goes_on()
+    public void AFailingLoopActionIsLoggedAndTheTimerGoesOn()
     {
         Timer.Pop().Loop(3, 0).Action(() => { Record("a"); throw new InvalidOperationException("boom"); }).CompletionAction(() => Record("c")).Execute();
         Step(4);
@@ -289,7 +289,7 @@ public sealed class TimerTests : FrameworkTest
     [Theory]
     [InlineData("predicate", "3:p 3:a")]
     [InlineData("start action", "3:s 3:a")]
-    public void A_failing_predicate_or_start_action_is_logged_with_the_key_and_tried_again_next_frame(string failing, string expected)
+    public void AFailingPredicateOrStartActionIsLoggedWithTheKeyAndTriedAgainNextFrame(string failing, string expected)
     {
         int attempts = 0;
         void Attempt(string what)
@@ -311,7 +311,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_failing_completion_action_is_logged_and_the_timer_is_still_reset()
+    public void AFailingCompletionActionIsLoggedAndTheTimerIsStillReset()
     {
         var timer = Timer.Pop().SetKey("end").Loop(1, 0).Action(() => Record("a")).CompletionAction(() => throw new InvalidOperationException("done badly")).Execute();
         Step(2);
@@ -322,7 +322,7 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
-    public void A_timer_stopped_in_its_own_step_and_popped_again_in_that_step_is_a_new_object()
+    public void ATimerStoppedInItsOwnStepAndPoppedAgainInThatStepIsANewObject()
     {
         Timer? self = null;
         Timer? next = null;

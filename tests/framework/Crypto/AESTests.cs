@@ -14,7 +14,7 @@ public sealed class AESTests
     [InlineData("a")]
     [InlineData("exactly sixteen!")]
     [InlineData("Grüße — 多语言 text spanning more than one block")]
-    public void Text_round_trips_and_equal_texts_give_equal_cipher_texts(string text)
+    public void TextRoundTripsAndEqualTextsGiveEqualCipherTexts(string text)
     {
         using var aes = new AES(key16, iv16, CipherMode.CBC, PaddingMode.PKCS7);
 
@@ -26,7 +26,7 @@ public sealed class AESTests
     }
 
     [Fact]
-    public void Matches_the_published_aes128_cbc_vector()
+    public void MatchesThePublishedAes128CbcVector()
     {
         // NIST SP 800-38A, F.2.1, first block.
         byte[] key = Convert.FromHexString("2B7E151628AED2A6ABF7158809CF4F3C");
@@ -42,7 +42,7 @@ public sealed class AESTests
     [InlineData(16)]
     [InlineData(24)]
     [InlineData(32)]
-    public void Key_length_picks_the_variant(int keyBytes)
+    public void KeyLengthPicksTheVariant(int keyBytes)
     {
         using var aes = new AES(new byte[keyBytes], new byte[16], CipherMode.CBC, PaddingMode.PKCS7);
         Assert.Equal([1, 2, 3], aes.Decrypt(aes.Encrypt([1, 2, 3])));
@@ -52,11 +52,11 @@ public sealed class AESTests
     [InlineData(15, 16)]
     [InlineData(17, 16)]
     [InlineData(16, 8)]
-    public void Wrong_key_or_vector_length_fails_at_construction(int keyBytes, int ivBytes) =>
+    public void WrongKeyOrVectorLengthFailsAtConstruction(int keyBytes, int ivBytes) =>
         Assert.ThrowsAny<CryptographicException>(() => new AES(new byte[keyBytes], new byte[ivBytes], CipherMode.CBC, PaddingMode.PKCS7));
 
     [Fact]
-    public void Bad_input_and_a_disposed_cipher_fail_to_the_caller()
+    public void BadInputAndADisposedCipherFailToTheCaller()
     {
         var aes = new AES(key16, iv16, CipherMode.CBC, PaddingMode.PKCS7);
 
@@ -67,7 +67,7 @@ public sealed class AESTests
     }
 
     [Fact]
-    public void Util_key_and_vector_are_the_first_16_lower_case_hex_digits_of_md5_of_prefix_and_secret()
+    public void UtilKeyAndVectorAreTheFirst16LowerCaseHexDigitsOfMd5OfPrefixAndSecret()
     {
         var setting = new AESSetting { PREFIX = "pre", KEY = "key", IV = "iv" };
 
@@ -79,7 +79,7 @@ public sealed class AESTests
     }
 
     [Fact]
-    public void Setting_is_read_from_the_built_in_resources_and_hides_its_keys()
+    public void SettingIsReadFromTheBuiltInResourcesAndHidesItsKeys()
     {
         var setting = new AESSetting { KEY = "k-secret", IV = "v-secret" };
         ResourceRegistry.Register(AESSetting.SETTING_PATH, setting);

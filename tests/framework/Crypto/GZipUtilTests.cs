@@ -19,7 +19,7 @@ public sealed class GZipUtilTests
 
     [Theory]
     [MemberData(nameof(Headers))]
-    public void Only_the_strict_header_counts_as_gzip(string _, byte[]? bytes, bool expected) =>
+    public void OnlyTheStrictHeaderCountsAsGzip(string _, byte[]? bytes, bool expected) =>
         Assert.Equal(expected, GZipUtil.IsGZipData(bytes));
 
     public static TheoryData<string, byte[]> Contents() => new()
@@ -32,7 +32,7 @@ public sealed class GZipUtilTests
 
     [Theory]
     [MemberData(nameof(Contents))]
-    public void Compress_gives_one_complete_member_the_app_recognises(string _, byte[] content)
+    public void CompressGivesOneCompleteMemberTheAppRecognises(string _, byte[] content)
     {
         byte[] packed = GZipUtil.Compress(content);
 
@@ -45,7 +45,7 @@ public sealed class GZipUtilTests
     }
 
     [Fact]
-    public void Empty_member_is_a_complete_gzip_member()
+    public void EmptyMemberIsACompleteGzipMember()
     {
         byte[] packed = GZipUtil.Compress([]);
 
@@ -54,7 +54,7 @@ public sealed class GZipUtilTests
     }
 
     [Fact]
-    public void Concatenated_members_inflate_to_both_contents()
+    public void ConcatenatedMembersInflateToBothContents()
     {
         byte[] joined = [.. GZipUtil.Compress("first "u8.ToArray()), .. GZipUtil.Compress("second"u8.ToArray())];
 
@@ -75,7 +75,7 @@ public sealed class GZipUtilTests
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public void Decompress_of_malformed_data_fails_to_the_caller(string _, byte[] bytes) =>
+    public void DecompressOfMalformedDataFailsToTheCaller(string _, byte[] bytes) =>
         Assert.ThrowsAny<InvalidDataException>(() => GZipUtil.Decompress(bytes));
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class EncryptedRecordTests : IDisposable
     private static string KeyFile => Path.Combine(AppPaths.PersistentDataPath, RecordKeyFile.FileName);
 
     [Fact]
-    public void Encrypted_record_round_trips_and_its_store_file_does_not_hold_the_secret()
+    public void EncryptedRecordRoundTripsAndItsStoreFileDoesNotHoldTheSecret()
     {
         string storePath = Path.Combine(scope.Folder, "store.json");
         DeviceStore.Current = new KeyValueStore(storePath);
@@ -39,7 +39,7 @@ public sealed class EncryptedRecordTests : IDisposable
     }
 
     [Fact]
-    public void Key_file_is_made_once_and_only_its_owner_may_read_it()
+    public void KeyFileIsMadeOnceAndOnlyItsOwnerMayReadIt()
     {
         PlayerDataInfo.Load<SecretRecord>();
         byte[] key = File.ReadAllBytes(KeyFile);
@@ -106,7 +106,7 @@ public sealed class EncryptedRecordTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ForeignValues))]
-    public void Encrypted_record_refuses_values_it_did_not_seal_for_its_key(string _, Func<string, string> forge)
+    public void EncryptedRecordRefusesValuesItDidNotSealForItsKey(string _, Func<string, string> forge)
     {
         var record = PlayerDataInfo.Load<SecretRecord>();
         record.token = token;
@@ -119,7 +119,7 @@ public sealed class EncryptedRecordTests : IDisposable
     }
 
     [Fact]
-    public void Unchanged_encrypted_record_is_not_rewritten()
+    public void UnchangedEncryptedRecordIsNotRewritten()
     {
         var record = PlayerDataInfo.Load<SecretRecord>();
         record.token = token;

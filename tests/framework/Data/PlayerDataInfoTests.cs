@@ -19,7 +19,7 @@ public sealed class PlayerDataInfoTests : IDisposable
     public void Dispose() => scope.Dispose();
 
     [Fact]
-    public void Load_without_a_stored_value_returns_a_repaired_record_already_stored_scrambled()
+    public void LoadWithoutAStoredValueReturnsARepairedRecordAlreadyStoredScrambled()
     {
         var record = PlayerDataInfo.Load<ProfileRecord>();
 
@@ -34,7 +34,7 @@ public sealed class PlayerDataInfoTests : IDisposable
     }
 
     [Fact]
-    public void Saved_record_loads_back_with_its_fields_and_key_but_not_its_transient_fields()
+    public void SavedRecordLoadsBackWithItsFieldsAndKeyButNotItsTransientFields()
     {
         var record = PlayerDataInfo.Load<ProfileRecord>();
         record.name = "Zoë \"quoted\" ünïcode";
@@ -58,7 +58,7 @@ public sealed class PlayerDataInfoTests : IDisposable
     }
 
     [Fact]
-    public void Save_writes_only_when_the_stored_form_changed_and_always_first_after_a_load()
+    public void SaveWritesOnlyWhenTheStoredFormChangedAndAlwaysFirstAfterALoad()
     {
         var record = PlayerDataInfo.Load<ProfileRecord>();   // New has written it already
         DeviceStore.SetString(profileKey, marker);
@@ -164,7 +164,7 @@ public sealed class PlayerDataInfoTests : IDisposable
     }
 
     [Fact]
-    public void Stored_record_survives_added_and_removed_fields()
+    public void StoredRecordSurvivesAddedAndRemovedFields()
     {
         // Written by a build whose record had a field "removed" and no field "level".
         const string older = "{\"type\":\"Framework.Tests.Data.ProfileRecord\",\"value\":{\"name\":\"kept\",\"removed\":[1,{\"a\":2}],\"scores\":[9],\"ratio\":0.5}}";
@@ -181,7 +181,7 @@ public sealed class PlayerDataInfoTests : IDisposable
     }
 
     [Fact]
-    public void Records_of_one_short_name_share_a_key_and_the_other_type_is_detected()
+    public void RecordsOfOneShortNameShareAKeyAndTheOtherTypeIsDetected()
     {
         var first = PlayerDataInfo.Load<FirstPlace.SameName>();
         first.value = 8;
@@ -195,7 +195,7 @@ public sealed class PlayerDataInfoTests : IDisposable
     }
 
     [Fact]
-    public void Failed_save_is_logged_and_leaves_the_last_write_in_place()
+    public void FailedSaveIsLoggedAndLeavesTheLastWriteInPlace()
     {
         var record = PlayerDataInfo.Load<ProfileRecord>();
         string before = DeviceStore.GetString(profileKey);

@@ -5,7 +5,7 @@ namespace Framework.Tests.Data;
 public sealed class SerializeUtilTests
 {
     [Fact]
-    public void Scrambled_bytes_round_trip_and_are_unscrambled_in_the_callers_array()
+    public void ScrambledBytesRoundTripAndAreUnscrambledInTheCallersArray()
     {
         var source = new ProfileRecord { name = "n", level = 3, scores = [1, 2] };
         byte[] plain = SerializeUtil.SerializeToBinary(source, isEncryp: false);
@@ -19,7 +19,7 @@ public sealed class SerializeUtilTests
     }
 
     [Fact]
-    public void Reading_as_another_type_is_a_cast_error_and_no_value_reads_as_none()
+    public void ReadingAsAnotherTypeIsACastErrorAndNoValueReadsAsNone()
     {
         string text = SerializeUtil.SerializeToString(new OtherRecord(), isEncryp: true);
 
@@ -30,7 +30,7 @@ public sealed class SerializeUtilTests
     }
 
     [Fact]
-    public void Deep_clone_copies_the_graph_keeping_shared_and_circular_references()
+    public void DeepCloneCopiesTheGraphKeepingSharedAndCircularReferences()
     {
         var shared = new Node { label = "shared" };
         var root = new Node { label = "root", left = shared, right = shared };

@@ -13,7 +13,7 @@ public sealed class CollectionExtensionTests : FrameworkTest
     [InlineData(0, 3, "a b c")]
     [InlineData(0, -1, "a b c")]
     [InlineData(-1, 0, "a b c")]
-    public void Swap_exchanges_only_indices_inside_the_list(int x, int y, string expected)
+    public void SwapExchangesOnlyIndicesInsideTheList(int x, int y, string expected)
     {
         var list = new List<string> { "a", "b", "c" };
         Assert.Same(list, list.Swap(x, y));
@@ -21,7 +21,7 @@ public sealed class CollectionExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void Shuffle_keeps_the_items_and_a_single_item_stays()
+    public void ShuffleKeepsTheItemsAndASingleItemStays()
     {
         var single = new List<int> { 7 };
         single.Shuffle();
@@ -34,7 +34,7 @@ public sealed class CollectionExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void A_random_item_of_no_list_is_the_default_with_a_warning()
+    public void ARandomItemOfNoListIsTheDefaultWithAWarning()
     {
         Assert.Equal(0, new List<int>().GetRandomItem());
         Assert.Null(((List<string>?)null).GetRandomItem());
@@ -43,7 +43,7 @@ public sealed class CollectionExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void Dictionary_for_each_returns_the_map_or_warns_once_for_none()
+    public void DictionaryForEachReturnsTheMapOrWarnsOnceForNone()
     {
         var map = new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 };
         var seen = new List<string>();
@@ -55,7 +55,7 @@ public sealed class CollectionExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void Sequence_and_array_for_each()
+    public void SequenceAndArrayForEach()
     {
         var seen = new List<int>();
         ((IEnumerable<int>)new[] { 1, 2 }).ForEach(seen.Add);

@@ -6,7 +6,7 @@ namespace Framework.Tests.Ext;
 public sealed class ColorExtensionTests
 {
     [Fact]
-    public void Channel_replacement_fade_and_tint()
+    public void ChannelReplacementFadeAndTint()
     {
         var c = new Color(0.2f, 0.4f, 0.6f, 1f);
         Assert.Equal(new Color(0.9f, 0.4f, 0.6f, 1f), c.NewR(0.9f));

@@ -9,7 +9,7 @@ public sealed class FloatExtensionTests
     [InlineData(0f, -0f, true)]
     [InlineData(1.5f, 1.5f, true)]
     [InlineData(float.NaN, float.NaN, false)]
-    public void Equality_is_in_effect_exact(float a, float b, bool equal)
+    public void EqualityIsInEffectExact(float a, float b, bool equal)
     {
         Assert.Equal(equal, a.Eq(b));
         Assert.Equal(!equal, a.Ne(b));

@@ -20,7 +20,7 @@ public sealed class ObjectLayoutExtensionTests : FrameworkTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Switching_all_children_reaches_grandchildren_only_when_recursive(bool recursive)
+    public void SwitchingAllChildrenReachesGrandchildrenOnlyWhenRecursive(bool recursive)
     {
         var (parent, children, grandchild) = Family();
 
@@ -31,7 +31,7 @@ public sealed class ObjectLayoutExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void Destroying_all_children_leaves_the_parent()
+    public void DestroyingAllChildrenLeavesTheParent()
     {
         var (parent, children, _) = Family();
 
@@ -42,7 +42,7 @@ public sealed class ObjectLayoutExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void Child_searches_without_a_predicate_take_the_first_child_even_without_the_component()
+    public void ChildSearchesWithoutAPredicateTakeTheFirstChildEvenWithoutTheComponent()
     {
         var (parent, children, _) = Family();
         children[1].AddComponent<UIImage>();
@@ -57,7 +57,7 @@ public sealed class ObjectLayoutExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void The_path_runs_from_the_topmost_ancestor()
+    public void ThePathRunsFromTheTopmostAncestor()
     {
         var button = new Node("Button", new Node("Panel", new Node("Root")));
 
@@ -67,7 +67,7 @@ public sealed class ObjectLayoutExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void The_world_rectangle_takes_the_world_position_as_its_centre()
+    public void TheWorldRectangleTakesTheWorldPositionAsItsCentre()
     {
         var node = Node.CreateUI("Box");
         var t = node.Transform;
@@ -88,7 +88,7 @@ public sealed class ObjectLayoutExtensionTests : FrameworkTest
     [InlineData(-5f, -5f, 0.5f, true)]
     [InlineData(5f, 0f, 0.5f, false)]
     [InlineData(-6f, 0f, 0.5f, false)]
-    public void A_point_is_in_the_scaled_rectangle_on_its_min_edges_but_not_its_max_edges(float x, float y, float scale, bool inside)
+    public void APointIsInTheScaledRectangleOnItsMinEdgesButNotItsMaxEdges(float x, float y, float scale, bool inside)
     {
         var t = Node.CreateUI("Box").Transform;
         t.SizeDelta = new Vector2(20, 20);
@@ -97,7 +97,7 @@ public sealed class ObjectLayoutExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void Missing_targets_raise_the_null_reference_texts()
+    public void MissingTargetsRaiseTheNullReferenceTexts()
     {
         var plain = new Node("Plain");
         var gone = new Node("Gone");
@@ -109,7 +109,7 @@ public sealed class ObjectLayoutExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void Scale_and_size_setters_replace_only_their_part()
+    public void ScaleAndSizeSettersReplaceOnlyTheirPart()
     {
         var t = new Node("Plain").Transform;
         Assert.Equal(new Vector3(2, 2, 2), t.LocalScale(2f).LocalScale);
@@ -126,7 +126,7 @@ public sealed class ObjectLayoutExtensionTests : FrameworkTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Canvas_sorting_adds_a_canvas_and_a_hit_receiver_unless_told_otherwise(bool addReceiver)
+    public void CanvasSortingAddsACanvasAndAHitReceiverUnlessToldOtherwise(bool addReceiver)
     {
         var image = Node.CreateUI("Panel").AddComponent<UIImage>();
 
@@ -142,7 +142,7 @@ public sealed class ObjectLayoutExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void Alive_operations_pass_over_destroyed_targets_and_return_them()
+    public void AliveOperationsPassOverDestroyedTargetsAndReturnThem()
     {
         var node = new Node("Gone");
         var image = node.AddComponent<UIImage>();

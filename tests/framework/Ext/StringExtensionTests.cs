@@ -20,7 +20,7 @@ public sealed class StringExtensionTests
     [InlineData("1,000.5", 1000.5f)]
     [InlineData("abc", -1f)]
     [InlineData(null, -1f)]
-    public void ToFloat_reads_the_invariant_format_in_any_locale(string? text, float expected)
+    public void ToFloatReadsTheInvariantFormatInAnyLocale(string? text, float expected)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
@@ -34,7 +34,7 @@ public sealed class StringExtensionTests
     [InlineData("no args {0}", new object[0], "no args {0}")]
     [InlineData("{0}", new object[] { 2.5 }, "2.5")]
     [InlineData("", new object[] { 1 }, "")]
-    public void Format_leaves_the_text_unchanged_when_it_cannot_format(string text, object[] args, string expected)
+    public void FormatLeavesTheTextUnchangedWhenItCannotFormat(string text, object[] args, string expected)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("fr-FR");
@@ -43,7 +43,7 @@ public sealed class StringExtensionTests
     }
 
     [Fact]
-    public void Small_text_helpers()
+    public void SmallTextHelpers()
     {
         Assert.Equal("a-b", "a".Join("b", "-"));
         Assert.Equal("ab", "a".Join("b"));

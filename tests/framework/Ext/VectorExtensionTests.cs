@@ -20,19 +20,19 @@ public sealed class VectorExtensionTests : FrameworkTest
     [InlineData(1, 0, 1, 0, -0f)]
     [InlineData(1, 0, -1, -1, -135)]
     [InlineData(0, 0, 1, 1, -0f)]
-    public void AngleTo_is_signed_by_the_turn_direction(float fx, float fy, float tx, float ty, float expected)
+    public void AngleToIsSignedByTheTurnDirection(float fx, float fy, float tx, float ty, float expected)
     {
         Assert.Equal(expected, new Vector2(fx, fy).AngleTo(new Vector2(tx, ty)), 3);
     }
 
     [Fact]
-    public void Angle_of_minus_x_is_minus_180()
+    public void AngleOfMinusXIsMinus180()
     {
         Assert.Equal(-180f, new Vector2(-1, 0).Angle());
     }
 
     [Fact]
-    public void Rotation_and_arc_positions()
+    public void RotationAndArcPositions()
     {
         Near(new Vector2(0, 2), new Vector2(2, 0).RotateBy(90));
         Near(new Vector2(-1, 1), new Vector2(1, 1).PositionOnArc(2, 180));
@@ -47,7 +47,7 @@ public sealed class VectorExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void Component_helpers_return_new_vectors()
+    public void ComponentHelpersReturnNewVectors()
     {
         var v = new Vector2(2, 3);
         Assert.Equal(new Vector3(2, 3, 5), v.ToV3(5));
@@ -66,13 +66,13 @@ public sealed class VectorExtensionTests : FrameworkTest
     [InlineData(0, 0, 1, 90)]
     [InlineData(0, 0, -1, -90)]
     [InlineData(1, 5, 0, 0)]
-    public void AngleOnXZ_is_positive_towards_plus_z(float x, float y, float z, float expected)
+    public void AngleOnXZIsPositiveTowardsPlusZ(float x, float y, float z, float expected)
     {
         Assert.Equal(expected, new Vector3(x, y, z).AngleOnXZ(), 3);
     }
 
     [Fact]
-    public void A_3D_rotation_about_z_turns_x_into_y()
+    public void A3DRotationAboutZTurnsXIntoY()
     {
         var turned = Vector3.UnitX.RotateBy(90, Vector3.UnitZ);
         Assert.True(Vector3.Distance(Vector3.UnitY, turned) < Tolerance);
@@ -80,7 +80,7 @@ public sealed class VectorExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void Random_sphere_points_lie_on_or_within_the_sphere()
+    public void RandomSpherePointsLieOnOrWithinTheSphere()
     {
         var center = new Vector3(1, 2, 3);
         for (int i = 0; i < 100; i++)
@@ -100,7 +100,7 @@ public sealed class VectorExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void The_nearest_shape_in_a_circle_is_found_on_the_masked_layers()
+    public void TheNearestShapeInACircleIsFoundOnTheMaskedLayers()
     {
         Circle("far", new Vector2(3, 0));
         Circle("near", new Vector2(1, 0));
@@ -115,7 +115,7 @@ public sealed class VectorExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void A_2D_ray_gives_the_first_shape_or_none()
+    public void A2DRayGivesTheFirstShapeOrNone()
     {
         var near = Circle("near", new Vector2(2, 0));
         Circle("far", new Vector2(4, 0));
@@ -127,7 +127,7 @@ public sealed class VectorExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void Without_3D_physics_the_3D_queries_give_none()
+    public void Without3DPhysicsThe3DQueriesGiveNone()
     {
         Assert.Null(Vector3.Zero.RayCast3D(Vector3.UnitX));
         Assert.Null(Vector3.Zero.GetNearest(5, -1));

@@ -8,7 +8,7 @@ namespace Framework.Tests.Logging;
 public sealed class LogTests : FrameworkTest
 {
     [Fact]
-    public void A_warning_carries_its_tag_in_brackets_and_the_formatted_message()
+    public void AWarningCarriesItsTagInBracketsAndTheFormattedMessage()
     {
         Log.W("CsvUtil", "bad row {0}", 3);
         Assert.Equal(new[] { "[CsvUtil] bad row 3" }, Logs.At(LogLevel.Warning));
@@ -21,7 +21,7 @@ public sealed class LogTests : FrameworkTest
     [InlineData(Log.LogLevel.Warn, "W E")]
     [InlineData(Log.LogLevel.Error, "E")]
     [InlineData(Log.LogLevel.Assert, "")]
-    public void Only_messages_at_or_above_the_level_are_printed(Log.LogLevel level, string printed)
+    public void OnlyMessagesAtOrAboveTheLevelArePrinted(Log.LogLevel level, string printed)
     {
         Log.logLevel = level;
         Log.V("t", "V");
@@ -38,7 +38,7 @@ public sealed class LogTests : FrameworkTest
     [InlineData("I", LogLevel.Info)]
     [InlineData("W", LogLevel.Warning)]
     [InlineData("E", LogLevel.Error)]
-    public void Each_method_prints_at_its_engine_level(string method, LogLevel expected)
+    public void EachMethodPrintsAtItsEngineLevel(string method, LogLevel expected)
     {
         typeof(Log).GetMethod(method, new[] { typeof(string), typeof(string), typeof(object[]) })!
             .Invoke(null, new object?[] { "t", "m", Array.Empty<object>() });
@@ -49,7 +49,7 @@ public sealed class LogTests : FrameworkTest
     [InlineData("a { brace", new object[0], "[t] a { brace")]
     [InlineData("{1} missing", new object[] { 1 }, "[t] {1} missing")]
     [InlineData("value {0}", new object[] { 1.5 }, "[t] value 1.5")]
-    public void Messages_are_formatted_only_with_arguments_and_never_fail(string msg, object[] args, string expected)
+    public void MessagesAreFormattedOnlyWithArgumentsAndNeverFail(string msg, object[] args, string expected)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
@@ -59,7 +59,7 @@ public sealed class LogTests : FrameworkTest
     }
 
     [Fact]
-    public void An_exception_is_printed_as_an_error_with_its_context()
+    public void AnExceptionIsPrintedAsAnErrorWithItsContext()
     {
         Log.E(new InvalidOperationException("broken"), "board");
         var line = Assert.Single(Logs.At(LogLevel.Error));

@@ -45,7 +45,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     [InlineData(201, false)]
     [InlineData(404, false)]
     [InlineData(500, false)]
-    public void Only_status_200_succeeds(int status, bool expected)
+    public void OnlyStatus200Succeeds(int status, bool expected)
     {
         new RequestKit("Kit", 0).DoGet(server.Url($"/status/{status}"), Record);
 
@@ -57,7 +57,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 3)]
-    public void Failing_server_is_tried_retry_plus_one_times_then_logged_once_and_reported_once(int retry, int attempts)
+    public void FailingServerIsTriedRetryPlusOneTimesThenLoggedOnceAndReportedOnce(int retry, int attempts)
     {
         string path = $"/status/500?case=retry{retry}";
 
@@ -70,7 +70,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     }
 
     [Fact]
-    public void Retry_after_a_delay_recovers_and_reports_only_the_success()
+    public void RetryAfterADelayRecoversAndReportsOnlyTheSuccess()
     {
         string path = "/flaky/2?case=delay";
 
@@ -84,7 +84,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     [Theory]
     [InlineData("/gzip/strict", true)]
     [InlineData("/gzip/stamped", false)]
-    public void Gzip_reply_with_the_strict_header_is_returned_inflated_and_any_other_as_raw_text(string path, bool inflated)
+    public void GzipReplyWithTheStrictHeaderIsReturnedInflatedAndAnyOtherAsRawText(string path, bool inflated)
     {
         RequestKit.Default.DoGet(server.Url(path), Record);
 
@@ -97,7 +97,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     [InlineData("Bearer abc", "Bearer abc")]
     [InlineData("", "<none>")]
     [InlineData(null, "<none>")]
-    public void Authorization_header_is_sent_only_when_not_empty(string? value, string expected)
+    public void AuthorizationHeaderIsSentOnlyWhenNotEmpty(string? value, string expected)
     {
         var kit = new RequestKit("Kit", 0);
         kit.SetAuthorization(() => value!);
@@ -108,7 +108,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     }
 
     [Fact]
-    public void Gzip_is_always_accepted_and_the_text_fix_applies_to_successful_replies()
+    public void GzipIsAlwaysAcceptedAndTheTextFixAppliesToSuccessfulReplies()
     {
         var kit = new RequestKit("Kit", 0);
         kit.SetRespTextFix(text => "[" + text + "]");
@@ -122,7 +122,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     }
 
     [Fact]
-    public void Form_post_sends_its_fields()
+    public void FormPostSendsItsFields()
     {
         var form = new Dictionary<string, string> { ["name"] = "Zoë & co", ["n"] = "1+1" };
 
@@ -132,7 +132,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     }
 
     [Fact]
-    public void Typed_reply_is_parsed_into_the_type()
+    public void TypedReplyIsParsedIntoTheType()
     {
         var results = new List<(bool, Item?)>();
 
@@ -147,7 +147,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     [Theory]
     [InlineData("/badjson", true)]
     [InlineData("/status/500", false)]
-    public void Typed_reply_that_fails_calls_back_with_failure(string path, bool parseFailure)
+    public void TypedReplyThatFailsCallsBackWithFailure(string path, bool parseFailure)
     {
         var results = new List<(bool, Item?)>();
 
@@ -231,7 +231,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     };
 
     [Fact]
-    public void Request_that_runs_past_its_time_out_fails_instead_of_waiting()
+    public void RequestThatRunsPastItsTimeOutFailsInsteadOfWaiting()
     {
         var kit = new RequestKit("Kit", 0) { TimeoutSeconds = 0.3 };
         Assert.Equal(30, new RequestKit("Kit", 0).TimeoutSeconds);
@@ -243,7 +243,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     }
 
     [Fact]
-    public void Unreachable_address_reports_the_transport_error()
+    public void UnreachableAddressReportsTheTransportError()
     {
         new RequestKit("Kit", 0).DoGet("http://127.0.0.1:1/none", Record, 1);
 
@@ -255,7 +255,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     [Theory]
     [InlineData("/png", true)]
     [InlineData("/text", false)]
-    public void Downloaded_image_becomes_a_texture_and_other_bytes_fail(string path, bool decoded)
+    public void DownloadedImageBecomesATextureAndOtherBytesFail(string path, bool decoded)
     {
         var results = new List<(bool Ok, Engine.Graphics.Texture? Texture)>();
 
@@ -269,7 +269,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     }
 
     [Fact]
-    public void Failed_texture_download_reports_once_without_a_texture()
+    public void FailedTextureDownloadReportsOnceWithoutATexture()
     {
         var results = new List<(bool, Engine.Graphics.Texture?)>();
 
@@ -282,7 +282,7 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     }
 
     [Fact]
-    public void Error_log_carries_the_tag_and_plain_log_says_nothing()
+    public void ErrorLogCarriesTheTagAndPlainLogSaysNothing()
     {
         var kit = new RequestKit("Tagged", 0);
 

@@ -43,7 +43,7 @@ public sealed class MonoPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void A_new_item_from_a_resource_is_active_at_the_top_of_the_scene_and_named_like_the_template()
+    public void ANewItemFromAResourceIsActiveAtTheTopOfTheSceneAndNamedLikeTheTemplate()
     {
         var ball = MonoPool.InitPool<Ball>("Prefabs").Pop();
 
@@ -54,7 +54,7 @@ public sealed class MonoPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void A_reused_item_comes_back_inactive_under_the_pool_root_with_its_local_placement()
+    public void AReusedItemComesBackInactiveUnderThePoolRootWithItsLocalPlacement()
     {
         var pool = MonoPool.InitPool<Ball>("Prefabs");
         var ball = pool.Pop();
@@ -72,7 +72,7 @@ public sealed class MonoPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void A_new_item_from_a_template_component_is_inactive_and_the_hidden_template_is_parked()
+    public void ANewItemFromATemplateComponentIsInactiveAndTheHiddenTemplateIsParked()
     {
         var template = Template<Spark>("Spark");
         var spark = MonoPool.InitPool(template).Pop("Spark");
@@ -86,7 +86,7 @@ public sealed class MonoPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void A_missing_resource_is_an_argument_error_and_registers_nothing()
+    public void AMissingResourceIsAnArgumentErrorAndRegistersNothing()
     {
         var error = Assert.Throws<ArgumentException>(() => MonoPool.InitPool<Ball>("Ghost", "Prefabs"));
         Assert.Equal("[Ghost] Prefabs/Ghost prefab is null", error.Message);
@@ -99,7 +99,7 @@ public sealed class MonoPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void Initialising_a_name_twice_loads_nothing_the_second_time()
+    public void InitialisingANameTwiceLoadsNothingTheSecondTime()
     {
         MonoPool.InitPool<Ball>("Ball", "Prefabs");
         ResourceRegistry.Reset();
@@ -108,7 +108,7 @@ public sealed class MonoPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void Pop_and_push_of_an_unknown_name_log_and_raise_the_same_text_while_prepare_only_logs()
+    public void PopAndPushOfAnUnknownNameLogAndRaiseTheSameTextWhilePrepareOnlyLogs()
     {
         var pool = MonoPool.InitPool<Ball>("Prefabs");
         var popError = Assert.Throws<InvalidOperationException>(() => pool.Pop("Nope"));
@@ -129,7 +129,7 @@ public sealed class MonoPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void A_destroyed_head_of_the_cache_is_dropped_and_a_new_item_made()
+    public void ADestroyedHeadOfTheCacheIsDroppedAndANewItemMade()
     {
         var pool = MonoPool.InitPool<Ball>("Prefabs");
         var ball = pool.Pop();
@@ -146,7 +146,7 @@ public sealed class MonoPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void Prepare_parks_the_items_and_a_pop_in_the_same_frame_makes_a_new_one()
+    public void PrepareParksTheItemsAndAPopInTheSameFrameMakesANewOne()
     {
         var pool = MonoPool.InitPool<Ball>("Prefabs").Prepare(2);
         Assert.Equal(2, pool.pools["Ball"].CacheCount);
@@ -158,7 +158,7 @@ public sealed class MonoPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void Emptying_the_caches_destroys_parked_objects_only()
+    public void EmptyingTheCachesDestroysParkedObjectsOnly()
     {
         var pool = MonoPool.InitPool<Ball>("Prefabs");
         var parked = pool.Pop();
@@ -173,7 +173,7 @@ public sealed class MonoPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void The_staged_clear_of_three_pools_empties_one_per_frame_and_ends_after_four_frames()
+    public void TheStagedClearOfThreePoolsEmptiesOnePerFrameAndEndsAfterFourFrames()
     {
         var balls = MonoPool.InitPool<Ball>("Prefabs");
         var sparks = MonoPool.InitPool(Template<Spark>("Spark"));
@@ -200,7 +200,7 @@ public sealed class MonoPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void A_pool_made_in_an_earlier_world_is_made_anew_with_the_new_root()
+    public void APoolMadeInAnEarlierWorldIsMadeAnewWithTheNewRoot()
     {
         var old = MonoPool.InitPool<Ball>("Prefabs");
         using var next = new Engine.Hosts.HeadlessHost();
@@ -209,7 +209,7 @@ public sealed class MonoPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void The_pool_clock_reads_the_frame_time()
+    public void ThePoolClockReadsTheFrameTime()
     {
         Assert.Equal(0f, MonoPoolRoot.instance.time);
         Step(3);

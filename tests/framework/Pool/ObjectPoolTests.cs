@@ -37,7 +37,7 @@ public sealed class ObjectPoolTests : FrameworkTest
     private static ObjectPool<Probe> Pool => ObjectPool<Probe>.instance;
 
     [Fact]
-    public void An_item_returned_in_a_frame_is_not_reissued_in_that_frame_but_is_after_it()
+    public void AnItemReturnedInAFrameIsNotReissuedInThatFrameButIsAfterIt()
     {
         var first = ObjectPool.Pop<Probe>();
         first.ReturnToPool();
@@ -55,7 +55,7 @@ public sealed class ObjectPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void Prepare_fills_the_cache_but_a_pop_in_the_same_frame_still_makes_a_new_item()
+    public void PrepareFillsTheCacheButAPopInTheSameFrameStillMakesANewItem()
     {
         ObjectPool.Prepare<Probe>(3);
         Assert.Equal(3, Pool.CacheCount);
@@ -68,7 +68,7 @@ public sealed class ObjectPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void While_time_stands_still_a_returned_item_is_not_reused()
+    public void WhileTimeStandsStillAReturnedItemIsNotReused()
     {
         GameTime.TimeScale = 0;
         Step();
@@ -83,7 +83,7 @@ public sealed class ObjectPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void A_second_return_adds_nothing()
+    public void ASecondReturnAddsNothing()
     {
         var item = ObjectPool.Pop<Probe>();
         item.ReturnToPool();
@@ -96,7 +96,7 @@ public sealed class ObjectPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void Recycle_callbacks_run_once_in_the_order_added()
+    public void RecycleCallbacksRunOnceInTheOrderAdded()
     {
         var calls = new List<string>();
         var item = ObjectPool.Pop<Probe>();
@@ -110,7 +110,7 @@ public sealed class ObjectPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void A_creation_function_is_ignored_once_the_pool_has_a_creator()
+    public void ACreationFunctionIsIgnoredOnceThePoolHasACreator()
     {
         ObjectPool.Pop<Probe>();
         bool called = false;
@@ -119,7 +119,7 @@ public sealed class ObjectPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void Emptying_the_cache_destroys_only_cached_items_and_out_items_can_still_return()
+    public void EmptyingTheCacheDestroysOnlyCachedItemsAndOutItemsCanStillReturn()
     {
         var cached = ObjectPool.Pop<Probe>();
         var held = ObjectPool.Pop<Probe>();
@@ -135,14 +135,14 @@ public sealed class ObjectPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void Returning_an_item_no_pool_handed_out_only_warns()
+    public void ReturningAnItemNoPoolHandedOutOnlyWarns()
     {
         new Probe().ReturnToPool();
         Assert.Single(Logs.At(LogLevel.Warning), m => m.StartsWith("[Probe][ReturnToPool]", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void The_untyped_push_refuses_an_item_of_another_type()
+    public void TheUntypedPushRefusesAnItemOfAnotherType()
     {
         IPool untyped = Pool;
         Assert.Throws<InvalidCastException>(() => untyped.Push(ObjectPool.Pop<Other>()));
@@ -150,7 +150,7 @@ public sealed class ObjectPoolTests : FrameworkTest
     }
 
     [Fact]
-    public void The_staged_clear_empties_one_pool_per_frame_after_a_first_wait()
+    public void TheStagedClearEmptiesOnePoolPerFrameAfterAFirstWait()
     {
         ObjectPool.Pop<Probe>().ReturnToPool();
         ObjectPool.Pop<Other>().ReturnToPool();

@@ -12,25 +12,25 @@ public sealed class BigIntegerJsonConverterTests
     [InlineData("""{"value":123456789012345678901234567890}""", "123456789012345678901234567890")]
     [InlineData("""{"value":"-42"}""", "-42")]
     [InlineData("""{"value":7}""", "7")]
-    public void Reads_numbers_and_texts(string json, string expected) =>
+    public void ReadsNumbersAndTexts(string json, string expected) =>
         Assert.Equal(BigInteger.Parse(expected), JsonConvert.DeserializeObject<Holder>(json, settings)!.value);
 
     [Fact]
-    public void Writes_the_decimal_text_in_quotes() =>
+    public void WritesTheDecimalTextInQuotes() =>
         Assert.Equal("""{"value":"-98765432109876543210"}""",
             JsonConvert.SerializeObject(new Holder { value = BigInteger.Parse("-98765432109876543210") }, settings));
 
     [Theory]
     [InlineData("""{"value":1.5}""")]
     [InlineData("""{"value":"12a"}""")]
-    public void Text_that_is_no_integer_fails_with_the_parse_error(string json)
+    public void TextThatIsNoIntegerFailsWithTheParseError(string json)
     {
         var error = Record.Exception(() => JsonConvert.DeserializeObject<Holder>(json, settings));
         Assert.IsType<FormatException>(error?.GetBaseException());
     }
 
     [Fact]
-    public void Handles_only_big_integers()
+    public void HandlesOnlyBigIntegers()
     {
         var converter = new BigIntegerJsonConverter();
         Assert.True(converter.CanConvert(typeof(BigInteger)));

@@ -38,7 +38,7 @@ public sealed class ConfigHelperTests : IDisposable
     }
 
     [Fact]
-    public void Rows_load_on_first_use_from_the_scrambled_resource_of_the_row_type()
+    public void RowsLoadOnFirstUseFromTheScrambledResourceOfTheRowType()
     {
         byte[] original = Register(plainKey, (1, "sword"), (2, "shield"));
 
@@ -51,7 +51,7 @@ public sealed class ConfigHelperTests : IDisposable
     }
 
     [Fact]
-    public void A_variant_is_put_in_front_of_every_Bean_of_the_type_name()
+    public void AVariantIsPutInFrontOfEveryBeanOfTheTypeName()
     {
         Register(plainKey, (1, "plain"));
         Register(variantKey, (9, "variant"));
@@ -64,7 +64,7 @@ public sealed class ConfigHelperTests : IDisposable
     [Theory]
     [InlineData(-1)]
     [InlineData(2)]
-    public void Index_outside_the_table_is_logged_and_gives_nothing(int index)
+    public void IndexOutsideTheTableIsLoggedAndGivesNothing(int index)
     {
         Register(plainKey, (1, "a"), (2, "b"));
         using var log = new LogCapture();
@@ -74,7 +74,7 @@ public sealed class ConfigHelperTests : IDisposable
     }
 
     [Fact]
-    public void Unload_empties_rows_handed_out_earlier_and_the_next_use_loads_again()
+    public void UnloadEmptiesRowsHandedOutEarlierAndTheNextUseLoadsAgain()
     {
         Register(plainKey, (1, "a"));
         var rows = ConfigHelper.GetConfig<ShopItemBean>();
@@ -88,7 +88,7 @@ public sealed class ConfigHelperTests : IDisposable
     }
 
     [Fact]
-    public void Missing_or_unreadable_table_is_logged_and_reads_as_empty()
+    public void MissingOrUnreadableTableIsLoggedAndReadsAsEmpty()
     {
         ResourceRegistry.Register("Config/Bean/" + variantKey, new TextAsset(variantKey, "not a table"));
         using var log = new LogCapture();

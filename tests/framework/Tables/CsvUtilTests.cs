@@ -21,7 +21,7 @@ public sealed class CsvUtilTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Lines_become_rows_of_raw_cells(string _, string text, string[][] expected)
+    public void LinesBecomeRowsOfRawCells(string _, string text, string[][] expected)
     {
         var table = CsvUtil.LoadCsv(text);
 
@@ -32,10 +32,10 @@ public sealed class CsvUtilTests
     [Theory]
     [InlineData("")]
     [InlineData("\r\n\n\r")]
-    public void Text_without_a_line_gives_nothing(string text) => Assert.Null(CsvUtil.LoadCsv(text));
+    public void TextWithoutALineGivesNothing(string text) => Assert.Null(CsvUtil.LoadCsv(text));
 
     [Fact]
-    public void Missing_text_fails_to_the_caller() => Assert.Throws<ArgumentNullException>(() => CsvUtil.LoadCsv(null!));
+    public void MissingTextFailsToTheCaller() => Assert.Throws<ArgumentNullException>(() => CsvUtil.LoadCsv(null!));
 
     public static TheoryData<string, string[][], string[][]> Transpositions() => new()
     {
@@ -48,7 +48,7 @@ public sealed class CsvUtilTests
 
     [Theory]
     [MemberData(nameof(Transpositions))]
-    public void Row2Column_transposes(string _, string[][] source, string[][] expected)
+    public void Row2ColumnTransposes(string _, string[][] source, string[][] expected)
     {
         var result = CsvUtil.Row2Column(source.Select(row => row.ToList()).ToList());
 

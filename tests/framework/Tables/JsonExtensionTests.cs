@@ -26,7 +26,7 @@ public sealed class JsonExtensionTests
     [InlineData("missing", 7)]
     [InlineData("big", 7)]
     [InlineData("obj", 7)]
-    public void GetInt_truncates_toward_zero_or_gives_the_default(string key, int expected) =>
+    public void GetIntTruncatesTowardZeroOrGivesTheDefault(string key, int expected) =>
         Assert.Equal(expected, Fixture().GetInt(key, 7));
 
     [Theory]
@@ -34,7 +34,7 @@ public sealed class JsonExtensionTests
     [InlineData("int", 12L)]
     [InlineData("text12", -1L)]
     [InlineData("missing", -1L)]
-    public void GetLong_parses_whole_numbers_only(string key, long expected) =>
+    public void GetLongParsesWholeNumbersOnly(string key, long expected) =>
         Assert.Equal(expected, Fixture().GetLong(key, -1));
 
     [Theory]
@@ -42,7 +42,7 @@ public sealed class JsonExtensionTests
     [InlineData("text12", 12.7f)]
     [InlineData("bad", 0.5f)]
     [InlineData("missing", 0.5f)]
-    public void GetFloat_keeps_the_fraction_in_any_culture(string key, float expected)
+    public void GetFloatKeepsTheFractionInAnyCulture(string key, float expected)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
@@ -58,7 +58,7 @@ public sealed class JsonExtensionTests
     }
 
     [Fact]
-    public void GetString_gives_plain_values_unquoted_null_as_empty_and_trees_as_indented_json()
+    public void GetStringGivesPlainValuesUnquotedNullAsEmptyAndTreesAsIndentedJson()
     {
         var json = Fixture();
 
@@ -76,15 +76,15 @@ public sealed class JsonExtensionTests
     [InlineData("flagNum", true, false)]
     [InlineData("flagText", false, true)]
     [InlineData("missing", true, true)]
-    public void GetBool_uses_the_librarys_conversion(string key, bool defaultValue, bool expected) =>
+    public void GetBoolUsesTheLibrarysConversion(string key, bool defaultValue, bool expected) =>
         Assert.Equal(expected, Fixture().GetBool(key, defaultValue));
 
     [Fact]
-    public void GetBool_of_a_tree_fails_with_the_librarys_error() =>
+    public void GetBoolOfATreeFailsWithTheLibrarysError() =>
         Assert.Throws<ArgumentException>(() => Fixture().GetBool("obj"));
 
     [Fact]
-    public void Tree_getters_return_only_their_kind_and_a_missing_object_gives_defaults()
+    public void TreeGettersReturnOnlyTheirKindAndAMissingObjectGivesDefaults()
     {
         var json = Fixture();
         JObject? none = null;
@@ -103,7 +103,7 @@ public sealed class JsonExtensionTests
     [InlineData("""{"o":{"i":{"x":null}},"k":2}""", """{"k":2}""")]
     [InlineData("""{"arr":[1,null,{"d":null},[null],{"e":2}]}""", """{"arr":[1,[],{"e":2}]}""")]
     [InlineData("""{"empty":[],"s":""}""", """{"empty":[],"s":""}""")]
-    public void RemoveNull_drops_nulls_and_emptied_objects_but_keeps_arrays(string input, string expected)
+    public void RemoveNullDropsNullsAndEmptiedObjectsButKeepsArrays(string input, string expected)
     {
         var json = JObject.Parse(input);
 
@@ -113,7 +113,7 @@ public sealed class JsonExtensionTests
     }
 
     [Fact]
-    public void RemoveNull_of_nothing_does_nothing()
+    public void RemoveNullOfNothingDoesNothing()
     {
         ((JObject?)null).RemoveNull();
         ((JArray?)null).RemoveNull();

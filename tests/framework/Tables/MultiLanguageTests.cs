@@ -36,7 +36,7 @@ public sealed class MultiLanguageTests : FrameworkTest, IDisposable
     [InlineData(0, "authored")]
     [InlineData(-5, "authored")]
     [InlineData(99, "authored")]
-    public void Created_object_shows_the_text_of_its_key_and_the_component_leaves_after_start(int key, string expected)
+    public void CreatedObjectShowsTheTextOfItsKeyAndTheComponentLeavesAfterStart(int key, string expected)
     {
         var label = Node.Clone(Template(key), null);
 
@@ -48,7 +48,7 @@ public sealed class MultiLanguageTests : FrameworkTest, IDisposable
     }
 
     [Fact]
-    public void Object_without_a_text_element_is_left_alone()
+    public void ObjectWithoutATextElementIsLeftAlone()
     {
         var label = Node.Clone(Template(5, withText: false), null);
 

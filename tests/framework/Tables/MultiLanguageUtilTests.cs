@@ -27,7 +27,7 @@ public sealed class MultiLanguageUtilTests : IDisposable
     [Theory]
     [InlineData(records)]
     [InlineData("1\u0002Hello\r\n2\u0002Two\\nLines\r\n3\u0002A\\tB\u0002ignored")]
-    public void Records_load_with_their_escapes_whether_or_not_the_last_one_ends_with_CR_LF(string text)
+    public void RecordsLoadWithTheirEscapesWhetherOrNotTheLastOneEndsWithCRLF(string text)
     {
         Register("en", text);
 
@@ -43,7 +43,7 @@ public sealed class MultiLanguageUtilTests : IDisposable
     }
 
     [Fact]
-    public void Bare_line_feeds_do_not_end_a_record()
+    public void BareLineFeedsDoNotEndARecord()
     {
         Register("lf", "1\u0002a\n2\u0002b\n");
 
@@ -53,7 +53,7 @@ public sealed class MultiLanguageUtilTests : IDisposable
     }
 
     [Fact]
-    public void Absent_key_logs_a_warning_and_gives_the_empty_text()
+    public void AbsentKeyLogsAWarningAndGivesTheEmptyText()
     {
         using var log = new LogCapture();
 
@@ -66,7 +66,7 @@ public sealed class MultiLanguageUtilTests : IDisposable
     [InlineData("1\u0002a\r\n1\u0002again\r\n2\u0002b", typeof(ArgumentException))]
     [InlineData("1\u0002a\r\nx\u0002bad key\r\n2\u0002b", typeof(FormatException))]
     [InlineData("1\u0002a\r\nno separator\r\n2\u0002b", typeof(FormatException))]
-    public void A_bad_record_ends_the_load_and_keeps_the_records_before_it(string text, Type error)
+    public void ABadRecordEndsTheLoadAndKeepsTheRecordsBeforeIt(string text, Type error)
     {
         Register("bad", text);
 
@@ -76,7 +76,7 @@ public sealed class MultiLanguageUtilTests : IDisposable
     }
 
     [Fact]
-    public void Missing_language_fails_and_clear_keeps_the_language_name()
+    public void MissingLanguageFailsAndClearKeepsTheLanguageName()
     {
         Register("en", records);
         MultiLanguageUtil.InitLanguage("en");

@@ -15,11 +15,11 @@ public sealed class TsvUtilTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_line_becomes_a_row_cut_at_tabs(string _, string text, string[][] expected) =>
+    public void EveryLineBecomesARowCutAtTabs(string _, string text, string[][] expected) =>
         Assert.Equal(expected, TsvUtil.LoadTsv(text)!.Select(row => row.ToArray()).ToArray());
 
     [Theory]
     [InlineData("")]
     [InlineData("\n\r\n")]
-    public void Text_without_a_line_gives_nothing(string text) => Assert.Null(TsvUtil.LoadTsv(text));
+    public void TextWithoutALineGivesNothing(string text) => Assert.Null(TsvUtil.LoadTsv(text));
 }

@@ -8,7 +8,7 @@ public sealed class DateUtilTests
     private static DateTime At(string text) => DateTime.ParseExact(text, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 
     [Fact]
-    public void Epoch_values_and_conversions_meet_at_zero()
+    public void EpochValuesAndConversionsMeetAtZero()
     {
         Assert.Equal(0, DateUtil.GetTimestamp(DateUtil.DefaultUTC));
         Assert.Equal(DateUtil.DefaultUTC, DateUtil.ToDateTime(0));
@@ -26,14 +26,14 @@ public sealed class DateUtilTests
     [InlineData(11, 5_000_001, 12)]
     [InlineData(-2, 5_000_000, -2)]    // -1.5 s rounds to -2
     [InlineData(-1, 5_000_000, 0)]     // -0.5 s rounds to 0
-    public void Timestamp_rounds_to_the_nearest_second_halves_to_even(long seconds, long extraTicks, long expected)
+    public void TimestampRoundsToTheNearestSecondHalvesToEven(long seconds, long extraTicks, long expected)
     {
         var moment = DateUtil.DefaultUTC.AddSeconds(seconds).AddTicks(extraTicks);
         Assert.Equal(expected, DateUtil.GetTimestamp(moment));
     }
 
     [Fact]
-    public void Timestamp_counts_from_the_epoch_of_the_date_times_own_kind()
+    public void TimestampCountsFromTheEpochOfTheDateTimesOwnKind()
     {
         var local = new DateTime(1970, 1, 2, 0, 0, 0, DateTimeKind.Local);
         var utc = new DateTime(1970, 1, 2, 0, 0, 0, DateTimeKind.Utc);
@@ -46,7 +46,7 @@ public sealed class DateUtilTests
     [InlineData("2024-03-04 23:59", "2024-03-05 00:01", false)]
     [InlineData("2024-03-05 00:00", "2024-03-05 23:59", true)]
     [InlineData("2024-03-05 10:00", "2023-03-05 10:00", false)]
-    public void Same_day_compares_the_calendar_dates(string a, string b, bool expected) =>
+    public void SameDayComparesTheCalendarDates(string a, string b, bool expected) =>
         Assert.Equal(expected, DateUtil.IsSameDay(At(a), At(b)));
 
     // 2024-03-04 is a Monday.
@@ -61,7 +61,7 @@ public sealed class DateUtilTests
     [InlineData("2024-03-08 12:00", "2024-03-12 12:00", false)]   // Friday and the next Tuesday
     [InlineData("2023-12-31 12:00", "2024-01-01 12:00", false)]   // across the year, Sunday then Monday
     [InlineData("2024-12-30 12:00", "2025-01-05 12:00", true)]    // one week across the year
-    public void Same_week_runs_monday_to_sunday_on_calendar_dates(string a, string b, bool expected)
+    public void SameWeekRunsMondayToSundayOnCalendarDates(string a, string b, bool expected)
     {
         Assert.Equal(expected, DateUtil.IsSameWeek(At(a), At(b)));
         Assert.Equal(expected, DateUtil.IsSameWeek(At(b), At(a)));

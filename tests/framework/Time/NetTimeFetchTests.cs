@@ -25,7 +25,7 @@ public sealed class NetTimeFetchTests : FrameworkTest, IClassFixture<LoopbackSer
     }
 
     [Fact]
-    public void First_reply_with_a_date_header_sets_the_clock_and_reports_once()
+    public void FirstReplyWithADateHeaderSetsTheClockAndReportsOnce()
     {
         NetTimeUtil.FetchNetTime(results.Add, [server.Url("/nodate"), server.Url("/text"), server.Url("/text")], isForce: true);
 
@@ -38,7 +38,7 @@ public sealed class NetTimeFetchTests : FrameworkTest, IClassFixture<LoopbackSer
     }
 
     [Fact]
-    public void All_failures_report_false_once_and_later_calls_return_at_once_unless_forced()
+    public void AllFailuresReportFalseOnceAndLaterCallsReturnAtOnceUnlessForced()
     {
         NetTimeUtil.FetchNetTime(results.Add, [server.Url("/nodate"), "http://127.0.0.1:1/"], isForce: true);
 

@@ -10,7 +10,7 @@ public sealed class NetTimeUtilTests
     [InlineData(1_700_000_001L, 2.5, 1_700_000_004L)]
     [InlineData(1_700_000_000L, 0.0, 1_700_000_000L)]
     [InlineData(1_700_000_000L, 86_400.25, 1_700_086_400L)]
-    public void Clock_runs_on_real_time_from_the_set_moment(long set, double elapsedSeconds, long expected)
+    public void ClockRunsOnRealTimeFromTheSetMoment(long set, double elapsedSeconds, long expected)
     {
         using var host = new HeadlessHost();
         host.Clock.Advance(12_345.75);   // real time since start-up is far from zero
@@ -42,7 +42,7 @@ public sealed class NetTimeUtilTests
     }
 
     [Fact]
-    public void Time_scale_does_not_move_the_clock()
+    public void TimeScaleDoesNotMoveTheClock()
     {
         using var host = new HeadlessHost();
         NetTimeUtil.SetNetTime(1_000);

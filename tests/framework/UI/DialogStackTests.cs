@@ -13,7 +13,7 @@ public sealed class DialogStackTests : FrameworkTest
     public DialogStackTests() => ResourceRegistry.Reset();
 
     [Fact]
-    public void A_dialog_walks_through_all_seven_states_with_its_tweens_completed_by_hand()
+    public void ADialogWalksThroughAllSevenStatesWithItsTweensCompletedByHand()
     {
         DialogFixtures.Register<SlowDialog>("Alert", animated: true);
         var seen = new List<string>();
@@ -62,7 +62,7 @@ public sealed class DialogStackTests : FrameworkTest
     }
 
     [Fact]
-    public void A_dialog_kept_on_close_is_deactivated_then_reopened_as_the_same_instance_without_loading_again()
+    public void ADialogKeptOnCloseIsDeactivatedThenReopenedAsTheSameInstanceWithoutLoadingAgain()
     {
         DialogFixtures.Register<SlowDialog>("Keep", destroyOnClose: false);
         var dialog = DialogManager.Open("Keep")!;
@@ -90,7 +90,7 @@ public sealed class DialogStackTests : FrameworkTest
     [InlineData(99, 2)]
     [InlineData(-1, 0)]
     [InlineData(1, 1)]
-    public void Layers_are_clamped_to_the_layer_nodes_and_the_dialog_is_stretched_on_top(int layer, int expectedNode)
+    public void LayersAreClampedToTheLayerNodesAndTheDialogIsStretchedOnTop(int layer, int expectedNode)
     {
         DialogFixtures.RegisterRoot(layers: 3);
         DialogFixtures.Register<PlainDialog>("First");
@@ -110,7 +110,7 @@ public sealed class DialogStackTests : FrameworkTest
     }
 
     [Fact]
-    public void DestroyAll_empties_the_shown_set_at_once_and_destroys_every_dialog_without_close_callbacks()
+    public void DestroyAllEmptiesTheShownSetAtOnceAndDestroysEveryDialogWithoutCloseCallbacks()
     {
         DialogFixtures.Register<PlainDialog>("A");
         DialogFixtures.Register<PlainDialog>("B");
@@ -131,7 +131,7 @@ public sealed class DialogStackTests : FrameworkTest
     }
 
     [Fact]
-    public void A_dialog_opened_again_under_its_name_before_the_old_one_is_destroyed_stays_shown()
+    public void ADialogOpenedAgainUnderItsNameBeforeTheOldOneIsDestroyedStaysShown()
     {
         DialogFixtures.Register<PlainDialog>("Again");
         var old = DialogManager.Open("Again")!;
@@ -184,7 +184,7 @@ public sealed class DialogStackTests : FrameworkTest
     }
 
     [Fact]
-    public void Opening_a_shown_dialog_moves_it_raises_the_open_event_again_and_doubles_the_close_listeners()
+    public void OpeningAShownDialogMovesItRaisesTheOpenEventAgainAndDoublesTheCloseListeners()
     {
         DialogFixtures.Register<SlowDialog>("Twice", animated: true);
         DialogFixtures.Register<PlainDialog>("Other");
@@ -205,7 +205,7 @@ public sealed class DialogStackTests : FrameworkTest
     }
 
     [Fact]
-    public void A_dialog_is_on_top_when_only_ignored_dialogs_cover_it()
+    public void ADialogIsOnTopWhenOnlyIgnoredDialogsCoverIt()
     {
         DialogFixtures.Register<PlainDialog>("Below");
         DialogFixtures.Register<PlainDialog>("Above");
@@ -219,7 +219,7 @@ public sealed class DialogStackTests : FrameworkTest
     }
 
     [Fact]
-    public void CloseAll_closes_the_most_recently_added_first_and_leaves_them_closed()
+    public void CloseAllClosesTheMostRecentlyAddedFirstAndLeavesThemClosed()
     {
         DialogFixtures.Register<PlainDialog>("One");
         DialogFixtures.Register<PlainDialog>("Two");
@@ -241,7 +241,7 @@ public sealed class DialogStackTests : FrameworkTest
     }
 
     [Fact]
-    public void A_missing_template_is_logged_and_opens_nothing()
+    public void AMissingTemplateIsLoggedAndOpensNothing()
     {
         int opens = 0;
         DialogManager.onDialogOpen += _ => opens++;
@@ -256,14 +256,14 @@ public sealed class DialogStackTests : FrameworkTest
     [Theory]
     [InlineData(typeof(string), "Type:String is not Dialog")]
     [InlineData(typeof(Dialog), "Type:Dialog is not Dialog")]
-    public void Type_forms_refuse_types_that_are_not_derived_dialogs(Type type, string message)
+    public void TypeFormsRefuseTypesThatAreNotDerivedDialogs(Type type, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => DialogManager.Open(type));
         Assert.Equal(message, error.Message);
     }
 
     [Fact]
-    public void Type_forms_use_the_short_type_name()
+    public void TypeFormsUseTheShortTypeName()
     {
         DialogFixtures.Register<PlainDialog>(nameof(PlainDialog));
 
@@ -276,7 +276,7 @@ public sealed class DialogStackTests : FrameworkTest
     }
 
     [Fact]
-    public void The_root_canvases_take_the_sorting_layer_and_the_root_its_reference_size()
+    public void TheRootCanvasesTakeTheSortingLayerAndTheRootItsReferenceSize()
     {
         DialogRoot.SetScale(1080, 1920);
         DialogRoot.SetCanvasSortLayer("Top");

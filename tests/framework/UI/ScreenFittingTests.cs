@@ -52,7 +52,7 @@ public sealed class ScreenFittingTests : FrameworkTest, IDisposable
     [InlineData(1080, 1920, DisplayOrientation.Portrait, 1.43964f, StretchType.Height, 1.0002f, 0.9998f, 0.9998f, true)]
     [InlineData(2340, 1080, DisplayOrientation.LandscapeLeft, 1.58932f, StretchType.Width, 1.1037f, 0.9060f, 1.1037f, true)]
     [InlineData(1500, 2668, DisplayOrientation.Portrait, 2f, StretchType.None, 1f, 1f, 1f, false)]
-    public void Worked_screens_give_the_scale_stretch_factors_and_fits(int width, int height, DisplayOrientation orientation,
+    public void WorkedScreensGiveTheScaleStretchFactorsAndFits(int width, int height, DisplayOrientation orientation,
         float scale, StretchType stretch, float vx, float vy, float autoC, bool padActs)
     {
         Screen(width, height, orientation);
@@ -76,7 +76,7 @@ public sealed class ScreenFittingTests : FrameworkTest, IDisposable
     }
 
     [Fact]
-    public void The_ideal_sides_may_be_stored_in_either_order()
+    public void TheIdealSidesMayBeStoredInEitherOrder()
     {
         ResourceRegistry.Register(ScreenSetting.SETTING_PATH, new ScreenSetting { idealScreenSizeMin = 1334, idealScreenSizeMax = 750 });
         Screen(2340, 1080, DisplayOrientation.LandscapeRight);
@@ -86,7 +86,7 @@ public sealed class ScreenFittingTests : FrameworkTest, IDisposable
     }
 
     [Fact]
-    public void A_weight_above_one_counts_as_one()
+    public void AWeightAboveOneCountsAsOne()
     {
         Screen(1080, 2340, DisplayOrientation.Portrait);
 
@@ -102,7 +102,7 @@ public sealed class ScreenFittingTests : FrameworkTest, IDisposable
     [InlineData(FitType.WidthScale, 200f, 100f, 0.906f, 1f)]
     [InlineData(FitType.HeightScale, 200f, 100f, 1f, 0.906f)]
     [InlineData((FitType)6, 200f, 100f, 1f, 1f)]
-    public void The_fit_type_chooses_what_changes(FitType type, float width, float height, float scaleX, float scaleY)
+    public void TheFitTypeChoosesWhatChanges(FitType type, float width, float height, float scaleX, float scaleY)
     {
         Screen(1080, 2340, DisplayOrientation.Portrait);
 
@@ -115,7 +115,7 @@ public sealed class ScreenFittingTests : FrameworkTest, IDisposable
     }
 
     [Fact]
-    public void The_orientation_is_read_live_while_the_sizes_keep_their_first_values()
+    public void TheOrientationIsReadLiveWhileTheSizesKeepTheirFirstValues()
     {
         Screen(750, 1334, DisplayOrientation.Portrait);
         var manager = ScreenSizeManager.instance;
@@ -130,7 +130,7 @@ public sealed class ScreenFittingTests : FrameworkTest, IDisposable
     }
 
     [Fact]
-    public void An_unreported_orientation_counts_as_the_one_the_screen_size_implies()
+    public void AnUnreportedOrientationCountsAsTheOneTheScreenSizeImplies()
     {
         Screen(2340, 1080, DisplayOrientation.Unknown);
 
@@ -139,7 +139,7 @@ public sealed class ScreenFittingTests : FrameworkTest, IDisposable
     }
 
     [Fact]
-    public void The_text_form_lists_the_values()
+    public void TheTextFormListsTheValues()
     {
         var text = ScreenSizeManager.instance.ToString();
 

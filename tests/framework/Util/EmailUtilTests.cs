@@ -22,7 +22,7 @@ public sealed class EmailUtilTests
     public void Addresses(string? email, bool valid) => Assert.Equal(valid, EmailUtil.IsEmail(email));
 
     [Fact]
-    public void A_hostile_address_is_refused_quickly()
+    public void AHostileAddressIsRefusedQuickly()
     {
         string hostile = "a" + string.Concat(Enumerable.Repeat("-a", 5000)) + "!@x.com";
         var watch = Stopwatch.StartNew();
@@ -31,7 +31,7 @@ public sealed class EmailUtilTests
     }
 
     [Fact]
-    public void Send_opens_a_mail_link_with_the_subject_and_body_percent_encoded()
+    public void SendOpensAMailLinkWithTheSubjectAndBodyPercentEncoded()
     {
         var previous = UrlOpener.Current;
         var opener = new LoggingUrlOpener();

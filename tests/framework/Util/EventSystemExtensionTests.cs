@@ -30,7 +30,7 @@ public sealed class EventSystemExtensionTests : FrameworkTest
     [Theory]
     [InlineData(150f, 150f, true)]
     [InlineData(50f, 50f, false)]
-    public void A_position_is_over_ui_when_an_element_lies_under_it(float x, float y, bool over)
+    public void APositionIsOverUiWhenAnElementLiesUnderIt(float x, float y, bool over)
     {
         Assert.Equal(over, dispatcher.IsPointerOverUIObject(new Vector3(x, y, 9)));
         Assert.Equal(over, dispatcher.IsPointerOverUIObject(new Vector3(x, y, 0), button));
@@ -38,7 +38,7 @@ public sealed class EventSystemExtensionTests : FrameworkTest
     }
 
     [Fact]
-    public void Without_a_held_touch_the_pointer_is_never_over_ui()
+    public void WithoutAHeldTouchThePointerIsNeverOverUi()
     {
         Host.TouchDown(new Vector2(150, 150));
         Step();

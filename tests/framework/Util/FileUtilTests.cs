@@ -13,7 +13,7 @@ public sealed class FileUtilTests
     [InlineData("a.dir/file", "file", "file", "")]
     [InlineData("a/b.tar.gz", "b.tar.gz", "b.tar", "gz")]
     [InlineData("", "", "", "")]
-    public void Names_and_suffixes(string path, string shortName, string noSuffix, string suffix)
+    public void NamesAndSuffixes(string path, string shortName, string noSuffix, string suffix)
     {
         Assert.Equal(shortName, FileUtil.GetShortName(path));
         Assert.Equal(noSuffix, FileUtil.GetShortNameNoSuffix(path));
@@ -21,7 +21,7 @@ public sealed class FileUtilTests
     }
 
     [Fact]
-    public void Listing_gives_the_directory_files_first_then_each_subdirectory_depth_first()
+    public void ListingGivesTheDirectoryFilesFirstThenEachSubdirectoryDepthFirst()
     {
         string root = Path.Combine(Path.GetTempPath(), "fileutil-" + Guid.NewGuid().ToString("N"));
         try

@@ -11,7 +11,7 @@ public sealed class LineUtilTests
         Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void Two_points_come_back_as_the_same_array()
+    public void TwoPointsComeBackAsTheSameArray()
     {
         var points = new[] { Vector3.Zero, Vector3.One };
 
@@ -19,7 +19,7 @@ public sealed class LineUtilTests
     }
 
     [Fact]
-    public void A_smooth_path_has_smooth_times_count_points_from_the_first_to_the_last()
+    public void ASmoothPathHasSmoothTimesCountPointsFromTheFirstToTheLast()
     {
         var points = new[] { new Vector3(0, 0, 0), new Vector3(2, 3, 0), new Vector3(5, 1, 1) };
 
@@ -34,7 +34,7 @@ public sealed class LineUtilTests
     [Theory]
     [InlineData(true, 0.376f, -0.12f)]
     [InlineData(false, 0.448f, -0.048f)]
-    public void A_closed_path_bends_its_ends_towards_each_other(bool closed, float x, float y)
+    public void AClosedPathBendsItsEndsTowardsEachOther(bool closed, float x, float y)
     {
         var points = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0), new Vector3(0, 1, 0), new Vector3(0, closed ? 0 : -1, 0) };
 
@@ -44,7 +44,7 @@ public sealed class LineUtilTests
     }
 
     [Fact]
-    public void A_bezier_list_starts_one_segment_in_and_ends_on_the_end_point()
+    public void ABezierListStartsOneSegmentInAndEndsOnTheEndPoint()
     {
         var start = Vector3.Zero;
         var control = new Vector3(1, 2, 0);

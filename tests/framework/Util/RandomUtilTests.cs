@@ -18,13 +18,13 @@ public sealed class RandomUtilTests
 
     [Theory]
     [MemberData(nameof(FixedChoices))]
-    public void Weights_that_leave_one_choice_always_give_it(string _, Func<int> pick, int expected)
+    public void WeightsThatLeaveOneChoiceAlwaysGiveIt(string _, Func<int> pick, int expected)
     {
         for (int i = 0; i < 200; i++) Assert.Equal(expected, pick());
     }
 
     [Fact]
-    public void Equal_weights_give_each_index_about_half_the_time()
+    public void EqualWeightsGiveEachIndexAboutHalfTheTime()
     {
         int ones = 0;
         const int draws = 20000;
@@ -33,7 +33,7 @@ public sealed class RandomUtilTests
     }
 
     [Fact]
-    public void Full_width_unsigned_weights_still_follow_the_weights()
+    public void FullWidthUnsignedWeightsStillFollowTheWeights()
     {
         int last = 0;
         for (int i = 0; i < 2000; i++)
@@ -44,13 +44,13 @@ public sealed class RandomUtilTests
     }
 
     [Fact]
-    public void A_32_bit_total_beyond_its_range_fails_with_an_overflow()
+    public void A32BitTotalBeyondItsRangeFailsWithAnOverflow()
     {
         Assert.Throws<OverflowException>(() => RandomUtil.GetRandomIndexByProbs(new[] { int.MaxValue, 1 }));
     }
 
     [Fact]
-    public void Sums_count_bytes_as_unsigned()
+    public void SumsCountBytesAsUnsigned()
     {
         Assert.Equal(510, RandomUtil.Sum(new byte[] { 255, 255 }));
         Assert.Equal(-2, RandomUtil.Sum(new short[] { -5, 3 }));

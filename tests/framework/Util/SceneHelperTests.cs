@@ -17,7 +17,7 @@ public sealed class SceneHelperTests : FrameworkTest
     });
 
     [Fact]
-    public void A_load_replaces_the_open_scene_and_then_calls_back()
+    public void ALoadReplacesTheOpenSceneAndThenCallsBack()
     {
         var old = new Node("Old");
         int finished = 0;
@@ -35,7 +35,7 @@ public sealed class SceneHelperTests : FrameworkTest
     }
 
     [Fact]
-    public void A_delay_routine_holds_the_new_scene_until_it_ends()
+    public void ADelayRoutineHoldsTheNewSceneUntilItEnds()
     {
         bool ready = false;
         IEnumerator Hold()
@@ -56,7 +56,7 @@ public sealed class SceneHelperTests : FrameworkTest
     }
 
     [Fact]
-    public void A_second_load_while_one_runs_returns_nothing_and_never_calls_back()
+    public void ASecondLoadWhileOneRunsReturnsNothingAndNeverCallsBack()
     {
         SceneHelper.LoadScene("Hall");
         int finished = 0;
@@ -93,7 +93,7 @@ public sealed class SceneHelperTests : FrameworkTest
     }
 
     [Fact]
-    public void An_unknown_scene_is_logged_and_not_loaded()
+    public void AnUnknownSceneIsLoggedAndNotLoaded()
     {
         Assert.Null(SceneHelper.LoadScene("Nowhere"));
 

@@ -36,7 +36,7 @@ public sealed class AimGeometryTests : IDisposable
     public void Dispose() => w.Dispose();
 
     [Fact]
-    public void The_shooter_point_and_radius_are_those_of_the_template()
+    public void TheShooterPointAndRadiusAreThoseOfTheTemplate()
     {
         AssertNear(World(shooter), input.ShooterPoint);
         Assert.Equal(R * S, BallItem.wRadius, 5);
@@ -45,7 +45,7 @@ public sealed class AimGeometryTests : IDisposable
     [Theory]
     [InlineData(-1f)]
     [InlineData(1f)]
-    public void A_line_bounces_on_the_side_wall_then_the_other_and_ends_at_the_top(float side)
+    public void ALineBouncesOnTheSideWallThenTheOtherAndEndsAtTheTop(float side)
     {
         ClearBoard();
         var direction = new Vector2(side, 1f);
@@ -77,7 +77,7 @@ public sealed class AimGeometryTests : IDisposable
     }
 
     [Fact]
-    public void A_closing_segment_shorter_than_a_ball_is_dropped_from_the_shot_path()
+    public void AClosingSegmentShorterThanABallIsDroppedFromTheShotPath()
     {
         ClearBoard();
         var contact = new Vector2(-wall, 500f);
@@ -99,7 +99,7 @@ public sealed class AimGeometryTests : IDisposable
     }
 
     [Fact]
-    public void A_two_point_path_stays_two_points_and_stops_one_radius_short_of_the_ball_it_meets()
+    public void ATwoPointPathStaysTwoPointsAndStopsOneRadiusShortOfTheBallItMeets()
     {
         // Straight up the cast first meets the ball of row 6, column 5 (17.7 to the right of the shooter's line).
         var ball = BoardCentre(6, 5);
@@ -118,7 +118,7 @@ public sealed class AimGeometryTests : IDisposable
     }
 
     [Fact]
-    public void A_press_below_the_shooter_starts_the_clock_but_cancels_the_aim_for_the_whole_touch()
+    public void APressBelowTheShooterStartsTheClockButCancelsTheAimForTheWholeTouch()
     {
         var round = w.Round;
         var queue = (w.Screen.emitter!.ColorAt(0), w.Screen.emitter.ColorAt(1));
@@ -140,7 +140,7 @@ public sealed class AimGeometryTests : IDisposable
     }
 
     [Fact]
-    public void Dragging_below_the_shooter_cancels_the_aim_and_the_release_shoots_nothing()
+    public void DraggingBelowTheShooterCancelsTheAimAndTheReleaseShootsNothing()
     {
         w.TouchDown(FromCentre(0f, 300f));
         w.Step();
@@ -158,7 +158,7 @@ public sealed class AimGeometryTests : IDisposable
     }
 
     [Fact]
-    public void A_line_and_its_path_stop_at_the_hundred_point_caches()
+    public void ALineAndItsPathStopAtTheHundredPointCaches()
     {
         ClearBoard();
         var start = World(shooter);
@@ -173,7 +173,7 @@ public sealed class AimGeometryTests : IDisposable
     }
 
     [Fact]
-    public void A_cast_that_meets_nothing_shoots_nothing_instead_of_the_previous_path()
+    public void ACastThatMeetsNothingShootsNothingInsteadOfThePreviousPath()
     {
         var emitter = w.Screen.emitter!;
         var queue = (emitter.ColorAt(0), emitter.ColorAt(1));
@@ -189,7 +189,7 @@ public sealed class AimGeometryTests : IDisposable
     }
 
     [Fact]
-    public void A_finger_held_through_a_flight_aims_at_the_landing_and_one_lifted_before_does_nothing()
+    public void AFingerHeldThroughAFlightAimsAtTheLandingAndOneLiftedBeforeDoesNothing()
     {
         w.Shoot(FromCentre(0f, 300f));
         var hold = FromCentre(-150f, 250f);
@@ -226,7 +226,7 @@ public sealed class AimGeometryTests : IDisposable
     }
 
     [Fact]
-    public void Hits_are_ordered_far_to_near()
+    public void HitsAreOrderedFarToNear()
     {
         var near = new Engine.Physics.CastHit(null!, default, default, default, 1f, 0.1f);
         var far = new Engine.Physics.CastHit(null!, default, default, default, 2f, 0.2f);

@@ -33,7 +33,7 @@ public sealed class WiggleGestureTests : IDisposable
     [InlineData("strokes of 200 are too long", "0,100,200,100,0", "", false)]
     [InlineData("a wiggle that is mostly sideways", "0,20,40,60,40,20,0", "0,40,80,120,160,200,240", false)]
     [InlineData("up 40, down 80, up 40: back at the start", "0,20,40,20,0,-20,-40,-20,0", "", true)]
-    public void Vertical_strokes(string what, string ys, string xs, bool swaps)
+    public void VerticalStrokes(string what, string ys, string xs, bool swaps)
     {
         var ops = new BallGroundInput.Ops();
         var y = Parse(ys);
@@ -45,7 +45,7 @@ public sealed class WiggleGestureTests : IDisposable
     [Theory]
     [InlineData("left, right, left by 40: three strokes back near the start", "0,20,40,20,0,-20,-40,-20,-10", true)]
     [InlineData("two strokes are not enough sideways", "0,30,60,30,0", false)]
-    public void Horizontal_strokes(string what, string xs, bool swaps)
+    public void HorizontalStrokes(string what, string xs, bool swaps)
     {
         var ops = new BallGroundInput.Ops();
         var x = Parse(xs);
@@ -54,7 +54,7 @@ public sealed class WiggleGestureTests : IDisposable
     }
 
     [Fact]
-    public void A_quick_stroke_swaps_once_then_samples_are_ignored_for_four_tenths_of_a_second()
+    public void AQuickStrokeSwapsOnceThenSamplesAreIgnoredForFourTenthsOfASecond()
     {
         var ops = new BallGroundInput.Ops();
         float y = 600f;
@@ -77,7 +77,7 @@ public sealed class WiggleGestureTests : IDisposable
     }
 
     [Fact]
-    public void A_slow_drag_never_swaps_and_keeps_only_the_last_fifth_of_a_second()
+    public void ASlowDragNeverSwapsAndKeepsOnlyTheLastFifthOfASecond()
     {
         var ops = new BallGroundInput.Ops();
         for (int i = 0; i < 60; i++)

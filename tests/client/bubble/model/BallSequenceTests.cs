@@ -10,14 +10,14 @@ public sealed class BallSequenceTests : RoundTest
     [Theory]
     [InlineData(0, 100, "72 81 76 55 20 55 90 44 97 27")]
     [InlineData(0, 6, "4 4 4 3 1 3 5 2 5 1")]
-    public void Seed_0_first_ten_draws(int min, int max, string expected)
+    public void Seed0FirstTenDraws(int min, int max, string expected)
     {
         var random = new BallRandom(0);
         Assert.Equal(expected, string.Join(' ', Enumerable.Range(0, 10).Select(_ => random.Next(min, max))));
     }
 
     [Fact]
-    public void Seed_0_first_rows_and_shooter_colours()
+    public void Seed0FirstRowsAndShooterColours()
     {
         var seq = new BallSequence(0);
         Assert.Equal("P B B G Y G G R U Y", Row(seq));
@@ -26,14 +26,14 @@ public sealed class BallSequenceTests : RoundTest
     }
 
     [Fact]
-    public void Seed_7_first_row_has_a_two_colour_cell() =>
+    public void Seed7FirstRowHasATwoColourCell() =>
         Assert.Equal("U R P U G G U P U BP", Row(new BallSequence(7)));
 
     public static TheoryData<int> OracleSeeds => new() { -1, int.MinValue, int.MaxValue, 161803399, 2_000_000_000, 0, 7, 161803398 };
 
     [Theory]
     [MemberData(nameof(OracleSeeds))]
-    public void Draws_match_an_independent_subtractive_generator(int seed)
+    public void DrawsMatchAnIndependentSubtractiveGenerator(int seed)
     {
         // The runtime's seeded generator implements the same published algorithm; it serves only as a check here.
         var mine = new BallRandom(seed);
@@ -43,7 +43,7 @@ public sealed class BallSequenceTests : RoundTest
     }
 
     [Fact]
-    public void Board_and_shooter_streams_do_not_disturb_each_other()
+    public void BoardAndShooterStreamsDoNotDisturbEachOther()
     {
         var apart = new BallSequence(12345);
         var rows = Enumerable.Range(0, 5).Select(_ => Row(apart)).ToList();
@@ -66,7 +66,7 @@ public sealed class BallSequenceTests : RoundTest
     }
 
     [Fact]
-    public void Fast_forward_to_9_rows_and_23_shots_continues_like_an_uninterrupted_run()
+    public void FastForwardTo9RowsAnd23ShotsContinuesLikeAnUninterruptedRun()
     {
         var straight = new BallSequence(-99);
         for (int i = 0; i < 9; i++) straight.NextBoardRowBallColor();
@@ -87,7 +87,7 @@ public sealed class BallSequenceTests : RoundTest
     [InlineData("G B P", 2, "U")]
     [InlineData("Y", 0, "R")]
     [InlineData("R Y G B P U", 3, "B")]
-    public void A_cleared_colour_moves_on_to_the_next_one(string cleared, int drawn, string expected)
+    public void AClearedColourMovesOnToTheNextOne(string cleared, int drawn, string expected)
     {
         var seq = new BallSequence(1);
         foreach (var token in cleared.Split(' ')) seq.OnColorClear(BallColors.GetIdx(BoardText.Color(token)));
@@ -95,7 +95,7 @@ public sealed class BallSequenceTests : RoundTest
     }
 
     [Fact]
-    public void Marked_colours_change_no_draw_count()
+    public void MarkedColoursChangeNoDrawCount()
     {
         var plain = new BallSequence(2024);
         var marked = new BallSequence(2024);
@@ -122,7 +122,7 @@ public sealed class BallSequenceTests : RoundTest
     }
 
     [Fact]
-    public void After_a_board_clear_the_drawn_colour_is_kept()
+    public void AfterABoardClearTheDrawnColourIsKept()
     {
         var table = Table.FromText(["R R R . . . . . . ."]);
         table.Round.seq.OnColorClear(1);

@@ -28,7 +28,7 @@ public sealed class BoardRulesTests : RoundTest
 
     [Theory]
     [MemberData(nameof(Groups))]
-    public void A_group_of_three_or_more_clears_with_rising_points(string[] rows, string shot, int row, int col, int blast, string points)
+    public void AGroupOfThreeOrMoreClearsWithRisingPoints(string[] rows, string shot, int row, int col, int blast, string points)
     {
         var table = Table.FromText(rows);
         table.Land(shot, row, col);
@@ -43,7 +43,7 @@ public sealed class BoardRulesTests : RoundTest
     [Theory]
     [InlineData("Y RB . Y Y Y Y Y Y Y", "B", 2)]
     [InlineData("R Y R . Y Y Y Y Y Y", "R", 3)]
-    public void Fewer_than_three_is_a_miss_with_no_score(string row0, string shot, int col)
+    public void FewerThanThreeIsAMissWithNoScore(string row0, string shot, int col)
     {
         var table = Table.FromText([row0]);
         Listen();
@@ -55,7 +55,7 @@ public sealed class BoardRulesTests : RoundTest
     }
 
     [Fact]
-    public void A_board_marks_the_colours_it_lacks_when_it_is_built_and_they_are_never_drawn()
+    public void ABoardMarksTheColoursItLacksWhenItIsBuiltAndTheyAreNeverDrawn()
     {
         Listen();
         var table = Table.FromText(["R Y . . . . . . . .", "YB . . . . . . . . ."]);
@@ -67,7 +67,7 @@ public sealed class BoardRulesTests : RoundTest
     }
 
     [Fact]
-    public void Balls_hanging_from_nothing_fall_at_99_each_whatever_their_colour()
+    public void BallsHangingFromNothingFallAt99EachWhateverTheirColour()
     {
         var table = Table.FromText(["R R . Y Y Y Y Y Y Y", "G . . . . . . . . .", "B . . . . . . . . ."]);
         Listen();
@@ -85,7 +85,7 @@ public sealed class BoardRulesTests : RoundTest
     }
 
     [Fact]
-    public void A_fall_that_empties_the_board_settles_a_board_clear_once()
+    public void AFallThatEmptiesTheBoardSettlesABoardClearOnce()
     {
         var table = Table.FromText(["R R . . . . . . . .", "G . . . . . . . . ."]);
         var opened = new List<Client.Shell.UI.GUIType>();
@@ -105,7 +105,7 @@ public sealed class BoardRulesTests : RoundTest
     }
 
     [Fact]
-    public void Three_misses_cost_the_hearts_and_the_fourth_brings_a_new_row()
+    public void ThreeMissesCostTheHeartsAndTheFourthBringsANewRow()
     {
         var table = Table.FromText(["Y Y Y Y Y Y Y Y Y Y", "B . . . . . . . . ."]);
         Listen();
@@ -149,7 +149,7 @@ public sealed class BoardRulesTests : RoundTest
     private static string[] Column(int rows, string first = "Y . . . . . . . . .") => Enumerable.Repeat(first, rows).ToArray();
 
     [Fact]
-    public void A_ball_landing_in_row_15_ends_the_round_over_bound()
+    public void ABallLandingInRow15EndsTheRoundOverBound()
     {
         var table = Table.FromText(Column(15));
         table.Land("G", 15, 0);
@@ -160,7 +160,7 @@ public sealed class BoardRulesTests : RoundTest
     }
 
     [Fact]
-    public void A_new_row_drops_a_ball_pushed_past_row_15_without_marks_or_events()
+    public void ANewRowDropsABallPushedPastRow15WithoutMarksOrEvents()
     {
         var rows = Column(15);
         var table = Table.FromText(rows, hearts: 0);
@@ -191,7 +191,7 @@ public sealed class BoardRulesTests : RoundTest
 
     [Theory]
     [MemberData(nameof(Landings))]
-    public void The_landing_takes_the_nearest_free_attached_cell(string name, float x, float y, int aimRow, int aimCol, string expected)
+    public void TheLandingTakesTheNearestFreeAttachedCell(string name, float x, float y, int aimRow, int aimCol, string expected)
     {
         _ = name;
         var table = Table.FromText(["Y Y Y Y Y Y Y Y Y Y"], markers: true);
@@ -203,7 +203,7 @@ public sealed class BoardRulesTests : RoundTest
     }
 
     [Fact]
-    public void An_empty_top_row_cell_needs_no_neighbour()
+    public void AnEmptyTopRowCellNeedsNoNeighbour()
     {
         var table = Table.FromText(["Y . . . . . . . . ."], markers: true);
         var at = CellMarkers.Centre(new BallIndex(0, 6), table.LeftRow);
@@ -211,7 +211,7 @@ public sealed class BoardRulesTests : RoundTest
     }
 
     [Fact]
-    public void No_free_cell_in_reach_flags_a_shot_error_and_takes_the_first_empty_cell()
+    public void NoFreeCellInReachFlagsAShotErrorAndTakesTheFirstEmptyCell()
     {
         var table = Table.FromText(["Y Y Y Y Y Y Y Y Y Y", "Y Y Y . . . . . . ."], markers: true);
         var far = new System.Numerics.Vector2(5000, 5000);
@@ -221,7 +221,7 @@ public sealed class BoardRulesTests : RoundTest
     }
 
     [Fact]
-    public void A_recorded_cell_that_is_taken_gives_way_to_the_nearest_free_one()
+    public void ARecordedCellThatIsTakenGivesWayToTheNearestFreeOne()
     {
         var table = Table.FromText(["Y Y Y Y Y Y Y Y Y Y"], markers: true);
         var ball = table.View.TakeBall();

@@ -8,7 +8,7 @@ namespace Client.Tests.Bubble.Model;
 public sealed class ClockTests : RoundTest
 {
     [Fact]
-    public void The_clock_announces_changes_pulses_at_30_and_10_and_settles_once_at_0()
+    public void TheClockAnnouncesChangesPulsesAt30And10AndSettlesOnceAt0()
     {
         var table = Table.FromText(["Y . . . . . . . . ."], leftTime: 31f);
         var seconds = new List<int>();
@@ -41,7 +41,7 @@ public sealed class ClockTests : RoundTest
     }
 
     [Fact]
-    public void Without_vibration_no_pulse()
+    public void WithoutVibrationNoPulse()
     {
         PlayerData.settingInfo.isOpenVibration = false;
         var table = Table.FromText(["Y . . . . . . . . ."], leftTime: 30.25f);
@@ -52,7 +52,7 @@ public sealed class ClockTests : RoundTest
     }
 
     [Fact]
-    public void A_paused_clock_does_not_run()
+    public void APausedClockDoesNotRun()
     {
         var table = Table.FromText(["Y . . . . . . . . ."]);
         table.Round.timer.StartTimeDown();
@@ -67,7 +67,7 @@ public sealed class ClockTests : RoundTest
     }
 
     [Fact]
-    public void A_new_round_waits_for_the_first_touch_and_shows_the_hand_hint_after_the_start_animation()
+    public void ANewRoundWaitsForTheFirstTouchAndShowsTheHandHintAfterTheStartAnimation()
     {
         PlayerData.countInfo.gameid = 77;
         var table = Table.New(seed: 5, gameid: 77);
@@ -90,7 +90,7 @@ public sealed class ClockTests : RoundTest
     }
 
     [Fact]
-    public void A_resumed_round_starts_its_clock_paused_under_the_pause_menu()
+    public void AResumedRoundStartsItsClockPausedUnderThePauseMenu()
     {
         var table = Table.FromText(["Y . . . . . . . . ."], leftTime: 42.5f);
         var opened = new List<Client.Shell.UI.GUIType>();

@@ -10,7 +10,7 @@ public sealed class ColoursAndCellsTests : RoundTest
     [InlineData("RG", "R,G", true, false)]
     [InlineData("U", "U", false, true)]
     [InlineData(".", "", false, true)]
-    public void Single_colours_and_kinds_of_a_flag_set(string flags, string singles, bool multi, bool single)
+    public void SingleColoursAndKindsOfAFlagSet(string flags, string singles, bool multi, bool single)
     {
         var color = BoardText.Color(flags);
         Assert.Equal(singles, string.Join(',', BallColors.GetSingleColors(color).Select(BoardText.Token)));
@@ -25,11 +25,11 @@ public sealed class ColoursAndCellsTests : RoundTest
     [InlineData("R", "RG", false)]
     [InlineData("R", "R", true)]
     [InlineData("B", "R", false)]
-    public void A_ball_contains_every_colour_of_its_flags(string ball, string color, bool contains) =>
+    public void ABallContainsEveryColourOfItsFlags(string ball, string color, bool contains) =>
         Assert.Equal(contains, new Ball { color = new BallColor(BoardText.Color(ball)) }.ContainColor(BoardText.Color(color)));
 
     [Fact]
-    public void The_index_of_a_combination_is_an_error_255()
+    public void TheIndexOfACombinationIsAnError255()
     {
         Assert.Equal(5, BallColors.GetIdx(BallColorType.Purple));
         Assert.Equal(BallColors.InvalidIdx, BallColors.GetIdx(BallColorType.Red | BallColorType.Green));
@@ -39,7 +39,7 @@ public sealed class ColoursAndCellsTests : RoundTest
     [Theory]
     [InlineData(BallColorType.Red, true, "bub_1_red@2x")]
     [InlineData(BallColorType.Purple, false, "bub_6_purple_half@2x")]
-    public void Sprite_names_follow_the_colour_index(BallColorType color, bool full, string name)
+    public void SpriteNamesFollowTheColourIndex(BallColorType color, bool full, string name)
     {
         Assert.Equal(name, BallColors.GetBallSpriteName(color, full));
         Assert.StartsWith("bub_line_", BallColors.GetShotlineSpriteName(color));
@@ -61,11 +61,11 @@ public sealed class ColoursAndCellsTests : RoundTest
     [InlineData(0, 5, 9, BorderDir.R, "(255,255)")]
     [InlineData(0, 15, 4, BorderDir.DL, "(255,255)")]
     [InlineData(0, 5, 5, BorderDir.R, "(5,6)")]
-    public void Neighbours_follow_the_row_parity(byte leftRow, int row, int col, BorderDir dir, string expected) =>
+    public void NeighboursFollowTheRowParity(byte leftRow, int row, int col, BorderDir dir, string expected) =>
         Assert.Equal(expected, new BallIndex(row, col).GetBorderIndex(dir, leftRow).ToString());
 
     [Fact]
-    public void Off_board_neighbours_read_as_empty_and_cells_sort_by_row_then_column()
+    public void OffBoardNeighboursReadAsEmptyAndCellsSortByRowThenColumn()
     {
         var table = Table.FromText(["R R R R R R R R R R"]);
         Assert.Null(table.Board[new BallIndex(0, 0).GetBorderIndex(BorderDir.L, 0)]);
@@ -81,6 +81,6 @@ public sealed class ColoursAndCellsTests : RoundTest
     [InlineData(0, 0, 0, 1, 3, 3)]
     [InlineData(1, 0, 0, 1, 3, 3)]
     [InlineData(0, 2, 2, 2, 5, 3)]
-    public void Distance_takes_one_off_for_a_wide_step_across_parities(byte leftRow, int r1, int c1, int r2, int c2, int expected) =>
+    public void DistanceTakesOneOffForAWideStepAcrossParities(byte leftRow, int r1, int c1, int r2, int c2, int expected) =>
         Assert.Equal(expected, BallIndex.Distance(new BallIndex(r1, c1), new BallIndex(r2, c2), leftRow));
 }

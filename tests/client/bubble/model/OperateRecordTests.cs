@@ -39,10 +39,10 @@ public sealed class OperateRecordTests : RoundTest
     }
 
     [Fact]
-    public void One_shot_and_one_swap_write_the_golden_json() => Assert.Equal(golden, ShotAndSwap().ToJson());
+    public void OneShotAndOneSwapWriteTheGoldenJson() => Assert.Equal(golden, ShotAndSwap().ToJson());
 
     [Fact]
-    public void The_replay_text_is_gzip_base64_and_reads_back_equal()
+    public void TheReplayTextIsGzipBase64AndReadsBackEqual()
     {
         var record = ShotAndSwap();
         string text = record.ToUploadRecordStr();
@@ -53,7 +53,7 @@ public sealed class OperateRecordTests : RoundTest
     }
 
     [Fact]
-    public void Nothing_is_recorded_without_a_running_round_or_in_a_replay()
+    public void NothingIsRecordedWithoutARunningRoundOrInAReplay()
     {
         var record = new OperateRecord(1, 2, 3, 4);
         record.AddRecord(OperateRecord.Operate.Type.PU, new SerializV2(1, 2));
@@ -68,7 +68,7 @@ public sealed class OperateRecordTests : RoundTest
     }
 
     [Fact]
-    public void A_landing_cell_goes_to_the_operation_recorded_last()
+    public void ALandingCellGoesToTheOperationRecordedLast()
     {
         var table = Table.FromText(["R Y G B P U R Y G B"]);
         table.Round.record.AddRecord(OperateRecord.Operate.Type.PU, new SerializV2(5, 6));

@@ -7,7 +7,7 @@ namespace Client.Tests.Bubble.Model;
 public sealed class PlaybackTests : RoundTest
 {
     [Fact]
-    public void Operations_due_in_the_same_frame_run_on_consecutive_frames()
+    public void OperationsDueInTheSameFrameRunOnConsecutiveFrames()
     {
         var record = new OperateRecord(8, 1, 3, 1);
         record.record.Add(new OperateRecord.Operate(0.5f, OperateRecord.Operate.Type.SW, default));
@@ -34,7 +34,7 @@ public sealed class PlaybackTests : RoundTest
     // 1010 x 0.01 x 100 comes out just below 1010 in single precision.
     [InlineData(1010)]
     [InlineData(1234)]
-    public void A_replayed_board_clear_scores_the_recorded_time_bonus(int timeleft)
+    public void AReplayedBoardClearScoresTheRecordedTimeBonus(int timeleft)
     {
         var record = new OperateRecord(8, 1, 3, 1) { timeleft = timeleft };
         var round = new BallControl(record);

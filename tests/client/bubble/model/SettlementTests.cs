@@ -114,7 +114,7 @@ public sealed class SettlementTests : RoundTest
     [InlineData("ball in flight at time up, then a landing in row 15", "NormalTimeDown TimeDone | 0 0 0 0 = 0 | full False left 0 | BubbleSettleDialog")]
     [InlineData("deadline passed with a ball in flight at time up, then a landing in row 15", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog")]
     [InlineData("finished snapshot resumed", "RestartDone TimeDone | 70 0 0 0 = 70 | full False left 0 | BubbleSettleDialog")]
-    public void Each_cause_settles_once_with_its_types_scores_and_next_screen(string cause, string expected)
+    public void EachCauseSettlesOnceWithItsTypesScoresAndNextScreen(string cause, string expected)
     {
         var table = causes[cause](this);
         Step(12);
@@ -131,7 +131,7 @@ public sealed class SettlementTests : RoundTest
     }
 
     [Fact]
-    public void The_end_waits_for_the_board_to_come_to_rest()
+    public void TheEndWaitsForTheBoardToComeToRest()
     {
         var table = Table.FromText(anchored, leftTime: 0.25f);
         table.Round.timer.StartTimeDown();
@@ -145,7 +145,7 @@ public sealed class SettlementTests : RoundTest
     }
 
     [Fact]
-    public void A_late_time_up_is_ignored_and_a_zero_deadline_never_times_out()
+    public void ALateTimeUpIsIgnoredAndAZeroDeadlineNeverTimesOut()
     {
         var table = Table.FromText(anchored);
         table.Round.settle.Settle(BallSettle.Type.OverBound, false);

@@ -23,7 +23,7 @@ public sealed class SnapshotTests : RoundTest
     }
 
     [Fact]
-    public void A_round_rebuilt_from_its_snapshot_after_five_landings_continues_like_an_uninterrupted_one()
+    public void ARoundRebuiltFromItsSnapshotAfterFiveLandingsContinuesLikeAnUninterruptedOne()
     {
         var straight = Play(Table.New(seed), firstLandings + laterLandings);
         string expected = straight.State();
@@ -62,7 +62,7 @@ public sealed class SnapshotTests : RoundTest
     }
 
     [Fact]
-    public void A_snapshot_after_a_board_clear_is_finished_and_empty()
+    public void ASnapshotAfterABoardClearIsFinishedAndEmpty()
     {
         var table = Table.FromText(["R R . . . . . . . ."]);
         table.Land("R", 0, 2);
@@ -77,7 +77,7 @@ public sealed class SnapshotTests : RoundTest
     }
 
     [Fact]
-    public void Clearing_and_reloading_the_snapshot_go_through_the_store()
+    public void ClearingAndReloadingTheSnapshotGoThroughTheStore()
     {
         var table = Table.FromText(["R R . Y Y Y Y Y Y Y"]);
         table.Land("R", 0, 2);
@@ -93,7 +93,7 @@ public sealed class SnapshotTests : RoundTest
     }
 
     [Fact]
-    public void A_replay_never_writes_the_snapshot()
+    public void AReplayNeverWritesTheSnapshot()
     {
         var record = new OperateRecord(8, 1, 3, 1);
         var round = new BallControl(record);

@@ -34,7 +34,7 @@ public sealed class RoundEntryTests : IDisposable
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void A_saved_round_of_the_same_seed_game_and_mode_resumes_otherwise_a_new_round_drops_it(int savedMode, bool resumes)
+    public void ASavedRoundOfTheSameSeedGameAndModeResumesOtherwiseANewRoundDropsIt(int savedMode, bool resumes)
     {
         PlayerData.ballStatusInfo.SaveStatus(new BallControl(GameId, 21, Seed, (byte)savedMode, 0, false));
         PlayerData.countInfo.gameid = GameId;
@@ -47,7 +47,7 @@ public sealed class RoundEntryTests : IDisposable
     }
 
     [Fact]
-    public void The_curtain_comes_at_once_the_game_screen_at_1_18_s_the_others_go_at_1_58_s_and_the_round_starts_behind_the_fade()
+    public void TheCurtainComesAtOnceTheGameScreenAt118STheOthersGoAt158SAndTheRoundStartsBehindTheFade()
     {
         Engine.Resources.ResourceRegistry.Register(GUICache.UIPath + GUIType.NoticeUI, () =>
         {
@@ -82,7 +82,7 @@ public sealed class RoundEntryTests : IDisposable
     }
 
     [Fact]
-    public void The_pause_button_the_back_key_focus_loss_and_minimising_open_the_pause_menu_once()
+    public void ThePauseButtonTheBackKeyFocusLossAndMinimisingOpenThePauseMenuOnce()
     {
         var round = w.EnterAndWait();
         var host = (HeadlessHost)w.Host;
@@ -202,7 +202,7 @@ public sealed class RoundEntryTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_opens_the_menu_while_the_clock_is_paused_or_once_the_round_is_finished()
+    public void NothingOpensTheMenuWhileTheClockIsPausedOrOnceTheRoundIsFinished()
     {
         var round = w.EnterAndWait();
         round.timer.Pause();
@@ -218,7 +218,7 @@ public sealed class RoundEntryTests : IDisposable
     }
 
     [Fact]
-    public void In_a_replay_only_the_pause_button_opens_the_menu()
+    public void InAReplayOnlyThePauseButtonOpensTheMenu()
     {
         var record = new OperateRecord(GameId, 21, Seed, 0);
         var replay = new BallControl(record);
@@ -233,7 +233,7 @@ public sealed class RoundEntryTests : IDisposable
     }
 
     [Fact]
-    public void Stop_in_the_pause_menu_ends_the_round_as_a_menu_stop()
+    public void StopInThePauseMenuEndsTheRoundAsAMenuStop()
     {
         var round = w.EnterAndWait();
         BubbleGameMenuButton.ShowMenuDialog_();
@@ -246,7 +246,7 @@ public sealed class RoundEntryTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_shows_the_deadline_and_ends_the_round_when_it_passes_then_the_notice_leads_to_the_result()
+    public void TheMenuShowsTheDeadlineAndEndsTheRoundWhenItPassesThenTheNoticeLeadsToTheResult()
     {
         long deadline = now + 600;
         var round = w.EnterAndWait(Record(playTimeoutAt: deadline));
@@ -273,7 +273,7 @@ public sealed class RoundEntryTests : IDisposable
     }
 
     [Fact]
-    public void Errors_logged_while_the_round_plays_are_recorded_but_not_warnings_or_errors_after_the_end()
+    public void ErrorsLoggedWhileTheRoundPlaysAreRecordedButNotWarningsOrErrorsAfterTheEnd()
     {
         var round = w.EnterAndWait();
         EngineLog.Error("boom in a frame");

@@ -13,7 +13,7 @@ public sealed class RoundWindowTests
     private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
 
     [WindowFact]
-    public void A_round_entered_from_a_seed_is_drawn_and_plays_three_shots()
+    public void ARoundEnteredFromASeedIsDrawnAndPlaysThreeShots()
     {
         var host = RoundScreenWorld.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round" });
         using var w = new RoundScreenWorld(host);

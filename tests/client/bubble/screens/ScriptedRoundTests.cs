@@ -38,7 +38,7 @@ public sealed class ScriptedRoundTests
 
     [Theory]
     [HostKinds]
-    public void A_scripted_round_lands_clears_scores_adds_a_row_and_records(HostKind kind)
+    public void AScriptedRoundLandsClearsScoresAddsARowAndRecords(HostKind kind)
     {
         using var w = RoundScreenWorld.On(kind);
         var round = w.EnterAndWait();
@@ -108,7 +108,7 @@ public sealed class ScriptedRoundTests
     }
 
     [Fact]
-    public void A_round_resumed_from_its_mid_round_snapshot_continues_identically()
+    public void ARoundResumedFromItsMidRoundSnapshotContinuesIdentically()
     {
         var store = new KeyValueStore();
         string snapshot;

@@ -12,7 +12,7 @@ public sealed class TopBarTests : IDisposable
     public void Dispose() => w.Dispose();
 
     [Fact]
-    public void The_clock_turns_red_at_30_shows_hundredths_and_pulses_under_10_and_stops_at_0()
+    public void TheClockTurnsRedAt30ShowsHundredthsAndPulsesUnder10AndStopsAt0()
     {
         w.EnterAndWait();
         var time = w.Screen.top!.time!;
@@ -40,7 +40,7 @@ public sealed class TopBarTests : IDisposable
     }
 
     [Fact]
-    public void The_clock_of_a_resumed_round_under_10_seconds_shows_hundredths_at_once()
+    public void TheClockOfAResumedRoundUnder10SecondsShowsHundredthsAtOnce()
     {
         var saved = new BallStatusInfo.Status { gameid = RoundScreenWorld.GameId, seed = RoundScreenWorld.Seed, leftTime = 7.5f, roundTime = 82.5f, proHearts = 1, emitter = [BallColorType.Red, BallColorType.Blue] };
         Client.Server.PlayerData.ballStatusInfo.status = saved;
@@ -55,7 +55,7 @@ public sealed class TopBarTests : IDisposable
     }
 
     [Fact]
-    public void Hearts_show_one_image_per_heart_left_and_the_score_follows_the_blasts()
+    public void HeartsShowOneImagePerHeartLeftAndTheScoreFollowsTheBlasts()
     {
         var round = w.EnterAndWait();
         var top = w.Screen.top!;

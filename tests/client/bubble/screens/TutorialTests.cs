@@ -15,7 +15,7 @@ public sealed class TutorialTests : IDisposable
     private int GuideEvents => w.Logs.Count("not available yet: guide");
 
     [Fact]
-    public void The_overlay_lifts_the_pieces_walks_swap_then_drag_and_restores_the_order_when_it_goes()
+    public void TheOverlayLiftsThePiecesWalksSwapThenDragAndRestoresTheOrderWhenItGoes()
     {
         var round = w.EnterAndWait();
         var screen = w.Screen;

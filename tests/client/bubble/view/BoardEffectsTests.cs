@@ -24,10 +24,10 @@ public sealed class BoardEffectsTests : IDisposable
     [InlineData(9, 4)]
     [InlineData(11, 4)]
     [InlineData(40, 4)]
-    public void A_blast_is_sized_by_its_group(int count, int variant) => Assert.Equal(variant, EffectBallHit.VariantIndex(count));
+    public void ABlastIsSizedByItsGroup(int count, int variant) => Assert.Equal(variant, EffectBallHit.VariantIndex(count));
 
     [Fact]
-    public void A_blast_shows_only_its_variant_above_the_screen_and_returns_when_it_has_played()
+    public void ABlastShowsOnlyItsVariantAboveTheScreenAndReturnsWhenItHasPlayed()
     {
         w.EnterAndWait();
         var screenOrder = w.Screen.canvas!.SortingOrder;
@@ -47,7 +47,7 @@ public sealed class BoardEffectsTests : IDisposable
     [InlineData(99, 60f)]
     [InlineData(100, 50f)]
     [InlineData(10, 60f)]
-    public void A_score_popup_shows_the_points_at_its_size_rises_and_fades_within_a_second(int score, float fontSize)
+    public void AScorePopupShowsThePointsAtItsSizeRisesAndFadesWithinASecond(int score, float fontSize)
     {
         w.EnterAndWait();
         var popup = MonoPool.Pop<EffectBallScore>();
@@ -129,7 +129,7 @@ public sealed class BoardEffectsTests : IDisposable
     }
 
     [Fact]
-    public void The_dead_line_blinks_from_row_12_until_the_last_row_rises_above_it()
+    public void TheDeadLineBlinksFromRow12UntilTheLastRowRisesAboveIt()
     {
         w.EnterAndWait();
         var bg = w.Screen.bg!;
@@ -153,7 +153,7 @@ public sealed class BoardEffectsTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_room_background_name_takes_the_default_and_keeps_it()
+    public void AnEmptyRoomBackgroundNameTakesTheDefaultAndKeepsIt()
     {
         _Global.roomResName = "";
         var sprites = BubbleBG.GetBGSprite();
@@ -181,7 +181,7 @@ public sealed class BoardEffectsTests : IDisposable
     [InlineData(BallSettle.Type.OverBound, "GameOver")]
     [InlineData(BallSettle.Type.TimeOut, "GameOver")]
     [InlineData(BallSettle.Type.Quit, "GameOver")]
-    public void The_end_banner_holds_a_second_shrinks_away_and_calls_back_after_1_2_seconds(BallSettle.Type type, string words)
+    public void TheEndBannerHoldsASecondShrinksAwayAndCallsBackAfter12Seconds(BallSettle.Type type, string words)
     {
         w.EnterAndWait();
         var banner = w.Screen.clearBoardAnimation!;

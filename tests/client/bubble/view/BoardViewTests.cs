@@ -32,7 +32,7 @@ public sealed class BoardViewTests : IDisposable
     [InlineData(1, 0, 0, -297.3f, 400.8f)]
     [InlineData(15, 9, 1, 297.7f, -456f)]
     [InlineData(15, 9, 0, 332.7f, -456f)]
-    public void Cell_centres_follow_the_row_parity(int row, int col, byte parity, float x, float y)
+    public void CellCentresFollowTheRowParity(int row, int col, byte parity, float x, float y)
     {
         var c = BallGroundPosBuoy.Centre(row, col, parity);
         Assert.Equal(x, c.X, 3);
@@ -40,7 +40,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void Markers_and_colliders_sit_on_the_cells_and_the_entry_row_is_above_row_0()
+    public void MarkersAndCollidersSitOnTheCellsAndTheEntryRowIsAboveRow0()
     {
         var round = w.EnterAndWait();
         var buoy = w.Screen.ground!.buoy!;
@@ -55,7 +55,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void A_flight_of_thirty_world_units_takes_one_and_a_half_seconds()
+    public void AFlightOfThirtyWorldUnitsTakesOneAndAHalfSeconds()
     {
         var round = w.EnterAndWait();
         var ball = MonoPool.Pop<BallItem>();
@@ -80,7 +80,7 @@ public sealed class BoardViewTests : IDisposable
     [InlineData(2, 0.67f)]
     [InlineData(3, 0.72f)]
     [InlineData(6, 0.72f)]
-    public void A_clear_starts_later_by_distance_from_the_first_ball_but_never_more_than_three_steps(int distance, float seconds)
+    public void AClearStartsLaterByDistanceFromTheFirstBallButNeverMoreThanThreeSteps(int distance, float seconds)
     {
         var round = w.EnterAndWait();
         var item = BallGroundView.ViewOf(round.ground![6, distance])!;
@@ -88,7 +88,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void In_a_group_of_six_the_first_four_blasts_sound_and_pulse_and_every_ball_goes_back_to_the_pool()
+    public void InAGroupOfSixTheFirstFourBlastsSoundAndPulseAndEveryBallGoesBackToThePool()
     {
         var round = w.EnterAndWait();
         var items = Enumerable.Range(0, 6).Select(c => BallGroundView.ViewOf(round.ground![6, c])!).ToArray();
@@ -104,7 +104,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void A_falling_ball_stays_opaque_until_a_fifth_of_the_drop_ends_at_a_fifth_and_returns_reset()
+    public void AFallingBallStaysOpaqueUntilAFifthOfTheDropEndsAtAFifthAndReturnsReset()
     {
         var round = w.EnterAndWait();
         var ball = round.ground![6, 0]!;
@@ -125,7 +125,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void A_miss_bumps_the_rings_around_the_landed_ball_and_they_come_back_to_rest()
+    public void AMissBumpsTheRingsAroundTheLandedBallAndTheyComeBackToRest()
     {
         var round = w.EnterAndWait();
         w.Shoot(RoundScreenWorld.FromCentre(-360f, -420f));
@@ -144,7 +144,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void A_new_row_slides_every_ball_down_from_one_row_above_in_a_fifth_of_a_second()
+    public void ANewRowSlidesEveryBallDownFromOneRowAboveInAFifthOfASecond()
     {
         var round = w.EnterAndWait();
         round.ground!.OutNewRow();
@@ -158,7 +158,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void The_shooter_draws_the_current_ball_first_and_one_colour_per_shot()
+    public void TheShooterDrawsTheCurrentBallFirstAndOneColourPerShot()
     {
         var round = w.EnterAndWait();
         var emitter = w.Screen.emitter!;
@@ -178,7 +178,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void Two_swaps_restore_the_order_and_each_is_recorded()
+    public void TwoSwapsRestoreTheOrderAndEachIsRecorded()
     {
         var round = w.EnterAndWait();
         var emitter = w.Screen.emitter!;
@@ -196,7 +196,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void A_swap_while_the_hint_runs_hides_the_hint_and_the_line_but_keeps_the_aim()
+    public void ASwapWhileTheHintRunsHidesTheHintAndTheLineButKeepsTheAim()
     {
         w.EnterAndWait();
         var guide = w.Screen.handGuide!;
@@ -213,7 +213,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void A_colour_leaving_the_board_turns_queued_balls_into_the_next_colour_left_but_not_after_the_end()
+    public void AColourLeavingTheBoardTurnsQueuedBallsIntoTheNextColourLeftButNotAfterTheEnd()
     {
         var round = w.EnterAndWait();
         var emitter = w.Screen.emitter!;
@@ -233,7 +233,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void With_the_start_animation_the_shooter_balls_appear_after_1_4_seconds_and_grow_in_0_3()
+    public void WithTheStartAnimationTheShooterBallsAppearAfter14SecondsAndGrowIn03()
     {
         var record = RoundScreenWorld.Record();
         Client.Server.PlayerData.countInfo.gameid = RoundScreenWorld.GameId;
@@ -255,7 +255,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void The_aim_line_takes_a_colour_once_hides_surplus_segments_and_its_dashes_flow()
+    public void TheAimLineTakesAColourOnceHidesSurplusSegmentsAndItsDashesFlow()
     {
         w.EnterAndWait();
         var line = w.Screen.shotLine!;
@@ -281,7 +281,7 @@ public sealed class BoardViewTests : IDisposable
     }
 
     [Fact]
-    public void The_hand_hint_sweeps_the_aim_line_between_mirrored_ends_once()
+    public void TheHandHintSweepsTheAimLineBetweenMirroredEndsOnce()
     {
         w.EnterAndWait();
         var guide = w.Screen.handGuide!;

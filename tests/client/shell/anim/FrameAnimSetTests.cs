@@ -35,7 +35,7 @@ public sealed class FrameAnimSetTests : IDisposable
     }
 
     [Fact]
-    public void A_state_plays_in_endless_passes_on_an_animation_the_set_adds()
+    public void AStatePlaysInEndlessPassesOnAnAnimationTheSetAdds()
     {
         var node = ImageNode();
 
@@ -47,7 +47,7 @@ public sealed class FrameAnimSetTests : IDisposable
     }
 
     [Fact]
-    public void Another_state_replaces_the_frames_of_the_same_animation_from_frame_0()
+    public void AnotherStateReplacesTheFramesOfTheSameAnimationFromFrame0()
     {
         var node = ImageNode();
         var animation = set.Play(node, "item_fx_101");
@@ -60,7 +60,7 @@ public sealed class FrameAnimSetTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_state_plays_nothing()
+    public void AnUnknownStatePlaysNothing()
     {
         var node = ImageNode();
 

@@ -56,7 +56,7 @@ public sealed class FrameAnimationTests : IDisposable
     [InlineData(1, 1)]
     [InlineData(0, 1)]
     [InlineData(2, 2)]
-    public void A_pass_shows_every_frame_once_and_the_last_frame_stays(int loop, int passes)
+    public void APassShowsEveryFrameOnceAndTheLastFrameStays(int loop, int passes)
     {
         var anim = Make<FrameAnimation>(a => a.loop = loop);
         anim.Node.SetActive(true);
@@ -70,7 +70,7 @@ public sealed class FrameAnimationTests : IDisposable
     }
 
     [Fact]
-    public void A_negative_loop_plays_forever_hiding_the_image_between_passes()
+    public void ANegativeLoopPlaysForeverHidingTheImageBetweenPasses()
     {
         var anim = Make<FrameAnimation>(a =>
         {
@@ -89,7 +89,7 @@ public sealed class FrameAnimationTests : IDisposable
     }
 
     [Fact]
-    public void Playing_again_replaces_the_running_pass_of_the_same_object()
+    public void PlayingAgainReplacesTheRunningPassOfTheSameObject()
     {
         var anim = Make<FrameAnimation>(_ => { });
         anim.Node.SetActive(true);
@@ -106,7 +106,7 @@ public sealed class FrameAnimationTests : IDisposable
     }
 
     [Fact]
-    public void Deactivation_rewinds_to_frame_zero_with_the_full_delay()
+    public void DeactivationRewindsToFrameZeroWithTheFullDelay()
     {
         var anim = Make<FrameAnimation>(a => a.delay = 0.5f);
         anim.Node.SetActive(true);
@@ -124,7 +124,7 @@ public sealed class FrameAnimationTests : IDisposable
     }
 
     [Fact]
-    public void Downloaded_frames_replace_the_template_frames_for_every_pass()
+    public void DownloadedFramesReplaceTheTemplateFramesForEveryPass()
     {
         var anim = Make<DynaFrameAnimation>(a => a.loop = -1);
         anim.Node.SetActive(true);
@@ -139,7 +139,7 @@ public sealed class FrameAnimationTests : IDisposable
     }
 
     [Fact]
-    public void Frames_that_arrive_before_creation_are_used_from_the_first_pass()
+    public void FramesThatArriveBeforeCreationAreUsedFromTheFirstPass()
     {
         var anim = Make<DynaFrameAnimation>(a => a.loop = 1);
         anim.OnLoadPerGroupImage(Frames("g", 16).ToList());
@@ -153,7 +153,7 @@ public sealed class FrameAnimationTests : IDisposable
     }
 
     [Fact]
-    public void A_template_without_frames_fails_at_creation_and_never_plays()
+    public void ATemplateWithoutFramesFailsAtCreationAndNeverPlays()
     {
         var anim = Make<FrameAnimation>(a => a.sprites = []);
         anim.Node.SetActive(true);
@@ -164,7 +164,7 @@ public sealed class FrameAnimationTests : IDisposable
     }
 
     [Fact]
-    public void A_looping_scroll_restarts_from_its_start_after_its_duration_and_pause()
+    public void ALoopingScrollRestartsFromItsStartAfterItsDurationAndPause()
     {
         var node = Node.CreateUI("shine");
         node.SetActive(false);

@@ -20,7 +20,7 @@ public sealed class AppConfigInitTests : ShellTest
     }
 
     [Fact]
-    public void Init_runs_once_and_fills_id_insets_server_and_screen()
+    public void InitRunsOnceAndFillsIdInsetsServerAndScreen()
     {
         Host.SafeArea = new SafeArea(0, 47, 0, 10);
         DeviceStore.SetInt(AppConfig.PreReleaseServerStoreKey, 1);
@@ -40,7 +40,7 @@ public sealed class AppConfigInitTests : ShellTest
     }
 
     [Fact]
-    public void Clearing_the_device_id_logs_out()
+    public void ClearingTheDeviceIdLogsOut()
     {
         DeviceStore.SetString(AppConfig.UuidKey, "old-id");
         Login();

@@ -20,11 +20,11 @@ public sealed class AppConfigTests : ShellTest
     [InlineData(750, 1334, 1313, 0, 1, 0)]
     [InlineData(750, 1334, 1334, 0, 0, 0)]
     [InlineData(1500, 2668, 2568, 40, 10, 20)]
-    public void Notch_insets_in_design_units(float width, float height, float safeHeight, float safeBottom, int top, int bottom) =>
+    public void NotchInsetsInDesignUnits(float width, float height, float safeHeight, float safeBottom, int top, int bottom) =>
         Assert.Equal((top, bottom), AppConfig.ComputeSafeInsets(width, height, safeHeight, safeBottom));
 
     [Fact]
-    public void Device_id_is_made_once_and_kept()
+    public void DeviceIdIsMadeOnceAndKept()
     {
         DeviceStore.SetString(AppConfig.UuidKey, "");
         string made = AppConfig.GetUUID();
@@ -39,7 +39,7 @@ public sealed class AppConfigTests : ShellTest
     [InlineData(0, true, "https://mine.test/api", "https://mine.test/api", "进入测试服:https://mine.test/api")]
     [InlineData(0, true, "", "https://dev.test/api", "进入测试服")]
     [InlineData(0, false, "https://mine.test/api", "https://release.test/api", null)]
-    public void Server_choice(int preRelease, bool debug, string debugUrl, string expectedUrl, string? expectedNotice)
+    public void ServerChoice(int preRelease, bool debug, string debugUrl, string expectedUrl, string? expectedNotice)
     {
         DeviceStore.SetInt(AppConfig.PreReleaseServerStoreKey, preRelease);
         DeviceStore.SetString(AppConfig.DebugServerUrlStoreKey, debugUrl);

@@ -29,7 +29,7 @@ public sealed class TitleBackgroundTests : IDisposable
     [InlineData("gold", true)]
     [InlineData("silver", false)]
     [InlineData("", false)]
-    public void The_title_shows_at_native_size_and_its_parent_hides_without_a_sprite(string res, bool shown)
+    public void TheTitleShowsAtNativeSizeAndItsParentHidesWithoutASprite(string res, bool shown)
     {
         _Global.Set_TitleBG(image, res);
 

@@ -25,7 +25,7 @@ public sealed class AppSettingsTests : IDisposable
     [InlineData("prerelease_server_url", "/api")]
     [InlineData("test_server_url", "/api")]
     [InlineData("res_bucket_url", "/")]
-    public void Every_url_is_shipped_and_the_environment_overrides_it(string url, string ending)
+    public void EveryUrlIsShippedAndTheEnvironmentOverridesIt(string url, string ending)
     {
         Assert.StartsWith("https://", AppSettings.Get(url));
         Assert.EndsWith(ending, AppSettings.Get(url));
@@ -44,14 +44,14 @@ public sealed class AppSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_pack_folder_is_the_bucket_setting_and_the_release_update_path()
+    public void ThePackFolderIsTheBucketSettingAndTheReleaseUpdatePath()
     {
         AppSettings.Set(GameResUpdate.BucketUrlSettingKey, "https://bucket.example/");
         Assert.Equal("https://bucket.example/pellumo/app/release/update/", GameResUpdate.GameRemoteResUrl);
     }
 
     [Fact]
-    public void User_file_then_environment_then_run_time_override_win()
+    public void UserFileThenEnvironmentThenRunTimeOverrideWin()
     {
         string shipped = AppSettings.Get(key);
         File.WriteAllText(UserFile, """{"product_name": "From file"}""");
@@ -70,7 +70,7 @@ public sealed class AppSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_broken_user_file_is_ignored_and_its_content_not_logged()
+    public void ABrokenUserFileIsIgnoredAndItsContentNotLogged()
     {
         string shipped = AppSettings.Get(key);
         File.WriteAllText(UserFile, """{"product_name": "secret-ish""");

@@ -26,7 +26,7 @@ public sealed class ConfigModelTests : IDisposable
     private static int[] CatalogueIds() => RoomItemConfigMgr.Get_SortRooms().Select(r => r.id).ToArray();
 
     [Fact]
-    public void A_reply_fills_the_model_and_the_catalogue_in_catalogue_order()
+    public void AReplyFillsTheModelAndTheCatalogueInCatalogueOrder()
     {
         Assert.True(ConfigMgr.Init("{\"invite_begin_time\": 1700000000, \"ad\": {\"infix_ad\": 1}, \"cash_country\": [\"US\"], \"unknown\": 1, " + rooms + "}"));
         Assert.Equal(1700000000, ConfigMgr.model.invite_begin_time);
@@ -40,7 +40,7 @@ public sealed class ConfigModelTests : IDisposable
     [InlineData("{\"invite_begin_time\": 5}")]
     [InlineData("{\"invite_begin_time\": 5, \"room\": []}")]
     [InlineData("{\"invite_begin_time\": 5, \"room\": null}")]
-    public void A_reply_without_rooms_replaces_the_model_and_keeps_the_catalogue(string reply)
+    public void AReplyWithoutRoomsReplacesTheModelAndKeepsTheCatalogue(string reply)
     {
         ConfigMgr.Init("{" + rooms + "}");
         Assert.True(ConfigMgr.Init(reply));
@@ -55,7 +55,7 @@ public sealed class ConfigModelTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"invite_begin_time\": 5, \"room\": {\"id\": 1}}")]
     [InlineData("{\"invite_begin_time\": 5")]
-    public void An_unreadable_reply_keeps_model_and_catalogue_and_fails(string? reply)
+    public void AnUnreadableReplyKeepsModelAndCatalogueAndFails(string? reply)
     {
         ConfigMgr.Init("{\"invite_begin_time\": 9, " + rooms + "}");
         var before = ConfigMgr.model;
@@ -66,7 +66,7 @@ public sealed class ConfigModelTests : IDisposable
     }
 
     [Fact]
-    public void A_field_of_the_wrong_kind_is_logged_and_the_rest_read()
+    public void AFieldOfTheWrongKindIsLoggedAndTheRestRead()
     {
         Assert.True(ConfigMgr.Init("""{"invite_begin_time": "soon", "cash_country": ["US"]}"""));
         Assert.Equal(0, ConfigMgr.model.invite_begin_time);
@@ -75,7 +75,7 @@ public sealed class ConfigModelTests : IDisposable
     }
 
     [Fact]
-    public void Room_elements_that_are_not_objects_are_skipped_and_null_ones_kept()
+    public void RoomElementsThatAreNotObjectsAreSkippedAndNullOnesKept()
     {
         ConfigMgr.Init("""{"room": [{"id": 7, "fee_currency": "money"}, 5, "x", [1], null]}""");
         var catalogue = RoomItemConfigMgr.Get_SortRooms();
@@ -87,14 +87,14 @@ public sealed class ConfigModelTests : IDisposable
     }
 
     [Fact]
-    public void Same_currency_and_fee_sort_by_headline_prize()
+    public void SameCurrencyAndFeeSortByHeadlinePrize()
     {
         ConfigMgr.Init("""{"room": [{"id": 1, "fee_currency": "money", "fee_amount": 100, "sub_title": 500}, {"id": 2, "fee_currency": "money", "fee_amount": 100, "sub_title": 300}, {"id": 3, "fee_currency": "", "fee_amount": 900}, {"id": 4, "fee_currency": "ad_chips"}, {"id": 5, "fee_currency": "charge_entry"}]}""");
         Assert.Equal([3, 4, 5, 2, 1], CatalogueIds());
     }
 
     [Fact]
-    public void Catalogue_lookups_scan_in_catalogue_order()
+    public void CatalogueLookupsScanInCatalogueOrder()
     {
         ConfigMgr.Init("""{"room": [{"id": 21, "fee_currency": "money"}, {"id": 501, "fee_currency": "chips"}, {"id": 8, "fee_currency": "ad"}]}""");
         Assert.Equal(501, RoomItemConfigMgr.GetGuide2RoomItem()!.id);
@@ -104,7 +104,7 @@ public sealed class ConfigModelTests : IDisposable
     }
 
     [Fact]
-    public void Stair_lookup_takes_the_stair_above()
+    public void StairLookupTakesTheStairAbove()
     {
         ConfigMgr.Init("""{"climb_stairs": [{"level": 2, "point": 1}, {"level": 4, "point": 2}, {"level": 4, "point": 3}]}""");
         Assert.Equal(2, ConfigMgr.model.GetClimbByLevel(3)!.point);
@@ -112,7 +112,7 @@ public sealed class ConfigModelTests : IDisposable
     }
 
     [Fact]
-    public void Payment_methods_look_up_card_and_paypal_but_never_apple_pay()
+    public void PaymentMethodsLookUpCardAndPaypalButNeverApplePay()
     {
         var methods = new Cfg_ChargeMethod_All([
             new Cfg_ChargeMethod { name = "credit_card", discount = 5 },
@@ -128,7 +128,7 @@ public sealed class ConfigModelTests : IDisposable
     }
 
     [Fact]
-    public void Payment_methods_read_inside_the_configuration()
+    public void PaymentMethodsReadInsideTheConfiguration()
     {
         ConfigMgr.Init("""{"chargeMethod_All": {"charge_method": [{"name": "paypal", "merchant_id": "m", "discount": 2}]}}""");
         Assert.Equal("m", ConfigMgr.model.chargeMethod_All.paypal!.merchant_id);
@@ -141,7 +141,7 @@ public sealed class ConfigModelTests : IDisposable
     [InlineData("2024-03-05T14:07:09+01:00", "03/05/24 15:07:09")]
     [InlineData("yesterday", "yesterday")]
     [InlineData("", "")]
-    public void History_times_are_shown_in_local_time(string created, string expected)
+    public void HistoryTimesAreShownInLocalTime(string created, string expected)
     {
         using var culture = new CultureScope("fr-FR");
         var zone = TimeZoneInfo.CreateCustomTimeZone("plus-two", TimeSpan.FromHours(2), "plus-two", "plus-two");
@@ -151,7 +151,7 @@ public sealed class ConfigModelTests : IDisposable
     }
 
     [Fact]
-    public void Ticket_row_from_a_table_is_filled_by_name()
+    public void TicketRowFromATableIsFilledByName()
     {
         var item = new Cfg_TicketsCashItem((System.Collections.IDictionary)DictJson.Decode("""{"id": 3, "name": "Card", "out_amount": 2.5, "created_at": "bad"}""")!);
         Assert.Equal(3, item.id);
@@ -162,7 +162,7 @@ public sealed class ConfigModelTests : IDisposable
     }
 
     [Fact]
-    public void Deposit_reward_reads_its_three_amounts()
+    public void DepositRewardReadsItsThreeAmounts()
     {
         var reward = new Cfg_ChargeReward((System.Collections.IDictionary)DictJson.Decode("""{"money": "1.5", "chips": 3}""")!);
         Assert.Equal(1.5f, reward.money);

@@ -6,7 +6,7 @@ namespace Client.Tests.Shell.Config;
 public sealed class DictJsonTests
 {
     [Fact]
-    public void Decodes_objects_arrays_and_number_kinds()
+    public void DecodesObjectsArraysAndNumberKinds()
     {
         var table = Assert.IsType<Hashtable>(DictJson.Decode("""
             {"i": 12, "l": 5000000000, "d": 1.5, "e": 1e3, "s": "a\"b\u00e9\n", "t": true, "f": false, "n": null,
@@ -36,17 +36,17 @@ public sealed class DictJsonTests
     [InlineData("01")]
     [InlineData("\"open")]
     [InlineData("tru")]
-    public void Undecodable_text_gives_none(string text) => Assert.Null(DictJson.Decode(text));
+    public void UndecodableTextGivesNone(string text) => Assert.Null(DictJson.Decode(text));
 
     [Fact]
-    public void Too_deep_nesting_gives_none_instead_of_failing()
+    public void TooDeepNestingGivesNoneInsteadOfFailing()
     {
         string deep = new string('[', 100_000) + new string(']', 100_000);
         Assert.Null(DictJson.Decode(deep));
     }
 
     [Fact]
-    public void Encode_writes_what_decode_reads_back()
+    public void EncodeWritesWhatDecodeReadsBack()
     {
         var table = new Hashtable { ["a"] = new ArrayList { 1, 2.5, "q\"" }, ["b"] = null, ["c"] = true };
         string text = DictJson.Encode(table);

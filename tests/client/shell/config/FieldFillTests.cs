@@ -32,7 +32,7 @@ public sealed class FieldFillTests
     [InlineData("""{"count": "x"}""", 0)]
     [InlineData("""{"count": 8}""", 8)]
     [InlineData("""{"count": 8.5}""", 0)]
-    public void A_present_value_overwrites_and_an_unparseable_one_gives_zero(string json, int expected)
+    public void APresentValueOverwritesAndAnUnparseableOneGivesZero(string json, int expected)
     {
         var row = new Row();
         HashTableUtil.DeserializeByHashTable(row, Table(json));
@@ -40,7 +40,7 @@ public sealed class FieldFillTests
     }
 
     [Fact]
-    public void Fill_sets_text_private_and_base_fields_and_leaves_lists()
+    public void FillSetsTextPrivateAndBaseFieldsAndLeavesLists()
     {
         var row = new Row();
         HashTableUtil.DeserializeByHashTable(row, Table("""{"baseId": 4, "hidden": 40, "flag": true, "mode": 300, "items": [1], "title": null}"""));
@@ -54,7 +54,7 @@ public sealed class FieldFillTests
     }
 
     [Fact]
-    public void No_table_changes_nothing()
+    public void NoTableChangesNothing()
     {
         var row = new Row();
         HashTableUtil.DeserializeByHashTable(row, null);
@@ -62,7 +62,7 @@ public sealed class FieldFillTests
     }
 
     [Fact]
-    public void Json_clone_is_a_deep_copy()
+    public void JsonCloneIsADeepCopy()
     {
         var room = new Cfg_RoomItem { id = 4, title = "Arena", medals = [3, 1], info = new Cfg_RoomItemInfo { mode = 1 } };
         var copy = HashTableUtil.JsonClone(room)!;

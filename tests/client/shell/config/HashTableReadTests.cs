@@ -55,7 +55,7 @@ public sealed class HashTableReadTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Reads))]
-    public void Typed_reads_parse_the_text_form_and_fall_back_to_the_default(string reader, string key, object defaultValue, object expected)
+    public void TypedReadsParseTheTextFormAndFallBackToTheDefault(string reader, string key, object defaultValue, object expected)
     {
         object actual = reader switch
         {
@@ -77,7 +77,7 @@ public sealed class HashTableReadTests : IDisposable
     }
 
     [Fact]
-    public void Nested_reads_need_a_table_under_the_first_key()
+    public void NestedReadsNeedATableUnderTheFirstKey()
     {
         Assert.Equal(9, HashTableUtil.GetIntValue2(table, "inner", "b", -1));
         Assert.Equal(1.5f, HashTableUtil.GetIntValue2(table, "inner", "f", -1f));
@@ -87,7 +87,7 @@ public sealed class HashTableReadTests : IDisposable
     }
 
     [Fact]
-    public void Array_walk_converts_objects_and_gives_none_for_other_elements()
+    public void ArrayWalkConvertsObjectsAndGivesNoneForOtherElements()
     {
         var rows = (Hashtable)DictJson.Decode("""{"list": [{"a": 1}, 5, {"a": 2}], "empty": []}""")!;
         var seen = new List<Hashtable?>();
@@ -108,11 +108,11 @@ public sealed class HashTableReadTests : IDisposable
     [InlineData("12", 12)]
     [InlineData("x", 0)]
     [InlineData(null, 0)]
-    public void ConvertType_to_int_uses_the_general_conversion_then_the_typed_read(object? value, int expected) =>
+    public void ConvertTypeToIntUsesTheGeneralConversionThenTheTypedRead(object? value, int expected) =>
         Assert.Equal(expected, CusConvert.ConvertType<int>(value));
 
     [Fact]
-    public void Display_names_come_from_the_member_attribute()
+    public void DisplayNamesComeFromTheMemberAttribute()
     {
         Assert.Equal("true", GUIType.DepositUI.DisplayName());
         Assert.Equal("", GUIType.MainUI.DisplayName());

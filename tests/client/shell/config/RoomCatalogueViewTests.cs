@@ -30,7 +30,7 @@ public sealed class RoomCatalogueViewTests : ShellTest
         };
 
     [Fact]
-    public void Before_login_the_views_follow_the_plain_catalogue_rule()
+    public void BeforeLoginTheViewsFollowThePlainCatalogueRule()
     {
         Assert.Equal([4, 3, 10, 1, 2, 6], Ids(RoomItemConfigMgr.rooms));
         Assert.Equal(10, RoomItemConfigMgr.GetRoomById(10)!.id);
@@ -38,7 +38,7 @@ public sealed class RoomCatalogueViewTests : ShellTest
     }
 
     [Fact]
-    public void The_running_activity_room_is_appended_last()
+    public void TheRunningActivityRoomIsAppendedLast()
     {
         var login = Login();
         RunActivity(login, 5, Now - 10, Now + 10);
@@ -53,14 +53,14 @@ public sealed class RoomCatalogueViewTests : ShellTest
     [InlineData(-10, 10, true)]
     [InlineData(0, 10, false)]
     [InlineData(-10, 0, false)]
-    public void The_activity_bounds_are_strict(long startOffset, long endOffset, bool listed)
+    public void TheActivityBoundsAreStrict(long startOffset, long endOffset, bool listed)
     {
         RunActivity(Login(), 5, Now + startOffset, Now + endOffset);
         Assert.Equal(listed, RoomItemConfigMgr.rooms.Exists(r => r.id == 5));
     }
 
     [Fact]
-    public void An_activity_naming_an_ordinary_room_lists_it_twice()
+    public void AnActivityNamingAnOrdinaryRoomListsItTwice()
     {
         RunActivity(Login(), 2, Now - 10, Now + 10);
         var rooms = RoomItemConfigMgr.rooms;
@@ -71,7 +71,7 @@ public sealed class RoomCatalogueViewTests : ShellTest
     }
 
     [Fact]
-    public void The_used_free_room_is_hidden_from_the_visible_lookups_only()
+    public void TheUsedFreeRoomIsHiddenFromTheVisibleLookupsOnly()
     {
         Login(l => l.room_money_25_cent_count = 1);
         Assert.Null(RoomItemConfigMgr.GetRoomById(10));
@@ -81,7 +81,7 @@ public sealed class RoomCatalogueViewTests : ShellTest
     }
 
     [Fact]
-    public void The_views_are_new_lists_each_time()
+    public void TheViewsAreNewListsEachTime()
     {
         Assert.NotSame(RoomItemConfigMgr.rooms, RoomItemConfigMgr.rooms);
         Assert.Same(RoomItemConfigMgr.Get_SortRooms(), RoomItemConfigMgr._sortedRooms);
@@ -93,7 +93,7 @@ public sealed class RoomCatalogueViewTests : ShellTest
     [InlineData(5000, 0, 5000, false)]
     [InlineData(0, 1, 9999, true)]
     [InlineData(0, 0, 0, false)]
-    public void Medals_show_by_claim_bound_and_league_membership(int claimTime, int joinRank, long joinRankTime, bool shown)
+    public void MedalsShowByClaimBoundAndLeagueMembership(int claimTime, int joinRank, long joinRankTime, bool shown)
     {
         Login(l =>
         {
@@ -108,7 +108,7 @@ public sealed class RoomCatalogueViewTests : ShellTest
     }
 
     [Fact]
-    public void Before_login_medals_hide_and_rooms_stay_locked()
+    public void BeforeLoginMedalsHideAndRoomsStayLocked()
     {
         var room = new Cfg_RoomItem { claim_time = -1, unlock_level = 0, id = 2 };
         Assert.False(room.Can_ShowMedals(false));
@@ -118,7 +118,7 @@ public sealed class RoomCatalogueViewTests : ShellTest
     }
 
     [Fact]
-    public void Unlock_follows_the_player_level_and_the_unlock_reward_entry()
+    public void UnlockFollowsThePlayerLevelAndTheUnlockRewardEntry()
     {
         Login(l =>
         {

@@ -8,7 +8,7 @@ public sealed class RoomRowTests
     private static Cfg_RoomItem Row(string json) => new((IDictionary)DictJson.Decode(json)!);
 
     [Fact]
-    public void Missing_lists_get_one_zero_and_tickets_pair_reads_win_and_lose()
+    public void MissingListsGetOneZeroAndTicketsPairReadsWinAndLose()
     {
         var bare = Row("{}");
         Assert.Equal([0], bare.tickets);
@@ -24,7 +24,7 @@ public sealed class RoomRowTests
     }
 
     [Fact]
-    public void List_elements_that_are_not_integers_are_skipped()
+    public void ListElementsThatAreNotIntegersAreSkipped()
     {
         var row = Row("""{"medals": ["5", "x", 2, 2.5], "reward_amount": [100, "50", null]}""");
         Assert.Equal([5, 2], row.medals);
@@ -35,10 +35,10 @@ public sealed class RoomRowTests
     [InlineData("{}", "Tessarine")]
     [InlineData("""{"bg_res": null}""", "Tessarine")]
     [InlineData("""{"bg_res": "Jade"}""", "Jade")]
-    public void Theme_defaults_to_Tessarine(string json, string expected) => Assert.Equal(expected, Row(json).bg_res);
+    public void ThemeDefaultsToTessarine(string json, string expected) => Assert.Equal(expected, Row(json).bg_res);
 
     [Fact]
-    public void Info_object_sets_the_icon_even_over_an_icon_key()
+    public void InfoObjectSetsTheIconEvenOverAnIconKey()
     {
         var row = Row("""{"iconId": 3, "info": {"img_index": 7, "mode": 1, "alldone": 0.5, "effective_time": 9}}""");
         Assert.Equal(7, row.iconId);
@@ -54,7 +54,7 @@ public sealed class RoomRowTests
     }
 
     [Fact]
-    public void Field_fill_converts_numbers_and_keeps_defaults_of_missing_keys()
+    public void FieldFillConvertsNumbersAndKeepsDefaultsOfMissingKeys()
     {
         var row = Row("""{"id": "12", "fee_amount": 2.5, "title": 7, "special_type": null}""");
         Assert.Equal(12, row.id);
@@ -91,7 +91,7 @@ public sealed class RoomRowTests
 
     [Theory]
     [MemberData(nameof(Predicates))]
-    public void Predicates_read_the_row_codes(string json, string names, bool expected)
+    public void PredicatesReadTheRowCodes(string json, string names, bool expected)
     {
         var row = Row(json);
         foreach (string name in names.Split(' '))
@@ -124,7 +124,7 @@ public sealed class RoomRowTests
     }
 
     [Fact]
-    public void Result_row_kind_follows_the_game_form()
+    public void ResultRowKindFollowsTheGameForm()
     {
         Assert.Equal(FinishItemType.MultiGame, Row("""{"room_type": "MultiGame"}""").Get_FinishItemType());
         Assert.Equal(FinishItemType.Common, Row("""{"room_type": "PVP"}""").Get_FinishItemType());

@@ -35,7 +35,7 @@ public sealed class EffectAssistTests : ShellTest
     }
 
     [Fact]
-    public void The_skeleton_under_the_roots_parent_drives_particles_and_the_shown_object()
+    public void TheSkeletonUnderTheRootsParentDrivesParticlesAndTheShownObject()
     {
         Host.StepSeconds(0.15f);
         Assert.Same(skeleton, assist.mSkeleton);
@@ -58,7 +58,7 @@ public sealed class EffectAssistTests : ShellTest
     }
 
     [Fact]
-    public void Nothing_is_listened_to_before_the_delay_or_without_a_root()
+    public void NothingIsListenedToBeforeTheDelayOrWithoutARoot()
     {
         assist.mRoot = null;
         Host.StepSeconds(0.5f);
@@ -71,7 +71,7 @@ public sealed class EffectAssistTests : ShellTest
     }
 
     [Fact]
-    public void Missing_parts_are_skipped()
+    public void MissingPartsAreSkipped()
     {
         assist.mParti = null;
         assist.mShowObj = null;
@@ -84,7 +84,7 @@ public sealed class EffectAssistTests : ShellTest
     }
 
     [Fact]
-    public void A_matching_event_plays_the_clip()
+    public void AMatchingEventPlaysTheClip()
     {
         var player = new Node("Anim").AddComponent<ClipPlayer>();
         player.AddClip(new PropertyClip("flash", 1f));

@@ -55,11 +55,11 @@ public sealed class EffectsMgrTests : ShellTest
     [InlineData(1080, 2340, 0.821f)]
     [InlineData(1536, 2048, 1.334f)]
     [InlineData(750, 1334, 1f)]
-    public void The_screen_factor_keeps_the_designed_size_on_the_design_shape(int width, int height, float factor) =>
+    public void TheScreenFactorKeepsTheDesignedSizeOnTheDesignShape(int width, int height, float factor) =>
         Assert.Equal(factor, EffectsMgr.ScreenFactor(width, height), 1e-3f);
 
     [Fact]
-    public void An_effect_sits_at_the_parents_origin_with_its_active_particles_scaled_by_the_screen_factor()
+    public void AnEffectSitsAtTheParentsOriginWithItsActiveParticlesScaledByTheScreenFactor()
     {
         var parent = new Node("Bar");
         parent.Transform.Position = new Vector3(4f, 5f, 0f);
@@ -76,7 +76,7 @@ public sealed class EffectsMgrTests : ShellTest
     }
 
     [Fact]
-    public void Templates_load_once_and_a_missing_one_gives_none()
+    public void TemplatesLoadOnceAndAMissingOneGivesNone()
     {
         effects.GetEffect("eff_hit", null);
         effects.GetEffect("eff_hit", null);
@@ -87,7 +87,7 @@ public sealed class EffectsMgrTests : ShellTest
     }
 
     [Fact]
-    public void More_than_a_hundred_cached_templates_warn_on_every_call()
+    public void MoreThanAHundredCachedTemplatesWarnOnEveryCall()
     {
         for (int i = 0; i <= EffectsMgr.CacheWarningCount; i++) ResourceRegistry.Register("Effects/e" + i, Template());
         for (int i = 0; i < EffectsMgr.CacheWarningCount; i++) effects.GetEffect("e" + i, null);
@@ -100,7 +100,7 @@ public sealed class EffectsMgrTests : ShellTest
     }
 
     [Fact]
-    public void Adapting_the_scale_skips_systems_that_keep_theirs()
+    public void AdaptingTheScaleSkipsSystemsThatKeepTheirs()
     {
         var effect = Node.Clone(Template());
 
@@ -112,7 +112,7 @@ public sealed class EffectsMgrTests : ShellTest
     }
 
     [Fact]
-    public void Orders_reach_inactive_renderers_but_not_ui_graphics()
+    public void OrdersReachInactiveRenderersButNotUiGraphics()
     {
         var effect = Node.Clone(Template());
         effect.Find("Spark")!.GetComponent<ParticleEmitter>()!.SortingOrder = 3;
@@ -131,7 +131,7 @@ public sealed class EffectsMgrTests : ShellTest
     }
 
     [Fact]
-    public void Playing_restarts_the_active_systems_at_the_given_scale()
+    public void PlayingRestartsTheActiveSystemsAtTheGivenScale()
     {
         var effect = Node.Clone(Template());
         var root = effect.GetComponent<ParticleEmitter>()!;

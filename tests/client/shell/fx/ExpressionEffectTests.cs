@@ -33,7 +33,7 @@ public sealed class ExpressionEffectTests : ShellTest
     }
 
     [Fact]
-    public void A_timed_effect_returns_to_its_pool_after_each_showing()
+    public void ATimedEffectReturnsToItsPoolAfterEachShowing()
     {
         var effect = Pop(0.5f);
         effect.ShowInLocalPos(board, new Vector3(1f, 2f, 0f));
@@ -57,7 +57,7 @@ public sealed class ExpressionEffectTests : ShellTest
     }
 
     [Fact]
-    public void An_untimed_effect_stays_until_disabled_and_then_returns_once()
+    public void AnUntimedEffectStaysUntilDisabledAndThenReturnsOnce()
     {
         var effect = Pop(-1f);
         effect.ShowInLocalPos(board, Vector3.Zero);
@@ -74,7 +74,7 @@ public sealed class ExpressionEffectTests : ShellTest
     }
 
     [Fact]
-    public void A_disabled_effect_shown_again_before_the_check_is_kept()
+    public void ADisabledEffectShownAgainBeforeTheCheckIsKept()
     {
         var effect = Pop(-1f);
         effect.ShowInLocalPos(board, Vector3.Zero);
@@ -88,7 +88,7 @@ public sealed class ExpressionEffectTests : ShellTest
     }
 
     [Fact]
-    public void A_returned_effect_is_not_returned_again_when_it_is_disabled()
+    public void AReturnedEffectIsNotReturnedAgainWhenItIsDisabled()
     {
         var effect = Pop(0.2f);
         effect.ShowInLocalPos(board, Vector3.Zero);

@@ -53,7 +53,7 @@ public sealed class ParticleFlightTests : ShellTest
     [InlineData(GameRewardType.Dollar, 0.065f, 0.06f, 0.08f)]
     [InlineData(GameRewardType.VCoin, 0.08f, 0.08f, 0.115f)]
     [InlineData(GameRewardType.Token, 0.08f, 0.08f, 0.115f)]
-    public void Particles_join_every_six_steps_and_fly_with_growing_steps(GameRewardType kind, float d, float a, float r)
+    public void ParticlesJoinEverySixStepsAndFlyWithGrowingSteps(GameRewardType kind, float d, float a, float r)
     {
         var emitter = Reward();
         Fly(emitter, kind);
@@ -79,7 +79,7 @@ public sealed class ParticleFlightTests : ShellTest
     }
 
     [Fact]
-    public void Later_particles_wait_for_their_release_step()
+    public void LaterParticlesWaitForTheirReleaseStep()
     {
         var emitter = Reward();
         Fly(emitter, GameRewardType.VCoin);
@@ -100,7 +100,7 @@ public sealed class ParticleFlightTests : ShellTest
     [Theory]
     [InlineData(GameRewardType.Dollar)]
     [InlineData(GameRewardType.VCoin)]
-    public void Callbacks_fire_first_once_per_particle_once_and_completion_once(GameRewardType kind)
+    public void CallbacksFireFirstOncePerParticleOnceAndCompletionOnce(GameRewardType kind)
     {
         var emitter = Reward();
         Fly(emitter, kind);
@@ -115,7 +115,7 @@ public sealed class ParticleFlightTests : ShellTest
     [InlineData(GameRewardType.Dollar, 0.3f)]
     [InlineData(GameRewardType.VCoin, 0.45f)]
     [InlineData(GameRewardType.Ticket, 0.45f)]
-    public void The_flight_starts_after_the_kinds_delay(GameRewardType kind, float delaySeconds)
+    public void TheFlightStartsAfterTheKindsDelay(GameRewardType kind, float delaySeconds)
     {
         var emitter = Reward();
         Fly(emitter, kind);
@@ -131,7 +131,7 @@ public sealed class ParticleFlightTests : ShellTest
     }
 
     [Fact]
-    public void A_locally_simulated_system_flies_to_the_world_target()
+    public void ALocallySimulatedSystemFliesToTheWorldTarget()
     {
         var parent = new Node("Counter");
         parent.Transform.Position = new Vector3(-3f, 2f, 0f);
@@ -149,7 +149,7 @@ public sealed class ParticleFlightTests : ShellTest
     }
 
     [Fact]
-    public void An_object_without_particles_completes_at_once()
+    public void AnObjectWithoutParticlesCompletesAtOnce()
     {
         var icon = new Node("Icon");
         new Node("Child", icon);
@@ -160,7 +160,7 @@ public sealed class ParticleFlightTests : ShellTest
     }
 
     [Fact]
-    public void An_inactive_particle_system_is_found()
+    public void AnInactiveParticleSystemIsFound()
     {
         var root = new Node("Effect");
         var emitter = Reward();

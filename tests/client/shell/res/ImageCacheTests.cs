@@ -25,7 +25,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     private string CacheFile(string url) => images.GetFileSavePath(ImageDownloader.GetMD5Hash(url));
 
     [Fact]
-    public void Three_requests_for_one_url_make_one_download_and_three_answers_in_order()
+    public void ThreeRequestsForOneUrlMakeOneDownloadAndThreeAnswersInOrder()
     {
         string path = PathOf("avatar.png");
         server.Serve(path, MediaWorld.Png());
@@ -51,7 +51,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void Downloads_start_one_per_frame_and_at_most_ten_run()
+    public void DownloadsStartOnePerFrameAndAtMostTenRun()
     {
         var paths = Enumerable.Range(0, 12).Select(i => PathOf($"n{i}.png")).ToList();
         foreach (var path in paths)
@@ -83,7 +83,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void An_error_page_with_status_200_is_refused_and_its_file_deleted()
+    public void AnErrorPageWithStatus200IsRefusedAndItsFileDeleted()
     {
         string path = PathOf("page.png");
         server.ServeText(path, "<html><body>Service unavailable</body></html>", "text/html");
@@ -100,7 +100,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     [Theory]
     [InlineData("cut")]
     [InlineData("status")]
-    public void A_failed_download_leaves_no_file_and_answers_none(string failure)
+    public void AFailedDownloadLeavesNoFileAndAnswersNone(string failure)
     {
         string path = PathOf(failure + ".png");
         if (failure == "cut") server.ServeCut(path, MediaWorld.Png(64, 64), 40);
@@ -116,7 +116,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void A_url_shorter_than_ten_characters_is_answered_with_none_at_once()
+    public void AUrlShorterThanTenCharactersIsAnsweredWithNoneAtOnce()
     {
         images.DownloadSprite("http://a/", Record);
 
@@ -125,7 +125,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void A_cached_file_with_a_broken_end_is_deleted_and_downloaded_again()
+    public void ACachedFileWithABrokenEndIsDeletedAndDownloadedAgain()
     {
         string path = PathOf("broken.png");
         server.Serve(path, MediaWorld.Png());
@@ -143,7 +143,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void The_quit_sweep_deletes_cache_files_unread_for_14_days_and_keeps_pack_folders()
+    public void TheQuitSweepDeletesCacheFilesUnreadFor14DaysAndKeepsPackFolders()
     {
         var old = DateTime.UtcNow.AddDays(-15);
         string stale = Path.Combine(images.SavePath, "stale.jpg");
@@ -166,7 +166,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void A_pack_image_is_read_once_then_served_from_memory()
+    public void APackImageIsReadOnceThenServedFromMemory()
     {
         string file = Path.Combine(images.SavePath, "DailySignUI", "DailySignUI004", "DailyLogin_title.png");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -187,7 +187,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     [Theory]
     [InlineData(-1)]
     [InlineData(4)]
-    public void A_group_of_pack_images_answers_once_with_all_in_order_or_none(int missing)
+    public void AGroupOfPackImagesAnswersOnceWithAllInOrderOrNone(int missing)
     {
         var paths = Enumerable.Range(1, 16).Select(i => $"ActiveIcon/ActiveIcon002/ActiveIcon002_{i:D2}.png").ToList();
         for (int i = 0; i < paths.Count; i++)

@@ -8,7 +8,7 @@ public sealed class LocalFileTests : IDisposable
     private readonly LocalFileLoad files = LocalFileLoad.instance;
 
     [Fact]
-    public void Replacing_a_longer_file_leaves_only_the_new_text_and_one_line_end()
+    public void ReplacingALongerFileLeavesOnlyTheNewTextAndOneLineEnd()
     {
         files.CreateFile(world.Data, "list.json", "[\"a\",\"b\",\"c\",\"d\"]");
         files.CreateFile(world.Data, "list.json", "second line");
@@ -20,7 +20,7 @@ public sealed class LocalFileTests : IDisposable
     }
 
     [Fact]
-    public void A_temporary_file_left_by_a_killed_write_neither_wins_nor_stays()
+    public void ATemporaryFileLeftByAKilledWriteNeitherWinsNorStays()
     {
         files.CoverWriteCache(world.Data, "list.json", "[\"old\"]");
         File.WriteAllText(Path.Combine(world.Data, "list.json" + LocalFileLoad.TempSuffix), "[\"half");
@@ -32,7 +32,7 @@ public sealed class LocalFileTests : IDisposable
     }
 
     [Fact]
-    public void Reads_give_lines_joined_or_marked_and_none_for_a_missing_file()
+    public void ReadsGiveLinesJoinedOrMarkedAndNoneForAMissingFile()
     {
         File.WriteAllText(Path.Combine(world.Data, "t.txt"), "one\r\ntwo\nthree");
 

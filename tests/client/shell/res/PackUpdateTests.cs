@@ -65,7 +65,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void Dropped_packs_are_deleted_and_missing_ones_installed_one_at_a_time()
+    public void DroppedPacksAreDeletedAndMissingOnesInstalledOneAtATime()
     {
         RemoteList("X", "Y");
         Installed("Y", "Z");
@@ -95,7 +95,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void Pack_names_that_are_not_plain_relative_paths_are_skipped()
+    public void PackNamesThatAreNotPlainRelativePathsAreSkipped()
     {
         RemoteList("../x", "/abs", "a//b", "./dot", "", "ok", "ok");
         Installed("../victim");
@@ -113,7 +113,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void Zip_entries_that_would_leave_the_pack_folder_are_skipped()
+    public void ZipEntriesThatWouldLeaveThePackFolderAreSkipped()
     {
         RemoteList("p");
         Pack("p", Zip("../evil.png", "/abs.png", "a//b.png", "..\\back.png", "good/", "good/file.png"));
@@ -128,7 +128,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void A_corrupt_zip_leaves_its_pack_uninstalled_and_no_files_behind()
+    public void ACorruptZipLeavesItsPackUninstalledAndNoFilesBehind()
     {
         RemoteList("bad", "good");
         Pack("bad", "PK this is not a zip archive"u8.ToArray());
@@ -145,7 +145,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void The_next_start_recovers_from_a_run_killed_while_unpacking()
+    public void TheNextStartRecoversFromARunKilledWhileUnpacking()
     {
         RemoteList("X", "Y");
         Installed("Y");
@@ -168,7 +168,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void Packs_whose_names_end_alike_download_side_by_side()
+    public void PacksWhoseNamesEndAlikeDownloadSideBySide()
     {
         RemoteList("a/icon", "b/icon", "sale.zip.v2");
         Pack("a/icon", Zip("a.png"));
@@ -185,7 +185,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void A_list_that_is_not_an_array_of_names_changes_nothing()
+    public void AListThatIsNotAnArrayOfNamesChangesNothing()
     {
         server.ServeText(folder + GameResUpdate.ListFileName, "{\"packs\":[\"X\"]}", "application/json");
         Installed("Z");
@@ -286,7 +286,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
     [InlineData("X.zip", "X")]
     [InlineData("summer.zipline.zip", "summer.zipline")]
     [InlineData("a/b.zip.zip", "a/b.zip")]
-    public void The_pack_name_is_the_url_without_the_bucket_folder_and_the_final_zip(string tail, string name) =>
+    public void ThePackNameIsTheUrlWithoutTheBucketFolderAndTheFinalZip(string tail, string name) =>
         Assert.Equal(name, update.PackNameOf(GameResUpdate.GameRemoteResUrl + tail));
 
     public void Dispose()

@@ -12,7 +12,7 @@ public sealed class ResourceClearTests : IDisposable
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 2)]
-    public void The_staged_clean_up_empties_the_caches_and_unloads_only_when_asked(bool isUseGC, int builds)
+    public void TheStagedCleanUpEmptiesTheCachesAndUnloadsOnlyWhenAsked(bool isUseGC, int builds)
     {
         int built = 0;
         ResourceRegistry.Register("Config/Built", () => { built++; return new TextAsset("built", "x"); });
@@ -36,7 +36,7 @@ public sealed class ResourceClearTests : IDisposable
     }
 
     [Fact]
-    public void Sprites_come_from_a_registered_sheet_else_from_the_painted_art()
+    public void SpritesComeFromARegisteredSheetElseFromThePaintedArt()
     {
         var icon = new Sprite(new Texture(2, 2), new RectF(0, 0, 2, 2), default, name: "coin");
         ResourceRegistry.Register(SpriteManager.AtlasFolder + "Common_new", new SpriteSheet("Common_new", [icon]));

@@ -25,7 +25,7 @@ public sealed class ResourceLoadTests : IDisposable
     private void Record(int key, object? asset, object? user) => answers.Add((Frame, key, asset, user));
 
     [Fact]
-    public void Callers_of_one_key_share_one_load_and_each_gets_its_own_copy_in_call_order()
+    public void CallersOfOneKeyShareOneLoadAndEachGetsItsOwnCopyInCallOrder()
     {
         var manager = ResourceMgr.instance;
         for (int i = 0; i < 3; i++) manager.LoadAsyn(templatePath, ResTypes.UI, 7, i, Record);
@@ -47,7 +47,7 @@ public sealed class ResourceLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_caller_arriving_while_the_load_runs_is_served_with_the_others()
+    public void ACallerArrivingWhileTheLoadRunsIsServedWithTheOthers()
     {
         var manager = ResourceMgr.instance;
         manager.LoadAsyn(templatePath, ResTypes.UI, 7, "first", Record);
@@ -80,7 +80,7 @@ public sealed class ResourceLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_cached_key_answers_one_frame_later_without_loading()
+    public void ACachedKeyAnswersOneFrameLaterWithoutLoading()
     {
         var manager = ResourceMgr.instance;
         manager.LoadAsyn(templatePath, ResTypes.UI, 7, null, Record);
@@ -100,7 +100,7 @@ public sealed class ResourceLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_resource_is_cached_as_none_until_the_cache_is_cleared()
+    public void AMissingResourceIsCachedAsNoneUntilTheCacheIsCleared()
     {
         var manager = ResourceMgr.instance;
         manager.LoadAsyn("Prefabs/UI/Later", ResTypes.SkelAnim, 3, null, Record);
@@ -119,7 +119,7 @@ public sealed class ResourceLoadTests : IDisposable
     }
 
     [Fact]
-    public void Textures_are_shared_on_both_roads()
+    public void TexturesAreSharedOnBothRoads()
     {
         var texture = new Texture(4, 4);
         ResourceRegistry.Register("Textures/Bg", texture);
@@ -135,7 +135,7 @@ public sealed class ResourceLoadTests : IDisposable
     }
 
     [Fact]
-    public void An_activity_icon_not_shipped_in_the_app_is_answered_with_none_at_once()
+    public void AnActivityIconNotShippedInTheAppIsAnsweredWithNoneAtOnce()
     {
         ResourceRegistry.Register(ResourceMgr.ActIconListPath, new TextAsset("ActIconRes", "[\"ActIcon_003\"]"));
         ResourceRegistry.Register("ActIcon/ActIcon_003", Node.CreateDetached("icon3"));
@@ -154,7 +154,7 @@ public sealed class ResourceLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_callback_does_not_keep_the_key_busy()
+    public void AFailingCallbackDoesNotKeepTheKeyBusy()
     {
         var manager = ResourceMgr.instance;
         manager.LoadAsyn(templatePath, ResTypes.UI, 7, null, (_, _, _) => throw new InvalidOperationException("caller broke"));

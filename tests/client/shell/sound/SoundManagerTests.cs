@@ -16,7 +16,7 @@ public sealed class SoundManagerTests : IDisposable
     public SoundManagerTests() => AudioSystem.Output = output;
 
     [Fact]
-    public void Every_sound_name_has_a_generated_clip_of_that_name()
+    public void EverySoundNameHasAGeneratedClipOfThatName()
     {
         var sounds = SoundsMgr.instance;
 
@@ -27,7 +27,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void With_sound_off_an_effect_still_plays_at_volume_zero()
+    public void WithSoundOffAnEffectStillPlaysAtVolumeZero()
     {
         PlayerData.settingInfo.isOpenSound = false;
         var sounds = SoundsMgr.instance;
@@ -41,7 +41,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void Switching_sound_on_sets_playing_effects_to_the_refresh_volume_and_new_ones_start_at_full()
+    public void SwitchingSoundOnSetsPlayingEffectsToTheRefreshVolumeAndNewOnesStartAtFull()
     {
         PlayerData.settingInfo.isOpenSound = false;
         var sounds = SoundsMgr.instance;
@@ -57,7 +57,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void Music_switched_off_and_on_goes_on_where_it_is()
+    public void MusicSwitchedOffAndOnGoesOnWhereItIs()
     {
         var sounds = SoundsMgr.instance;
         sounds.PlayMusic(AudioNames.bgm_hall);
@@ -78,7 +78,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_effect_pool_grows_with_overlapping_effects_and_never_shrinks()
+    public void TheEffectPoolGrowsWithOverlappingEffectsAndNeverShrinks()
     {
         var sounds = SoundsMgr.instance;
         sounds.PlaySound(AudioNames.shoot);
@@ -98,7 +98,7 @@ public sealed class SoundManagerTests : IDisposable
     [InlineData("sound")]
     [InlineData("music")]
     [InlineData("shake")]
-    public void Each_switch_is_saved_the_moment_it_changes(string which)
+    public void EachSwitchIsSavedTheMomentItChanges(string which)
     {
         var sounds = SoundsMgr.instance;
         if (which == "sound") sounds.enableSound = false;
@@ -111,7 +111,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_clip_is_logged_by_its_name_and_nothing_plays()
+    public void AMissingClipIsLoggedByItsNameAndNothingPlays()
     {
         var sounds = SoundsMgr.instance;
         sounds.mSoundGroup!.RemoveAll(c => c.Name == "vs");

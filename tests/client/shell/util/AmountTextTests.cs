@@ -24,7 +24,7 @@ public sealed class AmountTextTests : IDisposable
     [InlineData(1200, false, "1,200")]
     [InlineData(1200000, false, "1,200,000")]
     [InlineData(0, false, "0")]
-    public void Currency_text_trims_trailing_zeros(int value, bool isDollar, string expected) =>
+    public void CurrencyTextTrimsTrailingZeros(int value, bool isDollar, string expected) =>
         Assert.Equal(expected, _Utils.GetCurrencyStr(value, isDollar));
 
     [Theory]
@@ -33,7 +33,7 @@ public sealed class AmountTextTests : IDisposable
     [InlineData(0, true, "$0.00")]
     [InlineData(999, false, "999")]
     [InlineData(1234, false, "1,234")]
-    public void Fixed_decimal_keeps_two_decimals(int value, bool isDollar, string expected) =>
+    public void FixedDecimalKeepsTwoDecimals(int value, bool isDollar, string expected) =>
         Assert.Equal(expected, _Utils.GetFixedDecimal(value, isDollar));
 
     [Theory]
@@ -44,7 +44,7 @@ public sealed class AmountTextTests : IDisposable
     [InlineData(1.1, 1.1)]
     [InlineData(0.000001, 0)]
     [InlineData(1e16, 1e16)]
-    public void Two_decimal_cut_goes_through_the_text_form(double price, double expected) =>
+    public void TwoDecimalCutGoesThroughTheTextForm(double price, double expected) =>
         Assert.Equal(expected, _Utils.Get2DecimalNum(price));
 
     [Theory]
@@ -53,7 +53,7 @@ public sealed class AmountTextTests : IDisposable
     [InlineData(0, 0, 7, 0, "wh")]
     [InlineData(0, 0, 0, 0, "")]
     [InlineData(100, 50, 0, 0, "$1+$0.5")]
-    public void Combined_reward_text_joins_the_parts_above_zero(int money, int bonus, int chips, int tickets, string expected) =>
+    public void CombinedRewardTextJoinsThePartsAboveZero(int money, int bonus, int chips, int tickets, string expected) =>
         Assert.Equal(expected, _Utils.GetDollarCoinStr(money, bonus, chips, tickets));
 
     [Theory]
@@ -61,14 +61,14 @@ public sealed class AmountTextTests : IDisposable
     [InlineData(305, 2, "wdaf")]
     [InlineData(-12, 3, "t^bc")]
     [InlineData(1200, 9, "1,200")]
-    public void Art_value_text_by_kind(int value, int type, string expected) =>
+    public void ArtValueTextByKind(int value, int type, string expected) =>
         Assert.Equal(expected, _Utils.GetArtValueStr(value, type));
 
     [Theory]
     [InlineData(150, 1, "$1.5")]
     [InlineData(305, 3, "daf")]
     [InlineData(305, 4, "")]
-    public void Bare_art_value_text_by_kind(int value, int type, string expected) =>
+    public void BareArtValueTextByKind(int value, int type, string expected) =>
         Assert.Equal(expected, _Utils.GetArtValueStr2(value, type));
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class AmountTextTests : IDisposable
     [InlineData(0.333f, "0.33")]
     [InlineData(0.00005f, "0")]
     [InlineData(-2f, "-2.00")]
-    public void Plain_number_text_uses_the_fewest_decimals(float value, string expected) =>
+    public void PlainNumberTextUsesTheFewestDecimals(float value, string expected) =>
         Assert.Equal(expected, _Utils.GetNumString(value));
 
     [Theory]
@@ -93,14 +93,14 @@ public sealed class AmountTextTests : IDisposable
     [InlineData(1000000, "1.0m")]
     [InlineData(1234567, "1.2m")]
     [InlineData(int.MaxValue, "2.1b")]
-    public void Short_number_text_drops_digits_without_rounding(int num, string expected) =>
+    public void ShortNumberTextDropsDigitsWithoutRounding(int num, string expected) =>
         Assert.Equal(expected, _Utils.GetNumShowStr(num));
 
     [Fact]
-    public void Short_number_text_of_the_largest_unsigned_value() => Assert.Equal("4.2b", _Utils.GetNumShowStr(uint.MaxValue));
+    public void ShortNumberTextOfTheLargestUnsignedValue() => Assert.Equal("4.2b", _Utils.GetNumShowStr(uint.MaxValue));
 
     [Fact]
-    public void Symbol_removal_keeps_digits_and_points()
+    public void SymbolRemovalKeepsDigitsAndPoints()
     {
         Assert.Equal("1234.5", _Utils.RemoveSymbol("$1,234.5"));
         Assert.Equal("", _Utils.RemoveSymbol(null));

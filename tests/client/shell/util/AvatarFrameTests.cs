@@ -8,7 +8,7 @@ namespace Client.Tests.Shell.Util;
 public sealed class AvatarFrameTests : ShellTest
 {
     [Fact]
-    public void Frame_goes_on_one_animator_per_image()
+    public void FrameGoesOnOneAnimatorPerImage()
     {
         var image = Node.CreateUI("avatar", null).AddComponent<UIImage>();
         _Utils.SetIconBG(image, 3);
@@ -21,7 +21,7 @@ public sealed class AvatarFrameTests : ShellTest
     }
 
     [Fact]
-    public void The_player_frame_needs_a_login()
+    public void ThePlayerFrameNeedsALogin()
     {
         var image = Node.CreateUI("avatar", null).AddComponent<UIImage>();
         _Utils.SetUserFrame(image);

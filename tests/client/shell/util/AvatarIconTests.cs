@@ -37,7 +37,7 @@ public sealed class AvatarIconTests : IClassFixture<MediaServer>, IDisposable
     [Theory]
     [InlineData(5, "5")]
     [InlineData(57, "1")]
-    public void Without_a_url_the_built_in_avatar_shows_and_an_unknown_number_shows_avatar_1(int headIndex, string shown)
+    public void WithoutAUrlTheBuiltInAvatarShowsAndAnUnknownNumberShowsAvatar1(int headIndex, string shown)
     {
         Atlas(_Utils.UserIconAtlas, "0", "1", "5");
         var image = Image();
@@ -48,7 +48,7 @@ public sealed class AvatarIconTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void A_remote_avatar_shows_the_placeholder_until_its_picture_arrives()
+    public void ARemoteAvatarShowsThePlaceholderUntilItsPictureArrives()
     {
         Atlas(_Utils.UserIconAtlas, "0", "1");
         var image = Image();
@@ -63,7 +63,7 @@ public sealed class AvatarIconTests : IClassFixture<MediaServer>, IDisposable
     [Theory]
     [InlineData("url")]
     [InlineData("built-in")]
-    public void A_download_that_ends_after_a_later_call_for_the_same_image_is_dropped(string later)
+    public void ADownloadThatEndsAfterALaterCallForTheSameImageIsDropped(string later)
     {
         Atlas(_Utils.UserIconAtlas, "0", "1", "4");
         var image = Image();
@@ -93,7 +93,7 @@ public sealed class AvatarIconTests : IClassFixture<MediaServer>, IDisposable
     [InlineData(0, "League_0", "League_0_t")]
     [InlineData(9, "League_9", "League_9_t")]
     [InlineData(12, "League_9", "League_9_t")]
-    public void League_icons_cap_the_league_at_9(int league, string badge, string ribbon)
+    public void LeagueIconsCapTheLeagueAt9(int league, string badge, string ribbon)
     {
         Atlas(_Utils.RankLeagueAtlas, "League_0", "League_0_t", "League_9", "League_9_t");
         var image = Image();
@@ -105,7 +105,7 @@ public sealed class AvatarIconTests : IClassFixture<MediaServer>, IDisposable
     }
 
     [Fact]
-    public void The_frame_background_set_is_loaded_once_from_the_built_in_resources()
+    public void TheFrameBackgroundSetIsLoadedOnceFromTheBuiltInResources()
     {
         int builds = 0;
         ResourceRegistry.Register(_Utils.FrameCtrlPath, () =>

@@ -8,7 +8,7 @@ namespace Client.Tests.Shell.Util;
 public sealed class ButtonEnableTests : ShellTest
 {
     [Fact]
-    public void Disabling_greys_the_image_and_enabling_restores_it()
+    public void DisablingGreysTheImageAndEnablingRestoresIt()
     {
         var node = Node.CreateUI("button", null);
         var image = node.AddComponent<UIImage>();

@@ -7,7 +7,7 @@ namespace Client.Tests.Shell.Util;
 public sealed class CollectionHelperTests
 {
     [Fact]
-    public void Url_parameters_skip_pieces_without_one_equals_sign()
+    public void UrlParametersSkipPiecesWithoutOneEqualsSign()
     {
         var map = _Utils.GetUrlParamsDic("https://x.test/p?a=1&b=&c&a=2&d=1=2&&")!;
         Assert.Equal(new Dictionary<string, string> { ["a"] = "2", ["b"] = "" }, map);
@@ -17,7 +17,7 @@ public sealed class CollectionHelperTests
     [InlineData(null)]
     [InlineData("https://x.test/p")]
     [InlineData("https://x.test/p?a=1?b=2")]
-    public void Url_without_exactly_one_question_mark_gives_none(string? url) => Assert.Null(_Utils.GetUrlParamsDic(url));
+    public void UrlWithoutExactlyOneQuestionMarkGivesNone(string? url) => Assert.Null(_Utils.GetUrlParamsDic(url));
 
     [Theory]
     [InlineData("1.10", "1.9", 1)]
@@ -27,11 +27,11 @@ public sealed class CollectionHelperTests
     [InlineData("2", "10", -1)]
     [InlineData("2a", "0", 0)]
     [InlineData(null, "0.0", 0)]
-    public void Version_compare_by_integer_parts(string? a, string b, int expected) =>
+    public void VersionCompareByIntegerParts(string? a, string b, int expected) =>
         Assert.Equal(expected, _Utils.AppVersionCompare(a, b));
 
     [Fact]
-    public void Stored_list_joins_and_splits_at_underscores()
+    public void StoredListJoinsAndSplitsAtUnderscores()
     {
         var previous = DeviceStore.Current;
         DeviceStore.Current = new KeyValueStore();
@@ -51,7 +51,7 @@ public sealed class CollectionHelperTests
     }
 
     [Fact]
-    public void TryGetValue_accepts_null_and_the_asked_type_only()
+    public void TryGetValueAcceptsNullAndTheAskedTypeOnly()
     {
         var map = new Dictionary<string, object?> { ["n"] = null, ["s"] = "t", ["i"] = 3 };
         Assert.True(_Utils.TryGetValue(map, "n", out string? none));
@@ -64,7 +64,7 @@ public sealed class CollectionHelperTests
     }
 
     [Fact]
-    public void Maps_clone_and_add_as_text()
+    public void MapsCloneAndAddAsText()
     {
         Assert.Null(_Utils.DicClone(null));
         var source = new Dictionary<string, string> { ["a"] = "1" };
@@ -78,7 +78,7 @@ public sealed class CollectionHelperTests
     }
 
     [Fact]
-    public void Shuffle_keeps_the_multiset()
+    public void ShuffleKeepsTheMultiset()
     {
         List<int> list = [1, 2, 2, 3, 3, 3];
         var shuffled = _Utils.DisOrder(list)!;
@@ -89,7 +89,7 @@ public sealed class CollectionHelperTests
     }
 
     [Fact]
-    public void Lottery_numbers_take_integer_commons_then_the_lucky_one()
+    public void LotteryNumbersTakeIntegerCommonsThenTheLuckyOne()
     {
         var tmp = new List<int> { 99 };
         _Utils.LottoNums(tmp, DictJson.Decode("""{"commons": [3, 9, "x"], "lucky": 7}"""));
@@ -101,7 +101,7 @@ public sealed class CollectionHelperTests
     }
 
     [Fact]
-    public void Random_text_draws_from_the_chosen_alphabet()
+    public void RandomTextDrawsFromTheChosenAlphabet()
     {
         const string all = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ!\"#$%&'()*+,-./:;<=>?@[\\]^_`{|}~";
         Assert.Equal(94, all.Length);

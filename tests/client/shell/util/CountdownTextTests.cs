@@ -17,14 +17,14 @@ public sealed class CountdownTextTests : IDisposable
     [InlineData(1, "00:00:01")]
     [InlineData(0, "00:00:00")]
     [InlineData(-3, "00:00:00")]
-    public void Day_aware_countdown(long seconds, string expected) => Assert.Equal(expected, _Utils.LeftTimeStr(seconds));
+    public void DayAwareCountdown(long seconds, string expected) => Assert.Equal(expected, _Utils.LeftTimeStr(seconds));
 
     [Theory]
     [InlineData(3599, "00:59:59")]
     [InlineData(359999, "99:59:59")]
     [InlineData(360000, "100:00:00")]
     [InlineData(-1, "00:00:00")]
-    public void Total_hours_countdown(long seconds, string expected) => Assert.Equal(expected, _Utils.LeftTimeString(seconds));
+    public void TotalHoursCountdown(long seconds, string expected) => Assert.Equal(expected, _Utils.LeftTimeString(seconds));
 
     [Theory]
     [InlineData(59, "Last 00:00:59")]
@@ -35,7 +35,7 @@ public sealed class CountdownTextTests : IDisposable
     [InlineData(2 * day, "Last 2 days")]
     [InlineData(0, "Last 00:00:00")]
     [InlineData(-5, "Last 00:00:00")]
-    public void Last_time_text(long seconds, string expected) => Assert.Equal(expected, _Utils.ToLastTime(seconds));
+    public void LastTimeText(long seconds, string expected) => Assert.Equal(expected, _Utils.ToLastTime(seconds));
 
     public void Dispose() => culture.Dispose();
 }

@@ -9,7 +9,7 @@ namespace Client.Tests.Shell.Util;
 public sealed class DelayedCallTests : ShellTest
 {
     [Fact]
-    public void Delayed_call_runs_once_after_the_scaled_delay()
+    public void DelayedCallRunsOnceAfterTheScaledDelay()
     {
         int runs = 0;
         TAfter.After(() => runs++, 0.5f);
@@ -22,7 +22,7 @@ public sealed class DelayedCallTests : ShellTest
     }
 
     [Fact]
-    public void Stopping_the_returned_timer_cancels_the_call()
+    public void StoppingTheReturnedTimerCancelsTheCall()
     {
         int runs = 0;
         TAfter.After(() => runs++, 0.5f).Stop();
@@ -31,7 +31,7 @@ public sealed class DelayedCallTests : ShellTest
     }
 
     [Fact]
-    public void Contact_mail_opens_through_the_url_opener_with_the_device_line()
+    public void ContactMailOpensThroughTheUrlOpenerWithTheDeviceLine()
     {
         var previous = UrlOpener.Current;
         var opener = new LoggingUrlOpener();

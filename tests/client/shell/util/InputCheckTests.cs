@@ -36,7 +36,7 @@ public sealed class InputCheckTests
     [InlineData("Bob 42", false)]
     [InlineData("Bøb", false)]
     [InlineData("", false)]
-    public void Available_name(string text, bool expected) => Assert.Equal(expected, _Utils.IsAvailableName(text));
+    public void AvailableName(string text, bool expected) => Assert.Equal(expected, _Utils.IsAvailableName(text));
 
     [Theory]
     [InlineData("4539578763621486", true)]
@@ -57,7 +57,7 @@ public sealed class InputCheckTests
     [InlineData("a")]
     [InlineData("ab")]
     [InlineData("héllo wörld ✓")]
-    public void Scramble_round_trips_and_writes_padding_as_points(string text)
+    public void ScrambleRoundTripsAndWritesPaddingAsPoints(string text)
     {
         string scrambled = _Utils.PwdEncrypt(text)!;
         Assert.Equal(text, _Utils.PwdDecrypt(scrambled));
@@ -68,7 +68,7 @@ public sealed class InputCheckTests
     }
 
     [Fact]
-    public void Scramble_of_none_is_none_and_a_foreign_text_unscrambles_to_empty()
+    public void ScrambleOfNoneIsNoneAndAForeignTextUnscramblesToEmpty()
     {
         Assert.Null(_Utils.PwdEncrypt(null));
         Assert.Null(_Utils.PwdDecrypt(null));
@@ -88,5 +88,5 @@ public sealed class InputCheckTests
     public void ATextThatIsNoScrambleUnscramblesToEmpty(string text) => Assert.Equal("", _Utils.PwdDecrypt(text));
 
     [Fact]
-    public void Scramble_is_fixed_for_saved_records() => Assert.Equal("HKzqsL..", _Utils.PwdEncrypt("1234"));
+    public void ScrambleIsFixedForSavedRecords() => Assert.Equal("HKzqsL..", _Utils.PwdEncrypt("1234"));
 }

@@ -10,7 +10,7 @@ public sealed class LoginLookupTests : ShellTest
     private static Rsp_ChargeConfigBean Offer(int id) => new() { id = id };
 
     [Fact]
-    public void Charge_date_prefers_the_chain_then_the_activity_group_then_the_wheel()
+    public void ChargeDatePrefersTheChainThenTheActivityGroupThenTheWheel()
     {
         Assert.Equal("", _Utils.GetChargeConfigDate(1));
         Login(l => l.charge = new Rsp_ChargeBean
@@ -26,7 +26,7 @@ public sealed class LoginLookupTests : ShellTest
     }
 
     [Fact]
-    public void Room_activity_lookups_use_the_declared_id_and_availability()
+    public void RoomActivityLookupsUseTheDeclaredIdAndAvailability()
     {
         Assert.Null(_Utils.GetRoomActivityByID(1));
         Login(l =>
@@ -51,7 +51,7 @@ public sealed class LoginLookupTests : ShellTest
     }
 
     [Fact]
-    public void Coin_entry_of_yesterday_needs_login_and_a_value_other_than_minus_one()
+    public void CoinEntryOfYesterdayNeedsLoginAndAValueOtherThanMinusOne()
     {
         Assert.False(_Global.Is_LastEnterCoinMoney());
         var login = Login(l => l.yesterday_chips_multi_entry = -1);
@@ -63,7 +63,7 @@ public sealed class LoginLookupTests : ShellTest
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]
-    public void Rating_is_marked_from_a_streak_of_two(int streak, bool rated)
+    public void RatingIsMarkedFromAStreakOfTwo(int streak, bool rated)
     {
         int calls = 0;
         _Global.signInfo = new Rsp_SignInfo { streak = streak };
@@ -75,7 +75,7 @@ public sealed class LoginLookupTests : ShellTest
     }
 
     [Fact]
-    public void Money_colour_is_green_for_cash_and_white_for_coins()
+    public void MoneyColourIsGreenForCashAndWhiteForCoins()
     {
         Assert.Equal(_Global.dollarColor, _Global.GetMoneyColor(true));
         Assert.Equal(Engine.Graphics.Color.White, _Global.GetMoneyColor(false));

@@ -10,7 +10,7 @@ namespace Client.Tests.Shell.Util;
 public sealed class ReplyTextTests
 {
     [Fact]
-    public void Gzip_test_needs_the_exact_eight_byte_header()
+    public void GzipTestNeedsTheExactEightByteHeader()
     {
         byte[] packed = GZipUtil.Compress(Encoding.UTF8.GetBytes("héllo"));
         Assert.True(_Utils.IsZip(packed));
@@ -25,7 +25,7 @@ public sealed class ReplyTextTests
     }
 
     [Fact]
-    public void Damaged_gzip_gives_the_empty_text()
+    public void DamagedGzipGivesTheEmptyText()
     {
         byte[] packed = GZipUtil.Compress(Encoding.UTF8.GetBytes("some text to pack"));
         Assert.Equal("", _Utils.GetStrWithGZip(packed[..^3]));
@@ -42,7 +42,7 @@ public sealed class ReplyTextTests
     }
 
     [Fact]
-    public void Text_colours_set_the_outline_only_when_there_is_one()
+    public void TextColoursSetTheOutlineOnlyWhenThereIsOne()
     {
         using var host = new HeadlessHost();
         var plain = Node.CreateUI("plain", null).AddComponent<UIText>();
@@ -60,7 +60,7 @@ public sealed class ReplyTextTests
     }
 
     [Fact]
-    public void Colour_from_number_splits_the_channels()
+    public void ColourFromNumberSplitsTheChannels()
     {
         var c = _Utils.Get_Color(0x03F52D, 0.5f);
         Assert.Equal(3, c.R8);

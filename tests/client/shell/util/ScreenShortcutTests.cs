@@ -22,7 +22,7 @@ public sealed class ScreenShortcutTests : ShellTest
     [InlineData(-1, true)]
     [InlineData(1, true)]
     [InlineData(0, false)]
-    public void Store_review_mode_follows_the_organic_flag(int organic, bool expected)
+    public void StoreReviewModeFollowsTheOrganicFlag(int organic, bool expected)
     {
         Assert.False(_Utils.IsGPOrganic());
         Assert.False(_Utils.IsGPCommon());
@@ -32,7 +32,7 @@ public sealed class ScreenShortcutTests : ShellTest
     }
 
     [Fact]
-    public void Activity_screen_opens_except_in_store_review_mode()
+    public void ActivityScreenOpensExceptInStoreReviewMode()
     {
         var login = Login(l => l.is_organic = 1);
         Assert.False(_Utils.OpenActivity(null));
@@ -47,7 +47,7 @@ public sealed class ScreenShortcutTests : ShellTest
     [InlineData(false, 0, 3, GUIType.InfiniteQuestUI)]
     [InlineData(false, 100, 4, null)]
     [InlineData(false, -1, 1, null)]
-    public void Endless_quest_opens_by_difficulty_while_running(bool isAuto, long endOffset, int difficulty, GUIType? expected)
+    public void EndlessQuestOpensByDifficultyWhileRunning(bool isAuto, long endOffset, int difficulty, GUIType? expected)
     {
         Login(l => l.activities = new Activities
         {
@@ -59,7 +59,7 @@ public sealed class ScreenShortcutTests : ShellTest
     }
 
     [Fact]
-    public void Endless_quest_needs_login_activities_and_a_quest()
+    public void EndlessQuestNeedsLoginActivitiesAndAQuest()
     {
         Assert.False(_Utils.OpenInfiniteQuest(false));
         var login = Login();
@@ -74,7 +74,7 @@ public sealed class ScreenShortcutTests : ShellTest
     [InlineData(false, false, 0, true)]
     [InlineData(true, true, 0, true)]
     [InlineData(false, false, 1, false)]
-    public void Bingo_pool_opens_once_started_and_automatically_only_after_a_first_deposit(bool isAuto, bool deposited, long startOffset, bool opens)
+    public void BingoPoolOpensOnceStartedAndAutomaticallyOnlyAfterAFirstDeposit(bool isAuto, bool deposited, long startOffset, bool opens)
     {
         Login(l =>
         {
@@ -86,7 +86,7 @@ public sealed class ScreenShortcutTests : ShellTest
     }
 
     [Fact]
-    public void Bingo_pool_default_call_is_automatic()
+    public void BingoPoolDefaultCallIsAutomatic()
     {
         Login(l => l.activities = new Activities { bingo_pool_info = new Rsp_BingoPoolActivity { activity_start_time = Now } });
         Assert.False(_Utils.OpenCarveCashUI());
@@ -97,11 +97,11 @@ public sealed class ScreenShortcutTests : ShellTest
     [InlineData(500, new[] { 200, 300 }, 300)]
     [InlineData(100, new[] { 200, 300 }, 200)]
     [InlineData(100, new int[0], null)]
-    public void Low_balance_offer_is_the_first_covering_the_fee_else_the_last(int fee, int[] amounts, int? expected) =>
+    public void LowBalanceOfferIsTheFirstCoveringTheFeeElseTheLast(int fee, int[] amounts, int? expected) =>
         Assert.Equal(expected, _Utils.RunningLowOfferFor(amounts.Select((a, i) => Offer(i + 1, a)).ToList(), fee)?.amount);
 
     [Fact]
-    public void Not_enough_cash_after_a_first_deposit_reopens_the_offer_screen()
+    public void NotEnoughCashAfterAFirstDepositReopensTheOfferScreen()
     {
         Login(l =>
         {
@@ -115,7 +115,7 @@ public sealed class ScreenShortcutTests : ShellTest
     }
 
     [Fact]
-    public void Not_enough_cash_before_a_first_deposit_buys_the_largest_first_offer()
+    public void NotEnoughCashBeforeAFirstDepositBuysTheLargestFirstOffer()
     {
         Login(l =>
         {
@@ -133,7 +133,7 @@ public sealed class ScreenShortcutTests : ShellTest
     [InlineData(false, true)]
     [InlineData(true, false)]
     [InlineData(true, true)]
-    public void Not_enough_otherwise_opens_the_not_enough_screen(bool isDollar, bool deposited)
+    public void NotEnoughOtherwiseOpensTheNotEnoughScreen(bool isDollar, bool deposited)
     {
         Login(l =>
         {
@@ -146,7 +146,7 @@ public sealed class ScreenShortcutTests : ShellTest
     }
 
     [Fact]
-    public void Not_enough_in_store_review_mode_only_toasts()
+    public void NotEnoughInStoreReviewModeOnlyToasts()
     {
         Login(l => l.charge = new Rsp_ChargeBean { running_low = [Offer(1, 100)] });
         _Utils.OpenNotEnoughUI(100, true);
@@ -155,7 +155,7 @@ public sealed class ScreenShortcutTests : ShellTest
     }
 
     [Fact]
-    public void Special_offer_lookup_takes_the_last_within_the_amount()
+    public void SpecialOfferLookupTakesTheLastWithinTheAmount()
     {
         Assert.Null(_Utils.GetSpecialOfferLessData(500));
         Login(l => l.charge = new Rsp_ChargeBean { special_offer = [Offer(1, 100), Offer(2, 900), Offer(3, 500), Offer(4, 600)] });
@@ -164,7 +164,7 @@ public sealed class ScreenShortcutTests : ShellTest
     }
 
     [Fact]
-    public void Age_question_is_asked_until_an_adult_answer()
+    public void AgeQuestionIsAskedUntilAnAdultAnswer()
     {
         var answers = new List<bool>();
         PlayerData.userInfo.isAdult = 2;

@@ -19,7 +19,7 @@ public sealed class ComponentUtilTests : ShellTest
     }
 
     [Fact]
-    public void A_missing_index_adds_one_copy_of_the_first_child_last()
+    public void AMissingIndexAddsOneCopyOfTheFirstChildLast()
     {
         var first = Row("Row");
         Row("B");
@@ -38,14 +38,14 @@ public sealed class ComponentUtilTests : ShellTest
     }
 
     [Fact]
-    public void A_parent_without_children_fails()
+    public void AParentWithoutChildrenFails()
     {
         var e = Assert.Throws<InvalidOperationException>(() => ComponentUtil.GetChild(list, 0));
         Assert.Equal("use this method the parent at least need one child Template", e.Message);
     }
 
     [Fact]
-    public void Hiding_all_children_leaves_the_parent_and_ignores_none()
+    public void HidingAllChildrenLeavesTheParentAndIgnoresNone()
     {
         Row("A");
         var b = Row("B");

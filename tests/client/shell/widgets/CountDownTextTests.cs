@@ -30,7 +30,7 @@ public sealed class CountDownTextTests : ShellTest
     [InlineData(0, "Remaining Time: 00:00:00")]
     [InlineData(-5, "Remaining Time: 00:00:00")]
     [InlineData(10 * 86400 + 5, "Remaining Time: 10 days ")]
-    public void The_text_follows_the_seconds_left(int seconds, string text)
+    public void TheTextFollowsTheSecondsLeft(int seconds, string text)
     {
         using var culture = new CultureScope("fr-FR");
         countdown.leftSec = seconds;
@@ -39,7 +39,7 @@ public sealed class CountDownTextTests : ShellTest
     }
 
     [Fact]
-    public void The_end_time_counts_from_the_server_clock()
+    public void TheEndTimeCountsFromTheServerClock()
     {
         double now = (NetTimeTool.UTCNow() - DateUtil.DefaultUTC).TotalSeconds;
 
@@ -50,7 +50,7 @@ public sealed class CountDownTextTests : ShellTest
     }
 
     [Fact]
-    public void One_second_ticks_at_most_once_per_frame_even_after_a_stall()
+    public void OneSecondTicksAtMostOncePerFrameEvenAfterAStall()
     {
         countdown.SetEndTime((long)(NetTimeTool.UTCNow() - DateUtil.DefaultUTC).TotalSeconds + 100);
         int start = countdown.leftSec;

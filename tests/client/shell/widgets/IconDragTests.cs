@@ -27,7 +27,7 @@ public sealed class IconDragTests : ShellTest
     private float X => drag.Transform.Position.X;
 
     [Fact]
-    public void The_icon_follows_the_pointer_and_ignores_jumps_of_more_than_ten_units()
+    public void TheIconFollowsThePointerAndIgnoresJumpsOfMoreThanTenUnits()
     {
         Assert.NotNull(drag.mUICamera);
         float start = X;

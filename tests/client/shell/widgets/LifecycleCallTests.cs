@@ -15,7 +15,7 @@ public sealed class LifecycleCallTests : ShellTest
     }
 
     [Fact]
-    public void Each_deactivation_raises_on_disable()
+    public void EachDeactivationRaisesOnDisable()
     {
         var node = new Node("Offer");
         var item = node.AddComponent<OfferItem>();
@@ -30,7 +30,7 @@ public sealed class LifecycleCallTests : ShellTest
     }
 
     [Fact]
-    public void Destruction_raises_on_destroy_once()
+    public void DestructionRaisesOnDestroyOnce()
     {
         var node = new Node("Watched");
         var item = node.AddComponent<Watched>();

@@ -80,7 +80,7 @@ public sealed class LoopGridTests : ShellTest
     [Theory]
     [InlineData(1, 20)]
     [InlineData(3, 36)]
-    public void A_fling_keeps_list_order_equal_to_visual_order_with_consecutive_indexes(int columns, int cells)
+    public void AFlingKeepsListOrderEqualToVisualOrderWithConsecutiveIndexes(int columns, int cells)
     {
         Init(cells, 500, columns);
         AssertOrdered();
@@ -104,7 +104,7 @@ public sealed class LoopGridTests : ShellTest
     }
 
     [Fact]
-    public void A_jump_of_many_rows_recycles_until_the_view_is_covered_again()
+    public void AJumpOfManyRowsRecyclesUntilTheViewIsCoveredAgain()
     {
         Init(20, 200);
         int before = renders;
@@ -118,7 +118,7 @@ public sealed class LoopGridTests : ShellTest
     }
 
     [Fact]
-    public void Scrolling_to_either_end_stops_at_the_first_and_last_items()
+    public void ScrollingToEitherEndStopsAtTheFirstAndLastItems()
     {
         Init(20, 200);
 
@@ -132,7 +132,7 @@ public sealed class LoopGridTests : ShellTest
     }
 
     [Fact]
-    public void No_cell_object_is_made_or_destroyed_while_scrolling()
+    public void NoCellObjectIsMadeOrDestroyedWhileScrolling()
     {
         Init(20, 500);
         var cells = grid.Cells.Select(c => c.go).ToHashSet();
@@ -149,7 +149,7 @@ public sealed class LoopGridTests : ShellTest
     [InlineData(3, 100, 10, 7, 50, 10, 5, 5, 320, 190)]
     [InlineData(1, 180, 10, 20, 50, 10, 5, 5, 180, 1210)]
     [InlineData(2, 100, 0, 0, 50, 10, 5, 7, 200, 12)]
-    public void The_grid_size_follows_its_columns_rows_and_margins(int columns, float w, float sx, int logic, float h, float sy,
+    public void TheGridSizeFollowsItsColumnsRowsAndMargins(int columns, float w, float sx, int logic, float h, float sy,
         float top, float bottom, float width, float height)
     {
         grid.childSizeDelta = new Vector2(w, h);
@@ -161,7 +161,7 @@ public sealed class LoopGridTests : ShellTest
     }
 
     [Fact]
-    public void No_items_hides_every_cell_and_renders_none()
+    public void NoItemsHidesEveryCellAndRendersNone()
     {
         Init(20, 0);
 
@@ -171,7 +171,7 @@ public sealed class LoopGridTests : ShellTest
     }
 
     [Fact]
-    public void Fewer_items_than_cells_hide_the_extra_cells_and_nothing_recycles()
+    public void FewerItemsThanCellsHideTheExtraCellsAndNothingRecycles()
     {
         Init(20, 7);
 
@@ -183,7 +183,7 @@ public sealed class LoopGridTests : ShellTest
     }
 
     [Fact]
-    public void A_larger_count_keeps_the_visible_indexes_and_a_smaller_one_shifts_the_window_to_the_end()
+    public void ALargerCountKeepsTheVisibleIndexesAndASmallerOneShiftsTheWindowToTheEnd()
     {
         Init(20, 200);
         view.ContentPosition = new Vector2(0, 60 * 50);
@@ -202,7 +202,7 @@ public sealed class LoopGridTests : ShellTest
     }
 
     [Fact]
-    public void A_reset_to_top_rebinds_the_same_cells_from_index_zero()
+    public void AResetToTopRebindsTheSameCellsFromIndexZero()
     {
         Init(20, 200);
         var container = grid.Transform.AnchoredPosition;
@@ -218,7 +218,7 @@ public sealed class LoopGridTests : ShellTest
     }
 
     [Fact]
-    public void Reset_destroys_the_cells_and_a_new_group_starts_clean()
+    public void ResetDestroysTheCellsAndANewGroupStartsClean()
     {
         Init(20, 200);
         var old = grid.Cells[0].go;
@@ -235,7 +235,7 @@ public sealed class LoopGridTests : ShellTest
     }
 
     [Fact]
-    public void Stretching_the_scroll_view_resizes_it()
+    public void StretchingTheScrollViewResizesIt()
     {
         grid.StrenchScrollrect(new Vector2(600, 400));
         Assert.Equal(new Vector2(600, 400), view.Transform.Size);

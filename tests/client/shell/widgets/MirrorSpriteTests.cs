@@ -47,7 +47,7 @@ public sealed class MirrorSpriteTests : ShellTest
     [InlineData(eMirrorType.eAll, ImageKind.Simple, 16)]
     [InlineData(eMirrorType.eHor, ImageKind.Sliced, 72)]
     [InlineData(eMirrorType.eAll, ImageKind.Sliced, 144)]
-    public void Mirroring_multiplies_the_quads_of_simple_and_sliced_images(eMirrorType type, ImageKind kind, int vertices)
+    public void MirroringMultipliesTheQuadsOfSimpleAndSlicedImages(eMirrorType type, ImageKind kind, int vertices)
     {
         Assert.Equal(vertices, Build(type, kind).Length);
         Assert.Equal(vertices / 4 * 6, mirror.Indices.Count);
@@ -55,7 +55,7 @@ public sealed class MirrorSpriteTests : ShellTest
     }
 
     [Fact]
-    public void A_tiled_image_is_drawn_as_it_is()
+    public void ATiledImageIsDrawnAsItIs()
     {
         image.Kind = ImageKind.Tiled;
         var own = new DrawList();
@@ -68,7 +68,7 @@ public sealed class MirrorSpriteTests : ShellTest
     }
 
     [Fact]
-    public void A_horizontal_copy_mirrors_about_the_right_edge_and_insets_the_seam()
+    public void AHorizontalCopyMirrorsAboutTheRightEdgeAndInsetsTheSeam()
     {
         var v = Build(eMirrorType.eHor);
 
@@ -80,7 +80,7 @@ public sealed class MirrorSpriteTests : ShellTest
     }
 
     [Fact]
-    public void A_vertical_copy_mirrors_about_the_bottom_edge_and_insets_the_top()
+    public void AVerticalCopyMirrorsAboutTheBottomEdgeAndInsetsTheTop()
     {
         var v = Build(eMirrorType.eVer);
 
@@ -90,7 +90,7 @@ public sealed class MirrorSpriteTests : ShellTest
     }
 
     [Fact]
-    public void Four_quadrants_have_no_inset()
+    public void FourQuadrantsHaveNoInset()
     {
         var v = Build(eMirrorType.eAll);
 
@@ -100,7 +100,7 @@ public sealed class MirrorSpriteTests : ShellTest
     }
 
     [Fact]
-    public void The_mirror_draws_in_place_of_the_image()
+    public void TheMirrorDrawsInPlaceOfTheImage()
     {
         mirror.mMirrorType = eMirrorType.eHor;
         var renderer = new SceneRenderer();

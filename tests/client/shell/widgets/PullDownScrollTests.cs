@@ -51,7 +51,7 @@ public sealed class PullDownScrollTests : ShellTest
     }
 
     [Fact]
-    public void Init_takes_the_height_and_hides_the_marker()
+    public void InitTakesTheHeightAndHidesTheMarker()
     {
         Assert.Equal(600f, pull.mScrollRectHeight);
         Assert.False(marker.ActiveSelf);
@@ -63,14 +63,14 @@ public sealed class PullDownScrollTests : ShellTest
     [InlineData(-margin - 1, 1)]
     [InlineData(-20, 0)]
     [InlineData(200, 0)]
-    public void Only_a_pull_past_the_margin_calls_back(float contentY, int calls)
+    public void OnlyAPullPastTheMarginCallsBack(float contentY, int calls)
     {
         ReleaseAt(contentY);
         Assert.Equal(calls, pulls);
     }
 
     [Fact]
-    public void A_real_pull_and_release_calls_back_after_the_scroll_view_ended_its_drag()
+    public void ARealPullAndReleaseCallsBackAfterTheScrollViewEndedItsDrag()
     {
         bool viewDone = false;
         scroll.onDragEnd += _ => viewDone = !view.IsDragging;
@@ -82,7 +82,7 @@ public sealed class PullDownScrollTests : ShellTest
     }
 
     [Fact]
-    public void Showing_the_marker_twice_moves_the_content_once_and_hiding_moves_it_back()
+    public void ShowingTheMarkerTwiceMovesTheContentOnceAndHidingMovesItBack()
     {
         var content = view.Content!;
         content.AnchoredPosition = new Vector2(0, 40);
@@ -101,7 +101,7 @@ public sealed class PullDownScrollTests : ShellTest
     }
 
     [Fact]
-    public void The_content_is_never_shorter_than_the_view_and_resets_to_the_top()
+    public void TheContentIsNeverShorterThanTheViewAndResetsToTheTop()
     {
         pull.SetContentSize(new Vector2(400, 200));
         Assert.Equal(new Vector2(400, 600), view.Content!.Size);

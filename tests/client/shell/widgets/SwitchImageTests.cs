@@ -28,7 +28,7 @@ public sealed class SwitchImageTests : ShellTest
     }
 
     [Fact]
-    public void Each_sprite_shows_for_the_interval_and_the_last_one_also_for_the_hold()
+    public void EachSpriteShowsForTheIntervalAndTheLastOneAlsoForTheHold()
     {
         _G.realtimeSinceStartup = 0.5f;
         var switcher = Make(1f, 3f);
@@ -48,7 +48,7 @@ public sealed class SwitchImageTests : ShellTest
     }
 
     [Fact]
-    public void A_late_start_switches_in_its_first_frame()
+    public void ALateStartSwitchesInItsFirstFrame()
     {
         _G.realtimeSinceStartup = 100f;
         var switcher = Make(1f, 0f);
@@ -59,7 +59,7 @@ public sealed class SwitchImageTests : ShellTest
     }
 
     [Fact]
-    public void No_sprites_shows_nothing()
+    public void NoSpritesShowsNothing()
     {
         var switcher = Make(0.1f, 0f);
         switcher.sprites.Clear();
