@@ -28,6 +28,7 @@ public sealed class StandInDatabase : IDisposable
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            MakeOwnerOnly(path);
             connectionString = new SqliteConnectionStringBuilder
             {
                 DataSource = path,
@@ -39,6 +40,21 @@ public sealed class StandInDatabase : IDisposable
             Execute(connection, "PRAGMA journal_mode = WAL;");
         }
         using (var connection = Open()) Migrations.Apply(connection);
+    }
+
+    // Tokens and password digests live here: the file, and the journal files SQLite gives the same mode, are the user's alone.
+    private static void MakeOwnerOnly(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (!File.Exists(path))
+        {
+            using var created = new FileStream(path, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = ownerOnly });
+        }
+        else if ((File.GetUnixFileMode(path) & ~ownerOnly) != 0)
+        {
+            File.SetUnixFileMode(path, ownerOnly);
+        }
     }
 
     /// <summary>The schema version the database is at.</summary>
