@@ -12,7 +12,7 @@ public sealed class TutorialTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private int GuideEvents => w.Logs.Count(l => l.Text.Contains("not available yet: guide", StringComparison.Ordinal));
+    private int GuideEvents => w.Logs.Count(l => l.Text.Contains("[AnalytisUtil] [Log] guide", StringComparison.Ordinal));
 
     [Fact]
     public void The_overlay_lifts_the_pieces_walks_swap_then_drag_and_restores_the_order_when_it_goes()

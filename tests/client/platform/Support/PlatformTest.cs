@@ -1,0 +1,82 @@
+using Client.Platform;
+using Client.Platform.Desktop;
+using Client.Server;
+using Client.Shell.App;
+using Client.Shell.Config;
+using Client.Tests.Shell.Support;
+using Engine.Storage;
+
+namespace Client.Tests.Platform.Support;
+
+/// <summary>Base of platform tests: the shell test's fresh world, the desktop stand-ins installed, the bridge's receiver and the main object made, and every platform static put back afterwards.</summary>
+public abstract class PlatformTest : ShellTest
+{
+    private readonly Func<int, int, int> previousRandom = TavoAnalytic.nextRandom;
+    private readonly Func<long> previousClock = TavoAnalytic.unixNow;
+    private readonly Action<int, string, string, Action<bool, int, string>?, bool> previousCheck = GPSUtil.whiteListCheck;
+    private readonly Action<string> previousNoGames = GPSUtil.logNoGames;
+
+    protected PlatformTest()
+    {
+        AppSettings.Reload();
+        ResetStatics();
+        DesktopPlatform.Install();
+        DesktopPlatform.Ads!.ReadySeconds = 0.5f;
+        DesktopPlatform.Ads!.AdSeconds = 2f;
+        TavoNativeManager.Init();
+        _ = GameMain.instance;
+    }
+
+    /// <summary>The analytics journal's records.</summary>
+    protected static IReadOnlyList<StandInJournal.Entry> Analytics => DesktopPlatform.AnalyticsJournal.Entries;
+
+    /// <summary>Runs one frame.</summary>
+    protected void Step() => Host.Step();
+
+    /// <summary>Runs frames for the given seconds of game time.</summary>
+    protected void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    /// <summary>Lets every stand-in callback raised on a worker thread run, then runs two frames so their main-thread hop is taken.</summary>
+    protected void Settle()
+    {
+        Assert.True(StandInThreads.WaitIdle(TimeSpan.FromSeconds(5)), "the stand-in callbacks did not finish");
+        Step();
+        Step();
+    }
+
+    /// <summary>Presses a button of the newest stand-in panel of a kind.</summary>
+    protected static void Press(string kind, string label)
+    {
+        var panel = StandInPanels.Find(kind);
+        Assert.True(panel != null, "no " + kind + " panel is open");
+        Assert.True(panel!.Press(label), "the " + kind + " panel has no button " + label);
+    }
+
+    public override void Dispose()
+    {
+        StandInThreads.WaitIdle(TimeSpan.FromSeconds(5));
+        StandInPanels.CloseAll();
+        ResetStatics();
+        DesktopPlatform.Uninstall();
+        TavoAnalytic.nextRandom = previousRandom;
+        TavoAnalytic.unixNow = previousClock;
+        GPSUtil.whiteListCheck = previousCheck;
+        GPSUtil.logNoGames = previousNoGames;
+        AppSettings.Reload();
+        base.Dispose();
+    }
+
+    private static void ResetStatics()
+    {
+        TavoNativeManager.ResetForTests();
+        ADManager.ResetForTests();
+        ProductAnalyticsUtil.ResetForTests();
+        SupportChatHelper.ResetForTests();
+        LocationManager.ResetForTests();
+        GPSUtil.instance.Dispose();
+        GameMain.TokenBeforeRewardAd = "";
+        AnalytisUtil.isEnable = false;
+        ServerUtil.ServerUrl = AppConfig.ReleaseServerUrl;
+        ServerUtil.FRAUD_MOBILE_ID = "";
+    }
+}
