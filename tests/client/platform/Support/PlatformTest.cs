@@ -19,6 +19,8 @@ public abstract class PlatformTest : ShellTest
     protected PlatformTest()
     {
         AppSettings.Reload();
+        // Nothing may leave the machine: the collector is a closed loopback port.
+        AppSettings.Set(PlatformSettings.CollectorUrl, "http://127.0.0.1:1");
         ResetStatics();
         DesktopPlatform.Install();
         DesktopPlatform.Ads!.ReadySeconds = 0.5f;
