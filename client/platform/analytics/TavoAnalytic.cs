@@ -72,6 +72,9 @@ public static class TavoAnalytic
     /// <summary>The device clock in Unix seconds.</summary>
     internal static Func<long> unixNow = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
+    /// <summary>Posts that got no answer and were scheduled again, since start (tests).</summary>
+    internal static int noAnswerRetries;
+
     /// <summary>Where each collector post is also written, with its key and signature masked; none writes nothing.</summary>
     public static StandInJournal? journal;
 
@@ -273,6 +276,7 @@ public static class TavoAnalytic
             done.Dispose();
             if (status == 0)
             {
+                Interlocked.Increment(ref noAnswerRetries);
                 TAfter.After(() => _DoPost(url, form, onCompletion), RetrySeconds);
                 return;
             }

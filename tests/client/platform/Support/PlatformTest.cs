@@ -46,6 +46,18 @@ public abstract class PlatformTest : ShellTest
         Step();
     }
 
+    /// <summary>Runs frames (with short real pauses, for network answers) until the condition holds; fails after the real seconds given.</summary>
+    protected void StepUntil(Func<bool> condition, double realSeconds = 10)
+    {
+        var until = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!condition() && DateTime.UtcNow < until)
+        {
+            Step();
+            Thread.Sleep(5);
+        }
+        Assert.True(condition(), "the condition did not hold in time");
+    }
+
     /// <summary>Presses a button of the newest stand-in panel of a kind.</summary>
     protected static void Press(string kind, string label)
     {
