@@ -64,8 +64,7 @@ public sealed class TavoNativeManager : Component, INativeReceiver
     /// <summary>Creates the persistent receiver object and installs the native implementation chosen at start-up.</summary>
     public static void Init()
     {
-        var node = new Node(ReceiverName) { KeepAcrossScenes = true };
-        node.AddComponent<TavoNativeManager>();
+        NativeReceivers.Ensure<TavoNativeManager>(ReceiverName);
         mNative = PlatformSdks.Native;
     }
 

@@ -21,11 +21,7 @@ public sealed class LocationManager : Component, INativeReceiver
     /// <summary>Creates the persistent receiver object and the native side; a second call keeps the first object.</summary>
     public static void Init()
     {
-        if (World.Current.Find(ReceiverName, includeInactive: true) is not { } node)
-        {
-            node = new Node(ReceiverName) { KeepAcrossScenes = true };
-            node.AddComponent<LocationManager>();
-        }
+        NativeReceivers.Ensure<LocationManager>(ReceiverName);
         _nativeLocationManager = new NativeLocationManager();
     }
 

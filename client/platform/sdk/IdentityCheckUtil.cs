@@ -24,6 +24,9 @@ public static class IdentityCheckUtil
         TokenExpired = 3,
     }
 
+    /// <summary>The access-token request; the game API's.</summary>
+    internal static Action<Action<bool, int, string>?> tokenRequest = ServerUtil.S_GetIdentityAccessToken;
+
     /// <summary>Runs the check for the e-mail address; a player who is not organic passes at once.</summary>
     public static void OpenIdentityCheck(string email, Action<Status>? action)
     {
@@ -32,7 +35,7 @@ public static class IdentityCheckUtil
             action?.Invoke(Status.Pass);
             return;
         }
-        ServerUtil.S_GetIdentityAccessToken((ok, _, text) =>
+        tokenRequest((ok, _, text) =>
         {
             if (!ok)
             {

@@ -28,8 +28,7 @@ public sealed class TavoApplePay : Component, INativeReceiver
     /// <summary>Creates the persistent receiver object once.</summary>
     public static void Init()
     {
-        if (Alive(instance)) return;
-        new Node(ReceiverName) { KeepAcrossScenes = true }.AddComponent<TavoApplePay>();
+        instance = NativeReceivers.Ensure<TavoApplePay>(ReceiverName);
     }
 
     /// <summary>Starts a payment: clears the data and keeps the callback for the finish message; the amount is not passed on.</summary>
@@ -55,9 +54,6 @@ public sealed class TavoApplePay : Component, INativeReceiver
         _payCallBack = null;
         callback?.Invoke(_paymentData);
     }
-
-    /// <summary>Stores itself as the receiver.</summary>
-    protected override void OnCreate() => instance = this;
 
     /// <inheritdoc />
     public bool Receive(string method, string payload)

@@ -49,7 +49,7 @@ public sealed class TavoCardScan : Component, INativeReceiver
     /// <summary>Creates the persistent receiver object once.</summary>
     public static void Init()
     {
-        if (!Alive(instance)) new Node(ReceiverName) { KeepAcrossScenes = true }.AddComponent<TavoCardScan>();
+        instance = NativeReceivers.Ensure<TavoCardScan>(ReceiverName);
     }
 
     /// <summary>Keeps the callback for the next scan result; no native request is made.</summary>
@@ -64,9 +64,6 @@ public sealed class TavoCardScan : Component, INativeReceiver
     {
         if (CardParam.FromJson(json) is { } card) _callback?.Invoke(card);
     }
-
-    /// <summary>Stores itself as the receiver.</summary>
-    protected override void OnCreate() => instance = this;
 
     /// <inheritdoc />
     public bool Receive(string method, string payload)

@@ -22,7 +22,7 @@ public sealed class TavoIdentity : Component, INativeReceiver
     /// <summary>Creates the persistent receiver object once and a new native manager on every call.</summary>
     public static void Init()
     {
-        if (!Alive(instance)) new Node(ReceiverName) { KeepAcrossScenes = true }.AddComponent<TavoIdentity>();
+        instance = NativeReceivers.Ensure<TavoIdentity>(ReceiverName);
         identityManager = new NativeIdentityManager();
     }
 
@@ -48,9 +48,6 @@ public sealed class TavoIdentity : Component, INativeReceiver
         DebugLine(nameof(onVerification), payload);
         _callBack?.Invoke(payload);
     }
-
-    /// <summary>Stores itself as the receiver.</summary>
-    protected override void OnCreate() => instance = this;
 
     /// <inheritdoc />
     public bool Receive(string method, string payload)

@@ -58,6 +58,13 @@ public abstract class PlatformTest : ShellTest
         Assert.True(condition(), "the condition did not hold in time");
     }
 
+    /// <summary>The texts of the toasts showing on the upper layer.</summary>
+    protected static List<string> Toasts() => Client.Shell.UI.GUIManager.instance.mNotice!.Node
+        .GetComponentsInChildren<Client.Shell.UI.NoticeItem>()
+        .Where(i => i.Node.ActiveInHierarchy)
+        .Select(i => i.mTextShow?.Text ?? "")
+        .ToList();
+
     /// <summary>Presses a button of the newest stand-in panel of a kind.</summary>
     protected static void Press(string kind, string label)
     {
