@@ -56,7 +56,7 @@ public static class DesktopImagePicker
         var files = ListPictures(Folder);
         string message = files.Count == 0 ? "No pictures found in the pictures folder." : "Choose a picture for your avatar.";
         float height = 330f + files.Count * 76f;
-        var panel = StandInPanels.ShowDialog(Kind, "Choose picture", message, height, out var card,
+        var panel = StandInPanels.ShowDialog(Kind, "Choose picture", message, height, out var card, 50f,
             new StandInPanels.Choice("Cancel", "blue", () => answer("")));
         for (int i = 0; i < files.Count; i++)
         {

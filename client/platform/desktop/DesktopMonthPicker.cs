@@ -25,7 +25,7 @@ public static class DesktopMonthPicker
             Refresh();
         }
 
-        var panel = StandInPanels.ShowDialog(Kind, "Expiry date", "Pick the month on the card.", 470f, out var card,
+        var panel = StandInPanels.ShowDialog(Kind, "Expiry date", "Pick the month on the card.", 480f, out var card, 50f,
             new StandInPanels.Choice("OK", "green", () => answer(y, m)),
             new StandInPanels.Choice("Cancel", "blue", null));
         shown = UiBuild.Text(card, "Month", "", 44f, new Vector2(StandInPanels.CardWidthUnits - 80f, 64f), new Vector2(0f, 20f), StandInPanels.Ink, outline: false);

@@ -36,15 +36,18 @@ public static class DesktopWebView
         var address = UiBuild.Text(field, "Url", SecretMask.Quote(page, 160), 22f, new Vector2(670f, 50f), Vector2.Zero, StandInPanels.Ink,
             TextAlignment.MiddleLeft, bold: false, outline: false);
         address.Wrap = TextWrap.Overflow;
+        address.BestFit = true;
+        address.MinSize = 12f;
+        address.MaxSize = 22f;
 
-        var card = UiBuild.Rect(node, "Card", new Vector2(640f, 520f), new Vector2(0f, 80f));
+        var card = UiBuild.Rect(node, "Card", new Vector2(640f, 420f), new Vector2(0f, 80f));
         var cardImage = UiBuild.Stretched(card, "Back").AddComponent<UIImage>();
         cardImage.Sprite = UiBuild.Art("Common", "dialog_panel");
         cardImage.Kind = ImageKind.Sliced;
-        UiBuild.Text(card, "Heading", "Web page", 48f, new Vector2(580f, 70f), new Vector2(0f, 180f), StandInPanels.Ink, outline: false);
+        UiBuild.Text(card, "Heading", "Web page", 48f, new Vector2(580f, 70f), new Vector2(0f, 130f), StandInPanels.Ink, outline: false);
         var message = UiBuild.Text(card, "Message",
             "This desktop build shows no web pages. Finish completes the page as a successful visit; Close leaves it.",
-            30f, new Vector2(560f, 240f), new Vector2(0f, 10f), StandInPanels.Ink, bold: false, outline: false);
+            30f, new Vector2(560f, 200f), new Vector2(0f, -40f), StandInPanels.Ink, bold: false, outline: false);
         message.Wrap = TextWrap.Wrap;
         panel.Message = message;
 
@@ -52,7 +55,7 @@ public static class DesktopWebView
         {
             new("Finish", "green", () => finish(page)),
             new("Close", "red", () => close(page + ClickCloseSuffix)),
-        }, -420f, width: 280f);
+        }, -320f, width: 280f);
         return panel;
     }
 }

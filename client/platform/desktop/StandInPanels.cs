@@ -46,11 +46,14 @@ public static class StandInPanels
     public static StandInPanel? Find(string kind) => Open.LastOrDefault(p => p.Kind == kind);
 
     /// <summary>Shows a system-style dialog: a shade, a card with a title and a message, and a row of buttons.</summary>
-    public static StandInPanel ShowDialog(string kind, string title, string message, params Choice[] choices) =>
-        ShowDialog(kind, title, message, 330f + (message.Length > 60 ? 60f : 0f), out _, choices);
+    public static StandInPanel ShowDialog(string kind, string title, string message, params Choice[] choices)
+    {
+        float height = 360f + (message.Length > 60 ? 70f : 0f);
+        return ShowDialog(kind, title, message, height, out _, messageHeight: height - 250f, choices);
+    }
 
-    /// <summary>Shows a dialog whose card has the given height, and gives the card for more content.</summary>
-    public static StandInPanel ShowDialog(string kind, string title, string message, float height, out Node card, params Choice[] choices)
+    /// <summary>Shows a dialog whose card has the given height, with the message in a box of the given height under the title, and gives the card for more content.</summary>
+    public static StandInPanel ShowDialog(string kind, string title, string message, float height, out Node card, float messageHeight, params Choice[] choices)
     {
         var panel = NewPanel(kind, out var node);
         UiBuild.Shade(node, 0.62f);
@@ -61,10 +64,11 @@ public static class StandInPanels
         UiBuild.Text(card, "Caption", "DEVICE", 20f, new Vector2(CardWidthUnits - 60f, 30f), new Vector2(0f, height * 0.5f - 34f),
             Ink.WithAlpha(0.45f), outline: false);
         UiBuild.Text(card, "Title", title, 42f, new Vector2(CardWidthUnits - 60f, 60f), new Vector2(0f, height * 0.5f - 78f), Ink, outline: false);
-        panel.Message = UiBuild.Text(card, "Message", message, 30f, new Vector2(CardWidthUnits - 80f, 150f), new Vector2(0f, height * 0.5f - 190f),
+        panel.Message = UiBuild.Text(card, "Message", message, 30f, new Vector2(CardWidthUnits - 80f, messageHeight),
+            new Vector2(0f, height * 0.5f - 118f - messageHeight * 0.5f),
             Ink, bold: false, outline: false);
         panel.Message.Wrap = TextWrap.Wrap;
-        AddButtonRow(panel, card, choices, -height * 0.5f + 70f);
+        AddButtonRow(panel, card, choices, -height * 0.5f + 78f);
         return panel;
     }
 
