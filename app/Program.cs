@@ -1,4 +1,6 @@
 using System.Numerics;
+using Client.Platform;
+using Client.Platform.Desktop;
 using Corvan.Core;
 using Engine.Curves;
 using Engine.Graphics;
@@ -12,16 +14,24 @@ namespace App;
 /// <summary>Entry point of the desktop client.</summary>
 public static class Program
 {
-    public static void Main()
+    public static void Main(string[] args)
     {
         using var host = new WindowHost();
-        host.Run(static _ =>
+        bool quitAsked = false;
+        host.Open();
+        host.World.MakeCurrent();
+        CurveLibrary.RegisterDefaults();
+        FrameworkStartup.Run();
+        PointerDispatcher.Ensure();
+        BuildBackdrop();
+        // The phone SDKs' desktop stand-ins, chosen here once; the native quit closes the window.
+        DesktopPlatform.Install(args, () => quitAsked = true);
+        PlatformScreens.Register();
+        TavoNativeManager.Init();
+        while (!quitAsked && host.Step())
         {
-            CurveLibrary.RegisterDefaults();
-            FrameworkStartup.Run();
-            PointerDispatcher.Ensure();
-            BuildBackdrop();
-        });
+        }
+        host.Close();
     }
 
     private static void BuildBackdrop()
