@@ -9,12 +9,15 @@ namespace Client.Platform.Desktop;
 /// <remarks>
 /// Lines are {"time": Unix seconds, "sdk": the stand-in, "name": the event or path, "fields": text values}. Callers
 /// pass only what may be stored: keys, signatures and card data are masked before they reach the journal. The file
-/// is readable by the user only; a write that fails is logged once by file name and the record stays in memory.
+/// is readable by the user only and is moved aside past 4 MB; a write that fails is logged once by file name and the record stays in memory.
 /// </remarks>
 public sealed class StandInJournal
 {
     /// <summary>Records kept in memory at most; the oldest go first.</summary>
     public const int MaxEntries = 2000;
+
+    /// <summary>Size of the file, in bytes, past which it is moved aside (to the same name with ".old") and begun afresh.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     private const string tag = "StandInJournal";
 
@@ -91,9 +94,12 @@ public sealed class StandInJournal
                 name = entry.Name,
                 fields = entry.Fields,
             }, Formatting.None) + "\n";
+            string path = FilePath;
+            var existing = new FileInfo(path);
+            if (existing.Exists && existing.Length > MaxFileBytes) File.Move(path, path + ".old", overwrite: true);
             var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
             if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using var stream = new FileStream(FilePath, options);
+            using var stream = new FileStream(path, options);
             byte[] bytes = Encoding.UTF8.GetBytes(line);
             stream.Write(bytes, 0, bytes.Length);
         }
