@@ -1,7 +1,6 @@
 using System.Net.Http;
 using System.Text;
 using Corvan.Logging;
-using Engine.Net;
 using Newtonsoft.Json;
 
 namespace Client.Platform;
@@ -10,7 +9,7 @@ namespace Client.Platform;
 /// <remarks>
 /// The webhook's scheme and host and the hook key are settings passed by the caller. When either is empty the alert
 /// goes to the local log instead, so nothing leaves the machine by default. The hook key is escaped into the query and
-/// never logged.
+/// never logged; a failing webhook is silent.
 /// </remarks>
 public static class WXRobot
 {
@@ -24,6 +23,9 @@ public static class WXRobot
     public const string ContentType = "text/json";
 
     private const string tag = "WXRobot";
+
+    // Its own client: the key sits in the query, and the engine's requests name their URL in failure logs.
+    private static readonly HttpClient client = new();
 
     /// <summary>The alert as the webhook takes it.</summary>
     public struct Msg
@@ -48,39 +50,24 @@ public static class WXRobot
     /// <summary>Sends the alert without waiting; the answer is not read. Without an endpoint or key it is logged locally.</summary>
     public static void DoSendWXRobotMsg_Async(string? hook_id, string msg)
     {
-        if (!TryBuildUrl(hook_id, out string url))
-        {
-            Log.W(tag, "[Send] no webhook set; alert kept in the local log:\n{0}", msg);
-            return;
-        }
-        try
-        {
-            WebRequest.Post(url, Body(msg), ContentType).Send(done => done.Dispose());
-        }
-        catch (Exception e)
-        {
-            Log.W(tag, "[Send] the alert could not be sent: {0}", e.GetType().Name);
-        }
+        if (!TryRequest(hook_id, msg, out var request)) return;
+        _ = SendQuietly(request);
     }
 
     /// <summary>The blocking twin of <see cref="DoSendWXRobotMsg_Async"/>: same URL, method, type and body, waiting for the answer; no caller uses it.</summary>
     public static void DoSendWXRobotMsg_Sync(string? hook_id, string msg)
     {
-        if (!TryBuildUrl(hook_id, out string url))
-        {
-            Log.W(tag, "[Send] no webhook set; alert kept in the local log:\n{0}", msg);
-            return;
-        }
+        if (!TryRequest(hook_id, msg, out var request)) return;
         try
         {
-            using var client = new HttpClient();
-            using var content = new ByteArrayContent(Body(msg));
-            content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue(ContentType);
-            using var response = client.PostAsync(new Uri(url), content).GetAwaiter().GetResult();
+            using (request)
+            using (client.Send(request))
+            {
+            }
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or UriFormatException or InvalidOperationException)
+        catch (Exception e) when (IsTransportFailure(e))
         {
-            Log.W(tag, "[Send] the alert could not be sent: {0}", e.GetType().Name);
+            // Silent: a failing webhook leaves no trace.
         }
     }
 
@@ -96,6 +83,37 @@ public static class WXRobot
     /// <summary>The compact JSON body {"msgtype":"text","text":{"content":msg}} as UTF-8 bytes.</summary>
     public static byte[] Body(string msg) =>
         Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(new Msg { msgtype = "text", text = new Text { content = msg } }, Formatting.None));
+
+    private static bool TryRequest(string? hook_id, string msg, out HttpRequestMessage request)
+    {
+        request = null!;
+        if (!TryBuildUrl(hook_id, out string url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri))
+        {
+            Log.W(tag, "[Send] no webhook set; alert kept in the local log:\n{0}", msg);
+            return false;
+        }
+        var content = new ByteArrayContent(Body(msg));
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue(ContentType);
+        request = new HttpRequestMessage(HttpMethod.Post, uri) { Content = content };
+        return true;
+    }
+
+    private static async Task SendQuietly(HttpRequestMessage request)
+    {
+        try
+        {
+            using (request)
+            using (await client.SendAsync(request).ConfigureAwait(false))
+            {
+            }
+        }
+        catch (Exception e) when (IsTransportFailure(e))
+        {
+            // Silent: a failing webhook leaves no trace and never delays the player.
+        }
+    }
+
+    private static bool IsTransportFailure(Exception e) => e is HttpRequestException or TaskCanceledException or InvalidOperationException or IOException;
 
     /// <summary>The webhook URL: the endpoint setting, the send path and the escaped key; false when either is not set.</summary>
     public static bool TryBuildUrl(string? hook_id, out string url)

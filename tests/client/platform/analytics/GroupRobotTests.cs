@@ -45,6 +45,17 @@ public sealed class GroupRobotTests : PlatformTest
     }
 
     [Fact]
+    public void AnUnreachableWebhookLeavesNoTraceAndNeverTheKey()
+    {
+        AppSettings.Set(PlatformSettings.RobotWebhookUrl, "http://127.0.0.1:1");
+        WXRobot.SendWXRobotMsg("5d8e0c1a-2f3b-4c5d-8e9f-0a1b2c3d4e5f", "alert");
+        WXRobot.DoSendWXRobotMsg_Sync("5d8e0c1a-2f3b-4c5d-8e9f-0a1b2c3d4e5f", "alert");
+        Thread.Sleep(300);
+        StepSeconds(0.2f);
+        Assert.DoesNotContain(Logs.Messages, m => m.Contains("5d8e0c1a", StringComparison.Ordinal) || m.Contains("WXRobot", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task WithTheHookSetTheAlertIsPostedWithTheKeyEscapedAndNeverLogged()
     {
         await using var hook = new LoopbackCollector();
