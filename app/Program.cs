@@ -1,4 +1,6 @@
 using System.Numerics;
+using Client.Platform;
+using Client.Platform.Desktop;
 using Client.Shell.App;
 using Corvan.Core;
 using Engine.Graphics;
@@ -12,22 +14,30 @@ namespace App;
 /// <summary>Entry point of the desktop client.</summary>
 public static class Program
 {
-    /// <summary>Opens the window, starts the embedded stand-in server unless the settings name another, and runs until the window closes.</summary>
-    public static void Main()
+    /// <summary>Opens the window, starts the embedded stand-in server unless the settings name another, and runs until the window closes or the app quits.</summary>
+    public static void Main(string[] args)
     {
         EmbeddedServer? server = null;
         using var host = new WindowHost(AppIdentity.HostOptions());
         try
         {
-            host.Run(_ =>
+            bool quitAsked = false;
+            host.Open();
+            host.World.MakeCurrent();
+            ClientAssets.Register();
+            // The data folder exists once the window host has started, so the stand-in starts here.
+            server = EmbeddedServer.StartIfDefault();
+            FrameworkStartup.Run();
+            PointerDispatcher.Ensure();
+            BuildBackdrop();
+            // The phone SDKs' desktop stand-ins, chosen here once; the native quit closes the window.
+            DesktopPlatform.Install(args, () => quitAsked = true);
+            PlatformScreens.Register();
+            TavoNativeManager.Init();
+            while (!quitAsked && host.Step())
             {
-                ClientAssets.Register();
-                // The data folder exists once the window host has started, so the stand-in starts here.
-                server = EmbeddedServer.StartIfDefault();
-                FrameworkStartup.Run();
-                PointerDispatcher.Ensure();
-                BuildBackdrop();
-            });
+            }
+            host.Close();
         }
         finally
         {

@@ -2,15 +2,20 @@ using Corvan.Logging;
 
 namespace Client.Platform;
 
-/// <summary>Tags of the push-notification service.</summary>
+/// <summary>Tags of the push-notification service, set from the game API's "tag" side channel.</summary>
 public static class PushTags
 {
     private const string tag = "PushTags";
 
-    /// <summary>Sends a set of tags to the push-notification service in one call; not available yet, so only the tag names are logged.</summary>
+    /// <summary>Sends a set of tags to the push-notification service in one call; with no push service installed only the tag names are logged.</summary>
     public static void SendTags(IReadOnlyDictionary<string, string> tags)
     {
         ArgumentNullException.ThrowIfNull(tags);
-        Log.I(tag, "[SendTags] not available yet: {0}", string.Join(",", tags.Keys));
+        if (PlatformSdks.Push is { } push)
+        {
+            push.SendTags(tags.ToDictionary(t => t.Key, t => (object)t.Value, StringComparer.Ordinal));
+            return;
+        }
+        Log.I(tag, "[SendTags] no push service: {0}", string.Join(",", tags.Keys));
     }
 }

@@ -104,7 +104,7 @@ public sealed class ServerNotifi
                 break;
             case "earn_virtual_currency":
             case "spend_virtual_currency":
-                AnalytisUtil.LogTable(name, value as IDictionary);
+                AnalytisUtil.LogTable(name, value as Hashtable);
                 break;
             case "campaign_next":
                 lastCampaignNext = (new Rsp_FightInfo(value as IDictionary), url.Contains(GameEndPath, StringComparison.Ordinal));

@@ -44,15 +44,7 @@ public static class BubbleScreenTemplates
         if (!ResourceRegistry.Contains(path)) ResourceRegistry.Register(path, factory);
     }
 
-    private static Node ScreenRoot(string name)
-    {
-        var root = Node.CreateDetached(name);
-        root.Transform.IsRect = true;
-        root.Transform.Pivot = new Vector2(0.5f, 0.5f);
-        root.Transform.SetSize(Canvas.DesignSize);
-        root.AddComponent<Canvas>();
-        return root;
-    }
+    private static Node ScreenRoot(string name) => UiBuild.ScreenRoot(name);
 
     private static Node BuildGameScreen()
     {

@@ -24,6 +24,17 @@ internal static class UiBuild
         return node;
     }
 
+    /// <summary>A detached screen root of the design size with its own canvas, pivot in the middle.</summary>
+    public static Node ScreenRoot(string name)
+    {
+        var root = Node.CreateDetached(name);
+        root.Transform.IsRect = true;
+        root.Transform.Pivot = centre;
+        root.Transform.SetSize(Canvas.DesignSize);
+        root.AddComponent<Canvas>();
+        return root;
+    }
+
     /// <summary>A layout node stretched over its parent.</summary>
     public static Node Stretched(Node parent, string name)
     {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
@@ -19,9 +20,10 @@ internal static class AppAssets
         TestWorld.AddReset(ResetSession);
     }
 
-    // No login, no saved records loaded, no running round, the device clock on real time.
+    // No login, no saved records loaded, no running round, the device clock on real time, no desktop stand-ins installed.
     private static void ResetSession()
     {
+        DesktopPlatform.Uninstall();
         _G.ballCtrl = null;
         UserData.instance.loginData = null;
         PlayerData.Unload();

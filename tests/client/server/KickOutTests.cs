@@ -107,8 +107,8 @@ public sealed class KickOutTests : PipelineWorld
         Assert.True(reply.Ok);
         Assert.Equal(-1, versionAtCallback);
         Assert.Equal(9, Client.Shell.UI.ReStartUI._version);
-        Assert.Equal(1, Logs.Count("[SendTags] not available yet: vip"));
-        Assert.Equal(1, Logs.Count("not available yet: balance_seen"));
+        Assert.Equal(1, Logs.Count("[SendTags] no push service: vip"));
+        Assert.Equal(1, Logs.Count("[AnalytisUtil] [Log] balance_seen"));
         Client.Shell.UI.ReStartUI._version = -1;
     }
 

@@ -119,8 +119,8 @@ public sealed class ServerNotifiTests : ShellTest
 
         string tags = Assert.Single(Logs.Messages, m => m.Contains("[SendTags]", StringComparison.Ordinal));
         Assert.Equal(["level", "vip"], tags[(tags.IndexOf(": ", StringComparison.Ordinal) + 2)..].Split(',').Order());
-        Assert.Equal(1, Logs.Count("not available yet: first_deposit"));
-        Assert.Equal(1, Logs.Count("not available yet: level_up"));
+        Assert.Equal(1, Logs.Count("[AnalytisUtil] [Log] first_deposit"));
+        Assert.Equal(1, Logs.Count("[AnalytisUtil] [Log] level_up"));
         Assert.Equal(3, ReStartUI._version);
     }
 

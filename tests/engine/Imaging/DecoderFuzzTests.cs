@@ -1,5 +1,4 @@
 using Engine.Imaging;
-using TestSupport;
 using Xunit.Abstractions;
 
 namespace Engine.Tests.Imaging;

@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using Engine.Platform;
-using TestSupport;
 using Xunit.Abstractions;
 
 namespace Engine.Tests.Platform;

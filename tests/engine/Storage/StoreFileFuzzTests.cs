@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Engine.Storage;
-using TestSupport;
 using Xunit.Abstractions;
 
 namespace Engine.Tests.Storage;

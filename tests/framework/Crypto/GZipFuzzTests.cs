@@ -1,6 +1,5 @@
 using System.Text;
 using Corvan.Crypto;
-using TestSupport;
 using Xunit.Abstractions;
 
 namespace Framework.Tests.Crypto;

@@ -3,7 +3,6 @@ using Corvan.Data;
 using Engine;
 using Engine.Storage;
 using Framework.Tests.Support;
-using TestSupport;
 using Xunit.Abstractions;
 
 namespace Framework.Tests.Data;

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Corvan.Net;
 using Newtonsoft.Json;
-using TestSupport;
 using Xunit.Abstractions;
 
 namespace Framework.Tests.Net;

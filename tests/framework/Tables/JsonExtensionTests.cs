@@ -1,3 +1,4 @@
+using Framework.Tests.Support;
 using System.Globalization;
 using Corvan.Tables;
 using Newtonsoft.Json;
@@ -5,7 +6,7 @@ using Newtonsoft.Json.Linq;
 
 namespace Framework.Tests.Tables;
 
-public sealed class JsonExtensionTests
+public sealed class JsonExtensionTests : FrameworkTest
 {
     private const string fixture = """
         {

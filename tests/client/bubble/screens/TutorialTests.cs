@@ -12,7 +12,7 @@ public sealed class TutorialTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private int GuideEvents => w.Logs.Count("not available yet: guide");
+    private int GuideEvents => w.Logs.Count("[AnalytisUtil] [Log] guide");
 
     [Fact]
     public void TheOverlayLiftsThePiecesWalksSwapThenDragAndRestoresTheOrderWhenItGoes()

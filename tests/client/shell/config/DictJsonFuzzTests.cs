@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Text.Json;
 using Client.Shell.Config;
-using TestSupport;
 using Xunit.Abstractions;
 
 namespace Client.Tests.Shell.Config;

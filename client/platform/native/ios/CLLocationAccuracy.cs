@@ -1,0 +1,23 @@
+namespace Client.Platform.TavoIOS;
+
+/// <summary>The accuracy the iOS location service is asked for.</summary>
+public enum CLLocationAccuracy
+{
+    /// <summary>Best, for navigation.</summary>
+    kCLLocationAccuracyBestForNavigation = 1,
+
+    /// <summary>Best.</summary>
+    kCLLocationAccuracyBest = 2,
+
+    /// <summary>Ten metres.</summary>
+    kCLLocationAccuracyNearestTenMeters = 3,
+
+    /// <summary>A hundred metres.</summary>
+    kCLLocationAccuracyHundredMeters = 4,
+
+    /// <summary>A kilometre.</summary>
+    kCLLocationAccuracyKilometer = 5,
+
+    /// <summary>Three kilometres.</summary>
+    kCLLocationAccuracyThreeKilometers = 6,
+}
