@@ -20,7 +20,10 @@ public sealed class ExpressionEffectTests : ShellTest
     }
 
     private const float frame = 0.05f;
-    private readonly Node board = new("Board");
+    // Made in the constructor: field initialisers run before the base class makes the test's world.
+    private readonly Node board;
+
+    public ExpressionEffectTests() => board = new Node("Board");
 
     private static HitEffect Pop(float showTime)
     {

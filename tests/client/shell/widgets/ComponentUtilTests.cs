@@ -7,7 +7,10 @@ namespace Client.Tests.Shell.Widgets;
 
 public sealed class ComponentUtilTests : ShellTest
 {
-    private readonly Node list = new("List");
+    // Made in the constructor: field initialisers run before the base class makes the test's world.
+    private readonly Node list;
+
+    public ComponentUtilTests() => list = new Node("List");
 
     private Node Row(string name)
     {
