@@ -15,8 +15,6 @@ public abstract class ApiWorld : PipelineWorld
 
     protected ApiWorld()
     {
-        // Made here on the main thread: the disposal after the stand-in stops may run on another thread and return timers to the pools.
-        _ = Corvan.Pool.MonoPoolRoot.instance;
         File.WriteAllText(System.IO.Path.Combine(folder.Path, "activities.json"), StandInFixtures.Activities);
         File.WriteAllText(System.IO.Path.Combine(folder.Path, "offers.json"), StandInFixtures.Offers);
     }
@@ -51,15 +49,24 @@ public abstract class ApiWorld : PipelineWorld
     /// <summary>The guest's balance as the stand-in holds it.</summary>
     protected Player Stored => StandIn.Services!.Players.Get(PlayerId)!;
 
-    /// <summary>A paid order of the pack, as the payment service would leave it.</summary>
-    protected ChargeOrder PaidOrder(int chargeId)
+    /// <summary>An order of the pack in progress, as an order creation would leave it.</summary>
+    protected ChargeOrder OpenOrder(int chargeId)
     {
         var services = StandIn.Services!;
         var pack = services.OfferFixture.Model.Pack(chargeId)!;
-        var order = services.Ledger.Run(PlayerId, w => ChargeStore.Create(w, pack.Id, LocalServer.Money.Deposits.PayType(pack), pack.Amount, pack.BonusMoney, pack.Chips, "credit_card", 0));
-        Assert.True(services.Deposits.Complete(order.OrderId));
+        return services.Ledger.Run(PlayerId, w => ChargeStore.Create(w, pack.Id, LocalServer.Money.Deposits.PayType(pack), pack.Amount, pack.BonusMoney, pack.Chips, "credit_card", 0));
+    }
+
+    /// <summary>A paid order of the pack, as the payment service would leave it.</summary>
+    protected ChargeOrder PaidOrder(int chargeId)
+    {
+        var order = OpenOrder(chargeId);
+        Assert.True(StandIn.Services!.Deposits.Complete(order.OrderId));
         return order;
     }
+
+    /// <summary>The order as the stand-in holds it now.</summary>
+    protected ChargeOrder StoredOrder(string orderId) => StandIn.Services!.Ledger.Run(PlayerId, w => ChargeStore.Find(w, orderId))!;
 
     public override void Dispose()
     {

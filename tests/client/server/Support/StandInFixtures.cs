@@ -39,7 +39,7 @@ public static class StandInFixtures
           "super_value": { "week": { "charge_id": 120001, "reward_bonus": 100, "valid_days": 7 }, "month": { "charge_id": 120002, "reward_bonus": 120, "valid_days": 30 } },
           "activity_rooms": { "chips_multi_activity": 3, "ad_multi_activity": 31, "ad_entries_per_day": 3 },
           "payment_methods": [ { "name": "credit_card" }, { "name": "paypal" } ],
-          "withdrawal": { "min_cents": 100, "cancel_switch": 1, "charge_switch": 1 }
+          "withdrawal": { "min_cents": 10, "cancel_switch": 1, "charge_switch": 1 }
         }
         """;
 }
