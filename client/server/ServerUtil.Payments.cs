@@ -26,7 +26,7 @@ public static partial class ServerUtil
     public const float QueryRetrySeconds = 1f;
 
     /// <summary>Seconds between two polls of an order in progress.</summary>
-    public const float PollSeconds = 3f;
+    public const float PayPollSeconds = 3f;
 
     /// <summary>What a polling request does with the answer it got.</summary>
     public enum PollStep
@@ -49,10 +49,10 @@ public static partial class ServerUtil
         string country = _Utils.GetCountry();
         string state = _Utils.GetState();
         string date = _Utils.GetChargeConfigDate(pack.id);
-        var args = Args(
+        var args = SharedArgs(
             ("name", info.method.name),
             ("validate_key", info.GetValidate_key()),
-            ("charge_id", Int(pack.id)),
+            ("charge_id", DecimalText(pack.id)),
             ("is_organic", OrganicFlag()),
             ("mobile_uid", FRAUD_MOBILE_ID),
             ("device_model", DeviceInfo.Model),
@@ -64,23 +64,23 @@ public static partial class ServerUtil
             ("countryCode", NotEmpty(country)),
             ("state", NotEmpty(state)),
             ("date", NotEmpty(date)),
-            ("ts", Int(ts == 0 ? NetTimeTool.Timestamp() : ts)));
+            ("ts", DecimalText(ts == 0 ? NetTimeTool.Timestamp() : ts)));
         DoPost(ServerUrl + "/charge/create/pay", args, (ok, code, text) => PayCreateReply(ok, code, text, callback), true);
     }
 
     /// <summary>Pays with Apple Pay through the game server.</summary>
     public static void S_PayApplePayNew(Rsp_ChargeConfigBean model, string merchant_id, string paymentData, Action<bool, int, Rsp_PayResult?>? callback, long ts)
     {
-        var args = Args(("payment_data", paymentData), ("merchant_id", merchant_id), ("charge_id", Int(model.id)), ("charge_activity_id", Int(model.id)),
-            ("ts", Int(MillisOr(ts))));
+        var args = SharedArgs(("payment_data", paymentData), ("merchant_id", merchant_id), ("charge_id", DecimalText(model.id)), ("charge_activity_id", DecimalText(model.id)),
+            ("ts", DecimalText(MillisOr(ts))));
         DoPost(ServerUrl + "/charge/create/apple_pay", args, (ok, code, text) => S_PayCallBack(ok, code, text, callback), true);
     }
 
     /// <summary>Pays with Apple Pay through the game server, with the offer group's date.</summary>
     public static void S_PayApplePay(string payment_data, string merchant_id, Rsp_ChargeConfigBean model, Action<bool, int, Rsp_PayResult?>? callback, long ts)
     {
-        var args = Args(("payment_data", payment_data), ("merchant_id", merchant_id), ("charge_id", Int(model.id)),
-            ("date", NotEmpty(_Utils.GetChargeConfigDate(model.id))), ("ts", Int(MillisOr(ts))));
+        var args = SharedArgs(("payment_data", payment_data), ("merchant_id", merchant_id), ("charge_id", DecimalText(model.id)),
+            ("date", NotEmpty(_Utils.GetChargeConfigDate(model.id))), ("ts", DecimalText(MillisOr(ts))));
         WithBudget(DoPost(ServerUrl + "/charge/create/apple_pay", args, (ok, code, text) => S_PayCallBack(ok, code, text, callback), true), PayBudgetSeconds);
     }
 
@@ -88,11 +88,11 @@ public static partial class ServerUtil
     public static void S_PayWebviewCommit(string order_id, string url, Action<bool, int, Rsp_PayResult?>? callback, long ts)
     {
         long first = MillisOr(ts);
-        var args = Args(("order_id", order_id), ("end_url", url), ("ts", Int(first)));
+        var args = SharedArgs(("order_id", order_id), ("end_url", url), ("ts", DecimalText(first)));
         WithBudget(DoPost(ServerUrl + "/charge/webview/commit", args, (ok, code, text) =>
         {
             var step = CommitStep(ok, ok ? S_GetPayResult(text) : null, NetTimeTool.TimeStampMS() - first);
-            if (step == PollStep.PollAgain) S_RequestAfter(() => S_PayWebviewCommit(order_id, url, callback, first), PollSeconds);
+            if (step == PollStep.PollAgain) S_RequestAfter(() => S_PayWebviewCommit(order_id, url, callback, first), PayPollSeconds);
             else S_PayCallBack(ok, code, text, callback);
         }, true), PayBudgetSeconds);
     }
@@ -101,7 +101,7 @@ public static partial class ServerUtil
     public static void S_PayQuery(string order_id, Action<bool, int, Rsp_PayResult?>? callback, long ts)
     {
         long first = MillisOr(ts);
-        var args = Args(("order_id", order_id), ("ts", Int(first)));
+        var args = SharedArgs(("order_id", order_id), ("ts", DecimalText(first)));
         WithBudget(DoGet(ServerUrl + "/charge/query", args, (ok, code, text) =>
         {
             switch (QueryStep(ok, code, ok ? S_GetPayResult(text) : null, NetTimeTool.TimeStampMS() - first))
@@ -110,7 +110,7 @@ public static partial class ServerUtil
                     S_RequestAfter(() => S_PayQuery(order_id, callback, first), QueryRetrySeconds);
                     break;
                 case PollStep.PollAgain:
-                    S_RequestAfter(() => S_PayQuery(order_id, callback, first), PollSeconds);
+                    S_RequestAfter(() => S_PayQuery(order_id, callback, first), PayPollSeconds);
                     break;
                 default:
                     S_PayCallBack(ok, code, text, callback);
@@ -121,13 +121,13 @@ public static partial class ServerUtil
 
     /// <summary>Confirms an order after its result was shown.</summary>
     public static void S_Charge_order_confirm(int id, string source_name, string type, Action<bool, int, string>? callback) =>
-        DoPost(ServerUrl + "/charge/charge_order_confirm", Args(("id", Int(id)), ("type", type), ("payment_type", source_name)), callback, false);
+        DoPost(ServerUrl + "/charge/charge_order_confirm", SharedArgs(("id", DecimalText(id)), ("type", type), ("payment_type", source_name)), callback, false);
 
     /// <summary>Asks for the payment methods of a pack and keeps them in the configuration; the callback gets the reply as received.</summary>
     public static void S_ChargeMethod(Rsp_ChargeConfigBean model, Action<bool, int, string>? callback)
     {
-        var args = Args(("countryCode", NotEmpty(LocationManager.CountryCode)), ("state", NotEmpty(LocationManager.State)), ("is_organic", OrganicFlag()),
-            ("charge_id", Int(model.id)));
+        var args = SharedArgs(("countryCode", NotEmpty(LocationManager.CountryCode)), ("state", NotEmpty(LocationManager.State)), ("is_organic", OrganicFlag()),
+            ("charge_id", DecimalText(model.id)));
         DoPost(ServerUrl + "/configs/charge_pay_method", args, (ok, code, text) =>
         {
             if (ok) ConfigMgr.model.chargeMethod_All = new Cfg_ChargeMethod_All(ReplyTyped<List<Cfg_ChargeMethod>>(text) ?? []);
@@ -137,7 +137,7 @@ public static partial class ServerUtil
 
     /// <summary>Joins the game a room-entry deposit bought: the balance of the reply replaces the login data's, and the game record is handed on.</summary>
     public static void S_JoinActivityGame(int _chargeId, Action<bool, string, Rsp_FightInfo?>? callBack) =>
-        DoPost(ServerUrl + "/charge/charge_success_activity", Args(("charge_id", Int(_chargeId))), (ok, _, text) =>
+        DoPost(ServerUrl + "/charge/charge_success_activity", SharedArgs(("charge_id", DecimalText(_chargeId))), (ok, _, text) =>
         {
             var table = ok ? ReplyTable(text) : null;
             if (table is null)
@@ -157,7 +157,7 @@ public static partial class ServerUtil
                 return;
             }
             int costType = game.room_params?.Is_FeeMoney() == true ? 1 : 2;
-            TavoAnalytic._Game_Event(Int(game.mine?.game_id ?? 0), "2", 0, costType, null);
+            TavoAnalytic._Game_Event(DecimalText(game.mine?.game_id ?? 0), "2", 0, costType, null);
             callBack?.Invoke(true, text, game);
         }, true);
 

@@ -52,12 +52,12 @@ public static partial class ServerUtil
     private static ServerHelper? WithBudget(ServerHelper? helper, float seconds) => helper?.SetMaxRetryTimeout(seconds);
 
     // Clears the shared argument map and fills it with the pairs in order.
-    private static Dictionary<string, string?> Args(params (string Key, string? Value)[] pairs)
+    private static Dictionary<string, string?> SharedArgs(params (string Key, string? Value)[] pairs)
     {
         _dic.Clear();
         foreach (var (key, value) in pairs) _dic[key] = value;
         return _dic;
     }
 
-    private static string Int(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string DecimalText(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

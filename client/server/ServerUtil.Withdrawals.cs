@@ -19,7 +19,7 @@ public static partial class ServerUtil
 
     /// <summary>Asks for the cash information that gates deposits and withdrawals: the two switches and the pending withdrawal, an empty one when there is none.</summary>
     public static void S_GetCashInfo(int _type, Action<bool, int, bool, bool, Rsp_CashInfo?>? callback) =>
-        DoPost(ServerUrl + "/support/get_cash_info", Args(), (ok, code, text) =>
+        DoPost(ServerUrl + "/support/get_cash_info", SharedArgs(), (ok, code, text) =>
         {
             if (!ok)
             {
@@ -35,11 +35,11 @@ public static partial class ServerUtil
 
     /// <summary>Cancels the pending withdrawal.</summary>
     public static void S_CancelCash(string id, Action<bool, int, string?>? callback) =>
-        DoPost(ServerUrl + "/cash/cancel", Args(("extra_id", id)), (ok, code, text) => callback?.Invoke(ok, code, ok ? text : null), true);
+        DoPost(ServerUrl + "/cash/cancel", SharedArgs(("extra_id", id)), (ok, code, text) => callback?.Invoke(ok, code, ok ? text : null), true);
 
     /// <summary>Asks for the withdrawal e-mail and its state (-100 when the reply has none).</summary>
     public static void S_GetEmailState(Action<bool, int, string, int>? callBack) =>
-        DoPost(ServerUrl + "/cash/get_email", Args(), (ok, code, text) =>
+        DoPost(ServerUrl + "/cash/get_email", SharedArgs(), (ok, code, text) =>
         {
             var table = ok ? ReplyTable(text) : null;
             if (table is null) callBack?.Invoke(false, code, "", NoValidate);
@@ -48,7 +48,7 @@ public static partial class ServerUtil
 
     /// <summary>Sends the withdrawal e-mail for a code (no code) or verifies it with its code.</summary>
     public static void S_ValidateEmail(string _email, string? _code, Action<bool, int, int>? callBack) =>
-        DoPost(ServerUrl + "/cash/register_email", Args(("email", _email), ("code", NotEmpty(_code))), (ok, code, text) =>
+        DoPost(ServerUrl + "/cash/register_email", SharedArgs(("email", _email), ("code", NotEmpty(_code))), (ok, code, text) =>
         {
             var table = ok ? ReplyTable(text) : null;
             if (table is null) callBack?.Invoke(false, code, NoValidate);
@@ -78,11 +78,11 @@ public static partial class ServerUtil
 
     /// <summary>Asks for the identity check's access token; the caller reads "token" from the text.</summary>
     public static void S_GetIdentityAccessToken(Action<bool, int, string>? callBack) =>
-        DoPost(ServerUrl + "/sumsub/get_token", Args(), callBack, false);
+        DoPost(ServerUrl + "/sumsub/get_token", SharedArgs(), callBack, false);
 
     /// <summary>Asks for a page of the player's money records.</summary>
     public static void S_GetFlowWaterList(int type, int offset, int limit, Action<bool, int, List<Rsp_FlowingWaterInfo>?>? callBack) =>
-        DoPost(ServerUrl + "/flowing_water/list", Args(("offset", Int(offset)), ("limit", Int(limit)), ("type", Int(type))),
+        DoPost(ServerUrl + "/flowing_water/list", SharedArgs(("offset", DecimalText(offset)), ("limit", DecimalText(limit)), ("type", DecimalText(type))),
             (ok, code, text) => MoneyRecordsReply(ok, code, text, callBack), true);
 
     /// <summary>Asks for a page of another user's money records; debug builds only, from the development server below id 2,000,001 and the release server above.</summary>
@@ -95,7 +95,7 @@ public static partial class ServerUtil
             return;
         }
         string api = userId <= DevelopmentUserIdLimit ? AppConfig.TestServerUrl : AppConfig.ReleaseServerUrl;
-        DoPost(api + "/flowing_water/list_not_auth", Args(("user_id", Int(userId)), ("offset", Int(offset)), ("limit", Int(limit)), ("type", Int(type))),
+        DoPost(api + "/flowing_water/list_not_auth", SharedArgs(("user_id", DecimalText(userId)), ("offset", DecimalText(offset)), ("limit", DecimalText(limit)), ("type", DecimalText(type))),
             (ok, code, text) => MoneyRecordsReply(ok, code, text, callBack), true);
     }
 

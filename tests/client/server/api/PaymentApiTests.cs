@@ -76,7 +76,7 @@ public sealed class PaymentApiTests : ApiWorld
         Login();
         var order = OpenOrder(10001);
         long first = NetTimeTool.TimeStampMS() - 2000;
-        var calls = Polls(Record(c => ServerUtil.S_PayQuery(order.OrderId, (ok, code, result) => c.Add(ok, result), first)), ServerUtil.PollSeconds);
+        var calls = Polls(Record(c => ServerUtil.S_PayQuery(order.OrderId, (ok, code, result) => c.Add(ok, result), first)), ServerUtil.PayPollSeconds);
         var result = calls.Arg<Rsp_PayResult>(1);
         Assert.True(result.IsInprogress());
         Assert.InRange(NetTimeTool.TimeStampMS() - first, 10_000, 12_000);
@@ -93,7 +93,7 @@ public sealed class PaymentApiTests : ApiWorld
         var calls = Record(c => ServerUtil.S_PayQuery(order.OrderId, (ok, code, result) => c.Add(ok, result), 0));
         RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the first answer");
         Assert.True(StandIn.Services!.Deposits.Complete(order.OrderId));
-        Polls(calls, ServerUtil.PollSeconds);
+        Polls(calls, ServerUtil.PayPollSeconds);
         var result = calls.Arg<Rsp_PayResult>(1);
         Assert.Equal((true, true, 300, 300), (result.IsSucceed(), result.IsComplete(), result.balance!.money, result.bonus_money));
         Assert.True(result.balance.settings!.have_first_charge);
@@ -140,7 +140,7 @@ public sealed class PaymentApiTests : ApiWorld
         Login();
         var order = OpenOrder(10001);
         long first = NetTimeTool.TimeStampMS() - 27_000;
-        var calls = Polls(Record(c => ServerUtil.S_PayWebviewCommit(order.OrderId, "https://pay/end", (ok, code, result) => c.Add(ok, result), first)), ServerUtil.PollSeconds);
+        var calls = Polls(Record(c => ServerUtil.S_PayWebviewCommit(order.OrderId, "https://pay/end", (ok, code, result) => c.Add(ok, result), first)), ServerUtil.PayPollSeconds);
         Assert.True(calls.Arg<Rsp_PayResult>(1).IsInprogress());
         Assert.Equal((2, first), (StoredOrder(order.OrderId).PollCount, StoredOrder(order.OrderId).LastPollTs));
     }
