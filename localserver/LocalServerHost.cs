@@ -1,10 +1,12 @@
 using System.Net;
+using LocalServer.Activities;
 using LocalServer.Api;
 using LocalServer.Bucket;
 using LocalServer.Collector;
 using LocalServer.Configs;
 using LocalServer.Faults;
 using LocalServer.Health;
+using LocalServer.Money;
 using LocalServer.Players;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -104,6 +106,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         var api = routes.MapGroup(SignatureFilter.ApiPrefix).AddEndpointFilter<SignatureFilter>();
         api.MapPlayers();
         api.MapConfigs();
+        api.MapSignIn();
+        api.MapWheels();
+        api.MapActivities();
+        api.MapTower();
+        api.MapCharges();
+        api.MapWithdrawals();
+        api.MapMoneyRecords();
         routes.MapBucket();
         routes.MapCollector();
         if (services.Options.EnableFaults) routes.MapFaults();

@@ -28,6 +28,12 @@ public sealed class LocalServerOptions
     /// <summary>The configuration fixture (room catalogue and the rest of "/configs"); none uses the file shipped beside the program.</summary>
     public string? ConfigsPath { get; init; }
 
+    /// <summary>The activities fixture; none uses the file shipped beside the program.</summary>
+    public string? ActivitiesPath { get; init; }
+
+    /// <summary>The offers fixture (deposit packs, payment methods, withdrawal limits); none uses the file shipped beside the program.</summary>
+    public string? OffersPath { get; init; }
+
     /// <summary>Folder of the storage bucket's files and packs; none serves only the built-in update description and an empty pack list.</summary>
     public string? BucketFolder { get; init; }
 
@@ -45,6 +51,18 @@ public sealed class LocalServerOptions
 
     /// <summary>The configuration fixture file to read.</summary>
     public string ConfigsFile => ConfigsPath ?? Path.Combine(AppContext.BaseDirectory, "Fixtures", ShippedConfigsFile);
+
+    /// <summary>File name of the activities fixture shipped beside the program.</summary>
+    public const string ShippedActivitiesFile = "activities.json";
+
+    /// <summary>File name of the offers fixture shipped beside the program.</summary>
+    public const string ShippedOffersFile = "offers.json";
+
+    /// <summary>The activities fixture file to read.</summary>
+    public string ActivitiesFile => ActivitiesPath ?? Path.Combine(AppContext.BaseDirectory, "Fixtures", ShippedActivitiesFile);
+
+    /// <summary>The offers fixture file to read.</summary>
+    public string OffersFile => OffersPath ?? Path.Combine(AppContext.BaseDirectory, "Fixtures", ShippedOffersFile);
 
     private const string LowerLetters = "abcdefghijklmnopqrstuvwxyz";
     private const string Letters = LowerLetters + "ABCDEFGHIJKLMNOPQRSTUVWXYZ";

@@ -1,6 +1,9 @@
+using LocalServer.Activities;
 using LocalServer.Collector;
 using LocalServer.Configs;
 using LocalServer.Faults;
+using LocalServer.Fixtures;
+using LocalServer.Money;
 using LocalServer.Storage;
 
 namespace LocalServer;
@@ -16,6 +19,13 @@ public sealed class StandInServices : IDisposable
         Players = new PlayerStore(Database, options.Clock);
         Analytics = new AnalyticsStore(Database, options.Clock);
         Configs = new ConfigFixture(options.ConfigsFile);
+        Ledger = new Ledger(Database, options.Clock);
+        Charges = new ChargeStore(Database);
+        ActivityFixture = new TypedFixture<ActivityConfig>(options.ActivitiesFile, LocalServerOptions.ShippedActivitiesFile);
+        OfferFixture = new TypedFixture<OfferConfig>(options.OffersFile, LocalServerOptions.ShippedOffersFile);
+        Outbox = new MailOutbox(options.DatabasePath);
+        Progress = new ActivityProgress(this);
+        Deposits = new Deposits(this);
     }
 
     /// <summary>The options of this run.</summary>
@@ -32,6 +42,27 @@ public sealed class StandInServices : IDisposable
 
     /// <summary>The configuration fixture.</summary>
     public ConfigFixture Configs { get; }
+
+    /// <summary>Activity counters, claims and balance changes in one transaction per change.</summary>
+    public Ledger Ledger { get; }
+
+    /// <summary>Deposit orders.</summary>
+    public ChargeStore Charges { get; }
+
+    /// <summary>The activities fixture.</summary>
+    public TypedFixture<ActivityConfig> ActivityFixture { get; }
+
+    /// <summary>The offers fixture.</summary>
+    public TypedFixture<OfferConfig> OfferFixture { get; }
+
+    /// <summary>Mails the stand-in sends (verification codes).</summary>
+    public MailOutbox Outbox { get; }
+
+    /// <summary>What games add to the activities (quest, tower, room activities, tournament, bingo, piggy bank).</summary>
+    public ActivityProgress Progress { get; }
+
+    /// <summary>The completion of deposit orders and what each offer gives.</summary>
+    public Deposits Deposits { get; }
 
     /// <summary>Replies queued for tests to replace the next reply of a path.</summary>
     public FaultBook Faults { get; } = new();

@@ -3,17 +3,25 @@ using Client.Home;
 namespace Client.Server;
 
 /// <summary>The login data's activity block, read from the activity-list reply; any member may be none.</summary>
-/// <remarks>Only the members the app shell reads are here so far.</remarks>
 public sealed class Activities
 {
     /// <summary>The time-limited room activity that adds a room to the list while it runs.</summary>
     public BaseRoomActivity? entry_love_activity_info;
+
+    /// <summary>The lucky wheel.</summary>
+    public Rsp_LuckyWheelCfg? lucky_wheel_info;
 
     /// <summary>The player's progress in each room activity.</summary>
     public List<Rsp_RoomActivityInfoBean> room_activity_info = [];
 
     /// <summary>The gem exchange wheel.</summary>
     public ExchangeTurntable? exchange_turntable_info;
+
+    /// <summary>The level activity.</summary>
+    public Rsp_LevelActivity? level_activity_info;
+
+    /// <summary>The free-cash bonus tournament.</summary>
+    public Rsp_BonusTournamentActivity? bonus_tournament_info;
 
     /// <summary>The endless quest.</summary>
     public Rsp_InfiniteQuest? endless_task_info;

@@ -1,7 +1,6 @@
 namespace Client.Server;
 
 /// <summary>The login data's offer block: every deposit offer and offer group; each group may be none.</summary>
-/// <remarks>The piggy bank, value cards and activity rooms are not here yet; only what the app shell reads.</remarks>
 public sealed class Rsp_ChargeBean
 {
     /// <summary>Plain deposit packs.</summary>
@@ -25,12 +24,35 @@ public sealed class Rsp_ChargeBean
     /// <summary>The lucky-deposit wheel.</summary>
     public Rsp_TurntableChargeBean? turntable;
 
-    /// <summary>Every offer.</summary>
+    /// <summary>Every offer, the list the lookups search.</summary>
     public List<Rsp_ChargeConfigBean> configs = [];
+
+    /// <summary>The piggy bank.</summary>
+    public Rsp_PiggyBankActivityBean? piggy_bank;
 
     /// <summary>The chain offer.</summary>
     public Rsp_ChargeChainBean? chain_charge;
 
+    /// <summary>The value cards.</summary>
+    public Rsp_SuperValueChargeBean? super_value;
+
+    /// <summary>Rooms entered by advert or by coins.</summary>
+    public Rsp_ActivityRooms? activity_rooms = new();
+
     /// <summary>The favourite special offer.</summary>
     public Rsp_ChargeConfigBean? deposit_love;
+
+    /// <summary>The first offer with this id, or none.</summary>
+    public Rsp_ChargeConfigBean? GetChargeConfig(int id) => configs?.Find(o => o?.id == id);
+
+    /// <summary>The first offer that opens this room, or none.</summary>
+    public Rsp_ChargeConfigBean? GetChargeConfigWithRoomId(int roomID) => configs?.Find(o => o?.room_id == roomID);
+
+    /// <summary>Takes the chain after a chain purchase, unless the current chain lasts at least as long and is at a lower stage.</summary>
+    /// <remarks>A missing chain replaces the current one too.</remarks>
+    public void UpdateChargeChain(Rsp_ChargeChainBean? data)
+    {
+        if (data is not null && chain_charge is { } current && current.end_time >= data.end_time && current.level < data.level) return;
+        chain_charge = data;
+    }
 }

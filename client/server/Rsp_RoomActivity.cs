@@ -1,8 +1,19 @@
+using System.Collections;
+using Client.Shell.Config;
+
 namespace Client.Server;
 
 /// <summary>A room activity: games in one room over a time window for a reward.</summary>
 public sealed class Rsp_RoomActivity : Rsp_ActivityBase
 {
+    /// <summary>An empty activity (the JSON reader fills it).</summary>
+    public Rsp_RoomActivity()
+    {
+    }
+
+    /// <summary>An activity filled by field name from a decoded table.</summary>
+    public Rsp_RoomActivity(IDictionary? table) => HashTableUtil.DeserializeByHashTable(this, table);
+
     /// <summary>The activity's own id (takes the "id" value in place of the base one).</summary>
     public new int id;
 

@@ -23,11 +23,4 @@ public static partial class ServerUtil
         if (string.IsNullOrEmpty(info)) return;
         Log.W(platformCallsTag, "[S_LogNoGames] not available yet");
     }
-
-    /// <summary>Asks for the identity check's access token; not available yet, so it answers (false, 0, failure text).</summary>
-    public static void S_GetIdentityAccessToken(Action<bool, int, string>? callback)
-    {
-        Log.W(platformCallsTag, "[S_GetIdentityAccessToken] not available yet");
-        callback?.Invoke(false, 0, notAvailableText);
-    }
 }

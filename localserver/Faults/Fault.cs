@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace LocalServer.Faults;
 
-/// <summary>What the next reply of one path becomes: a chosen envelope code, an HTTP status, a delay, no answer, a gzip body, a body that is not JSON, or extra top-level envelope members.</summary>
+/// <summary>What the next reply of one path becomes: a chosen envelope code, an HTTP status, a delay, no answer, a gzip body, a body that is not JSON, a success with chosen data, or extra top-level envelope members.</summary>
 /// <param name="Path">The request path, for example "/api/user/guest".</param>
 /// <param name="Code">Envelope code to answer with instead of running the endpoint.</param>
 /// <param name="Error">Error text of that envelope; a default text when none.</param>
@@ -12,6 +12,7 @@ namespace LocalServer.Faults;
 /// <param name="Gzip">Send the endpoint's reply gzip-compressed, without a content-encoding header.</param>
 /// <param name="NotJson">Answer 200 with an HTML page.</param>
 /// <param name="Extra">Members merged into the top level of the endpoint's envelope ("tag", "notification", "event").</param>
+/// <param name="Data">Answer success with this "data" instead of running the endpoint (a reply of another shape).</param>
 public sealed record Fault(
     string Path,
     int? Code = null,
@@ -21,4 +22,5 @@ public sealed record Fault(
     bool NoAnswer = false,
     bool Gzip = false,
     bool NotJson = false,
-    JsonObject? Extra = null);
+    JsonObject? Extra = null,
+    JsonNode? Data = null);

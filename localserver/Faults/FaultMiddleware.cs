@@ -51,6 +51,13 @@ internal static class FaultMiddleware
             await Write(context, envelope.ToJsonString(), fault.Gzip);
             return;
         }
+        if (fault.Data is not null)
+        {
+            var success = Envelope.Success(fault.Data.DeepClone(), clock);
+            foreach (var (name, value) in fault.Extra ?? []) success[name] = value?.DeepClone();
+            await Write(context, success.ToJsonString(), fault.Gzip);
+            return;
+        }
         if (fault.NotJson)
         {
             context.Response.ContentType = "text/html";

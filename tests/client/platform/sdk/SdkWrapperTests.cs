@@ -47,9 +47,17 @@ public sealed class SdkWrapperTests : PlatformTest
 
         Login(l => l.is_organic = 1);
         statuses.Clear();
-        IdentityCheckUtil.OpenIdentityCheck("a@b.example", statuses.Add);
+        var previous = IdentityCheckUtil.tokenRequest;
+        IdentityCheckUtil.tokenRequest = callback => callback?.Invoke(false, 1100, "refused");
+        try
+        {
+            IdentityCheckUtil.OpenIdentityCheck("a@b.example", statuses.Add);
+        }
+        finally
+        {
+            IdentityCheckUtil.tokenRequest = previous;
+        }
         Assert.Equal([IdentityCheckUtil.Status.NoAuth], statuses);
-        Assert.Equal(1, Logs.Count("[S_GetIdentityAccessToken] not available yet"));
     }
 
     [Fact]

@@ -60,6 +60,8 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        // Still on the test's main thread: what follows the stand-in's stop may run on another one, and unloading stops a pooled timer.
+        PlayerData.Unload();
         Http.Dispose();
         await StandIn.DisposeAsync();
     }

@@ -1,0 +1,33 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace LocalServer.Fixtures;
+
+/// <summary>A fixture a person can edit, read as a typed model (snake_case keys) each time its file changes.</summary>
+public sealed class TypedFixture<T>(string path, string fileName) : JsonFixture(path, fileName) where T : class, new()
+{
+    private static readonly JsonSerializerOptions readOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.SnakeCaseLower,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private T model = new();
+
+    /// <summary>The model of the fixture as its file now reads; shared, callers must not change it.</summary>
+    /// <exception cref="JsonException">The file is not a JSON object of the model's shape.</exception>
+    public T Model
+    {
+        get
+        {
+            lock (this)
+            {
+                Current();
+                return model;
+            }
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void OnReread(JsonObject fixture) => model = fixture.Deserialize<T>(readOptions) ?? new T();
+}

@@ -1,0 +1,59 @@
+namespace LocalServer.Storage;
+
+/// <summary>The "method" of a money record: what moved the money. Deposits and withdrawals use the codes the money history filters on.</summary>
+public static class MoneyMethod
+{
+    /// <summary>A completed deposit.</summary>
+    public const int Deposit = 12;
+
+    /// <summary>A withdrawal.</summary>
+    public const int Withdrawal = 13;
+
+    /// <summary>A cancelled withdrawal given back.</summary>
+    public const int WithdrawalRefund = 24;
+
+    /// <summary>The daily sign-in.</summary>
+    public const int SignIn = 30;
+
+    /// <summary>The daily login reward.</summary>
+    public const int LoginReward = 31;
+
+    /// <summary>A system gift.</summary>
+    public const int Gift = 32;
+
+    /// <summary>The lucky wheel.</summary>
+    public const int LuckyWheel = 33;
+
+    /// <summary>The gem exchange wheel.</summary>
+    public const int GemWheel = 34;
+
+    /// <summary>The lucky-deposit wheel.</summary>
+    public const int DepositWheel = 35;
+
+    /// <summary>The lucky ball.</summary>
+    public const int LuckyBall = 36;
+
+    /// <summary>A level milestone.</summary>
+    public const int LevelActivity = 37;
+
+    /// <summary>The bingo cash pool.</summary>
+    public const int BingoPool = 38;
+
+    /// <summary>The endless quest.</summary>
+    public const int EndlessQuest = 39;
+
+    /// <summary>The daily cash tower.</summary>
+    public const int CashTower = 40;
+
+    /// <summary>A room activity.</summary>
+    public const int RoomActivity = 41;
+
+    /// <summary>A value card's daily bonus.</summary>
+    public const int ValueCard = 42;
+
+    /// <summary>An advert reward.</summary>
+    public const int AdReward = 43;
+
+    /// <summary>The piggy bank broken by its deposit.</summary>
+    public const int PiggyBank = 44;
+}

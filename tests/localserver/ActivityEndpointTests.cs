@@ -1,0 +1,119 @@
+using System.Text.Json.Nodes;
+using LocalServer.Activities;
+using LocalServer.Tests.Support;
+
+namespace LocalServer.Tests;
+
+public sealed class ActivityEndpointTests : IAsyncLifetime
+{
+    // Noon of a day, so that a few hours either way stay in it.
+    private static readonly DateTimeOffset start = DateTimeOffset.FromUnixTimeSeconds(19_700 * 86_400 + 43_200);
+
+    private const string activities = """
+        {
+          "bingo_pool": { "id": 1, "days": 1, "pool_base": 1000, "pool_inc_speed": 0, "balls_per_bingo": 1, "other_bingos": 1 },
+          "endless_quest": { "id": 1, "days": 7, "tasks": { "1": [ { "task_id": 1, "task_reward": 10, "task_progress": 2 }, { "task_id": 2, "task_reward": 30, "task_progress": 1 } ] } },
+          "gifts": [ { "prop_type": 2, "prop_amount": 40, "content": "Hello" } ]
+        }
+        """;
+
+    private readonly SettableClock clock = new(start);
+    private readonly Fixture fixture = new(activities);
+    private readonly StandIn standIn;
+    private string token = "";
+
+    public ActivityEndpointTests() => standIn = new StandIn(o => Clone(o, clock, fixture.Path));
+
+    private static LocalServerOptions Clone(LocalServerOptions o, TimeProvider time, string activitiesPath) => new()
+    {
+        AuthKey = o.AuthKey,
+        PluginConfigKey = o.PluginConfigKey,
+        PluginConfigIv = o.PluginConfigIv,
+        CollectorAppKey = o.CollectorAppKey,
+        CollectorSecret = o.CollectorSecret,
+        EnableFaults = o.EnableFaults,
+        Clock = time,
+        ActivitiesPath = activitiesPath,
+    };
+
+    public async Task InitializeAsync()
+    {
+        await standIn.InitializeAsync();
+        token = (string)(await standIn.Guest())["authorization"]!;
+    }
+
+    public async Task DisposeAsync()
+    {
+        await standIn.DisposeAsync();
+        fixture.Dispose();
+    }
+
+    private Task<JsonObject> Post(string path, Dictionary<string, string>? args = null) =>
+        standIn.Post("/api" + path, new Dictionary<string, string>(args ?? []) { ["timestamp"] = "1" }, token);
+
+    private static int Code(JsonObject envelope) => (int)envelope["code"]!;
+
+    private async Task<int> Streak() => (int)(await standIn.Get("/api/sign/info", new() { ["timestamp"] = "1" }, token))["data"]!["streak"]!;
+
+    [Fact]
+    public async Task SignInIsOnceADayAndTheStreakGrowsOnlyOnConsecutiveDays()
+    {
+        var first = await Post("/sign/sign");
+        Assert.Equal(0, Code(first));
+        Assert.Equal(50, (int)first["data"]!["balance_diff"]!["chips"]!);
+        Assert.Equal(RewardCodes.AlreadyClaimed, Code(await Post("/sign/sign")));
+        Assert.Equal(1, await Streak());
+
+        clock.Advance(TimeSpan.FromDays(1));
+        var second = await Post("/sign/sign");
+        Assert.Equal(100, (int)second["data"]!["balance_diff"]!["chips"]!);
+        Assert.Equal(2, await Streak());
+
+        clock.Advance(TimeSpan.FromDays(2));
+        Assert.Equal(0, Code(await Post("/sign/sign")));
+        Assert.Equal(1, await Streak());
+    }
+
+    [Fact]
+    public async Task SignInBallsMakeBingosWhoseShareOfTheFinishedPoolIsClaimedOnce()
+    {
+        var signed = (await Post("/sign/sign"))["data"]!;
+        Assert.NotNull(signed["bingo_pool_ball"]);
+        Assert.Equal(1, (int)signed["bingo_pool_activity"]!["user_data"]!["bingo_num"]!);
+        Assert.Equal(RewardCodes.NothingToClaim, Code(await Post("/activity/bingo_pool/claim")));
+
+        clock.Advance(TimeSpan.FromDays(1));
+        var list = (await Post("/activity/list"))["data"]!["bingo_pool_info"]!["user_data"]!;
+        Assert.Equal((1, 500), ((int)list["claim_status"]!, (int)list["reward_amount"]!));
+        var claim = (await Post("/activity/bingo_pool/claim"))["data"]!;
+        Assert.Equal(500, (int)claim["reward"]!);
+        Assert.Equal(RewardCodes.NothingToClaim, Code(await Post("/activity/bingo_pool/claim")));
+    }
+
+    [Fact]
+    public async Task QuestTasksFinishByProgressAndTheirRewardsAreClaimedTogether()
+    {
+        long player = standIn.Services.Players.FindByToken(token)!.Id;
+        Assert.Equal(0, Code(await Post("/activity/endless_task/choose_difficulty", new() { ["difficult"] = "1" })));
+        Assert.Equal(RewardCodes.AlreadyClaimed, Code(await Post("/activity/endless_task/choose_difficulty", new() { ["difficult"] = "1" })));
+        standIn.Services.Progress.AddQuestProgress(player, 1);
+        Assert.Equal(RewardCodes.NothingToClaim, Code(await Post("/activity/endless_task/claim")));
+        standIn.Services.Progress.AddQuestProgress(player, 1);
+        standIn.Services.Progress.AddQuestProgress(player, 1);
+        var claim = (await Post("/activity/endless_task/claim"))["data"]!;
+        var quest = claim["endless_task"]!;
+        Assert.Equal((2, 2), ((int)quest["reward_index"]!, (int)quest["current_finish"]!));
+        var back = (await Post("/activity/endless_task/back"))["data"]!;
+        Assert.Equal((0, 0, 0), ((int)back["difficulty"]!, (int)back["reward_index"]!, ((JsonArray)back["task_info"]!).Count));
+    }
+
+    [Fact]
+    public async Task AnEditedFixtureIsReadAgainOnTheNextRequest()
+    {
+        Assert.Equal(40, (int)(await Post("/give_prop/list"))["data"]!.AsArray().Single()!["prop_amount"]!);
+        File.WriteAllText(fixture.Path, """{ "login_reward_chips": 77 }""");
+        File.SetLastWriteTimeUtc(fixture.Path, DateTime.UtcNow.AddMinutes(1));
+        var reward = (await Post("/sign/login_reward"))["data"]!;
+        Assert.Equal(2077, (int)reward["chips"]!);
+    }
+}
