@@ -103,6 +103,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         routes.MapHealth();
         var api = routes.MapGroup(SignatureFilter.ApiPrefix).AddEndpointFilter<SignatureFilter>();
         api.MapPlayers();
+        api.MapAccounts();
         api.MapConfigs();
         routes.MapBucket();
         routes.MapCollector();
