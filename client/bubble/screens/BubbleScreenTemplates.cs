@@ -44,19 +44,9 @@ public static class BubbleScreenTemplates
         if (!ResourceRegistry.Contains(path)) ResourceRegistry.Register(path, factory);
     }
 
-    private static Node ScreenRoot(string name)
-    {
-        var root = Node.CreateDetached(name);
-        root.Transform.IsRect = true;
-        root.Transform.Pivot = new Vector2(0.5f, 0.5f);
-        root.Transform.SetSize(Canvas.DesignSize);
-        root.AddComponent<Canvas>();
-        return root;
-    }
-
     private static Node BuildGameScreen()
     {
-        var root = ScreenRoot(nameof(GUIType.BubbleGameDialog));
+        var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleGameDialog));
         var group = root.AddComponent<CanvasGroup>();
         var screen = root.AddComponent<BubbleGameDialog>();
         screen.canvasGroup = group;
@@ -303,7 +293,7 @@ public static class BubbleScreenTemplates
 
     private static Node BuildMenu()
     {
-        var root = ScreenRoot(nameof(GUIType.BubbleMenuDialog));
+        var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleMenuDialog));
         var menu = root.AddComponent<BubbleMenuDialog>();
         root.AddComponent<CanvasGroup>();
         UiBuild.Shade(root, 0.65f);
@@ -317,7 +307,7 @@ public static class BubbleScreenTemplates
 
     private static Node BuildTimeOut()
     {
-        var root = ScreenRoot(nameof(GUIType.BubbleTimeOutDialog));
+        var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleTimeOutDialog));
         var notice = root.AddComponent<BubbleTimeOutDialog>();
         UiBuild.Shade(root, 0.65f);
         var content = Panel(root, new Vector2(560f, 460f), "TIME OUT!");
@@ -340,7 +330,7 @@ public static class BubbleScreenTemplates
 
     private static Node BuildCurtain()
     {
-        var root = ScreenRoot(nameof(GUIType.BubbleTransDialog));
+        var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleTransDialog));
         var group = root.AddComponent<CanvasGroup>();
         var curtain = root.AddComponent<BubbleTransDialog>();
         curtain.canvasGroup = group;
@@ -362,7 +352,7 @@ public static class BubbleScreenTemplates
 
     private static Node BuildGuide()
     {
-        var root = ScreenRoot(nameof(GUIType.GuideBubbleUI));
+        var root = UiBuild.ScreenRoot(nameof(GUIType.GuideBubbleUI));
         var guide = root.AddComponent<GuideBubbleUI>();
         UiBuild.Shade(root, 0.55f);
         var swapAt = BoardLayout.ShooterCentre + new Vector2(71f, -41f);

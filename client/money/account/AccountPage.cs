@@ -37,6 +37,15 @@ public sealed class AccountPage : Component
 
     private const string tag = "AccountPage";
 
+    /// <summary>Title of the sign-in layout.</summary>
+    public const string SignInTitle = "SIGN IN";
+
+    /// <summary>Title of the sign-up layout.</summary>
+    public const string SignUpTitle = "SAVE YOUR ACCOUNT";
+
+    /// <summary>The page's title, naming the layout.</summary>
+    public UIText? titleText;
+
     /// <summary>The deposit hint, hidden for organic installs.</summary>
     public Node? mDepositDesc;
 
@@ -98,6 +107,7 @@ public sealed class AccountPage : Component
         _callBack = callBack;
         Node.SetActive(true);
         mDepositDesc?.SetActive(!_Utils.IsGPOrganic());
+        if (titleText != null) titleText.Text = IsSignUp ? SignUpTitle : SignInTitle;
         bool forced = mode == ChangeToLoginUIType.MUSTSAVEACCOUNT;
         bool signUp = IsSignUp;
         backBtn?.Node.SetActive(!forced);
