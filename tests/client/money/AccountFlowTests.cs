@@ -41,6 +41,15 @@ public sealed class AccountFlowTests : PipelineWorld
         if (confirm) page.passwordEnsure!.Text = typedPassword;
     }
 
+    // A player whose account is saved under the e-mail, logged out again.
+    private Rsp_LoginRespData EmailAccountOwner()
+    {
+        var owner = LoginAsGuest("device-owner");
+        StandIn.Services!.Players.SetEmailAccount(owner.user_id, email, AccountChecks.PasswordDigest(email, password));
+        UserData.instance.loginData = null;
+        return owner;
+    }
+
     private static (string, string, string) Counters(MainUI home) =>
         (home.dollarValueText!.Text, home.chipsValueText!.Text, home.ticketsValueText!.Text);
 
@@ -75,9 +84,7 @@ public sealed class AccountFlowTests : PipelineWorld
     [Fact]
     public void AnEmailAccountSignsInOnANewDeviceAndLoadsIntoTheHomeScreen()
     {
-        var owner = LoginAsGuest("device-owner");
-        StandIn.Services!.Players.SetEmailAccount(owner.user_id, email, AccountChecks.PasswordDigest(email, password));
-        UserData.instance.loginData = null;
+        var owner = EmailAccountOwner();
         AppConfig.GUID = "device-new";
 
         Screens.ShowUI(GUIType.LoginUINew, ChangeToLoginUIType.STARTTOSIGN);
@@ -105,9 +112,7 @@ public sealed class AccountFlowTests : PipelineWorld
     [Fact]
     public void AWrongPasswordLeavesThePageAsItWasWithTheServersNotice()
     {
-        var owner = LoginAsGuest("device-owner");
-        StandIn.Services!.Players.SetEmailAccount(owner.user_id, email, AccountChecks.PasswordDigest(email, password));
-        UserData.instance.loginData = null;
+        var owner = EmailAccountOwner();
 
         Screens.ShowUI(GUIType.LoginUINew, ChangeToLoginUIType.STARTTOSIGN);
         var page = LoginScreen.accountPage!;
@@ -123,8 +128,7 @@ public sealed class AccountFlowTests : PipelineWorld
     [Fact]
     public void BindingAnEmailThatHasAnAccountMovesTheGuestOntoItAndLoadsItAgain()
     {
-        var owner = LoginAsGuest("device-owner");
-        StandIn.Services!.Players.SetEmailAccount(owner.user_id, email, AccountChecks.PasswordDigest(email, password));
+        var owner = EmailAccountOwner();
         var guest = LoginAsGuest("device-guest");
         string guestToken = guest.authorization;
         Assert.NotEqual(owner.user_id, guest.user_id);
