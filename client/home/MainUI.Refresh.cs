@@ -22,8 +22,6 @@ public sealed partial class MainUI
     /// <summary>Seconds away after which regaining the focus starts a new settle period.</summary>
     public const float FocusRestartSeconds = 60f;
 
-    private const string tag = "MainUI";
-
     /// <summary>Whether the home screen exists, is the top screen with nothing blocking it, and no game round runs.</summary>
     public static bool IsMainUITop() => Instance is { } ui && ui.IsMainUITop_() && !FightMgr.instance.IsInGame();
 

@@ -420,6 +420,47 @@ public sealed class MainUITests : IDisposable
         Assert.True(MainUI.IsMainUITop());
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void ThePushMatchPollAsksTheServerAfterItsIntervalOutsideStoreReviewMode(int organic, bool polls)
+    {
+        AccountHomeWorld.Player(login => login.is_organic = organic);
+        OpenSettled();
+        w.StepSeconds(59f);
+        Assert.False(Logged("[S_GetPushMatch]"));
+        w.StepSeconds(2f);
+        Assert.Equal(polls, Logged("[S_GetPushMatch] not available yet"));
+    }
+
+    [Fact]
+    public void ThePushMatchPollWaitsWhileARewardedAdIsAwaited()
+    {
+        OpenSettled();
+        ADManager.IsWaitingRewardedAd = true;
+        w.StepSeconds(130f);
+        Assert.False(Logged("[S_GetPushMatch]"));
+        ADManager.IsWaitingRewardedAd = false;
+        w.StepSeconds(61f);
+        Assert.True(Logged("[S_GetPushMatch] not available yet"));
+    }
+
+    [Fact]
+    public void TheSessionsEventsReachTheirListeners()
+    {
+        OpenSettled();
+        w.Logs.Clear();
+        UserData.RaiseChargeSuccessForTests();
+        Assert.True(Logged("[RefreshChargeActivity] not available yet"));
+
+        UserData.instance.InitNetworkData("{\"user_id\":5,\"authorization\":\"t\",\"name\":\"Ana\"}");
+        Assert.True(Logged("[ClearAllData] not available yet"));
+        Assert.True(Logged("[HideAllItem] not available yet"));
+        Assert.True(HomeRequests.instance.isCanRequestRankRecord);
+    }
+
+    private bool Logged(string text) => w.Logs.Messages.Any(m => m.Contains(text, StringComparison.Ordinal));
+
     // Forwards to the recorder, but the pop-up queue breaks.
     private sealed class ThrowingCalls(RecordingCalls inner) : MainUICalls
     {
