@@ -105,6 +105,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         routes.MapHealth();
         var api = routes.MapGroup(SignatureFilter.ApiPrefix).AddEndpointFilter<SignatureFilter>();
         api.MapPlayers();
+        api.MapAccounts();
         api.MapConfigs();
         api.MapSignIn();
         api.MapWheels();

@@ -4,7 +4,7 @@ using Corvan.Logging;
 namespace Client.Money;
 
 /// <summary>The deposit controller; its result dispatch is not available yet.</summary>
-public static partial class PaymentUtils
+public sealed partial class PaymentUtils
 {
     private const string tag = "PaymentUtils";
 

@@ -8,4 +8,13 @@ public sealed class Rsp_InviteInfo : IRespData
 
     /// <summary>Invitations rewarded so far.</summary>
     public int reward_count;
+
+    /// <summary>The server's invitation switch; the client does not follow it (see <see cref="Is_InviteOpen"/>).</summary>
+    public int invite_open;
+
+    /// <summary>The code of the player who invited this one.</summary>
+    public string invite_code = "";
+
+    /// <summary>False whatever <see cref="invite_open"/> holds: the invite input stays hidden.</summary>
+    public static bool Is_InviteOpen() => false;
 }

@@ -21,4 +21,7 @@ public sealed partial class Rsp_Settings
         HashTableUtil.DeserializeByHashTable(this, table);
         if (HashTableUtil.GetValue(table, "charge_success_info", null) is IDictionary pay) charge_success_info = new Rsp_PayResult(pay);
     }
+
+    /// <summary>Whether pushed match offers are on (<see cref="push_match_enable"/> is 1).</summary>
+    public bool IsOpenPushMatch() => push_match_enable == 1;
 }

@@ -44,11 +44,9 @@ public static class BubbleScreenTemplates
         if (!ResourceRegistry.Contains(path)) ResourceRegistry.Register(path, factory);
     }
 
-    private static Node ScreenRoot(string name) => UiBuild.ScreenRoot(name);
-
     private static Node BuildGameScreen()
     {
-        var root = ScreenRoot(nameof(GUIType.BubbleGameDialog));
+        var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleGameDialog));
         var group = root.AddComponent<CanvasGroup>();
         var screen = root.AddComponent<BubbleGameDialog>();
         screen.canvasGroup = group;
@@ -295,7 +293,7 @@ public static class BubbleScreenTemplates
 
     private static Node BuildMenu()
     {
-        var root = ScreenRoot(nameof(GUIType.BubbleMenuDialog));
+        var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleMenuDialog));
         var menu = root.AddComponent<BubbleMenuDialog>();
         root.AddComponent<CanvasGroup>();
         UiBuild.Shade(root, 0.65f);
@@ -309,7 +307,7 @@ public static class BubbleScreenTemplates
 
     private static Node BuildTimeOut()
     {
-        var root = ScreenRoot(nameof(GUIType.BubbleTimeOutDialog));
+        var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleTimeOutDialog));
         var notice = root.AddComponent<BubbleTimeOutDialog>();
         UiBuild.Shade(root, 0.65f);
         var content = Panel(root, new Vector2(560f, 460f), "TIME OUT!");
@@ -332,7 +330,7 @@ public static class BubbleScreenTemplates
 
     private static Node BuildCurtain()
     {
-        var root = ScreenRoot(nameof(GUIType.BubbleTransDialog));
+        var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleTransDialog));
         var group = root.AddComponent<CanvasGroup>();
         var curtain = root.AddComponent<BubbleTransDialog>();
         curtain.canvasGroup = group;
@@ -354,7 +352,7 @@ public static class BubbleScreenTemplates
 
     private static Node BuildGuide()
     {
-        var root = ScreenRoot(nameof(GUIType.GuideBubbleUI));
+        var root = UiBuild.ScreenRoot(nameof(GUIType.GuideBubbleUI));
         var guide = root.AddComponent<GuideBubbleUI>();
         UiBuild.Shade(root, 0.55f);
         var swapAt = BoardLayout.ShooterCentre + new Vector2(71f, -41f);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Client.Shell.Res;
+using Client.Shell.UI;
+using Engine.Resources;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -12,6 +14,33 @@ internal static class UiBuild
 {
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
+    /// <summary>Registers a screen template under the screen manager's path of its kind, unless the path is taken.</summary>
+    public static void RegisterScreen(GUIType type, Func<Node> factory)
+    {
+        string path = GUICache.UIPath + type;
+        if (!ResourceRegistry.Contains(path)) ResourceRegistry.Register(path, factory);
+    }
+
+    /// <summary>A full-screen background picture that takes no touches.</summary>
+    public static UIImage Backdrop(Node root, Sprite? sprite)
+    {
+        var image = Stretched(root, "Bg").AddComponent<UIImage>();
+        image.Sprite = sprite;
+        image.ReceivesInput = false;
+        return image;
+    }
+
+    /// <summary>The root of a screen template: a detached layout node of the design size with its own canvas.</summary>
+    public static Node ScreenRoot(string name)
+    {
+        var root = Node.CreateDetached(name);
+        root.Transform.IsRect = true;
+        root.Transform.Pivot = centre;
+        root.Transform.SetSize(Canvas.DesignSize);
+        root.AddComponent<Canvas>();
+        return root;
+    }
+
     /// <summary>A layout node of a size at a position from the parent's centre (or its anchor when given).</summary>
     public static Node Rect(Node parent, string name, Vector2 size, Vector2 position, Vector2? anchor = null)
     {
@@ -22,17 +51,6 @@ internal static class UiBuild
         t.SizeDelta = size;
         t.AnchoredPosition = position;
         return node;
-    }
-
-    /// <summary>A detached screen root of the design size with its own canvas, pivot in the middle.</summary>
-    public static Node ScreenRoot(string name)
-    {
-        var root = Node.CreateDetached(name);
-        root.Transform.IsRect = true;
-        root.Transform.Pivot = centre;
-        root.Transform.SetSize(Canvas.DesignSize);
-        root.AddComponent<Canvas>();
-        return root;
     }
 
     /// <summary>A layout node stretched over its parent.</summary>

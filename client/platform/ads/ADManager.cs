@@ -171,6 +171,9 @@ public static class ADManager
         _bridge = new AdMediationBridge();
     }
 
+    /// <summary>Sets the waiting state as a rewarded show would (for tests of its readers).</summary>
+    internal static void SetWaitingForTests(bool waiting) => SetWaiting(waiting);
+
     private static void SetWaiting(bool waiting)
     {
         IsWaitingRewardedAd = waiting;

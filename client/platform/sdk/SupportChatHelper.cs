@@ -112,6 +112,13 @@ public static class SupportChatHelper
         onMessageCount = null;
     }
 
+    /// <summary>Sets the unread count and raises <see cref="onMessageCount"/> at once (for tests of its readers).</summary>
+    internal static void SetMessageCountForTests(int count)
+    {
+        messageCount = count;
+        onMessageCount?.Invoke();
+    }
+
     // From any thread: the count is set on the main thread.
     private static void UpdateCount(int count) => Loom.QueueOnMainThread(() =>
     {

@@ -1,4 +1,6 @@
 using Client.Bubble.View;
+using Client.Home;
+using Client.Money.Account;
 using Client.Shell.Anim;
 using Client.Shell.Art;
 using Client.Shell.Config;
@@ -8,7 +10,7 @@ using Engine.Audio;
 
 namespace Client.Shell.App;
 
-/// <summary>Registers the game's built-in assets with the engine (its art, sounds and stored curves); the app calls it at start-up and every test world in its set-up.</summary>
+/// <summary>Registers the game's built-in assets with the engine (its art, sounds, stored curves and the login and home screen templates); the app calls it at start-up and every test world in its set-up.</summary>
 /// <remarks>
 /// The engine knows only the names registered here: any other sprite, atlas or sound name is missing. The development
 /// setting <see cref="PlaceholdersSettingKey"/> ("true") makes missing sprite and sound names get labelled or generated
@@ -31,11 +33,15 @@ public static class ClientAssets
             {
                 ShellArt.Register();
                 BubbleArt.Register();
+                HomeArt.Register();
+                AccountArt.Register();
                 SoundRecipes.Register();
                 recipesRegistered = true;
             }
         }
         BuiltInCurves.Register();
+        AccountScreenTemplate.Register();
+        HomeScreenTemplate.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
         AudioLibrary.UsePlaceholders = placeholders;

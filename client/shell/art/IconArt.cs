@@ -41,6 +41,10 @@ internal static class IconArt
         (["up", "rise", "increase"], (c, _) => Arrow(c, true)),
         (["down", "fall", "decrease"], (c, _) => Arrow(c, false)),
         (["avatar", "user", "head", "profile", "player", "friend"], (c, r) => AvatarArt.Portrait(c, c.Centre, 29f, r.Hash)),
+        (["mail", "email", "envelope", "letter", "message", "notice"], (c, _) => Mail(c)),
+        (["menu", "list", "hamburger"], (c, _) => Menu(c)),
+        (["hidden", "unseen", "invisible"], (c, _) => Eye(c, open: false)),
+        (["eye", "seen", "visible", "reveal"], (c, _) => Eye(c, open: true)),
     ];
 
     /// <summary>True when a word names an icon kind.</summary>
@@ -328,6 +332,50 @@ internal static class IconArt
             Shape.Ring(V(32f, 32f), 19f, 3.5f).Intersect(Shape.HalfPlane(V(40f, 0), V(-1f, 0))))
             .Intersect(Shape.Polygon(V(32f, 32f), V(64f, 64f), V(64f, 0f)));
         ArtKit.Glossy(c, waves, ArtPalette.Teal, outline: false, gloss: 0f);
+    }
+
+    // A light envelope with its flap folded down.
+    private static void Mail(PaintCanvas c)
+    {
+        var body = Shape.RoundedRect(8f, 14f, 48f, 36f, 6f);
+        ArtKit.DropShadow(c, body, Size);
+        ArtKit.Glossy(c, body, ArtPalette.Panel, gloss: 0.4f);
+        var ink = ArtPalette.Darken(ArtPalette.PanelEdge, 0.35f);
+        c.Stroke(Shape.Polygon(V(10f, 48f), V(32f, 29f), V(54f, 48f)), 2.6f, ink, 0.9f);
+        c.Stroke(Shape.Union(Shape.Capsule(V(11f, 16f), V(26f, 31f), 0.1f), Shape.Capsule(V(53f, 16f), V(38f, 31f), 0.1f)), 1.8f, ink, 0.55f);
+    }
+
+    // Three white bars, the menu sign.
+    private static void Menu(PaintCanvas c)
+    {
+        var bars = Shape.Union(
+            Shape.Capsule(V(15f, 46f), V(49f, 46f), 4.5f),
+            Shape.Capsule(V(15f, 32f), V(49f, 32f), 4.5f),
+            Shape.Capsule(V(15f, 18f), V(49f, 18f), 4.5f));
+        ArtKit.Mark(c, bars, Size, shadow: 0.45f);
+    }
+
+    // An eye, open (passwords shown) or closed with a slash (passwords hidden).
+    private static void Eye(PaintCanvas c, bool open)
+    {
+        var ink = ArtPalette.IndigoLight;
+        var lids = Shape.Circle(32f, 8f, 36f).Intersect(Shape.Circle(32f, 56f, 36f));
+        if (open)
+        {
+            c.Fill(lids, Color.White, 0.9f);
+            c.Stroke(lids, 3f, ink);
+            c.Fill(Shape.Circle(32f, 32f, 9.5f), ink);
+            c.Fill(Shape.Circle(35f, 35f, 3f), Color.White, 0.85f);
+            return;
+        }
+        // The lower lid's arc with three lashes below it.
+        c.Fill(Shape.Ring(V(32f, 56f), 36f, 3.4f).Intersect(Shape.Circle(32f, 8f, 37f)), ink);
+        for (int i = -1; i <= 1; i++)
+        {
+            float x = 32f + i * 12f;
+            float y = 56f - MathF.Sqrt(36f * 36f - (x - 32f) * (x - 32f));
+            c.Fill(Shape.Capsule(V(x, y - 1f), V(x + i * 4f, y - 9f), 1.8f), ink);
+        }
     }
 
     /// <summary>A fat arrow pointing up (green) or down (red).</summary>

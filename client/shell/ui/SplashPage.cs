@@ -8,7 +8,7 @@ namespace Client.Shell.UI;
 /// overlay on every fixed step while it is active. The progress bar and the start-up batch it follows come with the login
 /// screen.
 /// </remarks>
-public sealed class SplashPage : Component
+public sealed partial class SplashPage : Component
 {
     private static Node? _go;
     private static World? home;

@@ -1,4 +1,9 @@
 using Client.Bubble.Screens;
+using Client.Home;
+using Client.Money;
+using Client.Money.Account;
+using Client.Shell.App;
+using Client.Tests.Home.Support;
 using Client.Bubble.View;
 using Client.Shell.UI;
 using Client.Tests.Bubble.Screens;
@@ -37,6 +42,7 @@ public sealed class ScreenAssetCoverageTests
             int templates = BuildEveryTemplate();
             Assert.True(templates >= 8, $"only {templates} templates were built");
             PlayARound(w);
+            ShowTheLoginAndHomeScreens(w);
         }
         finally
         {
@@ -64,6 +70,36 @@ public sealed class ScreenAssetCoverageTests
             if (ResourceRegistry.Contains(GUICache.UIPath + type)) Assert.NotNull(ResourceRegistry.Load<Node>(GUICache.UIPath + type));
         }
         return built;
+    }
+
+    // Every mode of the login screen, its eye and avatar taps, and the home screen with its tabs and e-mail notice.
+    private static void ShowTheLoginAndHomeScreens(RoundScreenWorld w)
+    {
+        _G.ballCtrl = null;
+        AccountHomeWorld.Player(login => login.head_url = "");
+        var ui = GUIManager.instance;
+        foreach (var mode in Enum.GetValues<ChangeToLoginUIType>())
+        {
+            var login = (LoginUINew)ui.ShowUI(GUIType.LoginUINew, mode)!;
+            w.StepSeconds(0.3f);
+            login.accountPage!.ClickEyeBtn();
+            login.guestPage!.ClickRandomBtn();
+            w.StepSeconds(0.1f);
+            ui.CloseUI(GUIType.LoginUINew);
+        }
+        ui.ShowUI(GUIType.MainUI);
+        w.StepSeconds(0.3f);
+        var home = MainUI.Instance!;
+        foreach (var tab in new Action[] { home.ClickHomeBtn, home.ClickShopBtn, home.ClickRankBtn, home.ClickMatchBtn })
+        {
+            tab();
+            w.StepSeconds(0.4f);
+        }
+        home.ShowEmailNeedNotice(true);
+        w.StepSeconds(0.5f);
+        home.ShowEmailNeedNotice(false);
+        w.StepSeconds(0.5f);
+        ui.CloseUI(GUIType.MainUI);
     }
 
     // A round of a room whose theme ships no background: entry, a swap, shots, the tutorial, the pause menu and its stop.

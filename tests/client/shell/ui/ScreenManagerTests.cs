@@ -2,6 +2,7 @@ using Client.Shell.Sound;
 using Client.Shell.UI;
 using Client.Tests.Shell.Support;
 using Engine;
+using Engine.Resources;
 using Engine.Scene;
 using Engine.UI;
 
@@ -244,6 +245,8 @@ public class ScreenManagerTests : IDisposable
     [Fact]
     public void HomeScreenWithoutTemplateStopsCountingAsOpenWhenItsLoadFindsNothing()
     {
+        // Without the app's own templates: no home screen template at all.
+        ResourceRegistry.Reset();
         using var log = new LogCapture();
         Assert.Null(Manager.ShowUI(GUIType.MainUI));
         Assert.True(Manager.IsUIActived(GUIType.MainUI));

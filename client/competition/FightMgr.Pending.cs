@@ -1,0 +1,44 @@
+using Client.Server;
+using Client.Shell.App;
+using Client.Shell.Config;
+using Corvan.Logging;
+
+namespace Client.Competition;
+
+// Members of the match entry controller that the login and home screens call and that are not built yet.
+public sealed partial class FightMgr
+{
+    private const string tag = "FightMgr";
+
+    /// <summary>Takes a room id given by a launch link and starts its entry; not available yet, so none is taken (false).</summary>
+    public bool IsDealWakeUpAction()
+    {
+        Log.W(tag, "[IsDealWakeUpAction] not available yet");
+        return false;
+    }
+
+    /// <summary>Opens one queued game pop-up; not available yet, so none opens (false).</summary>
+    public bool OnTriggerPop()
+    {
+        Log.W(tag, "[OnTriggerPop] not available yet");
+        return false;
+    }
+
+    /// <summary>Tests and clears the flag set when joining a game found an unfinished game.</summary>
+    public bool DealIngFight()
+    {
+        bool had = _haveIngFightWhenJoin;
+        _haveIngFightWhenJoin = false;
+        return had;
+    }
+
+    /// <summary>Joins a room's multi-player game and reports to the callback; not available yet, so it reports a failed join.</summary>
+    public void OnlyJoinMultiRoom_(Cfg_RoomItem room, Action<bool, Rsp_MultiGameInfo?, Rsp_FightInfo?>? callback, bool showLoading)
+    {
+        Log.W(tag, "[OnlyJoinMultiRoom_] not available yet: room {0}", room.id);
+        callback?.Invoke(false, null, null);
+    }
+
+    /// <summary>Hands a begun game record to the bubble game; not available yet.</summary>
+    public void StartFight(Rsp_FightInfo? fightInfo) => Log.W(tag, "[StartFight] not available yet");
+}

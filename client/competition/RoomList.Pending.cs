@@ -1,0 +1,18 @@
+using Client.Home;
+using Client.Server;
+using Corvan.Logging;
+
+namespace Client.Competition;
+
+// The match tab page's part of the room list, not built yet: the template shows the tab's title only.
+public sealed partial class RoomList : MainUIChildPage
+{
+    /// <inheritdoc />
+    public override void Init()
+    {
+        if (InitOnce()) Log.W(tag, "[Init] the match tab is not available yet");
+    }
+
+    /// <summary>Removes the daily activity game of a kind from the list after its entry; not available yet.</summary>
+    public void RemoveActivityGame(Rsp_ActivityRoomType type) => Log.W(tag, "[RemoveActivityGame] not available yet: {0}", type);
+}
