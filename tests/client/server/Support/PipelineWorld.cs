@@ -51,17 +51,20 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
     /// <summary>Options of the stand-in; tests may add a logger.</summary>
     protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EnableFaults = true };
 
-    public async Task InitializeAsync()
+    // Both run to the end before they return, so the test and its disposal stay on the thread that made the world.
+    public Task InitializeAsync()
     {
         StandIn = new LocalServerHost(Options());
-        BaseUrl = await StandIn.StartAsync();
+        BaseUrl = StandIn.StartAsync().GetAwaiter().GetResult();
         ServerUtil.ServerUrl = Api;
+        return Task.CompletedTask;
     }
 
-    public async Task DisposeAsync()
+    public Task DisposeAsync()
     {
         Http.Dispose();
-        await StandIn.DisposeAsync();
+        StandIn.StopAsync().GetAwaiter().GetResult();
+        return Task.CompletedTask;
     }
 
     public override void Dispose()
