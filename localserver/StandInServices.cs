@@ -1,3 +1,4 @@
+using LocalServer.Account;
 using LocalServer.Collector;
 using LocalServer.Configs;
 using LocalServer.Faults;
@@ -32,6 +33,9 @@ public sealed class StandInServices : IDisposable
 
     /// <summary>The configuration fixture.</summary>
     public ConfigFixture Configs { get; }
+
+    /// <summary>The codes the stand-in "mails", readable instead of sent.</summary>
+    public MailOutbox Mail { get; } = new();
 
     /// <summary>Replies queued for tests to replace the next reply of a path.</summary>
     public FaultBook Faults { get; } = new();
