@@ -5,7 +5,7 @@ namespace Client.Shell.App;
 
 /// <summary>The app's long-lived main object: it keeps the global frame clock in <see cref="_G"/> and hosts the resumable routines of the server client.</summary>
 /// <remarks>Only the frame clock and the routine host are here so far; the start-up chain, focus handling, kick-out handling and the update check come with the start screens.</remarks>
-public sealed class GameMain : MonoSingleton<GameMain>
+public sealed partial class GameMain : MonoSingleton<GameMain>
 {
     /// <inheritdoc />
     protected override bool isDontDestroy => true;
