@@ -8,7 +8,6 @@ using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Physics;
-using Engine.Resources;
 using Engine.Scene;
 using Engine.UI;
 
@@ -39,20 +38,9 @@ public static class BubbleScreenTemplates
         Add(BubbleGameDialog.EffectFolder + "/" + nameof(EffectBallHit), BuildBlast);
     }
 
-    private static void Add(string path, Func<Node> factory)
-    {
-        if (!ResourceRegistry.Contains(path)) ResourceRegistry.Register(path, factory);
-    }
+    private static void Add(string path, Func<Node> factory) => UiBuild.AddTemplate(path, factory);
 
-    private static Node ScreenRoot(string name)
-    {
-        var root = Node.CreateDetached(name);
-        root.Transform.IsRect = true;
-        root.Transform.Pivot = new Vector2(0.5f, 0.5f);
-        root.Transform.SetSize(Canvas.DesignSize);
-        root.AddComponent<Canvas>();
-        return root;
-    }
+    private static Node ScreenRoot(string name) => UiBuild.ScreenRoot(name);
 
     private static Node BuildGameScreen()
     {

@@ -24,6 +24,23 @@ internal static class UiBuild
         return node;
     }
 
+    /// <summary>Registers a template under a path that is still free; a registered one is kept.</summary>
+    public static void AddTemplate(string path, Func<Node> factory)
+    {
+        if (!Engine.Resources.ResourceRegistry.Contains(path)) Engine.Resources.ResourceRegistry.Register(path, factory);
+    }
+
+    /// <summary>The root of a screen template: a detached design-sized layout node with its own canvas.</summary>
+    public static Node ScreenRoot(string name)
+    {
+        var root = Node.CreateDetached(name);
+        root.Transform.IsRect = true;
+        root.Transform.Pivot = centre;
+        root.Transform.SetSize(Canvas.DesignSize);
+        root.AddComponent<Canvas>();
+        return root;
+    }
+
     /// <summary>A layout node stretched over its parent.</summary>
     public static Node Stretched(Node parent, string name)
     {

@@ -1,4 +1,5 @@
 using Client.Bubble.View;
+using Client.Server.Diagnostics;
 using Client.Shell.Anim;
 using Client.Shell.Art;
 using Client.Shell.Config;
@@ -31,11 +32,13 @@ public static class ClientAssets
             {
                 ShellArt.Register();
                 BubbleArt.Register();
+                DiagnosticsArt.Register();
                 SoundRecipes.Register();
                 recipesRegistered = true;
             }
         }
         BuiltInCurves.Register();
+        DiagnosticsScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
         AudioLibrary.UsePlaceholders = placeholders;

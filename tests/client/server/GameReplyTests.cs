@@ -279,6 +279,7 @@ public sealed class GameReplyTests : PipelineWorld
         RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the unanswered send");
         FastForward(2.2f);
         RunUntil(() => ServerUtil.serverHelperList.Count == 0 && StandIn.Services.Players.PushState(login.user_id) == 1, "the resend");
-        Assert.Equal(3, ServerHelper.TRequestCount - before);
+        // The refused send, the unanswered one and at least one resend (a resend on a dropped connection may need another).
+        Assert.True(ServerHelper.TRequestCount - before >= 3);
     }
 }

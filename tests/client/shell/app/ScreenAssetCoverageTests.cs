@@ -1,5 +1,6 @@
 using Client.Bubble.Screens;
 using Client.Bubble.View;
+using Client.Server.Diagnostics;
 using Client.Shell.UI;
 using Client.Tests.Bubble.Screens;
 using Corvan.Atlas;
@@ -34,9 +35,11 @@ public sealed class ScreenAssetCoverageTests
         try
         {
             BubbleScreenTemplates.Register();
+            DiagnosticsScreenTemplates.Register();
             int templates = BuildEveryTemplate();
-            Assert.True(templates >= 8, $"only {templates} templates were built");
+            Assert.True(templates >= 11, $"only {templates} templates were built");
             PlayARound(w);
+            OpenTheDiagnostics(w);
         }
         finally
         {
@@ -64,6 +67,17 @@ public sealed class ScreenAssetCoverageTests
             if (ResourceRegistry.Contains(GUICache.UIPath + type)) Assert.NotNull(ResourceRegistry.Load<Node>(GUICache.UIPath + type));
         }
         return built;
+    }
+
+    // The network test screen and the server-protection dialog, opened and closed.
+    private static void OpenTheDiagnostics(RoundScreenWorld w)
+    {
+        GUIManager.instance.ShowUI(GUIType.NetworkTestUI);
+        GUIManager.instance.ShowUI(GUIType.ServerProtectUI, "The server is being updated.");
+        w.StepSeconds(0.5f);
+        GUIManager.instance.CloseUI(GUIType.ServerProtectUI);
+        GUIManager.instance.CloseUI(GUIType.NetworkTestUI);
+        w.StepSeconds(0.2f);
     }
 
     // A round of a room whose theme ships no background: entry, a swap, shots, the tutorial, the pause menu and its stop.
