@@ -220,6 +220,65 @@ public sealed class GameApiTests : PipelineWorld
     }
 
     [Fact]
+    public void RevengesPushedMatchesTheBoardReplaysAndTheReportsAnswerAsTheStandInDecides()
+    {
+        var login = Guest();
+        LoadConfig();
+        Rsp_FightInfo? game = null;
+        ServerUtil.S_BeginMatch(RoomOf(1), (ok, _, g) => game = g ?? new Rsp_FightInfo(), false);
+        RunUntil(() => game is not null, "the match");
+        int id = game!.mine!.game_id;
+        Await(cb => ServerUtil.S_StartFight(id, "", cb, false));
+        bool? ended = null;
+        ServerUtil.S_EndFight(id, 0, false, 70, ScoreKey(id, 0, 70, login.user_id), false, 0, (ok, _, _, _, _, _, _, _, _) => ended = ok);
+        RunUntil(() => ended is not null, "the result");
+        Assert.True(Await(cb => ServerUtil.S_UploadFightVideo(id, "PU:1,2", cb)).Ok);
+        var replay = Await(cb => ServerUtil.S_DownLoadFightVideo(id, 1, cb));
+        Assert.Contains("PU:1,2", replay.Data);
+
+        (bool Ok, Rsp_FightInfo? Game)? revenge = null;
+        ServerUtil.S_CommitRevenge(id, (ok, _, g) => revenge = (ok, g));
+        (bool Ok, int Code)? answer = null;
+        ServerUtil.S_ResponseRevenge(game, true, (ok, code) => answer = (ok, code));
+        RunUntil(() => revenge is not null && answer is not null, "the revenge replies");
+        Assert.True(revenge!.Value.Ok);
+        Assert.Equal(game.rival!.name, revenge.Value.Game!.rival!.name);
+        Assert.Equal((false, 200), answer);
+
+        (bool Ok, Rsp_FightInfo? A, Rsp_FightInfo? B, int Lack)? push = null;
+        ServerUtil.S_GetPushMatch((ok, _, a, b, _, lack) => push = (ok, a, b, lack));
+        RunUntil(() => push is not null, "the pushed match");
+        Assert.Equal((true, (Rsp_FightInfo?)null, (Rsp_FightInfo?)null, -1), push);
+        bool? joined = null;
+        ServerUtil.S_RespPushMatch(5, "5", 0, (ok, _, _) => joined = ok);
+        RunUntil(() => joined is not null, "the pushed match answer");
+        Assert.False(joined);
+        ServerUtil.S_RefusePushMatch(5, "5");
+
+        (bool Ok, Rsp_BigRewardJoinData? Data)? bigJoin = null;
+        ServerUtil.S_InfiniteMultiGameJoin(0, 1, false, (ok, _, data) => bigJoin = (ok, data));
+        (bool Ok, Rsp_BigRewardList? Board)? board = null;
+        ServerUtil.S_InfiniteMultiGameList(0, 1, (ok, _, b) => board = (ok, b));
+        RunUntil(() => bigJoin is not null && board is not null, "the big-rewards replies");
+        Assert.Equal((true, -1), (bigJoin!.Value.Ok, bigJoin.Value.Data!.join));
+        Assert.Equal((true, 4), (board!.Value.Ok, board.Value.Board!.status));
+        Assert.False(Await(cb => ServerUtil.S_RoomRewardClaim(1, cb)).Ok);
+
+        ServerUtil.S_PostOrganic(0, "campaign");
+        ServerUtil.S_UploadIDFA("idfa-1", "af-1");
+        ServerUtil.S_LogNoGames("no rooms near 0,0");
+        RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the reports");
+        int? organic = null;
+        ServerUtil.S_GetOrganic(value => organic = value);
+        RunUntil(() => organic is not null, "the organic flag");
+        Assert.Equal(0, organic);
+        Assert.Equal(0, login.is_organic);
+        Assert.True(Await(cb => ServerUtil.S_ResetPassword("nobody@example.com", cb)).Ok);
+        Assert.True(Await(cb => ServerUtil.S_DeleteAccount(cb)).Ok);
+        Assert.Null(StandIn.Services!.Players.Get(login.user_id));
+    }
+
+    [Fact]
     public void TheProfileFramesContentAndRegionCallsAnswer()
     {
         var login = Guest();
