@@ -45,6 +45,8 @@ internal sealed class EmbeddedServer : IDisposable
             PluginConfigIv = AppSettings.Get("plugin_config_iv"),
             CollectorAppKey = AppSettings.Get("collector_app_key"),
             CollectorSecret = AppSettings.Get("collector_secret"),
+            EndFightSaltA = AppSettings.Get("end_fight_salt_a"),
+            EndFightSaltB = AppSettings.Get("end_fight_salt_b"),
         });
         string baseUrl = host.StartAsync().GetAwaiter().GetResult();
         AppSettings.Set(AppConfig.ReleaseServerKey, baseUrl + "/api");

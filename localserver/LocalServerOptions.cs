@@ -25,6 +25,12 @@ public sealed class LocalServerOptions
     /// <summary>The analytics collector's signing secret (32 letters and digits).</summary>
     public string CollectorSecret { get; init; } = RandomText(32, Letters + Digits);
 
+    /// <summary>First salt of the score submission's authentication key (30 letters and digits).</summary>
+    public string EndFightSaltA { get; init; } = RandomText(30, Letters + Digits);
+
+    /// <summary>Second salt of the score submission's authentication key (30 letters and digits).</summary>
+    public string EndFightSaltB { get; init; } = RandomText(30, Letters + Digits);
+
     /// <summary>The configuration fixture (room catalogue and the rest of "/configs"); none uses the file shipped beside the program.</summary>
     public string? ConfigsPath { get; init; }
 

@@ -1,4 +1,5 @@
 using LocalServer.Activities;
+using LocalServer.Account;
 using LocalServer.Collector;
 using LocalServer.Configs;
 using LocalServer.Faults;
@@ -23,7 +24,7 @@ public sealed class StandInServices : IDisposable
         Charges = new ChargeStore(Database);
         ActivityFixture = new TypedFixture<ActivityConfig>(options.ActivitiesFile, LocalServerOptions.ShippedActivitiesFile);
         OfferFixture = new TypedFixture<OfferConfig>(options.OffersFile, LocalServerOptions.ShippedOffersFile);
-        Outbox = new MailOutbox(options.DatabasePath);
+        Outbox = new Money.MailOutbox(options.DatabasePath);
         Progress = new ActivityProgress(this);
         Deposits = new Deposits(this);
     }
@@ -56,13 +57,15 @@ public sealed class StandInServices : IDisposable
     public TypedFixture<OfferConfig> OfferFixture { get; }
 
     /// <summary>Mails the stand-in sends (verification codes).</summary>
-    public MailOutbox Outbox { get; }
+    public Money.MailOutbox Outbox { get; }
 
     /// <summary>What games add to the activities (quest, tower, room activities, tournament, bingo, piggy bank).</summary>
     public ActivityProgress Progress { get; }
 
     /// <summary>The completion of deposit orders and what each offer gives.</summary>
     public Deposits Deposits { get; }
+    /// <summary>The codes the stand-in "mails", readable instead of sent.</summary>
+    public Account.MailOutbox Mail { get; } = new();
 
     /// <summary>Replies queued for tests to replace the next reply of a path.</summary>
     public FaultBook Faults { get; } = new();

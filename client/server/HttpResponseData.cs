@@ -20,4 +20,9 @@ public sealed class HttpResponseData
 
     /// <summary>A 2xx status on a finished transfer without an error text.</summary>
     public bool HttpSuccess => responseCode is >= 200 and <= 299 && isDone && responseError.Length == 0;
+
+    /// <summary>The attempt's error text: the transport's, else "Http Error:" and the status.</summary>
+    public string GetHttpError() => responseError.Length > 0
+        ? responseError
+        : string.Format(System.Globalization.CultureInfo.InvariantCulture, "Http Error:{0}", responseCode);
 }

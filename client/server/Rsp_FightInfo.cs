@@ -57,7 +57,7 @@ public sealed class Rsp_FightInfo : IRespData
     }
 
     /// <summary>A record read from a decoded table; no table gives the empty record.</summary>
-    /// <exception cref="FormatException">An element of "children_game_ids" is not an integer text.</exception>
+    /// <remarks>An element of "children_game_ids" that is not an integer text is logged and skipped.</remarks>
     public Rsp_FightInfo(IDictionary? table)
     {
         if (table == null) return;
@@ -83,7 +83,11 @@ public sealed class Rsp_FightInfo : IRespData
         children_game_ids = [];
         if (HashTableUtil.GetValue(table, "children_game_ids", null) is IList ids)
         {
-            foreach (object? id in ids) children_game_ids.Add(int.Parse(CusConvert.TextOf(id) ?? "", NumberStyles.Integer, CultureInfo.InvariantCulture));
+            foreach (object? id in ids)
+            {
+                if (int.TryParse(CusConvert.TextOf(id), NumberStyles.Integer, CultureInfo.InvariantCulture, out int child)) children_game_ids.Add(child);
+                else Log.E(tag, "children_game_ids holds a value that is not a game id; skipped");
+            }
         }
     }
 

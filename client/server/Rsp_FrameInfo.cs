@@ -41,6 +41,12 @@ public sealed class Rsp_FrameInfo : IRespData, ICloneable
         if (table is not null) HashTableUtil.DeserializeByHashTable(this, table);
     }
 
+    /// <summary>The default frame: "Default", unlocked, never expiring.</summary>
+    public static Rsp_FrameInfo Default() => new() { room_name = "Default", unlock = 1, expire_time = -1 };
+
+    /// <summary>Whether this is the default frame (it never expires).</summary>
+    public bool IsDefault() => expire_time == -1;
+
     /// <summary>A field-by-field copy.</summary>
     public object Clone() => MemberwiseClone();
 }

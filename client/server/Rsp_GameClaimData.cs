@@ -5,10 +5,7 @@ using Client.Shell.Config;
 namespace Client.Server;
 
 /// <summary>What a claim brings back: the new balance, what it added, the level, the levels reached and a third balance some rewards carry.</summary>
-/// <remarks>
-/// Balances and the level read from a table take their plain fields by name; a balance's server switches are left
-/// unset here (the claim calls keep the switches they already hold).
-/// </remarks>
+/// <remarks>A balance without switches of its own shares the current login record's (Rsp_Balance).</remarks>
 public sealed class Rsp_GameClaimData : IRespData
 {
     /// <summary>The new balance ("balance").</summary>
@@ -47,19 +44,13 @@ public sealed class Rsp_GameClaimData : IRespData
     /// <summary>A balance from the table under the key, or none when the value is not a table.</summary>
     internal static Rsp_Balance? ReadBalance(IDictionary? table, string key)
     {
-        if (HashTableUtil.GetValue(table, key, null) is not IDictionary t) return null;
-        var balance = new Rsp_Balance();
-        HashTableUtil.DeserializeByHashTable(balance, t);
-        return balance;
+        return HashTableUtil.GetValue(table, key, null) is IDictionary t ? new Rsp_Balance(t) : null;
     }
 
     /// <summary>A level from the table under the key, or none when the value is not a table.</summary>
     internal static Rsp_UserLevel? ReadLevel(IDictionary? table, string key)
     {
-        if (HashTableUtil.GetValue(table, key, null) is not IDictionary t) return null;
-        var level = new Rsp_UserLevel();
-        HashTableUtil.DeserializeByHashTable(level, t);
-        return level;
+        return HashTableUtil.GetValue(table, key, null) is IDictionary t ? new Rsp_UserLevel(t) : null;
     }
 
     /// <summary>One entry per table element of "level_up_list"; empty when absent.</summary>

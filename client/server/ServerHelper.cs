@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using Client.Platform;
+using Client.Server.Diagnostics;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Shell.Util;
@@ -15,6 +17,9 @@ public sealed class ServerHelper
 {
     /// <summary>Path part after which no User-Agent with the request id is sent.</summary>
     public const string PayCreatePath = "/charge/create/pay";
+
+    /// <summary>Start of the failure report's line: the tag in rich-text colour markup.</summary>
+    public const string ReportMarker = "<color=magenta>[HttpResp]</color> ";
 
     /// <summary>Error text of an attempt that did not finish in time.</summary>
     public const string ConnectTimeout = "Connect Timeout";
@@ -150,15 +155,29 @@ public sealed class ServerHelper
         return url + "?" + IReqBeanExt.Req_GetHttpGetArgu(argu) + ServerSign.SignatureKey + "=" + sign;
     }
 
-    /// <summary>Failure diagnostics of an attempt; the name lookup and ping of the API host are not available yet, so a failure is only logged.</summary>
-    /// <remarks>Never changes the outcome. The line names the URL without its query, the status and the error text.</remarks>
+    /// <summary>The failure report of an attempt: a reply that is not an envelope goes to the crash reporter as "Data Error"; a failure with a lookup and one ping of the API host.</summary>
+    /// <remarks>Never changes the outcome. The line names the URL without its query; a body is cut and its secrets masked.</remarks>
     public void DebugLogResponse()
     {
         var data = httpResponseData;
-        if (data.HttpSuccess && data.resData is { code: 0 }) return;
-        Log.W(tag, "[DebugLogResponse] {0} status {1} {2} code {3}; host diagnostics not available yet",
-            SecretMask.UrlWithoutQuery(url), data.responseCode, data.responseError, data.resData?.code.ToString(CultureInfo.InvariantCulture) ?? "-");
+        if (data.HttpSuccess && data.resData is not null) return;
+        string line = string.Format(CultureInfo.InvariantCulture, "{0}{1} {2}:{3} req_id:{4} Reachability:{5} {6}",
+            ReportMarker, SecretMask.UrlWithoutQuery(url), UserData.User_id(), (_G.realtimeSinceStartup - st).ToString("0.0", CultureInfo.InvariantCulture),
+            req_id, NetwrokState.GetNetConnectedState(),
+            string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", data.responseCode, data.isDone, data.responseError, SecretMask.Quote(data.downloadText)));
+        if (data.HttpSuccess)
+        {
+            CrashReporter.ReportException("Data Error", line.Replace("<color=magenta>", "", StringComparison.Ordinal).Replace("</color>", "", StringComparison.Ordinal));
+            return;
+        }
+        string host = ApiHost(ServerUtil.ServerUrl);
+        string title = data.GetHttpError();
+        NetPing.ResolveHostNameToIP(host, ip => NetPing.PingIP(ip, ms =>
+            CrashReporter.ReportException(title, string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}ms {3}", host, ip, ms, line))));
     }
+
+    /// <summary>The host name of the API address, without scheme, port or path; empty for an address that is not one.</summary>
+    public static string ApiHost(string? serverUrl) => Uri.TryCreate(serverUrl, UriKind.Absolute, out var uri) ? uri.DnsSafeHost : "";
 
     /// <summary>Starts the first attempt; its first step runs before this returns.</summary>
     internal void Start() => GameMain.instance.StartRoutine(IEDoRequest());

@@ -29,6 +29,12 @@ public static partial class ServerUtil
         RequestKeepAlive.SetLastRequestTime();
         var request = WebRequest.Get(url);
         request.SetRequestHeader("Accept-Encoding", "gzip");
+        return IEPlainTransfer(request, timeout, (code, body) => SafeCall(callback, code, body));
+    }
+
+    /// <summary>Sends a request without the pipeline, polls it every 0.1 s for at most the time-out, and hands over (status, body): 0 and an empty body when nothing arrived.</summary>
+    internal static IEnumerator IEPlainTransfer(WebRequest request, int timeout, Action<int, string> done)
+    {
         request.TimeoutSeconds = timeout;
         request.Send();
         float countdown = timeout;
@@ -40,7 +46,7 @@ public static partial class ServerUtil
         int code = request.IsDone ? (int)request.StatusCode : 0;
         string body = request.IsDone ? _Utils.GetDownloadStr(request) : "";
         request.Dispose();
-        SafeCall(callback, code, body);
+        done(code, body);
     }
 
     private static void SafeCall(Action<int, string>? callback, int code, string body)

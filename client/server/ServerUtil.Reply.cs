@@ -59,9 +59,7 @@ public static partial class ServerUtil
                 helper.Resend();
                 return;
             }
-            string error = data.responseError.Length > 0
-                ? data.responseError
-                : string.Format(CultureInfo.InvariantCulture, "Http Error:{0}", data.responseCode);
+            string error = data.GetHttpError();
             if (helper.isShowTip) ShowNotice("Connection Error:" + error);
             helper.Reply(false, data.responseCode, error);
             return;

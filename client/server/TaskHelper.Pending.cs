@@ -32,4 +32,10 @@ public sealed partial class TaskHelper
         if (result == null) return;
         Log.W(tag, "[ShowChargeResultUI] not available yet: order {0}, show {1}", result.order_id, show);
     }
+
+    /// <summary>The share pop-up's slot.</summary>
+    public Action? onShowSharePopUI;
+
+    /// <summary>The lucky-wheel pop-up's slot.</summary>
+    public Action? onShowLuckyWheel;
 }

@@ -23,6 +23,14 @@ public sealed class ApiCall
     /// <summary>An argument's value, or the empty text.</summary>
     public string Arg(string key) => Args.TryGetValue(key, out string? value) ? value : "";
 
+    /// <summary>An argument as a decimal integer, or the fallback when it is missing or not one.</summary>
+    public long Long(string key, long fallback = -1) =>
+        long.TryParse(Arg(key), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long value) ? value : fallback;
+
+    /// <summary>An argument as a 32-bit decimal integer, or the fallback when it is missing or not one.</summary>
+    public int Int(string key, int fallback = -1) =>
+        int.TryParse(Arg(key), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value) ? value : fallback;
+
     /// <summary>The verified call of a request.</summary>
     public static ApiCall Of(HttpContext context) =>
         context.Items[itemKey] as ApiCall ?? throw new InvalidOperationException("The request was not verified.");

@@ -21,6 +21,21 @@ public static class ApiCodes
     /// <summary>E-mail or password not right.</summary>
     public const int WrongLogin = 1005;
 
+    /// <summary>No such game, account or item of the player.</summary>
+    public const int NotFound = 1006;
+
+    /// <summary>The request does not fit the state it asks about (a game already ended, an e-mail already bound).</summary>
+    public const int NotAllowed = 1007;
+
+    /// <summary>The balance does not cover the fee or price.</summary>
+    public const int NotEnough = 1008;
+
+    /// <summary>A score submission whose authentication key does not match.</summary>
+    public const int BadScoreKey = 1009;
+
+    /// <summary>An e-mail code that is wrong, used up or expired.</summary>
+    public const int BadCode = 1010;
+
     /// <summary>The token is unknown or was replaced by a newer login.</summary>
     public const int TokenExpired = 1100;
 

@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using LocalServer.Account;
+using LocalServer.Games;
 using LocalServer.Storage;
 
 namespace LocalServer.Players;
@@ -9,9 +11,9 @@ internal static class LoginData
     private const long secondsPerDay = 86400;
 
     /// <summary>The login reply's data: the player's state and the session token.</summary>
-    public static JsonObject Build(Player player, string token, bool isOld, TimeProvider clock)
+    public static JsonObject Build(StandInServices services, Player player, string token, bool isOld)
     {
-        long now = clock.GetUtcNow().ToUnixTimeSeconds();
+        long now = services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
         return new JsonObject
         {
             ["user_id"] = player.Id,
@@ -19,9 +21,9 @@ internal static class LoginData
             ["authorization"] = token,
             ["date"] = now / secondsPerDay,
             ["email"] = player.Email ?? "",
-            ["email_validate"] = player.Email is null ? 0 : 1,
+            ["email_validate"] = player.EmailValidate,
             ["head_index"] = player.HeadIndex,
-            ["head_url"] = "",
+            ["head_url"] = player.HeadUrl,
             ["name"] = player.Name,
             ["balance"] = Balance(player),
             ["yesterday_chips_multi_entry"] = -1,
@@ -30,20 +32,21 @@ internal static class LoginData
             ["unlock_reward"] = new JsonArray(),
             ["free_head_portrait"] = 0,
             ["have_charge"] = 0,
-            ["join_rank"] = 0,
+            ["join_rank"] = player.LeagueJoinedAt is null ? 0 : 1,
+            ["join_rank_time"] = player.LeagueJoinedAt ?? 2147483647L,
             ["game_count"] = player.GameCount,
             ["valid_add_game_count"] = 0,
             ["last_time_charge"] = 0,
             ["user_created_at"] = player.CreatedAt,
             ["frame_valid_day"] = 3,
-            ["level"] = new JsonObject { ["level"] = 1, ["exp"] = 0, ["next_exp"] = 100, ["add_exp"] = 0 },
+            ["level"] = new JsonObject { ["level"] = player.Level, ["exp"] = player.Exp, ["next_exp"] = GameBook.NextExp(player.Level), ["add_exp"] = 0 },
             ["sign_today"] = 0,
             ["white"] = 0,
             ["room_money_25_cent_count"] = 0,
             ["room_money_100_cent_count"] = 0,
             ["is_organic"] = player.IsOrganic,
-            ["check_email"] = 0,
-            ["picture_frame"] = new JsonObject { ["info"] = new JsonArray(), ["use"] = 0 },
+            ["check_email"] = player.Email is not null && player.EmailValidate == 0 ? -1 : 0,
+            ["picture_frame"] = new Frames(services).Json(player),
             ["login_reward_chips"] = 5,
             ["ad_reward_chips"] = 5,
             ["room_activity"] = new JsonArray(),

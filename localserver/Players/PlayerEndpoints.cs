@@ -33,7 +33,7 @@ internal static class PlayerEndpoints
         bool isOld = player is not null;
         player ??= services.Players.CreateGuest(udid, organic, media);
         string token = services.Players.IssueToken(player.Id);
-        return Envelope.ToResult(Envelope.Success(LoginData.Build(player, token, isOld, clock), clock));
+        return Envelope.ToResult(Envelope.Success(LoginData.Build(services, player, token, isOld), clock));
     }
 
     private static IResult EmailLogin(HttpContext context, StandInServices services)
@@ -52,7 +52,7 @@ internal static class PlayerEndpoints
             return Envelope.ToResult(Envelope.Failure(ApiCodes.WrongLogin, "The e-mail or password is wrong.", clock));
         }
         string token = services.Players.IssueToken(player.Id);
-        return Envelope.ToResult(Envelope.Success(LoginData.Build(player, token, true, clock), clock));
+        return Envelope.ToResult(Envelope.Success(LoginData.Build(services, player, token, true), clock));
     }
 
     // The saved token logs in again; the token sent as an argument must be the one in the header.
@@ -64,7 +64,7 @@ internal static class PlayerEndpoints
         {
             return Envelope.ToResult(Envelope.Failure(ApiCodes.TokenExpired, "Your login has expired. Please log in again.", clock));
         }
-        return Envelope.ToResult(Envelope.Success(LoginData.Build(call.RequiredPlayer, call.Token, true, clock), clock));
+        return Envelope.ToResult(Envelope.Success(LoginData.Build(services, call.RequiredPlayer, call.Token, true), clock));
     }
 
     private static IResult GetBalance(HttpContext context, StandInServices services)

@@ -130,6 +130,101 @@ internal static class Migrations
         );
         CREATE INDEX money_records_player ON money_records (player_id, id);
         """,
+        // 4: levels, profile and support fields of the players; games with both sides, the seats of multi-player games,
+        // e-mail codes (stored as their SHA-256 only), avatar frames, ticket exchanges, league claims, reports and avatars.
+        """
+        ALTER TABLE players ADD COLUMN level INTEGER NOT NULL DEFAULT 1;
+        ALTER TABLE players ADD COLUMN exp INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN head_url TEXT NOT NULL DEFAULT '';
+        ALTER TABLE players ADD COLUMN email_validate INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN push_state INTEGER NOT NULL DEFAULT -1;
+        ALTER TABLE players ADD COLUMN idfa TEXT;
+        ALTER TABLE players ADD COLUMN appsflyer_id TEXT;
+        ALTER TABLE players ADD COLUMN frame_use INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN league_joined_at INTEGER;
+        ALTER TABLE players ADD COLUMN first_win_given INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN rights TEXT NOT NULL DEFAULT '';
+        CREATE TABLE multi_games (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            room_id INTEGER NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE multi_seats (
+            multi_game_id INTEGER NOT NULL REFERENCES multi_games (id) ON DELETE CASCADE,
+            seat INTEGER NOT NULL,
+            name TEXT NOT NULL,
+            head_index INTEGER NOT NULL,
+            score INTEGER NOT NULL,
+            PRIMARY KEY (multi_game_id, seat)
+        );
+        CREATE TABLE games (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            room_id INTEGER NOT NULL,
+            multi_game_id INTEGER REFERENCES multi_games (id) ON DELETE CASCADE,
+            seed INTEGER NOT NULL,
+            status INTEGER NOT NULL,
+            score INTEGER NOT NULL DEFAULT 0,
+            duration INTEGER NOT NULL DEFAULT 0,
+            win INTEGER NOT NULL DEFAULT -100,
+            place INTEGER NOT NULL DEFAULT 0,
+            fee_currency TEXT NOT NULL,
+            fee_amount INTEGER NOT NULL,
+            rival_name TEXT,
+            rival_head_index INTEGER NOT NULL DEFAULT 0,
+            rival_score INTEGER NOT NULL DEFAULT 0,
+            rival_status INTEGER NOT NULL DEFAULT 0,
+            revenge INTEGER NOT NULL DEFAULT -1,
+            tie_score INTEGER,
+            tie_parent_game_id INTEGER,
+            matched_at INTEGER NOT NULL,
+            play_timeout_at INTEGER NOT NULL,
+            claim_time INTEGER NOT NULL DEFAULT 0,
+            ended_at INTEGER,
+            replay TEXT
+        );
+        CREATE INDEX games_player ON games (player_id, status);
+        CREATE INDEX games_room ON games (room_id, status);
+        CREATE TABLE mail_codes (
+            email TEXT NOT NULL,
+            purpose TEXT NOT NULL,
+            code_hash TEXT NOT NULL,
+            expires_at INTEGER NOT NULL,
+            tries INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (email, purpose)
+        );
+        CREATE TABLE frames (
+            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            picture_index INTEGER NOT NULL,
+            unlock INTEGER NOT NULL DEFAULT 0,
+            unlock_amount INTEGER NOT NULL DEFAULT 0,
+            expire_time INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, picture_index)
+        );
+        CREATE TABLE ticket_exchanges (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            cash_id INTEGER NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE league_claims (
+            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            batch_id INTEGER NOT NULL,
+            claimed_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, batch_id)
+        );
+        CREATE TABLE reports (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            accused_user_id INTEGER NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE avatars (
+            player_id INTEGER PRIMARY KEY REFERENCES players (id) ON DELETE CASCADE,
+            picture BLOB NOT NULL,
+            version INTEGER NOT NULL
+        );
+        """,
     ];
 
     /// <summary>The newest schema version.</summary>

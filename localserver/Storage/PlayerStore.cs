@@ -23,7 +23,8 @@ public sealed class PlayerStore(StandInDatabase database, TimeProvider clock)
     private const int passwordHashBytes = 32;
     private const int passwordIterations = 100_000;
     private const string playerColumns =
-        "id, udid, email, name, head_index, is_organic, media_source, created_at, money, bonus_money, bonus_frozen, chips, tickets, game_count";
+        "id, udid, email, name, head_index, is_organic, media_source, created_at, money, bonus_money, bonus_frozen, chips, tickets, game_count, " +
+        "level, exp, head_url, email_validate, frame_use, league_joined_at, rights";
 
     /// <summary>The player whose device install id this is, or none.</summary>
     public Player? FindByUdid(string udid) => QueryOne("SELECT " + playerColumns + " FROM players WHERE udid = $v ORDER BY id LIMIT 1", udid);
@@ -88,6 +89,48 @@ public sealed class PlayerStore(StandInDatabase database, TimeProvider clock)
         return CryptographicOperations.FixedTimeEquals(stored, Stretch(passwordDigest, salt));
     }
 
+    /// <summary>Changes the profile: a name, an avatar index and a picture address, each only when given.</summary>
+    public void SetProfile(long playerId, string? name, int? headIndex, string? headUrl)
+    {
+        Execute("""
+            UPDATE players SET name = COALESCE($name, name), head_index = COALESCE($head, head_index), head_url = COALESCE($url, head_url)
+            WHERE id = $id
+            """, playerId, ("$name", name), ("$head", headIndex), ("$url", headUrl));
+    }
+
+    /// <summary>Sets one of the support fields the client reports: "push_state", "is_organic", "media_source", "idfa" or "appsflyer_id".</summary>
+    public void SetSupportField(long playerId, string field, object? value)
+    {
+        string column = field switch
+        {
+            "push_state" or "is_organic" or "media_source" or "idfa" or "appsflyer_id" or "email_validate" or "frame_use" => field,
+            _ => throw new ArgumentException("Not a support field.", nameof(field)),
+        };
+        Execute($"UPDATE players SET {column} = $v WHERE id = $id", playerId, ("$v", value));
+    }
+
+    /// <summary>The player's reported notification state: −1 unknown, 0 off, 1 on.</summary>
+    public int PushState(long playerId)
+    {
+        using var connection = database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT push_state FROM players WHERE id = $id";
+        command.Parameters.AddWithValue("$id", playerId);
+        return Convert.ToInt32(command.ExecuteScalar() ?? -1, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Enters the player into the league now; a member stays where it is.</summary>
+    public void JoinLeague(long playerId)
+    {
+        Execute("UPDATE players SET league_joined_at = $now WHERE id = $id AND league_joined_at IS NULL", playerId, ("$now", Now()));
+    }
+
+    /// <summary>Deletes the player with every token, game, frame and record of it.</summary>
+    public void Delete(long playerId)
+    {
+        Execute("DELETE FROM players WHERE id = $id", playerId);
+    }
+
     /// <summary>A new session token for the player; the player's earlier tokens stop working.</summary>
     public string IssueToken(long playerId)
     {
@@ -124,6 +167,28 @@ public sealed class PlayerStore(StandInDatabase database, TimeProvider clock)
 
     private long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
 
+    // One statement about a player ("$id"), with more parameters; none is stored as NULL.
+    private void Execute(string sql, long playerId, params (string Name, object? Value)[] args)
+    {
+        using var connection = database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$id", playerId);
+        foreach (var (name, value) in args) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The player read from an open connection (inside a transaction), or none.</summary>
+    internal static Player? Get(SqliteConnection connection, SqliteTransaction? transaction, long id)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT " + playerColumns + " FROM players WHERE id = $v";
+        command.Parameters.AddWithValue("$v", id);
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? Read(reader) : null;
+    }
+
     private Player? QueryOne(string sql, object value)
     {
         using var connection = database.Open();
@@ -148,9 +213,17 @@ public sealed class PlayerStore(StandInDatabase database, TimeProvider clock)
         r.GetInt32(10),
         r.GetInt32(11),
         r.GetInt32(12),
-        r.GetInt32(13));
+        r.GetInt32(13),
+        r.GetInt32(14),
+        r.GetInt32(15),
+        r.GetString(16),
+        r.GetInt32(17),
+        r.GetInt32(18),
+        r.IsDBNull(19) ? null : r.GetInt64(19),
+        r.GetString(20));
 
-    private static string NormalEmail(string email) => email.Trim().ToLowerInvariant();
+    /// <summary>An e-mail address as accounts store it: trimmed, lower case.</summary>
+    public static string NormalEmail(string email) => email.Trim().ToLowerInvariant();
 
     private static string TokenHash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
 

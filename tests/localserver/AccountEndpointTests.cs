@@ -1,75 +1,154 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using LocalServer.Account;
 using LocalServer.Api;
 using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
+/// <summary>E-mail accounts and the profile: binding, codes read from the stand-in's mail, password change, verification, deletion, the picture, frames and reports.</summary>
 public sealed class AccountEndpointTests : IAsyncLifetime
 {
-    private const string digest = "739003d10f27f502bbf71c3342d3ce06ad24fd72";
     private readonly StandIn standIn = new();
 
     public Task InitializeAsync() => standIn.InitializeAsync();
 
     public Task DisposeAsync() => standIn.DisposeAsync();
 
-    private static Dictionary<string, string> Binding(string email, string password) =>
-        new() { ["email"] = email, ["password"] = password, ["new_password"] = "x", ["invite_code"] = "", ["timestamp"] = "1" };
+    private static string Digest(string text) => Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text)));
+
+    private static int Code(JsonObject envelope) => (int)envelope["code"]!;
+
+    private Task<JsonObject> Login(string email, string password) =>
+        standIn.Post("/api/user/login", new() { ["email"] = email, ["password"] = Digest(email + password), ["new_password"] = Digest(password), ["timestamp"] = "1700000000" });
 
     [Fact]
-    public async Task ANewEmailIsBoundToTheGuestWhoThenLogsInWithIt()
+    public async Task ABoundEMailLogsIntoTheSamePlayerAndAnotherGuestSwitchesToIt()
     {
-        var guest = await standIn.Guest("device-a");
-        var bound = await standIn.Post("/api/user/bind_email", Binding("ana@example.com", digest), (string)guest["authorization"]!);
+        var (token, id) = await standIn.Player();
+        var bind = await standIn.Call("/api/user/bind_email", token, ("email", "Ann@Example.com "), ("password", Digest("ann@example.comsecret1")), ("new_password", Digest("secret1")));
+        Assert.Equal(1, (int)bind["data"]!["bind"]!);
+        Assert.NotNull(standIn.Services.Mail.LastCode("ann@example.com", MailCodes.Verify));
 
-        Assert.Equal(0, (int)bound["code"]!);
-        Assert.Equal(1, (int)bound["data"]!["bind"]!);
-        var login = await standIn.Post("/api/user/login", new() { ["email"] = "ana@example.com", ["password"] = digest, ["timestamp"] = "2" });
-        Assert.Equal(0, (int)login["code"]!);
-        Assert.Equal((int)guest["user_id"]!, (int)login["data"]!["user_id"]!);
-        Assert.Equal("ana@example.com", (string)login["data"]!["email"]!);
+        var login = await Login("ann@example.com", "secret1");
+        Assert.Equal(0, Code(login));
+        Assert.Equal(id, (long)login["data"]!["user_id"]!);
+        Assert.Equal(-1, (int)login["data"]!["check_email"]!);
+        Assert.Equal(ApiCodes.WrongLogin, Code(await Login("ann@example.com", "secret2")));
+        Assert.Equal(ApiCodes.NotAllowed, Code(await standIn.Call("/api/user/bind_email", (string)login["data"]!["authorization"]!,
+            ("email", "other@example.com"), ("password", Digest("other@example.comsecret1")))));
+
+        var (guest, _) = await standIn.Player("device-2");
+        var wrong = await standIn.Call("/api/user/bind_email", guest, ("email", "ann@example.com"), ("password", Digest("ann@example.comnope")));
+        Assert.Equal(ApiCodes.WrongLogin, Code(wrong));
+        var switched = await standIn.Call("/api/user/bind_email", guest, ("email", "ann@example.com"), ("password", Digest("ann@example.comsecret1")));
+        Assert.Equal(0, (int)switched["data"]!["bind"]!);
+        var auto = await standIn.Post("/api/user/auto_login", new() { ["timestamp"] = "1700000000" }, (string)switched["data"]!["authorization"]!);
+        Assert.Equal(id, (long)auto["data"]!["user_id"]!);
     }
 
     [Fact]
-    public async Task AnEmailWithAnAccountMovesTheGuestOntoItWithItsPasswordOnly()
+    public async Task APasswordChangesOnlyWithTheMailedCodeOnce()
     {
-        var owner = await standIn.Guest("device-a");
-        await standIn.Post("/api/user/bind_email", Binding("ana@example.com", digest), (string)owner["authorization"]!);
-        string guestToken = (string)(await standIn.Guest("device-b"))["authorization"]!;
+        var (token, _) = await standIn.Player();
+        await standIn.Call("/api/user/bind_email", token, ("email", "bo@example.com"), ("password", Digest("bo@example.comfirst12")));
+        Assert.Equal(0, Code(await standIn.Call("/api/account/send_code", "", ("email", "nobody@example.com"))));
+        Assert.Null(standIn.Services.Mail.LastCode("nobody@example.com", MailCodes.Password));
+        Assert.Equal(0, Code(await standIn.Call("/api/account/send_code", "", ("email", "bo@example.com"))));
+        string code = standIn.Services.Mail.LastCode("bo@example.com", MailCodes.Password)!;
+        Assert.Matches("^[A-Z]{4}$", code);
 
-        var wrong = await standIn.Post("/api/user/bind_email", Binding("ana@example.com", "0000"), guestToken);
-        Assert.Equal(ApiCodes.WrongLogin, (int)wrong["code"]!);
+        string next = Digest("bo@example.comsecond12");
+        Assert.Equal(ApiCodes.BadCode, Code(await standIn.Call("/api/account/charge_password", "", ("email", "bo@example.com"), ("code", code == "AAAA" ? "BBBB" : "AAAA"),
+            ("new_password", next), ("repeat_new_password", next))));
+        Assert.Equal(ApiCodes.BadArguments, Code(await standIn.Call("/api/account/charge_password", "", ("email", "bo@example.com"), ("code", code),
+            ("new_password", next), ("repeat_new_password", Digest("x")))));
+        Assert.Equal(0, Code(await standIn.Call("/api/account/charge_password", "", ("email", "bo@example.com"), ("code", code.ToLowerInvariant()),
+            ("new_password", next), ("repeat_new_password", next))));
+        Assert.Equal(ApiCodes.BadCode, Code(await standIn.Call("/api/account/charge_password", "", ("email", "bo@example.com"), ("code", code),
+            ("new_password", next), ("repeat_new_password", next))));
 
-        var moved = await standIn.Post("/api/user/bind_email", Binding("ANA@example.com", digest), guestToken);
-        Assert.Equal(0, (int)moved["code"]!);
-        Assert.Equal(0, (int)moved["data"]!["bind"]!);
-        string token = (string)moved["data"]!["authorization"]!;
-        var auto = await standIn.Post("/api/user/auto_login", new() { ["authorization"] = token, ["timestamp"] = "3" }, token);
-        Assert.Equal((int)owner["user_id"]!, (int)auto["data"]!["user_id"]!);
-    }
-
-    [Theory]
-    [InlineData("", digest)]
-    [InlineData("ana@example.com", "")]
-    public async Task ABindingWithoutEmailOrPasswordIsRefused(string email, string password)
-    {
-        string token = (string)(await standIn.Guest())["authorization"]!;
-        var reply = await standIn.Post("/api/user/bind_email", Binding(email, password), token);
-        Assert.Equal(ApiCodes.BadArguments, (int)reply["code"]!);
+        Assert.Equal(ApiCodes.WrongLogin, Code(await Login("bo@example.com", "first12")));
+        Assert.Equal(0, Code(await Login("bo@example.com", "second12")));
     }
 
     [Fact]
-    public async Task AnAccountWithAnEmailIsNotBoundToASecondOne()
+    public async Task PasswordsAreStoredOnlySaltedAndStretched()
     {
-        string token = (string)(await standIn.Guest())["authorization"]!;
-        await standIn.Post("/api/user/bind_email", Binding("ana@example.com", digest), token);
-        var again = await standIn.Post("/api/user/bind_email", Binding("bob@example.com", digest), token);
-        Assert.Equal(ApiCodes.BadArguments, (int)again["code"]!);
+        var (token, id) = await standIn.Player();
+        string digest = Digest("cy@example.comsecret1");
+        await standIn.Call("/api/user/bind_email", token, ("email", "cy@example.com"), ("password", digest));
+        string stored = (string)standIn.Services.Database.OpenAndScalar("SELECT password_hash FROM players WHERE id = " + id)!;
+        Assert.DoesNotContain(digest, stored, StringComparison.OrdinalIgnoreCase);
+        Assert.NotEqual(digest, Convert.ToHexStringLower(Convert.FromBase64String(stored)));
     }
 
     [Fact]
-    public async Task BindingNeedsASessionToken()
+    public async Task AnAccountGoesWithItsDeletionCodeAndAGuestWithoutOne()
     {
-        var reply = await standIn.Post("/api/user/bind_email", Binding("ana@example.com", digest));
-        Assert.Equal(ApiCodes.TokenRequired, (int)reply["code"]!);
+        var (token, id) = await standIn.Player();
+        Assert.Equal(ApiCodes.NotAllowed, Code(await standIn.Call("/api/user/delete/send_code", token)));
+        await standIn.Call("/api/user/bind_email", token, ("email", "di@example.com"), ("password", Digest("di@example.comsecret1")));
+        Assert.Equal(ApiCodes.NotAllowed, Code(await standIn.Call("/api/user/delete", token)));
+        Assert.Equal(0, Code(await standIn.Call("/api/user/delete/send_code", token)));
+        Assert.Equal(ApiCodes.BadCode, Code(await standIn.Call("/api/user/delete_by_code", token, ("code", "ZZZZ0"))));
+        Assert.Equal(0, Code(await standIn.Call("/api/user/delete_by_code", token, ("code", standIn.Services.Mail.LastCode("di@example.com", MailCodes.Delete)!))));
+
+        Assert.Null(standIn.Services.Players.Get(id));
+        Assert.Equal(ApiCodes.TokenExpired, Code(await standIn.Read("/api/user/balance", token)));
+        Assert.Equal(ApiCodes.WrongLogin, Code(await Login("di@example.com", "secret1")));
+
+        var (guest, guestId) = await standIn.Player("device-2");
+        Assert.Equal(0, Code(await standIn.Call("/api/user/delete", guest)));
+        Assert.Null(standIn.Services.Players.Get(guestId));
+    }
+
+    [Fact]
+    public async Task TheVerificationLinkConfirmsTheAddressOnce()
+    {
+        var (token, id) = await standIn.Player();
+        await standIn.Call("/api/user/bind_email", token, ("email", "ev@example.com"), ("password", Digest("ev@example.comsecret1")));
+        Assert.Equal(0, Code(await standIn.Call("/api/user/verify_email", token)));
+        string code = standIn.Services.Mail.LastCode("ev@example.com", MailCodes.Verify)!;
+        using var ok = await standIn.Http.GetAsync($"{standIn.BaseUrl}{MailEndpoints.VerifyPath}?email=ev@example.com&code={code}");
+        Assert.True(ok.IsSuccessStatusCode);
+        Assert.Equal(1, standIn.Services.Players.Get(id)!.EmailValidate);
+        using var used = await standIn.Http.GetAsync($"{standIn.BaseUrl}{MailEndpoints.VerifyPath}?email=ev@example.com&code={code}");
+        Assert.Equal(System.Net.HttpStatusCode.BadRequest, used.StatusCode);
+    }
+
+    [Fact]
+    public async Task AProfilePictureIsServedBackAndOnlyPicturesAreTaken()
+    {
+        var (token, id) = await standIn.Player();
+        byte[] png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3];
+        var saved = await standIn.Call("/api/upload/set_info", token, ("name", "Ann7"), ("file", Convert.ToBase64String(png)), ("index", "-1"), ("tickets", "0"), ("invite_code", ""));
+        string url = (string)saved["data"]!["file"]!;
+        Assert.StartsWith(standIn.BaseUrl + ProfileEndpoints.AvatarPath, url);
+        Assert.Equal(png, await standIn.Http.GetByteArrayAsync(url));
+        var player = standIn.Services.Players.Get(id)!;
+        Assert.Equal(("Ann7", url, 0), (player.Name, player.HeadUrl, player.HeadIndex));
+
+        Assert.Equal(ApiCodes.BadArguments, Code(await standIn.Call("/api/upload/set_info", token, ("name", "Ann'; --"), ("index", "-1"))));
+        Assert.Equal(ApiCodes.BadArguments, Code(await standIn.Call("/api/upload/set_info", token, ("name", ""), ("file", Convert.ToBase64String("<svg/>"u8.ToArray())))));
+        Assert.Equal(0, Code(await standIn.Call("/api/upload/set_info", token, ("name", ""), ("index", "5"))));
+        Assert.Equal((5, ""), (standIn.Services.Players.Get(id)!.HeadIndex, standIn.Services.Players.Get(id)!.HeadUrl));
+    }
+
+    [Fact]
+    public async Task AFrameIsBoughtWithCoinsWornWhileValidAndNotBoughtTwice()
+    {
+        var (token, _) = await standIn.Player();
+        Assert.Equal(ApiCodes.NotAllowed, Code(await standIn.Call("/api/picture_frame/use", token, ("use", "1"))));
+        var bought = await standIn.Call("/api/picture_frame/buy", token, ("picture_index", "1"));
+        Assert.Equal(1500, (int)bought["data"]!["balance"]!["chips"]!);
+        Assert.Equal(ApiCodes.NotAllowed, Code(await standIn.Call("/api/picture_frame/buy", token, ("picture_index", "1"))));
+        Assert.Equal(ApiCodes.NotEnough, Code(await standIn.Call("/api/picture_frame/buy", token, ("picture_index", "3"))));
+        var worn = await standIn.Call("/api/picture_frame/use", token, ("use", "1"));
+        Assert.Equal(1, (int)worn["data"]!["use"]!);
+        var info = await standIn.Call("/api/picture_frame/info", token);
+        Assert.Equal(1, (int)info["data"]!["info"]![0]!["unlock"]!);
+        Assert.Equal(0, Code(await standIn.Call("/api/user/accuse", token, ("accuse_user_id", "42"))));
     }
 }

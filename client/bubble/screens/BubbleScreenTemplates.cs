@@ -8,7 +8,6 @@ using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Physics;
-using Engine.Resources;
 using Engine.Scene;
 using Engine.UI;
 
@@ -39,10 +38,7 @@ public static class BubbleScreenTemplates
         Add(BubbleGameDialog.EffectFolder + "/" + nameof(EffectBallHit), BuildBlast);
     }
 
-    private static void Add(string path, Func<Node> factory)
-    {
-        if (!ResourceRegistry.Contains(path)) ResourceRegistry.Register(path, factory);
-    }
+    private static void Add(string path, Func<Node> factory) => UiBuild.AddTemplate(path, factory);
 
     private static Node BuildGameScreen()
     {

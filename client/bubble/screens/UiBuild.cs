@@ -53,6 +53,13 @@ internal static class UiBuild
         return node;
     }
 
+    /// <summary>Registers a template under a path that is still free; a registered one is kept.</summary>
+    public static void AddTemplate(string path, Func<Node> factory)
+    {
+        if (!Engine.Resources.ResourceRegistry.Contains(path)) Engine.Resources.ResourceRegistry.Register(path, factory);
+    }
+
+
     /// <summary>A layout node stretched over its parent.</summary>
     public static Node Stretched(Node parent, string name)
     {

@@ -116,7 +116,7 @@ public sealed class AccountPage : Component
         forgetPasswordBtn?.Node.SetActive(!signUp);
         signBtn?.Node.SetActive(signUp);
         signObj?.SetActive(signUp);
-        inviteCodeInput?.Node.SetActive(Rsp_InviteInfo.Is_InviteOpen() && signUp);
+        inviteCodeInput?.Node.SetActive((UserData.instance.loginData?.invite?.Is_InviteOpen() == true) && signUp);
         if (signUp)
         {
             foreach (var input in new[] { emailInputField, passwordInputField, passwordEnsure, inviteCodeInput }) input?.SetTextWithoutNotify("");

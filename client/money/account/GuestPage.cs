@@ -68,7 +68,7 @@ public sealed class GuestPage : Component, IAvatarChooserOwner
         nameInputField?.SetTextWithoutNotify(login?.name ?? "");
         if (login != null) _Utils.SetUserAvatar(iconImg, login.head_url, login.head_index);
         codeInput?.SetTextWithoutNotify("");
-        codeInput?.Node.SetActive(Rsp_InviteInfo.Is_InviteOpen());
+        codeInput?.Node.SetActive((UserData.instance.loginData?.invite?.Is_InviteOpen() == true));
     }
 
     /// <summary>Hides the page.</summary>

@@ -111,7 +111,7 @@ public sealed class LoginUINew : GUIBase
                 return;
             }
             int gameId = fight?.mine?.game_id ?? multi?.GetSelfFightInfo()?.mine?.game_id ?? 0;
-            ServerUtil.S_StartFight(gameId, null, OnGuideGameStarted, true);
+            ServerUtil.S_StartFight(gameId, "", OnGuideGameStarted, true);
         }, true);
     }
 

@@ -58,4 +58,10 @@ public static class ProductAnalyticsUtil
         isInited = false;
         cache = null;
     }
+
+    /// <summary>Logs the product-analytics SDK in with the user id.</summary>
+    public static void Login(string userId) => PlatformSdks.ProductAnalytics?.Login(userId ?? "");
+
+    /// <summary>Logs the product-analytics SDK out.</summary>
+    public static void Logout() => PlatformSdks.ProductAnalytics?.Logout();
 }

@@ -1,6 +1,7 @@
 using Client.Bubble.View;
 using Client.Home;
 using Client.Money.Account;
+using Client.Server.Diagnostics;
 using Client.Shell.Anim;
 using Client.Shell.Art;
 using Client.Shell.Config;
@@ -35,6 +36,7 @@ public static class ClientAssets
                 BubbleArt.Register();
                 HomeArt.Register();
                 AccountArt.Register();
+                DiagnosticsArt.Register();
                 SoundRecipes.Register();
                 recipesRegistered = true;
             }
@@ -42,6 +44,7 @@ public static class ClientAssets
         BuiltInCurves.Register();
         AccountScreenTemplate.Register();
         HomeScreenTemplate.Register();
+        DiagnosticsScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
         AudioLibrary.UsePlaceholders = placeholders;

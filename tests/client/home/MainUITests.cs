@@ -429,9 +429,9 @@ public sealed class MainUITests : IDisposable
         AccountHomeWorld.Player(login => login.is_organic = organic);
         OpenSettled();
         w.StepSeconds(59f);
-        Assert.False(Logged("[S_GetPushMatch]"));
+        Assert.False(PushPollSent());
         w.StepSeconds(2f);
-        Assert.Equal(polls, Logged("[S_GetPushMatch] not available yet"));
+        Assert.Equal(polls, PushPollSent());
     }
 
     [Fact]
@@ -440,10 +440,10 @@ public sealed class MainUITests : IDisposable
         OpenSettled();
         ADManager.SetWaitingForTests(true);
         w.StepSeconds(130f);
-        Assert.False(Logged("[S_GetPushMatch]"));
+        Assert.False(PushPollSent());
         ADManager.SetWaitingForTests(false);
         w.StepSeconds(61f);
-        Assert.True(Logged("[S_GetPushMatch] not available yet"));
+        Assert.True(PushPollSent());
     }
 
     [Fact]
@@ -479,4 +479,7 @@ public sealed class MainUITests : IDisposable
 
         public override void RequestBalance() => inner.RequestBalance();
     }
+
+    // In flight, or refused by the pipeline for this test world's session: either way the poll asked for it.
+    private bool PushPollSent() => ServerUtil.serverHelperList.Any(h => h.url.Contains("/game/push", StringComparison.Ordinal)) || Logged("/game/push");
 }

@@ -296,7 +296,7 @@ public sealed class LoginScreenTests : IDisposable
         guest.nameInputField!.Text = name;
         guest.saveBtn!.Click();
 
-        Assert.Equal(sent, Logged("[S_UploadHead] not available yet"));
+        Assert.Equal(sent, ServerUtil.serverHelperList.Any(h => h.url.Contains("/upload/set_info", StringComparison.Ordinal)) || Logged("/upload/set_info"));
         Assert.Equal(!sent, Toasts.Shown().Contains(GuestPage.NameCharacters));
         Assert.True(guest.Node.ActiveSelf);
     }

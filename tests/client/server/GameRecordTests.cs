@@ -35,14 +35,16 @@ public sealed class GameRecordTests : ShellTest
     }
 
     [Fact]
-    public void AMissingRoomIsLoggedAndABadChildIdFails()
+    public void AMissingRoomIsLoggedAndABadChildIdIsSkipped()
     {
         var r = new Rsp_FightInfo(Table("{\"mine\":{\"status\":10}}"));
         Assert.Null(r.room_params);
         Assert.Single(Logs.Messages, m => m.Contains("room_params is null", StringComparison.Ordinal));
         Assert.True(r.IsWaitingGetReturnFeeState());
         Assert.False(r.IsNeedshowRevengeOption());
-        Assert.ThrowsAny<FormatException>(() => new Rsp_FightInfo(Table("{\"children_game_ids\":[\"x\"],\"room_params\":{}}")));
+        var skipped = new Rsp_FightInfo(Table("{\"children_game_ids\":[\"x\",7,2.5,null],\"room_params\":{}}"));
+        Assert.Equal([7], skipped.children_game_ids);
+        Assert.Equal(3, Logs.Messages.Count(m => m.Contains("children_game_ids", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -121,7 +121,7 @@ public sealed class RequestPipelineTests : PipelineWorld
         FastForward(1);
 
         Assert.True(first.Ok);
-        Assert.Equal((404, 404), (rankA.Code, rankB.Code));
+        Assert.Equal((true, true), (rankA.Ok, rankB.Ok));
         Assert.Equal(0, second.Calls);
     }
 

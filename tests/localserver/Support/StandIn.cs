@@ -13,10 +13,19 @@ public sealed class StandIn : IAsyncLifetime
     public const string PluginIv = "a1b2c3d4e5f6g7h8";
     public const string CollectorAppKey = "Ak3Bc5De7Fg9Hj2K";
     public const string CollectorSecret = "Sx8Yq2Lm5Nv7Bc9Dk3Fg6Hj1Pw4Rt0Ze";
+    public const string SaltA = "Hq4Wn8Ze2Rt6Yu1Io5Pa9Sd3Fg7Jk0";
+    public const string SaltB = "Lz3Xc7Vb1Nm5Qw9Er2Ty6Ui0Op4As8";
 
     private readonly Func<LocalServerOptions, LocalServerOptions>? adjust;
 
     public StandIn(Func<LocalServerOptions, LocalServerOptions>? adjust = null) => this.adjust = adjust;
+
+    /// <summary>A stand-in with the default options on a clock of the test.</summary>
+    public static StandIn WithClock(TimeProvider clock) => new(o => new LocalServerOptions
+    {
+        AuthKey = o.AuthKey, PluginConfigKey = o.PluginConfigKey, PluginConfigIv = o.PluginConfigIv, CollectorAppKey = o.CollectorAppKey,
+        CollectorSecret = o.CollectorSecret, EndFightSaltA = o.EndFightSaltA, EndFightSaltB = o.EndFightSaltB, EnableFaults = true, Clock = clock,
+    });
 
     public LocalServerHost Host { get; private set; } = null!;
 
@@ -34,6 +43,8 @@ public sealed class StandIn : IAsyncLifetime
         PluginConfigIv = PluginIv,
         CollectorAppKey = CollectorAppKey,
         CollectorSecret = CollectorSecret,
+        EndFightSaltA = SaltA,
+        EndFightSaltB = SaltB,
         EnableFaults = true,
     };
 
@@ -71,6 +82,32 @@ public sealed class StandIn : IAsyncLifetime
         var reply = await Post("/api/user/guest", new() { ["udid"] = udid, ["timestamp"] = "1700000000" });
         Assert.Equal(0, (int)reply["code"]!);
         return reply["data"]!.AsObject();
+    }
+
+    /// <summary>A logged-in guest: its token and user id.</summary>
+    public async Task<(string Token, long Id)> Player(string udid = "device-1")
+    {
+        var login = await Guest(udid);
+        return ((string)login["authorization"]!, (long)login["user_id"]!);
+    }
+
+    /// <summary>POSTs to an "/api" path with a fresh timestamp and returns the envelope.</summary>
+    public Task<JsonObject> Call(string path, string token, params (string Key, string Value)[] args) =>
+        Post(path, Args(args), token);
+
+    /// <summary>GETs an "/api" path with a fresh timestamp and returns the envelope.</summary>
+    public Task<JsonObject> Read(string path, string token, params (string Key, string Value)[] args) =>
+        Get(path, Args(args), token);
+
+    /// <summary>The authentication key of a score submission with the test salts.</summary>
+    public static string ScoreKey(long gameId, int score, int duration, long userId) =>
+        LocalServer.Games.ScoreKey.Compute(gameId, score, duration, userId, SaltA, SaltB);
+
+    private static Dictionary<string, string> Args((string Key, string Value)[] args)
+    {
+        var map = args.ToDictionary(a => a.Key, a => a.Value);
+        map["timestamp"] = "1700000000";
+        return map;
     }
 
     /// <summary>Queues a fault through the test endpoint.</summary>

@@ -48,22 +48,35 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
 
     protected HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(20) };
 
-    /// <summary>Options of the stand-in; tests may add a logger.</summary>
-    protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EnableFaults = true };
+    /// <summary>The salts of the score submission's key shared with the stand-in in these tests.</summary>
+    public const string SaltA = "Pb5Kd9Xw2Lr7Ny4Qm8Zt1Vc6Hs3Jg0";
 
-    public async Task InitializeAsync()
+    /// <summary>The second salt.</summary>
+    public const string SaltB = "Fe8Ua3Ri6Ow1Yq5Tz9Nx2Mb7Kc4Ld0";
+
+    /// <summary>Options of the stand-in; tests may add a logger.</summary>
+    protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EndFightSaltA = SaltA, EndFightSaltB = SaltB, EnableFaults = true };
+
+    /// <summary>The authentication key of a score submission as the result dialog makes it.</summary>
+    protected static string ScoreKey(long gameId, int score, int duration, long userId) =>
+        LocalServer.Games.ScoreKey.Compute(gameId, score, duration, userId, SaltA, SaltB);
+
+    // Both run to the end before they return, so the test and its disposal stay on the thread that made the world.
+    public Task InitializeAsync()
     {
         StandIn = new LocalServerHost(Options());
-        BaseUrl = await StandIn.StartAsync();
+        BaseUrl = StandIn.StartAsync().GetAwaiter().GetResult();
         ServerUtil.ServerUrl = Api;
+        return Task.CompletedTask;
     }
 
-    public async Task DisposeAsync()
+    public Task DisposeAsync()
     {
         // Still on the test's main thread: what follows the stand-in's stop may run on another one, and unloading stops a pooled timer.
         PlayerData.Unload();
         Http.Dispose();
-        await StandIn.DisposeAsync();
+        StandIn.StopAsync().GetAwaiter().GetResult();
+        return Task.CompletedTask;
     }
 
     public override void Dispose()

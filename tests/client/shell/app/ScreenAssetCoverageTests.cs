@@ -5,6 +5,7 @@ using Client.Money.Account;
 using Client.Shell.App;
 using Client.Tests.Home.Support;
 using Client.Bubble.View;
+using Client.Server.Diagnostics;
 using Client.Shell.UI;
 using Client.Tests.Bubble.Screens;
 using Corvan.Atlas;
@@ -39,10 +40,12 @@ public sealed class ScreenAssetCoverageTests
         try
         {
             BubbleScreenTemplates.Register();
+            DiagnosticsScreenTemplates.Register();
             int templates = BuildEveryTemplate();
-            Assert.True(templates >= 8, $"only {templates} templates were built");
+            Assert.True(templates >= 11, $"only {templates} templates were built");
             PlayARound(w);
             ShowTheLoginAndHomeScreens(w);
+            OpenTheDiagnostics(w);
         }
         finally
         {
@@ -100,6 +103,17 @@ public sealed class ScreenAssetCoverageTests
         home.ShowEmailNeedNotice(false);
         w.StepSeconds(0.5f);
         ui.CloseUI(GUIType.MainUI);
+    }
+
+    // The network test screen and the server-protection dialog, opened and closed.
+    private static void OpenTheDiagnostics(RoundScreenWorld w)
+    {
+        GUIManager.instance.ShowUI(GUIType.NetworkTestUI);
+        GUIManager.instance.ShowUI(GUIType.ServerProtectUI, "The server is being updated.");
+        w.StepSeconds(0.5f);
+        GUIManager.instance.CloseUI(GUIType.ServerProtectUI);
+        GUIManager.instance.CloseUI(GUIType.NetworkTestUI);
+        w.StepSeconds(0.2f);
     }
 
     // A round of a room whose theme ships no background: entry, a swap, shots, the tutorial, the pause menu and its stop.

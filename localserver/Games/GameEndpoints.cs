@@ -1,0 +1,76 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using LocalServer.Api;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace LocalServer.Games;
+
+/// <summary>Games and matches: head-to-head matching, multi-player rooms, begin, result, claims, revenges, pushed offers, the big-rewards board, history and replays.</summary>
+internal static class GameEndpoints
+{
+    /// <summary>Maps the game paths onto the game API group.</summary>
+    internal static RouteGroupBuilder MapGames(this RouteGroupBuilder api)
+    {
+        api.MapPost("/game/match/begin_v1", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.Match(call.RequiredPlayer, Room.IdOf(call.Arg("room_params")))));
+        api.MapPost("/multi_game/join", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.JoinMulti(call.RequiredPlayer, Room.IdOf(call.Arg("room_params")))));
+        api.MapGet("/multi_game/info", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.MultiInfo(call.RequiredPlayer, call.Long("multi_game_id"))));
+        api.MapPost("/game/begin", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.Begin(call.RequiredPlayer, call.Long("game_id"))));
+        api.MapPost("/game/end", (HttpContext c, StandInServices s) => Run(c, s, End));
+        api.MapPost("/game/claim", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.Claim(call.RequiredPlayer, call.Long("game_id"))));
+        api.MapPost("/game/batch_claim", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.BatchClaim(call.RequiredPlayer, call.Arg("game_id"))));
+        api.MapPost("/game/revenge", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.Revenge(call.RequiredPlayer, call.Long("game_id"))));
+        api.MapPost("/game/answer_revenge", (HttpContext c, StandInServices s) =>
+            Run(c, s, (_, _) => ApiResult.Refuse(ApiCodes.NotFound, "No revenge challenge waits for this game.")));
+        api.MapPost("/first_win_reward", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.FirstWin(call.RequiredPlayer)));
+        api.MapPost("/room_reward/claim", (HttpContext c, StandInServices s) =>
+            Run(c, s, (_, _) => ApiResult.Refuse(ApiCodes.NotAllowed, "This room has no unlock reward to claim.")));
+        // Recorded rounds make no offers of their own: the poll finds none, and an answer to an old one is refused.
+        api.MapGet("/game/push", (HttpContext c, StandInServices s) => Run(c, s, (_, _) => ApiResult.Ok(new JsonObject { ["lack_type"] = -1 })));
+        api.MapPost("/game/push/join", (HttpContext c, StandInServices s) =>
+            Run(c, s, (_, _) => ApiResult.Refuse(ApiCodes.NotFound, "This match offer is no longer available.")));
+        api.MapPost("/game/push/refuse", (HttpContext c, StandInServices s) => Run(c, s, (_, _) => ApiResult.Ok(new JsonObject())));
+        api.MapPost("/infinite_multi_game/join", (HttpContext c, StandInServices s) =>
+            Run(c, s, (_, _) => ApiResult.Ok(new JsonObject { ["join"] = -1, ["error"] = "The big-rewards tournament is closed today." })));
+        api.MapPost("/infinite_multi_game/list", (HttpContext c, StandInServices s) => Run(c, s, ClosedBoard));
+        api.MapGet("/game/complete_history", (HttpContext c, StandInServices s) =>
+            Run(c, s, (call, book) => ApiResult.Ok(book.History(call.RequiredPlayer, true, call.Int("offset", 0), call.Int("limit", 20)))));
+        api.MapGet("/game/incomplete_history", (HttpContext c, StandInServices s) =>
+            Run(c, s, (call, book) => ApiResult.Ok(book.History(call.RequiredPlayer, false, 0, 100))));
+        api.MapPost("/upload/set_replay", (HttpContext c, StandInServices s) =>
+            Run(c, s, (call, book) => book.SetReplay(call.RequiredPlayer, call.Long("game_id"), call.Arg("replay"))));
+        api.MapPost("/support/get_replay", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.GetReplay(call.RequiredPlayer, call.Long("game_id"))));
+        return api;
+    }
+
+    private static IResult Run(HttpContext context, StandInServices services, Func<ApiCall, GameBook, ApiResult> operation) =>
+        operation(ApiCall.Of(context), new GameBook(services)).ToResult(services.Options.Clock);
+
+    // The score parameters carry the play time the authentication key covers.
+    private static ApiResult End(ApiCall call, GameBook book)
+    {
+        int duration;
+        try
+        {
+            duration = JsonNode.Parse(call.Arg("score_params")) is JsonObject p && p["duration"] is JsonValue d && d.TryGetValue(out int seconds) ? seconds : -1;
+        }
+        catch (JsonException)
+        {
+            duration = -1;
+        }
+        int score = call.Int("score");
+        if (duration < 0 || score < 0) return ApiResult.Refuse(ApiCodes.BadArguments, "The result is missing its score or play time.");
+        return book.End(call.RequiredPlayer, call.Long("game_id"), score, duration, call.Arg("auth_key"));
+    }
+
+    private static ApiResult ClosedBoard(ApiCall call, GameBook book) => ApiResult.Ok(new JsonObject
+    {
+        ["status"] = 4,
+        ["date"] = Math.Max(call.Int("date", 0), 0),
+        ["fee_amount"] = 0,
+        ["charge_id"] = 0,
+        ["fee_currency"] = "money",
+        ["list"] = new JsonArray(),
+    });
+}

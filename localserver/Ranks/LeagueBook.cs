@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using LocalServer.Api;
+using LocalServer.Games;
+using LocalServer.Players;
+using LocalServer.Storage;
+
+namespace LocalServer.Ranks;
+
+/// <summary>The league: weekly seasons in which a member collects one medal per won game, ranked in a group with recorded players; a finished season's place pays coins once.</summary>
+internal sealed class LeagueBook(StandInServices services)
+{
+    /// <summary>Seconds of a season.</summary>
+    public const long SeasonSeconds = 7 * 86400;
+
+    /// <summary>Coins of the first three places of a season.</summary>
+    public static readonly IReadOnlyList<int> PlacePrizes = [300, 200, 100];
+
+    /// <summary>The reward kind of the prizes (coins).</summary>
+    public const int CoinRewardType = 2;
+
+    private const int groupSize = 10;
+
+    private long Now => services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>The season running now.</summary>
+    public long CurrentSeason => Now / SeasonSeconds + 1;
+
+    /// <summary>Joins the league.</summary>
+    public ApiResult Join(Player player)
+    {
+        services.Players.JoinLeague(player.Id);
+        return ApiResult.Ok(new JsonObject { ["league_rank"] = new JsonObject { ["batch_id"] = CurrentSeason, ["cur_rank"] = 0, ["last_list_rank"] = 0 } });
+    }
+
+    /// <summary>A season's standings with the player's row; 0 asks for the current season.</summary>
+    public ApiResult List(Player player, long season)
+    {
+        if (player.LeagueJoinedAt is not long joined) return ApiResult.Refuse(ApiCodes.NotAllowed, "Join the league first.");
+        if (season <= 0) season = CurrentSeason;
+        if (season > CurrentSeason || season < SeasonOf(joined)) return ApiResult.Refuse(ApiCodes.NotFound, "This season was not found.");
+        var rows = Standings(player, season);
+        var mine = rows.First(r => (long)r["user_id"]! == player.Id);
+        bool over = season < CurrentSeason;
+        return ApiResult.Ok(new JsonObject
+        {
+            ["current_batch_id"] = season,
+            ["league"] = 1,
+            ["least_reward"] = PlacePrizes[^1],
+            ["least_reward_type"] = CoinRewardType,
+            ["next_league"] = 2,
+            ["next_least_reward"] = PlacePrizes[^1] * 2,
+            ["next_least_reward_type"] = CoinRewardType,
+            ["end_time"] = season * SeasonSeconds,
+            ["status"] = over && !Claimed(player.Id, season) ? 2 : 1,
+            ["activity_list"] = new JsonArray(rows.Select(r => (JsonNode)r.DeepClone()).ToArray()),
+            ["mine"] = mine.DeepClone(),
+        });
+    }
+
+    /// <summary>Claims a finished season's prize once and moves the player to the current season.</summary>
+    public ApiResult Claim(Player player, long season)
+    {
+        if (player.LeagueJoinedAt is not long joined || season >= CurrentSeason || season < SeasonOf(joined))
+        {
+            return ApiResult.Refuse(ApiCodes.NotAllowed, "This season has no reward to claim.");
+        }
+        int prize = PrizeOf((int)Standings(player, season).First(r => (long)r["user_id"]! == player.Id)["rank"]!);
+        using var connection = services.Database.Open();
+        using var transaction = connection.BeginTransaction();
+        using (var command = connection.CreateCommand())
+        {
+            command.Transaction = transaction;
+            command.CommandText = "INSERT OR IGNORE INTO league_claims (player_id, batch_id, claimed_at) VALUES ($p, $b, $now)";
+            command.Parameters.AddWithValue("$p", player.Id);
+            command.Parameters.AddWithValue("$b", season);
+            command.Parameters.AddWithValue("$now", Now);
+            if (command.ExecuteNonQuery() == 0) return ApiResult.Refuse(ApiCodes.NotAllowed, "This season's reward was already claimed.");
+        }
+        Wallet.Credit(connection, transaction, player.Id, "chips", prize);
+        var after = PlayerStore.Get(connection, transaction, player.Id)!;
+        transaction.Commit();
+        return ApiResult.Ok(new JsonObject { ["next_batch_id"] = CurrentSeason, ["balance"] = LoginData.Balance(after) });
+    }
+
+    /// <summary>The finished seasons the player took part in, newest first.</summary>
+    public JsonArray History(Player player)
+    {
+        var list = new JsonArray();
+        if (player.LeagueJoinedAt is not long joined) return list;
+        for (long season = CurrentSeason - 1; season >= SeasonOf(joined) && list.Count < 10; season--)
+        {
+            var mine = Standings(player, season).First(r => (long)r["user_id"]! == player.Id);
+            int rank = (int)mine["rank"]!;
+            list.Add(new JsonObject
+            {
+                ["activity_id"] = season,
+                ["activity_pool"] = PlacePrizes.Sum(),
+                ["end_time"] = season * SeasonSeconds,
+                ["rank_picture_frame"] = 0,
+                ["batch_id"] = season,
+                ["medal_num"] = (int)mine["medals_amount"]!,
+                ["group_id"] = 1,
+                ["rank"] = rank,
+                ["league"] = 1,
+                ["least_reward_type"] = CoinRewardType,
+                ["least_reward"] = PlacePrizes[^1],
+                ["next_league"] = rank <= 3 ? 2 : 1,
+                ["next_least_reward_type"] = CoinRewardType,
+                ["next_least_reward"] = PlacePrizes[^1],
+                ["reward_amount"] = PrizeOf(rank),
+                ["amount_type"] = CoinRewardType,
+            });
+        }
+        return list;
+    }
+
+    /// <summary>The all-time medal ranking of a medal kind with the player's row.</summary>
+    public ApiResult MedalList(Player player, int limit, int offset)
+    {
+        var rows = Rank(player, MedalsSince(player.Id, 0, long.MaxValue), seed: 0);
+        var mine = rows.First(r => (long)r["user_id"]! == player.Id).DeepClone();
+        var page = rows.Skip(Math.Max(offset, 0)).Take(Math.Clamp(limit, 0, 50)).Select(r => (JsonNode)r.DeepClone()).ToArray();
+        return ApiResult.Ok(new JsonObject { ["end_time"] = Now + SeasonSeconds, ["status"] = 1, ["activity_list"] = new JsonArray(page), ["mine"] = mine });
+    }
+
+    private static long SeasonOf(long time) => time / SeasonSeconds + 1;
+
+    private static int PrizeOf(int rank) => rank >= 1 && rank <= PlacePrizes.Count ? PlacePrizes[rank - 1] : 0;
+
+    // The group of a season: the player with the medals of its wins in the season, and recorded players with the season's medals.
+    private List<JsonObject> Standings(Player player, long season) =>
+        Rank(player, MedalsSince(player.Id, (season - 1) * SeasonSeconds, season * SeasonSeconds), seed: season);
+
+    private static List<JsonObject> Rank(Player player, int medals, long seed)
+    {
+        var entries = new List<(long Id, string Name, int Head, int Medals)> { (player.Id, player.Name, player.HeadIndex, medals) };
+        int i = 0;
+        foreach (var recorded in Opponents.Seats((int)(seed % int.MaxValue), groupSize - 1))
+        {
+            entries.Add((0, recorded.Name, recorded.HeadIndex, (int)((recorded.Score / 1000 + seed + i++) % 9)));
+        }
+        var ordered = entries.OrderByDescending(e => e.Medals).ThenBy(e => e.Id == player.Id ? 0 : 1).ToList();
+        return ordered.Select((e, index) => new JsonObject
+        {
+            ["user_id"] = e.Id,
+            ["name"] = e.Name,
+            ["head_index"] = e.Head,
+            ["head_url"] = "",
+            ["reward_amount"] = PrizeOf(index + 1),
+            ["amount_type"] = CoinRewardType,
+            ["rank"] = index + 1,
+            ["medals_amount"] = e.Medals,
+            ["picture_frame"] = 0,
+            ["rank_picture_frame"] = 0,
+            ["advance"] = index < 3 ? 1 : 0,
+        }).ToList();
+    }
+
+    private int MedalsSince(long playerId, long from, long until)
+    {
+        using var connection = services.Database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM games WHERE player_id = $p AND win = 1 AND ended_at >= $from AND ended_at < $until";
+        command.Parameters.AddWithValue("$p", playerId);
+        command.Parameters.AddWithValue("$from", from);
+        command.Parameters.AddWithValue("$until", until);
+        return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private bool Claimed(long playerId, long season)
+    {
+        using var connection = services.Database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM league_claims WHERE player_id = $p AND batch_id = $b";
+        command.Parameters.AddWithValue("$p", playerId);
+        command.Parameters.AddWithValue("$b", season);
+        return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+    }
+}
