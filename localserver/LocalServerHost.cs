@@ -5,6 +5,7 @@ using LocalServer.Collector;
 using LocalServer.Configs;
 using LocalServer.Faults;
 using LocalServer.Health;
+using LocalServer.Home;
 using LocalServer.Players;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -101,9 +102,11 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         routes.UseFaults(services);
         routes.MapHealth();
+        routes.MapIpEcho();
         var api = routes.MapGroup(SignatureFilter.ApiPrefix).AddEndpointFilter<SignatureFilter>();
         api.MapPlayers();
         api.MapConfigs();
+        api.MapStartUp();
         routes.MapBucket();
         routes.MapCollector();
         if (services.Options.EnableFaults) routes.MapFaults();
