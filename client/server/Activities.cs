@@ -4,7 +4,7 @@ namespace Client.Server;
 
 /// <summary>The login data's activity block, read from the activity-list reply; any member may be none.</summary>
 /// <remarks>Only the members the app shell reads are here so far.</remarks>
-public sealed class Activities
+public sealed partial class Activities
 {
     /// <summary>The time-limited room activity that adds a room to the list while it runs.</summary>
     public BaseRoomActivity? entry_love_activity_info;

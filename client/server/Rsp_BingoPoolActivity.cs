@@ -2,7 +2,7 @@ namespace Client.Server;
 
 /// <summary>The bingo cash pool.</summary>
 /// <remarks>The player's part and the pool amounts are not here yet; only what the app shell reads.</remarks>
-public sealed class Rsp_BingoPoolActivity : Rsp_ActivityBase
+public sealed partial class Rsp_BingoPoolActivity : Rsp_ActivityBase
 {
     /// <summary>Background index.</summary>
     public int bg;

@@ -2,7 +2,7 @@ namespace Client.Server;
 
 /// <summary>The endless quest.</summary>
 /// <remarks>Its task list and the task rules are not here yet; only what the app shell reads.</remarks>
-public sealed class Rsp_InfiniteQuest : Rsp_ActivityBase
+public sealed partial class Rsp_InfiniteQuest : Rsp_ActivityBase
 {
     /// <summary>End, Unix seconds.</summary>
     public long activity_end_time;

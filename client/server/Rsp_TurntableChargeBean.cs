@@ -1,7 +1,7 @@
 namespace Client.Server;
 
 /// <summary>The lucky-deposit wheel offer.</summary>
-public sealed class Rsp_TurntableChargeBean : Rsp_ActivityBase
+public sealed partial class Rsp_TurntableChargeBean : Rsp_ActivityBase
 {
     /// <summary>Start, Unix seconds.</summary>
     public long activity_start_time;

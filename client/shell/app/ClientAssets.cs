@@ -2,6 +2,7 @@ using Client.Bubble.View;
 using Client.Shell.Anim;
 using Client.Shell.Art;
 using Client.Shell.Config;
+using Client.Shell.Screens;
 using Client.Shell.Sound;
 using Engine.Art;
 using Engine.Audio;
@@ -36,6 +37,7 @@ public static class ClientAssets
             }
         }
         BuiltInCurves.Register();
+        ShellScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
         AudioLibrary.UsePlaceholders = placeholders;
