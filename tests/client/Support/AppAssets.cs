@@ -1,7 +1,11 @@
 using System.Runtime.CompilerServices;
+using Client.Competition;
 using Client.Server;
 using Client.Shell.App;
+using Client.Shell.App.Sdk;
 using Client.Shell.Config;
+using Client.Shell.Screens;
+using Client.Shell.UI;
 
 namespace Client.Tests.Support;
 
@@ -19,12 +23,25 @@ internal static class AppAssets
         TestWorld.AddReset(ResetSession);
     }
 
-    // No login, no saved records loaded, no running round, the device clock on real time.
+    // No login, no saved records loaded, no running round, the device clock on real time; the start-up's SDK
+    // stand-ins, flags, batch and home pop-up queue as at process start.
     private static void ResetSession()
     {
         _G.ballCtrl = null;
         UserData.instance.loginData = null;
         PlayerData.Unload();
         NetTimeTool.ResetForTests();
+        StartupSdks.Reset();
+        HomeHooks.Reset();
+        HomeRequests.instance.Dispose();
+        StartUI_.autoGuestLogin = false;
+        AppStart._isAttributionInited = false;
+        AppStart.sessionId = "";
+        _G.IsAttributionInited = false;
+        _G.IsSocialInited = false;
+        ReStartUI._version = -1;
+        GreatRewardsUI.ShowedBigRewardUI = false;
+        TaskHelper.ClearAllAction();
+        _Global.req = new _GRequest();
     }
 }
