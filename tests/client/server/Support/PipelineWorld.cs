@@ -132,16 +132,6 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
         return recorded;
     }
 
-    /// <summary>Texts of the toasts shown so far.</summary>
-    protected static List<string> Notices()
-    {
-        var layer = GUIManager.instance.mNotice!;
-        return layer.Node.GetComponentsInChildren<NoticeItem>(includeInactive: true)
-            .Where(item => item != layer.mItem)
-            .Select(item => item.mText?.Text ?? "")
-            .ToList();
-    }
-
     /// <summary>The unfinished-game flag of the match entry controller, cleared for the next test.</summary>
     protected static void ResetFightMgr() => FightMgr.instance.Dispose();
 
