@@ -154,7 +154,8 @@ public sealed class HomeRequests : Singleton<HomeRequests>
         onFinishAction?.Invoke(down);
     }
 
-    private static void OnBalanceReply(bool ok, string data, Rsp_Balance? balance)
+    /// <summary>Takes a balance answer (see <see cref="Req_Balance"/>).</summary>
+    internal static void OnBalanceReply(bool ok, string data, Rsp_Balance? balance)
     {
         if (!ok || balance is null || UserData.instance.loginData is not { } login) return;
         if (GUIManager.instance.IsUIActived(GUIType.ChargeResultUI)) return;

@@ -35,17 +35,18 @@ public static class StartArt
     {
         var c = ArtKit.Canvas(r, LogoSize.X, LogoSize.Y);
         var colors = new[] { ArtPalette.Red, ArtPalette.Gold, ArtPalette.Green, ArtPalette.Blue, ArtPalette.Pink, ArtPalette.Purple };
-        var centre = new Vector2(LogoSize.X * 0.5f, 40f);
+        // A flat arc above the title, so no bubble hides behind the lettering.
+        var centre = new Vector2(LogoSize.X * 0.5f, -300f);
         for (int i = 0; i < colors.Length; i++)
         {
-            float angle = MathF.PI * (0.86f - 0.72f * i / (colors.Length - 1));
-            var at = centre + new Vector2(MathF.Cos(angle) * 250f, MathF.Sin(angle) * 270f);
-            float radius = i is 2 or 3 ? 38f : 32f;
+            float angle = MathF.PI * 0.5f + (2.5f - i) * 0.14f;
+            var at = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 560f;
+            float radius = i is 2 or 3 ? 36f : 31f;
             c.Shadow(Shape.Circle(at, radius), new Vector2(0f, -5f), 6f, ArtPalette.Shadow);
             BubbleArt.Sphere(c, at, radius, colors[i]);
         }
-        Word(c, "BUBBLE", new Vector2(LogoSize.X * 0.5f, 168f), 74f, ArtPalette.Gold);
-        Word(c, "ARENA", new Vector2(LogoSize.X * 0.5f, 84f), 62f, ArtPalette.Teal);
+        Word(c, "BUBBLE", new Vector2(LogoSize.X * 0.5f, 146f), 74f, ArtPalette.Gold);
+        Word(c, "ARENA", new Vector2(LogoSize.X * 0.5f, 62f), 62f, ArtPalette.Teal);
         return new PaintedImage(c);
     }
 
