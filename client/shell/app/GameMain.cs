@@ -13,7 +13,7 @@ using Engine.Timing;
 
 namespace Client.Shell.App;
 
-/// <summary>The app's long-lived main object: it runs the start-up chain, keeps the global frame clock in <see cref="_G"/>, handles focus, quit and the server's kick-out codes, runs the app-update check and hosts the resumable routines of the server client.</summary>
+/// <summary>The app's long-lived main object: it runs the start-up chain, keeps the global frame clock in <see cref="_G"/> (copied at the start of every frame), handles focus, quit and the server's kick-out codes, runs the app-update check and hosts the resumable routines of the server client.</summary>
 /// <remarks>
 /// The app starts it with <see cref="Launch"/>: the creation step runs then and the rest of the chain on the next frame.
 /// A main object made only as the routine host (by the server client in a test) keeps the clock and hosts routines but
@@ -31,6 +31,7 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
     private bool _initDone;
     private bool _subscribedUIChanged;
     private bool _subscribedPushOut;
+    private Engine.Scene.World? clockWorld;
 
     /// <summary>The moment of the last focus loss, seconds of real time since start-up; 0 until the first loss.</summary>
     private float _focusTime;
@@ -62,13 +63,17 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
         return main;
     }
 
-    /// <summary>Copies the clock at once, so a request made before the first frame already reads a current clock.</summary>
-    public override void OnInit() => CopyClock();
-
-    /// <summary>Copies the frame clock into <see cref="_G"/>; on the first frame after <see cref="Launch"/> asks for the advertising id, which runs the chain.</summary>
-    protected override void OnUpdate()
+    /// <summary>Copies the clock at once, so a request made before the first frame already reads a current clock, and from then on at the start of every frame, before any update or timer reads it.</summary>
+    public override void OnInit()
     {
         CopyClock();
+        clockWorld = Engine.Scene.World.Current;
+        clockWorld.AddSystem(FrameClock.Instance);
+    }
+
+    /// <summary>On the first frame after <see cref="Launch"/> asks for the advertising id, which runs the chain.</summary>
+    protected override void OnUpdate()
+    {
         if (!_firstFramePending) return;
         _firstFramePending = false;
         TavoNativeManager.RequestIDFA(InitIDFA);
@@ -157,6 +162,7 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
         if (_subscribedUIChanged && Engine.Scene.Component.Alive(GUIManager.instance)) GUIManager.instance.onUIChanged -= _OnUIChanged;
         if (_subscribedPushOut) ServerUtil.onBePushOutAction -= OnBePushOut;
         if (_launched) ADManager.OnWaitingAdStateChanged -= OnPlayAd;
+        clockWorld?.RemoveSystem(FrameClock.Instance);
         base.OnDestroy();
     }
 
@@ -184,5 +190,18 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
         _G.time = GameTime.Time;
         _G.realtimeSinceStartup = GameTime.RealtimeSinceStartup;
         _G.deltaTime = GameTime.DeltaTime;
+    }
+
+    // Copies the clock in the frame's input phase, which runs before every component update and timer.
+    private sealed class FrameClock : Engine.Scene.IFrameSystem
+    {
+        public static readonly FrameClock Instance = new();
+
+        public int Order => int.MinValue;
+
+        public void Run(Engine.Scene.FramePhase phase)
+        {
+            if (phase == Engine.Scene.FramePhase.Input) CopyClock();
+        }
     }
 }

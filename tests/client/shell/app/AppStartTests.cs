@@ -104,8 +104,8 @@ public sealed class AppStartTests : ShellTest
     {
         var start = AppStart.instance;
         string id = start.GetSessionId(true);
-        Assert.EndsWith("_" + id.Split('_')[^1], id);
-        Assert.Equal(AppStart.SessionSuffixLength, id.Split('_')[^1].Length);
+        Assert.StartsWith(start.GetDistinctId + "_", id);
+        Assert.Equal(start.GetDistinctId.Length + 1 + AppStart.SessionSuffixLength, id.Length);
         Assert.Equal(id, start.GetSessionId(false));
         Assert.Equal("", start.GetSessionId(false));
     }

@@ -7,7 +7,8 @@ namespace Client.Tests.Shell.Fx;
 
 public sealed class EffectAssistTests : ShellTest
 {
-    private readonly Node room = new("Room");
+    // Made in the constructor, once the test's world is current (field initialisers run before the base constructor).
+    private readonly Node room;
     private readonly PuppetPlayer skeleton;
     private readonly EffectAssist_ assist;
     private readonly ParticleEmitter sparks;
@@ -15,6 +16,7 @@ public sealed class EffectAssistTests : ShellTest
 
     public EffectAssistTests()
     {
+        room = new Node("Room");
         skeleton = new Node("Skeleton", room).AddComponent<PuppetPlayer>();
         skeleton.Data = new PuppetData("bg").Add("idle", 1f, loop: false,
             new PuppetEvent("shine_on", 0.2f), new PuppetEvent("other", 0.3f), new PuppetEvent("boom", 0.5f), new PuppetEvent("shine_off", 0.8f));

@@ -20,7 +20,10 @@ public sealed class ExpressionEffectTests : ShellTest
     }
 
     private const float frame = 0.05f;
-    private readonly Node board = new("Board");
+    // Made in the constructor, once the test's world is current (field initialisers run before the base constructor).
+    private readonly Node board;
+
+    public ExpressionEffectTests() => board = new Node("Board");
 
     private static HitEffect Pop(float showTime)
     {

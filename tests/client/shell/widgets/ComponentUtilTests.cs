@@ -7,7 +7,10 @@ namespace Client.Tests.Shell.Widgets;
 
 public sealed class ComponentUtilTests : ShellTest
 {
-    private readonly Node list = new("List");
+    // Made in the constructor, once the test's world is current (field initialisers run before the base constructor).
+    private readonly Node list;
+
+    public ComponentUtilTests() => list = new Node("List");
 
     private Node Row(string name)
     {
