@@ -62,28 +62,18 @@ public sealed class ServerSwitchTests : ShellTest
     public void OnlySimplifiedChineseDevicesPass(string language, string region, bool passes) =>
         Assert.Equal(passes, ReleaseDebugEntry.IsSimplifiedChinese(language, region));
 
-    [Fact]
-    public void AValidNameOnAnotherLanguageHidesTheEntry()
+    [Theory]
+    [InlineData("en", "US", false)]
+    [InlineData("zh", "CN", true)]
+    public void TheStartScreensEntryHidesItselfOnADeviceThatFailsTheGate(string language, string region, bool shown)
     {
         DeviceInfo.DeviceName = ValidName();
-        DeviceInfo.Language = "en";
-        DeviceInfo.Region = "US";
+        DeviceInfo.Language = language;
+        DeviceInfo.Region = region;
         GUIManager.instance.ShowUI(GUIType.StartUI, 1);
         Host.Step();
         var entry = GUIManager.instance.GetActiveUI(GUIType.StartUI)!.Node.GetComponentInChildren<ReleaseDebugEntry>(includeInactive: true)!;
-        Assert.False(entry.Node.ActiveSelf);
-    }
-
-    [Fact]
-    public void OnAGatedDeviceTheEntryStays()
-    {
-        DeviceInfo.DeviceName = ValidName();
-        DeviceInfo.Language = "zh";
-        DeviceInfo.Region = "CN";
-        GUIManager.instance.ShowUI(GUIType.StartUI, 1);
-        Host.Step();
-        var entry = GUIManager.instance.GetActiveUI(GUIType.StartUI)!.Node.GetComponentInChildren<ReleaseDebugEntry>(includeInactive: true)!;
-        Assert.True(entry.Node.ActiveSelf);
+        Assert.Equal(shown, entry.Node.ActiveSelf);
     }
 
     [Fact]
