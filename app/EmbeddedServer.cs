@@ -11,7 +11,7 @@ namespace App;
 /// <remarks>
 /// It runs unless the setting "embedded_server" is "false"; then the settings' own server addresses are used. The
 /// stand-in shares the client's key settings, keeps its database in the user data folder and points the release
-/// server, the resource bucket and the analytics collector settings at itself for this run.
+/// server, the resource bucket, the analytics collector and the IP echo settings at itself for this run.
 /// </remarks>
 internal sealed class EmbeddedServer : IDisposable
 {
@@ -52,6 +52,7 @@ internal sealed class EmbeddedServer : IDisposable
         AppSettings.Set(AppConfig.ReleaseServerKey, baseUrl + "/api");
         AppSettings.Set(GameResUpdate.BucketUrlSettingKey, baseUrl + "/bucket/");
         AppSettings.Set(CollectorUrlSettingKey, baseUrl + "/collector");
+        AppSettings.Set(GameMain.IpEchoSettingKey, baseUrl + "/ip");
         ServerUtil.ServerUrl = AppConfig.ReleaseServerUrl;
         return new EmbeddedServer(host);
     }

@@ -1,10 +1,8 @@
-using System.Numerics;
 using Client.Platform;
 using Client.Platform.Desktop;
 using Client.Shell.App;
 using Corvan.Core;
 using Engine.Graphics;
-using Engine.Graphics.Text;
 using Engine.Hosts.Window;
 using Engine.Scene;
 using Engine.UI;
@@ -14,7 +12,10 @@ namespace App;
 /// <summary>Entry point of the desktop client.</summary>
 public static class Program
 {
-    /// <summary>Opens the window, starts the embedded stand-in server unless the settings name another, and runs until the window closes or the app quits.</summary>
+    /// <summary>Background of the window behind the screens.</summary>
+    public static readonly Color Backdrop = Color.FromRgb(0x0E1A33);
+
+    /// <summary>Opens the window, starts the embedded stand-in server unless the settings name another, starts the app and runs until the window closes or the app quits.</summary>
     public static void Main(string[] args)
     {
         EmbeddedServer? server = null;
@@ -25,15 +26,12 @@ public static class Program
             host.Open();
             host.World.MakeCurrent();
             ClientAssets.Register();
-            // The data folder exists once the window host has started, so the stand-in starts here.
+            // The data folder exists once the window host has started, so the stand-in starts here, before the app.
             server = EmbeddedServer.StartIfDefault();
-            FrameworkStartup.Run();
-            PointerDispatcher.Ensure();
-            BuildBackdrop();
             // The phone SDKs' desktop stand-ins, chosen here once; the native quit closes the window.
             DesktopPlatform.Install(args, () => quitAsked = true);
             PlatformScreens.Register();
-            TavoNativeManager.Init();
+            Start();
             while (!quitAsked && host.Step())
             {
             }
@@ -45,25 +43,12 @@ public static class Program
         }
     }
 
-    private static void BuildBackdrop()
+    /// <summary>The app's scene: the framework's objects, the pointer dispatch, the main camera, then the start-up chain, whose first screen opens on the next frame.</summary>
+    public static GameMain Start()
     {
-        var camera = new Node("Main Camera").AddComponent<Camera>();
-        camera.Background = Color.FromRgb(0x0E1A33);
-
-        var canvas = Node.CreateUI("Canvas");
-        canvas.AddComponent<Canvas>();
-
-        var backdrop = Node.CreateUI("Backdrop", canvas);
-        backdrop.Transform.Stretch();
-        backdrop.AddComponent<UIImage>().Color = Color.FromRgb(0x13254A);
-
-        var title = Node.CreateUI("Title", canvas);
-        title.Transform.SetSize(new Vector2(700, 160));
-        var text = title.AddComponent<UIText>();
-        text.Text = "Bubble Arena";
-        text.Font = Font.Bold;
-        text.FontSize = 80;
-        text.Alignment = TextAlignment.MiddleCenter;
-        text.Color = Color.FromRgb(0xF2F5FF);
+        FrameworkStartup.Run();
+        PointerDispatcher.Ensure();
+        new Node("Main Camera").AddComponent<Camera>().Background = Backdrop;
+        return GameMain.Launch();
     }
 }

@@ -41,6 +41,8 @@ public class BubbleModelBench
     {
         host = new HeadlessHost();
         FrameworkStartup.Run();
+        // The app's main object keeps the frame clock the round reads.
+        _ = GameMain.instance;
         markers = new Markers();
         view = new ModelGroundView();
         script = Record();

@@ -151,6 +151,8 @@ public class BubbleRoundBench
         h.World.MakeCurrent();
         FrameworkStartup.Run();
         PointerDispatcher.Ensure();
+        // The app's main object keeps the frame clock the round reads.
+        _ = GameMain.instance;
         return h;
     }
 

@@ -109,6 +109,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         routes.UseFaults(services);
         routes.MapHealth();
+        routes.MapIpEcho();
         var api = routes.MapGroup(SignatureFilter.ApiPrefix).AddEndpointFilter<SignatureFilter>();
         api.MapPlayers();
         api.MapConfigs();

@@ -3,7 +3,7 @@ using Client.Server;
 namespace Client.Home;
 
 /// <summary>The gem exchange wheel activity: its three tiers, the player's gems and its time window.</summary>
-public sealed class ExchangeTurntable : Rsp_ActivityBase
+public sealed partial class ExchangeTurntable : Rsp_ActivityBase
 {
     /// <summary>The tiers, in display order.</summary>
     public List<ExchangeTurntableReward> reward_list = [];

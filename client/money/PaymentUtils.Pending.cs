@@ -1,5 +1,6 @@
 using Client.Server;
 using Corvan.Core;
+using Corvan.Logging;
 
 namespace Client.Money;
 
@@ -12,4 +13,7 @@ public sealed partial class PaymentUtils : Singleton<PaymentUtils>
 
     /// <summary>The last successful result of a deposit, or none.</summary>
     public Rsp_PayResult? payResult => _payResult;
+
+    /// <summary>Reopens the deposit sheet and logs the payment-failure event of the result's source; not available yet.</summary>
+    public static void PayAnalysisFail(Rsp_PayResult? result) => Log.W("PaymentUtils", "[PayAnalysisFail] not available yet");
 }

@@ -1,7 +1,7 @@
 namespace Client.Server;
 
 /// <summary>The chain offer: escalating packs bought in order.</summary>
-public sealed class Rsp_ChargeChainBean : Rsp_ActivityBase
+public sealed partial class Rsp_ChargeChainBean : Rsp_ActivityBase
 {
     /// <summary>The stage of a finished chain.</summary>
     public const int FinishedLevel = 3;

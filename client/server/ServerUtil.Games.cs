@@ -404,7 +404,7 @@ public static partial class ServerUtil
         if (game.mine is { status: >= SettledStatus }) AddEndedGame(gameId);
         if (duration != StaleGameDuration && room is not null) RemoveActivityRoom(room);
         callBack?.Invoke(true, code, data, game, bonus, piggyChange, endlessChange, ball, bingo);
-        GameMain.DoLogGameStart(room);
+        if (room is not null) GameMain.instance.DoLogGameStart(room);
     }
 
     // The piggy bank of the offer block follows the reply; the offer block holds no piggy bank yet, so nothing changes.

@@ -5,6 +5,7 @@ using Client.Money;
 using Client.Platform;
 using Client.Shell.App;
 using Client.Shell.Config;
+using Client.Shell.Screens;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Corvan.Core;
@@ -139,7 +140,7 @@ public sealed partial class UserData : Singleton<UserData>
     public void GameOnLoaded()
     {
         TaskHelper.instance.onShowSharePopUI = null;
-        if (AppStart.isDeeplinkSpin && loginData?.activities is not null)
+        if (AppStart.instance.isDeeplinkSpin && loginData?.activities is not null)
         {
             Log.W(tag, "[GameOnLoaded] the lucky wheel of the activity block is not available yet");
         }
@@ -147,7 +148,7 @@ public sealed partial class UserData : Singleton<UserData>
     }
 
     /// <summary>Sends the notification permission as the saved state: "PushKey" turns 1 when the permission is granted and 0 when it is denied, each change logged once.</summary>
-    public static void UploadPush() => UploadPush(AppStart.GetNotificationPermission());
+    public static void UploadPush() => UploadPush(AppStart.instance.GetNotificationPermission());
 
     /// <summary>Sends the given permission (0 not asked, 1 denied, 2 authorised) as the saved state (−1 unknown, 0 off, 1 on).</summary>
     public static void UploadPush(int permission)
@@ -177,16 +178,16 @@ public sealed partial class UserData : Singleton<UserData>
         SaveUser(data);
         SupportChatHelper.Login();
         ProductAnalyticsUtil.Login(userId);
-        TavoAnalytic._UserLogin(AppConfig.IDFA, userId, AnalyticsVersion, AppStart.appOpenAttributionData);
+        TavoAnalytic._UserLogin(AppConfig.IDFA, userId, AnalyticsVersion, AppStart.instance.appOpenAttributionData);
         FraudPreventionSDK.SetAccountIdentifier(userId);
         FraudPreventionSDK.TrackAction(FraudActionType.AccountLogin, null);
         FraudBeaconSDK.LogRequest("/login");
         InitCouponSDK(userId);
         CrashReporter.SetUserId(userId);
-        AppStart.SetPushExternalUserId(userId);
+        AppStart.instance.SetPushExternalUserId(userId);
         ServerUtil.S_UploadIDFA(AppConfig.IDFA, TavoAnalytic.afid);
         UploadPush();
-        AppStart.SendOrganicToServer();
+        AppStart.instance.SendOrganicToServer();
         data.abtest_tags?.SendABTestAnalytics();
         AnalytisUtil.Log("login");
         UpdateUserData();

@@ -384,8 +384,8 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
         /// <summary>Clock time of the last gesture swap (-10 before any).</summary>
         public float LastChangeTime => _lastChangeTime;
 
-        /// <summary>The clock the detector reads: the frame clock in seconds.</summary>
-        public static float Now => GameTime.Time;
+        /// <summary>The clock the detector reads: the app's frame clock in seconds.</summary>
+        public static float Now => _G.time;
 
         /// <summary>Adds a sample (screen pixels) unless a swap was just made, drops old samples and checks for the vertical wiggle.</summary>
         public void AddPoint(Vector2 screenPosition, BallGroundInput? owner = null)

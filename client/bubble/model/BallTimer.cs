@@ -1,3 +1,4 @@
+using Client.Shell.App;
 using Client.Platform;
 using Client.Server;
 using Corvan.Core;
@@ -77,10 +78,10 @@ public sealed class BallTimer : IDisposable
         _timer = null;
     }
 
-    // One frame of the clock: the frame time is the scaled frame delta that the timers also run on.
+    // One frame of the clock: the frame delta the main object copies into the app's frame clock.
     private void Tick()
     {
-        float dt = GameTime.DeltaTime;
+        float dt = _G.deltaTime;
         leftTime -= dt;
         roundTime += dt;
         try

@@ -42,16 +42,8 @@ internal static class UiBuild
     }
 
     /// <summary>A layout node of a size at a position from the parent's centre (or its anchor when given).</summary>
-    public static Node Rect(Node parent, string name, Vector2 size, Vector2 position, Vector2? anchor = null)
-    {
-        var node = Node.CreateUI(name, parent);
-        var t = node.Transform;
-        t.AnchorMin = t.AnchorMax = anchor ?? centre;
-        t.Pivot = centre;
-        t.SizeDelta = size;
-        t.AnchoredPosition = position;
-        return node;
-    }
+    public static Node Rect(Node parent, string name, Vector2 size, Vector2 position, Vector2? anchor = null) =>
+        ScreenBuild.Rect(parent, name, size, position, anchor);
 
     /// <summary>Registers a template under a path that is still free; a registered one is kept.</summary>
     public static void AddTemplate(string path, Func<Node> factory)
@@ -61,13 +53,7 @@ internal static class UiBuild
 
 
     /// <summary>A layout node stretched over its parent.</summary>
-    public static Node Stretched(Node parent, string name)
-    {
-        var node = Node.CreateUI(name, parent);
-        node.Transform.Pivot = centre;
-        node.Transform.Stretch();
-        return node;
-    }
+    public static Node Stretched(Node parent, string name) => ScreenBuild.Fill(parent, name);
 
     /// <summary>An image that takes no touches.</summary>
     public static UIImage Image(Node parent, string name, Vector2 size, Vector2 position, Sprite? sprite = null, Color? color = null, bool sliced = false)
@@ -85,37 +71,12 @@ internal static class UiBuild
 
     /// <summary>A text that takes no touches, centred, bold unless told otherwise, with an outline.</summary>
     public static UIText Text(Node parent, string name, string text, float size, Vector2 box, Vector2 position, Color? color = null,
-        TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = true, bool outline = true)
-    {
-        var node = Rect(parent, name, box, position);
-        var label = node.AddComponent<UIText>();
-        label.Text = text;
-        label.Font = bold ? Font.Bold : Font.Regular;
-        label.FontSize = size;
-        label.Alignment = alignment;
-        label.Color = color ?? Color.White;
-        label.ReceivesInput = false;
-        if (outline)
-        {
-            var o = node.AddComponent<UITextOutline>();
-            o.Color = new Color(0.05f, 0.06f, 0.2f, 0.85f);
-            o.Distance = new Vector2(2f, -2f);
-        }
-        return label;
-    }
+        TextAlignment alignment = TextAlignment.MiddleCenter, bool bold = true, bool outline = true) =>
+        ScreenBuild.Label(parent, name, text, size, box, position, color, bold, alignment, outline);
 
     /// <summary>A nine-slice button of a colour family with a label.</summary>
-    public static UIButton Button(Node parent, string name, string label, Vector2 size, Vector2 position, string family = "green", float fontSize = 40f)
-    {
-        var node = Rect(parent, name, size, position);
-        var image = node.AddComponent<UIImage>();
-        image.Sprite = Art("Common", "btn_" + family);
-        image.Kind = ImageKind.Sliced;
-        var button = node.AddComponent<UIButton>();
-        button.Graphic = image;
-        if (label.Length > 0) Text(node, "Label", label, fontSize, size, Vector2.Zero);
-        return button;
-    }
+    public static UIButton Button(Node parent, string name, string label, Vector2 size, Vector2 position, string family = "green", float fontSize = 40f) =>
+        ScreenBuild.Button(parent, name, label, size, position, family, fontSize);
 
     /// <summary>Gives a node its own drawing order (set later relative to its screen).</summary>
     public static Canvas Layer(Node node)

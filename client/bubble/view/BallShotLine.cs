@@ -1,3 +1,4 @@
+using Client.Shell.App;
 using System.Numerics;
 using Client.Bubble.Model;
 using Engine.Effects;
@@ -158,7 +159,7 @@ public sealed class BallShotLine : Component
     protected override void OnUpdate()
     {
         if (!_isShowing) return;
-        _offset.X -= _speed * GameTime.DeltaTime;
+        _offset.X -= _speed * _G.deltaTime;
         if (_offset.X < -1000f) _offset.X += 1000f;
         ApplyOffset();
     }

@@ -98,7 +98,7 @@ public static class ADManager
             if (adType == AdType.Reward && notify is IRewardAdNotify reward)
             {
                 // The waiting flag stays untouched here, so the token check is given the current token itself.
-                Client.Shell.App.GameMain.TokenBeforeRewardAd = UserData.Authorization();
+                Client.Shell.App.GameMain.instance.TokenBeforeRewardAd = UserData.Authorization();
                 reward.OnAdShow();
                 reward.OnAdReward();
                 reward.OnAdClose();

@@ -17,7 +17,7 @@ public class RewardAdNotify : AdNotify, IRewardAdNotify
     /// <summary>The SDK's reward: earned unless the player logged out or changed since the ad started.</summary>
     public void OnAdReward()
     {
-        if (!GameMain.UserChangedAfterAd()) _isRewarded = true;
+        if (!GameMain.instance.UserChangedAfterAd()) _isRewarded = true;
     }
 
     /// <summary>The ad opened: the base step, then the reward rule.</summary>

@@ -37,6 +37,9 @@ public static class SupportChatHelper
     /// <summary>The player's spending tag as last computed.</summary>
     public static string UserTag => _tag;
 
+    /// <summary>Whether the chat was started with the server-delivered ids (for tests).</summary>
+    internal static bool IsInitedForTests => _isInited;
+
     /// <summary>Starts the SDK once with the server's identifiers; a second call does nothing.</summary>
     public static void Init(ThirdPluginID? ids)
     {

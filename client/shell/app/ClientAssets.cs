@@ -5,6 +5,7 @@ using Client.Server.Diagnostics;
 using Client.Shell.Anim;
 using Client.Shell.Art;
 using Client.Shell.Config;
+using Client.Shell.Screens;
 using Client.Shell.Sound;
 using Engine.Art;
 using Engine.Audio;
@@ -45,6 +46,7 @@ public static class ClientAssets
         AccountScreenTemplate.Register();
         HomeScreenTemplate.Register();
         DiagnosticsScreenTemplates.Register();
+        ShellScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
         AudioLibrary.UsePlaceholders = placeholders;

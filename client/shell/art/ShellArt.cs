@@ -35,6 +35,7 @@ public static class ShellArt
         RegisterRanks();
         RegisterPeople();
         RegisterLettering();
+        StartArt.Register();
     }
 
     // Widgets of the common atlas.

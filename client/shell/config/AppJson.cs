@@ -1,9 +1,11 @@
+using Client.Platform;
+using Client.Shell.App;
 using Corvan.Logging;
 using Newtonsoft.Json;
 
 namespace Client.Shell.Config;
 
-/// <summary>The app's JSON reader and writer settings: null members are left out, a read error is logged and skipped.</summary>
+/// <summary>The app's JSON reader and writer settings: null members are left out, a read error is logged (and, once attribution is up, reported) and skipped.</summary>
 public static class AppJson
 {
     private const string tag = "AppJson";
@@ -19,8 +21,10 @@ public static class AppJson
         NullValueHandling = NullValueHandling.Ignore,
         Error = (_, args) =>
         {
-            // Only the message and path: the payload may carry player data.
-            Log.E(tag, "[Read] {0} at '{1}'", args.ErrorContext.Error.GetType().Name, args.ErrorContext.Path);
+            // Only the error's kind and path: the payload may carry player data.
+            string what = args.ErrorContext.Error.GetType().Name + " at '" + args.ErrorContext.Path + "'";
+            Log.E(tag, "[Read] {0}", what);
+            if (_G.IsAttributionInited) TavoAnalytic._LogError(tag, what);
             args.ErrorContext.Handled = true;
         },
     };

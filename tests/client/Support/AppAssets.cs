@@ -1,8 +1,12 @@
 using System.Runtime.CompilerServices;
 using Client.Platform.Desktop;
+using Client.Competition;
 using Client.Server;
 using Client.Shell.App;
+using Client.Shell.App.Sdk;
 using Client.Shell.Config;
+using Client.Shell.Screens;
+using Client.Shell.UI;
 
 namespace Client.Tests.Support;
 
@@ -20,13 +24,38 @@ internal static class AppAssets
         TestWorld.AddReset(ResetSession);
     }
 
+    // No login, no saved records loaded, no running round, the device clock on real time; the start-up's SDK
+    // stand-ins, flags, batch and home pop-up queue as at process start.
     // No login, no saved records loaded, no running round, the device clock on real time, no desktop stand-ins installed.
     private static void ResetSession()
     {
         DesktopPlatform.Uninstall();
+        ResetPlatform();
         _G.ballCtrl = null;
         UserData.instance.loginData = null;
         PlayerData.Unload();
         NetTimeTool.ResetForTests();
+        StartupSdks.Reset();
+        HomeHooks.Reset();
+        HomeRequests.instance.Dispose();
+        StartUI_.autoGuestLogin = false;
+        AppStart._isAttributionInited = false;
+        AppStart.sessionId = "";
+        _G.IsAttributionInited = false;
+        _G.IsSocialInited = false;
+        ReStartUI._version = -1;
+        GreatRewardsUI.ShowedBigRewardUI = false;
+        TaskHelper.ClearAllAction();
+        _Global.req = new _GRequest();
+    }
+
+    /// <summary>The platform facades' own state: native bridge, ads, product analytics, support chat and location.</summary>
+    internal static void ResetPlatform()
+    {
+        Client.Platform.TavoNativeManager.ResetForTests();
+        Client.Platform.ADManager.ResetForTests();
+        Client.Platform.ProductAnalyticsUtil.ResetForTests();
+        Client.Platform.SupportChatHelper.ResetForTests();
+        Client.Platform.LocationManager.ResetForTests();
     }
 }

@@ -454,8 +454,9 @@ public sealed class MainUITests : IDisposable
         UserData.RaiseChargeSuccessForTests();
         Assert.True(Logged("[RefreshChargeActivity] not available yet"));
 
+        HomeRequests.instance.processDataList.Add(new Rsp_FightInfo(null));
         UserData.instance.InitNetworkData("{\"user_id\":5,\"authorization\":\"t\",\"name\":\"Ana\"}");
-        Assert.True(Logged("[ClearAllData] not available yet"));
+        Assert.Empty(HomeRequests.instance.processDataList);
         Assert.True(Logged("[HideAllItem] not available yet"));
         Assert.True(HomeRequests.instance.isCanRequestRankRecord);
     }

@@ -98,7 +98,8 @@ public sealed class AccountFlowTests : PipelineWorld
         Assert.Equal(data.authorization, PlayerData.userInfo.userToken);
         Assert.NotEqual(owner.authorization, data.authorization);
         Assert.False(login.accountPage.Node.ActiveSelf);
-        Assert.Contains(Logs.Messages, m => m.Contains("[SetData] not available yet: login False", StringComparison.Ordinal));
+        Assert.Contains(Logs.Messages, m => m.Contains("[AnalytisUtil] [Log] loading_start", StringComparison.Ordinal));
+        Assert.False(_Global.req!._isNeedLogin);
 
         // The splash page's loading is not built yet; its after-loading step runs here in its place.
         login.OnSplashUpdate();
@@ -145,7 +146,8 @@ public sealed class AccountFlowTests : PipelineWorld
         Assert.Equal(email, data.email);
         Assert.True(MainUI.OnMustSaveAccount);
         Assert.True(Screens.IsUIActived(GUIType.LoginUINew));
-        Assert.Contains(Logs.Messages, m => m.Contains("[SetData] not available yet: login True", StringComparison.Ordinal));
+        Assert.Contains(Logs.Messages, m => m.Contains("[AnalytisUtil] [Log] loading_start", StringComparison.Ordinal));
+        Assert.True(_Global.req!._isNeedLogin);
 
         // The token is the account's: the automatic login of the splash page gets the owner's data with it.
         var auto = Call(ServerUtil.DoPost(Api + "/user/auto_login", new Req_AutoLoginInfoData { authorization = data.authorization }, null, isShowLoading: false));

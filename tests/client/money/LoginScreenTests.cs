@@ -1,3 +1,4 @@
+using Client.Shell.App;
 using Client.Home;
 using Client.Money;
 using Client.Money.Account;
@@ -185,7 +186,7 @@ public sealed class LoginScreenTests : IDisposable
         Open(mode);
         GUIManager.instance.CloseUI(GUIType.LoginUINew);
 
-        Assert.Equal(handed, Logged("[ShowChargeResultUI] not available yet: order ord-77, show True"));
+        Assert.Equal(handed, TaskHelper.instance.payorders.Contains("ord-77"));
     }
 
     [Fact]
@@ -230,7 +231,8 @@ public sealed class LoginScreenTests : IDisposable
     public void TheLoadingModesStartTheSplashPage(ChangeToLoginUIType mode, string login)
     {
         Open(mode);
-        Assert.True(Logged("[SetData] not available yet: " + login));
+        Assert.True(Logged("[AnalytisUtil] [Log] loading_start"));
+        Assert.Equal(login == "login True", _Global.req!._isNeedLogin);
     }
 
     [Fact]
@@ -280,7 +282,8 @@ public sealed class LoginScreenTests : IDisposable
         guest.saveBtn!.Click();
 
         Assert.False(guest.Node.ActiveSelf);
-        Assert.True(Logged("[SetData] not available yet: login False"));
+        Assert.True(Logged("[AnalytisUtil] [Log] loading_start"));
+        Assert.False(_Global.req!._isNeedLogin);
         Assert.False(Logged("[S_UploadHead]"));
         Assert.True(Logged("[AnalytisUtil] [Log] choose_name"));
     }

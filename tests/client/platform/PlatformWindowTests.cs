@@ -105,6 +105,7 @@ public sealed class PlatformWindowTests : IDisposable
 
     private void StartWorld()
     {
+        AppAssets.ResetPlatform();
         AppPaths.SetRoots(Path.Combine(folder, "data"), Path.Combine(folder, "cache"));
         DeviceStore.Current = new KeyValueStore();
         ResourceRegistry.Reset();

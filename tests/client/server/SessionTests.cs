@@ -38,7 +38,7 @@ public sealed class SessionTests : ShellTest
         Assert.True(UserData.instance.InitNetworkData(LoginText));
         Assert.Equal(("tok-7", 7, true), (UserData.Authorization(), UserData.User_id(), UserData.IsLogined()));
         Assert.Equal((7, "tok-7"), (PlayerData.userInfo.userId, PlayerData.userInfo.userToken));
-        Assert.True(StartUI_.autoGuestLogin);
+        Assert.True(Client.Shell.Screens.StartUI_.autoGuestLogin);
 
         UserData.instance.DoLogOut();
         Assert.Equal("", UserData.Authorization());
@@ -95,7 +95,7 @@ public sealed class SessionTests : ShellTest
             UserData.onUserChange -= Count;
         }
         Assert.Equal(2, changes);
-        Assert.Equal(2, Logs.Count("[ClearAllAction] not available yet"));
+        Assert.True(TaskHelper.instance.OnLogin_FreeCash);
         Assert.Equal(2, Logs.Count("[AnalytisUtil] [Log] login"));
 
         void Count() => changes++;

@@ -33,14 +33,14 @@ public sealed class GDPRNoticeUI : GUIBase
     public override void OnClose()
     {
         base.OnClose();
-        AppStart.InitAdMediation();
+        AppStart.instance.InitAdMediation();
     }
 
     private void Answer(int consent)
     {
         if (answered) return;
         answered = true;
-        DeviceStore.SetInt(AppStart.GDPRKey, consent);
+        DeviceStore.SetInt(_Global.GDPRKey, consent);
         DeviceStore.Flush();
         Close();
     }

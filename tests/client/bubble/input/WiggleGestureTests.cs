@@ -16,6 +16,8 @@ public sealed class WiggleGestureTests : IDisposable
     {
         AppConfig.ScreenWidth = 0;
         AppConfig.ScreenHeight = 0;
+        // The app's main object keeps the frame clock the detector reads.
+        _ = GameMain.instance;
         host.Step(1f);
     }
 

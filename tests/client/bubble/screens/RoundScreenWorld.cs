@@ -32,6 +32,8 @@ internal sealed class RoundScreenWorld : TestWorld
     {
         if (store != null) DeviceStore.Current = store; // in place of the host's own; the host puts its predecessor back
         PointerDispatcher.Ensure();
+        // The app's main object keeps the frame clock the round and the gestures read.
+        _ = GameMain.instance;
         _Global.roomResName = "";
         AppConfig.SafeTop = AppConfig.SafeBottom = 0;
     }

@@ -1,3 +1,5 @@
+using Client.Shell.Res;
+using Engine.Resources;
 using System.Numerics;
 using Client.Home;
 using Client.Platform;
@@ -17,6 +19,10 @@ internal sealed class AccountHomeWorld : TestWorld
 
     public AccountHomeWorld(Host? host = null) : base(host)
     {
+        // The app's own templates, whatever an earlier test registered at their paths.
+        ResourceRegistry.Reset();
+        SpriteManager.Clear();
+        ClientAssets.Register();
         PointerDispatcher.Ensure();
         AppConfig.SafeTop = AppConfig.SafeBottom = 0;
         _ = GameMain.instance;

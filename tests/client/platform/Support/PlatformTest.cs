@@ -95,7 +95,7 @@ public abstract class PlatformTest : ShellTest
         SupportChatHelper.ResetForTests();
         LocationManager.ResetForTests();
         GPSUtil.instance.Dispose();
-        GameMain.TokenBeforeRewardAd = "";
+        GameMain.instance.TokenBeforeRewardAd = "";
         AnalytisUtil.isEnable = false;
         ServerUtil.ServerUrl = AppConfig.ReleaseServerUrl;
         ServerUtil.FRAUD_MOBILE_ID = "";

@@ -213,10 +213,10 @@ public sealed class FullScreenAdTests : PlatformTest
         Step();
         notice.learnBtn!.Click();
         Assert.True(GUIManager.instance.IsUIActived(GUIType.GDPRNoticeUI));
-        Assert.False(DeviceStore.HasKey(AppStart.GDPRKey));
+        Assert.False(DeviceStore.HasKey(_Global.GDPRKey));
         notice.refuseBtn!.Click();
         StepSeconds(0.5f);
-        Assert.Equal(-1, DeviceStore.GetInt(AppStart.GDPRKey));
+        Assert.Equal(-1, DeviceStore.GetInt(_Global.GDPRKey));
         Assert.False(GUIManager.instance.IsUIActived(GUIType.GDPRNoticeUI));
         Assert.False(DesktopPlatform.Ads!.Consent);
         Assert.True(ADManager.Bridge.IsInited);

@@ -147,9 +147,6 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
         return recorded;
     }
 
-    /// <summary>Texts of the toasts shown so far.</summary>
-    protected static List<string> Notices() => Toasts.Shown();
-
     /// <summary>The unfinished-game flag of the match entry controller, cleared for the next test.</summary>
     protected static void ResetFightMgr() => FightMgr.instance.Dispose();
 

@@ -16,6 +16,9 @@ internal sealed class ScreenCalls : IDisposable
     /// <summary>The screens closed, in order.</summary>
     public List<GUIType> Closed => calls.Where(c => !c.Opened).Select(c => c.Type).ToList();
 
+    /// <summary>Forgets the screens recorded so far.</summary>
+    public void Clear() => calls.Clear();
+
     public void Dispose() => manager.onUIChanged -= OnChanged;
 
     private void OnChanged(GUIType type, bool opened) => calls.Add((type, opened));

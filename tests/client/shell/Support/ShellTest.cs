@@ -1,4 +1,5 @@
 using Client.Server;
+using Client.Shell.UI;
 using Engine.Hosts;
 
 namespace Client.Tests.Shell.Support;
@@ -18,6 +19,16 @@ public abstract class ShellTest : TestWorld
 
     /// <summary>The headless host the test steps.</summary>
     protected new HeadlessHost Host => Headless;
+
+    /// <summary>Texts of the toasts on the upper layer now.</summary>
+    protected static List<string> Notices()
+    {
+        var layer = GUIManager.instance.mNotice!;
+        return layer.Node.GetComponentsInChildren<NoticeItem>(includeInactive: true)
+            .Where(item => item != layer.mItem)
+            .Select(item => item.mText?.Text ?? "")
+            .ToList();
+    }
 
     /// <summary>Logs in with login data made by the caller (an empty record when none).</summary>
     protected static Rsp_LoginRespData Login(Action<Rsp_LoginRespData>? fill = null)
