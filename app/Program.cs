@@ -35,7 +35,8 @@ public static class Program
         }
     }
 
-    private static void BuildBackdrop()
+    /// <summary>Builds the title screen the window opens to: the camera, a backdrop and the title.</summary>
+    public static void BuildBackdrop()
     {
         var camera = new Node("Main Camera").AddComponent<Camera>();
         camera.Background = Color.FromRgb(0x0E1A33);

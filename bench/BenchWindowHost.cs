@@ -1,0 +1,16 @@
+using Engine.Hosts;
+using Engine.Hosts.Window;
+using Engine.Platform;
+using Engine.Storage;
+
+namespace Bench;
+
+/// <summary>A window host for benchmarks: temporary folders, an in-memory device store and a URL opener that only logs.</summary>
+internal sealed class BenchWindowHost(HostOptions? options = null) : WindowHost(options)
+{
+    protected override IAppPaths CreatePaths() => new TemporaryAppPaths();
+
+    protected override KeyValueStore CreateStore() => new();
+
+    protected override IUrlOpener CreateUrlOpener() => new LoggingUrlOpener();
+}
