@@ -49,6 +49,7 @@ internal sealed class ClientScene(ClientScene.Kind kind) : FrameCostScene
         {
             Tap(RoundEntry.At(322f, 667f - 59f));
             for (int i = 0; i < 60; i++) host.Step();
+            if (!GUIManager.instance.IsUIActived(GUIType.BubbleMenuDialog)) throw new InvalidOperationException("the pause menu did not open");
         }
     }
 
@@ -58,7 +59,7 @@ internal sealed class ClientScene(ClientScene.Kind kind) : FrameCostScene
         if (kind == Kind.FirstSight && frameIndex == menuOpenFrame) Tap(RoundEntry.At(322f, 667f - 59f), step: false);
         if (kind == Kind.FirstSight && frameIndex == menuCloseFrame) Tap(RoundEntry.At(0f, 40f), step: false);
         host.Step();
-        return true;
+        return host.LastFrameDrawn;
     }
 
     public override void Dispose()

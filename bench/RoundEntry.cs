@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Server;
@@ -34,7 +35,8 @@ internal static class RoundEntry
         return folder;
     }
 
-    /// <summary>Starts the round of the fixed record and runs frames until the player may shoot, the hand hint hidden.</summary>
+    /// <summary>Starts the round of the fixed record and runs frames until the player may shoot, the hand hint hidden; fails when that takes over ten seconds of real time.</summary>
+    /// <remarks>The entry waits on timers of real seconds, so unpaced frames need a time bound rather than a frame count.</remarks>
     public static void Enter(Action step)
     {
         var table = (IDictionary)DictJson.Decode(
@@ -42,8 +44,11 @@ internal static class RoundEntry
             "\"room_params\":{\"id\":21,\"bg_res\":\"Tessarine\",\"info\":{\"mode\":0}}}")!;
         PlayerData.countInfo.gameid = GameId;
         var round = BubbleEnter.Start(new Rsp_FightInfo(table))!;
-        for (int i = 0; i < 600 && !(BubbleRound.Screen != null && round.ground is { balls.Count: > 0 } && round.progress.isCanShot && BubbleRound.Screen.input!.Enabled); i++) step();
-        BubbleRound.Screen?.handGuide?.HideGuide();
+        bool Ready() => BubbleRound.Screen != null && round.ground is { balls.Count: > 0 } && round.progress.isCanShot && BubbleRound.Screen.input!.Enabled;
+        var clock = Stopwatch.StartNew();
+        while (!Ready() && clock.Elapsed.TotalSeconds < 10) step();
+        if (!Ready()) throw new InvalidOperationException("the round did not become playable within ten seconds");
+        BubbleRound.Screen!.handGuide?.HideGuide();
     }
 
     /// <summary>A design point from the canvas centre.</summary>

@@ -60,4 +60,19 @@ public struct DrawCommand
 
     /// <summary>True when the clip rectangle applies, false when clipping ends.</summary>
     public bool ClipEnabled;
+
+    /// <summary>True when two commands draw the same thing: the fields their kind uses are equal.</summary>
+    public static bool Same(in DrawCommand a, in DrawCommand b)
+    {
+        if (a.Kind != b.Kind) return false;
+        return a.Kind switch
+        {
+            DrawCommandKind.Quad => ReferenceEquals(a.Texture, b.Texture) && a.Grey == b.Grey && a.Color == b.Color
+                && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3
+                && a.Uv0 == b.Uv0 && a.Uv1 == b.Uv1 && a.Uv2 == b.Uv2 && a.Uv3 == b.Uv3,
+            DrawCommandKind.Glyph => ReferenceEquals(a.Font, b.Font) && a.Codepoint == b.Codepoint && a.Color == b.Color
+                && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3,
+            _ => a.ClipEnabled == b.ClipEnabled && a.ClipRect == b.ClipRect,
+        };
+    }
 }

@@ -130,6 +130,19 @@ public sealed class DrawList
         count = other.count;
     }
 
+    /// <summary>True when another list holds the same commands in the same order.</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (other.count != count) return false;
+        var mine = commands;
+        var theirs = other.commands;
+        for (int i = 0; i < count; i++)
+        {
+            if (!DrawCommand.Same(in mine[i], in theirs[i])) return false;
+        }
+        return true;
+    }
+
     private void AddClip(RectF rect, bool enabled)
     {
         ref var c = ref Next();

@@ -10,6 +10,7 @@ namespace Engine.Graphics;
 public sealed class Texture
 {
     private static int nextId;
+    private static long changeStamp;
     private static Texture? white;
     private FilterMode filter;
 
@@ -66,15 +67,18 @@ public sealed class Texture
         {
             if (filter == value) return;
             filter = value;
-            Version++;
+            Changed();
         }
     }
 
     /// <summary>Ids of released textures not yet collected by a renderer.</summary>
     internal static ConcurrentQueue<int> ReleasedIds { get; } = new();
 
+    /// <summary>A number that changes whenever any texture changes, so a host can tell that a frame may look different.</summary>
+    public static long ChangeStamp => Interlocked.Read(ref changeStamp);
+
     /// <summary>Records a direct change of <see cref="Pixels"/>.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged() => Changed();
 
     /// <summary>Sets one pixel (origin lower-left); out-of-range coordinates are ignored.</summary>
     public void SetPixel(int x, int y, Color color)
@@ -85,7 +89,7 @@ public sealed class Texture
         Pixels[i + 1] = color.G8;
         Pixels[i + 2] = color.B8;
         Pixels[i + 3] = color.A8;
-        Version++;
+        Changed();
     }
 
     /// <summary>Reads one pixel (origin lower-left); out-of-range coordinates read as clear.</summary>
@@ -108,7 +112,7 @@ public sealed class Texture
             p[i + 2] = b;
             p[i + 3] = a;
         }
-        Version++;
+        Changed();
     }
 
     /// <summary>Tells renderers the texture is no longer used so they free its GPU copy.</summary>
@@ -117,6 +121,12 @@ public sealed class Texture
         if (IsReleased || this == white) return;
         IsReleased = true;
         ReleasedIds.Enqueue(Id);
+    }
+
+    private void Changed()
+    {
+        Version++;
+        Interlocked.Increment(ref changeStamp);
     }
 
     private static Texture CreateWhite()

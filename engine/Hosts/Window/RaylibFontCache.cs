@@ -64,11 +64,16 @@ internal sealed class RaylibFontCache : IDisposable
         face.NeedsRebuild = true;
     }
 
+    /// <summary>True when the last <see cref="EndFrame"/> dropped atlases for characters a frame could not draw.</summary>
+    public bool HasRequests { get; private set; }
+
     /// <summary>Drops the atlases of fonts that gained characters so they are rebuilt on next use.</summary>
     public void EndFrame()
     {
+        HasRequests = false;
         foreach (var face in faces.Values)
         {
+            HasRequests |= face.NeedsRebuild;
             if (!face.NeedsRebuild) continue;
             face.NeedsRebuild = false;
             UnloadAtlases(face);

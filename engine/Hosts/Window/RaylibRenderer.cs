@@ -77,6 +77,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
+    /// <summary>True when a character was missing from the atlases in the last frame, so the next frame must be drawn.</summary>
+    public bool NeedsRedraw => fonts.HasRequests;
+
     /// <summary>Frees what the frame released and rebuilds font atlases that gained characters; call after the frame.</summary>
     public void EndFrame()
     {

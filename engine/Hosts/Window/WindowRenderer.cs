@@ -5,6 +5,7 @@ using Raylib_cs;
 namespace Engine.Hosts.Window;
 
 /// <summary>Presents each frame in the window: clears it, draws the draw list into the letterboxed canvas and swaps buffers.</summary>
+/// <remarks>The frame ends with a plain buffer swap, without polling the window's events: the host polls them once per step.</remarks>
 public sealed class WindowRenderer : IRenderer, IDisposable
 {
     private static readonly Raylib_cs.Color clearColor = new(0, 0, 0, 255);
@@ -22,9 +23,13 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         Raylib.ClearBackground(clearColor);
         renderer.SetTarget(canvasPixels(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         renderer.Render(drawList, view);
-        Raylib.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
         renderer.EndFrame();
     }
+
+    /// <inheritdoc />
+    public bool NeedsRedraw => renderer.NeedsRedraw;
 
     /// <summary>Draws a draw list into an off-screen image of the given pixel size and saves it as a PNG.</summary>
     public unsafe void SaveImage(DrawList drawList, in RenderView view, int width, int height, string path)

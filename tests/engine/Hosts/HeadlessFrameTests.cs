@@ -35,6 +35,52 @@ public class HeadlessFrameTests : IDisposable
         Assert.Empty(host.Renderer.Last.Quads());
     }
 
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("colour", true)]
+    [InlineData("texture", true)]
+    [InlineData("background", true)]
+    [InlineData("hidden", true)]
+    public void AFrameIsDrawnOnlyWhenItWouldLookDifferent(string change, bool drawn)
+    {
+        var camera = new Node("Camera").AddComponent<Camera>();
+        var canvas = Node.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var texture = new Texture(4, 4);
+        var panel = Node.CreateUI("Panel", canvas).AddComponent<UIImage>();
+        panel.Sprite = Sprite.Create(texture);
+        host.StepFrames(3);
+        Assert.Equal(1, host.Renderer.Frames);
+        Assert.False(host.LastFrameDrawn);
+
+        switch (change)
+        {
+            case "colour": panel.Color = Color.Red; break;
+            case "texture": texture.SetPixel(1, 1, Color.Red); break;
+            case "background": camera.Background = Color.Red; break;
+            case "hidden": panel.Node.SetActive(false); break;
+        }
+        host.Step();
+        Assert.Equal(drawn, host.LastFrameDrawn);
+        Assert.Equal(drawn ? 2 : 1, host.Renderer.Frames);
+        host.Step();
+        Assert.Equal(drawn ? 2 : 1, host.Renderer.Frames);
+    }
+
+    [Fact]
+    public void APausedAppDrawsNothingAndDrawsAgainWhenItResumes()
+    {
+        new Node("Camera").AddComponent<Camera>();
+        host.Step();
+        host.SimulatePause(true);
+        host.StepFrames(3);
+        Assert.Equal(1, host.Renderer.Frames);
+        host.SimulatePause(false);
+        host.Step();
+        Assert.Equal(2, host.Renderer.Frames);
+        Assert.Equal(2, host.DrawnFrames);
+    }
+
     [Fact]
     public void ScriptedInputReachesTheWorldWhenTheNextFrameStarts()
     {
