@@ -81,7 +81,8 @@ public static class FrameCostBench
         Console.WriteLine(resultPrefix + string.Join(' ',
             Field("cpu", cpu / wall), Field("fps", presented / wall), Field("frames", count / wall),
             Field("median", Percentile(frames, 0.5) * 1000), Field("p99", Percentile(frames, 0.99) * 1000),
-            Field("max", frames.Length > 0 ? frames[^1] * 1000 : 0), Field("over", over), Field("rss", rss), Field("peak", peak)));
+            Field("max", frames.Length > 0 ? frames[^1] * 1000 : 0), Field("over", over), Field("rss", rss), Field("peak", peak),
+            Field("heap", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0)));
         return 0;
     }
 
@@ -138,12 +139,12 @@ public static class FrameCostBench
         string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)";
         Console.WriteLine($"Frame cost, {seconds:0} s per scene after {warmupSeconds:0} s of warm-up (none for first-sight), paced at 60 fps, LP_NUM_THREADS={threads}");
         Console.WriteLine();
-        Console.WriteLine("| scene | CPU-s per s | presented per s | frames per s | median ms | p99 ms | max ms | frames over 33 ms | resident MiB | peak MiB |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| scene | CPU-s per s | presented per s | frames per s | median ms | p99 ms | max ms | frames over 33 ms | resident MiB | peak MiB | managed heap MiB |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (name, r) in results)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {name} | {r["cpu"]:0.000} | {r["fps"]:0.0} | {r["frames"]:0.0} | {r["median"]:0.00} | {r["p99"]:0.00} | {r["max"]:0.0} | {r["over"]:0} | {r["rss"]:0} | {r["peak"]:0} |"));
+                $"| {name} | {r["cpu"]:0.000} | {r["fps"]:0.0} | {r["frames"]:0.0} | {r["median"]:0.00} | {r["p99"]:0.00} | {r["max"]:0.0} | {r["over"]:0} | {r["rss"]:0} | {r["peak"]:0} | {r.GetValueOrDefault("heap"):0} |"));
         }
         Console.WriteLine();
         double floorIdle = results["floor-idle"]["cpu"], floor = results["floor"]["cpu"];

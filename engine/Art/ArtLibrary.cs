@@ -233,7 +233,7 @@ public static class ArtLibrary
         }
         var (page, x, y) = pages.Place(w, h);
         canvas.CopyTo(page, x, y, MarginPixels);
-        page.MarkChanged();
+        page.MarkChanged(x - MarginPixels, y - MarginPixels, w + 2 * MarginPixels, h + 2 * MarginPixels);
         return new Sprite(page, new RectF(x, y, w, h), image.Pivot, pixelsPerUnit, pixelBorder, name);
     }
 }

@@ -3,25 +3,42 @@ using Engine.Graphics;
 using Engine.Scene;
 using Raylib_cs;
 using EngineColor = Engine.Graphics.Color;
+using EngineTexture = Engine.Graphics.Texture;
 
 namespace Engine.Hosts.Window;
 
-/// <summary>Draws draw lists with Raylib's immediate-mode batcher into a viewport of the current render target.</summary>
+/// <summary>Draws draw lists into a viewport of the current render target through a <see cref="QuadBatch"/>.</summary>
 /// <remarks>
-/// Quads go through rlgl, which batches consecutive quads of the same texture into one draw call. Clip commands become
-/// scissor rectangles. Glyphs come from <see cref="RaylibFontCache"/> atlases picked by their size on screen.
+/// A frame is drawn in two passes. The first uploads what changed in the textures it uses and rasterises the glyphs
+/// seen for the first time, so nothing is uploaded between draws. The second adds every quad to the batch: glyphs come
+/// from the shared glyph pages, plain shapes from the white texels of the page around them, so sprites, text and
+/// shapes sharing a page are one draw call. The view's background is filled only where no backdrop covers it,
+/// backdrops hidden by later ones are skipped, and opaque quads are drawn without blending (see <see cref="FrameCoverage"/>).
+/// Clip commands become scissor rectangles.
 /// </remarks>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private const float GlyphMarginPixels = 1f;
 
     private readonly RaylibTextureCache textures = new();
-    private readonly RaylibFontCache fonts = new();
+    private readonly RaylibGlyphAtlas glyphs = new();
+    private readonly FrameCoverage coverage = new();
+    private QuadBatch? batch;
     private RectF viewport;
     private int targetWidth;
     private int targetHeight;
     private RectF world;
     private float pixelsPerWorldUnit;
+    private EngineTexture? batchTexture;
+
+    /// <summary>Number of draw calls of the last frame.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Number of texture pixels uploaded so far (whole textures when new, changed rectangles after).</summary>
+    public long UploadedPixels => textures.UploadedPixels;
+
+    /// <summary>The glyph pages made so far.</summary>
+    public IReadOnlyList<EngineTexture> GlyphPages => glyphs.Pages;
 
     /// <summary>Sets where the next frames go: a viewport (left, top, width, height) in a target of the given pixel size.</summary>
     public void SetTarget(RectF viewportPixels, int width, int height)
@@ -34,110 +51,175 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render(DrawList drawList, in RenderView view)
     {
         if (viewport.Width <= 0 || viewport.Height <= 0) return;
-        Rlgl.DrawRenderBatchActive();
         int vx = (int)viewport.X, vw = (int)viewport.Width, vh = (int)viewport.Height;
         int vy = targetHeight - (int)viewport.Y - vh; // rlgl counts rows from the bottom
-        Rlgl.Viewport(vx, vy, vw, vh);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
         world = view.WorldRect;
-        Rlgl.Ortho(world.XMin, world.XMax, world.YMin, world.YMax, -1.0, 1.0);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.DisableBackfaceCulling();
         pixelsPerWorldUnit = vh / world.Height;
+        coverage.Analyse(drawList, view);
+        Prepare(drawList);
 
-        var white = textures.Get(Texture.White, false);
-        Quad(white, new Vector2(world.XMin, world.YMin), new Vector2(world.XMin, world.YMax),
-            new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin),
-            Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX, view.Background);
-
-        foreach (ref readonly var c in drawList.Commands)
+        var quads = batch ??= new QuadBatch();
+        quads.Begin(Raymath.MatrixOrtho(world.XMin, world.XMax, world.YMin, world.YMax, -1.0, 1.0));
+        ClearOutside(vx, vy, vw, vh, coverage.NeedsBackground && view.Background.A < 1f);
+        Rlgl.Viewport(vx, vy, vw, vh);
+        batchTexture = null;
+        if (coverage.NeedsBackground)
         {
+            Shape(drawList, -1, new Vector2(world.XMin, world.YMin), new Vector2(world.XMin, world.YMax),
+                new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin), view.Background, blend: view.Background.A < 1f);
+        }
+
+        var commands = drawList.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
             switch (c.Kind)
             {
                 case DrawCommandKind.Quad:
-                    Quad(textures.Get(c.Texture!, c.Grey), c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, c.Color);
+                    if (coverage.IsHidden(i)) break;
+                    if (ReferenceEquals(c.Texture, EngineTexture.White)) Shape(drawList, i, c.P0, c.P1, c.P2, c.P3, c.Color, !coverage.IsOpaque(i), c.Grey);
+                    else Add(c.Texture!, !coverage.IsOpaque(i), c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, c.Color, c.Grey);
                     break;
                 case DrawCommandKind.Glyph:
                     Glyph(c);
                     break;
                 case DrawCommandKind.Clip:
-                    Clip(c.ClipEnabled, c.ClipRect, vx, vy, vw, vh);
+                    Clip(quads, c.ClipEnabled, c.ClipRect, vx, vy, vw, vh);
                     break;
             }
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
+        quads.End();
+        LastDrawCalls = quads.DrawCalls;
+        batchTexture = null;
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    /// <summary>True when a character was missing from the atlases in the last frame, so the next frame must be drawn.</summary>
-    public bool NeedsRedraw => fonts.HasRequests;
-
-    /// <summary>Frees what the frame released and rebuilds font atlases that gained characters; call after the frame.</summary>
-    public void EndFrame()
-    {
-        textures.EndFrame();
-        fonts.EndFrame();
-    }
+    /// <summary>Frees the GPU copies of what the frame released; call after the frame.</summary>
+    public void EndFrame() => textures.EndFrame();
 
     public void Dispose()
     {
+        batch?.Dispose();
+        batch = null;
         textures.Dispose();
-        fonts.Dispose();
     }
 
-    private unsafe void Glyph(in DrawCommand c)
+    // Uploads the textures the frame uses and rasterises its new glyphs before anything is drawn.
+    private void Prepare(DrawList drawList)
     {
-        var font = c.Font!;
-        float emPixels = c.P2.Length() * pixelsPerWorldUnit;
-        if (emPixels < 0.5f) return;
-        var atlas = fonts.Get(font, emPixels);
-        if (!atlas.GlyphIndex.TryGetValue(c.Codepoint, out int index))
+        foreach (ref readonly var c in drawList.Commands)
         {
-            fonts.Request(font, c.Codepoint);
-            return;
+            if (c.Kind == DrawCommandKind.Quad) textures.Get(c.Texture!);
+            else if (c.Kind == DrawCommandKind.Glyph && EmPixels(c) >= 0.5f) glyphs.Find(c.Font!, c.Codepoint, EmPixels(c), c.P3, c.Uv0.X, out _);
         }
-        var info = atlas.Font.Glyphs[index];
-        var rec = atlas.Font.Recs[index];
-        if (rec.Width <= 0 || rec.Height <= 0) return;
+        glyphs.RasteriseRequested();
+        var pages = glyphs.Pages;
+        for (int i = 0; i < pages.Count; i++) textures.Get(pages[i]);
+    }
+
+    private float EmPixels(in DrawCommand glyph) => glyph.P2.Length() * pixelsPerWorldUnit;
+
+    // Clears the parts of the target outside the viewport (the letterbox bars), and the viewport too when the background is see-through.
+    private void ClearOutside(int vx, int vy, int vw, int vh, bool clearViewport)
+    {
+        bool bars = vx > 0 || vy > 0 || vx + vw < targetWidth || vy + vh < targetHeight;
+        if (!bars && !clearViewport) return;
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.EnableScissorTest();
+        if (clearViewport)
+        {
+            Rlgl.Scissor(0, 0, targetWidth, targetHeight);
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            ClearRect(0, 0, vx, targetHeight);
+            ClearRect(vx + vw, 0, targetWidth - vx - vw, targetHeight);
+            ClearRect(vx, 0, vw, vy);
+            ClearRect(vx, vy + vh, vw, targetHeight - vy - vh);
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private static void ClearRect(int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        Rlgl.Scissor(x, y, width, height);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    private void Add(EngineTexture texture, bool blend, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+        Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, EngineColor color, bool grey)
+    {
+        batchTexture = texture;
+        batch!.Add(textures.Get(texture), blend, p0, p1, p2, p3, uv0, uv1, uv2, uv3, Pack(color), grey);
+    }
+
+    // A plain shape: drawn from the white texels of the texture in use, or of the next one the list draws, so it joins that batch.
+    private void Shape(DrawList drawList, int index, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, EngineColor color, bool blend, bool grey = false)
+    {
+        var host = batchTexture is { WhiteUv.X: >= 0f } current ? current : NextTexture(drawList, index + 1);
+        if (host is not { WhiteUv.X: >= 0f }) host = EngineTexture.White;
+        var uv = ReferenceEquals(host, EngineTexture.White) ? new Vector2(0.5f, 0.5f) : host.WhiteUv;
+        Add(host, blend, p0, p1, p2, p3, uv, uv, uv, uv, color, grey);
+    }
+
+    // The texture of the next quad or glyph the list draws after an index, if any.
+    private EngineTexture? NextTexture(DrawList drawList, int from)
+    {
+        var commands = drawList.Commands;
+        for (int i = from; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawCommandKind.Clip) return null;
+            if (c.Kind == DrawCommandKind.Quad && !coverage.IsHidden(i)) return c.Texture;
+            if (c.Kind == DrawCommandKind.Glyph && EmPixels(c) >= 0.5f)
+            {
+                var glyph = glyphs.Find(c.Font!, c.Codepoint, EmPixels(c), c.P3, c.Uv0.X, out _);
+                if (glyph.State == RaylibGlyphAtlas.GlyphState.Ready) return glyph.Page;
+            }
+        }
+        return null;
+    }
+
+    private void Glyph(in DrawCommand c)
+    {
+        float emPixels = EmPixels(c);
+        if (emPixels < 0.5f) return;
+        ref readonly var glyph = ref glyphs.Find(c.Font!, c.Codepoint, emPixels, c.P3, c.Uv0.X, out var slot);
+        if (glyph.State != RaylibGlyphAtlas.GlyphState.Ready) return;
+        // An outline's density is baked in; what is left of its alpha is the fade.
+        var color = c.P3 == Vector2.Zero ? c.Color : c.Color with { A = MathF.Min(1f, c.Color.A / RaylibGlyphAtlas.BakedDensity(c.Uv0.X)) };
 
         // Glyph box relative to the pen on the baseline, in ems (y up), widened by a margin for smooth edges.
-        float emPerPixel = 1f / (atlas.PixelsPerUnit * font.UnitsPerEm);
+        float emPerPixel = 1f / (slot.PixelsPerUnit * slot.Font.UnitsPerEm);
         float m = GlyphMarginPixels;
-        float left = (info.OffsetX - m) * emPerPixel;
-        float top = (atlas.AscentPixels - info.OffsetY + m) * emPerPixel;
-        float right = left + (rec.Width + 2 * m) * emPerPixel;
-        float bottom = top - (rec.Height + 2 * m) * emPerPixel;
+        float left = (glyph.OffsetX - m) * emPerPixel;
+        float top = (slot.AscentPixels - glyph.OffsetY + m) * emPerPixel;
+        float right = left + (glyph.Width + 2 * m) * emPerPixel;
+        float bottom = top - (glyph.Height + 2 * m) * emPerPixel;
         var origin = c.P0;
         var ex = c.P1;
         var ey = c.P2;
 
-        // Atlas rows run top-down, and the atlas is uploaded with its first row at t = 0.
-        var texture = atlas.Font.Texture;
-        float u0 = (rec.X - m) / texture.Width, u1 = (rec.X + rec.Width + m) / texture.Width;
-        float tTop = (rec.Y - m) / texture.Height, tBottom = (rec.Y + rec.Height + m) / texture.Height;
-        Quad(texture.Id,
+        // Page rows run bottom-up, like every engine texture.
+        var page = glyph.Page!;
+        float u0 = (glyph.X - m) / page.Width, u1 = (glyph.X + glyph.Width + m) / page.Width;
+        float vBottom = (glyph.Y - m) / page.Height, vTop = (glyph.Y + glyph.Height + m) / page.Height;
+        Add(page, true,
             origin + ex * left + ey * bottom,
             origin + ex * left + ey * top,
             origin + ex * right + ey * top,
             origin + ex * right + ey * bottom,
-            new Vector2(u0, tBottom), new Vector2(u0, tTop), new Vector2(u1, tTop), new Vector2(u1, tBottom),
-            c.Color);
+            new Vector2(u0, vBottom), new Vector2(u0, vTop), new Vector2(u1, vTop), new Vector2(u1, vBottom),
+            color, false);
     }
 
-    private void Clip(bool enabled, RectF rect, int vx, int vy, int vw, int vh)
+    private void Clip(QuadBatch quads, bool enabled, RectF rect, int vx, int vy, int vw, int vh)
     {
-        Rlgl.DrawRenderBatchActive();
         if (!enabled)
         {
-            Rlgl.DisableScissorTest();
+            quads.SetClip(false, 0, 0, 0, 0);
             return;
         }
         float x0 = vx + (rect.XMin - world.XMin) * pixelsPerWorldUnit;
@@ -146,25 +228,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float y1 = vy + (rect.YMax - world.YMin) * pixelsPerWorldUnit;
         int ix0 = Math.Clamp((int)MathF.Floor(x0), vx, vx + vw), ix1 = Math.Clamp((int)MathF.Ceiling(x1), vx, vx + vw);
         int iy0 = Math.Clamp((int)MathF.Floor(y0), vy, vy + vh), iy1 = Math.Clamp((int)MathF.Ceiling(y1), vy, vy + vh);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(ix0, iy0, ix1 - ix0, iy1 - iy0);
+        quads.SetClip(true, ix0, iy0, ix1 - ix0, iy1 - iy0);
     }
 
-    private static void Quad(uint textureId, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
-        Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, EngineColor color)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
-        Rlgl.TexCoord2f(uv0.X, uv0.Y);
-        Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.TexCoord2f(uv1.X, uv1.Y);
-        Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.TexCoord2f(uv2.X, uv2.Y);
-        Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.TexCoord2f(uv3.X, uv3.Y);
-        Rlgl.Vertex2f(p3.X, p3.Y);
-        Rlgl.End();
-    }
+    private static uint Pack(EngineColor color) =>
+        color.R8 | (uint)color.G8 << 8 | (uint)color.B8 << 16 | (uint)color.A8 << 24;
 }

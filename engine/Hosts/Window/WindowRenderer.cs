@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Engine.Hosts.Window;
 
-/// <summary>Presents each frame in the window: clears it, draws the draw list into the letterboxed canvas and swaps buffers.</summary>
+/// <summary>Presents each frame in the window: draws the draw list into the letterboxed canvas (the bars around it cleared) and swaps buffers.</summary>
 /// <remarks>The frame ends with a plain buffer swap, without polling the window's events: the host polls them once per step.</remarks>
 public sealed class WindowRenderer : IRenderer, IDisposable
 {
@@ -20,7 +20,6 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     public void Render(DrawList drawList, in RenderView view)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(clearColor);
         renderer.SetTarget(canvasPixels(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         renderer.Render(drawList, view);
         Rlgl.DrawRenderBatchActive();
@@ -28,8 +27,8 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         renderer.EndFrame();
     }
 
-    /// <inheritdoc />
-    public bool NeedsRedraw => renderer.NeedsRedraw;
+    /// <summary>The renderer that draws into the window, for checks of its draw calls and uploads.</summary>
+    public RaylibRenderer Renderer => renderer;
 
     /// <summary>Draws a draw list into an off-screen image of the given pixel size and saves it as a PNG.</summary>
     public unsafe void SaveImage(DrawList drawList, in RenderView view, int width, int height, string path)
