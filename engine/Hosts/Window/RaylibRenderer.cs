@@ -77,7 +77,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 case DrawCommandKind.Quad:
                     if (coverage.IsHidden(i)) break;
-                    if (ReferenceEquals(c.Texture, EngineTexture.White)) Shape(drawList, i, c.P0, c.P1, c.P2, c.P3, c.Color, !coverage.IsOpaque(i), c.Grey);
+                    if (ReferenceEquals(c.Texture, EngineTexture.White)) Shape(drawList, i, c.P0, c.P1, c.P2, c.P3, coverage.ColorOf(i, c.Color), !coverage.IsOpaque(i), c.Grey);
                     else Add(c.Texture!, !coverage.IsOpaque(i), c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, c.Color, c.Grey);
                     break;
                 case DrawCommandKind.Glyph:
