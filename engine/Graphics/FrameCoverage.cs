@@ -16,7 +16,11 @@ public sealed class FrameCoverage
 {
     private const float Epsilon = 1e-4f;
 
+    // Below this part of the view an opaque quad is drawn blended like its neighbours, so it stays in their batch.
+    private const float UnblendedViewShare = 0.1f;
+
     private bool[] opaque = new bool[256];
+    private bool[] unblended = new bool[256];
     private bool[] hidden = new bool[256];
     private Color[] colors = new Color[256];
     private Backdrop[] backdrops = new Backdrop[8];
@@ -37,6 +41,9 @@ public sealed class FrameCoverage
     /// <summary>True when the command is a quad that can be drawn without blending.</summary>
     public bool IsOpaque(int index) => (uint)index < (uint)count && opaque[index];
 
+    /// <summary>True when the command is an opaque quad large enough (a tenth of the view or more) to be drawn without blending, in a batch of its own if need be.</summary>
+    public bool DrawsUnblended(int index) => (uint)index < (uint)count && unblended[index];
+
     /// <summary>True when the command is a backdrop that later backdrops hide entirely, or a fill merged into the next.</summary>
     public bool IsHidden(int index) => (uint)index < (uint)count && hidden[index];
 
@@ -44,13 +51,17 @@ public sealed class FrameCoverage
     public Color ColorOf(int index, Color own) => (uint)index < (uint)count && colors[index].A > 0f ? colors[index] : own;
 
     /// <summary>Analyses a draw list against the view it is drawn in.</summary>
-    public void Analyse(DrawList list, in RenderView view)
+    public void Analyse(DrawList list, in RenderView view) => Analyse(list, view, list.Count);
+
+    /// <summary>Analyses the first commands of a draw list as if they were all of it.</summary>
+    public void Analyse(DrawList list, in RenderView view, int commandCount)
     {
-        count = list.Count;
+        count = Math.Clamp(commandCount, 0, list.Count);
         if (opaque.Length < count)
         {
             opaque = new bool[Math.Max(count, opaque.Length * 2)];
             hidden = new bool[opaque.Length];
+            unblended = new bool[opaque.Length];
             colors = new Color[opaque.Length];
         }
         backdropCount = 0;
@@ -60,6 +71,8 @@ public sealed class FrameCoverage
         var commands = list.Commands;
         Array.Clear(hidden, 0, count);
         Array.Clear(opaque, 0, count);
+        Array.Clear(unblended, 0, count);
+        float viewArea = world.Width * world.Height;
         Array.Clear(colors, 0, count);
         for (int i = 0; i < count; i++)
         {
@@ -77,11 +90,13 @@ public sealed class FrameCoverage
             }
             if (ColorOf(i, c.Color).A < 1f || c.Texture is not { IsOpaque: true }) continue;
             opaque[i] = true;
+            unblended[i] = Area(c.P0, c.P1, c.P2, c.P3) >= UnblendedViewShare * viewArea;
             if (clipped) continue;
             if (IsRectangle(c.P0, c.P1, c.P2, c.P3, epsilon)) AddBackdrop(i, 1, c.P0, c.P1, c.P2, world, epsilon);
             else if (i + 1 < count && PairsWith(c, commands[i + 1], epsilon) && IsRectangle(c.P0, c.P1, c.P2, commands[i + 1].P2, epsilon))
             {
                 opaque[i + 1] = true;
+                unblended[i] = unblended[i + 1] = 2f * Area(c.P0, c.P1, c.P2, c.P3) >= UnblendedViewShare * viewArea;
                 AddBackdrop(i, 2, c.P0, c.P1, c.P2, world, epsilon);
                 i++;
             }

@@ -9,15 +9,18 @@ namespace Engine.Graphics;
 public readonly record struct Overdraw(int FullViewFills, float FilledViews, float BlendedViews)
 {
     /// <summary>Counts what a draw list fills, its hidden backdrops left out as the renderers leave them out; glyphs are not counted.</summary>
-    public static Overdraw Of(DrawList list, in RenderView view, FrameCoverage coverage)
+    public static Overdraw Of(DrawList list, in RenderView view, FrameCoverage coverage) => Of(list, view, coverage, list.Count);
+
+    /// <summary>Counts what the first commands of a draw list fill, as if they were all of it.</summary>
+    public static Overdraw Of(DrawList list, in RenderView view, FrameCoverage coverage, int commandCount)
     {
-        coverage.Analyse(list, view);
+        coverage.Analyse(list, view, commandCount);
         var world = view.WorldRect;
         float viewArea = world.Width * world.Height;
         if (viewArea <= 0f) return default;
         int full = coverage.NeedsBackground ? 1 : 0;
         float filled = full, blended = 0f;
-        var commands = list.Commands;
+        var commands = list.Commands[..Math.Clamp(commandCount, 0, list.Count)];
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -25,7 +28,7 @@ public readonly record struct Overdraw(int FullViewFills, float FilledViews, flo
             float share = VisibleArea(c, world) / viewArea;
             if (share >= 0.99f) full++;
             filled += share;
-            if (!coverage.IsOpaque(i)) blended += share;
+            if (!coverage.DrawsUnblended(i)) blended += share;
         }
         return new Overdraw(full, filled, blended);
     }

@@ -6,9 +6,9 @@ namespace Engine.Hosts.Window;
 
 /// <summary>Submits textured quads in batches: a frame's vertices go to the graphics driver in one upload, and each run of quads sharing a texture, blending and clip is one draw call.</summary>
 /// <remarks>
-/// It draws with its own shader, which also desaturates quads marked grey (the grey look of disabled items) in the
-/// same batch as the rest, and with its own vertex and index buffers, so a quad costs a few stores in managed memory
-/// instead of a dozen native calls. Opaque quads may be drawn without blending. Needs the window's graphics context:
+/// It draws with its own shaders, a plain one (the texel times the tint) and one that desaturates the texel for quads
+/// marked grey (the grey look of disabled items), and with its own vertex and index buffers, so a quad costs a few
+/// stores in managed memory instead of a dozen native calls. Opaque quads may be drawn without blending. Needs the window's graphics context:
 /// create it once the window is open and dispose it before the window closes.
 /// </remarks>
 internal sealed unsafe class QuadBatch : IDisposable
@@ -19,41 +19,48 @@ internal sealed unsafe class QuadBatch : IDisposable
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
-    private static readonly byte[] vertexShader = """
+    private static readonly byte[] vertexShader = Terminated("""
         #version 330
         in vec2 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
-        in vec4 vertexMode;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out float fragGrey;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragGrey = vertexMode.x;
             gl_Position = mvp * vec4(vertexPosition, 0.0, 1.0);
         }
-        """u8.ToArray().Append((byte)0).ToArray();
+        """);
 
-    // Grey uses the luminance weights 77, 150 and 29 over 256.
-    private static readonly byte[] fragmentShader = """
+    private const string fragmentInputs = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in float fragGrey;
         uniform sampler2D texture0;
         out vec4 finalColor;
+
+        """;
+
+    // The plain program is the texel times the tint, as simple as the driver's fastest path wants it.
+    private static readonly byte[] plainShader = Terminated(fragmentInputs + """
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+        """);
+
+    // Grey uses the luminance weights 77, 150 and 29 over 256.
+    private static readonly byte[] greyShader = Terminated(fragmentInputs + """
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
             float luminance = dot(texel.rgb, vec3(0.30078125, 0.5859375, 0.11328125));
-            texel.rgb = mix(texel.rgb, vec3(luminance), fragGrey);
-            finalColor = texel * fragColor;
+            finalColor = vec4(vec3(luminance), texel.a) * fragColor;
         }
-        """u8.ToArray().Append((byte)0).ToArray();
+        """);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct Vertex
@@ -61,7 +68,6 @@ internal sealed unsafe class QuadBatch : IDisposable
         public Vector2 Position;
         public Vector2 Uv;
         public uint Color;
-        public uint Mode;
     }
 
     private struct Run
@@ -70,6 +76,7 @@ internal sealed unsafe class QuadBatch : IDisposable
         public int Count;
         public uint Texture;
         public bool Blend;
+        public bool Grey;
         public bool Clip;
         public int ClipX, ClipY, ClipWidth, ClipHeight;
     }
@@ -78,26 +85,24 @@ internal sealed unsafe class QuadBatch : IDisposable
     private Run[] runs = new Run[64];
     private int runCount;
     private int quadCount;
-    private uint shader, vao, vbo, ebo;
-    private int mvpLocation;
+    private uint plain, grey, vao, vbo, ebo;
+    private int plainMvp, greyMvp;
     private bool clip;
     private int clipX, clipY, clipWidth, clipHeight;
     private uint boundTexture;
+    private uint boundProgram;
     private bool? appliedBlend;
     private bool? appliedClip;
     private (int, int, int, int) appliedClipRect;
     private bool disposed;
 
-    /// <summary>Compiles the shader and makes the buffers.</summary>
+    /// <summary>Compiles the shaders and makes the buffers.</summary>
     public QuadBatch()
     {
-        fixed (byte* vs = vertexShader)
-        fixed (byte* fs = fragmentShader)
-        {
-            shader = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
-        }
-        if (shader == 0) throw new InvalidOperationException("the quad shader did not compile");
-        mvpLocation = Uniform("mvp\0"u8);
+        plain = Program(plainShader);
+        grey = Program(greyShader);
+        plainMvp = Uniform(plain, "mvp\0"u8);
+        greyMvp = Uniform(grey, "mvp\0"u8);
 
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
@@ -105,7 +110,6 @@ internal sealed unsafe class QuadBatch : IDisposable
         Attribute("vertexPosition\0"u8, 2, GlFloat, false, 0);
         Attribute("vertexTexCoord\0"u8, 2, GlFloat, false, 8);
         Attribute("vertexColor\0"u8, 4, GlUnsignedByte, true, 16);
-        Attribute("vertexMode\0"u8, 4, GlUnsignedByte, true, 20);
         var indices = new ushort[MaxQuads * 6];
         for (int q = 0; q < MaxQuads; q++)
         {
@@ -129,8 +133,11 @@ internal sealed unsafe class QuadBatch : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(mvpLocation, projection);
+        Rlgl.EnableShader(grey);
+        Rlgl.SetUniformMatrix(greyMvp, projection);
+        Rlgl.EnableShader(plain);
+        Rlgl.SetUniformMatrix(plainMvp, projection);
+        boundProgram = plain;
         Rlgl.EnableVertexArray(vao);
         Rlgl.ActiveTextureSlot(0);
         boundTexture = 0;
@@ -153,14 +160,13 @@ internal sealed unsafe class QuadBatch : IDisposable
         Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, uint rgba, bool grey)
     {
         if (quadCount == MaxQuads) Flush();
-        ref var run = ref CurrentRun(texture, blend);
+        ref var run = ref CurrentRun(texture, blend, grey);
         run.Count++;
-        uint mode = grey ? 0xFFu : 0u;
         int v = quadCount * 4;
-        vertices[v] = new Vertex { Position = p0, Uv = uv0, Color = rgba, Mode = mode };
-        vertices[v + 1] = new Vertex { Position = p1, Uv = uv1, Color = rgba, Mode = mode };
-        vertices[v + 2] = new Vertex { Position = p2, Uv = uv2, Color = rgba, Mode = mode };
-        vertices[v + 3] = new Vertex { Position = p3, Uv = uv3, Color = rgba, Mode = mode };
+        vertices[v] = new Vertex { Position = p0, Uv = uv0, Color = rgba };
+        vertices[v + 1] = new Vertex { Position = p1, Uv = uv1, Color = rgba };
+        vertices[v + 2] = new Vertex { Position = p2, Uv = uv2, Color = rgba };
+        vertices[v + 3] = new Vertex { Position = p3, Uv = uv3, Color = rgba };
         quadCount++;
     }
 
@@ -186,22 +192,23 @@ internal sealed unsafe class QuadBatch : IDisposable
         Rlgl.UnloadVertexArray(vao);
         Rlgl.UnloadVertexBuffer(vbo);
         Rlgl.UnloadVertexBuffer(ebo);
-        Rlgl.UnloadShaderProgram(shader);
+        Rlgl.UnloadShaderProgram(plain);
+        Rlgl.UnloadShaderProgram(grey);
     }
 
-    private ref Run CurrentRun(uint texture, bool blend)
+    private ref Run CurrentRun(uint texture, bool blend, bool greyed)
     {
         if (runCount > 0)
         {
             ref var last = ref runs[runCount - 1];
-            if (last.Texture == texture && last.Blend == blend && last.Clip == clip
+            if (last.Texture == texture && last.Blend == blend && last.Grey == greyed && last.Clip == clip
                 && last.ClipX == clipX && last.ClipY == clipY && last.ClipWidth == clipWidth && last.ClipHeight == clipHeight) return ref last;
         }
         if (runCount == runs.Length) Array.Resize(ref runs, runCount * 2);
         ref var run = ref runs[runCount++];
         run = new Run
         {
-            Start = quadCount, Texture = texture, Blend = blend, Clip = clip,
+            Start = quadCount, Texture = texture, Blend = blend, Grey = greyed, Clip = clip,
             ClipX = clipX, ClipY = clipY, ClipWidth = clipWidth, ClipHeight = clipHeight,
         };
         return ref run;
@@ -231,6 +238,12 @@ internal sealed unsafe class QuadBatch : IDisposable
 
     private void Apply(in Run run)
     {
+        uint program = run.Grey ? grey : plain;
+        if (boundProgram != program)
+        {
+            Rlgl.EnableShader(program);
+            boundProgram = program;
+        }
         if (boundTexture != run.Texture)
         {
             Rlgl.EnableTexture(run.Texture);
@@ -259,15 +272,30 @@ internal sealed unsafe class QuadBatch : IDisposable
         }
     }
 
-    private int Uniform(ReadOnlySpan<byte> name)
+    private static byte[] Terminated(string source) => System.Text.Encoding.ASCII.GetBytes(source + "\0");
+
+    private static uint Program(byte[] fragment)
     {
-        fixed (byte* p = name) return Rlgl.GetLocationUniform(shader, (sbyte*)p);
+        uint id;
+        fixed (byte* vs = vertexShader)
+        fixed (byte* fs = fragment)
+        {
+            id = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
+        }
+        if (id == 0) throw new InvalidOperationException("a quad shader did not compile");
+        return id;
     }
 
+    private static int Uniform(uint program, ReadOnlySpan<byte> name)
+    {
+        fixed (byte* p = name) return Rlgl.GetLocationUniform(program, (sbyte*)p);
+    }
+
+    // Both programs share the attribute names, which the shader loader binds to the same fixed locations.
     private void Attribute(ReadOnlySpan<byte> name, int components, int type, bool normalized, int offset)
     {
         int location;
-        fixed (byte* p = name) location = Rlgl.GetLocationAttrib(shader, (sbyte*)p);
+        fixed (byte* p = name) location = Rlgl.GetLocationAttrib(plain, (sbyte*)p);
         if (location < 0) throw new InvalidOperationException("the quad shader lacks an attribute");
         Rlgl.SetVertexAttribute((uint)location, components, type, normalized, sizeof(Vertex), offset);
         Rlgl.EnableVertexAttribute((uint)location);

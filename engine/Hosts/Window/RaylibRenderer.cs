@@ -14,16 +14,28 @@ namespace Engine.Hosts.Window;
 /// from the shared glyph pages, plain shapes from the white texels of the page around them, so sprites, text and
 /// shapes sharing a page are one draw call. The view's background is filled only where no backdrop covers it,
 /// backdrops hidden by later ones are skipped, and opaque quads are drawn without blending (see <see cref="FrameCoverage"/>).
-/// Clip commands become scissor rectangles.
+/// Clip commands become scissor rectangles. In the window, the start of the list that stayed the same since the last
+/// frame (the backdrops under a moving scene) is drawn once into a still layer, which later frames copy in with one
+/// unblended quad for as long as that start and the textures stay the same.
 /// </remarks>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private const float GlyphMarginPixels = 1f;
 
+    // A still layer pays for itself when it stands for at least half a screen of drawing.
+    private const float MinimumLayerViews = 0.5f;
+
     private readonly RaylibTextureCache textures = new();
     private readonly RaylibGlyphAtlas glyphs = new();
     private readonly FrameCoverage coverage = new();
+    private readonly FrameCoverage layerCoverage = new();
+    private readonly DrawList previous = new();
+    private readonly DrawList layerCommands = new();
     private QuadBatch? batch;
+    private RenderTexture2D layer;
+    private int layerCount, layerWidth, layerHeight;
+    private RenderView layerView;
+    private long layerStamp;
     private RectF viewport;
     private int targetWidth;
     private int targetHeight;
@@ -59,26 +71,122 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Prepare(drawList);
 
         var quads = batch ??= new QuadBatch();
-        quads.Begin(Raymath.MatrixOrtho(world.XMin, world.XMax, world.YMin, world.YMax, -1.0, 1.0));
-        ClearOutside(vx, vy, vw, vh, coverage.NeedsBackground && view.Background.A < 1f);
+        var projection = Raymath.MatrixOrtho(world.XMin, world.XMax, world.YMin, world.YMax, -1.0, 1.0);
+        int start = CachesStillLayer ? PrepareLayer(drawList, view, quads, projection, vw, vh) : 0;
+        quads.Begin(projection);
+        ClearOutside(vx, vy, vw, vh, start == 0 && coverage.NeedsBackground && view.Background.A < 1f);
         Rlgl.Viewport(vx, vy, vw, vh);
         batchTexture = null;
-        if (coverage.NeedsBackground)
+        if (start > 0)
         {
-            Shape(drawList, -1, new Vector2(world.XMin, world.YMin), new Vector2(world.XMin, world.YMax),
-                new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin), view.Background, blend: view.Background.A < 1f);
+            quads.Add(layer.Texture.Id, false, new Vector2(world.XMin, world.YMin), new Vector2(world.XMin, world.YMax),
+                new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin),
+                Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX, 0xFFFFFFFFu, false);
         }
+        else if (coverage.NeedsBackground)
+        {
+            DrawBackground(drawList, view);
+        }
+        DrawCommands(drawList, start, coverage, quads, vx, vy, vw, vh);
+        quads.End();
+        LastDrawCalls = quads.DrawCalls;
+        batchTexture = null;
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        if (CachesStillLayer) previous.CopyFrom(drawList);
+    }
 
+    /// <summary>True when the start of the draw list that stays the same from frame to frame (the backdrops) is drawn once into a layer of its own and copied in each frame; set for presenting in the window.</summary>
+    public bool CachesStillLayer { get; set; }
+
+    /// <summary>Number of commands the last frame took from the still layer instead of drawing them.</summary>
+    public int LastLayerCommands { get; private set; }
+
+    // The number of commands the still layer stands for this frame: those of a valid layer, or the start the frame
+    // shares with the last one drawn into a new layer when it fills enough to be worth it; zero for none.
+    private int PrepareLayer(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int width, int height)
+    {
+        LastLayerCommands = 0;
+        long stamp = EngineTexture.ChangeStamp;
+        if (layerCount > 0 && layerWidth == width && layerHeight == height && layerView == view && layerStamp == stamp
+            && StartsWith(drawList, layerCommands, layerCount))
+        {
+            return LastLayerCommands = layerCount;
+        }
+        layerCount = 0;
+        int shared = SharedStart(drawList, previous);
+        if (shared == 0 || Overdraw.Of(drawList, view, layerCoverage, shared).FilledViews < MinimumLayerViews) return 0;
+
+        if (layer.Id == 0 || layerWidth != width || layerHeight != height)
+        {
+            if (layer.Id != 0) Raylib.UnloadRenderTexture(layer);
+            layer = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(layer.Texture, TextureFilter.Point);
+            layerWidth = width;
+            layerHeight = height;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(layer.Id);
+        quads.Begin(projection);
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        batchTexture = null;
+        if (layerCoverage.NeedsBackground) DrawBackground(drawList, view);
+        DrawCommands(drawList, 0, layerCoverage, quads, 0, 0, width, height, shared);
+        quads.End();
+        Rlgl.DisableFramebuffer();
+        layerCommands.CopyFrom(drawList);
+        layerCount = shared;
+        layerView = view;
+        layerStamp = stamp;
+        return LastLayerCommands = shared;
+    }
+
+    private static bool StartsWith(DrawList list, DrawList start, int count)
+    {
+        if (list.Count < count) return false;
+        var a = list.Commands;
+        var b = start.Commands;
+        for (int i = 0; i < count; i++)
+        {
+            if (!DrawCommand.Same(in a[i], in b[i])) return false;
+        }
+        return true;
+    }
+
+    private static int SharedStart(DrawList list, DrawList other)
+    {
+        var a = list.Commands;
+        var b = other.Commands;
+        int n = Math.Min(a.Length, b.Length), i = 0;
+        while (i < n && DrawCommand.Same(in a[i], in b[i])) i++;
+        return i;
+    }
+
+    private void DrawBackground(DrawList drawList, in RenderView view) =>
+        Shape(drawList, -1, new Vector2(world.XMin, world.YMin), new Vector2(world.XMin, world.YMax),
+            new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin), view.Background, blend: view.Background.A < 1f);
+
+    // Draws the commands from one index up to another (the end by default), starting in the clip the earlier ones left.
+    private void DrawCommands(DrawList drawList, int from, FrameCoverage cover, QuadBatch quads, int vx, int vy, int vw, int vh, int to = int.MaxValue)
+    {
         var commands = drawList.Commands;
-        for (int i = 0; i < commands.Length; i++)
+        to = Math.Min(to, commands.Length);
+        for (int i = from - 1; i >= 0; i--)
+        {
+            if (commands[i].Kind != DrawCommandKind.Clip) continue;
+            Clip(quads, commands[i].ClipEnabled, commands[i].ClipRect, vx, vy, vw, vh);
+            break;
+        }
+        for (int i = from; i < to; i++)
         {
             ref readonly var c = ref commands[i];
             switch (c.Kind)
             {
                 case DrawCommandKind.Quad:
-                    if (coverage.IsHidden(i)) break;
-                    if (ReferenceEquals(c.Texture, EngineTexture.White)) Shape(drawList, i, c.P0, c.P1, c.P2, c.P3, coverage.ColorOf(i, c.Color), !coverage.IsOpaque(i), c.Grey);
-                    else Add(c.Texture!, !coverage.IsOpaque(i), c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, c.Color, c.Grey);
+                    if (cover.IsHidden(i)) break;
+                    if (ReferenceEquals(c.Texture, EngineTexture.White)) Shape(drawList, i, c.P0, c.P1, c.P2, c.P3, cover.ColorOf(i, c.Color), !cover.DrawsUnblended(i), c.Grey);
+                    else Add(c.Texture!, !cover.DrawsUnblended(i), c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, c.Color, c.Grey);
                     break;
                 case DrawCommandKind.Glyph:
                     Glyph(c);
@@ -88,10 +196,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     break;
             }
         }
-        quads.End();
-        LastDrawCalls = quads.DrawCalls;
-        batchTexture = null;
-        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
     /// <summary>Frees the GPU copies of what the frame released; call after the frame.</summary>
@@ -101,6 +205,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         batch?.Dispose();
         batch = null;
+        if (layer.Id != 0) Raylib.UnloadRenderTexture(layer);
+        layer = default;
+        layerCount = 0;
         textures.Dispose();
     }
 

@@ -135,13 +135,27 @@ public class WindowHost : Host
     /// <summary>Draws the current scene into an image of the canvas at its size in the window and saves it as a PNG.</summary>
     public void SaveScreenshot(string path)
     {
+        var window = PrepareImage(path, out var full);
+        window.SaveImage(Scene.DrawList, Scene.View, (int)CanvasViewport.Width, (int)CanvasViewport.Height, full);
+    }
+
+    /// <summary>Draws the current scene into the window as a presented frame is drawn, without presenting it, and saves the window's picture of the canvas as a PNG; checks compare it with <see cref="SaveScreenshot"/>.</summary>
+    public void SaveWindowImage(string path)
+    {
+        var window = PrepareImage(path, out var full);
+        window.SavePresentedImage(Scene.DrawList, Scene.View, full);
+    }
+
+    // Checks the window can draw an image, makes the image's folder and builds the draw list.
+    private WindowRenderer PrepareImage(string path, out string full)
+    {
         if (!open) throw new InvalidOperationException("the window is not open");
-        if (Renderer is not WindowRenderer window) throw new InvalidOperationException("screenshots need the window renderer");
-        var full = Path.GetFullPath(path);
+        if (Renderer is not WindowRenderer window) throw new InvalidOperationException("images need the window renderer");
+        full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Scene.Build(World);
-        window.SaveImage(Scene.DrawList, Scene.View, (int)CanvasViewport.Width, (int)CanvasViewport.Height, full);
+        return window;
     }
 
     /// <summary>Closes the window (raising the quit notice if the window did not already) and puts back the device services.</summary>

@@ -20,6 +20,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     public void Render(DrawList drawList, in RenderView view)
     {
         Raylib.BeginDrawing();
+        renderer.CachesStillLayer = true;
         renderer.SetTarget(canvasPixels(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         renderer.Render(drawList, view);
         Rlgl.DrawRenderBatchActive();
@@ -38,6 +39,7 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         {
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(clearColor);
+            renderer.CachesStillLayer = false;
             renderer.SetTarget(new RectF(0, 0, width, height), width, height);
             renderer.Render(drawList, view);
             Raylib.EndTextureMode();
@@ -56,6 +58,28 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         finally
         {
             Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>Draws a draw list into the window as a presented frame is drawn (the still layer included) without presenting it, and saves the window's picture of the canvas as a PNG.</summary>
+    public unsafe void SavePresentedImage(DrawList drawList, in RenderView view, string path)
+    {
+        var canvas = canvasPixels();
+        Raylib.BeginDrawing();
+        renderer.CachesStillLayer = true;
+        renderer.SetTarget(canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        renderer.Render(drawList, view);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageCrop(&image, new Rectangle(canvas.X, canvas.Y, canvas.Width, canvas.Height));
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8);
+            if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write the window image '{path}'");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 
