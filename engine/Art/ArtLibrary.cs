@@ -16,7 +16,7 @@ namespace Engine.Art;
 public static class ArtLibrary
 {
     /// <summary>Width and height of an atlas page in pixels.</summary>
-    public const int PageSizePixels = 2048;
+    public const int PageSizePixels = 1024;
 
     /// <summary>Free pixels (filled with repeated edge pixels) around every packed sprite.</summary>
     public const int MarginPixels = 2;
