@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Art;
 using Engine.Graphics;
 using Raylib_cs;
@@ -209,6 +210,7 @@ internal sealed unsafe class RaylibGlyphAtlas
     }
 
     // Rasterises the gathered codepoints of one size step and packs their bitmaps (rows top-down) into the pages.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Rasterise(Slot slot)
     {
         var font = slot.Font;
@@ -266,6 +268,7 @@ internal sealed unsafe class RaylibGlyphAtlas
 
     // The outline covers 1 - (1 - d a1)(1 - d a2)...(1 - d a8) of each pixel, d the density and a_i the character's
     // coverage moved by the i-th offset and sampled between pixels as the texture sampler would.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BakeOutline(Slot slot, Variant variant, int index)
     {
         ref var outline = ref variant.Glyphs[index];
@@ -304,6 +307,7 @@ internal sealed unsafe class RaylibGlyphAtlas
     }
 
     // The coverage of a glyph's bitmap (from 0 to 1) at a point in its own pixels, sampled between pixel centres; nothing outside.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Sample(Texture page, in Glyph glyph, float px, float py)
     {
         int x0 = (int)MathF.Floor(px), y0 = (int)MathF.Floor(py);
@@ -312,6 +316,7 @@ internal sealed unsafe class RaylibGlyphAtlas
             + (Coverage(page, glyph, x0, y0 + 1) * (1f - fx) + Coverage(page, glyph, x0 + 1, y0 + 1) * fx) * fy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Coverage(Texture page, in Glyph glyph, int x, int y)
     {
         if ((uint)x >= (uint)glyph.Width || (uint)y >= (uint)glyph.Height) return 0f;
