@@ -19,7 +19,7 @@ public static class FrameCostBench
 
     private static readonly string[] sceneNames = ["floor-idle", "title", "menu", "floor", "round", "first-sight"];
 
-    /// <summary>Runs every scene in its own process and prints the table; 2 when no display is open.</summary>
+    /// <summary>Runs every scene in its own process and prints the table; fails with a message (exit code 2) when no display is open.</summary>
     public static int Run(string[] args)
     {
         if (!DisplayOpen(out var why))
@@ -150,7 +150,7 @@ public static class FrameCostBench
         double floorIdle = results["floor-idle"]["cpu"], floor = results["floor"]["cpu"];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"title / floor idle CPU: {results["title"]["cpu"] / floorIdle:0.00}x (target 1.1x)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu / floor idle CPU: {results["menu"]["cpu"] / floorIdle:0.00}x (target 1.1x)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round / floor CPU: {results["round"]["cpu"] / floor:0.00}x (target 1.5x), round presents {results["round"]["fps"]:0.0} per s (target 60)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round / floor CPU: {results["round"]["cpu"] / floor:0.00}x (target 1.5x); the round runs {results["round"]["frames"]:0.0} frames per s (target 60), {results["round"]["over"]:0} over 33 ms, and presents {results["round"]["fps"]:0.0} (the others show nothing new)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first sight: longest frame {results["first-sight"]["max"]:0.0} ms, {results["first-sight"]["over"]:0} over 33 ms (target none)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round resident memory: {results["round"]["rss"]:0} MiB, peak {results["round"]["peak"]:0} MiB (target under 150)"));
     }

@@ -114,6 +114,34 @@ public class WindowHostTests
         Assert.False(host.LastFrameDrawn);
     }
 
+    [WindowFact]
+    public void DrawnAndSkippedWindowFramesAllocateNothingOnceWarm()
+    {
+        using var host = new TestWindowHost(new HostOptions { WindowHeight = 667, Title = "Allocation test" });
+        host.Open();
+        host.World.Clock.TargetFrameRate = 0;
+        var texture = BuildScene();
+        var shade = Node.CreateUI("Shade", host.World.Find("Canvas")!).AddComponent<UIImage>();
+        shade.Transform.SetSize(new Vector2(200, 200));
+        shade.Color = new Color(0, 0, 0, 0.5f);
+        for (int i = 0; i < 20; i++)
+        {
+            shade.Alpha = i % 2 == 0 ? 0.5f : 0.4f;
+            host.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            shade.Alpha = i % 4 < 2 ? 0.5f : 0.4f;
+            host.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotNull(texture);
+    }
+
     private static UIImage Image(Node parent, Sprite? sprite, int slot)
     {
         var node = Node.CreateUI("Image" + slot, parent);
