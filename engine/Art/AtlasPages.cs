@@ -3,7 +3,10 @@ using Engine.Graphics;
 namespace Engine.Art;
 
 /// <summary>Shared atlas textures that painted images are packed into, shelf by shelf, with a margin around each.</summary>
-/// <remarks>Every page starts with a small block of white texels (its <see cref="Texture.WhiteUv"/>), so plain shapes can be drawn from the page in one batch with its images.</remarks>
+/// <remarks>
+/// Every page starts with a small block of white texels (its <see cref="Texture.WhiteUv"/>), so plain shapes can be
+/// drawn from the page in one batch with its images. Pages only gain images in free space (<see cref="Texture.GainsOnly"/>).
+/// </remarks>
 internal sealed class AtlasPages
 {
     private const int WhiteBlockPixels = 4;
@@ -79,6 +82,7 @@ internal sealed class AtlasPages
         }
         texture.MarkChanged(x, y, block, block);
         texture.WhiteUv = new System.Numerics.Vector2((x + block * 0.5f) / PageSize, (y + block * 0.5f) / PageSize);
+        texture.GainsOnly = true; // later images go only where nothing was drawn from yet
         return page;
     }
 

@@ -77,8 +77,12 @@ public sealed class Texture
     /// <summary>Ids of released textures not yet collected by a renderer.</summary>
     internal static ConcurrentQueue<int> ReleasedIds { get; } = new();
 
-    /// <summary>A number that changes whenever any texture changes, so a host can tell that a frame may look different.</summary>
+    /// <summary>A number that changes whenever a texture changes pixels that may already be drawn, so a host can tell that an unchanged draw list may look different.</summary>
+    /// <remarks>Textures that only ever gain images in free space (<see cref="GainsOnly"/>, like atlas pages) leave it alone: what is drawn from them stays the same.</remarks>
     public static long ChangeStamp => Interlocked.Read(ref changeStamp);
+
+    /// <summary>True for a texture whose changes only ever add images where nothing was drawn from yet (an atlas page), so they never change how a frame looks.</summary>
+    public bool GainsOnly { get; internal set; }
 
     /// <summary>A UV inside a block of white texels, for drawing plain shapes from this texture in one batch with its images; negative when it has none.</summary>
     public System.Numerics.Vector2 WhiteUv { get; internal set; } = new(-1f, -1f);
@@ -183,7 +187,7 @@ public sealed class Texture
     private void Changed()
     {
         Version++;
-        Interlocked.Increment(ref changeStamp);
+        if (!GainsOnly) Interlocked.Increment(ref changeStamp);
     }
 
     private static Texture CreateWhite()

@@ -22,8 +22,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private const float GlyphMarginPixels = 1f;
 
-    // A still layer pays for itself when it stands for at least half a screen of drawing.
+    // A still layer pays for itself when it stands for at least half a screen of drawing; it is made again for a
+    // longer start that has stayed the same for a quarter of a second and stands for a quarter of a screen more.
     private const float MinimumLayerViews = 0.5f;
+    private const int LayerGrowFrames = 15;
+    private const float MinimumLayerGrowViews = 0.25f;
 
     private readonly RaylibTextureCache textures = new();
     private readonly RaylibGlyphAtlas glyphs = new();
@@ -34,6 +37,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private QuadBatch? batch;
     private RenderTexture2D layer;
     private int layerCount, layerWidth, layerHeight;
+    private float layerViews;
+    private int longerShared, longerFrames;
     private RenderView layerView;
     private long layerStamp;
     private RectF viewport;
@@ -107,14 +112,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         LastLayerCommands = 0;
         long stamp = EngineTexture.ChangeStamp;
+        int shared = SharedStart(drawList, previous);
         if (layerCount > 0 && layerWidth == width && layerHeight == height && layerView == view && layerStamp == stamp
             && StartsWith(drawList, layerCommands, layerCount))
         {
-            return LastLayerCommands = layerCount;
+            // A longer start that has stayed the same for a while, and fills enough more, is worth a new layer.
+            if (shared <= layerCount) longerFrames = 0;
+            else if (shared == longerShared) longerFrames++;
+            else (longerShared, longerFrames) = (shared, 1);
+            if (longerFrames < LayerGrowFrames) return LastLayerCommands = layerCount;
+            longerFrames = 0;
+            if (Overdraw.Of(drawList, view, layerCoverage, shared).FilledViews < layerViews + MinimumLayerGrowViews) return LastLayerCommands = layerCount;
         }
         layerCount = 0;
-        int shared = SharedStart(drawList, previous);
-        if (shared == 0 || Overdraw.Of(drawList, view, layerCoverage, shared).FilledViews < MinimumLayerViews) return 0;
+        if (shared == 0) return 0;
+        float views = Overdraw.Of(drawList, view, layerCoverage, shared).FilledViews;
+        if (views < MinimumLayerViews) return 0;
 
         if (layer.Id == 0 || layerWidth != width || layerHeight != height)
         {
@@ -137,6 +150,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableFramebuffer();
         layerCommands.CopyFrom(drawList);
         layerCount = shared;
+        layerViews = views;
         layerView = view;
         layerStamp = stamp;
         return LastLayerCommands = shared;

@@ -68,6 +68,31 @@ public class HeadlessFrameTests : IDisposable
     }
 
     [Fact]
+    public void PaintingAnotherSpriteIntoTheShownPageDoesNotRedrawTheFrame()
+    {
+        foreach (var name in new[] { "shown", "later" })
+        {
+            Engine.Art.ArtLibrary.Register("HeadlessFramePage", name, r =>
+            {
+                var canvas = Engine.Art.ArtKit.Canvas(r, 20f, 20f);
+                canvas.Fill(Engine.Art.Shape.Circle(canvas.Centre, 8f), Color.Red);
+                return new Engine.Art.PaintedImage(canvas);
+            });
+        }
+        new Node("Camera").AddComponent<Camera>();
+        var canvasNode = Node.CreateUI("Canvas");
+        canvasNode.AddComponent<Canvas>();
+        var shown = Engine.Art.ArtLibrary.GetSprite("HeadlessFramePage", "shown")!;
+        Node.CreateUI("Image", canvasNode).AddComponent<UIImage>().Sprite = shown;
+        host.StepFrames(2);
+
+        var later = Engine.Art.ArtLibrary.GetSprite("HeadlessFramePage", "later")!;
+        Assert.Same(shown.Texture, later.Texture);
+        host.Step();
+        Assert.Equal(1, host.Renderer.Frames);
+    }
+
+    [Fact]
     public void APausedAppDrawsNothingAndDrawsAgainWhenItResumes()
     {
         new Node("Camera").AddComponent<Camera>();
