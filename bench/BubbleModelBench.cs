@@ -15,9 +15,9 @@ namespace Bench;
 /// <summary>The round model alone: scripted 300-shot rounds (landing query, match, clear, fall, new rows), the same with the landing cells given, and raw colour draws.</summary>
 /// <remarks>
 /// The round is a replay round, so the snapshot write and the operation record, which run once per landing outside
-/// the rules, are left out. Each iteration plays 40 fresh boards one after another, about a tenth of a second, so the
+/// the rules, are left out. Each iteration plays 80 fresh boards one after another, over a tenth of a second, so the
 /// mean is the steady state rather than the first calls' compilation; boards and pools are made before each iteration,
-/// and per-landing time and allocations are the iteration's divided by the 12,000 landings. The difference between the
+/// and per-landing time and allocations are the iteration's divided by the 24,000 landings. The difference between the
 /// two landing runs is the engine's overlap query.
 /// </remarks>
 [MemoryDiagnoser]
@@ -26,7 +26,7 @@ public class BubbleModelBench
 {
     private const int seed = 20240611;
     private const int shots = 300;
-    private const int boardsPerIteration = 40;
+    private const int boardsPerIteration = 80;
     private const int draws = 1_000_000;
     private const float ballRadius = 34.5f;
 

@@ -127,9 +127,6 @@ internal sealed unsafe class RaylibGlyphAtlas
         return ref glyph;
     }
 
-    /// <summary>True when glyphs were asked for since the last <see cref="RasteriseRequested"/>.</summary>
-    public bool HasRequests => requested.Count > 0;
-
     /// <summary>Rasterises the glyphs asked for, each size step in one call, then bakes the outlines asked for from them.</summary>
     public void RasteriseRequested()
     {
@@ -151,16 +148,6 @@ internal sealed unsafe class RaylibGlyphAtlas
             if (variant != null && variant.Glyphs[index].State == GlyphState.Requested) BakeOutline(slot, variant, index);
         }
         requested.Clear();
-    }
-
-    /// <summary>Releases the pages; glyphs are rasterised again when next asked for.</summary>
-    public void Clear()
-    {
-        pages.Clear();
-        faces = new Face?[8];
-        requested.Clear();
-        lastSlot = null;
-        lastFontId = -1;
     }
 
     private Slot SlotOf(EngineFont font, float emPixels)

@@ -13,7 +13,7 @@ namespace Engine.Hosts.Window;
 /// seen for the first time, so nothing is uploaded between draws. The second adds every quad to the batch: glyphs come
 /// from the shared glyph pages, plain shapes from the white texels of the page around them, so sprites, text and
 /// shapes sharing a page are one draw call. The view's background is filled only where no backdrop covers it,
-/// backdrops hidden by later ones are skipped, and opaque quads are drawn without blending (see <see cref="FrameCoverage"/>).
+/// backdrops hidden by later ones are skipped, and large opaque quads are drawn without blending (see <see cref="FrameCoverage"/>).
 /// Clip commands become scissor rectangles. In the window, the start of the list that stayed the same since the last
 /// frame (the backdrops under a moving scene) is drawn once into a still layer, which later frames copy in with one
 /// unblended quad for as long as that start and the textures stay the same.
