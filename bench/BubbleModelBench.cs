@@ -12,11 +12,13 @@ using Timer = Corvan.Core.Timer;
 
 namespace Bench;
 
-/// <summary>The round model alone: a scripted 300-shot round per iteration (landing query, match, clear, fall, new rows), the same with the landing cells given, and raw colour draws.</summary>
+/// <summary>The round model alone: scripted 300-shot rounds (landing query, match, clear, fall, new rows), the same with the landing cells given, and raw colour draws.</summary>
 /// <remarks>
 /// The round is a replay round, so the snapshot write and the operation record, which run once per landing outside
-/// the rules, are left out. Pools are filled and thawed before each iteration; per-landing time and allocations are
-/// the iteration's divided by 300. The difference between the two landing runs is the engine's overlap query.
+/// the rules, are left out. Each iteration plays 80 fresh boards one after another, over a tenth of a second, so the
+/// mean is the steady state rather than the first calls' compilation; boards and pools are made before each iteration,
+/// and per-landing time and allocations are the iteration's divided by the 24,000 landings. The difference between the
+/// two landing runs is the engine's overlap query.
 /// </remarks>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -24,13 +26,16 @@ public class BubbleModelBench
 {
     private const int seed = 20240611;
     private const int shots = 300;
+    private const int boardsPerIteration = 80;
     private const int draws = 1_000_000;
     private const float ballRadius = 34.5f;
 
     private HeadlessHost host = null!;
     private Markers markers = null!;
     private ModelGroundView view = null!;
-    private BallGround board = null!;
+    private BallGround? recorded;
+    private readonly BallGround[] boards = new BallGround[boardsPerIteration];
+    private readonly BallControl[] rounds = new BallControl[boardsPerIteration];
     private (BallColorType Color, Vector2 Point, BallIndex Cell)[] script = null!;
     private BallRandom random = null!;
     private int sink;
@@ -57,44 +62,53 @@ public class BubbleModelBench
         host.Dispose();
     }
 
-    /// <summary>A fresh round and board; pools filled and thawed.</summary>
+    /// <summary>Fresh rounds and boards for one iteration; pools filled and thawed.</summary>
     [IterationSetup(Targets = [nameof(Landings), nameof(LandingRules)])]
-    public void NewRound()
+    public void NewRounds()
     {
-        board = NewBoard();
-        ObjectPool.Prepare<ListRI<Ball>>(shots);
+        for (int k = 0; k < boardsPerIteration; k++)
+        {
+            if (boards[k] != null) Release(boards[k]);
+        }
+        if (recorded != null) Release(recorded);
+        recorded = null;
+        for (int k = 0; k < boardsPerIteration; k++)
+        {
+            boards[k] = NewBoard();
+            rounds[k] = _G.ballCtrl!;
+        }
+        ObjectPool.Prepare<ListRI<Ball>>(shots * boardsPerIteration);
         ObjectPool.Prepare<Timer>(8);
         host.Step(0.05f);
     }
 
-    /// <summary>300 landings through the model.</summary>
-    [Benchmark(OperationsPerInvoke = shots)]
-    public int Landings()
-    {
-        var b = board;
-        var s = script;
-        for (int i = 0; i < s.Length; i++)
-        {
-            var ball = view.TakeBall();
-            ball.color = new BallColor(s[i].Color);
-            b.OnItemShot(ball, s[i].Point, s[i].Point, null);
-        }
-        return b.balls.Count;
-    }
+    /// <summary>300 landings through the model on each of the iteration's boards.</summary>
+    [Benchmark(OperationsPerInvoke = shots * boardsPerIteration)]
+    public int Landings() => PlayBoards(withCells: false);
 
-    /// <summary>The same 300 landings with each landing cell given, as a replay gives it: the rules without the query.</summary>
-    [Benchmark(OperationsPerInvoke = shots)]
-    public int LandingRules()
+    /// <summary>The same landings with each landing cell given, as a replay gives it: the rules without the query.</summary>
+    [Benchmark(OperationsPerInvoke = shots * boardsPerIteration)]
+    public int LandingRules() => PlayBoards(withCells: true);
+
+    private int PlayBoards(bool withCells)
     {
-        var b = board;
         var s = script;
-        for (int i = 0; i < s.Length; i++)
+        int balls = 0;
+        for (int k = 0; k < boardsPerIteration; k++)
         {
-            var ball = view.TakeBall();
-            ball.color = new BallColor(s[i].Color);
-            b.OnItemShot(ball, s[i].Point, s[i].Point, s[i].Cell);
+            var b = boards[k];
+            var round = rounds[k];
+            _G.ballCtrl = round;
+            markers.Fit(round.seq.leftRow);
+            for (int i = 0; i < s.Length; i++)
+            {
+                var ball = view.TakeBall();
+                ball.color = new BallColor(s[i].Color);
+                b.OnItemShot(ball, s[i].Point, s[i].Point, withCells ? s[i].Cell : null);
+            }
+            balls += b.balls.Count;
         }
-        return b.balls.Count;
+        return balls;
     }
 
     /// <summary>Colour draws (0..5) from the seeded generator.</summary>
@@ -108,12 +122,13 @@ public class BubbleModelBench
         return acc;
     }
 
+    private void Release(BallGround ground)
+    {
+        foreach (var ball in ground.balls) view.ReleaseBall(ball);
+    }
+
     private BallGround NewBoard()
     {
-        if (board != null)
-        {
-            foreach (var ball in board.balls) view.ReleaseBall(ball);
-        }
         var round = new BallControl(new OperateRecord(1, 1, seed, 1));
         _G.ballCtrl = round;
         var ground = new BallGround(round, markers, new MarkerView(view, markers, round));
@@ -137,7 +152,7 @@ public class BubbleModelBench
             ball.color = new BallColor(color);
             ground.OnItemShot(ball, point, point, null);
         }
-        board = ground;
+        recorded = ground;
         return list.ToArray();
     }
 

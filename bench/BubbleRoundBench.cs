@@ -23,18 +23,16 @@ namespace Bench;
 /// <remarks>
 /// The round is entered from a game record built in code, as the game screen's own tests do, with an in-memory device
 /// store. Aiming frames move the held finger every frame, so the aim line and its casts are recomputed each frame. The
-/// window frame needs a display: run under xvfb-run on a headless machine (it is skipped without one).
+/// window frame needs a display: run under xvfb-run on a headless machine (without one it fails with a message).
 /// </remarks>
 [MemoryDiagnoser]
 public class BubbleRoundBench
 {
-    private const int seed = 20240611;
-    private const int gameId = 501;
     private const float frame = 1f / 60f;
     private const int roundFrames = 90 * 60 + 120;
 
     private HeadlessHost host = null!;
-    private WindowHost? window;
+    private WindowHost window = null!;
     private float wiggle;
     private string folder = "";
 
@@ -68,7 +66,7 @@ public class BubbleRoundBench
     [GlobalSetup(Targets = [nameof(WindowFrame)])]
     public void SetupWindow()
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        if (!FrameCostBench.DisplayOpen(out var why)) throw new InvalidOperationException("the window frame needs a display: " + why);
         var w = new BenchWindowHost();
         w.Open();
         w.World.Clock.TargetFrameRate = 0;
@@ -87,8 +85,7 @@ public class BubbleRoundBench
         _G.ballCtrl = null;
         window?.Dispose();
         host?.Dispose();
-        try { if (folder.Length > 0) Directory.Delete(folder, recursive: true); }
-        catch (IOException) { /* left for the system */ }
+        RoundEntry.Remove(folder);
     }
 
     /// <summary>One headless frame of the round screen while the finger aims, its draw list built into the recording renderer: the CPU side of a window frame without the graphics driver.</summary>
@@ -125,7 +122,6 @@ public class BubbleRoundBench
     [Benchmark]
     public void WindowFrame()
     {
-        if (window == null) return;
         wiggle = (wiggle + 7f) % 300f;
         var at = At(-150f + wiggle, 250f);
         window.World.Input.MoveTouch(at, at);
@@ -140,36 +136,13 @@ public class BubbleRoundBench
         host.Step(frame);
     }
 
-    private static Vector2 At(float x, float y) => new(375f + x, 667f + y);
+    private static Vector2 At(float x, float y) => RoundEntry.At(x, y);
 
     private T NewWorld<T>(T h) where T : Host
     {
-        folder = Directory.CreateTempSubdirectory("bubble-round-bench-").FullName;
-        AppPaths.SetRoots(Path.Combine(folder, "data"), Path.Combine(folder, "cache"));
-        EngineLog.MinimumLevel = LogLevel.Error;
-        ClientAssets.Register();
-        h.World.MakeCurrent();
-        FrameworkStartup.Run();
-        PointerDispatcher.Ensure();
-        // The app's main object keeps the frame clock the round reads.
-        _ = GameMain.instance;
+        folder = RoundEntry.Prepare(h);
         return h;
     }
 
-    private static void EnterRound(Action step)
-    {
-        var table = (IDictionary)DictJson.Decode(
-            "{\"mine\":{\"status\":3,\"seed\":" + seed + ",\"game_id\":" + gameId + ",\"user_id\":7}," +
-            "\"room_params\":{\"id\":21,\"bg_res\":\"Tessarine\",\"info\":{\"mode\":0}}}")!;
-        PlayerData.countInfo.gameid = gameId;
-        var round = BubbleEnter.Start(new Rsp_FightInfo(table))!;
-        for (int i = 0; i < 600 && !(BubbleRound.Screen != null && round.ground is { balls.Count: > 0 } && round.progress.isCanShot && BubbleRound.Screen.input!.Enabled); i++) step();
-        BubbleRound.Screen?.handGuide?.HideGuide();
-    }
-
-    /// <summary>A window host with an in-memory device store.</summary>
-    private sealed class BenchWindowHost : WindowHost
-    {
-        protected override KeyValueStore CreateStore() => new();
-    }
+    private static void EnterRound(Action step) => RoundEntry.Enter(step);
 }

@@ -13,7 +13,7 @@ using Engine.UI;
 namespace Bench;
 
 /// <summary>One window frame (update, draw list, draw and present) of a screen with 300 sprites, 40 texts and 3 particle systems.</summary>
-/// <remarks>Needs a display: run under xvfb-run on a headless machine.</remarks>
+/// <remarks>Needs a display: run under xvfb-run on a headless machine (without one it fails with a message).</remarks>
 [MemoryDiagnoser]
 public class DrawBench
 {
@@ -22,6 +22,7 @@ public class DrawBench
     [GlobalSetup]
     public void Setup()
     {
+        if (!FrameCostBench.DisplayOpen(out var why)) throw new InvalidOperationException("the draw benchmark needs a display: " + why);
         host = new WindowHost();
         host.Open();
         host.World.MakeCurrent();

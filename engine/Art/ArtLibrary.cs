@@ -16,7 +16,7 @@ namespace Engine.Art;
 public static class ArtLibrary
 {
     /// <summary>Width and height of an atlas page in pixels.</summary>
-    public const int PageSizePixels = 2048;
+    public const int PageSizePixels = 1024;
 
     /// <summary>Free pixels (filled with repeated edge pixels) around every packed sprite.</summary>
     public const int MarginPixels = 2;
@@ -233,7 +233,7 @@ public static class ArtLibrary
         }
         var (page, x, y) = pages.Place(w, h);
         canvas.CopyTo(page, x, y, MarginPixels);
-        page.MarkChanged();
+        page.MarkChanged(x - MarginPixels, y - MarginPixels, w + 2 * MarginPixels, h + 2 * MarginPixels);
         return new Sprite(page, new RectF(x, y, w, h), image.Pivot, pixelsPerUnit, pixelBorder, name);
     }
 }

@@ -18,7 +18,9 @@ public static class BackgroundArt
         var c = new PaintCanvas(DesignWidth, height, Density);
         var accent = ArtKit.FamilyColor(r, ArtPalette.Accent(r.Hash % 3 == 0 ? 0 : 1));
         float y0 = top ? DesignHeight - height : 0f;
-        var full = Shape.RoundedRect(0, 0, DesignWidth, height, 0f);
+        // A pixel beyond the canvas on every side, so the edge pixels are fully covered and the image is opaque.
+        float pixel = 1f / Density;
+        var full = Shape.RoundedRect(-pixel, -pixel, DesignWidth + 2 * pixel, height + 2 * pixel, 0f);
         c.Fill(full, Engine.Art.Paint.Linear(new Vector2(0, DesignHeight - y0), new Vector2(0, -y0),
             (0f, Color.Lerp(ArtPalette.Indigo, accent, 0.15f)), (0.55f, ArtPalette.Navy), (1f, ArtPalette.Darken(ArtPalette.Navy, 0.35f))));
         var rng = new Random(r.Hash);

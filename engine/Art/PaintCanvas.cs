@@ -84,7 +84,7 @@ public sealed class PaintCanvas
     }
 
     /// <summary>Writes the pixels into a texture with the lower-left corner at (x, y), repeating the edge pixels into a margin around it.</summary>
-    /// <remarks>The caller calls <see cref="Texture.MarkChanged"/> once it has written everything it wants.</remarks>
+    /// <remarks>The caller calls <see cref="Texture.MarkChanged()"/> once it has written everything it wants.</remarks>
     public void CopyTo(Texture target, int x, int y, int edgeMargin = 0)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -8,7 +8,9 @@ namespace Engine.Graphics;
 /// <remarks>
 /// Quad: corners P0..P3 are bottom-left, top-left, top-right, bottom-right in world units (drawn as the triangles
 /// 0-1-2 and 0-2-3, so a triangle repeats its last corner), with UVs Uv0..Uv3 (origin lower-left). Glyph: P0 is the
-/// baseline origin, P1 the world vector of one em along the text's x axis and P2 of one em up. Clip: <see cref="ClipRect"/>
+/// baseline origin, P1 the world vector of one em along the text's x axis and P2 of one em up; P3 is zero for the
+/// character itself, or for its outline the outline's distance in ems along those axes, and Uv0.X the alpha each of the
+/// eight copies the outline stands for would have (its density). Clip: <see cref="ClipRect"/>
 /// in world units applies while <see cref="ClipEnabled"/> is set.
 /// </remarks>
 public struct DrawCommand
@@ -34,7 +36,7 @@ public struct DrawCommand
     /// <summary>Third corner, or the world vector of one em up.</summary>
     public Vector2 P2;
 
-    /// <summary>Fourth corner.</summary>
+    /// <summary>Fourth corner, or a glyph outline's distance in ems (zero for the character itself).</summary>
     public Vector2 P3;
 
     /// <summary>UV of the first corner.</summary>
@@ -60,4 +62,19 @@ public struct DrawCommand
 
     /// <summary>True when the clip rectangle applies, false when clipping ends.</summary>
     public bool ClipEnabled;
+
+    /// <summary>True when two commands draw the same thing: the fields their kind uses are equal.</summary>
+    public static bool Same(in DrawCommand a, in DrawCommand b)
+    {
+        if (a.Kind != b.Kind) return false;
+        return a.Kind switch
+        {
+            DrawCommandKind.Quad => ReferenceEquals(a.Texture, b.Texture) && a.Grey == b.Grey && a.Color == b.Color
+                && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3
+                && a.Uv0 == b.Uv0 && a.Uv1 == b.Uv1 && a.Uv2 == b.Uv2 && a.Uv3 == b.Uv3,
+            DrawCommandKind.Glyph => ReferenceEquals(a.Font, b.Font) && a.Codepoint == b.Codepoint && a.Color == b.Color
+                && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3 && a.Uv0 == b.Uv0,
+            _ => a.ClipEnabled == b.ClipEnabled && a.ClipRect == b.ClipRect,
+        };
+    }
 }

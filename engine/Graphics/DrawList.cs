@@ -6,8 +6,8 @@ namespace Engine.Graphics;
 
 /// <summary>The flat list of what to draw this frame, rebuilt every frame into reused arrays.</summary>
 /// <remarks>
-/// Text is laid out by the engine and added as one glyph command per visible character, so both hosts place characters
-/// identically; the window renderer draws each glyph from a font atlas. Clip pushes and pops become clip commands that
+/// Text is laid out by the engine and added as one glyph command per visible character (and one more for its outline),
+/// so both hosts place characters identically; the window renderer draws each glyph from a glyph atlas. Clip pushes and pops become clip commands that
 /// carry the resolved (intersected) rectangle, so a renderer needs no stack of its own.
 /// </remarks>
 public sealed class DrawList
@@ -89,7 +89,15 @@ public sealed class DrawList
         AddQuad(texture, p0, p1, p2, p2, uv0, uv1, uv2, uv2, color, grey);
 
     /// <summary>Adds one character: baseline origin and the world vectors of one em along x and up.</summary>
-    public void AddGlyph(Font font, int codepoint, Vector2 origin, Vector2 emX, Vector2 emY, Color color)
+    public void AddGlyph(Font font, int codepoint, Vector2 origin, Vector2 emX, Vector2 emY, Color color) =>
+        AddGlyphOutline(font, codepoint, origin, emX, emY, Vector2.Zero, 1f, color);
+
+    /// <summary>Adds the outline of one character: the character's coverage spread by a distance in ems along its x and y axes to the eight neighbouring offsets, drawn in one colour behind it.</summary>
+    /// <remarks>
+    /// It looks as eight copies of the character moved by (±x, ±y), (±x, 0) and (0, ±y) would, each drawn with the
+    /// density as its alpha, in one draw; the colour's alpha is the density times any fade.
+    /// </remarks>
+    public void AddGlyphOutline(Font font, int codepoint, Vector2 origin, Vector2 emX, Vector2 emY, Vector2 outlineEms, float density, Color color)
     {
         float alpha = color.A * AlphaMultiplier;
         if (alpha <= 0f) return;
@@ -100,6 +108,8 @@ public sealed class DrawList
         c.P0 = origin;
         c.P1 = emX;
         c.P2 = emY;
+        c.P3 = new Vector2(MathF.Abs(outlineEms.X), MathF.Abs(outlineEms.Y));
+        c.Uv0 = new Vector2(Math.Clamp(density, 0f, 1f), 0f);
         c.Color = color with { A = alpha };
     }
 
@@ -128,6 +138,19 @@ public sealed class DrawList
         if (commands.Length < other.count) commands = new DrawCommand[other.commands.Length];
         Array.Copy(other.commands, commands, other.count);
         count = other.count;
+    }
+
+    /// <summary>True when another list holds the same commands in the same order.</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (other.count != count) return false;
+        var mine = commands;
+        var theirs = other.commands;
+        for (int i = 0; i < count; i++)
+        {
+            if (!DrawCommand.Same(in mine[i], in theirs[i])) return false;
+        }
+        return true;
     }
 
     private void AddClip(RectF rect, bool enabled)

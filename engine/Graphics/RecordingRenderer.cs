@@ -1,8 +1,10 @@
 namespace Engine.Graphics;
 
-/// <summary>A renderer with no device: it keeps a copy of the last frame for headless checks.</summary>
+/// <summary>A renderer with no device: it keeps a copy of the last frame, and how much of the view it filled, for headless checks.</summary>
 public sealed class RecordingRenderer : IRenderer
 {
+    private readonly FrameCoverage coverage = new();
+
     /// <summary>Number of frames rendered.</summary>
     public int Frames { get; private set; }
 
@@ -12,11 +14,15 @@ public sealed class RecordingRenderer : IRenderer
     /// <summary>The view of the last frame.</summary>
     public RenderView LastView { get; private set; } = RenderView.Default;
 
+    /// <summary>How much of the view the last frame filled, counted as the window renderer draws it.</summary>
+    public Overdraw LastOverdraw { get; private set; }
+
     /// <inheritdoc />
     public void Render(DrawList drawList, in RenderView view)
     {
         Frames++;
         LastView = view;
         Last.CopyFrom(drawList);
+        LastOverdraw = Overdraw.Of(Last, view, coverage);
     }
 }

@@ -10,8 +10,12 @@ namespace Engine.Graphics;
 public sealed class Texture
 {
     private static int nextId;
+    private static long changeStamp;
     private static Texture? white;
     private FilterMode filter;
+    private int dirtyX0 = int.MaxValue, dirtyY0 = int.MaxValue, dirtyX1, dirtyY1;
+    private int opaqueVersion = -1;
+    private bool opaque;
 
     /// <summary>Creates a transparent texture.</summary>
     public Texture(int width, int height, FilterMode filter = FilterMode.Bilinear, string name = "texture")
@@ -49,7 +53,7 @@ public sealed class Texture
     /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
-    /// <summary>RGBA32 pixels, bottom row first; call <see cref="MarkChanged"/> after writing to it directly.</summary>
+    /// <summary>RGBA32 pixels, bottom row first; call <see cref="MarkChanged()"/> after writing to it directly.</summary>
     public byte[] Pixels { get; }
 
     /// <summary>Bumped on every change so renderers know to upload again.</summary>
@@ -66,15 +70,76 @@ public sealed class Texture
         {
             if (filter == value) return;
             filter = value;
-            Version++;
+            Changed();
         }
     }
 
     /// <summary>Ids of released textures not yet collected by a renderer.</summary>
     internal static ConcurrentQueue<int> ReleasedIds { get; } = new();
 
+    /// <summary>A number that changes whenever a texture changes pixels that may already be drawn, so a host can tell that an unchanged draw list may look different.</summary>
+    /// <remarks>Textures that only ever gain images in free space (<see cref="GainsOnly"/>, like atlas pages) leave it alone: what is drawn from them stays the same.</remarks>
+    public static long ChangeStamp => Interlocked.Read(ref changeStamp);
+
+    /// <summary>True for a texture whose changes only ever add images where nothing was drawn from yet (an atlas page), so they never change how a frame looks.</summary>
+    public bool GainsOnly { get; internal set; }
+
+    /// <summary>A UV inside a block of white texels, for drawing plain shapes from this texture in one batch with its images; negative when it has none.</summary>
+    public System.Numerics.Vector2 WhiteUv { get; internal set; } = new(-1f, -1f);
+
+    /// <summary>True when every pixel is fully opaque, so the texture may be drawn without blending; worked out again after each change.</summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (opaqueVersion == Version) return opaque;
+            var p = Pixels;
+            bool all = true;
+            for (int i = 3; i < p.Length; i += 4)
+            {
+                if (p[i] != 255)
+                {
+                    all = false;
+                    break;
+                }
+            }
+            opaque = all;
+            opaqueVersion = Version;
+            return all;
+        }
+    }
+
     /// <summary>Records a direct change of <see cref="Pixels"/>.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged() => MarkChanged(0, 0, Width, Height);
+
+    /// <summary>Records a direct change of a rectangle of <see cref="Pixels"/> (lower-left corner and size in pixels), so renderers upload only that part.</summary>
+    public void MarkChanged(int x, int y, int width, int height)
+    {
+        int x0 = Math.Clamp(x, 0, Width), y0 = Math.Clamp(y, 0, Height);
+        int x1 = Math.Clamp(x + width, 0, Width), y1 = Math.Clamp(y + height, 0, Height);
+        if (x1 <= x0 || y1 <= y0) return;
+        lock (Pixels)
+        {
+            dirtyX0 = Math.Min(dirtyX0, x0);
+            dirtyY0 = Math.Min(dirtyY0, y0);
+            dirtyX1 = Math.Max(dirtyX1, x1);
+            dirtyY1 = Math.Max(dirtyY1, y1);
+        }
+        Changed();
+    }
+
+    /// <summary>Takes the rectangle changed since the last call (lower-left corner and size in pixels); empty when nothing changed.</summary>
+    internal (int X, int Y, int Width, int Height) TakeChangedRegion()
+    {
+        lock (Pixels)
+        {
+            if (dirtyX1 <= dirtyX0) return default;
+            var region = (dirtyX0, dirtyY0, dirtyX1 - dirtyX0, dirtyY1 - dirtyY0);
+            dirtyX0 = dirtyY0 = int.MaxValue;
+            dirtyX1 = dirtyY1 = 0;
+            return region;
+        }
+    }
 
     /// <summary>Sets one pixel (origin lower-left); out-of-range coordinates are ignored.</summary>
     public void SetPixel(int x, int y, Color color)
@@ -85,7 +150,7 @@ public sealed class Texture
         Pixels[i + 1] = color.G8;
         Pixels[i + 2] = color.B8;
         Pixels[i + 3] = color.A8;
-        Version++;
+        MarkChanged(x, y, 1, 1);
     }
 
     /// <summary>Reads one pixel (origin lower-left); out-of-range coordinates read as clear.</summary>
@@ -108,7 +173,7 @@ public sealed class Texture
             p[i + 2] = b;
             p[i + 3] = a;
         }
-        Version++;
+        MarkChanged();
     }
 
     /// <summary>Tells renderers the texture is no longer used so they free its GPU copy.</summary>
@@ -117,6 +182,12 @@ public sealed class Texture
         if (IsReleased || this == white) return;
         IsReleased = true;
         ReleasedIds.Enqueue(Id);
+    }
+
+    private void Changed()
+    {
+        Version++;
+        if (!GainsOnly) Interlocked.Increment(ref changeStamp);
     }
 
     private static Texture CreateWhite()

@@ -21,6 +21,8 @@ namespace Engine.Hosts;
 public abstract class Host : IDisposable
 {
     private readonly InstalledDevices devices = new();
+    private readonly PresentedFrame presented = new();
+    private bool redrawAsked = true;
     private Host? previousHost;
     private bool started;
     private bool disposed;
@@ -64,6 +66,12 @@ public abstract class Host : IDisposable
 
     /// <summary>True while the device services are installed.</summary>
     public bool IsStarted => started;
+
+    /// <summary>Number of frames that drew a new picture.</summary>
+    public int DrawnFrames { get; private set; }
+
+    /// <summary>True when the last frame drew a new picture; false when it would have shown the same one, or the app was paused.</summary>
+    public bool LastFrameDrawn { get; private set; }
 
     /// <summary>The size of the design canvas in device pixels, or null where nothing is drawn into pixels.</summary>
     public virtual Vector2? CanvasPixels => null;
@@ -142,6 +150,8 @@ public abstract class Host : IDisposable
         if (!started) return;
         started = false;
         devices.Restore();
+        presented.Forget();
+        redrawAsked = true;
     }
 
     /// <summary>Reports a pause change to every live component once per change.</summary>
@@ -163,15 +173,35 @@ public abstract class Host : IDisposable
     /// <summary>Tells every component the app quits.</summary>
     protected void Quit() => World.RaiseQuit();
 
-    /// <summary>Runs one frame: reads the input source, runs the world's frame, builds the draw list and renders it.</summary>
+    /// <summary>Asks for the next frame to be drawn even if it shows the same as the last (the window was resized, uncovered or restored).</summary>
+    protected void AskForRedraw() => redrawAsked = true;
+
+    /// <summary>Runs one frame: reads the input source, runs the world's frame, builds the draw list and renders it when it changed.</summary>
+    /// <remarks>
+    /// A frame whose draw list, view and textures equal the last drawn frame's draws nothing, unless the renderer or the
+    /// host asked for a redraw; while the app is paused nothing is drawn at all.
+    /// </remarks>
     protected void RunFrame(double deltaSeconds)
     {
         if (!started) throw new InvalidOperationException("the host has not started");
         World.MakeCurrent();
         devices.Input!.Poll(World.Input);
         World.RunFrame(deltaSeconds);
+        LastFrameDrawn = false;
+        if (paused)
+        {
+            redrawAsked = true;
+            return;
+        }
         Scene.Build(World);
-        devices.Renderer!.Render(Scene.DrawList, Scene.View);
+        var renderer = devices.Renderer!;
+        long textures = Texture.ChangeStamp;
+        if (!redrawAsked && !renderer.NeedsRedraw && presented.Shows(Scene.DrawList, Scene.View, textures)) return;
+        renderer.Render(Scene.DrawList, Scene.View);
+        presented.Remember(Scene.DrawList, Scene.View, textures);
+        redrawAsked = false;
+        LastFrameDrawn = true;
+        DrawnFrames++;
     }
 
     /// <summary>Stops the host, putting back the device services it replaced, and hands the current host and world back to the host before it if that one still runs.</summary>

@@ -8,16 +8,11 @@ namespace Engine.UI;
 /// <summary>Text laid out in a layout rectangle, with rich-text tags, wrapping, alignment, best fit and a typewriter limit.</summary>
 /// <remarks>
 /// Sizes are in design units. The layout is redone only when the text, a setting or the rectangle changes. A
-/// <see cref="UITextOutline"/> on the same object draws offset copies behind the characters.
+/// <see cref="UITextOutline"/> on the same object draws an outline glyph behind each character, as eight offset copies
+/// would look.
 /// </remarks>
 public sealed class UIText : UIGraphic
 {
-    private static readonly Vector2[] outlineDirections =
-    [
-        new(-1, -1), new(-1, 1), new(1, -1), new(1, 1),
-        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
-    ];
-
     private TextLayout layout = new();
     private TextLayout? measureLayout;
     private TextSettings settings = new();
@@ -142,15 +137,12 @@ public sealed class UIText : UIGraphic
         {
             var oc = outline.Color;
             var distance = outline.Distance;
-            foreach (var direction in outlineDirections)
+            foreach (ref readonly var g in glyphs)
             {
-                var offset = Vector2.TransformNormal(direction * distance, toWorld);
-                foreach (ref readonly var g in glyphs)
-                {
-                    if (g.CharacterIndex >= limit) break;
-                    var color = oc with { A = oc.A * GlyphColor(g, baseColor).A };
-                    list.AddGlyph(g.Font, g.Codepoint, Vector2.Transform(g.Origin, toWorld) + offset, emX * g.Size, emY * g.Size, color);
-                }
+                if (g.CharacterIndex >= limit) break;
+                if (g.Size <= 0f) continue;
+                var color = oc with { A = oc.A * GlyphColor(g, baseColor).A };
+                list.AddGlyphOutline(g.Font, g.Codepoint, Vector2.Transform(g.Origin, toWorld), emX * g.Size, emY * g.Size, distance / g.Size, oc.A, color);
             }
         }
         foreach (ref readonly var g in glyphs)

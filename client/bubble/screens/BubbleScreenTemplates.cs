@@ -42,6 +42,7 @@ public static class BubbleScreenTemplates
 
     private static Node BuildGameScreen()
     {
+        PaintBallArt();
         var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleGameDialog));
         var group = root.AddComponent<CanvasGroup>();
         var screen = root.AddComponent<BubbleGameDialog>();
@@ -67,6 +68,18 @@ public static class BubbleScreenTemplates
         screen.handGuide.shotLine = screen.shotLine;
         screen.handGuide.shotPoint = screen.emitter.pos1;
         return root;
+    }
+
+    // Every ball, half ball and aim-line dash the round can show is painted with the screen, not when it first appears.
+    private static void PaintBallArt()
+    {
+        for (int i = 0; i < Model.BallColors.ColorCount; i++)
+        {
+            var flag = Model.BallColors.FlagOf(i);
+            BallSprites.GetBallSprite(flag, isFullSprite: true);
+            BallSprites.GetBallSprite(flag, isFullSprite: false);
+            BallSprites.GetLineSprite(i);
+        }
     }
 
     private static BubbleBG BuildBackground(Node root)

@@ -104,6 +104,9 @@ public sealed class Font
     /// <summary>Line gap as a fraction of the em.</summary>
     public float LineGapEm => LineGap * emPerUnit;
 
+    /// <summary>Number of glyphs in the font; glyph indices run below it.</summary>
+    public int GlyphCount => advances.Length;
+
     /// <summary>The face used for bold text, if any.</summary>
     public Font? BoldVariant { get; set; }
 

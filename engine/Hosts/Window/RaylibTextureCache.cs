@@ -4,15 +4,15 @@ using EngineTexture = Engine.Graphics.Texture;
 
 namespace Engine.Hosts.Window;
 
-/// <summary>GPU copies of CPU textures: uploaded on first use and again only when a texture's version changes.</summary>
-/// <remarks>A desaturated copy is made on demand for grey drawing. Released or collected textures are freed.</remarks>
+/// <summary>GPU copies of CPU textures: uploaded whole on first use, and afterwards only the rectangle changed since the last upload.</summary>
+/// <remarks>Released or collected textures are freed.</remarks>
 internal sealed class RaylibTextureCache : IDisposable
 {
     private const int SweepEveryFrames = 600;
 
     private readonly Dictionary<int, Entry> entries = new();
     private readonly List<int> doomed = new();
-    private byte[] greyScratch = [];
+    private byte[] scratch = [];
     private int frames;
 
     private sealed class Entry
@@ -20,34 +20,34 @@ internal sealed class RaylibTextureCache : IDisposable
         public required WeakReference<EngineTexture> Source;
         public Texture2D Gpu;
         public int Version;
-        public Texture2D Grey;
-        public bool HasGrey;
-        public int GreyVersion;
+        public FilterMode Filter;
     }
 
-    /// <summary>The GPU texture id for a texture, uploading it when new or changed.</summary>
-    public uint Get(EngineTexture texture, bool grey)
+    /// <summary>Number of pixels uploaded since the cache was made, for checks that a change uploads only its part.</summary>
+    public long UploadedPixels { get; private set; }
+
+    /// <summary>The GPU texture id for a texture, uploading what changed since its last upload.</summary>
+    public uint Get(EngineTexture texture)
     {
         if (!entries.TryGetValue(texture.Id, out var e))
         {
-            e = new Entry { Source = new WeakReference<EngineTexture>(texture), Gpu = Upload(texture.Pixels, texture), Version = texture.Version };
+            texture.TakeChangedRegion();
+            e = new Entry { Source = new WeakReference<EngineTexture>(texture), Gpu = Upload(texture), Version = texture.Version, Filter = texture.Filter };
             entries.Add(texture.Id, e);
+            UploadedPixels += (long)texture.Width * texture.Height;
+            return e.Gpu.Id;
         }
-        else if (e.Version != texture.Version)
+        if (e.Version != texture.Version)
         {
-            Refresh(ref e.Gpu, texture.Pixels, texture);
             e.Version = texture.Version;
+            UploadChanged(e.Gpu, texture);
+            if (e.Filter != texture.Filter)
+            {
+                e.Filter = texture.Filter;
+                ApplySampling(e.Gpu, texture.Filter);
+            }
         }
-        if (!grey) return e.Gpu.Id;
-        if (!e.HasGrey || e.GreyVersion != texture.Version)
-        {
-            var pixels = Desaturate(texture.Pixels);
-            if (e.HasGrey) Refresh(ref e.Grey, pixels, texture);
-            else e.Grey = Upload(pixels, texture);
-            e.HasGrey = true;
-            e.GreyVersion = texture.Version;
-        }
-        return e.Grey.Id;
+        return e.Gpu.Id;
     }
 
     /// <summary>Frees the GPU copies of released textures, and now and then of collected ones.</summary>
@@ -65,26 +65,20 @@ internal sealed class RaylibTextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in entries.Values) Unload(e);
+        foreach (var e in entries.Values) Raylib.UnloadTexture(e.Gpu);
         entries.Clear();
     }
 
     private void Free(int id)
     {
         if (!entries.Remove(id, out var e)) return;
-        Unload(e);
-    }
-
-    private static void Unload(Entry e)
-    {
         Raylib.UnloadTexture(e.Gpu);
-        if (e.HasGrey) Raylib.UnloadTexture(e.Grey);
     }
 
-    private static unsafe Texture2D Upload(byte[] pixels, EngineTexture texture)
+    private static unsafe Texture2D Upload(EngineTexture texture)
     {
         Texture2D gpu;
-        fixed (byte* p = pixels)
+        fixed (byte* p = texture.Pixels)
         {
             var image = new Image
             {
@@ -100,35 +94,27 @@ internal sealed class RaylibTextureCache : IDisposable
         return gpu;
     }
 
-    private static unsafe void Refresh(ref Texture2D gpu, byte[] pixels, EngineTexture texture)
+    // Uploads the changed rows into their place, packed into one block when they are narrower than the texture.
+    private unsafe void UploadChanged(Texture2D gpu, EngineTexture texture)
     {
-        if (gpu.Width != texture.Width || gpu.Height != texture.Height)
+        var (x, y, width, height) = texture.TakeChangedRegion();
+        if (width <= 0 || height <= 0) return;
+        UploadedPixels += (long)width * height;
+        if (width == texture.Width)
         {
-            Raylib.UnloadTexture(gpu);
-            gpu = Upload(pixels, texture);
+            fixed (byte* rows = &texture.Pixels[y * texture.Width * 4]) Rlgl.UpdateTexture(gpu.Id, 0, y, width, height, PixelFormat.UncompressedR8G8B8A8, rows);
             return;
         }
-        fixed (byte* p = pixels) Raylib.UpdateTexture(gpu, p);
-        ApplySampling(gpu, texture.Filter);
+        int rowBytes = width * 4;
+        if (scratch.Length < rowBytes * height) scratch = new byte[Math.Max(rowBytes * height, scratch.Length * 2)];
+        var pixels = texture.Pixels;
+        for (int row = 0; row < height; row++) Buffer.BlockCopy(pixels, ((y + row) * texture.Width + x) * 4, scratch, row * rowBytes, rowBytes);
+        fixed (byte* p = scratch) Rlgl.UpdateTexture(gpu.Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
     private static void ApplySampling(Texture2D gpu, FilterMode filter)
     {
         Raylib.SetTextureFilter(gpu, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-    }
-
-    private byte[] Desaturate(byte[] pixels)
-    {
-        if (greyScratch.Length < pixels.Length) greyScratch = new byte[pixels.Length];
-        for (int i = 0; i < pixels.Length; i += 4)
-        {
-            byte l = (byte)((pixels[i] * 77 + pixels[i + 1] * 150 + pixels[i + 2] * 29) >> 8);
-            greyScratch[i] = l;
-            greyScratch[i + 1] = l;
-            greyScratch[i + 2] = l;
-            greyScratch[i + 3] = pixels[i + 3];
-        }
-        return greyScratch;
     }
 }

@@ -13,8 +13,10 @@ namespace Engine.Hosts.Window;
 
 /// <summary>Runs the world in a resizable portrait desktop window, letterboxing the design canvas and drawing the scene.</summary>
 /// <remarks>
-/// Each frame reads the window's input, runs one world frame with the real elapsed time, rebuilds the draw list and
-/// draws it. Losing focus and minimising are reported as focus and pause changes, closing the window as the quit
+/// Each step sleeps until its frame is due at the world's target frame rate, reads the window's events, runs one world
+/// frame with the real elapsed time, rebuilds the draw list and presents it when it shows something new: an idle
+/// screen costs a sleep, an event poll and a world frame, and presents nothing. A resized, restored or refocused window
+/// is drawn again; a minimised one is not drawn. Losing focus and minimising are reported as focus and pause changes, closing the window as the quit
 /// notice. Escape is the back key and does not close the window. The desktop's device services (the user's folders and
 /// store, the browser, the system clipboard, the audio device) are installed when the window opens and put back when it
 /// closes; a host that never opened touches none of them.
@@ -26,7 +28,7 @@ public class WindowHost : Host
     private bool open;
     private bool quitRaised;
     private double lastFrameSeconds = double.NaN;
-    private int appliedFrameRate = -1;
+    private FramePacer? pacer;
 
     /// <summary>Creates the host and its world; <see cref="Open"/> opens the window.</summary>
     public WindowHost(HostOptions? options = null) : base(options ?? new HostOptions())
@@ -60,7 +62,8 @@ public class WindowHost : Host
         quitRaised = false;
         Raylib.SetWindowMinSize(CanvasLetterbox.WidthForHeight(MinimumWindowHeight), MinimumWindowHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        ApplyFrameRate();
+        Raylib.SetTargetFPS(0); // the host paces its own frames
+        pacer = new FramePacer(RealClock);
         CanvasViewport = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         try
         {
@@ -75,24 +78,36 @@ public class WindowHost : Host
         OnOpened();
     }
 
-    /// <summary>Runs one frame; false once the window has been asked to close.</summary>
+    /// <summary>Seconds the last step spent on its frame, from reading the events to presenting, without the wait for its turn.</summary>
+    public double LastFrameWorkSeconds { get; private set; }
+
+    /// <summary>Waits until the next frame is due, then runs it; false once the window has been asked to close.</summary>
+    /// <remarks>A target frame rate of zero or less runs unpaced (as fast as the machine draws), which benchmarks use.</remarks>
     public bool Step()
     {
         if (!open) throw new InvalidOperationException("the window is not open");
+        pacer!.WaitForNextFrame(World.Clock.TargetFrameRate);
+        double start = RealClock.NowSeconds;
+        // Presenting does not poll (the frame ends with a plain buffer swap), so every step polls exactly once.
+        Raylib.PollInputEvents();
         if (Raylib.WindowShouldClose())
         {
             RaiseQuitOnce();
             return false;
         }
-        ApplyFrameRate();
-        SetFocused(ReadFocused());
-        SetPaused(ReadMinimized());
-        CanvasViewport = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool focused = ReadFocused(), minimized = ReadMinimized();
+        if ((focused && !HasFocus) || (!minimized && IsPaused) || Raylib.IsWindowResized()) AskForRedraw();
+        SetFocused(focused);
+        SetPaused(minimized);
+        var viewport = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (viewport != CanvasViewport) AskForRedraw();
+        CanvasViewport = viewport;
 
         double now = RealClock.NowSeconds;
         double delta = double.IsNaN(lastFrameSeconds) ? 1.0 / 60.0 : now - lastFrameSeconds;
         lastFrameSeconds = now;
         RunFrame(delta);
+        LastFrameWorkSeconds = RealClock.NowSeconds - start;
         return true;
     }
 
@@ -120,13 +135,27 @@ public class WindowHost : Host
     /// <summary>Draws the current scene into an image of the canvas at its size in the window and saves it as a PNG.</summary>
     public void SaveScreenshot(string path)
     {
+        var window = PrepareImage(path, out var full);
+        window.SaveImage(Scene.DrawList, Scene.View, (int)CanvasViewport.Width, (int)CanvasViewport.Height, full);
+    }
+
+    /// <summary>Draws the current scene into the window as a presented frame is drawn, without presenting it, and saves the window's picture of the canvas as a PNG; checks compare it with <see cref="SaveScreenshot"/>.</summary>
+    public void SaveWindowImage(string path)
+    {
+        var window = PrepareImage(path, out var full);
+        window.SavePresentedImage(Scene.DrawList, Scene.View, full);
+    }
+
+    // Checks the window can draw an image, makes the image's folder and builds the draw list.
+    private WindowRenderer PrepareImage(string path, out string full)
+    {
         if (!open) throw new InvalidOperationException("the window is not open");
-        if (Renderer is not WindowRenderer window) throw new InvalidOperationException("screenshots need the window renderer");
-        var full = Path.GetFullPath(path);
+        if (Renderer is not WindowRenderer window) throw new InvalidOperationException("images need the window renderer");
+        full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Scene.Build(World);
-        window.SaveImage(Scene.DrawList, Scene.View, (int)CanvasViewport.Width, (int)CanvasViewport.Height, full);
+        return window;
     }
 
     /// <summary>Closes the window (raising the quit notice if the window did not already) and puts back the device services.</summary>
@@ -138,7 +167,7 @@ public class WindowHost : Host
         Stop();
         Raylib.CloseWindow();
         open = false;
-        appliedFrameRate = -1;
+        pacer = null;
     }
 
     /// <inheritdoc />
@@ -189,15 +218,6 @@ public class WindowHost : Host
     /// <summary>Runs just before the window and its graphics context go away.</summary>
     protected virtual void OnClosing()
     {
-    }
-
-    private void ApplyFrameRate()
-    {
-        // Zero or less runs unpaced (as fast as the machine draws), which benchmarks use.
-        int rate = Math.Max(0, World.Clock.TargetFrameRate);
-        if (rate == appliedFrameRate) return;
-        appliedFrameRate = rate;
-        Raylib.SetTargetFPS(rate);
     }
 
     private void RaiseQuitOnce()

@@ -46,4 +46,39 @@ public class SceneRendererAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(output.Last.Count > 500);
     }
+
+    [Fact]
+    public void SteppingTheHostAllocatesNothingWhetherAFrameIsDrawnOrSkipped()
+    {
+        using var host = new HeadlessHost();
+        new Node("Camera").AddComponent<Camera>();
+        var canvas = Node.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var backdrop = Node.CreateUI("Backdrop", canvas);
+        backdrop.Transform.Stretch();
+        backdrop.AddComponent<UIImage>().Color = Color.FromRgb(0x10203A);
+        var shade = Node.CreateUI("Shade", canvas);
+        shade.Transform.Stretch();
+        var tint = shade.AddComponent<UIImage>();
+        tint.Color = new Color(0, 0, 0, 0.5f);
+        var label = Node.CreateUI("Label", canvas);
+        label.Transform.SetSize(new Vector2(300, 80));
+        label.AddComponent<UIText>().Text = "Score 1234";
+        label.AddComponent<UITextOutline>();
+        host.StepFrames(5);
+        tint.Alpha = 0.4f;
+        host.StepFrames(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            tint.Alpha = i % 2 == 0 ? 0.5f : 0.4f;
+            host.Step();
+            host.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(12, host.DrawnFrames);
+    }
 }

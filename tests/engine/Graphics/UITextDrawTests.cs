@@ -53,21 +53,19 @@ public class UITextDrawTests : IDisposable
     }
 
     [Fact]
-    public void OutlineDrawsEightOffsetCopiesBehindTheText()
+    public void OutlineDrawsOneOutlineGlyphBehindEachCharacter()
     {
         text.Text = "ab";
+        text.FontSize = 40;
         var outline = text.Node.AddComponent<UITextOutline>();
-        outline.Color = Color.Blue;
-        outline.Distance = new Vector2(3, 2);
+        outline.Color = Color.Blue with { A = 0.5f };
+        outline.Distance = new Vector2(3, -2);
         var glyphs = Draw().Glyphs();
-        Assert.Equal(18, glyphs.Count);
-        Assert.All(glyphs.Take(16), g => Assert.Equal(Color.Blue, g.Color));
-        Assert.All(glyphs.Skip(16), g => Assert.Equal(Color.White, g.Color));
-        var a = glyphs[16].P0;
-        var offsets = glyphs.Take(16).Where(g => g.Codepoint == 'a').Select(g => g.P0 - a).ToHashSet();
-        Assert.Equal(8, offsets.Count);
-        Assert.Contains(new Vector2(-3, -2), offsets);
-        Assert.Contains(new Vector2(0, 2), offsets);
+        Assert.Equal(4, glyphs.Count);
+        Assert.All(glyphs.Take(2), g => Assert.Equal((Color.Blue with { A = 0.5f }, new Vector2(3f / 40f, 2f / 40f), 0.5f), (g.Color, g.P3, g.Uv0.X)));
+        Assert.All(glyphs.Skip(2), g => Assert.Equal((Color.White, Vector2.Zero), (g.Color, g.P3)));
+        Assert.Equal(glyphs[2].P0, glyphs[0].P0);
+        Assert.Equal(glyphs[3].P0, glyphs[1].P0);
     }
 
     [Fact]

@@ -35,6 +35,77 @@ public class HeadlessFrameTests : IDisposable
         Assert.Empty(host.Renderer.Last.Quads());
     }
 
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("colour", true)]
+    [InlineData("texture", true)]
+    [InlineData("background", true)]
+    [InlineData("hidden", true)]
+    public void AFrameIsDrawnOnlyWhenItWouldLookDifferent(string change, bool drawn)
+    {
+        var camera = new Node("Camera").AddComponent<Camera>();
+        var canvas = Node.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var texture = new Texture(4, 4);
+        var panel = Node.CreateUI("Panel", canvas).AddComponent<UIImage>();
+        panel.Sprite = Sprite.Create(texture);
+        host.StepFrames(3);
+        Assert.Equal(1, host.Renderer.Frames);
+        Assert.False(host.LastFrameDrawn);
+
+        switch (change)
+        {
+            case "colour": panel.Color = Color.Red; break;
+            case "texture": texture.SetPixel(1, 1, Color.Red); break;
+            case "background": camera.Background = Color.Red; break;
+            case "hidden": panel.Node.SetActive(false); break;
+        }
+        host.Step();
+        Assert.Equal(drawn, host.LastFrameDrawn);
+        Assert.Equal(drawn ? 2 : 1, host.Renderer.Frames);
+        host.Step();
+        Assert.Equal(drawn ? 2 : 1, host.Renderer.Frames);
+    }
+
+    [Fact]
+    public void PaintingAnotherSpriteIntoTheShownPageDoesNotRedrawTheFrame()
+    {
+        foreach (var name in new[] { "shown", "later" })
+        {
+            Engine.Art.ArtLibrary.Register("HeadlessFramePage", name, r =>
+            {
+                var canvas = Engine.Art.ArtKit.Canvas(r, 20f, 20f);
+                canvas.Fill(Engine.Art.Shape.Circle(canvas.Centre, 8f), Color.Red);
+                return new Engine.Art.PaintedImage(canvas);
+            });
+        }
+        new Node("Camera").AddComponent<Camera>();
+        var canvasNode = Node.CreateUI("Canvas");
+        canvasNode.AddComponent<Canvas>();
+        var shown = Engine.Art.ArtLibrary.GetSprite("HeadlessFramePage", "shown")!;
+        Node.CreateUI("Image", canvasNode).AddComponent<UIImage>().Sprite = shown;
+        host.StepFrames(2);
+
+        var later = Engine.Art.ArtLibrary.GetSprite("HeadlessFramePage", "later")!;
+        Assert.Same(shown.Texture, later.Texture);
+        host.Step();
+        Assert.Equal(1, host.Renderer.Frames);
+    }
+
+    [Fact]
+    public void APausedAppDrawsNothingAndDrawsAgainWhenItResumes()
+    {
+        new Node("Camera").AddComponent<Camera>();
+        host.Step();
+        host.SimulatePause(true);
+        host.StepFrames(3);
+        Assert.Equal(1, host.Renderer.Frames);
+        host.SimulatePause(false);
+        host.Step();
+        Assert.Equal(2, host.Renderer.Frames);
+        Assert.Equal(2, host.DrawnFrames);
+    }
+
     [Fact]
     public void ScriptedInputReachesTheWorldWhenTheNextFrameStarts()
     {

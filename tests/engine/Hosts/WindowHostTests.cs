@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Hosts;
@@ -59,6 +60,96 @@ public class WindowHostTests
         var updatedPath = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-updated.png");
         host.SaveScreenshot(updatedPath);
         AssertNear(Color.Blue, Sample(PngImage.Load(updatedPath), 375, 420));
+    }
+
+    [WindowFact]
+    public void APageDrawsInOneCallWithItsShapesTextOfEverySizeInAnotherAndANewSpriteUploadsOnlyItsRectangle()
+    {
+        using var host = new SafeWindowHost(new HostOptions { WindowHeight = 667, Title = "Batch test" });
+        host.Open();
+        const string atlas = "BatchTest";
+        foreach (var name in new[] { "a", "b", "c" })
+        {
+            ArtLibrary.Register(atlas, name, r =>
+            {
+                var canvas = ArtKit.Canvas(r, 40f, 30f);
+                canvas.Fill(Shape.Circle(canvas.Centre, 14f), ArtPalette.Gold);
+                return new PaintedImage(canvas);
+            });
+        }
+        new Node("Camera").AddComponent<Camera>().Background = backdrop;
+        var root = Node.CreateUI("Canvas");
+        root.AddComponent<Canvas>();
+        Image(root, ArtLibrary.GetSprite(atlas, "a"), 0);
+        Image(root, null, 1).Color = panel;
+        Image(root, ArtLibrary.GetSprite(atlas, "b"), 2);
+        foreach (var size in new[] { 24f, 40f, 64f })
+        {
+            var label = Node.CreateUI("Label" + size, root);
+            label.Transform.SetSize(new Vector2(600, 100));
+            label.Transform.AnchoredPosition = new Vector2(0, size * 4);
+            var text = label.AddComponent<UIText>();
+            text.Text = "Batch " + size;
+            text.FontSize = size;
+            label.AddComponent<UITextOutline>();
+        }
+        Image(root, ArtLibrary.GetSprite(atlas, "a"), 3);
+        host.Step();
+        var renderer = ((WindowRenderer)host.Renderer!).Renderer;
+
+        // The background (unblended), the page's sprites and shape, every glyph and outline, the page again.
+        Assert.Equal(4, renderer.LastDrawCalls);
+        Assert.Single(renderer.GlyphPages);
+        host.RunFrames(2);
+
+        long uploaded = renderer.UploadedPixels;
+        var c = ArtLibrary.GetSprite(atlas, "c")!;
+        Image(root, c, 4);
+        host.Step();
+        int margin = ArtLibrary.MarginPixels;
+        Assert.Equal((long)(c.Rect.Width + 2 * margin) * (c.Rect.Height + 2 * margin), renderer.UploadedPixels - uploaded);
+        Assert.True(host.LastFrameDrawn);
+        Assert.True(renderer.LastLayerCommands > 0, "the unchanged start is not taken from the still layer");
+        host.Step();
+        Assert.False(host.LastFrameDrawn);
+    }
+
+    [WindowFact]
+    public void DrawnAndSkippedWindowFramesAllocateNothingOnceWarm()
+    {
+        using var host = new SafeWindowHost(new HostOptions { WindowHeight = 667, Title = "Allocation test" });
+        host.Open();
+        host.World.Clock.TargetFrameRate = 0;
+        var texture = BuildScene();
+        var shade = Node.CreateUI("Shade", host.World.Find("Canvas")!).AddComponent<UIImage>();
+        shade.Transform.SetSize(new Vector2(200, 200));
+        shade.Color = new Color(0, 0, 0, 0.5f);
+        for (int i = 0; i < 20; i++)
+        {
+            shade.Alpha = i % 2 == 0 ? 0.5f : 0.4f;
+            host.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            shade.Alpha = i % 4 < 2 ? 0.5f : 0.4f;
+            host.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.NotNull(texture);
+    }
+
+    private static UIImage Image(Node parent, Sprite? sprite, int slot)
+    {
+        var node = Node.CreateUI("Image" + slot, parent);
+        node.Transform.SetSize(new Vector2(80, 60));
+        node.Transform.AnchoredPosition = new Vector2(-300 + slot * 100, -400);
+        var image = node.AddComponent<UIImage>();
+        image.Sprite = sprite;
+        return image;
     }
 
     private static Texture BuildScene()

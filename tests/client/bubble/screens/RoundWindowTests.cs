@@ -87,6 +87,36 @@ public sealed class RoundWindowTests
         Shot(host, "banner", check: false);
     }
 
+    [WindowFact]
+    public void TheWindowShowsTheRoundAsItsScreenshotDoesWhileTheStillLayerStandsForTheBackdrops()
+    {
+        var host = RoundScreenWorld.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round layer" });
+        using var w = new RoundScreenWorld(host);
+        w.EnterAndWait();
+        w.Screen.handGuide?.HideGuide();
+        w.StepSeconds(0.5f);
+        var aim = RoundScreenWorld.FromCentre(-100f, 300f);
+        w.TouchDown(aim);
+        for (int i = 0; i < 20; i++)
+        {
+            w.TouchMove(aim + new System.Numerics.Vector2(i * 5f, 0f));
+            w.Step();
+        }
+        var renderer = ((Engine.Hosts.Window.WindowRenderer)host.Renderer!).Renderer;
+        Assert.True(renderer.LastLayerCommands > 0, "the backdrops are not taken from the still layer");
+
+        host.SaveScreenshot(Artifact("bubble-round-layer-screenshot.png"));
+        host.SaveWindowImage(Artifact("bubble-round-layer-window.png"));
+        Assert.True(renderer.LastLayerCommands > 0);
+        var shot = Decode(Artifact("bubble-round-layer-screenshot.png"));
+        var window = Decode(Artifact("bubble-round-layer-window.png"));
+        Assert.Equal((shot.Width, shot.Height), (window.Width, window.Height));
+        long difference = 0;
+        for (int i = 0; i < shot.Pixels.Length; i++) difference += Math.Abs(shot.Pixels[i] - window.Pixels[i]);
+        Assert.True(difference / (double)shot.Pixels.Length < 0.05, $"the window differs from the screenshot by {difference / (double)shot.Pixels.Length:F3} levels on average");
+        w.TouchUp(aim);
+    }
+
     private static void Shot(Engine.Hosts.Window.WindowHost host, string name, bool check = true)
     {
         var path = Artifact("bubble-round-" + name + ".png");
