@@ -15,11 +15,7 @@ internal static class UiBuild
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
     /// <summary>Registers a screen template under the screen manager's path of its kind, unless the path is taken.</summary>
-    public static void RegisterScreen(GUIType type, Func<Node> factory)
-    {
-        string path = GUICache.UIPath + type;
-        if (!ResourceRegistry.Contains(path)) ResourceRegistry.Register(path, factory);
-    }
+    public static void RegisterScreen(GUIType type, Func<Node> factory) => ScreenBuild.RegisterScreen(type, factory);
 
     /// <summary>A full-screen background picture that takes no touches.</summary>
     public static UIImage Backdrop(Node root, Sprite? sprite)
@@ -46,10 +42,7 @@ internal static class UiBuild
         ScreenBuild.Rect(parent, name, size, position, anchor);
 
     /// <summary>Registers a template under a path that is still free; a registered one is kept.</summary>
-    public static void AddTemplate(string path, Func<Node> factory)
-    {
-        if (!Engine.Resources.ResourceRegistry.Contains(path)) Engine.Resources.ResourceRegistry.Register(path, factory);
-    }
+    public static void AddTemplate(string path, Func<Node> factory) => ScreenBuild.AddTemplate(path, factory);
 
 
     /// <summary>A layout node stretched over its parent.</summary>

@@ -14,11 +14,7 @@ public static class SdkScreenTemplates
     private static readonly Color ink = Color.FromRgb(0x232650);
 
     /// <summary>Registers the template when its path is still free.</summary>
-    public static void Register()
-    {
-        string path = GUICache.UIPath + GUIType.SharePopUI;
-        if (!ResourceRegistry.Contains(path)) ResourceRegistry.Register(path, BuildShare);
-    }
+    public static void Register() => ScreenBuild.RegisterScreen(GUIType.SharePopUI, BuildShare);
 
     private static Node BuildShare()
     {

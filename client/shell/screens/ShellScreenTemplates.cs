@@ -64,11 +64,7 @@ public static class ShellScreenTemplates
         return page;
     }
 
-    private static void Add(GUIType type, Func<Node> factory)
-    {
-        string path = GUICache.UIPath + type;
-        if (!ResourceRegistry.Contains(path)) ResourceRegistry.Register(path, factory);
-    }
+    private static void Add(GUIType type, Func<Node> factory) => ScreenBuild.RegisterScreen(type, factory);
 
     private static Node BuildStart()
     {

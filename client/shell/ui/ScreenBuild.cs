@@ -10,6 +10,15 @@ namespace Client.Shell.UI;
 /// <summary>Builders of the shell's screen templates in the 750 x 1334 design: screen roots, layout nodes, painted images, outlined texts, buttons and dialog panels.</summary>
 public static class ScreenBuild
 {
+    /// <summary>Registers a template under a path that is still free; a registered one is kept.</summary>
+    public static void AddTemplate(string path, Func<Node> factory)
+    {
+        if (!Engine.Resources.ResourceRegistry.Contains(path)) Engine.Resources.ResourceRegistry.Register(path, factory);
+    }
+
+    /// <summary>Registers a screen template under the screen manager's path of its kind, unless the path is taken.</summary>
+    public static void RegisterScreen(GUIType type, Func<Node> factory) => AddTemplate(GUICache.UIPath + type, factory);
+
     private static readonly Vector2 middle = new(0.5f, 0.5f);
     private static readonly Color outline = new(0.05f, 0.06f, 0.2f, 0.85f);
 

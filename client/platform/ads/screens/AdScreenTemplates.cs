@@ -34,10 +34,7 @@ public static class AdScreenTemplates
         return card;
     }
 
-    private static void Add(string path, Func<Node> factory)
-    {
-        if (!ResourceRegistry.Contains(path)) ResourceRegistry.Register(path, factory);
-    }
+    private static void Add(string path, Func<Node> factory) => ScreenBuild.AddTemplate(path, factory);
 
     private static Node BuildFullAd()
     {
