@@ -29,6 +29,9 @@ internal static class AppAssets
     // No login, no saved records loaded, no running round, the device clock on real time, no desktop stand-ins installed.
     private static void ResetSession()
     {
+        // The app's own templates only: a test's stand-in template never outlives its test (the boot registers them again).
+        Engine.Resources.ResourceRegistry.Reset();
+        Client.Shell.Res.SpriteManager.Clear();
         DesktopPlatform.Uninstall();
         ResetPlatform();
         _G.ballCtrl = null;
