@@ -17,6 +17,7 @@ internal static class AppAssets
     internal static void Register()
     {
         // The development switch stays off, and no user settings file is read before a test chooses its folders.
+        ClosedNetwork.Apply();
         AppSettings.Set(ClientAssets.PlaceholdersSettingKey, "false");
         ClientAssets.Register();
         FrameworkBoot.Register();

@@ -7,6 +7,7 @@ using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
 using Client.Tests.Shell.Support;
+using Client.Tests.Support;
 using Engine.Graphics.Text;
 
 namespace Client.Tests.Money;
@@ -253,7 +254,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void APlayerWithAPictureHasNoCellTicked()
     {
-        AccountHomeWorld.Player(login => login.head_url = "https://images.example.com/a.png");
+        AccountHomeWorld.Player(login => login.head_url = ClosedNetwork.Address + "a.png");
         var guest = Open(ChangeToLoginUIType.GUEST).guestPage!;
         Assert.DoesNotContain(guest.avatarChooseContainer!.Items, c => c.IsTicked);
     }

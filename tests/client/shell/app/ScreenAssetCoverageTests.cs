@@ -92,7 +92,7 @@ public sealed class ScreenAssetCoverageTests
         }
         ui.ShowUI(GUIType.MainUI);
         w.StepSeconds(0.3f);
-        var home = MainUI.Instance!;
+        var home = MainUI.Instance ?? throw new Xunit.Sdk.XunitException("the home screen did not open:\n" + string.Join("\n", w.Logs.Messages));
         foreach (var tab in new Action[] { home.ClickHomeBtn, home.ClickShopBtn, home.ClickRankBtn, home.ClickMatchBtn })
         {
             tab();

@@ -15,7 +15,7 @@ public sealed class AppSettingsTests : IDisposable
     {
         AppPaths.SetRoots(data.Path, data.Path);
         Environment.SetEnvironmentVariable(AppSettings.EnvironmentName(key), null);
-        AppSettings.Reload();
+        ClosedNetwork.Lift();
     }
 
     private string UserFile => Path.Combine(AppPaths.PersistentDataPath, AppSettings.UserFileName);
@@ -180,7 +180,7 @@ public sealed class AppSettingsTests : IDisposable
     public void Dispose()
     {
         Environment.SetEnvironmentVariable(AppSettings.EnvironmentName(key), null);
-        AppSettings.Reload();
+        ClosedNetwork.Apply();
         AppPaths.SetRoots(null, null);
         logs.Dispose();
         data.Dispose();
