@@ -4,8 +4,14 @@ namespace Client.Platform;
 /// <remarks>The empty app id selects the SDK's default project.</remarks>
 public interface IProductAnalyticsSdk
 {
+    /// <summary>Whether the SDK's object is active.</summary>
+    bool IsActive { get; }
+
     /// <summary>Starts the SDK for the project of that app id.</summary>
     void Start(string appId);
+
+    /// <summary>Turns every automatic event on.</summary>
+    void EnableAutoTrack();
 
     /// <summary>Sends an event with its properties (which may be absent).</summary>
     void Track(string eventName, IReadOnlyDictionary<string, object?>? properties, string appId);

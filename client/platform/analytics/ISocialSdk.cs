@@ -9,6 +9,9 @@ public interface ISocialSdk
     /// <summary>Initialises the SDK; onInit runs once it is ready, onHide with true when the game is hidden and false when it shows again.</summary>
     void Init(Action? onInit, Action<bool>? onHide);
 
+    /// <summary>Sets the data-processing options (none).</summary>
+    void SetDataProcessingOptions();
+
     /// <summary>Reports an app activation.</summary>
     void ActivateApp();
 

@@ -5,7 +5,7 @@ using Newtonsoft.Json;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The attribution SDK stand-in: an organic answer after a set delay (or never), a stable install id, and an app-open link given on the command line.</summary>
+/// <summary>The attribution SDK stand-in: the desktop download's non-organic answer after a set delay (or never), a stable install id, and an app-open link given on the command line.</summary>
 /// <remarks>Events go to the analytics journal. The answers reach the named receiver as native messages "OnConversionData" and "OnAppOpenLink".</remarks>
 public sealed class DesktopAttribution(StandInJournal journal) : IAttributionSdk
 {
@@ -24,8 +24,8 @@ public sealed class DesktopAttribution(StandInJournal journal) : IAttributionSdk
     /// <summary>Seconds until the answer when the setting is not set.</summary>
     public const float DefaultDelaySeconds = 1f;
 
-    /// <summary>The conversion data of an organic install.</summary>
-    public const string OrganicConversionData = "{\"af_status\":\"Organic\",\"af_message\":\"organic install\",\"is_first_launch\":\"true\"}";
+    /// <summary>The conversion data of a desktop install: it comes from the direct download, the non-organic source "desktop".</summary>
+    public const string ConversionData = "{\"af_status\":\"Non-organic\",\"media_source\":\"desktop\",\"campaign\":\"desktop\",\"is_first_launch\":\"true\"}";
 
     private bool started;
     private bool debug;
@@ -57,7 +57,7 @@ public sealed class DesktopAttribution(StandInJournal journal) : IAttributionSdk
         if (float.IsPositiveInfinity(delay)) return;
         Timer.Pop().Delay(delay).Action(() =>
         {
-            NativeMessenger.Send(receiverObjectName, "OnConversionData", OrganicConversionData);
+            NativeMessenger.Send(receiverObjectName, "OnConversionData", ConversionData);
             if (!string.IsNullOrEmpty(OpenLink)) NativeMessenger.Send(receiverObjectName, "OnAppOpenLink", OpenLink);
         }).Execute();
     }

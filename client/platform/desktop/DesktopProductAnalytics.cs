@@ -12,8 +12,21 @@ public sealed class DesktopProductAnalytics(StandInJournal journal) : IProductAn
     /// <summary>Whether <see cref="Start"/> has run.</summary>
     public bool Started { get; private set; }
 
+    /// <summary>The app id of the project started, or none.</summary>
+    public string? StartedAppId { get; private set; }
+
     /// <inheritdoc />
-    public void Start(string appId) => Started = true;
+    public bool IsActive => true;
+
+    /// <inheritdoc />
+    public void Start(string appId)
+    {
+        Started = true;
+        StartedAppId = appId;
+    }
+
+    /// <inheritdoc />
+    public void EnableAutoTrack() => journal.Write(Sdk, "auto_track");
 
     /// <inheritdoc />
     public void Track(string eventName, IReadOnlyDictionary<string, object?>? properties, string appId) =>

@@ -27,6 +27,9 @@ public sealed class DesktopPush(StandInJournal journal) : IPushSdk
     /// <inheritdoc />
     public event Action<bool>? PermissionChanged;
 
+    /// <summary>The question asked before a notification shows, as given at start; the stand-in shows none.</summary>
+    public Func<bool>? ShowNotification { get; private set; }
+
     /// <inheritdoc />
     public int PermissionState => DeviceStore.GetInt(PermissionKey, 0);
 
@@ -34,8 +37,9 @@ public sealed class DesktopPush(StandInJournal journal) : IPushSdk
     public string PushToken => token;
 
     /// <inheritdoc />
-    public void Init(string appId)
+    public void Init(string appId, Func<bool>? showNotification = null)
     {
+        ShowNotification = showNotification;
         float delay = PlatformSettings.Seconds(PlatformSettings.StandInPushTokenSeconds, DefaultTokenSeconds);
         Timer.Pop().Delay(delay).Action(() => token = StableId.Get(TokenKey)).Execute();
     }

@@ -19,6 +19,9 @@ public sealed class DesktopSocial(StandInJournal journal) : ISocialSdk
     });
 
     /// <inheritdoc />
+    public void SetDataProcessingOptions() => journal.Write(Sdk, "data_processing_options");
+
+    /// <inheritdoc />
     public void ActivateApp() => journal.Write(Sdk, "activate_app");
 
     /// <inheritdoc />

@@ -1,7 +1,6 @@
 using System.Collections;
 using Client.Platform;
 using Client.Server;
-using Client.Shell.App.Sdk;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Shell.Util;
@@ -41,7 +40,7 @@ public sealed partial class AppStart
             ["campaign"] = HashTableUtil.GetString(map, "campaign", ""),
             ["is_organic"] = _is_organic ? "True" : "False",
             ["af_status"] = status,
-            ["af_id"] = StartupSdks.Attribution.InstallId,
+            ["af_id"] = PlatformSdks.Attribution?.GetInstallId() ?? "",
         });
         ProductAnalyticsUtil.UserSet(new Dictionary<string, object?> { ["af_data"] = conversionData }, "");
     }
@@ -83,7 +82,7 @@ public sealed partial class AppStart
     /// <summary>Tracks a session start once the product-analytics SDK runs.</summary>
     public void SessionTrackStart()
     {
-        if (!StartupSdks.ProductAnalytics.IsActive || !ProductAnalyticsUtil.isInited) return;
+        if (PlatformSdks.ProductAnalytics is not { IsActive: true } || !ProductAnalyticsUtil.isInited) return;
         ProductAnalyticsUtil.Track("ta_app_start_customize", new Dictionary<string, object?> { ["session_id"] = GetSessionId(true) }, "");
         ProductAnalyticsUtil.Track("app_start", "");
     }
@@ -91,7 +90,7 @@ public sealed partial class AppStart
     /// <summary>Tracks a session end with the games counted since, which are then reset.</summary>
     public void SessionTrackEnd()
     {
-        if (!StartupSdks.ProductAnalytics.IsActive || !ProductAnalyticsUtil.isInited) return;
+        if (PlatformSdks.ProductAnalytics is not { IsActive: true } || !ProductAnalyticsUtil.isInited) return;
         var login = UserData.instance.loginData;
         var properties = new Dictionary<string, object?>
         {

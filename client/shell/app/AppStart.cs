@@ -1,6 +1,5 @@
 using Client.Platform;
 using Client.Server;
-using Client.Shell.App.Sdk;
 using Client.Shell.Config;
 using Client.Shell.Util;
 using Corvan.Core;
@@ -11,8 +10,8 @@ using Engine.Tweens;
 namespace Client.Shell.App;
 
 /// <summary>The long-lived object that sets the JSON defaults and the tween capacity, starts the outside SDKs in their fixed order, starts the ad SDK once consent is settled, and turns the attribution answers into the install's organic flag and deep links.</summary>
-/// <remarks>The SDKs are reached through <see cref="StartupSdks"/>; their identifiers are settings of the build. Main thread only.</remarks>
-public sealed partial class AppStart : MonoSingleton<AppStart>
+/// <remarks>The SDKs are reached through <see cref="PlatformSdks"/> (none installed: that step is skipped); their identifiers are settings of the build. Main thread only.</remarks>
+public sealed partial class AppStart : MonoSingleton<AppStart>, INativeReceiver
 {
     /// <summary>Placeholder unit id passed for both ad units.</summary>
     public const string PlaceholderAdUnit = "xxx";
@@ -92,7 +91,7 @@ public sealed partial class AppStart : MonoSingleton<AppStart>
     public string media_source => _media_sourcce;
 
     /// <summary>The product-analytics distinct id of the chosen project.</summary>
-    public string GetDistinctId => _distinctId is null ? "" : StartupSdks.ProductAnalytics.GetDistinctId(_distinctId);
+    public string GetDistinctId => _distinctId is null ? "" : PlatformSdks.ProductAnalytics?.GetDistinctId(_distinctId) ?? "";
 
     /// <summary>Installs the JSON defaults: null members are left out, a read error is logged (and reported once attribution is up) and skipped.</summary>
     public override void OnInit() => AppJson.InstallDefaults();
@@ -107,7 +106,7 @@ public sealed partial class AppStart : MonoSingleton<AppStart>
     /// <summary>Starts the SDKs in their fixed order: attribution, push, social, product analytics, crash reporting, fraud beacon, fraud prevention.</summary>
     public void Init()
     {
-        StartupSdks.Attribution.Start(AppSettings.Get(AttributionKeySetting), AppSettings.Get(StoreAppIdSetting), AppConfig.debug, OnConversionData, OnAppOpenLink);
+        InitAttribution();
         InitPush();
         InitSocial();
         InitProductAnalytics();
@@ -116,11 +115,35 @@ public sealed partial class AppStart : MonoSingleton<AppStart>
         FraudPreventionSDK.Setup(AppSettings.Get(AppConfig.debug ? FraudDebugSiteSetting : FraudReleaseSiteSetting), AppConfig.GUID);
     }
 
+    /// <inheritdoc />
+    public bool Receive(string method, string payload)
+    {
+        switch (method)
+        {
+            case nameof(OnConversionData):
+                OnConversionData(payload);
+                return true;
+            case nameof(OnAppOpenLink):
+                OnAppOpenLink(payload);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    // The attribution SDK answers this object by name with the conversion data and app-open links.
+    private void InitAttribution()
+    {
+        if (PlatformSdks.Attribution is not { } attribution) return;
+        attribution.Init(AppSettings.Get(AttributionKeySetting), AppSettings.Get(StoreAppIdSetting), AppConfig.debug);
+        attribution.Start();
+        attribution.GetConversionData(Node.Name);
+    }
+
     /// <summary>Passes the saved ad consent (refused only when "GDPRKey" is −1) to the ad SDK, then starts the ad manager.</summary>
     public void InitAdMediation()
     {
         bool consent = DeviceStore.GetInt(_Global.GDPRKey, 0) != -1;
-        StartupSdks.AdConsent.SetConsent(consent);
         PlatformSdks.AdMediation?.SetConsent(consent);
         ADManager.Init(AppSettings.Get(AdAppKeySetting), "xxx", "xxx");
     }
@@ -136,26 +159,13 @@ public sealed partial class AppStart : MonoSingleton<AppStart>
     }
 
     /// <summary>The push permission state: 0 not asked, 1 denied, 2 authorised.</summary>
-    public int GetNotificationPermission() => StartupSdks.Push.PermissionState;
+    public int GetNotificationPermission() => PlatformSdks.Push?.PermissionState ?? 0;
 
     /// <summary>Names the logged-in user to the push service; the desktop push stand-in keeps no external user id, so the step is only logged.</summary>
     public void SetPushExternalUserId(string userId) => Log.I(tag, "[SetPushExternalUserId] the desktop push service keeps no external user id");
 
-    /// <summary>Asks the push SDK for the permission and reports the answer; a failing wait ends the request silently.</summary>
-    public async void RequestPushPrompt()
-    {
-        bool accepted;
-        try
-        {
-            accepted = await StartupSdks.Push.RequestPermission();
-        }
-        catch (Exception e)
-        {
-            Log.W(tag, "[RequestPushPrompt] {0}", e.GetType().Name);
-            return;
-        }
-        OnPromptForPushNotificationsReponse(accepted);
-    }
+    /// <summary>Asks the push SDK for the permission and reports the answer; without a push SDK nothing is asked.</summary>
+    public void RequestPushPrompt() => PlatformSdks.Push?.RequestPermission(OnPromptForPushNotificationsReponse);
 
     /// <summary>Reports a push permission answer on the main thread: to the server, the analytics and the saved "PushKey".</summary>
     public void OnPromptForPushNotificationsReponse(bool accepted)
@@ -180,13 +190,15 @@ public sealed partial class AppStart : MonoSingleton<AppStart>
     // shown notifications are cleared and the tags sent.
     private void InitPush()
     {
-        StartupSdks.Push.Init(AppSettings.Get(PushAppIdSetting), OnPromptForPushNotificationsReponse, () => _isInbackground);
-        Timer.Pop().Delay(static () => StartupSdks.Push.HasPushToken).Action(OnPushReady).Execute();
+        if (PlatformSdks.Push is not { } push) return;
+        push.PermissionChanged += OnPromptForPushNotificationsReponse;
+        push.Init(AppSettings.Get(PushAppIdSetting), () => _isInbackground);
+        Timer.Pop().Delay(() => push.PushToken.Length > 0).Action(() => OnPushReady(push)).Execute();
     }
 
-    private static void OnPushReady()
+    private static void OnPushReady(IPushSdk push)
     {
-        StartupSdks.Push.ClearNotifications();
+        push.ClearNotifications();
         int debug = AppConfig.debug ? 1 : 0;
         PushTags.SendTags(new Dictionary<string, string>
         {
@@ -204,25 +216,25 @@ public sealed partial class AppStart : MonoSingleton<AppStart>
 
     private void InitSocial()
     {
-        var social = StartupSdks.Social;
+        if (PlatformSdks.Social is not { } social) return;
         if (!social.IsInitialized)
         {
-            social.Init(OnSocialInit, static hidden => Engine.Timing.GameTime.TimeScale = hidden ? 0f : 1f);
+            social.Init(() => OnSocialInit(social), static hidden => Engine.Timing.GameTime.TimeScale = hidden ? 0f : 1f);
             return;
         }
         social.ActivateApp();
         EnableSocialAnalytics();
     }
 
-    private static void OnSocialInit(bool initialized)
+    private static void OnSocialInit(ISocialSdk social)
     {
-        if (!initialized)
+        if (!social.IsInitialized)
         {
             Log.E(tag, "[InitSocial] the social SDK failed to initialise");
             return;
         }
-        StartupSdks.Social.SetDataProcessingOptions();
-        StartupSdks.Social.ActivateApp();
+        social.SetDataProcessingOptions();
+        social.ActivateApp();
         EnableSocialAnalytics();
     }
 
@@ -237,17 +249,22 @@ public sealed partial class AppStart : MonoSingleton<AppStart>
     {
         string appId = AppSettings.Get(ServerUtil.ServerUrl == AppConfig.ReleaseServerUrl ? AnalyticsReleaseIdSetting : AnalyticsTestIdSetting);
         _distinctId = appId;
-        StartupSdks.ProductAnalytics.Start(appId);
+        var analytics = PlatformSdks.ProductAnalytics;
+        analytics?.Start(appId);
         ProductAnalyticsUtil.OnInit();
-        StartupSdks.ProductAnalytics.EnableAutoTrack();
+        analytics?.EnableAutoTrack();
         SessionTrackStart();
         ProductAnalyticsUtil.UserSet(new Dictionary<string, object?> { ["permission_age"] = PlayerData.userInfo.isBig18 }, "");
     }
 
-    private static void InitCrashReport() =>
-        StartupSdks.CrashReport.Init(AppSettings.Get(CrashAppIdSetting), CrashChannel, static () => new Dictionary<string, string>
+    private static void InitCrashReport()
+    {
+        if (PlatformSdks.CrashReport is not { } crash) return;
+        crash.Init(AppSettings.Get(CrashAppIdSetting), CrashChannel);
+        crash.SetExtrasProvider(static () => new Dictionary<string, string>
         {
             ["user_id"] = PlayerData.userInfo.userId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["is_ingame"] = _G.isGaming ? "True" : "False",
         });
+    }
 }

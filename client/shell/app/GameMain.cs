@@ -2,7 +2,6 @@ using Client.Competition;
 using Client.Money;
 using Client.Platform;
 using Client.Server;
-using Client.Shell.App.Sdk;
 using Client.Shell.Res;
 using Client.Shell.Sound;
 using Client.Shell.UI;
@@ -93,7 +92,7 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
         }
         _initDone = true;
         bool valid = IsValidAdvertisingId(idfa);
-        Timer.Pop().Delay(static () => _G.IsSocialInited).Action(() => StartupSdks.Social.SetAdvertiserTrackingEnabled(valid)).Execute();
+        Timer.Pop().Delay(static () => _G.IsSocialInited).Action(() => PlatformSdks.Social?.SetAdvertiserTrackingEnabled(valid)).Execute();
         ProductAnalyticsUtil.UserSet(new Dictionary<string, object?> { ["permission_idfa"] = valid }, "");
         AppConfig.IDFA = idfa ?? "";
         DoInit();

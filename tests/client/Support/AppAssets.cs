@@ -3,7 +3,6 @@ using Client.Platform.Desktop;
 using Client.Competition;
 using Client.Server;
 using Client.Shell.App;
-using Client.Shell.App.Sdk;
 using Client.Shell.Config;
 using Client.Shell.Screens;
 using Client.Shell.UI;
@@ -25,9 +24,8 @@ internal static class AppAssets
         TestWorld.AddReset(ResetSession);
     }
 
-    // No login, no saved records loaded, no running round, the device clock on real time; the start-up's SDK
-    // stand-ins, flags, batch and home pop-up queue as at process start.
-    // No login, no saved records loaded, no running round, the device clock on real time, no desktop stand-ins installed.
+    // No login, no saved records loaded, no running round, the device clock on real time, no SDK stand-ins installed;
+    // the start-up's flags, batch and home pop-up queue as at process start.
     private static void ResetSession()
     {
         // The app's own templates only: a test's stand-in template never outlives its test (the boot registers them again).
@@ -39,7 +37,6 @@ internal static class AppAssets
         UserData.instance.loginData = null;
         PlayerData.Unload();
         NetTimeTool.ResetForTests();
-        StartupSdks.Reset();
         HomeHooks.Reset();
         HomeRequests.instance.Dispose();
         StartUI_.autoGuestLogin = false;

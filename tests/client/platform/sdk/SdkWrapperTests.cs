@@ -225,7 +225,7 @@ public sealed class SdkWrapperTests : PlatformTest
         Assert.Empty(receiver.Got);
         StepSeconds(0.2f);
         Step();
-        Assert.Equal([("OnConversionData", DesktopAttribution.OrganicConversionData), ("OnAppOpenLink", "{\"deep_link_value\":\"spin_activity_page\",\"roomid\":\"12\"}")], receiver.Got);
+        Assert.Equal([("OnConversionData", DesktopAttribution.ConversionData), ("OnAppOpenLink", "{\"deep_link_value\":\"spin_activity_page\",\"roomid\":\"12\"}")], receiver.Got);
 
         receiver.Got.Clear();
         AppSettings.Set(PlatformSettings.StandInAttributionSeconds, "never");

@@ -1,6 +1,7 @@
 using Client.Server;
 using Client.Shell.App;
-using Client.Shell.App.Sdk;
+using Client.Platform;
+using Client.Platform.Desktop;
 using Client.Shell.UI;
 using Client.Tests.Shell.Support;
 using Client.Tests.Shell.UI;
@@ -35,6 +36,19 @@ public sealed class AppStartTests : ShellTest
     }
 
     [Fact]
+    public void TheDesktopAttributionAnswersTheStartUpByNameWithTheDesktopSource()
+    {
+        DesktopPlatform.Install();
+        AppStart.instance.Init();
+        Host.StepSeconds(DesktopAttribution.DefaultDelaySeconds + 0.2f);
+
+        Assert.True(AppStart._isAttributionInited);
+        Assert.False(AppStart.instance.is_organic);
+        Assert.Equal("desktop", AppStart.instance.media_source);
+        Assert.NotEqual("", PlatformSdks.Attribution!.GetInstallId());
+    }
+
+    [Fact]
     public void AConversionAnswerWithoutStatusIsOrganic()
     {
         AppStart.instance.OnConversionData("{}");
@@ -63,8 +77,8 @@ public sealed class AppStartTests : ShellTest
     [InlineData(1, true)]
     public void TheAdSdkGetsConsentUnlessItWasRefused(int stored, bool consent)
     {
-        var sdk = new DesktopAdConsent();
-        StartupSdks.AdConsent = sdk;
+        var sdk = new DesktopAdMediation();
+        PlatformSdks.AdMediation = sdk;
         DeviceStore.SetInt(_Global.GDPRKey, stored);
         AppStart.instance.InitAdMediation();
         Assert.Equal(consent, sdk.Consent);
@@ -73,8 +87,8 @@ public sealed class AppStartTests : ShellTest
     [Fact]
     public void NotificationsShowOnlyWhileTheAppIsInTheBackground()
     {
-        var push = new RecordingPush();
-        StartupSdks.Push = push;
+        var push = new DesktopPush(DesktopPlatform.AnalyticsJournal);
+        PlatformSdks.Push = push;
         AppStart.instance.Init();
 
         Assert.False(push.ShowNotification!());
@@ -88,11 +102,13 @@ public sealed class AppStartTests : ShellTest
     [Fact]
     public void OnTheReleaseServerTheProductionAnalyticsProjectStartsAndTheSocialSdkReportsReady()
     {
-        var analytics = new DesktopProductAnalytics();
-        StartupSdks.ProductAnalytics = analytics;
-        var crash = new DesktopCrashReport();
-        StartupSdks.CrashReport = crash;
+        var analytics = new DesktopProductAnalytics(DesktopPlatform.AnalyticsJournal);
+        PlatformSdks.ProductAnalytics = analytics;
+        var crash = new RecordingCrashReport();
+        PlatformSdks.CrashReport = crash;
+        PlatformSdks.Social = new DesktopSocial(DesktopPlatform.AnalyticsJournal);
         AppStart.instance.Init();
+        Host.StepFrames(1);
 
         Assert.True(_G.IsSocialInited);
         Assert.Equal(Client.Shell.Config.AppSettings.Get(AppStart.AnalyticsReleaseIdSetting), analytics.StartedAppId);
@@ -132,20 +148,18 @@ public sealed class AppStartTests : ShellTest
         }
     }
 
-    private sealed class RecordingPush : IPushSdk
+    private sealed class RecordingCrashReport : ICrashReportSdk
     {
-        public Func<bool>? ShowNotification { get; private set; }
+        public Func<IReadOnlyDictionary<string, string>>? Extras { get; private set; }
 
-        public bool HasPushToken => false;
-
-        public int PermissionState => 0;
-
-        public void Init(string appId, Action<bool> onPermissionChanged, Func<bool> showNotification) => ShowNotification = showNotification;
-
-        public void ClearNotifications()
+        public void Init(string appId, string channel)
         {
         }
 
-        public Task<bool> RequestPermission() => Task.FromResult(false);
+        public void SetExtrasProvider(Func<IReadOnlyDictionary<string, string>>? extras) => Extras = extras;
+
+        public void ReportException(Exception exception, string tag)
+        {
+        }
     }
 }

@@ -1,7 +1,7 @@
 using Client.Money;
 using Client.Server;
 using Client.Shell.App;
-using Client.Shell.App.Sdk;
+using Client.Platform.Desktop;
 using Client.Shell.Screens;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
@@ -12,11 +12,8 @@ namespace Client.Tests.Shell.Screens;
 /// <summary>The start screen against the stand-in: the automatic guest login once the attribution answers (or after 5 s), taps while loading, a saved token, the kick-out return and the hand-over to the login screen.</summary>
 public sealed class StartScreenTests : StartUpWorld
 {
-    public StartScreenTests()
-    {
-        StartupSdks.Attribution = new SilentAttribution();
-        ScreenScene.Register(GUIType.LoginUINew);
-    }
+    // No attribution SDK is installed, so none answers; the test answers in its place when it wants to.
+    public StartScreenTests() => ScreenScene.Register(GUIType.LoginUINew);
 
     private static StartUI_? Screen => GUIManager.instance.GetActivedUI<StartUI_>(GUIType.StartUI);
 
@@ -136,15 +133,5 @@ public sealed class StartScreenTests : StartUpWorld
         GUIManager.instance.CloseUI(GUIType.StartUI);
 
         Assert.False(GameMain.instance.HasAutoLoginSubscribers);
-    }
-
-    // An attribution SDK that never answers; the test answers in its place when it wants to.
-    private sealed class SilentAttribution : IAttributionSdk
-    {
-        public string InstallId => "";
-
-        public void Start(string developerKey, string appId, bool isDebug, Action<string> onConversionData, Action<string> onAppOpenLink)
-        {
-        }
     }
 }
