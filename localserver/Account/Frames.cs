@@ -5,17 +5,34 @@ using LocalServer.Storage;
 
 namespace LocalServer.Account;
 
-/// <summary>Avatar frames: a catalogue of frames bought with coins, each valid for three days from its purchase, and the frame worn.</summary>
+/// <summary>Avatar frames: a catalogue of frames bought with dollars, coins or tickets, each valid for three days from its purchase, and the frame worn.</summary>
 internal sealed class Frames(StandInServices services)
 {
     /// <summary>Days a bought frame stays valid.</summary>
     public const int ValidDays = 3;
 
-    /// <summary>One frame of the catalogue: its picture and its price in coins.</summary>
-    public readonly record struct Offer(int PictureIndex, int Chips, string Name);
+    /// <summary>Price currency of a frame as the client reads it: 1 dollars (in cents), 2 coins, 3 tickets.</summary>
+    public enum Currency
+    {
+        /// <summary>Dollars, the price in cents.</summary>
+        Dollars = 1,
 
-    /// <summary>The frames on offer.</summary>
-    public static readonly IReadOnlyList<Offer> Catalogue = [new(1, 500, "Silver"), new(2, 1500, "Gold"), new(3, 3000, "Diamond")];
+        /// <summary>Coins.</summary>
+        Coins = 2,
+
+        /// <summary>Tickets.</summary>
+        Tickets = 3,
+    }
+
+    /// <summary>One frame of the catalogue: its picture, its price and the price's currency.</summary>
+    public readonly record struct Offer(int PictureIndex, Currency Type, int Amount, string Name);
+
+    /// <summary>The frames on offer; 101 and above are animated.</summary>
+    public static readonly IReadOnlyList<Offer> Catalogue =
+    [
+        new(1, Currency.Coins, 500, "Silver"), new(2, Currency.Coins, 1500, "Gold"), new(5, Currency.Tickets, 20, "Ruby"),
+        new(9, Currency.Coins, 3000, "Diamond"), new(103, Currency.Dollars, 199, "Royal"),
+    ];
 
     private long Now => services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
@@ -29,8 +46,8 @@ internal sealed class Frames(StandInServices services)
             long expires = owned.TryGetValue(offer.PictureIndex, out long e) ? e : 0;
             info.Add(new JsonObject
             {
-                ["type"] = 1,
-                ["amount"] = offer.Chips,
+                ["type"] = (int)offer.Type,
+                ["amount"] = offer.Amount,
                 ["unlock"] = expires > Now ? 1 : 0,
                 ["expire_time"] = expires,
                 ["unlock_amount"] = 0,
@@ -43,7 +60,7 @@ internal sealed class Frames(StandInServices services)
         return new JsonObject { ["info"] = info, ["use"] = use };
     }
 
-    /// <summary>Buys a frame for its coins; a frame still valid cannot be bought again.</summary>
+    /// <summary>Buys a frame for its price and wears it; a frame still valid cannot be bought again.</summary>
     public ApiResult Buy(Player player, int pictureIndex)
     {
         var offer = Catalogue.FirstOrDefault(o => o.PictureIndex == pictureIndex);
@@ -51,7 +68,13 @@ internal sealed class Frames(StandInServices services)
         if (Owned(player.Id).TryGetValue(pictureIndex, out long expires) && expires > Now) return ApiResult.Refuse(ApiCodes.NotAllowed, "You already own this frame.");
         using var connection = services.Database.Open();
         using var transaction = connection.BeginTransaction();
-        if (!Wallet.TrySpend(connection, transaction, player.Id, "chips", offer.Chips)) return ApiResult.Refuse(ApiCodes.NotEnough, "You do not have enough coins.");
+        var (column, shortOf) = offer.Type switch
+        {
+            Currency.Dollars => ("money", "You do not have enough money."),
+            Currency.Tickets => ("tickets", "You do not have enough tickets."),
+            _ => ("chips", "You do not have enough coins."),
+        };
+        if (!Wallet.TrySpend(connection, transaction, player.Id, column, offer.Amount)) return ApiResult.Refuse(ApiCodes.NotEnough, shortOf);
         using (var command = connection.CreateCommand())
         {
             command.Transaction = transaction;
@@ -62,6 +85,15 @@ internal sealed class Frames(StandInServices services)
             command.Parameters.AddWithValue("$p", player.Id);
             command.Parameters.AddWithValue("$i", pictureIndex);
             command.Parameters.AddWithValue("$x", Now + ValidDays * 86400L);
+            command.ExecuteNonQuery();
+        }
+        // A bought frame is worn at once, as the client shows it.
+        using (var command = connection.CreateCommand())
+        {
+            command.Transaction = transaction;
+            command.CommandText = "UPDATE players SET frame_use = $i WHERE id = $p";
+            command.Parameters.AddWithValue("$p", player.Id);
+            command.Parameters.AddWithValue("$i", pictureIndex);
             command.ExecuteNonQuery();
         }
         var after = PlayerStore.Get(connection, transaction, player.Id)!;

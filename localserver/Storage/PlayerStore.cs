@@ -119,6 +119,15 @@ public sealed class PlayerStore(StandInDatabase database, TimeProvider clock)
         return Convert.ToInt32(command.ExecuteScalar() ?? -1, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Adds an amount of a currency ("chips", "money", "bonus_money" or "tickets") to the player's balance, as a prize would.</summary>
+    public void Credit(long playerId, string currency, int amount)
+    {
+        using var connection = database.Open();
+        using var transaction = connection.BeginTransaction();
+        Wallet.Credit(connection, transaction, playerId, currency, amount);
+        transaction.Commit();
+    }
+
     /// <summary>Enters the player into the league now; a member stays where it is.</summary>
     public void JoinLeague(long playerId)
     {

@@ -144,11 +144,13 @@ public sealed class AccountEndpointTests : IAsyncLifetime
         var bought = await standIn.Call("/api/picture_frame/buy", token, ("picture_index", "1"));
         Assert.Equal(1500, (int)bought["data"]!["balance"]!["chips"]!);
         Assert.Equal(ApiCodes.NotAllowed, Code(await standIn.Call("/api/picture_frame/buy", token, ("picture_index", "1"))));
-        Assert.Equal(ApiCodes.NotEnough, Code(await standIn.Call("/api/picture_frame/buy", token, ("picture_index", "3"))));
+        Assert.Equal(ApiCodes.NotEnough, Code(await standIn.Call("/api/picture_frame/buy", token, ("picture_index", "9"))));
         var worn = await standIn.Call("/api/picture_frame/use", token, ("use", "1"));
         Assert.Equal(1, (int)worn["data"]!["use"]!);
         var info = await standIn.Call("/api/picture_frame/info", token);
         Assert.Equal(1, (int)info["data"]!["info"]![0]!["unlock"]!);
+        // The price currency as the client reads it: 1 dollars, 2 coins, 3 tickets.
+        Assert.Equal([2, 2, 3, 2, 1], info["data"]!["info"]!.AsArray().Select(f => (int)f!["type"]!));
         Assert.Equal(0, Code(await standIn.Call("/api/user/accuse", token, ("accuse_user_id", "42"))));
     }
 }

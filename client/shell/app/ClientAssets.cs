@@ -36,6 +36,7 @@ public static class ClientAssets
                 ShellArt.Register();
                 BubbleArt.Register();
                 HomeArt.Register();
+                FrameArt.Register();
                 AccountArt.Register();
                 DiagnosticsArt.Register();
                 SoundRecipes.Register();
@@ -47,6 +48,7 @@ public static class ClientAssets
         HomeScreenTemplate.Register();
         DiagnosticsScreenTemplates.Register();
         ShellScreenTemplates.Register();
+        FrameScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
         AudioLibrary.UsePlaceholders = placeholders;

@@ -35,6 +35,7 @@ public static class ShellArt
         RegisterRanks();
         RegisterPeople();
         RegisterLettering();
+        ArtValueFont.Register();
         StartArt.Register();
     }
 

@@ -65,7 +65,7 @@ public static partial class _Utils
         if (im is null) return;
         var animator = im.Node.GetComponent<UserIconFrameAnimator>() ?? im.Node.AddComponent<UserIconFrameAnimator>();
         animator.im = im;
-        animator.index_ = index;
+        animator.index = index;
         animator.RefreshImage();
     }
 

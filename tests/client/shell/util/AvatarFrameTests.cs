@@ -17,7 +17,7 @@ public sealed class AvatarFrameTests : ShellTest
         image.Node.GetComponents(animators);
         var animator = Assert.Single(animators);
         Assert.Same(image, animator.im);
-        Assert.Equal(5, animator.index_);
+        Assert.Equal(5, animator.index);
     }
 
     [Fact]
@@ -28,6 +28,6 @@ public sealed class AvatarFrameTests : ShellTest
         Assert.Null(image.Node.GetComponent<Client.Home.UserIconFrameAnimator>());
         Login(l => l.picture_frame.use = 7);
         _Utils.SetUserFrame(image);
-        Assert.Equal(7, image.Node.GetComponent<Client.Home.UserIconFrameAnimator>()!.index_);
+        Assert.Equal(7, image.Node.GetComponent<Client.Home.UserIconFrameAnimator>()!.index);
     }
 }
