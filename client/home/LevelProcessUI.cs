@@ -47,6 +47,9 @@ public sealed class LevelProcessUI : Component
         _lastUserLevel = HashTableUtil.JsonClone(level);
     }
 
+    /// <summary>Shows the experience-hit effect on the bar; not available yet, so it only logs.</summary>
+    public void ShowAddExpEffect() => Corvan.Logging.Log.W("LevelProcessUI", "[ShowAddExpEffect] not available yet");
+
     /// <summary>Hides the widget whenever it is enabled in store-review mode.</summary>
     protected override void OnEnable()
     {

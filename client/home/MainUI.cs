@@ -287,7 +287,7 @@ public sealed partial class MainUI : GUIBase
     {
         if (!Alive(this)) return;
         var login = UserData.instance.loginData;
-        if (login?.balance is not { } balance || rewardMaskImg is { IsActiveAndEnabled: true }) return;
+        if (login?.balance is not { } balance || rewardMaskImg is { IsActiveAndEnabled: true } || GameRewardShow.IsShowing) return;
         ChangeBottom();
         levelProcessUI?.RefreshLevelInfo();
         if (dollarValueText != null) dollarValueText.Text = _Utils.GetFixedDecimal(balance.GetTotalMoney(), true);

@@ -293,7 +293,7 @@ public sealed class GameApiTests : PipelineWorld
         ServerUtil.S_PictureFrameInfo((ok, _, f) => frames = (ok, f));
         RunUntil(() => frames is not null, "the frames");
         Assert.True(frames!.Value.Ok);
-        Assert.Equal(3, frames.Value.Frames!.info.Count);
+        Assert.Equal(LocalServer.Account.Frames.Catalogue.Count, frames.Value.Frames!.info.Count);
         Assert.True(Await(cb => ServerUtil.S_PictureFrameBuy(1, cb)).Ok);
         Assert.True(Await(cb => ServerUtil.S_PictureFrameUse(1, cb)).Ok);
         Assert.True(Await(cb => ServerUtil.S_Accuse(99, cb)).Ok);

@@ -234,7 +234,7 @@ public sealed class FullScreenADUI : GUIBase
     /// <summary>Hides the page while the reward presenter's mask shows.</summary>
     protected override void OnUpdate()
     {
-        bool hidden = GameRewardShow.instance?.maskImg is { Enabled: true };
+        bool hidden = GameRewardShow.IsShowing;
         if (hidden == maskHidden || canvasGroup == null) return;
         maskHidden = hidden;
         canvasGroup.Alpha = hidden ? 0f : 1f;
