@@ -1,7 +1,7 @@
 namespace Client.Server;
 
 /// <summary>The player's balances in cents and counts, with the server switches.</summary>
-public sealed class Rsp_Balance : IRespData
+public sealed partial class Rsp_Balance : IRespData
 {
     /// <summary>Withdrawable cash, cents.</summary>
     public int money;

@@ -2,7 +2,7 @@ namespace Client.Server;
 
 /// <summary>The login data's offer block: every deposit offer and offer group; each group may be none.</summary>
 /// <remarks>The piggy bank, value cards and activity rooms are not here yet; only what the app shell reads.</remarks>
-public sealed class Rsp_ChargeBean
+public sealed partial class Rsp_ChargeBean
 {
     /// <summary>Plain deposit packs.</summary>
     public List<Rsp_ChargeConfigBean> normal_charge = [];

@@ -1,7 +1,7 @@
 namespace Client.Server;
 
 /// <summary>The chain offer: escalating packs bought in order.</summary>
-public sealed class Rsp_ChargeChainBean : Rsp_ActivityBase
+public sealed partial class Rsp_ChargeChainBean : Rsp_ActivityBase
 {
     /// <summary>The packs of the chain, in order.</summary>
     public List<Rsp_ChargeConfigBean> charge = [];

@@ -1,7 +1,7 @@
 namespace Client.Server;
 
 /// <summary>One deposit offer.</summary>
-public sealed class Rsp_ChargeConfigBean : Rsp_ActivityBase, ICloneable
+public sealed partial class Rsp_ChargeConfigBean : Rsp_ActivityBase, ICloneable
 {
     /// <summary>Offer kinds.</summary>
     public enum ChargeType

@@ -2,7 +2,7 @@ namespace Client.Server;
 
 /// <summary>Server switches carried inside every balance.</summary>
 /// <remarks>The big-rewards windows and the pending pay result are not here yet; only the plain switches.</remarks>
-public sealed class Rsp_Settings : IRespData
+public sealed partial class Rsp_Settings : IRespData
 {
     /// <summary>1 opens the one-versus-many games.</summary>
     public int one_versus_multi;
