@@ -1,3 +1,4 @@
+using Client.Money;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
@@ -11,7 +12,7 @@ namespace App;
 /// <remarks>
 /// It runs unless the setting "embedded_server" is "false"; then the settings' own server addresses are used. The
 /// stand-in shares the client's key settings, keeps its database in the user data folder and points the release
-/// server, the resource bucket and the analytics collector settings at itself for this run.
+/// server, the payment service, the resource bucket and the analytics collector settings at itself for this run.
 /// </remarks>
 internal sealed class EmbeddedServer : IDisposable
 {
@@ -45,11 +46,14 @@ internal sealed class EmbeddedServer : IDisposable
             PluginConfigIv = AppSettings.Get("plugin_config_iv"),
             CollectorAppKey = AppSettings.Get("collector_app_key"),
             CollectorSecret = AppSettings.Get("collector_secret"),
+            PayAppKey = AppSettings.Get(MoneySettings.PayAppKey),
+            PayAppSecret = AppSettings.Get(MoneySettings.PayAppSecret),
         });
         string baseUrl = host.StartAsync().GetAwaiter().GetResult();
         AppSettings.Set(AppConfig.ReleaseServerKey, baseUrl + "/api");
         AppSettings.Set(GameResUpdate.BucketUrlSettingKey, baseUrl + "/bucket/");
         AppSettings.Set(CollectorUrlSettingKey, baseUrl + "/collector");
+        AppSettings.Set(MoneySettings.PayServerUrl, baseUrl + "/pay");
         ServerUtil.ServerUrl = AppConfig.ReleaseServerUrl;
         return new EmbeddedServer(host);
     }

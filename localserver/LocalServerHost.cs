@@ -5,6 +5,7 @@ using LocalServer.Collector;
 using LocalServer.Configs;
 using LocalServer.Faults;
 using LocalServer.Health;
+using LocalServer.Payment;
 using LocalServer.Players;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -17,7 +18,7 @@ using Microsoft.Extensions.Logging.Console;
 
 namespace LocalServer;
 
-/// <summary>Runs the local stand-in services in-process on the loopback interface: the game API under "/api", the storage bucket under "/bucket" and the analytics collector under "/collector".</summary>
+/// <summary>Runs the local stand-in services in-process on the loopback interface: the game API under "/api", the payment service under "/pay", the storage bucket under "/bucket" and the analytics collector under "/collector".</summary>
 public sealed class LocalServerHost : IAsyncDisposable
 {
     private readonly LocalServerOptions options;
@@ -104,6 +105,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         var api = routes.MapGroup(SignatureFilter.ApiPrefix).AddEndpointFilter<SignatureFilter>();
         api.MapPlayers();
         api.MapConfigs();
+        api.MapCharges();
+        routes.MapPayment();
         routes.MapBucket();
         routes.MapCollector();
         if (services.Options.EnableFaults) routes.MapFaults();

@@ -1,6 +1,7 @@
 using LocalServer.Collector;
 using LocalServer.Configs;
 using LocalServer.Faults;
+using LocalServer.Payment;
 using LocalServer.Storage;
 
 namespace LocalServer;
@@ -16,6 +17,7 @@ public sealed class StandInServices : IDisposable
         Players = new PlayerStore(Database, options.Clock);
         Analytics = new AnalyticsStore(Database, options.Clock);
         Configs = new ConfigFixture(options.ConfigsFile);
+        Payments = new PaymentStore(Database, options.Clock);
     }
 
     /// <summary>The options of this run.</summary>
@@ -32,6 +34,9 @@ public sealed class StandInServices : IDisposable
 
     /// <summary>The configuration fixture.</summary>
     public ConfigFixture Configs { get; }
+
+    /// <summary>Deposit orders, payments and tokenised cards.</summary>
+    public PaymentStore Payments { get; }
 
     /// <summary>Replies queued for tests to replace the next reply of a path.</summary>
     public FaultBook Faults { get; } = new();

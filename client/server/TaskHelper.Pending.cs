@@ -9,6 +9,9 @@ public sealed partial class TaskHelper
 {
     private static readonly HashSet<string> shownChargeResults = new(StringComparer.Ordinal);
 
+    /// <summary>The leave-shop offer may show; true on a fresh queue, cleared by a pack tap.</summary>
+    public bool shopCanShowSpecial = true;
+
     /// <summary>Hands a deposit result over once per order id per run: shown opens the result screen; not shown confirms it on the game API and reports the failure.</summary>
     public static void ShowChargeResultUI(Rsp_PayResult? result, bool show)
     {

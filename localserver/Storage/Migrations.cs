@@ -45,6 +45,44 @@ internal static class Migrations
             received_at INTEGER NOT NULL
         );
         """,
+        // 3: deposit orders of the game API, the payment service's payments of them and its tokenised cards (no card
+        // number or CVC is kept: a card is its token and last four digits).
+        """
+        CREATE TABLE charge_orders (
+            order_id TEXT PRIMARY KEY,
+            app_order_id TEXT NOT NULL UNIQUE,
+            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            charge_id INTEGER NOT NULL,
+            method TEXT NOT NULL,
+            validate_key TEXT NOT NULL DEFAULT '',
+            amount INTEGER NOT NULL,
+            bonus_money INTEGER NOT NULL,
+            chips INTEGER NOT NULL,
+            road TEXT NOT NULL DEFAULT '',
+            status INTEGER NOT NULL DEFAULT 1,
+            error TEXT NOT NULL DEFAULT '',
+            error_handle INTEGER NOT NULL DEFAULT 0,
+            queries INTEGER NOT NULL DEFAULT 0,
+            credited INTEGER NOT NULL DEFAULT 0,
+            confirmed INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX charge_orders_player ON charge_orders (player_id);
+        CREATE TABLE payment_cards (
+            token TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            last4 TEXT NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE payments (
+            order_no TEXT PRIMARY KEY,
+            app_order_id TEXT NOT NULL UNIQUE REFERENCES charge_orders (app_order_id) ON DELETE CASCADE,
+            card_token TEXT REFERENCES payment_cards (token),
+            page_key TEXT NOT NULL,
+            step TEXT NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        """,
     ];
 
     /// <summary>The newest schema version.</summary>

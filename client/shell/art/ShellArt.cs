@@ -35,6 +35,7 @@ public static class ShellArt
         RegisterRanks();
         RegisterPeople();
         RegisterLettering();
+        PaymentArt.Register();
     }
 
     // Widgets of the common atlas.

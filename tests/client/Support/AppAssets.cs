@@ -20,10 +20,14 @@ internal static class AppAssets
         TestWorld.AddReset(ResetSession);
     }
 
-    // No login, no saved records loaded, no running round, the device clock on real time, no desktop stand-ins installed.
+    // No login, no saved records loaded, no running round, the device clock on real time, no desktop stand-ins installed,
+    // no deposit under way.
     private static void ResetSession()
     {
         DesktopPlatform.Uninstall();
+        Client.Money.PayServerUtil.ResetForTests();
+        Client.Money.PaymentUtils.instance.Dispose();
+        TaskHelper.ResetChargeResultsForTests();
         _G.ballCtrl = null;
         UserData.instance.loginData = null;
         PlayerData.Unload();

@@ -9,21 +9,16 @@ namespace Client.Tests.Money.Support;
 public abstract class MoneyTest : PlatformTest
 {
     /// <summary>The payment service's app key in these tests.</summary>
-    public const string AppKey = "Ak3Lm8Qp2Xr7Tn4W";
+    public const string AppKey = DepositKeys.AppKey;
 
     /// <summary>The payment service's secret in these tests.</summary>
-    public const string AppSecret = "Sg4Kp9Wd2Lx7Qm1Rz6Tn3Vb8Hc5Jf0Ya";
-
-    /// <summary>The card salt in these tests.</summary>
-    public const string CardSalt = "Hn5Wq1Zt8Kc3M";
+    public const string AppSecret = DepositKeys.AppSecret;
 
     private readonly Func<int> previousNonce = Client.Money.TavoPayCenter.PayServerNetworkUtil.nextNonce;
 
     protected MoneyTest()
     {
-        AppSettings.Set(MoneySettings.PayAppKey, AppKey);
-        AppSettings.Set(MoneySettings.PayAppSecret, AppSecret);
-        AppSettings.Set(MoneySettings.PayCardSalt, CardSalt);
+        DepositKeys.Install();
         ResetDeposit();
     }
 
@@ -39,9 +34,6 @@ public abstract class MoneyTest : PlatformTest
 
     private static void ResetDeposit()
     {
-        PayServerUtil.ResetForTests();
-        TaskHelper.ResetChargeResultsForTests();
-        PaymentUtils.instance.Dispose();
         PayUtils._chargeConfigBean = null;
         ConfigMgr.model.chargeMethod_All = new Cfg_ChargeMethod_All();
     }
