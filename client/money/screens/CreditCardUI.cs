@@ -59,6 +59,9 @@ public sealed class CreditCardUI : GUIBase
     /// <summary>Page-2 slots in template order, set up per form step.</summary>
     public List<UIInputField> optionalField = new();
 
+    /// <summary>The captions of the page-2 slots, in the same order; each shows its field's title.</summary>
+    public List<UIText> optionalCaptions = new();
+
     /// <summary>The page-1 and page-2 buttons.</summary>
     public UIButton? nextBtn, submitBtn;
 
@@ -240,6 +243,7 @@ public sealed class CreditCardUI : GUIBase
             slot.Node.Name = asked.key;
             slot.Node.SetActive(true);
             if (slot.Placeholder is UIText hint) hint.Text = asked.title;
+            if (i < optionalCaptions.Count && optionalCaptions[i] != null) optionalCaptions[i].Text = asked.title;
             if (fill && record!.TryGetValue(asked.key, out string? value)) slot.SetTextWithoutNotify(Filtered(slot, value));
         }
     }

@@ -25,8 +25,8 @@ public sealed class DepositUI : GUIBase
     /// <summary>Cell width of the method grid with fewer methods.</summary>
     public const float WideCellWidth = 300f;
 
-    /// <summary>Toast of a CVC of the wrong length.</summary>
-    public const string CvcText = "CVC must be 3 Numbers";
+    /// <summary>Where the coins sit on the bonus line when the bonus shows beside them.</summary>
+    public const float ChipsBesideBonusX = 180f;
 
     /// <summary>The pack.</summary>
     public Rsp_ChargeConfigBean? _chargeConfigData;
@@ -69,6 +69,9 @@ public sealed class DepositUI : GUIBase
 
     /// <summary>The bonus line.</summary>
     public Node? mBonusLine;
+
+    /// <summary>The bonus money part of the bonus line (the line may carry coins alone).</summary>
+    public Node? mBonusPart;
 
     /// <summary>The method set.</summary>
     public Cfg_ChargeMethod_All? chargeMethod;
@@ -131,7 +134,7 @@ public sealed class DepositUI : GUIBase
         string cvc = mCvcInput?.Text ?? "";
         if (cvc.Length != 3)
         {
-            GUIManager.instance.ShowNotices(CvcText, GUIManager.NoticeSeconds);
+            GUIManager.instance.ShowNotices(CreditCardUI.CvcText, GUIManager.NoticeSeconds);
             return;
         }
         if (_chargeConfigData is not { } pack || chargeMethod?.credit_card is not { } card || CreditCardUtil.GetCards() is not { } saved) return;
@@ -249,6 +252,8 @@ public sealed class DepositUI : GUIBase
         if (mDollarText != null) mDollarText.Text = _Utils.GetCurrencyStr(pack.amount, true);
         if (mBunusText != null) mBunusText.Text = _Utils.GetCurrencyStr(pack.bonus_money, true);
         mChipsLine?.SetActive(pack.chips > 0);
+        mBonusPart?.SetActive(pack.bonus_money > 0);
+        if (mChipsLine != null) mChipsLine.Transform.AnchoredPosition = new System.Numerics.Vector2(pack.bonus_money > 0 ? ChipsBesideBonusX : 0f, 0f);
         if (mChipsText != null) mChipsText.Text = pack.chips.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int newBalance = (pack.IsPiggyBank() ? 0 : pack.bonus_money) + (login?.balance?.GetTotalMoney() ?? 0) + pack.amount;
         if (mNewBalanceText != null) mNewBalanceText.Text = _Utils.GetCurrencyStr(newBalance, true);

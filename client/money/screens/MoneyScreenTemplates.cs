@@ -46,17 +46,19 @@ public static class MoneyScreenTemplates
         var root = UiBuild.ScreenRoot(nameof(GUIType.NotEnoughUI));
         var screen = root.AddComponent<NotEnoughUI>();
         UiBuild.Shade(root, 0.7f);
-        var card = AdScreenTemplates.Card(root, new Vector2(680f, 860f), Vector2.Zero, "");
+        var card = AdScreenTemplates.Card(root, new Vector2(680f, 820f), Vector2.Zero, "");
         screen.mAnimContentRect = card.Transform;
-        var banner = UiBuild.Image(card, "Banner", new Vector2(620f, 150f), new Vector2(0f, 330f), UiBuild.Art("Common", "frame_gold_dark"), sliced: true);
-        UiBuild.Image(banner.Node, "Coin", new Vector2(96f, 96f), new Vector2(-230f, 0f), UiBuild.Art("Common_new", "a_3"));
-        UiBuild.Text(banner.Node, "Title", "NOT ENOUGH CASH", 44f, new Vector2(440f, 60f), new Vector2(40f, 22f), gold);
-        UiBuild.Text(banner.Node, "Subtitle", "Deposit to join this game", 28f, new Vector2(440f, 40f), new Vector2(40f, -32f), Color.White, bold: false, outline: false);
+        var banner = UiBuild.Image(card, "Banner", new Vector2(620f, 150f), new Vector2(0f, 310f), UiBuild.Art("Common", "frame_gold_dark"), sliced: true);
+        UiBuild.Image(banner.Node, "Coin", new Vector2(96f, 96f), new Vector2(-235f, 0f), UiBuild.Art("Common_new", "a_3"));
+        var title = UiBuild.Text(banner.Node, "Title", "NOT ENOUGH CASH", 40f, new Vector2(460f, 56f), new Vector2(45f, 22f), gold);
+        title.Wrap = TextWrap.Overflow;
+        UiBuild.Text(banner.Node, "Subtitle", "Deposit to join this game", 28f, new Vector2(460f, 40f), new Vector2(45f, -30f), Color.White, bold: false, outline: false);
 
-        var page = UiBuild.Rect(card, "ShopPage", new Vector2(620f, 560f), new Vector2(0f, -80f));
+        UiBuild.Text(card, "Footer", "Cash is added to your balance at once.", 24f, new Vector2(600f, 36f), new Vector2(0f, -365f), muted, bold: false, outline: false);
+        var page = UiBuild.Rect(card, "ShopPage", new Vector2(620f, 530f), new Vector2(0f, -35f));
         var shop = page.AddComponent<ShopPage>();
         shop.hideWithdraw = true;
-        var grid = UiBuild.Rect(page, "Grid", new Vector2(620f, 560f), Vector2.Zero);
+        var grid = UiBuild.Rect(page, "Grid", new Vector2(620f, 530f), Vector2.Zero);
         var layout = grid.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(190f, 250f);
         layout.Spacing = new Vector2(25f, 24f);
@@ -66,7 +68,7 @@ public static class MoneyScreenTemplates
         shop.mGridLayoutGroup = layout;
         shop.template = BuildShopItem(grid);
         screen.mShowPage = shop;
-        screen.mCloseBtn = UiBuild.Button(card, "CloseBtn", "X", new Vector2(76f, 76f), new Vector2(300f, 410f), "red", 36f);
+        screen.mCloseBtn = UiBuild.Button(card, "CloseBtn", "X", new Vector2(76f, 76f), new Vector2(300f, 390f), "red", 36f);
         return root;
     }
 
@@ -84,6 +86,7 @@ public static class MoneyScreenTemplates
         item.mIcon = UiBuild.Image(node, "Icon", new Vector2(130f, 130f), new Vector2(0f, 38f));
         var price = UiBuild.Image(node, "PriceBtn", new Vector2(170f, 64f), new Vector2(0f, -82f), UiBuild.Art("Common", "btn_green"), sliced: true);
         item.mText = UiBuild.Text(price.Node, "Price", "", 36f, new Vector2(160f, 56f), Vector2.Zero);
+        item.mText.Wrap = TextWrap.Overflow;
         var bonus = UiBuild.Image(node, "Bonus", new Vector2(120f, 44f), new Vector2(0f, -30f), UiBuild.Art("Common", "btn_red"), sliced: true);
         item.bonus_moneyText = UiBuild.Text(bonus.Node, "BonusText", "", 24f, new Vector2(116f, 40f), Vector2.Zero);
         var first = UiBuild.Image(node, "FirstCharge", new Vector2(104f, 38f), new Vector2(-46f, 104f), UiBuild.Art("Common", "btn_gold"), sliced: true);
@@ -93,26 +96,40 @@ public static class MoneyScreenTemplates
         return item;
     }
 
-    // The deposit sheet: amount and what comes with it, the new balance, the method grid, the saved card and its CVC prompt.
+    // The deposit sheet: a column that fits what shows (amount and what comes with it, the new balance, the method grid,
+    // the saved card, the security line), with the close button and the saved card's CVC prompt over it.
     private static Node BuildDeposit()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.DepositUI));
         var screen = root.AddComponent<DepositUI>();
         UiBuild.Shade(root, 0.7f);
-        var card = AdScreenTemplates.Card(root, new Vector2(680f, 1040f), Vector2.Zero, "Deposit");
+        var card = UiBuild.Rect(root, "Content", new Vector2(680f, 1000f), Vector2.Zero);
+        var column = card.AddComponent<ColumnLayout>();
+        column.Spacing = 18f;
+        column.Padding = new LayoutPadding(30, 36, 30, 40);
+        column.ChildAlignment = LayoutAlignment.UpperCenter;
+        column.ForceExpandWidth = false;
+        column.ForceExpandHeight = false;
+        card.AddComponent<FitToContent>().FitHeight = true;
         screen.mAnimContentRect = card.Transform;
         screen.mContentRect = card.Transform;
+        var back = Free(UiBuild.Stretched(card, "Card")).AddComponent<UIImage>();
+        back.Sprite = UiBuild.Art("Common", "dialog_panel");
+        back.Kind = ImageKind.Sliced;
 
-        var amount = UiBuild.Image(card, "AmountPanel", new Vector2(620f, 250f), new Vector2(0f, 285f), UiBuild.Art("Common", "frame_navy_dark"), sliced: true);
+        UiBuild.Text(card, "Title", "Deposit", 46f, new Vector2(560f, 64f), Vector2.Zero, ink, outline: false);
+        var amount = UiBuild.Image(card, "AmountPanel", new Vector2(620f, 250f), Vector2.Zero, UiBuild.Art("Common", "frame_navy_dark"), sliced: true);
         UiBuild.Text(amount.Node, "Caption", "YOU PAY", 24f, new Vector2(560f, 34f), new Vector2(0f, 92f), Color.White.WithAlpha(0.7f), outline: false);
         screen.mDollarText = UiBuild.Text(amount.Node, "Amount", "", 84f, new Vector2(560f, 100f), new Vector2(0f, 30f), gold);
         var lines = UiBuild.Rect(amount.Node, "Lines", new Vector2(600f, 60f), new Vector2(0f, -62f));
         screen.mLinesBlock = lines;
         var bonusLine = UiBuild.Rect(lines, "BonusLine", new Vector2(600f, 60f), Vector2.Zero);
         screen.mBonusLine = bonusLine;
-        UiBuild.Image(bonusLine, "BonusIcon", new Vector2(52f, 52f), new Vector2(-190f, 0f), UiBuild.Art("Common", "icon_gift"));
-        UiBuild.Text(bonusLine, "BonusCaption", "Bonus", 28f, new Vector2(110f, 44f), new Vector2(-112f, 0f), Color.White, TextAlignment.MiddleLeft, bold: false, outline: false);
-        screen.mBunusText = UiBuild.Text(bonusLine, "BonusText", "", 34f, new Vector2(130f, 44f), new Vector2(-10f, 0f), gold, TextAlignment.MiddleLeft);
+        var bonusPart = UiBuild.Rect(bonusLine, "BonusPart", new Vector2(300f, 60f), new Vector2(-110f, 0f));
+        screen.mBonusPart = bonusPart;
+        UiBuild.Image(bonusPart, "BonusIcon", new Vector2(52f, 52f), new Vector2(-80f, 0f), UiBuild.Art("Common", "icon_gift"));
+        UiBuild.Text(bonusPart, "BonusCaption", "Bonus", 28f, new Vector2(110f, 44f), new Vector2(-2f, 0f), Color.White, TextAlignment.MiddleLeft, bold: false, outline: false);
+        screen.mBunusText = UiBuild.Text(bonusPart, "BonusText", "", 34f, new Vector2(130f, 44f), new Vector2(100f, 0f), gold, TextAlignment.MiddleLeft);
         var chipsLine = UiBuild.Rect(bonusLine, "ChipsLine", new Vector2(220f, 60f), new Vector2(180f, 0f));
         screen.mChipsLine = chipsLine;
         UiBuild.Image(chipsLine, "ChipsIcon", new Vector2(52f, 52f), new Vector2(-70f, 0f), UiBuild.Art("Common_new", "a_1"));
@@ -120,41 +137,60 @@ public static class MoneyScreenTemplates
         screen.mVipText = UiBuild.Text(lines, "VipText", "VIP Tower Pass", 32f, new Vector2(560f, 48f), Vector2.Zero, gold);
         screen.mRechargeEntry = UiBuild.Text(lines, "RechargeEntry", "", 32f, new Vector2(560f, 48f), Vector2.Zero, Color.White);
 
-        var balance = UiBuild.Image(card, "NewBalance", new Vector2(620f, 70f), new Vector2(0f, 120f), UiBuild.Art("Common", "row_green"), sliced: true);
+        var balance = UiBuild.Image(card, "NewBalance", new Vector2(620f, 70f), Vector2.Zero, UiBuild.Art("Common", "row_green"), sliced: true);
         UiBuild.Text(balance.Node, "Caption", "New balance", 30f, new Vector2(300f, 50f), new Vector2(-130f, 0f), Color.White, TextAlignment.MiddleLeft, bold: false, outline: false);
         screen.mNewBalanceText = UiBuild.Text(balance.Node, "Value", "", 36f, new Vector2(260f, 50f), new Vector2(150f, 0f), Color.White, TextAlignment.MiddleRight);
 
-        UiBuild.Text(card, "MethodsCaption", "Choose how to pay", 30f, new Vector2(600f, 44f), new Vector2(0f, 40f), muted, bold: false, outline: false);
-        var cards = UiBuild.Rect(card, "Cards", new Vector2(640f, 200f), new Vector2(0f, -95f));
+        UiBuild.Text(card, "MethodsCaption", "Choose how to pay", 30f, new Vector2(600f, 40f), Vector2.Zero, muted, bold: false, outline: false);
+        var cards = UiBuild.Rect(card, "Cards", new Vector2(640f, 210f), Vector2.Zero);
         screen.mCards = cards;
         var grid = cards.AddComponent<GridLayout>();
-        grid.CellSize = new Vector2(DepositUI.WideCellWidth, 200f);
+        grid.CellSize = new Vector2(DepositUI.WideCellWidth, 190f);
         grid.Spacing = new Vector2(16f, 0f);
         grid.Constraint = GridConstraint.FixedRows;
         grid.ConstraintCount = 1;
-        grid.ChildAlignment = LayoutAlignment.MiddleCenter;
+        grid.ChildAlignment = LayoutAlignment.LowerCenter;
         screen.mCardsGrid = grid;
         screen.mPayPal = MethodButton(cards, "PayPal", "PayPal", "method_paypal", "blue");
         screen.mCreditCard = MethodButton(cards, "CreditCard", "Card", "method_card", "purple");
         screen.mApplePay = MethodButton(cards, "ApplePay", "Apple Pay", "method_applepay", "teal");
 
-        var last = UiBuild.Rect(card, "LastCard", new Vector2(620f, 120f), new Vector2(0f, -280f));
+        var last = UiBuild.Rect(card, "LastCard", new Vector2(620f, 120f), Vector2.Zero);
         var lastBack = last.AddComponent<UIImage>();
         lastBack.Sprite = UiBuild.Art("Common", "frame_purple_dark");
         lastBack.Kind = ImageKind.Sliced;
         screen.mLastCards = last.AddComponent<UIButton>();
         screen.mLastCards.Graphic = lastBack;
         UiBuild.Image(last, "CardIcon", new Vector2(120f, 80f), new Vector2(-225f, 0f), UiBuild.Art(Atlas, "method_card"));
-        UiBuild.Text(last, "Caption", "Saved card", 24f, new Vector2(300f, 34f), new Vector2(-20f, 22f), Color.White.WithAlpha(0.7f), TextAlignment.MiddleLeft, bold: false, outline: false);
-        screen.mCreditText = UiBuild.Text(last, "Number", "", 32f, new Vector2(300f, 44f), new Vector2(-20f, -18f), Color.White, TextAlignment.MiddleLeft);
-        var pay = UiBuild.Image(last, "PayTag", new Vector2(130f, 70f), new Vector2(215f, 0f), UiBuild.Art("Common", "btn_green"), sliced: true);
+        UiBuild.Text(last, "Caption", "Saved card", 24f, new Vector2(300f, 34f), new Vector2(-10f, 22f), Color.White.WithAlpha(0.7f), TextAlignment.MiddleLeft, bold: false, outline: false);
+        screen.mCreditText = UiBuild.Text(last, "Number", "", 32f, new Vector2(300f, 44f), new Vector2(-10f, -18f), Color.White, TextAlignment.MiddleLeft);
+        screen.mCreditText.Wrap = TextWrap.Overflow;
+        var pay = UiBuild.Image(last, "PayTag", new Vector2(130f, 70f), new Vector2(220f, 0f), UiBuild.Art("Common", "btn_green"), sliced: true);
         UiBuild.Text(pay.Node, "Label", "Pay", 34f, new Vector2(120f, 60f), Vector2.Zero);
 
-        UiBuild.Image(card, "Lock", new Vector2(40f, 40f), new Vector2(-190f, -420f), UiBuild.Art("Common", "icon_lock"));
-        UiBuild.Text(card, "Secure", "Payments are encrypted and secure", 24f, new Vector2(420f, 40f), new Vector2(20f, -420f), muted, TextAlignment.MiddleLeft, bold: false, outline: false);
-        screen.mCloseBtn = UiBuild.Button(card, "CloseBtn", "X", new Vector2(76f, 76f), new Vector2(300f, 480f), "red", 36f);
+        SecureLine(card, "Payments are encrypted and secure");
+        var close = Free(UiBuild.Rect(card, "CloseBtnHolder", new Vector2(76f, 76f), new Vector2(-40f, -40f), new Vector2(1f, 1f)));
+        screen.mCloseBtn = UiBuild.Button(close, "CloseBtn", "X", new Vector2(76f, 76f), Vector2.Zero, "red", 36f);
         BuildCvcPrompt(card, screen);
         return root;
+    }
+
+    // The lock and a line saying the data is safe, centred as one row.
+    private static Node SecureLine(Node parent, string text)
+    {
+        var row = UiBuild.Rect(parent, "Secure", new Vector2(560f, 40f), Vector2.Zero);
+        var label = UiBuild.Text(row, "Text", text, 24f, new Vector2(500f, 40f), new Vector2(24f, 0f), muted, bold: false, outline: false);
+        label.Wrap = TextWrap.Overflow;
+        float half = label.PreferredWidth * 0.5f;
+        UiBuild.Image(row, "Lock", new Vector2(34f, 34f), new Vector2(24f - half - 26f, 0f), UiBuild.Art("Common", "icon_lock"));
+        return row;
+    }
+
+    // A node the parent's layout leaves where it is.
+    private static Node Free(Node node)
+    {
+        node.AddComponent<LayoutItem>().IgnoreLayout = true;
+        return node;
     }
 
     private static DepositItem MethodButton(Node parent, string name, string label, string picture, string family)
@@ -176,7 +212,7 @@ public static class MoneyScreenTemplates
     // The saved card's CVC prompt over the sheet: the card's number, the CVC field, Pay and Cancel.
     private static void BuildCvcPrompt(Node card, DepositUI screen)
     {
-        var panel = UiBuild.Stretched(card, "CvcPrompt");
+        var panel = Free(UiBuild.Stretched(card, "CvcPrompt"));
         var dim = panel.AddComponent<UIImage>();
         dim.Color = new Color(0.02f, 0.03f, 0.1f, 0.55f);
         var box = AdScreenTemplates.Card(panel, new Vector2(560f, 420f), new Vector2(0f, -40f), "Confirm your card");
@@ -206,7 +242,7 @@ public static class MoneyScreenTemplates
         UiBuild.Text(bar, "Title", "Pay by card", 44f, new Vector2(500f, 70f), Vector2.Zero, Color.White);
         screen.mCloseBtn = UiBuild.Button(bar, "CloseBtn", "X", new Vector2(76f, 76f), new Vector2(320f, 0f), "red", 36f);
 
-        UiBuild.Image(safe, "CardPicture", new Vector2(400f, 250f), new Vector2(0f, 400f), UiBuild.Art(Atlas, "card_front"));
+        UiBuild.Image(safe, "CardPicture", new Vector2(416f, 260f), new Vector2(0f, 350f), UiBuild.Art(Atlas, "card_front"));
 
         var area = UiBuild.Rect(safe, "InputContent", new Vector2(750f, 800f), new Vector2(0f, -200f));
         area.AddComponent<UIMask>();
@@ -223,8 +259,8 @@ public static class MoneyScreenTemplates
     private static void BuildPage1(Node page, CreditCardUI screen)
     {
         var panel = AdScreenTemplates.Card(page, new Vector2(680f, 760f), Vector2.Zero, "Card details");
-        screen.numField = Field(panel, "card_number", "Card number", new Vector2(600f, 84f), new Vector2(0f, 220f), InputContentKind.Standard, 19, "Card number");
-        screen.expInputField = Field(panel, CreditCardUI.ExpKey, "MM/YY", new Vector2(285f, 84f), new Vector2(-157f, 90f), InputContentKind.Standard, 5, "Expiry");
+        screen.numField = Field(panel, "card_number", "16 digits", new Vector2(600f, 84f), new Vector2(0f, 180f), InputContentKind.Standard, 19, "Card number");
+        screen.expInputField = Field(panel, CreditCardUI.ExpKey, "MM/YY", new Vector2(285f, 84f), new Vector2(-157f, 50f), InputContentKind.Standard, 5, "Expiry");
         screen.expInputField.ReadOnly = true;
         var pick = UiBuild.Rect(screen.expInputField.Node, "PickBtn", new Vector2(285f, 84f), Vector2.Zero);
         var pickHit = pick.AddComponent<UIImage>();
@@ -233,25 +269,26 @@ public static class MoneyScreenTemplates
         screen.expBtn.Graphic = pickHit;
         screen.expBtn.Feedback = PressFeedback.None;
         UiBuild.Image(pick, "Calendar", new Vector2(40f, 40f), new Vector2(110f, 0f), UiBuild.Art("Common", "icon_clock"));
-        screen.cvcField = Field(panel, "cvc", "123", new Vector2(285f, 84f), new Vector2(157f, 90f), InputContentKind.Password, 4, "CVC");
-        screen.emailField = Field(panel, "email", "you@example.com", new Vector2(600f, 84f), new Vector2(0f, -40f), InputContentKind.Email, 64, "E-mail for the receipt");
+        screen.cvcField = Field(panel, "cvc", "3 digits", new Vector2(285f, 84f), new Vector2(157f, 50f), InputContentKind.Password, 4, "CVC");
+        screen.emailField = Field(panel, "email", "you@example.com", new Vector2(600f, 84f), new Vector2(0f, -80f), InputContentKind.Email, 64, "E-mail for the receipt");
         screen.mustField = [screen.numField, screen.expInputField, screen.cvcField, screen.emailField];
-        screen.scanButton = UiBuild.Button(panel, "ScanBtn", "", new Vector2(64f, 64f), new Vector2(250f, 220f), "teal");
+        screen.scanButton = UiBuild.Button(panel, "ScanBtn", "", new Vector2(64f, 64f), new Vector2(250f, 180f), "teal");
         UiBuild.Image(screen.scanButton.Node, "Icon", new Vector2(40f, 40f), Vector2.Zero, UiBuild.Art("Common", "icon_info"));
         screen.scanButton.Node.SetActive(false);
-        screen.nextBtn = UiBuild.Button(panel, "NextBtn", "Next", new Vector2(420f, 100f), new Vector2(0f, -200f), "green", 42f);
-        UiBuild.Image(panel, "Lock", new Vector2(36f, 36f), new Vector2(-180f, -300f), UiBuild.Art("Common", "icon_lock"));
-        UiBuild.Text(panel, "Secure", "Your card is sent encrypted", 24f, new Vector2(380f, 36f), new Vector2(20f, -300f), muted, TextAlignment.MiddleLeft,
-            bold: false, outline: false);
+        screen.nextBtn = UiBuild.Button(panel, "NextBtn", "Next", new Vector2(420f, 100f), new Vector2(0f, -215f), "green", 42f);
+        SecureLine(panel, "Your card is sent encrypted").Transform.AnchoredPosition = new Vector2(0f, -315f);
     }
 
     private static void BuildPage2(Node page, CreditCardUI screen)
     {
         var panel = AdScreenTemplates.Card(page, new Vector2(680f, 760f), Vector2.Zero, "Billing details");
-        UiBuild.Text(panel, "Message", "Your bank asks for a few more details.", 26f, new Vector2(600f, 40f), new Vector2(0f, 230f), muted, bold: false, outline: false);
+        UiBuild.Text(panel, "Message", "Your bank asks for a few more details.", 26f, new Vector2(600f, 40f), new Vector2(0f, 240f), muted, bold: false, outline: false);
         for (int i = 0; i < 4; i++)
         {
-            var slot = Field(panel, "Slot" + i, "", new Vector2(600f, 84f), new Vector2(0f, 140f - i * 110f), InputContentKind.Standard, 64);
+            var slot = Field(panel, "Slot" + i, "", new Vector2(600f, 84f), new Vector2(0f, 140f - i * 116f), InputContentKind.Standard, 64);
+            var caption = UiBuild.Text(slot.Node, "Caption", "", 24f, new Vector2(600f, 32f), new Vector2(0f, 60f), muted, TextAlignment.MiddleLeft, bold: false,
+                outline: false);
+            screen.optionalCaptions.Add(caption);
             screen.optionalField.Add(slot);
         }
         screen.submitBtn = UiBuild.Button(panel, "SubmitBtn", "Submit", new Vector2(300f, 100f), new Vector2(150f, -300f), "green", 40f);
@@ -264,7 +301,7 @@ public static class MoneyScreenTemplates
     {
         var node = UiBuild.Rect(parent, name, size, position);
         var back = node.AddComponent<UIImage>();
-        back.Sprite = UiBuild.Art("Common", "row_white");
+        back.Sprite = UiBuild.Art(Atlas, "field");
         back.Kind = ImageKind.Sliced;
         var field = node.AddComponent<UIInputField>();
         field.Graphic = back;

@@ -14,15 +14,28 @@ internal static class PaymentArt
     private static readonly Color paypalBlue = Color.FromRgb(0x2790D8);
     private static readonly Color cardBlue = Color.FromRgb(0x2E5BD8);
 
-    /// <summary>Registers the pictures: "method_card", "method_paypal", "method_applepay", "card_front", "result_success" and "result_fail".</summary>
+    /// <summary>Registers the pictures: "method_card", "method_paypal", "method_applepay", "card_front", "result_success", "result_fail" and the nine-slice "field".</summary>
     public static void Register()
     {
+        ArtLibrary.Register(Atlas, "field", Field);
         ArtLibrary.Register(Atlas, "method_card", r => Card(r, 120f, 80f));
         ArtLibrary.Register(Atlas, "card_front", r => Card(r, 320f, 200f));
         ArtLibrary.Register(Atlas, "method_paypal", PayPal);
         ArtLibrary.Register(Atlas, "method_applepay", ApplePay);
         ArtLibrary.Register(Atlas, "result_success", r => ResultBadge(r, ArtPalette.Green, true));
         ArtLibrary.Register(Atlas, "result_fail", r => ResultBadge(r, ArtPalette.Red, false));
+    }
+
+    // A white text field with a soft inset shadow along its top and a fine blue-grey edge (nine-slice).
+    private static PaintedImage Field(ArtRequest r)
+    {
+        const float size = 72f, inset = 4f, radius = 14f;
+        var c = ArtKit.Canvas(r, size, size);
+        var box = Shape.RoundedRect(inset, inset, size - 2 * inset, size - 2 * inset, radius);
+        c.Fill(box, Paint.Linear(new Vector2(0f, size - inset), new Vector2(0f, inset), Color.FromRgb(0xF4F6FC), Color.White));
+        c.InnerShade(box, 4f, Color.FromRgb(0xB9C0D8), 0.55f);
+        c.Stroke(box, 1.6f, Color.FromRgb(0x9AA3C4), 0.95f);
+        return new PaintedImage(c) { Border = SpriteBorder.All(inset + radius + 2f) };
     }
 
     // A glossy blue card with a gold chip, a stripe of digits and a small brand mark; drawn to any size of the 3 : 2 shape.
