@@ -53,6 +53,12 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
 
     private Rsp_PayResult? _payResult;
 
+    /// <summary>The order query of the game API; replaceable for tests.</summary>
+    internal Action<string, Action<bool, int, Rsp_PayResult?>> query = (orderId, callback) => ServerUtil.S_PayQuery(orderId, callback, 0);
+
+    /// <summary>The page commit of the game API; replaceable for tests.</summary>
+    internal Action<string, string, Action<bool, int, Rsp_PayResult?>> commit = (orderId, endUrl, callback) => ServerUtil.S_PayWebviewCommit(orderId, endUrl, callback, 0);
+
     /// <summary>Makes the controller; it follows the app's focus from its set-up on.</summary>
     public PaymentUtils() => onFocus = OnApplicationFocus;
 
@@ -92,7 +98,7 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
     public void DealPayResult(Rsp_PayResult? result) => DoPayResultCallback(result is not null, 0, result);
 
     /// <summary>Queries an order on the game API; the answer goes to the result dispatch.</summary>
-    public void PayQuery(string orderId) => ServerUtil.S_PayQuery(orderId, DoPayResultCallback, 0);
+    public void PayQuery(string orderId) => query(orderId, DoPayResultCallback);
 
     /// <summary>The result dispatch of every query, commit and Apple Pay answer: a form step, a page, another query, or the end of the deposit with its follow-up.</summary>
     public void DoPayResultCallback(bool ok, int code, Rsp_PayResult? result)
@@ -163,8 +169,8 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
         TAfter.After(() =>
         {
             GUIManager.instance.ShowLoading(false);
-            if (closedByPlayer) ServerUtil.S_PayQuery(orderId, DoPayResultCallback, 0);
-            else ServerUtil.S_PayWebviewCommit(orderId, lastUrl ?? "", DoPayResultCallback, 0);
+            if (closedByPlayer) query(orderId, DoPayResultCallback);
+            else commit(orderId, lastUrl ?? "", DoPayResultCallback);
         }, PageCloseWaitSeconds);
     }
 
@@ -276,7 +282,7 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
         if (!focused || string.IsNullOrEmpty(_openSafariOrderID)) return;
         string orderId = _openSafariOrderID;
         _openSafariOrderID = "";
-        ServerUtil.S_PayQuery(orderId, DoPayResultCallback, 0);
+        query(orderId, DoPayResultCallback);
     }
 
     // In progress: query again at once (the query itself waits between tries). Failed with another step: wait 3 s

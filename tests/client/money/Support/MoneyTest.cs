@@ -20,7 +20,13 @@ public abstract class MoneyTest : PlatformTest
     {
         DepositKeys.Install();
         ResetDeposit();
+        // Nothing may leave the machine: the game API is a closed loopback port unless a test points it elsewhere.
+        ServerUtil.ServerUrl = "http://127.0.0.1:1/api";
+        MoneyScreens.Register();
     }
+
+    /// <summary>Whether an analytics event of this name was logged.</summary>
+    protected bool Logged(string eventName) => Logs.Messages.Any(m => m.EndsWith("[Log] " + eventName, StringComparison.Ordinal));
 
     /// <summary>Points the payment service at a base address (its host becomes the only allowed one).</summary>
     protected static void PayServiceAt(string baseUrl) => AppSettings.Set(MoneySettings.PayServerUrl, baseUrl);

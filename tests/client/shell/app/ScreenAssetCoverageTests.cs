@@ -34,6 +34,7 @@ public sealed class ScreenAssetCoverageTests
         try
         {
             BubbleScreenTemplates.Register();
+            Client.Money.MoneyScreens.Register();
             int templates = BuildEveryTemplate();
             Assert.True(templates >= 8, $"only {templates} templates were built");
             PlayARound(w);
