@@ -205,6 +205,51 @@ public sealed class DepositControllerTests : MoneyTest
         Assert.True(Logged("order_submit"));
     }
 
+    public static TheoryData<string, bool, Client.Money.TavoPayCenter.PayResResult?, bool> ServiceSteps() => new()
+    {
+        { "a failed request", false, null, true },
+        { "a success without a step", true, null, true },
+        { "a finished payment", true, new() { step = "complete", status = 1 }, true },
+        { "a paid step of another name", true, new() { step = "other", status = 3 }, true },
+        { "a step to rest on", true, new() { step = "pending", status = 1 }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ServiceSteps))]
+    public void AServiceStepThatEndsOrFailsQueriesTheOrder(string _, bool ok, Client.Money.TavoPayCenter.PayResResult? step, bool queried)
+    {
+        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" }, new Rsp_ChargeConfigBean());
+        var envelope = ok ? new Client.Money.TavoPayCenter.PayServerRespData<Client.Money.TavoPayCenter.PayResResult> { status = 1, data = step } : null;
+
+        PayServerUtil.PayCallBack(attempt, ok, 200, envelope);
+
+        Assert.Equal(queried ? ["GO1"] : [], queries);
+        Assert.Same(step, attempt.payResResult);
+    }
+
+    [Fact]
+    public void AServiceFormStepOpensTheCardFormAndOnlyACardNumberFieldIsPostedAgain()
+    {
+        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" }, new Rsp_ChargeConfigBean())
+        {
+            credit_param = new() { ["card_number"] = "4242424242424010" },
+        };
+        var hooked = new List<PayServerUtil.RequestInfo>();
+        var step = new Client.Money.TavoPayCenter.PayResResult { step = "wait_form", fields = [new Rsp_PayItemConfig { key = "phone" }] };
+        PayServerUtil.PayCallBack(attempt, true, 200, new() { status = 1, data = step });
+        Assert.Contains(GUIType.CreditCardUI, screens.Opened);
+        Assert.Equal(0, GUIManager.instance.LoadingCount);
+
+        PayServerUtil.OnWaitFormPayCenter = hooked.Add;
+        PayServerUtil.PayCallBack(attempt, true, 200, new() { status = 1, data = step });
+        Assert.Equal([attempt], hooked);
+
+        step.fields.Add(new Rsp_PayItemConfig { key = "card_number" });
+        PayServerUtil.PayCallBack(attempt, true, 200, new() { status = 1, data = step });
+        Assert.Equal(1, GUIManager.instance.LoadingCount);
+        Assert.Single(hooked);
+    }
+
     [Fact]
     public void OneBrowserHandOffIsQueriedOnceWhenFocusComesBack()
     {

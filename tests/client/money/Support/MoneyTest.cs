@@ -22,6 +22,7 @@ public abstract class MoneyTest : PlatformTest
         ResetDeposit();
         // Nothing may leave the machine: the game API is a closed loopback port unless a test points it elsewhere.
         ServerUtil.ServerUrl = "http://127.0.0.1:1/api";
+        PayServiceAt("http://127.0.0.1:1");
         MoneyScreens.Register();
     }
 
