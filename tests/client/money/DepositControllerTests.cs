@@ -284,6 +284,18 @@ public sealed class DepositControllerTests : MoneyTest
         Assert.Equal(closedByPlayer ? [] : [("GO2", lastUrl)], commits);
     }
 
+    [Theory]
+    [InlineData("false", true)]
+    [InlineData("true", false)]
+    public void OnlyTheDevelopmentSettingSendsAnInAppPageToTheBrowser(string development, bool inApp)
+    {
+        AppSettings.Set(MoneySettings.PayDevelopment, development);
+        PaymentUtils.instance.OpenWebview("GO4", "https://pay.example/page/4?key=abc", 0, "{}");
+
+        Assert.Equal(inApp, StandInPanels.Find(DesktopWebView.Kind) != null);
+        Assert.Equal(inApp ? "" : "GO4", PaymentUtils.instance._openSafariOrderID);
+    }
+
     [Fact]
     public void TheInAppPageHoldsTheBusyOverlayUntilItHasLoaded()
     {
