@@ -199,25 +199,7 @@ public sealed class DepositWindowTests : IAsyncLifetime
         return value;
     }
 
-    // Presses and lifts a touch on the middle of a button, in design units.
-    private void Touch(UIControl control)
-    {
-        var world = control.Transform.Position;
-        var local = control.Node.Root.Transform.InverseTransformPoint(new Vector2(world.X, world.Y));
-        var design = local + Canvas.DesignSize * 0.5f;
-        host!.World.Input.PressTouch(design, design);
-        host.Step();
-        host.World.Input.ReleaseTouch(design, design);
-        host.Step();
-    }
+    private void Touch(UIControl control) => host!.Tap(control);
 
-    private void Shot(string name)
-    {
-        var path = Artifact("deposit-" + name + ".png");
-        host!.SaveScreenshot(path);
-        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
-        var colours = new HashSet<int>();
-        for (int i = 0; i < image!.Pixels.Length; i += 4 * 7) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
-        Assert.True(colours.Count > 40, $"only {colours.Count} colours in {name}: it looks blank");
-    }
+    private void Shot(string name) => host!.SaveDrawnScreenshot(Artifact("deposit-" + name + ".png"));
 }
