@@ -64,7 +64,7 @@ public abstract class DepositWorld : PipelineWorld
         return GUIManager.instance.GetActivedUI<T>(type)!;
     }
 
-    /// <summary>Runs frames with the clock at five times real time (replies keep coming in real time) until the condition holds.</summary>
+    /// <summary>Runs frames with the clock at three times real time (replies keep coming in real time) until the condition holds.</summary>
     protected void Pump(Func<bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();
@@ -74,7 +74,7 @@ public abstract class DepositWorld : PipelineWorld
             Assert.True(clock.Elapsed.TotalSeconds < limitSeconds, $"timed out waiting for {what}");
             Thread.Sleep(1);
             double now = clock.Elapsed.TotalSeconds;
-            Host.Step((float)Math.Clamp((now - last) * 5, 0.001, 0.1));
+            Host.Step((float)Math.Clamp((now - last) * 3, 0.001, 0.05));
             last = now;
         }
     }

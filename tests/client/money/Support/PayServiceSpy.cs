@@ -31,6 +31,9 @@ public sealed class PayServiceSpy : LoopbackHost
     /// <summary>Requests received so far.</summary>
     public IReadOnlyList<Received> Requests => received.ToArray();
 
+    /// <summary>Forgets the requests received so far.</summary>
+    public void Clear() => received.Clear();
+
     /// <summary>Queues the answers of the next requests.</summary>
     public void Script(params Answer[] next)
     {
