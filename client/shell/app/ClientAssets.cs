@@ -47,6 +47,7 @@ public static class ClientAssets
         HomeScreenTemplate.Register();
         DiagnosticsScreenTemplates.Register();
         ShellScreenTemplates.Register();
+        Money.MoneyScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
         AudioLibrary.UsePlaceholders = placeholders;

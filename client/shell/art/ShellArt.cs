@@ -36,6 +36,7 @@ public static class ShellArt
         RegisterPeople();
         RegisterLettering();
         StartArt.Register();
+        PaymentArt.Register();
     }
 
     // Widgets of the common atlas.
