@@ -36,35 +36,49 @@ public static class MoneyScreenTemplates
 
     private static void Add(GUIType type, Func<Node> factory) => ScreenBuild.RegisterScreen(type, factory);
 
-    // The small shop over a fee that cannot be paid: a heading, the pack grid and a close button.
+    // The small shop over a fee that cannot be paid: a column that fits the heading, the rows of packs the page shows and
+    // the footer, with the close button on its corner.
     private static Node BuildNotEnough()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.NotEnoughUI));
         var screen = root.AddComponent<NotEnoughUI>();
         UiBuild.Shade(root, 0.7f);
-        var card = AdScreenTemplates.Card(root, new Vector2(680f, 820f), Vector2.Zero, "");
+        var card = UiBuild.Rect(root, "Content", new Vector2(680f, 560f), Vector2.Zero);
+        var column = card.AddComponent<ColumnLayout>();
+        column.Spacing = 24f;
+        column.Padding = new LayoutPadding(30, 30, 30, 30);
+        column.ChildAlignment = LayoutAlignment.UpperCenter;
+        column.ForceExpandWidth = false;
+        column.ForceExpandHeight = false;
+        card.AddComponent<FitToContent>().FitHeight = true;
         screen.mAnimContentRect = card.Transform;
-        var banner = UiBuild.Image(card, "Banner", new Vector2(620f, 150f), new Vector2(0f, 310f), UiBuild.Art("Common", "frame_gold_dark"), sliced: true);
+        var back = Free(UiBuild.Stretched(card, "Card")).AddComponent<UIImage>();
+        back.Sprite = UiBuild.Art("Common", "dialog_panel");
+        back.Kind = ImageKind.Sliced;
+
+        var banner = UiBuild.Image(card, "Banner", new Vector2(620f, 150f), Vector2.Zero, UiBuild.Art("Common", "frame_gold_dark"), sliced: true);
         UiBuild.Image(banner.Node, "Coin", new Vector2(96f, 96f), new Vector2(-235f, 0f), UiBuild.Art("Common_new", "a_3"));
         var title = UiBuild.Text(banner.Node, "Title", "NOT ENOUGH CASH", 40f, new Vector2(460f, 56f), new Vector2(45f, 22f), gold);
         title.Wrap = TextWrap.Overflow;
         UiBuild.Text(banner.Node, "Subtitle", "Deposit to join this game", 28f, new Vector2(460f, 40f), new Vector2(45f, -30f), Color.White, bold: false, outline: false);
 
-        UiBuild.Text(card, "Footer", "Cash is added to your balance at once.", 24f, new Vector2(600f, 36f), new Vector2(0f, -365f), muted, bold: false, outline: false);
-        var page = UiBuild.Rect(card, "ShopPage", new Vector2(620f, 530f), new Vector2(0f, -35f));
+        // The page is its own grid, so the column grows by the rows of packs it shows.
+        var page = UiBuild.Rect(card, "ShopPage", new Vector2(620f, 250f), Vector2.Zero);
         var shop = page.AddComponent<ShopPage>();
         shop.hideWithdraw = true;
-        var grid = UiBuild.Rect(page, "Grid", new Vector2(620f, 530f), Vector2.Zero);
-        var layout = grid.AddComponent<GridLayout>();
+        var layout = page.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(190f, 250f);
         layout.Spacing = new Vector2(25f, 24f);
         layout.Constraint = GridConstraint.FixedColumns;
         layout.ConstraintCount = 3;
         layout.ChildAlignment = LayoutAlignment.UpperCenter;
+        page.AddComponent<FitToContent>().FitHeight = true;
         shop.mGridLayoutGroup = layout;
-        shop.template = BuildShopItem(grid);
+        shop.template = BuildShopItem(page);
         screen.mShowPage = shop;
-        screen.mCloseBtn = UiBuild.Button(card, "CloseBtn", "X", new Vector2(76f, 76f), new Vector2(300f, 390f), "red", 36f);
+        UiBuild.Text(card, "Footer", "Cash is added to your balance at once.", 24f, new Vector2(600f, 36f), Vector2.Zero, muted, bold: false, outline: false);
+        var close = Free(UiBuild.Rect(card, "CloseBtnHolder", new Vector2(76f, 76f), new Vector2(-40f, -40f), new Vector2(1f, 1f)));
+        screen.mCloseBtn = UiBuild.Button(close, "CloseBtn", "X", new Vector2(76f, 76f), Vector2.Zero, "red", 36f);
         return root;
     }
 
