@@ -105,7 +105,7 @@ public sealed class OrderQueryTests : MoneyTest, IAsyncLifetime
         Assert.Equal(blocked ? 0 : 5, ConfigMgr.model.chargeMethod_All.credit_card?.discount ?? 0);
     }
 
-    // Frames of 0.02 s with a short real pause; while a request is out the clock barely moves, so the waits between
+    // Frames of 0.05 s with a short real pause; while a request is out the clock barely moves, so the waits between
     // requests are the code's own and not the time a reply took.
     private void Pump(Func<bool> done, double realSeconds = 20, bool holdWhileOut = true)
     {
@@ -113,7 +113,7 @@ public sealed class OrderQueryTests : MoneyTest, IAsyncLifetime
         while (!done())
         {
             Assert.True(clock.Elapsed.TotalSeconds < realSeconds, "timed out");
-            Host.Step(holdWhileOut && ServerUtil.serverHelperList.Count > 0 ? 0.0005f : 0.02f);
+            Host.Step(holdWhileOut && ServerUtil.serverHelperList.Count > 0 ? 0.0005f : 0.05f);
             Thread.Sleep(1);
         }
     }
