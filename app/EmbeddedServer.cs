@@ -1,3 +1,4 @@
+using Client.Money;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
@@ -47,12 +48,15 @@ internal sealed class EmbeddedServer : IDisposable
             CollectorSecret = AppSettings.Get("collector_secret"),
             EndFightSaltA = AppSettings.Get("end_fight_salt_a"),
             EndFightSaltB = AppSettings.Get("end_fight_salt_b"),
+            PayAppKey = AppSettings.Get(MoneySettings.PayAppKey),
+            PayAppSecret = AppSettings.Get(MoneySettings.PayAppSecret),
         });
         string baseUrl = host.StartAsync().GetAwaiter().GetResult();
         AppSettings.Set(AppConfig.ReleaseServerKey, baseUrl + "/api");
         AppSettings.Set(GameResUpdate.BucketUrlSettingKey, baseUrl + "/bucket/");
         AppSettings.Set(CollectorUrlSettingKey, baseUrl + "/collector");
         AppSettings.Set(GameMain.IpEchoSettingKey, baseUrl + "/ip");
+        AppSettings.Set(MoneySettings.PayServerUrl, baseUrl + "/pay");
         ServerUtil.ServerUrl = AppConfig.ReleaseServerUrl;
         return new EmbeddedServer(host);
     }

@@ -10,6 +10,7 @@ using LocalServer.Faults;
 using LocalServer.Games;
 using LocalServer.Health;
 using LocalServer.Money;
+using LocalServer.Payment;
 using LocalServer.Players;
 using LocalServer.Ranks;
 using LocalServer.Records;
@@ -19,13 +20,14 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Console;
 
 namespace LocalServer;
 
-/// <summary>Runs the local stand-in services in-process on the loopback interface: the game API under "/api", the storage bucket under "/bucket" and the analytics collector under "/collector".</summary>
+/// <summary>Runs the local stand-in services in-process on the loopback interface: the game API under "/api", the payment service under "/pay", the storage bucket under "/bucket" and the analytics collector under "/collector".</summary>
 public sealed class LocalServerHost : IAsyncDisposable
 {
     private readonly LocalServerOptions options;
@@ -81,6 +83,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         return BaseUrl;
     }
 
+    /// <summary>Every mapping of the running server as its method and route pattern ("POST /api/charge/create/pay"), one entry per mapping; empty while stopped.</summary>
+    internal IReadOnlyList<string> Routes() => app is null
+        ? []
+        : app.Services.GetRequiredService<EndpointDataSource>().Endpoints.OfType<RouteEndpoint>()
+            .SelectMany(e => (e.Metadata.GetMetadata<HttpMethodMetadata>()?.HttpMethods ?? ["*"]).Select(m => m + " " + e.RoutePattern.RawText))
+            .ToList();
+
     /// <summary>Stops the server; does nothing when it is not running.</summary>
     public async Task StopAsync(CancellationToken cancellationToken = default)
     {
@@ -129,6 +138,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         api.MapSupport();
         routes.MapAvatars();
         routes.MapMail();
+        routes.MapPayment();
         routes.MapBucket();
         routes.MapCollector();
         if (services.Options.EnableFaults) routes.MapFaults();

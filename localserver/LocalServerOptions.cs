@@ -31,6 +31,12 @@ public sealed class LocalServerOptions
     /// <summary>Second salt of the score submission's authentication key (30 letters and digits).</summary>
     public string EndFightSaltB { get; init; } = RandomText(30, Letters + Digits);
 
+    /// <summary>The payment service's app key (16 letters and digits).</summary>
+    public string PayAppKey { get; init; } = RandomText(16, Letters + Digits);
+
+    /// <summary>The payment service's signing secret, also the key of its page scripts (32 letters and digits).</summary>
+    public string PayAppSecret { get; init; } = RandomText(32, Letters + Digits);
+
     /// <summary>The configuration fixture (room catalogue and the rest of "/configs"); none uses the file shipped beside the program.</summary>
     public string? ConfigsPath { get; init; }
 

@@ -5,6 +5,7 @@ using LocalServer.Configs;
 using LocalServer.Faults;
 using LocalServer.Fixtures;
 using LocalServer.Money;
+using LocalServer.Payment;
 using LocalServer.Storage;
 
 namespace LocalServer;
@@ -27,6 +28,7 @@ public sealed class StandInServices : IDisposable
         Outbox = new Money.MailOutbox(options.DatabasePath);
         Progress = new ActivityProgress(this);
         Deposits = new Deposits(this);
+        Payments = new PaymentStore(Database, options.Clock);
     }
 
     /// <summary>The options of this run.</summary>
@@ -66,6 +68,9 @@ public sealed class StandInServices : IDisposable
     public Deposits Deposits { get; }
     /// <summary>The codes the stand-in "mails", readable instead of sent.</summary>
     public Account.MailOutbox Mail { get; } = new();
+
+    /// <summary>The payment service's payments of deposit orders and its tokenised cards.</summary>
+    public PaymentStore Payments { get; }
 
     /// <summary>Replies queued for tests to replace the next reply of a path.</summary>
     public FaultBook Faults { get; } = new();

@@ -54,4 +54,18 @@ public sealed partial class FightMgr
         if (infos is { Count: > 0 }) Log.W("FightMgr", "[OnProcessFight] not available yet: {0} games left as they are", infos.Count);
         return null;
     }
+
+    /// <summary>Joins the big-rewards game of a day by entry type and starts it; not available yet, so it logs and reports a failure to the callback.</summary>
+    public void JoinBigRewardGame_(int date, int type, int fee_amount, bool zhuanquan, Action<bool>? callBack)
+    {
+        Log.W("FightMgr", "[JoinBigRewardGame_] not available yet: type {0}", type);
+        callBack?.Invoke(false);
+    }
+
+    /// <summary>After a deposit-to-enter deposit, joins the pack's room and starts the game; not available yet, so it logs and reports a failure.</summary>
+    public void JoinChargeEntryActivityGame_(int charge_id, int room_id, Action<bool>? joinCallBack, Action<bool, Rsp_FightInfo?>? beginGamecallBack)
+    {
+        Log.W("FightMgr", "[JoinChargeEntryActivityGame_] not available yet: room {0}", room_id);
+        joinCallBack?.Invoke(false);
+    }
 }

@@ -18,6 +18,12 @@ public sealed class Rsp_PayResult : IRespData
     /// <summary>The step that opens a payment page.</summary>
     public const string StepWebview = "webview";
 
+    /// <summary>Status of an order still being paid.</summary>
+    public const int StatusInProgress = 1;
+
+    /// <summary>Status of a paid order.</summary>
+    public const int StatusSucceeded = 3;
+
     private const string tag = "Rsp_PayResult";
 
     /// <summary>The order record's id, sent back when confirming.</summary>

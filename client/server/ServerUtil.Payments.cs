@@ -204,7 +204,7 @@ public static partial class ServerUtil
         if (ok && ReplyTable(text) is { } table && table.Contains("step"))
         {
             callback?.Invoke(false, code, null);
-            PaymentUtils.DealPayResult(S_GetPayResult(text));
+            PaymentUtils.instance.DealPayResult(S_GetPayResult(text));
             return;
         }
         var created = ok ? ReplyTyped<Res_PayCreate>(text) : null;

@@ -241,7 +241,7 @@ public sealed partial class TaskHelper
             return;
         }
         ServerUtil.S_Charge_order_confirm(result.id, result.source_name, result.type.ToString(System.Globalization.CultureInfo.InvariantCulture), null);
-        PaymentUtils.PayAnalysisFail(result);
+        PaymentUtils.instance.PayAnalysisFail(result);
     }
 
     /// <summary>Whether anything waits in the queue (asked by the home screen when it starts).</summary>

@@ -87,6 +87,10 @@ public abstract class PlayerDataInfo
     /// <summary>True when records of the type are stored encrypted.</summary>
     internal static bool IsEncrypted(Type type) => type.IsDefined(typeof(EncryptedRecordAttribute), inherit: true);
 
+    // An encrypted type that still reads the plain form of older builds; the loaded record is written encrypted at its next save.
+    private static bool ReadsLegacyPlain(Type type) =>
+        type.GetCustomAttributes(typeof(EncryptedRecordAttribute), inherit: true) is [EncryptedRecordAttribute { ReadsLegacyPlain: true }, ..];
+
     // A record made with its constructor instead of Load or New is stored under its type's key.
     private string StoreKey() => _prefsKey.Length > 0 ? _prefsKey : _prefsKey = KeyOf(GetType());
 
@@ -101,7 +105,10 @@ public abstract class PlayerDataInfo
         }
         else
         {
-            if (IsEncrypted(typeof(T))) throw new InvalidDataException("the stored value is not in the encrypted form this record needs");
+            if (IsEncrypted(typeof(T)) && !ReadsLegacyPlain(typeof(T)))
+            {
+                throw new InvalidDataException("the stored value is not in the encrypted form this record needs");
+            }
             record = SerializeUtil.Deserialize<T>(stored, isDecryp: true);
         }
         if (record is null) throw new InvalidDataException("the stored value holds no record");

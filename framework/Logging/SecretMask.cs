@@ -20,7 +20,7 @@ public static partial class SecretMask
 
     /// <summary>Name fragments that mark a field as secret.</summary>
     public static readonly IReadOnlyList<string> SecretNameParts =
-        ["token", "authorization", "password", "pwd", "passwd", "secret", "signature", "card", "cvv", "cvc", "auth_key", "authkey"];
+        ["token", "authorization", "password", "pwd", "passwd", "secret", "signature", "card", "cvv", "cvc", "auth_key", "authkey", "app_key", "merchant", "validate_key"];
 
     /// <summary>True when a field of this name holds a secret.</summary>
     public static bool IsSecretName(string? name)

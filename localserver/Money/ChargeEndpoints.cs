@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using LocalServer.Activities;
 using LocalServer.Api;
+using LocalServer.Payment;
 using LocalServer.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -10,12 +11,9 @@ using Microsoft.AspNetCore.Routing;
 namespace LocalServer.Money;
 
 /// <summary>Deposits on the game API: the offer block, value card bonuses, order creation, the order's status (commit and query), its confirmation, the payment methods and the game a room-entry deposit buys.</summary>
-/// <remarks>The payment itself happens on the payment service; an order stays in progress until <see cref="Deposits"/> settles it.</remarks>
+/// <remarks>The payment itself happens on the payment service (<see cref="PaymentEndpoints"/>), which settles the order through <see cref="Deposits"/>.</remarks>
 internal static class ChargeEndpoints
 {
-    /// <summary>Path of the payment page an order is paid on (served by the payment service).</summary>
-    public const string PaymentPagePath = "/payment/orders/";
-
     /// <summary>Maps the deposit paths onto the game API group.</summary>
     internal static RouteGroupBuilder MapCharges(this RouteGroupBuilder api)
     {
@@ -79,7 +77,7 @@ internal static class ChargeEndpoints
             return why is null ? ChargeStore.Create(w, pack.Id, Deposits.PayType(pack), pack.Amount, pack.BonusMoney, pack.Chips, method, ts) : null;
         });
         if (order is null) return Reply.Refuse(RewardCodes.UnknownOffer, why ?? "This pack cannot be bought now.", services);
-        string url = context.Request.Scheme + "://" + context.Request.Host + PaymentPagePath + order.OrderId;
+        string url = PaymentEndpoints.PayBase(context.Request) + PaymentEndpoints.PayPath;
         return Reply.Ok(new JsonObject
         {
             ["url"] = url,
@@ -99,17 +97,22 @@ internal static class ChargeEndpoints
     private static IResult ApplePay(StandInServices services) =>
         Reply.Refuse(RewardCodes.NotAvailable, "Apple Pay is not available on this server.", services);
 
-    private static IResult Commit(HttpContext context, StandInServices services) => Poll(context, services);
+    private static IResult Commit(HttpContext context, StandInServices services) => Poll(context, services, commit: true);
 
-    private static IResult Query(HttpContext context, StandInServices services) => Poll(context, services);
+    private static IResult Query(HttpContext context, StandInServices services) => Poll(context, services, commit: false);
 
-    // The order's state as a pay result; each poll notes the stamp the client sent.
-    private static IResult Poll(HttpContext context, StandInServices services)
+    // The order's state as a pay result, after the payment service has moved its payment on; each poll notes the stamp the client sent.
+    private static IResult Poll(HttpContext context, StandInServices services, bool commit)
     {
         var call = ApiCall.Of(context);
         long.TryParse(call.Arg("ts"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long ts);
         long id = call.RequiredPlayer.Id;
         var offers = services.OfferFixture.Model;
+        if (services.Ledger.Run(id, w => ChargeStore.Find(w, call.Arg("order_id"))) is { } current)
+        {
+            if (commit) PaymentProgress.OnCommit(services, current, call.Arg("end_url"), PaymentEndpoints.PayBase(context.Request));
+            else PaymentProgress.OnQuery(services, current);
+        }
         JsonNode? chain = null;
         var order = services.Ledger.Run(id, w =>
         {
@@ -120,7 +123,7 @@ internal static class ChargeEndpoints
             return found;
         });
         if (order is null) return Reply.Refuse(RewardCodes.UnknownOrder, "This order is unknown.", services);
-        var result = PayResult(order, MoneyJson.Balance(services, id));
+        var result = ChargeResults.Describe(PayResult(order, MoneyJson.Balance(services, id)), order, services.Payments.PaymentOf(order.OrderId));
         if (chain is not null) result["charge_chain"] = chain;
         return Reply.Ok(result, services);
     }

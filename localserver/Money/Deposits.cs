@@ -4,7 +4,7 @@ using LocalServer.Storage;
 namespace LocalServer.Money;
 
 /// <summary>Which offers a player can buy, and what a paid order gives: the deposit itself and the offer's own effect.</summary>
-/// <remarks>Orders are paid through the payment service; until it is there, <see cref="Complete"/> and <see cref="Fail"/> stand for its answer.</remarks>
+/// <remarks>Orders are paid through the payment service, which settles them with <see cref="Complete"/> and <see cref="Fail"/>.</remarks>
 public sealed class Deposits(StandInServices services)
 {
     /// <summary>The purchase kind of a pay result: 11 for a chain pack, 12 the weekly card, 13 the monthly card, else the pack's own kind.</summary>
@@ -37,6 +37,10 @@ public sealed class Deposits(StandInServices services)
         if (pack.Group is "week" or "month" && w.Counter(StateNames.CardExpiry(CardType(pack))) >= w.Now) return "This card is still running.";
         return null;
     }
+
+    /// <summary>The order with this id, whoever's it is, or none.</summary>
+    public ChargeOrder? Find(string orderId) =>
+        services.Charges.PlayerOf(orderId) is long playerId ? services.Ledger.Run(playerId, w => ChargeStore.Find(w, orderId)) : null;
 
     /// <summary>Marks the order paid and gives what it bought; false for an unknown order or one not in progress.</summary>
     public bool Complete(string orderId) => Settle(orderId, ChargeOrder.Succeeded);

@@ -225,6 +225,28 @@ internal static class Migrations
             version INTEGER NOT NULL
         );
         """,
+        // 5: the payment service's tokenised cards and its payments of the game API's deposit orders (no card number,
+        // expiry or CVC is kept: a card is its token and last four digits).
+        """
+        CREATE TABLE payment_cards (
+            token TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            last4 TEXT NOT NULL,
+            created_at INTEGER NOT NULL
+        );
+        CREATE TABLE payments (
+            order_no TEXT PRIMARY KEY,
+            app_order_id TEXT NOT NULL UNIQUE,
+            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            card_token TEXT REFERENCES payment_cards (token),
+            page_key TEXT NOT NULL,
+            road TEXT NOT NULL,
+            error TEXT NOT NULL DEFAULT '',
+            error_handle INTEGER NOT NULL DEFAULT 0,
+            queries INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        """,
     ];
 
     /// <summary>The newest schema version.</summary>

@@ -32,6 +32,20 @@ public sealed class LocalServerHostTests
         await Assert.ThrowsAsync<HttpRequestException>(() => client.GetAsync($"{baseUrl}/health"));
     }
 
+    // Two mappings of one method and path are ambiguous when a request comes.
+    [Fact]
+    public async Task EveryPathIsMappedOnce()
+    {
+        await using var host = new LocalServerHost(new LocalServerOptions { EnableFaults = true });
+        await host.StartAsync();
+
+        var routes = host.Routes();
+
+        Assert.Contains("POST /pay/api/v1/payments/pay", routes);
+        Assert.Contains("GET /api/charge/query", routes);
+        Assert.Empty(routes.GroupBy(r => r, StringComparer.OrdinalIgnoreCase).Where(g => g.Count() > 1).Select(g => g.Key));
+    }
+
     private static int FreePort()
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);

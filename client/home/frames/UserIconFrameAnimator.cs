@@ -37,9 +37,6 @@ public sealed class UserIconFrameAnimator : Component
     /// <summary>The child image that plays animated frames; none until one is needed.</summary>
     public UIImage? mFrameBgImage;
 
-    // The shared animation states, loaded on first need and kept.
-    private static FrameAnimSet? _frameController;
-
     /// <summary>The still sprite name of a frame index: "item_frm1_" and two digits for 0 to 12, else "item_frm1_00".</summary>
     public static string StillSpriteName(int frame) =>
         "item_frm1_" + (frame is >= 0 and <= LastStillFrame ? frame : 0).ToString("D2", CultureInfo.InvariantCulture);
@@ -59,15 +56,16 @@ public sealed class UserIconFrameAnimator : Component
         var animation = effect.GetComponent<FrameAnimation>() ?? effect.AddComponent<FrameAnimation>();
         effect.SetActive(animated);
         if (!animated) return;
-        _frameController ??= _Utils.FrameCtrl();
+        // The shared animation states, loaded on first need and kept by the shell.
+        var controller = _Utils.FrameCtrl();
         string state = "item_fx_" + index.ToString(CultureInfo.InvariantCulture);
-        if (_frameController?.Play(effect, state) == null)
+        if (controller?.Play(effect, state) == null)
         {
             animation.Enabled = false;
             return;
         }
         // The first frame at once, so the effect never shows an empty image before its timer's first step.
-        if (_frameController.GetFrames(state) is { Count: > 0 } frames) mFrameBgImage.Sprite = frames[0];
+        if (controller.GetFrames(state) is { Count: > 0 } frames) mFrameBgImage.Sprite = frames[0];
     }
 
     /// <summary>Refreshes an animated frame whenever it is enabled, so one drawn while hidden starts when it shows.</summary>

@@ -97,13 +97,30 @@ public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
     }
 
     /// <summary>Shows a claim: its positive dollars, coins, tickets and experience fly from their origins; the login balance takes the claim at once.</summary>
-    /// <remarks>With forceShowLevel the claim's post-claim balance replaces the login balance and the claim's level goes to the experience chain after the flight; without it the difference is added.</remarks>
+    /// <remarks>
+    /// With forceShowLevel the claim's post-claim balance replaces the login balance and the claim's level goes to the
+    /// experience chain after the flight; without it the difference is added. With the target screen closed nothing
+    /// flies, but the login data still takes the claim (with forceShowLevel also its level and final balance), the
+    /// change is announced and the completion runs at once.
+    /// </remarks>
     public void ShowRewardWithClaimData(Rsp_GameClaimData claimData, IReadOnlyDictionary<GameRewardType, Vector3> originPos, Action? onComplete, GUIType guiType,
         bool forceShowLevel, bool toCenter)
     {
         ArgumentNullException.ThrowIfNull(claimData);
         if (!GUIManager.instance.IsUIActived(guiType))
         {
+            // Nothing flies, but the claim still reaches the login data: the presenter is the only place it does.
+            ApplyClaimBalance(claimData, forceShowLevel);
+            if (forceShowLevel && UserData.instance.loginData is { } login && claimData.level is { } reached)
+            {
+                login.level = reached;
+                if (claimData.balance_3 is { } final)
+                {
+                    final.settings ??= login.balance?.settings;
+                    login.balance = final;
+                }
+            }
+            UserData.instance.FreshLoginData();
             onComplete?.Invoke();
             return;
         }

@@ -62,7 +62,12 @@ public sealed class TavoNativeDesktop : TavoNative
 
     /// <inheritdoc />
     public void OpenUrl(string url, string param) => DesktopWebView.Show(url,
-        finish => Answer(nameof(TavoNativeManager.onWebViewFinish), finish),
+        finish =>
+        {
+            // A page walked to its end has loaded and then closes on its last address, as a phone's web view does.
+            Answer(nameof(TavoNativeManager.onWebViewFinish), finish);
+            Answer(nameof(TavoNativeManager.onWebViewClose), finish);
+        },
         close => Answer(nameof(TavoNativeManager.onWebViewClose), close));
 
     /// <inheritdoc />

@@ -49,6 +49,7 @@ public static class ClientAssets
         DiagnosticsScreenTemplates.Register();
         ShellScreenTemplates.Register();
         FrameScreenTemplates.Register();
+        Money.MoneyScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
         AudioLibrary.UsePlaceholders = placeholders;

@@ -171,7 +171,7 @@ internal static class IconArt
         c.Fill(Shape.Circle(centre, 3f), ArtPalette.Red);
     }
 
-    private static Shape Cross(Vector2 centre, float half, float thickness) => Shape.Union(
+    internal static Shape Cross(Vector2 centre, float half, float thickness) => Shape.Union(
         Shape.Capsule(centre + V(-half, -half), centre + V(half, half), thickness),
         Shape.Capsule(centre + V(-half, half), centre + V(half, -half), thickness));
 
@@ -251,7 +251,7 @@ internal static class IconArt
         c.Fill(hole, ArtPalette.Darken(ArtPalette.Gold, 0.65f));
     }
 
-    private static Shape CheckMark(Vector2 centre, float size, float thickness) => Shape.Union(
+    internal static Shape CheckMark(Vector2 centre, float size, float thickness) => Shape.Union(
         Shape.Capsule(centre + V(-0.5f, 0.05f) * size, centre + V(-0.15f, -0.3f) * size, thickness),
         Shape.Capsule(centre + V(-0.15f, -0.3f) * size, centre + V(0.5f, 0.38f) * size, thickness));
 

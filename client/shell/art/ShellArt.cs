@@ -37,6 +37,7 @@ public static class ShellArt
         RegisterLettering();
         ArtValueFont.Register();
         StartArt.Register();
+        PaymentArt.Register();
     }
 
     // Widgets of the common atlas.

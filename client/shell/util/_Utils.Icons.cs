@@ -84,6 +84,9 @@ public static partial class _Utils
         return frameCtrl;
     }
 
+    /// <summary>Forgets the loaded frame-background animations, so the next use loads them again (after a resource reset).</summary>
+    internal static void ForgetFrameCtrl() => frameCtrl = null;
+
     private static void SetLeagueSprite(UIImage? im, int league, string suffix)
     {
         if (im is null) return;

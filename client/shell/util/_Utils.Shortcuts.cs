@@ -108,7 +108,7 @@ public static partial class _Utils
                 return;
             }
         }
-        GUIManager.instance.ShowUI(GUIType.NotEnoughUI);
+        GUIManager.instance.ShowUI(GUIType.NotEnoughUI, null);
     }
 
     /// <summary>The low-balance offer for a fee: the first that covers it, else the last; none for no offers.</summary>

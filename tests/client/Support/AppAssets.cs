@@ -24,15 +24,18 @@ internal static class AppAssets
         TestWorld.AddReset(ResetSession);
     }
 
-    // No login, no saved records loaded, no running round, the device clock on real time, no SDK stand-ins installed;
-    // the start-up's flags, batch and home pop-up queue as at process start.
+    // No login, no saved records loaded, no running round, the device clock on real time, no SDK stand-ins installed,
+    // no deposit under way; the start-up's flags, batch and home pop-up queue as at process start.
     private static void ResetSession()
     {
         // The app's own templates only: a test's stand-in template never outlives its test (the boot registers them again).
         Engine.Resources.ResourceRegistry.Reset();
         Client.Shell.Res.SpriteManager.Clear();
+        Client.Shell.Util._Utils.ForgetFrameCtrl();
         DesktopPlatform.Uninstall();
         ResetPlatform();
+        Client.Money.PayServerUtil.ResetForTests();
+        Client.Money.PaymentUtils.instance.Dispose();
         _G.ballCtrl = null;
         UserData.instance.loginData = null;
         PlayerData.Unload();
@@ -58,5 +61,20 @@ internal static class AppAssets
         Client.Platform.ProductAnalyticsUtil.ResetForTests();
         Client.Platform.SupportChatHelper.ResetForTests();
         Client.Platform.LocationManager.ResetForTests();
+    }
+
+    /// <summary>Boots a window test's world as the app does: its folders under the test's folder, a fresh device store, the app's own templates, the framework and the pointer dispatcher, and the settings as shipped with the analytics collector pointed at a closed port.</summary>
+    internal static void StartWindowWorld(Engine.Hosts.Host host, string folder)
+    {
+        Engine.Platform.AppPaths.SetRoots(Path.Combine(folder, "data"), Path.Combine(folder, "cache"));
+        Engine.Storage.DeviceStore.Current = new Engine.Storage.KeyValueStore();
+        Engine.Resources.ResourceRegistry.Reset();
+        Client.Shell.Res.SpriteManager.Clear();
+        ClientAssets.Register();
+        host.World.MakeCurrent();
+        Corvan.Core.FrameworkStartup.Run();
+        Engine.UI.PointerDispatcher.Ensure();
+        AppSettings.Reload();
+        AppSettings.Set(Client.Platform.PlatformSettings.CollectorUrl, "http://127.0.0.1:1");
     }
 }

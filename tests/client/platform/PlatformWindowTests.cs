@@ -106,16 +106,7 @@ public sealed class PlatformWindowTests : IDisposable
     private void StartWorld()
     {
         AppAssets.ResetPlatform();
-        AppPaths.SetRoots(Path.Combine(folder, "data"), Path.Combine(folder, "cache"));
-        DeviceStore.Current = new KeyValueStore();
-        ResourceRegistry.Reset();
-        SpriteManager.Clear();
-        ClientAssets.Register();
-        host!.World.MakeCurrent();
-        FrameworkStartup.Run();
-        PointerDispatcher.Ensure();
-        AppSettings.Reload();
-        AppSettings.Set(PlatformSettings.CollectorUrl, "http://127.0.0.1:1");
+        AppAssets.StartWindowWorld(host!, folder);
         PlayerData.Unload();
         UserData.instance.loginData = null;
         BuildBackdrop();
@@ -158,25 +149,7 @@ public sealed class PlatformWindowTests : IDisposable
         Assert.True(condition(), "the condition did not hold in time");
     }
 
-    // Presses and lifts a touch on the middle of a button, in design units.
-    private void Touch(UIButton button)
-    {
-        var world = button.Transform.Position;
-        var local = button.Node.Root.Transform.InverseTransformPoint(new Vector2(world.X, world.Y));
-        var design = local + Canvas.DesignSize * 0.5f;
-        host!.World.Input.PressTouch(design, design);
-        host.Step();
-        host.World.Input.ReleaseTouch(design, design);
-        host.Step();
-    }
+    private void Touch(UIButton button) => host!.Tap(button);
 
-    private void Shot(string name)
-    {
-        var path = Artifact("platform-" + name + ".png");
-        host!.SaveScreenshot(path);
-        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
-        var colours = new HashSet<int>();
-        for (int i = 0; i < image!.Pixels.Length; i += 4 * 7) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
-        Assert.True(colours.Count > 40, $"only {colours.Count} colours in {name}: it looks blank");
-    }
+    private void Shot(string name) => host!.SaveDrawnScreenshot(Artifact("platform-" + name + ".png"));
 }

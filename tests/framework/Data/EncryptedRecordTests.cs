@@ -119,6 +119,20 @@ public sealed class EncryptedRecordTests : IDisposable
     }
 
     [Fact]
+    public void LegacyPlainValueIsReadAndWrittenEncryptedAtTheNextSave()
+    {
+        const string key = "PDI_LegacySecretRecord";
+        DeviceStore.SetString(key, SerializeUtil.SerializeToString(new LegacySecretRecord { token = token }, isEncryp: true));
+
+        var record = PlayerDataInfo.Load<LegacySecretRecord>();
+        Assert.Equal(token, record.token);
+        Assert.DoesNotContain("gcm1:", DeviceStore.GetString(key));
+        record.Save();
+        Assert.StartsWith("gcm1:", DeviceStore.GetString(key));
+        Assert.Equal(token, PlayerDataInfo.Load<LegacySecretRecord>().token);
+    }
+
+    [Fact]
     public void UnchangedEncryptedRecordIsNotRewritten()
     {
         var record = PlayerDataInfo.Load<SecretRecord>();

@@ -51,6 +51,15 @@ public sealed class OtherSecretRecord : PlayerDataInfo
     public override bool isAutoSave => false;
 }
 
+/// <summary>An encrypted record type that still reads the plain form older builds stored.</summary>
+[Serializable, EncryptedRecord(ReadsLegacyPlain = true)]
+public sealed class LegacySecretRecord : PlayerDataInfo
+{
+    public string token = "";
+
+    public override bool isAutoSave => false;
+}
+
 public static class FirstPlace
 {
     /// <summary>A record whose short name is shared with <see cref="SecondPlace.SameName"/>.</summary>

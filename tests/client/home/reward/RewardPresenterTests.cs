@@ -51,13 +51,22 @@ public sealed class RewardPresenterTests : IDisposable
     }
 
     [Fact]
-    public void AShowForAClosedScreenCompletesAtOnceAndTouchesNoBalance()
+    public void AClaimForAClosedScreenStillReachesTheLoginDataAndCompletesAtOnce()
     {
         int chips = Login.chips;
+        int changes = 0;
+        UserData.ONUserDataChange += () => changes++;
         Present(Claim(chips: 500));
         Assert.Equal(1, completions);
-        Assert.Equal(chips, Login.chips);
+        Assert.Equal(chips + 500, Login.chips);
+        Assert.Equal(1, changes);
         Assert.Empty(Show.Events);
+
+        var claim = Claim(exp: 40);
+        claim.balance_1 = new Rsp_Balance { chips = 9000 };
+        claim.balance_3 = new Rsp_Balance { chips = 9500 };
+        Present(claim, force: true);
+        Assert.Equal((9500, 12), (Login.chips, UserData.instance.loginData!.level!.level));
     }
 
     [Fact]

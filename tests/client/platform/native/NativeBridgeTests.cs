@@ -140,7 +140,7 @@ public sealed class NativeBridgeTests : PlatformTest
     }
 
     [Fact]
-    public void WebViewFinishesWithThePageAndClosesWithTheCloseMark()
+    public void WebViewFinishesAndClosesWithThePageOrClosesWithTheCloseMark()
     {
         var finished = new List<string>();
         var closed = new List<string>();
@@ -151,11 +151,13 @@ public sealed class NativeBridgeTests : PlatformTest
         Press(DesktopWebView.Kind, "Finish");
         Step();
         Assert.Equal([url], finished);
+        Assert.Equal([url], closed);
 
         TavoNativeManager.OpenUrl(url, "{}", finished.Add, closed.Add);
         Press(DesktopWebView.Kind, "Close");
         Step();
-        Assert.Equal([url + "&ClickClose=1"], closed);
+        Assert.Equal([url], finished);
+        Assert.Equal([url, url + "&ClickClose=1"], closed);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Client.Tests.Server.Api;
 
 public sealed class PaymentApiTests : ApiWorld
 {
-    private static PayServerUtil.RequestInfo Attempt(int chargeId, string method = "credit_card") => new()
+    private static PayServerUtil.RequestInfo Attempt(int chargeId, string method = "credit_card") => new(null, null, null)
     {
         method = new Cfg_ChargeMethod { name = method },
         model = new Rsp_ChargeConfigBean { id = chargeId },
@@ -46,17 +46,18 @@ public sealed class PaymentApiTests : ApiWorld
     {
         Login();
         Inject(new Fault("/api/charge/create/pay", Data: JsonNode.Parse("""{"step":"complete","status":3,"order_id":"R9"}""")));
-        int dealtAtCallback = -1;
+        string? dealtAtCallback = "unset";
         var calls = Wait(Record(c => ServerUtil.S_PayCreate(Attempt(10001), (ok, code, order) =>
         {
             dealtAtCallback = Dealt();
             c.Add(ok, code, order);
         }, 0)));
         Assert.Equal([false, 200, null], calls.Last);
-        Assert.Equal((0, 1), (dealtAtCallback, Dealt()));
+        Assert.Equal((null, "R9"), (dealtAtCallback, Dealt()));
     }
 
-    private int Dealt() => Logs.Messages.Count(m => m.Contains("[DealPayResult]", StringComparison.Ordinal) && m.Contains("R9", StringComparison.Ordinal));
+    // The order of the deposit the controller last completed as a success.
+    private static string? Dealt() => PaymentUtils.instance.payResult?.order_id;
 
     // Runs the polls of a query or commit, jumping the clock over each wait, until the caller hears.
     private Calls Polls(Calls calls, float waitSeconds)

@@ -79,12 +79,12 @@ public class ScreenManagerTests : IDisposable
     {
         Show(GUIType.AlertUI);
         Assert.Equal(GUIType.AlertUI, MaskOwner());
-        Show(GUIType.NotEnoughUI);
-        Assert.Equal(GUIType.NotEnoughUI, MaskOwner());
-        Show(GUIType.CreditCardUI);
-        Assert.Equal(GUIType.NotEnoughUI, MaskOwner());
+        Show(GUIType.ScratchTaskUI);
+        Assert.Equal(GUIType.ScratchTaskUI, MaskOwner());
+        Show(GUIType.ScratchUI);
+        Assert.Equal(GUIType.ScratchTaskUI, MaskOwner());
 
-        Manager.CloseUI(GUIType.NotEnoughUI);
+        Manager.CloseUI(GUIType.ScratchTaskUI);
         Assert.Equal(GUIType.AlertUI, MaskOwner());
         Manager.CloseUI(GUIType.AlertUI);
         Assert.Null(MaskOwner());
@@ -137,7 +137,7 @@ public class ScreenManagerTests : IDisposable
     {
         var home = ShowHome();
         Manager.CloseUI(GUIType.MainUI);
-        Show(GUIType.NotEnoughUI);
+        Show(GUIType.ScratchTaskUI);
         Show(GUIType.NormalTipsUI);
         Show(GUIType.AlertUI);
         scene.Changes.Clear();
@@ -145,7 +145,7 @@ public class ScreenManagerTests : IDisposable
         Manager.CloseAll();
         scene.Host.Step();
 
-        Assert.Equal([(GUIType.NormalTipsUI, false), (GUIType.AlertUI, false), (GUIType.NotEnoughUI, false)], scene.Changes);
+        Assert.Equal([(GUIType.NormalTipsUI, false), (GUIType.AlertUI, false), (GUIType.ScratchTaskUI, false)], scene.Changes);
         Assert.True(home.Node.IsDestroyed);
         Assert.Equal(1, home.Closes);
         Assert.Null(Manager.GetUICache(GUIType.MainUI)!.UI);

@@ -125,7 +125,7 @@ public sealed class ScreenShortcutTests : ShellTest
         TaskHelper.instance.needSpecialOffer_first_charge = false;
         _Utils.OpenNotEnoughUI(100, true);
         Assert.True(TaskHelper.instance.needSpecialOffer_first_charge);
-        Assert.Contains(Logs.Messages, m => m.Contains("[PayMoney_]", StringComparison.Ordinal) && m.Contains("offer 2", StringComparison.Ordinal));
+        Assert.Contains(Logs.Messages, m => m.Contains("Pay_2000", StringComparison.Ordinal));
         Assert.Empty(screens.Opened);
     }
 
