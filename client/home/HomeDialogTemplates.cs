@@ -38,7 +38,7 @@ public static class HomeDialogTemplates
     {
         var image = UiBuild.Image(parent, "Content", size, Vector2.Zero, UiBuild.Art(common, "dialog_panel"), sliced: true);
         image.ReceivesInput = true;
-        var text = UiBuild.Text(image.Node, "Title", title, 44f, new Vector2(size.X - 150f, 64f), new Vector2(0f, -62f), ink, outline: false);
+        var text = UiBuild.Text(image.Node, "Title", title, 44f, new Vector2(size.X - 190f, 64f), new Vector2(0f, -62f), ink, outline: false);
         text.Transform.AnchorMin = text.Transform.AnchorMax = topAnchor;
         text.BestFit = true;
         text.MinSize = 26f;
@@ -78,11 +78,12 @@ public static class HomeDialogTemplates
         // The badge sits on the card's top edge.
         var badge = UiBuild.Image(card, "Icon", new Vector2(92f, 92f), Vector2.Zero, UiBuild.Art(common, "icon_notice"));
         badge.Transform.AnchorMin = badge.Transform.AnchorMax = topAnchor;
-        var well = UiBuild.Image(card, "Well", new Vector2(606f, 400f), Vector2.Zero, UiBuild.Art(common, "frame_white"), sliced: true);
+        title.Transform.AnchoredPosition = new Vector2(0f, -84f);
+        var well = UiBuild.Image(card, "Well", new Vector2(606f, 400f), Vector2.Zero, UiBuild.Art(HomePopArt.Atlas, "well_light"), sliced: true);
         well.Transform.AnchorMin = new Vector2(0f, 0f);
         well.Transform.AnchorMax = new Vector2(1f, 1f);
-        well.Transform.OffsetMin = new Vector2(40f, 150f);
-        well.Transform.OffsetMax = new Vector2(-40f, -110f);
+        well.Transform.OffsetMin = new Vector2(40f, 220f);
+        well.Transform.OffsetMax = new Vector2(-40f, -130f);
         var content = Body(well.Node, "ContentText", "", new Vector2(560f, 380f), Vector2.Zero, 30f);
         content.Transform.AnchorMin = Vector2.Zero;
         content.Transform.AnchorMax = Vector2.One;
@@ -90,7 +91,7 @@ public static class HomeDialogTemplates
         content.Transform.OffsetMax = new Vector2(-22f, -18f);
         content.Alignment = TextAlignment.UpperLeft;
         screen.contentText = content;
-        var link = UiBuild.Rect(card, "Link", new Vector2(560f, 60f), new Vector2(0f, 230f), bottomAnchor);
+        var link = UiBuild.Rect(card, "Link", new Vector2(560f, 60f), new Vector2(0f, 170f), bottomAnchor);
         UiBuild.Image(link, "Icon", new Vector2(44f, 44f), new Vector2(-250f, 0f), UiBuild.Art(common, "icon_info"));
         var label = UiBuild.Text(link, "Label", "", 30f, new Vector2(480f, 50f), new Vector2(20f, 0f), ArtPalette.Blue, alignment: TextAlignment.MiddleLeft, outline: false);
         screen.lableText = label;
@@ -200,9 +201,12 @@ public static class HomeDialogTemplates
         var banner = UiBuild.Image(content, "Banner", new Vector2(520f, 110f), new Vector2(0f, 400f), UiBuild.Art(common, "btn_purple"), sliced: true);
         UiBuild.Text(banner.Node, "Title", "LEVEL UP!", 58f, new Vector2(500f, 100f), new Vector2(0f, 4f), ArtPalette.Gold);
         UiBuild.Text(content, "Caption", "YOU REACHED LEVEL", 32f, new Vector2(600f, 50f), new Vector2(0f, 310f), new Color(0.9f, 0.9f, 1f, 1f));
-        var digits = UiBuild.Rect(content, "Digits", new Vector2(600f, 200f), new Vector2(0f, 170f));
+        // The row's own scale shrinks long numbers; its holder makes the digits big.
+        var holder = UiBuild.Rect(content, "DigitsHolder", new Vector2(600f, 200f), new Vector2(0f, 170f));
+        holder.Transform.LocalScale = new Vector3(2.1f);
+        var digits = UiBuild.Rect(holder, "Digits", new Vector2(250f, 90f), Vector2.Zero);
         var row = digits.AddComponent<RowLayout>();
-        row.Spacing = 4f;
+        row.Spacing = -4f;
         row.ChildAlignment = LayoutAlignment.MiddleCenter;
         row.ControlChildWidth = row.ControlChildHeight = false;
         row.ForceExpandWidth = row.ForceExpandHeight = false;

@@ -18,6 +18,19 @@ public static class HomePopArt
         ArtLibrary.Register(Atlas, "dot_dark", r => Dot(r, ArtPalette.IndigoLight, 0.75f));
         ArtLibrary.Register(Atlas, "sunburst", Sunburst);
         ArtLibrary.Register(Atlas, "menu_panel", MenuPanel);
+        ArtLibrary.Register(Atlas, "well_light", WellLight);
+    }
+
+    // A light inset well for ink text on a light card: a touch darker than the card, shaded at its top edge.
+    private static PaintedImage WellLight(ArtRequest r)
+    {
+        const float s = 96f, radius = 18f;
+        var c = ArtKit.Canvas(r, s, s);
+        var well = Shape.RoundedRect(2f, 2f, s - 4f, s - 4f, radius);
+        c.Fill(well, ArtPalette.Darken(ArtPalette.Panel, 0.06f));
+        c.InnerShade(well, 7f, ArtPalette.PanelEdge, 0.8f);
+        c.Stroke(well, 1.5f, ArtPalette.PanelEdge, 0.9f);
+        return new PaintedImage(c) { Border = SpriteBorder.All(radius + 6f) };
     }
 
     // A cut gem: a crown of facets over a pointed base, teal with light upper facets.

@@ -40,17 +40,17 @@ public static class FreeCashBgTemplate
         }
         else
         {
-            UiBuild.Text(card.Node, "Title", "FREE ENTRY", 26f, new Vector2(210f, 40f), new Vector2(40f, 30f), ArtPalette.Gold);
-            UiBuild.Image(card.Node, "Track", new Vector2(206f, 30f), new Vector2(40f, -18f), UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
-            var fill = UiBuild.Image(card.Node, "Fill", new Vector2(200f, 24f), new Vector2(40f, -18f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
+            UiBuild.Text(card.Node, "Title", "FREE ENTRY", 26f, new Vector2(210f, 40f), new Vector2(40f, 34f), ArtPalette.Gold);
+            UiBuild.Image(card.Node, "Track", new Vector2(206f, 28f), new Vector2(40f, -2f), UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
+            var fill = UiBuild.Image(card.Node, "Fill", new Vector2(200f, 22f), new Vector2(40f, -2f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
             fill.Kind = ImageKind.Filled;
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillAmount = 0f;
             banner.process = fill;
-            banner.valueLabel = UiBuild.Text(card.Node, "Value", "$0/$0", 22f, new Vector2(200f, 30f), new Vector2(40f, -18f));
+            banner.valueLabel = UiBuild.Text(card.Node, "Value", "$0/$0", 24f, new Vector2(200f, 30f), new Vector2(40f, -36f));
         }
         // The curve bends up and over to the left before it falls into the icon.
-        var control = UiBuild.Rect(card.Node, "BezierPoint", new Vector2(10f, 10f), new Vector2(-260f, 260f));
+        var control = UiBuild.Rect(card.Node, "BezierPoint", new Vector2(10f, 10f), new Vector2(-120f, 320f));
         banner.mBeizerPoint = control.Transform;
         banner.FlyCurve = KeyframeCurve.EaseInOut(0f, 0f, 1f, 1f);
         banner.mEffectMove = Spark(card.Node);

@@ -75,7 +75,11 @@ public static class MenuTemplates
         var button = plate.Node.AddComponent<UIButton>();
         button.Graphic = plate;
         UiBuild.Image(plate.Node, "Icon", new Vector2(56f, 56f), new Vector2(-168f, 0f), UiBuild.Art(common, "icon_" + icon));
-        UiBuild.Text(plate.Node, "Label", label, 32f, new Vector2(320f, 60f), new Vector2(40f, 0f), alignment: TextAlignment.MiddleLeft);
+        var text = UiBuild.Text(plate.Node, "Label", label, 32f, new Vector2(330f, 60f), new Vector2(44f, 0f), alignment: TextAlignment.MiddleLeft);
+        text.Wrap = TextWrap.Overflow;
+        text.BestFit = true;
+        text.MinSize = 20f;
+        text.MaxSize = 32f;
         return button;
     }
 
@@ -133,25 +137,25 @@ public static class MenuTemplates
         var root = UiBuild.ScreenRoot(nameof(GUIType.SettingUI));
         var screen = root.AddComponent<SettingUI_>();
         UiBuild.Shade(root, 0.7f);
-        var (card, _, _) = HomeDialogTemplates.Card(root, "SETTINGS", new Vector2(640f, 1000f));
+        var (card, _, _) = HomeDialogTemplates.Card(root, "SETTINGS", new Vector2(640f, 900f));
         screen.mAnimContentRect = card.Transform;
         var close = HomeDialogTemplates.CloseButton(card);
 
-        var sound = Switch(card, "Sound", "SOUND", "sound", 330f, out screen.soundOpenGo, out screen.soundCloseGo);
-        var music = Switch(card, "Music", "MUSIC", "music", 225f, out screen.musicOpenGo, out screen.musicCloseGo);
-        var vibrate = Switch(card, "Vibrate", "VIBRATION", "heart", 120f, out screen.vibrateOpenGo, out screen.vibrateCloseGo);
+        var sound = Switch(card, "Sound", "SOUND", "sound", 270f, out screen.soundOpenGo, out screen.soundCloseGo);
+        var music = Switch(card, "Music", "MUSIC", "music", 165f, out screen.musicOpenGo, out screen.musicCloseGo);
+        var vibrate = Switch(card, "Vibrate", "VIBRATION", "heart", 60f, out screen.vibrateOpenGo, out screen.vibrateCloseGo);
 
-        var contact = Wide(card, "Contact", "CONTACT US", "blue", 0f);
+        var contact = Wide(card, "Contact", "CONTACT US", "blue", -60f);
         screen.mContactus = contact.Node;
-        var help = Wide(card, "Help", "HOW TO PLAY", "blue", 0f);
+        var help = Wide(card, "Help", "HOW TO PLAY", "blue", -60f);
         screen.helpGo = help.Node;
-        var network = Wide(card, "Network", "NETWORK TEST", "purple", -110f);
-        var privacy = UiBuild.Button(card, "Privacy", "PRIVACY POLICY", new Vector2(270f, 80f), new Vector2(-145f, -220f), "teal", 26f);
+        var network = Wide(card, "Network", "NETWORK TEST", "purple", -165f);
+        var privacy = UiBuild.Button(card, "Privacy", "PRIVACY POLICY", new Vector2(265f, 80f), new Vector2(-138f, -275f), "teal", 24f);
         screen.mPP = privacy.Node;
-        var terms = UiBuild.Button(card, "Terms", "TERMS OF SERVICE", new Vector2(270f, 80f), new Vector2(145f, -220f), "teal", 26f);
+        var terms = UiBuild.Button(card, "Terms", "TERMS OF SERVICE", new Vector2(265f, 80f), new Vector2(138f, -275f), "teal", 24f);
         screen.mTos = terms.Node;
-        screen.versionText = UiBuild.Text(card, "Version", "Ver. ", 26f, new Vector2(400f, 40f), new Vector2(0f, -400f), ArtPalette.Grey, bold: false, outline: false);
-        var debug = UiBuild.Text(card, "Debug", "DEBUG BUILD", 22f, new Vector2(300f, 34f), new Vector2(0f, -436f), ArtPalette.Red, outline: false);
+        screen.versionText = UiBuild.Text(card, "Version", "Ver. ", 26f, new Vector2(400f, 40f), new Vector2(0f, -372f), ArtPalette.Grey, bold: false, outline: false);
+        var debug = UiBuild.Text(card, "Debug", "DEBUG BUILD", 22f, new Vector2(300f, 34f), new Vector2(0f, -404f), ArtPalette.Red, outline: false);
         screen.debugGo = debug.Node;
         screen.buttons.AddRange([sound, music, vibrate, contact, privacy, terms, network, help, null, close]);
         return root;
@@ -160,9 +164,9 @@ public static class MenuTemplates
     // A switch row: icon, label and an ON or OFF plate that is the row's button.
     private static UIButton Switch(Node card, string name, string label, string icon, float y, out Node? on, out Node? off)
     {
-        var row = UiBuild.Image(card, name, new Vector2(540f, 92f), new Vector2(0f, y), UiBuild.Art(common, "frame_white"), sliced: true);
+        var row = UiBuild.Image(card, name, new Vector2(540f, 92f), new Vector2(0f, y), UiBuild.Art(common, "frame_navy"), sliced: true);
         UiBuild.Image(row.Node, "Icon", new Vector2(56f, 56f), new Vector2(-220f, 0f), UiBuild.Art(common, "icon_" + icon));
-        UiBuild.Text(row.Node, "Label", label, 32f, new Vector2(260f, 60f), new Vector2(-50f, 0f), ArtPalette.Ink, TextAlignment.MiddleLeft, outline: false);
+        UiBuild.Text(row.Node, "Label", label, 32f, new Vector2(260f, 60f), new Vector2(-50f, 0f), alignment: TextAlignment.MiddleLeft);
         var toggle = UiBuild.Rect(row.Node, "Toggle", new Vector2(150f, 70f), new Vector2(180f, 0f));
         var hit = toggle.AddComponent<UIImage>();
         hit.Color = Color.Clear;

@@ -53,16 +53,16 @@ public static class ShopPageTemplate
         shop.mSpriteCommon = UiBuild.Art(ShellArt.CommonAtlas, "icon_gift");
         UiBuild.Text(card.Node, "Name", "FREE COINS", 38f, new Vector2(300f, 50f), new Vector2(-20f, 36f), ArtPalette.Gold);
         var amount = UiBuild.Rect(card.Node, "Amount", new Vector2(300f, 50f), new Vector2(-20f, -28f));
-        UiBuild.Text(amount, "Plus", "+", 40f, new Vector2(40f, 50f), new Vector2(-80f, 0f));
-        shop.mRewardBonusText = UiBuild.Text(amount, "Value", "5", 40f, new Vector2(160f, 50f), new Vector2(10f, 0f));
+        UiBuild.Text(amount, "Plus", "+", 40f, new Vector2(40f, 50f), new Vector2(-30f, 0f), alignment: Engine.Graphics.Text.TextAlignment.MiddleRight);
+        shop.mRewardBonusText = UiBuild.Text(amount, "Value", "5", 40f, new Vector2(160f, 50f), new Vector2(72f, 0f), alignment: Engine.Graphics.Text.TextAlignment.MiddleLeft);
         var free = UiBuild.Text(card.Node, "FreeName", "FREE", 34f, new Vector2(160f, 50f), new Vector2(210f, 0f), ArtPalette.Green);
         shop.FreeNameImage = free.Node;
         free.Node.SetActive(false);
         holder.nameImage = null;
 
-        var watch = UiBuild.Image(card.Node, "WatchAd", new Vector2(190f, 84f), new Vector2(210f, 18f), UiBuild.Art(common, "btn_green"), sliced: true);
-        UiBuild.Image(watch.Node, "Icon", new Vector2(52f, 52f), new Vector2(-54f, 2f), UiBuild.Art(common, "icon_video"));
-        UiBuild.Text(watch.Node, "Label", "WATCH", 30f, new Vector2(110f, 44f), new Vector2(26f, 0f));
+        var watch = UiBuild.Image(card.Node, "WatchAd", new Vector2(200f, 84f), new Vector2(210f, 18f), UiBuild.Art(common, "btn_green"), sliced: true);
+        UiBuild.Image(watch.Node, "Icon", new Vector2(50f, 50f), new Vector2(-62f, 2f), UiBuild.Art(common, "icon_video"));
+        UiBuild.Text(watch.Node, "Label", "WATCH", 30f, new Vector2(130f, 44f), new Vector2(24f, 0f)).Wrap = Engine.Graphics.Text.TextWrap.Overflow;
         shop.watchAdLogo = watch.Node;
         holder.watchAdLogo = watch.Node;
 
@@ -114,14 +114,14 @@ public static class ShopPageTemplate
         item.mButton = cell.Node.AddComponent<UIButton>();
         item.mButton.Graphic = cell;
         UiBuild.Image(cell.Node, "Glow", new Vector2(220f, 200f), new Vector2(0f, 30f), SoftSprites.Glow, new Color(0.75f, 0.55f, 1f, 0.35f));
-        item.mIcon = UiBuild.Image(cell.Node, "Icon", new Vector2(150f, 150f), new Vector2(0f, 34f), UiBuild.Art(ShopPageItem.Atlas, "1"));
+        item.mIcon = UiBuild.Image(cell.Node, "Icon", new Vector2(150f, 150f), new Vector2(0f, 58f), UiBuild.Art(ShopPageItem.Atlas, "1"));
         item.mIcon.PreserveAspect = true;
         var price = UiBuild.Image(cell.Node, "Price", new Vector2(190f, 66f), new Vector2(0f, -90f), UiBuild.Art(common, "btn_green"), sliced: true);
         item.mText = UiBuild.Text(price.Node, "Value", "$0", 36f, new Vector2(180f, 56f), new Vector2(0f, 2f));
-        var bonus = UiBuild.Image(cell.Node, "Bonus", new Vector2(150f, 44f), new Vector2(0f, -36f), UiBuild.Art(HomeArt.Atlas, "counter_bg"), sliced: true);
+        var bonus = UiBuild.Image(cell.Node, "Bonus", new Vector2(150f, 40f), new Vector2(0f, -40f), UiBuild.Art(HomeArt.Atlas, "counter_bg"), sliced: true);
         item.bonus_moneyText = UiBuild.Text(bonus.Node, "Value", "+$0", 26f, new Vector2(140f, 40f), Vector2.Zero, ArtPalette.Gold);
-        var first = UiBuild.Image(cell.Node, "FirstCharge", new Vector2(150f, 40f), new Vector2(0f, 112f), UiBuild.Art(common, "btn_red"), sliced: true);
-        UiBuild.Text(first.Node, "Label", "1ST DEPOSIT", 20f, new Vector2(144f, 34f), Vector2.Zero);
+        var first = UiBuild.Image(cell.Node, "FirstCharge", new Vector2(180f, 40f), new Vector2(0f, 114f), UiBuild.Art(common, "btn_red"), sliced: true);
+        UiBuild.Text(first.Node, "Label", "1ST DEPOSIT", 20f, new Vector2(170f, 34f), Vector2.Zero).Wrap = Engine.Graphics.Text.TextWrap.Overflow;
         item.mFirstCharge = first.Node;
         first.Node.SetActive(false);
         return item;
