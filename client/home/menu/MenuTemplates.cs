@@ -77,9 +77,9 @@ public static class MenuTemplates
         UiBuild.Image(plate.Node, "Icon", new Vector2(56f, 56f), new Vector2(-168f, 0f), UiBuild.Art(common, "icon_" + icon));
         var text = UiBuild.Text(plate.Node, "Label", label, 32f, new Vector2(330f, 60f), new Vector2(44f, 0f), alignment: TextAlignment.MiddleLeft);
         text.Wrap = TextWrap.Overflow;
-        text.BestFit = true;
-        text.MinSize = 20f;
-        text.MaxSize = 32f;
+        // A long label shrinks to keep clear of the row's edge.
+        const float room = 310f;
+        if (text.PreferredWidth > room) text.FontSize = MathF.Floor(text.FontSize * room / text.PreferredWidth);
         return button;
     }
 
