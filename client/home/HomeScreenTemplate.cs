@@ -35,8 +35,15 @@ public static class HomeScreenTemplate
     private static readonly Vector2 bottom = new(0.5f, 0f);
     private static readonly Color softWhite = new(0.86f, 0.88f, 1f, 1f);
 
-    /// <summary>Registers the template unless its path is taken.</summary>
-    public static void Register() => UiBuild.RegisterScreen(GUIType.MainUI, Build);
+    /// <summary>Registers the template and the home's other screens and effects, each unless its path is taken.</summary>
+    public static void Register()
+    {
+        UiBuild.RegisterScreen(GUIType.MainUI, Build);
+        HomeDialogTemplates.Register();
+        MenuTemplates.Register();
+        GuideTemplate.Register();
+        HomeEffects.Register();
+    }
 
     private static Node Build()
     {
@@ -44,6 +51,7 @@ public static class HomeScreenTemplate
         var ui = root.AddComponent<MainUI>();
         UiBuild.Backdrop(root, UiBuild.Art(common, "bg_main_blue"));
         BuildPages(root, ui);
+        ui.marquee = MarqueeTemplate.Build(root, new Vector2(0f, -TopBarHeight - 34f));
         ui.purchaseActivity = UiBuild.Rect(root, "PurchaseActivity", new Vector2(140f, 420f), new Vector2(300f, 140f)).AddComponent<PurchaseActivity>();
         ui.newGameNotice = UiBuild.Rect(root, "NewGameNotice", new Vector2(720f, 160f), new Vector2(0f, -TopBarHeight - 90f), top).AddComponent<NewGameNotice>();
         BuildTopBar(root, ui);
@@ -66,7 +74,7 @@ public static class HomeScreenTemplate
         pages.Transform.OffsetMax = new Vector2(0f, -TopBarHeight);
         ui.homePage = Page<HomePage>(pages, ui, 0);
         ui.roomList = Page<RoomList>(pages, ui, 1);
-        ui.shopPage = Page<ShopPage>(pages, ui, 2);
+        ui.shopPage = ShopPageTemplate.Build(pages, ui);
         ui.rankPage = Page<RankPage>(pages, ui, 3);
     }
 

@@ -124,6 +124,9 @@ public sealed partial class MainUI : GUIBase
     /// <summary>The offer strip.</summary>
     public PurchaseActivity? purchaseActivity;
 
+    /// <summary>The marquee under the top bar.</summary>
+    public Marquee? marquee;
+
     /// <summary>The dollar counter's group, hidden in store-review mode.</summary>
     public Node? dollarGroup;
 

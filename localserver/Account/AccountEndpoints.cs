@@ -77,8 +77,10 @@ internal static partial class AccountEndpoints
     {
         var player = ApiCall.Of(context).RequiredPlayer;
         if (player.Email is null) return Refuse(services, ApiCodes.NotAllowed, "Bind an e-mail first.");
+        // The client tells the two answers apart by the data text.
+        if (player.EmailValidate != 0) return ApiResult.Ok(JsonValue.Create("validated")).ToResult(services.Options.Clock);
         Mail(context, services, player.Email, MailCodes.Verify);
-        return Reply(services, new JsonObject());
+        return ApiResult.Ok(JsonValue.Create("send")).ToResult(services.Options.Clock);
     }
 
     private static IResult SendDeleteCode(HttpContext context, StandInServices services)

@@ -109,11 +109,13 @@ public sealed class AccountEndpointTests : IAsyncLifetime
     {
         var (token, id) = await standIn.Player();
         await standIn.Call("/api/user/bind_email", token, ("email", "ev@example.com"), ("password", Digest("ev@example.comsecret1")));
-        Assert.Equal(0, Code(await standIn.Call("/api/user/verify_email", token)));
+        var sent = await standIn.Call("/api/user/verify_email", token);
+        Assert.Equal((0, "send"), (Code(sent), (string?)sent["data"]));
         string code = standIn.Services.Mail.LastCode("ev@example.com", MailCodes.Verify)!;
         using var ok = await standIn.Http.GetAsync($"{standIn.BaseUrl}{MailEndpoints.VerifyPath}?email=ev@example.com&code={code}");
         Assert.True(ok.IsSuccessStatusCode);
         Assert.Equal(1, standIn.Services.Players.Get(id)!.EmailValidate);
+        Assert.Equal("validated", (string?)(await standIn.Call("/api/user/verify_email", token))["data"]);
         using var used = await standIn.Http.GetAsync($"{standIn.BaseUrl}{MailEndpoints.VerifyPath}?email=ev@example.com&code={code}");
         Assert.Equal(System.Net.HttpStatusCode.BadRequest, used.StatusCode);
     }

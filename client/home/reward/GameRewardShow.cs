@@ -35,6 +35,7 @@ public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
     private const string tag = "GameRewardShow";
 
     private static GameRewardShow? _live;
+    private static Engine.Scene.World? _liveWorld;
 
     /// <summary>Reward object templates by kind value (none for kinds without a target).</summary>
     public List<Node?> resourceGoList = [];
@@ -50,7 +51,7 @@ public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
     private Node? holder;
 
     /// <summary>The presenter when it exists; reading this never creates it.</summary>
-    public static GameRewardShow? Current => Alive(_live) ? _live : null;
+    public static GameRewardShow? Current => Alive(_live) && ReferenceEquals(_liveWorld, World.Current) ? _live : null;
 
     /// <summary>True while a reward show runs (the presenter's mask is on).</summary>
     public static bool IsShowing => Current?.maskImg is { Enabled: true };
@@ -80,6 +81,7 @@ public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
     public override void OnInit()
     {
         _live = this;
+        _liveWorld = World.Current;
         RewardTemplates.Build(this, out holder);
     }
 

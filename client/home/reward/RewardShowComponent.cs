@@ -20,7 +20,7 @@ public sealed class RewardShowComponent
         mGameClaimData = claim;
         ForeceShowExp = forceShowExp;
         OnComplete = onComplete;
-        mExpProcessShowComp = new ExpShowInfo(this);
+        mExpProcessShowComp = new ExpShowInfo { targetUI = (GUIType)rewardShowUI, onChainEnd = OnDisposeEvent };
         mFlyRewardComp = new RewardShowUnit(owner, this);
     }
 

@@ -73,8 +73,8 @@ public static class MoneyScreenTemplates
         layout.ConstraintCount = 3;
         layout.ChildAlignment = LayoutAlignment.UpperCenter;
         page.AddComponent<FitToContent>().FitHeight = true;
-        shop.mGridLayoutGroup = layout;
-        shop.template = BuildShopItem(page);
+        shop.mGridLayoutGroup = page;
+        shop.itemTemplate = BuildShopItem(page);
         screen.mShowPage = shop;
         UiBuild.Text(card, "Footer", "Cash is added to your balance at once.", 24f, new Vector2(600f, 36f), Vector2.Zero, muted, bold: false, outline: false);
         var close = Free(UiBuild.Rect(card, "CloseBtnHolder", new Vector2(76f, 76f), new Vector2(-40f, -40f), new Vector2(1f, 1f)));
@@ -92,7 +92,7 @@ public static class MoneyScreenTemplates
         var button = node.AddComponent<UIButton>();
         button.Graphic = back;
         var item = node.AddComponent<ShopPageItem>();
-        item.button = button;
+        item.mButton = button;
         item.mIcon = UiBuild.Image(node, "Icon", new Vector2(130f, 130f), new Vector2(0f, 38f));
         var price = UiBuild.Image(node, "PriceBtn", new Vector2(170f, 64f), new Vector2(0f, -82f), UiBuild.Art("Common", "btn_green"), sliced: true);
         item.mText = UiBuild.Text(price.Node, "Price", "", 36f, new Vector2(160f, 56f), Vector2.Zero);

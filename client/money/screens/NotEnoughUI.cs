@@ -21,7 +21,7 @@ public sealed class NotEnoughUI : GUIBase
             inited = true;
             mShowPage.Init();
         }
-        mShowPage.Refresh();
+        mShowPage.NeedRefresh();
     }
 
     /// <summary>Wires the close button.</summary>

@@ -77,8 +77,8 @@ public sealed class DepositWindowTests : IAsyncLifetime
         var shop = Until(() => GUIManager.instance.GetActivedUI<NotEnoughUI>(GUIType.NotEnoughUI));
         Frames(40);
         Shot("not-enough");
-        var bought = shop.mShowPage!.Items[2]._item!;
-        Touch(shop.mShowPage.Items[2].button!);
+        var bought = shop.mShowPage!.Items[2].Item!;
+        Touch(shop.mShowPage.Items[2].mButton!);
 
         var sheet = Until(() => GUIManager.instance.GetActivedUI<DepositUI>(GUIType.DepositUI));
         Frames(40);

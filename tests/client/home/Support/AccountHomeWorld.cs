@@ -87,6 +87,10 @@ internal sealed class AccountHomeWorld : TestWorld
         Step();
     }
 
+    /// <summary>A room catalogue of the given rows (JSON objects).</summary>
+    public static void Rooms(params string[] rows) =>
+        Client.Shell.Config.RoomItemConfigMgr.Init(rows.Select(r => Client.Shell.Config.DictJson.Decode(r)).ToList());
+
     /// <summary>Opens the home screen and runs frames until it has shown.</summary>
     public MainUI OpenHome(object? argument = null)
     {
@@ -99,6 +103,11 @@ internal sealed class AccountHomeWorld : TestWorld
     {
         MainUI.calls = new MainUICalls();
         MainUI.OnMustSaveAccount = false;
+        ShopPage.calls = new ShopCalls();
+        ShopPage.ResetAdCountForTests();
+        RightPopMenuUI.calls = new MenuCalls();
+        Marquee.calls = new MarqueeCalls();
+        Client.Shell.Config.RoomItemConfigMgr.Init(null);
         ADManager.SetWaitingForTests(false);
         UserData.ClearEventsForTests();
         base.Dispose();

@@ -16,9 +16,10 @@ public class ScreenManagerTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
+    // A kind without a test template gets one, in place of any template the app registers for it.
     private TestScreen Show(GUIType type, object? argument = null)
     {
-        if (!Engine.Resources.ResourceRegistry.Contains(GUICache.UIPath + type)) ScreenScene.Register(type);
+        if (!ScreenScene.HasStandIn(type)) ScreenScene.Register(type);
         return Assert.IsType<TestScreen>(Manager.ShowUI(type, argument));
     }
 
@@ -231,6 +232,8 @@ public class ScreenManagerTests : IDisposable
     public void ScreenWithoutTemplateOpensNothingAndIsReportedOnce()
     {
         using var log = new LogCapture();
+        // No templates at all, not even the app's own.
+        ResourceRegistry.Reset();
 
         Assert.Null(Manager.ShowUI(GUIType.NoticeUI));
         Assert.Null(Manager.ShowUI(GUIType.NoticeUI));

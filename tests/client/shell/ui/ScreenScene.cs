@@ -16,8 +16,12 @@ internal sealed class ScreenScene : IDisposable
     private readonly RecordingAudioOutput output = new();
     private readonly IAudioOutput previousOutput = AudioSystem.Output;
 
+    // Kinds given a test template since the scene was made, in place of any template the app registers for them.
+    private static readonly HashSet<GUIType> standIns = new();
+
     public ScreenScene()
     {
+        standIns.Clear();
         ResourceRegistry.Reset();
         ClientAssets.Register();
         AppConfig.SafeTop = 0;
@@ -42,7 +46,9 @@ internal sealed class ScreenScene : IDisposable
     public static void Register(GUIType type, Action<Node, TestScreen>? build = null) => Register<TestScreen>(type, build);
 
     /// <summary>Registers a template whose root carries a screen component of the given class.</summary>
-    public static void Register<T>(GUIType type, Action<Node, T>? build = null) where T : GUIBase, new() =>
+    public static void Register<T>(GUIType type, Action<Node, T>? build = null) where T : GUIBase, new()
+    {
+        standIns.Add(type);
         ResourceRegistry.Register(GUICache.UIPath + type, () =>
         {
             var root = Node.CreateDetached(type.ToString());
@@ -51,6 +57,10 @@ internal sealed class ScreenScene : IDisposable
             build?.Invoke(root, screen);
             return root;
         });
+    }
+
+    /// <summary>Whether the kind has a test template since the scene was made.</summary>
+    public static bool HasStandIn(GUIType type) => standIns.Contains(type);
 
     /// <summary>A layout child of the given size, centred in its parent.</summary>
     public static Node Child(Node parent, string name, float width = 200f, float height = 100f)
