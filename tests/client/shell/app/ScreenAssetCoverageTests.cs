@@ -79,6 +79,9 @@ public sealed class ScreenAssetCoverageTests
     private static void ShowTheLoginAndHomeScreens(RoundScreenWorld w)
     {
         _G.ballCtrl = null;
+        // A stored consent answer: the splash's batch asks the server nothing whose failure, arriving in real time,
+        // would close every screen and go back to the start screen.
+        Engine.Storage.DeviceStore.SetInt(_Global.GDPRKey, 1);
         AccountHomeWorld.Player(login => login.head_url = "");
         var ui = GUIManager.instance;
         foreach (var mode in Enum.GetValues<ChangeToLoginUIType>())
