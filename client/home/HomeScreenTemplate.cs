@@ -65,7 +65,7 @@ public static class HomeScreenTemplate
         pages.Transform.OffsetMin = new Vector2(0f, TabBarHeight);
         pages.Transform.OffsetMax = new Vector2(0f, -TopBarHeight);
         ui.homePage = Page<HomePage>(pages, ui, 0);
-        ui.roomList = Page<RoomList>(pages, ui, 1);
+        ui.roomList = RoomListTemplate.Build(pages, ui);
         ui.shopPage = Page<ShopPage>(pages, ui, 2);
         ui.rankPage = Page<RankPage>(pages, ui, 3);
     }

@@ -245,8 +245,11 @@ internal sealed class GameBook(StandInServices services)
     {
         if (replay.Length > MaxReplayChars) return ApiResult.Refuse(ApiCodes.BadArguments, "The replay is too long.");
         using var connection = Database.Open();
-        int changed = Execute(connection, null, "UPDATE games SET replay = $r WHERE id = $id AND player_id = $p", ("$r", replay), ("$id", gameId), ("$p", player.Id));
-        return changed == 0 ? ApiResult.Refuse(ApiCodes.NotFound, notFound) : ApiResult.Ok(new JsonObject());
+        int changed = Execute(connection, null, "UPDATE games SET replay = $r, replay_check = 0, replayed_score = NULL WHERE id = $id AND player_id = $p",
+            ("$r", replay), ("$id", gameId), ("$p", player.Id));
+        if (changed == 0) return ApiResult.Refuse(ApiCodes.NotFound, notFound);
+        services.Replays.Enqueue(gameId);
+        return ApiResult.Ok(new JsonObject());
     }
 
     /// <summary>The replay text of one of the player's games.</summary>
@@ -270,6 +273,11 @@ internal sealed class GameBook(StandInServices services)
         if (game is null)
         {
             refusal = ApiResult.Refuse(ApiCodes.NotFound, notFound);
+            return null;
+        }
+        if (game.ReplayCheck == ReplayChecks.Disputed)
+        {
+            refusal = ApiResult.Refuse(ApiCodes.NotAllowed, "This game's result is under review.");
             return null;
         }
         int next = game.Status switch

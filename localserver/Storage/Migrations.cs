@@ -225,6 +225,11 @@ internal static class Migrations
             version INTEGER NOT NULL
         );
         """,
+        // 5: the replay check of every score: 0 waiting, 1 verified, 2 disputed, 3 not checkable; the replayed score.
+        """
+        ALTER TABLE games ADD COLUMN replay_check INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE games ADD COLUMN replayed_score INTEGER;
+        """,
     ];
 
     /// <summary>The newest schema version.</summary>
