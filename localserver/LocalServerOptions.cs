@@ -49,6 +49,9 @@ public sealed class LocalServerOptions
     /// <summary>Where the stand-in's log lines go besides the console; none for the console only.</summary>
     public ILoggerProvider? LoggerProvider { get; init; }
 
+    /// <summary>The seed of each new game; none draws a random one.</summary>
+    public Func<int>? NextSeed { get; init; }
+
     /// <summary>The replay verifier program (a .dll run with the dotnet host); none uses the one beside the program.</summary>
     public string? ReplayVerifierPath { get; init; }
 

@@ -54,11 +54,12 @@ internal sealed class GameBook(StandInServices services)
         return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(game, after, room), ["balance"] = LoginData.Balance(after) });
     }
 
-    /// <summary>Joins a multi-player room: a new game with recorded rounds in the other seats, taking the fee.</summary>
+    /// <summary>Joins a room's game: a multi-player game with recorded rounds in the other seats, or a head-to-head one against a recorded round; the fee is taken.</summary>
     public ApiResult JoinMulti(Player player, int roomId)
     {
         var room = Room.Find(services, roomId);
-        if (room is null || !room.IsMulti) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
+        if (room is null) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
+        if (!room.IsMulti) return Match(player, roomId);
         using var connection = Database.Open();
         using var transaction = connection.BeginTransaction();
         if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount)) return NotEnough();
@@ -458,5 +459,5 @@ internal sealed class GameBook(StandInServices services)
 
     private static ApiResult NotEnough() => ApiResult.Refuse(ApiCodes.NotEnough, "Your balance is not enough for this room.");
 
-    private static int NewSeed() => RandomNumberGenerator.GetInt32(1, int.MaxValue);
+    private int NewSeed() => services.Options.NextSeed?.Invoke() ?? RandomNumberGenerator.GetInt32(1, int.MaxValue);
 }

@@ -22,6 +22,7 @@ public static class ReplayRunner
     public static int? Run(OperateRecord record)
     {
         ArgumentNullException.ThrowIfNull(record);
+        int recordedType = record.submittype;
         Log.logLevel = Log.LogLevel.Warn;
         using var host = new HeadlessHost(new HostOptions { AppFolderName = "BubbleArenaReplay", Title = "Replay" });
         host.World.MakeCurrent();
@@ -38,10 +39,14 @@ public static class ReplayRunner
         for (int i = 0; i < frames; i++)
         {
             host.Step(FrameSeconds);
-            if (IsDone(round)) return round.score.totalScore;
+            if (IsDone(round)) return ScoresNothing(recordedType) ? 0 : round.score.totalScore;
         }
         return null;
     }
+
+    // Rounds that ran out of time, or were abandoned, score nothing whatever their board shows.
+    private static bool ScoresNothing(int submitType) => (BallSettle.SubmitType)submitType
+        is BallSettle.SubmitType.Quit or BallSettle.SubmitType.MenuTimeOut or BallSettle.SubmitType.FinishTimeOut;
 
     // Done once the round has finished and its result dialog is open: the score is final.
     private static bool IsDone(BallControl round) =>

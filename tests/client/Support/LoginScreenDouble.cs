@@ -18,8 +18,8 @@ internal sealed class LoginScreenDouble : GUIBase
     /// <summary>The modes the login screen was opened with since <see cref="Register"/>, in order.</summary>
     public static List<ChangeToLoginUIType> Modes { get; } = [];
 
-    /// <summary>Registers the double (and a plain home screen) in place of the screens' templates.</summary>
-    public static void Register()
+    /// <summary>Registers the double (and, unless the app's own is wanted, a plain home screen) in place of the screens' templates.</summary>
+    public static void Register(bool appHome = false)
     {
         Modes.Clear();
         ResourceRegistry.Register(GUICache.UIPath + GUIType.LoginUINew, static () =>
@@ -28,7 +28,7 @@ internal sealed class LoginScreenDouble : GUIBase
             screen.splashPage = ShellScreenTemplates.BuildSplashPage(screen.Node);
             return screen.Node;
         });
-        Client.Tests.Shell.UI.ScreenScene.Register(GUIType.MainUI);
+        if (!appHome) Client.Tests.Shell.UI.ScreenScene.Register(GUIType.MainUI);
     }
 
     public override void OnOpen(GUIType type, object? userData)
