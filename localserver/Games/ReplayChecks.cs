@@ -114,7 +114,7 @@ public sealed class ReplayChecks : IDisposable
     {
         (string? replay, int score) = Read(gameId);
         if (replay is null) return;
-        int? replayed = await ReplayAsync(replay).ConfigureAwait(false);
+        int? replayed = await ReplayAsync(services.Options.ReplayVerifier, replay, services.Options.ReplayCheckSeconds, logger, stop.Token).ConfigureAwait(false);
         int state = replayed is null ? Unchecked : replayed == score ? Verified : Disputed;
         if (state == Disputed) logger.LogWarning("game {Game} disputed: submitted score {Submitted}, replayed score {Replayed}", gameId, score, replayed);
         else if (state == Unchecked) logger.LogWarning("game {Game}: the replay could not be checked", gameId);
@@ -141,10 +141,9 @@ public sealed class ReplayChecks : IDisposable
         return (reader.GetString(0), reader.GetInt32(1));
     }
 
-    // Runs the verifier with the replay on its input; its output is the replayed score.
-    private async Task<int?> ReplayAsync(string replay)
+    /// <summary>Runs the verifier with a replay text on its input and reads the replayed score from its output; none when it fails or takes too long.</summary>
+    internal static async Task<int?> ReplayAsync(string verifier, string replay, int seconds, ILogger logger, CancellationToken cancel)
     {
-        string verifier = services.Options.ReplayVerifier;
         if (!File.Exists(verifier))
         {
             logger.LogError("replay verifier {Path} not found", verifier);
@@ -161,8 +160,8 @@ public sealed class ReplayChecks : IDisposable
         start.ArgumentList.Add(verifier);
         using var process = Process.Start(start);
         if (process is null) return null;
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
-        timeout.CancelAfter(TimeSpan.FromSeconds(services.Options.ReplayCheckSeconds));
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        timeout.CancelAfter(TimeSpan.FromSeconds(seconds));
         try
         {
             var output = process.StandardOutput.ReadToEndAsync(timeout.Token);
@@ -181,8 +180,8 @@ public sealed class ReplayChecks : IDisposable
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            if (stop.IsCancellationRequested) throw;
-            logger.LogWarning("replay verifier stopped after {Seconds} s", services.Options.ReplayCheckSeconds);
+            if (cancel.IsCancellationRequested) throw;
+            logger.LogWarning("replay verifier stopped after {Seconds} s", seconds);
             return null;
         }
     }
