@@ -21,8 +21,8 @@ public static class BubbleSettleTemplate
         var dialog = root.AddComponent<BubbleSettleDialog>();
         root.AddComponent<CanvasGroup>();
         UiBuild.Shade(root, 0.7f);
-        var size = new Vector2(620f, 800f);
-        var content = UiBuild.Rect(root, "Content", size, new Vector2(0f, 20f));
+        var size = new Vector2(620f, 840f);
+        var content = UiBuild.Rect(root, "Content", size, new Vector2(0f, 6f));
         var card = UiBuild.Stretched(content, "Card").AddComponent<UIImage>();
         card.Sprite = UiBuild.Art(ShellArt.CommonAtlas, "dialog_panel");
         card.Kind = ImageKind.Sliced;
@@ -45,14 +45,14 @@ public static class BubbleSettleTemplate
             dialog.items.Add(item);
         }
 
-        UiBuild.Image(content, "BarTrack", new Vector2(500f, 26f), new Vector2(0f, -250f), UiBuild.Art(ShellArt.CommonAtlas, "frame_navy_dark"), sliced: true);
-        var bar = UiBuild.Image(content, "Bar", new Vector2(492f, 18f), new Vector2(0f, -250f), color: ArtPalette.Gold);
+        UiBuild.Image(content, "BarTrack", new Vector2(508f, 26f), new Vector2(0f, -268f), UiBuild.Art(ShellArt.CommonAtlas, "frame_navy_dark"), sliced: true);
+        var bar = UiBuild.Image(content, "Bar", new Vector2(496f, 16f), new Vector2(0f, -268f), color: ArtPalette.Gold);
         bar.Kind = ImageKind.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 1f;
         dialog.timeBarImg_ = bar;
 
-        dialog.submitBtn_ = UiBuild.Button(content, "Submit", "SUBMIT", new Vector2(360f, 104f), new Vector2(0f, -330f), "green");
+        dialog.submitBtn_ = UiBuild.Button(content, "Submit", "SUBMIT", new Vector2(360f, 100f), new Vector2(0f, -342f), "green");
         dialog.submitText = dialog.submitBtn_.Node.FindChild("Label")?.GetComponent<UIText>();
         return root;
     }

@@ -422,7 +422,7 @@ public sealed partial class RoomListItem : Component
         if (mEntryText != null) mEntryText.Text = "Watch AD";
         if (mRewardIconImage != null)
         {
-            mRewardIconImage.Sprite = SpriteManager("videoFee");
+            mRewardIconImage.Sprite = SpriteManager("videoFee") ?? Art(Client.Shell.Art.ShellArt.CommonAtlas, "icon_video");
             mRewardIconImage.Transform.AnchoredPosition = new Vector2(-22f, 1.7f);
         }
     }
@@ -513,6 +513,7 @@ public sealed partial class RoomListItem : Component
             Show(mActivityLogo, true);
         }
         Show(mHand, handVisible);
+        if (mActivityLogoText != null && string.IsNullOrEmpty(mActivityLogoText.Text)) Show(mActivityLogo, false);
     }
 
     // The bonus part: a bonus room is open once the tournament's progress reaches the room's fee.
@@ -534,6 +535,7 @@ public sealed partial class RoomListItem : Component
         Show(mPlayButtonImage?.Node, open);
         Show(mEntryText?.Node, false);
         Show(mRewardMoneyText?.Node, false);
+        if (mRewardIconImage != null) mRewardIconImage.Enabled = false;
         Show(mProcessBtn, !open);
         Show(mFreeCashLabel?.Node, true);
         if (mFreeCashLabel != null)

@@ -15,7 +15,7 @@ namespace Client.Competition;
 public static class RoomListTemplate
 {
     /// <summary>Size of a room card.</summary>
-    public static readonly Vector2 CardSize = new(700f, 210f);
+    public static readonly Vector2 CardSize = new(720f, 220f);
 
     private const string common = ShellArt.CommonAtlas;
     private const string codes = ShellArt.CommonNewAtlas;
@@ -55,6 +55,12 @@ public static class RoomListTemplate
         list.mListMask = backdrop.Transform;
         var content = UiBuild.Rect(viewport, "Content", new Vector2(750f, 10f), Vector2.Zero, top);
         content.Transform.Pivot = top;
+        var column = content.AddComponent<ColumnLayout>();
+        column.ChildAlignment = LayoutAlignment.UpperCenter;
+        column.ControlChildWidth = false;
+        column.ControlChildHeight = false;
+        column.ForceExpandWidth = false;
+        column.ForceExpandHeight = false;
         var touch = viewport.AddComponent<UIImage>();
         touch.Color = Color.Clear;
         var scroll = area.AddComponent<UIScrollView>();
@@ -69,17 +75,16 @@ public static class RoomListTemplate
     // One card: the plate with the room's title, the prize on the left, players and badges, the entry and play on the right.
     private static RoomListItem BuildCard(Node content)
     {
-        var card = UiBuild.Rect(content, "RoomListItem", CardSize, new Vector2(0f, -CardSize.Y * 0.5f - 10f), top);
+        var card = UiBuild.Rect(content, "RoomListItem", CardSize, new Vector2(0f, -CardSize.Y * 0.5f), top);
         var item = card.AddComponent<RoomListItem>();
-        var plate = card.AddComponent<UIImage>();
-        plate.Sprite = UiBuild.Art(codes, "frmbg02");
-        plate.Kind = ImageKind.Sliced;
+        var plate = UiBuild.Image(card, "Plate", new Vector2(700f, 204f), Vector2.Zero, UiBuild.Art(codes, "frmbg02"), sliced: true);
+        plate.ReceivesInput = true;
         item.mBGButton = card.AddComponent<UIButton>();
         item.mBGButton.Graphic = plate;
         item.mBGButton.Clicked.AddListener(item.ClickPlay);
 
         item.mTitleText = UiBuild.Text(card, "Title", "", 34f, new Vector2(380f, 48f), new Vector2(-140f, 70f), ArtPalette.Gold, TextAlignment.MiddleLeft);
-        var boost = UiBuild.Image(card, "BoostMode", new Vector2(150f, 36f), new Vector2(-250f, 108f), UiBuild.Art(common, "btn_red"), sliced: true);
+        var boost = UiBuild.Image(card, "BoostMode", new Vector2(150f, 36f), new Vector2(40f, 72f), UiBuild.Art(common, "btn_red"), sliced: true);
         item.mBoostModeLogo = boost.Node;
         item.mBoostModeText = UiBuild.Text(boost.Node, "Text", "Boost Mode", 20f, new Vector2(140f, 30f), Vector2.Zero);
         boost.Node.SetActive(false);
@@ -99,11 +104,12 @@ public static class RoomListTemplate
         UiBuild.Text(duel.Node, "Text", "1 V 1", 24f, new Vector2(86f, 36f), Vector2.Zero);
         item.mPlayer1V1 = duel.Node;
 
-        var entry = UiBuild.Image(card, "Entry", new Vector2(210f, 74f), new Vector2(225f, 50f), UiBuild.Art(common, "dialog_panel"), sliced: true);
-        item.mEntryText = UiBuild.Text(entry.Node, "Caption", "Entry", 22f, new Vector2(190f, 28f), new Vector2(0f, 18f), outline: false);
-        item.mRewardIconImage = UiBuild.Image(entry.Node, "FeeIcon", new Vector2(50f, 50f), new Vector2(-28.6f, 1.7f), UiBuild.Art(codes, "a_1"));
-        item.mRewardIconImage.Transform.AnchoredPosition = new Vector2(-60f, -12f);
-        item.mRewardMoneyText = UiBuild.Text(entry.Node, "Fee", "", 30f, new Vector2(130f, 38f), new Vector2(24f, -12f));
+        var entry = UiBuild.Image(card, "Entry", new Vector2(210f, 84f), new Vector2(225f, 46f), UiBuild.Art(common, "dialog_panel"), sliced: true);
+        item.mEntryText = UiBuild.Text(entry.Node, "Caption", "Entry", 22f, new Vector2(190f, 26f), new Vector2(0f, 26f), outline: false);
+        // The fee row: the icon's place (−28.6, 1.7) is the row's, the amount to its right.
+        var fee = UiBuild.Rect(entry.Node, "FeeRow", new Vector2(190f, 50f), new Vector2(0f, -12f));
+        item.mRewardIconImage = UiBuild.Image(fee, "FeeIcon", new Vector2(50f, 50f), new Vector2(-28.6f, 1.7f), UiBuild.Art(codes, "a_1"));
+        item.mRewardMoneyText = UiBuild.Text(fee, "Fee", "", 30f, new Vector2(120f, 40f), new Vector2(44f, 0f));
 
         var play = UiBuild.Rect(card, "Play", new Vector2(210f, 84f), new Vector2(225f, -44f));
         item.mPlayButtonImage = play.AddComponent<UIImage>();
@@ -124,11 +130,12 @@ public static class RoomListTemplate
         item.mFreeCashLabel = UiBuild.Text(card, "FreeCash", "", 20f, new Vector2(210f, 60f), new Vector2(225f, 44f));
         item.mFreeCashLabel.Node.SetActive(false);
 
-        var label = UiBuild.Image(card, "ActivityLogo", new Vector2(260f, 44f), new Vector2(-200f, -78f), UiBuild.Art(common, "btn_purple"), sliced: true);
+        var label = UiBuild.Image(card, "ActivityLogo", new Vector2(230f, 44f), new Vector2(-212f, -78f), UiBuild.Art(common, "btn_purple"), sliced: true);
         item.mActivityLogo = label.Node;
-        item.mActivityLogoText = UiBuild.Text(label.Node, "Text", "Free Bonus Cash", 22f, new Vector2(250f, 40f), Vector2.Zero);
-        var countdown = UiBuild.Image(card, "Countdown", new Vector2(220f, 40f), new Vector2(30f, -78f), UiBuild.Art(common, "frame_navy_dark"), sliced: true);
-        item.mCountdownLabel = UiBuild.Text(countdown.Node, "Text", "", 20f, new Vector2(210f, 36f), Vector2.Zero, ArtPalette.Gold);
+        item.mActivityLogoText = UiBuild.Text(label.Node, "Text", "Free Bonus Cash", 21f, new Vector2(222f, 40f), Vector2.Zero);
+        var countdown = UiBuild.Image(card, "Countdown", new Vector2(212f, 40f), new Vector2(12f, -78f), UiBuild.Art(common, "frame_navy_dark"), sliced: true);
+        item.mCountdownLabel = UiBuild.Text(countdown.Node, "Text", "", 18f, new Vector2(206f, 36f), Vector2.Zero, ArtPalette.Gold);
+        item.mCountdownLabel.Wrap = TextWrap.Overflow;
         countdown.Node.SetActive(false);
 
         var locked = UiBuild.Image(card, "Lock", new Vector2(210f, 84f), new Vector2(225f, -44f), UiBuild.Art("MatchPage", "a10"), sliced: true);

@@ -58,6 +58,7 @@ internal static class RoomCatalogue
         var login = new Rsp_LoginRespData
         {
             user_id = 77,
+            is_organic = 0,
             game_count = games,
             level = new Rsp_UserLevel { level = level },
             balance = new Rsp_Balance { settings = new Rsp_Settings() },
