@@ -122,12 +122,24 @@ public sealed class RoomList : MainUIChildPage
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (subscribed)
-        {
-            UserData.ONUserDataChange -= OnUserDataChange;
-            UserData.ONUserConfigChange -= OnConfigChange;
-        }
+        Unsubscribe();
         base.OnDestroy();
+    }
+
+    private void Unsubscribe()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        UserData.ONUserDataChange -= OnUserDataChange;
+        UserData.ONUserConfigChange -= OnConfigChange;
+    }
+
+    // A page whose world went away without its destroy step stops listening at the next event.
+    private bool StillHere()
+    {
+        if (Alive(this)) return true;
+        Unsubscribe();
+        return false;
     }
 
     private static int Level => UserData.instance.loginData?.level?.level ?? 0;
@@ -146,6 +158,7 @@ public sealed class RoomList : MainUIChildPage
 
     private void OnUserDataChange()
     {
+        if (!StillHere()) return;
         var settings = UserData.instance.loginData?.balance.settings;
         if (matchPage == null) return;
         bool ad = settings?.mInfiniteSettingAd is { } a && a.CurrentState > 0;
@@ -155,6 +168,7 @@ public sealed class RoomList : MainUIChildPage
 
     private void OnConfigChange()
     {
+        if (!StillHere()) return;
         matchPage?.ScrollToTop();
         _lastLevel = Level;
         _needRefresh = true;

@@ -345,14 +345,24 @@ public sealed partial class RoomListItem : Component
 
     private void OnChargeRotation()
     {
+        if (!StillHere()) return;
         if (_cfgRoomItem is { } room && room.Is_ChargeEntry() && UserData.instance.loginData != null) InitData(room, SortIndex);
     }
 
     private void OnUserDataChange()
     {
+        if (!StillHere()) return;
         if (_cfgRoomItem is not { } room || UserData.instance.loginData is not { } login) return;
         SetEntryData();
         Show(m025HandCanvas, room.Is_FreeMoney025() && login.balance.GetTotalMoney() > 24);
+    }
+
+    // A card whose world went away without its disable step stops listening at the next event.
+    private bool StillHere()
+    {
+        if (Alive(this) && Node.ActiveInHierarchy) return true;
+        OnDisable();
+        return false;
     }
 
     private void SetEntryData()
