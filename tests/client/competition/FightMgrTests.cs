@@ -146,4 +146,45 @@ public sealed class FightMgrTests : PipelineWorld
 
         Assert.Equal(expected, FightMgr.ClaimedStatus(mine, status, refused));
     }
+
+    [Theory]
+    // Only a whole number in plain digits names a room; anything else stays unconsumed and is never taken.
+    [InlineData("40", true, "", true)]
+    [InlineData("+3", false, "+3", false)]
+    [InlineData(" 3", false, " 3", false)]
+    [InlineData("3.0", false, "3.0", false)]
+    [InlineData("\u0663", false, "\u0663", false)]
+    // A room the local catalogue does not hold is consumed and ignored.
+    [InlineData("999", false, "", false)]
+    public void ALaunchLinksRoomIdIsReadStrictlyAndLookedUpLocally(string text, bool taken, string left, bool joins)
+    {
+        var login = LoginAsGuest();
+        login.game_count = 5;
+        login.balance.chips = 1000;
+        Client.Tests.Competition.Support.RoomCatalogue.Install(Client.Tests.Competition.Support.RoomCatalogue.Standard);
+        AppStart.instance.wakeUpAction = System.Text.RegularExpressions.Regex.Unescape(text);
+
+        Assert.Equal(taken, fights.IsDealWakeUpAction());
+        Assert.Equal(System.Text.RegularExpressions.Regex.Unescape(left), AppStart.instance.wakeUpAction);
+        Assert.Equal(joins, ServerUtil.URLInRequest("/multi_game/join"));
+        AppStart.instance.wakeUpAction = "";
+    }
+
+    [Theory]
+    // A head-to-head room entered from its card joins as the room detail does; too few coins open nothing.
+    [InlineData(1000, true)]
+    [InlineData(99, false)]
+    public void ACardsDirectEntryOfAHeadToHeadRoomJoinsItAfterTheFeeCheck(int chips, bool joins)
+    {
+        var login = LoginAsGuest();
+        login.balance.chips = chips;
+        login.level = new Rsp_UserLevel { level = 10 };
+        var node = new Engine.Scene.Node("Card", null);
+        var card = node.AddComponent<RoomListItem>();
+        card.InitData(new Cfg_RoomItem { id = 1, room_type = "HeadToHead", player_count = 2, fee_currency = "chips", fee_amount = 100 }, 0);
+
+        card.RealPlay();
+
+        Assert.Equal(joins, ServerUtil.URLInRequest("/multi_game/join"));
+    }
 }
