@@ -8,7 +8,6 @@ using Client.Tests.Competition.Support;
 using Client.Tests.Home.Support;
 using Engine.Hosts;
 using Engine.Hosts.Window;
-using Engine.Imaging;
 
 namespace Client.Tests.Competition;
 
@@ -24,8 +23,6 @@ public sealed class MatchTabScreenTests
         14 money        1000 1800 0 0 5 HeadToHead
         15 money        2000 3600 0 0 8 HeadToHead
         """;
-
-    private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
 
     // A level-3 player with 25 cents to spend, the bonus tournament, both big-rewards windows and an ad room whose next game is 61 s away.
     private static void Player()
@@ -111,29 +108,11 @@ public sealed class MatchTabScreenTests
         if (w.Host is WindowHost done) Shot(done, "result-counted");
     }
 
-    // Saves the screenshot and checks that its top and bottom bands are drawn.
+    // Saves the screenshot and checks that its top and middle bands are drawn.
     private static void Shot(WindowHost host, string name)
     {
-        string path = Artifact(name + ".png");
-        host.SaveScreenshot(path);
-        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
-        AssertDrawn(image, 0.02f, 0.18f, name + " top");
-        AssertDrawn(image, 0.4f, 0.6f, name + " middle");
-    }
-
-    // Many colours in a band of the screen, given as fractions of its height from the top: painted art, not a flat fill.
-    private static void AssertDrawn(DecodedImage image, float from, float to, string what)
-    {
-        var colours = new HashSet<int>();
-        for (int y = (int)(image.Height * from); y < (int)(image.Height * to); y += 2)
-        {
-            int row = image.Height - 1 - y;
-            for (int x = 0; x < image.Width; x += 2)
-            {
-                int i = (row * image.Width + x) * 4;
-                colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
-            }
-        }
-        Assert.True(colours.Count > 200, $"only {colours.Count} colours in the {what} band: it looks blank");
+        var image = Screenshots.Save(host, name);
+        Screenshots.AssertDrawn(image, 0.02f, 0.18f, name + " top");
+        Screenshots.AssertDrawn(image, 0.4f, 0.6f, name + " middle");
     }
 }
