@@ -153,4 +153,22 @@ public sealed class RoomOrderTests : TestWorld
 
         Assert.Equal((2, 0, 21), (counts.lastEntryCoinRoom, counts.lastEntryMoneyRoom, counts.roomCount));
     }
+
+    [Fact]
+    public void JoiningTheFreeRoomAndPlayingAnActivityRoomChangeTheLoginDataAndTheNextOrder()
+    {
+        var page = new Engine.Scene.Node("Match", null).AddComponent<RoomList>();
+        page.Remove25CentMoney();
+        var login = PlayerWithEvents(games: 2);
+        login.charge!.activity_rooms!.ad_multi_activity = 55;
+
+        page.Remove25CentMoney();
+        page.RemoveActivityGame(Rsp_ActivityRoomType.ChipsMulti);
+
+        Assert.Equal(1, login.room_money_25_cent_count);
+        Assert.Equal(0, login.charge.activity_rooms.chips_multi_activity);
+        var order = MatchPage.OrderRooms(out _, out _).Select(r => r.id).ToList();
+        Assert.DoesNotContain(Cfg_RoomItem.FreeMoney025RoomId, order);
+        Assert.DoesNotContain(50, order);
+    }
 }
