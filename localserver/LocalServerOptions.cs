@@ -55,6 +55,21 @@ public sealed class LocalServerOptions
     /// <summary>Where the stand-in's log lines go besides the console; none for the console only.</summary>
     public ILoggerProvider? LoggerProvider { get; init; }
 
+    /// <summary>The seed of each new game; none draws a random one.</summary>
+    public Func<int>? NextSeed { get; init; }
+
+    /// <summary>The replay verifier program (a .dll run with the dotnet host); none uses the one beside the program.</summary>
+    public string? ReplayVerifierPath { get; init; }
+
+    /// <summary>Seconds a replay check may take before the verifier is stopped.</summary>
+    public int ReplayCheckSeconds { get; init; } = 120;
+
+    /// <summary>File name of the replay verifier shipped beside the program.</summary>
+    public const string ShippedReplayVerifier = "BubbleArena.ReplayVerifier.dll";
+
+    /// <summary>The replay verifier to run.</summary>
+    public string ReplayVerifier => ReplayVerifierPath ?? Path.Combine(AppContext.BaseDirectory, ShippedReplayVerifier);
+
     /// <summary>The clock of the envelopes' "time" and of the stored times.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

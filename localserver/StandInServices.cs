@@ -29,6 +29,7 @@ public sealed class StandInServices : IDisposable
         Progress = new ActivityProgress(this);
         Deposits = new Deposits(this);
         Payments = new PaymentStore(Database, options.Clock);
+        Replays = new Games.ReplayChecks(this);
     }
 
     /// <summary>The options of this run.</summary>
@@ -75,6 +76,13 @@ public sealed class StandInServices : IDisposable
     /// <summary>Replies queued for tests to replace the next reply of a path.</summary>
     public FaultBook Faults { get; } = new();
 
-    /// <summary>Closes the database.</summary>
-    public void Dispose() => Database.Dispose();
+    /// <summary>The queue of score checks by replay.</summary>
+    public Games.ReplayChecks Replays { get; }
+
+    /// <summary>Stops the replay checks and closes the database.</summary>
+    public void Dispose()
+    {
+        Replays.Dispose();
+        Database.Dispose();
+    }
 }

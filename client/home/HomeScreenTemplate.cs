@@ -73,7 +73,7 @@ public static class HomeScreenTemplate
         pages.Transform.OffsetMin = new Vector2(0f, TabBarHeight);
         pages.Transform.OffsetMax = new Vector2(0f, -TopBarHeight);
         ui.homePage = Page<HomePage>(pages, ui, 0);
-        ui.roomList = Page<RoomList>(pages, ui, 1);
+        ui.roomList = RoomListTemplate.Build(pages, ui);
         ui.shopPage = ShopPageTemplate.Build(pages, ui);
         ui.rankPage = Page<RankPage>(pages, ui, 3);
     }

@@ -54,11 +54,12 @@ internal sealed class GameBook(StandInServices services)
         return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(game, after, room), ["balance"] = LoginData.Balance(after) });
     }
 
-    /// <summary>Joins a multi-player room: a new game with recorded rounds in the other seats, taking the fee.</summary>
+    /// <summary>Joins a room's game: a multi-player game with recorded rounds in the other seats, or a head-to-head one against a recorded round; the fee is taken.</summary>
     public ApiResult JoinMulti(Player player, int roomId)
     {
         var room = Room.Find(services, roomId);
-        if (room is null || !room.IsMulti) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
+        if (room is null) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
+        if (!room.IsMulti) return Match(player, roomId);
         using var connection = Database.Open();
         using var transaction = connection.BeginTransaction();
         if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount)) return NotEnough();
@@ -245,8 +246,11 @@ internal sealed class GameBook(StandInServices services)
     {
         if (replay.Length > MaxReplayChars) return ApiResult.Refuse(ApiCodes.BadArguments, "The replay is too long.");
         using var connection = Database.Open();
-        int changed = Execute(connection, null, "UPDATE games SET replay = $r WHERE id = $id AND player_id = $p", ("$r", replay), ("$id", gameId), ("$p", player.Id));
-        return changed == 0 ? ApiResult.Refuse(ApiCodes.NotFound, notFound) : ApiResult.Ok(new JsonObject());
+        int changed = Execute(connection, null, "UPDATE games SET replay = $r, replay_check = 0, replayed_score = NULL WHERE id = $id AND player_id = $p",
+            ("$r", replay), ("$id", gameId), ("$p", player.Id));
+        if (changed == 0) return ApiResult.Refuse(ApiCodes.NotFound, notFound);
+        services.Replays.Enqueue(gameId);
+        return ApiResult.Ok(new JsonObject());
     }
 
     /// <summary>The replay text of one of the player's games.</summary>
@@ -270,6 +274,11 @@ internal sealed class GameBook(StandInServices services)
         if (game is null)
         {
             refusal = ApiResult.Refuse(ApiCodes.NotFound, notFound);
+            return null;
+        }
+        if (game.ReplayCheck == ReplayChecks.Disputed)
+        {
+            refusal = ApiResult.Refuse(ApiCodes.NotAllowed, "This game's result is under review.");
             return null;
         }
         int next = game.Status switch
@@ -450,5 +459,5 @@ internal sealed class GameBook(StandInServices services)
 
     private static ApiResult NotEnough() => ApiResult.Refuse(ApiCodes.NotEnough, "Your balance is not enough for this room.");
 
-    private static int NewSeed() => RandomNumberGenerator.GetInt32(1, int.MaxValue);
+    private int NewSeed() => services.Options.NextSeed?.Invoke() ?? RandomNumberGenerator.GetInt32(1, int.MaxValue);
 }

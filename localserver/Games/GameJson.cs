@@ -24,6 +24,13 @@ internal static class GameJson
             ["play_timeout_at"] = game.PlayTimeoutAt,
             ["children_game_ids"] = new JsonArray(),
             ["room_params"] = room?.Json.DeepClone(),
+            ["replay_check"] = game.ReplayCheck switch
+            {
+                ReplayChecks.Verified => "verified",
+                ReplayChecks.Disputed => "disputed",
+                ReplayChecks.Unchecked => "unchecked",
+                _ => "waiting",
+            },
         };
         return record;
     }

@@ -247,6 +247,11 @@ internal static class Migrations
             created_at INTEGER NOT NULL
         );
         """,
+        // 6: the replay check of every score: 0 waiting, 1 verified, 2 disputed, 3 not checkable; the replayed score.
+        """
+        ALTER TABLE games ADD COLUMN replay_check INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE games ADD COLUMN replayed_score INTEGER;
+        """,
     ];
 
     /// <summary>The newest schema version.</summary>

@@ -99,6 +99,6 @@ public static class BubbleEnter
         if (asked && ReferenceEquals(_G.ballCtrl, round)) BubbleGameMenuButton.ShowMenuDialog_();
     }
 
-    // Re-arms the home pop-ups for after the game; the pop-up queue's entry step is not available yet.
-    private static void EnterBubble(bool value) => Log.W(tag, "[EnterBubble] home pop-up queue not available yet: {0}", value);
+    // Re-arms the home pop-ups for after the game.
+    private static void EnterBubble(bool value) => TaskHelper.instance.EnterBubble(value);
 }

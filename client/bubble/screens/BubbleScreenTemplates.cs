@@ -31,6 +31,7 @@ public static class BubbleScreenTemplates
         Add(GUICache.UIPath + GUIType.BubbleGameDialog, BuildGameScreen);
         Add(GUICache.UIPath + GUIType.BubbleMenuDialog, BuildMenu);
         Add(GUICache.UIPath + GUIType.BubbleTimeOutDialog, BuildTimeOut);
+        Add(GUICache.UIPath + GUIType.BubbleSettleDialog, BubbleSettleTemplate.Build);
         Add(GUICache.UIPath + GUIType.BubbleTransDialog, BuildCurtain);
         Add(GUICache.UIPath + GUIType.GuideBubbleUI, BuildGuide);
         Add(BubbleGameDialog.BallItemFolder + "/" + nameof(BallItem), BuildBallItem);

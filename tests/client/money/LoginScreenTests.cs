@@ -206,12 +206,10 @@ public sealed class LoginScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5, 0, false)]
-    [InlineData(0, 0, false)]
-    [InlineData(0, 0, true)]
-    public void AfterLoadingTheHomeScreenOpensWhenNoGuidedGameCanStart(int games, int deposits, bool freeRoom)
+    [InlineData(5, 0)]
+    [InlineData(0, 0)]
+    public void AfterLoadingTheHomeScreenOpensWhenNoGuidedGameCanStart(int games, int deposits)
     {
-        if (freeRoom) RoomItemConfigMgr._sortedRooms.Add(new Cfg_RoomItem { id = 21 });
         AccountHomeWorld.Player(login =>
         {
             login.game_count = games;
@@ -223,7 +221,23 @@ public sealed class LoginScreenTests : IDisposable
 
         Assert.False(GUIManager.instance.IsUIActived(GUIType.LoginUINew));
         Assert.True(GUIManager.instance.IsUIActived(GUIType.MainUI));
-        Assert.Equal(freeRoom, Logged("[OnlyJoinMultiRoom_] not available yet: room 21"));
+    }
+
+    [Fact]
+    public void AfterLoadingAPlayerWhoNeedsTheGuideJoinsTheFreeRoom()
+    {
+        RoomItemConfigMgr._sortedRooms.Add(new Cfg_RoomItem { id = 21 });
+        AccountHomeWorld.Player(login =>
+        {
+            login.game_count = 0;
+            login.have_charge = 0;
+            login.email = "ana@example.com";
+        });
+        Open(ChangeToLoginUIType.GuestOldUser).OnSplashUpdate();
+        w.Step();
+
+        // The world has no session token, so the pipeline refuses the join it was asked for.
+        Assert.True(Logged("[DoRequest] refused, no session token: https://api.bubblearena.example/api/multi_game/join"));
     }
 
     [Theory]

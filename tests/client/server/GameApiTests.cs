@@ -37,13 +37,6 @@ public sealed class GameApiTests : PipelineWorld
         Assert.True(ConfigMgr.Init(data));
     }
 
-    private Reply Await(Action<Action<bool, int, string>> send)
-    {
-        var reply = new Reply();
-        send(reply.Callback);
-        return Await(reply);
-    }
-
     [Fact]
     public void AGuestLogsInThenLogsInAgainTheNextStartWithTheSavedTokenAndLogsOut()
     {

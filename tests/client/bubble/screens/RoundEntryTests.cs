@@ -78,7 +78,7 @@ public sealed class RoundEntryTests : IDisposable
         Assert.False(UI.IsUIActived(GUIType.BubbleTransDialog));
         Assert.Equal(70, round.ground!.balls.Count);
         Assert.False(UI.IsUIActived(GUIType.BubbleMenuDialog));
-        Assert.Contains(w.Logs.Messages, m => m.Contains("[EnterBubble] home pop-up queue not available yet", StringComparison.Ordinal));
+        Assert.Equal(1, TaskHelper.instance.enterBubble_cash_tower);
     }
 
     [Fact]

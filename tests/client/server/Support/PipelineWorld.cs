@@ -132,6 +132,14 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
         return reply;
     }
 
+    /// <summary>Sends a request through a call that takes a (success, code, data) callback and runs frames until it has answered.</summary>
+    protected Reply Await(Action<Action<bool, int, string>> send)
+    {
+        var reply = new Reply();
+        send(reply.Callback);
+        return Await(reply);
+    }
+
     /// <summary>Runs an accepted request, made in this frame, to its callback and returns what the callback got.</summary>
     protected Reply Call(ServerHelper? helper)
     {

@@ -1,6 +1,4 @@
-using Client.Home;
 using Client.Money;
-using Client.Money.Account;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Screens;
@@ -11,19 +9,17 @@ using Client.Tests.Support;
 namespace Client.Tests.Shell.App;
 
 /// <summary>From launch to the home screen, headless against the stand-in: a fresh data folder logs in as a guest, and the next start logs in again by itself with the saved token.</summary>
+/// <remarks>The login screen is played by a stand-in of its splash part (<see cref="LoginScreenDouble"/>).</remarks>
 public sealed class StartUpEndToEndTests : StartUpWorld
 {
+    public StartUpEndToEndTests() => LoginScreenDouble.Register();
 
     [Fact]
     public void AFreshInstallLogsInAsAGuestAndTheNextStartLogsInAgainAsTheSamePlayer()
     {
         Assert.Equal("", PlayerData.userInfo.userToken);
         GameMain.Launch();
-        var guest = LoginScreenIn(ChangeToLoginUIType.GUEST).guestPage!;
-        RunUntil(() => guest.saveBtn!.Node.ActiveInHierarchy, "the guest page");
-        guest.saveBtn!.Click();
         RunUntil(() => GUIManager.instance.IsUIActived(GUIType.MainUI), "the home screen");
-        Assert.NotNull(MainUI.Instance);
 
         var login = UserData.instance.loginData!;
         var player = StandIn.Services!.Players.FindByUdid(AppConfig.GUID)!;
@@ -39,21 +35,12 @@ public sealed class StartUpEndToEndTests : StartUpWorld
 
         Restart();
         GameMain.Launch();
-        LoginScreenIn(ChangeToLoginUIType.AUTOLOGIN);
         RunUntil(() => GUIManager.instance.IsUIActived(GUIType.MainUI), "the home screen after the restart");
 
         Assert.Equal(player.Id, UserData.User_id());
         Assert.Equal(1, UserData.instance.loginData!.is_old);
         Assert.DoesNotContain(GUIType.StartUI, Calls.Opened);
-    }
-
-    // The login screen once it is open, in the given mode.
-    private LoginUINew LoginScreenIn(ChangeToLoginUIType mode)
-    {
-        RunUntil(() => GUIManager.instance.GetActivedUI<LoginUINew>(GUIType.LoginUINew) != null, "the login screen");
-        var login = GUIManager.instance.GetActivedUI<LoginUINew>(GUIType.LoginUINew)!;
-        Assert.Equal(mode, login.Mode);
-        return login;
+        Assert.Equal([ChangeToLoginUIType.GUEST, ChangeToLoginUIType.AUTOLOGIN], LoginScreenDouble.Modes);
     }
 
     // What a new run starts from: the same data folder and stand-in, nothing in memory.

@@ -1,0 +1,190 @@
+using System.Collections;
+using Client.Bubble.Model;
+using Client.Competition;
+using Client.Server;
+using Client.Shell.App;
+using Client.Shell.Config;
+using Client.Shell.UI;
+using Client.Tests.Server.Support;
+using Client.Tests.Shell.UI;
+
+namespace Client.Tests.Competition;
+
+/// <summary>The match entry controller's sorting of unfinished games, its pop-ups one at a time and the local claim transitions; requests go to the stand-in.</summary>
+public sealed class FightMgrTests : PipelineWorld
+{
+    private readonly FightMgr fights;
+
+    public FightMgrTests()
+    {
+        foreach (var type in new[] { GUIType.WaitingPlayPopUI, GUIType.ChallengePopUI, GUIType.FinishDetailUI }) ScreenScene.Register(type);
+        fights = FightMgr.instance;
+    }
+
+    // A game record: the player's side with a status, and optionally a rival's status and a tie score.
+    private static Rsp_FightInfo Game(int id, int status, int? rival = null, int? tie = null)
+    {
+        string tieText = tie is { } t ? ",\"tie_score\":" + t : "";
+        string rivalText = rival is { } r ? ",\"rival\":{\"status\":" + r + ",\"game_id\":" + (id + 1000) + "}" : "";
+        string json = "{\"mine\":{\"status\":" + status + ",\"game_id\":" + id + ",\"seed\":5" + tieText + "}" + rivalText +
+            ",\"room_params\":{\"id\":1,\"room_type\":\"HeadToHead\",\"fee_currency\":\"chips\",\"player_count\":2}}";
+        return new Rsp_FightInfo((IDictionary)DictJson.Decode(json)!);
+    }
+
+    private static object? Argument(GUIType type) =>
+        (GUIManager.instance.GetActiveUI(type) as TestScreen)?.Opens.LastOrDefault().Argument;
+
+    private int EndsRefusedInFlight() => Logs.Messages.Count(m => m.Contains("[DoRequest] refused, already in flight: ", StringComparison.Ordinal) && m.Contains("/game/end", StringComparison.Ordinal));
+
+    [Fact]
+    public void AtStartUpAStaleGameIsEndedAndTheDrawTheRevengeAndTheClaimsPopUpOneAfterTheOther()
+    {
+        LoginAsGuest();
+        var stale = Game(101, 13);
+        var claimable = Game(102, 5);
+        var revenge = Game(103, 8);
+        var draw = Game(104, 2, tie: 3000);
+
+        var resumed = fights.OnProcessFight([stale, claimable, revenge, draw], isAppStart: true);
+
+        Assert.Null(resumed);
+        Assert.True(ServerUtil.URLInRequest("/game/end"));
+        Assert.Same(draw, Argument(GUIType.WaitingPlayPopUI));
+        Assert.Equal([revenge], fights.NeedRespRevengeFights);
+        Assert.True(fights.OnTriggerPop());
+        Assert.Same(revenge, Argument(GUIType.ChallengePopUI));
+        Assert.True(fights.OnTriggerPop());
+        Assert.Equal([claimable], Assert.IsType<List<Rsp_FightInfo>>(Argument(GUIType.FinishDetailUI)));
+        Assert.False(fights.OnTriggerPop());
+    }
+
+    [Fact]
+    public void TheWalkStopsAtTheFirstGameToResumeAndOpensNothing()
+    {
+        LoginAsGuest();
+        _G.ballCtrl = new BallControl(new OperateRecord(1, 1, 1, 0));
+        var claimable = Game(201, 5);
+        var playing = Game(202, 3);
+        var revenge = Game(203, 8);
+
+        var resumed = fights.OnProcessFight([claimable, playing, revenge], isAppStart: true);
+
+        Assert.Same(playing, resumed);
+        Assert.Equal([claimable], fights.NeedRewardFights);
+        Assert.Empty(fights.NeedRespRevengeFights);
+        Assert.False(GUIManager.instance.IsUIActived(GUIType.FinishDetailUI));
+        Assert.False(ServerUtil.URLInRequest("/game/begin"));
+    }
+
+    [Fact]
+    public void OfTwoStaleGamesOnlyTheFirstIsEndedByOneSortingAndAStaleGameWithAFinishedRivalIsAlsoClaimable()
+    {
+        LoginAsGuest();
+        var first = Game(301, 12, rival: 5);
+        var second = Game(302, 13);
+
+        fights.OnProcessFight([first, second], isAppStart: false);
+
+        Assert.True(ServerUtil.URLInRequest("/game/end"));
+        Assert.Equal(1, EndsRefusedInFlight());
+        Assert.Equal([first], fights.NeedRewardFights);
+    }
+
+    [Fact]
+    public void ADrawIsNeverResumedAndAPendingDepositResultKeepsClaimsOutOfTheQueue()
+    {
+        var login = LoginAsGuest();
+        login.balance.settings = new Rsp_Settings { charge_success_info = new Rsp_PayResult(null) };
+        var draw = Game(401, 2, tie: 10);
+        var claimable = Game(402, 5);
+
+        var resumed = fights.OnProcessFight([draw, claimable], isAppStart: false);
+
+        Assert.Null(resumed);
+        Assert.Equal([draw], fights.NeedContinuePlayFights);
+        Assert.Empty(fights.NeedRewardFights);
+        Assert.False(ServerUtil.URLInRequest("/game/begin"));
+    }
+
+    [Fact]
+    public void AnEmptyListEmptiesTheQueuesAndRemovingTheGamesMakesTheHomeListReload()
+    {
+        LoginAsGuest();
+        fights.OnProcessFight([Game(501, 8)], isAppStart: false);
+        Assert.Single(fights.NeedRespRevengeFights);
+
+        Assert.Null(fights.OnProcessFight([], isAppStart: true));
+        Assert.Empty(fights.NeedRespRevengeFights);
+        fights.OnProcessFight([Game(502, 5)], isAppStart: false);
+        fights.RemoveProcessGame();
+        Assert.Empty(fights.NeedRewardFights);
+        Assert.Equal(-100f, _Global.req.lastRequestHomeProcess);
+    }
+
+    [Theory]
+    [InlineData(5, 0, 0, 0, 0, false, 6)]
+    [InlineData(10, 0, 0, 0, 0, false, 11)]
+    [InlineData(12, 0, 0, 0, 0, false, 14)]
+    [InlineData(13, 0, 0, 0, 0, false, 15)]
+    [InlineData(18, 0, 0, 0, 0, false, 19)]
+    [InlineData(4, 0, 0, 0, 0, false, 4)]
+    // A finished campaign, then a finished multi-player game, overwrite the first step.
+    [InlineData(5, 2, 0, 0, 0, false, 17)]
+    [InlineData(5, 3, 2, 0, 0, false, 20)]
+    [InlineData(7, 0, 3, 0, 0, false, 20)]
+    // A big-rewards game: by its date after a claim, by its state after a refused one.
+    [InlineData(5, 0, 2, 20240601, 0, false, 24)]
+    [InlineData(5, 0, 2, 20240601, 0, true, 20)]
+    [InlineData(5, 0, 0, 0, 3, true, 24)]
+    [InlineData(5, 0, 0, 0, 3, false, 6)]
+    public void AClaimRewritesTheOwnSidesStatus(int status, int campaign, int multi, int date, int state, bool refused, int expected)
+    {
+        var mine = new Rsp_FightRoleInfo
+        {
+            status = status, campaign_status = campaign, multi_game_status = multi, infinite_multi_game_date = date, infinite_multi_game_status = state,
+        };
+
+        Assert.Equal(expected, FightMgr.ClaimedStatus(mine, status, refused));
+    }
+
+    [Theory]
+    // Only a whole number in plain digits names a room; anything else stays unconsumed and is never taken.
+    [InlineData("40", true, "", true)]
+    [InlineData("+3", false, "+3", false)]
+    [InlineData(" 3", false, " 3", false)]
+    [InlineData("3.0", false, "3.0", false)]
+    [InlineData("\u0663", false, "\u0663", false)]
+    // A room the local catalogue does not hold is consumed and ignored.
+    [InlineData("999", false, "", false)]
+    public void ALaunchLinksRoomIdIsReadStrictlyAndLookedUpLocally(string text, bool taken, string left, bool joins)
+    {
+        var login = LoginAsGuest();
+        login.game_count = 5;
+        login.balance.chips = 1000;
+        Client.Tests.Competition.Support.RoomCatalogue.Install(Client.Tests.Competition.Support.RoomCatalogue.Standard);
+        AppStart.instance.wakeUpAction = System.Text.RegularExpressions.Regex.Unescape(text);
+
+        Assert.Equal(taken, fights.IsDealWakeUpAction());
+        Assert.Equal(System.Text.RegularExpressions.Regex.Unescape(left), AppStart.instance.wakeUpAction);
+        Assert.Equal(joins, ServerUtil.URLInRequest("/multi_game/join"));
+        AppStart.instance.wakeUpAction = "";
+    }
+
+    [Theory]
+    // A head-to-head room entered from its card joins as the room detail does; too few coins open nothing.
+    [InlineData(1000, true)]
+    [InlineData(99, false)]
+    public void ACardsDirectEntryOfAHeadToHeadRoomJoinsItAfterTheFeeCheck(int chips, bool joins)
+    {
+        var login = LoginAsGuest();
+        login.balance.chips = chips;
+        login.level = new Rsp_UserLevel { level = 10 };
+        var node = new Engine.Scene.Node("Card", null);
+        var card = node.AddComponent<RoomListItem>();
+        card.InitData(new Cfg_RoomItem { id = 1, room_type = "HeadToHead", player_count = 2, fee_currency = "chips", fee_amount = 100 }, 0);
+
+        card.RealPlay();
+
+        Assert.Equal(joins, ServerUtil.URLInRequest("/multi_game/join"));
+    }
+}
