@@ -299,7 +299,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (c.Kind == DrawCommandKind.Glyph && EmPixels(c) >= 0.5f)
             {
                 var glyph = glyphs.Find(c.Font!, c.Codepoint, EmPixels(c), c.P3, c.Uv0.X, out _);
-                if (glyph.State == RaylibGlyphAtlas.GlyphState.Ready) return glyph.Page;
+                if (glyph.State == RaylibGlyphAtlas.GlyphState.Ready) return glyphs.PageOf(glyph);
             }
         }
         return null;
@@ -326,7 +326,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var ey = c.P2;
 
         // Page rows run bottom-up, like every engine texture.
-        var page = glyph.Page!;
+        var page = glyphs.PageOf(glyph);
         float u0 = (glyph.X - m) / page.Width, u1 = (glyph.X + glyph.Width + m) / page.Width;
         float vBottom = (glyph.Y - m) / page.Height, vTop = (glyph.Y + glyph.Height + m) / page.Height;
         Add(page, true,
