@@ -80,17 +80,6 @@ public sealed class SceneRenderer
         while (DrawList.ClipDepth > 0) DrawList.PopClip();
     }
 
-    /// <summary>Forgets the kept walk and the drawables it refers to; the next build or sort walks the scene again.</summary>
-    public void Forget()
-    {
-        Array.Clear(entries, 0, count);
-        count = 0;
-        Array.Clear(sorted, 0, sortedCount);
-        sortedCount = 0;
-        walkedWorld = null;
-        walkedCamera = null;
-        walkedStamp = -1;
-    }
 
     /// <summary>Rebuilds from the current world and hands the result to a renderer.</summary>
     public void Render(IRenderer renderer)
