@@ -38,6 +38,10 @@ public sealed class SceneRenderer
     private Camera? walkedCamera;
     private long walkedStamp = -1;
 
+    // Bumped by every new walk and every change of a kept walk's clips; the sorted entries are of the walk version sortedWalk.
+    private int walkVersion;
+    private int sortedWalk = -1;
+
     /// <summary>The commands of the last build.</summary>
     public DrawList DrawList { get; } = new();
 
@@ -92,6 +96,8 @@ public sealed class SceneRenderer
     public void Sort(World world)
     {
         Collect(world, Camera.MainOf(world));
+        if (sortedWalk == walkVersion) return; // the same walk with the same clips sorts the same
+        sortedWalk = walkVersion;
         int previous = sortedCount;
         sortedCount = 0;
         int depth = 0;
@@ -143,15 +149,23 @@ public sealed class SceneRenderer
         walkedStamp = stamp;
         walkedWorld = world;
         walkedCamera = main;
+        walkVersion++;
     }
 
     private void RefreshClips()
     {
+        bool changed = false;
         for (int i = 0; i < count; i++)
         {
             ref var e = ref entries[i];
-            if (e.Kind == ClipPushEntry) e.HasClip = e.Region!.TryGetClipRect(out e.ClipRect);
+            if (e.Kind != ClipPushEntry) continue;
+            bool hasClip = e.Region!.TryGetClipRect(out var rect);
+            if (hasClip == e.HasClip && rect == e.ClipRect) continue;
+            e.HasClip = hasClip;
+            e.ClipRect = rect;
+            changed = true;
         }
+        if (changed) walkVersion++;
     }
 
     private void Draw(in Entry e)
