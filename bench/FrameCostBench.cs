@@ -10,7 +10,8 @@ namespace Bench;
 /// <c>LP_NUM_THREADS=0</c> for Mesa's renderer on one thread. Every scene's frames are paced at 60 per second. For each
 /// it prints the CPU seconds the whole process used per second of wall time (the graphics driver's threads included),
 /// the pictures presented per second, the median, 99th percentile and longest frame (the work of a frame, without the
-/// wait for its turn), the frames over twice the 60 fps budget, and the resident memory at the end and at its peak.
+/// wait for its turn), the frames over twice the 60 fps budget, and the resident memory at the end and at its peak;
+/// for the longest frame it also gives the time the JIT compiler spent in it and the methods it compiled.
 /// </remarks>
 public static class FrameCostBench
 {
@@ -59,6 +60,8 @@ public static class FrameCostBench
 
         var work = new double[(int)(seconds * 60 * 2) + 16];
         int count = 0, presented = 0;
+        double longestJit = 0, longest = 0;
+        long longestMethods = 0;
         using var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpuStart = process.TotalProcessorTime;
@@ -66,9 +69,18 @@ public static class FrameCostBench
         while (clock.NowSeconds - start < seconds && count < work.Length)
         {
             pacer.WaitForNextFrame(60);
+            var jit0 = System.Runtime.JitInfo.GetCompilationTime();
+            long methods0 = System.Runtime.JitInfo.GetCompiledMethodCount();
             double t0 = clock.NowSeconds;
             if (scene.Frame(frame++)) presented++;
-            work[count++] = clock.NowSeconds - t0;
+            double spent = clock.NowSeconds - t0;
+            work[count++] = spent;
+            if (spent > longest)
+            {
+                longest = spent;
+                longestJit = (System.Runtime.JitInfo.GetCompilationTime() - jit0).TotalMilliseconds;
+                longestMethods = System.Runtime.JitInfo.GetCompiledMethodCount() - methods0;
+            }
         }
         double wall = clock.NowSeconds - start;
         process.Refresh();
@@ -82,7 +94,7 @@ public static class FrameCostBench
             Field("cpu", cpu / wall), Field("fps", presented / wall), Field("frames", count / wall),
             Field("median", Percentile(frames, 0.5) * 1000), Field("p99", Percentile(frames, 0.99) * 1000),
             Field("max", frames.Length > 0 ? frames[^1] * 1000 : 0), Field("over", over), Field("rss", rss), Field("peak", peak),
-            Field("heap", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0)));
+            Field("heap", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0), Field("maxjit", longestJit), Field("maxjitmethods", longestMethods)));
         return 0;
     }
 
@@ -151,7 +163,8 @@ public static class FrameCostBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"title / floor idle CPU: {results["title"]["cpu"] / floorIdle:0.00}x (target 1.1x)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu / floor idle CPU: {results["menu"]["cpu"] / floorIdle:0.00}x (target 1.1x)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round / floor CPU: {results["round"]["cpu"] / floor:0.00}x (target 1.5x); the round runs {results["round"]["frames"]:0.0} frames per s (target 60), {results["round"]["over"]:0} over 33 ms, and presents {results["round"]["fps"]:0.0} (the others show nothing new)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first sight: longest frame {results["first-sight"]["max"]:0.0} ms, {results["first-sight"]["over"]:0} over 33 ms (target none)"));
+        var sight = results["first-sight"];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first sight: longest frame {sight["max"]:0.0} ms ({sight.GetValueOrDefault("maxjit"):0.0} ms of it compiling {sight.GetValueOrDefault("maxjitmethods"):0} methods), {sight["over"]:0} over 33 ms (target none)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round resident memory: {results["round"]["rss"]:0} MiB, peak {results["round"]["peak"]:0} MiB (target under 150)"));
     }
 

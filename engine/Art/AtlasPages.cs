@@ -6,6 +6,9 @@ namespace Engine.Art;
 /// <remarks>
 /// Every page starts with a small block of white texels (its <see cref="Texture.WhiteUv"/>), so plain shapes can be
 /// drawn from the page in one batch with its images. Pages only gain images in free space (<see cref="Texture.GainsOnly"/>).
+/// A page that grows in height (<see cref="StartHeight"/> below the page size) starts low and, when its shelves need
+/// room, is replaced by one twice as tall with the same pixels at the same places (the old texture is released); its
+/// users find images by page number and pixel, not by texture or UV.
 /// </remarks>
 internal sealed class AtlasPages
 {
@@ -20,7 +23,7 @@ internal sealed class AtlasPages
 
     private sealed class Page(Texture texture)
     {
-        public readonly Texture Texture = texture;
+        public Texture Texture = texture;
         public readonly List<Shelf> Shelves = new();
         public int NextShelfY;
     }
@@ -47,26 +50,36 @@ internal sealed class AtlasPages
     /// <summary>The page textures made so far.</summary>
     public IReadOnlyList<Texture> Textures => textures;
 
+    /// <summary>The height new pages start at, doubling up to <see cref="PageSize"/> as they fill; the page size by default.</summary>
+    public int StartHeight { get; init; }
+
     /// <summary>True when an image of this pixel size fits a page.</summary>
     public bool Fits(int width, int height) => width + 2 * Margin <= PageSize && height + 2 * Margin <= PageSize;
 
     /// <summary>Finds room for an image and returns the page and the image's lower-left pixel (inside its margin).</summary>
     public (Texture Page, int X, int Y) Place(int width, int height)
     {
+        var (index, x, y) = PlaceOnPage(width, height);
+        return (textures[index], x, y);
+    }
+
+    /// <summary>Finds room for an image and returns the page's number and the image's lower-left pixel (inside its margin); a growing page may be replaced by a taller one.</summary>
+    public (int PageIndex, int X, int Y) PlaceOnPage(int width, int height)
+    {
         int w = width + 2 * Margin, h = height + 2 * Margin;
-        foreach (var page in pages)
+        for (int i = 0; i < pages.Count; i++)
         {
-            if (TryPlace(page, w, h, out int x, out int y)) return (page.Texture, x + Margin, y + Margin);
+            if (TryPlace(pages[i], w, h, out int x, out int y)) return (i, x + Margin, y + Margin);
         }
         var fresh = NewPage();
         if (!TryPlace(fresh, w, h, out int fx, out int fy)) throw new InvalidOperationException("image larger than an atlas page");
-        return (fresh.Texture, fx + Margin, fy + Margin);
+        return (pages.Count - 1, fx + Margin, fy + Margin);
     }
 
     private Page NewPage()
     {
-        var texture = new Texture(PageSize, PageSize, FilterMode.Bilinear, $"{NamePrefix}-{pages.Count}");
-        if (Blank is { } blank) texture.Fill(blank);
+        int height = StartHeight > 0 ? Math.Min(StartHeight, PageSize) : PageSize;
+        var texture = NewTexture(pages.Count, height);
         var page = new Page(texture);
         pages.Add(page);
         textures.Add(texture);
@@ -81,9 +94,38 @@ internal sealed class AtlasPages
             }
         }
         texture.MarkChanged(x, y, block, block);
-        texture.WhiteUv = new System.Numerics.Vector2((x + block * 0.5f) / PageSize, (y + block * 0.5f) / PageSize);
-        texture.GainsOnly = true; // later images go only where nothing was drawn from yet
+        SetWhiteUv(texture);
         return page;
+    }
+
+    private Texture NewTexture(int number, int height)
+    {
+        var texture = new Texture(PageSize, height, FilterMode.Bilinear, $"{NamePrefix}-{number}");
+        if (Blank is { } blank) texture.Fill(blank);
+        return texture;
+    }
+
+    // The white block is the first image of every page, at its lower-left corner.
+    private void SetWhiteUv(Texture texture)
+    {
+        float centre = (WhiteBlockPixels + 2 * Margin) * 0.5f;
+        texture.WhiteUv = new System.Numerics.Vector2(centre / PageSize, centre / texture.Height);
+        texture.GainsOnly = true; // later images go only where nothing was drawn from yet
+    }
+
+    // Replaces a page by one twice as tall (at most the page size) holding the same pixels; false when it is full height.
+    private bool Grow(Page page)
+    {
+        var old = page.Texture;
+        if (old.Height >= PageSize) return false;
+        var taller = NewTexture(pages.IndexOf(page), Math.Min(PageSize, old.Height * 2));
+        Buffer.BlockCopy(old.Pixels, 0, taller.Pixels, 0, old.Pixels.Length);
+        taller.MarkChanged();
+        SetWhiteUv(taller);
+        page.Texture = taller;
+        textures[pages.IndexOf(page)] = taller;
+        old.Release();
+        return true;
     }
 
     /// <summary>Start of the page textures' names.</summary>
@@ -111,7 +153,10 @@ internal sealed class AtlasPages
             }
             if (best == null || s.Height < best.Height) best = s;
         }
-        if (best == null && page.NextShelfY + h <= PageSize && w <= PageSize)
+        while (best == null && page.NextShelfY + h > page.Texture.Height && page.NextShelfY + h <= PageSize && w <= PageSize && Grow(page))
+        {
+        }
+        if (best == null && page.NextShelfY + h <= page.Texture.Height && w <= PageSize)
         {
             best = new Shelf { Y = page.NextShelfY, Height = h };
             page.NextShelfY += h;

@@ -5,8 +5,14 @@ namespace Engine.Effects;
 /// <summary>Base of the effect drawables: can override the sort order of the scope it sits in.</summary>
 public abstract class EffectDrawable : Drawable, ISortScope
 {
+    private bool overrideSorting;
+
     /// <summary>When true this object's subtree sorts by <see cref="Drawable.SortingOrder"/> even inside a canvas.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => overrideSorting;
+        set => Engine.Scene.World.SetStructural(ref overrideSorting, value);
+    }
 
     bool ISortScope.DefinesSortOrder => OverrideSorting;
 }

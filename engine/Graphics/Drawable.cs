@@ -6,8 +6,14 @@ public abstract class Drawable : Engine.Scene.Component
     /// <summary>Tint of what is drawn.</summary>
     public Color Color { get; set; } = Color.White;
 
+    private int sortingOrder;
+
     /// <summary>Order among drawables outside any sort scope (world sprites); higher is drawn later.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => Engine.Scene.World.SetStructural(ref sortingOrder, value);
+    }
 
     /// <summary>Adds this drawable's commands.</summary>
     public abstract void Draw(DrawList list);

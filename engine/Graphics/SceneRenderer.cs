@@ -8,7 +8,10 @@ namespace Engine.Graphics;
 /// its own <see cref="Drawable.SortingOrder"/> outside any scope; equal orders keep depth-first hierarchy order.
 /// <see cref="IAlphaGroup"/> alphas multiply down the tree and <see cref="IClipRegion"/>s clip their subtrees. The same
 /// walk gives pointer hit-testing its order through <see cref="Sort"/> and <see cref="Entries"/>, so hits follow what
-/// is drawn. Nothing is allocated once the arrays have grown to the scene's size.
+/// is drawn. The walk and its sort are kept while <see cref="World.StructureStamp"/> stays the same (no object or
+/// component added, removed, moved or switched, no order or group changed), so a scene that only moves, recolours or
+/// animates is not walked again: its drawables draw again from the kept order, and clip regions give their rectangles
+/// afresh each time. Nothing is allocated once the arrays have grown to the scene's size.
 /// </remarks>
 public sealed class SceneRenderer
 {
@@ -27,6 +30,17 @@ public sealed class SceneRenderer
     private SceneEntry[] sorted = new SceneEntry[64];
     private int sortedCount;
     private RectF[] clipStack = new RectF[8];
+    private bool[] clipApplies = new bool[8];
+    private bool[] clipPushed = new bool[8];
+
+    // What the kept walk was made from.
+    private World? walkedWorld;
+    private Camera? walkedCamera;
+    private long walkedStamp = -1;
+
+    // Bumped by every new walk and every change of a kept walk's clips; the sorted entries are of the walk version sortedWalk.
+    private int walkVersion;
+    private int sortedWalk = -1;
 
     /// <summary>The commands of the last build.</summary>
     public DrawList DrawList { get; } = new();
@@ -47,16 +61,29 @@ public sealed class SceneRenderer
         var main = Camera.MainOf(world);
         View = main?.View ?? RenderView.Default;
         Collect(world, main);
+        int depth = 0;
         for (int i = 0; i < count; i++)
         {
             ref var e = ref entries[i];
-            if (e.Visible) Emit(in e);
-            e.Drawable = null;
-            e.Camera = null;
+            switch (e.Kind)
+            {
+                case ClipPushEntry:
+                    Grow(ref clipPushed, depth);
+                    clipPushed[depth++] = e.HasClip;
+                    if (e.HasClip) DrawList.PushClip(e.ClipRect);
+                    break;
+                case ClipPopEntry:
+                    if (depth > 0 && clipPushed[--depth] && DrawList.ClipDepth > 0) DrawList.PopClip();
+                    break;
+                default:
+                    if (e.Visible) Draw(in e);
+                    break;
+            }
         }
         DrawList.AlphaMultiplier = 1f;
         while (DrawList.ClipDepth > 0) DrawList.PopClip();
     }
+
 
     /// <summary>Rebuilds from the current world and hands the result to a renderer.</summary>
     public void Render(IRenderer renderer)
@@ -69,6 +96,8 @@ public sealed class SceneRenderer
     public void Sort(World world)
     {
         Collect(world, Camera.MainOf(world));
+        if (sortedWalk == walkVersion) return; // the same walk with the same clips sorts the same
+        sortedWalk = walkVersion;
         int previous = sortedCount;
         sortedCount = 0;
         int depth = 0;
@@ -78,8 +107,12 @@ public sealed class SceneRenderer
             switch (e.Kind)
             {
                 case ClipPushEntry:
-                    if (depth == clipStack.Length) Array.Resize(ref clipStack, depth * 2);
-                    clipStack[depth] = depth > 0 ? Intersect(clipStack[depth - 1], e.ClipRect) : e.ClipRect;
+                    Grow(ref clipStack, depth);
+                    Grow(ref clipApplies, depth);
+                    bool outer = depth > 0 && clipApplies[depth - 1];
+                    clipApplies[depth] = outer || e.HasClip;
+                    clipStack[depth] = !e.HasClip ? (outer ? clipStack[depth - 1] : default)
+                        : outer ? Intersect(clipStack[depth - 1], e.ClipRect) : e.ClipRect;
                     depth++;
                     break;
                 case ClipPopEntry:
@@ -87,42 +120,64 @@ public sealed class SceneRenderer
                     break;
                 default:
                     if (sortedCount == sorted.Length) Array.Resize(ref sorted, sortedCount * 2);
+                    bool clipped = depth > 0 && clipApplies[depth - 1];
                     sorted[sortedCount++] = new SceneEntry(e.Drawable!, e.Order, e.Camera, e.BlocksHits, e.Visible,
-                        depth > 0, depth > 0 ? clipStack[depth - 1] : default);
+                        clipped, clipped ? clipStack[depth - 1] : default);
                     break;
             }
-            e.Drawable = null;
-            e.Camera = null;
         }
         if (previous > sortedCount) Array.Clear(sorted, sortedCount, previous - sortedCount); // drop old references
     }
 
-    // Walks the roots into the entry list and sorts it by order, then hierarchy.
+    // Walks the roots into the entry list and sorts it by order, then hierarchy; keeps the last walk while the
+    // scene's structure, the world and its main camera stay the same, asking its clip regions for their rectangles again.
     private void Collect(World world, Camera? main)
     {
+        long stamp = World.StructureStamp;
+        if (stamp == walkedStamp && ReferenceEquals(world, walkedWorld) && ReferenceEquals(main, walkedCamera))
+        {
+            RefreshClips();
+            return;
+        }
+        int previous = count;
         count = 0;
         var scope = new Scope { Alpha = 1f, Visible = true, BlocksHits = true, Camera = main };
         var roots = world.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], scope, main);
+        if (previous > count) Array.Clear(entries, count, previous - count); // drop old references
         entries.AsSpan(0, count).Sort(byOrder);
+        walkedStamp = stamp;
+        walkedWorld = world;
+        walkedCamera = main;
+        walkVersion++;
     }
 
-    private void Emit(in Entry e)
+    private void RefreshClips()
     {
-        switch (e.Kind)
+        bool changed = false;
+        for (int i = 0; i < count; i++)
         {
-            case ClipPushEntry:
-                DrawList.PushClip(e.ClipRect);
-                break;
-            case ClipPopEntry:
-                if (DrawList.ClipDepth > 0) DrawList.PopClip();
-                break;
-            default:
-                DrawList.AlphaMultiplier = e.Alpha;
-                try { e.Drawable!.Draw(DrawList); }
-                catch (Exception ex) { EngineLog.WarningOnce("draw:" + e.Drawable!.GetType().FullName, $"drawing {e.Drawable} failed: {ex}"); }
-                break;
+            ref var e = ref entries[i];
+            if (e.Kind != ClipPushEntry) continue;
+            bool hasClip = e.Region!.TryGetClipRect(out var rect);
+            if (hasClip == e.HasClip && rect == e.ClipRect) continue;
+            e.HasClip = hasClip;
+            e.ClipRect = rect;
+            changed = true;
         }
+        if (changed) walkVersion++;
+    }
+
+    private void Draw(in Entry e)
+    {
+        DrawList.AlphaMultiplier = e.Alpha;
+        try { e.Drawable!.Draw(DrawList); }
+        catch (Exception ex) { EngineLog.WarningOnce("draw:" + e.Drawable!.GetType().FullName, $"drawing {e.Drawable} failed: {ex}"); }
+    }
+
+    private static void Grow<T>(ref T[] array, int index)
+    {
+        if (index >= array.Length) Array.Resize(ref array, array.Length * 2);
     }
 
     private void Walk(Node node, Scope scope, Camera? main)
@@ -145,26 +200,28 @@ public sealed class SceneRenderer
         // A faded-out subtree draws nothing but keeps its place for hit-testing.
         if (scope.Alpha <= 0f) scope.Visible = false;
 
+        // Every region is kept, also one that does not clip now, so a kept walk can ask it again.
         int clipOrder = scope.Scoped ? scope.Order : 0;
         int clips = 0;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is IClipRegion region && components[i].IsActiveAndEnabled && region.TryGetClipRect(out var rect))
+            if (components[i] is IClipRegion region && components[i].IsActiveAndEnabled)
             {
-                Add(ClipPushEntry, null, clipOrder, scope, rect);
+                bool hasClip = region.TryGetClipRect(out var rect);
+                Add(ClipPushEntry, null, clipOrder, scope, region, hasClip, rect);
                 clips++;
             }
         }
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Drawable d && d.IsActiveAndEnabled) Add(DrawEntry, d, scope.Scoped ? scope.Order : d.SortingOrder, scope, default);
+            if (components[i] is Drawable d && d.IsActiveAndEnabled) Add(DrawEntry, d, scope.Scoped ? scope.Order : d.SortingOrder, scope, null, false, default);
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i], scope, main);
-        for (int i = 0; i < clips; i++) Add(ClipPopEntry, null, clipOrder, scope, default);
+        for (int i = 0; i < clips; i++) Add(ClipPopEntry, null, clipOrder, scope, null, false, default);
     }
 
-    private void Add(byte kind, Drawable? drawable, int order, in Scope scope, RectF clip)
+    private void Add(byte kind, Drawable? drawable, int order, in Scope scope, IClipRegion? region, bool hasClip, RectF clip)
     {
         if (count == entries.Length) Array.Resize(ref entries, count * 2);
         entries[count] = new Entry
@@ -177,6 +234,8 @@ public sealed class SceneRenderer
             Visible = scope.Visible,
             BlocksHits = scope.BlocksHits,
             Camera = scope.Camera,
+            Region = region,
+            HasClip = hasClip,
             ClipRect = clip,
         };
         count++;
@@ -211,6 +270,8 @@ public sealed class SceneRenderer
         public bool Visible;
         public bool BlocksHits;
         public Camera? Camera;
+        public IClipRegion? Region;
+        public bool HasClip;
         public RectF ClipRect;
     }
 }

@@ -37,6 +37,7 @@ public abstract class Component
             }
             if (enabled == value) return;
             enabled = value;
+            World.StructureChanged();
             RefreshLifecycle();
         }
     }
@@ -145,6 +146,7 @@ public abstract class Component
     {
         if (!ComponentLifecycle.Allows(state, next)) return ComponentLifecycle.Refuse(this, state, next.ToString());
         state = next;
+        World.StructureChanged();
         return true;
     }
 

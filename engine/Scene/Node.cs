@@ -143,6 +143,7 @@ public sealed class Node
         if (newParent != null)
         {
             newParent.children.Add(this);
+            World.StructureChanged();
         }
         else if (inScene || World.Current.IsLive)
         {
@@ -167,6 +168,7 @@ public sealed class Node
         {
             parent.children.Remove(this);
             parent = null;
+            World.StructureChanged();
         }
         else if (inScene)
         {
@@ -187,6 +189,7 @@ public sealed class Node
             if (current < 0) return;
             list.RemoveAt(current);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            World.StructureChanged();
         }
     }
 
@@ -208,6 +211,7 @@ public sealed class Node
         if (component.Node != null) throw new InvalidOperationException("component already belongs to an object");
         if (!component.AttachTo(this)) return component;
         components.Add(component);
+        World.StructureChanged();
         component.RefreshLifecycle();
         return component;
     }
@@ -342,6 +346,7 @@ public sealed class Node
     {
         child.parent = this;
         children.Add(child);
+        World.StructureChanged();
     }
 
     internal void RefreshActiveState()
@@ -349,6 +354,7 @@ public sealed class Node
         bool now = activeSelf && !destroyed && (parent != null ? parent.activeInHierarchy : inScene);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
+        World.StructureChanged();
         // Hooks may add, remove or re-parent components and children, so walk copies of both lists.
         int count = components.Count;
         if (count > 0)
@@ -406,6 +412,7 @@ public sealed class Node
     {
         destroyed = true;
         activeInHierarchy = false;
+        World.StructureChanged();
         for (int i = 0; i < components.Count; i++) components[i].DestroyNow();
         for (int i = 0; i < children.Count; i++) children[i].DestroySubtree();
     }
@@ -423,6 +430,7 @@ public sealed class Node
     {
         inScene = true;
         activeInHierarchy = false;
+        World.StructureChanged();
     }
 
     /// <inheritdoc />

@@ -9,6 +9,7 @@ namespace Engine.Scene;
 public sealed class World
 {
     private static World? current;
+    private static long structureStamp;
 
     private readonly List<Node> roots = new();
     private readonly ComponentList updates = new();
@@ -62,6 +63,21 @@ public sealed class World
 
     /// <summary>True while a frame is being run.</summary>
     public bool InFrame { get; private set; }
+
+    /// <summary>A number that changes whenever something the draw and hit order of a scene depends on changes: an object or component added, removed, moved, switched on or off, a sorting order, a canvas group or a canvas's camera.</summary>
+    /// <remarks>Moves, colours and animations leave it alone, so a scene renderer keeps its sorted walk while it stays the same.</remarks>
+    public static long StructureStamp => Interlocked.Read(ref structureStamp);
+
+    /// <summary>Records a change of what the draw and hit order depends on.</summary>
+    internal static void StructureChanged() => Interlocked.Increment(ref structureStamp);
+
+    /// <summary>Sets a field the draw and hit order depends on, recording the change when the value is new.</summary>
+    internal static void SetStructural<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        StructureChanged();
+    }
 
     /// <summary>Makes this world the one static accessors read.</summary>
     public void MakeCurrent()
@@ -222,9 +238,17 @@ public sealed class World
         fixedUpdates.Compact(movedFixed);
     }
 
-    internal void AddRoot(Node node) => roots.Add(node);
+    internal void AddRoot(Node node)
+    {
+        roots.Add(node);
+        StructureChanged();
+    }
 
-    internal void RemoveRoot(Node node) => roots.Remove(node);
+    internal void RemoveRoot(Node node)
+    {
+        roots.Remove(node);
+        StructureChanged();
+    }
 
     internal int RootIndex(Node node) => roots.IndexOf(node);
 
@@ -283,6 +307,7 @@ public sealed class World
                 case Component c:
                     c.DestroyNow();
                     c.Node?.components.Remove(c);
+                    StructureChanged();
                     break;
             }
         }

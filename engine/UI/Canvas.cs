@@ -16,14 +16,30 @@ public sealed class Canvas : Component, ISortScope, ICameraScope
     /// <summary>Size of a root canvas in design units.</summary>
     public static Vector2 DesignSize => new(HostOptions.DesignWidth, HostOptions.DesignHeight);
 
+    private bool overrideSorting;
+    private int sortingOrder;
+    private Camera? camera;
+
     /// <summary>When true a nested canvas draws its subtree at its own <see cref="SortingOrder"/>.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => overrideSorting;
+        set => World.SetStructural(ref overrideSorting, value);
+    }
 
     /// <summary>The order of the subtree: higher draws later (on top).</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => World.SetStructural(ref sortingOrder, value);
+    }
 
     /// <summary>The camera a root canvas covers; the main camera when not set.</summary>
-    public Camera? Camera { get; set; }
+    public Camera? Camera
+    {
+        get => camera;
+        set => World.SetStructural(ref camera, value);
+    }
 
     /// <summary>True when no canvas encloses this one.</summary>
     public bool IsRoot => Node.Parent?.GetComponentInParent<Canvas>() == null;

@@ -7,22 +7,32 @@ namespace Engine.UI;
 public sealed class CanvasGroup : Component, IAlphaGroup, IHitGroup
 {
     private float alpha = 1f;
+    private bool blocksInput = true;
+    private bool ignoreParentGroups;
 
     /// <summary>Alpha from 0 to 1 multiplied into everything drawn below; at 0 nothing below is drawn.</summary>
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set => World.SetStructural(ref alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>When false the subtree's controls do not react to input.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>When false pointer hit tests pass through the subtree.</summary>
-    public bool BlocksInput { get; set; } = true;
+    public bool BlocksInput
+    {
+        get => blocksInput;
+        set => World.SetStructural(ref blocksInput, value);
+    }
 
     /// <summary>When true the groups above do not affect this subtree.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set => World.SetStructural(ref ignoreParentGroups, value);
+    }
 
     /// <summary>True unless an enabled group on the object or above it turns interaction off.</summary>
     public static bool IsInteractable(Node node) => Passes(node, static g => g.Interactable);

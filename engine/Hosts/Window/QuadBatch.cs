@@ -14,7 +14,8 @@ namespace Engine.Hosts.Window;
 internal sealed unsafe class QuadBatch : IDisposable
 {
     /// <summary>Most quads one upload holds; a frame with more is drawn in several uploads.</summary>
-    public const int MaxQuads = 16384;
+    /// <remarks>A busy screen draws a few hundred quads; the buffers are kept on both sides of the driver, so they are kept small.</remarks>
+    public const int MaxQuads = 4096;
 
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;

@@ -15,6 +15,8 @@ namespace Engine.Hosts.Window;
 /// first time is asked for while the frame is prepared and rasterised before it is drawn, only that character. An
 /// outline is one more glyph: the character's coverage spread to the eight offsets of the outline's distance, as eight
 /// offset copies drawn over one another would cover, so outlined text costs two quads a character instead of nine.
+/// Pages start low and grow in height as they fill, and each size step keeps glyphs only for blocks of glyph indices
+/// it has met, so a font of thousands of glyphs costs memory only for the characters drawn.
 /// </remarks>
 internal sealed unsafe class RaylibGlyphAtlas
 {
@@ -24,13 +26,20 @@ internal sealed unsafe class RaylibGlyphAtlas
     /// <summary>Transparent pixels kept around every glyph, so smooth edges sample nothing of a neighbour.</summary>
     public const int MarginPixels = 2;
 
+    /// <summary>The height a glyph page starts at, doubling up to <see cref="PageSizePixels"/> as it fills.</summary>
+    public const int StartHeightPixels = 128;
+
     private static readonly int[] pixelSizes = [12, 14, 17, 20, 24, 28, 34, 40, 48, 57, 68, 81, 96, 114, 136, 161, 192, 228];
 
     // Outline distances are kept to an eighth of a pixel and densities to a sixteenth, so a few variants serve every outline.
     private const float OutlineSteps = 8f;
     private const float DensitySteps = 16f;
 
-    private readonly AtlasPages pages = new(PageSizePixels, MarginPixels, new Engine.Graphics.Color(1f, 1f, 1f, 0f)) { NamePrefix = "glyph-page" };
+    private readonly AtlasPages pages = new(PageSizePixels, MarginPixels, new Engine.Graphics.Color(1f, 1f, 1f, 0f))
+    {
+        NamePrefix = "glyph-page",
+        StartHeight = StartHeightPixels,
+    };
     private Face?[] faces = new Face?[8];
     private readonly List<(Slot Slot, Variant? Variant, int Codepoint, int GlyphIndex)> requested = new();
     private readonly List<int> codepoints = new();
@@ -39,13 +48,27 @@ internal sealed unsafe class RaylibGlyphAtlas
     private Slot? lastSlot;
     private Glyph blank = new() { State = GlyphState.Blank };
 
-    /// <summary>Where a glyph's pixels are, and how they sit against the pen.</summary>
+    /// <summary>Where a glyph's pixels are (its page's number and place), and how they sit against the pen.</summary>
     internal struct Glyph
     {
         public GlyphState State;
-        public Texture? Page;
+        public short Page;
         public short X, Y, Width, Height;
         public short OffsetX, OffsetY;
+    }
+
+    /// <summary>Glyphs by glyph index, kept in blocks made when a glyph of the block is first asked for.</summary>
+    internal sealed class GlyphTable(int glyphCount)
+    {
+        private const int BlockShift = 6;
+        private const int BlockMask = (1 << BlockShift) - 1;
+        private readonly Glyph[]?[] blocks = new Glyph[]?[(glyphCount >> BlockShift) + 1];
+
+        /// <summary>Number of glyph indices.</summary>
+        public int Count { get; } = glyphCount;
+
+        /// <summary>The glyph of an index below <see cref="Count"/>.</summary>
+        public ref Glyph this[int index] => ref (blocks[index >> BlockShift] ??= new Glyph[1 << BlockShift])[index & BlockMask];
     }
 
     /// <summary>Whether a glyph's pixels are known.</summary>
@@ -79,7 +102,7 @@ internal sealed unsafe class RaylibGlyphAtlas
         /// <summary>The ascender in whole pixels as Raylib rounds it into glyph offsets.</summary>
         public required int AscentPixels;
 
-        public required Glyph[] Plain;
+        public required GlyphTable Plain;
         public readonly List<Variant> Outlines = new();
     }
 
@@ -89,11 +112,14 @@ internal sealed unsafe class RaylibGlyphAtlas
         public required int StepsX;
         public required int StepsY;
         public required int DensitySteps;
-        public required Glyph[] Glyphs;
+        public required GlyphTable Glyphs;
     }
 
     /// <summary>The glyph pages made so far.</summary>
     public IReadOnlyList<Texture> Pages => pages.Textures;
+
+    /// <summary>The page a ready glyph is on.</summary>
+    public Texture PageOf(in Glyph glyph) => pages.Textures[glyph.Page];
 
     /// <summary>Finds the glyph of a character (or of its outline, for a nonzero outline distance in ems, at a density) drawn with an em of the given size in pixels; asks for it when it is not known yet.</summary>
     /// <returns>The size step and the glyph; the glyph is ready only after <see cref="RasteriseRequested"/> when it was asked for.</returns>
@@ -101,13 +127,13 @@ internal sealed unsafe class RaylibGlyphAtlas
     {
         slot = SlotOf(font, emPixels);
         int index = font.GetGlyphIndex(codepoint);
-        if (index <= 0 || index >= slot.Plain.Length)
+        if (index <= 0 || index >= slot.Plain.Count)
         {
             blank = new Glyph { State = GlyphState.Blank };
             return ref blank; // the font lacks the character: nothing is drawn
         }
         Variant? variant = null;
-        Glyph[] glyphs = slot.Plain;
+        var glyphs = slot.Plain;
         if (outlineEms != Vector2.Zero)
         {
             variant = VariantOf(slot, outlineEms, density);
@@ -175,7 +201,7 @@ internal sealed unsafe class RaylibGlyphAtlas
             PixelSize = pixelSize,
             PixelsPerUnit = pixelsPerUnit,
             AscentPixels = (int)(font.Ascender * pixelsPerUnit),
-            Plain = new Glyph[font.GlyphCount],
+            Plain = new GlyphTable(font.GlyphCount),
         };
     }
 
@@ -191,7 +217,7 @@ internal sealed unsafe class RaylibGlyphAtlas
         {
             if (v.StepsX == sx && v.StepsY == sy && v.DensitySteps == sd) return v;
         }
-        var variant = new Variant { StepsX = sx, StepsY = sy, DensitySteps = sd, Glyphs = new Glyph[slot.Plain.Length] };
+        var variant = new Variant { StepsX = sx, StepsY = sy, DensitySteps = sd, Glyphs = new GlyphTable(slot.Plain.Count) };
         slot.Outlines.Add(variant);
         return variant;
     }
@@ -222,7 +248,8 @@ internal sealed unsafe class RaylibGlyphAtlas
                     glyph.State = GlyphState.Blank;
                     continue;
                 }
-                var (page, x, y) = pages.Place(image.Width, image.Height);
+                var (pageIndex, x, y) = pages.PlaceOnPage(image.Width, image.Height);
+                var page = pages.Textures[pageIndex];
                 var target = page.Pixels;
                 for (int row = 0; row < image.Height; row++)
                 {
@@ -233,7 +260,7 @@ internal sealed unsafe class RaylibGlyphAtlas
                 page.MarkChanged(x, y, image.Width, image.Height);
                 glyph = new Glyph
                 {
-                    State = GlyphState.Ready, Page = page, X = (short)x, Y = (short)y, Width = (short)image.Width, Height = (short)image.Height,
+                    State = GlyphState.Ready, Page = (short)pageIndex, X = (short)x, Y = (short)y, Width = (short)image.Width, Height = (short)image.Height,
                     OffsetX = (short)info.OffsetX, OffsetY = (short)info.OffsetY,
                 };
             }
@@ -269,8 +296,10 @@ internal sealed unsafe class RaylibGlyphAtlas
         int pad = (int)MathF.Ceiling(MathF.Max(ox, oy)) + 1;
         int w = plain.Width + 2 * pad, h = plain.Height + 2 * pad;
         Span<Vector2> offsets = [new(-ox, -oy), new(-ox, oy), new(ox, -oy), new(ox, oy), new(-ox, 0), new(ox, 0), new(0, -oy), new(0, oy)];
-        var source = plain.Page!;
-        var (page, x, y) = pages.Place(w, h);
+        // Placing may replace a growing page by a taller one, so the source page is looked up after it.
+        var (pageIndex, x, y) = pages.PlaceOnPage(w, h);
+        var source = pages.Textures[plain.Page];
+        var page = pages.Textures[pageIndex];
         var target = page.Pixels;
         for (int row = 0; row < h; row++)
         {
@@ -288,7 +317,7 @@ internal sealed unsafe class RaylibGlyphAtlas
         page.MarkChanged(x, y, w, h);
         outline = new Glyph
         {
-            State = GlyphState.Ready, Page = page, X = (short)x, Y = (short)y, Width = (short)w, Height = (short)h,
+            State = GlyphState.Ready, Page = (short)pageIndex, X = (short)x, Y = (short)y, Width = (short)w, Height = (short)h,
             OffsetX = (short)(plain.OffsetX - pad), OffsetY = (short)(plain.OffsetY - pad),
         };
     }

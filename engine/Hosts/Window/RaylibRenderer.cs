@@ -35,7 +35,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly DrawList previous = new();
     private readonly DrawList layerCommands = new();
     private QuadBatch? batch;
-    private RenderTexture2D layer;
+    private uint layerFramebuffer, layerTexture;
     private int layerCount, layerWidth, layerHeight;
     private float layerViews;
     private int longerShared, longerFrames;
@@ -85,7 +85,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         batchTexture = null;
         if (start > 0)
         {
-            quads.Add(layer.Texture.Id, false, new Vector2(world.XMin, world.YMin), new Vector2(world.XMin, world.YMax),
+            quads.Add(layerTexture, false, new Vector2(world.XMin, world.YMin), new Vector2(world.XMin, world.YMax),
                 new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin),
                 Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX, 0xFFFFFFFFu, false);
         }
@@ -130,16 +130,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float views = Overdraw.Of(drawList, view, layerCoverage, shared).FilledViews;
         if (views < MinimumLayerViews) return 0;
 
-        if (layer.Id == 0 || layerWidth != width || layerHeight != height)
+        if (layerFramebuffer == 0 || layerWidth != width || layerHeight != height)
         {
-            if (layer.Id != 0) Raylib.UnloadRenderTexture(layer);
-            layer = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(layer.Texture, TextureFilter.Point);
-            layerWidth = width;
-            layerHeight = height;
+            UnloadLayer();
+            LoadLayer(width, height);
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(layer.Id);
+        Rlgl.EnableFramebuffer(layerFramebuffer);
         quads.Begin(projection);
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.ClearColor(0, 0, 0, 255);
@@ -155,6 +152,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         layerView = view;
         layerStamp = stamp;
         return LastLayerCommands = shared;
+    }
+
+    // The layer is a colour texture in a framebuffer of its own, without the depth buffer a render texture would bring:
+    // quads are drawn in list order and never depth-tested.
+    private unsafe void LoadLayer(int width, int height)
+    {
+        layerTexture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Raylib.SetTextureFilter(new Texture2D { Id = layerTexture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Point);
+        layerFramebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(layerFramebuffer, layerTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(layerFramebuffer)) throw new InvalidOperationException("the still layer's framebuffer is not complete");
+        layerWidth = width;
+        layerHeight = height;
+    }
+
+    private void UnloadLayer()
+    {
+        if (layerFramebuffer != 0) Rlgl.UnloadFramebuffer(layerFramebuffer);
+        if (layerTexture != 0) Rlgl.UnloadTexture(layerTexture);
+        layerFramebuffer = layerTexture = 0;
     }
 
     private static bool StartsWith(DrawList list, DrawList start, int count)
@@ -221,8 +238,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         batch?.Dispose();
         batch = null;
-        if (layer.Id != 0) Raylib.UnloadRenderTexture(layer);
-        layer = default;
+        UnloadLayer();
         layerCount = 0;
         textures.Dispose();
     }
@@ -299,7 +315,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (c.Kind == DrawCommandKind.Glyph && EmPixels(c) >= 0.5f)
             {
                 var glyph = glyphs.Find(c.Font!, c.Codepoint, EmPixels(c), c.P3, c.Uv0.X, out _);
-                if (glyph.State == RaylibGlyphAtlas.GlyphState.Ready) return glyph.Page;
+                if (glyph.State == RaylibGlyphAtlas.GlyphState.Ready) return glyphs.PageOf(glyph);
             }
         }
         return null;
@@ -326,7 +342,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var ey = c.P2;
 
         // Page rows run bottom-up, like every engine texture.
-        var page = glyph.Page!;
+        var page = glyphs.PageOf(glyph);
         float u0 = (glyph.X - m) / page.Width, u1 = (glyph.X + glyph.Width + m) / page.Width;
         float vBottom = (glyph.Y - m) / page.Height, vTop = (glyph.Y + glyph.Height + m) / page.Height;
         Add(page, true,

@@ -10,6 +10,9 @@ internal sealed class RaylibTextureCache : IDisposable
 {
     private const int SweepEveryFrames = 600;
 
+    // The most bytes the packing block of a narrow upload holds; a taller rectangle goes up in bands.
+    private const int ScratchBytes = 64 * 1024;
+
     private readonly Dictionary<int, Entry> entries = new();
     private readonly List<int> doomed = new();
     private byte[] scratch = [];
@@ -94,7 +97,7 @@ internal sealed class RaylibTextureCache : IDisposable
         return gpu;
     }
 
-    // Uploads the changed rows into their place, packed into one block when they are narrower than the texture.
+    // Uploads the changed rows into their place, packed into a small block, band by band, when they are narrower than the texture.
     private unsafe void UploadChanged(Texture2D gpu, EngineTexture texture)
     {
         var (x, y, width, height) = texture.TakeChangedRegion();
@@ -106,10 +109,15 @@ internal sealed class RaylibTextureCache : IDisposable
             return;
         }
         int rowBytes = width * 4;
-        if (scratch.Length < rowBytes * height) scratch = new byte[Math.Max(rowBytes * height, scratch.Length * 2)];
+        int bandRows = Math.Clamp(ScratchBytes / rowBytes, 1, height);
+        if (scratch.Length < rowBytes * bandRows) scratch = new byte[rowBytes * bandRows];
         var pixels = texture.Pixels;
-        for (int row = 0; row < height; row++) Buffer.BlockCopy(pixels, ((y + row) * texture.Width + x) * 4, scratch, row * rowBytes, rowBytes);
-        fixed (byte* p = scratch) Rlgl.UpdateTexture(gpu.Id, x, y, width, height, PixelFormat.UncompressedR8G8B8A8, p);
+        for (int band = 0; band < height; band += bandRows)
+        {
+            int rows = Math.Min(bandRows, height - band);
+            for (int row = 0; row < rows; row++) Buffer.BlockCopy(pixels, ((y + band + row) * texture.Width + x) * 4, scratch, row * rowBytes, rowBytes);
+            fixed (byte* p = scratch) Rlgl.UpdateTexture(gpu.Id, x, y + band, width, rows, PixelFormat.UncompressedR8G8B8A8, p);
+        }
     }
 
     private static void ApplySampling(Texture2D gpu, FilterMode filter)

@@ -357,7 +357,8 @@ public sealed class PointerDispatcher : IFrameSystem
         }
     }
 
-    // Input runs before the frame is drawn, so the scene is sorted afresh: what changed since the last frame counts.
+    // Input runs before the frame is drawn, so the scene is sorted here: what changed since the last frame counts. The
+    // sort keeps its walk while the scene's structure stays the same, so a resting pointer costs no walk of the scene.
     private ReadOnlySpan<SceneEntry> SortedEntries()
     {
         drawOrder.Sort(world);

@@ -139,13 +139,42 @@ public class SceneSortOrderTests : IDisposable
         mask.AddComponent<TestClip>();
         Image("A", mask);
         Image("B", screen);
+        Assert.Equal("[A]B", Commands());
+    }
+
+    // The scene's structure stays the same, so the walk is kept; the regions are asked for their rectangles each time.
+    [Fact]
+    public void AKeptWalkAsksItsClipRegionsAgain()
+    {
+        var screen = Canvas("Screen");
+        var outer = Node.CreateUI("Outer", screen);
+        var outerClip = outer.AddComponent<TestClip>();
+        var inner = Node.CreateUI("Inner", outer);
+        var innerClip = inner.AddComponent<TestClip>();
+        Image("A", inner);
+        Image("B", outer);
+        Image("C", screen);
+        Assert.Equal("[[A[B]C", Commands());
+
+        innerClip.Clips = false;
+        Assert.Equal("[AB]C", Commands());
+        outerClip.Clips = false;
+        innerClip.Clips = true;
+        Assert.Equal("[A]BC", Commands());
+        innerClip.Rect = new RectF(0, 0, 1, 1);
+        Assert.Equal("[A]BC", Commands());
+        Assert.Equal(new RectF(0, 0, 1, 1), renderer.DrawList.Commands[0].ClipRect);
+    }
+
+    // The draw list as text: "[" for a clip, "]" for the end of clipping, and the names of the drawables.
+    private string Commands()
+    {
         renderer.Build();
-        var kinds = renderer.DrawList.Commands.ToArray().Select(c => c.Kind switch
+        return string.Concat(renderer.DrawList.Commands.ToArray().Select(c => c.Kind switch
         {
             DrawCommandKind.Clip => c.ClipEnabled ? "[" : "]",
             _ => ((char)c.Color.R8).ToString(),
-        });
-        Assert.Equal("[A]B", string.Concat(kinds));
+        }));
     }
 
     [Fact]
@@ -168,10 +197,14 @@ public class SceneSortOrderTests : IDisposable
 
     private sealed class TestClip : Component, IClipRegion
     {
+        public bool Clips { get; set; } = true;
+
+        public RectF Rect { get; set; } = new(-1, -1, 2, 2);
+
         public bool TryGetClipRect(out RectF worldRect)
         {
-            worldRect = new RectF(-1, -1, 2, 2);
-            return true;
+            worldRect = Rect;
+            return Clips;
         }
     }
 }

@@ -114,6 +114,68 @@ public class WindowHostTests
         Assert.False(host.LastFrameDrawn);
     }
 
+    // Text of many sizes makes the glyph page grow; the first label looks the same before and after, drawn from the
+    // taller page. A tall change in a wide texture goes up in bands and shows whole.
+    [WindowFact]
+    public void TextKeepsItsLookWhenItsGlyphPageGrowsAndATallChangeShowsWhole()
+    {
+        using var host = new SafeWindowHost(new HostOptions { WindowHeight = 667, Title = "Growth test" });
+        host.Open();
+        new Node("Camera").AddComponent<Camera>().Background = backdrop;
+        var root = Node.CreateUI("Canvas");
+        root.AddComponent<Canvas>();
+        var label = Node.CreateUI("Label", root);
+        label.Transform.SetSize(new Vector2(600, 120));
+        label.Transform.AnchoredPosition = new Vector2(0, 500);
+        var text = label.AddComponent<UIText>();
+        text.Text = "Grow";
+        text.FontSize = 48;
+        text.Alignment = TextAlignment.MiddleCenter;
+        var texture = new Texture(256, 512, FilterMode.Point);
+        texture.Fill(Color.Blue);
+        var sprite = Node.CreateUI("Sprite", root);
+        sprite.Transform.SetSize(new Vector2(256, 512));
+        sprite.Transform.AnchoredPosition = new Vector2(0, -300);
+        sprite.AddComponent<UIImage>().Sprite = Sprite.Create(texture);
+        host.Step();
+        var renderer = ((WindowRenderer)host.Renderer!).Renderer;
+        int startHeight = renderer.GlyphPages[0].Height;
+        var before = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-growth-before.png");
+        host.SaveScreenshot(before);
+
+        var extra = Node.CreateUI("Extra", root);
+        extra.Transform.Stretch();
+        foreach (var size in new[] { 60f, 90f, 130f })
+        {
+            var line = Node.CreateUI("Line" + size, extra);
+            line.Transform.SetSize(new Vector2(2000, 200));
+            var lineText = line.AddComponent<UIText>();
+            lineText.Text = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
+            lineText.FontSize = size;
+        }
+        host.Step();
+        Assert.True(renderer.GlyphPages[0].Height > startHeight, "the glyph page did not grow");
+        extra.SetActive(false);
+        for (int y = 40; y < 480; y++)
+        {
+            for (int x = 100; x < 200; x++) texture.Pixels[(y * 256 + x) * 4] = 255; // magenta on the blue
+        }
+        texture.MarkChanged(100, 40, 100, 440);
+        host.Step();
+        var after = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-growth-after.png");
+        host.SaveScreenshot(after);
+
+        var a = PngImage.Load(before);
+        var b = PngImage.Load(after);
+        for (int y = 0; y < a.Height / 4; y++)
+        {
+            for (int x = 0; x < a.Width; x++) Assert.Equal(a.At(x, y), b.At(x, y)); // the label's band
+        }
+        AssertNear(Color.Magenta, Sample(b, 375f, 667f - 300f - 256f + 60f));  // near the change's bottom
+        AssertNear(Color.Magenta, Sample(b, 375f, 667f - 300f + 256f - 60f));  // and its top
+        AssertNear(Color.Blue, Sample(b, 375f - 100f, 667f - 300f));          // beside it
+    }
+
     [WindowFact]
     public void DrawnAndSkippedWindowFramesAllocateNothingOnceWarm()
     {

@@ -55,6 +55,83 @@ public class HitOrderTests : IDisposable
         Assert.Equal(topmostFirst[0].ToString(), scene.Dispatcher.HitTest(design)?.Node.Name);
     }
 
+    // Each change is made between frames, after the sort was kept from the last hit test, and the hits and the drawn
+    // picture both follow it. Moving the mask moves no order: only its clip, which a kept sort asks for again.
+    [Theory]
+    [InlineData("A last", 100f, 100f, "ABF", "ABF")]
+    [InlineData("E on", 100f, 100f, "EBAF", "EBAF")]
+    [InlineData("B off", 100f, 100f, "AF", "AF")]
+    [InlineData("A gone", 100f, 100f, "BF", "BF")]
+    [InlineData("H added", 100f, 100f, "HBAF", "HBAF")]
+    [InlineData("Popup below Back", 100f, 1000f, "BAFC", "BAFC")]
+    [InlineData("Back passes hits", 100f, 100f, "BA", "BAF")]
+    [InlineData("Mask moved", 600f, 100f, "GDBAF", "GDBAF")]
+    public void HitsAndTheDrawnPictureFollowEveryChangeSinceTheLastFrame(string change, float x, float y, string hitsTopmostFirst, string drawnTopmostFirst)
+    {
+        BuildScene();
+        scene.Host.Step();
+        var design = new Vector2(x, y);
+        var hits = new List<UIGraphic>();
+        scene.Dispatcher.HitTestAll(design, hits);
+        Node Named(string name) => HitOrderTests.Named(scene, name);
+        switch (change)
+        {
+            case "A last": Named("A").SetAsLastSibling(); break;
+            case "E on": Named("Hidden").SetActive(true); break;
+            case "B off": Named("B").GetComponent<UIImage>()!.Enabled = false; break;
+            case "A gone": Node.Destroy(Named("A")); break;
+            case "H added": Image("H", scene.Canvas, 0, 0, 750, 1334); break;
+            case "Popup below Back": Named("Popup").GetComponent<Canvas>()!.SortingOrder = -10; break;
+            case "Back passes hits": Named("Back").AddComponent<CanvasGroup>().BlocksInput = false; break;
+            case "Mask moved": Named("Mask").Transform.AnchoredPosition = new Vector2(375f, 0f); break;
+        }
+
+        hits.Clear();
+        scene.Dispatcher.HitTestAll(design, hits);
+        Assert.Equal(hitsTopmostFirst, string.Concat(hits.Select(h => h.Node.Name)));
+        scene.Host.Step();
+        Assert.Equal(drawnTopmostFirst, DrawnAt(scene.Host.Renderer.Last, Camera.Main!.DesignToWorld(design)));
+    }
+
+    // The counting scope is read only while the scene is walked.
+    [Fact]
+    public void ARestingPointerOverAnUnchangedSceneIsNotWalkedAgain()
+    {
+        BuildScene();
+        var scope = scene.Canvas.AddComponent<WalkCounter>();
+        scene.Host.TouchDown(new Vector2(100f, 100f));
+        scene.Host.Step();
+        scene.Host.TouchUp(new Vector2(100f, 100f));
+        scene.Host.StepFrames(2);
+        int walks = scope.Reads;
+        scene.Host.StepFrames(10);
+        Assert.Equal(walks, scope.Reads);
+        Assert.Equal("B", scene.Dispatcher.HoveredGraphic?.Node.Name);
+
+        Named(scene, "A").SetAsLastSibling();
+        scene.Host.Step();
+        Assert.True(scope.Reads > walks);
+        Assert.Equal("A", scene.Dispatcher.HoveredGraphic?.Node.Name);
+    }
+
+    private static Node Named(UiScene scene, string name) => scene.Host.World.Find(name, includeInactive: true)!;
+
+    private sealed class WalkCounter : Component, ISortScope
+    {
+        public int Reads { get; private set; }
+
+        public bool DefinesSortOrder
+        {
+            get
+            {
+                Reads++;
+                return false;
+            }
+        }
+
+        public int SortingOrder => 0;
+    }
+
     private static Node RootCanvas(string name, int order)
     {
         var node = Node.CreateUI(name);
