@@ -237,7 +237,7 @@ public sealed class LoginScreenTests : IDisposable
         w.Step();
 
         // The world has no session token, so the pipeline refuses the join it was asked for.
-        Assert.True(Logged("[DoRequest] refused, no session token: https://api.bubblearena.example/api/multi_game/join"));
+        Assert.True(Logged("[DoRequest] refused, no session token: " + ServerUtil.ServerUrl + "/multi_game/join"));
     }
 
     [Theory]

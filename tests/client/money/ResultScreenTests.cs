@@ -89,8 +89,8 @@ public sealed class ResultScreenTests : MoneyTest
     [InlineData(1, 1, 0, null)]
     [InlineData(1, 1, 300, "none")]
     [InlineData(12, 1, 0, null)]
-    [InlineData(2, 2, 0, "JoinChargeEntryActivityGame_")]
-    [InlineData(7, 7, 0, "JoinBigRewardGame_")]
+    [InlineData(2, 2, 0, "Room_Charge_Two_2")]
+    [InlineData(7, 7, 0, "/infinite_multi_game/join")]
     [InlineData(9, 9, 0, "none")]
     [InlineData(6, 6, 0, null)]
     [InlineData(99, 1, 0, "none")]
@@ -108,7 +108,9 @@ public sealed class ResultScreenTests : MoneyTest
         }
         else if (join is not null)
         {
-            Assert.Contains(Logs.Messages, m => m.Contains("[" + join + "] not available yet", StringComparison.Ordinal));
+            // The follow-up's entry: a head-to-head deposit-to-enter room only counts the event; the big-rewards game is joined.
+            Assert.True(Logs.Messages.Any(m => m.EndsWith(join, StringComparison.Ordinal))
+                || Client.Server.ServerUtil.serverHelperList.Any(h => h.url.EndsWith(join, StringComparison.Ordinal)), join);
         }
         else
         {
