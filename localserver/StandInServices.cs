@@ -25,6 +25,7 @@ public sealed class StandInServices : IDisposable
         ActivityFixture = new TypedFixture<ActivityConfig>(options.ActivitiesFile, LocalServerOptions.ShippedActivitiesFile);
         OfferFixture = new TypedFixture<OfferConfig>(options.OffersFile, LocalServerOptions.ShippedOffersFile);
         Outbox = new Money.MailOutbox(options.DatabasePath);
+        Avatars = new AvatarFiles(options.DatabasePath);
         Progress = new ActivityProgress(this);
         Deposits = new Deposits(this);
     }
@@ -64,6 +65,9 @@ public sealed class StandInServices : IDisposable
 
     /// <summary>The completion of deposit orders and what each offer gives.</summary>
     public Deposits Deposits { get; }
+    /// <summary>Uploaded avatar pictures, as files in the data folder.</summary>
+    public AvatarFiles Avatars { get; }
+
     /// <summary>The codes the stand-in "mails", readable instead of sent.</summary>
     public Account.MailOutbox Mail { get; } = new();
 
@@ -71,5 +75,9 @@ public sealed class StandInServices : IDisposable
     public FaultBook Faults { get; } = new();
 
     /// <summary>Closes the database.</summary>
-    public void Dispose() => Database.Dispose();
+    public void Dispose()
+    {
+        Database.Dispose();
+        Avatars.Dispose();
+    }
 }

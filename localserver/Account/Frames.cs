@@ -51,7 +51,7 @@ internal sealed class Frames(StandInServices services)
         if (Owned(player.Id).TryGetValue(pictureIndex, out long expires) && expires > Now) return ApiResult.Refuse(ApiCodes.NotAllowed, "You already own this frame.");
         using var connection = services.Database.Open();
         using var transaction = connection.BeginTransaction();
-        if (!Wallet.TrySpend(connection, transaction, player.Id, "chips", offer.Chips)) return ApiResult.Refuse(ApiCodes.NotEnough, "You do not have enough coins.");
+        if (!Wallet.TrySpend(connection, transaction, player.Id, "chips", offer.Chips, new MoneyMove(MoneyMethod.FrameBuy, Now, "Avatar frame"))) return ApiResult.Refuse(ApiCodes.NotEnough, "You do not have enough coins.");
         using (var command = connection.CreateCommand())
         {
             command.Transaction = transaction;
