@@ -21,7 +21,10 @@ internal static class ProfileEndpoints
     public const int MaxNameLength = 20;
 
     /// <summary>Tickets a profile change paid with tickets costs.</summary>
-    public const int TicketPrice = 10;
+    public const int TicketPrice = 1000;
+
+    /// <summary>The ledger counter of a player's profile changes; the first one is free.</summary>
+    public const string ProfileChangesCounter = "profile_changes";
 
     /// <summary>Maps the profile paths onto the game API group.</summary>
     internal static RouteGroupBuilder MapProfile(this RouteGroupBuilder api)
@@ -69,7 +72,10 @@ internal static class ProfileEndpoints
             catch (FormatException) { return Refuse("The picture is not readable."); }
             if (AvatarFiles.ContentType(picture) == "") return Refuse("The picture must be a PNG or JPEG of at most 512 KB.");
         }
-        if (call.Int("tickets", 0) == 1 && !PayWithTickets(services, player.Id)) return ApiResult.Refuse(ApiCodes.NotEnough, "You do not have enough tickets.").ToResult(clock);
+        // The free change is taken first; a change with the ticket flag after it costs the ticket price.
+        bool paid = call.Int("tickets", 0) == 1 && services.Ledger.Counter(player.Id, ProfileChangesCounter) > 0;
+        if (paid && !PayWithTickets(services, player.Id)) return ApiResult.Refuse(ApiCodes.NotEnough, "You do not have enough tickets.").ToResult(clock);
+        services.Ledger.Run(player.Id, w => w.AddCounter(ProfileChangesCounter, 1));
 
         string url = "";
         if (picture is not null)
