@@ -110,11 +110,11 @@ public static class ProfileScreenTemplates
     {
         var ui = ScreenBuild.Root<RestrictedUI>(nameof(GUIType.RestrictedUI));
         ScreenBuild.Shade(ui.Node, 0.7f);
-        var panel = ScreenBuild.Panel(ui.Node, "ACCOUNT RESTRICTED", new Vector2(640f, 620f));
+        var panel = ScreenBuild.Panel(ui.Node, "RESTRICTED", new Vector2(640f, 620f));
         ui.mAnimContentRect = panel.Transform;
         ui.closeBtn = IconButton(panel, "Close", "icon_close", new Vector2(70f, 70f), new Vector2(262f, 252f));
         UiBuild.Image(panel, "Lock", new Vector2(120f, 120f), new Vector2(0f, 120f), UiBuild.Art(common, "icon_lock"));
-        Paragraph(panel, "Text", "Withdrawals are not available for this account. Our support team can tell you more.",
+        Paragraph(panel, "Text", "Some features are not available for this account. Our support team can tell you more.",
             new Vector2(540f, 120f), new Vector2(0f, -20f), ArtPalette.Ink, 30f);
         ui.emailBtn = UiBuild.Button(panel, "Email", "E-MAIL US", new Vector2(250f, 100f), new Vector2(-140f, -200f), "blue", 34f);
         ui.serviceBtn = UiBuild.Button(panel, "Service", "LIVE CHAT", new Vector2(250f, 100f), new Vector2(140f, -200f), "green", 34f);

@@ -97,7 +97,8 @@ public static class MoneyRecordTemplate
         item.bgImg = row.AddComponent<UIImage>();
         float left = -size.X * 0.5f;
         item.titleText = UiBuild.Text(row, "Title", "", 30f, new Vector2(330f, 44f), new Vector2(left + 185f, 26f), Color.White, TextAlignment.MiddleLeft, outline: false);
-        item.descText = UiBuild.Text(row, "Desc", "", 22f, new Vector2(330f, 36f), new Vector2(left + 185f, -14f), soft, TextAlignment.MiddleLeft, bold: false, outline: false);
+        item.descText = UiBuild.Text(row, "Desc", "", 22f, new Vector2(330f, 30f), new Vector2(left + 185f, -12f), soft, TextAlignment.MiddleLeft, bold: false, outline: false);
+        (item.descText.BestFit, item.descText.MinSize, item.descText.MaxSize) = (true, 14f, 22f);
         item.dateText = UiBuild.Text(row, "Date", "", 22f, new Vector2(160f, 30f), new Vector2(left + 100f, -42f), ArtPalette.Grey, TextAlignment.MiddleLeft, bold: false, outline: false);
         item.timeText = UiBuild.Text(row, "Time", "", 22f, new Vector2(160f, 30f), new Vector2(left + 230f, -42f), ArtPalette.Grey, TextAlignment.MiddleLeft, bold: false, outline: false);
 

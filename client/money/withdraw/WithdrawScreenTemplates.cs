@@ -20,6 +20,8 @@ public static class WithdrawScreenTemplates
     private const string common = ShellArt.CommonAtlas;
     private const float cardWidth = 690f;
     private const float rowWidth = 600f;
+    private const float formWidth = 630f;
+    private const float chooserWidth = 160f;
     private static readonly Vector2 field = new(600f, 76f);
 
     /// <summary>Registers the templates whose paths are still free.</summary>
@@ -70,7 +72,7 @@ public static class WithdrawScreenTemplates
 
         page.mForfeiteBonusCash = Row(card, "Forfeit", "Forfeited Bonus Cash", new Vector2(0f, -45f), rowWidth, ArtPalette.Red);
         page.mProcessFee = Row(card, "Fee", "Processing Fee", new Vector2(0f, -105f), rowWidth);
-        page.feeHelpBtn = IconButton(card, "FeeHelp", "icon_help", new Vector2(44f, 44f), new Vector2(-70f, -105f));
+        page.feeHelpBtn = IconButton(card, "FeeHelp", "icon_help", new Vector2(44f, 44f), new Vector2(-25f, -105f));
         UiBuild.Image(card, "Rule", new Vector2(rowWidth, 3f), new Vector2(0f, -145f), color: ArtPalette.PanelEdge);
         page.mYouWillReceive = Row(card, "Receive", "You Will Receive", new Vector2(0f, -190f), rowWidth, ArtPalette.Green, 36f);
         Paragraph(card, "Note", "Withdrawals go to your PayPal account. Bonus cash cannot be withdrawn.", new Vector2(rowWidth, 90f), new Vector2(0f, -290f));
@@ -106,7 +108,7 @@ public static class WithdrawScreenTemplates
         var account = UiBuild.Image(card, "Account", new Vector2(630f, 80f), new Vector2(0f, 420f), UiBuild.Art(common, "frame_navy_dark"), sliced: true);
         UiBuild.Image(account.Node, "Icon", new Vector2(46f, 46f), new Vector2(-270f, 0f), UiBuild.Art(common, "icon_mail"));
         page.mPaypalEmalLabel = UiBuild.Text(account.Node, "Email", "", 28f, new Vector2(400f, 60f), new Vector2(-30f, 0f), Color.White, TextAlignment.MiddleLeft, bold: false, outline: false);
-        page.changeAccountBtn = TextButton(account.Node, "Change", "CHANGE", new Vector2(130f, 60f), new Vector2(240f, 0f), ArtPalette.Gold);
+        page.changeAccountBtn = TextButton(account.Node, "Change", "CHANGE", new Vector2(150f, 60f), new Vector2(232f, 0f), ArtPalette.Gold, 26f);
 
         var half = new Vector2(292f, 76f);
         page.mFirstName = Input(card, "FirstName", half, new Vector2(-154f, 330f), "First name", "icon_user", InputContentKind.Standard);
@@ -121,22 +123,27 @@ public static class WithdrawScreenTemplates
         page.countryBtn = Chooser(card, "Country", new Vector2(300f, 70f), new Vector2(150f, -100f), out page.mCountryCode);
         page.mCountryCode.Color = Color.Black;
 
-        UiBuild.Text(card, "BirthdayName", "Birthday", 28f, new Vector2(200f, 60f), new Vector2(-200f, -186f), ArtPalette.Ink, TextAlignment.MiddleLeft, outline: false);
-        var birthday = UiBuild.Rect(card, "Birthday", new Vector2(420f, 70f), new Vector2(90f, -186f));
+        UiBuild.Text(card, "BirthdayName", "Birthday", 28f, new Vector2(200f, 44f), new Vector2(-200f, -160f), ArtPalette.Ink, TextAlignment.MiddleLeft, outline: false);
+        // The form's inner area holds the choosers over a mask; the three birthday parts sit where their choosers
+        // open, 10, 223 and 460 units from its left edge.
+        var form = UiBuild.Rect(card, "Form", new Vector2(formWidth, 1120f), Vector2.Zero);
+        var birthday = UiBuild.Rect(form, "Birthday", new Vector2(formWidth, 70f), new Vector2(0f, -222f));
         page.birthdayRow = birthday.Transform;
-        page.birthdayBtns.Add(Chooser(birthday, "Month", new Vector2(130f, 70f), new Vector2(-140f, 0f), out page.mBirthDayMonth));
-        page.birthdayBtns.Add(Chooser(birthday, "Day", new Vector2(110f, 70f), new Vector2(-10f, 0f), out page.mBirthDayDay));
-        page.birthdayBtns.Add(Chooser(birthday, "Year", new Vector2(150f, 70f), new Vector2(135f, 0f), out page.mBirthDayYear));
+        float left = -formWidth * 0.5f + chooserWidth * 0.5f;
+        page.birthdayBtns.Add(Chooser(birthday, "Month", new Vector2(chooserWidth, 70f), new Vector2(left + 10f, 0f), out page.mBirthDayMonth));
+        page.birthdayBtns.Add(Chooser(birthday, "Day", new Vector2(chooserWidth, 70f), new Vector2(left + 223f, 0f), out page.mBirthDayDay));
+        page.birthdayBtns.Add(Chooser(birthday, "Year", new Vector2(chooserWidth, 70f), new Vector2(left + 460f, 0f), out page.mBirthDayYear));
 
-        Paragraph(card, "Note", "Enter your details exactly as on your PayPal account.", new Vector2(rowWidth, 60f), new Vector2(0f, -270f));
+        Paragraph(card, "Note", "Enter your details exactly as on your PayPal account.", new Vector2(rowWidth, 60f), new Vector2(0f, -300f));
         page.withdrawBtn = UiBuild.Button(card, "Withdraw", "WITHDRAW", new Vector2(440f, 110f), new Vector2(0f, -445f), "green", 44f);
 
-        page.mSelBirthDayMask = Catcher(card.Parent!, "Mask");
+        page.mSelBirthDayMask = Catcher(form, "Mask");
         page.mSelBirthDayMask.Node.SetActive(false);
-        page.mCountryCodeSelList = List(card.Parent!, "CountryList", new Vector2(300f, 520f), new Vector2(195f, -280f), out page.mCountrySelList, out page.mcountrySelItem);
-        page.mSelList = List(card.Parent!, "BirthdayList", new Vector2(180f, 520f), Vector2.Zero, out page.mBirthDayContent, out page.birthDaySelItem);
+        page.mCountryCodeSelList = List(form, "CountryList", new Vector2(300f, 330f), new Vector2(150f, -300f), out page.mCountrySelList, out page.mcountrySelItem);
+        page.mSelList = List(form, "BirthdayList", new Vector2(chooserWidth, 330f), Vector2.Zero, out page.mBirthDayContent, out page.birthDaySelItem);
         page.mSelList.Transform.AnchorMin = page.mSelList.Transform.AnchorMax = new Vector2(0f, 0.5f);
-        page.mSelList.Transform.Pivot = new Vector2(0f, 1f);
+        page.mSelList.Transform.Pivot = new Vector2(0f, 0.5f);
+        form.SetAsLastSibling();
     }
 
     // A white plate with a text and a down arrow that opens a chooser.
@@ -177,8 +184,9 @@ public static class WithdrawScreenTemplates
         var item = row.AddComponent<WithdrawSelectItem>();
         item.button = row.AddComponent<UIButton>();
         item.button.Graphic = bg;
-        item.label = UiBuild.Text(row, "Label", "", 30f, grid.childSizeDelta - new Vector2(60f, 0f), new Vector2(-16f, 0f), Color.White, bold: false, outline: false);
-        item.tick = UiBuild.Image(row, "Tick", new Vector2(36f, 36f), new Vector2(grid.childSizeDelta.X * 0.5f - 30f, 0f), UiBuild.Art(common, "icon_check")).Node;
+        item.label = UiBuild.Text(row, "Label", "", 28f, grid.childSizeDelta - new Vector2(44f, 0f), new Vector2(-12f, 0f), Color.White, bold: false, outline: false);
+        item.label.Wrap = TextWrap.Overflow;
+        item.tick = UiBuild.Image(row, "Tick", new Vector2(32f, 32f), new Vector2(grid.childSizeDelta.X * 0.5f - 22f, 0f), UiBuild.Art(common, "icon_check")).Node;
         row.SetActive(false);
         frame.Node.SetActive(false);
         return frame.Node;
@@ -220,7 +228,7 @@ public static class WithdrawScreenTemplates
     {
         var ui = ScreenBuild.Root<WithDrawCancelUI_>(nameof(GUIType.WithDrawCancelUI));
         ScreenBuild.Shade(ui.Node, 0.7f);
-        var panel = ScreenBuild.Panel(ui.Node, "WITHDRAWAL PENDING", new Vector2(660f, 700f));
+        var panel = ScreenBuild.Panel(ui.Node, "WITHDRAWAL", new Vector2(660f, 700f));
         ui.mAnimContentRect = panel.Transform;
         ui.closeBtn = IconButton(panel, "Close", "icon_close", new Vector2(70f, 70f), new Vector2(272f, 282f));
         ui.titleText = Paragraph(panel, "Message", "", new Vector2(560f, 110f), new Vector2(0f, 180f), ArtPalette.Ink, 30f);
