@@ -7,6 +7,9 @@ namespace LocalServer;
 /// <remarks>The keys are the client's settings of the same role; a host made without options gets fresh random keys, so no key is built in.</remarks>
 public sealed class LocalServerOptions
 {
+    /// <summary>Seconds after which a pending withdrawal counts as paid out (three days unless set).</summary>
+    public long WithdrawalPayoutSeconds { get; init; } = 3 * 86400;
+
     /// <summary>File of the SQLite database; none keeps the state in memory for the life of the host (tests).</summary>
     public string? DatabasePath { get; init; }
 

@@ -26,6 +26,7 @@ public sealed class StandInServices : IDisposable
         ActivityFixture = new TypedFixture<ActivityConfig>(options.ActivitiesFile, LocalServerOptions.ShippedActivitiesFile);
         OfferFixture = new TypedFixture<OfferConfig>(options.OffersFile, LocalServerOptions.ShippedOffersFile);
         Outbox = new Money.MailOutbox(options.DatabasePath);
+        Avatars = new AvatarFiles(options.DatabasePath);
         Progress = new ActivityProgress(this);
         Deposits = new Deposits(this);
         Payments = new PaymentStore(Database, options.Clock);
@@ -67,6 +68,9 @@ public sealed class StandInServices : IDisposable
 
     /// <summary>The completion of deposit orders and what each offer gives.</summary>
     public Deposits Deposits { get; }
+    /// <summary>Uploaded avatar pictures, as files in the data folder.</summary>
+    public AvatarFiles Avatars { get; }
+
     /// <summary>The codes the stand-in "mails", readable instead of sent.</summary>
     public Account.MailOutbox Mail { get; } = new();
 
@@ -79,10 +83,11 @@ public sealed class StandInServices : IDisposable
     /// <summary>The queue of score checks by replay.</summary>
     public Games.ReplayChecks Replays { get; }
 
-    /// <summary>Stops the replay checks and closes the database.</summary>
+    /// <summary>Stops the replay checks and closes the database and the picture files.</summary>
     public void Dispose()
     {
         Replays.Dispose();
         Database.Dispose();
+        Avatars.Dispose();
     }
 }

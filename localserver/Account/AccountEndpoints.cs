@@ -100,6 +100,7 @@ internal static partial class AccountEndpoints
             return Refuse(services, ApiCodes.BadCode, "The code is wrong or has expired.");
         }
         services.Players.Delete(player.Id);
+        services.Avatars.Remove(player.Id);
         return Reply(services, new JsonObject());
     }
 
@@ -109,6 +110,7 @@ internal static partial class AccountEndpoints
         var player = ApiCall.Of(context).RequiredPlayer;
         if (player.Email is not null) return Refuse(services, ApiCodes.NotAllowed, "Confirm the deletion with the code sent to your e-mail.");
         services.Players.Delete(player.Id);
+        services.Avatars.Remove(player.Id);
         return Reply(services, new JsonObject());
     }
 

@@ -74,7 +74,7 @@ internal sealed class Frames(StandInServices services)
             Currency.Tickets => ("tickets", "You do not have enough tickets."),
             _ => ("chips", "You do not have enough coins."),
         };
-        if (!Wallet.TrySpend(connection, transaction, player.Id, column, offer.Amount)) return ApiResult.Refuse(ApiCodes.NotEnough, shortOf);
+        if (!Wallet.TrySpend(connection, transaction, player.Id, column, offer.Amount, new MoneyMove(MoneyMethod.FrameBuy, Now, "Avatar frame"))) return ApiResult.Refuse(ApiCodes.NotEnough, shortOf);
         using (var command = connection.CreateCommand())
         {
             command.Transaction = transaction;

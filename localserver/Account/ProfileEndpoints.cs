@@ -15,13 +15,16 @@ internal static class ProfileEndpoints
     public const string AvatarPath = "/media/avatar";
 
     /// <summary>Largest picture accepted, bytes.</summary>
-    public const int MaxPictureBytes = 512 * 1024;
+    public const int MaxPictureBytes = AvatarFiles.MaxBytes;
 
     /// <summary>Longest name accepted.</summary>
     public const int MaxNameLength = 20;
 
     /// <summary>Tickets a profile change paid with tickets costs.</summary>
-    public const int TicketPrice = 10;
+    public const int TicketPrice = 1000;
+
+    /// <summary>The ledger counter of a player's profile changes; the first one is free.</summary>
+    public const string ProfileChangesCounter = "profile_changes";
 
     /// <summary>Maps the profile paths onto the game API group.</summary>
     internal static RouteGroupBuilder MapProfile(this RouteGroupBuilder api)
@@ -43,10 +46,12 @@ internal static class ProfileEndpoints
         {
             using var connection = services.Database.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = "SELECT picture FROM avatars WHERE player_id = $p AND version = $v";
+            command.CommandText = "SELECT COUNT(*) FROM avatars WHERE player_id = $p AND version = $v";
             command.Parameters.AddWithValue("$p", player);
             command.Parameters.AddWithValue("$v", version);
-            return command.ExecuteScalar() is byte[] picture ? Results.Bytes(picture, PictureType(picture)) : Results.NotFound();
+            bool current = Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+            byte[]? picture = current ? services.Avatars.Read(player, version) : null;
+            return picture is not null ? Results.Bytes(picture, AvatarFiles.ContentType(picture)) : Results.NotFound();
         });
 
     // An empty name keeps the name, index -1 keeps the avatar, a Base64 picture (PNG or JPEG) becomes the avatar; "file" answers its address.
@@ -65,9 +70,12 @@ internal static class ProfileEndpoints
         {
             try { picture = Convert.FromBase64String(file); }
             catch (FormatException) { return Refuse("The picture is not readable."); }
-            if (picture.Length > MaxPictureBytes || PictureType(picture) == "") return Refuse("The picture must be a PNG or JPEG of at most 512 KB.");
+            if (AvatarFiles.ContentType(picture) == "") return Refuse("The picture must be a PNG or JPEG of at most 512 KB.");
         }
-        if (call.Int("tickets", 0) == 1 && !PayWithTickets(services, player.Id)) return ApiResult.Refuse(ApiCodes.NotEnough, "You do not have enough tickets.").ToResult(clock);
+        // The free change is taken first; a change with the ticket flag after it costs the ticket price.
+        bool paid = call.Int("tickets", 0) == 1 && services.Ledger.Counter(player.Id, ProfileChangesCounter) > 0;
+        if (paid && !PayWithTickets(services, player.Id)) return ApiResult.Refuse(ApiCodes.NotEnough, "You do not have enough tickets.").ToResult(clock);
+        services.Ledger.Run(player.Id, w => w.AddCounter(ProfileChangesCounter, 1));
 
         string url = "";
         if (picture is not null)
@@ -104,30 +112,25 @@ internal static class ProfileEndpoints
     {
         using var connection = services.Database.Open();
         using var transaction = connection.BeginTransaction();
-        if (!Wallet.TrySpend(connection, transaction, playerId, "tickets", TicketPrice)) return false;
+        if (!Wallet.TrySpend(connection, transaction, playerId, "tickets", TicketPrice, new MoneyMove(MoneyMethod.ProfileChange, services.Options.Clock.GetUtcNow().ToUnixTimeSeconds(), "Profile change"))) return false;
         transaction.Commit();
         return true;
     }
 
+    // The table counts the versions; the picture itself is a file in the data folder.
     private static int SavePicture(StandInServices services, long playerId, byte[] picture)
     {
         using var connection = services.Database.Open();
         using var command = connection.CreateCommand();
         command.CommandText = """
             INSERT INTO avatars (player_id, picture, version) VALUES ($p, $b, 1)
-            ON CONFLICT (player_id) DO UPDATE SET picture = excluded.picture, version = avatars.version + 1;
+            ON CONFLICT (player_id) DO UPDATE SET version = avatars.version + 1;
             SELECT version FROM avatars WHERE player_id = $p;
             """;
         command.Parameters.AddWithValue("$p", playerId);
-        command.Parameters.AddWithValue("$b", picture);
-        return Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
-    }
-
-    // The picture's content type from its first bytes; empty for anything but PNG and JPEG.
-    private static string PictureType(byte[] bytes)
-    {
-        if (bytes.Length > 8 && bytes[0] == 0x89 && bytes[1] == 0x50 && bytes[2] == 0x4E && bytes[3] == 0x47) return "image/png";
-        if (bytes.Length > 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[2] == 0xFF) return "image/jpeg";
-        return "";
+        command.Parameters.AddWithValue("$b", Array.Empty<byte>());
+        int version = Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        services.Avatars.Save(playerId, version, picture);
+        return version;
     }
 }

@@ -44,7 +44,7 @@ internal sealed class GameBook(StandInServices services)
         if (room is null || room.IsMulti) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
         using var connection = Database.Open();
         using var transaction = connection.BeginTransaction();
-        if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount)) return NotEnough();
+        if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount, Fee(room))) return NotEnough();
         int seed = NewSeed();
         var rival = Opponents.For(seed);
         long id = Insert(connection, transaction, player.Id, room, null, seed, rival.Name, rival.HeadIndex, rival.Score, null, null);
@@ -62,7 +62,7 @@ internal sealed class GameBook(StandInServices services)
         if (!room.IsMulti) return Match(player, roomId);
         using var connection = Database.Open();
         using var transaction = connection.BeginTransaction();
-        if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount)) return NotEnough();
+        if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount, Fee(room))) return NotEnough();
         int seed = NewSeed();
         long multiId = Scalar(connection, transaction, "INSERT INTO multi_games (room_id, created_at) VALUES ($room, $now); SELECT last_insert_rowid();",
             ("$room", room.Id), ("$now", Now));
@@ -202,7 +202,7 @@ internal sealed class GameBook(StandInServices services)
         {
             return ApiResult.Refuse(ApiCodes.NotAllowed, "A revenge is not possible for this game.");
         }
-        if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount)) return NotEnough();
+        if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount, Fee(room))) return NotEnough();
         int seed = NewSeed();
         long id = Insert(connection, transaction, player.Id, room, null, seed, game.RivalName, game.RivalHeadIndex, Opponents.For(seed).Score, null, null);
         Execute(connection, transaction, "UPDATE games SET revenge = 1 WHERE id = $id", ("$id", game.Id));
@@ -221,7 +221,7 @@ internal sealed class GameBook(StandInServices services)
             ("$p", player.Id), ("$s", GameStatus.Claimed));
         int changed = Execute(connection, transaction, "UPDATE players SET first_win_given = 1 WHERE id = $p AND first_win_given = 0", ("$p", player.Id));
         if (wins == 0 || changed == 0) return ApiResult.Refuse(ApiCodes.NotAllowed, "There is no first-win reward to claim.");
-        var diff = Wallet.Credit(connection, transaction, player.Id, "chips", FirstWinChips);
+        var diff = Wallet.Credit(connection, transaction, player.Id, "chips", FirstWinChips, new MoneyMove(MoneyMethod.FirstWin, Now, "First win"));
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
         return ApiResult.Ok(new JsonObject { ["balance"] = LoginData.Balance(after), ["balance_diff"] = Diff(diff) });
@@ -297,8 +297,8 @@ internal sealed class GameBook(StandInServices services)
         var diff = default(BalanceDiff);
         if (room is not null)
         {
-            diff = Wallet.Credit(connection, transaction, player.Id, room.RewardCurrency, room.PrizeOf(game.Place))
-                .Plus(Wallet.Credit(connection, transaction, player.Id, "tickets", room.TicketsOf(game.Place)));
+            diff = Wallet.Credit(connection, transaction, player.Id, room.RewardCurrency, room.PrizeOf(game.Place), Prize(room))
+                .Plus(Wallet.Credit(connection, transaction, player.Id, "tickets", room.TicketsOf(game.Place), Prize(room)));
         }
         int exp = room?.LevelExp ?? 0;
         var levelUps = AddExperience(connection, transaction, player.Id, exp, ref diff);
@@ -306,7 +306,7 @@ internal sealed class GameBook(StandInServices services)
     }
 
     // Experience with level-ups: the next level needs 100 times the current one; each level reached gives 50 coins per level.
-    private static JsonArray AddExperience(SqliteConnection connection, SqliteTransaction transaction, long playerId, int gain, ref BalanceDiff diff)
+    private JsonArray AddExperience(SqliteConnection connection, SqliteTransaction transaction, long playerId, int gain, ref BalanceDiff diff)
     {
         var player = PlayerStore.Get(connection, transaction, playerId)!;
         int level = player.Level, exp = player.Exp + gain;
@@ -316,7 +316,7 @@ internal sealed class GameBook(StandInServices services)
             exp -= NextExp(level);
             level++;
             int reward = 50 * level;
-            diff = diff.Plus(Wallet.Credit(connection, transaction, playerId, "chips", reward));
+            diff = diff.Plus(Wallet.Credit(connection, transaction, playerId, "chips", reward, new MoneyMove(MoneyMethod.LevelUp, Now, "Level up", "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture))));
             ups.Add(new JsonObject { ["level"] = level, ["reward_type"] = 1, ["reward_amount"] = reward, ["exp"] = exp });
         }
         Execute(connection, transaction, "UPDATE players SET level = $l, exp = $e WHERE id = $id", ("$l", level), ("$e", exp), ("$id", playerId));
@@ -456,6 +456,12 @@ internal sealed class GameBook(StandInServices services)
         ["next_exp"] = NextExp(player.Level),
         ["add_exp"] = added,
     };
+
+    private MoneyMove Fee(Room room) => new(MoneyMethod.GameFee, Now, "Game entry", RoomText(room));
+
+    private MoneyMove Prize(Room room) => new(MoneyMethod.GamePrize, Now, "Game prize", RoomText(room));
+
+    private static string RoomText(Room room) => "Room " + room.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static ApiResult NotEnough() => ApiResult.Refuse(ApiCodes.NotEnough, "Your balance is not enough for this room.");
 

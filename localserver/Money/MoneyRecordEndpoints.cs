@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using LocalServer.Activities;
 using LocalServer.Api;
+using LocalServer.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
@@ -35,11 +36,12 @@ internal static class MoneyRecordEndpoints
         return Page(call, services);
     }
 
-    // "type" 0 for every row, else the rows of one kind (1 cash, 2 bonus, 3 coins, 4 tickets).
+    // "type" is the client's filter: 0 every row, 1 cash (with bonus cash), 2 coins, 3 tickets, 4 deposits and withdrawals.
+    // Each row answers "type" (1 cash, 2 coins, 3 tickets) and "reward", its currency (1 cash, 2 bonus cash, 3 coins, 4 tickets).
     private static IResult Page(ApiCall call, StandInServices services)
     {
         if (!ActivityEndpoints.TryInt(call.Arg("offset"), out int offset) || !ActivityEndpoints.TryInt(call.Arg("limit"), out int limit)
-            || !ActivityEndpoints.TryInt(call.Arg("type"), out int type) || offset < 0 || limit < 0)
+            || !ActivityEndpoints.TryInt(call.Arg("type"), out int type) || offset < 0 || limit < 0 || type is < 0 or > 4)
         {
             return Reply.Refuse(ApiCodes.BadArguments, "Which page?", services);
         }
@@ -49,8 +51,11 @@ internal static class MoneyRecordEndpoints
         {
             using var command = w.Command("""
                 SELECT id, type, method, amount, actual_value, refund, param1, param2, created_at FROM money_records
-                WHERE player_id = $p AND ($type = 0 OR type = $type) ORDER BY id DESC LIMIT $limit OFFSET $offset
-                """, ("$type", type), ("$limit", limit), ("$offset", offset));
+                WHERE player_id = $p AND ($type = 0 OR ($type = 1 AND type IN (1, 2)) OR ($type = 2 AND type = 3) OR ($type = 3 AND type = 4)
+                    OR ($type = 4 AND method IN ($deposit, $withdrawal, $refund, 25, 26)))
+                ORDER BY id DESC LIMIT $limit OFFSET $offset
+                """, ("$type", type), ("$limit", limit), ("$offset", offset),
+                ("$deposit", MoneyMethod.Deposit), ("$withdrawal", MoneyMethod.Withdrawal), ("$refund", MoneyMethod.WithdrawalRefund));
             using var reader = command.ExecuteReader();
             var array = new JsonArray();
             while (reader.Read())
@@ -59,9 +64,9 @@ internal static class MoneyRecordEndpoints
                 {
                     ["id"] = reader.GetInt64(0),
                     ["user_id"] = id,
-                    ["type"] = reader.GetInt32(1),
+                    ["type"] = Math.Max(1, reader.GetInt32(1) - 1),
                     ["method"] = reader.GetInt32(2),
-                    ["reward"] = 0,
+                    ["reward"] = reader.GetInt32(1),
                     ["amount"] = reader.GetInt32(3),
                     ["actual_value"] = reader.GetInt64(4),
                     ["refund"] = reader.GetInt32(5),

@@ -36,7 +36,7 @@ internal static class WithdrawalEndpoints
     private static IResult CashInfo(HttpContext context, StandInServices services)
     {
         var limits = services.OfferFixture.Model.Withdrawal;
-        var pending = services.Ledger.Run(ApiCall.Of(context).RequiredPlayer.Id, WithdrawalStore.PendingOf);
+        var pending = services.Ledger.Run(ApiCall.Of(context).RequiredPlayer.Id, w => PendingAfterPayouts(w, services));
         var data = new JsonObject { ["cancel_switch"] = limits.CancelSwitch, ["charge_switch"] = limits.ChargeSwitch };
         if (pending is not null) data["info"] = Info(pending);
         return Reply.Ok(data, services);
@@ -54,21 +54,22 @@ internal static class WithdrawalEndpoints
         long id = call.RequiredPlayer.Id;
         bool cancelled = services.Ledger.Run(id, w =>
         {
+            PendingAfterPayouts(w, services);
             var found = WithdrawalStore.Find(w, withdrawalId);
             if (found is not { Status: WithdrawalStore.Pending }) return false;
             WithdrawalStore.SetStatus(w, found.Id, WithdrawalStore.Cancelled);
-            return w.TryApply(new BalanceChange(Money: found.Money), MoneyMethod.WithdrawalRefund, found.TransId);
+            return w.TryApply(new BalanceChange(Money: found.Money), MoneyMethod.WithdrawalRefund, "PayPal " + found.Email, "Withdrawal cancelled");
         });
         if (!cancelled) return Reply.Refuse(RewardCodes.UnknownOrder, "No pending withdrawal with this id.", services);
         return Reply.Ok(new JsonObject { ["balance"] = MoneyJson.Balance(services, id) }, services);
     }
 
-    // "validate": 1 verified, 0 waiting for its code; no "validate" without an e-mail.
+    // "validate": 1 verified, -1 not verified yet; no "validate" without an e-mail.
     private static IResult EmailState(HttpContext context, StandInServices services)
     {
         var payee = services.Ledger.Run(ApiCall.Of(context).RequiredPlayer.Id, WithdrawalStore.PayeeOf);
         if (payee?.Email is not { Length: > 0 } email) return Reply.Ok(new JsonObject { ["email"] = "" }, services);
-        return Reply.Ok(new JsonObject { ["email"] = email, ["validate"] = payee.Validated ? 1 : 0 }, services);
+        return Reply.Ok(new JsonObject { ["email"] = email, ["validate"] = payee.Validated ? 1 : -1 }, services);
     }
 
     // Without a code: a new code is mailed to the address. With one: the address is verified when the code is its latest and fresh.
@@ -143,13 +144,20 @@ internal static class WithdrawalEndpoints
         {
             var payee = WithdrawalStore.PayeeOf(w);
             if (payee is not { Validated: true } || payee.Email != email) return (RewardCodes.EmailNotVerified, "Please verify your e-mail first.", null);
-            if (WithdrawalStore.PendingOf(w) is not null) return (RewardCodes.WithdrawalPending, "A withdrawal is already pending.", null);
+            if (PendingAfterPayouts(w, services) is not null) return (RewardCodes.WithdrawalPending, "A withdrawal is already pending.", null);
             if (WithdrawalStore.TransIdUsed(w, transId)) return (ApiCodes.BadArguments, "This withdrawal has been sent already.", null);
-            if (!w.TryApply(new BalanceChange(Money: -(int)cents), MoneyMethod.Withdrawal, transId)) return (RewardCodes.NotEnough, "Not enough cash to withdraw.", null);
+            if (!w.TryApply(new BalanceChange(Money: -(int)cents), MoneyMethod.Withdrawal, "PayPal " + email, "Withdrawal")) return (RewardCodes.NotEnough, "Not enough cash to withdraw.", null);
             return (0, "", WithdrawalStore.Create(w, transId, (int)cents, name, email));
         });
         if (outcome.made is null) return Reply.Refuse(outcome.code, outcome.text, services);
         return Reply.Ok(new JsonObject { ["balance"] = MoneyJson.Balance(services, id), ["info"] = Info(outcome.made) }, services);
+    }
+
+    // Requests pending for the payout time are paid first; the one still pending, or none.
+    private static WithdrawalStore.Withdrawal? PendingAfterPayouts(LedgerWork work, StandInServices services)
+    {
+        WithdrawalStore.PayOut(work, work.Now - services.Options.WithdrawalPayoutSeconds);
+        return WithdrawalStore.PendingOf(work);
     }
 
     // A fresh access token for the identity check; never logged.

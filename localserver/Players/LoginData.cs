@@ -30,7 +30,7 @@ internal static class LoginData
             ["daily_login_count"] = 1,
             ["restricted"] = 0,
             ["unlock_reward"] = new JsonArray(),
-            ["free_head_portrait"] = 0,
+            ["free_head_portrait"] = services.Ledger.Counter(player.Id, ProfileEndpoints.ProfileChangesCounter) > 0 ? 1 : 0,
             ["have_charge"] = 0,
             ["join_rank"] = player.LeagueJoinedAt is null ? 0 : 1,
             ["join_rank_time"] = player.LeagueJoinedAt ?? 2147483647L,

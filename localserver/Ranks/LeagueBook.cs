@@ -77,7 +77,7 @@ internal sealed class LeagueBook(StandInServices services)
             command.Parameters.AddWithValue("$now", Now);
             if (command.ExecuteNonQuery() == 0) return ApiResult.Refuse(ApiCodes.NotAllowed, "This season's reward was already claimed.");
         }
-        Wallet.Credit(connection, transaction, player.Id, "chips", prize);
+        Wallet.Credit(connection, transaction, player.Id, "chips", prize, new MoneyMove(MoneyMethod.LeaguePrize, Now, "League prize"));
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
         return ApiResult.Ok(new JsonObject { ["next_batch_id"] = CurrentSeason, ["balance"] = LoginData.Balance(after) });

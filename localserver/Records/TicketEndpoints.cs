@@ -12,6 +12,8 @@ namespace LocalServer.Records;
 /// <summary>The ticket exchange: tickets for the cash items of the configuration's "tickets_cash" list, and the history of exchanges.</summary>
 internal static class TicketEndpoints
 {
+    private static MoneyMove ExchangeMove(TimeProvider clock) => new(MoneyMethod.TicketExchange, clock.GetUtcNow().ToUnixTimeSeconds(), "Ticket exchange");
+
     /// <summary>The items that can be exchanged in the app.</summary>
     public const int ExchangeableType = 3;
 
@@ -34,11 +36,11 @@ internal static class TicketEndpoints
         int cents = (int)Math.Round(Number(item["out_amount"]) * 100);
         using var connection = services.Database.Open();
         using var transaction = connection.BeginTransaction();
-        if (tickets <= 0 || !Wallet.TrySpend(connection, transaction, call.RequiredPlayer.Id, "tickets", tickets))
+        if (tickets <= 0 || !Wallet.TrySpend(connection, transaction, call.RequiredPlayer.Id, "tickets", tickets, ExchangeMove(clock)))
         {
             return ApiResult.Refuse(ApiCodes.NotEnough, "You do not have enough tickets.").ToResult(clock);
         }
-        Wallet.Credit(connection, transaction, call.RequiredPlayer.Id, "money", cents);
+        Wallet.Credit(connection, transaction, call.RequiredPlayer.Id, "money", cents, ExchangeMove(clock));
         using (var command = connection.CreateCommand())
         {
             command.Transaction = transaction;

@@ -3,6 +3,30 @@ namespace LocalServer.Storage;
 /// <summary>The "method" of a money record: what moved the money. Deposits and withdrawals use the codes the money history filters on.</summary>
 public static class MoneyMethod
 {
+    /// <summary>A game's entry fee.</summary>
+    public const int GameFee = 10;
+
+    /// <summary>A game's prize.</summary>
+    public const int GamePrize = 11;
+
+    /// <summary>Tickets exchanged for cash.</summary>
+    public const int TicketExchange = 14;
+
+    /// <summary>A league prize.</summary>
+    public const int LeaguePrize = 15;
+
+    /// <summary>An avatar frame bought.</summary>
+    public const int FrameBuy = 16;
+
+    /// <summary>A profile change paid with tickets.</summary>
+    public const int ProfileChange = 17;
+
+    /// <summary>The first-win reward.</summary>
+    public const int FirstWin = 18;
+
+    /// <summary>A level-up reward.</summary>
+    public const int LevelUp = 19;
+
     /// <summary>A completed deposit.</summary>
     public const int Deposit = 12;
 

@@ -119,12 +119,12 @@ public sealed class PlayerStore(StandInDatabase database, TimeProvider clock)
         return Convert.ToInt32(command.ExecuteScalar() ?? -1, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Adds an amount of a currency ("chips", "money", "bonus_money" or "tickets") to the player's balance, as a prize would.</summary>
+    /// <summary>Adds an amount of a currency ("chips", "money", "bonus_money" or "tickets") to the player's balance as a prize, with its money record.</summary>
     public void Credit(long playerId, string currency, int amount)
     {
         using var connection = database.Open();
         using var transaction = connection.BeginTransaction();
-        Wallet.Credit(connection, transaction, playerId, currency, amount);
+        Wallet.Credit(connection, transaction, playerId, currency, amount, new MoneyMove(MoneyMethod.GamePrize, Now(), "Prize"));
         transaction.Commit();
     }
 

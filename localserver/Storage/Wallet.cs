@@ -10,12 +10,12 @@ public readonly record struct BalanceDiff(int Money, int BonusMoney, int Chips, 
         new(Money + other.Money, BonusMoney + other.BonusMoney, Chips + other.Chips, Tickets + other.Tickets);
 }
 
-/// <summary>Moves a player's balances inside a caller's transaction: fees out (never below zero), prizes and rewards in.</summary>
+/// <summary>Moves a player's balances inside a caller's transaction: fees out (never below zero), prizes and rewards in, each balance that moved with its money record.</summary>
 /// <remarks>Currencies are the room catalogue's: "chips" coins, "money" and "charge_entry" cash (unfrozen bonus spent first), "bonus_money" bonus cash, "tickets"; "ad" costs nothing.</remarks>
 internal static class Wallet
 {
     /// <summary>Takes a fee; false (and nothing changes) when the player cannot pay it.</summary>
-    public static bool TrySpend(SqliteConnection connection, SqliteTransaction transaction, long playerId, string currency, int amount)
+    public static bool TrySpend(SqliteConnection connection, SqliteTransaction transaction, long playerId, string currency, int amount, MoneyMove move)
     {
         if (amount < 0) return false;
         if (amount == 0 || currency == "ad") return true;
@@ -32,16 +32,14 @@ internal static class Wallet
             _ => "",
         };
         if (sql.Length == 0) return false;
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        command.Parameters.AddWithValue("$a", amount);
-        command.Parameters.AddWithValue("$id", playerId);
-        return command.ExecuteNonQuery() == 1;
+        var before = Balances(connection, transaction, playerId);
+        if (Execute(connection, transaction, sql, playerId, amount) != 1) return false;
+        Record(connection, transaction, playerId, before, move);
+        return true;
     }
 
     /// <summary>Adds a prize or reward in a currency and returns what it added (nothing for an unknown currency or a non-positive amount).</summary>
-    public static BalanceDiff Credit(SqliteConnection connection, SqliteTransaction transaction, long playerId, string currency, int amount)
+    public static BalanceDiff Credit(SqliteConnection connection, SqliteTransaction transaction, long playerId, string currency, int amount, MoneyMove move)
     {
         if (amount <= 0) return default;
         (string column, BalanceDiff diff) = currency switch
@@ -53,12 +51,57 @@ internal static class Wallet
             _ => ("", default),
         };
         if (column.Length == 0) return default;
+        var before = Balances(connection, transaction, playerId);
+        Execute(connection, transaction, $"UPDATE players SET {column} = {column} + $a WHERE id = $id", playerId, amount);
+        Record(connection, transaction, playerId, before, move);
+        return diff;
+    }
+
+    private static int Execute(SqliteConnection connection, SqliteTransaction transaction, string sql, long playerId, int amount)
+    {
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText = $"UPDATE players SET {column} = {column} + $a WHERE id = $id";
+        command.CommandText = sql;
         command.Parameters.AddWithValue("$a", amount);
         command.Parameters.AddWithValue("$id", playerId);
-        command.ExecuteNonQuery();
-        return diff;
+        return command.ExecuteNonQuery();
+    }
+
+    // Cash, bonus cash, coins and tickets, in the money records' type order (1 to 4).
+    private static long[] Balances(SqliteConnection connection, SqliteTransaction transaction, long playerId)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT money, bonus_money, chips, tickets FROM players WHERE id = $id";
+        command.Parameters.AddWithValue("$id", playerId);
+        using var reader = command.ExecuteReader();
+        if (!reader.Read()) return new long[4];
+        return [reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3)];
+    }
+
+    // One money record per balance that moved: the amount and the balance after it.
+    private static void Record(SqliteConnection connection, SqliteTransaction transaction, long playerId, long[] before, MoneyMove move)
+    {
+        var after = Balances(connection, transaction, playerId);
+        for (int i = 0; i < after.Length; i++)
+        {
+            long amount = after[i] - before[i];
+            if (amount == 0) continue;
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = """
+                INSERT INTO money_records (player_id, type, method, amount, actual_value, param1, param2, created_at)
+                VALUES ($p, $type, $method, $amount, $after, $p1, $p2, $now)
+                """;
+            command.Parameters.AddWithValue("$p", playerId);
+            command.Parameters.AddWithValue("$type", i + 1);
+            command.Parameters.AddWithValue("$method", move.Method);
+            command.Parameters.AddWithValue("$amount", amount);
+            command.Parameters.AddWithValue("$after", after[i]);
+            command.Parameters.AddWithValue("$p1", move.Description);
+            command.Parameters.AddWithValue("$p2", move.Title);
+            command.Parameters.AddWithValue("$now", move.Now);
+            command.ExecuteNonQuery();
+        }
     }
 }

@@ -12,6 +12,9 @@ public static class WithdrawalStore
     /// <summary>State of a withdrawal the player cancelled.</summary>
     public const string Cancelled = "cancelled";
 
+    /// <summary>State of a withdrawal paid out.</summary>
+    public const string Paid = "paid";
+
     /// <summary>One withdrawal.</summary>
     public sealed record Withdrawal(long Id, string TransId, int Money, string Name, string Email, string Status, long CreatedAt);
 
@@ -63,6 +66,11 @@ public static class WithdrawalStore
     /// <summary>Sets a withdrawal's state.</summary>
     public static void SetStatus(LedgerWork work, long id, string status) =>
         work.Execute("UPDATE withdrawals SET status = $s WHERE player_id = $p AND id = $id", ("$s", status), ("$id", id));
+
+    /// <summary>Marks the player's pending withdrawals made at or before the cut-off time (Unix seconds) paid.</summary>
+    public static void PayOut(LedgerWork work, long madeBy) =>
+        work.Execute("UPDATE withdrawals SET status = $paid WHERE player_id = $p AND status = $pending AND created_at <= $cut",
+            ("$paid", Paid), ("$pending", Pending), ("$cut", madeBy));
 
     private static Withdrawal? One(LedgerWork work, string where, object value)
     {

@@ -120,11 +120,32 @@ public sealed class AccountEndpointTests : IAsyncLifetime
         Assert.Equal(System.Net.HttpStatusCode.BadRequest, used.StatusCode);
     }
 
-    [Fact]
-    public async Task AProfilePictureIsServedBackAndOnlyPicturesAreTaken()
+    // A 2 x 2 PNG.
+    private const string tinyPng = "iVBORw0KGgoAAAANSUhEUgAAAAIAAAACCAYAAABytg0kAAAAEUlEQVR4nGP4z8DwH4RBCAwBRcwH+conGc8AAAAASUVORK5CYII=";
+
+    public static TheoryData<string, byte[]> NotPictures => new()
+    {
+        { "a PNG signature alone", [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3] },
+        { "an SVG", "<svg/>"u8.ToArray() },
+        { "a PNG over the size limit", [.. Convert.FromBase64String(tinyPng), .. new byte[AvatarFiles.MaxBytes]] },
+        { "a JPEG without its frame", [0xFF, 0xD8, 0xFF, 0xD9] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotPictures))]
+    public async Task OnlyCheckedPicturesWithinTheLimitAreTaken(string what, byte[] bytes)
     {
         var (token, id) = await standIn.Player();
-        byte[] png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3];
+        var reply = await standIn.Call("/api/upload/set_info", token, ("name", ""), ("file", Convert.ToBase64String(bytes)), ("index", "-1"));
+        Assert.True(Code(reply) == ApiCodes.BadArguments, what);
+        Assert.Equal("", standIn.Services.Players.Get(id)!.HeadUrl);
+    }
+
+    [Fact]
+    public async Task AProfilePictureIsAFileInTheDataFolderServedBackAndGoneWithTheAccount()
+    {
+        var (token, id) = await standIn.Player();
+        byte[] png = Convert.FromBase64String(tinyPng);
         var saved = await standIn.Call("/api/upload/set_info", token, ("name", "Ann7"), ("file", Convert.ToBase64String(png)), ("index", "-1"), ("tickets", "0"), ("invite_code", ""));
         string url = (string)saved["data"]!["file"]!;
         Assert.StartsWith(standIn.BaseUrl + ProfileEndpoints.AvatarPath, url);
@@ -132,10 +153,14 @@ public sealed class AccountEndpointTests : IAsyncLifetime
         var player = standIn.Services.Players.Get(id)!;
         Assert.Equal(("Ann7", url, 0), (player.Name, player.HeadUrl, player.HeadIndex));
 
+        Assert.Single(Directory.GetFiles(standIn.Services.Avatars.Folder));
+
         Assert.Equal(ApiCodes.BadArguments, Code(await standIn.Call("/api/upload/set_info", token, ("name", "Ann'; --"), ("index", "-1"))));
-        Assert.Equal(ApiCodes.BadArguments, Code(await standIn.Call("/api/upload/set_info", token, ("name", ""), ("file", Convert.ToBase64String("<svg/>"u8.ToArray())))));
         Assert.Equal(0, Code(await standIn.Call("/api/upload/set_info", token, ("name", ""), ("index", "5"))));
         Assert.Equal((5, ""), (standIn.Services.Players.Get(id)!.HeadIndex, standIn.Services.Players.Get(id)!.HeadUrl));
+
+        Assert.Equal(0, Code(await standIn.Call("/api/user/delete", token)));
+        Assert.Empty(Directory.GetFiles(standIn.Services.Avatars.Folder));
     }
 
     [Fact]

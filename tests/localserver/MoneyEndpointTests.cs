@@ -124,10 +124,13 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
         await Post("/sign/login_reward");
         standIn.Services.Deposits.Complete(await Order(10001));
         var all = (await Post("/flowing_water/list", new() { ["offset"] = "0", ["limit"] = "100", ["type"] = "0" }))["data"]!.AsArray();
-        Assert.Equal([3, 1, 3], all.Select(r => (int)r!["type"]!));
+        Assert.Equal([2, 1, 2], all.Select(r => (int)r!["type"]!));
+        Assert.Equal([3, 1, 3], all.Select(r => (int)r!["reward"]!));
         Assert.Equal([12, 12, 31], all.Select(r => (int)r!["method"]!));
-        var coins = (await Post("/flowing_water/list", new() { ["offset"] = "1", ["limit"] = "5", ["type"] = "3" }))["data"]!.AsArray();
+        var coins = (await Post("/flowing_water/list", new() { ["offset"] = "1", ["limit"] = "5", ["type"] = "2" }))["data"]!.AsArray();
         Assert.Equal(31, (int)coins.Single()!["method"]!);
+        var deposits = (await Post("/flowing_water/list", new() { ["offset"] = "0", ["limit"] = "5", ["type"] = "4" }))["data"]!.AsArray();
+        Assert.Equal([12, 12], deposits.Select(r => (int)r!["method"]!));
         string own = standIn.Services.Players.FindByToken(token)!.Id.ToString();
         var args = new Dictionary<string, string> { ["offset"] = "0", ["limit"] = "1", ["type"] = "0" };
         Assert.Equal(0, Code(await Post("/flowing_water/list_not_auth", new(args) { ["user_id"] = own })));

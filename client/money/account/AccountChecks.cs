@@ -48,6 +48,9 @@ public static class AccountChecks
         return null;
     }
 
+    /// <summary>Whether the password holds only the allowed characters (and at least one).</summary>
+    public static bool HasAllowedCharacters(string? password) => !string.IsNullOrEmpty(password) && passwordCharacters.IsMatch(password);
+
     /// <summary>The <c>password</c> digest: SHA-1 of the UTF-8 bytes of the e-mail followed by the password, 40 lower-case hex digits.</summary>
     public static string PasswordDigest(string email, string password) => Sha1Hex(email + password);
 

@@ -88,20 +88,20 @@ public static class AccountScreenTemplate
         page.nameInputField = Input(card, "Name", new Vector2(560f, 88f), new Vector2(0f, 70f), "Your name", "icon_avatar", InputContentKind.Standard);
         page.codeInput = Input(card, "InviteCode", new Vector2(560f, 88f), new Vector2(0f, -30f), "Invite code", "icon_gift", InputContentKind.Standard);
         page.codeInput.Node.SetActive(false);
-        page.avatarChooseContainer = Chooser(card, page);
+        page.avatarChooseContainer = Chooser(card, page, new Vector2(0f, -140f));
         page.saveBtn = UiBuild.Button(card, "Save", "SAVE & PLAY", new Vector2(440f, 100f), new Vector2(0f, -362f), "green", 40f);
         page.haveAccountBtn = UiBuild.Button(node, "HaveAccount", "I HAVE AN ACCOUNT", new Vector2(460f, 84f), new Vector2(0f, -605f), "blue", 30f);
         node.SetActive(false);
         return page;
     }
 
-    // The avatar chooser: a scrolling grid of five columns in a dark well, with its cell template beside it.
-    private static AvatarChooseContainer Chooser(Node card, GuestPage page)
+    /// <summary>The avatar chooser for an owner: a scrolling grid of five columns in a dark well, with its cell template beside it.</summary>
+    public static AvatarChooseContainer Chooser(Node card, Component owner, Vector2 at)
     {
-        var well = UiBuild.Image(card, "Chooser", new Vector2(590f, 310f), new Vector2(0f, -140f), UiBuild.Art(common, "frame_navy_dark"), sliced: true);
+        var well = UiBuild.Image(card, "Chooser", new Vector2(590f, 310f), at, UiBuild.Art(common, "frame_navy_dark"), sliced: true);
         well.ReceivesInput = true;
         var chooser = well.Node.AddComponent<AvatarChooseContainer>();
-        chooser.rootUI = page;
+        chooser.rootUI = owner;
         var viewport = UiBuild.Rect(well.Node, "Viewport", new Vector2(560f, 282f), Vector2.Zero);
         viewport.AddComponent<UIMask>();
         var content = UiBuild.Rect(viewport, "Content", new Vector2(540f, 426f), Vector2.Zero, new Vector2(0.5f, 1f));
@@ -210,21 +210,6 @@ public static class AccountScreenTemplate
         return field;
     }
 
-    // A white field with the kind's icon on the left and a placeholder while it is empty.
-    private static UIInputField Input(Node parent, string name, Vector2 size, Vector2 at, string placeholder, string icon, InputContentKind kind)
-    {
-        var node = UiBuild.Rect(parent, name, size, at);
-        var plate = node.AddComponent<UIImage>();
-        plate.Sprite = UiBuild.Art(AccountArt.Atlas, "input_bg");
-        plate.Kind = ImageKind.Sliced;
-        var field = node.AddComponent<UIInputField>();
-        field.Graphic = plate;
-        UiBuild.Image(node, "Icon", new Vector2(48f, 48f), new Vector2(-size.X * 0.5f + 44f, 0f), UiBuild.Art(common, icon));
-        var box = new Vector2(size.X - 170f, size.Y - 20f);
-        field.TextGraphic = UiBuild.Text(node, "Text", "", 30f, box, new Vector2(0f, 0f), ArtPalette.Ink, bold: false, outline: false);
-        field.Placeholder = UiBuild.Text(node, "Placeholder", placeholder, 28f, box, new Vector2(0f, 0f), hint, bold: false, outline: false);
-        field.ContentKind = kind;
-        field.CaretColor = ArtPalette.Ink;
-        return field;
-    }
+    private static UIInputField Input(Node parent, string name, Vector2 size, Vector2 at, string placeholder, string icon, InputContentKind kind) =>
+        MoneyScreenParts.Input(parent, name, size, at, placeholder, icon, kind);
 }

@@ -45,6 +45,9 @@ public static class ClientAssets
         }
         BuiltInCurves.Register();
         AccountScreenTemplate.Register();
+        Client.Money.Withdraw.WithdrawScreenTemplates.Register();
+        Client.Money.Records.MoneyRecordTemplate.Register();
+        Client.Money.Profile.ProfileScreenTemplates.Register();
         HomeScreenTemplate.Register();
         DiagnosticsScreenTemplates.Register();
         ShellScreenTemplates.Register();

@@ -113,7 +113,7 @@ public sealed partial class WithdrawalApiTests : ApiWorld
         Wait(Record(c => ServerUtil.S_LoginReward((ok, text, balance) => c.Add(ok))));
         var page = Wait(Record(c => ServerUtil.S_GetFlowWaterList(0, 0, 100, (ok, code, rows) => c.Add(ok, rows))));
         var row = Assert.Single(page.Arg<List<Rsp_FlowingWaterInfo>>(1));
-        Assert.Equal((3, 31, 5, (int)PlayerId), (row.type, row.method, row.amount, row.user_id));
+        Assert.Equal((2, 3, 31, 5, (int)PlayerId), (row.type, row.reward, row.method, row.amount, row.user_id));
         FastForward(1f);
         Assert.Equal(1, page.Count);
 
