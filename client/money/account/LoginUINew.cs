@@ -110,8 +110,9 @@ public sealed class LoginUINew : GUIBase
                 OpenHomeAndClose();
                 return;
             }
-            int gameId = fight?.mine?.game_id ?? multi?.GetSelfFightInfo()?.mine?.game_id ?? 0;
-            ServerUtil.S_StartFight(gameId, "", OnGuideGameStarted, true);
+            var joined = fight ?? multi?.GetSelfFightInfo();
+            int gameId = joined?.mine?.game_id ?? 0;
+            ServerUtil.S_StartFight(gameId, "", (started, _, data) => OnGuideGameStarted(started, data, joined), true);
         }, true);
     }
 
@@ -169,14 +170,17 @@ public sealed class LoginUINew : GUIBase
         guestPage?.Hide();
     }
 
-    private void OnGuideGameStarted(bool ok, int code, string data)
+    // The begun game goes into the round: the begin reply's record when it is whole, else the joined one, which has the
+    // room the round needs. A record that cannot start a round opens the home screen rather than leaving the splash up.
+    private void OnGuideGameStarted(bool ok, string data, Rsp_FightInfo? joined)
     {
-        if (ok && DictJson.Decode(data) is IDictionary table)
+        var game = ok && DictJson.Decode(data) is IDictionary table && table.Contains("room_params") ? new Rsp_FightInfo(table) : joined;
+        if (ok && game is { mine: not null, room_params: not null })
         {
-            FightMgr.instance.StartFight(new Rsp_FightInfo(table));
+            FightMgr.instance.StartFight(game);
             return;
         }
-        GUIManager.instance.ShowNotices(data);
+        if (!ok) GUIManager.instance.ShowNotices(data);
         OpenHomeAndClose();
     }
 

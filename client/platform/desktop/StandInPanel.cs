@@ -8,6 +8,7 @@ public sealed class StandInPanel : Component
 {
     private readonly List<(string Label, UIButton Button)> buttons = new();
     private bool closed;
+    private Engine.Scene.World? home;
 
     /// <summary>The kind of panel ("age", "webview", "ad", ...).</summary>
     public string Kind { get; internal set; } = "";
@@ -30,12 +31,15 @@ public sealed class StandInPanel : Component
         return true;
     }
 
-    /// <summary>Removes the panel; its buttons answer no more.</summary>
+    /// <summary>Removes the panel; its buttons answer no more. A panel of a world that is no longer the running one only stops answering.</summary>
     public void Close()
     {
         closed = true;
-        if (Alive(this) && Node.Alive(Node)) Node.Destroy(Node);
+        if (Alive(this) && Node.Alive(Node) && ReferenceEquals(home, Engine.Scene.World.Current)) Node.Destroy(Node);
     }
+
+    /// <summary>Notes the world the panel belongs to.</summary>
+    protected override void OnCreate() => home = Engine.Scene.World.Current;
 
     /// <summary>Wires a button to its choice.</summary>
     internal void AddChoice(UIButton button, StandInPanels.Choice choice)

@@ -101,7 +101,9 @@ public sealed class AccountFlowTests : PipelineWorld
         Assert.Contains(Logs.Messages, m => m.Contains("[AnalytisUtil] [Log] loading_start", StringComparison.Ordinal));
         Assert.False(_Global.req!._isNeedLogin);
 
-        // The splash page's loading is not built yet; its after-loading step runs here in its place.
+        // The owner has played before, so the after-loading step opens the home screen rather than the guided first game;
+        // it runs here in place of the splash page's loading.
+        data.game_count = 1;
         login.OnSplashUpdate();
         RunUntil(() => MainUI.Instance is { inited: true }, "the home screen");
         Assert.False(Screens.IsUIActived(GUIType.LoginUINew));

@@ -3,7 +3,6 @@ using Client.Server;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
 using Engine.Hosts.Window;
-using Engine.Imaging;
 
 namespace Client.Tests.Home.Frames;
 
@@ -41,14 +40,5 @@ public sealed class FrameWindowTests
         Shot(host, "frames-buy");
     }
 
-    // Saves the screenshot and checks that it holds painted art rather than a flat fill.
-    private static void Shot(WindowHost host, string name)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, "artifacts", name + ".png");
-        host.SaveScreenshot(path);
-        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
-        var colours = new HashSet<int>();
-        for (int i = 0; i < image.Pixels.Length; i += 4 * 97) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
-        Assert.True(colours.Count > 300, $"only {colours.Count} colours in {name}: it looks blank");
-    }
+    private static void Shot(WindowHost host, string name) => Screenshots.AssertDrawn(Screenshots.Save(host, name), 0.02f, 0.98f, name);
 }
