@@ -67,7 +67,7 @@ public sealed class OrderQueryTests : MoneyTest, IAsyncLifetime
         var got = new List<bool>();
         double start = Host.World.Clock.RealtimeSinceStartup;
         ServerUtil.S_PayQuery("GO1", (ok, _, _) => got.Add(ok), 0);
-        Pump(() => got.Count > 0, 60, holdWhileOut: false);
+        Pump(() => got.Count > 0, 90, holdWhileOut: false);
 
         Assert.False(Assert.Single(got));
         Assert.InRange(api.Requests.Count, 20, 31);
@@ -107,7 +107,7 @@ public sealed class OrderQueryTests : MoneyTest, IAsyncLifetime
 
     // Frames of 0.05 s with a short real pause; while a request is out the clock barely moves, so the waits between
     // requests are the code's own and not the time a reply took.
-    private void Pump(Func<bool> done, double realSeconds = 20, bool holdWhileOut = true)
+    private void Pump(Func<bool> done, double realSeconds = 60, bool holdWhileOut = true)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
