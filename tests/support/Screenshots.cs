@@ -19,8 +19,17 @@ public static class Screenshots
         return image;
     }
 
+    /// <summary>Saves the screenshot and checks that its top and bottom bands are drawn.</summary>
+    public static DecodedImage SaveChecked(WindowHost host, string name)
+    {
+        var image = Save(host, name);
+        AssertDrawn(image, 0.02f, 0.18f, name + " top");
+        AssertDrawn(image, 0.88f, 0.98f, name + " bottom");
+        return image;
+    }
+
     /// <summary>Many colours in a band of the screen, given as fractions of its height from the top: painted art, not a flat fill.</summary>
-    public static void AssertDrawn(DecodedImage image, float from, float to, string what)
+    public static void AssertDrawn(DecodedImage image, float from, float to, string what, int atLeast = 200)
     {
         ArgumentNullException.ThrowIfNull(image);
         var colours = new HashSet<int>();
@@ -33,6 +42,6 @@ public static class Screenshots
                 colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
             }
         }
-        Assert.True(colours.Count > 200, $"only {colours.Count} colours in the {what} band: it looks blank");
+        Assert.True(colours.Count > atLeast, $"only {colours.Count} colours in the {what} band: it looks blank");
     }
 }
