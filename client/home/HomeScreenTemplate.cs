@@ -40,6 +40,7 @@ public static class HomeScreenTemplate
     {
         UiBuild.RegisterScreen(GUIType.MainUI, Build);
         HomeDialogTemplates.Register();
+        ActivityTemplates.Register();
         MenuTemplates.Register();
         GuideTemplate.Register();
         HomeEffects.Register();
