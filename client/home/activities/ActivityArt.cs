@@ -45,6 +45,7 @@ public static class ActivityArt
         ArtLibrary.Register(Atlas, "day_card", DayCard);
         ArtLibrary.Register(Atlas, "day_light", DayLight);
         ArtLibrary.Register(Atlas, "signed", Signed);
+        ArtLibrary.Register(Atlas, "tick", Tick);
         // The sign-in's experience icon under the name its cards ask for.
         ArtLibrary.Register(ShellArt.CommonNewAtlas, "XP_1", Experience);
     }
@@ -154,7 +155,7 @@ public static class ActivityArt
         var c = ArtKit.Canvas(r, s, s);
         var frame = Shape.RoundedRect(3f, 3f, s - 6f, s - 6f, 18f).Outline(6f);
         c.Fill(frame, ArtPalette.Gold);
-        c.Glow(new Vector2(s / 2f), s / 2f, ArtPalette.Gold, 0.35f);
+        c.Glow(new Vector2(s / 2f), s / 2f, ArtPalette.Gold, 0.12f);
         return new PaintedImage(c);
     }
 
@@ -192,14 +193,14 @@ public static class ActivityArt
     {
         const float s = 128f;
         var c = ArtKit.Canvas(r, s, s);
-        var body = Shape.RoundedRect(18f, 50f, 92f, 66f, 10f);
-        var lid = Shape.RoundedRect(12f, 34f, 104f, 24f, 8f);
+        var body = Shape.RoundedRect(18f, 12f, 92f, 66f, 10f);
+        var lid = Shape.RoundedRect(12f, 70f, 104f, 24f, 8f);
         ArtKit.DropShadow(c, Shape.Union(body, lid), s);
         ArtKit.Glossy(c, body, ArtPalette.Purple);
         ArtKit.Glossy(c, lid, ArtPalette.Lighten(ArtPalette.Purple, 0.2f));
-        c.Fill(Shape.RoundedRect(56f, 34f, 16f, 82f, 3f), ArtPalette.Gold);
-        c.Fill(Shape.Circle(50f, 28f, 12f).Outline(5f), ArtPalette.Gold);
-        c.Fill(Shape.Circle(78f, 28f, 12f).Outline(5f), ArtPalette.Gold);
+        c.Fill(Shape.RoundedRect(56f, 12f, 16f, 82f, 3f), ArtPalette.Gold);
+        c.Fill(Shape.Circle(50f, 104f, 12f).Outline(5f), ArtPalette.Gold);
+        c.Fill(Shape.Circle(78f, 104f, 12f).Outline(5f), ArtPalette.Gold);
         return new PaintedImage(c);
     }
 
@@ -224,16 +225,25 @@ public static class ActivityArt
         return new PaintedImage(c) { Border = SpriteBorder.All(30f) };
     }
 
+    // The signed overlay: the card dimmed.
     private static PaintedImage Signed(ArtRequest r)
     {
         const float s = 120f;
         var c = ArtKit.Canvas(r, s, s);
-        c.Fill(Shape.RoundedRect(4f, 4f, s - 8f, s - 8f, 20f), ArtPalette.Navy, 0.6f);
-        var tick = Shape.Capsule(new Vector2(34f, 62f), new Vector2(52f, 80f), 7f);
-        var tick2 = Shape.Capsule(new Vector2(52f, 80f), new Vector2(88f, 40f), 7f);
-        var badge = Shape.Circle(s / 2f, s / 2f, 34f);
-        ArtKit.Glossy(c, badge, ArtPalette.Green);
-        c.Fill(Shape.Union(tick, tick2), Color.White);
+        c.Fill(Shape.RoundedRect(4f, 4f, s - 8f, s - 8f, 20f), ArtPalette.Navy, 0.62f);
         return new PaintedImage(c) { Border = SpriteBorder.All(28f) };
+    }
+
+    // A green badge with a white tick.
+    private static PaintedImage Tick(ArtRequest r)
+    {
+        const float s = 96f;
+        var c = ArtKit.Canvas(r, s, s);
+        var badge = Shape.Circle(s / 2f, s / 2f, 40f);
+        ArtKit.DropShadow(c, badge, s);
+        ArtKit.Glossy(c, badge, ArtPalette.Green);
+        var tick = Shape.Union(Shape.Capsule(new Vector2(28f, 48f), new Vector2(42f, 32f), 6f), Shape.Capsule(new Vector2(42f, 32f), new Vector2(70f, 64f), 6f));
+        c.Fill(tick, Color.White);
+        return new PaintedImage(c);
     }
 }

@@ -76,7 +76,7 @@ public static class ActivityTemplates
         {
             bool wide = i == SignDays - 1;
             var size = wide ? new Vector2(300f, 200f) : new Vector2(140f, 200f);
-            var at = i < 4 ? new Vector2(-232f + 155f * i, 120f) : new Vector2(-155f + 155f * (i - 4) + (wide ? 80f : 0f), -100f);
+            var at = i < 4 ? new Vector2(-232f + 155f * i, 120f) : new Vector2(wide ? 145f : -235f + 155f * (i - 4), -100f);
             screen.itemsList.Add(DayCard(card, i, size, at));
         }
         screen.signBtn = UiBuild.Button(card, "SignBtn", "SIGN IN", new Vector2(340f, 100f), new Vector2(0f, -300f), "green", 44f);
@@ -100,6 +100,7 @@ public static class ActivityTemplates
         amount.MaxSize = 30f;
         item.moneyText = amount;
         var signed = UiBuild.Image(bg.Node, "Signed", size, Vector2.Zero, UiBuild.Art(art, "signed"), sliced: true);
+        UiBuild.Image(signed.Node, "Tick", new Vector2(84f, 84f), new Vector2(0f, -6f), UiBuild.Art(art, "tick"));
         signed.Node.SetActive(false);
         item.mSigned = signed;
         // Today's card breathes.
@@ -148,7 +149,7 @@ public static class ActivityTemplates
         UiBuild.Image(gems.Node, "Icon", new Vector2(64f, 64f), new Vector2(-100f, 0f), UiBuild.Art(HomePopArt.Atlas, "gem"));
         screen.mGemNum = UiBuild.Text(gems.Node, "Value", "0", 40f, new Vector2(180f, 60f), new Vector2(30f, 0f));
         string[] names = ["BRONZE", "SILVER", "GOLD"];
-        string[] frames = ["frame_orange", "frame_blue", "frame_gold"];
+        string[] frames = ["frame_bronze", "frame_silver", "frame_gold"];
         for (int i = 0; i < names.Length; i++)
         {
             var row = UiBuild.Image(card, "Tier" + i.ToString(CultureInfo.InvariantCulture), new Vector2(600f, 150f), new Vector2(0f, 150f - 170f * i), UiBuild.Art(common, frames[i]), sliced: true);
@@ -183,6 +184,7 @@ public static class ActivityTemplates
         UiBuild.Image(content, "Glow", new Vector2(700f, 700f), new Vector2(0f, 80f), SoftSprites.Glow, new Color(0.5f, 0.9f, 1f, 0.3f));
         var face = UiBuild.Image(content, "Wheel", new Vector2(500f, 500f), new Vector2(0f, 80f), UiBuild.Art(art, "wheel6_bronze"));
         var wheel = face.Node.AddComponent<TurntableUI>();
+        screen.mTurntableUI = wheel;
         wheel.mBgImage = face;
         for (int i = 0; i < TurntableUI.SlotCount; i++)
         {
@@ -195,7 +197,7 @@ public static class ActivityTemplates
         UiBuild.Image(content, "Pointer", new Vector2(80f, 100f), new Vector2(0f, 350f), UiBuild.Art(art, "pointer"));
         screen.mCurGemText = UiBuild.Text(content, "Gems", "", 36f, new Vector2(400f, 50f), new Vector2(0f, -240f));
         screen.mCurGemText.RichText = true;
-        UiBuild.Image(content, "GemIcon", new Vector2(52f, 52f), new Vector2(-150f, -240f), UiBuild.Art(HomePopArt.Atlas, "gem"));
+        UiBuild.Image(content, "GemIcon", new Vector2(52f, 52f), new Vector2(-120f, -240f), UiBuild.Art(HomePopArt.Atlas, "gem"));
         var claim = UiBuild.Button(content, "ClaimBtn", "", new Vector2(320f, 110f), new Vector2(0f, -340f), "green");
         UiBuild.Text(claim.Node, "Spin", "SPIN", 40f, new Vector2(140f, 60f), new Vector2(-70f, 0f));
         UiBuild.Image(claim.Node, "Gem", new Vector2(44f, 44f), new Vector2(30f, 0f), UiBuild.Art(HomePopArt.Atlas, "gem"));
@@ -213,8 +215,8 @@ public static class ActivityTemplates
         var screen = Screen<LevelActivityUI>(GUIType.LevelActivityUI, out var root);
         var (card, _, _) = HomeDialogTemplates.Card(root, "LEVEL REWARDS", new Vector2(690f, 700f));
         screen.mAnimContentRect = card.Transform;
-        UiBuild.Text(card, "Caption", "Reach each level before the time runs out!", 28f, new Vector2(600f, 40f), new Vector2(0f, 220f), ink, outline: false);
-        screen.mLeftTime = UiBuild.Text(card, "LeftTime", "", 34f, new Vector2(400f, 48f), new Vector2(0f, 170f), ArtPalette.Red, outline: false);
+        UiBuild.Text(card, "Caption", "Reach each level before time runs out!", 26f, new Vector2(620f, 40f), new Vector2(0f, 220f), ink, outline: false);
+        screen.mLeftTime = UiBuild.Text(card, "LeftTime", "", 34f, new Vector2(400f, 48f), new Vector2(0f, 168f), ArtPalette.Red, outline: false);
         const float barWidth = 580f;
         var bar = UiBuild.Image(card, "Bar", new Vector2(barWidth, 40f), new Vector2(0f, -60f), UiBuild.Art(art, "bar_bg"), sliced: true);
         var fill = UiBuild.Image(bar.Node, "Fill", new Vector2(barWidth - 12f, 28f), Vector2.Zero, UiBuild.Art(art, "bar_fill"));

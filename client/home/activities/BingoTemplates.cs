@@ -58,7 +58,7 @@ public static class BingoTemplates
         ground.BingoEff = Glow(basePage, "BingoEff", 140f, new Color(1f, 0.85f, 0.3f, 0.9f));
         ground.BingoCollectEff = Burst(basePage, "CollectEff", 6, ArtPalette.Gold);
 
-        var rollPage = UiBuild.Image(card, "RollPage", new Vector2(700f, 300f), new Vector2(0f, -60f), SoftSprites.Glow, new Color(0.05f, 0.05f, 0.2f, 0.85f));
+        var rollPage = UiBuild.Image(card, "RollPage", new Vector2(740f, 300f), new Vector2(0f, -60f), UiBuild.Art("Common", "frame_navy"), sliced: true);
         screen.mRollPage = rollPage.Node;
         var strip = UiBuild.Rect(rollPage.Node, "Strip", new Vector2(10f, 10f), new Vector2(0f, -RollRect.StripHeight));
         var roll = strip.AddComponent<RollRect>();
@@ -88,7 +88,7 @@ public static class BingoTemplates
         reward.SetActive(false);
 
         var rules = UiBuild.Rect(card, "RulePage", new Vector2(660f, 800f), Vector2.Zero);
-        var panel = UiBuild.Image(rules, "Panel", new Vector2(620f, 700f), Vector2.Zero, UiBuild.Art("Common", "frame_indigo"), sliced: true);
+        var panel = UiBuild.Image(rules, "Panel", new Vector2(620f, 700f), Vector2.Zero, UiBuild.Art("Common", "frame_navy"), sliced: true);
         panel.Node.Transform.LocalScale = new Vector3(0.5f);
         HomeDialogTemplates.Body(panel.Node, "Text",
             "Balls come with your daily sign-in and your games. A ball marks its number on your card. Each complete row, column, diagonal or the four corners earn tokens. When the pool is settled, your tokens give you a share of it.",

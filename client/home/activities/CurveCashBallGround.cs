@@ -289,12 +289,26 @@ public sealed class CurveCashBallGround : Component
         done?.Invoke();
     }
 
-    private static void Place(Node? effect, Vector3 at, bool show)
+    /// <summary>Seconds a glow effect without particles stays shown.</summary>
+    public const float GlowSeconds = 0.5f;
+
+    // Shows an effect at a place and plays it: a particle burst plays out, a plain glow hides again shortly.
+    private void Place(Node? effect, Vector3 at, bool show)
     {
         if (effect == null) return;
         effect.Transform.Position = at;
         effect.SetActive(show);
-        if (show) effect.GetComponentInChildren<ParticleEmitter>(includeInactive: true)?.Play();
+        if (!show) return;
+        if (effect.GetComponentInChildren<ParticleEmitter>(includeInactive: true) is { } burst)
+        {
+            burst.Play();
+            return;
+        }
+        if (ReferenceEquals(effect, TrailEff)) return;
+        TAfter.After(() =>
+        {
+            if (Alive(this) && Engine.Scene.Node.Alive(effect)) effect.SetActive(false);
+        }, GlowSeconds);
     }
 
     private void FindCells()

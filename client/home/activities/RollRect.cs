@@ -146,10 +146,11 @@ public sealed class RollRect : Component
     {
         if (!Rolling || mChildren is null) return;
         float width = Engine.UI.Canvas.DesignSize.X;
-        var origin = Node.Parent?.Transform.Position ?? Vector3.Zero;
+        float stripX = Node.Transform.AnchoredPosition.X;
         foreach (var child in mChildren)
         {
-            float x = child.Node.Transform.Position.X - origin.X + child.halfScreen;
+            // The ball's place across the screen, in design units from its left edge.
+            float x = stripX + child.Node.Transform.AnchoredPosition.X + child.halfScreen;
             child.Node.Transform.LocalScale = new Vector3(RollItemBall.ScaleAt(x, child.halfScreen, width, child.maxScale));
         }
     }
