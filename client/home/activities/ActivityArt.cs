@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Client.Shell.Art;
 using Engine.Art;
 using Engine.Graphics;
 
@@ -46,8 +45,6 @@ public static class ActivityArt
         ArtLibrary.Register(Atlas, "day_light", DayLight);
         ArtLibrary.Register(Atlas, "signed", Signed);
         ArtLibrary.Register(Atlas, "tick", Tick);
-        // The sign-in's experience icon under the name its cards ask for.
-        ArtLibrary.Register(ShellArt.CommonNewAtlas, "XP_1", Experience);
     }
 
     // A wheel face of n slots in alternating colours; slot centres at whole multiples of 360/n from the top, so that the wheel's slot angles bring them under the pointer.
@@ -123,18 +120,6 @@ public static class ActivityArt
         ArtKit.Glossy(c, ball, colour);
         if (star) ArtKit.Mark(c, Shape.Star(new Vector2(s / 2f), 5, 26f, 11f), s, Color.White);
         else c.Fill(Shape.Circle(s / 2f, s / 2f, 25f), Color.White, 0.22f);
-        return new PaintedImage(c);
-    }
-
-    // A violet star badge lettered "XP".
-    private static PaintedImage Experience(ArtRequest r)
-    {
-        const float s = 96f;
-        var c = ArtKit.Canvas(r, s, s);
-        var star = Shape.Star(new Vector2(s / 2f), 8, 44f, 36f);
-        ArtKit.DropShadow(c, star, s);
-        ArtKit.Glossy(c, star, ArtPalette.Purple);
-        ArtKit.Mark(c, Shape.Text("XP", new Vector2(s / 2f), 26f), s, Color.White);
         return new PaintedImage(c);
     }
 

@@ -272,6 +272,57 @@ public sealed class ActivityRulesTests : IDisposable
         Assert.False(locked.Listening);
     }
 
+    [Theory]
+    [InlineData(299, false)]
+    [InlineData(300, true)]
+    public void TheGemIconShowsItsDotFrom300Gems(int gems, bool dot)
+    {
+        var now = Client.Server.NetTimeTool.Timestamp();
+        var wheel = new ExchangeTurntable { gem = gems, activity_start_time = now - 10, activity_end_time = now + 3600 };
+        for (int t = 1; t <= 3; t++) wheel.reward_list.Add(new ExchangeTurntableReward { type = t, cost = 10, reward = [1, 2, 3, 4, 5, 6] });
+        UserData.instance.loginData!.activities = new Client.Server.Activities { exchange_turntable_info = wheel };
+        var icon = new Node("Icon").AddComponent<ExchangeTurntableIcon>();
+        icon.mObj = new Node("Visible", icon.Node);
+        icon.mDot = new Node("Dot", icon.Node);
+        w.Step(2);
+        Assert.Equal((true, dot), (icon.mObj.ActiveSelf, icon.mDot.ActiveSelf));
+        wheel.reward_list.RemoveAt(2);
+        w.Step(1);
+        Assert.False(icon.mObj.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2, 2, true)]
+    [InlineData(1, 2, false)]
+    public void ABallNoHigherThanItsCellChangesNothingAndTheLoginTakesTheNewRecord(int ballLevel, int cellLevel, bool valid)
+    {
+        var now = Client.Server.NetTimeTool.Timestamp();
+        int[] numbers = Enumerable.Range(1, 25).ToArray();
+        numbers[12] = 0;
+        int[] levels = new int[25];
+        levels[3] = cellLevel;
+        Rsp_BingoPoolActivity Make() => new()
+        {
+            activity_start_time = now - 10, activity_end_time = now + 3600,
+            user_data = new Rsp_UserBingoPoolActivity { ball_nos = numbers, ball_levels = (int[])levels.Clone(), token_amount = 4 },
+        };
+        var login = UserData.instance.loginData!;
+        login.balance.settings = new Rsp_Settings { have_first_charge = true };
+        login.activities = new Client.Server.Activities { bingo_pool_info = Make() };
+        var after = Make();
+        var window = (CarveUpCashUI)GUIManager.instance.ShowUI(GUIType.CarveUpCashUI, new object?[] { after, new Rsp_BingoPoolBall { ball_no = 4, ball_level = ballLevel } })!;
+        var ground = window.mBasePage!.GetComponent<CurveCashBallGround>()!;
+        bool? judged = null;
+        window.BallIfAbondCall += v => judged = v;
+        w.StepSeconds(9f);
+        Assert.Equal(valid, judged);
+        Assert.Equal(cellLevel, ground.mBalls[3].level);
+        Assert.Equal(0, ground.FlightCount);
+        Assert.Same(after, login.activities.bingo_pool_info);
+        Assert.True(window.mCloseBtn!.Node.ActiveSelf);
+        Assert.Equal("4", ground.mTokensLable!.Text);
+    }
+
     private DailySignUI OpenSign(Rsp_SignInfo info)
     {
         var sign = (DailySignUI)GUIManager.instance.ShowUI(GUIType.SignUI, info)!;

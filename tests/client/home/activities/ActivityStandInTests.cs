@@ -167,6 +167,26 @@ public sealed class ActivityStandInTests : PipelineWorld
         Assert.Equal(shown, MainUI.Instance!.dollarValueText!.Text);
     }
 
+    [Fact]
+    public void AFailedSignInLeavesTheWindowOpenForAnotherPress()
+    {
+        var login = Start();
+        ConfigMgr.model.sign_v1 = [new Cfg_Sign { order = 1, type = 2, amount = 50 }];
+        var sign = (DailySignUI)GUIManager.instance.ShowUI(GUIType.SignUI, new Rsp_SignInfo())!;
+        FastForward(0.3f);
+        Inject(new LocalServer.Faults.Fault("/api/sign/sign", Code: 1200));
+        int chips = login.balance.chips;
+        sign.ClickBtn();
+        sign.ClickBtn();
+        RunUntil(() => !sign.isRequest, "the refusal");
+        Assert.True(GUIManager.instance.IsUIActived(GUIType.SignUI));
+        Assert.False(sign.loadingImg!.ActiveSelf);
+        Assert.Equal(chips, login.balance.chips);
+        sign.ClickBtn();
+        RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.SignUI), "the sign-in to close");
+        Assert.Equal(chips + 50, login.balance.chips);
+    }
+
     // A guest on the stand-in with the home screen open.
     private Rsp_LoginRespData Start()
     {
