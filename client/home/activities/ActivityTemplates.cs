@@ -45,6 +45,38 @@ public static class ActivityTemplates
         BingoTemplates.Register();
     }
 
+    /// <summary>The home screen's activity icons in a column on its left: the level activity, the gem wheel and the bingo pool, each hidden while its activity does not run.</summary>
+    public static void HomeIcons(Node root)
+    {
+        var column = UiBuild.Rect(root, "ActivityIcons", new Vector2(130f, 480f), new Vector2(-300f, 140f));
+        var (levelNode, levelButton, levelTime) = Icon(column, "LevelActivityIcon", new Vector2(0f, 160f), UiBuild.Art(art, "box"));
+        var level = levelNode.Parent!.AddComponent<LevelActivityIcon>();
+        (level.mObj, level.mBtn, level.mLeftTime) = (levelNode, levelButton, levelTime);
+        var (gemNode, gemButton, gemTime) = Icon(column, "ExchangeTurntableIcon", Vector2.Zero, UiBuild.Art(art, "wheel6_gold"));
+        var gem = gemNode.Parent!.AddComponent<ExchangeTurntableIcon>();
+        (gem.mObj, gem.mBtn, gem.mLeftTime) = (gemNode, gemButton, gemTime);
+        gem.mIcon = gemButton.Node.AddComponent<Shell.Anim.DynaFrameAnimation>();
+        gem.mDot = UiBuild.Image(gemButton.Node, "Dot", new Vector2(28f, 28f), new Vector2(38f, 38f), UiBuild.Art(HomePopArt.Atlas, "dot_bright")).Node;
+        var (bingoNode, bingoButton, bingoTime) = Icon(column, "CurveCashIcon", new Vector2(0f, -160f), UiBuild.Art(art, "ball_free"));
+        var bingo = bingoNode.Parent!.AddComponent<CurveCashIcon>();
+        (bingo.mObj, bingo.mBtn, bingo.mLeftTime) = (bingoNode, bingoButton, bingoTime);
+        bingo.mFrameAnimation = bingoButton.Node.AddComponent<Shell.Anim.DynaFrameAnimation>();
+    }
+
+    // An icon: a holder that keeps running, its visible part with the button image and the countdown under it.
+    private static (Node Visible, UIButton Button, UIText Time) Icon(Node column, string name, Vector2 at, Sprite? sprite)
+    {
+        var holder = UiBuild.Rect(column, name, new Vector2(130f, 150f), at);
+        var visible = UiBuild.Rect(holder, "Visible", new Vector2(130f, 150f), Vector2.Zero);
+        var image = UiBuild.Image(visible, "Icon", new Vector2(100f, 100f), new Vector2(0f, 16f), sprite);
+        image.ReceivesInput = true;
+        var button = image.Node.AddComponent<UIButton>();
+        button.Graphic = image;
+        var time = UiBuild.Text(visible, "LeftTime", "", 22f, new Vector2(130f, 30f), new Vector2(0f, -52f));
+        visible.SetActive(false);
+        return (visible, button, time);
+    }
+
     /// <summary>A screen root with its component and a shade.</summary>
     internal static T Screen<T>(GUIType type, out Node root, float shade = 0.7f) where T : GUIBase, new()
     {

@@ -32,14 +32,10 @@ public sealed class CurveCashIcon : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
-        if (Running() is { } pool)
-        {
-            if (pool.bg > 0) mFrameAnimation?.StartInit(PackArt.IconFrames(pool.bg));
-        }
-        else
-        {
-            mBtn?.Node.SetActive(false);
-        }
+        var pool = Running();
+        // Hidden without a running record, shown again with one (the home screen's object lives on).
+        mBtn?.Node.SetActive(pool is not null);
+        if (pool is { bg: > 0 }) mFrameAnimation?.StartInit(PackArt.IconFrames(pool.bg));
     }
 
     /// <inheritdoc />

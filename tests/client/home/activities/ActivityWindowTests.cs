@@ -97,6 +97,13 @@ public sealed class ActivityWindowTests
             WindowShots.Shot(host, "activity-bingo-card");
             Assert.Same(after, login.activities.bingo_pool_info);
             Assert.True(window.mCloseBtn!.Node.ActiveSelf);
+            GUIManager.instance.CloseUI(GUIType.CarveUpCashUI);
+            // The icons take the records when the home screen shows again.
+            GUIManager.instance.CloseUI(GUIType.MainUI);
+            w.Step(2);
+            w.OpenHome();
+            w.StepSeconds(1.2f);
+            WindowShots.Shot(host, "activity-home-icons");
         }
         finally
         {
