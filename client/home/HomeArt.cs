@@ -26,6 +26,7 @@ public static class HomeArt
         ArtLibrary.Register(Atlas, "exp_bar_gold", BarArt.Paint);
         ArtLibrary.Register(Atlas, "red_dot", RedDot);
         HomePopArt.Register();
+        ActivityArt.Register();
     }
 
     // A deep indigo band with a lit edge facing the page: rounded below for the top bar, above for the tab bar.

@@ -276,10 +276,10 @@ public sealed partial class TaskHelper
     public bool CanOpenClimbingTower() => enterBubble_cash_tower > 0 && CanClaimClimbingTower();
 
     /// <summary>The level activity exists and has not ended.</summary>
-    public bool IsOpenLevelActivity() => UserData.instance.loginData?.activities?.level_activity_info is { } level && !level.IsEnded();
+    public bool IsOpenLevelActivity() => UserData.instance.loginData?.activities?.level_activity_info is { } level && !level.IsEnded() && Home.LevelActivityUI.IsShowable(level);
 
     /// <summary>The level activity has a milestone to claim.</summary>
-    public bool CanClaimLevelActivity() => UserData.instance.loginData?.activities?.level_activity_info is { } level && level.IsCanClaim();
+    public bool CanClaimLevelActivity() => UserData.instance.loginData?.activities?.level_activity_info is { } level && level.IsCanClaim() && Home.LevelActivityUI.IsShowable(level);
 
     /// <summary>After a login: a running activity and a first deposit; after a game: a claimable milestone and a first deposit.</summary>
     public bool CanOpenLevelActivity()

@@ -140,9 +140,9 @@ public sealed partial class UserData : Singleton<UserData>
     public void GameOnLoaded()
     {
         TaskHelper.instance.onShowSharePopUI = null;
-        if (AppStart.instance.isDeeplinkSpin && loginData?.activities is not null)
+        if (AppStart.instance.isDeeplinkSpin && loginData?.activities?.lucky_wheel_info is { status: 1 })
         {
-            Log.W(tag, "[GameOnLoaded] the lucky wheel of the activity block is not available yet");
+            TaskHelper.instance.onShowLuckyWheel = () => GUIManager.instance.ShowUI(GUIType.LuckyWheelUI);
         }
         OnGameLoadedAction?.Invoke();
     }

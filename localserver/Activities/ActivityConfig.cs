@@ -3,6 +3,9 @@ namespace LocalServer.Activities;
 /// <summary>The activities fixture: rewards, wheels, milestones, pools, quests, tower, room activities, tournament and lucky ball.</summary>
 public sealed class ActivityConfig
 {
+    /// <summary>Seed of the stand-in's draws (wheel prizes, bingo cards and balls), so that a run repeats.</summary>
+    public int DrawSeed { get; init; } = 1;
+
     /// <summary>Coins of the daily login reward.</summary>
     public int LoginRewardChips { get; init; } = 5;
 
@@ -168,8 +171,11 @@ public sealed class BingoPoolConfig
     /// <summary>Ticket rate shown.</summary>
     public int TkRate { get; init; }
 
-    /// <summary>Balls that make one bingo.</summary>
+    /// <summary>Whether a sign-in brings a ball; 0 gives none.</summary>
     public int BallsPerBingo { get; init; } = 5;
+
+    /// <summary>Tokens earned by each completed line of the card.</summary>
+    public int TokensPerBingo { get; init; } = 10;
 
     /// <summary>Bingos of other players the pool is shared with.</summary>
     public int OtherBingos { get; init; }

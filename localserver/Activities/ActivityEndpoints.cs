@@ -59,10 +59,11 @@ internal static class ActivityEndpoints
     {
         long id = ApiCall.Of(context).RequiredPlayer.Id;
         var pool = services.ActivityFixture.Model.BingoPool;
+        int seed = services.ActivityFixture.Model.DrawSeed;
         int reward = services.Ledger.Run(id, w =>
         {
             var finished = ActivityWindow.At(w.Now, pool.Days).Previous;
-            int cents = ActivityRecords.BingoReward(w, pool, finished);
+            int cents = ActivityRecords.BingoReward(w, pool, finished, seed);
             if (cents <= 0 || !w.TryClaim(StateNames.BingoClaim(finished))) return 0;
             w.TryApply(new BalanceChange(Bonus: cents), MoneyMethod.BingoPool);
             return cents;
@@ -72,7 +73,7 @@ internal static class ActivityEndpoints
         {
             ["reward"] = reward,
             ["balance"] = MoneyJson.Balance(services, id),
-            ["bingo_pool_activity"] = services.Ledger.Run(id, w => ActivityRecords.BingoPool(w, pool)),
+            ["bingo_pool_activity"] = services.Ledger.Run(id, w => ActivityRecords.BingoPool(w, pool, seed)),
         }, services);
     }
 

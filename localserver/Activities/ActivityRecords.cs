@@ -71,12 +71,13 @@ internal static class ActivityRecords
         });
     }
 
-    /// <summary>The bingo pool of the current window, with the player's balls and any reward of the previous pool.</summary>
-    public static JsonObject BingoPool(LedgerWork w, BingoPoolConfig pool)
+    /// <summary>The bingo pool of the current window, with the player's card and any reward of the previous pool.</summary>
+    public static JsonObject BingoPool(LedgerWork w, BingoPoolConfig pool, int seed)
     {
         var window = ActivityWindow.At(w.Now, pool.Days);
-        var balls = BingoBalls.Of(w, window.Start);
-        int waiting = BingoReward(w, pool, window.Previous);
+        var (numbers, levels) = Card(w, seed, window);
+        int lines = BingoCard.CompleteLines(levels);
+        int waiting = BingoReward(w, pool, window.Previous, seed);
         return Base(pool.Id, window, w.Now).With(new JsonObject
         {
             ["bg"] = pool.Bg,
@@ -88,21 +89,28 @@ internal static class ActivityRecords
             ["settle_status"] = 0,
             ["user_data"] = new JsonObject
             {
-                ["ball_nos"] = Ints(balls.Select(b => b.BallNo)),
-                ["ball_levels"] = Ints(balls.Select(b => b.BallLevel)),
-                ["bingo_num"] = balls.Count / Math.Max(pool.BallsPerBingo, 1),
-                ["token_amount"] = 0,
+                ["ball_nos"] = Ints(numbers),
+                ["ball_levels"] = Ints(levels),
+                ["bingo_num"] = lines,
+                ["token_amount"] = lines * pool.TokensPerBingo,
                 ["claim_status"] = waiting > 0 ? 1 : 0,
                 ["reward_amount"] = waiting,
             },
         });
     }
 
-    /// <summary>The player's unclaimed share of a finished pool, cents: the pool over all bingos, times the player's bingos.</summary>
-    public static int BingoReward(LedgerWork w, BingoPoolConfig pool, ActivityWindow finished)
+    /// <summary>The player's card of a pool window: its numbers and the levels its balls marked.</summary>
+    public static (int[] Numbers, int[] Levels) Card(LedgerWork w, int seed, ActivityWindow window)
+    {
+        var numbers = BingoCard.Numbers(seed, w.PlayerId, window.Start);
+        return (numbers, BingoCard.Levels(numbers, BingoBalls.Of(w, window.Start)));
+    }
+
+    /// <summary>The player's unclaimed share of a finished pool, cents: the pool over all lines, times the player's complete lines.</summary>
+    public static int BingoReward(LedgerWork w, BingoPoolConfig pool, ActivityWindow finished, int seed)
     {
         if (w.HasClaim(StateNames.BingoClaim(finished))) return 0;
-        long bingos = BingoBalls.Of(w, finished.Start).Count / Math.Max(pool.BallsPerBingo, 1);
+        long bingos = BingoCard.CompleteLines(Card(w, seed, finished).Levels);
         if (bingos == 0) return 0;
         long total = Math.Min(pool.PoolBase + (finished.End - finished.Start) * (long)pool.PoolIncSpeed, MaxPoolCents);
         return (int)(total * bingos / (bingos + Math.Max(pool.OtherBingos, 0)));
@@ -244,7 +252,7 @@ internal static class ActivityRecords
         ["level_activity_info"] = LevelActivity(w, config.LevelActivity),
         ["bonus_tournament_info"] = Tournament(w, config.BonusTournament),
         ["endless_task_info"] = Quest(w, config.EndlessQuest),
-        ["bingo_pool_info"] = BingoPool(w, config.BingoPool),
+        ["bingo_pool_info"] = BingoPool(w, config.BingoPool, config.DrawSeed),
     };
 
     /// <summary>The fields every activity record starts with.</summary>

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using LocalServer.Api;
 using LocalServer.Money;
@@ -12,8 +11,6 @@ namespace LocalServer.Activities;
 /// <summary>Daily rewards: sign-in and its status, the login reward, the advert reward and the system gifts.</summary>
 internal static class SignInEndpoints
 {
-    private const int bingoBallCount = 75;
-
     /// <summary>Maps the daily reward paths onto the game API group.</summary>
     internal static RouteGroupBuilder MapSignIn(this RouteGroupBuilder api)
     {
@@ -37,6 +34,7 @@ internal static class SignInEndpoints
     {
         long id = ApiCall.Of(context).RequiredPlayer.Id;
         var pool = services.ActivityFixture.Model.BingoPool;
+        int seed = services.ActivityFixture.Model.DrawSeed;
         var cycles = services.Configs.Read();
         BalanceChange change = default;
         BingoBalls.Ball? ball = null;
@@ -52,7 +50,9 @@ internal static class SignInEndpoints
             w.TryApply(change, MoneyMethod.SignIn);
             if (pool.BallsPerBingo > 0)
             {
-                ball = BingoBalls.Add(w, ActivityWindow.At(w.Now, pool.Days).Start, RandomNumberGenerator.GetInt32(1, bingoBallCount + 1), 1);
+                var window = ActivityWindow.At(w.Now, pool.Days);
+                var (numbers, levels) = ActivityRecords.Card(w, seed, window);
+                ball = BingoBalls.Add(w, window.Start, BingoCard.DrawBall(w, seed, numbers, levels), 1);
             }
             return true;
         });
@@ -61,7 +61,7 @@ internal static class SignInEndpoints
         if (ball is not null)
         {
             data["bingo_pool_ball"] = new JsonObject { ["record_id"] = ball.RecordId, ["ball_no"] = ball.BallNo, ["ball_level"] = ball.BallLevel, ["is_abandoned"] = 0 };
-            data["bingo_pool_activity"] = services.Ledger.Run(id, w => ActivityRecords.BingoPool(w, pool));
+            data["bingo_pool_activity"] = services.Ledger.Run(id, w => ActivityRecords.BingoPool(w, pool, seed));
         }
         return Reply.Ok(data, services);
     }

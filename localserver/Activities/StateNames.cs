@@ -20,6 +20,8 @@ internal static class StateNames
     public static string Milestone(int activityId, ActivityWindow window, int level) =>
         "level:" + Text(activityId) + ":" + Text(window.Start) + ":" + Text(level);
 
+    public static string Draws(string purpose) => "draws:" + purpose;
+
     public static string BingoClaim(ActivityWindow pool) => "bingo:" + Text(pool.Start);
 
     public static string Quest(ActivityWindow window, string part) => "quest:" + Text(window.Start) + ":" + part;

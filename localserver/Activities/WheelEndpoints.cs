@@ -29,13 +29,14 @@ internal static class WheelEndpoints
     {
         long id = ApiCall.Of(context).RequiredPlayer.Id;
         var wheel = services.ActivityFixture.Model.LuckyWheel;
+        int seed = services.ActivityFixture.Model.DrawSeed;
         WheelRewardConfig? won = null;
         BalanceChange change = default;
         services.Ledger.Run(id, w =>
         {
             if (wheel.Rewards.Count == 0) return false;
             if (w.AddCounter(StateNames.WheelSpins(ActivityWindow.Day(w.Now)), 1) > wheel.SpinsPerDay) return SignInEndpoints.Abandon(w);
-            won = wheel.Rewards[RandomNumberGenerator.GetInt32(wheel.Rewards.Count)];
+            won = wheel.Rewards[Draws.Next(w, seed, "lucky_wheel", wheel.Rewards.Count)];
             change = BalanceChange.OfKind(won.Type - 1, won.Amount);
             return w.TryApply(change, MoneyMethod.LuckyWheel);
         });
@@ -50,6 +51,7 @@ internal static class WheelEndpoints
     {
         var call = ApiCall.Of(context);
         var gem = services.ActivityFixture.Model.ExchangeTurntable;
+        int seed = services.ActivityFixture.Model.DrawSeed;
         if (!int.TryParse(call.Arg("type"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int type)
             || !int.TryParse(call.Arg("activity_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int activityId))
         {
@@ -66,7 +68,7 @@ internal static class WheelEndpoints
             gemsLeft = w.Counter(gems, gem.StartingGems) - tier.Cost;
             if (gemsLeft < 0) return false;
             w.SetCounter(gems, gemsLeft);
-            key = RandomNumberGenerator.GetInt32(tier.Reward.Count);
+            key = Draws.Next(w, seed, "gem_wheel", tier.Reward.Count);
             return w.TryApply(new BalanceChange(Bonus: tier.Reward[key]), MoneyMethod.GemWheel);
         });
         if (key < 0) return Reply.Refuse(RewardCodes.NotEnough, "Not enough gems.", services);

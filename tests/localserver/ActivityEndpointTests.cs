@@ -75,18 +75,31 @@ public sealed class ActivityEndpointTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task SignInBallsMakeBingosWhoseShareOfTheFinishedPoolIsClaimedOnce()
+    public async Task SignInBallsMarkTheCardAndACompleteLineEarnsAShareOfTheFinishedPoolClaimedOnce()
     {
         var signed = (await Post("/sign/sign"))["data"]!;
-        Assert.NotNull(signed["bingo_pool_ball"]);
-        Assert.Equal(1, (int)signed["bingo_pool_activity"]!["user_data"]!["bingo_num"]!);
+        var card = signed["bingo_pool_activity"]!["user_data"]!;
+        int[] numbers = card["ball_nos"]!.AsArray().Select(n => (int)n!).ToArray();
+        int[] levels = card["ball_levels"]!.AsArray().Select(n => (int)n!).ToArray();
+        Assert.Equal((25, 25, 0), (numbers.Length, levels.Length, numbers[12]));
+        int ballNo = (int)signed["bingo_pool_ball"]!["ball_no"]!;
+        Assert.Equal(1, levels[Array.IndexOf(numbers, ballNo)]);
+        Assert.Equal(24, numbers.Where(n => n > 0).Distinct().Count());
+        Assert.Equal(0, (int)card["bingo_num"]!);
+
+        // The middle row needs four balls, the centre being free.
+        long player = standIn.Services.Players.FindByUdid("device-1")!.Id;
+        foreach (int cell in new[] { 10, 11, 13, 14 }) standIn.Services.Progress.AddBingoBall(player, numbers[cell], 2);
+        var list = (await Post("/activity/list"))["data"]!["bingo_pool_info"]!["user_data"]!;
+        Assert.True((int)list["bingo_num"]! >= 1);
         Assert.Equal(RewardCodes.NothingToClaim, Code(await Post("/activity/bingo_pool/claim")));
 
         clock.Advance(TimeSpan.FromDays(1));
-        var list = (await Post("/activity/list"))["data"]!["bingo_pool_info"]!["user_data"]!;
-        Assert.Equal((1, 500), ((int)list["claim_status"]!, (int)list["reward_amount"]!));
+        list = (await Post("/activity/list"))["data"]!["bingo_pool_info"]!["user_data"]!;
+        Assert.Equal(1, (int)list["claim_status"]!);
         var claim = (await Post("/activity/bingo_pool/claim"))["data"]!;
-        Assert.Equal(500, (int)claim["reward"]!);
+        Assert.Equal((int)list["reward_amount"]!, (int)claim["reward"]!);
+        Assert.True((int)claim["reward"]! >= 500);
         Assert.Equal(RewardCodes.NothingToClaim, Code(await Post("/activity/bingo_pool/claim")));
     }
 

@@ -81,6 +81,7 @@ public sealed class HomeScreensWindowTests
         var old = new Rsp_BonusTournamentActivity { room_config_id = 31, progress = 150, activity_end_time = (int)now + 3600 };
         var fresh = new Rsp_BonusTournamentActivity { room_config_id = 31, progress = 320, activity_end_time = (int)now + 3600 };
         var wheel = new ExchangeTurntable { gem = 30, activity_start_time = now - 60, activity_end_time = now + 3600 };
+        for (int t = 1; t <= 3; t++) wheel.reward_list.Add(new ExchangeTurntableReward { type = t, cost = 10, reward = [1, 2, 3, 4, 5, 6] });
         board.Cash.Show(board.Fee.Transform, 500f, old, fresh);
         board.Gems.Show(board.Fee.Transform, 5, wheel);
         w.StepSeconds(0.5f);

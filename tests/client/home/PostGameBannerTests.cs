@@ -145,6 +145,8 @@ public sealed class PostGameBannerTests : IDisposable
     public void TheGemBannerShowsTheGemsBeforeTheRoundThenCountsToTheTotal(int earned, int total, bool shown)
     {
         var wheel = new ExchangeTurntable { gem = total, activity_start_time = now - 60, activity_end_time = now + 3600 };
+        // A running wheel has three legal tiers.
+        for (int t = 1; t <= 3; t++) wheel.reward_list.Add(new ExchangeTurntableReward { type = t, cost = 10, reward = [1, 2, 3, 4, 5, 6] });
         gems.Show(fee.Transform, earned, wheel);
 
         Assert.Equal(shown, gems.Node.ActiveSelf);
@@ -170,6 +172,10 @@ public sealed class PostGameBannerTests : IDisposable
     public void ATapOpensTheActivity(bool cashBanner, int endsIn, GUIType opened)
     {
         UserData.instance.loginData!.activities!.bonus_tournament_info = Tournament(100, endsIn: endsIn);
+        // A player with a first deposit: the gem list opens without its lock.
+        var login = UserData.instance.loginData;
+        login.balance.settings ??= new Rsp_Settings();
+        login.balance.settings.have_first_charge = true;
         using var screens = new ScreenCalls();
         (cashBanner ? cash : gems).Click();
 

@@ -100,13 +100,13 @@ public sealed class PopUpQueueTests : ShellTest
         },
         {
             "the level activity pops after login for a depositor while it runs, then not again until a game",
-            static (l, _) => { Deposited(l); l.activities = new Activities { level_activity_info = new Rsp_LevelActivity { activity_end_time = Now + Day } }; },
+            static (l, _) => { Deposited(l); l.activities = new Activities { level_activity_info = new Rsp_LevelActivity { activity_end_time = Now + Day, level_info = [new() { level = 2 }, new() { level = 4 }, new() { level = 6 }] } }; },
             [GUIType.LevelActivityUI, GUIType.None],
             static (_, q) => q.enterBubble_level_activity == 0
         },
         {
             "the level activity does not pop for a player without deposit",
-            static (l, _) => l.activities = new Activities { level_activity_info = new Rsp_LevelActivity { activity_end_time = Now + Day } },
+            static (l, _) => l.activities = new Activities { level_activity_info = new Rsp_LevelActivity { activity_end_time = Now + Day, level_info = [new() { level = 2 }, new() { level = 4 }, new() { level = 6 }] } },
             [GUIType.None],
             static (_, q) => q.enterBubble_level_activity == 2
         },

@@ -29,7 +29,9 @@ public sealed class ActivityApiTests : ApiWorld
         Assert.Equal(chips + 50, Stored.Chips);
         Assert.Empty(claim.level_up_list);
         Assert.NotNull(signed.Arg<Rsp_BingoPoolBall>(3));
-        Assert.Single(signed.Arg<Rsp_BingoPoolActivity>(4).user_data!.ball_nos!);
+        // The pool carries the whole card, the ball marking one of its cells.
+        Assert.Equal(25, signed.Arg<Rsp_BingoPoolActivity>(4).user_data!.ball_nos!.Length);
+        Assert.Contains(signed.Arg<Rsp_BingoPoolBall>(3).ball_no, signed.Arg<Rsp_BingoPoolActivity>(4).user_data!.ball_nos!);
 
         var again = Wait(Record(c => ServerUtil.S_SignInfo((ok, code, claim, ball, pool) => c.Add(ok, claim, ball, pool))));
         Assert.Equal([false, null, null, null], again.Last);

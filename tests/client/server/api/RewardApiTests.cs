@@ -42,7 +42,10 @@ public sealed class RewardApiTests : ApiWorld
     public void BingoShareOfTheFinishedPoolIsClaimedOnce()
     {
         Login();
-        Wait(Record(c => ServerUtil.S_SignInfo((ok, code, claim, ball, pool) => c.Add(ok))));
+        var signed = Wait(Record(c => ServerUtil.S_SignInfo((ok, code, claim, ball, pool) => c.Add(ok, pool))));
+        // The middle row of the card, the centre being free, makes one line.
+        int[] numbers = ((Rsp_BingoPoolActivity)signed.Last[1]!).user_data!.ball_nos!;
+        foreach (int cell in new[] { 10, 11, 13, 14 }) StandIn.Services!.Progress.AddBingoBall(PlayerId, numbers[cell]);
         Assert.Equal([false, 0, null, null], Wait(Record(c => ServerUtil.S_Bingo_Pool_Claim((ok, code, r, b, a) => c.Add(ok, r, b, a)))).Last);
         StandInClock.Advance(TimeSpan.FromDays(1));
         int bonus = Stored.BonusMoney;

@@ -16,6 +16,9 @@ public sealed class ExchangeTurntableClaim
     /// <summary>The balance after the spin; none when not sent.</summary>
     public Rsp_Balance? rsp_Balance;
 
+    /// <summary>A slot of 0 to 5 and a balance.</summary>
+    public bool IsLegal() => key is >= 0 and < ExchangeTurntableReward.PrizeCount && rsp_Balance is not null;
+
     /// <summary>Fills the result from the reply table, the balance from its "balance" entry.</summary>
     public void SetData(IDictionary? table)
     {

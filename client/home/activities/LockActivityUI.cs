@@ -1,0 +1,125 @@
+using Client.Money;
+using Client.Platform;
+using Client.Server;
+using Client.Shell.UI;
+using Client.Shell.Util;
+using Engine.UI;
+
+namespace Client.Home;
+
+/// <summary>The first-deposit lock over an activity window: it offers the 10 + 10 dollar pack; a deposit lifts it, a dismissal closes the window with it.</summary>
+public sealed class LockActivityUI : GUIBase
+{
+    /// <summary>The analytics id of the lock.</summary>
+    public const int StatisticId = 105;
+
+    /// <summary>The old price (amount plus bonus).</summary>
+    public UIText? mOldPrice;
+
+    /// <summary>The price.</summary>
+    public UIText? mCurPrice;
+
+    /// <summary>What the pack gives.</summary>
+    public UIText? mCanGetReward;
+
+    /// <summary>The deposit button.</summary>
+    public UIButton? mChargeBtn;
+
+    /// <summary>The window it locks.</summary>
+    public GUIBase? mLockedTargetUI;
+
+    /// <summary>The offered pack.</summary>
+    public Rsp_ChargeConfigBean? chargeTenGiveTen;
+
+    /// <summary>The analytics record of this opening.</summary>
+    public ActivityAnalytics? activityAnalytics;
+
+    /// <summary>Whether the lock listens for a deposit.</summary>
+    public bool Listening { get; private set; }
+
+    /// <summary>Whether the opening counts as automatic: true unless an array's second item says otherwise.</summary>
+    public bool IsAuto { get; private set; } = true;
+
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        mChargeBtn?.Clicked.AddListener(ClickCharge);
+        mCloseBtn?.Clicked.AddListener(ClickClose);
+    }
+
+    /// <inheritdoc />
+    public override void OnOpen(GUIType type, object? userData)
+    {
+        base.OnOpen(type, userData);
+        IsAuto = true;
+        if (userData is object?[] args)
+        {
+            if (args.Length > 0 && args[0] is GUIBase target) mLockedTargetUI = target;
+            if (args.Length >= 2 && args[1] is bool auto) IsAuto = auto;
+        }
+        else if (userData is GUIBase single)
+        {
+            mLockedTargetUI = single;
+        }
+        SetCloseBtnPos();
+        if (!Listening)
+        {
+            UserData.ONUserChargeSuccess += OnCharge;
+            Listening = true;
+        }
+        chargeTenGiveTen = UserData.instance.loginData?.charge?.normal_charge.Find(p => p is not null && p.Deposit10Give10());
+        if (chargeTenGiveTen is not { } pack) return;
+        if (mCanGetReward != null) mCanGetReward.Text = _Utils.GetDollarCoinStr(pack.amount, pack.bonus_money, 0, 0);
+        if (mOldPrice != null) mOldPrice.Text = _Utils.GetCurrencyStr(pack.amount + pack.bonus_money, true);
+        if (mCurPrice != null) mCurPrice.Text = _Utils.GetCurrencyStr(pack.amount, true);
+        activityAnalytics = new ActivityAnalytics(StatisticId, IsAuto, pack.charge_base_id);
+    }
+
+    /// <summary>Puts the lock's close button over the locked window's, when both exist.</summary>
+    public void SetCloseBtnPos()
+    {
+        if (mCloseBtn == null || mLockedTargetUI?.mCloseBtn is not { } covered) return;
+        mCloseBtn.Node.Transform.Position = covered.Node.Transform.Position;
+    }
+
+    /// <summary>Starts the deposit of the offered pack.</summary>
+    public void ClickCharge()
+    {
+        activityAnalytics?.Activity_Charge(chargeTenGiveTen?.charge_base_id ?? 0);
+        PayUtils.PayMoney_(chargeTenGiveTen);
+    }
+
+    /// <summary>A deposit lifts the lock only.</summary>
+    public void OnCharge() => Close();
+
+    /// <summary>The player dismisses the lock: it closes with the locked window.</summary>
+    public void ClickClose()
+    {
+        activityAnalytics?.CloseByHandle();
+        var target = mLockedTargetUI;
+        Close();
+        if (target != null && Alive(target)) target.Close();
+    }
+
+    /// <inheritdoc />
+    public override void OnClose()
+    {
+        activityAnalytics?.Activity_Close();
+        StopListening();
+        base.OnClose();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        StopListening();
+        base.OnDestroy();
+    }
+
+    private void StopListening()
+    {
+        if (!Listening) return;
+        UserData.ONUserChargeSuccess -= OnCharge;
+        Listening = false;
+    }
+}
