@@ -68,4 +68,7 @@ public sealed partial class FightMgr
         Log.W("FightMgr", "[JoinChargeEntryActivityGame_] not available yet: room {0}", room_id);
         joinCallBack?.Invoke(false);
     }
+
+    /// <summary>Joins a room's game and starts it (a deposit-to-enter room starts its deposit); not available yet, so nothing is joined.</summary>
+    public void JoinMultiGame_(Cfg_RoomItem room) => Log.W(tag, "[JoinMultiGame_] not available yet: room {0}", room.id);
 }
