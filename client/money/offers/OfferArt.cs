@@ -15,7 +15,7 @@ internal static class OfferArt
     private static readonly Color[] wheelColours =
         [ArtPalette.Red, ArtPalette.Gold, ArtPalette.Purple, ArtPalette.Green, ArtPalette.Blue, ArtPalette.Orange];
 
-    /// <summary>Registers "pig", "wheel", "pointer", "led_on", "led_off", the faces "face_double", "face_first", "face_group", "face_room", "face_chain", "face_pass", "face_wheel", "face_pig" and the bursts "burst_2x" and "burst_hot".</summary>
+    /// <summary>Registers "pig", "wheel", "pointer", "led_on", "led_off", the faces "face_double", "face_first", "face_group", "face_room", "face_chain", "face_pass", "face_wheel", "face_pig" and the bursts "burst_2x" and "burst_hot" and the tag "tag_full".</summary>
     public static void Register()
     {
         ArtLibrary.Register(Atlas, "pig", Pig);
@@ -33,6 +33,7 @@ internal static class OfferArt
         ArtLibrary.Register(Atlas, "face_pig", r => Face(r, pink, c => MiniPig(c)));
         ArtLibrary.Register(Atlas, "burst_2x", r => BadgeArt.Burst(r, "2X", ArtPalette.Red));
         ArtLibrary.Register(Atlas, "burst_hot", r => BadgeArt.Burst(r, "HOT", ArtPalette.Orange));
+        ArtLibrary.Register(Atlas, "tag_full", r => BadgeArt.Tag(r, "FULL", ArtPalette.Red));
     }
 
     // A round glossy icon face of a colour with its mark drawn on the icon canvas.

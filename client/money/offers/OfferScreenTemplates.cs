@@ -57,7 +57,7 @@ public static class OfferScreenTemplates
     {
         var node = UiBuild.Rect(parent, "PurchaseActivity", new Vector2(140f, 760f), position);
         var strip = node.AddComponent<PurchaseActivity>();
-        var content = UiBuild.Rect(node, "Content", new Vector2(140f, 520f), new Vector2(0f, 110f));
+        var content = UiBuild.Rect(node, "Content", new Vector2(140f, 520f), new Vector2(0f, -30f));
         var column = content.AddComponent<ColumnLayout>();
         column.Spacing = 6f;
         column.ChildAlignment = LayoutAlignment.UpperCenter;
@@ -65,9 +65,9 @@ public static class OfferScreenTemplates
         column.ForceExpandHeight = false;
         strip.contentRect = content;
         strip.activeIcon = BuildActiveIcon(content);
-        strip.frameBtn = IconButton(node, "FrameBtn", new Vector2(0f, 330f), UiBuild.Art("Common", "icon_avatar"), "Frames");
+        strip.frameBtn = IconButton(node, "FrameBtn", new Vector2(0f, 310f), UiBuild.Art("Common", "icon_avatar"), "Frames");
 
-        var more = UiBuild.Rect(node, "MoreOffers", new Vector2(140f, 420f), new Vector2(-140f, 170f));
+        var more = UiBuild.Rect(node, "MoreOffers", new Vector2(140f, 520f), new Vector2(-140f, 120f));
         var moreColumn = more.AddComponent<ColumnLayout>();
         moreColumn.Spacing = 6f;
         moreColumn.ChildAlignment = LayoutAlignment.UpperCenter;
@@ -75,14 +75,14 @@ public static class OfferScreenTemplates
         moreColumn.ForceExpandHeight = false;
         SideIcon<PiggyBankActiveIcon>(more, "PiggyBankIcon", "face_pig", "Piggy", icon =>
         {
-            icon.idle = UiBuild.Image(icon.mObj!, "Idle", new Vector2(30f, 30f), new Vector2(40f, 40f), UiBuild.Art("Common", "icon_clock")).Node;
-            icon.max = UiBuild.Image(icon.mObj!, "Max", new Vector2(40f, 40f), new Vector2(40f, 40f), UiBuild.Art("Common", "icon_star")).Node;
+            icon.idle = UiBuild.Rect(icon.mObj!, "Idle", new Vector2(56f, 30f), new Vector2(34f, 44f));
+            icon.max = UiBuild.Image(icon.mObj!, "Max", new Vector2(72f, 34f), new Vector2(30f, 44f), UiBuild.Art("Offers", "tag_full")).Node;
         });
         SideIcon<ChargeChainIcon>(more, "ChargeChainIcon", "face_chain", "Deals", icon =>
         {
             icon.mDot = UiBuild.Image(icon.mObj!, "Dot", new Vector2(22f, 22f), new Vector2(40f, 40f), UiBuild.Art("Offers", "led_on")).Node;
         });
-        SideIcon<SuperValueActivityIcon>(more, "SuperValueIcon", "face_pass", "Pass", null);
+        SideIcon<SuperValueActivityIcon>(more, "SuperValueIcon", "face_pass", "Pass", null, countdown: false);
         SideIcon<LuckyDepositIcon>(more, "LuckyDepositIcon", "face_wheel", "Wheel", null);
         return strip;
     }
@@ -102,13 +102,24 @@ public static class OfferScreenTemplates
         var frame = UiBuild.Rect(node, "BadgeFrame", new Vector2(56f, 56f), new Vector2(38f, 38f));
         icon.preImg = UiBuild.Image(frame, "Badge", new Vector2(56f, 56f), Vector2.Zero);
         icon.claimImg = UiBuild.Image(node, "Claim", new Vector2(44f, 44f), new Vector2(-40f, 40f), UiBuild.Art("Common", "icon_gift"));
-        var block = UiBuild.Image(node, "Countdown", new Vector2(120f, 34f), new Vector2(0f, -50f), UiBuild.Art("Common", "row_navy_dark"), sliced: true);
-        icon.countdownCanvas = UiBuild.Layer(block.Node);
-        icon.timeText = UiBuild.Text(block.Node, "Time", "", 22f, new Vector2(116f, 30f), Vector2.Zero, Color.White);
+        icon.timeText = Countdown(node);
+        icon.countdownCanvas = UiBuild.Layer(icon.timeText.Node.Parent!);
         return icon;
     }
 
-    private static void SideIcon<T>(Node column, string name, string face, string caption, Action<T>? more) where T : OfferIcon, new()
+    // The time-left block under an icon; long times shrink to its width.
+    private static UIText Countdown(Node icon)
+    {
+        var block = UiBuild.Image(icon, "Countdown", new Vector2(124f, 34f), new Vector2(0f, -50f), UiBuild.Art("Common", "row_navy_dark"), sliced: true);
+        var text = UiBuild.Text(block.Node, "Time", "", 22f, new Vector2(118f, 30f), Vector2.Zero, Color.White);
+        text.Wrap = TextWrap.Overflow;
+        text.BestFit = true;
+        text.MinSize = 14f;
+        text.MaxSize = 22f;
+        return text;
+    }
+
+    private static void SideIcon<T>(Node column, string name, string face, string caption, Action<T>? more, bool countdown = true) where T : OfferIcon, new()
     {
         var holder = UiBuild.Rect(column, name, new Vector2(124f, 124f), Vector2.Zero);
         var icon = holder.AddComponent<T>();
@@ -121,8 +132,7 @@ public static class OfferScreenTemplates
             icon.mIcon = art.AddComponent<DynaFrameAnimation>();
             icon.mIcon.isAutoPlay = false;
         }
-        var block = UiBuild.Image(obj, "Countdown", new Vector2(120f, 34f), new Vector2(0f, -50f), UiBuild.Art("Common", "row_navy_dark"), sliced: true);
-        icon.mLeftTime = UiBuild.Text(block.Node, "Time", "", 22f, new Vector2(116f, 30f), Vector2.Zero, Color.White);
+        if (countdown) icon.mLeftTime = Countdown(obj);
         more?.Invoke(icon);
         obj.SetActive(false);
     }
@@ -228,7 +238,7 @@ public static class OfferScreenTemplates
         var bg = UiBuild.Image(panel, "Bg", new Vector2(600f, 200f), new Vector2(0f, 230f), UiBuild.Art("Common", "frame_teal_dark"), sliced: true);
         card.bgImg = bg;
         UiBuild.Image(bg.Node, "Star", new Vector2(140f, 140f), new Vector2(-190f, 0f), UiBuild.Art("Offers", "face_group"));
-        UiBuild.Text(bg.Node, "Pitch", "Bonus cash on every pack", 32f, new Vector2(380f, 60f), new Vector2(70f, 20f), gold);
+        UiBuild.Text(bg.Node, "Pitch", "Bonus on every pack", 32f, new Vector2(380f, 60f), new Vector2(70f, 20f), gold);
         var clock = UiBuild.Rect(bg.Node, "Clock", new Vector2(380f, 50f), new Vector2(70f, -40f));
         UiBuild.Image(clock, "Icon", new Vector2(36f, 36f), new Vector2(-110f, 0f), UiBuild.Art("Common", "icon_clock"));
         card.leftTimeText = UiBuild.Text(clock, "LeftTime", "", 30f, new Vector2(200f, 44f), new Vector2(10f, 0f), Color.White);
@@ -337,11 +347,11 @@ public static class OfferScreenTemplates
         var (buy, label) = LabelButton(node, "BuyBtn", new Vector2(170f, 86f), new Vector2(0f, -170f), "green", 38f);
         item.mBuyBtn = buy;
         item.mBuyText = label;
-        var lockOverlay = UiBuild.Rect(node, "Lock", new Vector2(200f, 460f), Vector2.Zero);
-        lockOverlay.AddComponent<UIImage>().Color = new Color(0.02f, 0.03f, 0.12f, 0.55f);
-        lockOverlay.GetComponent<UIImage>()!.ReceivesInput = false;
-        item.mLockBtn = lockOverlay;
-        var lockArt = UiBuild.Image(node, "LockArt", new Vector2(96f, 96f), new Vector2(0f, 40f), UiBuild.Art("Common", "icon_lock"));
+        var lockOverlay = UiBuild.Image(node, "Lock", new Vector2(200f, 460f), Vector2.Zero, UiBuild.Art("Common", "row_navy_dark"), sliced: true);
+        lockOverlay.Color = Color.White.WithAlpha(0.6f);
+        lockOverlay.ReceivesInput = false;
+        item.mLockBtn = lockOverlay.Node;
+        var lockArt = UiBuild.Image(node, "LockArt", new Vector2(110f, 110f), new Vector2(0f, 100f), UiBuild.Art("Common", "icon_lock"));
         item.lock_skeleton = lockArt.Node.AddComponent<OfferAnimation>();
         return item;
     }
@@ -395,7 +405,7 @@ public static class OfferScreenTemplates
         screen.mCloseBtn = close;
         screen.mBg = UiBuild.Image(panel, "Bg", new Vector2(660f, 660f), new Vector2(0f, 110f), UiBuild.Art("Offers", "led_on"));
         screen.mBg.Color = Color.White.WithAlpha(0.35f);
-        UiBuild.Text(panel, "Pitch", "Deposit and spin: every slot wins cash", 28f, new Vector2(620f, 44f), new Vector2(0f, 400f), muted, bold: false, outline: false);
+        UiBuild.Text(panel, "Pitch", "Deposit and spin: every slot wins cash", 28f, new Vector2(620f, 44f), new Vector2(0f, 462f), muted, bold: false, outline: false);
         var lights = UiBuild.Rect(panel, "Lights", new Vector2(600f, 600f), new Vector2(0f, 110f));
         var dots = lights.AddComponent<LuckyDepositDot>();
         dots.mSprite = [UiBuild.Art("Offers", "led_off"), UiBuild.Art("Offers", "led_on")];
