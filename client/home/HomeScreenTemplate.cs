@@ -54,7 +54,7 @@ public static class HomeScreenTemplate
         BuildPages(root, ui);
         ui.marquee = MarqueeTemplate.Build(root, new Vector2(0f, -TopBarHeight - 34f));
         ActivityTemplates.HomeIcons(root);
-        ui.purchaseActivity = UiBuild.Rect(root, "PurchaseActivity", new Vector2(140f, 420f), new Vector2(300f, 140f)).AddComponent<PurchaseActivity>();
+        ui.purchaseActivity = OfferScreenTemplates.BuildStrip(root, new Vector2(300f, 60f));
         ui.newGameNotice = UiBuild.Rect(root, "NewGameNotice", new Vector2(720f, 160f), new Vector2(0f, -TopBarHeight - 90f), top).AddComponent<NewGameNotice>();
         BuildTopBar(root, ui);
         BuildTabBar(root, ui);

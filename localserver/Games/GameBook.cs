@@ -132,12 +132,25 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var ended = Get(connection, transaction, game.Id)!;
         transaction.Commit();
+        if (!timedOut && duration != StaleDuration) AddOfferProgress(player.Id, room);
         return ApiResult.Ok(new JsonObject
         {
             ["info"] = GameJson.Record(ended, after, room),
             ["balance"] = LoginData.Balance(after),
             ["game_count"] = after.GameCount,
         });
+    }
+
+    /// <summary>Share of a cash fee a played game saves into the piggy bank, percent.</summary>
+    public const int PiggySavingsPercent = 10;
+
+    // A played cash game saves part of its fee into the piggy bank and adds its fee to the bonus tournament's progress.
+    private void AddOfferProgress(long playerId, Room? room)
+    {
+        if (room is not { FeeCurrency: "money", FeeAmount: > 0 } paid) return;
+        services.Progress.AddPiggySavings(playerId, Math.Max(1, paid.FeeAmount * PiggySavingsPercent / 100));
+        var tournament = services.ActivityFixture.Model.BonusTournament;
+        if (Room.Find(services, tournament.RoomConfigId) is { FeeAmount: > 0 } entry) services.Progress.AddTournamentProgress(playerId, paid.FeeAmount, entry.FeeAmount);
     }
 
     /// <summary>Claims one game's prize: the new balance, what was added, the level and the levels reached.</summary>

@@ -74,7 +74,10 @@ internal static class ChargeEndpoints
         var order = services.Ledger.Run(call.RequiredPlayer.Id, w =>
         {
             why = services.Deposits.WhyNotBuyable(w, pack);
-            return why is null ? ChargeStore.Create(w, pack.Id, Deposits.PayType(pack), pack.Amount, pack.BonusMoney, pack.Chips, method, ts) : null;
+            if (why is not null) return null;
+            // The piggy bank's pack brings the savings as its bonus, so the result shows what breaking the bank pays.
+            int bonus = pack.Group == "piggy" ? services.Deposits.PiggySavings(w) : pack.BonusMoney;
+            return ChargeStore.Create(w, pack.Id, Deposits.PayType(pack), pack.Amount, bonus, pack.Chips, method, ts);
         });
         if (order is null) return Reply.Refuse(RewardCodes.UnknownOffer, why ?? "This pack cannot be bought now.", services);
         string url = PaymentEndpoints.PayBase(context.Request) + PaymentEndpoints.PayPath;

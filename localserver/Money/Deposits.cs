@@ -48,6 +48,13 @@ public sealed class Deposits(StandInServices services)
     /// <summary>Marks the order failed; false for an unknown order or one not in progress.</summary>
     public bool Fail(string orderId) => Settle(orderId, ChargeOrder.Failed);
 
+    /// <summary>The piggy bank's savings now, cents.</summary>
+    public int PiggySavings(LedgerWork w)
+    {
+        var piggy = services.OfferFixture.Model.PiggyBank;
+        return (int)w.Counter(StateNames.Piggy(ActivityWindow.At(w.Now, piggy.Days)), piggy.StartingProgress);
+    }
+
     /// <summary>1 for the weekly card's pack, 2 for the monthly card's.</summary>
     public static int CardType(PackConfig pack) => pack.Group == "week" ? 1 : 2;
 
@@ -80,10 +87,8 @@ public sealed class Deposits(StandInServices services)
                 w.AddCounter(StateNames.ChainLevel(ActivityWindow.At(w.Now, offers.Chain.Days)), 1);
                 break;
             case "piggy":
-                string savings = StateNames.Piggy(ActivityWindow.At(w.Now, offers.PiggyBank.Days));
-                int cents = (int)w.Counter(savings, offers.PiggyBank.StartingProgress);
-                w.TryApply(new BalanceChange(Bonus: cents), MoneyMethod.PiggyBank, order.OrderId);
-                w.SetCounter(savings, 0);
+                // The savings came with the order as its bonus; the bank starts again empty.
+                w.SetCounter(StateNames.Piggy(ActivityWindow.At(w.Now, offers.PiggyBank.Days)), 0);
                 break;
             case "tower":
                 w.SetCounter(StateNames.TowerVipUntil(ActivityWindow.Day(w.Now)), ActivityWindow.At(w.Now, 1).End + 1);

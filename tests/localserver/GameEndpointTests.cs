@@ -80,6 +80,22 @@ public sealed class GameEndpointTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task APlayedCashGameSavesATenthOfItsFeeIntoThePiggyBankAndACoinGameNothing()
+    {
+        var (token, id) = await standIn.Player();
+        standIn.Services.Database.OpenAndRun("UPDATE players SET money = 500 WHERE id = " + id);
+        async Task<int> Savings() => (int)Data(await standIn.Call("/api/charge/get_charge_activity_group", token))["piggy_bank"]!["progress"]!;
+        int before = await Savings();
+        foreach (int room in new[] { 11, 1 })
+        {
+            long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(room))))["info"]!["mine"]!["game_id"]!;
+            Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
+            Data(await End(token, id, gameId, 0));
+        }
+        Assert.Equal(before + 10, await Savings());
+    }
+
+    [Fact]
     public async Task TheFeeComesFromTheCatalogueAndAnUnpaidFeeIsRefused()
     {
         var (token, _) = await standIn.Player();

@@ -217,7 +217,7 @@ public sealed class ChargeResultUI : GUIBase
         }
         if (pack.IsPiggyBank() && ui.IsUIActived(GUIType.PiggyBankUI))
         {
-            return () => Log.W(tag, "[ChargeOrderConfirmSuccess] the piggy-bank payout of {0} is not available yet", piggyBankReward);
+            return () => ui.GetActivedUI<PiggyBankUI>(GUIType.PiggyBankUI)?.ShowReward(piggyBankReward);
         }
         if ((result.IsWeekActivity() || result.IsMonthActivity())) return () => ui.ShowUI(GUIType.SuperValueActivityUI);
         if (pack.IsActivityCharge()) return ShowChargeActivityGroup;

@@ -53,6 +53,7 @@ public static class ClientAssets
         ShellScreenTemplates.Register();
         FrameScreenTemplates.Register();
         Money.MoneyScreenTemplates.Register();
+        Money.OfferScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
         AudioLibrary.UsePlaceholders = placeholders;

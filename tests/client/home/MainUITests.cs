@@ -452,7 +452,8 @@ public sealed class MainUITests : IDisposable
         OpenSettled();
         w.Logs.Clear();
         UserData.RaiseChargeSuccessForTests();
-        Assert.True(Logged("[RefreshChargeActivity] not available yet"));
+        Assert.True(ServerUtil.serverHelperList.Any(h => h.url.Contains("/charge/get_charge_activity_group", StringComparison.Ordinal))
+            || Logged("/charge/get_charge_activity_group"));
 
         HomeRequests.instance.processDataList.Add(new Rsp_FightInfo(null));
         UserData.instance.InitNetworkData("{\"user_id\":5,\"authorization\":\"t\",\"name\":\"Ana\"}");

@@ -153,7 +153,8 @@ public sealed class PopUpQueueTests : ShellTest
         {
             int before = screens.Opened.Count;
             bool shown = Queue.OnDoRealAction();
-            var opened = screens.Opened.Skip(before).ToList();
+            // The room card opens the first-deposit lock over the offer pop-up by itself; the queue opened the pop-up.
+            var opened = screens.Opened.Skip(before).Where(t => t != GUIType.LockActivityUI).ToList();
             if (expected == GUIType.None)
             {
                 Assert.True(opened.Count == 0, $"{scenario}: opened {string.Join(",", opened)}");

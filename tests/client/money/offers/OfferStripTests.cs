@@ -1,0 +1,97 @@
+using System.Numerics;
+using Client.Money;
+using Client.Server;
+
+namespace Client.Tests.Money.Offers;
+
+/// <summary>The offer strip: the rotation over the first-deposit packs, the icons a rebuild shows, and no icon leak over many rebuilds.</summary>
+public sealed class OfferStripTests : OfferWorld
+{
+    [Theory]
+    [InlineData(0, 3, 31)]
+    [InlineData(1, 3, 32)]
+    [InlineData(4, 3, 32)]
+    [InlineData(5, 3, 33)]
+    [InlineData(6, 3, 31)]
+    [InlineData(7, 1, 31)]
+    public void TheRotationCyclesThroughTheServersPacks(int index, int packs, int expected)
+    {
+        Player(new Rsp_ChargeBean { first_charge = Enumerable.Range(31, packs).Select(id => Pack(id, first: true)).ToList() });
+        ABFirstCharge.instance.ChangeToIndex(index);
+        Assert.Equal(expected, ABFirstCharge.instance.Get_First_Charge()!.id);
+    }
+
+    [Fact]
+    public void OneMoreShopVisitMovesTheRotationToTheNextPackAndAnEmptyListOffersNone()
+    {
+        var login = Player(new Rsp_ChargeBean { first_charge = [Pack(31, first: true), Pack(32, first: true), Pack(33, first: true)] });
+        ABFirstCharge.instance.ChangeToIndex(4);
+        ABFirstCharge.instance.AB_charge_Change();
+        Assert.Equal(33, ABFirstCharge.instance.Get_First_Charge()!.id);
+        login.charge!.first_charge.Clear();
+        Assert.Null(ABFirstCharge.instance.Get_First_Charge());
+    }
+
+    [Fact]
+    public void ManyRebuildsShowOneFirstDepositIconAndMakeNoNewIcons()
+    {
+        var login = Player(new Rsp_ChargeBean
+        {
+            first_charge = [Pack(31, 300, 300, first: true), Pack(32, 500, 500, first: true)],
+            activity_charge = new Rsp_ActivityChargeBean { bg = 4, end_time = Now + 3600, charge = [Pack(61, bonus: 100)] },
+        });
+        RoomActivity(login, 1, status: 0);
+        var strip = OfferScreenTemplates.BuildStrip(UiRoot(), Vector2.Zero);
+        Frames(3);
+        int made = strip._activeIconList.Count;
+        for (int i = 0; i < 25; i++)
+        {
+            ABFirstCharge.instance.AB_charge_Change();
+            ABFirstCharge.RaiseChange();
+            strip.InitData();
+            Frames(2);
+        }
+
+        Assert.Equal(made, strip._activeIconList.Count);
+        Assert.Equal(made, strip.contentRect!.Children.Count(c => c.GetComponent<ActiveIcon>() != null && c != strip.activeIcon!.Node));
+        var shown = strip._activeIconList.Where(icon => icon.Node.ActiveSelf).ToList();
+        Assert.Single(shown, icon => icon.StandsForFirstDeposit);
+        Assert.Equal(4, shown.Count);
+        Assert.Equal(ABFirstCharge.instance.Get_First_Charge()!.id + ActiveIcon.FirstDepositIndexBase, shown.Single(i => i.StandsForFirstDeposit).ResIndex);
+    }
+
+    [Fact]
+    public void NothingOnOfferShowsNoIconAndAClaimedOrExpiredRoomActivityGetsNone()
+    {
+        var login = Player(new Rsp_ChargeBean());
+        RoomActivity(login, 1, status: 2);
+        RoomActivity(login, 2, status: 0, start: Now - 7200, end: Now - 3600 - 1);
+        var strip = OfferScreenTemplates.BuildStrip(UiRoot(), Vector2.Zero);
+        Frames(3);
+        Assert.DoesNotContain(strip._activeIconList, icon => icon.Node.ActiveSelf);
+        Assert.False(strip._purchaseDoubleItem!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void AClaimableRoomActivityPastItsEndStaysWithTheClockAtZero()
+    {
+        var login = Player(new Rsp_ChargeBean(), paid: true);
+        var activity = RoomActivity(login, 1, status: 1, end: Now + 2);
+        var strip = OfferScreenTemplates.BuildStrip(UiRoot(), Vector2.Zero);
+        Frames(3);
+        var icon = strip._activeIconList.Single(i => i.Node.ActiveSelf && i.Offer == activity);
+        Assert.True(icon.claimImg!.Node.ActiveSelf);
+        activity.end_time = Now - 1;
+        icon.EndTime = activity.end_time;
+        strip._ti = 0f;
+        Frames(2);
+        Assert.True(icon.Node.ActiveSelf);
+        Assert.Equal("00:00:00", icon.timeText!.Text);
+    }
+
+    [Theory]
+    [InlineData(360000, "100:00:00")]
+    [InlineData(59, "00:00:59")]
+    [InlineData(3661, "01:01:01")]
+    public void TheCountdownPrintsTotalHours(long seconds, string expected) => Assert.Equal(expected, ActiveIcon.LeftText(seconds));
+}
