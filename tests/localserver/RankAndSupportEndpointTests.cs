@@ -46,7 +46,8 @@ public sealed class RankAndSupportEndpointTests : IAsyncLifetime
         Assert.Equal(ApiCodes.NotAllowed, Code(await standIn.Call("/api/league_rank/claim", token, ("batch_id", season.ToString()))));
         int rank = (int)list["mine"]!["rank"]!;
 
-        clock.Advance(TimeSpan.FromSeconds(LeagueBook.SeasonSeconds));
+        var league = standIn.Services.CompetitionFixture.Model.League;
+        clock.Advance(TimeSpan.FromDays(league.SeasonDays));
         var over = (await standIn.Call("/api/league_rank/list", token, ("batch_id", season.ToString())))["data"]!;
         Assert.Equal(2, (int)over["status"]!);
         var history = (await standIn.Call("/api/league_rank/history", token))["data"]!.AsArray();
@@ -54,7 +55,7 @@ public sealed class RankAndSupportEndpointTests : IAsyncLifetime
         int before = standIn.Services.Players.Get(id)!.Chips;
         var claim = await standIn.Call("/api/league_rank/claim", token, ("batch_id", season.ToString()));
         Assert.Equal(season + 1, (long)claim["data"]!["next_batch_id"]!);
-        int prize = rank <= 3 ? LeagueBook.PlacePrizes[rank - 1] : 0;
+        int prize = rank <= league.PlacePrizes.Count ? league.PlacePrizes[rank - 1] : league.LeastPrize;
         Assert.Equal(before + prize, (int)claim["data"]!["balance"]!["chips"]!);
         Assert.Equal(ApiCodes.NotAllowed, Code(await standIn.Call("/api/league_rank/claim", token, ("batch_id", season.ToString()))));
         Assert.Equal(1, (int)(await standIn.Call("/api/league_rank/list", token, ("batch_id", season.ToString())))["data"]!["status"]!);

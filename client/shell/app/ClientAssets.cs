@@ -52,6 +52,7 @@ public static class ClientAssets
         DiagnosticsScreenTemplates.Register();
         ShellScreenTemplates.Register();
         FrameScreenTemplates.Register();
+        Client.Competition.League.LeagueTemplates.Register();
         Money.MoneyScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
