@@ -53,6 +53,7 @@ public static class ClientAssets
         ShellScreenTemplates.Register();
         FrameScreenTemplates.Register();
         Client.Competition.League.LeagueTemplates.Register();
+        Client.Competition.Tower.TowerTemplates.Register();
         Money.MoneyScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
