@@ -62,6 +62,26 @@ public sealed class RankAndSupportEndpointTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task TheBigRewardsBoardTakesPlaysInItsHoursAndThenCloses()
+    {
+        var (token, _) = await standIn.Player();
+        var config = standIn.Services.CompetitionFixture.Model.BigRewards;
+        long dayStart = 1_700_000_000 / 86400 * 86400;
+        clock.Advance(TimeSpan.FromSeconds(dayStart + 3600 - clock.GetUtcNow().ToUnixTimeSeconds()));
+        var open = (await standIn.Call("/api/infinite_multi_game/list", token, ("type", "1")))["data"]!;
+        Assert.Equal((1, config.FeeAmount, "money"), ((int)open["status"]!, (int)open["fee_amount"]!, (string)open["fee_currency"]!));
+        var rows = open["list"]!.AsArray();
+        Assert.Equal(config.Rows, rows.Count);
+        Assert.Equal(rows.Select(r => (int)r!["score"]!).OrderDescending(), rows.Select(r => (int)r!["score"]!));
+        Assert.Equal(config.PlacePrizes[0], (int)rows[0]!["reward_amount"]!);
+        Assert.Equal(config.PlacePrizes[^1], (int)rows[^1]!["reward_amount"]!);
+        Assert.Equal("ad", (string)(await standIn.Call("/api/infinite_multi_game/list", token, ("type", "2")))["data"]!["fee_currency"]!);
+
+        clock.Advance(TimeSpan.FromHours(config.PlayHours - 1));
+        Assert.Equal(4, (int)(await standIn.Call("/api/infinite_multi_game/list", token, ("type", "1")))["data"]!["status"]!);
+    }
+
+    [Fact]
     public async Task TicketsBuyACashItemWhenTheyCoverItAndTheHistoryListsIt()
     {
         var (token, id) = await standIn.Player();

@@ -54,6 +54,7 @@ public static class ClientAssets
         FrameScreenTemplates.Register();
         Client.Competition.League.LeagueTemplates.Register();
         Client.Competition.Tower.TowerTemplates.Register();
+        Client.Competition.BigRewardsTemplates.Register();
         Money.MoneyScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
