@@ -55,6 +55,7 @@ public static class ClientAssets
         Client.Competition.League.LeagueTemplates.Register();
         Client.Competition.Tower.TowerTemplates.Register();
         Client.Competition.BigRewardsTemplates.Register();
+        Client.Competition.Quest.QuestTemplates.Register();
         Money.MoneyScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
