@@ -30,7 +30,6 @@ public static class BigRewardsTemplates
         var card = UiBuild.Image(ui.Node, "Content", new Vector2(700f, 1160f), new Vector2(0f, -20f), UiBuild.Art(common, "frame_purple"), sliced: true);
         ui.mAnimContentRect = card.Transform;
         ui.titleImage = UiBuild.Image(card.Node, "Title", new Vector2(420f, 110f), new Vector2(0f, 520f));
-        UiBuild.Text(card.Node, "Heading", "BIG REWARDS", 48f, new Vector2(500f, 64f), new Vector2(0f, 520f), ArtPalette.Gold);
         ui.mCloseBtn = ScreenBuild.IconButton(card.Node, "Close", "close", 64f, new Vector2(310f, 540f));
         ui.mCloseBtn.Clicked.AddListener(ui.Close);
         ui.descText = UiBuild.Text(card.Node, "Desc", "", 26f, new Vector2(620f, 70f), new Vector2(0f, 440f), bold: false, outline: false);
@@ -39,7 +38,9 @@ public static class BigRewardsTemplates
 
         var area = UiBuild.Rect(card.Node, "List", new Vector2(660f, 780f), new Vector2(0f, -30f));
         UiBuild.Image(area, "Bg", new Vector2(660f, 780f), Vector2.Zero, UiBuild.Art(common, "frame_navy"), sliced: true);
-        var viewport = UiBuild.Rect(area, "Viewport", new Vector2(660f, 680f), new Vector2(0f, 45f));
+        // The pinned own row sits in the strip below the scroll area.
+        var scrollArea = UiBuild.Rect(area, "ScrollArea", new Vector2(660f, 680f), new Vector2(0f, 45f));
+        var viewport = UiBuild.Stretched(scrollArea, "Viewport");
         viewport.AddComponent<UIMask>();
         viewport.AddComponent<UIImage>().Color = Color.Clear;
         var content = UiBuild.Rect(viewport, "Content", new Vector2(660f, 10f), Vector2.Zero, top);
@@ -48,7 +49,7 @@ public static class BigRewardsTemplates
         column.ChildAlignment = LayoutAlignment.UpperCenter;
         column.Spacing = GreatRewardsUI.RowGap;
         column.ControlChildWidth = column.ControlChildHeight = column.ForceExpandWidth = column.ForceExpandHeight = false;
-        var scroll = viewport.AddComponent<UIScrollView>();
+        var scroll = scrollArea.AddComponent<UIScrollView>();
         scroll.Viewport = viewport.Transform;
         scroll.Content = content.Transform;
         ui.scrollRect = scroll;

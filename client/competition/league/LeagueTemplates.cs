@@ -86,8 +86,8 @@ public static class LeagueTemplates
         UiBuild.Text(header.Node, "Least", "At least", 26f, new Vector2(140f, 40f), new Vector2(-40f, 0f), bold: false);
         icon.LeagueRewardImage = UiBuild.Image(header.Node, "RewardImage", new Vector2(40f, 40f), new Vector2(45f, 0f));
         icon.LeagueRewardText = UiBuild.Text(header.Node, "Reward", "", 32f, new Vector2(200f, 44f), new Vector2(170f, 0f), ArtPalette.Gold, TextAlignment.MiddleLeft);
-        UiBuild.Text(header.Node, "EndsIn", "Season ends in", 24f, new Vector2(220f, 36f), new Vector2(-10f, -62f), bold: false);
-        page.rankLimitText = UiBuild.Text(header.Node, "Countdown", "", 32f, new Vector2(240f, 44f), new Vector2(210f, -62f), ArtPalette.Teal, TextAlignment.MiddleLeft);
+        UiBuild.Text(header.Node, "EndsIn", "Season ends in", 24f, new Vector2(190f, 36f), new Vector2(-10f, -62f), bold: false);
+        page.rankLimitText = UiBuild.Text(header.Node, "Countdown", "", 28f, new Vector2(270f, 44f), new Vector2(220f, -62f), ArtPalette.Teal, TextAlignment.MiddleLeft);
         page.mRulesBtn = UiBuild.Button(header.Node, "Rules", "?", new Vector2(60f, 60f), new Vector2(315f, 75f), "blue", 34f);
         page.rankLeagueIcon = icon;
 
@@ -106,7 +106,6 @@ public static class LeagueTemplates
         var my = area.AddComponent<MyScrollRect>();
         var pull = area.AddComponent<PullDownScrollRect>();
         pull.mScrollRect = my;
-        pull.mContent = content.Transform;
         pull.mTopMargin = 100;
         pull.downLoading = UiBuild.Text(area, "DownLoading", "Loading...", 28f, new Vector2(300f, 50f), new Vector2(0f, -30f), bold: false).Node;
         pull.downLoading.Transform.AnchorMin = pull.downLoading.Transform.AnchorMax = top;

@@ -147,7 +147,8 @@ public sealed class RankList : Component
             _mineRankItem.Node.SetActive(true);
             _mineRankItem.SetItemData(mine, true);
         }
-        pullDownScrollRect?.SetContentSize(new Vector2(0f, RowPitch * n + 94f));
+        // The content keeps its width; the rows set its height.
+        pullDownScrollRect?.SetContentSize(new Vector2(Content?.Size.X ?? 0f, RowPitch * n + 94f));
         var rank = UserData.instance.loginData?.league_rank;
         if (rank != null && rank.NeedShowSortAnim()) ShowRankSortAnim(rank.last_list_rank, mine.rank);
         if (rank != null) rank.last_list_rank = mine.rank;

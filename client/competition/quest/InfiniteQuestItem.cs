@@ -36,7 +36,7 @@ public sealed class InfiniteQuestItem : Component
     public UIText? mDescText;
 
     /// <summary>The reward in art digits.</summary>
-    public UIText? mRewardText;
+    public UISpriteText? mRewardText;
 
     /// <summary>The step's state.</summary>
     public InfiniteQuestItemType ItemType => mItemType;

@@ -56,6 +56,8 @@ public sealed class InfiniteQuestUI : GUIBase
         if (mBgImage != null && infiniteQuest != null)
         {
             mBgImage.Sprite = SpriteManager.GetSprite("BigImage", "infinite_bg_" + infiniteQuest.DifficultyString);
+            // Without the picture the screen's backdrop shows.
+            mBgImage.Enabled = mBgImage.Sprite != null;
         }
         InitData(true);
     }

@@ -13,8 +13,8 @@ public sealed class QuestAnimation : Component
     /// <summary>The picture the animation tints.</summary>
     public UIImage? image;
 
-    /// <summary>Tints by the name's suffix.</summary>
-    public Func<string, Color>? tint;
+    /// <summary>Whether the picture is tinted by the name's last word.</summary>
+    public bool tinted;
 
     private Action? completed;
     private float left;
@@ -32,8 +32,19 @@ public sealed class QuestAnimation : Component
         Loop = loop;
         completed = loop ? null : onComplete;
         left = loop ? 0f : OnceSeconds;
-        if (image != null && tint != null) image.Color = tint(name);
+        if (image != null && tinted) image.Color = TintOf(name);
     }
+
+    /// <summary>The tint of an animation by the last word of its name.</summary>
+    public static Color TintOf(string name) => name.Split('_')[^1] switch
+    {
+        "01lock" => Engine.Art.ArtPalette.Grey,
+        "02lockopen" => Engine.Art.ArtPalette.Lighten(Engine.Art.ArtPalette.Teal, 0.3f),
+        "03edio" => Engine.Art.ArtPalette.Lighten(Engine.Art.ArtPalette.Teal, 0.2f),
+        "04finish" or "06finish2" => Engine.Art.ArtPalette.Gold,
+        "05finished" => Engine.Art.ArtPalette.Lighten(Engine.Art.ArtPalette.Green, 0.2f),
+        _ => Color.White,
+    };
 
     /// <inheritdoc />
     protected override void OnUpdate()

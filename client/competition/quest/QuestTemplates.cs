@@ -28,17 +28,6 @@ public static class QuestTemplates
         UiBuild.RegisterScreen(GUIType.InfiniteQuestUI, BuildLadder);
     }
 
-    /// <summary>The tint of an animation by the last word of its name.</summary>
-    public static Color StepTint(string name) => name.Split('_')[^1] switch
-    {
-        "01lock" => ArtPalette.Grey,
-        "02lockopen" => ArtPalette.Lighten(ArtPalette.Teal, 0.3f),
-        "03edio" => ArtPalette.Teal,
-        "04finish" or "06finish2" => ArtPalette.Gold,
-        "05finished" => ArtPalette.Green,
-        _ => Color.White,
-    };
-
     private static Node BuildSelect()
     {
         var ui = ScreenBuild.Root<InfiniteQuestSelectUI>(nameof(GUIType.InfiniteQuestSelectUI));
@@ -75,6 +64,7 @@ public static class QuestTemplates
         UiBuild.Backdrop(ui.Node, UiBuild.Art(common, "bg_main_purple"));
         ui.mBgImage = UiBuild.Stretched(ui.Node, "Picture").AddComponent<UIImage>();
         ui.mBgImage.ReceivesInput = false;
+        ui.mBgImage.Enabled = false;
         var content = UiBuild.Rect(ui.Node, "Content", new Vector2(720f, 1300f), Vector2.Zero);
         ui.mAnimContentRect = content.Transform;
         UiBuild.Text(content, "Title", "ENDLESS QUEST", 52f, new Vector2(560f, 70f), new Vector2(0f, 590f), ArtPalette.Gold);
@@ -102,23 +92,24 @@ public static class QuestTemplates
     {
         var node = UiBuild.Rect(content, "Step" + index, new Vector2(440f, 190f), at);
         var item = node.AddComponent<InfiniteQuestItem>();
-        var body = UiBuild.Image(node, "Body", new Vector2(300f, 130f), new Vector2(0f, -20f), UiBuild.Art(common, "frame_white"), sliced: true);
+        var body = UiBuild.Image(node, "Body", new Vector2(300f, 130f), new Vector2(0f, -20f), UiBuild.Art(common, "dialog_panel"), sliced: true);
         item.mBottonSkeleton = body.Node.AddComponent<QuestAnimation>();
         item.mBottonSkeleton.image = body;
-        item.mBottonSkeleton.tint = StepTint;
+        item.mBottonSkeleton.tinted = true;
         var top = UiBuild.Image(node, "Top", new Vector2(110f, 70f), new Vector2(0f, 60f), UiBuild.Art(common, "icon_star"));
         item.mTopSkeleton = top.Node.AddComponent<QuestAnimation>();
         item.mTopSkeleton.image = top;
-        item.mTopSkeleton.tint = StepTint;
+        item.mTopSkeleton.tinted = true;
         UiBuild.Image(body.Node, "RewardImage", new Vector2(50f, 50f), new Vector2(-90f, 20f), UiBuild.Art(common, "icon_gift"));
-        item.mRewardText = UiBuild.Text(body.Node, "Reward", "", 60f, new Vector2(260f, 80f), new Vector2(30f, 20f), ArtPalette.Gold);
+        item.mRewardText = ArtValueFont.Label(body.Node, "Reward", new Vector2(300f, 100f), new Vector2(30f, 20f));
         var track = UiBuild.Image(body.Node, "Track", new Vector2(240f, 26f), new Vector2(0f, -35f), UiBuild.Art(common, "frame_navy"), sliced: true);
-        item.mProgress = UiBuild.Image(track.Node, "Fill", new Vector2(232f, 18f), Vector2.Zero, UiBuild.Art(common, "frame_green"));
+        item.mProgress = UiBuild.Image(track.Node, "Fill", new Vector2(232f, 18f), Vector2.Zero, color: ArtPalette.Green);
         item.mProgress.Kind = ImageKind.Filled;
         item.mProgress.FillMethod = FillMethod.Horizontal;
+        item.mProgress.FillAmount = 0f;
         item.mProgressText = UiBuild.Text(track.Node, "ProgressText", "", 20f, new Vector2(240f, 26f), Vector2.Zero);
         var panel = UiBuild.Image(node, "DescPanel", new Vector2(200f, 90f), new Vector2(index % 2 == 0 ? 260f : -260f, -20f), UiBuild.Art(common, "frame_gold"), sliced: true);
-        item.mDescText = UiBuild.Text(panel.Node, "Desc", "", 22f, new Vector2(184f, 80f), Vector2.Zero, ArtPalette.Ink, outline: false);
+        item.mDescText = UiBuild.Text(panel.Node, "Desc", "", 22f, new Vector2(184f, 80f), Vector2.Zero);
         item.mDescText.Wrap = Engine.Graphics.Text.TextWrap.Wrap;
         item.mClaimed = UiBuild.Image(node, "Claimed", new Vector2(70f, 70f), new Vector2(130f, 20f), UiBuild.Art(common, "icon_check")).Node;
         item.mClaimed.SetActive(false);

@@ -53,7 +53,7 @@ public sealed class TowerItem_ : Component
     public UIImage? mRewardImage;
 
     /// <summary>The reward in art digits.</summary>
-    public UIText? mRewardText;
+    public UISpriteText? mRewardText;
 
     /// <summary>The claim button's picture.</summary>
     public Node? mClaimBtn;

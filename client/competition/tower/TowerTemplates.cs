@@ -30,7 +30,7 @@ public static class TowerTemplates
         UiBuild.Backdrop(ui.Node, UiBuild.Art(common, "bg_main_purple"));
         var card = UiBuild.Image(ui.Node, "Content", new Vector2(700f, 1180f), Vector2.Zero, UiBuild.Art(common, "frame_purple"), sliced: true);
         ui.mAnimContentRect = card.Transform;
-        UiBuild.Text(card.Node, "Title", "DAILY CASH TOWER", 50f, new Vector2(600f, 70f), new Vector2(0f, 545f), ArtPalette.Gold);
+        UiBuild.Text(card.Node, "Title", "DAILY CASH TOWER", 44f, new Vector2(520f, 70f), new Vector2(-20f, 545f), ArtPalette.Gold);
         ui.mCloseBtn = ScreenBuild.IconButton(card.Node, "Close", "close", 64f, new Vector2(310f, 545f));
         ui.mCloseBtn.Clicked.AddListener(ui.Close);
         ui.mTowerVIP = Vip(card.Node);
@@ -42,7 +42,7 @@ public static class TowerTemplates
         for (int i = 0; i < Segments; i++)
         {
             // Listed top-down: the last one is segment 0 at the bottom.
-            var segment = UiBuild.Image(track.Node, "Segment" + i, new Vector2(30f, pitch - 8f), new Vector2(0f, 300f - pitch * (i + 0.5f)), UiBuild.Art(common, "frame_green"), sliced: true);
+            var segment = UiBuild.Image(track.Node, "Segment" + i, new Vector2(30f, pitch - 8f), new Vector2(0f, 300f - pitch * (i + 0.5f)), color: ArtPalette.Green);
             segment.Node.SetActive(false);
             ui.mProgress.Add(segment);
         }
@@ -65,9 +65,9 @@ public static class TowerTemplates
         var vip = bg.Node.AddComponent<ClimbingTowerVIP_>();
         vip.mVipBg = bg;
         UiBuild.Image(bg.Node, "Crown", new Vector2(90f, 90f), new Vector2(-250f, 0f), UiBuild.Art(common, "icon_crown"));
-        vip.mLastText = UiBuild.Text(bg.Node, "Last", "", 26f, new Vector2(140f, 80f), new Vector2(-130f, 0f), ArtPalette.Ink, outline: false);
+        vip.mLastText = UiBuild.Text(bg.Node, "Last", "", 26f, new Vector2(140f, 80f), new Vector2(-130f, 0f), ArtPalette.Gold);
         vip.mVip = UiBuild.Rect(bg.Node, "Active", new Vector2(360f, 130f), new Vector2(120f, 0f));
-        UiBuild.Text(vip.mVip, "Label", "VIP ends in", 28f, new Vector2(300f, 40f), new Vector2(0f, 28f), ArtPalette.Ink, outline: false);
+        UiBuild.Text(vip.mVip, "Label", "VIP ends in", 28f, new Vector2(300f, 40f), new Vector2(0f, 28f), bold: false);
         vip.mLeftTime = UiBuild.Text(vip.mVip, "LeftTime", "", 40f, new Vector2(300f, 54f), new Vector2(0f, -20f), ArtPalette.Green);
         vip.mVipLock = UiBuild.Button(bg.Node, "Unlock", "", new Vector2(260f, 100f), new Vector2(140f, 0f), "orange");
         UiBuild.Text(vip.mVipLock.Node, "Get", "GET VIP", 30f, new Vector2(240f, 40f), new Vector2(0f, 20f));
@@ -88,7 +88,7 @@ public static class TowerTemplates
         item.mBtn = node.AddComponent<UIButton>();
         item.mBtn.Graphic = item.mBgImage;
         item.mRewardImage = UiBuild.Image(node, "RewardImage", new Vector2(80f, 80f), new Vector2(-60f, 30f));
-        item.mRewardText = UiBuild.Text(node, "Reward", "", 40f, new Vector2(140f, 56f), new Vector2(30f, 30f), ArtPalette.Gold, TextAlignment.MiddleCenter);
+        item.mRewardText = ArtValueFont.Label(node, "Reward", new Vector2(130f, 46f), new Vector2(30f, 30f));
         item.mClaimParent = node;
         item.mClaimBtn = UiBuild.Image(node, "Claim", new Vector2(170f, 64f), new Vector2(0f, -42f), UiBuild.Art(common, "btn_green"), sliced: true).Node;
         UiBuild.Text(item.mClaimBtn, "Label", "CLAIM", 30f, new Vector2(160f, 56f), Vector2.Zero);
@@ -103,7 +103,7 @@ public static class TowerTemplates
     {
         var mark = UiBuild.Rect(node, name, new Vector2(200f, 60f), new Vector2(0f, -42f));
         UiBuild.Image(mark, "Check", new Vector2(50f, 50f), new Vector2(-60f, 0f), UiBuild.Art(common, "icon_check"));
-        UiBuild.Text(mark, "Label", "CLAIMED", 28f, new Vector2(140f, 50f), new Vector2(30f, 0f), ArtPalette.Green);
+        UiBuild.Text(mark, "Label", "CLAIMED", 26f, new Vector2(160f, 50f), new Vector2(36f, 0f), ArtPalette.Green);
         mark.SetActive(false);
         return mark;
     }
