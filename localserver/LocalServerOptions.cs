@@ -49,6 +49,9 @@ public sealed class LocalServerOptions
     /// <summary>The offers fixture (deposit packs, payment methods, withdrawal limits); none uses the file shipped beside the program.</summary>
     public string? OffersPath { get; init; }
 
+    /// <summary>The competition fixture (league seasons and big-rewards windows); none uses the file shipped beside the program.</summary>
+    public string? CompetitionPath { get; init; }
+
     /// <summary>Folder of the storage bucket's files and packs; none serves only the built-in update description and an empty pack list.</summary>
     public string? BucketFolder { get; init; }
 
@@ -87,6 +90,12 @@ public sealed class LocalServerOptions
 
     /// <summary>File name of the offers fixture shipped beside the program.</summary>
     public const string ShippedOffersFile = "offers.json";
+
+    /// <summary>File name of the competition fixture shipped beside the program.</summary>
+    public const string ShippedCompetitionFile = "competition.json";
+
+    /// <summary>The competition fixture file to read.</summary>
+    public string CompetitionFile => CompetitionPath ?? Path.Combine(AppContext.BaseDirectory, "Fixtures", ShippedCompetitionFile);
 
     /// <summary>The activities fixture file to read.</summary>
     public string ActivitiesFile => ActivitiesPath ?? Path.Combine(AppContext.BaseDirectory, "Fixtures", ShippedActivitiesFile);

@@ -25,6 +25,7 @@ public sealed class StandInServices : IDisposable
         Charges = new ChargeStore(Database);
         ActivityFixture = new TypedFixture<ActivityConfig>(options.ActivitiesFile, LocalServerOptions.ShippedActivitiesFile);
         OfferFixture = new TypedFixture<OfferConfig>(options.OffersFile, LocalServerOptions.ShippedOffersFile);
+        CompetitionFixture = new TypedFixture<Ranks.CompetitionConfig>(options.CompetitionFile, LocalServerOptions.ShippedCompetitionFile);
         Outbox = new Money.MailOutbox(options.DatabasePath);
         Avatars = new AvatarFiles(options.DatabasePath);
         Progress = new ActivityProgress(this);
@@ -59,6 +60,9 @@ public sealed class StandInServices : IDisposable
 
     /// <summary>The offers fixture.</summary>
     public TypedFixture<OfferConfig> OfferFixture { get; }
+
+    /// <summary>The competition fixture: league seasons and big-rewards windows.</summary>
+    public TypedFixture<Ranks.CompetitionConfig> CompetitionFixture { get; }
 
     /// <summary>Mails the stand-in sends (verification codes).</summary>
     public Money.MailOutbox Outbox { get; }

@@ -77,7 +77,7 @@ public static class HomeScreenTemplate
         ui.homePage = Page<HomePage>(pages, ui, 0);
         ui.roomList = RoomListTemplate.Build(pages, ui);
         ui.shopPage = ShopPageTemplate.Build(pages, ui);
-        ui.rankPage = Page<RankPage>(pages, ui, 3);
+        ui.rankPage = Client.Competition.League.LeagueTemplates.BuildPage(pages, ui);
     }
 
     private static T Page<T>(Node pages, MainUI ui, int index) where T : MainUIChildPage, new()

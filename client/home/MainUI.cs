@@ -65,7 +65,7 @@ public sealed partial class MainUI : GUIBase
     public ShopPage? shopPage;
 
     /// <summary>The league tab page.</summary>
-    public RankPage? rankPage;
+    public Client.Competition.League.RankPage? rankPage;
 
     /// <summary>The avatar.</summary>
     public UIImage? iconImg;

@@ -33,7 +33,8 @@ internal static class GameEndpoints
         api.MapPost("/game/push/refuse", (HttpContext c, StandInServices s) => Run(c, s, (_, _) => ApiResult.Ok(new JsonObject())));
         api.MapPost("/infinite_multi_game/join", (HttpContext c, StandInServices s) =>
             Run(c, s, (_, _) => ApiResult.Ok(new JsonObject { ["join"] = -1, ["error"] = "The big-rewards tournament is closed today." })));
-        api.MapPost("/infinite_multi_game/list", (HttpContext c, StandInServices s) => Run(c, s, ClosedBoard));
+        api.MapPost("/infinite_multi_game/list", (HttpContext c, StandInServices s) =>
+            Run(c, s, (call, _) => new Ranks.BigRewardsBoard(s).List(call.Int("date", 0), call.Int("type", 1))));
         api.MapGet("/game/complete_history", (HttpContext c, StandInServices s) =>
             Run(c, s, (call, book) => ApiResult.Ok(book.History(call.RequiredPlayer, true, call.Int("offset", 0), call.Int("limit", 20)))));
         api.MapGet("/game/incomplete_history", (HttpContext c, StandInServices s) =>
@@ -63,14 +64,4 @@ internal static class GameEndpoints
         if (duration < 0 || score < 0) return ApiResult.Refuse(ApiCodes.BadArguments, "The result is missing its score or play time.");
         return book.End(call.RequiredPlayer, call.Long("game_id"), score, duration, call.Arg("auth_key"));
     }
-
-    private static ApiResult ClosedBoard(ApiCall call, GameBook book) => ApiResult.Ok(new JsonObject
-    {
-        ["status"] = 4,
-        ["date"] = Math.Max(call.Int("date", 0), 0),
-        ["fee_amount"] = 0,
-        ["charge_id"] = 0,
-        ["fee_currency"] = "money",
-        ["list"] = new JsonArray(),
-    });
 }

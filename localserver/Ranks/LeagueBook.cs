@@ -7,19 +7,13 @@ using LocalServer.Storage;
 
 namespace LocalServer.Ranks;
 
-/// <summary>The league: weekly seasons in which a member collects one medal per won game, ranked in a group with recorded players; a finished season's place pays coins once.</summary>
+/// <summary>The league: seasons of the competition fixture in which a member collects one medal per won game, ranked in a group with recorded players; a finished season's place pays its prize once.</summary>
 internal sealed class LeagueBook(StandInServices services)
 {
+    private LeagueConfig Config => services.CompetitionFixture.Model.League;
+
     /// <summary>Seconds of a season.</summary>
-    public const long SeasonSeconds = 7 * 86400;
-
-    /// <summary>Coins of the first three places of a season.</summary>
-    public static readonly IReadOnlyList<int> PlacePrizes = [300, 200, 100];
-
-    /// <summary>The reward kind of the prizes (coins).</summary>
-    public const int CoinRewardType = 2;
-
-    private const int groupSize = 10;
+    public long SeasonSeconds => Math.Max(1, Config.SeasonDays) * 86400L;
 
     private long Now => services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
@@ -30,7 +24,11 @@ internal sealed class LeagueBook(StandInServices services)
     public ApiResult Join(Player player)
     {
         services.Players.JoinLeague(player.Id);
-        return ApiResult.Ok(new JsonObject { ["league_rank"] = new JsonObject { ["batch_id"] = CurrentSeason, ["cur_rank"] = 0, ["last_list_rank"] = 0 } });
+        return ApiResult.Ok(new JsonObject
+        {
+            ["batch_id"] = CurrentSeason,
+            ["league_rank"] = new JsonObject { ["batch_id"] = CurrentSeason, ["cur_rank"] = 0, ["last_list_rank"] = 0 },
+        });
     }
 
     /// <summary>A season's standings with the player's row; 0 asks for the current season.</summary>
@@ -45,12 +43,12 @@ internal sealed class LeagueBook(StandInServices services)
         return ApiResult.Ok(new JsonObject
         {
             ["current_batch_id"] = season,
-            ["league"] = 1,
-            ["least_reward"] = PlacePrizes[^1],
-            ["least_reward_type"] = CoinRewardType,
-            ["next_league"] = 2,
-            ["next_least_reward"] = PlacePrizes[^1] * 2,
-            ["next_least_reward_type"] = CoinRewardType,
+            ["league"] = Config.League,
+            ["least_reward"] = Config.LeastPrize,
+            ["least_reward_type"] = Config.RewardType,
+            ["next_league"] = NextLeague((int)mine["rank"]!),
+            ["next_least_reward"] = Config.LeastPrize,
+            ["next_least_reward_type"] = Config.RewardType,
             ["end_time"] = season * SeasonSeconds,
             ["status"] = over && !Claimed(player.Id, season) ? 2 : 1,
             ["activity_list"] = new JsonArray(rows.Select(r => (JsonNode)r.DeepClone()).ToArray()),
@@ -77,7 +75,7 @@ internal sealed class LeagueBook(StandInServices services)
             command.Parameters.AddWithValue("$now", Now);
             if (command.ExecuteNonQuery() == 0) return ApiResult.Refuse(ApiCodes.NotAllowed, "This season's reward was already claimed.");
         }
-        Wallet.Credit(connection, transaction, player.Id, "chips", prize, new MoneyMove(MoneyMethod.LeaguePrize, Now, "League prize"));
+        Wallet.Credit(connection, transaction, player.Id, Config.RewardType == 1 ? "bonus_money" : "chips", prize, new MoneyMove(MoneyMethod.LeaguePrize, Now, "League prize"));
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
         return ApiResult.Ok(new JsonObject { ["next_batch_id"] = CurrentSeason, ["balance"] = LoginData.Balance(after) });
@@ -95,21 +93,21 @@ internal sealed class LeagueBook(StandInServices services)
             list.Add(new JsonObject
             {
                 ["activity_id"] = season,
-                ["activity_pool"] = PlacePrizes.Sum(),
+                ["activity_pool"] = Config.PlacePrizes.Sum(),
                 ["end_time"] = season * SeasonSeconds,
                 ["rank_picture_frame"] = 0,
                 ["batch_id"] = season,
                 ["medal_num"] = (int)mine["medals_amount"]!,
                 ["group_id"] = 1,
                 ["rank"] = rank,
-                ["league"] = 1,
-                ["least_reward_type"] = CoinRewardType,
-                ["least_reward"] = PlacePrizes[^1],
-                ["next_league"] = rank <= 3 ? 2 : 1,
-                ["next_least_reward_type"] = CoinRewardType,
-                ["next_least_reward"] = PlacePrizes[^1],
+                ["league"] = Config.League,
+                ["least_reward_type"] = Config.RewardType,
+                ["least_reward"] = Config.LeastPrize,
+                ["next_league"] = NextLeague(rank),
+                ["next_least_reward_type"] = Config.RewardType,
+                ["next_least_reward"] = Config.LeastPrize,
                 ["reward_amount"] = PrizeOf(rank),
-                ["amount_type"] = CoinRewardType,
+                ["amount_type"] = Config.RewardType,
             });
         }
         return list;
@@ -124,19 +122,21 @@ internal sealed class LeagueBook(StandInServices services)
         return ApiResult.Ok(new JsonObject { ["end_time"] = Now + SeasonSeconds, ["status"] = 1, ["activity_list"] = new JsonArray(page), ["mine"] = mine });
     }
 
-    private static long SeasonOf(long time) => time / SeasonSeconds + 1;
+    private long SeasonOf(long time) => time / SeasonSeconds + 1;
 
-    private static int PrizeOf(int rank) => rank >= 1 && rank <= PlacePrizes.Count ? PlacePrizes[rank - 1] : 0;
+    private int PrizeOf(int rank) => rank >= 1 && rank <= Config.PlacePrizes.Count ? Config.PlacePrizes[rank - 1] : rank >= 1 ? Config.LeastPrize : 0;
+
+    private int NextLeague(int rank) => rank >= 1 && rank <= Config.AdvancePlaces ? Config.League + 1 : Config.League;
 
     // The group of a season: the player with the medals of its wins in the season, and recorded players with the season's medals.
     private List<JsonObject> Standings(Player player, long season) =>
         Rank(player, MedalsSince(player.Id, (season - 1) * SeasonSeconds, season * SeasonSeconds), seed: season);
 
-    private static List<JsonObject> Rank(Player player, int medals, long seed)
+    private List<JsonObject> Rank(Player player, int medals, long seed)
     {
         var entries = new List<(long Id, string Name, int Head, int Medals)> { (player.Id, player.Name, player.HeadIndex, medals) };
         int i = 0;
-        foreach (var recorded in Opponents.Seats((int)(seed % int.MaxValue), groupSize - 1))
+        foreach (var recorded in Opponents.Seats((int)(seed % int.MaxValue), Math.Max(Config.GroupSize, 1) - 1))
         {
             entries.Add((0, recorded.Name, recorded.HeadIndex, (int)((recorded.Score / 1000 + seed + i++) % 9)));
         }
@@ -148,12 +148,12 @@ internal sealed class LeagueBook(StandInServices services)
             ["head_index"] = e.Head,
             ["head_url"] = "",
             ["reward_amount"] = PrizeOf(index + 1),
-            ["amount_type"] = CoinRewardType,
+            ["amount_type"] = Config.RewardType,
             ["rank"] = index + 1,
             ["medals_amount"] = e.Medals,
             ["picture_frame"] = 0,
             ["rank_picture_frame"] = 0,
-            ["advance"] = index < 3 ? 1 : 0,
+            ["advance"] = index < Config.AdvancePlaces ? 1 : 0,
         }).ToList();
     }
 

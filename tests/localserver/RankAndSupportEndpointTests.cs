@@ -46,7 +46,8 @@ public sealed class RankAndSupportEndpointTests : IAsyncLifetime
         Assert.Equal(ApiCodes.NotAllowed, Code(await standIn.Call("/api/league_rank/claim", token, ("batch_id", season.ToString()))));
         int rank = (int)list["mine"]!["rank"]!;
 
-        clock.Advance(TimeSpan.FromSeconds(LeagueBook.SeasonSeconds));
+        var league = standIn.Services.CompetitionFixture.Model.League;
+        clock.Advance(TimeSpan.FromDays(league.SeasonDays));
         var over = (await standIn.Call("/api/league_rank/list", token, ("batch_id", season.ToString())))["data"]!;
         Assert.Equal(2, (int)over["status"]!);
         var history = (await standIn.Call("/api/league_rank/history", token))["data"]!.AsArray();
@@ -54,10 +55,30 @@ public sealed class RankAndSupportEndpointTests : IAsyncLifetime
         int before = standIn.Services.Players.Get(id)!.Chips;
         var claim = await standIn.Call("/api/league_rank/claim", token, ("batch_id", season.ToString()));
         Assert.Equal(season + 1, (long)claim["data"]!["next_batch_id"]!);
-        int prize = rank <= 3 ? LeagueBook.PlacePrizes[rank - 1] : 0;
+        int prize = rank <= league.PlacePrizes.Count ? league.PlacePrizes[rank - 1] : league.LeastPrize;
         Assert.Equal(before + prize, (int)claim["data"]!["balance"]!["chips"]!);
         Assert.Equal(ApiCodes.NotAllowed, Code(await standIn.Call("/api/league_rank/claim", token, ("batch_id", season.ToString()))));
         Assert.Equal(1, (int)(await standIn.Call("/api/league_rank/list", token, ("batch_id", season.ToString())))["data"]!["status"]!);
+    }
+
+    [Fact]
+    public async Task TheBigRewardsBoardTakesPlaysInItsHoursAndThenCloses()
+    {
+        var (token, _) = await standIn.Player();
+        var config = standIn.Services.CompetitionFixture.Model.BigRewards;
+        long dayStart = 1_700_000_000 / 86400 * 86400;
+        clock.Advance(TimeSpan.FromSeconds(dayStart + 3600 - clock.GetUtcNow().ToUnixTimeSeconds()));
+        var open = (await standIn.Call("/api/infinite_multi_game/list", token, ("type", "1")))["data"]!;
+        Assert.Equal((1, config.FeeAmount, "money"), ((int)open["status"]!, (int)open["fee_amount"]!, (string)open["fee_currency"]!));
+        var rows = open["list"]!.AsArray();
+        Assert.Equal(config.Rows, rows.Count);
+        Assert.Equal(rows.Select(r => (int)r!["score"]!).OrderDescending(), rows.Select(r => (int)r!["score"]!));
+        Assert.Equal(config.PlacePrizes[0], (int)rows[0]!["reward_amount"]!);
+        Assert.Equal(config.PlacePrizes[^1], (int)rows[^1]!["reward_amount"]!);
+        Assert.Equal("ad", (string)(await standIn.Call("/api/infinite_multi_game/list", token, ("type", "2")))["data"]!["fee_currency"]!);
+
+        clock.Advance(TimeSpan.FromHours(config.PlayHours - 1));
+        Assert.Equal(4, (int)(await standIn.Call("/api/infinite_multi_game/list", token, ("type", "1")))["data"]!["status"]!);
     }
 
     [Fact]

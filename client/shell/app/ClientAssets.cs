@@ -52,6 +52,10 @@ public static class ClientAssets
         DiagnosticsScreenTemplates.Register();
         ShellScreenTemplates.Register();
         FrameScreenTemplates.Register();
+        Client.Competition.League.LeagueTemplates.Register();
+        Client.Competition.Tower.TowerTemplates.Register();
+        Client.Competition.BigRewardsTemplates.Register();
+        Client.Competition.Quest.QuestTemplates.Register();
         Money.MoneyScreenTemplates.Register();
         Money.OfferScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();

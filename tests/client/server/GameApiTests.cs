@@ -254,7 +254,9 @@ public sealed class GameApiTests : PipelineWorld
         ServerUtil.S_InfiniteMultiGameList(0, 1, (ok, _, b) => board = (ok, b));
         RunUntil(() => bigJoin is not null && board is not null, "the big-rewards replies");
         Assert.Equal((true, -1), (bigJoin!.Value.Ok, bigJoin.Value.Data!.join));
-        Assert.Equal((true, 4), (board!.Value.Ok, board.Value.Board!.status));
+        // The shipped board takes plays in the first hours of each UTC day; the stand-in still refuses the join itself.
+        int open = DateTimeOffset.UtcNow.Hour < StandIn.Services!.CompetitionFixture.Model.BigRewards.PlayHours ? 1 : 4;
+        Assert.Equal((true, open), (board!.Value.Ok, board.Value.Board!.status));
         Assert.False(Await(cb => ServerUtil.S_RoomRewardClaim(1, cb)).Ok);
 
         ServerUtil.S_PostOrganic(0, "campaign");

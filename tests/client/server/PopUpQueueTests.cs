@@ -162,7 +162,9 @@ public sealed class PopUpQueueTests : ShellTest
             else
             {
                 Assert.True(shown, scenario);
-                Assert.Equal([expected], opened);
+                // The big-rewards board brings up the home screen's match page under itself as it opens.
+                GUIType[] wanted = expected == GUIType.BigRewardsUI ? [GUIType.MainUI, expected] : [expected];
+                Assert.Equal(wanted, opened);
             }
         }
         Assert.True(after(login, Queue), scenario + ": the flags after");
