@@ -170,4 +170,8 @@ public sealed class TowerItem_ : Component
 
     /// <inheritdoc />
     protected override void OnStart() => mBtn?.Clicked.AddListener(ClickClaim);
+
+    /// <summary>Shows a level milestone as a tower step and takes the level window to notify; not available yet, so it logs and shows the template.</summary>
+    public void SetLevelData(Client.Server.Rsp_LevelActivityInfo? info, bool right, Client.Home.LevelActivityUI? levelUI) =>
+        Corvan.Logging.Log.W("TowerItem_", "[SetLevelData] not available yet: level {0}", info?.level ?? 0);
 }

@@ -267,7 +267,7 @@ public static class ActivityTemplates
             screen.mLevelTexts.Add(UiBuild.Text(card, "Level" + i.ToString(CultureInfo.InvariantCulture), "Lv.1", 28f, new Vector2(120f, 40f), new Vector2(x, -118f), ink, outline: false));
             if (i == 0) continue;
             var box = UiBuild.Image(card, "Milestone" + i.ToString(CultureInfo.InvariantCulture), new Vector2(120f, 120f), new Vector2(x - (i == 3 ? 30f : 0f), 50f), UiBuild.Art(art, "box"));
-            screen.mTowerItems.Add(box.Node.AddComponent<TowerItem_>());
+            screen.mTowerItems.Add(box.Node.AddComponent<Client.Competition.Tower.TowerItem_>());
         }
         screen.mOkBtn = UiBuild.Button(card, "OkBtn", "OK", new Vector2(300f, 96f), new Vector2(0f, 80f), "green");
         screen.mOkBtn.Transform.AnchorMin = screen.mOkBtn.Transform.AnchorMax = bottom;

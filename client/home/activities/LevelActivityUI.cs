@@ -36,7 +36,7 @@ public sealed class LevelActivityUI : GUIBase
     public UIButton? mOkBtn;
 
     /// <summary>The three milestone views.</summary>
-    public List<TowerItem_> mTowerItems = new();
+    public List<Client.Competition.Tower.TowerItem_> mTowerItems = new();
 
     /// <summary>The four level markers: the starting level and the three milestones.</summary>
     public List<UIImage> mLevelItems = new();
