@@ -29,6 +29,78 @@ public static class ResultTemplates
     {
         UiBuild.RegisterScreen(GUIType.LeaderBoardUI, BuildLeaderBoard);
         UiBuild.RegisterScreen(GUIType.FinishUI, BuildFinish);
+        UiBuild.RegisterScreen(GUIType.FinishDetailUI, BuildFinishDetail);
+    }
+
+    private static Node BuildFinishDetail()
+    {
+        var root = UiBuild.ScreenRoot(nameof(GUIType.FinishDetailUI));
+        var ui = root.AddComponent<FinishDetailUI>();
+        UiBuild.Backdrop(root, UiBuild.Art(common, "bg_main_purple"));
+        var head = UiBuild.Image(root, "Player", new Vector2(720f, 250f), new Vector2(0f, 505f), UiBuild.Art(common, "dialog_panel"), sliced: true);
+        ui.mIconImage = UiBuild.Image(head.Node, "Icon", new Vector2(120f, 120f), new Vector2(-270f, 40f), UiBuild.Art("UserIcon", "0"));
+        ui.mIconImageFrame = UiBuild.Image(head.Node, "IconFrame", new Vector2(150f, 150f), new Vector2(-270f, 40f), UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
+        ui.mNameText = UiBuild.Text(head.Node, "Name", "", 36f, new Vector2(300f, 50f), new Vector2(-20f, 75f), ArtPalette.Gold, TextAlignment.MiddleLeft);
+        ui.mIdText = UiBuild.Text(head.Node, "Id", "", 24f, new Vector2(300f, 34f), new Vector2(-20f, 35f), new Color(0.82f, 0.85f, 1f, 1f), TextAlignment.MiddleLeft, outline: false);
+        ui.mIdText.RichText = true;
+
+        var levelNode = UiBuild.Rect(head.Node, "Level", new Vector2(250f, 48f), new Vector2(-20f, -10f));
+        var level = levelNode.AddComponent<LevelProcessUI>();
+        UiBuild.Image(levelNode, "Track", new Vector2(196f, 28f), new Vector2(25f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
+        var fill = UiBuild.Image(levelNode, "Fill", new Vector2(190f, 22f), new Vector2(25f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
+        fill.Kind = ImageKind.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        level.processImg = fill;
+        var badge = UiBuild.Image(levelNode, "Badge", new Vector2(70f, 70f), new Vector2(-100f, 0f), UiBuild.Art(common, "icon_star"));
+        level.levelText = UiBuild.Text(badge.Node, "Value", "1", 21f, new Vector2(44f, 26f), new Vector2(0f, -3f));
+        ui.mLevelProcessUI = level;
+        ui.mExpPos = badge.Transform;
+        ui.mTempAddExp = UiBuild.Text(head.Node, "TempAddExp", "", 34f, new Vector2(120f, 44f), new Vector2(200f, -10f), ArtPalette.Teal);
+
+        var barNode = UiBuild.Rect(head.Node, "ResBar", new Vector2(720f, 76f), new Vector2(0f, -80f));
+        var bar = barNode.AddComponent<FinishDetailResBar>();
+        bar.mBg = UiBuild.Image(barNode, "Bg", new Vector2(720f, 76f), Vector2.Zero, UiBuild.Art(HomeArt.Atlas, "counter_bg"), sliced: true).Transform;
+        (bar.money, ui.mMoneyText, ui.mDollarEffect, ui.mMoneyPos) = Counter(barNode, "Money", -230f, "a_3");
+        (var chipsNode, ui.mChipsText, ui.mChipsEffect, ui.mChipsPos) = Counter(barNode, "Chips", 0f, "a_1");
+        bar.chips = chipsNode.Transform;
+        chipsNode.Transform.AnchoredPosition = new Vector2(0f, -1.7f);
+        (bar.ticket, ui.mTicketText, ui.mTicketEffect, ui.mTicketPos) = Counter(barNode, "Ticket", 230f, "a_2");
+        bar.line_1 = UiBuild.Image(barNode, "Line1", new Vector2(3f, 50f), new Vector2(-115f, 0f), color: new Color(1f, 1f, 1f, 0.3f)).Node;
+        bar.line_2 = UiBuild.Image(barNode, "Line2", new Vector2(3f, 50f), new Vector2(115f, 0f), color: new Color(1f, 1f, 1f, 0.3f)).Node;
+
+        var well = UiBuild.Stretched(root, "Rows");
+        well.Transform.OffsetMax = new Vector2(0f, -FinishDetailUI.TopInset);
+        well.Transform.OffsetMin = new Vector2(0f, 170f);
+        var viewport = UiBuild.Stretched(well, "Viewport");
+        viewport.AddComponent<UIMask>();
+        var touch = viewport.AddComponent<UIImage>();
+        touch.Color = Color.Clear;
+        var content = UiBuild.Rect(viewport, "Content", new Vector2(710f, 10f), Vector2.Zero, new Vector2(0.5f, 1f));
+        content.Transform.Pivot = new Vector2(0.5f, 1f);
+        var scroll = well.AddComponent<UIScrollView>();
+        scroll.Viewport = viewport.Transform;
+        scroll.Content = content.Transform;
+        ui.mScrollRect = scroll;
+
+        var main = UiBuild.Button(root, "AllResultBtn", FinishDetailUI.SeeAllText, new Vector2(420f, 110f), new Vector2(0f, -580f), "green", 36f);
+        main.Clicked.AddListener(ui.ClickFightReward);
+        ui.mAllResultText = main.Node.GetComponentInChildren<UIText>();
+        var skip = UiBuild.Button(root, "SkipBtn", "SKIP", new Vector2(150f, 70f), new Vector2(280f, -580f), "orange", 30f);
+        skip.Clicked.AddListener(ui.ClickSkipBtn);
+        ui.mSkipBtn = skip.Node;
+        skip.Node.SetActive(false);
+        return root;
+    }
+
+    // One balance counter: the icon (also the flight target, lifted above the mask), the glow and the amount.
+    private static (Node Group, UIText Value, Node Effect, NodeTransform Target) Counter(Node bar, string name, float x, string icon)
+    {
+        var group = UiBuild.Rect(bar, name, new Vector2(220f, 70f), new Vector2(x, 0f));
+        var effect = UiBuild.Image(group, "Effect", new Vector2(230f, 100f), Vector2.Zero, Engine.Effects.SoftSprites.Glow, new Color(1f, 0.85f, 0.35f, 0.6f));
+        effect.Node.SetActive(false);
+        var target = UiBuild.Image(group, "Icon", new Vector2(58f, 58f), new Vector2(-75f, 0f), UiBuild.Art(codes, icon));
+        var text = UiBuild.Text(group, "Value", "0", 30f, new Vector2(150f, 44f), new Vector2(30f, 0f));
+        return (group, text, effect.Node, target.Transform);
     }
 
     private static Node BuildLeaderBoard()
@@ -120,14 +192,8 @@ public static class ResultTemplates
         var main = UiBuild.Rect(reward, "Main", new Vector2(160f, 60f), new Vector2(0f, 16f));
         item.rewardMainGo = main;
         item.rewardMainText = ArtValueFont.Label(main, "Amount", new Vector2(160f, 54f), Vector2.Zero);
-        var ticket = UiBuild.Rect(reward, "Ticket", new Vector2(80f, 40f), new Vector2(-38f, -36f));
-        UiBuild.Image(ticket, "Icon", new Vector2(34f, 34f), new Vector2(-20f, 0f), UiBuild.Art(codes, "a_5"));
-        item.rewardTicketText = UiBuild.Text(ticket, "Count", "", 24f, new Vector2(50f, 34f), new Vector2(18f, 0f));
-        item.rewardTicketGo = ticket;
-        var medal = UiBuild.Rect(reward, "Medal", new Vector2(80f, 40f), new Vector2(42f, -36f));
-        item.rewardMedalImg = UiBuild.Image(medal, "Icon", new Vector2(34f, 34f), new Vector2(-20f, 0f), UiBuild.Art(codes, "a_6"));
-        item.rewardMedalText = UiBuild.Text(medal, "Count", "", 24f, new Vector2(50f, 34f), new Vector2(18f, 0f));
-        item.rewardMedalGo = medal;
+        (item.rewardTicketGo, item.rewardTicketText, _) = RowTemplates.CountPart(reward, "Ticket", "a_2", new Vector2(-40f, -36f));
+        (item.rewardMedalGo, item.rewardMedalText, item.rewardMedalImg) = RowTemplates.CountPart(reward, "Medal", "a_6", new Vector2(42f, -36f));
         var asMain = UiBuild.Rect(reward, "TicketAsMain", new Vector2(160f, 60f), new Vector2(0f, 10f));
         item.ticketAsMainText = ArtValueFont.Label(asMain, "Tickets", new Vector2(160f, 54f), Vector2.Zero);
         item.ticketAsMainGoMedal = UiBuild.Text(asMain, "Medal", "", 22f, new Vector2(100f, 30f), new Vector2(0f, -40f));
