@@ -392,12 +392,16 @@ internal sealed class GameBook(StandInServices services)
             using var reader = command.ExecuteReader();
             while (reader.Read()) seats.Add((reader.GetString(0), reader.GetInt32(1), reader.GetInt32(2)));
         }
-        var games = new JsonArray { GameJson.Record(game, player, room) };
+        // In rank order: by place, the player ahead of a seat on the same score.
+        var ranked = new List<(int Place, int Order, JsonNode Record)> { (game.Place > 0 ? game.Place : 1, 0, GameJson.Record(game, player, room)) };
+        int order = 1;
         foreach (var (name, head, score) in seats)
         {
             int place = 1 + seats.Count(s => s.Score > score) + (game.Score > score ? 1 : 0);
-            games.Add(GameJson.Seat(game, name, head, score, place, room));
+            ranked.Add((place, order++, GameJson.Seat(game, name, head, score, place, room)));
         }
+        var games = new JsonArray();
+        foreach (var entry in ranked.OrderBy(r => r.Place).ThenBy(r => r.Order)) games.Add(entry.Record);
         return new JsonObject { ["games"] = games };
     }
 
