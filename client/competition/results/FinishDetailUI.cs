@@ -177,12 +177,23 @@ public sealed class FinishDetailUI : GUIBase
     /// <summary>The main button: claims every claimable row in one batch, or closes when nothing is left.</summary>
     public void ClickFightReward()
     {
-        if (rewardIsShowIng || _itemList.Any(r => r.mLoadingLogo is { ActiveSelf: true })) return;
+        var ids = BeginBatch();
+        if (ids.Count == 0) return;
+        ServerUtil.S_GetRewardBacth(ids, (ok, _, reply) =>
+        {
+            if (Alive(this)) OnBatchReply(ok, reply);
+        }, true);
+    }
+
+    /// <summary>The main button up to the request: the ids of the queued claimable rows, in row order; none when it closed or was ignored.</summary>
+    internal List<int> BeginBatch()
+    {
+        if (rewardIsShowIng || _itemList.Any(r => r.mLoadingLogo is { ActiveSelf: true })) return [];
         _fightRewardGetingGamesQueue.Clear();
         if (_itemList.Count == 0 || _haveGetAllReward)
         {
             Close();
-            return;
+            return [];
         }
         RefreshAllResult();
         _clickAllReward = true;
@@ -192,23 +203,23 @@ public sealed class FinishDetailUI : GUIBase
             if (mScrollRect.Content != null) mScrollRect.Content.AnchoredPosition = Vector2.Zero;
         }
         foreach (var row in _itemList) if (row.data?.IsCanReward() == true) _fightRewardGetingGamesQueue.Enqueue(row);
-        if (_fightRewardGetingGamesQueue.Count == 0) return;
-        var ids = _fightRewardGetingGamesQueue.Select(r => r.data!.mine!.game_id).ToList();
-        ServerUtil.S_GetRewardBacth(ids, (ok, _, reply) =>
+        return _fightRewardGetingGamesQueue.Select(r => r.data!.mine!.game_id).ToList();
+    }
+
+    /// <summary>The batch reply: presents the first queued row, or on a failure leaves "CONTINUE" with no rows in the list.</summary>
+    internal void OnBatchReply(bool ok, Rsp_BatchGameClaimData? reply)
+    {
+        if (!ok || reply == null)
         {
-            if (!Alive(this)) return;
-            if (!ok || reply == null)
-            {
-                _itemList.Clear();
-                _haveGetAllReward = true;
-                rewardIsShowIng = false;
-                if (mAllResultText != null) mAllResultText.Text = ContinueText;
-                return;
-            }
-            _curData = reply;
-            PresentNext();
-            mSkipBtn?.SetActive(reply.game.Count > 1);
-        }, true);
+            _itemList.Clear();
+            _haveGetAllReward = true;
+            rewardIsShowIng = false;
+            if (mAllResultText != null) mAllResultText.Text = ContinueText;
+            return;
+        }
+        _curData = reply;
+        PresentNext();
+        mSkipBtn?.SetActive(reply.game.Count > 1);
     }
 
     /// <summary>Triples the speed of every tween and timer until the presentation ends.</summary>
