@@ -42,11 +42,11 @@ public static class HomePageTemplate
         for (int i = 0; i < 2; i++)
         {
             var row = RowTemplates.BuildProcessRow(page.header1.Node);
-            row.Node.Transform.AnchoredPosition = new Vector2(0f, -90f - 210f * i);
+            row.Node.Transform.AnchoredPosition = new Vector2(0f, -105f - 210f * i);
             row.Node.SetActive(true);
             page.homeProcessItems.Add(row);
             var done = RowTemplates.BuildFinishRow(page.header2.Node);
-            done.Node.Transform.AnchoredPosition = new Vector2(0f, -90f - 210f * i);
+            done.Node.Transform.AnchoredPosition = new Vector2(0f, -105f - 210f * i);
             done.Node.SetActive(true);
             page.finishListItemBaseNews.Add(done);
             var rank = UiBuild.Image(page.header3.Node, "RankRow" + i, new Vector2(700f, 190f), new Vector2(0f, -185f - 210f * i),

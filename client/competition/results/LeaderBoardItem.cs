@@ -166,6 +166,7 @@ public sealed class LeaderBoardItem : Component
             nameText.Text = SelfFailed ? FailedText : SearchingText;
         }
         SetBadge(0);
+        if (winLabelText != null) winLabelText.Text = "";
         scorePanelGo?.SetActive(false);
         if (scoreText != null) scoreText.Text = "";
         rewardGo?.SetActive(false);

@@ -37,7 +37,7 @@ public static class ResultTemplates
         var root = UiBuild.ScreenRoot(nameof(GUIType.FinishDetailUI));
         var ui = root.AddComponent<FinishDetailUI>();
         UiBuild.Backdrop(root, UiBuild.Art(common, "bg_main_purple"));
-        var head = UiBuild.Image(root, "Player", new Vector2(720f, 250f), new Vector2(0f, 505f), UiBuild.Art(common, "dialog_panel"), sliced: true);
+        var head = UiBuild.Image(root, "Player", new Vector2(720f, 250f), new Vector2(0f, 505f), UiBuild.Art(common, "frame_blue"), sliced: true);
         ui.mIconImage = UiBuild.Image(head.Node, "Icon", new Vector2(120f, 120f), new Vector2(-270f, 40f), UiBuild.Art("UserIcon", "0"));
         ui.mIconImageFrame = UiBuild.Image(head.Node, "IconFrame", new Vector2(150f, 150f), new Vector2(-270f, 40f), UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
         ui.mNameText = UiBuild.Text(head.Node, "Name", "", 36f, new Vector2(300f, 50f), new Vector2(-20f, 75f), ArtPalette.Gold, TextAlignment.MiddleLeft);
@@ -61,12 +61,11 @@ public static class ResultTemplates
         var bar = barNode.AddComponent<FinishDetailResBar>();
         bar.mBg = UiBuild.Image(barNode, "Bg", new Vector2(720f, 76f), Vector2.Zero, UiBuild.Art(HomeArt.Atlas, "counter_bg"), sliced: true).Transform;
         (bar.money, ui.mMoneyText, ui.mDollarEffect, ui.mMoneyPos) = Counter(barNode, "Money", -230f, "a_3");
-        (var chipsNode, ui.mChipsText, ui.mChipsEffect, ui.mChipsPos) = Counter(barNode, "Chips", 0f, "a_1");
+        (bar.ticket, ui.mTicketText, ui.mTicketEffect, ui.mTicketPos) = Counter(barNode, "Ticket", -18f, "a_2");
+        (var chipsNode, ui.mChipsText, ui.mChipsEffect, ui.mChipsPos) = Counter(barNode, "Chips", 194f, "a_1");
         bar.chips = chipsNode.Transform;
-        chipsNode.Transform.AnchoredPosition = new Vector2(0f, -1.7f);
-        (bar.ticket, ui.mTicketText, ui.mTicketEffect, ui.mTicketPos) = Counter(barNode, "Ticket", 230f, "a_2");
-        bar.line_1 = UiBuild.Image(barNode, "Line1", new Vector2(3f, 50f), new Vector2(-115f, 0f), color: new Color(1f, 1f, 1f, 0.3f)).Node;
-        bar.line_2 = UiBuild.Image(barNode, "Line2", new Vector2(3f, 50f), new Vector2(115f, 0f), color: new Color(1f, 1f, 1f, 0.3f)).Node;
+        bar.line_1 = UiBuild.Image(barNode, "Line1", new Vector2(3f, 50f), new Vector2(-124f, 0f), color: new Color(1f, 1f, 1f, 0.3f)).Node;
+        bar.line_2 = UiBuild.Image(barNode, "Line2", new Vector2(3f, 50f), new Vector2(88f, 0f), color: new Color(1f, 1f, 1f, 0.3f)).Node;
 
         var well = UiBuild.Stretched(root, "Rows");
         well.Transform.OffsetMax = new Vector2(0f, -FinishDetailUI.TopInset);
@@ -174,8 +173,8 @@ public static class ResultTemplates
         item.bgImg.Kind = ImageKind.Sliced;
         item.rankImg = UiBuild.Image(node, "RankBadge", new Vector2(70f, 70f), new Vector2(-300f, 0f), UiBuild.Art(codes, "elm42"));
         item.rankText = UiBuild.Text(item.rankImg.Node, "Rank", "?", 34f, new Vector2(70f, 70f), Vector2.Zero);
-        item.avatarImg = UiBuild.Image(node, "Avatar", new Vector2(96f, 96f), new Vector2(-167f, 0f), UiBuild.Art("UserIcon", "0"));
-        item.avatarFrameImg = UiBuild.Image(node, "Frame", new Vector2(120f, 120f), new Vector2(-167f, 0f), UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
+        item.avatarImg = UiBuild.Image(node, "Avatar", new Vector2(74f, 74f), new Vector2(-167f, 0f), UiBuild.Art("UserIcon", "0"));
+        item.avatarFrameImg = UiBuild.Image(node, "Frame", new Vector2(94f, 94f), new Vector2(-167f, 0f), UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
         item.nameText = UiBuild.Text(node, "Name", "", 30f, new Vector2(250f, 44f), new Vector2(0f, 30f), Color.White, TextAlignment.MiddleLeft);
         item.nameText.Transform.Pivot = new Vector2(0f, 0.5f);
         item.nameText.Transform.AnchoredPosition = new Vector2(-95f, 30f);
@@ -199,7 +198,7 @@ public static class ResultTemplates
         item.ticketAsMainGoMedal = UiBuild.Text(asMain, "Medal", "", 22f, new Vector2(100f, 30f), new Vector2(0f, -40f));
         item.ticketAsMainGo = asMain;
 
-        var level = UiBuild.Image(node, "Level", new Vector2(96f, 36f), new Vector2(-167f, -58f), UiBuild.Art(common, "btn_blue"), sliced: true);
+        var level = UiBuild.Image(node, "Level", new Vector2(96f, 32f), new Vector2(-167f, -52f), UiBuild.Art(common, "btn_blue"), sliced: true);
         item.levelText = UiBuild.Text(level.Node, "Exp", "", 22f, new Vector2(90f, 32f), Vector2.Zero);
         item.levelGo = level.Node;
         item.encourageGo = UiBuild.Text(node, "Encourage", "Keep going!", 22f, new Vector2(160f, 30f), new Vector2(255f, -55f), ArtPalette.Teal, outline: false).Node;

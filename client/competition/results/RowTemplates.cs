@@ -26,9 +26,11 @@ public static class RowTemplates
         var node = UiBuild.Rect(parent, "FinishItemNew", RowSize, Vector2.Zero, new Vector2(0.5f, 1f));
         node.Transform.Pivot = new Vector2(0.5f, 1f);
         var holder = node.AddComponent<FinishItemNew>();
-        Header(node, out holder.titleImg, out holder.rewardTypeImage, out holder.player1v1Go, out holder.playerCountText);
         holder.commonFinishListItem = BuildCommon(node);
         holder.multiFinishListItem = BuildMulti(node);
+        // The strip over the row's top edge, drawn above both bodies.
+        var strip = UiBuild.Rect(node, "Header", RowSize, new Vector2(0f, -RowSize.Y * 0.5f + 100f), new Vector2(0.5f, 1f));
+        Header(strip, out holder.titleImg, out holder.rewardTypeImage, out holder.player1v1Go, out holder.playerCountText);
         holder.SetFinishType(0);
         node.SetActive(false);
         return holder;
@@ -37,12 +39,12 @@ public static class RowTemplates
     // The room's strip over the row: title background, reward kind and player count.
     private static void Header(Node node, out UIImage title, out UIImage rewardType, out Node duel, out UIText count)
     {
-        title = UiBuild.Image(node, "TitleBg", new Vector2(300f, 40f), new Vector2(-190f, -20f), UiBuild.Art(common, "btn_blue"), sliced: true);
-        rewardType = UiBuild.Image(node, "RewardType", new Vector2(110f, 34f), new Vector2(-190f, -20f), UiBuild.Art(codes, "match_elm02_bingo"));
-        var d = UiBuild.Image(node, "Player1v1", new Vector2(80f, 34f), new Vector2(300f, -20f), UiBuild.Art(common, "btn_blue"), sliced: true);
+        title = UiBuild.Image(node, "TitleBg", new Vector2(240f, 36f), new Vector2(-220f, -24f), UiBuild.Art(common, "btn_blue"), sliced: true);
+        rewardType = UiBuild.Image(node, "RewardType", new Vector2(100f, 30f), new Vector2(-40f, -24f), UiBuild.Art(codes, "match_elm02_bingo"));
+        var d = UiBuild.Image(node, "Player1v1", new Vector2(80f, 32f), new Vector2(300f, -24f), UiBuild.Art(common, "btn_blue"), sliced: true);
         UiBuild.Text(d.Node, "Text", "1 V 1", 20f, new Vector2(76f, 30f), Vector2.Zero);
         duel = d.Node;
-        count = UiBuild.Text(node, "PlayerCount", "", 24f, new Vector2(80f, 34f), new Vector2(300f, -20f));
+        count = UiBuild.Text(node, "PlayerCount", "", 24f, new Vector2(80f, 32f), new Vector2(300f, -24f));
     }
 
     private static T Body<T>(Node parent, string name) where T : FinishListItemBaseNew, new()
@@ -138,14 +140,14 @@ public static class RowTemplates
         var node = UiBuild.Rect(parent, "HomeProcessItem", RowSize, Vector2.Zero, new Vector2(0.5f, 1f));
         node.Transform.Pivot = new Vector2(0.5f, 1f);
         var item = node.AddComponent<HomeProcessItem>();
-        var bg = UiBuild.Image(node, "Bg", new Vector2(700f, 190f), new Vector2(0f, -100f), UiBuild.Art(codes, "frmbg02"), sliced: true);
+        var bg = UiBuild.Image(node, "Bg", new Vector2(700f, 190f), Vector2.Zero, UiBuild.Art(codes, "frmbg02"), sliced: true);
         bg.ReceivesInput = true;
         var tap = node.AddComponent<UIButton>();
         tap.Graphic = bg;
         tap.Clicked.AddListener(item.ClickItem);
         Header(bg.Node, out item.mTitleImage!, out item.mRewardTypeImage!, out item.mPlayer1v1!, out item.mPlayerCountText!);
         foreach (var t in new[] { item.mTitleImage!.Transform, item.mRewardTypeImage!.Transform, item.mPlayer1v1!.Transform, item.mPlayerCountText!.Transform })
-            t.AnchoredPosition += new Vector2(0f, 95f);
+            t.AnchoredPosition += new Vector2(0f, 100f);
 
         var common1 = UiBuild.Rect(bg.Node, "Common", new Vector2(700f, 150f), new Vector2(0f, -10f));
         var c = common1.AddComponent<HomeProcessCommonItem>();
