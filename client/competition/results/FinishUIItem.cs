@@ -168,7 +168,8 @@ public sealed class FinishUIItem : Component
     {
         if (isMe || dataInfo == null) return;
         int user = dataInfo.user_id;
-        Client.Platform.TavoNativeManager.ReportUser(user, () => LeaderBoardItem.SendReport(user));
+        var side = this;
+        Client.Platform.TavoNativeManager.ReportUser(user, () => LeaderBoardItem.SendReport(user, () => Alive(side)));
     }
 
     /// <summary>The replay button; it does nothing.</summary>

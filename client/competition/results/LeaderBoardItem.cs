@@ -310,12 +310,14 @@ public sealed class LeaderBoardItem : Component
     {
         if (_isSelf || _role == null) return;
         int user = _role.user_id;
-        Client.Platform.TavoNativeManager.ReportUser(user, () => SendReport(user));
+        var screen = leaderBoardUI;
+        Client.Platform.TavoNativeManager.ReportUser(user, () => SendReport(user, () => Alive(screen)));
     }
 
-    /// <summary>Sends a report; a request without an HTTP answer is sent again after 1 s, a business refusal ends it.</summary>
-    public static void SendReport(int userId)
+    /// <summary>Sends a report; a request without an HTTP answer is sent again after 1 s while its screen is open, a business refusal ends it.</summary>
+    public static void SendReport(int userId, Func<bool> screenOpen)
     {
+        ArgumentNullException.ThrowIfNull(screenOpen);
         ServerUtil.S_Accuse(userId, (ok, code, _) =>
         {
             if (ok)
@@ -325,7 +327,10 @@ public sealed class LeaderBoardItem : Component
             }
             if (code > 0) return;
             Log.D(tag, "[SendReport] no answer, again in 1 s");
-            TAfter.After(() => SendReport(userId), 1f);
+            TAfter.After(() =>
+            {
+                if (screenOpen()) SendReport(userId, screenOpen);
+            }, 1f);
         });
     }
 }
