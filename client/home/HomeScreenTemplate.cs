@@ -74,7 +74,7 @@ public static class HomeScreenTemplate
         var pages = UiBuild.Stretched(root, "Pages");
         pages.Transform.OffsetMin = new Vector2(0f, TabBarHeight);
         pages.Transform.OffsetMax = new Vector2(0f, -TopBarHeight);
-        ui.homePage = Page<HomePage>(pages, ui, 0);
+        ui.homePage = HomePageTemplate.Build(pages, ui);
         ui.roomList = RoomListTemplate.Build(pages, ui);
         ui.shopPage = ShopPageTemplate.Build(pages, ui);
         ui.rankPage = Client.Competition.League.LeagueTemplates.BuildPage(pages, ui);

@@ -67,7 +67,7 @@ internal sealed class GameBook(StandInServices services)
         long multiId = Scalar(connection, transaction, "INSERT INTO multi_games (room_id, created_at) VALUES ($room, $now); SELECT last_insert_rowid();",
             ("$room", room.Id), ("$now", Now));
         int seat = 1;
-        foreach (var recorded in Opponents.Seats(seed, room.PlayerCount - 1))
+        foreach (var recorded in room.FailsForWantOfPlayers ? [] : Opponents.Seats(seed, room.PlayerCount - 1))
         {
             Execute(connection, transaction, "INSERT INTO multi_seats (multi_game_id, seat, name, head_index, score) VALUES ($m, $s, $n, $h, $score)",
                 ("$m", multiId), ("$s", seat++), ("$n", recorded.Name), ("$h", recorded.HeadIndex), ("$score", recorded.Score));
@@ -308,6 +308,13 @@ internal sealed class GameBook(StandInServices services)
         var room = Room.Find(services, game.RoomId);
         Execute(connection, transaction, "UPDATE games SET status = $s, claim_time = $now WHERE id = $id", ("$s", next), ("$now", Now), ("$id", game.Id));
         var diff = default(BalanceDiff);
+        if (room is { FailsForWantOfPlayers: true })
+        {
+            // The game failed for want of players: the fee paid comes back, nothing more.
+            var back = new MoneyMove(MoneyMethod.GamePrize, Now, "Entry fee returned", RoomText(room));
+            diff = Wallet.Credit(connection, transaction, player.Id, game.FeeCurrency, game.FeeAmount, back);
+            return (diff, 0, new JsonArray());
+        }
         if (room is not null)
         {
             diff = Wallet.Credit(connection, transaction, player.Id, room.RewardCurrency, room.PrizeOf(game.Place), Prize(room))
@@ -405,12 +412,18 @@ internal sealed class GameBook(StandInServices services)
             using var reader = command.ExecuteReader();
             while (reader.Read()) seats.Add((reader.GetString(0), reader.GetInt32(1), reader.GetInt32(2)));
         }
-        var games = new JsonArray { GameJson.Record(game, player, room) };
+        // In rank order: by place, the player ahead of a seat on the same score.
+        var ranked = new List<(int Place, int Order, JsonNode Record)> { (game.Place > 0 ? game.Place : 1, 0, GameJson.Record(game, player, room)) };
+        int order = 1;
         foreach (var (name, head, score) in seats)
         {
             int place = 1 + seats.Count(s => s.Score > score) + (game.Score > score ? 1 : 0);
-            games.Add(GameJson.Seat(game, name, head, score, place, room));
+            ranked.Add((place, order++, GameJson.Seat(game, name, head, score, place, room)));
         }
+        var games = new JsonArray();
+        foreach (var entry in ranked.OrderBy(r => r.Place).ThenBy(r => r.Order)) games.Add(entry.Record);
+        // Seats no one took stay empty.
+        for (int empty = ranked.Count; room != null && empty < room.PlayerCount; empty++) games.Add(null);
         return new JsonObject { ["games"] = games };
     }
 

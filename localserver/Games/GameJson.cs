@@ -14,7 +14,7 @@ internal static class GameJson
         bool ended = IsEnded(game);
         var record = new JsonObject
         {
-            ["mine"] = MineSide(game, player),
+            ["mine"] = MineSide(game, player, room?.FailsForWantOfPlayers == true),
             ["rival"] = game.IsMulti || game.RivalName is null ? null : RivalSide(game, ended),
             ["matched"] = game.MatchedAt,
             ["win"] = game.Win,
@@ -70,7 +70,7 @@ internal static class GameJson
     /// <summary>Whether the player's round of the game has ended.</summary>
     public static bool IsEnded(GameRow game) => game.Status >= GameStatus.CanClaim;
 
-    private static JsonObject MineSide(GameRow game, Player player)
+    private static JsonObject MineSide(GameRow game, Player player, bool failed)
     {
         var side = new JsonObject
         {
@@ -86,7 +86,7 @@ internal static class GameJson
             ["user_id"] = player.Id,
             ["campaign_id"] = 0,
             ["multi_game_id"] = game.MultiGameId ?? 0,
-            ["multi_game_status"] = game.IsMulti ? (IsEnded(game) ? GameStatus.MultiFinished : GameStatus.MultiRunning) : 0,
+            ["multi_game_status"] = game.IsMulti ? (IsEnded(game) ? (failed ? GameStatus.MultiFailed : GameStatus.MultiFinished) : GameStatus.MultiRunning) : 0,
             ["multi_game_rank"] = game.Place,
             ["created_at"] = game.MatchedAt,
             ["picture_frame"] = player.FrameUse,

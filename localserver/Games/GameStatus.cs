@@ -33,6 +33,9 @@ internal static class GameStatus
     /// <summary>The state of a multi-player game whose seats have all played.</summary>
     public const int MultiFinished = 2;
 
+    /// <summary>Multi-game failed for want of players; the fee is to come back.</summary>
+    public const int MultiFailed = 3;
+
     /// <summary>The state of a multi-player game still being played.</summary>
     public const int MultiRunning = 1;
 }

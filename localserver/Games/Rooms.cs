@@ -17,6 +17,9 @@ internal sealed record Room(int Id, string RoomType, string FeeCurrency, int Fee
     /// <summary>The tickets of a finishing place (1-based); 0 past the list.</summary>
     public int TicketsOf(int place) => place >= 1 && place <= Tickets.Length ? Tickets[place - 1] : 0;
 
+    /// <summary>A multi-player room whose games fail for want of players (its "fail_for_players" switch): no one else joins, and the fee comes back.</summary>
+    public bool FailsForWantOfPlayers => IsMulti && Json["fail_for_players"] is JsonValue value && value.TryGetValue(out bool fails) && fails;
+
     /// <summary>The room of an id in the catalogue, or none.</summary>
     public static Room? Find(StandInServices services, int id)
     {

@@ -149,9 +149,9 @@ public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
             onComplete?.Invoke();
             return;
         }
-        // The results screen is not available yet, so it never counts as open and this is not reached.
-        Log.W(tag, "[ShowRewardForFinishDetail] the results screen is not available yet");
-        onComplete?.Invoke();
+        var details = GUIManager.instance.GetActivedUI<Client.Competition.FinishDetailUI>(GUIType.FinishDetailUI);
+        var chain = new ExpShowInfo { targetUI = GUIType.FinishDetailUI, onChainEnd = onComplete };
+        chain.Action(gameClaimData.level, gameClaimData.level_up_list, gameClaimData.balance, details?.mLevelProcessUI, perUpdateCall);
     }
 
     /// <summary>Drops every running show: lifted counters back, objects destroyed, experience chains cut; their completions never run.</summary>
@@ -168,8 +168,24 @@ public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
         GUIManager.instance.IsUIActived(GUIType.MainUI) || GUIManager.instance.IsUIActived(GUIType.FinishDetailUI);
 
     /// <summary>The target widgets of a show's screen; none while that screen's object is missing.</summary>
-    internal RewardTargets? TargetsOf(RewardShowComponent show) =>
-        show.TargetsHome && MainUI.Instance is { } home ? new RewardTargets(home) : null;
+    internal RewardTargets? TargetsOf(RewardShowComponent show)
+    {
+        if (show.TargetsHome) return MainUI.Instance is { } home ? new RewardTargets(home) : null;
+        return GUIManager.instance.GetActivedUI<Client.Competition.FinishDetailUI>(GUIType.FinishDetailUI) is { } details ? new RewardTargets(details) : null;
+    }
+
+    /// <summary>The results screen's row places as screen x in pixels for 1 to 4 objects, with h a third of the screen width S.</summary>
+    public static float[] ResultsRow(int count, float screenWidth)
+    {
+        float s = screenWidth, h = s / 3f;
+        return count switch
+        {
+            1 => [h],
+            2 => [h + s / 6.7f, h - s / 6.7f],
+            3 => [h + s / 4f, h - s / 4f, h],
+            _ => [h + s / 2.26f, h - s / 2.26f, h + s / 6.7f, h - s / 6.7f],
+        };
+    }
 
     /// <summary>The level bar of a show's target screen.</summary>
     internal LevelProcessUI? LevelBarOf(RewardShowComponent show) => TargetsOf(show)?.LevelBar;

@@ -4,6 +4,7 @@ using Client.Platform;
 using Client.Server;
 using Client.Shell.Fx;
 using Client.Shell.Sound;
+using Client.Shell.UI;
 using Client.Shell.Util;
 using Client.Shell.Widgets;
 using Engine.Scene;
@@ -136,12 +137,36 @@ public sealed class RewardShowUnit
     // The row at the centre of the presenter's canvas, the first object at the first place listed.
     private void MoveToCenter()
     {
+        if (_show.TargetsOf(_parent) is { IsResults: true })
+        {
+            MoveToResultsRow();
+            return;
+        }
         var places = GameRewardShow.HomeRow(_rewardObjs.Count);
         int i = 0;
         foreach (var kind in _order)
         {
             if (!_rewardObjs.TryGetValue(kind, out var obj)) continue;
             obj.Transform.TweenAnchored(new Vector2(places[i++], 0f), GameRewardShow.MoveToCenterDuration);
+        }
+    }
+
+    // On the results screen: screen x places through the UI camera, at the height of the row being presented, in world space.
+    private void MoveToResultsRow()
+    {
+        var details = GUIManager.instance.GetActivedUI<Client.Competition.FinishDetailUI>(GUIType.FinishDetailUI);
+        var camera = GUIManager.instance.mUICamera;
+        var screen = Client.Bubble.Input.RoundScreenSpace.ScreenSize;
+        var places = GameRewardShow.ResultsRow(_rewardObjs.Count, screen.X);
+        float y = details?.CurShowItem is { } row ? row.Node.Transform.Position.Y : 0f;
+        int i = 0;
+        foreach (var kind in _order)
+        {
+            if (!_rewardObjs.TryGetValue(kind, out var obj)) continue;
+            float x = places[i++];
+            var design = Client.Bubble.Input.RoundScreenSpace.ScreenToDesign(new Vector2(x, 0f));
+            float worldX = UISpace.TryDesignToWorld(design, camera, out var world) ? world.X : x;
+            obj.Transform.TweenPosition(new Vector3(worldX, y, 0f), GameRewardShow.MoveToCenterDuration);
         }
     }
 

@@ -49,6 +49,7 @@ public static class ClientAssets
         Client.Money.Records.MoneyRecordTemplate.Register();
         Client.Money.Profile.ProfileScreenTemplates.Register();
         HomeScreenTemplate.Register();
+        Client.Competition.ResultTemplates.Register();
         DiagnosticsScreenTemplates.Register();
         ShellScreenTemplates.Register();
         FrameScreenTemplates.Register();

@@ -78,6 +78,8 @@ public static class ShellArt
         ArtLibrary.Register(common, "match_elm04_bingo", r => BadgeArt.Tag(r, "COINS", ArtPalette.Green));
         ArtLibrary.Register(common, "frmbg01", r => PanelArt.Dark(r, ArtPalette.Teal));
         ArtLibrary.Register(common, "frmbg02", r => PanelArt.Dark(r, ArtPalette.Purple));
+        ArtLibrary.Register(common, "a8", r => ButtonArt.Button(r, ArtPalette.Green));
+        ArtLibrary.Register(common, "a10", r => ButtonArt.Button(r, ArtPalette.Grey));
 
         ArtLibrary.Register("MatchPage", "a5", r => ButtonArt.Button(r, ArtPalette.Green));
         ArtLibrary.Register("MatchPage", "a8", r => ButtonArt.Button(r, ArtPalette.Green));

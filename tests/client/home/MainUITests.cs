@@ -458,7 +458,7 @@ public sealed class MainUITests : IDisposable
         HomeRequests.instance.processDataList.Add(new Rsp_FightInfo(null));
         UserData.instance.InitNetworkData("{\"user_id\":5,\"authorization\":\"t\",\"name\":\"Ana\"}");
         Assert.Empty(HomeRequests.instance.processDataList);
-        Assert.True(Logged("[HideAllItem] not available yet"));
+        Assert.True(AccountHomeWorld.Home.homePage!.noRecordUI!.ActiveSelf);
         Assert.True(HomeRequests.instance.isCanRequestRankRecord);
     }
 

@@ -1,0 +1,120 @@
+using Client.Competition;
+using Client.Home;
+using Client.Server;
+using Client.Shell.App;
+using Client.Shell.Config;
+using Client.Shell.UI;
+using Client.Tests.Server.Support;
+using Client.Tests.Support;
+using LocalServer;
+using LocalServer.Games;
+
+namespace Client.Tests.Competition.Results;
+
+/// <summary>Results and claims headless against the stand-in: a multi-player and a head-to-head round settled, their boards, one row claimed alone and the rest in a batch, the balance and level checked against the server at each step.</summary>
+public sealed class ClaimRoadEndToEndTests : StartUpWorld
+{
+    private const int multiRoom = 3, duelRoom = 1;
+
+    public ClaimRoadEndToEndTests() => LoginScreenDouble.Register(appHome: true);
+
+    protected override LocalServerOptions Options() => new()
+    {
+        AuthKey = AuthKey,
+        BucketFolder = BucketFolder,
+        PluginConfigKey = PluginKey,
+        PluginConfigIv = PluginIv,
+        EndFightSaltA = SaltA,
+        EndFightSaltB = SaltB,
+        NextSeed = () => 20240611,
+    };
+
+    private T Wait<T>(Action<Action<T>> send, string what) where T : class
+    {
+        T? got = null;
+        send(v => got = v);
+        RunUntil(() => got != null, what);
+        return got!;
+    }
+
+    // Joins, begins and ends a round of a room with a score; the ended record.
+    private Rsp_FightInfo Play(int roomId, int score)
+    {
+        var room = RoomItemConfigMgr.GetRoomById(roomId)!;
+        var game = room.Is_MultiGame()
+            ? Wait<Rsp_FightInfo>(done => ServerUtil.S_JoinMultiGame(room, (ok, _, _, g) => { Assert.True(ok); done(g!); }, false), "the multi-player join")
+            : Wait<Rsp_FightInfo>(done => ServerUtil.S_BeginMatch(room, (ok, _, g) => { Assert.True(ok); done(g!); }, false), "the match");
+        int id = game.mine!.game_id;
+        Wait<string>(done => ServerUtil.S_StartFight(id, "", (ok, _, _) => { Assert.True(ok); done("begun"); }, false), "the begin");
+        const int duration = 60;
+        string key = ScoreKey(id, score, duration, UserData.instance.loginData!.user_id);
+        return Wait<Rsp_FightInfo>(done => ServerUtil.S_EndFight(id, score, true, duration, key, false, 0,
+            (ok, _, _, ended, _, _, _, _, _) => { Assert.True(ok); done(ended!); }), "the end");
+    }
+
+    private Rsp_Balance ServerBalance() =>
+        Wait<Rsp_Balance>(done => ServerUtil.S_GetBalance((ok, _, b) => { Assert.True(ok); done(b!); }), "the server balance");
+
+    private void AssertBalanceMatchesServer(string step)
+    {
+        var server = ServerBalance();
+        var mine = UserData.instance.loginData!.balance;
+        Assert.True((server.chips, server.money, server.tickets) == (mine.chips, mine.money, mine.tickets), step);
+    }
+
+    [Fact]
+    public void TwoSettledGamesAreClaimedOneAloneAndTheRestInABatch()
+    {
+        GameMain.Launch();
+        RunUntil(() => MainUI.Instance?.roomList?.matchPage?.mList.Count > 0, "the home screen");
+        var login = UserData.instance.loginData!;
+
+        var multi = Play(multiRoom, 9500);
+        var duel = Play(duelRoom, 9500);
+        Assert.True(multi.IsCanReward());
+        Assert.True(duel.IsCanReward());
+
+        // The multi-player board lists every seat in rank order.
+        var info = Wait<Rsp_MultiGameInfo>(done => ServerUtil.S_GetMultiGameInfo(multi.mine!.multi_game_id, (ok, _, i) => { Assert.True(ok); done(i!); }, false), "the board");
+        var board = (LeaderBoardUI)GUIManager.instance.ShowUI(GUIType.LeaderBoardUI, new object?[] { info, "" })!;
+        Host.Step(1f / 60f);
+        var ranks = board.Rows.Select(r => r.rankText!.Text).ToList();
+        Assert.Equal(5, ranks.Count);
+        Assert.Equal(["1", "2", "3", "4", "5"], ranks);
+        Assert.Equal(LeaderBoardUI.ClaimText, board.claimBtnText!.Text);
+        GUIManager.instance.CloseUI(GUIType.LeaderBoardUI);
+        FastForward(1f);
+
+        AssertBalanceMatchesServer("after both rounds");
+        int chipsBefore = login.balance.chips;
+        int levelExpBefore = login.level!.exp + login.level.level * 1000;
+
+        var screen = (FinishDetailUI)GUIManager.instance.ShowUI(GUIType.FinishDetailUI, new List<Rsp_FightInfo> { multi, duel })!;
+        FastForward(0.5f);
+        Assert.Equal(2, screen.Items.Count);
+        Assert.Equal(FinishDetailUI.SeeAllText, screen.mAllResultText!.Text);
+
+        // The first row alone: its reward flies, the balance takes the claim.
+        screen.Items[0].ClickItem();
+        RunUntil(() => !multi.IsCanReward() && !GameRewardShow.IsShowing, "the single claim");
+        FastForward(3f);
+        AssertBalanceMatchesServer("after the single claim");
+        int afterOne = login.balance.chips;
+        Assert.True(afterOne > chipsBefore);
+        Assert.Equal(FinishDetailUI.SeeAllText, screen.mAllResultText.Text);
+
+        // The rest in one batch, presented row by row.
+        screen.ClickFightReward();
+        RunUntil(() => screen.ClickedAll && !screen.rewardIsShowIng && !duel.IsCanReward(), "the batch presentation");
+        FastForward(2f);
+        AssertBalanceMatchesServer("after the batch");
+        Assert.True(login.balance.chips >= afterOne);
+        Assert.True(login.level!.exp + login.level.level * 1000 > levelExpBefore);
+        Assert.Equal(FinishDetailUI.ContinueText, screen.mAllResultText.Text);
+        Assert.Equal(1f, Engine.Timing.GameTime.TimeScale);
+
+        screen.ClickFightReward();
+        FastForward(1f);
+        Assert.False(GUIManager.instance.IsUIActived(GUIType.FinishDetailUI));
+    }
+}

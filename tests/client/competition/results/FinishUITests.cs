@@ -1,0 +1,84 @@
+using Client.Competition;
+using Client.Server;
+using Client.Shell.Config;
+using Client.Shell.UI;
+using Client.Tests.Home.Support;
+
+namespace Client.Tests.Competition.Results;
+
+/// <summary>The head-to-head result's two sides: draws, a missing or playing opponent, a returned fee, a refused revenge and the replay button.</summary>
+public sealed class FinishUITests : IDisposable
+{
+    private readonly AccountHomeWorld w = new();
+
+    public FinishUITests() => AccountHomeWorld.Player();
+
+    public void Dispose() => w.Dispose();
+
+    private static Rsp_FightInfo Game(int mineStatus, int? rivalStatus, int win = -100, string currency = "money", int roomId = 11, int tie = FightRoleStatus.NotSet) => new()
+    {
+        win = win,
+        room_params = new Cfg_RoomItem { id = roomId, fee_currency = currency, fee_amount = 100, room_type = "HeadToHead" },
+        mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", status = mineStatus, score = 700, tie_score = tie, game_id = 3 },
+        rival = rivalStatus is { } s ? new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", status = s, score = 650, tie_score = tie == FightRoleStatus.NotSet ? tie : tie - 10 } : null,
+    };
+
+    private FinishUI Open(Rsp_FightInfo game)
+    {
+        var ui = (FinishUI)GUIManager.instance.ShowUI(GUIType.FinishUI, new object?[] { game, "" })!;
+        w.Step(2);
+        return ui;
+    }
+
+    public static TheoryData<string, Rsp_FightInfo, string, string, bool> RivalSides => new()
+    {
+        { "won", Game(5, 6, win: 1), "Ivy", "650", true },
+        { "draw", Game(FightRoleStatus.Matched, 2, tie: 300), "Ivy", "290", true },
+        { "no opponent yet", Game(4, null), FinishUIItem.RivalName, "Waiting", true },
+        { "opponent playing", Game(4, 3), "Ivy", "Playing", true },
+        { "refused", Game(18, 6), "Ivy Refused", "", true },
+        { "refused alone", Game(18, null), "The Opponent Refused", "", true },
+        { "revenge to answer", Game(6, 8, win: 1), "Waiting Ivy", "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RivalSides))]
+    public void TheOpponentsSideShowsItsState(string what, Rsp_FightInfo game, string name, string score, bool scoreShown)
+    {
+        var rival = Open(game).rivalItem!;
+
+        Assert.True((name, score, scoreShown) == (rival.mNameText!.Text, rival.mScoreText!.Text, rival.mScoreText.Node.ActiveSelf), what);
+    }
+
+    [Fact]
+    public void AReturnedFeeShowsTheNoResultView()
+    {
+        var rival = Open(Game(11, null)).rivalItem!;
+
+        Assert.True(rival.mDescText!.Node.ActiveSelf);
+        Assert.False(rival.mNameText!.Node.ActiveSelf);
+        Assert.False(rival.mScoreText!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePlayersSideReadsYouOrItsTimeOut()
+    {
+        var ui = Open(Game(5, 6, win: 1));
+        Assert.Equal(("You", 60f), (ui.mineItem!.mNameText!.Text, ui.mineItem.mNameText.FontSize));
+        GUIManager.instance.CloseUI(GUIType.FinishUI);
+        w.Step(30);
+
+        ui = Open(Game(12, 6));
+        Assert.Equal(("Your Game Has Timed Out", 30f), (ui.mineItem!.mNameText!.Text, ui.mineItem.mNameText.FontSize));
+    }
+
+    [Theory]
+    [InlineData(false, 1, "money", 11, true)]
+    [InlineData(false, -1, "money", 11, true)]
+    [InlineData(true, 1, "money", 11, false)]
+    [InlineData(false, -100, "money", 11, false)]
+    [InlineData(false, 1, "chips", 11, false)]
+    [InlineData(false, 1, "money", 10, false)]
+    public void TheReplayButtonShowsOnlyOnTheOpponentsSideOfASettledPaidCashGame(bool me, int win, string currency, int room, bool shown) =>
+        Assert.Equal(shown, FinishUIItem.ReplayShown(Game(6, 6, win, currency, room), me));
+}
