@@ -95,6 +95,28 @@ public sealed class LeaguePageTests
     }
 
     [Fact]
+    public void AFallFromThreeToThirtyIsCappedAtTwentyOneAndShowsTheExtraRowWhileItMoves()
+    {
+        using var w = new AccountHomeWorld();
+        var page = Page(w, 9, joined: 1);
+        var list = page.rankNewPage!.rankUnLockNewPage!.cashRankList!;
+        UserData.instance.loginData!.league_rank!.last_list_rank = 3;
+        list.RequestCallback(false, true, 200, List(mineRank: 30));
+
+        // The player's row is the one below the twenty shown; it starts where row 3 stood and falls to row 21.
+        var player = list._followItem!;
+        Assert.Same(list._showRankItemList[Client.Shell.App._Global.RankShowMax], player);
+        Assert.Equal(-44f - 88f * 2, player.Transform.AnchoredPosition.Y, 0.01f);
+        Assert.True(list._showRankItemList[^1].Node.ActiveSelf);
+        Assert.True(list.maskGo!.ActiveSelf);
+        w.StepSeconds(18 * RankList.StepSeconds + 0.1f);
+
+        Assert.Null(list._followItem);
+        Assert.False(list.maskGo.ActiveSelf);
+        Assert.Equal(30, UserData.instance.loginData.league_rank.last_list_rank);
+    }
+
+    [Fact]
     public void AFinishedSeasonKeepsTheRowsAndQueuesTheClaimDialog()
     {
         using var w = new AccountHomeWorld();
