@@ -58,8 +58,8 @@ public static class ArtValueFont
             string text = character.ToString();
             ArtLibrary.Register(Atlas, name, r => TextArt.Lettering(r, text, ArtPalette.Gold));
         }
-        ArtLibrary.Register(Atlas, "glyph_coin", r => Icon(r, IconArt.Coin));
-        ArtLibrary.Register(Atlas, "glyph_ticket", r => Icon(r, c => IconArt.Draw(c, "ticket")));
+        ArtLibrary.Register(Atlas, "glyph_coin", r => ShellArt.Icon(r, IconArt.Coin));
+        ArtLibrary.Register(Atlas, "glyph_ticket", r => ShellArt.Icon(r, c => IconArt.Draw(c, "ticket")));
         font = null;
     }
 
@@ -73,11 +73,4 @@ public static class ArtValueFont
     }
 
     private static string DigitName(int d) => "glyph_" + d.ToString(CultureInfo.InvariantCulture);
-
-    private static PaintedImage Icon(ArtRequest r, Action<PaintCanvas> draw)
-    {
-        var c = ArtKit.Canvas(r, IconArt.Size, IconArt.Size);
-        draw(c);
-        return new PaintedImage(c);
-    }
 }

@@ -167,7 +167,7 @@ public static class ShellArt
         int.TryParse(r.Words[1], NumberStyles.None, CultureInfo.InvariantCulture, out int percent) && percent > 0 &&
         (r.Words.Count == 2 || r.Words[2] == "r") && !r.BaseName.Contains('-');
 
-    private static PaintedImage Icon(ArtRequest r, Action<PaintCanvas> draw)
+    internal static PaintedImage Icon(ArtRequest r, Action<PaintCanvas> draw)
     {
         var c = ArtKit.Canvas(r, IconArt.Size, IconArt.Size);
         draw(c);
