@@ -55,9 +55,10 @@ public class WindowHost : Host
         }
         int height = Math.Max(MinimumWindowHeight, Options.WindowHeight);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags());
-        Raylib.InitWindow(CanvasLetterbox.WidthForHeight(height), height, Options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        if (!NativeWindow.Open(CanvasLetterbox.WidthForHeight(height), height, Options.Title, WindowFlags()))
+        {
+            throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        }
         open = true;
         quitRaised = false;
         Raylib.SetWindowMinSize(CanvasLetterbox.WidthForHeight(MinimumWindowHeight), MinimumWindowHeight);
@@ -71,7 +72,7 @@ public class WindowHost : Host
         }
         catch
         {
-            Raylib.CloseWindow();
+            NativeWindow.Close();
             open = false;
             throw;
         }
@@ -165,7 +166,7 @@ public class WindowHost : Host
         RaiseQuitOnce();
         OnClosing();
         Stop();
-        Raylib.CloseWindow();
+        NativeWindow.Close();
         open = false;
         pacer = null;
     }

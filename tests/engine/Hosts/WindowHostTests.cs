@@ -15,6 +15,33 @@ public class WindowHostTests
     private static readonly Color panel = Color.FromRgb(0xFF8C1A);
 
     [WindowFact]
+    public void HostsInTurnTakeOverOneNativeWindowAtTheirOwnSizeAndOnTheirOwnThread()
+    {
+        DrawAndCheck(667);
+        int created = NativeWindow.Creations;
+        DrawAndCheck(400);
+        var other = new Thread(() => DrawAndCheck(667));
+        other.Start();
+        other.Join();
+        DrawAndCheck(667);
+        Assert.Equal(created, NativeWindow.Creations);
+
+        void DrawAndCheck(int height)
+        {
+            using var host = new SafeWindowHost(new HostOptions { WindowHeight = height, Title = $"Reuse {height}" });
+            host.Open();
+            BuildScene();
+            host.RunFrames(3);
+            var path = Path.Combine(AppContext.BaseDirectory, "artifacts", $"window-reuse-{height}.png");
+            host.SaveWindowImage(path);
+            var png = PngImage.Load(path);
+            Assert.InRange(png.Height, height - 1, height);
+            AssertNear(backdrop, Sample(png, 30, 30));
+            AssertNear(Color.Green, Sample(png, 375, 420));
+        }
+    }
+
+    [WindowFact]
     public void DrawsPanelTextAndSpriteIntoAScreenshotOfTheCanvas()
     {
         using var host = new SafeWindowHost(new HostOptions { WindowHeight = 667, Title = "Window test" });
