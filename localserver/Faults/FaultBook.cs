@@ -21,6 +21,9 @@ public sealed class FaultBook
         return byPath.TryGetValue(path, out var queue) && queue.TryDequeue(out fault);
     }
 
+    /// <summary>Number of faults still waiting for a request of a path.</summary>
+    public int Waiting(string path) => byPath.TryGetValue(path, out var queue) ? queue.Count : 0;
+
     /// <summary>Drops every waiting fault.</summary>
     public void Clear() => byPath.Clear();
 }

@@ -109,11 +109,12 @@ public sealed class ActivityApiTests : ApiWorld
         var towers = new Calls();
         Assert.NotNull(ServerUtil.S_GiveProp(list => gifts.Add(list)));
         Assert.NotNull(ServerUtil.S_GetDailyCashTower((ok, code, model) => towers.Add(ok, model)));
-        for (int i = 0; i < 3 && (gifts.Count == 0 || towers.Count == 0); i++)
-        {
-            FastForward(12f);
-            RunUntil(() => ServerUtil.serverHelperList.Count > 0 || (gifts.Count > 0 && towers.Count > 0), "a resend");
-        }
+        // Each time-out is jumped only once the stand-in holds the attempt, so a slow machine cannot time out an answered one.
+        var faults = StandIn.Services!.Faults;
+        RunUntil(() => faults.Waiting("/api/give_prop/list") == 1 && faults.Waiting("/api/daily_cash_tower/list") == 0, "the first attempts");
+        FastForward(12f);
+        RunUntil(() => faults.Waiting("/api/give_prop/list") == 0 && towers.Count > 0, "the tower's answer and the gift list's second attempt");
+        FastForward(12f);
         Wait(gifts);
         Wait(towers);
         Assert.Single(gifts.Arg<List<Rsp_SysGiftProp>>(0));
