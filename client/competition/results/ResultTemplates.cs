@@ -4,6 +4,8 @@ using Client.Home;
 using Client.Shell.Art;
 using Client.Shell.UI;
 using Engine.Art;
+using Engine.Curves;
+using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -95,7 +97,7 @@ public static class ResultTemplates
     private static (Node Group, UIText Value, Node Effect, NodeTransform Target) Counter(Node bar, string name, float x, string icon)
     {
         var group = UiBuild.Rect(bar, name, new Vector2(220f, 70f), new Vector2(x, 0f));
-        var effect = UiBuild.Image(group, "Effect", new Vector2(230f, 100f), Vector2.Zero, Engine.Effects.SoftSprites.Glow, new Color(1f, 0.85f, 0.35f, 0.6f));
+        var effect = UiBuild.Image(group, "Effect", new Vector2(230f, 100f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.85f, 0.35f, 0.6f));
         effect.Node.SetActive(false);
         var target = UiBuild.Image(group, "Icon", new Vector2(58f, 58f), new Vector2(-75f, 0f), UiBuild.Art(codes, icon));
         var text = UiBuild.Text(group, "Value", "0", 30f, new Vector2(150f, 44f), new Vector2(30f, 0f));
@@ -218,9 +220,7 @@ public static class ResultTemplates
         var ui = root.AddComponent<FinishUI>();
         UiBuild.Backdrop(root, UiBuild.Art(common, "bg_main_purple"));
         ui.titleText = UiBuild.Text(root, "Title", "", 70f, new Vector2(640f, 100f), new Vector2(0f, 500f), ArtPalette.Gold);
-        var banner = UiBuild.Image(root, "WinBanner", new Vector2(520f, 60f), new Vector2(0f, 420f), UiBuild.Art(common, "btn_orange"), sliced: true);
-        UiBuild.Text(banner.Node, "Text", "WINNER!", 36f, new Vector2(500f, 56f), Vector2.Zero);
-        ui.winBannerGo = banner.Node;
+        ui.winBannerGo = WinBanner(root);
         ui.mineItem = BuildSide(root, "Mine", new Vector2(-180f, 80f));
         ui.rivalItem = BuildSide(root, "Rival", new Vector2(180f, 80f));
         UiBuild.Text(root, "Vs", "VS", 60f, new Vector2(120f, 80f), new Vector2(0f, 120f), ArtPalette.Gold);
@@ -231,6 +231,36 @@ public static class ResultTemplates
         close.Clicked.AddListener(() => GUIManager.instance.CloseUI(GUIType.FinishUI));
         ui.mCloseBtn = close;
         return root;
+    }
+
+    /// <summary>Clip names of the win banner: its entrance and its glow afterwards.</summary>
+    public const string WinInClip = "UI_win_in", WinLoopClip = "UI_win_loop";
+
+    // The win banner: a glow behind a ribbon; it pops in, then its glow breathes while it shows.
+    private static Node WinBanner(Node root)
+    {
+        var banner = UiBuild.Rect(root, "WinBanner", new Vector2(560f, 110f), new Vector2(0f, 400f));
+        UiBuild.Image(banner, "Glow", new Vector2(680f, 200f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.82f, 0.3f, 0.8f));
+        var ribbon = UiBuild.Image(banner, "Ribbon", new Vector2(520f, 80f), Vector2.Zero, UiBuild.Art(common, "btn_orange"), sliced: true);
+        UiBuild.Text(ribbon.Node, "Text", "WINNER!", 44f, new Vector2(500f, 70f), Vector2.Zero);
+        UiBuild.Image(banner, "StarLeft", new Vector2(64f, 64f), new Vector2(-270f, 10f), UiBuild.Art(common, "icon_star"));
+        UiBuild.Image(banner, "StarRight", new Vector2(64f, 64f), new Vector2(270f, 10f), UiBuild.Art(common, "icon_star"));
+        var player = banner.AddComponent<ClipPlayer>();
+        var pop = new KeyframeCurve(new CurveKey(0f, 0.2f), new CurveKey(0.25f, 1.18f), new CurveKey(0.45f, 1f));
+        var fadeIn = new KeyframeCurve(new CurveKey(0f, 0f), new CurveKey(0.2f, 1f));
+        var spin = new KeyframeCurve(new CurveKey(0f, -90f), new CurveKey(0.45f, 0f));
+        player.AddClip(new PropertyClip(WinInClip, 0.45f).Animate(ClipProperty.Scale, pop).Animate(ClipProperty.Alpha, fadeIn)
+            .Animate(ClipProperty.Rotation, spin, "StarLeft").Animate(ClipProperty.Rotation, spin, "StarRight"));
+        var breathe = new KeyframeCurve(new CurveKey(0f, 0.8f), new CurveKey(0.8f, 0.35f), new CurveKey(1.6f, 0.8f));
+        var swell = new KeyframeCurve(new CurveKey(0f, 1f), new CurveKey(0.8f, 1.06f), new CurveKey(1.6f, 1f));
+        player.AddClip(new PropertyClip(WinLoopClip, 1.6f, ClipWrap.Loop).Animate(ClipProperty.Alpha, breathe, "Glow")
+            .Animate(ClipProperty.Scale, swell, "Ribbon"));
+        var effect = banner.AddComponent<WinEffect>();
+        effect.ani = player;
+        effect.firstPlayAni = WinInClip;
+        effect.secondPlayAni = WinLoopClip;
+        banner.SetActive(false);
+        return banner;
     }
 
     private static FinishUIItem BuildSide(Node parent, string name, Vector2 at)
