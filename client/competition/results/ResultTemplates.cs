@@ -150,9 +150,16 @@ public static class ResultTemplates
         ui.playAgainBtn = again.Node;
         var label = UiBuild.Text(bottom, "LabelGroup", "GOOD GAME!", 34f, new Vector2(330f, 60f), new Vector2(0f, 40f), ArtPalette.Gold);
         ui.labelBtnGo = label.Node;
-        var refresh = ScreenBuild.IconButton(root, "RefreshBtn", "down", 72f, new Vector2(320f, -455f));
+        var refresh = ScreenBuild.IconButton(head.Node, "RefreshBtn", "down", 60f, new Vector2(310f, -72f));
         refresh.Clicked.AddListener(ui.ClickRefreshBtn);
         ui.refreshBtnGo = refresh.Node;
+
+        // The post-game widgets beside the bottom buttons: banners above, the piggy bank and the quest below.
+        ui.mFreeCashBg = FreeCashBgTemplate.Build(root, LeaderBoardFlyType.FreeCash, new Vector2(-WidgetColumnX, -468f));
+        ui.mTurnTableBg = FreeCashBgTemplate.Build(root, LeaderBoardFlyType.TurnTable, new Vector2(WidgetColumnX, -468f));
+        foreach (var banner in new[] { ui.mFreeCashBg, ui.mTurnTableBg }) banner.Transform.LocalScale = new Vector3(BannerScale, BannerScale, 1f);
+        ui.mPiggyBank = PiggyWidget(root, new Vector2(-WidgetColumnX, -590f));
+        ui.mInfinite = QuestBadge(root, new Vector2(WidgetColumnX, -590f));
 
         var rule = UiBuild.Rect(root, "RulePage", new Vector2(750f, 1334f), Vector2.Zero);
         UiBuild.Shade(rule, 0.7f);
@@ -164,6 +171,58 @@ public static class ResultTemplates
         rule.SetActive(false);
         ui.rulePageGo = rule;
         return root;
+    }
+
+    /// <summary>Distance of the post-game widget columns from the centre.</summary>
+    public const float WidgetColumnX = 274f;
+
+    /// <summary>Scale of the post-game banners beside the buttons.</summary>
+    public const float BannerScale = 0.55f;
+
+    /// <summary>Size of the piggy-bank widget and the quest badge.</summary>
+    public static readonly Vector2 WidgetSize = new(190f, 100f);
+
+    // A small card with a picture on the left and a bar with its label on the right; the whole card is the button.
+    private static (Node Card, UIButton Button, UIImage Picture, UIImage Fill, UIText Label) WidgetCard(Node root, string name, Vector2 at, string frame, Sprite? picture, string title, Color titleColor)
+    {
+        var card = UiBuild.Image(root, name, WidgetSize, at, UiBuild.Art(common, frame), sliced: true);
+        card.ReceivesInput = true;
+        var button = card.Node.AddComponent<UIButton>();
+        button.Graphic = card;
+        var image = UiBuild.Image(card.Node, "Picture", new Vector2(70f, 70f), new Vector2(-55f, 4f), picture);
+        UiBuild.Text(card.Node, "Title", title, 20f, new Vector2(110f, 28f), new Vector2(38f, 24f), titleColor);
+        UiBuild.Image(card.Node, "Track", new Vector2(104f, 20f), new Vector2(38f, -4f), UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
+        var fill = UiBuild.Image(card.Node, "Fill", new Vector2(100f, 16f), new Vector2(38f, -4f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
+        fill.Kind = ImageKind.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var label = UiBuild.Text(card.Node, "Label", "", 18f, new Vector2(120f, 26f), new Vector2(38f, -30f), Color.White);
+        label.BestFit = true;
+        card.Node.SetActive(false);
+        return (card.Node, button, image, fill, label);
+    }
+
+    private static Client.Money.PiggyBankCollect PiggyWidget(Node root, Vector2 at)
+    {
+        var (card, button, pig, fill, label) = WidgetCard(root, "PiggyBankCollect", at, "frame_purple", UiBuild.Art("Offers", "pig"), "PIGGY BANK", ArtPalette.Gold);
+        var widget = card.AddComponent<Client.Money.PiggyBankCollect>();
+        widget.mBtn = button;
+        widget.mAnimation = pig.Node.AddComponent<Client.Money.OfferAnimation>();
+        widget.mProcessBar = fill;
+        widget.mProcessLabel = label;
+        return widget;
+    }
+
+    private static Quest.InfiniteQuestIconLeaderboard QuestBadge(Node root, Vector2 at)
+    {
+        var (card, button, trophy, fill, label) = WidgetCard(root, "InfiniteQuestIconLeaderboard", at, "frame_blue", UiBuild.Art(common, "icon_trophy"), "QUEST", ArtPalette.Teal);
+        var badge = card.AddComponent<Quest.InfiniteQuestIconLeaderboard>();
+        badge.mBtn = button;
+        badge.mAnimation = trophy.Node.AddComponent<Quest.QuestAnimation>();
+        badge.mAnimation.image = trophy;
+        badge.mProcessBar = fill;
+        badge.mProcessLabel = label;
+        return badge;
     }
 
     private static LeaderBoardItem BuildRow(Node parent)
