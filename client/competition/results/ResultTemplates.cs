@@ -155,9 +155,8 @@ public static class ResultTemplates
         ui.refreshBtnGo = refresh.Node;
 
         // The post-game widgets beside the bottom buttons: banners above, the piggy bank and the quest below.
-        ui.mFreeCashBg = FreeCashBgTemplate.Build(root, LeaderBoardFlyType.FreeCash, new Vector2(-WidgetColumnX, -468f));
-        ui.mTurnTableBg = FreeCashBgTemplate.Build(root, LeaderBoardFlyType.TurnTable, new Vector2(WidgetColumnX, -468f));
-        foreach (var banner in new[] { ui.mFreeCashBg, ui.mTurnTableBg }) banner.Transform.LocalScale = new Vector3(BannerScale, BannerScale, 1f);
+        ui.mFreeCashBg = SmallBanner(root, LeaderBoardFlyType.FreeCash, new Vector2(-WidgetColumnX, -476f));
+        ui.mTurnTableBg = SmallBanner(root, LeaderBoardFlyType.TurnTable, new Vector2(WidgetColumnX, -476f));
         ui.mPiggyBank = PiggyWidget(root, new Vector2(-WidgetColumnX, -590f));
         ui.mInfinite = QuestBadge(root, new Vector2(WidgetColumnX, -590f));
 
@@ -180,7 +179,15 @@ public static class ResultTemplates
     public const float BannerScale = 0.55f;
 
     /// <summary>Size of the piggy-bank widget and the quest badge.</summary>
-    public static readonly Vector2 WidgetSize = new(190f, 100f);
+    public static readonly Vector2 WidgetSize = new(196f, 104f);
+
+    // A banner inside a scaled holder: the banner's own flash animates its scale.
+    private static FreeCashBg SmallBanner(Node root, LeaderBoardFlyType kind, Vector2 at)
+    {
+        var holder = UiBuild.Rect(root, kind + "Holder", FreeCashBgTemplate.Size, at);
+        holder.Transform.LocalScale = new Vector3(BannerScale, BannerScale, 1f);
+        return FreeCashBgTemplate.Build(holder, kind, Vector2.Zero);
+    }
 
     // A small card with a picture on the left and a bar with its label on the right; the whole card is the button.
     private static (Node Card, UIButton Button, UIImage Picture, UIImage Fill, UIText Label) WidgetCard(Node root, string name, Vector2 at, string frame, Sprite? picture, string title, Color titleColor)
@@ -189,15 +196,17 @@ public static class ResultTemplates
         card.ReceivesInput = true;
         var button = card.Node.AddComponent<UIButton>();
         button.Graphic = card;
-        var image = UiBuild.Image(card.Node, "Picture", new Vector2(70f, 70f), new Vector2(-55f, 4f), picture);
-        UiBuild.Text(card.Node, "Title", title, 20f, new Vector2(110f, 28f), new Vector2(38f, 24f), titleColor);
-        UiBuild.Image(card.Node, "Track", new Vector2(104f, 20f), new Vector2(38f, -4f), UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
-        var fill = UiBuild.Image(card.Node, "Fill", new Vector2(100f, 16f), new Vector2(38f, -4f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
+        var image = UiBuild.Image(card.Node, "Picture", new Vector2(64f, 64f), new Vector2(-60f, 6f), picture);
+        var head = UiBuild.Text(card.Node, "Title", title, 19f, new Vector2(116f, 26f), new Vector2(34f, 26f), titleColor);
+        head.BestFit = true;
+        UiBuild.Image(card.Node, "Track", new Vector2(110f, 20f), new Vector2(34f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
+        var fill = UiBuild.Image(card.Node, "Fill", new Vector2(106f, 16f), new Vector2(34f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
         fill.Kind = ImageKind.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var label = UiBuild.Text(card.Node, "Label", "", 18f, new Vector2(120f, 26f), new Vector2(38f, -30f), Color.White);
+        var label = UiBuild.Text(card.Node, "Label", "", 18f, new Vector2(176f, 26f), new Vector2(0f, -34f), Color.White);
         label.BestFit = true;
+        label.MaxSize = 18f;
         card.Node.SetActive(false);
         return (card.Node, button, image, fill, label);
     }
