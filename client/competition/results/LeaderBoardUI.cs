@@ -197,8 +197,11 @@ public sealed class LeaderBoardUI : GUIBase
     }
 
     /// <summary>Keeps the screen out of sight while the login screen is open over it.</summary>
-    protected override void OnFixedUpdate() =>
-        Transform.LocalPosition = GUIManager.instance.IsUIActived(GUIType.LoginUINew) ? new Vector3(0f, 10000f, 0f) : Vector3.Zero;
+    protected override void OnFixedUpdate()
+    {
+        var place = GUIManager.instance.IsUIActived(GUIType.LoginUINew) ? new Vector3(0f, 10000f, 0f) : Vector3.Zero;
+        if (Transform.LocalPosition != place) Transform.LocalPosition = place;
+    }
 
     private void SetClaimLabel()
     {
