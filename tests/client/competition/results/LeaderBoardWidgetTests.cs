@@ -152,6 +152,24 @@ public sealed class LeaderBoardWidgetTests : IDisposable
     }
 
     [Fact]
+    public void BreakingTheBankShowsTheLeaderboardWidgetPlainAfterTheFlight()
+    {
+        w.OpenHome();
+        var ui = Open(AfterRound(150, -1, false, false));
+        w.StepSeconds(3f);
+        var bank = UserData.instance.loginData!.charge!.piggy_bank!;
+        var pop = (PiggyBankUI)GUIManager.instance.ShowUI(GUIType.PiggyBankUI)!;
+        w.Step(2);
+        bank.progress = 0;
+
+        pop.ShowReward(3000);
+        for (int i = 0; i < 1200 && (GUIManager.instance.IsUIActived(GUIType.PiggyBankUI) || GameRewardShow.IsShowing); i++) w.Step();
+        w.StepSeconds(0.5f);
+
+        Assert.Equal(("$0/$30", 0f), (ui.mPiggyBank!.mProcessLabel!.Text, ui.mPiggyBank.mProcessBar!.FillAmount));
+    }
+
+    [Fact]
     public void ALeaderboardClosedWhileItsWidgetsWaitLeavesNothingBehind()
     {
         var ui = Open([Board(), ""]);
