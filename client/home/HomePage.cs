@@ -3,7 +3,6 @@ using Client.Competition;
 using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.Widgets;
-using Corvan.Logging;
 using Engine.Scene;
 using Engine.UI;
 
@@ -14,8 +13,6 @@ public sealed class HomePage : MainUIChildPage
 {
     /// <summary>Block size with one row and with two.</summary>
     public static readonly Vector2 OneRowBlock = new(710f, 370f), TwoRowBlock = new(710f, 580f);
-
-    private const string tag = "HomePage";
 
     /// <summary>The full in-progress list.</summary>
     public HomeMorePage? homeMorePage;
@@ -38,8 +35,8 @@ public sealed class HomePage : MainUIChildPage
     /// <summary>The two fixed finished-game rows.</summary>
     public List<FinishItemNew> finishListItemBaseNews = [];
 
-    /// <summary>The two fixed league-result rows' places (the league history row is not available yet).</summary>
-    public List<Node> homeRankRows = [];
+    /// <summary>The two fixed league-result rows.</summary>
+    public List<Client.Competition.League.FinishRankItem> homeRankItems = [];
 
     /// <summary>The tab's scroll view.</summary>
     public MyScrollRect? scrollRect;
@@ -48,7 +45,6 @@ public sealed class HomePage : MainUIChildPage
     public Node? noRecordUI;
 
     private float _scrollRectHeight;
-    private bool _rankRowsLogged;
 
     /// <summary>The scroll content's height after the last layout.</summary>
     public float ContentHeight => scrollRect?.content?.SizeDelta.Y ?? 0f;
@@ -59,8 +55,10 @@ public sealed class HomePage : MainUIChildPage
         if (!InitOnce()) return;
         foreach (var row in homeProcessItems) row.isLive = true;
         foreach (var row in finishListItemBaseNews) row.isLive = true;
+        foreach (var row in homeRankItems) row.SetLive(true);
         homeMorePage?.Init();
         homeFinishMorePage?.Init();
+        homeRankMorePage?.Init();
         HideAllItem();
         _scrollRectHeight = scrollRect?.ScrollView?.Viewport?.Rect.Height ?? 0f;
         if (scrollRect != null) scrollRect.onDragEnd += OnEndDrag;
@@ -132,11 +130,10 @@ public sealed class HomePage : MainUIChildPage
         if (header3 != null) header3.AnchoredPosition = new Vector2(0f, y);
         if (l > 0)
         {
-            for (int i = 0; i < homeRankRows.Count; i++) homeRankRows[i].SetActive(i < l);
-            if (!_rankRowsLogged)
+            for (int i = 0; i < homeRankItems.Count; i++)
             {
-                _rankRowsLogged = true;
-                Log.W(tag, "[RefreshData] the league history row is not available yet");
+                homeRankItems[i].Node.SetActive(i < l);
+                if (i < l) homeRankItems[i].SetData(requests.rankDataList[i]);
             }
             if (header3 != null) header3.SizeDelta = l == 2 ? TwoRowBlock : OneRowBlock;
             y -= l == 2 ? 585f : 375f;
@@ -162,7 +159,7 @@ public sealed class HomePage : MainUIChildPage
     {
         homeMorePage?.CloseIfOnOpen();
         homeFinishMorePage?.CloseIfOnOpen();
-        if (homeRankMorePage is { } rank && rank.Node.ActiveSelf) rank.Node.SetActive(false);
+        homeRankMorePage?.CloseIfOnOpen();
     }
 
     /// <summary>Opens the full in-progress list.</summary>
@@ -179,8 +176,12 @@ public sealed class HomePage : MainUIChildPage
         homeFinishMorePage?.ShowFinish();
     }
 
-    /// <summary>Opens the full league-history list; not available yet.</summary>
-    public void ClickMoreRankBtn() => Log.W(tag, "[ClickMoreRankBtn] the league history list is not available yet");
+    /// <summary>Opens the full league-history list.</summary>
+    public void ClickMoreRankBtn()
+    {
+        homeContentPage?.SetActive(false);
+        homeRankMorePage?.Show();
+    }
 
     /// <summary>A drag that ends with the content pulled down past the top reloads the three lists.</summary>
     public void OnEndDrag(Engine.UI.PointerInfo eventData)

@@ -49,18 +49,20 @@ public static class HomePageTemplate
             done.Node.Transform.AnchoredPosition = new Vector2(0f, -105f - 210f * i);
             done.Node.SetActive(true);
             page.finishListItemBaseNews.Add(done);
-            var rank = UiBuild.Image(page.header3.Node, "RankRow" + i, new Vector2(700f, 190f), new Vector2(0f, -185f - 210f * i),
-                UiBuild.Art(ShellArt.CommonNewAtlas, "frmbg02"), sliced: true).Node;
-            page.homeRankRows.Add(rank);
+            var rank = RowTemplates.BuildRankHistoryRow(page.header3.Node);
+            rank.Node.Transform.AnchoredPosition = new Vector2(0f, -105f - 210f * i);
+            rank.Node.SetActive(true);
+            page.homeRankItems.Add(rank);
         }
 
         page.homeMorePage = ListPage<HomeMorePage>(node, page, "InProgressList");
         page.homeFinishMorePage = ListPage<HomeMoreFinishPage>(node, page, "CompletedList");
         var circle = UiBuild.Image(page.homeFinishMorePage.Node, "UpRefreshCircle", new Vector2(60f, 60f), new Vector2(0f, -560f), UiBuild.Art(common, "icon_clock"));
         page.homeFinishMorePage.UpRefreshCircle = circle.Node;
-        var rankPage = UiBuild.Stretched(node, "LeagueList");
-        page.homeRankMorePage = rankPage.AddComponent<HomeRankMorePage>();
-        rankPage.SetActive(false);
+        page.homeRankMorePage = ListPage<HomeRankMorePage>(node, page, "LeagueList");
+        page.homeRankMorePage.rankTemplate = RowTemplates.BuildRankHistoryRow(page.homeRankMorePage.Node);
+        var rankCircle = UiBuild.Image(page.homeRankMorePage.Node, "UpRefreshCircle", new Vector2(60f, 60f), new Vector2(0f, -560f), UiBuild.Art(common, "icon_clock"));
+        page.homeRankMorePage.UpRefreshCircle = rankCircle.Node;
         return page;
     }
 

@@ -149,9 +149,26 @@ public sealed class HomeRequests : Singleton<HomeRequests>
                 finishDataList.Clear();
             }
             _offset = games.Count < PageSize ? -1 : _offset + games.Count;
-            finishDataList.AddRange(RemoveCampaigns(games)!);
+            AppendNew(finishDataList, RemoveCampaigns(games)!);
         }
         onFinishAction?.Invoke(down);
+    }
+
+    /// <summary>Appends the games of a page that the list does not hold yet: a page that overlaps the list (new games pushed the server's offsets on) adds no second row of a game.</summary>
+    public static void AppendNew(List<Rsp_FightInfo> list, List<Rsp_FightInfo> page)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(page);
+        var held = new HashSet<int>();
+        foreach (var game in list)
+        {
+            if (game.mine is { } mine) held.Add(mine.game_id);
+        }
+        foreach (var game in page)
+        {
+            if (game.mine is { } mine && !held.Add(mine.game_id)) continue;
+            list.Add(game);
+        }
     }
 
     /// <summary>Takes a balance answer (see <see cref="Req_Balance"/>).</summary>

@@ -85,33 +85,22 @@ public abstract class HomeMoreListPage : Component
         base.OnDestroy();
     }
 
-    /// <summary>The list's records.</summary>
-    protected abstract List<Rsp_FightInfo> Records { get; }
-
     /// <summary>Returns the list's rows to the pool.</summary>
     protected abstract void ReturnRows();
-
-    /// <summary>Takes a row, places it and fills it.</summary>
-    protected abstract void LayRow(Rsp_FightInfo record, float y);
 
     /// <summary>The content's vertical position.</summary>
     protected float ContentY => mMoreContent?.AnchoredPosition.Y ?? 0f;
 
     /// <summary>Lays out the rows near the visible window.</summary>
-    public virtual void RefreshItem()
+    public abstract void RefreshItem();
+
+    /// <summary>Sizes the content for a count of rows with a bottom margin, moving it to the top first for a reload.</summary>
+    protected void SizeForRows(bool down, int count, float bottomMargin)
     {
-        if (!IsShown) return;
-        var records = Records.ToList();
-        ReturnRows();
-        LaidOut.Clear();
-        float centre = -ContentY - ScrollRectHeight * 0.5f;
-        for (int i = 0; i < records.Count; i++)
-        {
-            float y = FirstHeight - i * Pitch;
-            if (Math.Abs(y - centre) > LayoutReach) continue;
-            LayRow(records[i], y);
-            LaidOut.Add(y);
-        }
+        if (mMoreContent == null) return;
+        if (down) mMoreContent.AnchoredPosition = new Vector2(mMoreContent.AnchoredPosition.X, 64f);
+        float height = Pitch * count - FirstHeight + bottomMargin;
+        if (Math.Abs(mMoreContent.SizeDelta.Y - height) > 0.1f) mMoreContent.SizeDelta = new Vector2(710f, height);
     }
 
     private void OnScroll(Vector2 _)
@@ -160,8 +149,35 @@ public abstract class HomeMoreListPage : Component
     }
 }
 
+/// <summary>A full list of the home tab over one of the home lists' record kinds.</summary>
+public abstract class HomeMoreListPage<TRecord> : HomeMoreListPage
+{
+    /// <summary>The list's records.</summary>
+    protected abstract List<TRecord> Records { get; }
+
+    /// <summary>Takes a row, places it and fills it.</summary>
+    protected abstract void LayRow(TRecord record, float y);
+
+    /// <inheritdoc />
+    public override void RefreshItem()
+    {
+        if (!IsShown) return;
+        var records = Records.ToList();
+        ReturnRows();
+        LaidOut.Clear();
+        float centre = -ContentY - ScrollRectHeight * 0.5f;
+        for (int i = 0; i < records.Count; i++)
+        {
+            float y = FirstHeight - i * Pitch;
+            if (Math.Abs(y - centre) > LayoutReach) continue;
+            LayRow(records[i], y);
+            LaidOut.Add(y);
+        }
+    }
+}
+
 /// <summary>The full list of games in progress.</summary>
-public sealed class HomeMorePage : HomeMoreListPage
+public sealed class HomeMorePage : HomeMoreListPage<Rsp_FightInfo>
 {
     /// <summary>Row pitch.</summary>
     public const float ProcessItemHeight = 210f;
@@ -229,7 +245,7 @@ public sealed class HomeMorePage : HomeMoreListPage
 }
 
 /// <summary>The full list of finished games, paged.</summary>
-public sealed class HomeMoreFinishPage : HomeMoreListPage
+public sealed class HomeMoreFinishPage : HomeMoreListPage<Rsp_FightInfo>
 {
     /// <summary>Row pitch.</summary>
     public const float FinishItemHeight = 210f;
@@ -267,9 +283,7 @@ public sealed class HomeMoreFinishPage : HomeMoreListPage
     public void OnFinishAction(bool down)
     {
         if (!Alive(this) || !IsShown || mMoreContent == null) return;
-        if (down) mMoreContent.AnchoredPosition = new Vector2(mMoreContent.AnchoredPosition.X, 64f);
-        float height = FinishItemHeight * Records.Count - FirstHeight + 120f;
-        if (Math.Abs(mMoreContent.SizeDelta.Y - height) > 0.1f) mMoreContent.SizeDelta = new Vector2(710f, height);
+        SizeForRows(down, Records.Count, 120f);
         RefreshItem();
     }
 

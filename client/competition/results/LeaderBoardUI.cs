@@ -56,6 +56,12 @@ public sealed class LeaderBoardUI : GUIBase
     /// <summary>Bonus tournament and gem-wheel banners.</summary>
     public FreeCashBg? mFreeCashBg, mTurnTableBg;
 
+    /// <summary>The piggy bank's progress widget.</summary>
+    public Client.Money.PiggyBankCollect? mPiggyBank;
+
+    /// <summary>The endless quest's badge.</summary>
+    public Quest.InfiniteQuestIconLeaderboard? mInfinite;
+
     private object?[] ud = [];
     private Rsp_MultiGameInfo? _multiInfo;
     private Rsp_FightInfo? _selfInfo;
@@ -139,6 +145,62 @@ public sealed class LeaderBoardUI : GUIBase
             SetPlayAgain(null);
             if (_from == FromGame && login?.activities is { } activities) activities.bonus_tournament_info = bonus;
         }
+        ShowPostGameWidgets();
+    }
+
+    /// <summary>Whether the piggy-bank widget is asked to show: after the player's round, with the piggy amount in the argument.</summary>
+    public static bool PiggyShown(string from, int length) => from == FromGame && length > 3;
+
+    /// <summary>Whether the quest badge is asked to show: after the player's round, with a quest progress of 0 or more.</summary>
+    public static bool QuestShown(string from, object?[] args) =>
+        from == FromGame && args.Length >= 5 && args[4] is int added && added >= 0;
+
+    /// <summary>Whether the bingo card opens: a drawn ball and the bingo activity in the last two places of a seven-element argument.</summary>
+    public static bool BingoOpens(object?[] args) => args.Length >= 7 && args[5] is Rsp_BingoPoolBall && args[6] is Rsp_BingoPoolActivity;
+
+    // The piggy bank, the endless quest and the bingo card after the player's own round.
+    private void ShowPostGameWidgets()
+    {
+        if (PiggyShown(_from, ud.Length)) mPiggyBank?.Show(ud[3] is int added ? added : 0);
+        else mPiggyBank?.Node.SetActive(false);
+        if (QuestShown(_from, ud)) mInfinite?.Show((int)ud[4]!);
+        else mInfinite?.Node.SetActive(false);
+        if (!BingoOpens(ud)) return;
+        GUIManager.instance.ShowUI(GUIType.CarveUpCashUI, new object?[] { ud[6], ud[5] });
+        TaskHelper.instance.OnLogin_BingoPool = false;
+    }
+
+    /// <summary>Shows the piggy-bank widget again in its plain state (after the bank's reward was presented).</summary>
+    public void RefreshPig() => mPiggyBank?.Show(0);
+
+    /// <summary>Listens to the gem wheel's claims.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ExchangeTurntableUI.OnClaim += OnGemClaim;
+    }
+
+    /// <summary>Stops listening to the gem wheel's claims.</summary>
+    protected override void OnDisable()
+    {
+        ExchangeTurntableUI.OnClaim -= OnGemClaim;
+        base.OnDisable();
+    }
+
+    // The gem counter follows a claim on the gem wheel.
+    private void OnGemClaim()
+    {
+        if (UserData.instance.loginData?.activities?.exchange_turntable_info is { } wheel && mTurnTableBg?.turnTableCoin is { } counter)
+        {
+            counter.Text = _Utils.GetFixedDecimal(wheel.gem, false);
+        }
+    }
+
+    /// <summary>Keeps the screen out of sight while the login screen is open over it.</summary>
+    protected override void OnFixedUpdate()
+    {
+        var place = GUIManager.instance.IsUIActived(GUIType.LoginUINew) ? new Vector3(0f, 10000f, 0f) : Vector3.Zero;
+        if (Transform.LocalPosition != place) Transform.LocalPosition = place;
     }
 
     private void SetClaimLabel()

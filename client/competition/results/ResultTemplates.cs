@@ -4,6 +4,8 @@ using Client.Home;
 using Client.Shell.Art;
 using Client.Shell.UI;
 using Engine.Art;
+using Engine.Curves;
+using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -95,7 +97,7 @@ public static class ResultTemplates
     private static (Node Group, UIText Value, Node Effect, NodeTransform Target) Counter(Node bar, string name, float x, string icon)
     {
         var group = UiBuild.Rect(bar, name, new Vector2(220f, 70f), new Vector2(x, 0f));
-        var effect = UiBuild.Image(group, "Effect", new Vector2(230f, 100f), Vector2.Zero, Engine.Effects.SoftSprites.Glow, new Color(1f, 0.85f, 0.35f, 0.6f));
+        var effect = UiBuild.Image(group, "Effect", new Vector2(230f, 100f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.85f, 0.35f, 0.6f));
         effect.Node.SetActive(false);
         var target = UiBuild.Image(group, "Icon", new Vector2(58f, 58f), new Vector2(-75f, 0f), UiBuild.Art(codes, icon));
         var text = UiBuild.Text(group, "Value", "0", 30f, new Vector2(150f, 44f), new Vector2(30f, 0f));
@@ -148,9 +150,15 @@ public static class ResultTemplates
         ui.playAgainBtn = again.Node;
         var label = UiBuild.Text(bottom, "LabelGroup", "GOOD GAME!", 34f, new Vector2(330f, 60f), new Vector2(0f, 40f), ArtPalette.Gold);
         ui.labelBtnGo = label.Node;
-        var refresh = ScreenBuild.IconButton(root, "RefreshBtn", "down", 72f, new Vector2(320f, -455f));
+        var refresh = ScreenBuild.IconButton(head.Node, "RefreshBtn", "down", 60f, new Vector2(310f, -72f));
         refresh.Clicked.AddListener(ui.ClickRefreshBtn);
         ui.refreshBtnGo = refresh.Node;
+
+        // The post-game widgets beside the bottom buttons: banners above, the piggy bank and the quest below.
+        ui.mFreeCashBg = SmallBanner(root, LeaderBoardFlyType.FreeCash, new Vector2(-WidgetColumnX, -476f));
+        ui.mTurnTableBg = SmallBanner(root, LeaderBoardFlyType.TurnTable, new Vector2(WidgetColumnX, -476f));
+        ui.mPiggyBank = PiggyWidget(root, new Vector2(-WidgetColumnX, -590f));
+        ui.mInfinite = QuestBadge(root, new Vector2(WidgetColumnX, -590f));
 
         var rule = UiBuild.Rect(root, "RulePage", new Vector2(750f, 1334f), Vector2.Zero);
         UiBuild.Shade(rule, 0.7f);
@@ -162,6 +170,68 @@ public static class ResultTemplates
         rule.SetActive(false);
         ui.rulePageGo = rule;
         return root;
+    }
+
+    /// <summary>Distance of the post-game widget columns from the centre.</summary>
+    public const float WidgetColumnX = 274f;
+
+    /// <summary>Scale of the post-game banners beside the buttons.</summary>
+    public const float BannerScale = 0.55f;
+
+    /// <summary>Size of the piggy-bank widget and the quest badge.</summary>
+    public static readonly Vector2 WidgetSize = new(196f, 104f);
+
+    // A banner inside a scaled holder: the banner's own flash animates its scale.
+    private static FreeCashBg SmallBanner(Node root, LeaderBoardFlyType kind, Vector2 at)
+    {
+        var holder = UiBuild.Rect(root, kind + "Holder", FreeCashBgTemplate.Size, at);
+        holder.Transform.LocalScale = new Vector3(BannerScale, BannerScale, 1f);
+        return FreeCashBgTemplate.Build(holder, kind, Vector2.Zero);
+    }
+
+    // A small card with a picture on the left and a bar with its label on the right; the whole card is the button.
+    private static (Node Card, UIButton Button, UIImage Picture, UIImage Fill, UIText Label) WidgetCard(Node root, string name, Vector2 at, string frame, Sprite? picture, string title, Color titleColor)
+    {
+        var card = UiBuild.Image(root, name, WidgetSize, at, UiBuild.Art(common, frame), sliced: true);
+        card.ReceivesInput = true;
+        var button = card.Node.AddComponent<UIButton>();
+        button.Graphic = card;
+        var image = UiBuild.Image(card.Node, "Picture", new Vector2(64f, 64f), new Vector2(-60f, 6f), picture);
+        var head = UiBuild.Text(card.Node, "Title", title, 19f, new Vector2(116f, 26f), new Vector2(34f, 26f), titleColor);
+        head.BestFit = true;
+        UiBuild.Image(card.Node, "Track", new Vector2(110f, 20f), new Vector2(34f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
+        var fill = UiBuild.Image(card.Node, "Fill", new Vector2(106f, 16f), new Vector2(34f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
+        fill.Kind = ImageKind.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var label = UiBuild.Text(card.Node, "Label", "", 18f, new Vector2(176f, 26f), new Vector2(0f, -34f), Color.White);
+        label.BestFit = true;
+        label.MaxSize = 18f;
+        card.Node.SetActive(false);
+        return (card.Node, button, image, fill, label);
+    }
+
+    private static Client.Money.PiggyBankCollect PiggyWidget(Node root, Vector2 at)
+    {
+        var (card, button, pig, fill, label) = WidgetCard(root, "PiggyBankCollect", at, "frame_purple", UiBuild.Art("Offers", "pig"), "PIGGY BANK", ArtPalette.Gold);
+        var widget = card.AddComponent<Client.Money.PiggyBankCollect>();
+        widget.mBtn = button;
+        widget.mAnimation = pig.Node.AddComponent<Client.Money.OfferAnimation>();
+        widget.mProcessBar = fill;
+        widget.mProcessLabel = label;
+        return widget;
+    }
+
+    private static Quest.InfiniteQuestIconLeaderboard QuestBadge(Node root, Vector2 at)
+    {
+        var (card, button, trophy, fill, label) = WidgetCard(root, "InfiniteQuestIconLeaderboard", at, "frame_blue", UiBuild.Art(common, "icon_trophy"), "QUEST", ArtPalette.Teal);
+        var badge = card.AddComponent<Quest.InfiniteQuestIconLeaderboard>();
+        badge.mBtn = button;
+        badge.mAnimation = trophy.Node.AddComponent<Quest.QuestAnimation>();
+        badge.mAnimation.image = trophy;
+        badge.mProcessBar = fill;
+        badge.mProcessLabel = label;
+        return badge;
     }
 
     private static LeaderBoardItem BuildRow(Node parent)
@@ -218,9 +288,7 @@ public static class ResultTemplates
         var ui = root.AddComponent<FinishUI>();
         UiBuild.Backdrop(root, UiBuild.Art(common, "bg_main_purple"));
         ui.titleText = UiBuild.Text(root, "Title", "", 70f, new Vector2(640f, 100f), new Vector2(0f, 500f), ArtPalette.Gold);
-        var banner = UiBuild.Image(root, "WinBanner", new Vector2(520f, 60f), new Vector2(0f, 420f), UiBuild.Art(common, "btn_orange"), sliced: true);
-        UiBuild.Text(banner.Node, "Text", "WINNER!", 36f, new Vector2(500f, 56f), Vector2.Zero);
-        ui.winBannerGo = banner.Node;
+        ui.winBannerGo = WinBanner(root);
         ui.mineItem = BuildSide(root, "Mine", new Vector2(-180f, 80f));
         ui.rivalItem = BuildSide(root, "Rival", new Vector2(180f, 80f));
         UiBuild.Text(root, "Vs", "VS", 60f, new Vector2(120f, 80f), new Vector2(0f, 120f), ArtPalette.Gold);
@@ -231,6 +299,36 @@ public static class ResultTemplates
         close.Clicked.AddListener(() => GUIManager.instance.CloseUI(GUIType.FinishUI));
         ui.mCloseBtn = close;
         return root;
+    }
+
+    /// <summary>Clip names of the win banner: its entrance and its glow afterwards.</summary>
+    public const string WinInClip = "UI_win_in", WinLoopClip = "UI_win_loop";
+
+    // The win banner: a glow behind a ribbon; it pops in, then its glow breathes while it shows.
+    private static Node WinBanner(Node root)
+    {
+        var banner = UiBuild.Rect(root, "WinBanner", new Vector2(560f, 110f), new Vector2(0f, 400f));
+        UiBuild.Image(banner, "Glow", new Vector2(680f, 200f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.82f, 0.3f, 0.8f));
+        var ribbon = UiBuild.Image(banner, "Ribbon", new Vector2(520f, 80f), Vector2.Zero, UiBuild.Art(common, "btn_orange"), sliced: true);
+        UiBuild.Text(ribbon.Node, "Text", "WINNER!", 44f, new Vector2(500f, 70f), Vector2.Zero);
+        UiBuild.Image(banner, "StarLeft", new Vector2(64f, 64f), new Vector2(-270f, 10f), UiBuild.Art(common, "icon_star"));
+        UiBuild.Image(banner, "StarRight", new Vector2(64f, 64f), new Vector2(270f, 10f), UiBuild.Art(common, "icon_star"));
+        var player = banner.AddComponent<ClipPlayer>();
+        var pop = new KeyframeCurve(new CurveKey(0f, 0.2f), new CurveKey(0.25f, 1.18f), new CurveKey(0.45f, 1f));
+        var fadeIn = new KeyframeCurve(new CurveKey(0f, 0f), new CurveKey(0.2f, 1f));
+        var spin = new KeyframeCurve(new CurveKey(0f, -90f), new CurveKey(0.45f, 0f));
+        player.AddClip(new PropertyClip(WinInClip, 0.45f).Animate(ClipProperty.Scale, pop).Animate(ClipProperty.Alpha, fadeIn)
+            .Animate(ClipProperty.Rotation, spin, "StarLeft").Animate(ClipProperty.Rotation, spin, "StarRight"));
+        var breathe = new KeyframeCurve(new CurveKey(0f, 0.8f), new CurveKey(0.8f, 0.35f), new CurveKey(1.6f, 0.8f));
+        var swell = new KeyframeCurve(new CurveKey(0f, 1f), new CurveKey(0.8f, 1.06f), new CurveKey(1.6f, 1f));
+        player.AddClip(new PropertyClip(WinLoopClip, 1.6f, ClipWrap.Loop).Animate(ClipProperty.Alpha, breathe, "Glow")
+            .Animate(ClipProperty.Scale, swell, "Ribbon"));
+        var effect = banner.AddComponent<WinEffect>();
+        effect.ani = player;
+        effect.firstPlayAni = WinInClip;
+        effect.secondPlayAni = WinLoopClip;
+        banner.SetActive(false);
+        return banner;
     }
 
     private static FinishUIItem BuildSide(Node parent, string name, Vector2 at)

@@ -169,4 +169,29 @@ public static class RowTemplates
         node.SetActive(false);
         return item;
     }
+
+    /// <summary>A league history row, inactive, under a parent: the season's badge, the rank, the reward or its absence and the end time.</summary>
+    public static League.FinishRankItem BuildRankHistoryRow(Node parent)
+    {
+        var node = UiBuild.Rect(parent, "FinishRankItem", RowSize, Vector2.Zero, new Vector2(0.5f, 1f));
+        node.Transform.Pivot = new Vector2(0.5f, 1f);
+        var item = node.AddComponent<League.FinishRankItem>();
+        var bg = UiBuild.Image(node, "Bg", new Vector2(700f, 190f), Vector2.Zero, UiBuild.Art(codes, "frmbg02"), sliced: true);
+        bg.ReceivesInput = true;
+        var tap = node.AddComponent<UIButton>();
+        tap.Graphic = bg;
+        tap.Clicked.AddListener(item.Click);
+        item.mIconImage = UiBuild.Image(bg.Node, "League", new Vector2(140f, 140f), new Vector2(-260f, 0f), UiBuild.Art(codes, "elm42"));
+        UiBuild.Text(bg.Node, "RankTitle", "RANK", 22f, new Vector2(140f, 30f), new Vector2(-80f, 40f), soft, outline: false);
+        item.mRankText = UiBuild.Text(bg.Node, "Rank", "", 52f, new Vector2(160f, 64f), new Vector2(-80f, -4f), ArtPalette.Gold);
+        item.mTimeText = UiBuild.Text(bg.Node, "Time", "", 22f, new Vector2(330f, 32f), new Vector2(-40f, -60f), soft, TextAlignment.MiddleLeft, outline: false);
+        item.mTimeText.Transform.Pivot = new Vector2(0f, 0.5f);
+        item.mTimeText.Transform.AnchoredPosition = new Vector2(-190f, -62f);
+        var reward = UiBuild.Image(bg.Node, "Reward", new Vector2(220f, 120f), new Vector2(210f, 6f), UiBuild.Art(codes, "frmbg01"), sliced: true);
+        UiBuild.Text(reward.Node, "Title", "REWARD", 20f, new Vector2(200f, 28f), new Vector2(0f, 38f), ArtPalette.Gold, outline: false);
+        item.mMoneyText = ArtValueFont.Label(reward.Node, "Money", new Vector2(200f, 60f), new Vector2(0f, -10f));
+        item.mNoRewardText = UiBuild.Text(bg.Node, "NoReward", "NO REWARD", 28f, new Vector2(220f, 44f), new Vector2(210f, 6f), soft).Node;
+        node.SetActive(false);
+        return item;
+    }
 }

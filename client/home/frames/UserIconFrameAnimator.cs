@@ -53,19 +53,26 @@ public sealed class UserIconFrameAnimator : Component
         im.Enabled = !animated;
         mFrameBgImage = GetImageChild(EffectName);
         var effect = mFrameBgImage.Node;
-        var animation = effect.GetComponent<FrameAnimation>() ?? effect.AddComponent<FrameAnimation>();
-        effect.SetActive(animated);
-        if (!animated) return;
+        // The effect is out of play until its animation has frames: an animation's creation needs them.
+        effect.SetActive(false);
+        if (!animated)
+        {
+            if (effect.GetComponent<FrameAnimation>() == null) effect.AddComponent<FrameAnimation>();
+            return;
+        }
         // The shared animation states, loaded on first need and kept by the shell.
         var controller = _Utils.FrameCtrl();
         string state = "item_fx_" + index.ToString(CultureInfo.InvariantCulture);
         if (controller?.Play(effect, state) == null)
         {
-            animation.Enabled = false;
+            var idle = effect.GetComponent<FrameAnimation>() ?? effect.AddComponent<FrameAnimation>();
+            idle.Enabled = false;
+            effect.SetActive(true);
             return;
         }
         // The first frame at once, so the effect never shows an empty image before its timer's first step.
         if (controller.GetFrames(state) is { Count: > 0 } frames) mFrameBgImage.Sprite = frames[0];
+        effect.SetActive(true);
     }
 
     /// <summary>Refreshes an animated frame whenever it is enabled, so one drawn while hidden starts when it shows.</summary>

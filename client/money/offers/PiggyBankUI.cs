@@ -127,6 +127,7 @@ public sealed class PiggyBankUI : GUIBase
             GameRewardShow.instance.ShowSingleTypeReward(GameRewardType.Dollar, value, () =>
             {
                 MainUI.Instance?.purchaseActivity?.RefreshData();
+                GUIManager.instance.GetActivedUI<Client.Competition.LeaderBoardUI>(GUIType.LeaderBoardUI)?.RefreshPig();
             }, from, GUIType.MainUI);
         }, BreakSeconds);
     }

@@ -161,4 +161,122 @@ public sealed class HomeTabTests : IDisposable
         Assert.Equal(("VS Ivy", HomeProcessCommonItem.DrawText), (rows[0].mCommonItem!.RivalName!.Text, rows[0].mCommonItem!.Score!.Text));
         Assert.Equal((FinishUIItem.RivalName, "102"), (rows[1].mCommonItem!.RivalName!.Text, rows[1].mCommonItem!.Score!.Text));
     }
+
+    private static Rsp_RankHistoryData Season(int rank, int reward = 500, int type = 1) =>
+        new() { rank = rank, reward_amount = reward, amount_type = type, league = 2, end_time = (int)NetTimeTool.Timestamp() - 7200 };
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(5, 2)]
+    public void TheLeagueSectionShowsAtMostTwoFilledRows(int seasons, int shown)
+    {
+        var page = Page();
+        for (int i = 0; i < seasons; i++) HomeRequests.instance.rankDataList.Add(Season(49 + i));
+
+        page.RefreshData();
+
+        Assert.Equal(shown > 0, page.header3!.Node.ActiveSelf);
+        var visible = page.header3.Node.ActiveSelf ? page.homeRankItems.Where(r => r.Node.ActiveSelf).ToList() : [];
+        Assert.Equal(new[] { "49", "50" }[..shown], visible.Select(r => r.mRankText!.Text));
+        if (shown > 0) Assert.Equal(shown == 2 ? HomePage.TwoRowBlock : HomePage.OneRowBlock, page.header3.SizeDelta);
+        Assert.Equal(seasons == 0, page.noRecordUI!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 798f)]
+    [InlineData(0, 168f)]
+    public void TheLeagueListSizesItsContentAndPlacesItsRows(int seasons, float height)
+    {
+        var page = Page();
+        for (int i = 0; i < seasons; i++) HomeRequests.instance.rankDataList.Add(Season(i + 1));
+
+        page.ClickMoreRankBtn();
+        var list = page.homeRankMorePage!;
+
+        Assert.True(list.IsShown);
+        Assert.False(page.homeContentPage!.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector2(710f, height), list.mMoreContent!.SizeDelta);
+        Assert.Equal(new[] { -48f, -258f, -468f }[..seasons], list.LaidOut);
+        var rows = list.mItemList.Where(r => r.isLive).ToList();
+        Assert.Equal(seasons, rows.Count);
+        Assert.Equal(Enumerable.Range(1, seasons).Select(r => r.ToString(System.Globalization.CultureInfo.InvariantCulture)), rows.Select(r => r.mRankText!.Text));
+
+        page.CloseIfOpen();
+        Assert.False(list.IsShown);
+        Assert.True(page.homeContentPage.ActiveSelf);
+        Assert.DoesNotContain(list.mItemList, r => r.isLive);
+    }
+
+    [Fact]
+    public void TheLeagueListDrawsOnlyRowsNearTheWindowAndReusesItsRows()
+    {
+        var page = Page();
+        for (int i = 0; i < 40; i++) HomeRequests.instance.rankDataList.Add(Season(i + 1));
+        page.ClickMoreRankBtn();
+        var list = page.homeRankMorePage!;
+        int near = list.LaidOut.Count;
+        Assert.InRange(near, 1, 39);
+
+        list.mMoreContent!.AnchoredPosition = new System.Numerics.Vector2(0f, 64f + 7500f);
+        list.mMoreScrollRect!.ScrollView!.ValueChanged.Invoke(default);
+
+        Assert.Contains(list.FirstHeight - 39 * HomeRankMorePage.RankItemHeight, list.LaidOut);
+        Assert.DoesNotContain(list.FirstHeight, list.LaidOut);
+        Assert.True(list.mItemList.Count <= Math.Max(near, list.LaidOut.Count));
+    }
+
+    [Fact]
+    public void APullPastTheTopReArmsTheLeagueHistoryAndABottomReleaseWhileDisarmedAsksNothing()
+    {
+        var page = Page();
+        HomeRequests.instance.rankDataList.Add(Season(1));
+        page.ClickMoreRankBtn();
+        var list = page.homeRankMorePage!;
+        HomeRequests.instance.isCanRequestRankRecord = false;
+
+        list.mMoreContent!.AnchoredPosition = new System.Numerics.Vector2(0f, 1000f);
+        list.OnEndDrag(null!);
+        Assert.False(HomeRequests.instance.isCanRequestRankRecord);
+        Assert.False(list.downLoading!.ActiveSelf);
+
+        list.mMoreContent.AnchoredPosition = new System.Numerics.Vector2(0f, -20f);
+        list.OnEndDrag(null!);
+        Assert.True(list.downLoading.ActiveSelf);
+    }
+
+    public static TheoryData<string, int[], int[], int[]> PageCases => new()
+    {
+        { "a page after the list", [1, 2, 3], [4, 5], [1, 2, 3, 4, 5] },
+        { "a page overlapping the list's end", [1, 2, 3], [3, 4], [1, 2, 3, 4] },
+        { "a page wholly held", [1, 2, 3], [2, 3], [1, 2, 3] },
+        { "repeats inside the page", [1], [2, 2, 3], [1, 2, 3] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PageCases))]
+    public void ANextPageAddsNoSecondRowOfAGame(string what, int[] held, int[] page, int[] after)
+    {
+        var list = held.Select(id => Game(id)).ToList();
+
+        HomeRequests.AppendNew(list, page.Select(id => Game(id)).ToList());
+
+        Assert.True(after.SequenceEqual(list.Select(g => g.mine!.game_id)), what);
+    }
+
+    [Fact]
+    public void AnOverlappingNextPageStillMovesTheOffsetByTheServersCount()
+    {
+        Page();
+        var lists = HomeRequests.instance;
+        lists.OnFinishedReply(true, true, Enumerable.Range(0, HomeRequests.PageSize).Select(i => Game(400 + i)).ToList());
+
+        // A new game finished meanwhile: the second page starts with the first page's last game.
+        lists.OnFinishedReply(false, true, Enumerable.Range(9, HomeRequests.PageSize).Select(i => Game(400 + i)).ToList());
+
+        Assert.Equal(HomeRequests.PageSize * 2, lists._offset);
+        Assert.Equal(19, lists.finishDataList.Count);
+        Assert.Equal(19, lists.finishDataList.Select(g => g.mine!.game_id).Distinct().Count());
+    }
 }

@@ -11,7 +11,17 @@ public sealed class ResultScreenTests : MoneyTest
 {
     private readonly Rsp_Settings switches = new() { have_first_charge = true };
 
-    public ResultScreenTests() => Login(l =>
+    public ResultScreenTests()
+    {
+        // Room 40 of the deposit-to-enter pack is a head-to-head room here, whatever catalogue an earlier test left.
+        Client.Shell.Config.RoomItemConfigMgr.Init(new System.Collections.ArrayList
+        {
+            Client.Shell.Config.DictJson.Decode("""{"id":40,"fee_currency":"money","fee_amount":0,"room_type":"HeadToHead","player_count":2}"""),
+        });
+        LoginPlayer();
+    }
+
+    private void LoginPlayer() => Login(l =>
     {
         l.authorization = "token";
         l.is_organic = 0;

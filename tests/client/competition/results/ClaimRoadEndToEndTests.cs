@@ -11,10 +11,10 @@ using LocalServer.Games;
 
 namespace Client.Tests.Competition.Results;
 
-/// <summary>Results and claims headless against the stand-in: a multi-player and a head-to-head round settled, their boards, one row claimed alone and the rest in a batch, the balance and level checked against the server at each step.</summary>
+/// <summary>Results and claims headless against the stand-in: a multi-player and a head-to-head round settled, their boards, one row claimed alone and the rest in a batch, the balance and level checked against the server at each step; the home tab's finished pages and league history from the stand-in.</summary>
 public sealed class ClaimRoadEndToEndTests : StartUpWorld
 {
-    private const int multiRoom = 3, duelRoom = 1;
+    private const int multiRoom = 3, duelRoom = 1, freeMultiRoom = 39;
 
     public ClaimRoadEndToEndTests() => LoginScreenDouble.Register(appHome: true);
 
@@ -116,5 +116,56 @@ public sealed class ClaimRoadEndToEndTests : StartUpWorld
         screen.ClickFightReward();
         FastForward(1f);
         Assert.False(GUIManager.instance.IsUIActived(GUIType.FinishDetailUI));
+    }
+
+    private void BackToHome()
+    {
+        FastForward(1f);
+        Assert.Equal(GUIType.MainUI, GUIManager.instance.GetTopUI()?.type);
+    }
+
+    [Fact]
+    public void TheFinishedPagesOfTheHomeTabHoldEachGameOnceWhenNewGamesShiftTheServersPages()
+    {
+        GameMain.Launch();
+        RunUntil(() => MainUI.Instance?.roomList?.matchPage?.mList.Count > 0, "the home screen");
+        var lists = HomeRequests.instance;
+        // The test plays its rounds itself: the home refresh must not take up a begun one as a game to resume.
+        HomeHooks.ProcessFight = static (_, _) => null;
+        for (int i = 0; i < HomeRequests.PageSize; i++) Play(freeMultiRoom, 5000 + i);
+        BackToHome();
+
+        bool loaded = false;
+        lists.onFinishAction += down => loaded |= down;
+        lists.Req_FinishedRecord(true);
+        RunUntil(() => loaded, "the first page");
+        Assert.Equal(HomeRequests.PageSize, lists.finishDataList.Count);
+        Assert.Equal(HomeRequests.PageSize, lists._offset);
+
+        // Two more games finish: the server's second page now starts with the first page's last two games.
+        Play(freeMultiRoom, 7000);
+        Play(freeMultiRoom, 7100);
+        BackToHome();
+        bool paged = false;
+        lists.onFinishAction += down => paged |= !down;
+        lists.Req_FinishedRecord(false);
+        RunUntil(() => paged, "the next page");
+
+        var ids = lists.finishDataList.Select(g => g.mine!.game_id).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.Equal(HomeRequests.PageSize, ids.Count);
+        Assert.Equal(-1, lists._offset);
+
+        // The league history of a player who never joined a league is empty; the list page reads it.
+        lists.isCanRequestRankRecord = true;
+        bool ranked = false;
+        lists.onRankAction += _ => ranked = true;
+        lists.Req_RankRecord(true);
+        RunUntil(() => ranked, "the league history");
+        Assert.Empty(lists.rankDataList);
+        var page = MainUI.Instance!.homePage!;
+        page.Init();
+        page.ClickMoreRankBtn();
+        Assert.Equal(new System.Numerics.Vector2(710f, 168f), page.homeRankMorePage!.mMoreContent!.SizeDelta);
     }
 }

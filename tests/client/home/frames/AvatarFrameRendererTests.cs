@@ -33,6 +33,7 @@ public sealed class AvatarFrameRendererTests : ShellTest
         Assert.Equal(UserIconFrameAnimator.EffectName, effect.Name);
         Assert.Equal(animated, effect.ActiveSelf);
         if (animated) Assert.Same(ArtLibrary.GetSprite(FrameArt.FxAtlas, FrameArt.SpriteName(index, 0)), effect.GetComponent<FrameAnimation>()!.sprites[0]);
+        Assert.Empty(Logs.At(Engine.LogLevel.Error));
     }
 
     [Fact]
