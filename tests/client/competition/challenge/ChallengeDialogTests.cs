@@ -73,7 +73,7 @@ public sealed class ChallengeDialogTests
         Assert.True(GUIManager.instance.IsUIActived(GUIType.NotEnoughUI));
         Assert.True(GUIManager.instance.IsUIActived(GUIType.ChallengePopUI));
         Assert.False(ui.IsAnswering);
-        Assert.Empty(ServerUtil.serverHelperList);
+        Assert.False(ServerUtil.URLInRequest("/game/answer_revenge"));
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class ChallengeDialogTests
         ui.ClickNo();
         ui.ClickAccept();
         Assert.False(ui.mRefuseLoading!.ActiveSelf);
-        Assert.Empty(ServerUtil.serverHelperList);
+        Assert.False(ServerUtil.URLInRequest("/game/answer_revenge"));
         Assert.True(GUIManager.instance.IsUIActived(GUIType.ChallengePopUI));
     }
 

@@ -165,6 +165,17 @@ public sealed class ChallengeRoadEndToEndTests : StartUpWorld
         Assert.Equal(chips, ServerBalance().chips);
     }
 
+    [Fact]
+    public void ARefusalThatFailsStillClosesTheDialogAndStartsNothing()
+    {
+        var (challenge, dialog) = Challenged();
+        Inject(new Fault("/api/game/answer_revenge", Status: 503));
+        dialog.ClickNo();
+        RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.ChallengePopUI), "the dialog closing");
+        Assert.Null(_G.ballCtrl);
+        Assert.Contains(InProgress(), g => g.mine!.game_id == challenge.mine!.game_id && g.mine.status == FightRoleStatus.RevengeWaiting);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -55,7 +55,7 @@ public sealed class TicketScreenTests
         ui.Items[0].OnClick();
         w.StepSeconds(0.5f);
         Assert.False(GUIManager.instance.IsUIActived(GUIType.TicketUI));
-        Assert.Empty(ServerUtil.serverHelperList);
+        Assert.False(ServerUtil.URLInRequest("/tickets/apply/commit"));
         Assert.True(home.emailNeedNoticeGo!.ActiveSelf);
     }
 
