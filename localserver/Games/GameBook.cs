@@ -127,7 +127,7 @@ internal sealed class GameBook(StandInServices services)
         if (timedOut) SettleTimedOut(connection, transaction, game);
         else if (game.IsMulti) SettleMulti(connection, transaction, game, score, duration);
         else SettleDuel(connection, transaction, game, room, score, duration);
-        if (!timedOut && !game.IsMulti && room is not null && score > game.RivalScore) new RevengeBook(services).AfterWin(connection, transaction, game, room, NewSeed());
+        if (!timedOut && !game.IsMulti && room is not null && score > game.RivalScore) new RevengeBook(services).AfterWin(connection, transaction, game, room, NewSeed);
         if (duration != StaleDuration) Execute(connection, transaction, "UPDATE players SET game_count = game_count + 1 WHERE id = $id", ("$id", player.Id));
 
         var after = PlayerStore.Get(connection, transaction, player.Id)!;

@@ -46,13 +46,14 @@ internal sealed class RevengeBook(StandInServices services)
     }
 
     /// <summary>After a won head-to-head game: every few wins its opponent asks for a revenge in the same room, waiting for the player's answer.</summary>
-    public void AfterWin(SqliteConnection connection, SqliteTransaction transaction, GameRow won, Room room, int seed)
+    public void AfterWin(SqliteConnection connection, SqliteTransaction transaction, GameRow won, Room room, Func<int> newSeed)
     {
         int every = Config.ChallengeEveryWins;
         if (every <= 0 || won.RivalName is null) return;
         long wins = GameBook.Scalar(connection, transaction, "SELECT COUNT(*) FROM games WHERE player_id = $p AND win = 1 AND multi_game_id IS NULL",
             ("$p", won.PlayerId));
         if (wins == 0 || wins % every != 0) return;
+        int seed = newSeed();
         // The opponent has played its round already: the player's round decides.
         GameBook.Execute(connection, transaction, """
             INSERT INTO games (player_id, room_id, seed, status, fee_currency, fee_amount, rival_name, rival_head_index, rival_score, rival_status,

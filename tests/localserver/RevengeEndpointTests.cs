@@ -51,6 +51,8 @@ public sealed class RevengeEndpointTests : IAsyncLifetime
         Assert.NotNull(challenge);
         long gameId = (long)challenge["mine"]!["game_id"]!;
         Assert.Equal((1, GameStatus.Waiting), ((int)challenge["room_params"]!["id"]!, (int)challenge["rival"]!["status"]!));
+        // The challenger's score stays hidden until the player has played.
+        Assert.Equal(0, (int)challenge["rival"]!["score"]!);
         int chips = (int)Data(await standIn.Read("/api/user/balance", token))["chips"]!;
 
         var answer = Data(await standIn.Call("/api/game/answer_revenge", token, ("game_id", gameId.ToString()), ("accept", "1")));
