@@ -25,8 +25,8 @@ internal sealed class GameBook(StandInServices services)
     /// <summary>Highest score a round may submit.</summary>
     public const int MaxScore = 10_000_000;
 
-    /// <summary>Coins of the first-win reward.</summary>
-    public const int FirstWinChips = 200;
+    /// <summary>Cash of the first-win reward, cents.</summary>
+    public const int FirstWinCents = 25;
 
     /// <summary>Longest replay text kept, characters.</summary>
     public const int MaxReplayChars = 1 << 20;
@@ -127,6 +127,7 @@ internal sealed class GameBook(StandInServices services)
         if (timedOut) SettleTimedOut(connection, transaction, game);
         else if (game.IsMulti) SettleMulti(connection, transaction, game, score, duration);
         else SettleDuel(connection, transaction, game, room, score, duration);
+        if (!timedOut && !game.IsMulti && room is not null && score > game.RivalScore) new RevengeBook(services).AfterWin(connection, transaction, game, room, NewSeed);
         if (duration != StaleDuration) Execute(connection, transaction, "UPDATE players SET game_count = game_count + 1 WHERE id = $id", ("$id", player.Id));
 
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
@@ -161,6 +162,7 @@ internal sealed class GameBook(StandInServices services)
         var claim = ClaimOne(connection, transaction, player, gameId, out var refusal);
         if (claim is null) return refusal!;
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
+        var notices = FirstWinNotice(connection, transaction, player.Id);
         transaction.Commit();
         return ApiResult.Ok(new JsonObject
         {
@@ -168,7 +170,7 @@ internal sealed class GameBook(StandInServices services)
             ["balance_diff"] = Diff(claim.Value.Diff),
             ["level"] = Level(after, claim.Value.Exp),
             ["level_up_list"] = claim.Value.LevelUps,
-        });
+        }) with { Notifications = notices };
     }
 
     /// <summary>Claims every claimable game of a comma-separated id list; games that cannot be claimed are left out.</summary>
@@ -195,12 +197,13 @@ internal sealed class GameBook(StandInServices services)
             };
         }
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
+        var notices = FirstWinNotice(connection, transaction, player.Id);
         transaction.Commit();
         return ApiResult.Ok(new JsonObject
         {
             ["game"] = games,
             ["total"] = new JsonObject { ["balance"] = LoginData.Balance(after), ["level"] = Level(after, exp), ["level_up_list"] = levelUps },
-        });
+        }) with { Notifications = notices };
     }
 
     /// <summary>A revenge: a new game in the same room against the same opponent, taking the fee again.</summary>
@@ -218,6 +221,7 @@ internal sealed class GameBook(StandInServices services)
         if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount, Fee(room))) return NotEnough();
         int seed = NewSeed();
         long id = Insert(connection, transaction, player.Id, room, null, seed, game.RivalName, game.RivalHeadIndex, Opponents.For(seed).Score, null, null);
+        if (new RevengeBook(services).BeginAtOnce) Execute(connection, transaction, "UPDATE games SET status = $s WHERE id = $id", ("$s", GameStatus.Begun), ("$id", id));
         Execute(connection, transaction, "UPDATE games SET revenge = 1 WHERE id = $id", ("$id", game.Id));
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var created = Get(connection, transaction, id)!;
@@ -230,22 +234,33 @@ internal sealed class GameBook(StandInServices services)
     {
         using var connection = Database.Open();
         using var transaction = connection.BeginTransaction();
-        long wins = Scalar(connection, transaction, "SELECT COUNT(*) FROM games WHERE player_id = $p AND win = 1 AND status = $s",
-            ("$p", player.Id), ("$s", GameStatus.Claimed));
+        long wins = ClaimedWins(connection, transaction, player.Id);
         int changed = Execute(connection, transaction, "UPDATE players SET first_win_given = 1 WHERE id = $p AND first_win_given = 0", ("$p", player.Id));
         if (wins == 0 || changed == 0) return ApiResult.Refuse(ApiCodes.NotAllowed, "There is no first-win reward to claim.");
-        var diff = Wallet.Credit(connection, transaction, player.Id, "chips", FirstWinChips, new MoneyMove(MoneyMethod.FirstWin, Now, "First win"));
+        Wallet.Credit(connection, transaction, player.Id, "money", FirstWinCents, new MoneyMove(MoneyMethod.FirstWin, Now, "First win"));
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
-        return ApiResult.Ok(new JsonObject { ["balance"] = LoginData.Balance(after), ["balance_diff"] = Diff(diff) });
+        // The reply is the new balance itself.
+        return ApiResult.Ok(LoginData.Balance(after));
     }
+
+    // The "first_win_reward" notification while a claimed win waits for its first-win reward.
+    private static JsonArray? FirstWinNotice(SqliteConnection connection, SqliteTransaction transaction, long playerId)
+    {
+        bool given = Scalar(connection, transaction, "SELECT first_win_given FROM players WHERE id = $p", ("$p", playerId)) != 0;
+        if (given || ClaimedWins(connection, transaction, playerId) == 0) return null;
+        return [new JsonObject { ["name"] = "first_win_reward", ["value"] = 1 }];
+    }
+
+    private static long ClaimedWins(SqliteConnection connection, SqliteTransaction transaction, long playerId) =>
+        Scalar(connection, transaction, "SELECT COUNT(*) FROM games WHERE player_id = $p AND win = 1 AND status = $s", ("$p", playerId), ("$s", GameStatus.Claimed));
 
     /// <summary>A page of the player's finished games (complete) or the games still in progress, newest first.</summary>
     public JsonArray History(Player player, bool complete, int offset, int limit)
     {
         using var connection = Database.Open();
         TimeOutStale(connection, player.Id);
-        const string inProgress = "(status IN (2, 3, 4) OR (status IN (12, 13) AND ended_at IS NULL))";
+        const string inProgress = "(status IN (2, 3, 4, 8) OR (status IN (12, 13) AND ended_at IS NULL))";
         string filter = complete ? $"AND NOT {inProgress} AND status NOT IN (1, 9)" : "AND " + inProgress;
         var rows = Query(connection, null, $"WHERE player_id = $p {filter} ORDER BY id DESC LIMIT $limit OFFSET $offset",
             ("$p", player.Id), ("$limit", Math.Clamp(limit, 0, 100)), ("$offset", Math.Max(offset, 0)));
@@ -430,10 +445,12 @@ internal sealed class GameBook(StandInServices services)
     private static bool IsEndedRow(SqliteConnection connection, SqliteTransaction? transaction, long id) =>
         Scalar(connection, transaction, "SELECT COUNT(*) FROM games WHERE id = $id AND ended_at IS NOT NULL", ("$id", id)) > 0;
 
-    private static GameRow? Own(SqliteConnection connection, SqliteTransaction? transaction, Player player, long id) =>
+    /// <summary>One of the player's games, or none.</summary>
+    internal static GameRow? Own(SqliteConnection connection, SqliteTransaction? transaction, Player player, long id) =>
         Query(connection, transaction, "WHERE id = $v AND player_id = $p", ("$v", id), ("$p", player.Id)).FirstOrDefault();
 
-    private static GameRow? Get(SqliteConnection connection, SqliteTransaction? transaction, long id) =>
+    /// <summary>A game by id, or none.</summary>
+    internal static GameRow? Get(SqliteConnection connection, SqliteTransaction? transaction, long id) =>
         Query(connection, transaction, "WHERE id = $v", ("$v", id)).FirstOrDefault();
 
     private static List<GameRow> Query(SqliteConnection connection, SqliteTransaction? transaction, string where, params (string Name, object? Value)[] args)
@@ -445,13 +462,15 @@ internal sealed class GameBook(StandInServices services)
         return rows;
     }
 
-    private static int Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object? Value)[] args)
+    /// <summary>Runs a statement; the rows changed.</summary>
+    internal static int Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object? Value)[] args)
     {
         using var command = Command(connection, transaction, sql, args);
         return command.ExecuteNonQuery();
     }
 
-    private static long Scalar(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object? Value)[] args)
+    /// <summary>Runs a query of one number.</summary>
+    internal static long Scalar(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object? Value)[] args)
     {
         using var command = Command(connection, transaction, sql, args);
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);

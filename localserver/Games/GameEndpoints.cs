@@ -22,7 +22,7 @@ internal static class GameEndpoints
         api.MapPost("/game/batch_claim", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.BatchClaim(call.RequiredPlayer, call.Arg("game_id"))));
         api.MapPost("/game/revenge", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.Revenge(call.RequiredPlayer, call.Long("game_id"))));
         api.MapPost("/game/answer_revenge", (HttpContext c, StandInServices s) =>
-            Run(c, s, (_, _) => ApiResult.Refuse(ApiCodes.NotFound, "No revenge challenge waits for this game.")));
+            Run(c, s, (call, _) => new RevengeBook(s).Answer(call.RequiredPlayer, call.Long("game_id"), call.Arg("accept") == "1")));
         api.MapPost("/first_win_reward", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.FirstWin(call.RequiredPlayer)));
         api.MapPost("/room_reward/claim", (HttpContext c, StandInServices s) =>
             Run(c, s, (_, _) => ApiResult.Refuse(ApiCodes.NotAllowed, "This room has no unlock reward to claim.")));

@@ -68,7 +68,7 @@ internal static class GameJson
     }
 
     /// <summary>Whether the player's round of the game has ended.</summary>
-    public static bool IsEnded(GameRow game) => game.Status >= GameStatus.CanClaim;
+    public static bool IsEnded(GameRow game) => game.Status >= GameStatus.CanClaim && game.Status != GameStatus.RevengeWaiting;
 
     private static JsonObject MineSide(GameRow game, Player player, bool failed)
     {

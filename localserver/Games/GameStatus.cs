@@ -18,7 +18,10 @@ internal static class GameStatus
     /// <summary>Claimed.</summary>
     public const int Claimed = 6;
 
-    /// <summary>A drawn game, replaced by its replay.</summary>
+    /// <summary>A revenge challenge waiting for the player's answer.</summary>
+    public const int RevengeWaiting = 8;
+
+    /// <summary>A drawn game, replaced by its replay; also a refused revenge challenge.</summary>
     public const int Replaced = 9;
 
     /// <summary>Not played in time.</summary>

@@ -8,6 +8,9 @@ public sealed class CompetitionConfig
 
     /// <summary>The big-rewards board.</summary>
     public BigRewardsConfig BigRewards { get; init; } = new();
+
+    /// <summary>Revenge challenges.</summary>
+    public Games.RevengeConfig Revenge { get; init; } = new();
 }
 
 /// <summary>League seasons: their length, the group a player is ranked in, and the prizes of a finished season.</summary>

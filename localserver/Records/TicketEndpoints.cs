@@ -30,6 +30,7 @@ internal static class TicketEndpoints
     {
         var call = ApiCall.Of(context);
         var clock = services.Options.Clock;
+        if (string.IsNullOrEmpty(call.RequiredPlayer.Email)) return ApiResult.Refuse(ApiCodes.NotAllowed, "Bind an e-mail to exchange tickets.").ToResult(clock);
         var item = Item(services, call.Int("cash_id"));
         if (item is null || Int(item["out_type"]) != ExchangeableType) return ApiResult.Refuse(ApiCodes.NotFound, "This item cannot be exchanged.").ToResult(clock);
         int tickets = Int(item["in_amount"]);

@@ -203,8 +203,9 @@ public sealed class GameEndpointTests : IAsyncLifetime
         Assert.Equal((string)game["rival"]!["name"]!, (string)revenge["info"]!["rival"]!["name"]!);
         Assert.Equal(ApiCodes.NotAllowed, (int)(await standIn.Call("/api/game/revenge", token, ("game_id", gameId.ToString())))["code"]!);
 
+        int moneyBefore = (int)revenge["balance"]!["money"]!;
         var first = Data(await standIn.Call("/api/first_win_reward", token));
-        Assert.Equal(GameBook.FirstWinChips, (int)first["balance_diff"]!["chips"]!);
+        Assert.Equal(moneyBefore + GameBook.FirstWinCents, (int)first["money"]!);
         Assert.Equal(ApiCodes.NotAllowed, (int)(await standIn.Call("/api/first_win_reward", token))["code"]!);
     }
 

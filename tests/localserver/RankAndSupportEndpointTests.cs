@@ -82,10 +82,14 @@ public sealed class RankAndSupportEndpointTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task TicketsBuyACashItemWhenTheyCoverItAndTheHistoryListsIt()
+    public async Task TicketsBuyACashItemWithABoundEmailWhenTheyCoverItAndTheHistoryListsIt()
     {
         var (token, id) = await standIn.Player();
+        standIn.Services.Database.OpenAndRun("UPDATE players SET tickets = 25 WHERE id = " + id);
+        Assert.Equal(ApiCodes.NotAllowed, Code(await standIn.Call("/api/tickets/apply/commit", token, ("cash_id", "1"))));
+        standIn.Services.Database.OpenAndRun("UPDATE players SET email = 'p@example.com', tickets = 19 WHERE id = " + id);
         Assert.Equal(ApiCodes.NotEnough, Code(await standIn.Call("/api/tickets/apply/commit", token, ("cash_id", "1"))));
+        Assert.Equal(ApiCodes.NotFound, Code(await standIn.Call("/api/tickets/apply/commit", token, ("cash_id", "3"))));
         standIn.Services.Database.OpenAndRun("UPDATE players SET tickets = 25 WHERE id = " + id);
         var balance = (await standIn.Call("/api/tickets/apply/commit", token, ("cash_id", "1")))["data"]!;
         Assert.Equal((5, 100), ((int)balance["tickets"]!, (int)balance["money"]!));

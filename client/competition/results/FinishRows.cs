@@ -119,17 +119,7 @@ public sealed class CommonFinishListItem : FinishListItemBaseNew
             GUIManager.instance.ShowNotices(DayRevengeText, 1.5f);
             return;
         }
-        var balance = UserData.instance.loginData?.balance;
-        if (room.Is_FeeMoney() && (balance?.GetTotalMoney() ?? 0) + 0.001 < room.fee_amount)
-        {
-            _Utils.OpenNotEnoughUI(room.fee_amount, true);
-            return;
-        }
-        if (room.Is_ChipsEntry() && (balance?.chips ?? 0) + 0.001 < room.fee_amount)
-        {
-            _Utils.OpenNotEnoughUI(room.fee_amount, false);
-            return;
-        }
+        if (!Challenge.RevengeFee.IsEnough(room)) return;
         ServerUtil.S_CommitRevenge(game.mine.game_id, (ok, code, returned) =>
         {
             if (ok)
@@ -142,6 +132,11 @@ public sealed class CommonFinishListItem : FinishListItemBaseNew
                     {
                         if (started) FightMgr.instance.StartFight(returned);
                     }, true);
+                }
+                else if (returned != null)
+                {
+                    // Handed back begun: played without a begin request.
+                    Challenge.RevengeRound.Enter(returned);
                 }
                 return;
             }

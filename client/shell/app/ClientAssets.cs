@@ -57,6 +57,8 @@ public static class ClientAssets
         Client.Competition.Tower.TowerTemplates.Register();
         Client.Competition.BigRewardsTemplates.Register();
         Client.Competition.Quest.QuestTemplates.Register();
+        Client.Competition.Challenge.ChallengeTemplates.Register();
+        Client.Competition.Tickets.TicketTemplates.Register();
         Money.MoneyScreenTemplates.Register();
         Money.OfferScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();

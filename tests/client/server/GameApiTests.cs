@@ -199,7 +199,7 @@ public sealed class GameApiTests : PipelineWorld
         using (var connection = StandIn.Services.Database.Open())
         using (var command = connection.CreateCommand())
         {
-            command.CommandText = "UPDATE players SET tickets = 30 WHERE id = " + login.user_id;
+            command.CommandText = "UPDATE players SET tickets = 30, email = 'p@example.com' WHERE id = " + login.user_id;
             command.ExecuteNonQuery();
         }
         Rsp_Balance? exchanged = null;

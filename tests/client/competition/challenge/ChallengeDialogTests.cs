@@ -1,0 +1,144 @@
+using Client.Competition.Challenge;
+using Client.Server;
+using Client.Shell.Config;
+using Client.Shell.UI;
+using Client.Tests.Home.Support;
+using Engine.Hosts.Window;
+
+namespace Client.Tests.Competition.Challenge;
+
+/// <summary>The revenge challenge and first-win dialogs: the fee test, what the challenge shows, its answers' guards, the first-win reply's outcomes; in a window both dialogs are saved (artifacts/challenge-*.png).</summary>
+public sealed class ChallengeDialogTests
+{
+    private static Rsp_FightInfo Challenge(string currency, int fee) => new()
+    {
+        mine = new Rsp_FightRoleInfo { game_id = 4711, status = FightRoleStatus.RevengeWaiting, name = "Marlowe" },
+        rival = new Rsp_FightRoleInfo { name = "Vivian Sternwood", head_index = 12 },
+        room_params = new Cfg_RoomItem { id = 1, fee_currency = currency, fee_amount = fee, room_type = "HeadToHead" },
+    };
+
+    public static TheoryData<string, int, int, int, RevengeFee.Result> Fees => new()
+    {
+        // currency, fee, spendable cash (money only), coins, result
+        { "money", 100, 100, 0, RevengeFee.Result.Enough },
+        { "money", 100, 99, 5000, RevengeFee.Result.CashShort },
+        { "charge_entry", 100, 99, 0, RevengeFee.Result.CashShort },
+        { "chips", 200, 0, 200, RevengeFee.Result.Enough },
+        { "chips", 200, 5000, 199, RevengeFee.Result.CoinsShort },
+        { "ad", 0, 0, 0, RevengeFee.Result.Enough },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fees))]
+    public void TheRevengeFeeIsEnoughDownToTheExactAmount(string currency, int fee, int cash, int chips, RevengeFee.Result expected)
+    {
+        var room = new Cfg_RoomItem { fee_currency = currency, fee_amount = fee };
+        Assert.Equal(expected, RevengeFee.Check(room, new Rsp_Balance { money = cash, chips = chips }));
+    }
+
+    [Fact]
+    public void SpendableCashCountsBonusMoneyLessItsFrozenPart()
+    {
+        var room = new Cfg_RoomItem { fee_currency = "money", fee_amount = 100 };
+        Assert.Equal(RevengeFee.Result.Enough, RevengeFee.Check(room, new Rsp_Balance { money = 60, bonus_money = 50, bonus_frozen = 10 }));
+        Assert.Equal(RevengeFee.Result.CashShort, RevengeFee.Check(room, new Rsp_Balance { money = 60, bonus_money = 50, bonus_frozen = 11 }));
+        Assert.Equal(RevengeFee.Result.CashShort, RevengeFee.Check(room, null));
+    }
+
+    [Theory]
+    [InlineData("money", 150, "$1.5", "a_3")]
+    [InlineData("chips", 1200, "1,200", "a_1")]
+    public void TheChallengeShowsTheChallengerAndTheFeeInItsCurrency(string currency, int fee, string text, string icon)
+    {
+        using var w = new AccountHomeWorld();
+        AccountHomeWorld.Player();
+        var ui = Assert.IsType<ChallengePopUI>(GUIManager.instance.ShowUI(GUIType.ChallengePopUI, Challenge(currency, fee)));
+        w.Step();
+        Assert.Equal("Vivian Sternwood", ui.content!.Text);
+        Assert.Equal(text, ui.feeLabel!.Text);
+        Assert.Equal(Client.Shell.App._Global.GetMoneyColor(currency == "money"), ui.feeLabel.Color);
+        Assert.Equal(Client.Shell.Res.SpriteManager.GetSprite("Common_new", icon), ui.feeIcon!.Sprite);
+        Assert.False(ui.IsAnswering);
+    }
+
+    [Fact]
+    public void AcceptingWithOneCentTooLittleOpensTheNotEnoughPathAndKeepsTheChallenge()
+    {
+        using var w = new AccountHomeWorld();
+        AccountHomeWorld.Player(l => l.balance = new Rsp_Balance { money = 99 });
+        var ui = (ChallengePopUI)GUIManager.instance.ShowUI(GUIType.ChallengePopUI, Challenge("money", 100))!;
+        w.Step();
+        ui.ClickAccept();
+        w.Step();
+        Assert.True(GUIManager.instance.IsUIActived(GUIType.NotEnoughUI));
+        Assert.True(GUIManager.instance.IsUIActived(GUIType.ChallengePopUI));
+        Assert.False(ui.IsAnswering);
+        Assert.False(ServerUtil.URLInRequest("/game/answer_revenge"));
+    }
+
+    [Fact]
+    public void WhileAnAnswerShowsItsSpinnerBothButtonsDoNothing()
+    {
+        using var w = new AccountHomeWorld();
+        AccountHomeWorld.Player();
+        var ui = (ChallengePopUI)GUIManager.instance.ShowUI(GUIType.ChallengePopUI, Challenge("chips", 100))!;
+        w.Step();
+        ui.mAcceptLoading!.SetActive(true);
+        ui.ClickNo();
+        ui.ClickAccept();
+        Assert.False(ui.mRefuseLoading!.ActiveSelf);
+        Assert.False(ServerUtil.URLInRequest("/game/answer_revenge"));
+        Assert.True(GUIManager.instance.IsUIActived(GUIType.ChallengePopUI));
+    }
+
+    public static TheoryData<bool, string, bool, int> FirstWinReplies => new()
+    {
+        // ok, data, dialog closes, money afterwards (from 1250)
+        { true, """{"money":1275,"bonus_money":0,"chips":10}""", true, 1275 },
+        { true, "[1,2]", false, 1250 },
+        { true, "done", false, 1250 },
+        { false, """{"money":9999}""", true, 1250 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstWinReplies))]
+    public void TheFirstWinReplyKeepsABalanceObjectAndClosesOnItOrOnARefusal(bool ok, string data, bool closes, int money)
+    {
+        using var w = new AccountHomeWorld();
+        var login = AccountHomeWorld.Player();
+        var ui = (FirstWinUI)GUIManager.instance.ShowUI(GUIType.FirstWinUI)!;
+        w.Step();
+        ui.OnReward(ok, 200, data);
+        w.StepSeconds(0.5f);
+        Assert.Equal(!closes, GUIManager.instance.IsUIActived(GUIType.FirstWinUI));
+        Assert.Equal(money, login.balance.money);
+        Assert.False(ui.IsClaiming);
+    }
+
+    [WindowFact]
+    public void TheChallengeAndFirstWinDialogsAreDrawn()
+    {
+        var host = AccountHomeWorld.OpenWindow("Challenge dialogs");
+        using var w = new AccountHomeWorld(host);
+        AccountHomeWorld.Player();
+        w.OpenHome();
+        w.StepSeconds(0.5f);
+        GUIManager.instance.ShowUI(GUIType.ChallengePopUI, Challenge("money", 250));
+        w.StepSeconds(0.6f);
+        Shot(host, "challenge-revenge");
+        GUIManager.instance.CloseUI(GUIType.ChallengePopUI);
+        GUIManager.instance.ShowUI(GUIType.ChallengePopUI, Challenge("chips", 1200));
+        w.StepSeconds(0.6f);
+        Shot(host, "challenge-revenge-coins");
+        GUIManager.instance.CloseUI(GUIType.ChallengePopUI);
+        GUIManager.instance.ShowUI(GUIType.FirstWinUI);
+        w.StepSeconds(0.6f);
+        Shot(host, "challenge-first-win");
+    }
+
+    private static void Shot(WindowHost host, string name)
+    {
+        var image = Screenshots.Save(host, name);
+        Screenshots.AssertDrawn(image, 0.3f, 0.7f, name + " middle");
+    }
+}
