@@ -77,8 +77,7 @@ public static class LeagueTemplates
     {
         var node = UiBuild.Stretched(parent, "RankUnLockNewPage");
         var page = node.AddComponent<RankUnLockNewPage>();
-        var header = UiBuild.Image(node, "Header", new Vector2(710f, 230f), new Vector2(0f, -125f), UiBuild.Art(common, "frame_purple"), sliced: true);
-        header.Transform.AnchorMin = header.Transform.AnchorMax = top;
+        var header = Header(node);
         var icon = header.Node.AddComponent<RankLeagueIcon>();
         var badge = UiBuild.Image(header.Node, "Badge", new Vector2(190f, 190f), new Vector2(-240f, 0f));
         icon.LeagueIconImage = badge.Node.AddComponent<RankLeagueEffectIcon>();
@@ -94,6 +93,14 @@ public static class LeagueTemplates
 
         page.cashRankList = List(node, "List");
         return page;
+    }
+
+    // The panel at the top of a list page.
+    private static UIImage Header(Node node)
+    {
+        var header = UiBuild.Image(node, "Header", new Vector2(710f, 230f), new Vector2(0f, -125f), UiBuild.Art(common, "frame_purple"), sliced: true);
+        header.Transform.AnchorMin = header.Transform.AnchorMax = top;
+        return header;
     }
 
     // A ranked list below a header: the pull-down scroll view, the row template, the pinned own row's space and the mask.
@@ -130,8 +137,7 @@ public static class LeagueTemplates
     {
         var node = UiBuild.Stretched(parent, "RankUnLockPage");
         var page = node.AddComponent<RankUnLockPage>();
-        var header = UiBuild.Image(node, "Header", new Vector2(710f, 230f), new Vector2(0f, -125f), UiBuild.Art(common, "frame_purple"), sliced: true);
-        header.Transform.AnchorMin = header.Transform.AnchorMax = top;
+        var header = Header(node);
         var cash = UiBuild.Image(header.Node, "CashTab", new Vector2(300f, 76f), new Vector2(-160f, 62f), UiBuild.Art("RankPage", "btn05"), sliced: true);
         cash.ReceivesInput = true;
         cash.Node.AddComponent<UIButton>().Clicked.AddListener(page.ClickCash);
