@@ -19,17 +19,7 @@ public sealed class BigRewardsEndToEndTests : StartUpWorld
 
     public BigRewardsEndToEndTests() => LoginScreenDouble.Register(appHome: true);
 
-    protected override LocalServerOptions Options() => new()
-    {
-        AuthKey = AuthKey,
-        BucketFolder = BucketFolder,
-        PluginConfigKey = PluginKey,
-        PluginConfigIv = PluginIv,
-        EndFightSaltA = SaltA,
-        EndFightSaltB = SaltB,
-        NextSeed = () => 20240611,
-        Clock = standInClock,
-    };
+    protected override LocalServerOptions Options() => RoundOptions(standInClock);
 
     [Fact]
     public void TheBoardsPlayTakesTheFeeAndStartsTheDaysRound()
