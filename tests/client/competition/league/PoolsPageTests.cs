@@ -79,7 +79,21 @@ public sealed class PoolsPageTests
         var rank = UserData.instance.loginData!.league_rank!;
         page.Node.SetActive(true);
         page.Init();
-        float started = _G.realtimeSinceStartup;
+        float previous = _G.realtimeSinceStartup;
+        try
+        {
+            RunTheCountdownPastZero(page, rank, 100f);
+        }
+        finally
+        {
+            _G.realtimeSinceStartup = previous;
+        }
+    }
+
+    // Two seconds left, then 0.2 s and 2.2 s past zero: one end of the tab's countdown.
+    private static void RunTheCountdownPastZero(RankUnLockPage page, Rsp_LeagueRankUserBean rank, float started)
+    {
+        _G.realtimeSinceStartup = started;
         page.SetLeftTimeCount(2);
         page.RefreshTimeCount();
         Assert.Equal(_Utils.LeftTimeStr(2), page.mRankLimitText!.Text);
