@@ -55,19 +55,34 @@ internal sealed class GameBook(StandInServices services)
     }
 
     /// <summary>Joins a room's game: a multi-player game with recorded rounds in the other seats, or a head-to-head one against a recorded round; the fee is taken.</summary>
+    /// <remarks>A big-rewards room is joined only through its board.</remarks>
     public ApiResult JoinMulti(Player player, int roomId)
     {
         var room = Room.Find(services, roomId);
         if (room is null) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
+        if (room.IsBigRewards) return ApiResult.Refuse(ApiCodes.NotAllowed, "This room is entered from its board.");
         if (!room.IsMulti) return Match(player, roomId);
+        int seed = NewSeed();
+        var seats = room.FailsForWantOfPlayers ? [] : Opponents.Seats(seed, room.PlayerCount - 1);
+        if (Seat(player, room, seed, seats) is not { } joined) return NotEnough();
+        return ApiResult.Ok(new JsonObject
+        {
+            ["info"] = GameJson.Record(joined.Game, joined.After, room),
+            ["multi_info"] = joined.Multi,
+            ["balance"] = LoginData.Balance(joined.After),
+        });
+    }
+
+    /// <summary>Seats the player in a new multi-player game of a room (its fee as given by the room) against recorded rounds; none when the fee cannot be paid.</summary>
+    public (GameRow Game, Player After, JsonObject Multi)? Seat(Player player, Room room, int seed, IEnumerable<Opponents.Recorded> seats)
+    {
         using var connection = Database.Open();
         using var transaction = connection.BeginTransaction();
-        if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount, Fee(room))) return NotEnough();
-        int seed = NewSeed();
+        if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount, Fee(room))) return null;
         long multiId = Scalar(connection, transaction, "INSERT INTO multi_games (room_id, created_at) VALUES ($room, $now); SELECT last_insert_rowid();",
             ("$room", room.Id), ("$now", Now));
         int seat = 1;
-        foreach (var recorded in room.FailsForWantOfPlayers ? [] : Opponents.Seats(seed, room.PlayerCount - 1))
+        foreach (var recorded in seats)
         {
             Execute(connection, transaction, "INSERT INTO multi_seats (multi_game_id, seat, name, head_index, score) VALUES ($m, $s, $n, $h, $score)",
                 ("$m", multiId), ("$s", seat++), ("$n", recorded.Name), ("$h", recorded.HeadIndex), ("$score", recorded.Score));
@@ -77,12 +92,15 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var multi = MultiJson(connection, transaction, game, after, room);
         transaction.Commit();
-        return ApiResult.Ok(new JsonObject
-        {
-            ["info"] = GameJson.Record(game, after, room),
-            ["multi_info"] = multi,
-            ["balance"] = LoginData.Balance(after),
-        });
+        return (game, after, multi);
+    }
+
+    /// <summary>The player's games of a room matched from a time on, newest first.</summary>
+    public List<GameRow> GamesInRoomSince(long playerId, int roomId, long since)
+    {
+        using var connection = Database.Open();
+        return Query(connection, null, "WHERE player_id = $p AND room_id = $r AND matched_at >= $since ORDER BY id DESC",
+            ("$p", playerId), ("$r", roomId), ("$since", since));
     }
 
     /// <summary>The seats of one of the player's multi-player games.</summary>
@@ -510,5 +528,6 @@ internal sealed class GameBook(StandInServices services)
 
     private static ApiResult NotEnough() => ApiResult.Refuse(ApiCodes.NotEnough, "Your balance is not enough for this room.");
 
-    private int NewSeed() => services.Options.NextSeed?.Invoke() ?? RandomNumberGenerator.GetInt32(1, int.MaxValue);
+    /// <summary>A new round seed: the options' fixed one in tests, else a random one.</summary>
+    public int NewSeed() => services.Options.NextSeed?.Invoke() ?? RandomNumberGenerator.GetInt32(1, int.MaxValue);
 }

@@ -32,9 +32,9 @@ internal static class GameEndpoints
             Run(c, s, (_, _) => ApiResult.Refuse(ApiCodes.NotFound, "This match offer is no longer available.")));
         api.MapPost("/game/push/refuse", (HttpContext c, StandInServices s) => Run(c, s, (_, _) => ApiResult.Ok(new JsonObject())));
         api.MapPost("/infinite_multi_game/join", (HttpContext c, StandInServices s) =>
-            Run(c, s, (_, _) => ApiResult.Ok(new JsonObject { ["join"] = -1, ["error"] = "The big-rewards tournament is closed today." })));
+            Run(c, s, (call, _) => new Ranks.BigRewardsBoard(s).Join(call.RequiredPlayer, call.Int("date", 0), call.Int("type", 1))));
         api.MapPost("/infinite_multi_game/list", (HttpContext c, StandInServices s) =>
-            Run(c, s, (call, _) => new Ranks.BigRewardsBoard(s).List(call.Int("date", 0), call.Int("type", 1))));
+            Run(c, s, (call, _) => new Ranks.BigRewardsBoard(s).List(call.RequiredPlayer, call.Int("date", 0), call.Int("type", 1))));
         api.MapGet("/game/complete_history", (HttpContext c, StandInServices s) =>
             Run(c, s, (call, book) => ApiResult.Ok(book.History(call.RequiredPlayer, true, call.Int("offset", 0), call.Int("limit", 20)))));
         api.MapGet("/game/incomplete_history", (HttpContext c, StandInServices s) =>

@@ -14,7 +14,7 @@ internal static class GameJson
         bool ended = IsEnded(game);
         var record = new JsonObject
         {
-            ["mine"] = MineSide(game, player, room?.FailsForWantOfPlayers == true),
+            ["mine"] = MineSide(game, player, room),
             ["rival"] = game.IsMulti || game.RivalName is null ? null : RivalSide(game, ended),
             ["matched"] = game.MatchedAt,
             ["win"] = game.Win,
@@ -70,8 +70,9 @@ internal static class GameJson
     /// <summary>Whether the player's round of the game has ended.</summary>
     public static bool IsEnded(GameRow game) => game.Status >= GameStatus.CanClaim && game.Status != GameStatus.RevengeWaiting;
 
-    private static JsonObject MineSide(GameRow game, Player player, bool failed)
+    private static JsonObject MineSide(GameRow game, Player player, Room? room)
     {
+        bool failed = room?.FailsForWantOfPlayers == true;
         var side = new JsonObject
         {
             ["status"] = game.Status,
@@ -91,6 +92,13 @@ internal static class GameJson
             ["created_at"] = game.MatchedAt,
             ["picture_frame"] = player.FrameUse,
         };
+        if (room is { IsBigRewards: true })
+        {
+            // A big-rewards game is known by its board's day.
+            side["infinite_multi_game_date"] = game.MatchedAt / 86400;
+            side["infinite_multi_game_type"] = game.FeeCurrency == "ad" ? 2 : 1;
+            side["infinite_multi_game_rank"] = game.Place;
+        }
         if (game.TieScore is int tie) side["tie_score"] = tie;
         if (game.TieParentGameId is long parent) side["tie_parent_game_id"] = parent;
         return side;

@@ -8,6 +8,9 @@ internal sealed record Room(int Id, string RoomType, string FeeCurrency, int Fee
     /// <summary>A multi-player room.</summary>
     public bool IsMulti => RoomType is "MultiGame" or "InfiniteMultiGame";
 
+    /// <summary>A room of the big-rewards board.</summary>
+    public bool IsBigRewards => RoomType == "InfiniteMultiGame";
+
     /// <summary>Experience a claimed game of this room gives.</summary>
     public int LevelExp => IsMulti ? 15 : 10;
 

@@ -11,7 +11,7 @@ internal static class MoneyJson
     public static JsonObject Balance(StandInServices services, long playerId)
     {
         var player = services.Players.Get(playerId) ?? throw new InvalidOperationException("The player is gone.");
-        var balance = LoginData.Balance(player);
+        var balance = LoginData.Balance(services, player);
         balance["settings"]!["have_first_charge"] = services.Charges.HasCompletedDeposit(playerId);
         return balance;
     }

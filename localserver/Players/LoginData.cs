@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using LocalServer.Account;
+using LocalServer.Activities;
 using LocalServer.Games;
 using LocalServer.Storage;
 
@@ -25,7 +26,7 @@ internal static class LoginData
             ["head_index"] = player.HeadIndex,
             ["head_url"] = player.HeadUrl,
             ["name"] = player.Name,
-            ["balance"] = Balance(player),
+            ["balance"] = Balance(services, player),
             ["yesterday_chips_multi_entry"] = -1,
             ["daily_login_count"] = 1,
             ["restricted"] = 0,
@@ -52,6 +53,14 @@ internal static class LoginData
             ["room_activity"] = new JsonArray(),
             ["charge_total"] = 0,
         };
+    }
+
+    /// <summary>The balance record with the day's big-rewards windows in its switches.</summary>
+    public static JsonObject Balance(StandInServices services, Player player)
+    {
+        var balance = Balance(player);
+        balance["settings"]!.AsObject().With(new Ranks.BigRewardsBoard(services).Windows(player.Id));
+        return balance;
     }
 
     /// <summary>The balance record: cash in cents, coins and tickets, with the server switches.</summary>

@@ -70,6 +70,6 @@ internal static class PlayerEndpoints
     private static IResult GetBalance(HttpContext context, StandInServices services)
     {
         var clock = services.Options.Clock;
-        return Envelope.ToResult(Envelope.Success(LoginData.Balance(ApiCall.Of(context).RequiredPlayer), clock));
+        return Envelope.ToResult(Envelope.Success(LoginData.Balance(services, ApiCall.Of(context).RequiredPlayer), clock));
     }
 }

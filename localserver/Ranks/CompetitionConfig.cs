@@ -41,6 +41,12 @@ public sealed class LeagueConfig
 /// <summary>The big-rewards board: a daily window of play and then of results, with its entry and the prizes by place.</summary>
 public sealed class BigRewardsConfig
 {
+    /// <summary>The catalogue's room whose games the board ranks.</summary>
+    public int RoomId { get; init; } = 70;
+
+    /// <summary>Plays each player has on a day's board.</summary>
+    public int PlaysPerDay { get; init; } = 1;
+
     /// <summary>Hours of each day (UTC) in which the board takes plays; the results show until the day ends.</summary>
     public int PlayHours { get; init; } = 20;
 

@@ -40,6 +40,7 @@ public static class LeagueTemplates
         var page = node.AddComponent<RankPage>();
         page.rankNewPage = newPage;
         lockPage.rankPage = season.rankPage = page;
+        Pools(node).mRoot = page;
         return page;
     }
 
@@ -76,8 +77,7 @@ public static class LeagueTemplates
     {
         var node = UiBuild.Stretched(parent, "RankUnLockNewPage");
         var page = node.AddComponent<RankUnLockNewPage>();
-        var header = UiBuild.Image(node, "Header", new Vector2(710f, 230f), new Vector2(0f, -125f), UiBuild.Art(common, "frame_purple"), sliced: true);
-        header.Transform.AnchorMin = header.Transform.AnchorMax = top;
+        var header = Header(node);
         var icon = header.Node.AddComponent<RankLeagueIcon>();
         var badge = UiBuild.Image(header.Node, "Badge", new Vector2(190f, 190f), new Vector2(-240f, 0f));
         icon.LeagueIconImage = badge.Node.AddComponent<RankLeagueEffectIcon>();
@@ -91,7 +91,22 @@ public static class LeagueTemplates
         page.mRulesBtn = UiBuild.Button(header.Node, "Rules", "?", new Vector2(60f, 60f), new Vector2(315f, 75f), "blue", 34f);
         page.rankLeagueIcon = icon;
 
-        var area = UiBuild.Stretched(node, "List");
+        page.cashRankList = List(node, "List");
+        return page;
+    }
+
+    // The panel at the top of a list page.
+    private static UIImage Header(Node node)
+    {
+        var header = UiBuild.Image(node, "Header", new Vector2(710f, 230f), new Vector2(0f, -125f), UiBuild.Art(common, "frame_purple"), sliced: true);
+        header.Transform.AnchorMin = header.Transform.AnchorMax = top;
+        return header;
+    }
+
+    // A ranked list below a header: the pull-down scroll view, the row template, the pinned own row's space and the mask.
+    private static RankList List(Node parent, string name)
+    {
+        var area = UiBuild.Stretched(parent, name);
         area.Transform.OffsetMax = new Vector2(0f, -250f);
         area.Transform.OffsetMin = new Vector2(0f, RankList.RowPitch + 6f);
         var list = area.AddComponent<RankList>();
@@ -114,7 +129,33 @@ public static class LeagueTemplates
         list.rankItem.Node.SetActive(false);
         list.maskGo = UiBuild.Stretched(area, "Mask");
         list.maskGo.AddComponent<UIImage>().Color = Color.Clear;
-        page.cashRankList = list;
+        return list;
+    }
+
+    // The page of the cash and practice pools: two tabs, the selected pool's amount, the countdown and a list per pool; hidden and idle.
+    private static RankUnLockPage Pools(Node parent)
+    {
+        var node = UiBuild.Stretched(parent, "RankUnLockPage");
+        var page = node.AddComponent<RankUnLockPage>();
+        var header = Header(node);
+        var cash = UiBuild.Image(header.Node, "CashTab", new Vector2(230f, 72f), new Vector2(-122f, 62f), UiBuild.Art("RankPage", "btn05"), sliced: true);
+        cash.ReceivesInput = true;
+        cash.Node.AddComponent<UIButton>().Clicked.AddListener(page.ClickCash);
+        page.mCashImage = cash;
+        page.mCashText = UiBuild.Text(cash.Node, "Label", "CASH", 32f, new Vector2(210f, 60f), Vector2.Zero);
+        var practice = UiBuild.Image(header.Node, "PracticeTab", new Vector2(230f, 72f), new Vector2(122f, 62f), UiBuild.Art("RankPage", "btn06"), sliced: true);
+        practice.ReceivesInput = true;
+        practice.Node.AddComponent<UIButton>().Clicked.AddListener(page.ClickPractice);
+        page.mPracticeImage = practice;
+        page.mPracticeText = UiBuild.Text(practice.Node, "Label", "PRACTICE", 32f, new Vector2(210f, 60f), Vector2.Zero);
+        UiBuild.Text(header.Node, "Pool", "Prize pool", 28f, new Vector2(160f, 44f), new Vector2(-150f, -12f), alignment: TextAlignment.MiddleRight, bold: false);
+        page.mRewardImage = UiBuild.Image(header.Node, "RewardImage", new Vector2(48f, 48f), new Vector2(-40f, -12f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
+        page.mRewardValueText = UiBuild.Text(header.Node, "RewardValue", "", 42f, new Vector2(230f, 56f), new Vector2(105f, -12f), alignment: TextAlignment.MiddleLeft);
+        UiBuild.Text(header.Node, "EndsIn", "Ends in", 24f, new Vector2(160f, 36f), new Vector2(-50f, -78f), alignment: TextAlignment.MiddleRight, bold: false);
+        page.mRankLimitText = UiBuild.Text(header.Node, "Countdown", "", 28f, new Vector2(200f, 44f), new Vector2(135f, -78f), ArtPalette.Teal, TextAlignment.MiddleLeft);
+        page.mCashRankList = List(node, "CashList");
+        page.mPracticeRankList = List(node, "PracticeList");
+        node.SetActive(false);
         return page;
     }
 

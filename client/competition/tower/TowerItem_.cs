@@ -75,12 +75,15 @@ public sealed class TowerItem_ : Component
 
     private ClimbingTowerUI_? _towerRoot;
 
+    private LevelActivityUI? _levelRoot;
+
     /// <summary>What the view shows.</summary>
     public InnerData? innerData;
 
     /// <summary>Shows a tower step; a VIP step shows locked once the VIP has run out.</summary>
     public void SetData_(ClimbingTowerItem_ data, bool isRight, ClimbingTowerUI_? root)
     {
+        _levelRoot = null;
         _towerRoot = root;
         var state = isRight && (root?.Data?.cross_time ?? 0) <= NetTimeTool.Timestamp() ? TowerItemStatue_.Lock : (TowerItemStatue_)data.is_claim;
         innerData = new InnerData(data.type == 2, isRight, state, data.value) { id = data.id };
@@ -126,16 +129,49 @@ public sealed class TowerItem_ : Component
         }
     }
 
-    /// <summary>The view's button: claims a claimable step on the tower API.</summary>
+    /// <summary>Shows a level milestone as a step: cash when its reward kind is 1, its state from the player's level, and the level window to notify after a claim.</summary>
+    public void SetLevelData(Rsp_LevelActivityInfo levelData, bool isRight, LevelActivityUI? levelRoot)
+    {
+        _levelRoot = levelRoot;
+        _towerRoot = null;
+        innerData = new InnerData(levelData.reward_type == 1, isRight, (TowerItemStatue_)levelData.GetStatue(), levelData.reward) { level = levelData.level };
+        RefreshStatue_();
+    }
+
+    /// <summary>The view's button: claims a claimable milestone on the level activity API, or a claimable step on the tower API.</summary>
     public void ClickClaim()
     {
         if (innerData is not { is_claim: TowerItemStatue_.Claim } d) return;
+        if (_levelRoot != null)
+        {
+            ClaimLevel(d, _levelRoot);
+            return;
+        }
         string date = (_towerRoot?.Data?.date ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         ServerUtil.S_DailyCashTowerClaim(d.id, date, (ok, _, model) =>
         {
             if (!ok) return;
             _Global.req?.OnGetClaimClimbTower(model);
             if (Alive(this)) ShowReward();
+        });
+    }
+
+    // A milestone: without a level activity the window closes; a claim without a record in its reply closes it too.
+    private void ClaimLevel(InnerData d, LevelActivityUI levelRoot)
+    {
+        if (UserData.instance.loginData?.activities?.level_activity_info is not { } activity)
+        {
+            levelRoot.Close();
+            return;
+        }
+        ServerUtil.S_LevelActivityClaim(activity.activity_id, d.level, (ok, _, model) =>
+        {
+            if (!ok) return;
+            if (UserData.instance.loginData?.activities is { } activities) activities.level_activity_info = model;
+            if (!Alive(this)) return;
+            if (model != null) levelRoot.OnClaimed();
+            else levelRoot.Close();
+            ShowReward();
         });
     }
 
@@ -170,8 +206,4 @@ public sealed class TowerItem_ : Component
 
     /// <inheritdoc />
     protected override void OnStart() => mBtn?.Clicked.AddListener(ClickClaim);
-
-    /// <summary>Shows a level milestone as a tower step and takes the level window to notify; not available yet, so it logs and shows the template.</summary>
-    public void SetLevelData(Client.Server.Rsp_LevelActivityInfo? info, bool right, Client.Home.LevelActivityUI? levelUI) =>
-        Corvan.Logging.Log.W("TowerItem_", "[SetLevelData] not available yet: level {0}", info?.level ?? 0);
 }

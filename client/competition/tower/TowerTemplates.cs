@@ -76,8 +76,8 @@ public static class TowerTemplates
         return vip;
     }
 
-    // One step: the plate, the reward, the claim button, the claimed marks and the lock.
-    private static TowerItem_ Step(Node card, string name, Vector2 at, bool vip)
+    /// <summary>One step view: the plate, the reward, the claim button, the claimed marks and the lock; the VIP look for a right-hand view.</summary>
+    public static TowerItem_ Step(Node card, string name, Vector2 at, bool vip)
     {
         var node = UiBuild.Rect(card, name, stepSize, at);
         var item = node.AddComponent<TowerItem_>();

@@ -31,6 +31,7 @@ public static class ActivityTemplates
     private const string common = ShellArt.CommonAtlas;
     private static readonly Color ink = ArtPalette.Ink;
     private static readonly Vector2 bottom = new(0.5f, 0f);
+    private const float milestoneScale = 0.58f;
 
     /// <summary>Registers every template whose path is still free.</summary>
     public static void Register()
@@ -266,8 +267,9 @@ public static class ActivityTemplates
             screen.mLevelItems.Add(marker);
             screen.mLevelTexts.Add(UiBuild.Text(card, "Level" + i.ToString(CultureInfo.InvariantCulture), "Lv.1", 28f, new Vector2(120f, 40f), new Vector2(x, -118f), ink, outline: false));
             if (i == 0) continue;
-            var box = UiBuild.Image(card, "Milestone" + i.ToString(CultureInfo.InvariantCulture), new Vector2(120f, 120f), new Vector2(x - (i == 3 ? 30f : 0f), 50f), UiBuild.Art(art, "box"));
-            screen.mTowerItems.Add(box.Node.AddComponent<Client.Competition.Tower.TowerItem_>());
+            var step = Client.Competition.Tower.TowerTemplates.Step(card, "Milestone" + i.ToString(CultureInfo.InvariantCulture), new Vector2(x - (i == 3 ? 60f : 0f), 55f), true);
+            step.Transform.LocalScale = new Vector3(milestoneScale, milestoneScale, 1f);
+            screen.mTowerItems.Add(step);
         }
         screen.mOkBtn = UiBuild.Button(card, "OkBtn", "OK", new Vector2(300f, 96f), new Vector2(0f, 80f), "green");
         screen.mOkBtn.Transform.AnchorMin = screen.mOkBtn.Transform.AnchorMax = bottom;

@@ -25,7 +25,7 @@ internal static class AppAssets
     }
 
     // No login, no saved records loaded, no running round, the device clock on real time, no SDK stand-ins installed,
-    // no deposit under way; the start-up's flags, batch and home pop-up queue as at process start.
+    // no deposit under way; the start-up's flags, batch, room catalogue and home pop-up queue as at process start.
     private static void ResetSession()
     {
         // The app's own templates only: a test's stand-in template never outlives its test (the boot registers them again).
@@ -51,6 +51,7 @@ internal static class AppAssets
         GreatRewardsUI.ShowedBigRewardUI = false;
         TaskHelper.ClearAllAction();
         _Global.req = new _GRequest();
+        RoomItemConfigMgr.Init(null);
     }
 
     /// <summary>The platform facades' own state: native bridge, ads, product analytics, support chat and location.</summary>

@@ -28,17 +28,7 @@ public sealed class MatchRoadEndToEndTests : StartUpWorld
         AppSettings.Set(BubbleSettleDialog.SaltBSetting, SaltB);
     }
 
-    protected override LocalServerOptions Options() => new()
-    {
-        AuthKey = AuthKey,
-        EnableFaults = true,
-        BucketFolder = BucketFolder,
-        PluginConfigKey = PluginKey,
-        PluginConfigIv = PluginIv,
-        EndFightSaltA = SaltA,
-        EndFightSaltB = SaltB,
-        NextSeed = () => 20240611,
-    };
+    protected override LocalServerOptions Options() => RoundOptions(enableFaults: true);
 
     [Fact]
     public void AGuestPlaysACoinRoomAndComesHomeWithTheNewBalanceAndAVerifiedReplay()

@@ -248,15 +248,16 @@ public sealed class GameApiTests : PipelineWorld
         Assert.False(joined);
         ServerUtil.S_RefusePushMatch(5, "5");
 
+        // The shipped board takes plays in the first hours of each UTC day: then the guest's bonus pays the one play, and the board has none left.
+        bool open = DateTimeOffset.UtcNow.Hour < StandIn.Services!.CompetitionFixture.Model.BigRewards.PlayHours;
         (bool Ok, Rsp_BigRewardJoinData? Data)? bigJoin = null;
         ServerUtil.S_InfiniteMultiGameJoin(0, 1, false, (ok, _, data) => bigJoin = (ok, data));
+        RunUntil(() => bigJoin is not null, "the big-rewards join");
+        Assert.Equal((true, open ? 1 : -1, open), (bigJoin!.Value.Ok, bigJoin.Value.Data!.join, bigJoin.Value.Data.match_info?.mine != null));
         (bool Ok, Rsp_BigRewardList? Board)? board = null;
         ServerUtil.S_InfiniteMultiGameList(0, 1, (ok, _, b) => board = (ok, b));
-        RunUntil(() => bigJoin is not null && board is not null, "the big-rewards replies");
-        Assert.Equal((true, -1), (bigJoin!.Value.Ok, bigJoin.Value.Data!.join));
-        // The shipped board takes plays in the first hours of each UTC day; the stand-in still refuses the join itself.
-        int open = DateTimeOffset.UtcNow.Hour < StandIn.Services!.CompetitionFixture.Model.BigRewards.PlayHours ? 1 : 4;
-        Assert.Equal((true, open), (board!.Value.Ok, board.Value.Board!.status));
+        RunUntil(() => board is not null, "the big-rewards board");
+        Assert.Equal((true, open ? 5 : 4), (board!.Value.Ok, board.Value.Board!.status));
         Assert.False(Await(cb => ServerUtil.S_RoomRewardClaim(1, cb)).Ok);
 
         ServerUtil.S_PostOrganic(0, "campaign");

@@ -18,16 +18,7 @@ public sealed class ClaimRoadEndToEndTests : StartUpWorld
 
     public ClaimRoadEndToEndTests() => LoginScreenDouble.Register(appHome: true);
 
-    protected override LocalServerOptions Options() => new()
-    {
-        AuthKey = AuthKey,
-        BucketFolder = BucketFolder,
-        PluginConfigKey = PluginKey,
-        PluginConfigIv = PluginIv,
-        EndFightSaltA = SaltA,
-        EndFightSaltB = SaltB,
-        NextSeed = () => 20240611,
-    };
+    protected override LocalServerOptions Options() => RoundOptions();
 
     private T Wait<T>(Action<Action<T>> send, string what) where T : class
     {

@@ -42,6 +42,20 @@ public abstract class StartUpWorld : PipelineWorld, IAsyncLifetime
         PluginConfigIv = PluginIv,
     };
 
+    /// <summary>Options of a stand-in whose rounds are played and submitted: the score salts, a fixed seed, the given clock and fault switch.</summary>
+    protected LocalServerOptions RoundOptions(TimeProvider? clock = null, bool enableFaults = false) => new()
+    {
+        AuthKey = AuthKey,
+        EnableFaults = enableFaults,
+        BucketFolder = BucketFolder,
+        PluginConfigKey = PluginKey,
+        PluginConfigIv = PluginIv,
+        EndFightSaltA = SaltA,
+        EndFightSaltB = SaltB,
+        NextSeed = () => 20240611,
+        Clock = clock ?? TimeProvider.System,
+    };
+
     /// <summary>Starts the stand-in and points the bucket and the IP echo at it.</summary>
     public new async Task InitializeAsync()
     {
