@@ -57,6 +57,7 @@ public static class ClientAssets
         Client.Competition.Tower.TowerTemplates.Register();
         Client.Competition.BigRewardsTemplates.Register();
         Client.Competition.Quest.QuestTemplates.Register();
+        Client.Competition.MatchTemplates.Register();
         Money.MoneyScreenTemplates.Register();
         Money.OfferScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
