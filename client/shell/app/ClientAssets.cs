@@ -58,6 +58,7 @@ public static class ClientAssets
         Client.Competition.BigRewardsTemplates.Register();
         Client.Competition.Quest.QuestTemplates.Register();
         Client.Competition.MatchTemplates.Register();
+        Client.Competition.ArenaTemplates.Register();
         Money.MoneyScreenTemplates.Register();
         Money.OfferScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();
