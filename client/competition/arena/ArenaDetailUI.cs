@@ -15,6 +15,9 @@ public sealed class ArenaDetailUI : GUIBase
     /// <summary>The room title image.</summary>
     public UIImage? titleImg;
 
+    /// <summary>The room's title in text, shown where its theme has no title art.</summary>
+    public UIText? titleText;
+
     /// <summary>The three prize rows.</summary>
     public ArenaDetailItem[] topThreeItems = [];
 
@@ -63,6 +66,7 @@ public sealed class ArenaDetailUI : GUIBase
         if (feeIconImg != null) feeIconImg.Sprite = SpriteManager.GetSprite(Client.Shell.Art.ShellArt.CommonNewAtlas, money ? "a_3" : "a_1");
         _Utils.SetTextCurrencyColor(feeValueText, money);
         _Global.Set_TitleBG(titleImg, _room.bg_res);
+        MatchUI.ShowTitleText(titleImg, titleText, _room);
         SetEntryInfo();
     }
 

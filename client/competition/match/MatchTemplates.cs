@@ -45,6 +45,7 @@ public static class MatchTemplates
         ui.mTitleObj = UiBuild.Rect(safe, "Title", new Vector2(560f, 130f), new Vector2(0f, 555f));
         var titleHolder = UiBuild.Rect(ui.mTitleObj, "TitleBg", new Vector2(560f, 130f), Vector2.Zero);
         ui.titleImg = UiBuild.Image(titleHolder, "Image", new Vector2(420f, 110f), Vector2.Zero);
+        ui.titleText = UiBuild.Text(ui.mTitleObj, "TitleText", "", 52f, new Vector2(620f, 80f), Vector2.Zero, ArtPalette.Gold);
 
         BuildGlobe(safe, ui);
         BuildCountdown(safe, ui);
@@ -149,6 +150,7 @@ public static class MatchTemplates
     private static void BuildPrizes(Node safe, MatchUI ui)
     {
         var area = UiBuild.Image(safe, "Prizes", new Vector2(660f, 170f), new Vector2(0f, -390f), UiBuild.Art(common, "frame_purple"), sliced: true).Node;
+        ui.mPrizeArea = area;
         UiBuild.Text(area, "Caption", "PRIZES", 26f, new Vector2(300f, 36f), new Vector2(0f, 62f), ArtPalette.Gold, outline: false);
         ui.rewardOneByOne = UiBuild.Rect(area, "OneByOne", new Vector2(660f, 130f), new Vector2(0f, -10f));
         ui.oneByOneReward = Prize(ui.rewardOneByOne, "Prize", Vector2.Zero);

@@ -77,6 +77,12 @@ public sealed class MatchUI : GUIBase
     /// <summary>The room title image.</summary>
     public UIImage? titleImg;
 
+    /// <summary>The room's title in text, shown where its theme has no title art.</summary>
+    public UIText? titleText;
+
+    /// <summary>The prize panel, shown once the fees fly.</summary>
+    public Node? mPrizeArea;
+
     /// <summary>The avatar of an unknown player.</summary>
     public Sprite? unknownIconRes;
 
@@ -246,7 +252,9 @@ public sealed class MatchUI : GUIBase
         ShowCommonMatch();
         SetReward();
         _Global.Set_TitleBG(titleImg, room.bg_res);
+        ShowTitleText(titleImg, titleText, room);
         mTitleObj?.SetActive(false);
+        mPrizeArea?.SetActive(false);
         showPageAnition();
         UnuseResClear.Clear(true);
     }
@@ -361,6 +369,14 @@ public sealed class MatchUI : GUIBase
     }
 
     private void ShowBack(bool on) => mBackBtn?.Node.SetActive(on);
+
+    /// <summary>Shows the room's title as text when the title image's holder was hidden for want of art.</summary>
+    internal static void ShowTitleText(UIImage? image, UIText? text, Cfg_RoomItem room)
+    {
+        if (text == null) return;
+        text.Text = room.title;
+        text.Node.SetActive(image?.Node.Parent is { ActiveSelf: false } || image == null);
+    }
 
     private void SetPlayersDefault()
     {
@@ -591,10 +607,12 @@ public sealed class MatchUI : GUIBase
     {
         var room = _fromRoomListData!;
         bool money = room.Is_FeeMoney();
+        mPrizeArea?.SetActive(true);
         if (!_isMulti)
         {
             rival?.SetInfo(_curInfo?.rival);
             maxGridIndex = 2;
+            oneByOneReward?.Node.SetActive(true);
             if (room.Is_Activity()) return;
             mine?.ShowGiveFee(money, room.fee_amount, oneByOneReward, 1, 0.5f);
             rival?.ShowGiveFee(money, room.fee_amount, oneByOneReward, 2, 0.5f);

@@ -38,7 +38,7 @@ public static class NewGameNoticeTemplate
         notice._curveClose = new AnimationCurveObj("_CurvePushClose", KeyframeCurve.EaseInOut(0f, 0f, 1f, 1f));
         var body = banner.Node;
 
-        notice.mTitle = UiBuild.Text(body, "Title", "", 28f, new Vector2(560f, 40f), new Vector2(-40f, 58f), ArtPalette.Gold, TextAlignment.MiddleLeft);
+        notice.mTitle = UiBuild.Text(body, "Title", "", 26f, new Vector2(540f, 40f), new Vector2(-70f, 58f), ArtPalette.Gold, TextAlignment.MiddleLeft);
         var close = ScreenBuild.IconButton(body, "Close", "close", 48f, new Vector2(322f, 56f));
         close.Clicked.AddListener(notice.ClickCloseBtn);
 
@@ -63,10 +63,10 @@ public static class NewGameNoticeTemplate
         UiBuild.Image(watch.Node, "Video", new Vector2(44f, 44f), new Vector2(-50f, 0f), UiBuild.Art(common, "icon_video"));
         UiBuild.Text(watch.Node, "Label", "Watch", 32f, new Vector2(110f, 60f), new Vector2(25f, 0f));
 
-        UiBuild.Image(body, "Track", new Vector2(NewGameNotice.BarWidth, NewGameNotice.BarHeight), new Vector2(-20f, -68f), color: new Color(0f, 0f, 0.05f, 0.45f));
-        notice.mCountDownBg = UiBuild.Image(body, "Bar", new Vector2(NewGameNotice.BarWidth, NewGameNotice.BarHeight), new Vector2(-20f - NewGameNotice.BarWidth * 0.5f, -68f), color: ArtPalette.Teal);
+        UiBuild.Image(body, "Track", new Vector2(NewGameNotice.BarWidth, NewGameNotice.BarHeight), new Vector2(0f, -70f), color: new Color(0f, 0f, 0.05f, 0.45f));
+        notice.mCountDownBg = UiBuild.Image(body, "Bar", new Vector2(NewGameNotice.BarWidth, NewGameNotice.BarHeight), new Vector2(-NewGameNotice.BarWidth * 0.5f, -70f), color: ArtPalette.Teal);
         notice.mCountDownBg.Transform.Pivot = new Vector2(0f, 0.5f);
-        notice.mCountDownLabel = UiBuild.Text(body, "Seconds", "30s", 22f, new Vector2(60f, 30f), new Vector2(-20f + NewGameNotice.BarWidth * 0.5f - 10f, -48f), alignment: TextAlignment.MiddleRight);
+        notice.mCountDownLabel = UiBuild.Text(body, "Seconds", "30s", 26f, new Vector2(70f, 36f), new Vector2(250f, 58f), ArtPalette.Teal, TextAlignment.MiddleRight);
         return notice;
     }
 
