@@ -1,5 +1,6 @@
 using Client.Competition;
 using Client.Server;
+using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Competition.Match;
@@ -138,5 +139,36 @@ public sealed class ArenaDetailTests : PipelineWorld
         Assert.False(GUIManager.instance.IsUIActived(GUIType.GuideArenaUI));
         Assert.Equal(21, GUIManager.instance.GetActivedUI<MatchUI>(GUIType.MatchUI)?.Room?.id);
         Assert.Equal("GoldArenaShowedKey", ArenaGuideUI.GoldArenaShowedKey);
+    }
+
+    [Theory]
+    // From the detail's play (a coin game of five) and from the guide's second step (the free guide duel), through matchmaking into a round under the server's game id.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDetailAndTheGuideGoThroughMatchmakingIntoARoundUnderTheServersGameId(bool fromGuide)
+    {
+        LoginAsGuest().game_count = 5;
+        if (fromGuide)
+        {
+            var guide = MatchUITests.DuelRoom();
+            guide.id = 21;
+            guide.fee_amount = 0;
+            RoomItemConfigMgr._sortedRooms = [guide];
+            Assert.IsType<ArenaGuideUI>(GUIManager.instance.ShowUI(GUIType.GuideArenaUI)).OnStep2Click();
+        }
+        else
+        {
+            Open(MatchUITests.MultiRoom()).ClickPlayBtn();
+        }
+        var match = Assert.IsType<MatchUI>(GUIManager.instance.GetActiveUI(GUIType.MatchUI));
+        FastForward(3.05f);
+        RunUntil(() => match.InFinalCountdown, "the start on the server");
+        int gameId = match.Game!.mine!.game_id;
+        FastForward(3.05f);
+
+        Assert.Equal(gameId, _G.ballCtrl!.gameid);
+        Assert.Equal(gameId, PlayerData.countInfo.gameid);
+        RunUntil(() => _G.ballCtrl is { progress.isCanShot: true }, "the round");
+        Assert.NotEqual(Client.Bubble.Model.BallSettle.SubmitType.GameIdError, _G.ballCtrl!.submitType);
     }
 }
