@@ -59,6 +59,7 @@ public static class ClientAssets
         Client.Competition.Quest.QuestTemplates.Register();
         Client.Competition.MatchTemplates.Register();
         Client.Competition.ArenaTemplates.Register();
+        Client.Competition.NewGamePropTemplate.Register();
         Money.MoneyScreenTemplates.Register();
         Money.OfferScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();

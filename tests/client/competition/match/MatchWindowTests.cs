@@ -7,7 +7,7 @@ using Engine.Hosts.Window;
 
 namespace Client.Tests.Competition.Match;
 
-/// <summary>The push banner, the matchmaking screen mid countdown, the room detail with its rules and the arena guide in a real window, with screenshots a person can open (artifacts/match-*.png).</summary>
+/// <summary>The push banner, the matchmaking screen mid countdown, the room detail with its rules, the arena guide and the new-game-mode prompt in a real window, with screenshots a person can open (artifacts/match-*.png).</summary>
 public sealed class MatchWindowTests
 {
     private const string DuelCash = """{"id":11,"title":"Crimson Duel","room_type":"HeadToHead","fee_currency":"money","fee_amount":100,"reward_currency":"money","reward_amount":[170,0],"sub_title":170,"player_count":2,"bg_res":"Crimson"}""";
@@ -48,6 +48,13 @@ public sealed class MatchWindowTests
         w.StepSeconds(0.8f);
         Shot(host, "match-arena-guide");
         GUIManager.instance.CloseUI(GUIType.GuideArenaUI);
+        w.StepSeconds(0.3f);
+
+        GUIManager.instance.ShowUI(GUIType.NewGamePropUI, new Cfg_RoomItem { id = 40, title = "Boost Arena", fee_currency = "money", fee_amount = 25 });
+        w.StepSeconds(0.8f);
+        Shot(host, "match-new-mode");
+        GUIManager.instance.CloseUI(GUIType.NewGamePropUI);
+        w.StepSeconds(0.5f);
 
         var match = Assert.IsType<MatchUI>(GUIManager.instance.ShowUI(GUIType.MatchUI, FightMgr.DirectJoinArgument(multi)));
         w.StepSeconds(1.6f);
