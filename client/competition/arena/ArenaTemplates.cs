@@ -25,7 +25,7 @@ public static class ArenaTemplates
 
     private const string common = ShellArt.CommonAtlas;
     private const string codes = ShellArt.CommonNewAtlas;
-    private static readonly Color caption = new(0.82f, 0.85f, 1f, 1f);
+    private static readonly Color caption = MatchTemplates.Caption;
     private static readonly Color shade = new(0.02f, 0.03f, 0.1f, 0.72f);
 
     /// <summary>Registers both templates.</summary>

@@ -24,7 +24,10 @@ public static class MatchTemplates
 
     private const string common = ShellArt.CommonAtlas;
     private static readonly Vector2 bottom = new(0.5f, 0f);
-    private static readonly Color caption = new(0.82f, 0.85f, 1f, 1f);
+    /// <summary>The soft colour of captions on the competition dialogs of this set.</summary>
+    internal static readonly Color Caption = new(0.82f, 0.85f, 1f, 1f);
+
+    private static readonly Color caption = Caption;
 
     /// <summary>Registers the screen's template and its art.</summary>
     public static void Register()

@@ -21,7 +21,7 @@ public static class NewGameNoticeTemplate
 
     private const string common = ShellArt.CommonAtlas;
     private static readonly Vector2 top = new(0.5f, 1f);
-    private static readonly Color caption = new(0.82f, 0.85f, 1f, 1f);
+    private static readonly Color caption = MatchTemplates.Caption;
 
     /// <summary>Builds the banner's strip under the parent at a position from the parent's top edge.</summary>
     public static NewGameNotice Build(Node parent, Vector2 position)

@@ -17,7 +17,7 @@ public static class NewGamePropTemplate
     public const string ModeText = "A new game mode is open. Try it now!";
 
     private const string common = ShellArt.CommonAtlas;
-    private static readonly Color caption = new(0.82f, 0.85f, 1f, 1f);
+    private static readonly Color caption = MatchTemplates.Caption;
 
     /// <summary>Registers the prompt's template.</summary>
     public static void Register() => UiBuild.RegisterScreen(GUIType.NewGamePropUI, Build);
