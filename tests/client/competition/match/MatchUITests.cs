@@ -183,4 +183,42 @@ public sealed class MatchUITests : PipelineWorld
         Assert.True(GUIManager.instance.IsUIActived(GUIType.MatchUI));
         Assert.Equal(2, ui.maxGridIndex);
     }
+
+    [Fact]
+    public void BackDuringTheCountdownGoesHomeWithoutAJoin()
+    {
+        LoginAsGuest().game_count = 5;
+        var ui = Open(FightMgr.DirectJoinArgument(MultiRoom()));
+        FastForward(1.05f);
+
+        ui.ClickBackBtn();
+        FastForward(3f);
+
+        Assert.False(GUIManager.instance.IsUIActived(GUIType.MatchUI));
+        Assert.True(GUIManager.instance.IsUIActived(GUIType.MainUI));
+        Assert.False(ServerUtil.URLInRequest("/multi_game/join"));
+    }
+
+    [Theory]
+    // A refused join or match keeps the screen, shows the back button even to a new player, and the start button joins again.
+    [InlineData("/api/multi_game/join", 3)]
+    [InlineData("/api/game/match/begin_v1", 1)]
+    public void ARefusedJoinKeepsTheScreenWithBackAndStart(string path, int roomId)
+    {
+        LoginAsGuest().game_count = 1;
+        Inject(new Fault(path, Code: 1001, Error: "Not now."));
+        var ui = Open(FightMgr.DirectJoinArgument(roomId == 3 ? MultiRoom() : DuelRoom()));
+        Assert.False(ui.mBackBtn!.Node.ActiveSelf);
+
+        FastForward(3.05f);
+        RunUntil(() => !ui.IsBusy, "the refused join");
+
+        Assert.True(GUIManager.instance.IsUIActived(GUIType.MatchUI));
+        Assert.True(ui.mBackBtn.Node.ActiveSelf);
+        Assert.True(ui.mLabel!.ActiveSelf);
+        Assert.Equal(NextLogicState.MatchBegin, ui.NextState);
+        ui.ClickStartRightNow();
+        RunUntil(() => ui.InFinalCountdown, "the second join and the start");
+        Assert.Equal(roomId, ui.Game!.room_params!.id);
+    }
 }
