@@ -2,6 +2,7 @@ using System.Net.Http.Json;
 using Client.Bubble.Model;
 using Client.Competition;
 using Client.Home;
+using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
@@ -139,5 +140,38 @@ public sealed class PushMatchEndToEndTests : StartUpWorld
         Assert.Equal(offered, round.gameid);
         Assert.NotEqual(BallSettle.SubmitType.GameIdError, round.submitType);
         Assert.False(round.progress.isFinish);
+    }
+
+    [Fact]
+    public void AnAdEntryGameIsJoinedThenWatchedThenBegunAndPlayedUnderTheOfferedId()
+    {
+        DesktopPlatform.Install();
+        try
+        {
+            DesktopPlatform.Ads!.ReadySeconds = 0.5f;
+            DesktopPlatform.Ads!.AdSeconds = 1f;
+            var banner = HomeWithOffer(0, 30, 1);
+            var offered = banner.FirstGame!.mine!.game_id;
+            Client.Platform.ADManager.Init("key", "xxx", "xxx");
+            RunUntil(() => Client.Platform.ADManager.IsCanShowAD(Client.Platform.ADBridge.AdType.Reward), "a loaded ad");
+            Assert.Equal("Watch AD", banner.mGame_one!.mPlayBtnLabel!.Text);
+
+            banner.mGame_one.ClickPlay();
+            RunUntil(() => !banner.IsActive && StandInPanels.Find(DesktopAdOverlay.Kind) != null, "the join and the ad");
+            Assert.Equal(offered, PlayerData.countInfo.gameid);
+            FastForward(1.2f);
+            Assert.True(StandInThreads.WaitIdle(TimeSpan.FromSeconds(5)));
+            RunUntil(() => StandInPanels.Find(DesktopAdOverlay.Kind)!.Press("Close"), "the ad's close");
+            RunUntil(() => _G.ballCtrl is { progress.isCanShot: true }, "the round");
+
+            Assert.Equal(offered, _G.ballCtrl!.gameid);
+            Assert.NotEqual(BallSettle.SubmitType.GameIdError, _G.ballCtrl.submitType);
+        }
+        finally
+        {
+            StandInThreads.WaitIdle(TimeSpan.FromSeconds(5));
+            StandInPanels.CloseAll();
+            DesktopPlatform.Uninstall();
+        }
     }
 }
