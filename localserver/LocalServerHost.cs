@@ -12,6 +12,7 @@ using LocalServer.Health;
 using LocalServer.Money;
 using LocalServer.Payment;
 using LocalServer.Players;
+using LocalServer.Push;
 using LocalServer.Ranks;
 using LocalServer.Records;
 using LocalServer.Support;
@@ -130,6 +131,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         api.MapWithdrawals();
         api.MapMoneyRecords();
         api.MapGames();
+        api.MapPushMatches();
         api.MapTickets();
         api.MapRanks();
         api.MapAccount();
@@ -142,5 +144,6 @@ public sealed class LocalServerHost : IAsyncDisposable
         routes.MapBucket();
         routes.MapCollector();
         if (services.Options.EnableFaults) routes.MapFaults();
+        if (services.Options.EnableFaults) routes.MapPushSchedule();
     }
 }

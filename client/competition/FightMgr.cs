@@ -221,10 +221,7 @@ public sealed partial class FightMgr : Singleton<FightMgr>
         GPSUtil.Check(3, passed =>
         {
             if (!passed) return;
-            ServerUtil.S_JoinMultiGame(roomItem, (ok, _, _, game) =>
-            {
-                if (ok && game != null) C2SStartFight(game);
-            }, true);
+            PrepareInGame(roomItem);
         }, true);
     }
 
@@ -380,8 +377,13 @@ public sealed partial class FightMgr : Singleton<FightMgr>
         }
     }
 
+    /// <summary>The matchmaking screen's argument of a direct join: may go back, not joined yet, the room.</summary>
+    public static object?[] DirectJoinArgument(Cfg_RoomItem room) => [true, false, room, null];
+
+    // A direct join goes through the matchmaking screen, which joins, begins and starts the round; without its template the join runs here.
     private void PrepareInGame(Cfg_RoomItem roomItem)
     {
+        if (GUIManager.instance.ShowUI(GUIType.MatchUI, DirectJoinArgument(roomItem)) != null) return;
         ServerUtil.S_JoinMultiGame(roomItem, (ok, _, _, game) =>
         {
             if (ok && game?.mine != null)
@@ -415,10 +417,16 @@ public sealed partial class FightMgr : Singleton<FightMgr>
                 else BubbleEnter.Start(game);
                 return;
             }
-            if (login?.game_count == 1) TavoAnalytic._Log("new_match_2_start");
-            if (game.room_params?.Is_FreeMoney025() == true) TavoAnalytic._Log("new_match_025_start");
+            LogMatchStart(game);
             BubbleEnter.Start(game);
         }, true);
+    }
+
+    /// <summary>Logs the start of a begun game that goes into its round: the second game and the free 25-cent room have their own events.</summary>
+    internal static void LogMatchStart(Rsp_FightInfo game)
+    {
+        if (UserData.instance.loginData?.game_count == 1) TavoAnalytic._Log("new_match_2_start");
+        if (game.room_params?.Is_FreeMoney025() == true) TavoAnalytic._Log("new_match_025_start");
     }
 
     private static void MarkJoined()

@@ -55,7 +55,7 @@ public static class HomeScreenTemplate
         ui.marquee = MarqueeTemplate.Build(root, new Vector2(0f, -TopBarHeight - 34f));
         ActivityTemplates.HomeIcons(root);
         ui.purchaseActivity = OfferScreenTemplates.BuildStrip(root, new Vector2(300f, 60f));
-        ui.newGameNotice = UiBuild.Rect(root, "NewGameNotice", new Vector2(720f, 160f), new Vector2(0f, -TopBarHeight - 90f), top).AddComponent<NewGameNotice>();
+        ui.newGameNotice = NewGameNoticeTemplate.Build(root, new Vector2(0f, -TopBarHeight - 90f));
         BuildTopBar(root, ui);
         BuildTabBar(root, ui);
         BuildEmailNotice(root, ui);

@@ -200,7 +200,7 @@ public sealed partial class MainUI : GUIBase
         chipsEffectGo?.SetActive(false);
         ticketEffectGo?.SetActive(false);
         purchaseActivity?.OnUIEnable();
-        if (login?.balance?.settings is { } settings) getPushDuration = settings.push_match_interval;
+        if (login?.balance?.settings is { } settings) getPushDuration = NewGameNotice.PollSeconds(settings);
         ApplyStoreReviewLayout();
         GetPushGameInfo();
         SetSecondGuide();

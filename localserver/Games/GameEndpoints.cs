@@ -7,7 +7,7 @@ using Microsoft.AspNetCore.Routing;
 
 namespace LocalServer.Games;
 
-/// <summary>Games and matches: head-to-head matching, multi-player rooms, begin, result, claims, revenges, pushed offers, the big-rewards board, history and replays.</summary>
+/// <summary>Games and matches: head-to-head matching, multi-player rooms, begin, result, claims, revenges, the big-rewards board, history and replays.</summary>
 internal static class GameEndpoints
 {
     /// <summary>Maps the game paths onto the game API group.</summary>
@@ -26,11 +26,6 @@ internal static class GameEndpoints
         api.MapPost("/first_win_reward", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.FirstWin(call.RequiredPlayer)));
         api.MapPost("/room_reward/claim", (HttpContext c, StandInServices s) =>
             Run(c, s, (_, _) => ApiResult.Refuse(ApiCodes.NotAllowed, "This room has no unlock reward to claim.")));
-        // Recorded rounds make no offers of their own: the poll finds none, and an answer to an old one is refused.
-        api.MapGet("/game/push", (HttpContext c, StandInServices s) => Run(c, s, (_, _) => ApiResult.Ok(new JsonObject { ["lack_type"] = -1 })));
-        api.MapPost("/game/push/join", (HttpContext c, StandInServices s) =>
-            Run(c, s, (_, _) => ApiResult.Refuse(ApiCodes.NotFound, "This match offer is no longer available.")));
-        api.MapPost("/game/push/refuse", (HttpContext c, StandInServices s) => Run(c, s, (_, _) => ApiResult.Ok(new JsonObject())));
         api.MapPost("/infinite_multi_game/join", (HttpContext c, StandInServices s) =>
             Run(c, s, (call, _) => new Ranks.BigRewardsBoard(s).Join(call.RequiredPlayer, call.Int("date", 0), call.Int("type", 1))));
         api.MapPost("/infinite_multi_game/list", (HttpContext c, StandInServices s) =>

@@ -59,6 +59,9 @@ public static class ClientAssets
         Client.Competition.Quest.QuestTemplates.Register();
         Client.Competition.Challenge.ChallengeTemplates.Register();
         Client.Competition.Tickets.TicketTemplates.Register();
+        Client.Competition.MatchTemplates.Register();
+        Client.Competition.ArenaTemplates.Register();
+        Client.Competition.NewGamePropTemplate.Register();
         Money.MoneyScreenTemplates.Register();
         Money.OfferScreenTemplates.Register();
         bool placeholders = PlaceholdersWanted();

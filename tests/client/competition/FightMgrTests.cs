@@ -166,12 +166,12 @@ public sealed class FightMgrTests : PipelineWorld
 
         Assert.Equal(taken, fights.IsDealWakeUpAction());
         Assert.Equal(System.Text.RegularExpressions.Regex.Unescape(left), AppStart.instance.wakeUpAction);
-        Assert.Equal(joins, ServerUtil.URLInRequest("/multi_game/join"));
+        Assert.Equal(joins, MatchmakingRoom() == 40);
         AppStart.instance.wakeUpAction = "";
     }
 
     [Theory]
-    // A head-to-head room entered from its card joins as the room detail does; too few coins open nothing.
+    // A head-to-head room entered from its card goes to matchmaking as the room detail does; too few coins open nothing.
     [InlineData(1000, true)]
     [InlineData(99, false)]
     public void ACardsDirectEntryOfAHeadToHeadRoomJoinsItAfterTheFeeCheck(int chips, bool joins)
@@ -185,6 +185,9 @@ public sealed class FightMgrTests : PipelineWorld
 
         card.RealPlay();
 
-        Assert.Equal(joins, ServerUtil.URLInRequest("/multi_game/join"));
+        Assert.Equal(joins, MatchmakingRoom() == 1);
     }
+
+    // The room the matchmaking screen was opened with for a direct join, or none.
+    private static int? MatchmakingRoom() => GUIManager.instance.GetActivedUI<MatchUI>(GUIType.MatchUI) is { CanGoBack: true, Game: null } ui ? ui.Room?.id : null;
 }

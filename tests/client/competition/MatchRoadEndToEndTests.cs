@@ -15,7 +15,7 @@ using LocalServer.Games;
 
 namespace Client.Tests.Competition;
 
-/// <summary>Into a game and back, headless against the stand-in: guest login, the match tab, a coin room, its checks, a scripted round, the result dialog, the submission verified by replay on the server, and home with the new balance.</summary>
+/// <summary>Into a game and back, headless against the stand-in: guest login, the match tab, a coin room, its checks, the matchmaking screen, a scripted round, the result dialog, the submission verified by replay on the server, and home with the new balance.</summary>
 public sealed class MatchRoadEndToEndTests : StartUpWorld
 {
     private const int coinRoom = 3;
@@ -45,9 +45,16 @@ public sealed class MatchRoadEndToEndTests : StartUpWorld
         // The play button enters directly once a join has succeeded on this device.
         Engine.Storage.DeviceStore.SetInt(FightMgr.GoldArenaShowedKey, 1);
         card.ClickPlayButton();
+        var match = Assert.IsType<MatchUI>(GUIManager.instance.GetActiveUI(GUIType.MatchUI));
+        Assert.Equal((coinRoom, MatchUI.MatchTotalTime), (match.Room!.id, match.CountDown));
+        FastForward(3.05f);
+        RunUntil(() => match.InFinalCountdown, "the matchmaking screen's start on the server");
+        int serverGameId = match.Game!.mine!.game_id;
+        FastForward(3.05f);
         RunUntil(() => BubbleRound.Screen is { } s && _G.ballCtrl is { progress.isCanShot: true } && s.input!.Enabled
             && !GUIManager.instance.IsUIActived(GUIType.MainUI), "the round");
         var round = _G.ballCtrl!;
+        Assert.Equal(serverGameId, round.gameid);
         Assert.Equal(chipsBefore - 200, UserData.instance.loginData!.balance.chips);
 
         float[] fan = [0f, -120f, 120f, -60f, 60f, -180f, 180f, 0f];
