@@ -175,8 +175,8 @@ public sealed class GreatRewardsUI : GUIBase
         var setting = _roomParams?.Is_BigRewardAd() == true ? settings?.mInfiniteSettingAd : settings?.mInfiniteSetting;
         _playState = GetPlayState(_greatRewardList?.status ?? 0);
         if (playText != null) playText.Text = GetStateDescription(_playState);
+        // The countdown's last value stays: a reply whose end has passed as well must not reload again.
         _endTime = _playState is Rsp_InfMultiGameState.RunOut or Rsp_InfMultiGameState.CanJoin ? setting?.play_end_time ?? 0 : setting?.show_end_time ?? 0;
-        _lastLeft = long.MaxValue;
         RefreshEntryInfo();
         RefreshTime();
     }

@@ -168,8 +168,7 @@ public sealed class FinishUIItem : Component
     {
         if (isMe || dataInfo == null) return;
         int user = dataInfo.user_id;
-        var side = this;
-        Client.Platform.TavoNativeManager.ReportUser(user, () => LeaderBoardItem.SendReport(user, () => Alive(side)));
+        Client.Platform.TavoNativeManager.ReportUser(user, () => LeaderBoardItem.SendReport(user));
     }
 
     /// <summary>The replay button; it does nothing.</summary>

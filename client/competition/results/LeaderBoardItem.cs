@@ -310,14 +310,12 @@ public sealed class LeaderBoardItem : Component
     {
         if (_isSelf || _role == null) return;
         int user = _role.user_id;
-        var screen = leaderBoardUI;
-        Client.Platform.TavoNativeManager.ReportUser(user, () => SendReport(user, () => Alive(screen)));
+        Client.Platform.TavoNativeManager.ReportUser(user, () => SendReport(user));
     }
 
-    /// <summary>Sends a report; a request without an HTTP answer is sent again after 1 s while its screen is open, a business refusal ends it.</summary>
-    public static void SendReport(int userId, Func<bool> screenOpen)
+    /// <summary>Sends a report; a request without an HTTP answer is sent again after 1 s until an answer comes, also after its screen has closed; a business refusal ends it.</summary>
+    public static void SendReport(int userId)
     {
-        ArgumentNullException.ThrowIfNull(screenOpen);
         ServerUtil.S_Accuse(userId, (ok, code, _) =>
         {
             if (ok)
@@ -327,10 +325,7 @@ public sealed class LeaderBoardItem : Component
             }
             if (code > 0) return;
             Log.D(tag, "[SendReport] no answer, again in 1 s");
-            TAfter.After(() =>
-            {
-                if (screenOpen()) SendReport(userId, screenOpen);
-            }, 1f);
+            TAfter.After(() => SendReport(userId), 1f);
         });
     }
 }

@@ -150,8 +150,10 @@ public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
             return;
         }
         var details = GUIManager.instance.GetActivedUI<Client.Competition.FinishDetailUI>(GUIType.FinishDetailUI);
-        var chain = new ExpShowInfo { targetUI = GUIType.FinishDetailUI, onChainEnd = onComplete };
-        chain.Action(gameClaimData.level, gameClaimData.level_up_list, gameClaimData.balance, details?.mLevelProcessUI, perUpdateCall);
+        // An event like the others, lifting and flying nothing: the mask stands while the chain runs, and the completion follows its end.
+        var show = new RewardShowComponent(this, (int)GUIType.FinishDetailUI, null, false, onComplete);
+        _eventList.Add(show);
+        show.mExpProcessShowComp.Action(gameClaimData.level, gameClaimData.level_up_list, gameClaimData.balance, details?.mLevelProcessUI, perUpdateCall);
     }
 
     /// <summary>Drops every running show: lifted counters back, objects destroyed, experience chains cut; their completions never run.</summary>

@@ -83,4 +83,40 @@ public sealed class BigRewardsBoardTests
             Assert.Equal(1, reloads);
         }
     }
+
+    [Fact]
+    public void AReplyWhoseEndHasPassedTooDoesNotReloadAgainButTheNextWindowDoes()
+    {
+        var start = DateTime.UnixEpoch.AddSeconds(1_700_000_000);
+        var clock = start;
+        using var w = new AccountHomeWorld();
+        NetTimeTool.deviceUtcNow = () => clock;
+        long now = NetTimeTool.Timestamp();
+        var setting = new Rsp_InfiniteMultiGameSetting { play_end_time = now + 1, show_end_time = now + 1 };
+        AccountHomeWorld.Player(l => l.balance.settings!.mInfiniteSetting = setting);
+        var room = new Cfg_RoomItem { id = 70, activity_room = 2, description = "Top scores of the day share the prizes." };
+        var board = Assert.IsType<GreatRewardsUI>(GUIManager.instance.ShowUI(GUIType.BigRewardsUI, room));
+        int reloads = 0;
+        board.Requested += () => reloads++;
+        Rsp_BigRewardList List(int status) => new() { status = status, date = 19700, fee_amount = 100, fee_currency = "money" };
+        board.OnList(true, List(1));
+
+        clock = start.AddSeconds(3);
+        board.RefreshTime();
+        Assert.Equal(1, reloads);
+        // The server has not moved on yet: the same state, its end still behind.
+        board.OnList(true, List(1));
+        board.OnList(true, List(2));
+        clock = start.AddSeconds(4);
+        board.RefreshTime();
+        Assert.Equal(1, reloads);
+
+        // The next window: its countdown runs, and its end reloads once more.
+        setting.show_end_time = now + 10;
+        board.OnList(true, List(2));
+        Assert.Equal("Ends in:00:00:06", board.countDownText!.Text);
+        clock = start.AddSeconds(12);
+        board.RefreshTime();
+        Assert.Equal(2, reloads);
+    }
 }

@@ -162,4 +162,27 @@ public sealed class LeaderBoardTests : IDisposable
         Assert.Same(atOpening ? fresh : old, afterOpening);
         Assert.Same(fresh, login.activities.bonus_tournament_info);
     }
+
+    [Fact]
+    public void AReportWithoutAnAnswerIsSentAgainEachSecondAlsoAfterTheScreenHasClosed()
+    {
+        UserData.instance.loginData!.authorization = "session-1042";
+        var info = new Rsp_MultiGameInfo { games = [Game(Self, 5, 900, 1), Game(7, 5, 400, 2)] };
+        var other = Open(info, "").Rows.Single(r => !r.IsSelf);
+
+        other.ClickReport();
+        Client.Platform.Desktop.StandInPanels.CloseAll();
+        Client.Platform.TavoNativeManager.onAlert("1");
+        GUIManager.instance.CloseUI(GUIType.LeaderBoardUI);
+
+        // The stand-in address is a closed port: no attempt gets an answer.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (w.Logs.Count("[SendReport] no answer") < 3)
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < 20, "timed out waiting for the third attempt: " + string.Join(" | ", w.Logs.Messages.TakeLast(8)));
+            Thread.Sleep(2);
+            w.Step();
+        }
+        Assert.False(GUIManager.instance.IsUIActived(GUIType.LeaderBoardUI));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Home;
 using Client.Server;
+using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
 
@@ -173,5 +174,45 @@ public sealed class RewardPresenterTests : IDisposable
         RunToCompletion();
 
         Assert.Equal("48,500", home.chipsValueText!.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheResultsScreensExperienceChainIsAShowWithTheMaskAndALateCompletion(bool restart)
+    {
+        var game = new Rsp_FightInfo
+        {
+            room_params = new Cfg_RoomItem { id = 1, fee_currency = "chips", fee_amount = 100, reward_currency = "chips", room_type = "HeadToHead", player_count = 2 },
+            mine = new Rsp_FightRoleInfo { user_id = 1042, status = 20, game_id = 700 },
+        };
+        GUIManager.instance.ShowUI(GUIType.FinishDetailUI, new List<Rsp_FightInfo> { game });
+        world.Step(2);
+        var batch = new Rsp_BatchGameClaimData
+        {
+            balance = new Rsp_Balance { chips = 48300 },
+            level = new Rsp_UserLevel { level = 12, exp = 360, next_exp = 500, add_exp = 20 },
+        };
+        var steps = new List<int>();
+
+        Show.ShowRewardForFinishDetail(batch, () => completions++, steps.Add);
+        world.Step(3);
+
+        Assert.Single(Show.Events);
+        Assert.True(GameRewardShow.IsShowing);
+        Assert.Empty(Show.LiftedGroups);
+        if (restart)
+        {
+            GameRewardShow.AppRestart();
+            world.StepSeconds(3f);
+            Assert.Equal(0, completions);
+        }
+        else
+        {
+            Assert.InRange(RunToCompletion(), 0.9f, 1.2f);
+        }
+        Assert.Empty(Show.Events);
+        world.Step(3);
+        Assert.False(GameRewardShow.IsShowing);
     }
 }
