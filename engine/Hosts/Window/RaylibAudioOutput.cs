@@ -38,6 +38,21 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public bool IsAudible => !disposed;
 
     /// <inheritdoc />
+    public bool NeedsEveryFrame
+    {
+        get
+        {
+            if (disposed) return false;
+            for (int i = 0; i < voices.Capacity; i++)
+            {
+                ref var v = ref voices[i];
+                if (v.Active && v.Loop) return true;
+            }
+            return false;
+        }
+    }
+
+    /// <inheritdoc />
     public float MasterVolume
     {
         get => masterVolume;

@@ -25,6 +25,11 @@ public class WindowHost : Host
 {
     private const int MinimumWindowHeight = 240;
 
+    /// <summary>Frames in a row that change nothing before the host starts to idle (with <see cref="HostOptions.IdleFrameSeconds"/> set).</summary>
+    public const int QuietFramesBeforeIdle = 30;
+
+    private int quietFrames;
+
     private bool open;
     private bool quitRaised;
     private double lastFrameSeconds = double.NaN;
@@ -96,19 +101,40 @@ public class WindowHost : Host
             return false;
         }
         bool focused = ReadFocused(), minimized = ReadMinimized();
+        bool windowChanged = focused != HasFocus || minimized != IsPaused;
         if ((focused && !HasFocus) || (!minimized && IsPaused) || Raylib.IsWindowResized()) AskForRedraw();
         SetFocused(focused);
         SetPaused(minimized);
         var viewport = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (viewport != CanvasViewport) AskForRedraw();
+        if (viewport != CanvasViewport)
+        {
+            AskForRedraw();
+            World.VisualChanged(); // drawables may read the window's size
+        }
         CanvasViewport = viewport;
 
         double now = RealClock.NowSeconds;
+        if (!windowChanged && Idles(now))
+        {
+            LastFrameWorkSeconds = RealClock.NowSeconds - start;
+            return true;
+        }
         double delta = double.IsNaN(lastFrameSeconds) ? 1.0 / 60.0 : now - lastFrameSeconds;
         lastFrameSeconds = now;
         RunFrame(delta);
+        quietFrames = LastFrameQuiet ? quietFrames + 1 : 0;
         LastFrameWorkSeconds = RealClock.NowSeconds - start;
         return true;
+    }
+
+    // After a run of frames that changed nothing, lets steps go by without a world frame until input arrives, something
+    // is posted, the window changes or the idle interval has passed (timers and routines then run, a little late).
+    private bool Idles(double now)
+    {
+        double idle = Options.IdleFrameSeconds;
+        if (idle <= 0 || quietFrames < QuietFramesBeforeIdle || RedrawAsked) return false;
+        if (now - lastFrameSeconds >= idle) return false;
+        return !ReadInputOnly();
     }
 
     /// <summary>Runs frames until the count is reached or the window closes.</summary>
