@@ -177,6 +177,11 @@ public abstract class Host : IDisposable
     /// <summary>Tells every component the app quits.</summary>
     protected void Quit() => World.RaiseQuit();
 
+    /// <summary>Tells the host a loading step is over (a screen stands after a transition): a host on a device may give the memory the loading's garbage held back to the system; the headless host does nothing.</summary>
+    public virtual void LoadingFinished()
+    {
+    }
+
     /// <summary>Asks for the next frame to be drawn even if it shows the same as the last (the window was resized, uncovered or restored).</summary>
     protected void AskForRedraw() => redrawAsked = true;
 

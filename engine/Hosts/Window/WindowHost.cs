@@ -196,6 +196,10 @@ public class WindowHost : Host
         pacer = null;
     }
 
+    /// <summary>Collects every generation and returns the freed memory to the system: loading leaves painting and parsing garbage behind, and the collector would otherwise keep its room.</summary>
+    /// <remarks>A full collection of the small live heap takes a few milliseconds, in a frame that ends a transition.</remarks>
+    public override void LoadingFinished() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     /// <inheritdoc />
     public override void Dispose()
     {
