@@ -196,7 +196,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private unsafe Sound SoundOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var sound)) return sound;
-        var pcm = clip.ToPcm16();
+        var pcm = clip.Pcm16;
         fixed (short* data = pcm)
         {
             var wave = new Wave
