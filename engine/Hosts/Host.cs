@@ -193,7 +193,7 @@ public abstract class Host : IDisposable
     public bool LastFrameQuiet { get; private set; }
 
     /// <summary>Reads the input source into the world's input state without running a frame when the source says events may have come; true when anything arrived or is held or posted, so the next frame must run.</summary>
-    /// <remarks>What was read stays in the input state and is seen by the next <see cref="RunFrame"/>, which reads nothing again.</remarks>
+    /// <remarks>What a poll found stays in the input state and is seen by the next <see cref="RunFrame"/>, which then reads nothing again.</remarks>
     protected bool ReadInputOnly()
     {
         if (!started) throw new InvalidOperationException("the host has not started");
@@ -201,8 +201,9 @@ public abstract class Host : IDisposable
         if (World.MainThread.Count > 0 || input.EventCount != eventsAfterFrame || input.AnyHeld) return true;
         if (!devices.Input!.HasEvents(input)) return false;
         devices.Input.Poll(input);
-        inputRead = true;
-        return input.EventCount != eventsAfterFrame || input.AnyHeld;
+        // Only a poll that found something stands for the frame's own; otherwise the frame reads the devices afresh.
+        inputRead = input.EventCount != eventsAfterFrame || input.AnyHeld;
+        return inputRead;
     }
 
     /// <summary>Runs one frame: reads the input source, runs the world's frame, builds the draw list and renders it when it changed.</summary>
