@@ -11,6 +11,9 @@ public static class AppIdentity
     /// <summary>Title of the app's window.</summary>
     public const string Title = "Bubble Arena";
 
-    /// <summary>Host options carrying the app's folder and title.</summary>
-    public static HostOptions HostOptions() => new() { AppFolderName = FolderName, Title = Title };
+    /// <summary>Longest wait of an idle window before timers and routines run again; input wakes it at once.</summary>
+    public const double IdleFrameSeconds = 0.1;
+
+    /// <summary>Host options carrying the app's folder, title and idle interval.</summary>
+    public static HostOptions HostOptions() => new() { AppFolderName = FolderName, Title = Title, IdleFrameSeconds = IdleFrameSeconds };
 }

@@ -14,5 +14,8 @@ public abstract class EffectDrawable : Drawable, ISortScope
         set => Engine.Scene.World.SetStructural(ref overrideSorting, value);
     }
 
+    /// <summary>True: effects draw from time and from many settings, so a scene with one is drawn again every frame.</summary>
+    public override bool DrawsLive => true;
+
     bool ISortScope.DefinesSortOrder => OverrideSorting;
 }

@@ -142,6 +142,9 @@ public sealed class ParticleEmitter : EffectDrawable
     /// <summary>True while emitting or while particles are alive.</summary>
     public bool IsAlive => emitting || count > 0;
 
+    /// <summary>True while particles live or are emitted: they move every frame.</summary>
+    public override bool DrawsLive => IsAlive;
+
     /// <summary>Adds a burst to every cycle.</summary>
     public void AddBurst(ParticleBurst burst)
     {
@@ -168,6 +171,7 @@ public sealed class ParticleEmitter : EffectDrawable
         if (emitting) return;
         ResetCycle();
         emitting = true;
+        Engine.Scene.World.VisualChanged();
     }
 
     /// <summary>Stops emitting; live particles go on until they die.</summary>
@@ -178,10 +182,15 @@ public sealed class ParticleEmitter : EffectDrawable
     {
         emitting = false;
         count = 0;
+        Engine.Scene.World.VisualChanged();
     }
 
     /// <summary>Removes every particle; emission goes on if playing.</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        Engine.Scene.World.VisualChanged();
+    }
 
     /// <summary>Removes every particle and plays from the cycle's start.</summary>
     public void Restart()
@@ -195,6 +204,7 @@ public sealed class ParticleEmitter : EffectDrawable
     {
         var frame = SimulationFrame.Of(this);
         for (int i = 0; i < number; i++) Spawn(in frame, 0f);
+        Engine.Scene.World.VisualChanged();
     }
 
     /// <summary>Copies the live particles into a span and returns how many were copied.</summary>
@@ -211,12 +221,14 @@ public sealed class ParticleEmitter : EffectDrawable
         number = Math.Clamp(number, 0, Math.Min(source.Length, particles.Length));
         source[..number].CopyTo(particles);
         count = number;
+        Engine.Scene.World.VisualChanged();
     }
 
     /// <summary>Advances the emitter by a number of seconds: moves, ages and removes particles and emits the ones due.</summary>
     public void Simulate(float deltaSeconds)
     {
         if (!(deltaSeconds > 0f)) return;
+        if (count > 0 || emitting) Engine.Scene.World.VisualChanged();
         var frame = SimulationFrame.Of(this);
         Integrate(in frame, deltaSeconds);
         if (emitting) EmitOver(in frame, deltaSeconds);

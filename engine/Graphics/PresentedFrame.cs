@@ -16,6 +16,10 @@ public sealed class PresentedFrame
     public bool Shows(DrawList drawList, in RenderView frameView, long textureChangeStamp) =>
         remembered && textureStamp == textureChangeStamp && view == frameView && commands.SameAs(drawList);
 
+    /// <summary>True when a frame of the remembered commands with this view, with textures at the given change stamp, looks like the remembered one.</summary>
+    public bool Shows(in RenderView frameView, long textureChangeStamp) =>
+        remembered && textureStamp == textureChangeStamp && view == frameView;
+
     /// <summary>Remembers a frame that was presented, with the texture change stamp read before it was drawn.</summary>
     public void Remember(DrawList drawList, in RenderView frameView, long textureChangeStamp)
     {

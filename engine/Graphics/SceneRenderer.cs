@@ -42,6 +42,11 @@ public sealed class SceneRenderer
     private int walkVersion;
     private int sortedWalk = -1;
 
+    // What the kept draw list was drawn from: the walk version, the visual stamp, and whether a drawable in it draws live.
+    private int drawnWalk = -1;
+    private long drawnVisual = -1;
+    private bool drewLive;
+
     /// <summary>The commands of the last build.</summary>
     public DrawList DrawList { get; } = new();
 
@@ -54,13 +59,26 @@ public sealed class SceneRenderer
     /// <summary>Rebuilds the draw list from the current world.</summary>
     public void Build() => Build(World.Current);
 
-    /// <summary>Rebuilds the draw list from a world.</summary>
+    /// <summary>Number of times the draw list was drawn anew; it stays the same while builds keep the last list.</summary>
+    public int DrawVersion { get; private set; }
+
+    /// <summary>Rebuilds the draw list from a world; keeps the last one when nothing it was drawn from changed.</summary>
+    /// <remarks>
+    /// The last list is kept while the walk (the scene's structure and its clips) and <see cref="World.VisualStamp"/>
+    /// stay the same and none of its drawables drew live (<see cref="Drawable.DrawsLive"/>).
+    /// </remarks>
     public void Build(World world)
     {
-        DrawList.Clear();
         var main = Camera.MainOf(world);
         View = main?.View ?? RenderView.Default;
         Collect(world, main);
+        long visual = World.VisualStamp;
+        if (!drewLive && drawnWalk == walkVersion && drawnVisual == visual) return;
+        DrawList.Clear();
+        drawnWalk = walkVersion;
+        drawnVisual = visual; // read before drawing, so a change made while drawing draws again next time
+        drewLive = false;
+        DrawVersion++;
         int depth = 0;
         for (int i = 0; i < count; i++)
         {
@@ -76,7 +94,11 @@ public sealed class SceneRenderer
                     if (depth > 0 && clipPushed[--depth] && DrawList.ClipDepth > 0) DrawList.PopClip();
                     break;
                 default:
-                    if (e.Visible) Draw(in e);
+                    if (e.Visible)
+                    {
+                        Draw(in e);
+                        if (e.Drawable!.DrawsLive) drewLive = true;
+                    }
                     break;
             }
         }

@@ -6,14 +6,32 @@ namespace Engine.Graphics;
 /// <summary>A sprite drawn in the world at its pixel size over its pixels per unit, placed by its pivot.</summary>
 public sealed class SpriteView : Drawable
 {
+    private Sprite? spriteValue;
+
     /// <summary>The sprite to draw; nothing is drawn without one.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => spriteValue;
+        set => World.SetVisual(ref spriteValue, value);
+    }
+
+    private bool flipX;
 
     /// <summary>Mirror left to right.</summary>
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get => flipX;
+        set => World.SetVisual(ref flipX, value);
+    }
+
+    private bool flipY;
 
     /// <summary>Mirror top to bottom.</summary>
-    public bool FlipY { get; set; }
+    public bool FlipY
+    {
+        get => flipY;
+        set => World.SetVisual(ref flipY, value);
+    }
 
     /// <summary>Size in world units (before the object's scale), zero without a sprite.</summary>
     public Vector2 Size => Sprite?.Size ?? Vector2.Zero;

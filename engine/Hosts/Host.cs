@@ -23,6 +23,9 @@ public abstract class Host : IDisposable
     private readonly InstalledDevices devices = new();
     private readonly PresentedFrame presented = new();
     private bool redrawAsked = true;
+    private int presentedDraw = -1;
+    private bool inputRead;
+    private long eventsAfterFrame;
     private Host? previousHost;
     private bool started;
     private bool disposed;
@@ -151,6 +154,7 @@ public abstract class Host : IDisposable
         started = false;
         devices.Restore();
         presented.Forget();
+        presentedDraw = -1;
         redrawAsked = true;
     }
 
@@ -173,8 +177,34 @@ public abstract class Host : IDisposable
     /// <summary>Tells every component the app quits.</summary>
     protected void Quit() => World.RaiseQuit();
 
+    /// <summary>Tells the host a loading step is over (a screen stands after a transition): a host on a device may give the memory the loading's garbage held back to the system; the headless host does nothing.</summary>
+    public virtual void LoadingFinished()
+    {
+    }
+
     /// <summary>Asks for the next frame to be drawn even if it shows the same as the last (the window was resized, uncovered or restored).</summary>
     protected void AskForRedraw() => redrawAsked = true;
+
+    /// <summary>True while the next frame is to be drawn whatever it shows.</summary>
+    protected bool RedrawAsked => redrawAsked;
+
+    /// <summary>True when the last frame changed nothing: no input, nothing posted, no change of structure or look, nothing presented and no sound that needs every frame.</summary>
+    /// <remarks>A host may let frames go by without running them after a run of these (see <see cref="ReadInputOnly"/>).</remarks>
+    public bool LastFrameQuiet { get; private set; }
+
+    /// <summary>Reads the input source into the world's input state without running a frame when the source says events may have come; true when anything arrived or is held or posted, so the next frame must run.</summary>
+    /// <remarks>What a poll found stays in the input state and is seen by the next <see cref="RunFrame"/>, which then reads nothing again.</remarks>
+    protected bool ReadInputOnly()
+    {
+        if (!started) throw new InvalidOperationException("the host has not started");
+        var input = World.Input;
+        if (World.MainThread.Count > 0 || input.EventCount != eventsAfterFrame || input.AnyHeld) return true;
+        if (!devices.Input!.HasEvents(input)) return false;
+        devices.Input.Poll(input);
+        // Only a poll that found something stands for the frame's own; otherwise the frame reads the devices afresh.
+        inputRead = input.EventCount != eventsAfterFrame || input.AnyHeld;
+        return inputRead;
+    }
 
     /// <summary>Runs one frame: reads the input source, runs the world's frame, builds the draw list and renders it when it changed.</summary>
     /// <remarks>
@@ -185,9 +215,15 @@ public abstract class Host : IDisposable
     {
         if (!started) throw new InvalidOperationException("the host has not started");
         World.MakeCurrent();
-        devices.Input!.Poll(World.Input);
+        var input = World.Input;
+        if (!inputRead) devices.Input!.Poll(input);
+        inputRead = false;
+        bool quiet = input.EventCount == eventsAfterFrame && !input.AnyHeld && World.MainThread.Count == 0;
+        eventsAfterFrame = input.EventCount;
+        long structure = World.StructureStamp, visual = World.VisualStamp;
         World.RunFrame(deltaSeconds);
         LastFrameDrawn = false;
+        LastFrameQuiet = quiet && structure == World.StructureStamp && visual == World.VisualStamp && devices.AudioOutput?.NeedsEveryFrame != true;
         if (paused)
         {
             redrawAsked = true;
@@ -196,13 +232,19 @@ public abstract class Host : IDisposable
         Scene.Build(World);
         var renderer = devices.Renderer!;
         long textures = Texture.ChangeStamp;
-        if (!redrawAsked && !renderer.NeedsRedraw && presented.Shows(Scene.DrawList, Scene.View, textures)) return;
+        if (!redrawAsked && !renderer.NeedsRedraw && ShowsPresented(textures)) return;
         renderer.Render(Scene.DrawList, Scene.View);
         presented.Remember(Scene.DrawList, Scene.View, textures);
+        presentedDraw = Scene.DrawVersion;
         redrawAsked = false;
+        LastFrameQuiet = false;
         LastFrameDrawn = true;
         DrawnFrames++;
     }
+
+    // A list kept from the presented frame is the same without comparing its commands.
+    private bool ShowsPresented(long textures) =>
+        Scene.DrawVersion == presentedDraw ? presented.Shows(Scene.View, textures) : presented.Shows(Scene.DrawList, Scene.View, textures);
 
     /// <summary>Stops the host, putting back the device services it replaced, and hands the current host and world back to the host before it if that one still runs.</summary>
     public virtual void Dispose()

@@ -5,4 +5,7 @@ public interface IInputSource
 {
     /// <summary>Writes the events since the last poll into the world's input state; the host calls it once at the start of each frame.</summary>
     void Poll(InputState input);
+
+    /// <summary>True when the next poll may write anything: a cheap look a host makes before it lets a frame go by; sources that cannot tell answer true.</summary>
+    bool HasEvents(InputState input) => true;
 }

@@ -38,6 +38,12 @@ public sealed class InputState
     /// <summary>True in the frame the key went down.</summary>
     public bool WasKeyPressed(Key key) => pressed.Contains(key);
 
+    /// <summary>Number of touch, key, character and wheel events written so far; the host idles only while it stays the same.</summary>
+    public long EventCount { get; private set; }
+
+    /// <summary>True while the touch or any key is held.</summary>
+    public bool AnyHeld => TouchHeld || held.Count > 0;
+
     /// <summary>True in the frame the key was released.</summary>
     public bool WasKeyReleased(Key key) => released.Contains(key);
 
@@ -47,6 +53,7 @@ public sealed class InputState
     /// <summary>Host: the touch went down at a design position.</summary>
     public void PressTouch(Vector2 design, Vector2 screen)
     {
+        EventCount++;
         if (!TouchHeld) TouchBegan = true;
         TouchHeld = true;
         TouchPosition = design;
@@ -56,6 +63,7 @@ public sealed class InputState
     /// <summary>Host: the held touch moved.</summary>
     public void MoveTouch(Vector2 design, Vector2 screen)
     {
+        EventCount++;
         if (TouchHeld)
         {
             TouchPosition = design;
@@ -70,6 +78,7 @@ public sealed class InputState
     /// <summary>Host: the touch was lifted.</summary>
     public void ReleaseTouch(Vector2 design, Vector2 screen)
     {
+        EventCount++;
         if (!TouchHeld) return;
         TouchHeld = false;
         TouchEnded = true;
@@ -80,20 +89,30 @@ public sealed class InputState
     /// <summary>Host: a key went down.</summary>
     public void PressKey(Key key)
     {
+        EventCount++;
         if (held.Add(key)) pressed.Add(key);
     }
 
     /// <summary>Host: a key went up.</summary>
     public void ReleaseKey(Key key)
     {
+        EventCount++;
         if (held.Remove(key)) released.Add(key);
     }
 
     /// <summary>Host: a character was typed.</summary>
-    public void TypeCharacter(char c) => typed.Enqueue(c);
+    public void TypeCharacter(char c)
+    {
+        EventCount++;
+        typed.Enqueue(c);
+    }
 
     /// <summary>Host: the wheel moved.</summary>
-    public void Scroll(float delta) => ScrollDelta += delta;
+    public void Scroll(float delta)
+    {
+        EventCount++;
+        ScrollDelta += delta;
+    }
 
     /// <summary>Clears the edges of this frame.</summary>
     internal void EndFrame()

@@ -33,6 +33,9 @@ public sealed class ScriptedInput : IInputSource
     public void Scroll(float delta) => queued.Add(new InputEvent(InputEventKind.Wheel, new Vector2(0f, delta)));
 
     /// <inheritdoc />
+    public bool HasEvents(InputState input) => queued.Count > 0;
+
+    /// <inheritdoc />
     public void Poll(InputState input)
     {
         for (int i = 0; i < queued.Count; i++)

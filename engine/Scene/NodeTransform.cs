@@ -41,6 +41,7 @@ public sealed class NodeTransform
             var local = LocalPosition;
             isRect = value;
             LocalPosition = local;
+            World.VisualChanged();
         }
     }
 
@@ -55,16 +56,21 @@ public sealed class NodeTransform
         }
         set
         {
+            Vector3 position;
+            Vector2 anchored = anchoredPosition;
             if (isRect)
             {
-                anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference();
-                localPosition = new Vector3(0, 0, value.Z);
+                anchored = new Vector2(value.X, value.Y) - AnchorReference();
+                position = new Vector3(0, 0, value.Z);
             }
             else
             {
-                localPosition = value;
+                position = value;
             }
-            MarkDirty();
+            if (position == localPosition && anchored == anchoredPosition) return;
+            localPosition = position;
+            anchoredPosition = anchored;
+            Changed();
         }
     }
 
@@ -72,14 +78,14 @@ public sealed class NodeTransform
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; MarkDirty(); }
+        set { if (value != localRotation) { localRotation = value; Changed(); } }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { if (value != localScale) { localScale = value; Changed(); } }
     }
 
     /// <summary>World position.</summary>
@@ -123,19 +129,19 @@ public sealed class NodeTransform
     }
 
     /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; MarkDirty(); } }
+    public Vector2 AnchorMin { get => anchorMin; set { if (value != anchorMin) { anchorMin = value; Changed(); } } }
 
     /// <summary>Upper-right anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; MarkDirty(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { if (value != anchorMax) { anchorMax = value; Changed(); } } }
 
     /// <summary>Pivot as a fraction of this rectangle; position, rotation and scale are about it.</summary>
-    public Vector2 Pivot { get => pivot; set { pivot = value; MarkDirty(); } }
+    public Vector2 Pivot { get => pivot; set { if (value != pivot) { pivot = value; Changed(); } } }
 
     /// <summary>Position of the pivot relative to the anchor reference point.</summary>
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; MarkDirty(); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { if (value != anchoredPosition) { anchoredPosition = value; Changed(); } } }
 
     /// <summary>Size added to the span between the anchors.</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; MarkDirty(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { if (value != sizeDelta) { sizeDelta = value; Changed(); } } }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
@@ -146,7 +152,7 @@ public sealed class NodeTransform
             var offset = value - OffsetMin;
             sizeDelta -= offset;
             anchoredPosition += offset * (Vector2.One - pivot);
-            MarkDirty();
+            Changed();
         }
     }
 
@@ -159,7 +165,7 @@ public sealed class NodeTransform
             var offset = value - OffsetMax;
             sizeDelta += offset;
             anchoredPosition += offset * pivot;
-            MarkDirty();
+            Changed();
         }
     }
 
@@ -180,9 +186,10 @@ public sealed class NodeTransform
     public void SetSize(int axis, float size)
     {
         var parentSize = ParentSize();
+        var before = sizeDelta;
         if (axis == 0) sizeDelta.X = size - parentSize.X * (anchorMax.X - anchorMin.X);
         else sizeDelta.Y = size - parentSize.Y * (anchorMax.Y - anchorMin.Y);
-        MarkDirty();
+        if (sizeDelta != before) Changed();
     }
 
     /// <summary>Sets both sizes keeping the anchors.</summary>
@@ -199,7 +206,7 @@ public sealed class NodeTransform
         anchorMax = Vector2.One;
         anchoredPosition = Vector2.Zero;
         sizeDelta = Vector2.Zero;
-        MarkDirty();
+        Changed();
     }
 
     /// <summary>The four world corners: bottom-left, top-left, top-right, bottom-right.</summary>
@@ -256,7 +263,7 @@ public sealed class NodeTransform
         anchoredPosition = other.anchoredPosition;
         sizeDelta = other.sizeDelta;
         isRect = other.isRect;
-        MarkDirty();
+        Changed();
     }
 
     private Vector2 ParentSize()
@@ -272,6 +279,13 @@ public sealed class NodeTransform
         var r = parent.Rect;
         var anchor = anchorMin + (anchorMax - anchorMin) * pivot;
         return new Vector2(r.XMin + r.Width * anchor.X, r.YMin + r.Height * anchor.Y);
+    }
+
+    // A placement changed: what this subtree draws may differ.
+    private void Changed()
+    {
+        World.VisualChanged();
+        MarkDirty();
     }
 
     internal void MarkDirty()

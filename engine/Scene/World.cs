@@ -10,6 +10,7 @@ public sealed class World
 {
     private static World? current;
     private static long structureStamp;
+    private static long visualStamp;
 
     private readonly List<Node> roots = new();
     private readonly ComponentList updates = new();
@@ -74,9 +75,27 @@ public sealed class World
     /// <summary>Sets a field the draw and hit order depends on, recording the change when the value is new.</summary>
     internal static void SetStructural<T>(ref T field, T value)
     {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        if (Replace(ref field, value)) StructureChanged();
+    }
+
+    /// <summary>A number that changes whenever what a drawable draws may change while the structure stays the same: a placement, a colour, a sprite, a text or another drawing setting.</summary>
+    /// <remarks>A scene renderer keeps its last draw list while this and <see cref="StructureStamp"/> stay the same and no drawable draws live.</remarks>
+    public static long VisualStamp => Interlocked.Read(ref visualStamp);
+
+    /// <summary>Records a change of what is drawn; drawables call it from their setters.</summary>
+    public static void VisualChanged() => Interlocked.Increment(ref visualStamp);
+
+    /// <summary>Sets a field that changes what is drawn, recording the change when the value is new.</summary>
+    public static void SetVisual<T>(ref T field, T value)
+    {
+        if (Replace(ref field, value)) VisualChanged();
+    }
+
+    private static bool Replace<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return false;
         field = value;
-        StructureChanged();
+        return true;
     }
 
     /// <summary>Makes this world the one static accessors read.</summary>

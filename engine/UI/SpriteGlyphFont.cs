@@ -10,14 +10,21 @@ public sealed class SpriteGlyphFont
     private readonly Dictionary<char, Sprite> sprites = new();
     private readonly Dictionary<char, float> advances = new();
 
+    private float spacing;
+
     /// <summary>Extra gap after every character in native design units.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => spacing;
+        set => Engine.Scene.World.SetVisual(ref spacing, value);
+    }
 
     /// <summary>Sets the sprite of a character and returns the font for chaining.</summary>
     public SpriteGlyphFont Set(char character, Sprite sprite)
     {
         ArgumentNullException.ThrowIfNull(sprite);
         sprites[character] = sprite;
+        Engine.Scene.World.VisualChanged();
         return this;
     }
 
@@ -25,6 +32,7 @@ public sealed class SpriteGlyphFont
     public SpriteGlyphFont SetAdvance(char character, float advance)
     {
         advances[character] = advance;
+        Engine.Scene.World.VisualChanged();
         return this;
     }
 

@@ -18,36 +18,84 @@ public sealed class UIImage : UIGraphic
     private DrawList? meshList;
     private MeshData? mesh;
 
+    private Sprite? spriteValue;
+
     /// <summary>The sprite; null draws a plain rectangle in the colour.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => spriteValue;
+        set => World.SetVisual(ref spriteValue, value);
+    }
+
+    private ImageKind kind = ImageKind.Simple;
 
     /// <summary>How the sprite spreads over the rectangle.</summary>
-    public ImageKind Kind { get; set; } = ImageKind.Simple;
+    public ImageKind Kind
+    {
+        get => kind;
+        set => World.SetVisual(ref kind, value);
+    }
+
+    private FillMethod fillMethod = FillMethod.Horizontal;
 
     /// <summary>How a filled image grows.</summary>
-    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set => World.SetVisual(ref fillMethod, value);
+    }
+
+    private FillOrigin fillOrigin = FillOrigin.Default;
 
     /// <summary>Where a filled image starts.</summary>
-    public FillOrigin FillOrigin { get; set; } = FillOrigin.Default;
+    public FillOrigin FillOrigin
+    {
+        get => fillOrigin;
+        set => World.SetVisual(ref fillOrigin, value);
+    }
 
     /// <summary>Shown part of a filled image, from 0 to 1.</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0f, 1f);
+        set => World.SetVisual(ref fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
+    private bool fillClockwise = true;
+
     /// <summary>Direction of a radial fill.</summary>
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => fillClockwise;
+        set => World.SetVisual(ref fillClockwise, value);
+    }
+
+    private bool fillCenter = true;
 
     /// <summary>Whether a sliced or tiled image draws its centre.</summary>
-    public bool FillCenter { get; set; } = true;
+    public bool FillCenter
+    {
+        get => fillCenter;
+        set => World.SetVisual(ref fillCenter, value);
+    }
+
+    private bool preserveAspect;
 
     /// <summary>When true simple and filled images keep the sprite's aspect, centred in the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set => World.SetVisual(ref preserveAspect, value);
+    }
+
+    private bool greyValue;
 
     /// <summary>Draws the sprite desaturated (the grey look of disabled items).</summary>
-    public bool Grey { get; set; }
+    public bool Grey
+    {
+        get => greyValue;
+        set => World.SetVisual(ref greyValue, value);
+    }
 
     /// <summary>Size of the sprite in design units, zero without one.</summary>
     public Vector2 NativeSize => Sprite is { } s ? s.Rect.Size * (ReferencePixelsPerUnit / s.PixelsPerUnit) : Vector2.Zero;

@@ -9,14 +9,32 @@ namespace Engine.UI;
 /// <remarks>The row shrinks further when it would be wider than the rectangle; characters without a sprite are skipped.</remarks>
 public sealed class UISpriteText : UIGraphic
 {
+    private SpriteGlyphFont? fontValue;
+
     /// <summary>The glyph sprites; nothing is drawn without one.</summary>
-    public SpriteGlyphFont? Font { get; set; }
+    public SpriteGlyphFont? Font
+    {
+        get => fontValue;
+        set => World.SetVisual(ref fontValue, value);
+    }
+
+    private string text = "";
 
     /// <summary>The characters to draw.</summary>
-    public string Text { get; set; } = "";
+    public string Text
+    {
+        get => text;
+        set => World.SetVisual(ref text, value);
+    }
+
+    private TextAlignment alignmentValue = TextAlignment.MiddleCenter;
 
     /// <summary>Horizontal placement of the row (left, centre, right column of the alignment); the row is centred vertically.</summary>
-    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+    public TextAlignment Alignment
+    {
+        get => alignmentValue;
+        set => World.SetVisual(ref alignmentValue, value);
+    }
 
     /// <inheritdoc />
     public override void Draw(DrawList list)

@@ -99,8 +99,14 @@ public sealed class UIText : UIGraphic
         set { settings.RichText = value; Changed(); }
     }
 
+    private int visibleCharacters = -1;
+
     /// <summary>How many visible characters are drawn (a typewriter effect raises it); -1 draws all.</summary>
-    public int VisibleCharacters { get; set; } = -1;
+    public int VisibleCharacters
+    {
+        get => visibleCharacters;
+        set => World.SetVisual(ref visibleCharacters, value);
+    }
 
     /// <summary>Number of visible characters of the text (tags excluded; spaces and line breaks included).</summary>
     public int VisibleCharacterCount => EnsureLayout().Characters.Count;
@@ -170,7 +176,7 @@ public sealed class UIText : UIGraphic
         if (rect != laidOutRect)
         {
             laidOutRect = rect;
-            Changed();
+            Invalidate(); // the rectangle's change was recorded where it was made
         }
         if (dirty)
         {
@@ -202,6 +208,12 @@ public sealed class UIText : UIGraphic
     }
 
     private void Changed()
+    {
+        Invalidate();
+        World.VisualChanged();
+    }
+
+    private void Invalidate()
     {
         dirty = true;
         preferredDirty = true;

@@ -66,6 +66,7 @@ public static class BubbleEnter
     {
         ArgumentNullException.ThrowIfNull(round);
         BubbleScreenTemplates.Register();
+        RoundWarmUp.Start();
         GameTime.TimeScale = 1f;
         var ui = GUIManager.instance;
         ui.PrepareUI(GUIType.BubbleMenuDialog);
@@ -75,8 +76,15 @@ public static class BubbleEnter
         ui.ShowUI(GUIType.BubbleTransDialog);
         enteringRound = round;
         pauseAsked = false;
-        Timer.Pop().Delay(GameScreenAt).Action(() => GUIManager.instance.ShowUI(GUIType.BubbleGameDialog)).Execute();
+        Timer.Pop().Delay(GameScreenAt).Action(ShowGameScreen).Execute();
         Timer.Pop().Delay(CloseOthersAt).Action(() => CloseOthers(round)).Execute();
+    }
+
+    // The game screen is built under the curtain; the building's garbage is given back there too.
+    private static void ShowGameScreen()
+    {
+        GUIManager.instance.ShowUI(GUIType.BubbleGameDialog);
+        Engine.Hosts.Host.Current?.LoadingFinished();
     }
 
     /// <summary>While the round enters, takes note of a pause asked for, to be opened once the game screen stands.</summary>

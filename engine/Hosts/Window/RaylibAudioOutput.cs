@@ -37,6 +37,27 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <inheritdoc />
     public bool IsAudible => !disposed;
 
+    /// <summary>Seconds before its end at which a looping voice needs every frame, so its restart comes on time.</summary>
+    public const double LoopEndWindowSeconds = 0.5;
+
+    /// <inheritdoc />
+    /// <remarks>True while a looping voice is near its end (or the device already finished it); a long loop lets the host idle in between.</remarks>
+    public bool NeedsEveryFrame
+    {
+        get
+        {
+            if (disposed) return false;
+            for (int i = 0; i < voices.Capacity; i++)
+            {
+                ref var v = ref voices[i];
+                if (!v.Active || !v.Loop || v.Paused) continue;
+                double left = (v.Clip!.LengthSeconds - v.PositionSeconds) / Math.Max(0.01f, v.Pitch);
+                if (left < LoopEndWindowSeconds || !Raylib.IsSoundPlaying(aliases[i])) return true;
+            }
+            return false;
+        }
+    }
+
     /// <inheritdoc />
     public float MasterVolume
     {
@@ -181,7 +202,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private unsafe Sound SoundOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var sound)) return sound;
-        var pcm = clip.ToPcm16();
+        var pcm = clip.Pcm16;
         fixed (short* data = pcm)
         {
             var wave = new Wave

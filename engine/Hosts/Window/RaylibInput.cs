@@ -45,6 +45,15 @@ public sealed class RaylibInput : IInputSource
     /// <summary>Creates a reader mapping the mouse through the design canvas's area in window pixels, read each poll.</summary>
     public RaylibInput(Func<RectF> canvasPixels) => this.canvasPixels = canvasPixels;
 
+    /// <summary>True when a key is down or was pressed, or the mouse moved, pressed, released, is held or wheeled since the last poll.</summary>
+    /// <remarks>Reads Raylib's queue of pressed keys, which polling does not use (it reads keys held and the character queue).</remarks>
+    public bool HasEvents(InputState input)
+    {
+        if (down.Count > 0 || input.AnyHeld || Raylib.GetKeyPressed() != 0) return true;
+        if (Raylib.GetMousePosition() != lastMouse || Raylib.GetMouseWheelMove() != 0f) return true;
+        return Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+    }
+
     /// <summary>Reads this frame's device events into the input state.</summary>
     public void Poll(InputState input)
     {

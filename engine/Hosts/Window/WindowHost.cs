@@ -25,6 +25,11 @@ public class WindowHost : Host
 {
     private const int MinimumWindowHeight = 240;
 
+    /// <summary>Frames in a row that change nothing before the host starts to idle (with <see cref="HostOptions.IdleFrameSeconds"/> set).</summary>
+    public const int QuietFramesBeforeIdle = 30;
+
+    private int quietFrames;
+
     private bool open;
     private bool quitRaised;
     private double lastFrameSeconds = double.NaN;
@@ -97,19 +102,40 @@ public class WindowHost : Host
             return false;
         }
         bool focused = ReadFocused(), minimized = ReadMinimized();
+        bool windowChanged = focused != HasFocus || minimized != IsPaused;
         if ((focused && !HasFocus) || (!minimized && IsPaused) || Raylib.IsWindowResized()) AskForRedraw();
         SetFocused(focused);
         SetPaused(minimized);
         var viewport = CanvasLetterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (viewport != CanvasViewport) AskForRedraw();
+        if (viewport != CanvasViewport)
+        {
+            AskForRedraw();
+            World.VisualChanged(); // drawables may read the window's size
+        }
         CanvasViewport = viewport;
 
         double now = RealClock.NowSeconds;
+        if (!windowChanged && Idles(now))
+        {
+            LastFrameWorkSeconds = RealClock.NowSeconds - start;
+            return true;
+        }
         double delta = double.IsNaN(lastFrameSeconds) ? 1.0 / 60.0 : now - lastFrameSeconds;
         lastFrameSeconds = now;
         RunFrame(delta);
+        quietFrames = LastFrameQuiet ? quietFrames + 1 : 0;
         LastFrameWorkSeconds = RealClock.NowSeconds - start;
         return true;
+    }
+
+    // After a run of frames that changed nothing, lets steps go by without a world frame until input arrives, something
+    // is posted, the window changes or the idle interval has passed (timers and routines then run, a little late).
+    private bool Idles(double now)
+    {
+        double idle = Options.IdleFrameSeconds;
+        if (idle <= 0 || quietFrames < QuietFramesBeforeIdle || RedrawAsked) return false;
+        if (now - lastFrameSeconds >= idle) return false;
+        return !ReadInputOnly();
     }
 
     /// <summary>Runs frames until the count is reached or the window closes.</summary>
@@ -170,6 +196,10 @@ public class WindowHost : Host
         open = false;
         pacer = null;
     }
+
+    /// <summary>Collects every generation and returns the freed memory to the system: loading leaves painting and parsing garbage behind, and the collector would otherwise keep its room.</summary>
+    /// <remarks>A full collection of the small live heap takes a few milliseconds, in a frame that ends a transition.</remarks>
+    public override void LoadingFinished() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <inheritdoc />
     public override void Dispose()

@@ -155,6 +155,17 @@ public sealed class SoundGenerationTests : IDisposable
         Assert.Equal(new short[] { 0, 16384, -32767, 32767 }, clip.ToPcm16());
     }
 
+    [Fact]
+    public void AClipKeepsItsSamplesAtSixteenBitsClampedToFullScale()
+    {
+        var clip = new AudioClip("Held", new[] { 0.25f, -0.3333f, 1.5f, -2f, float.Epsilon });
+
+        Assert.Equal(new short[] { 8192, -10921, 32767, -32767, 0 }, clip.Pcm16.ToArray());
+        var samples = clip.Samples.ToArray();
+        Assert.All(new[] { 0.25f, -0.3333f, 1f, -1f, 0f }.Zip(samples), p => Assert.InRange(p.Second - p.First, -0.5f / 32767, 0.5f / 32767));
+        Assert.Equal(1f, clip.Peak);
+    }
+
     private static string Fingerprint(AudioClip clip) => string.Join(",", clip.SampleCount, Sum(clip, 0, 4410), Sum(clip, 4410, 8820));
 
     private static double Sum(AudioClip clip, int from, int to)
