@@ -111,6 +111,10 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
         }
     }
 
+    /// <summary>Runs frames until the stand-in has taken the faults queued for a path down to the given number: the attempts they answer have arrived, so a clock jump past their time-out cannot drop one still on its way.</summary>
+    protected void RunUntilFaultsTaken(string path, int left = 0) =>
+        RunUntil(() => StandIn.Services!.Faults.Waiting(path) <= left, "the stand-in to take the faults of " + path);
+
     /// <summary>Runs frames of the given size over this much clock time without waiting for real time.</summary>
     protected void FastForward(float seconds, float stepSeconds = 0.05f) => Host.StepSeconds(seconds, stepSeconds);
 
