@@ -129,6 +129,16 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
         return login;
     }
 
+    /// <summary>Reads the balance through the pipeline and runs frames until it has answered; waits first for a balance read of the app itself to end, as a second one in flight would be refused and never answer.</summary>
+    protected Rsp_Balance ReadBalance()
+    {
+        RunUntil(() => !ServerUtil.URLInRequest("/user/balance"), "the app's own balance read");
+        Rsp_Balance? read = null;
+        ServerUtil.S_GetBalance((ok, _, balance) => read = ok ? balance : null);
+        RunUntil(() => read != null, "the balance");
+        return read!;
+    }
+
     /// <summary>Runs frames until the recorded callback has run, and returns the record.</summary>
     protected Reply Await(Reply reply)
     {
