@@ -44,13 +44,7 @@ public sealed partial class MoneyAccountFlowTests : PipelineWorld
 
     private int ServerCash(long id) => StandIn.Services!.Players.Get(id)!.Money;
 
-    private int ClientBalance()
-    {
-        Rsp_Balance? read = null;
-        ServerUtil.S_GetBalance((ok, _, balance) => read = ok ? balance : null);
-        RunUntil(() => read != null, "the balance");
-        return read!.money;
-    }
+    private int ClientBalance() => ReadBalance().money;
 
     // The newest money records as the records screen shows them: method, amount and balance after.
     private List<(int, int, int)> Records(int count)

@@ -14,7 +14,10 @@ namespace Client.Tests.Server;
 /// <summary>The failure reports of replies against the running stand-in (with a lookup and one ping of the loopback API host), and the debug login tester.</summary>
 public sealed class FailureReportTests : PipelineWorld
 {
-    private List<string> Reports() => Logs.Messages.Where(m => m.Contains("[ReportException]", StringComparison.Ordinal)).ToList();
+    // Reports of this test's stand-in only: a lookup an earlier test started may answer, and report, during this one.
+    private List<string> Reports() => Logs.Messages
+        .Where(m => m.Contains("[ReportException]", StringComparison.Ordinal) && m.Contains(Api + "/", StringComparison.Ordinal))
+        .ToList();
 
     [Fact]
     public void AFailedRequestIsReportedWithTheApiHostItsAddressAndOnePing()

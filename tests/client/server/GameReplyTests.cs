@@ -275,6 +275,7 @@ public sealed class GameReplyTests : PipelineWorld
 
         Inject(new Fault("/api/support/user_push_permission", NoAnswer: true));
         ServerUtil.S_UploadPushNotifycationState(1);
+        RunUntilFaultsTaken("/api/support/user_push_permission");
         FastForward(ServerUtil.DefaultTimeoutSeconds + 1.5f);
         RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the unanswered send");
         FastForward(2.2f);

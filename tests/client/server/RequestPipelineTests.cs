@@ -65,6 +65,7 @@ public sealed class RequestPipelineTests : PipelineWorld
         Inject(new Fault("/api/user/guest", NoAnswer: true));
         var reply = new Reply();
         ServerUtil.DoPost(Api + "/user/guest", new Req_GuestLoginInfoData(), reply.Callback, timeout: 2);
+        RunUntilFaultsTaken("/api/user/guest");
         FastForward(3.5f);
         Await(reply);
 
@@ -169,6 +170,7 @@ public sealed class RequestPipelineTests : PipelineWorld
         var helper = ServerUtil.DoPost(Api + "/user/guest", new Req_GuestLoginInfoData(), reply.Callback, timeout: 2)!.SetMaxRetryTimeout(30);
         string id = helper.ReqID;
         string firstStamp = helper.argu["timestamp"]!;
+        RunUntilFaultsTaken("/api/user/guest");
         FastForward(3.5f);
         Assert.True(helper.inRetry);
         Assert.Equal(0, reply.Calls);

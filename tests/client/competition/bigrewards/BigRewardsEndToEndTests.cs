@@ -49,10 +49,8 @@ public sealed class BigRewardsEndToEndTests : StartUpWorld
 
         var after = StandIn.Services.Players.Get(login.user_id)!;
         Assert.Equal(before.Money + before.BonusMoney - config.FeeAmount, after.Money + after.BonusMoney);
-        Rsp_Balance? read = null;
-        ServerUtil.S_GetBalance((ok, _, b) => read = ok ? b : null);
-        RunUntil(() => read != null, "the balance");
-        Assert.Equal((after.Money, after.BonusMoney), (read!.money, read.bonus_money));
+        var read = ReadBalance();
+        Assert.Equal((after.Money, after.BonusMoney), (read.money, read.bonus_money));
         Assert.Equal(0, read.settings!.mInfiniteSetting!.remainder_play_count);
     }
 }

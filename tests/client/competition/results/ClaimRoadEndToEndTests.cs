@@ -43,12 +43,9 @@ public sealed class ClaimRoadEndToEndTests : StartUpWorld
             (ok, _, _, ended, _, _, _, _, _) => { Assert.True(ok); done(ended!); }), "the end");
     }
 
-    private Rsp_Balance ServerBalance() =>
-        Wait<Rsp_Balance>(done => ServerUtil.S_GetBalance((ok, _, b) => { Assert.True(ok); done(b!); }), "the server balance");
-
     private void AssertBalanceMatchesServer(string step)
     {
-        var server = ServerBalance();
+        var server = ReadBalance();
         var mine = UserData.instance.loginData!.balance;
         Assert.True((server.chips, server.money, server.tickets) == (mine.chips, mine.money, mine.tickets), step);
     }

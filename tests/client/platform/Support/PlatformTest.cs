@@ -75,6 +75,8 @@ public abstract class PlatformTest : ShellTest
 
     public override void Dispose()
     {
+        // An awaited DisposeAsync may hand the disposal to another thread; the panels below close on the world's thread.
+        Host.World.MakeCurrent();
         StandInThreads.WaitIdle(TimeSpan.FromSeconds(5));
         StandInPanels.CloseAll();
         ResetStatics();

@@ -111,6 +111,10 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
         }
     }
 
+    /// <summary>Runs frames until the stand-in has taken the faults queued for a path down to the given number: the attempts they answer have arrived, so a clock jump past their time-out cannot drop one still on its way.</summary>
+    protected void RunUntilFaultsTaken(string path, int left = 0) =>
+        RunUntil(() => StandIn.Services!.Faults.Waiting(path) <= left, "the stand-in to take the faults of " + path);
+
     /// <summary>Runs frames of the given size over this much clock time without waiting for real time.</summary>
     protected void FastForward(float seconds, float stepSeconds = 0.05f) => Host.StepSeconds(seconds, stepSeconds);
 
@@ -123,6 +127,16 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
         var login = Newtonsoft.Json.JsonConvert.DeserializeObject<Rsp_LoginRespData>(reply.Data)!;
         UserData.instance.loginData = login;
         return login;
+    }
+
+    /// <summary>Reads the balance through the pipeline and runs frames until it has answered; waits first for a balance read of the app itself to end, as a second one in flight would be refused and never answer.</summary>
+    protected Rsp_Balance ReadBalance()
+    {
+        RunUntil(() => !ServerUtil.URLInRequest("/user/balance"), "the app's own balance read");
+        Rsp_Balance? read = null;
+        ServerUtil.S_GetBalance((ok, _, balance) => read = ok ? balance : null);
+        RunUntil(() => read != null, "the balance");
+        return read!;
     }
 
     /// <summary>Runs frames until the recorded callback has run, and returns the record.</summary>

@@ -130,6 +130,9 @@ public sealed class PaymentApiTests : ApiWorld
         var calls = Record(c => ServerUtil.S_PayQuery(order.OrderId, (ok, code, result) => c.Add(ok, code, result), 0));
         for (int i = 0; i < 4 && calls.Count == 0; i++)
         {
+            // Each jump passes the time-out of an attempt the stand-in holds, never of one still on its way.
+            int held = Math.Max(0, 2 - i);
+            RunUntil(() => calls.Count > 0 || StandIn.Services!.Faults.Waiting("/api/charge/query") <= held, "the attempt at the stand-in");
             FastForward(12f);
             RunUntil(() => calls.Count > 0 || ServerUtil.serverHelperList.Count > 0, "a resend or the answer");
         }
