@@ -46,6 +46,12 @@ public class Loom : Component
         return queued;
     }
 
+    /// <summary>Drops every queued action that has not run yet, for a fresh start of the app's state.</summary>
+    public static void DropPending()
+    {
+        lock (_lock) _actions.Clear();
+    }
+
     // Start-up hook: run once per world by FrameworkStartup after the first scene is built.
     internal static void Init()
     {
