@@ -110,10 +110,11 @@ public sealed class ActivityApiTests : ApiWorld
         Assert.NotNull(ServerUtil.S_GiveProp(list => gifts.Add(list)));
         Assert.NotNull(ServerUtil.S_GetDailyCashTower((ok, code, model) => towers.Add(ok, model)));
         // Each time-out is jumped only once the stand-in holds the attempt, so a slow machine cannot time out an answered one.
-        var faults = StandIn.Services!.Faults;
-        RunUntil(() => faults.Waiting("/api/give_prop/list") == 1 && faults.Waiting("/api/daily_cash_tower/list") == 0, "the first attempts");
+        RunUntilFaultsTaken("/api/give_prop/list", left: 1);
+        RunUntilFaultsTaken("/api/daily_cash_tower/list");
         FastForward(12f);
-        RunUntil(() => faults.Waiting("/api/give_prop/list") == 0 && towers.Count > 0, "the tower's answer and the gift list's second attempt");
+        RunUntilFaultsTaken("/api/give_prop/list");
+        Wait(towers);
         FastForward(12f);
         Wait(gifts);
         Wait(towers);
