@@ -34,7 +34,7 @@ public static class ArtLibrary
     private static readonly Dictionary<string, AtlasRecipes> atlases = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<(string Atlas, string Name), Sprite> sprites = new();
     private static readonly HashSet<Sprite> placeholders = new(ReferenceEqualityComparer.Instance);
-    private static readonly AtlasPages pages = new(PageSizePixels, MarginPixels);
+    private static readonly AtlasPages pages = new(PageSizePixels, MarginPixels) { PixelsMayLeave = true };
     private static readonly List<Texture> standalone = new();
 
     /// <summary>Development switch: names no recipe covers get a labelled placeholder instead of none.</summary>
@@ -228,12 +228,15 @@ public static class ArtLibrary
         if (image.Standalone || !pages.Fits(w, h))
         {
             var own = canvas.ToTexture(name);
+            own.MayDropPixels = true;
             standalone.Add(own);
             return new Sprite(own, new RectF(0, 0, w, h), image.Pivot, pixelsPerUnit, pixelBorder, name);
         }
         var (page, x, y) = pages.Place(w, h);
-        canvas.CopyTo(page, x, y, MarginPixels);
-        page.MarkChanged(x - MarginPixels, y - MarginPixels, w + 2 * MarginPixels, h + 2 * MarginPixels);
+        // Painted apart with its margin and written in as one block, so a page kept only by the renderer takes it too.
+        var block = new Texture(w + 2 * MarginPixels, h + 2 * MarginPixels, FilterMode.Bilinear, name);
+        canvas.CopyTo(block, MarginPixels, MarginPixels, MarginPixels);
+        page.Write(x - MarginPixels, y - MarginPixels, block);
         return new Sprite(page, new RectF(x, y, w, h), image.Pivot, pixelsPerUnit, pixelBorder, name);
     }
 }

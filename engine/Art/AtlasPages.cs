@@ -100,7 +100,7 @@ internal sealed class AtlasPages
 
     private Texture NewTexture(int number, int height)
     {
-        var texture = new Texture(PageSize, height, FilterMode.Bilinear, $"{NamePrefix}-{number}");
+        var texture = new Texture(PageSize, height, FilterMode.Bilinear, $"{NamePrefix}-{number}") { MayDropPixels = PixelsMayLeave };
         if (Blank is { } blank) texture.Fill(blank);
         return texture;
     }
@@ -127,6 +127,9 @@ internal sealed class AtlasPages
         old.Release();
         return true;
     }
+
+    /// <summary>True when a renderer may keep the pages only on its side once uploaded (<see cref="Texture.MayDropPixels"/>); images then go in through <see cref="Texture.Write"/>.</summary>
+    public bool PixelsMayLeave { get; init; }
 
     /// <summary>Start of the page textures' names.</summary>
     public string NamePrefix { get; init; } = "art-page";

@@ -12,6 +12,10 @@ public sealed class Texture
     private static int nextId;
     private static long changeStamp;
     private static Texture? white;
+    private readonly object gate = new();
+    private byte[]? pixels;
+    private Func<Texture, byte[]>? fetch;
+    private List<PixelBlock>? pendingBlocks;
     private FilterMode filter;
     private int dirtyX0 = int.MaxValue, dirtyY0 = int.MaxValue, dirtyX1, dirtyY1;
     private int opaqueVersion = -1;
@@ -23,7 +27,7 @@ public sealed class Texture
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a positive size");
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        pixels = new byte[width * height * 4];
         this.filter = filter;
         Name = name;
         Id = Interlocked.Increment(ref nextId);
@@ -54,7 +58,92 @@ public sealed class Texture
     public int Height { get; }
 
     /// <summary>RGBA32 pixels, bottom row first; call <see cref="MarkChanged()"/> after writing to it directly.</summary>
-    public byte[] Pixels { get; }
+    /// <remarks>A copy a renderer dropped (<see cref="HasPixels"/> false) is fetched back from it on first use, on the renderer's thread.</remarks>
+    public byte[] Pixels => pixels ?? Restore();
+
+    /// <summary>False while the CPU copy of the pixels is dropped and only the renderer holds them.</summary>
+    public bool HasPixels => Volatile.Read(ref pixels) != null;
+
+    /// <summary>True for a texture whose CPU copy a renderer that holds the pixels itself may drop once it has them all (painted art: atlas pages and images painted on their own).</summary>
+    /// <remarks>Its later changes should come through <see cref="Write"/>, which needs no CPU copy.</remarks>
+    public bool MayDropPixels { get; internal set; }
+
+    /// <summary>A block of pixels written into a texture whose CPU copy is dropped, waiting for its upload.</summary>
+    internal readonly record struct PixelBlock(int X, int Y, int Width, int Height, byte[] Rgba);
+
+    /// <summary>Copies every pixel of another texture in with its lower-left corner at (x, y) and records the change; with the CPU copy dropped the block waits for the renderer instead.</summary>
+    public void Write(int x, int y, Texture block)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        if (x < 0 || y < 0 || x + block.Width > Width || y + block.Height > Height)
+            throw new ArgumentOutOfRangeException(nameof(x), "the block does not fit the texture there");
+        var source = block.Pixels;
+        int rowBytes = block.Width * 4;
+        lock (gate)
+        {
+            if (pixels != null)
+            {
+                for (int row = 0; row < block.Height; row++)
+                    Buffer.BlockCopy(source, row * rowBytes, pixels, ((y + row) * Width + x) * 4, rowBytes);
+                GrowDirty(x, y, x + block.Width, y + block.Height);
+            }
+            else
+            {
+                (pendingBlocks ??= new()).Add(new PixelBlock(x, y, block.Width, block.Height, source.ToArray()));
+                if (opaque && !block.IsOpaque) opaque = false;
+            }
+        }
+        Changed();
+    }
+
+    /// <summary>Drops the CPU copy when every change has been taken by the renderer; <paramref name="fetchBack"/> gives the pixels back on the next use of <see cref="Pixels"/>. False when changes are still to be taken.</summary>
+    internal bool DropPixels(Func<Texture, byte[]> fetchBack)
+    {
+        lock (gate)
+        {
+            if (pixels == null) return true;
+            if (dirtyX1 > dirtyX0) return false;
+            _ = IsOpaque; // worked out while the pixels are here
+            fetch = fetchBack;
+            pixels = null;
+            return true;
+        }
+    }
+
+    /// <summary>Takes the blocks written while the CPU copy was dropped, in the order written; empty when none wait.</summary>
+    internal List<PixelBlock>? TakePendingBlocks()
+    {
+        lock (gate)
+        {
+            var taken = pendingBlocks;
+            pendingBlocks = null;
+            return taken;
+        }
+    }
+
+    // Fetches dropped pixels back, with the blocks written since laid in and left for the renderer as a changed region.
+    private byte[] Restore()
+    {
+        lock (gate)
+        {
+            if (pixels != null) return pixels;
+            var back = fetch!(this);
+            if (back.Length != Width * Height * 4) throw new InvalidOperationException($"the pixels fetched back for {Name} do not match its size");
+            pixels = back;
+            fetch = null;
+            if (pendingBlocks != null)
+            {
+                foreach (var b in pendingBlocks)
+                {
+                    for (int row = 0; row < b.Height; row++)
+                        Buffer.BlockCopy(b.Rgba, row * b.Width * 4, back, ((b.Y + row) * Width + b.X) * 4, b.Width * 4);
+                    GrowDirty(b.X, b.Y, b.X + b.Width, b.Y + b.Height);
+                }
+                pendingBlocks = null;
+            }
+            return back;
+        }
+    }
 
     /// <summary>Bumped on every change so renderers know to upload again.</summary>
     public int Version { get; private set; }
@@ -92,7 +181,7 @@ public sealed class Texture
     {
         get
         {
-            if (opaqueVersion == Version) return opaque;
+            if (opaqueVersion == Version || !HasPixels) return opaque;
             var p = Pixels;
             bool all = true;
             for (int i = 3; i < p.Length; i += 4)
@@ -118,20 +207,22 @@ public sealed class Texture
         int x0 = Math.Clamp(x, 0, Width), y0 = Math.Clamp(y, 0, Height);
         int x1 = Math.Clamp(x + width, 0, Width), y1 = Math.Clamp(y + height, 0, Height);
         if (x1 <= x0 || y1 <= y0) return;
-        lock (Pixels)
-        {
-            dirtyX0 = Math.Min(dirtyX0, x0);
-            dirtyY0 = Math.Min(dirtyY0, y0);
-            dirtyX1 = Math.Max(dirtyX1, x1);
-            dirtyY1 = Math.Max(dirtyY1, y1);
-        }
+        lock (gate) GrowDirty(x0, y0, x1, y1);
         Changed();
+    }
+
+    private void GrowDirty(int x0, int y0, int x1, int y1)
+    {
+        dirtyX0 = Math.Min(dirtyX0, x0);
+        dirtyY0 = Math.Min(dirtyY0, y0);
+        dirtyX1 = Math.Max(dirtyX1, x1);
+        dirtyY1 = Math.Max(dirtyY1, y1);
     }
 
     /// <summary>Takes the rectangle changed since the last call (lower-left corner and size in pixels); empty when nothing changed.</summary>
     internal (int X, int Y, int Width, int Height) TakeChangedRegion()
     {
-        lock (Pixels)
+        lock (gate)
         {
             if (dirtyX1 <= dirtyX0) return default;
             var region = (dirtyX0, dirtyY0, dirtyX1 - dirtyX0, dirtyY1 - dirtyY0);

@@ -5,7 +5,10 @@ using EngineTexture = Engine.Graphics.Texture;
 namespace Engine.Hosts.Window;
 
 /// <summary>GPU copies of CPU textures: uploaded whole on first use, and afterwards only the rectangle changed since the last upload.</summary>
-/// <remarks>Released or collected textures are freed.</remarks>
+/// <remarks>
+/// Released or collected textures are freed. A texture that may leave its pixels to the GPU (painted art) drops its CPU
+/// copy once uploaded; blocks written into it later go up as they are, and a reader of its pixels gets them read back.
+/// </remarks>
 internal sealed class RaylibTextureCache : IDisposable
 {
     private const int SweepEveryFrames = 600;
@@ -38,19 +41,63 @@ internal sealed class RaylibTextureCache : IDisposable
             e = new Entry { Source = new WeakReference<EngineTexture>(texture), Gpu = Upload(texture), Version = texture.Version, Filter = texture.Filter };
             entries.Add(texture.Id, e);
             UploadedPixels += (long)texture.Width * texture.Height;
+            DropIfAllowed(texture);
             return e.Gpu.Id;
         }
         if (e.Version != texture.Version)
         {
             e.Version = texture.Version;
-            UploadChanged(e.Gpu, texture);
+            if (texture.HasPixels) UploadChanged(e.Gpu, texture);
+            else UploadBlocks(e.Gpu, texture);
             if (e.Filter != texture.Filter)
             {
                 e.Filter = texture.Filter;
                 ApplySampling(e.Gpu, texture.Filter);
             }
+            DropIfAllowed(texture);
         }
         return e.Gpu.Id;
+    }
+
+    /// <summary>Bytes of CPU copies dropped since the cache was made.</summary>
+    public long DroppedBytes { get; private set; }
+
+    private void DropIfAllowed(EngineTexture texture)
+    {
+        if (!texture.MayDropPixels || !texture.HasPixels || texture == EngineTexture.White) return;
+        if (texture.DropPixels(ReadBack)) DroppedBytes += (long)texture.Width * texture.Height * 4;
+    }
+
+    // Blocks written while the CPU copy was dropped, each to its place.
+    private unsafe void UploadBlocks(Texture2D gpu, EngineTexture texture)
+    {
+        var blocks = texture.TakePendingBlocks();
+        if (blocks == null) return;
+        foreach (var b in blocks)
+        {
+            UploadedPixels += (long)b.Width * b.Height;
+            fixed (byte* p = b.Rgba) Rlgl.UpdateTexture(gpu.Id, b.X, b.Y, b.Width, b.Height, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+    }
+
+    // The pixels of a dropped texture read back from its GPU copy, rows in the order they were uploaded.
+    private unsafe byte[] ReadBack(EngineTexture texture)
+    {
+        if (!entries.TryGetValue(texture.Id, out var e)) throw new InvalidOperationException($"{texture.Name} has no GPU copy to read back");
+        // Blocks not uploaded yet stay with the texture, which lays them in over what comes back.
+        var image = Raylib.LoadImageFromTexture(e.Gpu);
+        try
+        {
+            if (image.Data == null || image.Width != texture.Width || image.Height != texture.Height || image.Format != PixelFormat.UncompressedR8G8B8A8)
+                throw new InvalidOperationException($"{texture.Name} could not be read back from the GPU");
+            var pixels = new byte[texture.Width * texture.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Frees the GPU copies of released textures, and now and then of collected ones.</summary>
@@ -68,13 +115,21 @@ internal sealed class RaylibTextureCache : IDisposable
 
     public void Dispose()
     {
+        // Pixels held only by the GPU come back before it lets go of them.
+        foreach (var e in entries.Values)
+        {
+            if (e.Source.TryGetTarget(out var t) && !t.IsReleased && !t.HasPixels) _ = t.Pixels;
+        }
         foreach (var e in entries.Values) Raylib.UnloadTexture(e.Gpu);
         entries.Clear();
     }
 
     private void Free(int id)
     {
-        if (!entries.Remove(id, out var e)) return;
+        if (!entries.TryGetValue(id, out var e)) return;
+        // A released texture still read later finds its pixels.
+        if (e.Source.TryGetTarget(out var t) && !t.HasPixels) _ = t.Pixels;
+        entries.Remove(id);
         Raylib.UnloadTexture(e.Gpu);
     }
 

@@ -29,6 +29,7 @@ public class WindowHost : Host
     public const int QuietFramesBeforeIdle = 30;
 
     private int quietFrames;
+    private bool collectAfterFrame;
 
     private bool open;
     private bool quitRaised;
@@ -123,6 +124,11 @@ public class WindowHost : Host
         double delta = double.IsNaN(lastFrameSeconds) ? 1.0 / 60.0 : now - lastFrameSeconds;
         lastFrameSeconds = now;
         RunFrame(delta);
+        if (collectAfterFrame)
+        {
+            collectAfterFrame = false;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
         quietFrames = LastFrameQuiet ? quietFrames + 1 : 0;
         LastFrameWorkSeconds = RealClock.NowSeconds - start;
         return true;
@@ -197,9 +203,9 @@ public class WindowHost : Host
         pacer = null;
     }
 
-    /// <summary>Collects every generation and returns the freed memory to the system: loading leaves painting and parsing garbage behind, and the collector would otherwise keep its room.</summary>
+    /// <summary>After the next frame, collects every generation and returns the freed memory to the system: loading leaves painting and parsing garbage behind (and the CPU copies of art the frame uploads), and the collector would otherwise keep its room.</summary>
     /// <remarks>A full collection of the small live heap takes a few milliseconds, in a frame that ends a transition.</remarks>
-    public override void LoadingFinished() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    public override void LoadingFinished() => collectAfterFrame = true;
 
     /// <inheritdoc />
     public override void Dispose()

@@ -141,6 +141,70 @@ public class WindowHostTests
         Assert.False(host.LastFrameDrawn);
     }
 
+    // Painted art lives on the GPU once uploaded: painting more into its page needs no copy back, every sprite draws,
+    // and reading the page (while the window is open, and once it is gone) gives back exactly what was painted.
+    [WindowFact]
+    public void APageKeptOnlyOnTheGpuTakesNewImagesAndGivesItsPixelsBack()
+    {
+        const string atlas = "GpuPageTest";
+        var colours = new[] { ("a", Color.Red), ("b", Color.Green), ("c", Color.Magenta), ("d", Color.Blue) };
+        foreach (var (name, colour) in colours)
+        {
+            ArtLibrary.Register(atlas, name, r =>
+            {
+                var canvas = ArtKit.Canvas(r, 40f, 30f);
+                canvas.Fill(Shape.Circle(canvas.Centre, 14f), colour);
+                return new PaintedImage(canvas);
+            });
+        }
+        Texture page;
+        byte[] readBack;
+        Sprite d;
+        using (var host = new SafeWindowHost(new HostOptions { WindowHeight = 667, Title = "GPU page test" }))
+        {
+            host.Open();
+            new Node("Camera").AddComponent<Camera>().Background = backdrop;
+            var root = Node.CreateUI("Canvas");
+            root.AddComponent<Canvas>();
+            var a = ArtLibrary.GetSprite(atlas, "a")!;
+            page = a.Texture;
+            Image(root, a, 0);
+            Image(root, ArtLibrary.GetSprite(atlas, "b"), 1);
+            host.Step();
+            Assert.False(page.HasPixels);
+
+            var c = ArtLibrary.GetSprite(atlas, "c")!;
+            Assert.Same(page, c.Texture);
+            Image(root, c, 2);
+            host.Step();
+            Assert.False(page.HasPixels); // the new image went up on its own
+
+            var path = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-gpu-page.png");
+            host.SaveScreenshot(path);
+            var png = PngImage.Load(path);
+            for (int slot = 0; slot < 3; slot++) AssertNear(colours[slot].Item2, Sample(png, 75f + slot * 100f, 267f));
+
+            readBack = page.Pixels.ToArray(); // from the GPU
+            Assert.Equal(Color.Magenta, page.GetPixel((int)c.Rect.Center.X, (int)c.Rect.Center.Y));
+
+            d = ArtLibrary.GetSprite(atlas, "d")!;
+            Image(root, d, 3);
+            host.Step();
+            Assert.False(page.HasPixels); // dropped again once its change is up
+        }
+        Assert.True(page.HasPixels); // given back before the window let go of it
+        Assert.Equal(Color.Blue, page.GetPixel((int)d.Rect.Center.X, (int)d.Rect.Center.Y));
+        int margin = ArtLibrary.MarginPixels;
+        var painted = RectF.FromMinMax(d.Rect.Min - new Vector2(margin), d.Rect.Max + new Vector2(margin));
+        string? changed = null;
+        for (int i = 0; i < readBack.Length && changed == null; i++)
+        {
+            int x = i / 4 % page.Width, y = i / 4 / page.Width;
+            if (page.Pixels[i] != readBack[i] && !painted.Contains(new Vector2(x + 0.5f, y + 0.5f))) changed = $"pixel ({x}, {y})";
+        }
+        Assert.Null(changed); // only the last image's block differs from the first read-back
+    }
+
     // Text of many sizes makes the glyph page grow; the first label looks the same before and after, drawn from the
     // taller page. A tall change in a wide texture goes up in bands and shows whole.
     [WindowFact]
