@@ -8,7 +8,8 @@ namespace Bench;
 /// <remarks>
 /// Run it as <c>frame-cost [seconds]</c> under a display (xvfb-run on a headless machine), also with
 /// <c>LP_NUM_THREADS=0</c> for Mesa's renderer on one thread. Every scene's frames are paced at 60 per second. For each
-/// it prints the CPU seconds the whole process used per second of wall time (the graphics driver's threads included),
+/// it prints the CPU seconds the whole process used per second of wall time (the graphics driver's threads included,
+/// read from the process's CPU clock; idle scenes are measured three times as long),
 /// the pictures presented per second, the median, 99th percentile and longest frame (the work of a frame, without the
 /// wait for its turn), the frames over twice the 60 fps budget, and the resident memory at the end and at its peak;
 /// for the longest frame it also gives the time the JIT compiler spent in it and the methods it compiled.
@@ -17,6 +18,15 @@ public static class FrameCostBench
 {
     private const string resultPrefix = "frame-cost-result ";
     private const double warmupSeconds = 3.0;
+
+    // Idle scenes use a few milliseconds of CPU per second, so they run longer, and start once the tiered compiler's
+    // last promotions are behind them, for ratios steadier than the noise of a short run.
+    private const double idleWarmupSeconds = 6.0;
+
+    /// <summary>How many times the given seconds an idle scene is measured for.</summary>
+    public const double IdleLengthFactor = 3.0;
+
+    private static bool IsIdle(string scene) => scene is "floor-idle" or "title" or "menu";
 
     private static readonly string[] sceneNames = ["floor-idle", "title", "menu", "floor", "round", "first-sight"];
 
@@ -45,7 +55,8 @@ public static class FrameCostBench
     {
         string name = args[0];
         double seconds = double.Parse(args[1], CultureInfo.InvariantCulture);
-        double warmup = name == "first-sight" ? 0.0 : warmupSeconds;
+        double warmup = name == "first-sight" ? 0.0 : IsIdle(name) ? idleWarmupSeconds : warmupSeconds;
+        if (IsIdle(name)) seconds *= IdleLengthFactor;
         using var scene = Create(name);
         scene.Open();
         var clock = new StopwatchClock();
@@ -62,9 +73,7 @@ public static class FrameCostBench
         int count = 0, presented = 0;
         double longestJit = 0, longest = 0;
         long longestMethods = 0;
-        using var process = Process.GetCurrentProcess();
-        process.Refresh();
-        var cpuStart = process.TotalProcessorTime;
+        double cpuStart = ProcessCpuSeconds();
         start = clock.NowSeconds;
         while (clock.NowSeconds - start < seconds && count < work.Length)
         {
@@ -83,8 +92,7 @@ public static class FrameCostBench
             }
         }
         double wall = clock.NowSeconds - start;
-        process.Refresh();
-        double cpu = (process.TotalProcessorTime - cpuStart).TotalSeconds;
+        double cpu = ProcessCpuSeconds() - cpuStart;
         var (rss, peak) = ResidentMebibytes();
 
         var frames = work.AsSpan(0, count).ToArray();
@@ -149,7 +157,7 @@ public static class FrameCostBench
     private static void Print(Dictionary<string, Dictionary<string, double>> results, double seconds)
     {
         string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)";
-        Console.WriteLine($"Frame cost, {seconds:0} s per scene after {warmupSeconds:0} s of warm-up (none for first-sight), paced at 60 fps, LP_NUM_THREADS={threads}");
+        Console.WriteLine($"Frame cost, {seconds:0} s per scene after {warmupSeconds:0} s of warm-up (idle scenes {seconds * IdleLengthFactor:0} s after {idleWarmupSeconds:0} s, first-sight none), paced at 60 fps, LP_NUM_THREADS={threads}");
         Console.WriteLine();
         Console.WriteLine("| scene | CPU-s per s | presented per s | frames per s | median ms | p99 ms | max ms | frames over 33 ms | resident MiB | peak MiB | managed heap MiB |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
@@ -173,6 +181,15 @@ public static class FrameCostBench
     private static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 
+    // CPU seconds of every thread of the process; on Linux to the nanosecond (the process times of /proc count 10 ms
+    // ticks, too coarse for idle scenes that use a few tens of milliseconds in a run).
+    private static double ProcessCpuSeconds()
+    {
+        if (OperatingSystem.IsLinux() && ProcessClock.Read(out double seconds)) return seconds;
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime.TotalSeconds;
+    }
+
     // VmRSS and VmHWM of this process in MiB.
     private static (double Rss, double Peak) ResidentMebibytes()
     {
@@ -187,4 +204,34 @@ public static class FrameCostBench
 
     private static double Kilobytes(string line) =>
         double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+}
+
+internal static partial class ProcessClock
+{
+    private const int ProcessCpuTimeId = 2; // CLOCK_PROCESS_CPUTIME_ID
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    /// <summary>Reads the process's CPU clock; false where the C library has none.</summary>
+    public static bool Read(out double seconds)
+    {
+        seconds = 0;
+        try
+        {
+            if (ClockGetTime(ProcessCpuTimeId, out var t) != 0) return false;
+            seconds = t.Seconds + t.Nanoseconds * 1e-9;
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 }
