@@ -19,6 +19,7 @@ public sealed class World
     private readonly List<Component> pendingStarts = new();
     private readonly List<Component> startBatch = new();
     private readonly List<Routine> routines = new();
+    private double pendingWake = double.PositiveInfinity;
     private readonly List<object> destroyQueue = new();
     private readonly List<(object target, double due)> delayedDestroys = new();
     private readonly List<IFrameSystem> systems = new();
@@ -170,10 +171,38 @@ public sealed class World
             ProcessDestroys();
             Compact();
             Input.EndFrame();
+            NoteRoutineWakes();
         }
         finally
         {
             InFrame = false;
+            SecondsUntilWake = pendingWake;
+            pendingWake = double.PositiveInfinity;
+        }
+    }
+
+    /// <summary>Asks for a frame within a number of seconds of this one, even if nothing else wakes an idle host; scaled seconds follow the time scale (at a scale of zero they never pass).</summary>
+    /// <remarks>A request holds for the frame it is made in and the idle time after it: schedulers ask again each frame for their next due time.</remarks>
+    public void WakeAfter(double seconds, bool scaled = true)
+    {
+        if (double.IsNaN(seconds)) return;
+        if (scaled)
+        {
+            if (Clock.TimeScale <= 0f) return;
+            seconds /= Clock.TimeScale;
+        }
+        pendingWake = Math.Min(pendingWake, Math.Max(0.0, seconds));
+    }
+
+    /// <summary>Real seconds after the last frame within which a timer or routine of it is due (<see cref="WakeAfter"/>); infinity when none asked.</summary>
+    public double SecondsUntilWake { get; private set; } = double.PositiveInfinity;
+
+    private void NoteRoutineWakes()
+    {
+        foreach (var r in routines)
+        {
+            var (seconds, scaled) = r.TimeUntilDue(Clock);
+            if (!double.IsPositiveInfinity(seconds)) WakeAfter(seconds, scaled);
         }
     }
 

@@ -93,6 +93,14 @@ public sealed class Routine : IAsyncOperation
         if (ready) Advance();
     }
 
+    /// <summary>Seconds until a timed wait is due, and whether they are scaled; infinity for other waits and finished routines.</summary>
+    internal (double Seconds, bool Scaled) TimeUntilDue(FrameClock clock) => IsDone ? (double.PositiveInfinity, false) : wait switch
+    {
+        WaitKind.ScaledUntil => (waitDue - clock.Time, true),
+        WaitKind.RealUntil => (waitDue - clock.RealtimeSinceStartup, false),
+        _ => (double.PositiveInfinity, false),
+    };
+
     private bool SafeCheck(Func<bool> condition, bool failedValue)
     {
         try { return condition(); }

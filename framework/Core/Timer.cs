@@ -146,6 +146,9 @@ public sealed class Timer : ObjectRecycleItem<Timer>
     /// <summary>Freezes (true) or resumes (false) every timer; frames passed while frozen are lost to all timers.</summary>
     public static void PauseOrResumeAll(bool isPause) => TimerExecutor.instance.PauseOrResumeAll(isPause);
 
+    /// <summary>Scaled seconds until the timer next acts; infinity while it is paused, waits on a condition or acts every frame.</summary>
+    internal float SecondsUntilDue => isRunning && !_isPause && _delayFunc == null && _delay > 0 ? _delay : float.PositiveInfinity;
+
     // One step with the frame's scaled seconds; failures of the predicate, start or completion action reach the executor.
     internal void Step(float deltaSeconds)
     {

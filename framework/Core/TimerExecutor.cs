@@ -84,6 +84,16 @@ public sealed class TimerExecutor : MonoSingleton<TimerExecutor>
         foreach (var timer in _timersDic.Values) _tempTimers.Add(timer);
         Advance(deltaSeconds);
         _tempTimers.Clear();
+        AskForNextDue();
+    }
+
+    // An idle window runs its next frame when the first timer is due, not at its next idle frame.
+    private void AskForNextDue()
+    {
+        float next = float.PositiveInfinity;
+        foreach (var timer in _timers) next = MathF.Min(next, timer.SecondsUntilDue);
+        foreach (var timer in _timersDic.Values) next = MathF.Min(next, timer.SecondsUntilDue);
+        if (!float.IsPositiveInfinity(next)) Engine.Scene.World.Current.WakeAfter(next);
     }
 
     private void Advance(float deltaSeconds)

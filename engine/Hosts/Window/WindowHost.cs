@@ -135,12 +135,14 @@ public class WindowHost : Host
     }
 
     // After a run of frames that changed nothing, lets steps go by without a world frame until input arrives, something
-    // is posted, the window changes or the idle interval has passed (timers and routines then run, a little late).
+    // is posted, the window changes, a timer or routine that asked for it is due (World.WakeAfter) or the idle interval
+    // has passed (work that polls in its updates then runs a little late).
     private bool Idles(double now)
     {
         double idle = Options.IdleFrameSeconds;
         if (idle <= 0 || quietFrames < QuietFramesBeforeIdle || RedrawAsked) return false;
-        if (now - lastFrameSeconds >= idle) return false;
+        double since = now - lastFrameSeconds;
+        if (since >= idle || since >= World.SecondsUntilWake) return false;
         return !ReadInputOnly();
     }
 

@@ -11,9 +11,9 @@ public class WindowIdleTests
 {
     private const float Frame = 1f / 60f;
 
-    private static SafeWindowHost OpenStill()
+    private static SafeWindowHost OpenStill(double idleSeconds = 0.1)
     {
-        var host = new SafeWindowHost(new HostOptions { WindowHeight = 400, Title = "Idle test", IdleFrameSeconds = 0.1 }, scriptedInput: true, fixedFrames: true);
+        var host = new SafeWindowHost(new HostOptions { WindowHeight = 400, Title = "Idle test", IdleFrameSeconds = idleSeconds }, scriptedInput: true, fixedFrames: true);
         host.Open();
         host.World.MakeCurrent();
         new Node("Camera").AddComponent<Camera>();
@@ -59,6 +59,35 @@ public class WindowIdleTests
             host.Step(Frame);
 
             Assert.True(frames + 1 == host.World.Clock.FrameCount, what);
+        }
+    }
+
+    // A routine's wait (scaled seconds at half speed, or real seconds) that falls due while the window idles gets its
+    // frame when due, long before the next idle frame.
+    [WindowFact]
+    public void ATimedWaitThatFallsDueWhileIdleRunsItsFrameOnTime()
+    {
+        foreach (var (what, wait, scale) in new (string, object, float)[] { ("scaled", new Engine.Timing.WaitSeconds(0.4f), 0.5f), ("real", new Engine.Timing.WaitRealSeconds(0.8f), 1f) })
+        {
+            using var host = OpenStill(idleSeconds: 1.0);
+            host.World.Clock.TimeScale = scale;
+            bool done = false;
+            var panel = host.World.Find("Canvas/Panel")!.GetComponent<UIImage>()!;
+            host.World.MainThread.Post(() => panel.StartRoutine(Wait(wait, () => done = true)));
+            for (int i = 0; i <= WindowHost.QuietFramesBeforeIdle; i++) host.Step(Frame); // the start, quiet frames, then idle
+            int frames = host.World.Clock.FrameCount;
+
+            host.Step(0.2f);
+            Assert.True(frames == host.World.Clock.FrameCount, what + ": idle while not due");
+            host.Step(0.15f);
+            Assert.True(frames + 1 == host.World.Clock.FrameCount, what + ": a frame once due");
+            Assert.True(done, what);
+        }
+
+        static System.Collections.IEnumerator Wait(object wait, Action then)
+        {
+            yield return wait;
+            then();
         }
     }
 

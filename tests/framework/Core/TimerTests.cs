@@ -43,6 +43,30 @@ public sealed class TimerTests : FrameworkTest
         Assert.Equal(expected, Timeline);
     }
 
+    // After each frame the executor tells an idle window when its first timer is due, in real seconds.
+    [Theory]
+    [InlineData("delay 0.6", 1f, 0.35f)]
+    [InlineData("delay 0.6 at double speed", 2f, 0.05f)]
+    [InlineData("delays 0.6 and 1", 1f, 0.35f)]
+    [InlineData("paused", 1f, float.PositiveInfinity)]
+    [InlineData("waiting on a predicate", 1f, float.PositiveInfinity)]
+    [InlineData("every frame", 1f, float.PositiveInfinity)]
+    public void TheFirstDueTimerAsksForItsFrame(string name, float timeScale, float expected)
+    {
+        GameTime.TimeScale = timeScale;
+        var timers = name switch
+        {
+            "delays 0.6 and 1" => new[] { Timer.Pop().Delay(1f), Timer.Pop().SetKey("k").Delay(0.6f) },
+            "paused" => [Timer.Pop().Delay(0.6f).PauseOrResume(true)],
+            "waiting on a predicate" => [Timer.Pop().Delay(() => false)],
+            "every frame" => [Timer.Pop().Loop(-1, 0)],
+            _ => [Timer.Pop().Delay(0.6f)],
+        };
+        foreach (var t in timers) t.Action(() => Record("a")).Execute();
+        Step();
+        Assert.Equal(expected, (float)Engine.Scene.World.Current.SecondsUntilWake, 3);
+    }
+
     [Fact]
     public void AFinishedAutoRecycledTimerIsBackInThePoolAndReset()
     {
