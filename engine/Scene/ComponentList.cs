@@ -18,9 +18,10 @@ internal sealed class ComponentList
         return count++;
     }
 
-    public void RemoveAt(int slot)
+    /// <summary>Frees the slot when it holds the component; a slot taken by another one (a component of another world) stays.</summary>
+    public void RemoveAt(int slot, Component c)
     {
-        if (slot < 0 || slot >= count) return;
+        if (slot < 0 || slot >= count || !ReferenceEquals(items[slot], c)) return;
         items[slot] = null;
         holes++;
     }

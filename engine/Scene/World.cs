@@ -272,9 +272,9 @@ public sealed class World
 
     internal void Unregister(Component c)
     {
-        updates.RemoveAt(c.updateSlot);
-        lateUpdates.RemoveAt(c.lateSlot);
-        fixedUpdates.RemoveAt(c.fixedSlot);
+        updates.RemoveAt(c.updateSlot, c);
+        lateUpdates.RemoveAt(c.lateSlot, c);
+        fixedUpdates.RemoveAt(c.fixedSlot, c);
         c.updateSlot = c.lateSlot = c.fixedSlot = -1;
         if (!InFrame) Compact();
     }

@@ -26,8 +26,10 @@ internal static class AppAssets
 
     // No login, no saved records loaded, no running round, the device clock on real time, no SDK stand-ins installed,
     // no deposit under way; the start-up's flags, batch, room catalogue and home pop-up queue as at process start.
+    // No listener of the session's events either: a screen of an earlier world must not act in this one.
     private static void ResetSession()
     {
+        UserData.ClearEventsForTests();
         // The app's own templates only: a test's stand-in template never outlives its test (the boot registers them again).
         Engine.Resources.ResourceRegistry.Reset();
         Client.Shell.Res.SpriteManager.Clear();

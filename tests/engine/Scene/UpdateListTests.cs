@@ -58,4 +58,25 @@ public class UpdateListTests
             Assert.Equal(tickers.Select(t => t.Enabled ? 1 : 0), tickers.Select((t, i) => t.Updates - before[i]));
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AComponentOfAnEarlierWorldLeavingLaterStopsNoComponentOfTheRunningWorld(bool destroyed)
+    {
+        // The earlier world's component holds the same slot number in its own list as the running world's one.
+        using var earlier = new HeadlessHost();
+        var stale = new Node("stale").AddComponent<Ticker>();
+        earlier.Step();
+        using var running = new HeadlessHost();
+        var live = new Node("live").AddComponent<Ticker>();
+        running.Step();
+
+        if (destroyed) Node.Destroy(stale.Node);
+        else stale.Enabled = false;
+        int before = live.Updates;
+        running.StepFrames(3);
+
+        Assert.Equal(before + 3, live.Updates);
+    }
 }
