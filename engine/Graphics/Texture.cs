@@ -110,7 +110,7 @@ public sealed class Texture
         }
     }
 
-    /// <summary>Takes the blocks written while the CPU copy was dropped, in the order written; empty when none wait.</summary>
+    /// <summary>Takes the blocks written while the CPU copy was dropped, in the order written; null when none wait.</summary>
     internal List<PixelBlock>? TakePendingBlocks()
     {
         lock (gate)
