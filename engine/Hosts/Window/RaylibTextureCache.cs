@@ -59,13 +59,10 @@ internal sealed class RaylibTextureCache : IDisposable
         return e.Gpu.Id;
     }
 
-    /// <summary>Bytes of CPU copies dropped since the cache was made.</summary>
-    public long DroppedBytes { get; private set; }
-
     private void DropIfAllowed(EngineTexture texture)
     {
-        if (!texture.MayDropPixels || !texture.HasPixels || texture == EngineTexture.White) return;
-        if (texture.DropPixels(ReadBack)) DroppedBytes += (long)texture.Width * texture.Height * 4;
+        if (!texture.MayDropPixels || !texture.HasPixels) return;
+        texture.DropPixels(ReadBack);
     }
 
     // Blocks written while the CPU copy was dropped, each to its place.

@@ -31,18 +31,7 @@ public sealed class ChallengeRoadEndToEndTests : StartUpWorld
 
     private string CompetitionFile => Path.Combine(fixtures.Path, "competition.json");
 
-    protected override LocalServerOptions Options() => new()
-    {
-        AuthKey = AuthKey,
-        EnableFaults = true,
-        BucketFolder = BucketFolder,
-        PluginConfigKey = PluginKey,
-        PluginConfigIv = PluginIv,
-        EndFightSaltA = SaltA,
-        EndFightSaltB = SaltB,
-        NextSeed = () => 20240611,
-        CompetitionPath = CompetitionFile,
-    };
+    protected override LocalServerOptions Options() => RoundOptions(enableFaults: true, competitionPath: CompetitionFile);
 
     public override void Dispose()
     {

@@ -42,8 +42,8 @@ public abstract class StartUpWorld : PipelineWorld, IAsyncLifetime
         PluginConfigIv = PluginIv,
     };
 
-    /// <summary>Options of a stand-in whose rounds are played and submitted: the score salts, a fixed seed, the given clock and fault switch.</summary>
-    protected LocalServerOptions RoundOptions(TimeProvider? clock = null, bool enableFaults = false) => new()
+    /// <summary>Options of a stand-in whose rounds are played and submitted: the score salts, a fixed seed, the given clock, fault switch and competition fixture (the shipped one by default).</summary>
+    protected LocalServerOptions RoundOptions(TimeProvider? clock = null, bool enableFaults = false, string? competitionPath = null) => new()
     {
         AuthKey = AuthKey,
         EnableFaults = enableFaults,
@@ -54,6 +54,7 @@ public abstract class StartUpWorld : PipelineWorld, IAsyncLifetime
         EndFightSaltB = SaltB,
         NextSeed = () => 20240611,
         Clock = clock ?? TimeProvider.System,
+        CompetitionPath = competitionPath,
     };
 
     /// <summary>Starts the stand-in and points the bucket and the IP echo at it.</summary>
