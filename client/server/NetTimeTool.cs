@@ -1,4 +1,5 @@
 using System.Globalization;
+using Client.Platform;
 using Client.Shell.App;
 using Client.Shell.Debug;
 using Client.Shell.UI;
@@ -39,7 +40,7 @@ public static class NetTimeTool
             GUIManager.instance.ShowNotices("同步服务器时间戳:\n" + local, 1.5f);
         }
         isSynced = true;
-        Log.D(tag, "[SetCorvanNetTime] product-analytics clock calibration not available yet: {0}", timestamp * 1000);
+        ProductAnalyticsUtil.CalibrateTime(timestamp * 1000);
     }
 
     /// <summary>Unix seconds now: the server clock once set, else the device's UTC clock (whole seconds, rounded).</summary>

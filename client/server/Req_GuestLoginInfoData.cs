@@ -69,8 +69,7 @@ public class Req_GuestLoginInfoData : ReqBean
         version = AppConfig.VersionCode;
         country_code = DeviceInfo.Region;
         bundle_channel = GoogleChannel;
-        // The product-analytics start-up object is not available yet, so there is no distinct id to send.
-        distinct_id = "";
+        distinct_id = AppStart.HasInstance ? AppStart.instance.GetDistinctId : "";
         idfa = AppConfig.IDFA ?? "";
         appsflyer_id = TavoAnalytic.afid;
         (is_organic, media_source) = Attribution(_Const.IsEditor);

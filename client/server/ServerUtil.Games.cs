@@ -381,7 +381,7 @@ public static partial class ServerUtil
         var tree = AsTree(data);
         var ball = Map<Rsp_BingoPoolBall>(tree, "bingo_pool_ball");
         var bingo = Map<Rsp_BingoPoolActivity>(tree, "bingo_pool_activity");
-        int piggyChange = ApplyPiggyBank(tree);
+        int piggyChange = ApplyPiggyBank(tree, table);
         int endlessChange = ApplyEndlessQuest(tree, table);
         ApplyEndCounters(table, duration);
         var login = UserData.instance.loginData;
@@ -407,11 +407,12 @@ public static partial class ServerUtil
         if (room is not null) GameMain.instance.DoLogGameStart(room);
     }
 
-    // The piggy bank of the offer block follows the reply; the offer block holds no piggy bank yet, so nothing changes.
-    private static int ApplyPiggyBank(JObject? tree)
+    // An offer block with a piggy bank takes the reply's (none when the reply has none) and its change; else nothing changes.
+    private static int ApplyPiggyBank(JObject? tree, IDictionary table)
     {
-        if (tree?["piggy_bank"] is { Type: not JTokenType.Null }) Log.W(tag, "[S_EndFight] the piggy bank of the offer block is not available yet");
-        return 0;
+        if (UserData.instance.loginData?.charge is not { piggy_bank: not null } charge) return 0;
+        charge.piggy_bank = Map<Rsp_PiggyBankActivityBean>(tree, "piggy_bank");
+        return HashTableUtil.GetInt(table, "piggy_bank_change", 0);
     }
 
     // The reply's endless quest replaces the activity block's; its change counts only for an open, running quest with tasks.

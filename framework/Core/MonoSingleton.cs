@@ -61,6 +61,9 @@ public abstract class MonoSingleton<T> : Component, ISingleton, IDisposable wher
         }
     }
 
+    /// <summary>Whether the instance exists now; unlike <see cref="instance"/>, never creates it.</summary>
+    public static bool HasInstance => IsLiveInstance(_instance);
+
     /// <summary>Whether the scene object survives scene loads.</summary>
     protected abstract bool isDontDestroy { get; }
 

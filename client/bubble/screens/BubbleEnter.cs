@@ -1,6 +1,7 @@
 using Client.Bubble.Model;
 using Client.Server;
 using Client.Shell.App;
+using Client.Shell.Debug;
 using Client.Shell.Res;
 using Client.Shell.UI;
 using Corvan.Core;
@@ -17,9 +18,6 @@ public static class BubbleEnter
 
     /// <summary>Seconds from the entry to the closing of the other screens.</summary>
     public const float CloseOthersAt = 1.58f;
-
-    /// <summary>The debug seed that replaces a game's seed in a debug build; -1 leaves the seed (the debug panel's setting is not available yet).</summary>
-    internal static int DebugRandomSeed = -1;
 
     private const string tag = "BubbleEnter";
 
@@ -54,7 +52,7 @@ public static class BubbleEnter
         else
         {
             saved.ClearStatus();
-            if (AppConfig.debug && DebugRandomSeed != -1) seed = DebugRandomSeed;
+            if (AppConfig.debug && DebugUI.DebugRandomSeed != -1) seed = DebugUI.DebugRandomSeed;
             round = new BallControl(gameId, room.id, seed, mode, fightInfo.play_timeout_at, false);
         }
         Start(round);

@@ -64,4 +64,7 @@ public static class ProductAnalyticsUtil
 
     /// <summary>Logs the product-analytics SDK out.</summary>
     public static void Logout() => PlatformSdks.ProductAnalytics?.Logout();
+
+    /// <summary>Sets the SDK's clock from the server time in Unix milliseconds.</summary>
+    public static void CalibrateTime(long unixMilliseconds) => PlatformSdks.ProductAnalytics?.CalibrateTime(unixMilliseconds);
 }

@@ -143,6 +143,26 @@ public sealed class GameReplyTests : PipelineWorld
     }
 
     [Theory]
+    [InlineData(true, "{\"progress\":1500,\"target\":2000}", 300, 300, 1500)]
+    [InlineData(true, null, 300, 300, null)]
+    [InlineData(true, "{\"progress\":1500,\"target\":2000}", null, 0, 1500)]
+    [InlineData(false, "{\"progress\":1500,\"target\":2000}", 300, 0, null)]
+    public void AnOfferBlockWithAPiggyBankTakesTheReplysBankAndChange(bool hasBank, string? bank, int? change, int piggy, int? progress)
+    {
+        var login = LoginAsGuest();
+        login.charge = new Rsp_ChargeBean { piggy_bank = hasBank ? new Rsp_PiggyBankActivityBean { progress = 100, target = 2000 } : null };
+        var data = new JsonObject { ["info"] = Game(5) };
+        if (bank is not null) data["piggy_bank"] = JsonNode.Parse(bank);
+        if (change is not null) data["piggy_bank_change"] = change;
+        ReplyWith("/game/end", data);
+
+        var reply = End();
+
+        Assert.Equal(piggy, reply.Piggy);
+        Assert.Equal(progress, login.charge.piggy_bank?.progress);
+    }
+
+    [Theory]
     [InlineData("{\"room_config_id\":31,\"progress\":40}", true, 31)]
     [InlineData("\"none\"", true, 0)]
     [InlineData(null, false, 0)]

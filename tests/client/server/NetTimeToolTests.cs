@@ -1,4 +1,6 @@
 using System.Globalization;
+using Client.Platform;
+using Client.Platform.Desktop;
 using Client.Server;
 using Client.Tests.Bubble.Support;
 using Corvan.Time;
@@ -64,8 +66,9 @@ public sealed class NetTimeToolTests : RoundTest
     }
 
     [Fact]
-    public void AMillisecondStampFromTheServerIsLoggedAndLeavesTheClock()
+    public void AMillisecondStampFromTheServerIsLoggedAndLeavesTheClocks()
     {
+        PlatformSdks.ProductAnalytics = new DesktopProductAnalytics(DesktopPlatform.AnalyticsJournal);
         NetTimeTool.SetCorvanNetTime(serverNow);
 
         NetTimeTool.SetCorvanNetTime(serverNow * 1000);
@@ -73,5 +76,8 @@ public sealed class NetTimeToolTests : RoundTest
         Assert.Equal(serverNow, NetTimeTool.Timestamp());
         Assert.Equal(DateUtil.ToDateTime(serverNow), NetTimeTool.UTCNow());
         Assert.Contains(Logs.At(Engine.LogLevel.Warning), m => m.Contains("[NetTimeTool]", StringComparison.Ordinal));
+        // Only the server time in seconds reaches the analytics clock, in milliseconds.
+        var calibrated = Assert.Single(DesktopPlatform.AnalyticsJournal.Find(DesktopProductAnalytics.Sdk, "calibrate_time"));
+        Assert.Equal((serverNow * 1000).ToString(CultureInfo.InvariantCulture), calibrated["unix_ms"]);
     }
 }

@@ -46,6 +46,26 @@ public sealed class RoundEntryTests : IDisposable
         Assert.Equal((GameId, Seed, (byte)0), (round.gameid, round.seed, round.mode));
     }
 
+    [Theory]
+    [InlineData(true, 7, 7)]
+    [InlineData(true, -1, Seed)]
+    [InlineData(false, 7, Seed)]
+    public void TheDebugPanelsSeedReplacesANewRoundsSeedOnlyInADebugBuild(bool debugBuild, int debugSeed, int seed)
+    {
+        bool wasDebug = Client.Shell.App.AppConfig.debug;
+        Client.Shell.App.AppConfig.debug = debugBuild;
+        Client.Shell.Debug.DebugUI.DebugRandomSeed = debugSeed;
+        try
+        {
+            Assert.Equal(seed, BubbleEnter.Start(Record(mode: 0))!.seed);
+        }
+        finally
+        {
+            Client.Shell.App.AppConfig.debug = wasDebug;
+            Client.Shell.Debug.DebugUI.DebugRandomSeed = -1;
+        }
+    }
+
     [Fact]
     public void TheCurtainComesAtOnceTheGameScreenAt118STheOthersGoAt158SAndTheRoundStartsBehindTheFade()
     {

@@ -116,6 +116,21 @@ public sealed class AppStartTests : ShellTest
     }
 
     [Fact]
+    public void TheGuestRecordCarriesTheDistinctIdOnceTheStartUpObjectHasStartedTheAnalytics()
+    {
+        var analytics = new DesktopProductAnalytics(DesktopPlatform.AnalyticsJournal);
+        PlatformSdks.ProductAnalytics = analytics;
+        Assert.False(AppStart.HasInstance);
+        Assert.False(new Req_GuestLoginInfoData().ToDict().ContainsKey("distinct_id"));
+
+        AppStart.instance.Init();
+
+        string? id = new Req_GuestLoginInfoData().ToDict()["distinct_id"];
+        Assert.Equal(analytics.GetDistinctId(""), id);
+        Assert.NotEqual("", id);
+    }
+
+    [Fact]
     public void EndingASessionTwiceGivesAnEmptyIdTheSecondTime()
     {
         var start = AppStart.instance;
