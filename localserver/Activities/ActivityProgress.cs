@@ -60,14 +60,17 @@ public sealed class ActivityProgress(StandInServices services)
     }
 
     /// <summary>Adds savings to the piggy bank, never past its target.</summary>
-    public void AddPiggySavings(long playerId, int cents)
+    /// <returns>The cents added.</returns>
+    public int AddPiggySavings(long playerId, int cents)
     {
         var piggy = services.OfferFixture.Model.PiggyBank;
-        services.Ledger.Run(playerId, w =>
+        return services.Ledger.Run(playerId, w =>
         {
             string name = StateNames.Piggy(ActivityWindow.At(w.Now, piggy.Days));
-            w.SetCounter(name, Math.Min(w.Counter(name, piggy.StartingProgress) + cents, piggy.Target));
-            return 0;
+            long before = w.Counter(name, piggy.StartingProgress);
+            long after = Math.Max(before, Math.Min(before + cents, piggy.Target));
+            w.SetCounter(name, after);
+            return (int)(after - before);
         });
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using LocalServer.Api;
+using LocalServer.Money;
 using LocalServer.Players;
 using LocalServer.Storage;
 using Microsoft.Data.Sqlite;
@@ -151,25 +152,34 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var ended = Get(connection, transaction, game.Id)!;
         transaction.Commit();
-        if (!timedOut && duration != StaleDuration) AddOfferProgress(player.Id, room);
-        return ApiResult.Ok(new JsonObject
+        int piggyChange = !timedOut && duration != StaleDuration ? AddOfferProgress(player.Id, room) : 0;
+        var reply = new JsonObject
         {
             ["info"] = GameJson.Record(ended, after, room),
             ["balance"] = LoginData.Balance(after),
             ["game_count"] = after.GameCount,
-        });
+        };
+        // A player with a piggy bank gets it back as it stands after the game, with what the game saved into it.
+        if (services.Ledger.Run(player.Id, w => OfferRecords.PiggyBank(w, services.OfferFixture.Model)) is { } piggy)
+        {
+            reply["piggy_bank"] = piggy;
+            reply["piggy_bank_change"] = piggyChange;
+        }
+        return ApiResult.Ok(reply);
     }
 
     /// <summary>Share of a cash fee a played game saves into the piggy bank, percent.</summary>
     public const int PiggySavingsPercent = 10;
 
-    // A played cash game saves part of its fee into the piggy bank and adds its fee to the bonus tournament's progress.
-    private void AddOfferProgress(long playerId, Room? room)
+    // A played cash game saves part of its fee into the piggy bank and adds its fee to the bonus tournament's progress;
+    // returns the cents saved.
+    private int AddOfferProgress(long playerId, Room? room)
     {
-        if (room is not { FeeCurrency: "money", FeeAmount: > 0 } paid) return;
-        services.Progress.AddPiggySavings(playerId, Math.Max(1, paid.FeeAmount * PiggySavingsPercent / 100));
+        if (room is not { FeeCurrency: "money", FeeAmount: > 0 } paid) return 0;
+        int saved = services.Progress.AddPiggySavings(playerId, Math.Max(1, paid.FeeAmount * PiggySavingsPercent / 100));
         var tournament = services.ActivityFixture.Model.BonusTournament;
         if (Room.Find(services, tournament.RoomConfigId) is { FeeAmount: > 0 } entry) services.Progress.AddTournamentProgress(playerId, paid.FeeAmount, entry.FeeAmount);
+        return saved;
     }
 
     /// <summary>Claims one game's prize: the new balance, what was added, the level and the levels reached.</summary>

@@ -26,6 +26,20 @@ internal static class OfferRecords
         ["times"] = times,
     };
 
+    /// <summary>The piggy bank of the player now; none when the offers have no piggy-bank pack.</summary>
+    public static JsonObject? PiggyBank(LedgerWork w, OfferConfig offers)
+    {
+        var pack = offers.Group("piggy").FirstOrDefault();
+        if (pack is null) return null;
+        var window = ActivityWindow.At(w.Now, offers.PiggyBank.Days);
+        return ActivityRecords.Base(1, window, w.Now).With(new()
+        {
+            ["progress"] = w.Counter(StateNames.Piggy(window), offers.PiggyBank.StartingProgress),
+            ["target"] = offers.PiggyBank.Target,
+            ["charge"] = Pack(pack, ChargeStore.PaidCount(w, pack.Id, 0), window, ActivityWindow.Day(w.Now)),
+        });
+    }
+
     /// <summary>The whole offer block of the player now.</summary>
     public static JsonObject Block(LedgerWork w, OfferConfig offers)
     {
@@ -34,7 +48,6 @@ internal static class OfferRecords
         var activityWindow = ActivityWindow.At(w.Now, offers.ActivityCharge.Days);
         var chainWindow = ActivityWindow.At(w.Now, offers.Chain.Days);
         var wheelWindow = ActivityWindow.At(w.Now, offers.Turntable.Days);
-        var piggyWindow = ActivityWindow.At(w.Now, offers.PiggyBank.Days);
 
         JsonObject Of(PackConfig p)
         {
@@ -43,7 +56,7 @@ internal static class OfferRecords
                 "activity" => activityWindow,
                 "chain" => chainWindow,
                 "turntable" => wheelWindow,
-                "piggy" => piggyWindow,
+                "piggy" => ActivityWindow.At(w.Now, offers.PiggyBank.Days),
                 _ => (ActivityWindow?)null,
             };
             long since = p.Group is "activity" or "chain" ? window!.Value.Start : 0;
@@ -60,7 +73,6 @@ internal static class OfferRecords
         var all = new JsonArray();
         foreach (var p in offers.Packs) all.Add(Of(p));
         var wheelPack = offers.Group("turntable").FirstOrDefault();
-        var piggyPack = offers.Group("piggy").FirstOrDefault();
         var love = offers.Pack(offers.DepositLove);
         var rooms = offers.ActivityRooms;
         return new JsonObject
@@ -84,12 +96,7 @@ internal static class OfferRecords
                 ["reward_list"] = ActivityRecords.Ints(offers.Turntable.RewardList),
             }),
             ["configs"] = all,
-            ["piggy_bank"] = piggyPack is null ? null : ActivityRecords.Base(1, piggyWindow, w.Now).With(new()
-            {
-                ["progress"] = w.Counter(StateNames.Piggy(piggyWindow), offers.PiggyBank.StartingProgress),
-                ["target"] = offers.PiggyBank.Target,
-                ["charge"] = Of(piggyPack),
-            }),
+            ["piggy_bank"] = PiggyBank(w, offers),
             ["chain_charge"] = ActivityRecords.Base(1, chainWindow, w.Now).With(new()
             {
                 ["charge"] = Group("chain"),

@@ -86,13 +86,17 @@ public sealed class GameEndpointTests : IAsyncLifetime
         standIn.Services.Database.OpenAndRun("UPDATE players SET money = 500 WHERE id = " + id);
         async Task<int> Savings() => (int)Data(await standIn.Call("/api/charge/get_charge_activity_group", token))["piggy_bank"]!["progress"]!;
         int before = await Savings();
+        var changes = new List<(int Change, int Progress)>();
         foreach (int room in new[] { 11, 1 })
         {
             long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(room))))["info"]!["mine"]!["game_id"]!;
             Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
-            Data(await End(token, id, gameId, 0));
+            var ended = Data(await End(token, id, gameId, 0));
+            changes.Add(((int)ended["piggy_bank_change"]!, (int)ended["piggy_bank"]!["progress"]!));
         }
         Assert.Equal(before + 10, await Savings());
+        // Each result carries the bank as it stands after the game and what the game saved.
+        Assert.Equal([(10, before + 10), (0, before + 10)], changes);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Client.Tests.Competition.Results;
 /// <summary>Results and claims headless against the stand-in: a multi-player and a head-to-head round settled, their boards, one row claimed alone and the rest in a batch, the balance and level checked against the server at each step; the home tab's finished pages and league history from the stand-in.</summary>
 public sealed class ClaimRoadEndToEndTests : StartUpWorld
 {
-    private const int multiRoom = 3, duelRoom = 1, freeMultiRoom = 39;
+    private const int multiRoom = 3, duelRoom = 1, freeMultiRoom = 39, cashDuelRoom = 11;
 
     public ClaimRoadEndToEndTests() => LoginScreenDouble.Register(appHome: true);
 
@@ -29,7 +29,10 @@ public sealed class ClaimRoadEndToEndTests : StartUpWorld
     }
 
     // Joins, begins and ends a round of a room with a score; the ended record.
-    private Rsp_FightInfo Play(int roomId, int score)
+    private Rsp_FightInfo Play(int roomId, int score) => Play(roomId, score, out _);
+
+    // The same, with the piggy-bank change the result reply gives.
+    private Rsp_FightInfo Play(int roomId, int score, out int piggyChange)
     {
         var room = RoomItemConfigMgr.GetRoomById(roomId)!;
         var game = room.Is_MultiGame()
@@ -39,8 +42,11 @@ public sealed class ClaimRoadEndToEndTests : StartUpWorld
         Wait<string>(done => ServerUtil.S_StartFight(id, "", (ok, _, _) => { Assert.True(ok); done("begun"); }, false), "the begin");
         const int duration = 60;
         string key = ScoreKey(id, score, duration, UserData.instance.loginData!.user_id);
-        return Wait<Rsp_FightInfo>(done => ServerUtil.S_EndFight(id, score, true, duration, key, false, 0,
-            (ok, _, _, ended, _, _, _, _, _) => { Assert.True(ok); done(ended!); }), "the end");
+        int piggy = 0;
+        var ended = Wait<Rsp_FightInfo>(done => ServerUtil.S_EndFight(id, score, true, duration, key, false, 0,
+            (ok, _, _, ended, _, change, _, _, _) => { Assert.True(ok); piggy = change; done(ended!); }), "the end");
+        piggyChange = piggy;
+        return ended;
     }
 
     private void AssertBalanceMatchesServer(string step)
@@ -110,6 +116,21 @@ public sealed class ClaimRoadEndToEndTests : StartUpWorld
     {
         FastForward(1f);
         Assert.Equal(GUIType.MainUI, GUIManager.instance.GetTopUI()?.type);
+    }
+
+    [Fact]
+    public void ACashGamesResultBringsThePiggyBankAsItStandsAfterTheGame()
+    {
+        GameMain.Launch();
+        RunUntil(() => UserData.instance.loginData?.charge?.piggy_bank is not null, "the offer block");
+        var login = UserData.instance.loginData!;
+        int before = login.charge!.piggy_bank!.progress;
+
+        Play(cashDuelRoom, 9500, out int change);
+
+        Assert.Equal(100 * GameBook.PiggySavingsPercent / 100, change); // a share of the 100-cent fee
+        Assert.Equal(before + change, login.charge.piggy_bank!.progress);
+        AssertBalanceMatchesServer("after the cash game");
     }
 
     [Fact]
