@@ -199,7 +199,7 @@ public sealed class QuestConfig
     /// <summary>Reward shown per difficulty.</summary>
     public List<int> DifficultyReward { get; init; } = [];
 
-    /// <summary>Tasks by difficulty; rewards are bonus cash in cents.</summary>
+    /// <summary>Tasks by difficulty.</summary>
     public Dictionary<string, List<QuestTaskConfig>> Tasks { get; init; } = [];
 }
 
@@ -212,17 +212,26 @@ public sealed class QuestTaskConfig
     /// <summary>The task's text.</summary>
     public string TaskDescribe { get; init; } = "";
 
-    /// <summary>Bonus cash, cents.</summary>
+    /// <summary>The reward, in the kind <see cref="TaskType"/> names.</summary>
     public int TaskReward { get; init; }
 
-    /// <summary>The progress that completes it.</summary>
+    /// <summary>The progress that completes it: one per game played in its room.</summary>
     public int TaskProgress { get; init; }
 
     /// <summary>The room it is played in.</summary>
     public int TaskRoomId { get; init; }
 
-    /// <summary>The kind of task.</summary>
+    /// <summary>The reward's kind: <see cref="CashReward"/> (bonus cash, cents), <see cref="CoinReward"/> or <see cref="TicketReward"/>; any other pays bonus cash.</summary>
     public int TaskType { get; init; }
+
+    /// <summary>A reward in bonus cash, cents.</summary>
+    public const int CashReward = 1;
+
+    /// <summary>A reward in coins.</summary>
+    public const int CoinReward = 2;
+
+    /// <summary>A reward in tickets.</summary>
+    public const int TicketReward = 3;
 }
 
 /// <summary>The daily cash tower: the deposit that buys its VIP column, whether the VIP is free, and its steps.</summary>

@@ -108,7 +108,8 @@ internal static class ActivityEndpoints
         return chosen is null ? Reply.Refuse(RewardCodes.AlreadyClaimed, "A difficulty has been chosen already.", services) : Reply.Ok(chosen, services);
     }
 
-    // The rewards of the finished tasks not yet rewarded, as bonus cash.
+    // The rewards of the finished tasks not yet rewarded, each in its kind (coins, tickets, else bonus cash); the next
+    // task then starts from 0.
     private static IResult QuestClaim(HttpContext context, StandInServices services)
     {
         long id = ApiCall.Of(context).RequiredPlayer.Id;
@@ -120,9 +121,17 @@ internal static class ActivityEndpoints
             int from = (int)w.Counter(StateNames.Quest(window, "reward_index"));
             int to = (int)Math.Min(w.Counter(StateNames.Quest(window, "current_finish")), tasks.Count);
             if (from >= to) return null;
-            int cents = tasks.Skip(from).Take(to - from).Sum(t => t.TaskReward);
+            var rewarded = tasks.Skip(from).Take(to - from).ToList();
             w.SetCounter(StateNames.Quest(window, "reward_index"), to);
-            w.TryApply(new BalanceChange(Bonus: cents), MoneyMethod.EndlessQuest);
+            if (to < tasks.Count)
+            {
+                w.SetCounter(StateNames.Quest(window, "progress"), 0);
+                w.SetCounter(StateNames.Quest(window, "add_progress"), 0);
+            }
+            w.TryApply(new BalanceChange(
+                Bonus: rewarded.Where(t => t.TaskType is not (QuestTaskConfig.CoinReward or QuestTaskConfig.TicketReward)).Sum(t => t.TaskReward),
+                Chips: rewarded.Where(t => t.TaskType == QuestTaskConfig.CoinReward).Sum(t => t.TaskReward),
+                Tickets: rewarded.Where(t => t.TaskType == QuestTaskConfig.TicketReward).Sum(t => t.TaskReward)), MoneyMethod.EndlessQuest);
             return ActivityRecords.Quest(w, quest);
         });
         if (claimed is null) return Reply.Refuse(RewardCodes.NothingToClaim, "No finished task is waiting for its reward.", services);

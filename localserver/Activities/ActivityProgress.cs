@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using LocalServer.Storage;
 
 namespace LocalServer.Activities;
@@ -6,25 +7,38 @@ namespace LocalServer.Activities;
 /// <remarks>The game endpoints call these as games end; tests call them to stand for played games.</remarks>
 public sealed class ActivityProgress(StandInServices services)
 {
-    /// <summary>Adds progress to the current quest task; a task whose target is reached is finished and the next one starts from 0.</summary>
-    public void AddQuestProgress(long playerId, int amount)
+    /// <summary>Adds progress to the quest task in progress, never past its target; a task that reaches it is finished and stays full until claimed, and the next one moves only after that claim.</summary>
+    /// <returns>The progress added.</returns>
+    public int AddQuestProgress(long playerId, int amount) =>
+        services.Ledger.Run(playerId, w => AddQuestProgress(w, services.ActivityFixture.Model.EndlessQuest, amount, roomId: null));
+
+    /// <summary>Counts a played game of a room for the quest task in progress when that task is played in the room.</summary>
+    /// <returns>The quest as it stands after the game, and the progress the game added.</returns>
+    public (JsonObject Quest, int Added) AddQuestGame(long playerId, int roomId)
     {
         var quest = services.ActivityFixture.Model.EndlessQuest;
-        services.Ledger.Run(playerId, w =>
+        return services.Ledger.Run(playerId, w =>
         {
-            var window = ActivityWindow.At(w.Now, quest.Days);
-            var tasks = ActivityRecords.QuestTasks(quest, (int)w.Counter(StateNames.Quest(window, "difficulty")));
-            long finished = w.Counter(StateNames.Quest(window, "current_finish"));
-            if (finished >= tasks.Count) return 0;
-            w.SetCounter(StateNames.Quest(window, "add_progress"), amount);
-            long progress = w.AddCounter(StateNames.Quest(window, "progress"), amount);
-            if (progress >= tasks[(int)finished].TaskProgress)
-            {
-                w.SetCounter(StateNames.Quest(window, "current_finish"), finished + 1);
-                w.SetCounter(StateNames.Quest(window, "progress"), 0);
-            }
-            return 0;
+            int added = AddQuestProgress(w, quest, 1, roomId);
+            return (ActivityRecords.Quest(w, quest), added);
         });
+    }
+
+    private static int AddQuestProgress(LedgerWork w, QuestConfig quest, int amount, int? roomId)
+    {
+        var window = ActivityWindow.At(w.Now, quest.Days);
+        var tasks = ActivityRecords.QuestTasks(quest, (int)w.Counter(StateNames.Quest(window, "difficulty")));
+        long finished = w.Counter(StateNames.Quest(window, "current_finish"));
+        // Every task done, or a finished task still waits for its claim.
+        if (finished >= tasks.Count || w.Counter(StateNames.Quest(window, "reward_index")) < finished) return 0;
+        var task = tasks[(int)finished];
+        if (roomId is { } room && room != task.TaskRoomId) return 0;
+        long before = w.Counter(StateNames.Quest(window, "progress"));
+        long after = Math.Max(before, Math.Min(before + amount, task.TaskProgress));
+        w.SetCounter(StateNames.Quest(window, "progress"), after);
+        w.SetCounter(StateNames.Quest(window, "add_progress"), after - before);
+        if (after >= task.TaskProgress) w.SetCounter(StateNames.Quest(window, "current_finish"), finished + 1);
+        return (int)(after - before);
     }
 
     /// <summary>Counts games of today for the cash tower.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
+using LocalServer.Activities;
 using LocalServer.Api;
 using LocalServer.Money;
 using LocalServer.Players;
@@ -152,12 +153,18 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var ended = Get(connection, transaction, game.Id)!;
         transaction.Commit();
-        int piggyChange = !timedOut && duration != StaleDuration ? AddOfferProgress(player.Id, room) : 0;
+        bool played = !timedOut && duration != StaleDuration;
+        int piggyChange = played ? AddOfferProgress(player.Id, room) : 0;
+        var (quest, questChange) = played && room is not null
+            ? services.Progress.AddQuestGame(player.Id, room.Id)
+            : (services.Ledger.Run(player.Id, w => ActivityRecords.Quest(w, services.ActivityFixture.Model.EndlessQuest)), 0);
         var reply = new JsonObject
         {
             ["info"] = GameJson.Record(ended, after, room),
             ["balance"] = LoginData.Balance(after),
             ["game_count"] = after.GameCount,
+            ["endless_task_info"] = quest,
+            ["endless_task_change"] = questChange,
         };
         // A player with a piggy bank gets it back as it stands after the game, with what the game saved into it.
         if (services.Ledger.Run(player.Id, w => OfferRecords.PiggyBank(w, services.OfferFixture.Model)) is { } piggy)

@@ -12,7 +12,7 @@ public sealed class ActivityEndpointTests : IAsyncLifetime
     private const string activities = """
         {
           "bingo_pool": { "id": 1, "days": 1, "pool_base": 1000, "pool_inc_speed": 0, "balls_per_bingo": 1, "other_bingos": 1 },
-          "endless_quest": { "id": 1, "days": 7, "tasks": { "1": [ { "task_id": 1, "task_reward": 10, "task_progress": 2 }, { "task_id": 2, "task_reward": 30, "task_progress": 1 } ] } },
+          "endless_quest": { "id": 1, "days": 7, "tasks": { "1": [ { "task_id": 1, "task_reward": 10, "task_progress": 2 }, { "task_id": 2, "task_reward": 30, "task_progress": 1, "task_type": 2 } ] } },
           "gifts": [ { "prop_type": 2, "prop_amount": 40, "content": "Hello" } ]
         }
         """;
@@ -104,18 +104,27 @@ public sealed class ActivityEndpointTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task QuestTasksFinishByProgressAndTheirRewardsAreClaimedTogether()
+    public async Task QuestTasksFinishByProgressStayFullUntilClaimedAndTheNextMovesOnlyThen()
     {
         long player = standIn.Services.Players.FindByToken(token)!.Id;
         Assert.Equal(0, Code(await Post("/activity/endless_task/choose_difficulty", new() { ["difficult"] = "1" })));
         Assert.Equal(RewardCodes.AlreadyClaimed, Code(await Post("/activity/endless_task/choose_difficulty", new() { ["difficult"] = "1" })));
-        standIn.Services.Progress.AddQuestProgress(player, 1);
+        Assert.Equal(1, standIn.Services.Progress.AddQuestProgress(player, 1));
         Assert.Equal(RewardCodes.NothingToClaim, Code(await Post("/activity/endless_task/claim")));
-        standIn.Services.Progress.AddQuestProgress(player, 1);
-        standIn.Services.Progress.AddQuestProgress(player, 1);
+        // The first task fills to its target of 2 and no further; the second waits for the claim.
+        Assert.Equal((1, 0), (standIn.Services.Progress.AddQuestProgress(player, 5), standIn.Services.Progress.AddQuestProgress(player, 1)));
+        var full = (await Post("/activity/list"))["data"]!["endless_task_info"]!;
         var claim = (await Post("/activity/endless_task/claim"))["data"]!;
         var quest = claim["endless_task"]!;
-        Assert.Equal((2, 2), ((int)quest["reward_index"]!, (int)quest["current_finish"]!));
+        int chips = (int)claim["balance"]!["chips"]!;
+        Assert.Equal((0, 1, 2), ((int)full["reward_index"]!, (int)full["current_finish"]!, (int)full["progress"]!));
+        Assert.Equal((1, 1, 0), ((int)quest["reward_index"]!, (int)quest["current_finish"]!, (int)quest["progress"]!));
+        Assert.Equal(1, standIn.Services.Progress.AddQuestProgress(player, 1));
+        claim = (await Post("/activity/endless_task/claim"))["data"]!;
+        quest = claim["endless_task"]!;
+        Assert.Equal((2, 2, 1), ((int)quest["reward_index"]!, (int)quest["current_finish"]!, (int)quest["progress"]!));
+        // The second task pays in coins, its kind.
+        Assert.Equal(chips + 30, (int)claim["balance"]!["chips"]!);
         var back = (await Post("/activity/endless_task/back"))["data"]!;
         Assert.Equal((0, 0, 0), ((int)back["difficulty"]!, (int)back["reward_index"]!, ((JsonArray)back["task_info"]!).Count));
     }

@@ -100,6 +100,25 @@ public sealed class GameEndpointTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task AGamePlayedInTheRoomOfTheQuestTaskInProgressAddsOneAndEachResultCarriesTheQuest()
+    {
+        var (token, id) = await standIn.Player();
+        var chosen = Data(await standIn.Call("/api/activity/endless_task/choose_difficulty", token, ("difficult", "1")));
+        int taskRoom = (int)chosen["task_info"]![0]!["task_room_id"]!;
+        const int practiceRoom = 21;
+        Assert.NotEqual(practiceRoom, taskRoom);
+        var changes = new List<(int Change, int Progress)>();
+        foreach (int room in new[] { taskRoom, practiceRoom })
+        {
+            long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(room))))["info"]!["mine"]!["game_id"]!;
+            Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
+            var ended = Data(await End(token, id, gameId, 0));
+            changes.Add(((int)ended["endless_task_change"]!, (int)ended["endless_task_info"]!["progress"]!));
+        }
+        Assert.Equal([(1, 1), (0, 1)], changes);
+    }
+
+    [Fact]
     public async Task TheFeeComesFromTheCatalogueAndAnUnpaidFeeIsRefused()
     {
         var (token, _) = await standIn.Player();

@@ -29,10 +29,10 @@ public sealed class ClaimRoadEndToEndTests : StartUpWorld
     }
 
     // Joins, begins and ends a round of a room with a score; the ended record.
-    private Rsp_FightInfo Play(int roomId, int score) => Play(roomId, score, out _);
+    private Rsp_FightInfo Play(int roomId, int score) => PlayWithChanges(roomId, score).Game;
 
-    // The same, with the piggy-bank change the result reply gives.
-    private Rsp_FightInfo Play(int roomId, int score, out int piggyChange)
+    // The same, with the piggy-bank and endless-quest changes the result reply gives.
+    private (Rsp_FightInfo Game, int Piggy, int Endless) PlayWithChanges(int roomId, int score)
     {
         var room = RoomItemConfigMgr.GetRoomById(roomId)!;
         var game = room.Is_MultiGame()
@@ -42,11 +42,10 @@ public sealed class ClaimRoadEndToEndTests : StartUpWorld
         Wait<string>(done => ServerUtil.S_StartFight(id, "", (ok, _, _) => { Assert.True(ok); done("begun"); }, false), "the begin");
         const int duration = 60;
         string key = ScoreKey(id, score, duration, UserData.instance.loginData!.user_id);
-        int piggy = 0;
+        int piggy = 0, endless = 0;
         var ended = Wait<Rsp_FightInfo>(done => ServerUtil.S_EndFight(id, score, true, duration, key, false, 0,
-            (ok, _, _, ended, _, change, _, _, _) => { Assert.True(ok); piggy = change; done(ended!); }), "the end");
-        piggyChange = piggy;
-        return ended;
+            (ok, _, _, ended, _, piggyChange, endlessChange, _, _) => { Assert.True(ok); (piggy, endless) = (piggyChange, endlessChange); done(ended!); }), "the end");
+        return (ended, piggy, endless);
     }
 
     private void AssertBalanceMatchesServer(string step)
@@ -126,11 +125,25 @@ public sealed class ClaimRoadEndToEndTests : StartUpWorld
         var login = UserData.instance.loginData!;
         int before = login.charge!.piggy_bank!.progress;
 
-        Play(cashDuelRoom, 9500, out int change);
+        int change = PlayWithChanges(cashDuelRoom, 9500).Piggy;
 
         Assert.Equal(100 * GameBook.PiggySavingsPercent / 100, change); // a share of the 100-cent fee
         Assert.Equal(before + change, login.charge.piggy_bank!.progress);
         AssertBalanceMatchesServer("after the cash game");
+    }
+
+    [Fact]
+    public void AGameInTheRoomOfTheQuestTaskInProgressMovesTheQuestOnItsResult()
+    {
+        GameMain.Launch();
+        RunUntil(() => MainUI.Instance?.roomList?.matchPage?.mList.Count > 0, "the home screen");
+        var chosen = Wait<Rsp_InfiniteQuest>(done => ServerUtil.S_InfiniteQuest_Select(1, (ok, _, q) => { Assert.True(ok); done(q!); }), "the difficulty");
+        int room = chosen.task_info![0].task_room_id;
+
+        int change = PlayWithChanges(room, 9500).Endless;
+
+        var quest = UserData.instance.loginData!.activities!.endless_task_info!;
+        Assert.Equal((1, 1, 0), (change, quest.progress, quest.current_finish));
     }
 
     [Fact]
