@@ -166,6 +166,11 @@ internal sealed class GameBook(StandInServices services)
             ["endless_task_info"] = quest,
             ["endless_task_change"] = questChange,
         };
+        // A cash game moves the bonus tournament, which comes back as it stands.
+        if (room is { FeeCurrency: "money" } && services.Ledger.Run(player.Id, w => ActivityRecords.Tournament(w, services.ActivityFixture.Model.BonusTournament)) is { } tournament)
+        {
+            reply["bonus_tournament_info"] = tournament;
+        }
         // A player with a piggy bank gets it back as it stands after the game, with what the game saved into it.
         if (services.Ledger.Run(player.Id, w => OfferRecords.PiggyBank(w, services.OfferFixture.Model)) is { } piggy)
         {

@@ -86,17 +86,18 @@ public sealed class GameEndpointTests : IAsyncLifetime
         standIn.Services.Database.OpenAndRun("UPDATE players SET money = 500 WHERE id = " + id);
         async Task<int> Savings() => (int)Data(await standIn.Call("/api/charge/get_charge_activity_group", token))["piggy_bank"]!["progress"]!;
         int before = await Savings();
-        var changes = new List<(int Change, int Progress)>();
+        var changes = new List<(int Change, int Progress, bool Tournament)>();
         foreach (int room in new[] { 11, 1 })
         {
             long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(room))))["info"]!["mine"]!["game_id"]!;
             Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
             var ended = Data(await End(token, id, gameId, 0));
-            changes.Add(((int)ended["piggy_bank_change"]!, (int)ended["piggy_bank"]!["progress"]!));
+            changes.Add(((int)ended["piggy_bank_change"]!, (int)ended["piggy_bank"]!["progress"]!, ended["bonus_tournament_info"] is JsonObject));
         }
         Assert.Equal(before + 10, await Savings());
-        // Each result carries the bank as it stands after the game and what the game saved.
-        Assert.Equal([(10, before + 10), (0, before + 10)], changes);
+        // Each result carries the bank as it stands after the game and what the game saved; the cash game's also the
+        // bonus tournament it moved.
+        Assert.Equal([(10, before + 10, true), (0, before + 10, false)], changes);
     }
 
     [Fact]
