@@ -116,6 +116,22 @@ public sealed class LeaderBoardTests : IDisposable
         Assert.Equal((LeaderBoardItem.SearchingText, "", "?"), Read(rows[3]));
     }
 
+    [Theory]
+    [InlineData("money", 0, "ENTRY", "$2", "a_3")]
+    [InlineData("chips", 0, "ENTRY", "200", "a_1")]
+    [InlineData("charge_entry", 0, "RECHARGE", "$10", "a_3")]
+    [InlineData("ad", 0, "Entry:Free", "", null)]
+    [InlineData("money", 3, "Entry Free", "", null)]
+    public void TheFeeBlockNamesTheEntryOfTheRoom(string currency, int activity, string title, string value, string? icon)
+    {
+        var room = Room(currency, 13, activity);
+        room.charge_amount = 1000;
+        var ui = Open(new Rsp_MultiGameInfo { games = [Game(Self, 5, 900, 1, 2, room)] }, "");
+
+        Assert.Equal((title, value, icon != null), (ui.feeTitleText!.Text, ui.feeValueText!.Text, ui.feeIcon!.Node.ActiveSelf));
+        if (icon != null) Assert.Equal(Client.Bubble.Screens.UiBuild.Art("Common_new", icon), ui.feeIcon.Sprite);
+    }
+
     [Fact]
     public void AFailedMultiGameReturnsTheFeeOnThePlayersRow()
     {
