@@ -333,14 +333,14 @@ public sealed class LeaderBoardItem : Component
 /// <summary>The prize of a rank index in a room: main amount, tickets and medals, and whether the tickets stand as the main prize.</summary>
 public readonly record struct LeaderBoardPrize(int Main, int Tickets, int Medals, bool TicketsAsMain)
 {
-    /// <summary>The prize of index i: an index past the end of a list counts as 0; without a main prize the tickets stand in for it outside store-review mode, and a rank beyond the ticket list shows no prize.</summary>
+    /// <summary>The prize of index i: an index past the end of a list counts as 0; without a main prize the rank's ticket entry stands in for it outside store-review mode (a zero entry too), and a rank beyond the ticket list shows no prize.</summary>
     public static LeaderBoardPrize Of(Cfg_RoomItem room, int index, bool claimed, bool organic)
     {
         ArgumentNullException.ThrowIfNull(room);
         int main = At(room.reward_amount, index);
         int tickets = At(room.tickets, index);
         int medals = At(room.Get_UIShowMedals(claimed), index);
-        bool asMain = main <= 0 && !organic && tickets > 0;
+        bool asMain = main <= 0 && !organic && index >= 0 && index < room.tickets.Count;
         return new LeaderBoardPrize(main, tickets, medals, asMain);
     }
 

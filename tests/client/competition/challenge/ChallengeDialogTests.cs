@@ -115,6 +115,24 @@ public sealed class ChallengeDialogTests
         Assert.False(ui.IsClaiming);
     }
 
+    [Theory]
+    [InlineData("""{"money":1275,"bonus_money":0,"chips":10}""")]
+    [InlineData("""{"money":90000,"bonus_money":500,"chips":10}""")]
+    public void TheFirstWinFliesTwentyFiveCentsWhateverBalanceTheReplyCarries(string data)
+    {
+        using var w = new AccountHomeWorld();
+        AccountHomeWorld.Player();
+        w.OpenHome();
+        var ui = (FirstWinUI)GUIManager.instance.ShowUI(GUIType.FirstWinUI)!;
+        w.Step();
+
+        ui.OnReward(true, 200, data);
+
+        var flight = Assert.Single(Client.Home.GameRewardShow.instance.Events).mFlyRewardComp;
+        Assert.Equal([Client.Home.GameRewardType.Dollar], flight.Kinds);
+        Assert.Equal("+$0.25", flight.RewardObjects[Client.Home.GameRewardType.Dollar].GetChild(1)!.GetComponent<Engine.UI.UIText>()!.Text);
+    }
+
     [WindowFact]
     public void TheChallengeAndFirstWinDialogsAreDrawn()
     {

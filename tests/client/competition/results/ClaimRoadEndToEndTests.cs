@@ -111,6 +111,33 @@ public sealed class ClaimRoadEndToEndTests : StartUpWorld
         Assert.False(GUIManager.instance.IsUIActived(GUIType.FinishDetailUI));
     }
 
+    [Fact]
+    public void PlayAgainWithAnUnclaimedRewardFliesItFirstAndReplaysWhenTheBoardCloses()
+    {
+        GameMain.Launch();
+        RunUntil(() => MainUI.Instance?.roomList?.matchPage?.mList.Count > 0, "the home screen");
+        var multi = Play(multiRoom, 9500);
+        Assert.True(multi.IsCanReward());
+        var info = Wait<Rsp_MultiGameInfo>(done => ServerUtil.S_GetMultiGameInfo(multi.mine!.multi_game_id, (ok, _, i) => { Assert.True(ok); done(i!); }, false), "the board");
+        var board = (LeaderBoardUI)GUIManager.instance.ShowUI(GUIType.LeaderBoardUI, new object?[] { info, "" })!;
+        Host.Step(1f / 60f);
+
+        var changes = new List<(GUIType, bool)>();
+        void Seen(GUIType type, bool open)
+        {
+            if (type is GUIType.LeaderBoardUI or GUIType.MatchUI) changes.Add((type, open));
+        }
+        GUIManager.instance.onUIChanged += Seen;
+
+        board.ClickPlayAgainBtn();
+        RunUntil(() => GameRewardShow.IsShowing, "the reward flight");
+        Assert.Empty(changes);
+        RunUntil(() => changes.Contains((GUIType.MatchUI, true)), "the replay");
+
+        GUIManager.instance.onUIChanged -= Seen;
+        Assert.Equal((GUIType.LeaderBoardUI, false), changes[0]);
+    }
+
     private void BackToHome()
     {
         FastForward(1f);

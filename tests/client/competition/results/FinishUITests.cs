@@ -73,6 +73,20 @@ public sealed class FinishUITests : IDisposable
     }
 
     [Theory]
+    // A draw scores both sides by their tie scores; an arena past its time names the player's side so.
+    [InlineData("draw", "You", 60f, "300", "290")]
+    [InlineData("arena timed out", "The Arena Has Time Out!", 30f, "700", "650")]
+    public void ThePlayersSideNamesADrawOrAnArenaTimeOut(string what, string name, float size, string score, string rivalScore)
+    {
+        var game = what == "draw" ? Game(FightRoleStatus.Matched, 2, tie: 300) : Game(6, 6, win: 1);
+        if (what != "draw") game.mine!.campaign_status = 3;
+        var ui = Open(game);
+
+        Assert.True((name, size, score, rivalScore) ==
+            (ui.mineItem!.mNameText!.Text, ui.mineItem.mNameText.FontSize, ui.mineItem.mScoreText!.Text, ui.rivalItem!.mScoreText!.Text), what);
+    }
+
+    [Theory]
     [InlineData(false, 1, "money", 11, true)]
     [InlineData(false, -1, "money", 11, true)]
     [InlineData(true, 1, "money", 11, false)]

@@ -20,7 +20,7 @@ public sealed class LeaderBoardTests : IDisposable
     private static Cfg_RoomItem Room(string currency = "money", int id = 13, int activity = 0) => new()
     {
         id = id, title = "Room " + id, fee_currency = currency, fee_amount = 200, reward_currency = "money", room_type = "MultiGame",
-        activity_room = activity, reward_amount = [600, 300, 100], tickets = [0, 0, 0, 2],
+        activity_room = activity, reward_amount = [600, 300, 100], tickets = [0, 0, 0, 2, 0],
     };
 
     private static Rsp_FightInfo Game(int user, int status, int score, int rank, int multiStatus = 2, Cfg_RoomItem? room = null) => new()
@@ -65,6 +65,8 @@ public sealed class LeaderBoardTests : IDisposable
     [InlineData(0, false, 600, 0, false)]
     [InlineData(3, false, 0, 2, true)]
     [InlineData(3, true, 0, 2, false)]
+    // A zero ticket entry of the rank still stands in for the main prize.
+    [InlineData(4, false, 0, 0, true)]
     // Beyond both lists: nothing.
     [InlineData(9, false, 0, 0, false)]
     [InlineData(-1, false, 0, 0, false)]
@@ -114,6 +116,22 @@ public sealed class LeaderBoardTests : IDisposable
         Assert.Equal((LeaderBoardItem.SearchingText, "", "?"), Read(rows[3]));
     }
 
+    [Theory]
+    [InlineData("money", 0, "ENTRY", "$2", "a_3")]
+    [InlineData("chips", 0, "ENTRY", "200", "a_1")]
+    [InlineData("charge_entry", 0, "RECHARGE", "$10", "a_3")]
+    [InlineData("ad", 0, "Entry:Free", "", null)]
+    [InlineData("money", 3, "Entry Free", "", null)]
+    public void TheFeeBlockNamesTheEntryOfTheRoom(string currency, int activity, string title, string value, string? icon)
+    {
+        var room = Room(currency, 13, activity);
+        room.charge_amount = 1000;
+        var ui = Open(new Rsp_MultiGameInfo { games = [Game(Self, 5, 900, 1, 2, room)] }, "");
+
+        Assert.Equal((title, value, icon != null), (ui.feeTitleText!.Text, ui.feeValueText!.Text, ui.feeIcon!.Node.ActiveSelf));
+        if (icon != null) Assert.Equal(Client.Bubble.Screens.UiBuild.Art("Common_new", icon), ui.feeIcon.Sprite);
+    }
+
     [Fact]
     public void AFailedMultiGameReturnsTheFeeOnThePlayersRow()
     {
@@ -161,6 +179,32 @@ public sealed class LeaderBoardTests : IDisposable
 
         Assert.Same(atOpening ? fresh : old, afterOpening);
         Assert.Same(fresh, login.activities.bonus_tournament_info);
+    }
+
+    // The room the matchmaking screen was opened with for a direct join, or none.
+    private static int? MatchmakingRoom() => GUIManager.instance.GetActivedUI<MatchUI>(GUIType.MatchUI) is { CanGoBack: true, Game: null } ui ? ui.Room?.id : null;
+
+    [Theory]
+    // Nothing left to claim: the screen closes and the room is joined at once, unless its fee is no longer affordable.
+    [InlineData(200, false, true)]
+    [InlineData(5000, false, false)]
+    // The batch results screen still holds a claimable row: the leaderboard only closes, back to it.
+    [InlineData(200, true, false)]
+    public void PlayAgainWithNothingToClaimReplaysAtOnceUnlessTheResultsScreenStillHasClaims(int fee, bool claimableResults, bool replays)
+    {
+        var room = Room();
+        room.fee_amount = fee;
+        var info = new Rsp_MultiGameInfo { games = [Game(Self, 20, 900, 1, 2, room)] };
+        if (claimableResults) GUIManager.instance.ShowUI(GUIType.FinishDetailUI, new List<Rsp_FightInfo> { Game(Self, 5, 700, 2, 2, Room()) });
+        var ui = Open(info, "");
+
+        ui.ClickPlayAgainBtn();
+        w.Step(2);
+
+        Assert.False(GUIManager.instance.IsUIActived(GUIType.LeaderBoardUI));
+        Assert.Equal(replays ? room.id : null, MatchmakingRoom());
+        Assert.Equal(claimableResults, GUIManager.instance.IsUIActived(GUIType.FinishDetailUI));
+        Assert.Equal(fee > 1500, GUIManager.instance.IsUIActived(GUIType.NotEnoughUI));
     }
 
     [Fact]
