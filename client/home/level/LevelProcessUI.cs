@@ -80,7 +80,8 @@ public sealed class LevelProcessUI : Component
             var parent = Node.ChildCount > 1 ? Node.GetChild(1) : Node;
             _effectGo = EffectsMgr.instance.GetEffect(EffName, parent);
             if (_effectGo == null) return;
-            int maskOrder = MainUI.Instance?.MaskImg?.Node.GetComponent<Canvas>()?.SortingOrder ?? 0;
+            // The presenter's mask draws on its layer's canvas; the hit goes just above it.
+            int maskOrder = GameRewardShow.Current?.maskImg?.Node.GetComponentInParent<Canvas>()?.SortingOrder ?? GameRewardShow.effectOrder;
             EffectsMgr.instance.SetEffectsOrder(_effectGo, maskOrder + EffectOrderAboveMask);
         }
         _effectGo.SetActive(true);

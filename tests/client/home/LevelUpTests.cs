@@ -143,6 +143,23 @@ public sealed class LevelUpTests : IDisposable
         Assert.Equal(1, ended);
     }
 
+    [Fact]
+    public void TheExperienceHitDrawsJustAboveThePresentersMaskUnderTheBadge()
+    {
+        var bar = AccountHomeWorld.Home.levelProcessUI!;
+        int maskOrder = GameRewardShow.instance.maskImg!.Node.GetComponentInParent<Engine.UI.Canvas>()!.SortingOrder;
+
+        bar.ShowAddExpEffect();
+        bar.ShowAddExpEffect();
+
+        var hits = bar.Node.GetChild(1)!.Children.Where(c => c.Name == LevelProcessUI.EffName).ToList();
+        var hit = Assert.Single(hits);
+        var drawables = new List<Engine.Graphics.Drawable>();
+        hit.GetComponentsInChildren(includeInactive: true, drawables);
+        Assert.NotEmpty(drawables);
+        Assert.All(drawables, d => Assert.Equal(maskOrder + LevelProcessUI.EffectOrderAboveMask, d.SortingOrder));
+    }
+
     [Theory]
     [InlineData(12, "13", 1f)]
     [InlineData(98, "99", 1f)]

@@ -61,6 +61,41 @@ public sealed class ActivityRulesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void TheCyclesArtSetReplacesTheTemplatesImagesOnlyWhenItIsNotZero(int bg)
+    {
+        // Pack images exist for both sets, so only the window's choice decides what is loaded.
+        string[] names = ["DailyLogin_title.png", "DailyLogin_Zhezhao.png", "DailyLogin_light.png", .. Enumerable.Range(1, 7).Select(d => $"DailyLogin_Day{d}.png")];
+        var images = Client.Shell.Res.ImageDownloader.instance;
+        images.Init();
+        foreach (int set in new[] { 0, 4 })
+        {
+            string folder = Path.Combine(images.SavePath, "DailySignUI", $"DailySignUI{set:D3}");
+            Directory.CreateDirectory(folder);
+            foreach (var name in names) File.WriteAllBytes(Path.Combine(folder, name), Client.Tests.Shell.Res.MediaWorld.Png());
+        }
+        foreach (var row in ConfigMgr.model.sign_v1) row.bg = bg;
+
+        var sign = OpenSign(new Rsp_SignInfo { streak = 2 });
+        for (int i = 0; i < 120 && bg != 0 && sign.itemsList[^1].lightImg!.Sprite?.Name.StartsWith("DailySignUI/", StringComparison.Ordinal) != true; i++) w.Step();
+        w.Step(10);
+
+        string? Pack(Engine.UI.UIImage? image) => image?.Sprite?.Name is { } n && n.StartsWith("DailySignUI/", StringComparison.Ordinal) ? n : null;
+        string? Expected(string name) => bg == 0 ? null : $"DailySignUI/DailySignUI{bg:D3}/{name}";
+        Assert.Equal(bg, sign.bgIndex);
+        Assert.Equal(Expected("DailyLogin_title.png"), Pack(sign.mTitle));
+        Assert.True(sign.mTitle!.Node.ActiveSelf);
+        for (int i = 0; i < sign.itemsList.Count; i++)
+        {
+            var card = sign.itemsList[i];
+            Assert.Equal(Expected($"DailyLogin_Day{i + 1}.png"), Pack(card.bgImage));
+            Assert.Equal(Expected("DailyLogin_Zhezhao.png"), Pack(card.mSigned));
+            Assert.Equal(Expected("DailyLogin_light.png"), Pack(card.lightImg));
+        }
+    }
+
+    [Theory]
     [InlineData("3-10", LotteryType.Coins10, 337.5f)]
     [InlineData("4-20", LotteryType.Tickets20, 22.5f)]
     [InlineData("5-50", LotteryType.XP50, 67.5f)]

@@ -187,6 +187,34 @@ public sealed class ActivityStandInTests : PipelineWorld
         Assert.Equal(chips + 50, login.balance.chips);
     }
 
+    [Theory]
+    [InlineData(1, 3, GameRewardType.Dollar, false)]
+    [InlineData(1, 4, GameRewardType.Ticket, false)]
+    [InlineData(1, 5, null, true)]
+    [InlineData(1, 9, null, false)]
+    [InlineData(5, 2, null, false)]
+    public void TheSignedCardChoosesTheFlightAndOnlyAFlightRollsTheBall(int order, int type, GameRewardType? kind, bool claim)
+    {
+        Start();
+        ConfigMgr.model.sign_v1 = [new Cfg_Sign { order = order, type = type, amount = 25 }];
+        var sign = (DailySignUI)GUIManager.instance.ShowUI(GUIType.SignUI, new Rsp_SignInfo())!;
+        FastForward(0.3f);
+
+        sign.ClickBtn();
+        RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.SignUI), "the sign-in to close");
+
+        var shows = GameRewardShow.Current?.Events ?? [];
+        bool flies = kind != null || claim;
+        Assert.Equal(flies ? 1 : 0, shows.Count);
+        if (kind is { } single) Assert.Equal([single], shows[0].mFlyRewardComp.Kinds);
+        if (flies) Assert.Equal(claim, shows[0].mGameClaimData != null && shows[0].ForeceShowExp);
+        // The ball waits for the flight; the longest here, a claim's row and coin flight, ends within ten seconds.
+        for (int i = 0; i < 200 && !GUIManager.instance.IsUIActived(GUIType.CarveUpCashUI); i++) FastForward(0.05f);
+        Assert.Equal(flies, GUIManager.instance.IsUIActived(GUIType.CarveUpCashUI));
+        GUIManager.instance.CloseUI(GUIType.LockActivityUI);
+        GUIManager.instance.CloseUI(GUIType.CarveUpCashUI);
+    }
+
     // A guest on the stand-in with the home screen open.
     private Rsp_LoginRespData Start()
     {

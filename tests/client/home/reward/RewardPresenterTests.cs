@@ -125,6 +125,24 @@ public sealed class RewardPresenterTests : IDisposable
         Assert.Same(switches, Login.settings);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheClaimsLevelGoesToTheExperienceChainOnlyWithForceShowLevel(bool force)
+    {
+        world.OpenHome();
+        var before = UserData.instance.loginData!.level;
+        int chips = Login.chips;
+        var claim = Claim(chips: 20, exp: 30);
+        claim.balance_1 = new Rsp_Balance { chips = chips + 20 };
+
+        Present(claim, force: force);
+        RunToCompletion();
+
+        Assert.Equal(chips + 20, Login.chips);
+        Assert.Same(force ? claim.level : before, UserData.instance.loginData!.level);
+    }
+
     [Fact]
     public void TwoOverlappingClaimsKeepTheMaskUntilBothEndAndEachCompletesOnce()
     {
