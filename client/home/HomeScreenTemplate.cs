@@ -59,12 +59,6 @@ public static class HomeScreenTemplate
         BuildTopBar(root, ui);
         BuildTabBar(root, ui);
         BuildEmailNotice(root, ui);
-
-        // Last child, so it covers the whole screen while a reward show runs.
-        var mask = UiBuild.Stretched(root, "RewardMask");
-        ui.rewardMaskImg = mask.AddComponent<UIImage>();
-        ui.rewardMaskImg.Color = new Color(0f, 0f, 0.04f, 0.7f);
-        ui.rewardMaskImg.Enabled = false;
         return root;
     }
 

@@ -71,7 +71,7 @@ public sealed partial class MainUI
         var manager = GUIManager.instance;
         if (manager.mLoading is { } loading && loading.Node.ActiveSelf) return false;
         if (!ReferenceEquals(manager.GetTopUI(), this)) return false;
-        if (rewardMaskImg is { IsActiveAndEnabled: true } || GameRewardShow.IsShowing) return false;
+        if (GameRewardShow.IsShowing) return false;
         return rankPage == null || !rankPage.isShowRankMask();
     }
 

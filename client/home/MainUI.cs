@@ -136,9 +136,6 @@ public sealed partial class MainUI : GUIBase
     /// <summary>The ticket counter's group, hidden in store-review mode.</summary>
     public Node? ticketGroup;
 
-    /// <summary>The reward presenter's dark mask image; enabled exactly while a reward show runs.</summary>
-    public UIImage? rewardMaskImg;
-
     /// <summary>Wait between push-match polls, seconds; 10 before the first opening.</summary>
     public int getPushDuration = 10;
 
@@ -165,7 +162,7 @@ public sealed partial class MainUI : GUIBase
     public static MainUI? Instance => Alive(_instance) && ReferenceEquals(home, World.Current) ? _instance : null;
 
     /// <summary>The reward presenter's dark mask image.</summary>
-    public UIImage? MaskImg => rewardMaskImg;
+    public UIImage? MaskImg => GameRewardShow.Current?.maskImg;
 
     /// <summary>The current tab.</summary>
     public int CurShowPageIndex => _curShowPageIndex;
@@ -224,8 +221,8 @@ public sealed partial class MainUI : GUIBase
     /// <summary>Sets the drawing order of the reward presenter's mask image.</summary>
     public void SetRewardMaskOrder(int deepth)
     {
-        if (rewardMaskImg == null) return;
-        var layer = rewardMaskImg.Node.GetComponent<Canvas>() ?? rewardMaskImg.Node.AddComponent<Canvas>();
+        if (MaskImg is not { } mask) return;
+        var layer = mask.Node.GetComponent<Canvas>() ?? mask.Node.AddComponent<Canvas>();
         layer.OverrideSorting = true;
         layer.SortingOrder = deepth;
     }
@@ -290,7 +287,7 @@ public sealed partial class MainUI : GUIBase
     {
         if (!Alive(this)) return;
         var login = UserData.instance.loginData;
-        if (login?.balance is not { } balance || rewardMaskImg is { IsActiveAndEnabled: true } || GameRewardShow.IsShowing) return;
+        if (login?.balance is not { } balance || GameRewardShow.IsShowing) return;
         ChangeBottom();
         levelProcessUI?.RefreshLevelInfo();
         if (dollarValueText != null) dollarValueText.Text = _Utils.GetFixedDecimal(balance.GetTotalMoney(), true);

@@ -177,12 +177,12 @@ public sealed class MainUITests : IDisposable
     public void CountersStandStillWhileARewardShowRunsAndWithoutLoginData()
     {
         var home = OpenSettled();
-        home.rewardMaskImg!.Enabled = true;
+        RewardMask.Hold(true);
         UserData.instance.loginData!.balance.chips = 1;
         UserData.instance.FreshLoginData();
         Assert.Equal("48,250", home.chipsValueText!.Text);
 
-        home.rewardMaskImg.Enabled = false;
+        RewardMask.Hold(false);
         UserData.instance.loginData = null;
         UserData.instance.FreshLoginData();
         Assert.Equal("48,250", home.chipsValueText.Text);
@@ -415,9 +415,9 @@ public sealed class MainUITests : IDisposable
         GUIManager.instance.ShowUI(GUIType.NoticeUI);
         Assert.False(MainUI.IsMainUITop());
         GUIManager.instance.CloseUI(GUIType.NoticeUI);
-        home.rewardMaskImg!.Enabled = true;
+        RewardMask.Hold(true);
         Assert.False(MainUI.IsMainUITop());
-        home.rewardMaskImg.Enabled = false;
+        RewardMask.Hold(false);
         Assert.True(MainUI.IsMainUITop());
     }
 

@@ -128,12 +128,12 @@ public sealed class PostGameBannerTests : IDisposable
         Assert.Null(Stored);
 
         var home = w.OpenHome();
-        home.rewardMaskImg!.Enabled = true;
+        RewardMask.Hold(true);
         GUIManager.instance.CloseUI(GUIType.SettingUI);
         Settle();
         Assert.False(cash.Settled);
 
-        home.rewardMaskImg.Enabled = false;
+        RewardMask.Hold(false);
         Settle();
         Assert.True(cash.Settled);
         Assert.Equal(300, Stored!.progress);

@@ -87,9 +87,13 @@ public sealed class ClaimRoadEndToEndTests : StartUpWorld
         Assert.Equal(2, screen.Items.Count);
         Assert.Equal(FinishDetailUI.SeeAllText, screen.mAllResultText!.Text);
 
-        // The first row alone: its reward flies, the balance takes the claim.
+        // The first row alone: its reward flies, the balance takes the claim; a tap on a row meanwhile does nothing.
         screen.Items[0].ClickItem();
+        RunUntil(() => GameRewardShow.IsShowing, "the single claim's flight");
+        screen.Items[1].ClickItem();
         RunUntil(() => !multi.IsCanReward() && !GameRewardShow.IsShowing, "the single claim");
+        FastForward(1f);
+        Assert.True(duel.IsCanReward());
         FastForward(3f);
         AssertBalanceMatchesServer("after the single claim");
         int afterOne = login.balance.chips;
