@@ -152,6 +152,28 @@ public sealed class WithdrawScreenTests : PipelineWorld
     }
 
     [Fact]
+    public void ARefusedPayeeRecordLeavesTheSavedOneAsItWas()
+    {
+        Player(1000);
+        var saved = new Req_WithdrawInfoCommitData
+        {
+            country = "CA", first_name = "Ann", last_name = "Lee", address_line1 = "1 Main St", city = "Springfield", province = "Ontario",
+            postal_code = "K1A0B1", birthday = "1990-04-07",
+        };
+        PlayerData.withdrawalInfo.withdrawInfoCommitData = saved;
+        var ui = Open();
+        ui.ChangeToPage_(WithDrawUI_.PayeePage);
+        var page = ui.mInputInfoPage!;
+        page.mFirstName!.Text = "Bob";
+        Inject(new LocalServer.Faults.Fault("/api/cash/commit_info", Code: 1004));
+        page.withdrawBtn!.Click();
+        RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the refusal");
+        Assert.Equal(("Ann", "CA"), (PlayerData.withdrawalInfo.withdrawInfoCommitData!.first_name, PlayerData.withdrawalInfo.withdrawInfoCommitData.country));
+        Assert.True(page.Node.ActiveSelf);
+        Assert.DoesNotContain(WithDrawInputInfoPage_.Congratulations, Notices());
+    }
+
+    [Fact]
     public void AnEmptyBirthdayShowsGreyPlaceholdersAndTheChoosersPickTheirParts()
     {
         Player(1000);
