@@ -61,10 +61,14 @@ public sealed class ResultScreenTests : MoneyTest
     [Fact]
     public void ASuccessRewindsTheLoginBalanceToTheBalanceBeforeTheDeposit()
     {
-        var screen = Open(Success());
+        // The frozen bonus and the settings stay the login balance's own; the four amounts come from the result.
+        UserData.instance.loginData!.balance.bonus_frozen = 50;
+        var result = Success();
+        result.balance!.settings = new Rsp_Settings();
+        var screen = Open(result);
 
         var balance = UserData.instance.loginData!.balance;
-        Assert.Equal((1000, 200, 100, 500, 3), (balance.money, balance.bonus_money, balance.bonus_frozen, balance.chips, balance.tickets));
+        Assert.Equal((1000, 200, 50, 500, 3), (balance.money, balance.bonus_money, balance.bonus_frozen, balance.chips, balance.tickets));
         Assert.Same(switches, balance.settings);
         Assert.Equal("$24", screen.balanceText!.Text);
         Assert.Equal(("$10", "$3", "400"), (screen.dollarText!.Text, screen.bonusDollarText!.Text, screen.chipsText!.Text));
