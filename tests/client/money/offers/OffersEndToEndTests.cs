@@ -102,6 +102,26 @@ public sealed class OffersEndToEndTests : DepositWorld
         Assert.Equal(prize, claim.balance_diff!.bonus_money);
     }
 
+    [Fact]
+    public void ALuckyDepositConfirmedWithoutAnObjectSkipsTheClaimAndTheWheel()
+    {
+        StartDeposits();
+        var strip = Strip();
+        Refresh(strip, () => UserData.instance.loginData!.charge?.turntable is not null);
+        GUIManager.instance.ShowUI(GUIType.LuckyDepositUI, 999);
+        Screen<LuckyDepositUI>(GUIType.LuckyDepositUI).ClickDeposit();
+        PayByCard();
+        var result = Screen<ChargeResultUI>(GUIType.ChargeResultUI);
+        int bonus = StoredPlayer().BonusMoney;
+        Inject(new LocalServer.Faults.Fault("/api/charge/charge_order_confirm", Data: System.Text.Json.Nodes.JsonValue.Create("")));
+        result.ClickOK();
+        Pump(() => !GUIManager.instance.IsUIActived(GUIType.ChargeResultUI), "the result to close");
+        Pump(() => ServerUtil.serverHelperList.Count == 0, "the requests to end");
+
+        Assert.False(GUIManager.instance.GetActivedUI<LuckyDepositUI>(GUIType.LuckyDepositUI) is { _turnTable: true });
+        Assert.Equal(bonus, StoredPlayer().BonusMoney);
+    }
+
     private static PurchaseActivity Strip() => OfferScreenTemplates.BuildStrip(Node.CreateUI("Home"), System.Numerics.Vector2.Zero);
 
     private void Refresh(PurchaseActivity strip, Func<bool> done)
