@@ -81,11 +81,7 @@ public sealed class OffersEndToEndTests : DepositWorld
     [Fact]
     public void ALuckyDepositSpinsToThePrizeTheServerChose()
     {
-        StartDeposits();
-        var strip = Strip();
-        Refresh(strip, () => UserData.instance.loginData!.charge?.turntable is not null);
-        GUIManager.instance.ShowUI(GUIType.LuckyDepositUI, 999);
-        var wheel = Screen<LuckyDepositUI>(GUIType.LuckyDepositUI);
+        var wheel = OpenLuckyDeposit();
         Assert.Equal("$10", wheel.mDepositSpinText!.Text);
         int bonus = StoredPlayer().BonusMoney;
         wheel.ClickDeposit();
@@ -105,11 +101,7 @@ public sealed class OffersEndToEndTests : DepositWorld
     [Fact]
     public void ALuckyDepositConfirmedWithoutAnObjectSkipsTheClaimAndTheWheel()
     {
-        StartDeposits();
-        var strip = Strip();
-        Refresh(strip, () => UserData.instance.loginData!.charge?.turntable is not null);
-        GUIManager.instance.ShowUI(GUIType.LuckyDepositUI, 999);
-        Screen<LuckyDepositUI>(GUIType.LuckyDepositUI).ClickDeposit();
+        OpenLuckyDeposit().ClickDeposit();
         PayByCard();
         var result = Screen<ChargeResultUI>(GUIType.ChargeResultUI);
         int bonus = StoredPlayer().BonusMoney;
@@ -120,6 +112,15 @@ public sealed class OffersEndToEndTests : DepositWorld
 
         Assert.False(GUIManager.instance.GetActivedUI<LuckyDepositUI>(GUIType.LuckyDepositUI) is { _turnTable: true });
         Assert.Equal(bonus, StoredPlayer().BonusMoney);
+    }
+
+    // A depositing player with the lucky-deposit wheel offered and open.
+    private LuckyDepositUI OpenLuckyDeposit()
+    {
+        StartDeposits();
+        Refresh(Strip(), () => UserData.instance.loginData!.charge?.turntable is not null);
+        GUIManager.instance.ShowUI(GUIType.LuckyDepositUI, 999);
+        return Screen<LuckyDepositUI>(GUIType.LuckyDepositUI);
     }
 
     private static PurchaseActivity Strip() => OfferScreenTemplates.BuildStrip(Node.CreateUI("Home"), System.Numerics.Vector2.Zero);
