@@ -281,6 +281,24 @@ public sealed class WithdrawScreenTests : PipelineWorld
             (ui.titleText!.Text, ui.emailText!.Text, ui.numText!.Text, ui.timeText!.Text, ui.mCancelBtn!.Node.ActiveSelf));
     }
 
+    // The cancel's answer: accepted, refused by the server (a 2xx status), or lost in transport.
+    [Theory]
+    [InlineData(null, null, true, true)]
+    [InlineData(1004, null, false, true)]
+    [InlineData(null, 500, false, false)]
+    public void ACancelClosesThePendingRequestOnEveryAnswerOfTheServer(int? code, int? status, bool toast, bool closed)
+    {
+        Player(0);
+        var info = new Rsp_CashInfo { id = "9", money = 1250, email = "ann@example.com" };
+        var ui = Assert.IsType<WithDrawCancelUI_>(Screens.ShowUI(GUIType.WithDrawCancelUI, new List<object> { info, 1, true }));
+        var data = code is null && status is null ? new System.Text.Json.Nodes.JsonObject() : null;
+        Inject(new LocalServer.Faults.Fault("/api/cash/cancel", Code: code, Status: status, Data: data));
+        ui.mCancelBtn!.Click();
+        RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the answer");
+        FastForward(0.5f);
+        Assert.Equal((toast, closed), (Notices().Contains(WithDrawCancelUI_.CancelSuccess), !Screens.IsUIActived(GUIType.WithDrawCancelUI)));
+    }
+
     [Fact]
     public void ARestrictedAccountMeetsTheRestrictedScreenWithoutAnyRequest()
     {
