@@ -123,10 +123,10 @@ public sealed class MoneyRecordUI : GUIBase
         StartFilter();
     }
 
-    /// <summary>The scroll view moved: at the end of the list the next page is asked for, unless the last one came back short.</summary>
+    /// <summary>The scroll view moved: at the end of the list the next page is asked for, unless the last one came back short; a failed page, the first too, is asked for again.</summary>
     public void OnScrollValueChanged(Vector2 normalized)
     {
-        if (normalized.Y <= 0f && !_allFlowerDownLoad && _openRefresh) RequestPage();
+        if (normalized.Y <= 0f && !_allFlowerDownLoad) RequestPage();
     }
 
     /// <summary>Sizes the scroll view to its parent and watches it; binds the buttons of this copy.</summary>

@@ -66,12 +66,13 @@ public sealed class ChargeResultUI : GUIBase
     /// <summary>The result's status is 3.</summary>
     public bool _paySuccess;
 
-    /// <summary>The balance before the deposit, as rewound by a successful result: tickets and coins and money and bonus taken back from the result's balance.</summary>
-    public static Rsp_Balance BalanceBefore(Rsp_Balance after, Rsp_PayResult result)
+    /// <summary>The balance before the deposit, as rewound by a successful result: a copy of the current balance whose tickets, coins, money and bonus are the result balance's, less what the result brought.</summary>
+    public static Rsp_Balance BalanceBefore(Rsp_Balance current, Rsp_Balance after, Rsp_PayResult result)
     {
+        ArgumentNullException.ThrowIfNull(current);
         ArgumentNullException.ThrowIfNull(after);
         ArgumentNullException.ThrowIfNull(result);
-        var before = after.Clone();
+        var before = current.Clone();
         before.tickets = after.tickets;
         before.chips = after.chips - result.chips;
         before.money = after.money - result.amount;
@@ -110,9 +111,7 @@ public sealed class ChargeResultUI : GUIBase
             if (balanceText != null) balanceText.Text = _Utils.GetCurrencyStr(balance.GetTotalMoney(), true);
             if (UserData.instance.loginData is { } login)
             {
-                var rewound = BalanceBefore(balance, result);
-                rewound.settings ??= login.balance?.settings;
-                login.balance = rewound;
+                login.balance = BalanceBefore(login.balance, balance, result);
                 UserData.instance.FreshLoginData();
             }
         }

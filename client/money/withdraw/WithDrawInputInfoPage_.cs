@@ -133,7 +133,8 @@ public sealed class WithDrawInputInfoPage_ : WithDrawChildPage_
     public override void Open(bool clearInfo)
     {
         base.Open(clearInfo);
-        _curWithdrawInfo = PlayerData.withdrawalInfo.withdrawInfoCommitData ?? new Req_WithdrawInfoCommitData { country = DefaultCountry };
+        // A copy: the saved record changes only once the server has taken the edited one.
+        _curWithdrawInfo = HashTableUtil.JsonClone(PlayerData.withdrawalInfo.withdrawInfoCommitData) ?? new Req_WithdrawInfoCommitData { country = DefaultCountry };
         if (mPaypalEmalLabel != null) mPaypalEmalLabel.Text = mRoot?.paypalEmail ?? "";
         var info = _curWithdrawInfo;
         mFirstName?.SetTextWithoutNotify(info.first_name ?? "");

@@ -65,13 +65,18 @@ public sealed class WithdrawAmountInput
         return kept.ToString();
     }
 
-    // The number times 100, cut to whole cents; false for a text that is not a number.
+    // The number times 100, cut to whole cents; a number too large for that counts as the most cents there are,
+    // so it is held to the balance like any amount above it. False for a text that is not a number.
     private static bool TryCents(string text, out int cents)
     {
         cents = 0;
-        if (!decimal.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal dollars)) return false;
-        decimal value = decimal.Truncate(dollars * 100m);
-        if (value > int.MaxValue) return false;
+        if (!decimal.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal dollars))
+        {
+            if (!text.Any(char.IsAsciiDigit)) return false;
+            cents = int.MaxValue;
+            return true;
+        }
+        decimal value = dollars >= int.MaxValue / 100m ? int.MaxValue : decimal.Truncate(dollars * 100m);
         cents = (int)value;
         return true;
     }

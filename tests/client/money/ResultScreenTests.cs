@@ -61,16 +61,44 @@ public sealed class ResultScreenTests : MoneyTest
     [Fact]
     public void ASuccessRewindsTheLoginBalanceToTheBalanceBeforeTheDeposit()
     {
-        var screen = Open(Success());
+        // The frozen bonus and the settings stay the login balance's own; the four amounts come from the result.
+        UserData.instance.loginData!.balance.bonus_frozen = 50;
+        var result = Success();
+        result.balance!.settings = new Rsp_Settings();
+        var screen = Open(result);
 
         var balance = UserData.instance.loginData!.balance;
-        Assert.Equal((1000, 200, 100, 500, 3), (balance.money, balance.bonus_money, balance.bonus_frozen, balance.chips, balance.tickets));
+        Assert.Equal((1000, 200, 50, 500, 3), (balance.money, balance.bonus_money, balance.bonus_frozen, balance.chips, balance.tickets));
         Assert.Same(switches, balance.settings);
         Assert.Equal("$24", screen.balanceText!.Text);
         Assert.Equal(("$10", "$3", "400"), (screen.dollarText!.Text, screen.bonusDollarText!.Text, screen.chipsText!.Text));
         Assert.Equal(ChargeResultUI.SuccessText, screen.mDepositDescText!.Text);
         Assert.True(screen.mNewBalance!.Children[0].ActiveSelf);
         Assert.False(screen.mNewBalance.Children[1].ActiveSelf);
+    }
+
+    // The bonus of a piggy-bank deposit is held back for the bank's own payout only while the bank shows.
+    [Theory]
+    [InlineData(true, "-", "$21", 300, 200)]
+    [InlineData(false, "$3", "$24", 0, 500)]
+    public void APiggyBankDepositHoldsItsBonusBackWhileTheBankShows(bool bankOpen, string bonusText, string newBalance, int heldBack, int bonusAfterFlight)
+    {
+        if (bankOpen)
+        {
+            UserData.instance.loginData!.charge!.piggy_bank = new Rsp_PiggyBankActivityBean
+            {
+                progress = 2000, target = 2000, end_time = NetTimeTool.Timestamp() + 600, charge = new() { id = 10, type = 10, amount = 499 },
+            };
+            GUIManager.instance.ShowUI(GUIType.PiggyBankUI, 999);
+            Step();
+            Assert.True(GUIManager.instance.IsUIActived(GUIType.PiggyBankUI));
+        }
+        var screen = Open(Success(chargeId: 10, type: 10));
+
+        Assert.Equal((bonusText, bankOpen, newBalance, heldBack), (screen.bonusDollarText!.Text, !screen.bonusIcon!.ActiveSelf, screen.balanceText!.Text, screen._piggyBankReward));
+        Assert.Equal(200, UserData.instance.loginData!.balance.bonus_money);
+        screen.ChargeOrderConfirmSuccess();
+        Assert.Equal(bonusAfterFlight, UserData.instance.loginData.balance.bonus_money);
     }
 
     [Fact]

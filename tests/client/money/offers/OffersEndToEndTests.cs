@@ -81,11 +81,7 @@ public sealed class OffersEndToEndTests : DepositWorld
     [Fact]
     public void ALuckyDepositSpinsToThePrizeTheServerChose()
     {
-        StartDeposits();
-        var strip = Strip();
-        Refresh(strip, () => UserData.instance.loginData!.charge?.turntable is not null);
-        GUIManager.instance.ShowUI(GUIType.LuckyDepositUI, 999);
-        var wheel = Screen<LuckyDepositUI>(GUIType.LuckyDepositUI);
+        var wheel = OpenLuckyDeposit();
         Assert.Equal("$10", wheel.mDepositSpinText!.Text);
         int bonus = StoredPlayer().BonusMoney;
         wheel.ClickDeposit();
@@ -100,6 +96,31 @@ public sealed class OffersEndToEndTests : DepositWorld
         int prize = StandIn.Services!.OfferFixture.Model.Turntable.RewardList[claim.key];
         Assert.Equal(bonus + prize, StoredPlayer().BonusMoney);
         Assert.Equal(prize, claim.balance_diff!.bonus_money);
+    }
+
+    [Fact]
+    public void ALuckyDepositConfirmedWithoutAnObjectSkipsTheClaimAndTheWheel()
+    {
+        OpenLuckyDeposit().ClickDeposit();
+        PayByCard();
+        var result = Screen<ChargeResultUI>(GUIType.ChargeResultUI);
+        int bonus = StoredPlayer().BonusMoney;
+        Inject(new LocalServer.Faults.Fault("/api/charge/charge_order_confirm", Data: System.Text.Json.Nodes.JsonValue.Create("")));
+        result.ClickOK();
+        Pump(() => !GUIManager.instance.IsUIActived(GUIType.ChargeResultUI), "the result to close");
+        Pump(() => ServerUtil.serverHelperList.Count == 0, "the requests to end");
+
+        Assert.False(GUIManager.instance.GetActivedUI<LuckyDepositUI>(GUIType.LuckyDepositUI) is { _turnTable: true });
+        Assert.Equal(bonus, StoredPlayer().BonusMoney);
+    }
+
+    // A depositing player with the lucky-deposit wheel offered and open.
+    private LuckyDepositUI OpenLuckyDeposit()
+    {
+        StartDeposits();
+        Refresh(Strip(), () => UserData.instance.loginData!.charge?.turntable is not null);
+        GUIManager.instance.ShowUI(GUIType.LuckyDepositUI, 999);
+        return Screen<LuckyDepositUI>(GUIType.LuckyDepositUI);
     }
 
     private static PurchaseActivity Strip() => OfferScreenTemplates.BuildStrip(Node.CreateUI("Home"), System.Numerics.Vector2.Zero);

@@ -60,18 +60,27 @@ public sealed class MoneyRecordScreenTests : PipelineWorld
         Assert.Empty(ServerUtil.serverHelperList);
     }
 
-    [Fact]
-    public void AFailedPageIsAskedForAgainAtTheNextEnd()
+    // The first page itself may fail as well as a later one; a failed first page answers once the opening has settled,
+    // so that only the scroll below reports the end of the list.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AFailedPageIsAskedForAgainAtTheNextEnd(int pagesBefore)
     {
-        Inject(new Fault(path, Data: Rows(100)));
+        if (pagesBefore == 0) Inject(new Fault(path, Code: 1004, DelayMs: 1000));
+        else Inject(new Fault(path, Data: Rows(100)));
         var ui = Open();
-        RunUntil(() => ui.Shown.Count == 100, "the first page");
-        Inject(new Fault(path, Code: 1004));
+        RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the first page");
+        if (pagesBefore > 0)
+        {
+            Inject(new Fault(path, Code: 1004));
+            ui.OnScrollValueChanged(Vector2.Zero);
+            RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the refusal");
+        }
+        int rows = pagesBefore * MoneyRecordUI.Limit;
+        Assert.Equal((rows, rows), (ui.Shown.Count, ui.CurOffset));
         ui.OnScrollValueChanged(Vector2.Zero);
-        RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the refusal");
-        Assert.Equal((100, 100), (ui.Shown.Count, ui.CurOffset));
-        ui.OnScrollValueChanged(Vector2.Zero);
-        Assert.Equal("100", InFlight()["offset"]);
+        Assert.Equal(rows.ToString(System.Globalization.CultureInfo.InvariantCulture), InFlight()["offset"]);
     }
 
     [Fact]

@@ -38,6 +38,9 @@ public sealed class WithdrawAmountTests
     [InlineData(new[] { "99" }, "12.5", 1250)] // above the cash balance: the balance
     [InlineData(new[] { "12.51" }, "12.5", 1250)]
     [InlineData(new[] { "12.5" }, "12.5", 1250)]
+    [InlineData(new[] { "5", "99999999999" }, "12.5", 1250)] // too many cents for a whole number: still the balance
+    [InlineData(new[] { "5", "79228162514264337593543950335" }, "12.5", 1250)]
+    [InlineData(new[] { "5", "1234567890123456789012345678901234" }, "12.5", 1250)]
     public void TypedAmountsAreTidiedAndHeldToTheBalance(string[] typed, string shown, int cents)
     {
         var input = new WithdrawAmountInput();

@@ -152,6 +152,28 @@ public sealed class WithdrawScreenTests : PipelineWorld
     }
 
     [Fact]
+    public void ARefusedPayeeRecordLeavesTheSavedOneAsItWas()
+    {
+        Player(1000);
+        var saved = new Req_WithdrawInfoCommitData
+        {
+            country = "CA", first_name = "Ann", last_name = "Lee", address_line1 = "1 Main St", city = "Springfield", province = "Ontario",
+            postal_code = "K1A0B1", birthday = "1990-04-07",
+        };
+        PlayerData.withdrawalInfo.withdrawInfoCommitData = saved;
+        var ui = Open();
+        ui.ChangeToPage_(WithDrawUI_.PayeePage);
+        var page = ui.mInputInfoPage!;
+        page.mFirstName!.Text = "Bob";
+        Inject(new LocalServer.Faults.Fault("/api/cash/commit_info", Code: 1004));
+        page.withdrawBtn!.Click();
+        RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the refusal");
+        Assert.Equal(("Ann", "CA"), (PlayerData.withdrawalInfo.withdrawInfoCommitData!.first_name, PlayerData.withdrawalInfo.withdrawInfoCommitData.country));
+        Assert.True(page.Node.ActiveSelf);
+        Assert.DoesNotContain(WithDrawInputInfoPage_.Congratulations, Notices());
+    }
+
+    [Fact]
     public void AnEmptyBirthdayShowsGreyPlaceholdersAndTheChoosersPickTheirParts()
     {
         Player(1000);
@@ -257,6 +279,24 @@ public sealed class WithdrawScreenTests : PipelineWorld
         var ui = Assert.IsType<WithDrawCancelUI_>(Screens.ShowUI(GUIType.WithDrawCancelUI, new List<object> { info, from, cancel }));
         Assert.Equal((title, "ann@example.com", "$12.5", "01/02/24 10:00:00", cancel),
             (ui.titleText!.Text, ui.emailText!.Text, ui.numText!.Text, ui.timeText!.Text, ui.mCancelBtn!.Node.ActiveSelf));
+    }
+
+    // The cancel's answer: accepted, refused by the server (a 2xx status), or lost in transport.
+    [Theory]
+    [InlineData(null, null, true, true)]
+    [InlineData(1004, null, false, true)]
+    [InlineData(null, 500, false, false)]
+    public void ACancelClosesThePendingRequestOnEveryAnswerOfTheServer(int? code, int? status, bool toast, bool closed)
+    {
+        Player(0);
+        var info = new Rsp_CashInfo { id = "9", money = 1250, email = "ann@example.com" };
+        var ui = Assert.IsType<WithDrawCancelUI_>(Screens.ShowUI(GUIType.WithDrawCancelUI, new List<object> { info, 1, true }));
+        var data = code is null && status is null ? new System.Text.Json.Nodes.JsonObject() : null;
+        Inject(new LocalServer.Faults.Fault("/api/cash/cancel", Code: code, Status: status, Data: data));
+        ui.mCancelBtn!.Click();
+        RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the answer");
+        FastForward(0.5f);
+        Assert.Equal((toast, closed), (Notices().Contains(WithDrawCancelUI_.CancelSuccess), !Screens.IsUIActived(GUIType.WithDrawCancelUI)));
     }
 
     [Fact]
