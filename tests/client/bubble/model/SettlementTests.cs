@@ -1,5 +1,7 @@
 using Client.Bubble.Model;
+using Client.Bubble.View;
 using Client.Server;
+using Client.Shell.Sound;
 using Client.Shell.UI;
 using Client.Tests.Bubble.Support;
 
@@ -9,18 +11,25 @@ public sealed class SettlementTests : RoundTest
 {
     private readonly List<GUIType> opened = new();
     private readonly Action<GUIType> onOpened;
+    private readonly List<AudioNames> sounds = new();
+    private readonly Action<AudioNames> onSound;
 
     public SettlementTests()
     {
         onOpened = opened.Add;
         RoundOutside.ScreenOpened += onOpened;
+        onSound = sounds.Add;
+        RoundSounds.Played += onSound;
     }
 
     public override void Dispose()
     {
         RoundOutside.ScreenOpened -= onOpened;
+        RoundSounds.Played -= onSound;
         base.Dispose();
     }
+
+    private static readonly AudioNames[] roundSounds = [AudioNames.start, AudioNames.victory, AudioNames.lost];
 
     private static readonly string[] anchored = ["R R . Y Y Y Y Y Y Y"];
 
@@ -104,16 +113,16 @@ public sealed class SettlementTests : RoundTest
     };
 
     [Theory]
-    [InlineData("time up", "NormalTimeDown TimeDone | 30 0 0 0 = 30 | full False left 0 | BubbleSettleDialog")]
-    [InlineData("over bound", "NormalDead OverBound | 30 0 0 0 = 30 | full False left 0 | BubbleSettleDialog")]
-    [InlineData("clear all", "NormalClear ClearAll | 30 0 1000 1234 = 2264 | full True left 1234 | BubbleSettleDialog")]
-    [InlineData("quit", "GameIdError Quit | 0 0 0 0 = 0 | full False left 0 | BubbleTimeOutDialog")]
-    [InlineData("deadline passed", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog")]
-    [InlineData("ball in flight at time up, then a clear", "NormalClear ClearAll | 30 0 1000 0 = 1030 | full True left 0 | BubbleSettleDialog")]
+    [InlineData("time up", "NormalTimeDown TimeDone | 30 0 0 0 = 30 | full False left 0 | BubbleSettleDialog | lost")]
+    [InlineData("over bound", "NormalDead OverBound | 30 0 0 0 = 30 | full False left 0 | BubbleSettleDialog | lost")]
+    [InlineData("clear all", "NormalClear ClearAll | 30 0 1000 1234 = 2264 | full True left 1234 | BubbleSettleDialog | victory")]
+    [InlineData("quit", "GameIdError Quit | 0 0 0 0 = 0 | full False left 0 | BubbleTimeOutDialog | lost")]
+    [InlineData("deadline passed", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog | lost")]
+    [InlineData("ball in flight at time up, then a clear", "NormalClear ClearAll | 30 0 1000 0 = 1030 | full True left 0 | BubbleSettleDialog | victory")]
     // A late ball in the last row is an ignored settlement: it changes nothing.
-    [InlineData("ball in flight at time up, then a landing in row 15", "NormalTimeDown TimeDone | 0 0 0 0 = 0 | full False left 0 | BubbleSettleDialog")]
-    [InlineData("deadline passed with a ball in flight at time up, then a landing in row 15", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog")]
-    [InlineData("finished snapshot resumed", "RestartDone TimeDone | 70 0 0 0 = 70 | full False left 0 | BubbleSettleDialog")]
+    [InlineData("ball in flight at time up, then a landing in row 15", "NormalTimeDown TimeDone | 0 0 0 0 = 0 | full False left 0 | BubbleSettleDialog | lost")]
+    [InlineData("deadline passed with a ball in flight at time up, then a landing in row 15", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog | lost")]
+    [InlineData("finished snapshot resumed", "RestartDone TimeDone | 70 0 0 0 = 70 | full False left 0 | BubbleSettleDialog | lost")]
     public void EachCauseSettlesOnceWithItsTypesScoresAndNextScreen(string cause, string expected)
     {
         var table = causes[cause](this);
@@ -121,7 +130,7 @@ public sealed class SettlementTests : RoundTest
         var r = table.Round;
         var s = r.score;
         string outcome = $"{r.submitType} {r.settle.type} | {s.blastScore} {s.dropScore} {s.clearScore} {s.timeScore} = {s.totalScore} | " +
-            $"full {r.record.isfull} left {r.record.timeleft} | {string.Join(',', opened)}";
+            $"full {r.record.isfull} left {r.record.timeleft} | {string.Join(',', opened)} | {string.Join(',', sounds.Where(roundSounds.Contains))}";
         Assert.Equal(expected, outcome);
         Assert.Equal([r.settle.type], table.Screen.Banners);
         Assert.Equal(s.totalScore, r.record.score);
