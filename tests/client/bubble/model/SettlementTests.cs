@@ -162,4 +162,31 @@ public sealed class SettlementTests : RoundTest
         Assert.Equal(BallSettle.Type.OverBound, table.Round.settle.type);
         Assert.False(table.Round.settle.IsTimeout());
     }
+
+    private const long now = 1_700_000_000;
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    [InlineData(now + 1, false)]
+    [InlineData(now, false)]
+    [InlineData(now - 1, true)]
+    public void OnlyADeadlineBeforeNowTimesTheRoundOut(long playTimeoutAt, bool timedOut)
+    {
+        NetTimeTool.ResetForTests();
+        NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(now);
+        try
+        {
+            var table = Table.FromText(anchored, playTimeoutAt: playTimeoutAt);
+            Assert.Equal(timedOut, table.Round.settle.IsTimeout());
+            Assert.Equal(timedOut, table.Round.submitType == BallSettle.SubmitType.FinishTimeOut);
+            Assert.Equal(timedOut ? BallSettle.Type.TimeOut : BallSettle.Type.ClearAll, table.Round.settle.type);
+            // Once turned, the test answers false and changes nothing.
+            Assert.False(table.Round.settle.IsTimeout());
+        }
+        finally
+        {
+            NetTimeTool.ResetForTests();
+        }
+    }
 }
