@@ -89,6 +89,21 @@ public sealed class ClockTests : RoundTest
         Assert.Equal(2, table.Screen.HandGuides);
     }
 
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    public void OnlyANewPlayerSeesTheHandHintAsTheStartAnimationEndsEveryoneTwoSecondsLater(int gameCount, int atAnimationEnd)
+    {
+        UserData.instance.loginData = new Rsp_LoginRespData { user_id = 5, game_count = gameCount };
+        PlayerData.countInfo.gameid = 77;
+        var table = Table.New(seed: 5, gameid: 77);
+        table.Round.Start();
+        Step(9);
+        Assert.Equal(atAnimationEnd, table.Screen.HandGuides);
+        Step(9);
+        Assert.Equal(atAnimationEnd + 1, table.Screen.HandGuides);
+    }
+
     [Fact]
     public void AResumedRoundStartsItsClockPausedUnderThePauseMenu()
     {

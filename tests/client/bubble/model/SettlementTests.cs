@@ -173,20 +173,12 @@ public sealed class SettlementTests : RoundTest
     [InlineData(now - 1, true)]
     public void OnlyADeadlineBeforeNowTimesTheRoundOut(long playTimeoutAt, bool timedOut)
     {
-        NetTimeTool.ResetForTests();
         NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(now);
-        try
-        {
-            var table = Table.FromText(anchored, playTimeoutAt: playTimeoutAt);
-            Assert.Equal(timedOut, table.Round.settle.IsTimeout());
-            Assert.Equal(timedOut, table.Round.submitType == BallSettle.SubmitType.FinishTimeOut);
-            Assert.Equal(timedOut ? BallSettle.Type.TimeOut : BallSettle.Type.ClearAll, table.Round.settle.type);
-            // Once turned, the test answers false and changes nothing.
-            Assert.False(table.Round.settle.IsTimeout());
-        }
-        finally
-        {
-            NetTimeTool.ResetForTests();
-        }
+        var table = Table.FromText(anchored, playTimeoutAt: playTimeoutAt);
+        Assert.Equal(timedOut, table.Round.settle.IsTimeout());
+        Assert.Equal(timedOut, table.Round.submitType == BallSettle.SubmitType.FinishTimeOut);
+        Assert.Equal(timedOut ? BallSettle.Type.TimeOut : BallSettle.Type.ClearAll, table.Round.settle.type);
+        // Once turned, the test answers false and changes nothing.
+        Assert.False(table.Round.settle.IsTimeout());
     }
 }
