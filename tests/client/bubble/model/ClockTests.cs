@@ -52,6 +52,19 @@ public sealed class ClockTests : RoundTest
     }
 
     [Fact]
+    public void AFailingFrameIsReportedAndTheClockRunsOnToTheEnd()
+    {
+        var table = Table.FromText(["Y . . . . . . . . ."], leftTime: 1.5f);
+        EventManager.AddEvent<int>(EventID.ON_LEFTTIME_CHANGE, _ => throw new InvalidOperationException("listener"));
+        table.Round.timer.StartTimeDown();
+        Step(12);
+        Assert.Equal(2, Logs.Count("[BallTimer.OnUpdate]"));
+        Assert.Equal(BallSettle.Type.TimeDone, table.Round.settle.type);
+        Assert.Equal(BallSettle.SubmitType.NormalTimeDown, table.Round.submitType);
+        Assert.Equal([BallSettle.Type.TimeDone], table.Screen.Banners);
+    }
+
+    [Fact]
     public void APausedClockDoesNotRun()
     {
         var table = Table.FromText(["Y . . . . . . . . ."]);
