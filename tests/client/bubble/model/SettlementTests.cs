@@ -79,6 +79,15 @@ public sealed class SettlementTests : RoundTest
             table.Land("R", 0, 2);
             return table;
         },
+        ["ball in flight at time up, then a landing that scores"] = t =>
+        {
+            var table = Table.FromText(["R R . Y Y Y Y Y Y Y"], leftTime: 0.25f);
+            table.Round.progress.StartShot();
+            table.Round.timer.StartTimeDown();
+            t.Step(2);
+            table.Land("R", 0, 2);
+            return table;
+        },
         ["ball in flight at time up, then a landing in row 15"] = t =>
         {
             var table = Table.FromText([.. Enumerable.Repeat("Y . . . . . . . . .", 15)], leftTime: 0.25f);
@@ -119,6 +128,7 @@ public sealed class SettlementTests : RoundTest
     [InlineData("quit", "GameIdError Quit | 0 0 0 0 = 0 | full False left 0 | BubbleTimeOutDialog | lost")]
     [InlineData("deadline passed", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog | lost")]
     [InlineData("ball in flight at time up, then a clear", "NormalClear ClearAll | 30 0 1000 0 = 1030 | full True left 0 | BubbleSettleDialog | victory")]
+    [InlineData("ball in flight at time up, then a landing that scores", "NormalTimeDown TimeDone | 30 0 0 0 = 30 | full False left 0 | BubbleSettleDialog | lost")]
     // A late ball in the last row is an ignored settlement: it changes nothing.
     [InlineData("ball in flight at time up, then a landing in row 15", "NormalTimeDown TimeDone | 0 0 0 0 = 0 | full False left 0 | BubbleSettleDialog | lost")]
     [InlineData("deadline passed with a ball in flight at time up, then a landing in row 15", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog | lost")]
