@@ -120,7 +120,10 @@ public sealed class ClockTests : RoundTest
     [Fact]
     public void AResumedRoundStartsItsClockPausedUnderThePauseMenu()
     {
-        var table = Table.FromText(["Y . . . . . . . . ."], leftTime: 42.5f);
+        var status = new BallStatusInfo.Status();
+        status.Refresh(Table.FromText(["Y . . . . . . . . ."], leftTime: 42.5f).Round);
+        status.roundTime = 47.5f;
+        var table = Table.Resume(status);
         var opened = new List<Client.Shell.UI.GUIType>();
         Action<Client.Shell.UI.GUIType> add = opened.Add;
         RoundOutside.ScreenOpened += add;
@@ -133,6 +136,9 @@ public sealed class ClockTests : RoundTest
             Assert.True(table.Round.timer.isPause);
             Assert.Equal(42.5f, table.Round.timer.leftTime);
             Assert.Equal([Client.Shell.UI.GUIType.BubbleMenuDialog], opened);
+            table.Round.timer.UnPause();
+            Step(2);
+            Assert.Equal((42f, 48f), (table.Round.timer.leftTime, table.Round.timer.roundTime));
         }
         finally
         {
