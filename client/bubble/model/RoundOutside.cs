@@ -14,7 +14,7 @@ internal static class RoundOutside
     internal static event Action<GUIType>? ScreenOpened;
 
     /// <summary>Plays a sound effect.</summary>
-    public static void PlaySound(AudioNames name) => SoundsMgr.instance.PlaySound(name);
+    public static void PlaySound(AudioNames name) => View.RoundSounds.Play(name);
 
     /// <summary>Opens the pause menu.</summary>
     public static void OpenPauseMenu() => Open(GUIType.BubbleMenuDialog);

@@ -52,6 +52,19 @@ public sealed class ClockTests : RoundTest
     }
 
     [Fact]
+    public void AFailingFrameIsReportedAndTheClockRunsOnToTheEnd()
+    {
+        var table = Table.FromText(["Y . . . . . . . . ."], leftTime: 1.5f);
+        EventManager.AddEvent<int>(EventID.ON_LEFTTIME_CHANGE, _ => throw new InvalidOperationException("listener"));
+        table.Round.timer.StartTimeDown();
+        Step(12);
+        Assert.Equal(2, Logs.Count("[BallTimer.OnUpdate]"));
+        Assert.Equal(BallSettle.Type.TimeDone, table.Round.settle.type);
+        Assert.Equal(BallSettle.SubmitType.NormalTimeDown, table.Round.submitType);
+        Assert.Equal([BallSettle.Type.TimeDone], table.Screen.Banners);
+    }
+
+    [Fact]
     public void APausedClockDoesNotRun()
     {
         var table = Table.FromText(["Y . . . . . . . . ."]);
@@ -89,10 +102,28 @@ public sealed class ClockTests : RoundTest
         Assert.Equal(2, table.Screen.HandGuides);
     }
 
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    public void OnlyANewPlayerSeesTheHandHintAsTheStartAnimationEndsEveryoneTwoSecondsLater(int gameCount, int atAnimationEnd)
+    {
+        UserData.instance.loginData = new Rsp_LoginRespData { user_id = 5, game_count = gameCount };
+        PlayerData.countInfo.gameid = 77;
+        var table = Table.New(seed: 5, gameid: 77);
+        table.Round.Start();
+        Step(9);
+        Assert.Equal(atAnimationEnd, table.Screen.HandGuides);
+        Step(9);
+        Assert.Equal(atAnimationEnd + 1, table.Screen.HandGuides);
+    }
+
     [Fact]
     public void AResumedRoundStartsItsClockPausedUnderThePauseMenu()
     {
-        var table = Table.FromText(["Y . . . . . . . . ."], leftTime: 42.5f);
+        var status = new BallStatusInfo.Status();
+        status.Refresh(Table.FromText(["Y . . . . . . . . ."], leftTime: 42.5f).Round);
+        status.roundTime = 47.5f;
+        var table = Table.Resume(status);
         var opened = new List<Client.Shell.UI.GUIType>();
         Action<Client.Shell.UI.GUIType> add = opened.Add;
         RoundOutside.ScreenOpened += add;
@@ -105,6 +136,9 @@ public sealed class ClockTests : RoundTest
             Assert.True(table.Round.timer.isPause);
             Assert.Equal(42.5f, table.Round.timer.leftTime);
             Assert.Equal([Client.Shell.UI.GUIType.BubbleMenuDialog], opened);
+            table.Round.timer.UnPause();
+            Step(2);
+            Assert.Equal((42f, 48f), (table.Round.timer.leftTime, table.Round.timer.roundTime));
         }
         finally
         {
