@@ -188,6 +188,34 @@ public sealed class FightMgrTests : PipelineWorld
         Assert.Equal(joins, MatchmakingRoom() == 1);
     }
 
+    [Theory]
+    // A head-to-head room takes its game only with offer 301; other offers only log; a multi-player room takes any offer.
+    [InlineData(300, 1, false)]
+    [InlineData(301, 1, true)]
+    [InlineData(300, 13, true)]
+    public void ADepositToEnterOfferJoinsItsGameOnlyWhereItMay(int chargeId, int roomId, bool joins)
+    {
+        LoginAsGuest();
+        Client.Tests.Competition.Support.RoomCatalogue.Install(Client.Tests.Competition.Support.RoomCatalogue.Standard);
+
+        fights.JoinChargeEntryActivityGame_(chargeId, roomId, null, null);
+
+        Assert.Equal(joins, ServerUtil.URLInRequest("/charge/charge_success_activity"));
+        Assert.Equal(joins ? 0 : 1, Logs.Count("[AnalytisUtil] [Log] Room_Charge_Two_" + chargeId));
+    }
+
+    [Fact]
+    public void JoiningARoomSendsItAsASpecialTypeOneRowWhateverItHeld()
+    {
+        LoginAsGuest();
+        var room = new Cfg_RoomItem { id = 13, room_type = "MultiGame", player_count = 5, fee_currency = "money", fee_amount = 200, special_type = 3 };
+
+        fights.OnlyJoinMultiRoom_(room, (_, _, _) => { }, false);
+
+        Assert.Equal(1, room.special_type);
+        Assert.True(ServerUtil.URLInRequest("/multi_game/join"));
+    }
+
     // The room the matchmaking screen was opened with for a direct join, or none.
     private static int? MatchmakingRoom() => GUIManager.instance.GetActivedUI<MatchUI>(GUIType.MatchUI) is { CanGoBack: true, Game: null } ui ? ui.Room?.id : null;
 }
