@@ -214,6 +214,18 @@ public sealed class FightMgrTests : PipelineWorld
         Assert.Equal([revenge], fights.NeedRespRevengeFights);
     }
 
+    [Fact]
+    public void ABigRewardsJoinThatCarriesAGameBeginsItBeforeTheCallerHearsOfIt()
+    {
+        LoginAsGuest();
+        (bool Ok, int Code, bool Begun)? heard = null;
+
+        fights.JoinBigRewardGame_(0, 2, 0, false, (ok, code, _) => heard = (ok, code, ServerUtil.URLInRequest("/game/begin")));
+        RunUntil(() => heard != null, "the join's reply");
+
+        Assert.Equal((true, 200, true), heard);
+    }
+
     [Theory]
     // A head-to-head room takes its game only with offer 301; other offers only log; a multi-player room takes any offer.
     [InlineData(300, 1, false)]
