@@ -1,6 +1,7 @@
 using System.Collections;
 using Client.Bubble.Model;
 using Client.Competition;
+using Client.Platform;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
@@ -149,18 +150,20 @@ public sealed class FightMgrTests : PipelineWorld
 
     [Theory]
     // Only a whole number in plain digits names a room; anything else stays unconsumed and is never taken.
-    [InlineData("40", true, "", true)]
-    [InlineData("+3", false, "+3", false)]
-    [InlineData(" 3", false, " 3", false)]
-    [InlineData("3.0", false, "3.0", false)]
-    [InlineData("\u0663", false, "\u0663", false)]
+    [InlineData("40", true, "", true, 1000)]
+    [InlineData("+3", false, "+3", false, 1000)]
+    [InlineData(" 3", false, " 3", false, 1000)]
+    [InlineData("3.0", false, "3.0", false, 1000)]
+    [InlineData("\u0663", false, "\u0663", false, 1000)]
     // A room the local catalogue does not hold is consumed and ignored.
-    [InlineData("999", false, "", false)]
-    public void ALaunchLinksRoomIdIsReadStrictlyAndLookedUpLocally(string text, bool taken, string left, bool joins)
+    [InlineData("999", false, "", false, 1000)]
+    // A room the player cannot afford is consumed and joined not.
+    [InlineData("40", true, "", false, 299)]
+    public void ALaunchLinksRoomIdIsReadStrictlyAndLookedUpLocally(string text, bool taken, string left, bool joins, int chips)
     {
         var login = LoginAsGuest();
         login.game_count = 5;
-        login.balance.chips = 1000;
+        login.balance.chips = chips;
         Client.Tests.Competition.Support.RoomCatalogue.Install(Client.Tests.Competition.Support.RoomCatalogue.Standard);
         AppStart.instance.wakeUpAction = System.Text.RegularExpressions.Regex.Unescape(text);
 
@@ -186,6 +189,69 @@ public sealed class FightMgrTests : PipelineWorld
         card.RealPlay();
 
         Assert.Equal(joins, MatchmakingRoom() == 1);
+    }
+
+    [Fact]
+    public void WhileARewardedAdIsPendingNoPopUpOpensAndTheQueuesKeepTheirGames()
+    {
+        LoginAsGuest();
+        var draw = Game(601, 2, tie: 10);
+        var revenge = Game(602, 8);
+        fights.OnProcessFight([draw, revenge], isAppStart: false);
+
+        ADManager.SetWaitingForTests(true);
+        try
+        {
+            Assert.True(fights.OnTriggerPop());
+        }
+        finally
+        {
+            ADManager.SetWaitingForTests(false);
+        }
+
+        Assert.False(GUIManager.instance.IsUIActived(GUIType.WaitingPlayPopUI));
+        Assert.Equal([draw], fights.NeedContinuePlayFights);
+        Assert.Equal([revenge], fights.NeedRespRevengeFights);
+    }
+
+    [Fact]
+    public void ABigRewardsJoinThatCarriesAGameBeginsItBeforeTheCallerHearsOfIt()
+    {
+        LoginAsGuest();
+        (bool Ok, int Code, bool Begun)? heard = null;
+
+        fights.JoinBigRewardGame_(0, 2, 0, false, (ok, code, _) => heard = (ok, code, ServerUtil.URLInRequest("/game/begin")));
+        RunUntil(() => heard != null, "the join's reply");
+
+        Assert.Equal((true, 200, true), heard);
+    }
+
+    [Theory]
+    // A head-to-head room takes its game only with offer 301; other offers only log; a multi-player room takes any offer.
+    [InlineData(300, 1, false)]
+    [InlineData(301, 1, true)]
+    [InlineData(300, 13, true)]
+    public void ADepositToEnterOfferJoinsItsGameOnlyWhereItMay(int chargeId, int roomId, bool joins)
+    {
+        LoginAsGuest();
+        Client.Tests.Competition.Support.RoomCatalogue.Install(Client.Tests.Competition.Support.RoomCatalogue.Standard);
+
+        fights.JoinChargeEntryActivityGame_(chargeId, roomId, null, null);
+
+        Assert.Equal(joins, ServerUtil.URLInRequest("/charge/charge_success_activity"));
+        Assert.Equal(joins ? 0 : 1, Logs.Count("[AnalytisUtil] [Log] Room_Charge_Two_" + chargeId));
+    }
+
+    [Fact]
+    public void JoiningARoomSendsItAsASpecialTypeOneRowWhateverItHeld()
+    {
+        LoginAsGuest();
+        var room = new Cfg_RoomItem { id = 13, room_type = "MultiGame", player_count = 5, fee_currency = "money", fee_amount = 200, special_type = 3 };
+
+        fights.OnlyJoinMultiRoom_(room, (_, _, _) => { }, false);
+
+        Assert.Equal(1, room.special_type);
+        Assert.True(ServerUtil.URLInRequest("/multi_game/join"));
     }
 
     // The room the matchmaking screen was opened with for a direct join, or none.
