@@ -129,6 +129,12 @@ public sealed class PopUpQueueTests : ShellTest
             static (_, q) => q.onShowBigRewardPop == null
         },
         {
+            "the share invitation waits during the account's first day",
+            static (l, q) => { l.user_created_at = Now - Day; l.invite = new Rsp_InviteInfo(); q.onShowSharePopUI = Open(GUIType.SharePopUI); },
+            [GUIType.None],
+            static (_, q) => q.onShowSharePopUI != null
+        },
+        {
             "the share invitation runs only for fewer than ten rewards but ends the call",
             static (l, q) => { l.user_created_at = 0; l.invite = new Rsp_InviteInfo { reward_count = 10 }; q.onShowSharePopUI = Open(GUIType.SharePopUI); },
             [GUIType.None, GUIType.None],
@@ -240,6 +246,11 @@ public sealed class PopUpQueueTests : ShellTest
             Deposited, GUIType.LuckyDepositUI
         },
         { "the gem wheel", static l => l.activities = new Activities { exchange_turntable_info = GemWheel() }, Deposited, GUIType.ExchangeTurntableListUI },
+        {
+            "the endless quest, whose screen declined an unknown difficulty",
+            static l => l.activities = new Activities { endless_task_info = new Rsp_InfiniteQuest { activity_end_time = Now + Day, difficulty = 9 } },
+            static l => l.activities!.endless_task_info!.difficulty = 0, GUIType.InfiniteQuestSelectUI
+        },
         { "the bingo pool", static l => l.activities = new Activities { bingo_pool_info = new Rsp_BingoPoolActivity { activity_end_time = Now + Day } }, Deposited, GUIType.CarveUpCashUI },
     };
 
