@@ -129,10 +129,34 @@ public sealed class PopUpQueueTests : ShellTest
             static (_, q) => q.onShowBigRewardPop == null
         },
         {
+            "the share invitation waits during the account's first day",
+            static (l, q) => { l.user_created_at = Now - Day; l.invite = new Rsp_InviteInfo(); q.onShowSharePopUI = Open(GUIType.SharePopUI); },
+            [GUIType.None],
+            static (_, q) => q.onShowSharePopUI != null
+        },
+        {
             "the share invitation runs only for fewer than ten rewards but ends the call",
             static (l, q) => { l.user_created_at = 0; l.invite = new Rsp_InviteInfo { reward_count = 10 }; q.onShowSharePopUI = Open(GUIType.SharePopUI); },
             [GUIType.None, GUIType.None],
             static (_, q) => q.onShowSharePopUI == null
+        },
+        {
+            "value cards at login pop while running",
+            static (l, _) => l.charge = new Rsp_ChargeBean { super_value = Cards(weekStatus: 1, monthStatus: 1) },
+            [GUIType.SuperValueActivityUI, GUIType.None],
+            static (_, q) => !q.onLoginWeekAndMonth
+        },
+        {
+            "value cards at login stay away when both are claimed",
+            static (l, _) => l.charge = new Rsp_ChargeBean { super_value = Cards(weekStatus: 3, monthStatus: 3) },
+            [GUIType.None],
+            static (_, q) => !q.onLoginWeekAndMonth
+        },
+        {
+            "value cards pop on every call while a card is claimable",
+            static (l, _) => l.charge = new Rsp_ChargeBean { super_value = Cards(weekStatus: 3, monthStatus: 2) },
+            [GUIType.SuperValueActivityUI, GUIType.SuperValueActivityUI, GUIType.SuperValueActivityUI],
+            static (_, _) => true
         },
         {
             "a restricted account sees the notice once per game",
@@ -208,17 +232,41 @@ public sealed class PopUpQueueTests : ShellTest
         Assert.Contains(Logs.Messages, m => m.Contains("broken pop-up", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void OnceAPerLoginFlagIsSpentTheStepPassesEvenWhenItsConditionHoldsLater()
+    /// <summary>A once-per-login pop-up, the state at the first call in which it cannot show, what makes it showable later, and the screen it opens after the next login.</summary>
+    public static TheoryData<string, Action<Rsp_LoginRespData>, Action<Rsp_LoginRespData>, GUIType> OncePerLoginPopUps => new()
+    {
+        {
+            "the chain offer", static _ => { },
+            static l => { Deposited(l); l.charge = new Rsp_ChargeBean { chain_charge = new Rsp_ChargeChainBean { end_time = Now + Day } }; },
+            GUIType.ChargeChainUI
+        },
+        {
+            "the lucky-deposit wheel",
+            static l => l.charge = new Rsp_ChargeBean { turntable = new Rsp_TurntableChargeBean { end_time = Now + Day, reward_list = [.. Enumerable.Range(1, Rsp_TurntableChargeBean.SlotCount)] } },
+            Deposited, GUIType.LuckyDepositUI
+        },
+        { "the gem wheel", static l => l.activities = new Activities { exchange_turntable_info = GemWheel() }, Deposited, GUIType.ExchangeTurntableListUI },
+        {
+            "the endless quest, whose screen declined an unknown difficulty",
+            static l => l.activities = new Activities { endless_task_info = new Rsp_InfiniteQuest { activity_end_time = Now + Day, difficulty = 9 } },
+            static l => l.activities!.endless_task_info!.difficulty = 0, GUIType.InfiniteQuestSelectUI
+        },
+        { "the bingo pool", static l => l.activities = new Activities { bingo_pool_info = new Rsp_BingoPoolActivity { activity_end_time = Now + Day } }, Deposited, GUIType.CarveUpCashUI },
+    };
+
+    [Theory]
+    [MemberData(nameof(OncePerLoginPopUps))]
+    public void OnceAPerLoginFlagIsSpentTheStepPassesEvenWhenItsConditionHoldsLater(string popUp, Action<Rsp_LoginRespData> cannotShow,
+        Action<Rsp_LoginRespData> makeShowable, GUIType afterNextLogin)
     {
         var login = LoginFresh();
-        Assert.False(Queue.OnDoRealAction());
-        Deposited(login);
-        login.charge = new Rsp_ChargeBean { chain_charge = new Rsp_ChargeChainBean { end_time = Now + Day } };
-        Assert.False(Queue.OnDoRealAction());
+        cannotShow(login);
+        Assert.False(Queue.OnDoRealAction(), popUp);
+        makeShowable(login);
+        Assert.False(Queue.OnDoRealAction(), popUp);
         TaskHelper.ClearAllAction();
-        Assert.True(Queue.OnDoRealAction());
-        Assert.Equal([GUIType.ChargeChainUI], screens.Opened);
+        Assert.True(Queue.OnDoRealAction(), popUp);
+        Assert.Equal([afterNextLogin], screens.Opened);
     }
 
     [Fact]
@@ -275,6 +323,19 @@ public sealed class PopUpQueueTests : ShellTest
     private static Action Open(GUIType type) => () => GUIManager.instance.ShowUI(type);
 
     private static Rsp_PayResult Order(string id) => new(null) { order_id = id, id = 1, source_name = "card", type = 1 };
+
+    private static Rsp_SuperValueChargeBean Cards(int weekStatus, int monthStatus) => new()
+    {
+        week = new Rsp_SuperValueConfigBean { type = 1, status = weekStatus, expire_at = Now + Day },
+        month = new Rsp_SuperValueConfigBean { type = 2, status = monthStatus, expire_at = Now + Day },
+    };
+
+    private static ExchangeTurntable GemWheel() => new()
+    {
+        activity_start_time = Now - Day,
+        activity_end_time = Now + Day,
+        reward_list = [.. Enumerable.Range(0, ExchangeTurntable.TierCount).Select(_ => new ExchangeTurntableReward { cost = 1, type = 1, reward = [1, 2, 3, 4, 5, 6] })],
+    };
 
     private static ClimbingTowerModel_ Tower(bool claimable) => new()
     {
