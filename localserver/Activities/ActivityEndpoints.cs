@@ -128,10 +128,10 @@ internal static class ActivityEndpoints
                 w.SetCounter(StateNames.Quest(window, "progress"), 0);
                 w.SetCounter(StateNames.Quest(window, "add_progress"), 0);
             }
-            w.TryApply(new BalanceChange(
-                Bonus: rewarded.Where(t => t.TaskType is not (QuestTaskConfig.CoinReward or QuestTaskConfig.TicketReward)).Sum(t => t.TaskReward),
-                Chips: rewarded.Where(t => t.TaskType == QuestTaskConfig.CoinReward).Sum(t => t.TaskReward),
-                Tickets: rewarded.Where(t => t.TaskType == QuestTaskConfig.TicketReward).Sum(t => t.TaskReward)), MoneyMethod.EndlessQuest);
+            int Of(int kind) => rewarded.Where(t => t.TaskType == kind).Sum(t => t.TaskReward);
+            int coins = Of(QuestTaskConfig.CoinReward), tickets = Of(QuestTaskConfig.TicketReward);
+            int cents = rewarded.Sum(t => t.TaskReward) - coins - tickets;
+            w.TryApply(new BalanceChange(Bonus: cents, Chips: coins, Tickets: tickets), MoneyMethod.EndlessQuest);
             return ActivityRecords.Quest(w, quest);
         });
         if (claimed is null) return Reply.Refuse(RewardCodes.NothingToClaim, "No finished task is waiting for its reward.", services);

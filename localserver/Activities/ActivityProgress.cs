@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using LocalServer.Storage;
 
 namespace LocalServer.Activities;
@@ -13,16 +12,9 @@ public sealed class ActivityProgress(StandInServices services)
         services.Ledger.Run(playerId, w => AddQuestProgress(w, services.ActivityFixture.Model.EndlessQuest, amount, roomId: null));
 
     /// <summary>Counts a played game of a room for the quest task in progress when that task is played in the room.</summary>
-    /// <returns>The quest as it stands after the game, and the progress the game added.</returns>
-    public (JsonObject Quest, int Added) AddQuestGame(long playerId, int roomId)
-    {
-        var quest = services.ActivityFixture.Model.EndlessQuest;
-        return services.Ledger.Run(playerId, w =>
-        {
-            int added = AddQuestProgress(w, quest, 1, roomId);
-            return (ActivityRecords.Quest(w, quest), added);
-        });
-    }
+    /// <returns>The progress the game added.</returns>
+    public int AddQuestGame(long playerId, int roomId) =>
+        services.Ledger.Run(playerId, w => AddQuestProgress(w, services.ActivityFixture.Model.EndlessQuest, 1, roomId));
 
     private static int AddQuestProgress(LedgerWork w, QuestConfig quest, int amount, int? roomId)
     {

@@ -155,28 +155,28 @@ internal sealed class GameBook(StandInServices services)
         transaction.Commit();
         bool played = !timedOut && duration != StaleDuration;
         int piggyChange = played ? AddOfferProgress(player.Id, room) : 0;
-        var (quest, questChange) = played && room is not null
-            ? services.Progress.AddQuestGame(player.Id, room.Id)
-            : (services.Ledger.Run(player.Id, w => ActivityRecords.Quest(w, services.ActivityFixture.Model.EndlessQuest)), 0);
+        int questChange = played && room is not null ? services.Progress.AddQuestGame(player.Id, room.Id) : 0;
         var reply = new JsonObject
         {
             ["info"] = GameJson.Record(ended, after, room),
             ["balance"] = LoginData.Balance(after),
             ["game_count"] = after.GameCount,
-            ["endless_task_info"] = quest,
             ["endless_task_change"] = questChange,
         };
-        // A cash game moves the bonus tournament, which comes back as it stands.
-        if (room is { FeeCurrency: "money" } && services.Ledger.Run(player.Id, w => ActivityRecords.Tournament(w, services.ActivityFixture.Model.BonusTournament)) is { } tournament)
+        // The activities the game moved come back as they stand after it, read together.
+        var activities = services.ActivityFixture.Model;
+        services.Ledger.Run(player.Id, w =>
         {
-            reply["bonus_tournament_info"] = tournament;
-        }
-        // A player with a piggy bank gets it back as it stands after the game, with what the game saved into it.
-        if (services.Ledger.Run(player.Id, w => OfferRecords.PiggyBank(w, services.OfferFixture.Model)) is { } piggy)
-        {
-            reply["piggy_bank"] = piggy;
-            reply["piggy_bank_change"] = piggyChange;
-        }
+            reply["endless_task_info"] = ActivityRecords.Quest(w, activities.EndlessQuest);
+            if (room is { FeeCurrency: "money" } && ActivityRecords.Tournament(w, activities.BonusTournament) is { } tournament) reply["bonus_tournament_info"] = tournament;
+            // A player with a piggy bank gets it with what the game saved into it.
+            if (OfferRecords.PiggyBank(w, services.OfferFixture.Model) is { } piggy)
+            {
+                reply["piggy_bank"] = piggy;
+                reply["piggy_bank_change"] = piggyChange;
+            }
+            return 0;
+        });
         return ApiResult.Ok(reply);
     }
 
