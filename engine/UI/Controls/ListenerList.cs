@@ -30,6 +30,8 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         }
     }
 
+    public IReadOnlyList<TDelegate> All => entries.Select(e => e.Call).ToArray();
+
     public IReadOnlyList<TDelegate> TemplateListeners => entries.Where(e => e.Template).Select(e => e.Call).ToArray();
 
     public void Add(TDelegate listener)

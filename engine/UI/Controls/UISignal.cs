@@ -24,6 +24,9 @@ public sealed class UISignal : ICloneSignal
     /// <summary>Number of listeners wired while the control was a template; clones carry these.</summary>
     public int TemplateListenerCount => listeners.TemplateCount;
 
+    /// <summary>Every listener, in order.</summary>
+    public IReadOnlyList<Action> Listeners => listeners.All;
+
     /// <summary>The listeners wired while the control was a template, in order.</summary>
     public IReadOnlyList<Action> TemplateListeners => listeners.TemplateListeners;
 
