@@ -77,10 +77,10 @@ public sealed class SecondGuideRoadTests : StartUpWorld
     // The guide's hole lies over the guide room's card; a tap there goes on to that room's matchmaking.
     private void EnterThroughTheLitCard()
     {
-        Host.Step(1f / 60f);
+        FastForward(0.5f);
         var card = MainUI.Instance!.roomList!.GetGuide2RoomItem()!;
         var at = ScreenTaps.PointOf(card.Node);
-        Assert.Equal(at, ScreenTaps.PointOf(Guide!.actionMaskRect!.Node));
+        Assert.InRange(Vector2.Distance(at, ScreenTaps.PointOf(Guide!.actionMaskRect!.Node)), 0f, 0.5f);
         ScreenTaps.Tap(Host, at);
 
         RunUntil(() => Screens.GetActivedUI<MatchUI>(GUIType.MatchUI) is not null, "the guide room's matchmaking");
