@@ -178,7 +178,9 @@ public sealed class RoomList : MainUIChildPage
     private void RefreshPosition()
     {
         if (UserData.instance.loginData == null || matchPage?.mListRoot is not { } area) return;
-        area.OffsetMax = new System.Numerics.Vector2(area.OffsetMax.X, _Utils.IsGPOrganic() ? 0f : ListTopOffset);
+        // The cash tower and new-mode buttons sit in the band above the list: while one shows, the list starts below it.
+        bool band = towerBtn?.Node.ActiveSelf == true || mNewGameModel?.Node.ActiveSelf == true;
+        area.OffsetMax = new System.Numerics.Vector2(area.OffsetMax.X, _Utils.IsGPOrganic() && !band ? 0f : ListTopOffset);
     }
 
     // The new-game-mode entry: the first mode-1 room of the normal list; its proposal is queued once per login.
@@ -189,6 +191,7 @@ public sealed class RoomList : MainUIChildPage
         if (room == null) return;
         newGameModelRoom = room;
         mNewGameModel?.Node.SetActive(true);
+        RefreshPosition();
         if (NewGamePropUI.loginShowed) return;
         NewGamePropUI.loginShowed = true;
         TaskHelper.instance.OnShowPropNewGameModel = () =>
@@ -199,9 +202,9 @@ public sealed class RoomList : MainUIChildPage
 
     private void OnClimbDataUpdate_()
     {
-        RefreshPosition();
         var tower = _Global.req._ClimbingTowerModel;
         towerBtn?.Node.SetActive(tower != null && tower.IsOpen_());
+        RefreshPosition();
         CashTowerCanClaimDot_?.SetActive(tower != null && tower.CanClaim_());
     }
 }

@@ -73,6 +73,58 @@ public sealed class PaintCanvas
     /// <summary>Removes paint inside a shape (by an amount from 0 to 1).</summary>
     public void Erase(Shape shape, float amount = 1f) => Render(shape, Color.White, amount, Vector2.Zero, 0f, Mode.Erase);
 
+    /// <summary>Paints another canvas over this one, its centre at this canvas's centre moved by an offset, turned (degrees, counter-clockwise) and scaled about its centre, sampled bilinearly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Draw(PaintCanvas source, Vector2 offset, float degrees = 0f, float scale = 1f, float opacity = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (scale <= 0f || opacity <= 0f) return;
+        float radians = degrees * MathF.PI / 180f;
+        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+        var to = Centre + offset;
+        var from = source.Centre;
+        float pixel = 1f / Density;
+        for (int y = 0; y < PixelHeight; y++)
+        {
+            for (int x = 0; x < PixelWidth; x++)
+            {
+                // The inverse placement: this pixel's point back in the source's units.
+                var d = (new Vector2((x + 0.5f) * pixel, (y + 0.5f) * pixel) - to) / scale;
+                var q = from + new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
+                source.Sample(q.X * source.Density - 0.5f, q.Y * source.Density - 0.5f, out float r, out float g, out float b, out float a);
+                a *= opacity;
+                if (a <= 0f) continue;
+                int i = (y * PixelWidth + x) * 4;
+                float rest = 1f - a;
+                pixels[i] = r * opacity + pixels[i] * rest;
+                pixels[i + 1] = g * opacity + pixels[i + 1] * rest;
+                pixels[i + 2] = b * opacity + pixels[i + 2] * rest;
+                pixels[i + 3] = a + pixels[i + 3] * rest;
+            }
+        }
+    }
+
+    // Bilinear premultiplied sample at a pixel position (pixel centres at whole numbers); outside reads as clear.
+    private void Sample(float fx, float fy, out float r, out float g, out float b, out float a)
+    {
+        r = g = b = a = 0f;
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        if (x0 < -1 || y0 < -1 || x0 >= PixelWidth || y0 >= PixelHeight) return;
+        float tx = fx - x0, ty = fy - y0;
+        for (int k = 0; k < 4; k++)
+        {
+            int px = x0 + (k & 1), py = y0 + (k >> 1);
+            if ((uint)px >= (uint)PixelWidth || (uint)py >= (uint)PixelHeight) continue;
+            float w = ((k & 1) == 0 ? 1f - tx : tx) * ((k >> 1) == 0 ? 1f - ty : ty);
+            if (w <= 0f) continue;
+            int i = (py * PixelWidth + px) * 4;
+            r += pixels[i] * w;
+            g += pixels[i + 1] * w;
+            b += pixels[i + 2] * w;
+            a += pixels[i + 3] * w;
+        }
+    }
+
     /// <summary>Reads one pixel as a straight colour; out-of-range pixels read as clear.</summary>
     public Color GetPixel(int x, int y)
     {

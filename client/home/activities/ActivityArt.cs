@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Client.Shell.Art;
 using Engine.Art;
 using Engine.Graphics;
 
@@ -23,7 +24,7 @@ public static class ActivityArt
         ArtLibrary.Register(Atlas, "wheel8", r => Wheel(r, 8, [ArtPalette.Purple, ArtPalette.Blue, ArtPalette.Teal, ArtPalette.Pink], ArtPalette.Gold));
         ArtLibrary.Register(Atlas, "wheel6_bronze", r => Wheel(r, 6, [ArtPalette.Bronze, ArtPalette.Lighten(ArtPalette.Bronze, 0.35f)], ArtPalette.Darken(ArtPalette.Bronze, 0.3f)));
         ArtLibrary.Register(Atlas, "wheel6_silver", r => Wheel(r, 6, [ArtPalette.Silver, ArtPalette.Lighten(ArtPalette.Blue, 0.55f)], ArtPalette.Darken(ArtPalette.Silver, 0.35f)));
-        ArtLibrary.Register(Atlas, "wheel6_gold", r => Wheel(r, 6, [ArtPalette.Gold, ArtPalette.Orange], ArtPalette.Darken(ArtPalette.Gold, 0.35f)));
+        IconFrames.Register(Atlas, "wheel6_gold", r => Wheel(r, 6, [ArtPalette.Gold, ArtPalette.Orange], ArtPalette.Darken(ArtPalette.Gold, 0.35f)), IconMotion.Turn);
         ArtLibrary.Register(Atlas, "rim_bronze", r => Rim(r, ArtPalette.Bronze));
         ArtLibrary.Register(Atlas, "rim_silver", r => Rim(r, ArtPalette.Silver));
         ArtLibrary.Register(Atlas, "rim_gold", r => Rim(r, ArtPalette.Gold));
@@ -33,14 +34,14 @@ public static class ActivityArt
             var color = BallColors[level - 1];
             ArtLibrary.Register(Atlas, "ball_" + level.ToString(CultureInfo.InvariantCulture), r => Ball(r, color));
         }
-        ArtLibrary.Register(Atlas, "ball_free", r => Ball(r, ArtPalette.Gold, star: true));
+        IconFrames.Register(Atlas, "ball_free", r => Ball(r, ArtPalette.Gold, star: true), IconMotion.Bob);
         ArtLibrary.Register(Atlas, "cell", Cell);
         ArtLibrary.Register(Atlas, "mark", Mark);
         ArtLibrary.Register(Atlas, "bar_bg", BarBack);
         ArtLibrary.Register(Atlas, "bar_fill", BarFill);
         ArtLibrary.Register(Atlas, "marker_off", r => Marker(r, ArtPalette.Grey));
         ArtLibrary.Register(Atlas, "marker_on", r => Marker(r, ArtPalette.Gold));
-        ArtLibrary.Register(Atlas, "box", Box);
+        IconFrames.Register(Atlas, "box", Box, IconMotion.Wiggle);
         ArtLibrary.Register(Atlas, "day_card", DayCard);
         ArtLibrary.Register(Atlas, "day_light", DayLight);
         ArtLibrary.Register(Atlas, "signed", Signed);

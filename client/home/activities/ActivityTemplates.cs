@@ -56,12 +56,12 @@ public static class ActivityTemplates
         var (gemNode, gemButton, gemTime) = Icon(column, "ExchangeTurntableIcon", Vector2.Zero, UiBuild.Art(art, "wheel6_gold"));
         var gem = gemNode.Parent!.AddComponent<ExchangeTurntableIcon>();
         (gem.mObj, gem.mBtn, gem.mLeftTime) = (gemNode, gemButton, gemTime);
-        gem.mIcon = gemButton.Node.AddComponent<Shell.Anim.DynaFrameAnimation>();
+        gem.mIcon = IconFrames.Animate(gemButton.Node, art, "wheel6_gold");
         gem.mDot = UiBuild.Image(gemButton.Node, "Dot", new Vector2(28f, 28f), new Vector2(38f, 38f), UiBuild.Art(HomePopArt.Atlas, "dot_bright")).Node;
         var (bingoNode, bingoButton, bingoTime) = Icon(column, "CurveCashIcon", new Vector2(0f, -160f), UiBuild.Art(art, "ball_free"));
         var bingo = bingoNode.Parent!.AddComponent<CurveCashIcon>();
         (bingo.mObj, bingo.mBtn, bingo.mLeftTime) = (bingoNode, bingoButton, bingoTime);
-        bingo.mFrameAnimation = bingoButton.Node.AddComponent<Shell.Anim.DynaFrameAnimation>();
+        bingo.mFrameAnimation = IconFrames.Animate(bingoButton.Node, art, "ball_free");
     }
 
     // An icon: a holder that keeps running, its visible part with the button image and the countdown under it.

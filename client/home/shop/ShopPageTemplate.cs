@@ -137,7 +137,10 @@ public static class ShopPageTemplate
         UiBuild.Image(cell.Node, "Glow", new Vector2(220f, 200f), new Vector2(0f, 30f), SoftSprites.Glow, new Color(1f, 0.85f, 0.35f, 0.3f));
         UiBuild.Image(cell.Node, "Icon", new Vector2(120f, 120f), new Vector2(0f, 34f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
         var plate = UiBuild.Image(cell.Node, "Label", new Vector2(190f, 66f), new Vector2(0f, -90f), UiBuild.Art(common, "btn_yellow"), sliced: true);
-        UiBuild.Text(plate.Node, "Text", "WITHDRAW", 30f, new Vector2(180f, 56f), new Vector2(0f, 2f));
+        var label = UiBuild.Text(plate.Node, "Text", "WITHDRAW", 30f, new Vector2(180f, 56f), new Vector2(0f, 2f));
+        label.BestFit = true;
+        label.MinSize = 14f;
+        label.MaxSize = 30f;
         return cell.Node;
     }
 }

@@ -97,7 +97,7 @@ public static class OfferScreenTemplates
         icon.mBtn = node.AddComponent<UIButton>();
         icon.mBtn.Graphic = hit;
         var art = UiBuild.Image(node, "Art", new Vector2(104f, 104f), new Vector2(0f, 8f), UiBuild.Art(OfferArt.Atlas, "face_group"));
-        art.Node.AddComponent<DynaFrameAnimation>().isAutoPlay = false;
+        IconFrames.Animate(art.Node, OfferArt.Atlas, "face_group");
         icon.mDefalutImage = art.Node;
         var frame = UiBuild.Rect(node, "BadgeFrame", new Vector2(56f, 56f), new Vector2(38f, 38f));
         icon.preImg = UiBuild.Image(frame, "Badge", new Vector2(56f, 56f), Vector2.Zero);
@@ -126,12 +126,8 @@ public static class OfferScreenTemplates
         var obj = UiBuild.Rect(holder, "Obj", new Vector2(124f, 124f), Vector2.Zero);
         icon.mObj = obj;
         icon.mBtn = IconButton(obj, "Btn", Vector2.Zero, UiBuild.Art(OfferArt.Atlas, face), caption);
-        var art = icon.mBtn.Node.Children.FirstOrDefault(c => c.Name == "Art");
-        if (art != null)
-        {
-            icon.mIcon = art.AddComponent<DynaFrameAnimation>();
-            icon.mIcon.isAutoPlay = false;
-        }
+        var art = icon.mBtn.Node.Children.First(c => c.Name == "Art");
+        icon.mIcon = IconFrames.Animate(art, OfferArt.Atlas, face);
         if (countdown) icon.mLeftTime = Countdown(obj);
         more?.Invoke(icon);
         obj.SetActive(false);
@@ -173,6 +169,7 @@ public static class OfferScreenTemplates
         var image = node.AddComponent<UIImage>();
         image.Sprite = UiBuild.Art(OfferArt.Atlas, face);
         image.ReceivesInput = false;
+        IconFrames.Animate(node, OfferArt.Atlas, face);
         return node;
     }
 

@@ -50,6 +50,12 @@ public sealed class TextLayout
     /// <summary>Height of the placed lines from the first line's ascent to the last line's descent.</summary>
     public float Height { get; private set; }
 
+    /// <summary>True when a line had to break inside a word because the word alone was wider than the rectangle.</summary>
+    public bool BrokeWord { get; private set; }
+
+    /// <summary>Number of lines that truncation left out.</summary>
+    public int TruncatedLines { get; private set; }
+
     /// <summary>Lays a text out with the given settings.</summary>
     public void Build(string? text, in TextSettings settings)
     {
@@ -57,6 +63,8 @@ public sealed class TextLayout
         glyphCount = 0;
         Width = 0;
         Height = 0;
+        BrokeWord = false;
+        TruncatedLines = 0;
         AppliedSize = settings.FontSize;
         if (characters.Count == 0 || settings.FontSize <= 0) return;
 
@@ -69,6 +77,7 @@ public sealed class TextLayout
         {
             int keep = 0;
             while (keep < lineCount && BlockHeight(keep + 1, settings.LineSpacing) <= rect.Height + Epsilon) keep++;
+            TruncatedLines = lineCount - keep;
             lineCount = keep;
         }
         Place(settings);
@@ -123,9 +132,11 @@ public sealed class TextLayout
         return best;
     }
 
+    // A size fits when the lines fit the rectangle without breaking a word.
     private bool Fits(float size, in TextSettings settings, float wrapWidth)
     {
         BreakLines(size, settings.FontSize, wrapWidth);
+        if (BrokeWord) return false;
         if (BlockHeight(lineCount, settings.LineSpacing) > settings.Rect.Height + Epsilon) return false;
         for (int i = 0; i < lineCount; i++)
         {
@@ -139,6 +150,7 @@ public sealed class TextLayout
         baseSize = size;
         sizeScale = fontSize > 0 ? size / fontSize : 1f;
         lineCount = 0;
+        BrokeWord = false;
         int n = characters.Count;
         int lineStart = 0;
         int lastSpace = -1;
@@ -173,6 +185,7 @@ public sealed class TextLayout
                 }
                 if (x + advance > wrapWidth + Epsilon && i > lineStart)
                 {
+                    BrokeWord = true;
                     AddLine(lineStart, i);
                     lineStart = i;
                     x = 0;

@@ -42,6 +42,21 @@ public class TextLayoutTests
         var layout = new TextLayout();
         layout.Build("ab mmmmmmmm", Settings(new RectF(0, 0, WidthOf("mmm") + 1f, 500)));
         Assert.Equal(["ab", "mmm", "mmm", "mm"], Lines(layout));
+        Assert.True(layout.BrokeWord);
+        layout.Build("ab mmm", Settings(new RectF(0, 0, WidthOf("mmm") + 1f, 500)));
+        Assert.False(layout.BrokeWord);
+    }
+
+    [Fact]
+    public void BestFitShrinksAWordRatherThanBreakingIt()
+    {
+        var layout = new TextLayout();
+        var rect = new RectF(0, 0, WidthOf("WITHDRAW") * 0.8f, 200);
+        layout.Build("WITHDRAW", Settings(rect) with { BestFit = true, MinSize = 8, MaxSize = Size, Wrap = TextWrap.Wrap });
+
+        Assert.Equal(["WITHDRAW"], Lines(layout));
+        Assert.False(layout.BrokeWord);
+        Assert.True(layout.AppliedSize < Size);
     }
 
     [Fact]

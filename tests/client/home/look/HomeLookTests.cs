@@ -1,0 +1,67 @@
+using Client.Home;
+using Client.Server;
+using Client.Shell.App;
+using Client.Shell.UI;
+using Client.Tests.Server.Support;
+using Client.Tests.Support;
+using Engine;
+
+namespace Client.Tests.Home.Look;
+
+/// <summary>Every screen a new guest reaches from launch, headless against the stand-in with its fixtures as shipped: the home queue's pop-ups, each home tab, the side menu and the settings, read from the draw list for covered controls and text that does not fit, and the log for errors.</summary>
+public sealed class HomeLookTests : StartUpWorld
+{
+    public HomeLookTests() => LoginScreenDouble.Register(appHome: true);
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void EveryHomeScreenShowsItsControlsUncoveredAndItsTextsWholeAndLogsNoError()
+    {
+        var problems = new List<string>();
+        foreach (var (name, screen) in HomeRoad.Walk(this)) problems.AddRange(LookCheck.Problems(Host, screen.Node).Select(p => name + ": " + p));
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Empty(Logs.At(LogLevel.Error));
+    }
+
+    /// <summary>Runs frames as the app would, the clock moving with real time.</summary>
+    internal void Run(Func<bool> condition, string what) => RunUntil(condition, what);
+
+    /// <summary>Runs frames of fake time.</summary>
+    internal void Forward(float seconds) => FastForward(seconds);
+}
+
+/// <summary>The road through the home screens: launch, each pop-up of the home queue as it comes, each tab, the side menu and the settings; each screen is handed over once it has settled.</summary>
+internal static class HomeRoad
+{
+    public static IEnumerable<(string Name, GUIBase Screen)> Walk(HomeLookTests world)
+    {
+        GameMain.Launch();
+        world.Run(() => MainUI.Instance is { inited: true } && MainUI.Instance.roomList?.matchPage?.mList.Count > 0, "the home screen");
+        world.Forward(2f);
+        for (int shown = 0; shown < 12 && GUIManager.instance.GetTopUI() is { } top && top.type != GUIType.MainUI; shown++)
+        {
+            yield return (top.type.ToString(), top);
+            GUIManager.instance.CloseUI(top.type);
+            world.Forward(1.5f);
+        }
+        var home = MainUI.Instance!;
+        (string, Action)[] tabs = [("HomeTab", home.ClickHomeBtn), ("MatchTab", home.ClickMatchBtn), ("ShopTab", home.ClickShopBtn), ("RankTab", home.ClickRankBtn)];
+        foreach (var (name, click) in tabs)
+        {
+            click();
+            world.Forward(1.5f);
+            yield return (name, home);
+        }
+        home.ClickMatchBtn();
+        world.Forward(1f);
+        foreach (var type in new[] { GUIType.RightPopUI, GUIType.SettingUI })
+        {
+            var screen = GUIManager.instance.ShowUI(type)!;
+            world.Forward(1f);
+            yield return (type.ToString(), screen);
+            GUIManager.instance.CloseUI(type);
+            world.Forward(0.5f);
+        }
+    }
+}
