@@ -36,6 +36,8 @@ internal sealed class RoadApp : IDisposable
     private readonly TempFolder folder = new("bubble-road-");
     private readonly LogCapture logs = new();
     private readonly StandInErrors standInErrors = new();
+    private readonly List<string> errors = new();
+    private int errorLinesSeen;
     private int step;
     private bool quitAsked;
 
@@ -166,7 +168,7 @@ internal sealed class RoadApp : IDisposable
         }
     }
 
-    /// <summary>One numbered step of the road: its check, then its screenshot, then no error line logged so far.</summary>
+    /// <summary>One numbered step of the road: its check, then its screenshot; error lines logged during it are kept for <see cref="Finish"/>.</summary>
     public void Check(string name, Action check)
     {
         step++;
@@ -178,18 +180,28 @@ internal sealed class RoadApp : IDisposable
         catch (Exception e) when (e is not RoadStepFailed)
         {
             Shot(label + "-FAILED");
-            throw new RoadStepFailed($"step {label} failed: {e.Message}\nscreen: {TopScreen()}\n{Screen.Describe()}{RecentLogs()}", e);
+            KeepErrors(label);
+            throw new RoadStepFailed($"step {label} failed: {e.Message}\nscreen: {TopScreen()}\n{Screen.Describe()}{RecentLogs()}{ErrorReport()}", e);
         }
         Shot(label);
-        NoErrors(label);
+        KeepErrors(label);
     }
 
-    /// <summary>Fails when the app or the stand-in logged an error line.</summary>
-    public void NoErrors(string where)
+    /// <summary>The end of a road: it fails when the app or the stand-in logged any error line on the way (the road goes on past them, so one run shows every step it can reach).</summary>
+    public void Finish()
     {
-        var errors = logs.At(Engine.LogLevel.Error).Concat(standInErrors.Lines).ToList();
-        if (errors.Count > 0) throw new RoadStepFailed($"error lines logged by step {where}:\n  " + string.Join("\n  ", errors));
+        KeepErrors("the end");
+        if (errors.Count > 0) throw new RoadStepFailed("the road logged error lines:" + ErrorReport());
     }
+
+    private void KeepErrors(string label)
+    {
+        var now = logs.At(Engine.LogLevel.Error).Concat(standInErrors.Lines).ToList();
+        foreach (var line in now.Skip(errorLinesSeen)) errors.Add($"[{label}] {line}");
+        errorLinesSeen = now.Count;
+    }
+
+    private string ErrorReport() => errors.Count == 0 ? "" : "\nerror lines:\n  " + string.Join("\n  ", errors.Select(e => e.Split('\n')[0]));
 
     /// <summary>Quits as the app does when its loop ends (the quit notice, the store written, the host stopped, the stand-in stopped), then starts again on the same data folder as a new process would.</summary>
     public void QuitAndLaunchAgain()
