@@ -39,6 +39,7 @@ internal sealed class RoadApp : IDisposable
     private readonly List<string> errors = new();
     private int errorLinesSeen;
     private int step;
+    private int launches;
     private bool quitAsked;
 
     public RoadApp(HostKind kind, string road)
@@ -68,6 +69,8 @@ internal sealed class RoadApp : IDisposable
     /// <summary>Starts the app as Program.Main does, on the device of the road's kind and the road's data folder.</summary>
     public void Launch()
     {
+        // A later launch starts as a new process would: nothing of the last one in memory, only its data folder.
+        if (launches++ > 0) ForgetProcess();
         quitAsked = false;
         Device = RoadDevice.Open(kind, folder.Path);
         // The settings file of this data folder, not of whoever ran the tests.
@@ -202,14 +205,6 @@ internal sealed class RoadApp : IDisposable
     }
 
     private string ErrorReport() => errors.Count == 0 ? "" : "\nerror lines:\n  " + string.Join("\n  ", errors.Select(e => e.Split('\n')[0]));
-
-    /// <summary>Quits as the app does when its loop ends (the quit notice, the store written, the host stopped, the stand-in stopped), then starts again on the same data folder as a new process would.</summary>
-    public void QuitAndLaunchAgain()
-    {
-        Quit();
-        ForgetProcess();
-        Launch();
-    }
 
     /// <summary>The app's quit: its loop ends, the host closes, the stand-in stops.</summary>
     public void Quit()
