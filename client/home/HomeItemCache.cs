@@ -25,11 +25,12 @@ public sealed class HomeItemCache : MonoSingleton<HomeItemCache>
     /// <summary>The pooled finished-game rows.</summary>
     public IReadOnlyList<FinishItemNew> FinishItems => _finishItems;
 
-    /// <inheritdoc />
+    /// <summary>Builds the row templates outside the scene, so the listeners their builders wire go with every row.</summary>
     public override void OnInit()
     {
-        processTemplate = RowTemplates.BuildProcessRow(Node);
-        finishTemplate = RowTemplates.BuildFinishRow(Node);
+        var templates = Node.CreateDetached("RowTemplates");
+        processTemplate = RowTemplates.BuildProcessRow(templates);
+        finishTemplate = RowTemplates.BuildFinishRow(templates);
     }
 
     /// <summary>A resting in-progress row, or a new one, live under the parent.</summary>

@@ -1,18 +1,26 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Scene;
 
 /// <summary>Deep copies a subtree with its components, remapping references inside the subtree to the copies.</summary>
 /// <remarks>
 /// Fields that refer to objects or components of the source subtree point to their copies; lists and arrays, nested ones
-/// too, get their own copy; delegate fields (runtime listeners) are not carried over. Anything else is shared, and a
-/// component that needs a deeper copy does it in <see cref="Component.OnCloned"/>.
+/// too, get their own copy. Anything else is shared, and a component that needs a deeper copy does it in
+/// <see cref="Component.OnCloned"/>.
+/// Listeners follow one rule: what was wired while the source was a template outside the scene is the template's and
+/// every clone gets it, re-targeted to the clone's own objects (<see cref="CloneContext"/>); what live objects wire at run
+/// time (their own lifecycle hooks included) is not carried, so a clone that wires itself is not wired twice. Signals
+/// keep that mark per listener and so do clones of clones; a delegate field is carried when the source is a template,
+/// or when it still holds the value a clone gave it.
 /// </remarks>
 internal static class NodeCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
+    // Delegate fields a clone got from its template, so a clone of the clone carries them too.
+    private static readonly ConditionalWeakTable<Component, Dictionary<FieldInfo, Delegate>> carried = new();
 
     public static Node Clone(Node template, Node? parent, bool keepWorldPosition)
     {
@@ -22,6 +30,8 @@ internal static class NodeCloner
         var root = CopyTree(template, null, map, pairs);
 
         foreach (var (_, copy) in pairs) RemapFields(copy, map);
+        var context = new CloneContext(map);
+        foreach (var (source, copy) in pairs) CarryListeners(source, copy, context);
         foreach (var (source, copy) in pairs) Node.Invoke(copy, c => c.OnCloned(source), "clone");
 
         var worldPos = template.Transform.Position;
@@ -73,11 +83,8 @@ internal static class NodeCloner
         {
             var value = field.GetValue(copy);
             if (value == null) continue;
-            if (value is Delegate)
-            {
-                field.SetValue(copy, null);
-            }
-            else if (value is Node or Component or NodeTransform)
+            if (value is Delegate or ICloneSignal) continue;
+            if (value is Node or Component or NodeTransform)
             {
                 if (map.TryGetValue(value, out var mapped)) field.SetValue(copy, mapped);
             }
@@ -86,6 +93,36 @@ internal static class NodeCloner
                 field.SetValue(copy, clone);
             }
         }
+    }
+
+    // Signals get their own copy with the template's listeners; delegate fields are carried or dropped by the rule above.
+    private static void CarryListeners(Component source, Component copy, CloneContext context)
+    {
+        Dictionary<FieldInfo, Delegate>? given = null;
+        carried.TryGetValue(source, out var sourceGiven);
+        bool template = source.Node is not { IsInScene: true };
+        foreach (var field in FieldsOf(copy.GetType()))
+        {
+            var value = field.GetValue(copy);
+            if (value is ICloneSignal signal)
+            {
+                field.SetValue(copy, signal.CopyFor(copy, context));
+            }
+            else if (value is Delegate listener)
+            {
+                if (template || (sourceGiven != null && sourceGiven.TryGetValue(field, out var had) && ReferenceEquals(had, listener)))
+                {
+                    var mapped = context.Retarget(listener);
+                    field.SetValue(copy, mapped);
+                    (given ??= new Dictionary<FieldInfo, Delegate>())[field] = mapped;
+                }
+                else
+                {
+                    field.SetValue(copy, null);
+                }
+            }
+        }
+        if (given != null) carried.AddOrUpdate(copy, given);
     }
 
     // An array or list gets its own copy with the references in it remapped, nested arrays and lists included; one met

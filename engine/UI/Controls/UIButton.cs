@@ -5,7 +5,10 @@ namespace Engine.UI;
 /// <summary>A control that raises <see cref="Clicked"/> when it is clicked while interactable.</summary>
 public sealed class UIButton : UIControl, IClickHandler
 {
-    private UISignal clicked = new();
+    private UISignal clicked;
+
+    /// <summary>A button with no listeners.</summary>
+    public UIButton() => clicked = new UISignal(this);
 
     /// <summary>Listeners called on each click.</summary>
     public UISignal Clicked => clicked;
@@ -18,11 +21,4 @@ public sealed class UIButton : UIControl, IClickHandler
 
     /// <inheritdoc />
     public void OnClick(PointerInfo pointer) => Click();
-
-    /// <inheritdoc />
-    protected internal override void OnCloned(Component source)
-    {
-        base.OnCloned(source);
-        clicked = new UISignal();
-    }
 }

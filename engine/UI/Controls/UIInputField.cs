@@ -21,8 +21,8 @@ public sealed class UIInputField : UIControl, IFocusable
 {
     private const string EmailSymbols = "!#$%&'*+-/=?^_`{|}~.";
 
-    private UISignal<string> valueChanged = new();
-    private UISignal<string> editEnded = new();
+    private UISignal<string> valueChanged;
+    private UISignal<string> editEnded;
     private string text = "";
     private string? shown;
     private UIText? textGraphic;
@@ -39,7 +39,12 @@ public sealed class UIInputField : UIControl, IFocusable
     private UIImage? selectionImage;
 
     /// <summary>Creates a field without a press look.</summary>
-    public UIInputField() => Feedback = PressFeedback.None;
+    public UIInputField()
+    {
+        Feedback = PressFeedback.None;
+        valueChanged = new UISignal<string>(this);
+        editEnded = new UISignal<string>(this);
+    }
 
     /// <summary>Listeners called with the text after every change; a listener may set <see cref="Text"/> again.</summary>
     public UISignal<string> ValueChanged => valueChanged;
@@ -325,8 +330,6 @@ public sealed class UIInputField : UIControl, IFocusable
     protected internal override void OnCloned(Component source)
     {
         base.OnCloned(source);
-        valueChanged = new UISignal<string>();
-        editEnded = new UISignal<string>();
         focused = false;
         shown = null;
     }

@@ -16,8 +16,8 @@ public sealed class UIScrollView : Component, IDragPrepareHandler, IDragStartHan
     private const float SettleDistanceUnits = 0.01f;
 
     private NodeTransform? content;
-    private UISignal<Vector2> valueChanged = new();
-    private UISignal dragEnded = new();
+    private UISignal<Vector2> valueChanged;
+    private UISignal dragEnded;
     private Vector2 velocity;
     private bool dragging;
     private Vector2 dragStartPointer;
@@ -25,6 +25,13 @@ public sealed class UIScrollView : Component, IDragPrepareHandler, IDragStartHan
     private Vector2 previousPosition;
     private Vector4 reported = new(float.NaN);
     private Vector2 reportedSize = new(float.NaN);
+
+    /// <summary>A scroll view with no content and no listeners.</summary>
+    public UIScrollView()
+    {
+        valueChanged = new UISignal<Vector2>(this);
+        dragEnded = new UISignal(this);
+    }
 
     /// <summary>The moving rectangle.</summary>
     public NodeTransform? Content
@@ -221,8 +228,6 @@ public sealed class UIScrollView : Component, IDragPrepareHandler, IDragStartHan
     /// <inheritdoc />
     protected internal override void OnCloned(Component source)
     {
-        valueChanged = new UISignal<Vector2>();
-        dragEnded = new UISignal();
         dragging = false;
         velocity = Vector2.Zero;
     }

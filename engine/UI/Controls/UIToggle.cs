@@ -5,10 +5,13 @@ namespace Engine.UI;
 /// <summary>A control with an on/off state flipped by clicks, a checkmark shown while on and an optional group.</summary>
 public sealed class UIToggle : UIControl, IClickHandler
 {
-    private UISignal<bool> valueChanged = new();
+    private UISignal<bool> valueChanged;
     private bool isOn;
     private UIGraphic? checkmark;
     private UIToggleGroup? group;
+
+    /// <summary>A toggle that is off, with no listeners.</summary>
+    public UIToggle() => valueChanged = new UISignal<bool>(this);
 
     /// <summary>Listeners called with the new state whenever it changes.</summary>
     public UISignal<bool> ValueChanged => valueChanged;
@@ -100,13 +103,6 @@ public sealed class UIToggle : UIControl, IClickHandler
     {
         base.OnDisable();
         group?.Unregister(this);
-    }
-
-    /// <inheritdoc />
-    protected internal override void OnCloned(Component source)
-    {
-        base.OnCloned(source);
-        valueChanged = new UISignal<bool>();
     }
 
     private void ShowCheckmark()

@@ -42,7 +42,7 @@ public class NodeTests
         Assert.NotSame(holder.Items, h.Items);
         Assert.Same(copy.FindChild("Inner"), h.Items[0]);
         Assert.Same(outside, h.Items[1]);
-        Assert.Null(h.Listener);
+        Assert.Same(holder.Listener, h.Listener);
         Assert.Same(parent, copy.Parent);
         Assert.Equal(0, holder.Created);
     }
