@@ -162,7 +162,8 @@ public sealed class NewPlayerRoadTests
         {
             var title = app.See("Practice Arena");
             var play = Screen.InRowOf(title, "Play") ?? throw new InvalidOperationException("the lit room has no Play");
-            app.Press(play);
+            // The guide lights the card and takes the press itself: what counts is that a press at the lit Play enters the room.
+            app.PressAt(play.Middle);
             app.RunUntil(() => Screen.Find(nextGameHint).Count == 0, "the guide to give way to the room");
         });
         app.Check("second-round", () => Assert.InRange(app.PlayRoundToItsEnd(), 1, 200));
