@@ -134,6 +134,8 @@ internal sealed class RoadApp : IDisposable
     /// <summary>Presses and lifts the touch at the middle of what is seen, as a player's tap: it must not be covered.</summary>
     public void Press(Seen target)
     {
+        // A player waits a moment for an animation that holds the screen to end.
+        TryRunUntil(() => Screen.Reaches(target), 10f);
         Assert.True(Screen.Reaches(target), $"a press at {target} reaches {Screen.TopAt(target.Middle)?.Node.Name ?? "nothing"} instead");
         PressAt(target.Middle);
     }
