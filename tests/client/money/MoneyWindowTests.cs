@@ -119,7 +119,7 @@ public sealed class MoneyWindowTests
     // The stand-in as the game API of the window's pipeline, for the length of the test.
     private sealed class Session : IDisposable
     {
-        private readonly LocalServerHost host = new(new LocalServerOptions { AuthKey = PipelineWorld.AuthKey });
+        private readonly LocalServerHost host = new(new LocalServerOptions { AuthKey = PipelineWorld.AuthKey, Clock = new TestClock() });
         private readonly string api;
 
         public Session()

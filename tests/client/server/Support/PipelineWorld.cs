@@ -54,8 +54,11 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
     /// <summary>The second salt.</summary>
     public const string SaltB = "Fe8Ua3Ri6Ow1Yq5Tz9Nx2Mb7Kc4Ld0";
 
-    /// <summary>Options of the stand-in; tests may add a logger.</summary>
-    protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EndFightSaltA = SaltA, EndFightSaltB = SaltB, EnableFaults = true };
+    /// <summary>The stand-in's clock unless a test gives its own: a fixed start running with real time, so no test meets the machine's hour or day.</summary>
+    protected TestClock RunningClock { get; } = new();
+
+    /// <summary>Options of the stand-in; tests may add a logger. Every override gives a clock of the test.</summary>
+    protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EndFightSaltA = SaltA, EndFightSaltB = SaltB, EnableFaults = true, Clock = RunningClock };
 
     /// <summary>The authentication key of a score submission as the result dialog makes it.</summary>
     protected static string ScoreKey(long gameId, int score, int duration, long userId) =>
@@ -64,7 +67,9 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
     // Both run to the end before they return, so the test and its disposal stay on the thread that made the world.
     public Task InitializeAsync()
     {
-        StandIn = new LocalServerHost(Options());
+        var options = Options();
+        Assert.False(ReferenceEquals(options.Clock, TimeProvider.System), "the stand-in of a test needs a clock of the test (RunningClock or a settable one)");
+        StandIn = new LocalServerHost(options);
         BaseUrl = StandIn.StartAsync().GetAwaiter().GetResult();
         ServerUtil.ServerUrl = Api;
         return Task.CompletedTask;
