@@ -16,6 +16,7 @@ namespace Client.Tests.Server.Support;
 /// The pipeline's clock is the headless host's manual clock. <see cref="RunUntil"/> advances it with the real time that
 /// passed, so replies and time-outs keep their real proportions; <see cref="FastForward"/> jumps it without waiting.
 /// </remarks>
+[Trait("Category", "Slow")]
 public abstract class PipelineWorld : ShellTest, IAsyncLifetime
 {
     /// <summary>The salt shared with the stand-in in these tests.</summary>
