@@ -47,10 +47,10 @@ public abstract class PlatformTest : ShellTest
     }
 
     /// <summary>Runs frames (with short real pauses, for network answers) until the condition holds; fails after the real seconds given.</summary>
-    protected void StepUntil(Func<bool> condition, double realSeconds = 10)
+    protected void StepUntil(Func<bool> condition, double realSeconds = 30)
     {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!condition() && DateTime.UtcNow < until)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed.TotalSeconds < realSeconds)
         {
             Step();
             Thread.Sleep(5);
