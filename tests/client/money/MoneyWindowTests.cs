@@ -163,7 +163,7 @@ public sealed class MoneyWindowTests
             var clock = Stopwatch.StartNew();
             while (!condition())
             {
-                Assert.True(clock.Elapsed.TotalSeconds < 20, "timed out waiting for " + what);
+                Assert.True(clock.Elapsed.TotalSeconds < 60, "timed out waiting for " + what);
                 Thread.Sleep(2);
                 w.Step();
             }

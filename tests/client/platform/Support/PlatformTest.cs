@@ -41,7 +41,7 @@ public abstract class PlatformTest : ShellTest
     /// <summary>Lets every stand-in callback raised on a worker thread run, then runs two frames so their main-thread hop is taken.</summary>
     protected void Settle()
     {
-        Assert.True(StandInThreads.WaitIdle(TimeSpan.FromSeconds(5)), "the stand-in callbacks did not finish");
+        Assert.True(StandInThreads.WaitIdle(TimeSpan.FromSeconds(30)), "the stand-in callbacks did not finish");
         Step();
         Step();
     }

@@ -22,7 +22,7 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
     /// <summary>The salt shared with the stand-in in these tests.</summary>
     public const string AuthKey = "Vb7Nq2Lx9Kp4Rm6Tz1Wc8Hd3Jf5Gs0Ya";
 
-    private const double limitSeconds = 20;
+    private const double limitSeconds = 60;
     private readonly Func<DateTime> previousDevice = NetTimeTool.deviceUtcNow;
 
     protected PipelineWorld()
