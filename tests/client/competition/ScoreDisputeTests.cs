@@ -21,6 +21,7 @@ public sealed class ScoreDisputeTests : PipelineWorld
         EndFightSaltB = SaltB,
         LoggerProvider = logs,
         NextSeed = () => seed,
+        Clock = RunningClock,
     };
 
     [Fact]

@@ -35,9 +35,11 @@ public sealed class StandIn : IAsyncLifetime
 
     public StandInServices Services => Host.Services!;
 
-    public static LocalServerOptions DefaultOptions(string? databasePath = null) => new()
+    /// <summary>The default options: the test keys, faults on, and a clock of the test (a fresh <see cref="TestClock"/> unless given).</summary>
+    public static LocalServerOptions DefaultOptions(string? databasePath = null, TimeProvider? clock = null) => new()
     {
         DatabasePath = databasePath,
+        Clock = clock ?? new TestClock(),
         AuthKey = AuthKey,
         PluginConfigKey = PluginKey,
         PluginConfigIv = PluginIv,
@@ -52,6 +54,7 @@ public sealed class StandIn : IAsyncLifetime
     {
         var options = DefaultOptions();
         if (adjust is not null) options = adjust(options);
+        Assert.False(ReferenceEquals(options.Clock, TimeProvider.System), "a stand-in of a test needs a clock of the test (keep o.Clock or give a manual one)");
         Host = new LocalServerHost(options);
         BaseUrl = await Host.StartAsync();
     }
