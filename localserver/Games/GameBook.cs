@@ -153,6 +153,7 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var ended = Get(connection, transaction, game.Id)!;
         transaction.Commit();
+        if (ended.HasReplay && ended.EndedAt is not null) services.Replays.Enqueue(ended.Id);
         bool played = !timedOut && duration != StaleDuration;
         int piggyChange = played ? AddOfferProgress(player.Id, room) : 0;
         int questChange = played && room is not null ? services.Progress.AddQuestGame(player.Id, room.Id) : 0;
@@ -197,6 +198,7 @@ internal sealed class GameBook(StandInServices services)
     /// <summary>Claims one game's prize: the new balance, what was added, the level and the levels reached.</summary>
     public ApiResult Claim(Player player, long gameId)
     {
+        AwaitVerdict(player, gameId, ClaimWait);
         using var connection = Database.Open();
         using var transaction = connection.BeginTransaction();
         var claim = ClaimOne(connection, transaction, player, gameId, out var refusal);
@@ -216,14 +218,21 @@ internal sealed class GameBook(StandInServices services)
     /// <summary>Claims every claimable game of a comma-separated id list; games that cannot be claimed are left out.</summary>
     public ApiResult BatchClaim(Player player, string ids)
     {
-        using var connection = Database.Open();
-        using var transaction = connection.BeginTransaction();
         var games = new JsonObject();
         var levelUps = new JsonArray();
         int exp = 0;
+        var wanted = new List<long>();
         foreach (string part in ids.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Distinct(StringComparer.Ordinal))
         {
-            if (!long.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out long id)) continue;
+            if (long.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out long id)) wanted.Add(id);
+        }
+        // One wait for the whole batch.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        foreach (long id in wanted) AwaitVerdict(player, id, ClaimWait - waited.Elapsed);
+        using var connection = Database.Open();
+        using var transaction = connection.BeginTransaction();
+        foreach (long id in wanted)
+        {
             var claim = ClaimOne(connection, transaction, player, id, out _);
             if (claim is null) continue;
             exp += claim.Value.Exp;
@@ -314,10 +323,13 @@ internal sealed class GameBook(StandInServices services)
     {
         if (replay.Length > MaxReplayChars) return ApiResult.Refuse(ApiCodes.BadArguments, "The replay is too long.");
         using var connection = Database.Open();
-        int changed = Execute(connection, null, "UPDATE games SET replay = $r, replay_check = 0, replayed_score = NULL WHERE id = $id AND player_id = $p",
-            ("$r", replay), ("$id", gameId), ("$p", player.Id));
-        if (changed == 0) return ApiResult.Refuse(ApiCodes.NotFound, notFound);
-        services.Replays.Enqueue(gameId);
+        var game = Own(connection, null, player, gameId);
+        if (game is null) return ApiResult.Refuse(ApiCodes.NotFound, notFound);
+        // One record per game, taken only while no verdict stands.
+        int changed = Execute(connection, null, "UPDATE games SET replay = $r WHERE id = $id AND replay IS NULL AND replay_check = $w",
+            ("$r", replay), ("$id", gameId), ("$w", ReplayChecks.Waiting));
+        if (changed == 0) return ApiResult.Refuse(ApiCodes.NotAllowed, "This game's replay is already in.");
+        if (game.EndedAt is not null) services.Replays.Enqueue(gameId);
         return ApiResult.Ok(new JsonObject());
     }
 
@@ -344,9 +356,10 @@ internal sealed class GameBook(StandInServices services)
             refusal = ApiResult.Refuse(ApiCodes.NotFound, notFound);
             return null;
         }
-        if (game.ReplayCheck == ReplayChecks.Disputed)
+        var room = Room.Find(services, game.RoomId);
+        if (VerdictRefusal(game, room) is { } held)
         {
-            refusal = ApiResult.Refuse(ApiCodes.NotAllowed, "This game's result is under review.");
+            refusal = held;
             return null;
         }
         int next = game.Status switch
@@ -360,7 +373,6 @@ internal sealed class GameBook(StandInServices services)
             refusal = ApiResult.Refuse(ApiCodes.NotAllowed, "This game has nothing to claim.");
             return null;
         }
-        var room = Room.Find(services, game.RoomId);
         Execute(connection, transaction, "UPDATE games SET status = $s, claim_time = $now WHERE id = $id", ("$s", next), ("$now", Now), ("$id", game.Id));
         var diff = default(BalanceDiff);
         if (room is { FailsForWantOfPlayers: true })
@@ -378,6 +390,59 @@ internal sealed class GameBook(StandInServices services)
         int exp = room?.LevelExp ?? 0;
         var levelUps = AddExperience(connection, transaction, player.Id, exp, ref diff);
         return (diff, exp, levelUps);
+    }
+
+    // A played game whose place pays a prize waits for its replay check, unless the options pay before it.
+    private bool AwaitsCheck(GameRow game, Room? room) =>
+        !services.Options.PayBeforeReplayCheck && game.Status == GameStatus.CanClaim && room is { FailsForWantOfPlayers: false }
+        && game.Duration != StaleDuration && (room.PrizeOf(game.Place) > 0 || room.TicketsOf(game.Place) > 0);
+
+    // The refusal of a claim the replay check holds; none when it may be paid.
+    private ApiResult? VerdictRefusal(GameRow game, Room? room)
+    {
+        if (game.ReplayCheck is ReplayChecks.Disputed or ReplayChecks.Foreign or ReplayChecks.Unchecked)
+        {
+            return ApiResult.Refuse(ApiCodes.NotAllowed, "This game's result is under review.");
+        }
+        if (!AwaitsCheck(game, room) || game.ReplayCheck == ReplayChecks.Verified) return null;
+        if (game.ReplayCheck == ReplayChecks.Unverified) return ApiResult.Refuse(ApiCodes.NotAllowed, "This game's result could not be verified.");
+        return ApiResult.Refuse(ApiCodes.ResultChecking, game.HasReplay
+            ? "This game's result is still being checked. Please try again in a moment."
+            : "This game's result is waiting for its replay. Please try again in a moment.");
+    }
+
+    // Before a claim: a check under way is waited for a few seconds; a game whose replay is overdue is held as unverified.
+    private TimeSpan ClaimWait => TimeSpan.FromSeconds(services.Options.ClaimWaitSeconds);
+
+    private void AwaitVerdict(Player player, long gameId, TimeSpan limit)
+    {
+        GameRow? game;
+        using (var connection = Database.Open()) game = Own(connection, null, player, gameId);
+        if (game is null || game.ReplayCheck != ReplayChecks.Waiting || !AwaitsCheck(game, Room.Find(services, game.RoomId))) return;
+        if (game.HasReplay)
+        {
+            if (limit > TimeSpan.Zero) services.Replays.WaitFor(game.Id, limit);
+            return;
+        }
+        if (Now <= (game.EndedAt ?? Now) + services.Options.ReplayDueSeconds) return;
+        using var again = Database.Open();
+        Execute(again, null, "UPDATE games SET replay_check = $u WHERE id = $id AND replay_check = $w AND replay IS NULL",
+            ("$u", ReplayChecks.Unverified), ("$id", game.Id), ("$w", ReplayChecks.Waiting));
+    }
+
+    /// <summary>Takes back the prize of a claimed game whose score was found false, with a money record of why.</summary>
+    internal void TakeBackPrize(long gameId, Microsoft.Extensions.Logging.ILogger logger)
+    {
+        using var connection = Database.Open();
+        using var transaction = connection.BeginTransaction();
+        var game = Get(connection, transaction, gameId);
+        var room = game is null ? null : Room.Find(services, game.RoomId);
+        if (game is null || room is null || game.Status is not (GameStatus.Claimed or GameStatus.MultiClaimed) || room.FailsForWantOfPlayers) return;
+        var move = new MoneyMove(MoneyMethod.PrizeTakenBack, Now, "Prize taken back: the replay does not reach the score", RoomText(room));
+        int taken = Wallet.TakeBack(connection, transaction, game.PlayerId, room.RewardCurrency, room.PrizeOf(game.Place), move)
+            + Wallet.TakeBack(connection, transaction, game.PlayerId, "tickets", room.TicketsOf(game.Place), move);
+        transaction.Commit();
+        Microsoft.Extensions.Logging.LoggerExtensions.LogWarning(logger, "game {Game}: prize taken back from player {Player} ({Taken})", gameId, game.PlayerId, taken);
     }
 
     // Experience with level-ups: the next level needs 100 times the current one; each level reached gives 50 coins per level.
