@@ -79,6 +79,9 @@ public sealed class LocalServerOptions
     /// <summary>Whether prizes are paid without waiting for their game's replay check (for tests of other roads); off unless set. A dispute found later still takes the prize back.</summary>
     public bool PayBeforeReplayCheck { get; init; }
 
+    /// <summary>Seconds a request's timestamp may lie before or after the clock; 0 takes any number (for tests that move this clock by days without the client's).</summary>
+    public long TimestampWindowSeconds { get; init; } = 600;
+
     /// <summary>File name of the replay verifier shipped beside the program.</summary>
     public const string ShippedReplayVerifier = "BubbleArena.ReplayVerifier.dll";
 

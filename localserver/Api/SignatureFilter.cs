@@ -21,9 +21,6 @@ internal sealed class SignatureFilter(StandInServices services, ILogger<Signatur
     /// <summary>Paths (after "/api") whose reply sets the client's clock: their timestamp is the device's own and is not held to the window.</summary>
     public static readonly IReadOnlyList<string> ClockSettingPaths = ["/user/guest", "/user/login", "/user/auto_login"];
 
-    /// <summary>Seconds a request's timestamp may lie before or after the stand-in's clock.</summary>
-    public const long TimestampWindowSeconds = 600;
-
     /// <summary>Name of the request id argument.</summary>
     public const string RequestIdKey = "req_id";
 
@@ -51,7 +48,7 @@ internal sealed class SignatureFilter(StandInServices services, ILogger<Signatur
         var player = token.Length > 0 ? services.Players.FindByToken(token) : null;
         if (needsToken && token.Length == 0) return Refuse(path, ApiCodes.TokenRequired, "Please log in first.");
         if (needsToken && player is null) return Refuse(path, ApiCodes.TokenExpired, "Your login has expired. Please log in again.");
-        if (!ClockSettingPaths.Contains(apiPath) && !InWindow(args.GetValueOrDefault("timestamp"), clock))
+        if (!ClockSettingPaths.Contains(apiPath) && !InWindow(args.GetValueOrDefault("timestamp"), clock, services.Options.TimestampWindowSeconds))
         {
             return Refuse(path, ApiCodes.BadSignature, "The request's time is not valid.");
         }
@@ -82,10 +79,10 @@ internal sealed class SignatureFilter(StandInServices services, ILogger<Signatur
         }
     }
 
-    // Unix seconds in decimal within the window of the clock.
-    private static bool InWindow(string? timestamp, TimeProvider clock) =>
+    // Unix seconds in decimal within the window of the clock (any number when the window is 0).
+    private static bool InWindow(string? timestamp, TimeProvider clock, long window) =>
         long.TryParse(timestamp, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long seconds)
-        && Math.Abs(seconds - clock.GetUtcNow().ToUnixTimeSeconds()) <= TimestampWindowSeconds;
+        && (window <= 0 || Math.Abs(seconds - clock.GetUtcNow().ToUnixTimeSeconds()) <= window);
 
     // The form of a POST or the query of a GET; none when a key is repeated, a key or value holds a NUL, or the form breaks the reader's limits.
     private static async Task<Dictionary<string, string>?> ReadArguments(HttpRequest request)

@@ -255,7 +255,7 @@ internal static class Migrations
         // 7: the replies given to each player's recent request ids; 4 unverified and 5 foreign record join the replay checks.
         """
         CREATE TABLE request_replies (
-            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            player_id INTEGER NOT NULL,
             req_id TEXT NOT NULL,
             path TEXT NOT NULL,
             reply TEXT NOT NULL,

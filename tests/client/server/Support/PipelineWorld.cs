@@ -55,7 +55,8 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
     public const string SaltB = "Fe8Ua3Ri6Ow1Yq5Tz9Nx2Mb7Kc4Ld0";
 
     /// <summary>Options of the stand-in; tests may add a logger.</summary>
-    protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EndFightSaltA = SaltA, EndFightSaltB = SaltB, EnableFaults = true };
+    /// <remarks>Prizes are paid before their replay check here: tests of the check itself give options of their own.</remarks>
+    protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EndFightSaltA = SaltA, EndFightSaltB = SaltB, EnableFaults = true, PayBeforeReplayCheck = true };
 
     /// <summary>The authentication key of a score submission as the result dialog makes it.</summary>
     protected static string ScoreKey(long gameId, int score, int duration, long userId) =>
