@@ -53,7 +53,7 @@ internal sealed class GameBook(StandInServices services)
         var game = Get(connection, transaction, id)!;
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
-        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(game, after, room), ["balance"] = LoginData.Balance(after) });
+        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(game, after, room), ["balance"] = LoginData.Balance(services, after) });
     }
 
     /// <summary>Joins a room's game: a multi-player game with recorded rounds in the other seats, or a head-to-head one against a recorded round; the fee is taken.</summary>
@@ -71,7 +71,7 @@ internal sealed class GameBook(StandInServices services)
         {
             ["info"] = GameJson.Record(joined.Game, joined.After, room),
             ["multi_info"] = joined.Multi,
-            ["balance"] = LoginData.Balance(joined.After),
+            ["balance"] = LoginData.Balance(services, joined.After),
         });
     }
 
@@ -160,7 +160,7 @@ internal sealed class GameBook(StandInServices services)
         var reply = new JsonObject
         {
             ["info"] = GameJson.Record(ended, after, room),
-            ["balance"] = LoginData.Balance(after),
+            ["balance"] = LoginData.Balance(services, after),
             ["game_count"] = after.GameCount,
             ["endless_task_change"] = questChange,
         };
@@ -206,12 +206,15 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var notices = FirstWinNotice(connection, transaction, player.Id);
         transaction.Commit();
+        var balance = LoginData.Balance(services, after);
         return ApiResult.Ok(new JsonObject
         {
-            ["balance"] = LoginData.Balance(after),
+            ["balance"] = balance,
             ["balance_diff"] = Diff(claim.Value.Diff),
             ["level"] = Level(after, claim.Value.Exp),
+            ["balance_3"] = balance.DeepClone(),
             ["level_up_list"] = claim.Value.LevelUps,
+            ["room_activity"] = RoomActivities(player.Id),
         }) with { Notifications = notices };
     }
 
@@ -240,7 +243,7 @@ internal sealed class GameBook(StandInServices services)
             var now = PlayerStore.Get(connection, transaction, player.Id)!;
             games[id.ToString(CultureInfo.InvariantCulture)] = new JsonObject
             {
-                ["balance"] = LoginData.Balance(now),
+                ["balance"] = LoginData.Amounts(now),
                 ["balance_diff"] = Diff(claim.Value.Diff),
                 ["level"] = Level(now, claim.Value.Exp),
             };
@@ -248,10 +251,19 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var notices = FirstWinNotice(connection, transaction, player.Id);
         transaction.Commit();
+        // The switches are read after the commit, once for every balance of the reply.
+        var settings = LoginData.Settings(services, player.Id);
+        foreach (var (_, game) in games)
+        {
+            game!["balance"]!["settings"] = settings.DeepClone();
+            game["balance_3"] = game["balance"]!.DeepClone();
+        }
+        var total = LoginData.Balance(services, after);
         return ApiResult.Ok(new JsonObject
         {
             ["game"] = games,
-            ["total"] = new JsonObject { ["balance"] = LoginData.Balance(after), ["level"] = Level(after, exp), ["level_up_list"] = levelUps },
+            ["total"] = new JsonObject { ["balance"] = total, ["level"] = Level(after, exp), ["level_up_list"] = levelUps },
+            ["room_activity"] = RoomActivities(player.Id),
         }) with { Notifications = notices };
     }
 
@@ -275,7 +287,7 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var created = Get(connection, transaction, id)!;
         transaction.Commit();
-        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(created, after, room), ["balance"] = LoginData.Balance(after) });
+        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(created, after, room), ["balance"] = LoginData.Balance(services, after) });
     }
 
     /// <summary>The one first-win reward, after the player's first claimed win.</summary>
@@ -290,7 +302,7 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
         // The reply is the new balance itself.
-        return ApiResult.Ok(LoginData.Balance(after));
+        return ApiResult.Ok(LoginData.Balance(services, after));
     }
 
     // The "first_win_reward" notification while a claimed win waits for its first-win reward.
@@ -589,6 +601,10 @@ internal sealed class GameBook(StandInServices services)
         foreach (var (name, value) in args) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;
     }
+
+    // The room activities as they stand after a claim.
+    private JsonArray RoomActivities(long playerId) =>
+        services.Ledger.Run(playerId, w => ActivityRecords.RoomActivityInfo(w, services.ActivityFixture.Model.RoomActivities));
 
     private static JsonObject Diff(BalanceDiff diff) => new()
     {
