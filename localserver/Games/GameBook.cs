@@ -475,6 +475,18 @@ internal sealed class GameBook(StandInServices services)
         return ups;
     }
 
+    /// <summary>Gives experience outside a game (a reward): the level record after it, the levels reached with their rewards, and what those rewards added.</summary>
+    internal (JsonObject Level, JsonArray LevelUps, BalanceDiff Diff) GrantExperience(long playerId, int gain)
+    {
+        using var connection = Database.Open();
+        using var transaction = connection.BeginTransaction();
+        var diff = default(BalanceDiff);
+        var ups = AddExperience(connection, transaction, playerId, gain, ref diff);
+        var after = PlayerStore.Get(connection, transaction, playerId)!;
+        transaction.Commit();
+        return (Level(after, gain), ups, diff);
+    }
+
     /// <summary>Experience a level needs to reach the next one.</summary>
     public static int NextExp(int level) => 100 * Math.Max(level, 1);
 
