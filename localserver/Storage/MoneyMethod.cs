@@ -80,4 +80,7 @@ public static class MoneyMethod
 
     /// <summary>The piggy bank broken by its deposit.</summary>
     public const int PiggyBank = 44;
+
+    /// <summary>A paid prize taken back after its game's replay disagreed with the score.</summary>
+    public const int PrizeTakenBack = 45;
 }

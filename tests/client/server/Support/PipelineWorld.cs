@@ -59,7 +59,8 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
     protected TestClock RunningClock { get; } = new();
 
     /// <summary>Options of the stand-in; tests may add a logger. Every override gives a clock of the test.</summary>
-    protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EndFightSaltA = SaltA, EndFightSaltB = SaltB, EnableFaults = true, Clock = RunningClock };
+    /// <remarks>Prizes are paid before their replay check here: tests of the check itself give options of their own.</remarks>
+    protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EndFightSaltA = SaltA, EndFightSaltB = SaltB, EnableFaults = true, PayBeforeReplayCheck = true, Clock = RunningClock };
 
     /// <summary>The authentication key of a score submission as the result dialog makes it.</summary>
     protected static string ScoreKey(long gameId, int score, int duration, long userId) =>

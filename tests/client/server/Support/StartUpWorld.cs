@@ -56,6 +56,8 @@ public abstract class StartUpWorld : PipelineWorld, IAsyncLifetime
         NextSeed = () => 20240611,
         Clock = clock ?? RunningClock,
         CompetitionPath = competitionPath,
+        // The scores these tests submit have no replay of their own.
+        PayBeforeReplayCheck = true,
     };
 
     /// <summary>Starts the stand-in and points the bucket and the IP echo at it.</summary>
