@@ -64,7 +64,7 @@ public static partial class ServerUtil
         DoPost(ServerUrl + "/cash/commit_info", sent, (ok, code, _) => callBack?.Invoke(ok, code), true);
     }
 
-    /// <summary>Sends a withdrawal: the price cut to at most two decimals (never rounded), the payee's name and e-mail.</summary>
+    /// <summary>Sends a withdrawal: the price in cents, cut to at most two decimals (never rounded), the payee's name and e-mail.</summary>
     public static void S_CommitWithDraw(double _price, string _firstName, string _lastName, string _email, Action<bool, int, string>? callBack)
     {
         var data = new Req_WithDrawData
