@@ -703,7 +703,8 @@ public sealed partial class RoomListItem : Component
             fight.RechargeEntryHeadToHead_(room);
             return;
         }
-        if (room.Is_MultiGame() && room.Is_AdEntry())
+        // Every ad room, two-player or more, is entered through the ad.
+        if (room.Is_AdEntry())
         {
             fight.PlayRewardEntry_(room, null);
             return;
