@@ -80,8 +80,8 @@ public static partial class ServerUtil
     public static void S_GetIdentityAccessToken(Action<bool, int, string>? callBack) =>
         DoPost(ServerUrl + "/sumsub/get_token", SharedArgs(), callBack, false);
 
-    /// <summary>Asks for a page of the player's money records.</summary>
-    public static void S_GetFlowWaterList(int type, int offset, int limit, Action<bool, int, List<Rsp_FlowingWaterInfo>?>? callBack) =>
+    /// <summary>Asks for a page of the player's money records; none when the request was refused before it went out.</summary>
+    public static ServerHelper? S_GetFlowWaterList(int type, int offset, int limit, Action<bool, int, List<Rsp_FlowingWaterInfo>?>? callBack) =>
         DoPost(ServerUrl + "/flowing_water/list", SharedArgs(("offset", DecimalText(offset)), ("limit", DecimalText(limit)), ("type", DecimalText(type))),
             (ok, code, text) => MoneyRecordsReply(ok, code, text, callBack), true);
 
