@@ -101,15 +101,15 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
     [Fact]
     public async Task AWithdrawalNeedsAVerifiedEmailAndCashAndCanBeCancelledOnce()
     {
-        Assert.Equal(RewardCodes.EmailNotVerified, Code(await Post("/cash/purchase", Withdrawal("1", "t1"))));
+        Assert.Equal(RewardCodes.EmailNotVerified, Code(await Post("/cash/purchase", Withdrawal("100", "t1"))));
         await VerifyEmail("ann@example.com");
-        Assert.Equal(RewardCodes.NotEnough, Code(await Post("/cash/purchase", Withdrawal("1", "t1"))));
+        Assert.Equal(RewardCodes.NotEnough, Code(await Post("/cash/purchase", Withdrawal("100", "t1"))));
         standIn.Services.Deposits.Complete(await Order(10001));
-        Assert.Equal(1004, Code(await Post("/cash/purchase", Withdrawal("1.005", "t1"))));
+        Assert.Equal(1004, Code(await Post("/cash/purchase", Withdrawal("100.5", "t1"))));
 
-        var made = (await Post("/cash/purchase", Withdrawal("2.5", "t1")))["data"]!;
+        var made = (await Post("/cash/purchase", Withdrawal("250", "t1")))["data"]!;
         Assert.Equal((250, 250), ((int)made["balance"]!["money"]!, (int)made["info"]!["money"]!));
-        Assert.Equal(RewardCodes.WithdrawalPending, Code(await Post("/cash/purchase", Withdrawal("1", "t2"))));
+        Assert.Equal(RewardCodes.WithdrawalPending, Code(await Post("/cash/purchase", Withdrawal("100", "t2"))));
         var info = (await Post("/support/get_cash_info"))["data"]!;
         string id = (string)info["info"]!["id"]!;
 

@@ -32,15 +32,19 @@ public sealed class OfferStripTests : OfferWorld
         Assert.Null(ABFirstCharge.instance.Get_First_Charge());
     }
 
-    [Fact]
-    public void ManyRebuildsShowOneFirstDepositIconAndMakeNoNewIcons()
+    [Theory]
+    // Art numbers 0 and 2 are looked up under other indexes than the ones their icons carry.
+    [InlineData(4, 5)]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    public void ManyRebuildsShowOneFirstDepositIconAndMakeNoNewIcons(int groupArt, int roomArt)
     {
         var login = Player(new Rsp_ChargeBean
         {
             first_charge = [Pack(31, 300, 300, first: true), Pack(32, 500, 500, first: true)],
-            activity_charge = new Rsp_ActivityChargeBean { bg = 4, end_time = Now + 3600, charge = [Pack(61, bonus: 100)] },
+            activity_charge = new Rsp_ActivityChargeBean { bg = groupArt, end_time = Now + 3600, charge = [Pack(61, bonus: 100)] },
         });
-        RoomActivity(login, 1, status: 0);
+        RoomActivity(login, 1, status: 0).bg = roomArt;
         var strip = OfferScreenTemplates.BuildStrip(UiRoot(), Vector2.Zero);
         Frames(3);
         int made = strip._activeIconList.Count;
