@@ -2,6 +2,7 @@ using Client.Platform;
 using Client.Platform.Desktop;
 using Client.Shell.App;
 using Corvan.Core;
+using Corvan.Logging;
 using Engine.Graphics;
 using Engine.Hosts.Window;
 using Engine.Scene;
@@ -15,9 +16,13 @@ public static class Program
     /// <summary>Background of the window behind the screens.</summary>
     public static readonly Color Backdrop = Color.FromRgb(0x0E1A33);
 
-    /// <summary>Opens the window, starts the embedded stand-in server unless the settings name another, starts the app and runs until the window closes or the app quits.</summary>
+    private const string LogTag = "App";
+
+    /// <summary>Opens the window, starts the embedded stand-in server unless the settings name another, starts the app and runs until the window closes, the app quits or a signal asks it to.</summary>
+    /// <remarks>Every way out takes the same road: the quit notice (the player's records are saved), the window and its store closed, then the stand-in stopped with its database.</remarks>
     public static void Main(string[] args)
     {
+        using var signals = QuitSignals.Listen();
         EmbeddedServer? server = null;
         using var host = new WindowHost(AppIdentity.HostOptions());
         try
@@ -32,9 +37,10 @@ public static class Program
             DesktopPlatform.Install(args, () => quitAsked = true);
             PlatformScreens.Register();
             Start();
-            while (!quitAsked && host.Step())
+            while (!quitAsked && !signals.Asked && host.Step())
             {
             }
+            if (signals.Asked) Log.I(LogTag, "[Main] {0}: quitting", signals.Name!);
             host.Close();
         }
         finally
