@@ -41,6 +41,7 @@ public sealed class BackKeyEndToEndTests : StartUpWorld
         Assert.NotNull(question);
         Assert.Equal(CommonNoticeType.QuitUI, question.showType);
         Assert.Equal("QUIT", question.mEnsureText!.Text);
+        FastForward(1f); // the player sees it open
 
         Tap(question.mEnsureBtn!);
         Assert.True(question.quited);
@@ -59,6 +60,7 @@ public sealed class BackKeyEndToEndTests : StartUpWorld
         ReachHome();
         PressBack();
         var question = GUIManager.instance.GetActivedUI<CommonNoticePopUI>(GUIType.CommonNoticePopUI)!;
+        FastForward(1f);
 
         Tap(question.mCancelBtn!);
         RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.CommonNoticePopUI), "the question to close");
@@ -106,23 +108,19 @@ public sealed class BackKeyEndToEndTests : StartUpWorld
         FastForward(AndroidBackClick.StartupGraceSeconds);
     }
 
-    // Escape goes down for a frame and up again.
+    // Escape goes down and up again within one frame, as a quick press does.
     private void PressBack()
     {
-        Host.KeyDown(Key.Back);
-        Host.Step();
-        Host.KeyUp(Key.Back);
+        Host.PressKey(Key.Back);
         Host.Step();
     }
 
-    // A press and release at the middle of the control, where a player would tap it.
+    // A quick tap (press and release within one frame) at the middle of the control, where a player would tap it.
     private void Tap(Component control)
     {
         var t = control.Transform;
         Assert.True(UISpace.TryLocalToDesign(t, t.Rect.Center, UISpace.CameraFor(control.Node), out Vector2 design));
-        Host.TouchDown(design);
-        Host.Step();
-        Host.TouchUp(design);
+        Host.Tap(design);
         Host.Step();
     }
 }
