@@ -5,6 +5,7 @@ using Client.Shell.Config;
 using Client.Shell.Res;
 using Engine.Platform;
 using LocalServer;
+using Microsoft.Extensions.Logging;
 
 namespace App;
 
@@ -32,8 +33,11 @@ internal sealed class EmbeddedServer : IDisposable
 
     private EmbeddedServer(LocalServerHost host) => this.host = host;
 
-    /// <summary>Starts the stand-in when the settings name no other server; none when they do.</summary>
-    public static EmbeddedServer? StartIfDefault()
+    /// <summary>The running stand-in.</summary>
+    public LocalServerHost Host => host;
+
+    /// <summary>Starts the stand-in when the settings name no other server, on the given clock (the system's when null) and also logging to the given provider; none when the settings name another server.</summary>
+    public static EmbeddedServer? StartIfDefault(TimeProvider? clock = null, ILoggerProvider? logs = null)
     {
         if (string.Equals(AppSettings.Get(EnabledSettingKey, "true"), "false", StringComparison.OrdinalIgnoreCase)) return null;
         string data = AppPaths.PersistentDataPath;
@@ -50,6 +54,8 @@ internal sealed class EmbeddedServer : IDisposable
             EndFightSaltB = AppSettings.Get("end_fight_salt_b"),
             PayAppKey = AppSettings.Get(MoneySettings.PayAppKey),
             PayAppSecret = AppSettings.Get(MoneySettings.PayAppSecret),
+            Clock = clock ?? TimeProvider.System,
+            LoggerProvider = logs,
         });
         string baseUrl = host.StartAsync().GetAwaiter().GetResult();
         AppSettings.Set(AppConfig.ReleaseServerKey, baseUrl + "/api");

@@ -1,5 +1,3 @@
-using Client.Platform;
-using Client.Platform.Desktop;
 using Client.Shell.App;
 using Corvan.Core;
 using Engine.Graphics;
@@ -18,20 +16,14 @@ public static class Program
     /// <summary>Opens the window, starts the embedded stand-in server unless the settings name another, starts the app and runs until the window closes or the app quits.</summary>
     public static void Main(string[] args)
     {
-        EmbeddedServer? server = null;
+        AppComposition? app = null;
         using var host = new WindowHost(AppIdentity.HostOptions());
         try
         {
             bool quitAsked = false;
             host.Open();
             host.World.MakeCurrent();
-            ClientAssets.Register();
-            // The data folder exists once the window host has started, so the stand-in starts here, before the app.
-            server = EmbeddedServer.StartIfDefault();
-            // The phone SDKs' desktop stand-ins, chosen here once; the native quit closes the window.
-            DesktopPlatform.Install(args, () => quitAsked = true);
-            PlatformScreens.Register();
-            Start();
+            app = AppComposition.Start(args, () => quitAsked = true);
             while (!quitAsked && host.Step())
             {
             }
@@ -39,7 +31,7 @@ public static class Program
         }
         finally
         {
-            server?.Dispose();
+            app?.Dispose();
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Competition;
 using Client.Money;
+using Client.Platform;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
@@ -114,23 +115,73 @@ public sealed partial class MainUI
         CloseScaleTween(notice.GetChild(0).Transform).WhenCompleted(() => notice.SetActive(false));
     }
 
-    /// <summary>After the first game, when no unfinished game is being dealt with: the match tab and the arena guide; otherwise an open guide closes.</summary>
+    /// <summary>After the first game, when no unfinished game is being dealt with: the match tab and the arena guide once the home screen is on top; otherwise an open guide closes.</summary>
+    /// <remarks>A result or pop-up still open over the home screen keeps the guide waiting; it opens when that has closed.</remarks>
     public void SetSecondGuide()
     {
         if (!Alive(this)) return;
         if (UserData.instance.loginData is { game_count: 1 } && !FightMgr.instance.DealIngFight())
         {
-            ShowArenaGuide_();
+            _secondGuideDue = true;
+            KeepSecondGuide_();
             return;
         }
-        if (GUIManager.instance.IsUIActived(GUIType.GuideArenaUI)) GUIManager.instance.CloseUI(GUIType.GuideArenaUI);
+        _secondGuideDue = false;
+        CloseSecondGuide_();
     }
 
     private bool ShowArenaGuide_()
     {
         ShowPageByIndex(MatchTab);
         GUIManager.instance.ShowUI(GUIType.GuideArenaUI);
+        _secondGuideShown = true;
         return true;
+    }
+
+    // The due guide opens while the home screen is on top, and steps back when another screen opens over it; once it
+    // closed by itself (its room was taken) it is no longer due.
+    private void KeepSecondGuide_()
+    {
+        if (!_secondGuideDue) return;
+        var manager = GUIManager.instance;
+        bool open = manager.IsUIActived(GUIType.GuideArenaUI);
+        if (_secondGuideShown && !open)
+        {
+            _secondGuideDue = false;
+            _secondGuideShown = false;
+            return;
+        }
+        if (UserData.instance.loginData is not { game_count: 1 })
+        {
+            _secondGuideDue = false;
+            CloseSecondGuide_();
+            return;
+        }
+        if (open)
+        {
+            if (ScreenOverHome_()) CloseSecondGuide_();
+            return;
+        }
+        if (IsMainUITop() && !ADManager.IsWaitingRewardedAd) ShowArenaGuide_();
+    }
+
+    private static readonly GUIType[] screenKinds = Enum.GetValues<GUIType>();
+
+    // Any open screen above the home screen other than the guide, whether drawn above the guide or under it.
+    private static bool ScreenOverHome_()
+    {
+        var manager = GUIManager.instance;
+        foreach (var type in screenKinds)
+        {
+            if (type > GUIType.MainUI && type != GUIType.GuideArenaUI && manager.IsUIActived(type)) return true;
+        }
+        return false;
+    }
+
+    private void CloseSecondGuide_()
+    {
+        _secondGuideShown = false;
+        if (GUIManager.instance.IsUIActived(GUIType.GuideArenaUI)) GUIManager.instance.CloseUI(GUIType.GuideArenaUI);
     }
 
     private bool TabTapGuarded() => _G.time - _changePageTimeStamp < TabTapGuardSeconds;

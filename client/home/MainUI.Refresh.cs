@@ -45,6 +45,7 @@ public sealed partial class MainUI
     {
         if (!inited) return;
         rankPage?.MainUpdate();
+        KeepSecondGuide_();
         if (!IsMainUITop() || ADManager.IsWaitingRewardedAd)
         {
             _isMainTopCount = 0;

@@ -155,6 +155,9 @@ public sealed partial class MainUI : GUIBase
     // Real time of the last focus event that did not restart the settle count.
     private float _focusTime;
 
+    // The second-game guide is to show while the home screen is on top; it is showing.
+    private bool _secondGuideDue, _secondGuideShown;
+
     /// <summary>Set by the account pages after the forced account save; consumed by the next opening.</summary>
     public static bool OnMustSaveAccount;
 
@@ -216,6 +219,9 @@ public sealed partial class MainUI : GUIBase
         base.OnClose();
         SupportChatHelper.onMessageCount -= OnMessageCount;
         newGameNotice?.ClickClose(false);
+        // The next opening decides again.
+        _secondGuideDue = false;
+        CloseSecondGuide_();
     }
 
     /// <summary>Sets the drawing order of the reward presenter's mask image.</summary>

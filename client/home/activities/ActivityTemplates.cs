@@ -285,7 +285,7 @@ public static class ActivityTemplates
         var (card, _, _) = HomeDialogTemplates.Card(root, "UNLOCK WITH A DEPOSIT", new Vector2(640f, 560f));
         screen.mAnimContentRect = card.Transform;
         UiBuild.Image(card, "Icon", new Vector2(110f, 110f), new Vector2(0f, 130f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
-        UiBuild.Text(card, "Caption", "Make your first deposit to join this activity and get", 28f, new Vector2(560f, 40f), new Vector2(0f, 40f), ink, outline: false).Wrap = TextWrap.Wrap;
+        UiBuild.Text(card, "Caption", "Make your first deposit to join this activity!", 28f, new Vector2(560f, 40f), new Vector2(0f, 40f), ink, outline: false).Wrap = TextWrap.Wrap;
         screen.mCanGetReward = UiBuild.Text(card, "Reward", "$10 + $10", 44f, new Vector2(560f, 60f), new Vector2(0f, -20f), ArtPalette.Gold);
         screen.mOldPrice = UiBuild.Text(card, "OldPrice", "$20", 32f, new Vector2(200f, 44f), new Vector2(0f, -80f), ArtPalette.Grey, outline: false);
         var charge = UiBuild.Button(card, "ChargeBtn", "", new Vector2(320f, 100f), new Vector2(0f, -180f), "green");

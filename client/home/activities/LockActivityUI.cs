@@ -3,6 +3,7 @@ using Client.Platform;
 using Client.Server;
 using Client.Shell.UI;
 using Client.Shell.Util;
+using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Home;
@@ -40,11 +41,15 @@ public sealed class LockActivityUI : GUIBase
     /// <summary>Whether the opening counts as automatic: true unless an array's second item says otherwise.</summary>
     public bool IsAuto { get; private set; } = true;
 
+    // The close button's own place in the panel, used when there is no covered close button to lie over.
+    private System.Numerics.Vector3 _closeHome;
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
         mChargeBtn?.Clicked.AddListener(ClickCharge);
         mCloseBtn?.Clicked.AddListener(ClickClose);
+        if (mCloseBtn != null) _closeHome = mCloseBtn.Transform.LocalPosition;
     }
 
     /// <inheritdoc />
@@ -68,6 +73,9 @@ public sealed class LockActivityUI : GUIBase
             Listening = true;
         }
         chargeTenGiveTen = UserData.instance.loginData?.charge?.normal_charge.Find(p => p is not null && p.Deposit10Give10());
+        // Without the pack there is nothing to buy: only the close is offered.
+        bool offered = chargeTenGiveTen != null;
+        foreach (var part in new Component?[] { mChargeBtn, mOldPrice, mCanGetReward }) part?.Node.SetActive(offered);
         if (chargeTenGiveTen is not { } pack) return;
         if (mCanGetReward != null) mCanGetReward.Text = _Utils.GetDollarCoinStr(pack.amount, pack.bonus_money, 0, 0);
         if (mOldPrice != null) mOldPrice.Text = _Utils.GetCurrencyStr(pack.amount + pack.bonus_money, true);
@@ -75,11 +83,28 @@ public sealed class LockActivityUI : GUIBase
         activityAnalytics = new ActivityAnalytics(StatisticId, IsAuto, pack.charge_base_id);
     }
 
-    /// <summary>Puts the lock's close button over the locked window's, when both exist.</summary>
+    /// <summary>Puts the lock's close button over the locked window's while that one shows on the screen; else the button keeps its own place.</summary>
+    /// <remarks>Runs every frame, so the button stays over the covered one while both windows scale in.</remarks>
     public void SetCloseBtnPos()
     {
-        if (mCloseBtn == null || mLockedTargetUI?.mCloseBtn is not { } covered) return;
-        mCloseBtn.Node.Transform.Position = covered.Node.Transform.Position;
+        if (mCloseBtn == null) return;
+        if (mLockedTargetUI is { } target && Alive(target) && target.mCloseBtn is { } covered && covered.Node.ActiveInHierarchy && OnScreen(covered.Node))
+        {
+            mCloseBtn.Node.Transform.Position = covered.Node.Transform.Position;
+            return;
+        }
+        mCloseBtn.Node.Transform.LocalPosition = _closeHome;
+    }
+
+    /// <inheritdoc />
+    protected override void OnLateUpdate() => SetCloseBtnPos();
+
+    private static bool OnScreen(Node node)
+    {
+        var world = node.Transform.Position;
+        var local = node.Root.Transform.InverseTransformPoint(new System.Numerics.Vector2(world.X, world.Y));
+        var half = Canvas.DesignSize * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y;
     }
 
     /// <summary>Starts the deposit of the offered pack.</summary>

@@ -46,6 +46,8 @@ public sealed class FramePopUI : GUIBase
         object? first = userData is object?[] { Length: > 0 } args ? args[0] : userData;
         onBuySuccess = userData is object?[] { Length: > 1 } pair ? pair[1] as Action : null;
         _info = first as Rsp_FrameInfo;
+        // Without a frame there is nothing to buy: only the close is offered.
+        useBtn?.Node.SetActive(_info != null);
         if (_info == null) return;
         var login = UserData.instance.loginData;
         _Utils.SetIconBG(iconBgImage, _info.picture_index);

@@ -1,11 +1,6 @@
 using System.Runtime.CompilerServices;
-using Client.Platform.Desktop;
-using Client.Competition;
-using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
-using Client.Shell.Screens;
-using Client.Shell.UI;
 
 namespace Client.Tests.Support;
 
@@ -21,50 +16,11 @@ internal static class AppAssets
         ClientAssets.Register();
         FrameworkBoot.Register();
         TestWorld.AddBoot(ClientAssets.Register);
-        TestWorld.AddReset(ResetSession);
-    }
-
-    // No login, no saved records loaded, no running round, the device clock on real time, no SDK stand-ins installed,
-    // no deposit under way; the start-up's flags, batch, room catalogue and home pop-up queue as at process start.
-    // No listener of the session's events either: a screen of an earlier world must not act in this one.
-    private static void ResetSession()
-    {
-        UserData.ClearEventsForTests();
-        // The app's own templates only: a test's stand-in template never outlives its test (the boot registers them again).
-        Engine.Resources.ResourceRegistry.Reset();
-        Client.Shell.Res.SpriteManager.Clear();
-        Client.Shell.Util._Utils.ForgetFrameCtrl();
-        DesktopPlatform.Uninstall();
-        ResetPlatform();
-        Client.Money.PayServerUtil.ResetForTests();
-        Client.Money.PaymentUtils.instance.Dispose();
-        _G.ballCtrl = null;
-        UserData.instance.loginData = null;
-        PlayerData.Unload();
-        NetTimeTool.ResetForTests();
-        HomeHooks.Reset();
-        HomeRequests.instance.Dispose();
-        StartUI_.autoGuestLogin = false;
-        AppStart._isAttributionInited = false;
-        AppStart.sessionId = "";
-        _G.IsAttributionInited = false;
-        _G.IsSocialInited = false;
-        ReStartUI._version = -1;
-        GreatRewardsUI.ShowedBigRewardUI = false;
-        TaskHelper.ClearAllAction();
-        _Global.req = new _GRequest();
-        RoomItemConfigMgr.Init(null);
+        TestWorld.AddReset(SessionReset.Run);
     }
 
     /// <summary>The platform facades' own state: native bridge, ads, product analytics, support chat and location.</summary>
-    internal static void ResetPlatform()
-    {
-        Client.Platform.TavoNativeManager.ResetForTests();
-        Client.Platform.ADManager.ResetForTests();
-        Client.Platform.ProductAnalyticsUtil.ResetForTests();
-        Client.Platform.SupportChatHelper.ResetForTests();
-        Client.Platform.LocationManager.ResetForTests();
-    }
+    internal static void ResetPlatform() => SessionReset.ResetPlatform();
 
     /// <summary>Boots a window test's world as the app does: its folders under the test's folder, a fresh device store, the app's own templates, the framework and the pointer dispatcher, and the settings as shipped with the analytics collector pointed at a closed port.</summary>
     internal static void StartWindowWorld(Engine.Hosts.Host host, string folder)

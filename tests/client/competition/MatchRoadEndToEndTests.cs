@@ -58,7 +58,7 @@ public sealed class MatchRoadEndToEndTests : StartUpWorld
         Assert.Equal(chipsBefore - 200, UserData.instance.loginData!.balance.chips);
 
         float[] fan = [0f, -120f, 120f, -60f, 60f, -180f, 180f, 0f];
-        foreach (float x in fan) Shoot(new Vector2(375f + x, 967f));
+        foreach (float x in fan) ScreenTaps.Shoot(Host, new Vector2(375f + x, 967f));
         Assert.InRange(round.record.record.Count, fan.Length - 2, fan.Length);
         Assert.True(round.score.totalScore > 0);
         round.settle.Settle(BallSettle.Type.OverBound, false, BallSettle.SubmitType.MenuStop);
@@ -78,16 +78,5 @@ public sealed class MatchRoadEndToEndTests : StartUpWorld
         Assert.Equal((ReplayChecks.Verified, (int?)score), replays.StateOf(gameId));
         Assert.Equal(chipsBefore - 200, UserData.instance.loginData!.balance.chips);
         Assert.Equal(Client.Shell.Util._Utils.GetFixedDecimal(chipsBefore - 200, false), MainUI.Instance!.chipsValueText!.Text);
-    }
-
-    // A touch held for a few frames and released at a design point, then frames until the board rests.
-    private void Shoot(Vector2 design)
-    {
-        var input = Host.World.Input;
-        input.PressTouch(design, design);
-        Host.Step(1f / 60f);
-        Host.Step(1f / 60f);
-        input.ReleaseTouch(design, design);
-        for (int i = 0; i < 240; i++) Host.Step(1f / 60f);
     }
 }

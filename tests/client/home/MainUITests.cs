@@ -390,6 +390,46 @@ public sealed class MainUITests : IDisposable
         Assert.Equal(MainUI.MatchTab, home.CurShowPageIndex);
     }
 
+    [Theory]
+    // A result drawn above the guide, and a pop-up drawn under it.
+    [InlineData(GUIType.FinishUI)]
+    [InlineData(GUIType.SignUI)]
+    public void TheArenaGuideWaitsForAScreenOverTheHomeScreenAndStepsBackWhenOneOpensOverIt(GUIType other)
+    {
+        ScreenScene.Register(other);
+        AccountHomeWorld.Player(login => login.game_count = 1);
+        GUIManager.instance.ShowUI(other);
+        var home = OpenSettled(MainUI.ShopTab);
+        Assert.False(GUIManager.instance.IsUIActived(GUIType.GuideArenaUI));
+
+        GUIManager.instance.CloseUI(other);
+        w.Step();
+        Assert.IsType<Client.Competition.ArenaGuideUI>(GUIManager.instance.GetTopUI());
+        Assert.Equal(MainUI.MatchTab, home.CurShowPageIndex);
+
+        GUIManager.instance.ShowUI(other);
+        w.Step();
+        Assert.False(GUIManager.instance.IsUIActived(GUIType.GuideArenaUI));
+        GUIManager.instance.CloseUI(other);
+        w.Step();
+        Assert.True(GUIManager.instance.IsUIActived(GUIType.GuideArenaUI));
+    }
+
+    [Fact]
+    public void TheArenaGuideClosedByItsOwnStepStaysClosedUntilTheHomeScreenOpensAgain()
+    {
+        AccountHomeWorld.Player(login => login.game_count = 1);
+        OpenSettled();
+        GUIManager.instance.CloseUI(GUIType.GuideArenaUI);
+        w.Step(5);
+        Assert.False(GUIManager.instance.IsUIActived(GUIType.GuideArenaUI));
+
+        GUIManager.instance.CloseUI(GUIType.MainUI);
+        w.OpenHome();
+        w.Step();
+        Assert.True(GUIManager.instance.IsUIActived(GUIType.GuideArenaUI));
+    }
+
     [Fact]
     public void TheMenuBadgeFollowsTheUnreadSupportMessages()
     {

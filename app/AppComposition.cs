@@ -1,0 +1,38 @@
+using Client.Platform;
+using Client.Platform.Desktop;
+using Client.Shell.App;
+using LocalServer;
+using Microsoft.Extensions.Logging;
+
+namespace App;
+
+/// <summary>What the app puts together on a started host: its assets, the embedded stand-in (unless the settings name another server), the desktop stand-ins of the phone SDKs, the platform screens and the start-up chain.</summary>
+/// <remarks>The window and the headless host run the same composition; disposing it stops the stand-in.</remarks>
+public sealed class AppComposition : IDisposable
+{
+    private readonly EmbeddedServer? server;
+
+    private AppComposition(EmbeddedServer? server) => this.server = server;
+
+    /// <summary>The embedded stand-in, or null when the settings name another server.</summary>
+    public LocalServerHost? StandIn => server?.Host;
+
+    /// <summary>Composes the app on the current world: the host has started, so its data folder exists and the stand-in can start before the app.</summary>
+    /// <param name="args">The command line.</param>
+    /// <param name="quit">The native quit: what ends the host's loop.</param>
+    /// <param name="standInClock">The stand-in's clock (the system's when null).</param>
+    /// <param name="standInLogs">Also receives the stand-in's log lines when given.</param>
+    public static AppComposition Start(string[] args, Action quit, TimeProvider? standInClock = null, ILoggerProvider? standInLogs = null)
+    {
+        ClientAssets.Register();
+        var server = EmbeddedServer.StartIfDefault(standInClock, standInLogs);
+        // The phone SDKs' desktop stand-ins, chosen here once; the native quit ends the host's loop.
+        DesktopPlatform.Install(args, quit);
+        PlatformScreens.Register();
+        Program.Start();
+        return new AppComposition(server);
+    }
+
+    /// <summary>Stops the stand-in.</summary>
+    public void Dispose() => server?.Dispose();
+}
