@@ -70,6 +70,18 @@ public sealed class LocalServerOptions
     /// <summary>Seconds a replay check may take before the verifier is stopped.</summary>
     public int ReplayCheckSeconds { get; init; } = 120;
 
+    /// <summary>Seconds after a game's end within which its replay must arrive; a prize whose replay has not come by then is held as unverified.</summary>
+    public int ReplayDueSeconds { get; init; } = 600;
+
+    /// <summary>Seconds a claim waits for a replay check that is running before it answers that the result is still being checked.</summary>
+    public int ClaimWaitSeconds { get; init; } = 5;
+
+    /// <summary>Whether prizes are paid without waiting for their game's replay check (for tests of other roads); off unless set. A dispute found later still takes the prize back.</summary>
+    public bool PayBeforeReplayCheck { get; init; }
+
+    /// <summary>Seconds a request's timestamp may lie before or after the clock; 0 takes any number (for tests that move this clock by days without the client's).</summary>
+    public long TimestampWindowSeconds { get; init; } = 600;
+
     /// <summary>File name of the replay verifier shipped beside the program.</summary>
     public const string ShippedReplayVerifier = "BubbleArena.ReplayVerifier.dll";
 

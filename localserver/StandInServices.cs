@@ -32,7 +32,11 @@ public sealed class StandInServices : IDisposable
         Deposits = new Deposits(this);
         Payments = new PaymentStore(Database, options.Clock);
         Replays = new Games.ReplayChecks(this);
+        Requests = new Api.RequestReplies(Database, options.Clock);
     }
+
+    /// <summary>The replies given to recent request ids.</summary>
+    internal Api.RequestReplies Requests { get; }
 
     /// <summary>The options of this run.</summary>
     public LocalServerOptions Options { get; }

@@ -98,7 +98,7 @@ internal sealed class Frames(StandInServices services)
         }
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
-        return ApiResult.Ok(new JsonObject { ["balance"] = LoginData.Balance(after), ["picture_frame"] = Json(after) });
+        return ApiResult.Ok(new JsonObject { ["balance"] = LoginData.Balance(services, after), ["picture_frame"] = Json(after) });
     }
 
     /// <summary>Wears an owned, valid frame; 0 takes the frame off.</summary>

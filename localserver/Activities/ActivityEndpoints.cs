@@ -48,7 +48,9 @@ internal static class ActivityEndpoints
         JsonObject? activity = services.Ledger.Run(id, w =>
         {
             if (!w.TryClaim(StateNames.Milestone(level.ActivityId, ActivityWindow.At(w.Now, level.Days), milestone.Level))) return null;
-            w.TryApply(BalanceChange.OfKind(milestone.RewardType, milestone.Reward), MoneyMethod.LevelActivity);
+            // Kind 1 is cash in cents (bonus cash); any other is coins.
+            var change = milestone.RewardType == 1 ? new BalanceChange(Bonus: milestone.Reward) : new BalanceChange(Chips: milestone.Reward);
+            w.TryApply(change, MoneyMethod.LevelActivity);
             return ActivityRecords.LevelActivity(w, level);
         });
         return activity is null ? Reply.Refuse(RewardCodes.AlreadyClaimed, "This milestone has been claimed.", services) : Reply.Ok(activity, services);

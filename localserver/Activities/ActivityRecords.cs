@@ -17,14 +17,26 @@ internal static class ActivityRecords
     /// <summary>The sign-in status.</summary>
     public static JsonObject SignInfo(LedgerWork w)
     {
-        long streak = w.Counter(StateNames.SignStreak);
+        var (streak, later) = SignCycle(w.Counter(StateNames.SignDate, long.MinValue), w.Counter(StateNames.SignStreak), ActivityWindow.Day(w.Now));
         return new JsonObject
         {
             ["statistic_id"] = 1,
             ["sign_date"] = w.Counter(StateNames.SignDate),
             ["streak"] = streak,
-            ["loop_mark"] = streak > 7 ? 1 : 0,
+            ["loop_mark"] = later ? 1 : 0,
         };
+    }
+
+    /// <summary>Days of a sign-in cycle.</summary>
+    public const int SignCycleDays = 7;
+
+    /// <summary>The days signed in the current cycle and whether it is a later cycle, from the last sign-in day and the run of consecutive days it ended: a missed day starts the first cycle again.</summary>
+    public static (long Streak, bool Later) SignCycle(long lastDay, long run, long today)
+    {
+        if (run <= 0 || lastDay < today - 1) return (0, false);
+        // Signed today: the cycle holds today; signed yesterday: a finished cycle gives way to the next.
+        long done = lastDay == today ? run - 1 : run;
+        return (lastDay == today ? done % SignCycleDays + 1 : done % SignCycleDays, done >= SignCycleDays);
     }
 
     /// <summary>The lucky wheel: a spin is available while today's spins are not used up.</summary>

@@ -43,10 +43,11 @@ internal static class SignInEndpoints
             long day = ActivityWindow.Day(w.Now);
             long last = w.Counter(StateNames.SignDate, long.MinValue);
             if (last == day) return false;
-            long streak = last == day - 1 ? w.Counter(StateNames.SignStreak) + 1 : 1;
+            var (signed, later) = ActivityRecords.SignCycle(last, w.Counter(StateNames.SignStreak), day);
+            long run = last == day - 1 ? w.Counter(StateNames.SignStreak) + 1 : 1;
             w.SetCounter(StateNames.SignDate, day);
-            w.SetCounter(StateNames.SignStreak, streak);
-            change = SignReward(cycles, streak);
+            w.SetCounter(StateNames.SignStreak, run);
+            change = SignReward(cycles, later, signed + 1);
             w.TryApply(change, MoneyMethod.SignIn);
             if (pool.BallsPerBingo > 0)
             {
@@ -66,11 +67,11 @@ internal static class SignInEndpoints
         return Reply.Ok(data, services);
     }
 
-    // The reward of a streak day: the first cycle for the first week, the second after it; kinds 1 and 3 are bonus cash, 2 coins, 4 tickets.
-    private static BalanceChange SignReward(JsonObject cycles, long streak)
+    // The reward of a cycle's day (its "order"): the first cycle of a run of days, or a later one; kinds 1 and 3 are bonus cash, 2 coins, 4 tickets.
+    private static BalanceChange SignReward(JsonObject cycles, bool later, long order)
     {
-        if ((streak > 7 ? cycles["sign_v2"] : cycles["sign_v1"]) is not JsonArray { Count: > 0 } days) return default;
-        var entry = days[(int)((streak - 1) % days.Count)];
+        if ((later ? cycles["sign_v2"] : cycles["sign_v1"]) is not JsonArray days) return default;
+        var entry = days.FirstOrDefault(d => d?["order"]?.GetValue<int>() == order);
         int type = entry?["type"]?.GetValue<int>() ?? 0;
         int amount = entry?["amount"]?.GetValue<int>() ?? 0;
         return type switch

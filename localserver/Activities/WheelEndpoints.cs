@@ -24,7 +24,7 @@ internal static class WheelEndpoints
         return api;
     }
 
-    // One spin a day (as the fixture allows); the server draws the reward. Types: 2 bonus cash, 3 coins, 4 tickets.
+    // One spin a day (as the fixture allows); the server draws the reward. Types: 2 bonus cash, 3 coins, 4 tickets, 5 experience.
     private static IResult LuckyWheel(HttpContext context, StandInServices services)
     {
         long id = ApiCall.Of(context).RequiredPlayer.Id;
@@ -37,11 +37,26 @@ internal static class WheelEndpoints
             if (wheel.Rewards.Count == 0) return false;
             if (w.AddCounter(StateNames.WheelSpins(ActivityWindow.Day(w.Now)), 1) > wheel.SpinsPerDay) return SignInEndpoints.Abandon(w);
             won = wheel.Rewards[Draws.Next(w, seed, "lucky_wheel", wheel.Rewards.Count)];
-            change = BalanceChange.OfKind(won.Type - 1, won.Amount);
+            change = won.Type switch
+            {
+                2 => new BalanceChange(Bonus: won.Amount),
+                3 => new BalanceChange(Chips: won.Amount),
+                4 => new BalanceChange(Tickets: won.Amount),
+                _ => default,
+            };
             return w.TryApply(change, MoneyMethod.LuckyWheel);
         });
         if (won is null) return Reply.Refuse(RewardCodes.NothingToClaim, "No spin left today.", services);
+        var experience = won.Type == 5 ? new Games.GameBook(services).GrantExperience(id, won.Amount) : default((JsonObject, JsonArray, BalanceDiff)?);
         var data = MoneyJson.Claim(services, id, change);
+        if (experience is var (level, ups, upRewards))
+        {
+            // The levels reached pay coins, which the diff carries.
+            data["balance_diff"] = MoneyJson.Diff(change + new BalanceChange(upRewards.Money, upRewards.BonusMoney, upRewards.Chips, upRewards.Tickets));
+            data["level"] = level;
+            data["level_up_list"] = ups;
+        }
+        data["balance_3"] = data["balance"]!.DeepClone();
         data["reward"] = new JsonObject { ["id"] = won.Id, ["type"] = won.Type, ["amount"] = won.Amount };
         return Reply.Ok(data, services);
     }

@@ -36,6 +36,9 @@ public static class ApiCodes
     /// <summary>An e-mail code that is wrong, used up or expired.</summary>
     public const int BadCode = 1010;
 
+    /// <summary>A prize whose game's replay check has not given its verdict yet.</summary>
+    public const int ResultChecking = 1011;
+
     /// <summary>The token is unknown or was replaced by a newer login.</summary>
     public const int TokenExpired = 1100;
 

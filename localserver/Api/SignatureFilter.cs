@@ -1,9 +1,10 @@
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.Extensions.Logging;
 
 namespace LocalServer.Api;
 
-/// <summary>Checks every game API request before its endpoint runs: signed with the salt and the Authorization token, and logged in where the path needs it.</summary>
+/// <summary>Checks every game API request before its endpoint runs: a readable form, signed with the salt and the Authorization token, logged in where the path needs it, stamped with a time near the stand-in's clock, and run once per request id.</summary>
 /// <remarks>A refusal is an envelope with a non-zero code and an error text. Log lines name the path only, never the token, the arguments or the signature.</remarks>
 internal sealed class SignatureFilter(StandInServices services, ILogger<SignatureFilter> logger) : IEndpointFilter
 {
@@ -17,6 +18,12 @@ internal sealed class SignatureFilter(StandInServices services, ILogger<Signatur
         "/account/server", "/white_list/check_europe_country",
     ];
 
+    /// <summary>Paths (after "/api") whose reply sets the client's clock: their timestamp is the device's own and is not held to the window.</summary>
+    public static readonly IReadOnlyList<string> ClockSettingPaths = ["/user/guest", "/user/login", "/user/auto_login"];
+
+    /// <summary>Name of the request id argument.</summary>
+    public const string RequestIdKey = "req_id";
+
     public async ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext invocation, EndpointFilterDelegate next)
     {
         var context = invocation.HttpContext;
@@ -24,7 +31,7 @@ internal sealed class SignatureFilter(StandInServices services, ILogger<Signatur
         string path = context.Request.Path.Value ?? "";
 
         var args = await ReadArguments(context.Request);
-        if (args is null) return Refuse(path, ApiCodes.BadArguments, "The request repeats an argument.");
+        if (args is null) return Refuse(path, ApiCodes.BadArguments, "The request's arguments could not be read.");
         if (!args.TryGetValue(ApiSignature.SignatureKey, out string? signature) || signature.Length == 0)
         {
             return Refuse(path, ApiCodes.Unsigned, "The request is not signed.");
@@ -41,9 +48,29 @@ internal sealed class SignatureFilter(StandInServices services, ILogger<Signatur
         var player = token.Length > 0 ? services.Players.FindByToken(token) : null;
         if (needsToken && token.Length == 0) return Refuse(path, ApiCodes.TokenRequired, "Please log in first.");
         if (needsToken && player is null) return Refuse(path, ApiCodes.TokenExpired, "Your login has expired. Please log in again.");
+        if (!ClockSettingPaths.Contains(apiPath) && !InWindow(args.GetValueOrDefault("timestamp"), clock, services.Options.TimestampWindowSeconds))
+        {
+            return Refuse(path, ApiCodes.BadSignature, "The request's time is not valid.");
+        }
 
         new ApiCall { Args = args, Token = token, Player = player }.Attach(context);
-        return await next(invocation);
+        if (player is null || args.GetValueOrDefault(RequestIdKey) is not { Length: > 0 } reqId) return await Run();
+        return await services.Requests.Once(player.Id, reqId, apiPath, Run,
+            kept => Results.Text(kept, "application/json", System.Text.Encoding.UTF8),
+            result => result is ContentHttpResult { ResponseContent: { } text } ? text : null);
+
+        async Task<object?> Run()
+        {
+            try
+            {
+                return await next(invocation);
+            }
+            catch (Exception e) when (e is not OperationCanceledException)
+            {
+                logger.LogError("{Path} failed: {Error}", path, e.Message);
+                return Envelope.ToResult(Envelope.Failure(ApiCodes.ServerFault, "The request could not be served.", clock));
+            }
+        }
 
         IResult Refuse(string where, int code, string error)
         {
@@ -52,16 +79,30 @@ internal sealed class SignatureFilter(StandInServices services, ILogger<Signatur
         }
     }
 
-    // The form of a POST or the query of a GET; none when a key is repeated.
+    // Unix seconds in decimal within the window of the clock (any number when the window is 0).
+    private static bool InWindow(string? timestamp, TimeProvider clock, long window) =>
+        long.TryParse(timestamp, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long seconds)
+        && (window <= 0 || Math.Abs(seconds - clock.GetUtcNow().ToUnixTimeSeconds()) <= window);
+
+    // The form of a POST or the query of a GET; none when a key is repeated, a key or value holds a NUL, or the form breaks the reader's limits.
     private static async Task<Dictionary<string, string>?> ReadArguments(HttpRequest request)
     {
-        IEnumerable<KeyValuePair<string, Microsoft.Extensions.Primitives.StringValues>> source =
-            request.HasFormContentType ? await request.ReadFormAsync(request.HttpContext.RequestAborted) : request.Query;
+        IEnumerable<KeyValuePair<string, Microsoft.Extensions.Primitives.StringValues>> source;
+        try
+        {
+            source = request.HasFormContentType ? await request.ReadFormAsync(request.HttpContext.RequestAborted) : request.Query;
+        }
+        catch (Exception e) when (e is InvalidDataException or BadHttpRequestException or IOException)
+        {
+            return null;
+        }
         var args = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (key, values) in source)
         {
             if (values.Count != 1) return null;
-            args[key] = values[0] ?? "";
+            string value = values[0] ?? "";
+            if (key.Contains('\0', StringComparison.Ordinal) || value.Contains('\0', StringComparison.Ordinal)) return null;
+            args[key] = value;
         }
         return args;
     }

@@ -53,7 +53,7 @@ internal sealed class GameBook(StandInServices services)
         var game = Get(connection, transaction, id)!;
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
-        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(game, after, room), ["balance"] = LoginData.Balance(after) });
+        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(game, after, room), ["balance"] = LoginData.Balance(services, after) });
     }
 
     /// <summary>Joins a room's game: a multi-player game with recorded rounds in the other seats, or a head-to-head one against a recorded round; the fee is taken.</summary>
@@ -71,7 +71,7 @@ internal sealed class GameBook(StandInServices services)
         {
             ["info"] = GameJson.Record(joined.Game, joined.After, room),
             ["multi_info"] = joined.Multi,
-            ["balance"] = LoginData.Balance(joined.After),
+            ["balance"] = LoginData.Balance(services, joined.After),
         });
     }
 
@@ -153,13 +153,14 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var ended = Get(connection, transaction, game.Id)!;
         transaction.Commit();
+        if (ended.HasReplay && ended.EndedAt is not null) services.Replays.Enqueue(ended.Id);
         bool played = !timedOut && duration != StaleDuration;
         int piggyChange = played ? AddOfferProgress(player.Id, room) : 0;
         int questChange = played && room is not null ? services.Progress.AddQuestGame(player.Id, room.Id) : 0;
         var reply = new JsonObject
         {
             ["info"] = GameJson.Record(ended, after, room),
-            ["balance"] = LoginData.Balance(after),
+            ["balance"] = LoginData.Balance(services, after),
             ["game_count"] = after.GameCount,
             ["endless_task_change"] = questChange,
         };
@@ -197,6 +198,7 @@ internal sealed class GameBook(StandInServices services)
     /// <summary>Claims one game's prize: the new balance, what was added, the level and the levels reached.</summary>
     public ApiResult Claim(Player player, long gameId)
     {
+        AwaitVerdict(player, gameId, ClaimWait);
         using var connection = Database.Open();
         using var transaction = connection.BeginTransaction();
         var claim = ClaimOne(connection, transaction, player, gameId, out var refusal);
@@ -204,26 +206,36 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var notices = FirstWinNotice(connection, transaction, player.Id);
         transaction.Commit();
+        var balance = LoginData.Balance(services, after);
         return ApiResult.Ok(new JsonObject
         {
-            ["balance"] = LoginData.Balance(after),
+            ["balance"] = balance,
             ["balance_diff"] = Diff(claim.Value.Diff),
             ["level"] = Level(after, claim.Value.Exp),
+            ["balance_3"] = balance.DeepClone(),
             ["level_up_list"] = claim.Value.LevelUps,
+            ["room_activity"] = RoomActivities(player.Id),
         }) with { Notifications = notices };
     }
 
     /// <summary>Claims every claimable game of a comma-separated id list; games that cannot be claimed are left out.</summary>
     public ApiResult BatchClaim(Player player, string ids)
     {
-        using var connection = Database.Open();
-        using var transaction = connection.BeginTransaction();
         var games = new JsonObject();
         var levelUps = new JsonArray();
         int exp = 0;
+        var wanted = new List<long>();
         foreach (string part in ids.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Distinct(StringComparer.Ordinal))
         {
-            if (!long.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out long id)) continue;
+            if (long.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out long id)) wanted.Add(id);
+        }
+        // One wait for the whole batch.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        foreach (long id in wanted) AwaitVerdict(player, id, ClaimWait - waited.Elapsed);
+        using var connection = Database.Open();
+        using var transaction = connection.BeginTransaction();
+        foreach (long id in wanted)
+        {
             var claim = ClaimOne(connection, transaction, player, id, out _);
             if (claim is null) continue;
             exp += claim.Value.Exp;
@@ -231,7 +243,7 @@ internal sealed class GameBook(StandInServices services)
             var now = PlayerStore.Get(connection, transaction, player.Id)!;
             games[id.ToString(CultureInfo.InvariantCulture)] = new JsonObject
             {
-                ["balance"] = LoginData.Balance(now),
+                ["balance"] = LoginData.Amounts(now),
                 ["balance_diff"] = Diff(claim.Value.Diff),
                 ["level"] = Level(now, claim.Value.Exp),
             };
@@ -239,10 +251,19 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var notices = FirstWinNotice(connection, transaction, player.Id);
         transaction.Commit();
+        // The switches are read after the commit, once for every balance of the reply.
+        var settings = LoginData.Settings(services, player.Id);
+        foreach (var (_, game) in games)
+        {
+            game!["balance"]!["settings"] = settings.DeepClone();
+            game["balance_3"] = game["balance"]!.DeepClone();
+        }
+        var total = LoginData.Balance(services, after);
         return ApiResult.Ok(new JsonObject
         {
             ["game"] = games,
-            ["total"] = new JsonObject { ["balance"] = LoginData.Balance(after), ["level"] = Level(after, exp), ["level_up_list"] = levelUps },
+            ["total"] = new JsonObject { ["balance"] = total, ["level"] = Level(after, exp), ["level_up_list"] = levelUps },
+            ["room_activity"] = RoomActivities(player.Id),
         }) with { Notifications = notices };
     }
 
@@ -266,7 +287,7 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var created = Get(connection, transaction, id)!;
         transaction.Commit();
-        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(created, after, room), ["balance"] = LoginData.Balance(after) });
+        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(created, after, room), ["balance"] = LoginData.Balance(services, after) });
     }
 
     /// <summary>The one first-win reward, after the player's first claimed win.</summary>
@@ -281,7 +302,7 @@ internal sealed class GameBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
         // The reply is the new balance itself.
-        return ApiResult.Ok(LoginData.Balance(after));
+        return ApiResult.Ok(LoginData.Balance(services, after));
     }
 
     // The "first_win_reward" notification while a claimed win waits for its first-win reward.
@@ -314,10 +335,13 @@ internal sealed class GameBook(StandInServices services)
     {
         if (replay.Length > MaxReplayChars) return ApiResult.Refuse(ApiCodes.BadArguments, "The replay is too long.");
         using var connection = Database.Open();
-        int changed = Execute(connection, null, "UPDATE games SET replay = $r, replay_check = 0, replayed_score = NULL WHERE id = $id AND player_id = $p",
-            ("$r", replay), ("$id", gameId), ("$p", player.Id));
-        if (changed == 0) return ApiResult.Refuse(ApiCodes.NotFound, notFound);
-        services.Replays.Enqueue(gameId);
+        var game = Own(connection, null, player, gameId);
+        if (game is null) return ApiResult.Refuse(ApiCodes.NotFound, notFound);
+        // One record per game, taken only while no verdict stands.
+        int changed = Execute(connection, null, "UPDATE games SET replay = $r WHERE id = $id AND replay IS NULL AND replay_check = $w",
+            ("$r", replay), ("$id", gameId), ("$w", ReplayChecks.Waiting));
+        if (changed == 0) return ApiResult.Refuse(ApiCodes.NotAllowed, "This game's replay is already in.");
+        if (game.EndedAt is not null) services.Replays.Enqueue(gameId);
         return ApiResult.Ok(new JsonObject());
     }
 
@@ -344,9 +368,10 @@ internal sealed class GameBook(StandInServices services)
             refusal = ApiResult.Refuse(ApiCodes.NotFound, notFound);
             return null;
         }
-        if (game.ReplayCheck == ReplayChecks.Disputed)
+        var room = Room.Find(services, game.RoomId);
+        if (VerdictRefusal(game, room) is { } held)
         {
-            refusal = ApiResult.Refuse(ApiCodes.NotAllowed, "This game's result is under review.");
+            refusal = held;
             return null;
         }
         int next = game.Status switch
@@ -360,7 +385,6 @@ internal sealed class GameBook(StandInServices services)
             refusal = ApiResult.Refuse(ApiCodes.NotAllowed, "This game has nothing to claim.");
             return null;
         }
-        var room = Room.Find(services, game.RoomId);
         Execute(connection, transaction, "UPDATE games SET status = $s, claim_time = $now WHERE id = $id", ("$s", next), ("$now", Now), ("$id", game.Id));
         var diff = default(BalanceDiff);
         if (room is { FailsForWantOfPlayers: true })
@@ -380,6 +404,59 @@ internal sealed class GameBook(StandInServices services)
         return (diff, exp, levelUps);
     }
 
+    // A played game whose place pays a prize waits for its replay check, unless the options pay before it.
+    private bool AwaitsCheck(GameRow game, Room? room) =>
+        !services.Options.PayBeforeReplayCheck && game.Status == GameStatus.CanClaim && room is { FailsForWantOfPlayers: false }
+        && game.Duration != StaleDuration && (room.PrizeOf(game.Place) > 0 || room.TicketsOf(game.Place) > 0);
+
+    // The refusal of a claim the replay check holds; none when it may be paid.
+    private ApiResult? VerdictRefusal(GameRow game, Room? room)
+    {
+        if (game.ReplayCheck is ReplayChecks.Disputed or ReplayChecks.Foreign or ReplayChecks.Unchecked)
+        {
+            return ApiResult.Refuse(ApiCodes.NotAllowed, "This game's result is under review.");
+        }
+        if (!AwaitsCheck(game, room) || game.ReplayCheck == ReplayChecks.Verified) return null;
+        if (game.ReplayCheck == ReplayChecks.Unverified) return ApiResult.Refuse(ApiCodes.NotAllowed, "This game's result could not be verified.");
+        return ApiResult.Refuse(ApiCodes.ResultChecking, game.HasReplay
+            ? "This game's result is still being checked. Please try again in a moment."
+            : "This game's result is waiting for its replay. Please try again in a moment.");
+    }
+
+    // Before a claim: a check under way is waited for a few seconds; a game whose replay is overdue is held as unverified.
+    private TimeSpan ClaimWait => TimeSpan.FromSeconds(services.Options.ClaimWaitSeconds);
+
+    private void AwaitVerdict(Player player, long gameId, TimeSpan limit)
+    {
+        GameRow? game;
+        using (var connection = Database.Open()) game = Own(connection, null, player, gameId);
+        if (game is null || game.ReplayCheck != ReplayChecks.Waiting || !AwaitsCheck(game, Room.Find(services, game.RoomId))) return;
+        if (game.HasReplay)
+        {
+            if (limit > TimeSpan.Zero) services.Replays.WaitFor(game.Id, limit);
+            return;
+        }
+        if (Now <= (game.EndedAt ?? Now) + services.Options.ReplayDueSeconds) return;
+        using var again = Database.Open();
+        Execute(again, null, "UPDATE games SET replay_check = $u WHERE id = $id AND replay_check = $w AND replay IS NULL",
+            ("$u", ReplayChecks.Unverified), ("$id", game.Id), ("$w", ReplayChecks.Waiting));
+    }
+
+    /// <summary>Takes back the prize of a claimed game whose score was found false, with a money record of why.</summary>
+    internal void TakeBackPrize(long gameId, Microsoft.Extensions.Logging.ILogger logger)
+    {
+        using var connection = Database.Open();
+        using var transaction = connection.BeginTransaction();
+        var game = Get(connection, transaction, gameId);
+        var room = game is null ? null : Room.Find(services, game.RoomId);
+        if (game is null || room is null || game.Status is not (GameStatus.Claimed or GameStatus.MultiClaimed) || room.FailsForWantOfPlayers) return;
+        var move = new MoneyMove(MoneyMethod.PrizeTakenBack, Now, "Prize taken back: the replay does not reach the score", RoomText(room));
+        int taken = Wallet.TakeBack(connection, transaction, game.PlayerId, room.RewardCurrency, room.PrizeOf(game.Place), move)
+            + Wallet.TakeBack(connection, transaction, game.PlayerId, "tickets", room.TicketsOf(game.Place), move);
+        transaction.Commit();
+        Microsoft.Extensions.Logging.LoggerExtensions.LogWarning(logger, "game {Game}: prize taken back from player {Player} ({Taken})", gameId, game.PlayerId, taken);
+    }
+
     // Experience with level-ups: the next level needs 100 times the current one; each level reached gives 50 coins per level.
     private JsonArray AddExperience(SqliteConnection connection, SqliteTransaction transaction, long playerId, int gain, ref BalanceDiff diff)
     {
@@ -396,6 +473,18 @@ internal sealed class GameBook(StandInServices services)
         }
         Execute(connection, transaction, "UPDATE players SET level = $l, exp = $e WHERE id = $id", ("$l", level), ("$e", exp), ("$id", playerId));
         return ups;
+    }
+
+    /// <summary>Gives experience outside a game (a reward): the level record after it, the levels reached with their rewards, and what those rewards added.</summary>
+    internal (JsonObject Level, JsonArray LevelUps, BalanceDiff Diff) GrantExperience(long playerId, int gain)
+    {
+        using var connection = Database.Open();
+        using var transaction = connection.BeginTransaction();
+        var diff = default(BalanceDiff);
+        var ups = AddExperience(connection, transaction, playerId, gain, ref diff);
+        var after = PlayerStore.Get(connection, transaction, playerId)!;
+        transaction.Commit();
+        return (Level(after, gain), ups, diff);
     }
 
     /// <summary>Experience a level needs to reach the next one.</summary>
@@ -524,6 +613,10 @@ internal sealed class GameBook(StandInServices services)
         foreach (var (name, value) in args) command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;
     }
+
+    // The room activities as they stand after a claim.
+    private JsonArray RoomActivities(long playerId) =>
+        services.Ledger.Run(playerId, w => ActivityRecords.RoomActivityInfo(w, services.ActivityFixture.Model.RoomActivities));
 
     private static JsonObject Diff(BalanceDiff diff) => new()
     {

@@ -8,11 +8,12 @@ using Microsoft.Extensions.Logging.Abstractions;
 
 namespace LocalServer.Games;
 
-/// <summary>Checks every score by its replay: the uploaded operation record is replayed from the game's seed by the verifier program, one game at a time, off the request path.</summary>
+/// <summary>Checks every score by its replay: the uploaded operation record, once it agrees with its game's row, is replayed by the verifier program, one game at a time, off the request path.</summary>
 /// <remarks>
 /// The verifier runs the client's own round model headless in a child process, so the round's process-wide state never
-/// meets the app that hosts the stand-in. A replayed score other than the submitted one is logged with both figures and
-/// marks the game disputed; a disputed game cannot be claimed.
+/// meets the app that hosts the stand-in. A record that names another game, room, seed, mode or play time than its row
+/// is refused unplayed; a replayed score other than the submitted one is logged with both figures and marks the game
+/// disputed. A prize is paid only on a verified score; one paid before its dispute was found is taken back.
 /// </remarks>
 public sealed class ReplayChecks : IDisposable
 {
@@ -28,11 +29,18 @@ public sealed class ReplayChecks : IDisposable
     /// <summary>The replay could not be checked (unreadable, or the verifier failed).</summary>
     public const int Unchecked = 3;
 
+    /// <summary>No replay arrived in time: the score stays unverified.</summary>
+    public const int Unverified = 4;
+
+    /// <summary>The record is not this game's: its own fields disagree with the game's row.</summary>
+    public const int Foreign = 5;
+
     private readonly StandInServices services;
     private readonly Channel<long> queue = Channel.CreateUnbounded<long>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource stop = new();
     private readonly Task worker;
     private readonly ILogger logger;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<long, TaskCompletionSource> waiters = new();
     private int pending;
 
     internal ReplayChecks(StandInServices services)
@@ -53,6 +61,14 @@ public sealed class ReplayChecks : IDisposable
     {
         Interlocked.Increment(ref pending);
         if (!queue.Writer.TryWrite(gameId)) Interlocked.Decrement(ref pending);
+    }
+
+    /// <summary>Waits until the game's check has given a verdict or the time has passed; true when a verdict stands.</summary>
+    public bool WaitFor(long gameId, TimeSpan limit)
+    {
+        var done = waiters.GetOrAdd(gameId, _ => new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
+        if (StateOf(gameId).State != Waiting) return true;
+        return done.Task.Wait(limit) || StateOf(gameId).State != Waiting;
     }
 
     /// <summary>The check state of a game and its replayed score.</summary>
@@ -112,33 +128,60 @@ public sealed class ReplayChecks : IDisposable
 
     private async Task CheckAsync(long gameId)
     {
-        (string? replay, int score) = Read(gameId);
-        if (replay is null) return;
-        int? replayed = await ReplayAsync(services.Options.ReplayVerifier, replay, services.Options.ReplayCheckSeconds, logger, stop.Token).ConfigureAwait(false);
-        int state = replayed is null ? Unchecked : replayed == score ? Verified : Disputed;
-        if (state == Disputed) logger.LogWarning("game {Game} disputed: submitted score {Submitted}, replayed score {Replayed}", gameId, score, replayed);
-        else if (state == Unchecked) logger.LogWarning("game {Game}: the replay could not be checked", gameId);
+        try
+        {
+            await VerdictAsync(gameId).ConfigureAwait(false);
+        }
+        finally
+        {
+            if (waiters.TryRemove(gameId, out var done)) done.TrySetResult();
+        }
+    }
+
+    private async Task VerdictAsync(long gameId)
+    {
+        GameRow? game;
+        string? replay;
+        using (var connection = services.Database.Open())
+        {
+            game = GameBook.Get(connection, null, gameId);
+            replay = game is { EndedAt: not null, HasReplay: true, ReplayCheck: Waiting } ? ReplayText(connection, gameId) : null;
+        }
+        if (game is null || replay is null) return;
+        int state;
+        int? replayed = null;
+        if (ReplayRecord.Disagreement(replay, game, Room.Find(services, game.RoomId)) is { } why)
+        {
+            state = Foreign;
+            logger.LogWarning("game {Game}: the replay is not this game's ({Why})", gameId, why);
+        }
+        else
+        {
+            replayed = await ReplayAsync(services.Options.ReplayVerifier, replay, services.Options.ReplayCheckSeconds, logger, stop.Token).ConfigureAwait(false);
+            state = replayed is null ? Unchecked : replayed == game.Score ? Verified : Disputed;
+            if (state == Disputed) logger.LogWarning("game {Game} disputed: submitted score {Submitted}, replayed score {Replayed}", gameId, game.Score, replayed);
+            else if (state == Unchecked) logger.LogWarning("game {Game}: the replay could not be checked", gameId);
+        }
         using (var connection = services.Database.Open())
         using (var command = connection.CreateCommand())
         {
-            command.CommandText = "UPDATE games SET replay_check = $c, replayed_score = $r WHERE id = $id";
+            command.CommandText = "UPDATE games SET replay_check = $c, replayed_score = $r WHERE id = $id AND replay_check = $waiting";
             command.Parameters.AddWithValue("$c", state);
             command.Parameters.AddWithValue("$r", (object?)replayed ?? DBNull.Value);
             command.Parameters.AddWithValue("$id", gameId);
+            command.Parameters.AddWithValue("$waiting", Waiting);
             command.ExecuteNonQuery();
         }
+        if (state is Disputed or Foreign) new GameBook(services).TakeBackPrize(gameId, logger);
         Checked?.Invoke(gameId, state);
     }
 
-    private (string? Replay, int Score) Read(long gameId)
+    private static string? ReplayText(SqliteConnection connection, long gameId)
     {
-        using var connection = services.Database.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT replay, score FROM games WHERE id = $id AND ended_at IS NOT NULL";
+        command.CommandText = "SELECT replay FROM games WHERE id = $id";
         command.Parameters.AddWithValue("$id", gameId);
-        using SqliteDataReader reader = command.ExecuteReader();
-        if (!reader.Read() || reader.IsDBNull(0)) return (null, 0);
-        return (reader.GetString(0), reader.GetInt32(1));
+        return command.ExecuteScalar() as string;
     }
 
     /// <summary>Runs the verifier with a replay text on its input and reads the replayed score from its output; none when it fails or takes too long.</summary>

@@ -42,7 +42,7 @@ internal sealed class RevengeBook(StandInServices services)
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var answered = GameBook.Get(connection, transaction, game.Id)!;
         transaction.Commit();
-        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(answered, after, room), ["balance"] = LoginData.Balance(after) });
+        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(answered, after, room), ["balance"] = LoginData.Balance(services, after) });
     }
 
     /// <summary>After a won head-to-head game: every few wins its opponent asks for a revenge in the same room, waiting for the player's answer.</summary>

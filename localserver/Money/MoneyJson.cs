@@ -11,9 +11,7 @@ internal static class MoneyJson
     public static JsonObject Balance(StandInServices services, long playerId)
     {
         var player = services.Players.Get(playerId) ?? throw new InvalidOperationException("The player is gone.");
-        var balance = LoginData.Balance(services, player);
-        balance["settings"]!["have_first_charge"] = services.Charges.HasCompletedDeposit(playerId);
-        return balance;
+        return LoginData.Balance(services, player);
     }
 
     /// <summary>What a change moved, as a balance record without settings.</summary>

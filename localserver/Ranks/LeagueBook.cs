@@ -31,6 +31,15 @@ internal sealed class LeagueBook(StandInServices services)
         });
     }
 
+    /// <summary>The player's membership as the login data carries it: the season the player is in (a finished one whose prize waits, else the current one) and the place in it; season 0 for a player who has not joined.</summary>
+    public JsonObject Membership(Player player)
+    {
+        if (player.LeagueJoinedAt is not long joined) return new JsonObject { ["batch_id"] = 0, ["cur_rank"] = 0, ["last_list_rank"] = 0 };
+        long season = CurrentSeason - 1 >= SeasonOf(joined) && !Claimed(player.Id, CurrentSeason - 1) ? CurrentSeason - 1 : CurrentSeason;
+        int rank = (int)Standings(player, season).First(r => (long)r["user_id"]! == player.Id)["rank"]!;
+        return new JsonObject { ["batch_id"] = season, ["cur_rank"] = rank, ["last_list_rank"] = rank };
+    }
+
     /// <summary>A season's standings with the player's row; 0 asks for the current season.</summary>
     public ApiResult List(Player player, long season)
     {
@@ -78,7 +87,7 @@ internal sealed class LeagueBook(StandInServices services)
         Wallet.Credit(connection, transaction, player.Id, Config.RewardType == 1 ? "bonus_money" : "chips", prize, new MoneyMove(MoneyMethod.LeaguePrize, Now, "League prize"));
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
-        return ApiResult.Ok(new JsonObject { ["next_batch_id"] = CurrentSeason, ["balance"] = LoginData.Balance(after) });
+        return ApiResult.Ok(new JsonObject { ["next_batch_id"] = CurrentSeason, ["balance"] = LoginData.Balance(services, after) });
     }
 
     /// <summary>The finished seasons the player took part in, newest first.</summary>

@@ -53,7 +53,7 @@ internal static class TicketEndpoints
         }
         var after = PlayerStore.Get(connection, transaction, call.RequiredPlayer.Id)!;
         transaction.Commit();
-        return ApiResult.Ok(LoginData.Balance(after)).ToResult(clock);
+        return ApiResult.Ok(LoginData.Balance(services, after)).ToResult(clock);
     }
 
     private static IResult History(HttpContext context, StandInServices services)

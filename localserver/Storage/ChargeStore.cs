@@ -21,6 +21,19 @@ public sealed class ChargeStore(StandInDatabase database)
         return value is null or DBNull ? null : Convert.ToInt64(value, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The player's paid deposits: how many, when the last was paid (Unix seconds, 0 for none) and their total in cents.</summary>
+    public (int Count, long LastAt, long TotalCents) DepositState(long playerId)
+    {
+        using var connection = database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*), COALESCE(MAX(COALESCE(completed_at, created_at)), 0), COALESCE(SUM(amount), 0) FROM charge_orders WHERE player_id = $p AND status = $s";
+        command.Parameters.AddWithValue("$p", playerId);
+        command.Parameters.AddWithValue("$s", ChargeOrder.Succeeded);
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        return (reader.GetInt32(0), reader.GetInt64(1), reader.GetInt64(2));
+    }
+
     /// <summary>Whether the player has a paid order.</summary>
     public bool HasCompletedDeposit(long playerId)
     {

@@ -252,6 +252,18 @@ internal static class Migrations
         ALTER TABLE games ADD COLUMN replay_check INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE games ADD COLUMN replayed_score INTEGER;
         """,
+        // 7: the replies given to each player's recent request ids; 4 unverified and 5 foreign record join the replay checks.
+        """
+        CREATE TABLE request_replies (
+            player_id INTEGER NOT NULL,
+            req_id TEXT NOT NULL,
+            path TEXT NOT NULL,
+            reply TEXT NOT NULL,
+            created_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, req_id, path)
+        );
+        CREATE INDEX request_replies_age ON request_replies (created_at);
+        """,
     ];
 
     /// <summary>The newest schema version.</summary>

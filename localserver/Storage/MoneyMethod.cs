@@ -81,6 +81,9 @@ public static class MoneyMethod
     /// <summary>The piggy bank broken by its deposit.</summary>
     public const int PiggyBank = 44;
 
+    /// <summary>A paid prize taken back after its game's replay disagreed with the score.</summary>
+    public const int PrizeTakenBack = 45;
+
     /// <summary>The title a money record of a method shows when its writer gives none.</summary>
     public static string Title(int method) => method switch
     {
@@ -110,6 +113,7 @@ public static class MoneyMethod
         ValueCard => "Value card",
         AdReward => "Video reward",
         PiggyBank => "Piggy bank",
+        PrizeTakenBack => "Prize taken back",
         _ => "",
     };
 }

@@ -57,6 +57,26 @@ internal static class Wallet
         return diff;
     }
 
+    /// <summary>Takes back an amount once credited in a currency, as far as the balance holds it (never below zero), and returns what was taken.</summary>
+    public static int TakeBack(SqliteConnection connection, SqliteTransaction transaction, long playerId, string currency, int amount, MoneyMove move)
+    {
+        if (amount <= 0) return 0;
+        string column = currency switch
+        {
+            "chips" => "chips",
+            "money" or "charge_entry" => "money",
+            "bonus_money" => "bonus_money",
+            "tickets" => "tickets",
+            _ => "",
+        };
+        if (column.Length == 0) return 0;
+        var before = Balances(connection, transaction, playerId);
+        Execute(connection, transaction, $"UPDATE players SET {column} = {column} - MIN({column}, $a) WHERE id = $id", playerId, amount);
+        Record(connection, transaction, playerId, before, move);
+        var after = Balances(connection, transaction, playerId);
+        return (int)(before.Sum() - after.Sum());
+    }
+
     private static int Execute(SqliteConnection connection, SqliteTransaction transaction, string sql, long playerId, int amount)
     {
         using var command = connection.CreateCommand();

@@ -75,6 +75,28 @@ public sealed class ActivityEndpointTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task TenDaysOfSignInRunACycleOfSevenThenTheLaterCycleAndAMissedDayStartsTheFirstAgain()
+    {
+        // The shipped cycles: coins 50, 100, bonus 25, coins 150, 200, 250, bonus 100.
+        (int Chips, int Bonus)[] week = [(50, 0), (100, 0), (0, 25), (150, 0), (200, 0), (250, 0), (0, 100)];
+        var days = new List<(int Streak, int Loop, int Chips, int Bonus)>();
+        for (int day = 0; day < 11; day++)
+        {
+            if (day > 0) clock.Advance(TimeSpan.FromDays(1));
+            if (day == 9) continue;
+            var info = (await standIn.Get("/api/sign/info", new(), token))["data"]!;
+            var diff = (await Post("/sign/sign"))["data"]!["balance_diff"]!;
+            days.Add(((int)info["streak"]!, (int)info["loop_mark"]!, (int)diff["chips"]!, (int)diff["bonus_money"]!));
+        }
+
+        var expected = new List<(int, int, int, int)>();
+        for (int d = 0; d < 9; d++) expected.Add((d % 7, d >= 7 ? 1 : 0, week[d % 7].Chips, week[d % 7].Bonus));
+        expected.Add((0, 0, 50, 0));
+        Assert.Equal(expected, days);
+        Assert.Equal(1, await Streak());
+    }
+
+    [Fact]
     public async Task SignInBallsMarkTheCardAndACompleteLineEarnsAShareOfTheFinishedPoolClaimedOnce()
     {
         var signed = (await Post("/sign/sign"))["data"]!;

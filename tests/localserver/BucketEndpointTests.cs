@@ -19,7 +19,7 @@ public sealed class BucketEndpointTests : IAsyncLifetime, IDisposable
         File.WriteAllText(Path.Combine(updates, "room_art", "sub", "b.txt"), "second");
         File.WriteAllBytes(Path.Combine(updates, "effects.zip"), [0x50, 0x4B, 0x05, 0x06, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
         File.WriteAllText(Path.Combine(bucket.Path, "secret.txt"), "outside");
-        standIn = new StandIn(o => new LocalServerOptions { AuthKey = o.AuthKey, BucketFolder = root });
+        standIn = new StandIn(o => new LocalServerOptions { AuthKey = o.AuthKey, BucketFolder = root, Clock = o.Clock });
     }
 
     public Task InitializeAsync() => standIn.InitializeAsync();

@@ -23,7 +23,7 @@ public sealed class FailedMultiGameTests : IAsyncLifetime
         standIn = new StandIn(o => new LocalServerOptions
         {
             AuthKey = o.AuthKey, PluginConfigKey = o.PluginConfigKey, PluginConfigIv = o.PluginConfigIv, ConfigsPath = file,
-            EndFightSaltA = o.EndFightSaltA, EndFightSaltB = o.EndFightSaltB,
+            EndFightSaltA = o.EndFightSaltA, EndFightSaltB = o.EndFightSaltB, Clock = o.Clock,
         });
     }
 

@@ -15,7 +15,7 @@ public sealed class PaymentEndpointTests : IAsyncLifetime
     private const int packAmount = 1000;
     private readonly StandIn standIn = new(o => new LocalServerOptions
     {
-        AuthKey = o.AuthKey, EnableFaults = true, PayAppKey = payKey, PayAppSecret = paySecret,
+        AuthKey = o.AuthKey, EnableFaults = true, PayAppKey = payKey, PayAppSecret = paySecret, Clock = o.Clock,
     });
     private string token = "";
     private long playerId;

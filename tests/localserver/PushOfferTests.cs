@@ -78,7 +78,7 @@ public sealed class PushOfferTests : IAsyncLifetime
     [Fact]
     public async Task TheScheduleIsMappedOnlyWhenTheTestSwitchIsOn()
     {
-        var closed = new StandIn(o => new LocalServerOptions { AuthKey = o.AuthKey, PluginConfigKey = o.PluginConfigKey, PluginConfigIv = o.PluginConfigIv });
+        var closed = new StandIn(o => new LocalServerOptions { AuthKey = o.AuthKey, PluginConfigKey = o.PluginConfigKey, PluginConfigIv = o.PluginConfigIv, Clock = o.Clock });
         await closed.InitializeAsync();
         try
         {

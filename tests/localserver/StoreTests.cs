@@ -37,14 +37,15 @@ public sealed class StoreTests : IDisposable
     {
         string token;
         long id;
-        await using (var first = new LocalServerHost(StandIn.DefaultOptions(DatabaseFile)))
+        var clock = new TestClock();
+        await using (var first = new LocalServerHost(StandIn.DefaultOptions(DatabaseFile, clock)))
         {
             await first.StartAsync();
             var player = first.Services!.Players.CreateGuest("device-r", 1, null);
             id = player.Id;
             token = first.Services.Players.IssueToken(id);
         }
-        await using var second = new LocalServerHost(StandIn.DefaultOptions(DatabaseFile));
+        await using var second = new LocalServerHost(StandIn.DefaultOptions(DatabaseFile, clock));
         await second.StartAsync();
         var again = second.Services!.Players.FindByToken(token);
         Assert.NotNull(again);
@@ -77,7 +78,7 @@ public sealed class StoreTests : IDisposable
         SqliteConnection.ClearAllPools();
 
         using var database = new StandInDatabase(DatabaseFile);
-        var players = new PlayerStore(database, TimeProvider.System);
+        var players = new PlayerStore(database, new TestClock());
 
         Assert.Equal(Migrations.LatestVersion, database.SchemaVersion);
         Assert.Equal(77, players.FindByUdid("old-device")!.Chips);
@@ -104,7 +105,7 @@ public sealed class StoreTests : IDisposable
         string token;
         using (var database = new StandInDatabase(DatabaseFile))
         {
-            var players = new PlayerStore(database, TimeProvider.System);
+            var players = new PlayerStore(database, new TestClock());
             var player = players.CreateGuest("device-s", -1, null);
             players.SetEmailAccount(player.Id, "ana@example.com", digest);
             token = players.IssueToken(player.Id);

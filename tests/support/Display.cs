@@ -1,3 +1,5 @@
+using Xunit.Sdk;
+
 namespace Tests.Support;
 
 /// <summary>Whether window tests can run here: on Linux they need a display, and on CI they must run (and fail) rather than skip.</summary>
@@ -19,8 +21,9 @@ public static class Display
     public static bool CanOpenWindows => SkipReason == null;
 }
 
-/// <summary>A test that needs a window: skipped on Linux without a display, except on CI where it must run (and fail).</summary>
-public sealed class WindowFactAttribute : FactAttribute
+/// <summary>A test that needs a window: skipped on Linux without a display, except on CI where it must run (and fail); a window test is slow (<see cref="SlowTraitDiscoverer"/>).</summary>
+[TraitDiscoverer("Tests.Support.SlowTraitDiscoverer", "Tests.Support")]
+public sealed class WindowFactAttribute : FactAttribute, ITraitAttribute
 {
     /// <summary>Marks the test skipped when no window can open here.</summary>
     public WindowFactAttribute() => Skip = Display.SkipReason!;

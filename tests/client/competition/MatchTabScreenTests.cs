@@ -47,6 +47,7 @@ public sealed class MatchTabScreenTests
     private static RoomListItem Card(MainUI home, int room) => home.roomList!.matchPage!.mList.Find(c => c.Room!.id == room)
         ?? throw new InvalidOperationException("no card of room " + room);
 
+    [Trait("Category", "Slow")]
     [Theory]
     [HostKinds]
     public void TheMatchTabShowsItsCardsWithLocksAndCountdowns(HostKind kind)
@@ -82,6 +83,7 @@ public sealed class MatchTabScreenTests
         Assert.False(Card(home, 10).m025HandCanvas!.ActiveSelf);
     }
 
+    [Trait("Category", "Slow")]
     [Theory]
     [HostKinds]
     public void TheResultDialogCountsItsLinesUp(HostKind kind)

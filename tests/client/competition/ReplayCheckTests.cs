@@ -11,6 +11,7 @@ using static Client.Tests.Bubble.Screens.RoundScreenWorld;
 namespace Client.Tests.Competition;
 
 /// <summary>The stand-in's score check: the verifier program replays a round's record in the client's own round model, in a process of its own.</summary>
+[Trait("Category", "Slow")]
 public sealed class ReplayCheckTests
 {
     private static readonly float[] fan = [0f, -130f, 130f, -60f, 60f, -200f, 200f];

@@ -21,6 +21,7 @@ public sealed class ScoreDisputeTests : PipelineWorld
         EndFightSaltB = SaltB,
         LoggerProvider = logs,
         NextSeed = () => seed,
+        Clock = RunningClock,
     };
 
     [Fact]
@@ -44,7 +45,7 @@ public sealed class ScoreDisputeTests : PipelineWorld
         Assert.True(ended);
 
         // A record without a single shot: its round scores nothing.
-        string replay = new OperateRecord(id, 3, seed, 0).ToUploadRecordStr();
+        string replay = new OperateRecord(id, 3, seed, 0) { time = 90 }.ToUploadRecordStr();
         Assert.True(Await(cb => ServerUtil.S_UploadFightVideo(id, replay, cb)).Ok);
         var checks = StandIn.Services!.Replays;
         var waited = System.Diagnostics.Stopwatch.StartNew();

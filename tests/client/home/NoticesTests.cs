@@ -89,7 +89,9 @@ public sealed class NoticesTests : IDisposable
         string old = Path.Combine(cache, "old.png"), fresh = Path.Combine(cache, "fresh.png");
         File.WriteAllText(old, "x");
         File.WriteAllText(fresh, "y");
+        // Both times are set: under a moved process clock the kernel still stamps a new file with the real time.
         File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddSeconds(-CommonNoticePopUI.CacheExpirySeconds - 60));
+        File.SetLastWriteTimeUtc(fresh, DateTime.UtcNow.AddSeconds(-60));
         PlayerData.countInfo.gameid = 55;
 
         var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI, new object[] { CommonNoticeType.QuitUI }));

@@ -32,7 +32,7 @@ public sealed class DepositWindowTests : IAsyncLifetime
     private readonly string folder = Directory.CreateTempSubdirectory("client-deposit-window-").FullName;
     private readonly KeyValueStore previousStore = DeviceStore.Current;
     private readonly Action<LogLevel, string> previousSink = EngineLog.Sink;
-    private readonly LocalServerHost standIn = new(new LocalServerOptions { AuthKey = authKey, PayAppKey = DepositKeys.AppKey, PayAppSecret = DepositKeys.AppSecret });
+    private readonly LocalServerHost standIn = new(new LocalServerOptions { AuthKey = authKey, PayAppKey = DepositKeys.AppKey, PayAppSecret = DepositKeys.AppSecret, Clock = new TestClock() });
     private SafeWindowHost? host;
     private string baseUrl = "";
 

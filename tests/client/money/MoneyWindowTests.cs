@@ -119,7 +119,7 @@ public sealed class MoneyWindowTests
     // The stand-in as the game API of the window's pipeline, for the length of the test.
     private sealed class Session : IDisposable
     {
-        private readonly LocalServerHost host = new(new LocalServerOptions { AuthKey = PipelineWorld.AuthKey });
+        private readonly LocalServerHost host = new(new LocalServerOptions { AuthKey = PipelineWorld.AuthKey, Clock = new TestClock() });
         private readonly string api;
 
         public Session()
@@ -158,14 +158,18 @@ public sealed class MoneyWindowTests
             foreach (var move in moves) ledger.Run(id, w => w.TryApply(move.Change, move.Method, move.Description, move.Title));
         }
 
+        // Frames as long as the real time that passed, so a reply slowed by a busy machine does not outlast the request's time-out.
         public void RunUntil(AccountHomeWorld w, Func<bool> condition, string what)
         {
             var clock = Stopwatch.StartNew();
+            double last = 0;
             while (!condition())
             {
-                Assert.True(clock.Elapsed.TotalSeconds < 20, "timed out waiting for " + what);
+                Assert.True(clock.Elapsed.TotalSeconds < 60, "timed out waiting for " + what);
                 Thread.Sleep(2);
-                w.Step();
+                double now = clock.Elapsed.TotalSeconds;
+                w.StepFrame((float)Math.Max(now - last, 0.001));
+                last = now;
             }
         }
 

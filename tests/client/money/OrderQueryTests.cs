@@ -9,6 +9,7 @@ using Client.Tests.Shell.Support;
 namespace Client.Tests.Money;
 
 /// <summary>The order calls of the game API against a scripted game API: the query and commit windows, and the purchase entry's withdrawal and method steps.</summary>
+[Trait("Category", "Slow")]
 public sealed class OrderQueryTests : MoneyTest, IAsyncLifetime
 {
     private const string inProgress = """{"code":0,"data":{"id":1,"order_id":"GO1","status":1,"step":""}}""";

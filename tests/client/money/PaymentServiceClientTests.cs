@@ -114,6 +114,7 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
         }
     }
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void NoAnswerIsRetriedSignedAfreshWhileTheThirtySecondWindowKeepsItsStart()
     {

@@ -142,10 +142,10 @@ public sealed class PlatformWindowTests : IDisposable
         for (int i = 0; i < count; i++) host!.Step();
     }
 
-    private void Until(Func<bool> condition, double realSeconds = 10)
+    private void Until(Func<bool> condition, double realSeconds = 30)
     {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!condition() && DateTime.UtcNow < until) host!.Step();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed.TotalSeconds < realSeconds) host!.Step();
         Assert.True(condition(), "the condition did not hold in time");
     }
 

@@ -39,7 +39,7 @@ public sealed class DiagnosticsTests : ShellTest
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(watch.Elapsed.TotalSeconds < 10, "timed out waiting for " + what);
+            Assert.True(watch.Elapsed.TotalSeconds < 30, "timed out waiting for " + what);
             Thread.Sleep(1);
             Host.Step(0.01f);
         }

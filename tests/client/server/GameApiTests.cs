@@ -248,16 +248,16 @@ public sealed class GameApiTests : PipelineWorld
         Assert.False(joined);
         ServerUtil.S_RefusePushMatch(5, "5");
 
-        // The shipped board takes plays in the first hours of each UTC day: then the guest's bonus pays the one play, and the board has none left.
-        bool open = DateTimeOffset.UtcNow.Hour < StandIn.Services!.CompetitionFixture.Model.BigRewards.PlayHours;
+        // The shipped board takes plays in the first hours of each UTC day, and the stand-in's clock is in them: the guest's bonus pays the one play, and the board has none left.
+        Assert.True(RunningClock.GetUtcNow().Hour < StandIn.Services!.CompetitionFixture.Model.BigRewards.PlayHours);
         (bool Ok, Rsp_BigRewardJoinData? Data)? bigJoin = null;
         ServerUtil.S_InfiniteMultiGameJoin(0, 1, false, (ok, _, data) => bigJoin = (ok, data));
         RunUntil(() => bigJoin is not null, "the big-rewards join");
-        Assert.Equal((true, open ? 1 : -1, open), (bigJoin!.Value.Ok, bigJoin.Value.Data!.join, bigJoin.Value.Data.match_info?.mine != null));
+        Assert.Equal((true, 1, true), (bigJoin!.Value.Ok, bigJoin.Value.Data!.join, bigJoin.Value.Data.match_info?.mine != null));
         (bool Ok, Rsp_BigRewardList? Board)? board = null;
         ServerUtil.S_InfiniteMultiGameList(0, 1, (ok, _, b) => board = (ok, b));
         RunUntil(() => board is not null, "the big-rewards board");
-        Assert.Equal((true, open ? 5 : 4), (board!.Value.Ok, board.Value.Board!.status));
+        Assert.Equal((true, 5), (board!.Value.Ok, board.Value.Board!.status));
         Assert.False(Await(cb => ServerUtil.S_RoomRewardClaim(1, cb)).Ok);
 
         ServerUtil.S_PostOrganic(0, "campaign");

@@ -10,7 +10,7 @@ public sealed class LogSafetyTests : PipelineWorld
     private const string passwordDigest = "e38ad214943daad1d64c102faec29de4afe9da3d";
     private readonly StandInLogs standInLogs = new();
 
-    protected override LocalServerOptions Options() => new() { AuthKey = AuthKey, EnableFaults = true, LoggerProvider = standInLogs };
+    protected override LocalServerOptions Options() => new() { AuthKey = AuthKey, EnableFaults = true, LoggerProvider = standInLogs, Clock = RunningClock };
 
     [Fact]
     public void NoLogLineOfALoginAndFailedRequestsHoldsATokenSignatureKeyOrPassword()

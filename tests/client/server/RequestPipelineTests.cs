@@ -209,7 +209,8 @@ public sealed class RequestPipelineTests : PipelineWorld
     public void ALoginReplySetsTheServerClock()
     {
         LoginAsGuest();
-        Assert.InRange(NetTimeTool.Timestamp(), DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 60, DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 60);
+        long server = RunningClock.GetUtcNow().ToUnixTimeSeconds();
+        Assert.InRange(NetTimeTool.Timestamp(), server - 60, server + 60);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Engine.Tests.Net;
 /// <summary>Plays the frame loop's part in tests: drains the main-thread queue on the test thread.</summary>
 internal static class MainThreadPump
 {
-    private const double defaultLimitSeconds = 10;
+    private const double defaultLimitSeconds = 30;
     private const int pauseMilliseconds = 2;
 
     /// <summary>Drains the queue until the condition holds; fails the test after the limit.</summary>

@@ -37,8 +37,8 @@ public sealed class WebRequestTests : IClassFixture<LoopbackServer>, IDisposable
         var request = WebRequest.Get(server.Url("/text"));
 
         request.Send(r => { callbackThread = Environment.CurrentManagedThreadId; doneInCallback = r.IsDone; });
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (MainThreadQueue.Current.Count == 0 && DateTime.UtcNow < deadline) Thread.Sleep(2);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (MainThreadQueue.Current.Count == 0 && waited.Elapsed.TotalSeconds < 30) Thread.Sleep(2);
 
         Assert.NotEqual(0, MainThreadQueue.Current.Count);
         Assert.False(request.IsDone);

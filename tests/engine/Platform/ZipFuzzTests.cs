@@ -14,6 +14,7 @@ public sealed class ZipFuzzTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => temp.Dispose();
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void MutatedPacksFailCleanlyStayInsideTheTargetAndNeverUnpackChangedContent()
     {

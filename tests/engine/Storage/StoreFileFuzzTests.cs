@@ -15,6 +15,7 @@ public sealed class StoreFileFuzzTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => temp.Dispose();
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void MutatedStoreFilesNeverThrowAndAreEitherReadWholeOrSetAside()
     {

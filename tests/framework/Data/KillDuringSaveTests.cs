@@ -16,6 +16,7 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => scope.Dispose();
 
+    [Trait("Category", "Slow")]
     [Fact]
     public async Task AProcessKilledWhileSavingLeavesTheStoreAndRecordsAtTheLastOrTheNextSave()
     {

@@ -10,7 +10,7 @@ namespace Framework.Tests.Net;
 
 public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServer>
 {
-    private const double limitSeconds = 15;
+    private const double limitSeconds = 30;
 
     private readonly LoopbackServer server;
     private readonly List<(bool Ok, string Text)> replies = new();

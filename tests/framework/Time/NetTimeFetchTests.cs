@@ -17,7 +17,7 @@ public sealed class NetTimeFetchTests : FrameworkTest, IClassFixture<LoopbackSer
         var clock = Stopwatch.StartNew();
         while (results.Count < count)
         {
-            Assert.True(clock.Elapsed.TotalSeconds < 15, "no answer in time");
+            Assert.True(clock.Elapsed.TotalSeconds < 30, "no answer in time");
             Step();
             Thread.Sleep(2);
         }

@@ -25,6 +25,7 @@ public sealed class StandIn : IAsyncLifetime
     {
         AuthKey = o.AuthKey, PluginConfigKey = o.PluginConfigKey, PluginConfigIv = o.PluginConfigIv, CollectorAppKey = o.CollectorAppKey,
         CollectorSecret = o.CollectorSecret, EndFightSaltA = o.EndFightSaltA, EndFightSaltB = o.EndFightSaltB, EnableFaults = true, Clock = clock,
+        PayBeforeReplayCheck = o.PayBeforeReplayCheck,
     });
 
     public LocalServerHost Host { get; private set; } = null!;
@@ -35,9 +36,14 @@ public sealed class StandIn : IAsyncLifetime
 
     public StandInServices Services => Host.Services!;
 
-    public static LocalServerOptions DefaultOptions(string? databasePath = null) => new()
+    /// <summary>The stand-in's clock as Unix seconds.</summary>
+    public long Now => Services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>The default options: the test keys, faults on, and a clock of the test (a fresh <see cref="TestClock"/> unless given).</summary>
+    public static LocalServerOptions DefaultOptions(string? databasePath = null, TimeProvider? clock = null) => new()
     {
         DatabasePath = databasePath,
+        Clock = clock ?? new TestClock(),
         AuthKey = AuthKey,
         PluginConfigKey = PluginKey,
         PluginConfigIv = PluginIv,
@@ -46,12 +52,15 @@ public sealed class StandIn : IAsyncLifetime
         EndFightSaltA = SaltA,
         EndFightSaltB = SaltB,
         EnableFaults = true,
+        // Tests of the replay check turn this off.
+        PayBeforeReplayCheck = true,
     };
 
     public async Task InitializeAsync()
     {
         var options = DefaultOptions();
         if (adjust is not null) options = adjust(options);
+        Assert.False(ReferenceEquals(options.Clock, TimeProvider.System), "a stand-in of a test needs a clock of the test (keep o.Clock or give a manual one)");
         Host = new LocalServerHost(options);
         BaseUrl = await Host.StartAsync();
     }
@@ -117,8 +126,10 @@ public sealed class StandIn : IAsyncLifetime
         response.EnsureSuccessStatusCode();
     }
 
+    /// <summary>A signed request; without a signature given it is stamped with the stand-in's time first, as the client stamps each attempt.</summary>
     public HttpRequestMessage Signed(HttpMethod method, string path, Dictionary<string, string> args, string? token, string? signature = null)
     {
+        if (signature is null) args = new Dictionary<string, string>(args) { ["timestamp"] = Now.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         var fields = new Dictionary<string, string>(args) { ["signature"] = signature ?? ApiSignature.Compute(args, AuthKey, token) };
         var request = method == HttpMethod.Post
             ? new HttpRequestMessage(method, BaseUrl + path) { Content = new FormUrlEncodedContent(fields) }

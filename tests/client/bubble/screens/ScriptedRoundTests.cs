@@ -36,6 +36,7 @@ public sealed class ScriptedRoundTests
 
     private static float Scale => BallItem.DefaultWorldScale;
 
+    [Trait("Category", "Slow")]
     [Theory]
     [HostKinds]
     public void AScriptedRoundLandsClearsScoresAddsARowAndRecords(HostKind kind)

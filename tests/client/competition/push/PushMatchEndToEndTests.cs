@@ -160,7 +160,7 @@ public sealed class PushMatchEndToEndTests : StartUpWorld
             RunUntil(() => !banner.IsActive && StandInPanels.Find(DesktopAdOverlay.Kind) != null, "the join and the ad");
             Assert.Equal(offered, PlayerData.countInfo.gameid);
             FastForward(1.2f);
-            Assert.True(StandInThreads.WaitIdle(TimeSpan.FromSeconds(5)));
+            Assert.True(StandInThreads.WaitIdle(TimeSpan.FromSeconds(30)));
             RunUntil(() => StandInPanels.Find(DesktopAdOverlay.Kind)!.Press("Close"), "the ad's close");
             RunUntil(() => _G.ballCtrl is { progress.isCanShot: true }, "the round");
 

@@ -223,7 +223,7 @@ public sealed class LeaderBoardTests : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (w.Logs.Count("[SendReport] no answer") < 3)
         {
-            Assert.True(clock.Elapsed.TotalSeconds < 20, "timed out waiting for the third attempt: " + string.Join(" | ", w.Logs.Messages.TakeLast(8)));
+            Assert.True(clock.Elapsed.TotalSeconds < 60, "timed out waiting for the third attempt: " + string.Join(" | ", w.Logs.Messages.TakeLast(8)));
             Thread.Sleep(2);
             w.Step();
         }

@@ -17,8 +17,13 @@ internal sealed class AccountHomeWorld : TestWorld
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>The device clock's Unix seconds during the test: it stands still, so no countdown depends on the machine's time or speed.</summary>
+    public const long DeviceNow = 1_700_000_000;
+
     public AccountHomeWorld(Host? host = null) : base(host)
     {
+        // The world's reset puts the device clock back on real time.
+        NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(DeviceNow);
         // The app's own templates, whatever an earlier test registered at their paths.
         ResourceRegistry.Reset();
         SpriteManager.Clear();

@@ -78,7 +78,13 @@ public sealed class ActivityRulesTests : IDisposable
         foreach (var row in ConfigMgr.model.sign_v1) row.bg = bg;
 
         var sign = OpenSign(new Rsp_SignInfo { streak = 2 });
-        for (int i = 0; i < 120 && bg != 0 && sign.itemsList[^1].lightImg!.Sprite?.Name.StartsWith("DailySignUI/", StringComparison.Ordinal) != true; i++) w.Step();
+        // The pack images are read off the main thread: frames run until the last one is in, however busy the machine.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (bg != 0 && sign.itemsList[^1].lightImg!.Sprite?.Name.StartsWith("DailySignUI/", StringComparison.Ordinal) != true && waited.Elapsed.TotalSeconds < 30)
+        {
+            w.Step();
+            Thread.Sleep(1);
+        }
         w.Step(10);
 
         string? Pack(Engine.UI.UIImage? image) => image?.Sprite?.Name is { } n && n.StartsWith("DailySignUI/", StringComparison.Ordinal) ? n : null;

@@ -30,7 +30,8 @@ public sealed class ActivityStandInTests : PipelineWorld
     }
 
     /// <inheritdoc />
-    protected override LocalServerOptions Options() => new() { AuthKey = AuthKey, EnableFaults = true, Clock = clock };
+    // The stand-in's clock moves by days, the client's staying behind.
+    protected override LocalServerOptions Options() => new() { AuthKey = AuthKey, EnableFaults = true, Clock = clock, TimestampWindowSeconds = 0 };
 
     public override void Dispose()
     {

@@ -32,6 +32,7 @@ public abstract class DepositWorld : PipelineWorld
         EnableFaults = true,
         PayAppKey = DepositKeys.AppKey,
         PayAppSecret = DepositKeys.AppSecret,
+        Clock = RunningClock,
     };
 
     /// <summary>The player's id on the stand-in.</summary>

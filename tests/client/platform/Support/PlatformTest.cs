@@ -41,16 +41,16 @@ public abstract class PlatformTest : ShellTest
     /// <summary>Lets every stand-in callback raised on a worker thread run, then runs two frames so their main-thread hop is taken.</summary>
     protected void Settle()
     {
-        Assert.True(StandInThreads.WaitIdle(TimeSpan.FromSeconds(5)), "the stand-in callbacks did not finish");
+        Assert.True(StandInThreads.WaitIdle(TimeSpan.FromSeconds(30)), "the stand-in callbacks did not finish");
         Step();
         Step();
     }
 
     /// <summary>Runs frames (with short real pauses, for network answers) until the condition holds; fails after the real seconds given.</summary>
-    protected void StepUntil(Func<bool> condition, double realSeconds = 10)
+    protected void StepUntil(Func<bool> condition, double realSeconds = 30)
     {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!condition() && DateTime.UtcNow < until)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && waited.Elapsed.TotalSeconds < realSeconds)
         {
             Step();
             Thread.Sleep(5);

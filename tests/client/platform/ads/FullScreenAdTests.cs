@@ -125,6 +125,7 @@ public sealed class FullScreenAdTests : PlatformTest
         Assert.Equal(FullScreenADUI.ShowCharge, TaskHelper.instance.onShowADUI);
     }
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void PagesRotatePicturesAndAlternateTheTwoOffers()
     {

@@ -104,6 +104,7 @@ public sealed class CollectorTests : PlatformTest
         Assert.Equal("_Test", Assert.Single(Posts())["af_id"]);
     }
 
+    [Trait("Category", "Slow")]
     [Fact]
     public async Task PostsArriveAsFormsAndNoAnswerIsRetriedWithTheSameForm()
     {

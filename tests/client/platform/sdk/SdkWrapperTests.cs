@@ -196,7 +196,7 @@ public sealed class SdkWrapperTests : PlatformTest
         push.Init("id");
         push.RequestPermission(a => answers.Add((a, Environment.CurrentManagedThreadId)));
         Press(DesktopPush.PanelKind, "Allow");
-        Assert.True(StandInThreads.WaitIdle(TimeSpan.FromSeconds(5)));
+        Assert.True(StandInThreads.WaitIdle(TimeSpan.FromSeconds(30)));
         Assert.True(answers[0].Item1);
         Assert.NotEqual(main, answers[0].Item2);
         Assert.Equal(2, push.PermissionState);

@@ -33,6 +33,8 @@ public abstract class ApiWorld : PipelineWorld
         AuthKey = AuthKey,
         EnableFaults = true,
         Clock = StandInClock,
+        // These tests move the stand-in's clock by days, the client's staying behind.
+        TimestampWindowSeconds = 0,
         ActivitiesPath = System.IO.Path.Combine(folder.Path, "activities.json"),
         OffersPath = System.IO.Path.Combine(folder.Path, "offers.json"),
     };

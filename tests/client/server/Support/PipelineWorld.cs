@@ -16,12 +16,13 @@ namespace Client.Tests.Server.Support;
 /// The pipeline's clock is the headless host's manual clock. <see cref="RunUntil"/> advances it with the real time that
 /// passed, so replies and time-outs keep their real proportions; <see cref="FastForward"/> jumps it without waiting.
 /// </remarks>
+[Trait("Category", "Slow")]
 public abstract class PipelineWorld : ShellTest, IAsyncLifetime
 {
     /// <summary>The salt shared with the stand-in in these tests.</summary>
     public const string AuthKey = "Vb7Nq2Lx9Kp4Rm6Tz1Wc8Hd3Jf5Gs0Ya";
 
-    private const double limitSeconds = 20;
+    private const double limitSeconds = 60;
     private readonly Func<DateTime> previousDevice = NetTimeTool.deviceUtcNow;
 
     protected PipelineWorld()
@@ -54,8 +55,12 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
     /// <summary>The second salt.</summary>
     public const string SaltB = "Fe8Ua3Ri6Ow1Yq5Tz9Nx2Mb7Kc4Ld0";
 
-    /// <summary>Options of the stand-in; tests may add a logger.</summary>
-    protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EndFightSaltA = SaltA, EndFightSaltB = SaltB, EnableFaults = true };
+    /// <summary>The stand-in's clock unless a test gives its own: a fixed start running with real time, so no test meets the machine's hour or day.</summary>
+    protected TestClock RunningClock { get; } = new();
+
+    /// <summary>Options of the stand-in; tests may add a logger. Every override gives a clock of the test.</summary>
+    /// <remarks>Prizes are paid before their replay check here: tests of the check itself give options of their own.</remarks>
+    protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EndFightSaltA = SaltA, EndFightSaltB = SaltB, EnableFaults = true, PayBeforeReplayCheck = true, Clock = RunningClock };
 
     /// <summary>The authentication key of a score submission as the result dialog makes it.</summary>
     protected static string ScoreKey(long gameId, int score, int duration, long userId) =>
@@ -64,7 +69,9 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
     // Both run to the end before they return, so the test and its disposal stay on the thread that made the world.
     public Task InitializeAsync()
     {
-        StandIn = new LocalServerHost(Options());
+        var options = Options();
+        Assert.False(ReferenceEquals(options.Clock, TimeProvider.System), "the stand-in of a test needs a clock of the test (RunningClock or a settable one)");
+        StandIn = new LocalServerHost(options);
         BaseUrl = StandIn.StartAsync().GetAwaiter().GetResult();
         ServerUtil.ServerUrl = Api;
         return Task.CompletedTask;

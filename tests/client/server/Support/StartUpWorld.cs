@@ -40,9 +40,10 @@ public abstract class StartUpWorld : PipelineWorld, IAsyncLifetime
         BucketFolder = bucket.Path,
         PluginConfigKey = PluginKey,
         PluginConfigIv = PluginIv,
+        Clock = RunningClock,
     };
 
-    /// <summary>Options of a stand-in whose rounds are played and submitted: the score salts, a fixed seed, the given clock, fault switch and competition fixture (the shipped one by default).</summary>
+    /// <summary>Options of a stand-in whose rounds are played and submitted: the score salts, a fixed seed, the given clock (the running one by default), fault switch and competition fixture (the shipped one by default).</summary>
     protected LocalServerOptions RoundOptions(TimeProvider? clock = null, bool enableFaults = false, string? competitionPath = null) => new()
     {
         AuthKey = AuthKey,
@@ -53,8 +54,10 @@ public abstract class StartUpWorld : PipelineWorld, IAsyncLifetime
         EndFightSaltA = SaltA,
         EndFightSaltB = SaltB,
         NextSeed = () => 20240611,
-        Clock = clock ?? TimeProvider.System,
+        Clock = clock ?? RunningClock,
         CompetitionPath = competitionPath,
+        // The scores these tests submit have no replay of their own.
+        PayBeforeReplayCheck = true,
     };
 
     /// <summary>Starts the stand-in and points the bucket and the IP echo at it.</summary>

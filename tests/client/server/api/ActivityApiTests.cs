@@ -87,10 +87,11 @@ public sealed class ActivityApiTests : ApiWorld
         var gifts = Wait(Record(c => ServerUtil.S_GiveProp(list => c.Add(list)))).Arg<List<Rsp_SysGiftProp>>(0);
         var gift = Assert.Single(gifts);
         Assert.Equal((2, 40, "Hello"), (gift.prop_type, gift.prop_amount, gift.content));
-        int chips = Stored.Chips;
+        // Kind 2 is cash in cents.
+        int bonus = Stored.BonusMoney;
         var claim = Wait(Record(c => ServerUtil.S_GivePropReceive(gift.id, (ok, code, text) => c.Add(ok))));
         Assert.True((bool)claim.Last[0]!);
-        Assert.Equal(chips + 40, Stored.Chips);
+        Assert.Equal(bonus + 40, Stored.BonusMoney);
         Assert.False((bool)Wait(Record(c => ServerUtil.S_GivePropReceive(gift.id, (ok, code, text) => c.Add(ok)))).Last[0]!);
         Assert.Empty(Wait(Record(c => ServerUtil.S_GiveProp(list => c.Add(list)))).Arg<List<Rsp_SysGiftProp>>(0));
 

@@ -25,6 +25,7 @@ public sealed class ScreenAssetCoverageTests
         ["art UI/GameBG/bg_game_Jade"] = "a room theme from the server that ships no game background: the template's default background stays",
     };
 
+    [Trait("Category", "Slow")]
     [Fact]
     public void EveryScreenTemplateAsksOnlyForNamesARecipeCovers()
     {

@@ -6,6 +6,7 @@ using Engine.Imaging;
 namespace Client.Tests.Shell.Art;
 
 /// <summary>Lays the app's painted sprites out on sheets a person can look at (artifacts/art-gallery.png, art-zoom.png and art-page-0.png).</summary>
+[Trait("Category", "Slow")]
 public sealed class ArtGalleryTests : IDisposable
 {
     private static readonly string[] colours = ["red", "yellow", "green", "blue", "pink", "purple"];

@@ -154,6 +154,8 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(packFile)!);
         foreach (var file in new[] { stale, fresh, packFile, served }) File.WriteAllBytes(file, MediaWorld.Png());
         foreach (var file in new[] { stale, packFile, served }) File.SetLastAccessTimeUtc(file, old);
+        // The kernel stamps a new file with the real time, which a moved process clock may be far from.
+        File.SetLastAccessTimeUtc(fresh, DateTime.UtcNow);
 
         images.DownloadSprite(servedUrl, Record);
         Assert.NotNull(Assert.Single(answers).Sprite);

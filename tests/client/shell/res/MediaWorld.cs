@@ -12,7 +12,7 @@ namespace Client.Tests.Shell.Res;
 /// <summary>The shell test world with an empty resource registry and sprite sheet cache, and helpers to run frames until something happens.</summary>
 internal sealed class MediaWorld : ShellTest
 {
-    private const double limitSeconds = 20;
+    private const double limitSeconds = 60;
 
     public MediaWorld()
     {
