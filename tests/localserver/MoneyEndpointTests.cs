@@ -127,6 +127,7 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
         Assert.Equal([2, 1, 2], all.Select(r => (int)r!["type"]!));
         Assert.Equal([3, 1, 3], all.Select(r => (int)r!["reward"]!));
         Assert.Equal([12, 12, 31], all.Select(r => (int)r!["method"]!));
+        Assert.Equal(["Deposit", "Deposit", "Login reward"], all.Select(r => (string)r!["param2"]!));
         var coins = (await Post("/flowing_water/list", new() { ["offset"] = "1", ["limit"] = "5", ["type"] = "2" }))["data"]!.AsArray();
         Assert.Equal(31, (int)coins.Single()!["method"]!);
         var deposits = (await Post("/flowing_water/list", new() { ["offset"] = "0", ["limit"] = "5", ["type"] = "4" }))["data"]!.AsArray();

@@ -45,7 +45,7 @@ public sealed class OfferStripTests : OfferWorld
             activity_charge = new Rsp_ActivityChargeBean { bg = groupArt, end_time = Now + 3600, charge = [Pack(61, bonus: 100)] },
         });
         RoomActivity(login, 1, status: 0).bg = roomArt;
-        var strip = OfferScreenTemplates.BuildStrip(UiRoot(), Vector2.Zero);
+        var strip = OfferScreenTemplates.BuildStrip(UiRoot());
         Frames(3);
         int made = strip._activeIconList.Count;
         for (int i = 0; i < 25; i++)
@@ -70,7 +70,7 @@ public sealed class OfferStripTests : OfferWorld
         var login = Player(new Rsp_ChargeBean());
         RoomActivity(login, 1, status: 2);
         RoomActivity(login, 2, status: 0, start: Now - 7200, end: Now - 3600 - 1);
-        var strip = OfferScreenTemplates.BuildStrip(UiRoot(), Vector2.Zero);
+        var strip = OfferScreenTemplates.BuildStrip(UiRoot());
         Frames(3);
         Assert.DoesNotContain(strip._activeIconList, icon => icon.Node.ActiveSelf);
         Assert.False(strip._purchaseDoubleItem!.Node.ActiveSelf);
@@ -81,7 +81,7 @@ public sealed class OfferStripTests : OfferWorld
     {
         var login = Player(new Rsp_ChargeBean(), paid: true);
         var activity = RoomActivity(login, 1, status: 1, end: Now + 2);
-        var strip = OfferScreenTemplates.BuildStrip(UiRoot(), Vector2.Zero);
+        var strip = OfferScreenTemplates.BuildStrip(UiRoot());
         Frames(3);
         var icon = strip._activeIconList.Single(i => i.Node.ActiveSelf && i.Offer == activity);
         Assert.True(icon.claimImg!.Node.ActiveSelf);

@@ -141,7 +141,7 @@ public sealed class OffersEndToEndTests : DepositWorld
         return Screen<LuckyDepositUI>(GUIType.LuckyDepositUI);
     }
 
-    private static PurchaseActivity Strip() => OfferScreenTemplates.BuildStrip(Node.CreateUI("Home"), System.Numerics.Vector2.Zero);
+    private static PurchaseActivity Strip() => OfferScreenTemplates.BuildStrip(Node.CreateUI("Home"));
 
     private void Refresh(PurchaseActivity strip, Func<bool> done)
     {
