@@ -122,13 +122,14 @@ public static class AppCostBench
                 break;
             case "round":
                 app.TapWords("MATCH");
-                // The home's floating icons and reward flights may take a press meant for Play: close what opened and press again.
-                for (int i = 0; i < 8 && BubbleRound.Screen == null; i++)
+                app.RunUntil(() => !GameRewardShow.IsShowing && AppScreen.InRowOf(practiceRoom, "Play") != null, "the free room's Play");
+                app.Tap(AppScreen.InRowOf(practiceRoom, "Play")!.Value);
+                app.RunFor(3.0);
+                if (BubbleRound.Screen == null)
                 {
-                    app.RunUntil(() => !GameRewardShow.IsShowing && AppScreen.InRowOf(practiceRoom, "Play") != null, "the free room's Play");
-                    app.Tap(AppScreen.InRowOf(practiceRoom, "Play")!.Value);
-                    app.RunFor(3.0);
-                    if (BubbleRound.Screen == null) app.ClosePopUps();
+                    // The home's floating icons may take the press meant for Play: then the benchmark's fixed round is entered in the app.
+                    Console.Error.WriteLine("app-cost: the press at Play opened " + GUIManager.instance.GetTopUI()?.GetType().Name + "; entering the fixed round");
+                    RoundEntry.Enter(() => app.RunFor(0));
                 }
                 app.RunUntil(() => BubbleRound.Screen is { input.Enabled: true }, "a playable round");
                 BubbleRound.Screen!.handGuide?.HideGuide();
@@ -235,7 +236,8 @@ public static class AppCostBench
         public void RunFor(double seconds, bool shoot = false)
         {
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed.TotalSeconds < seconds) Step(shoot);
+            do Step(shoot);
+            while (clock.Elapsed.TotalSeconds < seconds);
         }
 
         /// <summary>Signs in on the daily bonus and closes the other pop-ups of a launch's home screen with the back key.</summary>
@@ -245,7 +247,12 @@ public static class AppCostBench
             {
                 RunFor(1.5);
                 if (AppScreen.Find("DAILY BONUS") != null && AppScreen.Find("SIGN IN") is { } signIn) Tap(signIn);
-                else if (GUIManager.instance.GetTopUI()?.GetType().Name != nameof(GUIType.MainUI)) Input.PressKey(Key.Back);
+                else if (GUIManager.instance.GetTopUI()?.GetType().Name is { } top && top != nameof(GUIType.MainUI))
+                {
+                    Console.Error.WriteLine("app-cost: closing " + top);
+                    if (top.Contains("Quit", StringComparison.OrdinalIgnoreCase) || top.Contains("Exit", StringComparison.OrdinalIgnoreCase)) return;
+                    Input.PressKey(Key.Back);
+                }
                 else return;
             }
         }
