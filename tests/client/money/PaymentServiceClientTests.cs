@@ -197,6 +197,30 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
     }
 
     [Fact]
+    public void AServiceThatKeepsAskingForTheCardNumberGetsItThreeTimesMoreThenTheOrderIsQueried()
+    {
+        spy.Fallback = new(200, """{"status":1,"data":{"step":"wait_form","status":1,"order_no":"N1","fields":[{"key":"card_number"}]}}""");
+        var queries = new List<string>();
+        PaymentUtils.instance.query = (id, _) => queries.Add(id);
+        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" }, new Rsp_ChargeConfigBean())
+        {
+            credit_param = new() { ["card_number"] = "4242424242424242" },
+        };
+
+        PayServerUtil.PayCreditCardFillInfo(attempt);
+        StepUntil(() => queries.Count > 0);
+        Host.StepFrames(30);
+
+        Assert.Equal(["GO1"], queries);
+        Assert.Equal(1 + PayServerUtil.MaxCardReposts, spy.Requests.Count(r => r.Path == PayServerTools.FillInfoPath));
+
+        // The player's own post starts the count again.
+        PayServerUtil.PayCreditCardFillInfo(attempt);
+        StepUntil(() => queries.Count > 1);
+        Assert.Equal(2 * (1 + PayServerUtil.MaxCardReposts), spy.Requests.Count(r => r.Path == PayServerTools.FillInfoPath));
+    }
+
+    [Fact]
     public void ErrorLineQuotesTheBodyMaskedAndTheAddressWithoutItsQuery()
     {
         spy.Script(new PayServiceSpy.Answer(400, """{"card_number":"4242424242424242","token_data":"tok-secret","status":0}"""));
