@@ -76,6 +76,8 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
         { "status 0 without an error", new(200, """{"status":0}"""), false, 200, "Connection Error:", 1 },
         { "a body that parses to nothing", new(200, "null"), false, 200, "Connection Error:", 1 },
         { "a 2xx body that does not parse", new(200, "{\"status\":"), false, 200, "Data Error:", 1 },
+        { "a body behind a byte-order mark", new(200, "\uFEFF{\"status\":1,\"data\":{\"step\":\"complete\",\"status\":3}}"), false, 200, "Data Error:", 1 },
+        { "a null status", new(200, """{"status":null,"data":{"step":"complete","status":3}}"""), false, 200, "Data Error:", 1 },
         { "500 is not retried", new(500, "oops"), false, 500, "Connection Error:", 1 },
         { "an empty 200 body", new(200, ""), false, 200, "Connection Error:", 1 },
         { "a gzip body", new(200, """{"status":1,"data":{"step":"webview","status":1}}""", Gzip: true), true, 200, null, 1 },
