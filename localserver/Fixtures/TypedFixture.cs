@@ -29,5 +29,21 @@ public sealed class TypedFixture<T>(string path, string fileName) : JsonFixture(
     }
 
     /// <inheritdoc/>
-    protected override void OnReread(JsonObject fixture) => model = fixture.Deserialize<T>(readOptions) ?? new T();
+    /// <exception cref="JsonException">The object is not of the model's shape, or the model finds a figure it cannot use.</exception>
+    protected override void OnReread(JsonObject fixture)
+    {
+        var read = fixture.Deserialize<T>(readOptions) ?? new T();
+        if (read is ICheckedFixture checkedModel && checkedModel.Fault() is { } fault)
+        {
+            throw new JsonException($"The fixture {FileName} is refused: {fault}.");
+        }
+        model = read;
+    }
+}
+
+/// <summary>A fixture model that checks its own figures.</summary>
+public interface ICheckedFixture
+{
+    /// <summary>What makes the figures unusable (the field and why), or none.</summary>
+    string? Fault();
 }

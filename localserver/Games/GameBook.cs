@@ -37,6 +37,8 @@ internal sealed class GameBook(StandInServices services)
 
     private StandInDatabase Database => services.Database;
 
+    private OpponentsConfig OpponentScores => services.CompetitionFixture.Model.Opponents;
+
     private long Now => services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>Matches a head-to-head game in a room against a recorded round, taking the fee.</summary>
@@ -48,7 +50,7 @@ internal sealed class GameBook(StandInServices services)
         using var transaction = connection.BeginTransaction();
         if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount, Fee(room))) return NotEnough();
         int seed = NewSeed();
-        var rival = Opponents.For(seed);
+        var rival = Opponents.For(seed, room, OpponentScores);
         long id = Insert(connection, transaction, player.Id, room, null, seed, rival.Name, rival.HeadIndex, rival.Score, null, null);
         var game = Get(connection, transaction, id)!;
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
@@ -65,7 +67,7 @@ internal sealed class GameBook(StandInServices services)
         if (room.IsBigRewards) return ApiResult.Refuse(ApiCodes.NotAllowed, "This room is entered from its board.");
         if (!room.IsMulti) return Match(player, roomId);
         int seed = NewSeed();
-        var seats = room.FailsForWantOfPlayers ? [] : Opponents.Seats(seed, room.PlayerCount - 1);
+        var seats = room.FailsForWantOfPlayers ? [] : Opponents.Seats(seed, room.PlayerCount - 1, room, OpponentScores);
         if (Seat(player, room, seed, seats) is not { } joined) return NotEnough();
         return ApiResult.Ok(new JsonObject
         {
@@ -281,7 +283,7 @@ internal sealed class GameBook(StandInServices services)
         }
         if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount, Fee(room))) return NotEnough();
         int seed = NewSeed();
-        long id = Insert(connection, transaction, player.Id, room, null, seed, game.RivalName, game.RivalHeadIndex, Opponents.For(seed).Score, null, null);
+        long id = Insert(connection, transaction, player.Id, room, null, seed, game.RivalName, game.RivalHeadIndex, Opponents.For(seed, room, OpponentScores).Score, null, null);
         if (new RevengeBook(services).BeginAtOnce) Execute(connection, transaction, "UPDATE games SET status = $s WHERE id = $id", ("$s", GameStatus.Begun), ("$id", id));
         Execute(connection, transaction, "UPDATE games SET revenge = 1 WHERE id = $id", ("$id", game.Id));
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
