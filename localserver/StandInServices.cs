@@ -27,6 +27,7 @@ public sealed class StandInServices : IDisposable
         OfferFixture = new TypedFixture<OfferConfig>(options.OffersFile, LocalServerOptions.ShippedOffersFile);
         CompetitionFixture = new TypedFixture<Ranks.CompetitionConfig>(options.CompetitionFile, LocalServerOptions.ShippedCompetitionFile);
         Outbox = new Money.MailOutbox(options.DatabasePath);
+        Mail = new Account.MailOutbox(Outbox);
         Avatars = new AvatarFiles(options.DatabasePath);
         Progress = new ActivityProgress(this);
         Deposits = new Deposits(this);
@@ -68,7 +69,7 @@ public sealed class StandInServices : IDisposable
     /// <summary>The competition fixture: league seasons and big-rewards windows.</summary>
     public TypedFixture<Ranks.CompetitionConfig> CompetitionFixture { get; }
 
-    /// <summary>Mails the stand-in sends (verification codes).</summary>
+    /// <summary>Mails the stand-in sends (every code it mails).</summary>
     public Money.MailOutbox Outbox { get; }
 
     /// <summary>What games add to the activities (quest, tower, room activities, tournament, bingo, piggy bank).</summary>
@@ -79,8 +80,8 @@ public sealed class StandInServices : IDisposable
     /// <summary>Uploaded avatar pictures, as files in the data folder.</summary>
     public AvatarFiles Avatars { get; }
 
-    /// <summary>The codes the stand-in "mails", readable instead of sent.</summary>
-    public Account.MailOutbox Mail { get; } = new();
+    /// <summary>The account codes the stand-in mails, the last of each address and purpose readable.</summary>
+    public Account.MailOutbox Mail { get; }
 
     /// <summary>The payment service's payments of deposit orders and its tokenised cards.</summary>
     public PaymentStore Payments { get; }
