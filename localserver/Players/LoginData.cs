@@ -32,7 +32,7 @@ internal static class LoginData
             ["yesterday_chips_multi_entry"] = -1,
             ["daily_login_count"] = 1,
             ["restricted"] = 0,
-            ["unlock_reward"] = new JsonArray(),
+            ["unlock_reward"] = new RoomUnlocks(services).Entries(player.Id),
             ["free_head_portrait"] = services.Ledger.Counter(player.Id, ProfileEndpoints.ProfileChangesCounter) > 0 ? 1 : 0,
             ["have_charge"] = deposits.Count > 0 ? 1 : 0,
             ["join_rank"] = player.LeagueJoinedAt is null ? 0 : 1,

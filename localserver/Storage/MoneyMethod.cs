@@ -83,4 +83,10 @@ public static class MoneyMethod
 
     /// <summary>A paid prize taken back after its game's replay disagreed with the score.</summary>
     public const int PrizeTakenBack = 45;
+
+    /// <summary>The prize of a finished season's place in a medal ranking.</summary>
+    public const int MedalPrize = 46;
+
+    /// <summary>A room's unlock reward.</summary>
+    public const int UnlockReward = 47;
 }
