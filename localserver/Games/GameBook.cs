@@ -58,6 +58,29 @@ internal sealed class GameBook(StandInServices services)
         return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(game, after, room), ["balance"] = LoginData.Balance(services, after) });
     }
 
+    /// <summary>Matches the head-to-head game a paid room-entry deposit bought: the order is used up and its cash (credited by the deposit) is the game's fee, in one transaction.</summary>
+    public ApiResult MatchBoughtEntry(Player player, int roomId, long orderId, int cents)
+    {
+        var room = Room.Find(services, roomId);
+        if (room is null || room.IsMulti) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
+        using var connection = Database.Open();
+        using var transaction = connection.BeginTransaction();
+        if (Execute(connection, transaction, "UPDATE charge_orders SET used = 1 WHERE player_id = $p AND id = $id AND status = 3 AND used = 0",
+            ("$p", player.Id), ("$id", orderId)) == 0)
+        {
+            return ApiResult.Refuse(ApiCodes.NotAllowed, "This deposit was already used.");
+        }
+        if (!Wallet.TrySpend(connection, transaction, player.Id, "deposit", cents, Fee(room))) return NotEnough();
+        int seed = NewSeed();
+        var rival = Opponents.For(seed, room, OpponentScores);
+        long id = Insert(connection, transaction, player.Id, room, null, seed, rival.Name, rival.HeadIndex, rival.Score, null, null);
+        Execute(connection, transaction, "UPDATE games SET fee_currency = 'money', fee_amount = $c WHERE id = $id", ("$c", cents), ("$id", id));
+        var game = Get(connection, transaction, id)!;
+        var after = PlayerStore.Get(connection, transaction, player.Id)!;
+        transaction.Commit();
+        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(game, after, room), ["balance"] = LoginData.Balance(services, after) });
+    }
+
     /// <summary>Joins a room's game: a multi-player game with recorded rounds in the other seats, or a head-to-head one against a recorded round; the fee is taken.</summary>
     /// <remarks>A big-rewards room is joined only through its board.</remarks>
     public ApiResult JoinMulti(Player player, int roomId)

@@ -68,6 +68,22 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task APaidRoomEntryDepositBuysOneGameOfItsRoomWithItsCash()
+    {
+        Assert.Equal(RewardCodes.UnknownOrder, Code(await Post("/charge/charge_success_activity", new() { ["charge_id"] = "20001" })));
+        standIn.Services.Deposits.Complete(await Order(20001));
+        int money = (int)(await standIn.Get("/api/user/balance", new() { ["timestamp"] = "1" }, token))["data"]!["money"]!;
+        var joined = (await Post("/charge/charge_success_activity", new() { ["charge_id"] = "20001" }))["data"]!;
+        Assert.Equal((12, 2), ((int)joined["info"]!["room_params"]!["id"]!, (int)joined["info"]!["mine"]!["status"]!));
+        Assert.Equal(money - 300, (int)joined["balance"]!["money"]!);
+        long gameId = (long)joined["info"]!["mine"]!["game_id"]!;
+        Assert.Equal(3, (int)(await Post("/game/begin", new() { ["game_id"] = gameId.ToString() }))["data"]!["info"]!["mine"]!["status"]!);
+
+        Assert.Equal(RewardCodes.UnknownOrder, Code(await Post("/charge/charge_success_activity", new() { ["charge_id"] = "20001" })));
+        Assert.Equal(money - 300, (int)(await standIn.Get("/api/user/balance", new() { ["timestamp"] = "1" }, token))["data"]!["money"]!);
+    }
+
+    [Fact]
     public async Task EveryPollNotesTheStampTheClientSent()
     {
         string order = await Order(10001);
