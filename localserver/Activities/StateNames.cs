@@ -44,6 +44,8 @@ internal static class StateNames
 
     public static string UnlockReward(int roomId) => "unlock_reward:" + Text(roomId);
 
+    public static string WithdrawalForfeit(long withdrawalId) => "withdrawal:" + Text(withdrawalId) + ":forfeit";
+
     public static string LuckyBallGame(long gameId) => "lucky_ball:game:" + Text(gameId);
 
     public static string Piggy(ActivityWindow window) => "piggy:" + Text(window.Start);

@@ -89,4 +89,7 @@ public static class MoneyMethod
 
     /// <summary>A room's unlock reward.</summary>
     public const int UnlockReward = 47;
+
+    /// <summary>The bonus cash a withdrawal forfeits (and its cancellation gives back).</summary>
+    public const int BonusForfeited = 48;
 }

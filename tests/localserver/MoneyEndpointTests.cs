@@ -123,13 +123,17 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
         standIn.Services.Deposits.Complete(await Order(10001));
         Assert.Equal(1004, Code(await Post("/cash/purchase", Withdrawal("100.5", "t1"))));
 
+        int bonus = (int)(await standIn.Get("/api/user/balance", new() { ["timestamp"] = "1" }, token))["data"]!["bonus_money"]!;
+        Assert.True(bonus > 0);
         var made = (await Post("/cash/purchase", Withdrawal("250", "t1")))["data"]!;
-        Assert.Equal((250, 250), ((int)made["balance"]!["money"]!, (int)made["info"]!["money"]!));
+        // The bonus cash the warning names is forfeited with the request.
+        Assert.Equal((250, 250, 0), ((int)made["balance"]!["money"]!, (int)made["info"]!["money"]!, (int)made["balance"]!["bonus_money"]!));
         Assert.Equal(RewardCodes.WithdrawalPending, Code(await Post("/cash/purchase", Withdrawal("100", "t2"))));
         var info = (await Post("/support/get_cash_info"))["data"]!;
         string id = (string)info["info"]!["id"]!;
 
-        Assert.Equal(500, (int)(await Post("/cash/cancel", new() { ["extra_id"] = id }))["data"]!["balance"]!["money"]!);
+        var cancelled = (await Post("/cash/cancel", new() { ["extra_id"] = id }))["data"]!["balance"]!;
+        Assert.Equal((500, bonus), ((int)cancelled["money"]!, (int)cancelled["bonus_money"]!));
         Assert.Equal(RewardCodes.UnknownOrder, Code(await Post("/cash/cancel", new() { ["extra_id"] = id })));
         Assert.Null((await Post("/support/get_cash_info"))["data"]!["info"]);
     }
