@@ -23,7 +23,7 @@ public sealed class StandInServices : IDisposable
         Configs = new ConfigFixture(options.ConfigsFile);
         Ledger = new Ledger(Database, options.Clock);
         Charges = new ChargeStore(Database);
-        ActivityFixture = new TypedFixture<ActivityConfig>(options.ActivitiesFile, LocalServerOptions.ShippedActivitiesFile);
+        ActivityFixture = new TypedFixture<ActivityConfig>(options.ActivitiesFile, LocalServerOptions.ShippedActivitiesFile, TournamentFault);
         OfferFixture = new TypedFixture<OfferConfig>(options.OffersFile, LocalServerOptions.ShippedOffersFile);
         CompetitionFixture = new TypedFixture<Ranks.CompetitionConfig>(options.CompetitionFile, LocalServerOptions.ShippedCompetitionFile);
         Outbox = new Money.MailOutbox(options.DatabasePath);
@@ -91,6 +91,14 @@ public sealed class StandInServices : IDisposable
 
     /// <summary>The queue of score checks by replay.</summary>
     public Games.ReplayChecks Replays { get; }
+
+    // The bonus tournament fills the fee of a catalogue room: a room without a fee would show its offer as "$0/$0" (the client does not offer one whose room is missing).
+    private string? TournamentFault(ActivityConfig activities)
+    {
+        var tournament = activities.BonusTournament;
+        if (tournament.Id == 0 || Games.Room.Find(this, tournament.RoomConfigId) is not { FeeAmount: <= 0 }) return null;
+        return $"bonus_tournament.room_config_id: room {tournament.RoomConfigId} has no fee for the tournament to fill";
+    }
 
     /// <summary>Stops the replay checks and closes the database and the picture files.</summary>
     public void Dispose()

@@ -4,7 +4,8 @@ using System.Text.Json.Nodes;
 namespace LocalServer.Fixtures;
 
 /// <summary>A fixture a person can edit, read as a typed model (snake_case keys) each time its file changes.</summary>
-public sealed class TypedFixture<T>(string path, string fileName) : JsonFixture(path, fileName) where T : class, new()
+/// <remarks>A model is refused when it finds a fault in its own figures (<see cref="ICheckedFixture"/>) or the given check finds one against the other fixtures.</remarks>
+public sealed class TypedFixture<T>(string path, string fileName, Func<T, string?>? check = null) : JsonFixture(path, fileName) where T : class, new()
 {
     private static readonly JsonSerializerOptions readOptions = new()
     {
@@ -33,7 +34,7 @@ public sealed class TypedFixture<T>(string path, string fileName) : JsonFixture(
     protected override void OnReread(JsonObject fixture)
     {
         var read = fixture.Deserialize<T>(readOptions) ?? new T();
-        if (read is ICheckedFixture checkedModel && checkedModel.Fault() is { } fault)
+        if (((read as ICheckedFixture)?.Fault() ?? check?.Invoke(read)) is { } fault)
         {
             throw new JsonException($"The fixture {FileName} is refused: {fault}.");
         }
