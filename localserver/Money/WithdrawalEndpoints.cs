@@ -36,10 +36,22 @@ internal static class WithdrawalEndpoints
     private static IResult CashInfo(HttpContext context, StandInServices services)
     {
         var limits = services.OfferFixture.Model.Withdrawal;
-        var pending = services.Ledger.Run(ApiCall.Of(context).RequiredPlayer.Id, w => PendingAfterPayouts(w, services));
+        var (pending, extraFee) = services.Ledger.Run(ApiCall.Of(context).RequiredPlayer.Id, w => (PendingAfterPayouts(w, services), CashWithExtraFee(w)));
         var data = new JsonObject { ["cancel_switch"] = limits.CancelSwitch, ["charge_switch"] = limits.ChargeSwitch };
-        if (pending is not null) data["info"] = Info(pending);
+        // Without a pending request the record has no id and tells the withdrawal screen how much cash the extra fee applies to.
+        data["info"] = pending is not null
+            ? Info(pending)
+            : new JsonObject { ["id"] = "", ["money"] = 0, ["status"] = "", ["email"] = "", ["created_at"] = "", ["money_with_extra_fee"] = extraFee };
         return Reply.Ok(data, services);
+    }
+
+    // Deposited cash not yet played: the deposits less the cash entry fees paid, within the cash balance.
+    private static int CashWithExtraFee(LedgerWork w)
+    {
+        long deposited = w.Scalar("SELECT COALESCE(SUM(amount), 0) FROM money_records WHERE player_id = $p AND type = 1 AND method = $d", ("$d", MoneyMethod.Deposit));
+        long played = -w.Scalar("SELECT COALESCE(SUM(amount), 0) FROM money_records WHERE player_id = $p AND type = 1 AND method = $f", ("$f", MoneyMethod.GameFee));
+        long money = w.Scalar("SELECT money FROM players WHERE id = $p");
+        return (int)Math.Clamp(deposited - played, 0, money);
     }
 
     // The pending withdrawal is cancelled and its money, with the bonus cash it forfeited, given back.

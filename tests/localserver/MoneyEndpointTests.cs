@@ -135,7 +135,13 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
         var cancelled = (await Post("/cash/cancel", new() { ["extra_id"] = id }))["data"]!["balance"]!;
         Assert.Equal((500, bonus), ((int)cancelled["money"]!, (int)cancelled["bonus_money"]!));
         Assert.Equal(RewardCodes.UnknownOrder, Code(await Post("/cash/cancel", new() { ["extra_id"] = id })));
-        Assert.Null((await Post("/support/get_cash_info"))["data"]!["info"]);
+        // No request pending: a record without an id, the deposit's unplayed cash subject to the extra fee.
+        var none = (await Post("/support/get_cash_info"))["data"]!["info"]!;
+        Assert.Equal(("", 500), ((string)none["id"]!, (int)none["money_with_extra_fee"]!));
+        long gameId = (long)(await Post("/game/match/begin_v1", new() { ["room_params"] = "{\"id\":12}" }))["data"]!["info"]!["mine"]!["game_id"]!;
+        Assert.True(gameId > 0);
+        // The $5 fee: the $1 bonus first, then $4 of the deposit's cash.
+        Assert.Equal(100, (int)(await Post("/support/get_cash_info"))["data"]!["info"]!["money_with_extra_fee"]!);
     }
 
     [Fact]
