@@ -55,6 +55,13 @@ internal static class LoginData
             ["ad_reward_chips"] = activities.AdReward.Chips,
             ["room_activity"] = RoomActivities(activities.RoomActivities, now),
             ["charge_total"] = deposits.TotalCents,
+            // Invitations are closed on this build; the player's own code is its id.
+            ["invite"] = new JsonObject
+            {
+                ["invite_open"] = 0, ["code"] = player.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), ["invite_code"] = "", ["reward_count"] = 0,
+            },
+            // No A/B tests run on the stand-in.
+            ["abtest_tags"] = new JsonObject(),
         };
     }
 
