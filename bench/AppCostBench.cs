@@ -30,6 +30,9 @@ public static class AppCostBench
     private const double idleWarmupSeconds = 6.0;
     private const double roundWarmupSeconds = 3.0;
     private const double shotSeconds = 1.5;
+
+    // Checks 1.5 s apart that must find the home on top, no pop-up closed, before the home counts as settled.
+    private const int calmChecks = 6;
     private const string practiceRoom = "Free $1 Tournament";
     private static readonly string[] appScenes = ["home", "match", "round"];
 
@@ -116,9 +119,11 @@ public static class AppCostBench
         {
             case "home":
                 app.TapWords("HOME");
+                app.ClosePopUps();
                 break;
             case "match":
                 app.TapWords("MATCH");
+                app.ClosePopUps();
                 break;
             case "round":
                 app.TapWords("MATCH");
@@ -139,6 +144,7 @@ public static class AppCostBench
         }
         if (!round) seconds *= FrameCostBench.IdleLengthFactor;
         app.RunFor(round ? roundWarmupSeconds : idleWarmupSeconds, round);
+        if (!round && GUIManager.instance.GetTopUI()?.GetType().Name is { } top && top != nameof(GUIType.MainUI)) Console.Error.WriteLine($"app-cost: the {name} scene is measured under {top}");
         var m = app.Measure(seconds, round);
         Console.WriteLine(FrameCostBench.ResultPrefix + string.Join(' ',
             FrameCostBench.Field("cpu", m.Cpu), FrameCostBench.Field("fps", m.Presented), FrameCostBench.Field("frames", m.Frames),
@@ -240,20 +246,25 @@ public static class AppCostBench
             while (clock.Elapsed.TotalSeconds < seconds);
         }
 
-        /// <summary>Signs in on the daily bonus and closes the other pop-ups of a launch's home screen with the back key.</summary>
+        /// <summary>Signs in on the daily bonus and closes the other pop-ups of a launch's home screen, until the home has stayed on top for a while.</summary>
+        /// <remarks>A pop-up may follow a reward's flight seconds after the one before it closed (the bingo pool after the daily bonus).</remarks>
         public void ClosePopUps()
         {
-            for (int i = 0; i < 10; i++)
+            int calm = 0;
+            for (int i = 0; i < 30 && calm < calmChecks; i++)
             {
                 RunFor(1.5);
+                calm++;
                 if (AppScreen.Find("DAILY BONUS") != null && AppScreen.Find("SIGN IN") is { } signIn) Tap(signIn);
                 else if (GUIManager.instance.GetTopUI()?.GetType().Name is { } top && top != nameof(GUIType.MainUI))
                 {
                     Console.Error.WriteLine("app-cost: closing " + top);
                     if (top.Contains("Quit", StringComparison.OrdinalIgnoreCase) || top.Contains("Exit", StringComparison.OrdinalIgnoreCase)) return;
-                    Input.PressKey(Key.Back);
+                    // Some pop-ups (the bingo pool's lock page) leave the back key to the home, which then asks whether to quit.
+                    GUIManager.instance.GetTopUI()!.Close();
                 }
-                else return;
+                else continue;
+                calm = 0;
             }
         }
 

@@ -37,6 +37,16 @@ internal static class UiBuild
         return root;
     }
 
+    /// <summary>The root of a smaller template: a detached layout node of a size, so the template itself never runs or draws in the scene.</summary>
+    public static Node TemplateRoot(string name, Vector2 size)
+    {
+        var root = Node.CreateDetached(name);
+        root.Transform.IsRect = true;
+        root.Transform.AnchoredPosition = Vector2.Zero;
+        root.Transform.SizeDelta = size;
+        return root;
+    }
+
     /// <summary>A layout node of a size at a position from the parent's centre (or its anchor when given).</summary>
     public static Node Rect(Node parent, string name, Vector2 size, Vector2 position, Vector2? anchor = null) =>
         ScreenBuild.Rect(parent, name, size, position, anchor);

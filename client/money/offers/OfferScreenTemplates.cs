@@ -158,8 +158,7 @@ public static class OfferScreenTemplates
 
     private static Node IconFace(string face)
     {
-        var node = Node.CreateUI("IconArt");
-        node.Transform.SizeDelta = new Vector2(104f, 104f);
+        var node = UiBuild.TemplateRoot("IconArt", new Vector2(104f, 104f));
         var image = node.AddComponent<UIImage>();
         image.Sprite = UiBuild.Art(OfferArt.Atlas, face);
         image.ReceivesInput = false;
@@ -221,8 +220,7 @@ public static class OfferScreenTemplates
 
     private static Node GroupCard()
     {
-        var root = Node.CreateUI("ChargeActivityNormal");
-        root.Transform.SizeDelta = new Vector2(660f, 860f);
+        var root = UiBuild.TemplateRoot("ChargeActivityNormal", new Vector2(660f, 860f));
         var card = root.AddComponent<ChargeActivityNormal>();
         var panel = Panel(root, new Vector2(660f, 820f), "LIMITED PACKS", "frame_purple_dark", out var close);
         card.closeBtn = close;
@@ -259,8 +257,7 @@ public static class OfferScreenTemplates
 
     private static Node RoomCard()
     {
-        var root = Node.CreateUI("ChargeActivityRoom");
-        root.Transform.SizeDelta = new Vector2(660f, 860f);
+        var root = UiBuild.TemplateRoot("ChargeActivityRoom", new Vector2(660f, 860f));
         var card = root.AddComponent<ChargeActivityRoom>();
         var panel = Panel(root, new Vector2(660f, 820f), "ROOM EVENT", "frame_teal_dark", out var close);
         card.closeBtn = close;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Client.Money;
 using Client.Server;
+using Engine.Scene;
+using Engine.UI;
 
 namespace Client.Tests.Money.Offers;
 
@@ -30,6 +32,33 @@ public sealed class OfferStripTests : OfferWorld
         Assert.Equal(33, ABFirstCharge.instance.Get_First_Charge()!.id);
         login.charge!.first_charge.Clear();
         Assert.Null(ABFirstCharge.instance.Get_First_Charge());
+    }
+
+    [Theory]
+    [InlineData("PurchaseDouble")]
+    [InlineData("activity_icon_MoreGet")]
+    [InlineData("ActiveIcon01")]
+    [InlineData("ActiveIcon05")]
+    public void AnIconTemplateStaysOutOfTheSceneWhileItsCopiesAnimate(string icon)
+    {
+        OfferScreenTemplates.Register();
+        var template = Engine.Resources.ResourceRegistry.Load<Node>(ActiveIcon.Path + icon)!;
+        var copy = Node.Clone(template, UiRoot());
+        Frames(30);
+
+        // A template left in the scene would play its flip-book under every screen and redraw it from the first command on.
+        Assert.False(template.IsInScene);
+        Assert.DoesNotContain(template, World.Current.Roots);
+        Assert.NotSame(template.GetComponent<UIImage>()!.Sprite, copy.GetComponent<UIImage>()!.Sprite);
+    }
+
+    [Theory]
+    [InlineData("ChargeActivityNormal")]
+    [InlineData("ChargeActivityRoom")]
+    public void ACardTemplateStaysOutOfTheScene(string card)
+    {
+        OfferScreenTemplates.Register();
+        Assert.False(Engine.Resources.ResourceRegistry.Load<Node>(ChargeActivityUI.Prefab(card))!.IsInScene);
     }
 
     [Theory]
