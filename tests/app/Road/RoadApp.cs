@@ -96,7 +96,10 @@ internal sealed class RoadApp : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds (true) or the fake seconds or a minute of real time have passed (false).</summary>
-    /// <remarks>Each frame takes at least the real time that passed, so replies of the stand-in keep their real proportions to the client's time-outs.</remarks>
+    /// <remarks>
+    /// Each frame takes at least the real time that passed; while a call to the server is out, a frame also waits for
+    /// its share of real time, so the client's time-outs (on the frames' clock) give the stand-in the real seconds they name.
+    /// </remarks>
     public bool TryRunUntil(Func<bool> condition, float maxSeconds)
     {
         var real = Stopwatch.StartNew();
@@ -105,6 +108,10 @@ internal sealed class RoadApp : IDisposable
         {
             if (fake > maxSeconds || real.Elapsed.TotalSeconds > realLimitSeconds) return false;
             Thread.Sleep(1);
+            if (ServerUtil.serverHelperList.Count > 0)
+            {
+                while (real.Elapsed.TotalSeconds - last < Frame) Thread.Sleep(1);
+            }
             double now = real.Elapsed.TotalSeconds;
             float delta = (float)Math.Clamp(now - last, Frame, 0.1);
             last = now;
