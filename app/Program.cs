@@ -1,5 +1,6 @@
 using Client.Shell.App;
 using Corvan.Core;
+using Corvan.Logging;
 using Engine.Graphics;
 using Engine.Hosts.Window;
 using Engine.Scene;
@@ -13,9 +14,13 @@ public static class Program
     /// <summary>Background of the window behind the screens.</summary>
     public static readonly Color Backdrop = Color.FromRgb(0x0E1A33);
 
-    /// <summary>Opens the window, starts the embedded stand-in server unless the settings name another, starts the app and runs until the window closes or the app quits.</summary>
+    private const string LogTag = "App";
+
+    /// <summary>Opens the window, starts the embedded stand-in server unless the settings name another, starts the app and runs until the window closes, the app quits or a signal asks it to.</summary>
+    /// <remarks>Every way out takes the same road: the quit notice (the player's records are saved), the window and its store closed, then the stand-in stopped with its database.</remarks>
     public static void Main(string[] args)
     {
+        using var signals = QuitSignals.Listen();
         AppComposition? app = null;
         using var host = new WindowHost(AppIdentity.HostOptions());
         try
@@ -24,9 +29,10 @@ public static class Program
             host.Open();
             host.World.MakeCurrent();
             app = AppComposition.Start(args, () => quitAsked = true);
-            while (!quitAsked && host.Step())
+            while (!quitAsked && !signals.Asked && host.Step())
             {
             }
+            if (signals.Asked) Log.I(LogTag, "[Main] {0}: quitting", signals.Name!);
             host.Close();
         }
         finally

@@ -23,6 +23,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Console;
 
@@ -60,6 +61,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         builder.Logging.AddFilter<ConsoleLoggerProvider>(null, LogLevel.Warning);
         if (options.LoggerProvider is not null) builder.Logging.AddProvider(options.LoggerProvider);
         builder.WebHost.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
+        // The process that embeds the server owns its signals: no console lifetime stopping the server on Ctrl+C or SIGTERM behind its back.
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         var services = new StandInServices(options);
         builder.Services.AddSingleton(services);
 
@@ -113,6 +116,14 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     /// <summary>Stops the server.</summary>
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);
+
+    // Starts and stops only when the embedding process says so.
+    private sealed class EmbeddedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
 
     // Each stand-in service maps its own endpoint group here; the game API's paths are grouped by subsystem.
     private static void MapServices(WebApplication routes, StandInServices services)

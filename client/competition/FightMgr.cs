@@ -204,7 +204,7 @@ public sealed partial class FightMgr : Singleton<FightMgr>
         roomItem.special_type = 1;
         if (callback == null)
         {
-            PrepareInGame(roomItem);
+            PrepareInGame(roomItem, MatchUI.EntryRoad.Join);
             return;
         }
         ServerUtil.S_JoinMultiGame(roomItem, (ok, _, multi, game) =>
@@ -221,7 +221,7 @@ public sealed partial class FightMgr : Singleton<FightMgr>
         GPSUtil.Check(3, passed =>
         {
             if (!passed) return;
-            PrepareInGame(roomItem);
+            PrepareInGame(roomItem, MatchUI.EntryRoad.PlayAgain);
         }, true);
     }
 
@@ -380,10 +380,14 @@ public sealed partial class FightMgr : Singleton<FightMgr>
     /// <summary>The matchmaking screen's argument of a direct join: may go back, not joined yet, the room.</summary>
     public static object?[] DirectJoinArgument(Cfg_RoomItem room) => [true, false, room, null];
 
-    // A direct join goes through the matchmaking screen, which joins, begins and starts the round; without its template the join runs here.
-    private void PrepareInGame(Cfg_RoomItem roomItem)
+    // A direct join goes through the matchmaking screen, which joins, begins and starts the round by the road's rules; without its template the join runs here.
+    private void PrepareInGame(Cfg_RoomItem roomItem, MatchUI.EntryRoad road)
     {
-        if (GUIManager.instance.ShowUI(GUIType.MatchUI, DirectJoinArgument(roomItem)) != null) return;
+        if (GUIManager.instance.ShowUI(GUIType.MatchUI, DirectJoinArgument(roomItem)) is MatchUI match)
+        {
+            match.Road = road;
+            return;
+        }
         ServerUtil.S_JoinMultiGame(roomItem, (ok, _, _, game) =>
         {
             if (ok && game?.mine != null)
@@ -391,11 +395,23 @@ public sealed partial class FightMgr : Singleton<FightMgr>
                 MarkJoined();
                 C2SStartFight(game);
             }
-            else
+            else if (road == MatchUI.EntryRoad.Join)
             {
                 OpenHome();
             }
         }, true);
+    }
+
+    /// <summary>A begun game of a player who still needs the guide game: logged, and handed to the open login screen's guide match.</summary>
+    /// <returns>True when the login screen took it over.</returns>
+    internal static bool HandOverToGuide()
+    {
+        var login = UserData.instance.loginData;
+        if (login == null || !login.IsNeedShowGuide() || _Utils.IsGPOrganic()) return false;
+        TavoAnalytic._Log("new_match_1_start");
+        if (GUIManager.instance.GetActivedUI<LoginUINew>(GUIType.LoginUINew) is not { } loginScreen) return false;
+        loginScreen.AutoMatchInGuide();
+        return true;
     }
 
     // Begins a joined game; the first guide game goes to the login screen's guide match instead.
@@ -409,14 +425,7 @@ public sealed partial class FightMgr : Singleton<FightMgr>
                 OpenHome();
                 return;
             }
-            var login = UserData.instance.loginData;
-            if (login != null && login.IsNeedShowGuide() && !_Utils.IsGPOrganic())
-            {
-                TavoAnalytic._Log("new_match_1_start");
-                if (GUIManager.instance.GetActivedUI<LoginUINew>(GUIType.LoginUINew) is { } loginScreen) loginScreen.AutoMatchInGuide();
-                else BubbleEnter.Start(game);
-                return;
-            }
+            if (HandOverToGuide()) return;
             LogMatchStart(game);
             BubbleEnter.Start(game);
         }, true);

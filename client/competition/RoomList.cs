@@ -14,7 +14,7 @@ namespace Client.Competition;
 public sealed class RoomList : MainUIChildPage
 {
     /// <summary>The list area's top offset outside store-review mode.</summary>
-    public const float ListTopOffset = -191f;
+    public const float ListTopOffset = -110f;
 
     /// <summary>The toast of a closed cash tower.</summary>
     public const string TowerClosedText = "Activity has been closed!";

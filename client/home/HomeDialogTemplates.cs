@@ -122,20 +122,24 @@ public static class HomeDialogTemplates
         var spinner = UiBuild.Image(ensure.Node, "Loadding", new Vector2(60f, 60f), Vector2.Zero, UiBuild.Art(DiagnosticsArt.Atlas, DiagnosticsArt.Spinner));
         screen.mEnsureLoadding = spinner.Node;
         spinner.Node.SetActive(false);
-        screen.mCancelBtn = UiBuild.Button(buttons, "CancelBtn", "CANCEL", new Vector2(240f, 96f), Vector2.Zero, "grey", 38f);
+        screen.mCancelBtn = UiBuild.Button(buttons, "CancelBtn", "CANCEL", new Vector2(240f, 96f), Vector2.Zero, "blue", 38f);
         screen.mUIStyle.AddRange(
         [
             Style(CommonNoticeType.DeleteAccount, "DELETE ACCOUNT",
-                "Your account, balance and game history will be deleted for good. We will mail you a code to confirm.", 520, "DELETE", "CANCEL", BtnNeed.CancelLeft),
-            Style(CommonNoticeType.FirstChargeToUnlock, "LOCKED", "Make your first deposit to unlock this event.", 440, "DEPOSIT", "", BtnNeed.OnlyEnsure),
-            Style(CommonNoticeType.QuitUI, "QUIT GAME", "Do you want to leave Bubble Arena?", 440, "QUIT", "STAY", BtnNeed.CancelLeft),
-            Style(CommonNoticeType.InfiniteQuestBack, "LEAVE QUEST", "Go back to the choice of difficulty? This quest ends here.", 480, "LEAVE", "STAY", BtnNeed.CancelRight),
+                "Your account, balance and game history will be deleted for good. We will mail you a code to confirm.", 520, "DELETE", "CANCEL", BtnNeed.CancelLeft, "red"),
+            Style(CommonNoticeType.FirstChargeToUnlock, "LOCKED", "Make your first deposit to unlock this event.", 440, "DEPOSIT", "", BtnNeed.OnlyEnsure, "green"),
+            Style(CommonNoticeType.QuitUI, "QUIT GAME", "Do you want to leave Bubble Arena?", 440, "QUIT", "STAY", BtnNeed.CancelLeft, "red"),
+            Style(CommonNoticeType.InfiniteQuestBack, "LEAVE QUEST", "Go back to the choice of difficulty? This quest ends here.", 480, "LEAVE", "STAY", BtnNeed.CancelRight, "orange"),
         ]);
         return root;
     }
 
-    private static CommonPopUIStyle Style(CommonNoticeType kind, string title, string content, int height, string ensure, string cancel, BtnNeed buttons) =>
-        new() { noticeType = kind, title = title, content = content, sizeY = height, mEnsureStr = ensure, mCancelStr = cancel, btnStype = buttons };
+    private static CommonPopUIStyle Style(CommonNoticeType kind, string title, string content, int height, string ensure, string cancel, BtnNeed buttons, string face) =>
+        new()
+        {
+            noticeType = kind, title = title, content = content, sizeY = height, mEnsureStr = ensure, mCancelStr = cancel, btnStype = buttons,
+            mEnsureSprite = UiBuild.Art(common, "btn_" + face),
+        };
 
     private static Node BuildAlert()
     {

@@ -27,6 +27,15 @@ public static class HomeScreenTemplate
     /// <summary>Height of the tab bar.</summary>
     public const float TabBarHeight = 112f;
 
+    /// <summary>Height of the ticker's band under the top bar.</summary>
+    public const float TickerBandHeight = 56f;
+
+    /// <summary>Height of the icon band under the ticker: the activity and offer icons with their countdowns.</summary>
+    public const float IconBandHeight = 150f;
+
+    /// <summary>Distance from the screen's top to the top of the tab pages.</summary>
+    public const float PagesTop = TopBarHeight + TickerBandHeight + IconBandHeight;
+
     /// <summary>The tab titles in tab order.</summary>
     public static IReadOnlyList<string> TabTitles { get; } = ["HOME", "MATCH", "SHOP", "LEAGUE"];
 
@@ -52,9 +61,10 @@ public static class HomeScreenTemplate
         var ui = root.AddComponent<MainUI>();
         UiBuild.Backdrop(root, UiBuild.Art(common, "bg_main_blue"));
         BuildPages(root, ui);
-        ui.marquee = MarqueeTemplate.Build(root, new Vector2(0f, -TopBarHeight - 34f));
-        ActivityTemplates.HomeIcons(root);
-        ui.purchaseActivity = OfferScreenTemplates.BuildStrip(root, new Vector2(300f, 60f));
+        ui.marquee = MarqueeTemplate.Build(root, new Vector2(0f, -TopBarHeight - TickerBandHeight * 0.5f));
+        var icons = BuildIconBand(root);
+        ActivityTemplates.HomeIcons(icons);
+        ui.purchaseActivity = OfferScreenTemplates.BuildStrip(icons);
         ui.newGameNotice = NewGameNoticeTemplate.Build(root, new Vector2(0f, -TopBarHeight - 90f));
         BuildTopBar(root, ui);
         BuildTabBar(root, ui);
@@ -67,11 +77,30 @@ public static class HomeScreenTemplate
     {
         var pages = UiBuild.Stretched(root, "Pages");
         pages.Transform.OffsetMin = new Vector2(0f, TabBarHeight);
-        pages.Transform.OffsetMax = new Vector2(0f, -TopBarHeight);
+        pages.Transform.OffsetMax = new Vector2(0f, -PagesTop);
         ui.homePage = HomePageTemplate.Build(pages, ui);
         ui.roomList = RoomListTemplate.Build(pages, ui);
         ui.shopPage = ShopPageTemplate.Build(pages, ui);
         ui.rankPage = Client.Competition.League.LeagueTemplates.BuildPage(pages, ui);
+    }
+
+    // The band of icons between the ticker and the pages: one row from the left that scrolls sideways when it is wider than the screen.
+    private static Node BuildIconBand(Node root)
+    {
+        var band = UiBuild.Rect(root, "IconBand", new Vector2(750f, IconBandHeight), new Vector2(0f, -TopBarHeight - TickerBandHeight - IconBandHeight * 0.5f), top);
+        var viewport = UiBuild.Stretched(band, "Viewport");
+        viewport.AddComponent<UIMask>();
+        var touch = viewport.AddComponent<UIImage>();
+        touch.Color = Color.Clear;
+        var content = UiBuild.Rect(viewport, "Content", new Vector2(0f, IconBandHeight), new Vector2(8f, 0f), new Vector2(0f, 0.5f));
+        content.Transform.Pivot = new Vector2(0f, 0.5f);
+        content.AddComponent<IconBand>();
+        var scroll = band.AddComponent<UIScrollView>();
+        scroll.Viewport = viewport.Transform;
+        scroll.Content = content.Transform;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        return content;
     }
 
     private static T Page<T>(Node pages, MainUI ui, int index) where T : MainUIChildPage, new()

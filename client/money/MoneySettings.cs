@@ -15,7 +15,7 @@ public static class MoneySettings
     /// <summary>The payment service's 32-character signing secret, also the key of its page scripts; never sent.</summary>
     public const string PayAppSecret = "pay_app_secret";
 
-    /// <summary>Hosts the payment service may be reached at, separated by commas; unset means the host of <see cref="PayServerUrl"/> alone.</summary>
+    /// <summary>Addresses the payment service may be reached at, separated by commas: a host (https on port 443) or a scheme, host and port ("https://host:8443"); unset means the scheme, host and port of <see cref="PayServerUrl"/> alone.</summary>
     public const string PayAllowedHosts = "pay_allowed_hosts";
 
     /// <summary>The 13-character salt of the card check key, shared with the game API.</summary>
@@ -36,24 +36,30 @@ public static class MoneySettings
     /// <summary>The value of a setting of this list; empty when unset.</summary>
     public static string Get(string key) => AppSettings.Get(key);
 
-    /// <summary>The hosts card data may be posted to: the listed ones, or the payment service's own host when none are listed.</summary>
-    public static IReadOnlyList<string> AllowedHosts()
+    /// <summary>The scheme, host and port card data may be posted to: the listed ones, or the payment service's own when none are listed.</summary>
+    public static IReadOnlyList<(string Scheme, string Host, int Port)> AllowedOrigins()
     {
+        var origins = new List<(string Scheme, string Host, int Port)>();
         string listed = AppSettings.Get(PayAllowedHosts);
-        var hosts = listed.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (hosts.Length > 0) return hosts;
-        return Uri.TryCreate(AppSettings.Get(PayServerUrl), UriKind.Absolute, out var uri) && uri.Host.Length > 0 ? [uri.Host] : [];
+        foreach (string entry in listed.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            string address = entry.Contains("://", StringComparison.Ordinal) ? entry : Uri.UriSchemeHttps + "://" + entry;
+            if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Host.Length > 0) origins.Add((uri.Scheme, uri.Host, uri.Port));
+        }
+        if (origins.Count > 0) return origins;
+        if (Uri.TryCreate(AppSettings.Get(PayServerUrl), UriKind.Absolute, out var own) && own.Host.Length > 0) origins.Add((own.Scheme, own.Host, own.Port));
+        return origins;
     }
 
-    /// <summary>Whether a payment service request may go to this address: https, or http on a loopback host, and a host of <see cref="AllowedHosts"/>.</summary>
+    /// <summary>Whether a payment service request may go to this address: https, or http on a loopback host, with the scheme, host and port of one of <see cref="AllowedOrigins"/>.</summary>
     public static bool IsAllowedPayAddress(string? url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
         bool transport = uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback);
         if (!transport || uri.Host.Length == 0) return false;
-        foreach (string host in AllowedHosts())
+        foreach (var (scheme, host, port) in AllowedOrigins())
         {
-            if (string.Equals(host, uri.Host, StringComparison.OrdinalIgnoreCase)) return true;
+            if (scheme == uri.Scheme && port == uri.Port && string.Equals(host, uri.Host, StringComparison.OrdinalIgnoreCase)) return true;
         }
         return false;
     }

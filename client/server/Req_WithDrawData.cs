@@ -13,7 +13,7 @@ public sealed class Req_WithDrawData : ReqBean
     public const string TransNumberSettingKey = "withdraw_trans_number";
 
     /// <summary>The currency withdrawn.</summary>
-    public string currency = "money";
+    public string currency = FeeCurrency.Money;
 
     /// <summary>The player's id in decimal.</summary>
     public string user_id;

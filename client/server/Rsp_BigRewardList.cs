@@ -48,9 +48,9 @@ public sealed class Rsp_BigRewardList : IRespData
     /// <summary>The entry kind of the fee currency (exact comparison).</summary>
     public GreatRewardsEntry GetBigRewardEntry() => fee_currency switch
     {
-        "money" => GreatRewardsEntry.Money,
-        "ad" => GreatRewardsEntry.WatchAD,
-        "charge_entry" => GreatRewardsEntry.Recharge,
+        FeeCurrency.Money => GreatRewardsEntry.Money,
+        FeeCurrency.Ad => GreatRewardsEntry.WatchAD,
+        FeeCurrency.ChargeEntry => GreatRewardsEntry.Recharge,
         _ => GreatRewardsEntry.None,
     };
 

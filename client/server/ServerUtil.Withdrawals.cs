@@ -64,7 +64,7 @@ public static partial class ServerUtil
         DoPost(ServerUrl + "/cash/commit_info", sent, (ok, code, _) => callBack?.Invoke(ok, code), true);
     }
 
-    /// <summary>Sends a withdrawal: the price cut to at most two decimals (never rounded), the payee's name and e-mail.</summary>
+    /// <summary>Sends a withdrawal: the price in cents, cut to at most two decimals (never rounded), the payee's name and e-mail.</summary>
     public static void S_CommitWithDraw(double _price, string _firstName, string _lastName, string _email, Action<bool, int, string>? callBack)
     {
         var data = new Req_WithDrawData
@@ -80,8 +80,8 @@ public static partial class ServerUtil
     public static void S_GetIdentityAccessToken(Action<bool, int, string>? callBack) =>
         DoPost(ServerUrl + "/sumsub/get_token", SharedArgs(), callBack, false);
 
-    /// <summary>Asks for a page of the player's money records.</summary>
-    public static void S_GetFlowWaterList(int type, int offset, int limit, Action<bool, int, List<Rsp_FlowingWaterInfo>?>? callBack) =>
+    /// <summary>Asks for a page of the player's money records; none when the request was refused before it went out.</summary>
+    public static ServerHelper? S_GetFlowWaterList(int type, int offset, int limit, Action<bool, int, List<Rsp_FlowingWaterInfo>?>? callBack) =>
         DoPost(ServerUrl + "/flowing_water/list", SharedArgs(("offset", DecimalText(offset)), ("limit", DecimalText(limit)), ("type", DecimalText(type))),
             (ok, code, text) => MoneyRecordsReply(ok, code, text, callBack), true);
 

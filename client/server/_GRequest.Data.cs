@@ -67,11 +67,11 @@ public sealed partial class _GRequest
         _onGetClimbingTower?.Invoke();
     }
 
-    // A reply of a killed batch is dropped; a failed one runs the failure path.
+    // A reply of a killed batch is dropped; a failed one runs the failure path while the start is under way, and is only dropped after it.
     private bool Dropped(bool ok)
     {
         if (isNeedKill) return true;
-        if (!ok) OnRequestError();
+        if (!ok && !startFinished) OnRequestError();
         return !ok;
     }
 
@@ -92,8 +92,7 @@ public sealed partial class _GRequest
         if (isNeedKill || isGetConfig) return null;
         return ServerUtil.S_GetConfig((ok, _, data) =>
         {
-            if (Dropped(ok)) return;
-            ConfigMgr.Init(data);
+            if (Dropped(ok && ConfigMgr.Init(data))) return;
             isGetConfig = true;
         });
     }

@@ -107,6 +107,9 @@ public sealed partial class _GRequest
     /// <summary>Stored key of the id of the last notice read (−1 when absent).</summary>
     public readonly string _lastReadNoticeIdKey = "lastReadNoticeIdKey";
 
+    // Set once every awaited step has answered; later refreshes through the batch's requests then fail on their own.
+    private bool startFinished;
+
     /// <summary>An idle batch that has sent nothing.</summary>
     public _GRequest()
     {
@@ -117,6 +120,7 @@ public sealed partial class _GRequest
     {
         _isNeedLogin = needLogin;
         _startReqTime = _G.realtimeSinceStartup;
+        startFinished = false;
         InitGDPR();
         if (needLogin)
         {
@@ -146,7 +150,11 @@ public sealed partial class _GRequest
     /// <summary>Whether every awaited flag is set and the consent dialog is closed; while not, restarts the batch once 60 s have passed since its start.</summary>
     public bool AllInfoFinish()
     {
-        if (CountedFlags() == 9 && isGetActivityGroup && !GUIManager.instance.IsUIActived(GUIType.GDPRNoticeUI)) return true;
+        if (CountedFlags() == 9 && isGetActivityGroup && !GUIManager.instance.IsUIActived(GUIType.GDPRNoticeUI))
+        {
+            startFinished = true;
+            return true;
+        }
         if (_G.realtimeSinceStartup - _startReqTime > RestartSeconds) Request(_isNeedLogin);
         return false;
     }
@@ -224,8 +232,7 @@ public sealed partial class _GRequest
         if (isNeedKill) return;
         ServerUtil.S_AutoLogin(UserData.Authorization(), (ok, _, data) =>
         {
-            if (Dropped(ok)) return;
-            UserData.instance.InitNetworkData(data);
+            if (Dropped(ok && UserData.instance.InitNetworkData(data))) return;
             RequestAllData();
         }, ServerUtil.DefaultTimeoutSeconds, true);
     }

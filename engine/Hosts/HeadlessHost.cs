@@ -109,6 +109,12 @@ public sealed class HeadlessHost : Host
     /// <summary>Lifts the touch when the next frame starts.</summary>
     public void TouchUp(Vector2 design) => InputSource.TouchUp(design);
 
+    /// <summary>Puts the touch down and lifts it again at a design position, both within the next frame, as a quick tap does.</summary>
+    public void Tap(Vector2 design) => InputSource.Tap(design);
+
+    /// <summary>Presses and releases a key, both within the next frame.</summary>
+    public void PressKey(Key key) => InputSource.PressKey(key);
+
     /// <summary>Presses and holds a key until <see cref="KeyUp"/>.</summary>
     public void KeyDown(Key key) => InputSource.KeyDown(key);
 

@@ -8,4 +8,9 @@ public interface IInputSource
 
     /// <summary>True when the next poll may write anything: a cheap look a host makes before it lets a frame go by; sources that cannot tell answer true.</summary>
     bool HasEvents(InputState input) => true;
+
+    /// <summary>Takes what the device reported in the host's last look at it; a host calls it after every such look, also in steps that run no frame, so a source whose device forgets its events at the next look keeps them until <see cref="Poll"/>.</summary>
+    void Collect()
+    {
+    }
 }

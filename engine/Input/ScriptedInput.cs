@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Input;
 
 /// <summary>An input source driven by code: touches, keys, characters and wheel moves queued now reach the world when the next frame starts.</summary>
-/// <remarks>Positions are design units (lower-left origin, y up) and stand for the screen position too. Nothing is allocated once the queue has grown.</remarks>
+/// <remarks>Positions are design units (lower-left origin, y up) and stand for the screen position too. Everything queued before a frame reaches it in order, a press and its release too. Nothing is allocated once the queue has grown.</remarks>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly List<InputEvent> queued = new();
@@ -12,25 +12,39 @@ public sealed class ScriptedInput : IInputSource
     public int Pending => queued.Count;
 
     /// <summary>Puts the touch down at a design position.</summary>
-    public void TouchDown(Vector2 design) => queued.Add(new InputEvent(InputEventKind.TouchDown, design));
+    public void TouchDown(Vector2 design) => queued.Add(InputEvent.Touch(InputEventKind.TouchDown, design, design));
 
     /// <summary>Moves the touch (or the hover pointer when no touch is held).</summary>
-    public void TouchMove(Vector2 design) => queued.Add(new InputEvent(InputEventKind.TouchMove, design));
+    public void TouchMove(Vector2 design) => queued.Add(InputEvent.Touch(InputEventKind.TouchMove, design, design));
 
     /// <summary>Lifts the touch.</summary>
-    public void TouchUp(Vector2 design) => queued.Add(new InputEvent(InputEventKind.TouchUp, design));
+    public void TouchUp(Vector2 design) => queued.Add(InputEvent.Touch(InputEventKind.TouchUp, design, design));
+
+    /// <summary>Puts the touch down and lifts it again at a design position, both reaching the same frame.</summary>
+    public void Tap(Vector2 design)
+    {
+        TouchDown(design);
+        TouchUp(design);
+    }
 
     /// <summary>Presses and holds a key.</summary>
-    public void KeyDown(Key key) => queued.Add(new InputEvent(InputEventKind.KeyDown, default, key));
+    public void KeyDown(Key key) => queued.Add(InputEvent.KeyEvent(key, down: true));
 
     /// <summary>Releases a key.</summary>
-    public void KeyUp(Key key) => queued.Add(new InputEvent(InputEventKind.KeyUp, default, key));
+    public void KeyUp(Key key) => queued.Add(InputEvent.KeyEvent(key, down: false));
+
+    /// <summary>Presses and releases a key, both reaching the same frame.</summary>
+    public void PressKey(Key key)
+    {
+        KeyDown(key);
+        KeyUp(key);
+    }
 
     /// <summary>Types one character.</summary>
-    public void Type(char c) => queued.Add(new InputEvent(InputEventKind.Character, default, default, c));
+    public void Type(char c) => queued.Add(InputEvent.Typed(c));
 
     /// <summary>Moves the wheel (positive scrolls up).</summary>
-    public void Scroll(float delta) => queued.Add(new InputEvent(InputEventKind.Wheel, new Vector2(0f, delta)));
+    public void Scroll(float delta) => queued.Add(InputEvent.Scrolled(delta));
 
     /// <inheritdoc />
     public bool HasEvents(InputState input) => queued.Count > 0;
@@ -38,33 +52,7 @@ public sealed class ScriptedInput : IInputSource
     /// <inheritdoc />
     public void Poll(InputState input)
     {
-        for (int i = 0; i < queued.Count; i++)
-        {
-            var e = queued[i];
-            switch (e.Kind)
-            {
-                case InputEventKind.TouchDown: input.PressTouch(e.Position, e.Position); break;
-                case InputEventKind.TouchMove: input.MoveTouch(e.Position, e.Position); break;
-                case InputEventKind.TouchUp: input.ReleaseTouch(e.Position, e.Position); break;
-                case InputEventKind.KeyDown: input.PressKey(e.Key); break;
-                case InputEventKind.KeyUp: input.ReleaseKey(e.Key); break;
-                case InputEventKind.Character: input.TypeCharacter(e.Character); break;
-                case InputEventKind.Wheel: input.Scroll(e.Position.Y); break;
-            }
-        }
+        for (int i = 0; i < queued.Count; i++) input.Apply(queued[i]);
         queued.Clear();
     }
-
-    private enum InputEventKind : byte
-    {
-        TouchDown,
-        TouchMove,
-        TouchUp,
-        KeyDown,
-        KeyUp,
-        Character,
-        Wheel,
-    }
-
-    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, Key Key = default, char Character = '\0');
 }

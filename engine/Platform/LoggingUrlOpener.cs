@@ -1,6 +1,6 @@
 namespace Engine.Platform;
 
-/// <summary>Launcher for headless runs and tests: logs each URL and records it instead of opening it.</summary>
+/// <summary>Launcher for headless runs and tests: logs each URL without its query and records it instead of opening it.</summary>
 public sealed class LoggingUrlOpener : IUrlOpener
 {
     private readonly List<string> opened = new();
@@ -15,7 +15,7 @@ public sealed class LoggingUrlOpener : IUrlOpener
     public bool Launch(string url)
     {
         lock (opened) opened.Add(url);
-        EngineLog.Info($"url: would open {url}");
+        EngineLog.Info($"url: would open {UrlOpener.WithoutQuery(url)}");
         return true;
     }
 }

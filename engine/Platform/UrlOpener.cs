@@ -17,15 +17,23 @@ public static class UrlOpener
     {
         if (!TryNormalize(url, out string normalized))
         {
-            EngineLog.Warning($"url: refused to open '{url}': only http, https and mailto links are allowed");
+            EngineLog.Warning($"url: refused to open '{WithoutQuery(url)}': only http, https and mailto links are allowed");
             return false;
         }
         try { return Current.Launch(normalized); }
         catch (Exception e)
         {
-            EngineLog.Error($"url: opening '{normalized}' failed: {e.Message}");
+            EngineLog.Error($"url: opening '{WithoutQuery(normalized)}' failed: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The URL as it may be logged: cut before its query and fragment, which can carry keys.</summary>
+    public static string WithoutQuery(string? url)
+    {
+        if (url is null) return "";
+        int cut = url.IndexOfAny(['?', '#']);
+        return cut < 0 ? url : url[..cut];
     }
 
     /// <summary>True when the URL is absolute with an allowed scheme; gives back its escaped form.</summary>

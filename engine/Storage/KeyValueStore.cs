@@ -59,12 +59,13 @@ public sealed class KeyValueStore
     /// <summary>Stores a float under the key, replacing any value; a key that cannot be stored (see <see cref="SetString"/>) is refused.</summary>
     public void SetFloat(string key, float value) => Put(key, new Entry(ValueKind.Float, 0, value, null));
 
-    /// <summary>Stores a string under the key, replacing any value; a key or value over <see cref="MaxTextChars"/>, or a key holding a lone surrogate, is refused with an argument error.</summary>
+    /// <summary>Stores a string under the key, replacing any value; a key or value over <see cref="MaxTextChars"/>, or a key or value holding a lone surrogate, is refused with an argument error.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         if (value.Length > MaxTextChars)
             throw new ArgumentException($"value of {value.Length} characters is too large to store (at most {MaxTextChars})", nameof(value));
+        CheckWholeText(value, "value", nameof(value));
         Put(key, new Entry(ValueKind.String, 0, 0f, value));
     }
 
@@ -157,10 +158,15 @@ public sealed class KeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         if (key.Length > MaxTextChars)
             throw new ArgumentException($"key of {key.Length} characters is too large to store (at most {MaxTextChars})", nameof(key));
-        for (int i = 0; i < key.Length; i++)
+        CheckWholeText(key, "key", nameof(key));
+    }
+
+    private static void CheckWholeText(string text, string what, string parameter)
+    {
+        for (int i = 0; i < text.Length; i++)
         {
-            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1])) i++;
-            else if (char.IsSurrogate(key[i])) throw new ArgumentException($"key holds a lone surrogate at {i}; it cannot be stored", nameof(key));
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(text[i])) throw new ArgumentException($"{what} holds a lone surrogate at {i}; it cannot be stored", parameter);
         }
     }
 

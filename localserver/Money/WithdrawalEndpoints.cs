@@ -121,7 +121,7 @@ internal static class WithdrawalEndpoints
         return Reply.Ok(new JsonObject(), services);
     }
 
-    // Withdrawable cash only, in whole cents, to the player's verified e-mail, one pending at a time, each transaction id once.
+    // Withdrawable cash only, the price in whole cents, to the player's verified e-mail, one pending at a time, each transaction id once.
     private static IResult Purchase(HttpContext context, StandInServices services)
     {
         var call = ApiCall.Of(context);
@@ -131,11 +131,10 @@ internal static class WithdrawalEndpoints
         string name = call.Arg("name").Trim();
         string email = call.Arg("email").Trim();
         if (call.Arg("currency") != "money" || call.Arg("user_id") != id.ToString(CultureInfo.InvariantCulture) || transId.Length == 0 || name.Length == 0
-            || !decimal.TryParse(call.Arg("price"), NumberStyles.Number, CultureInfo.InvariantCulture, out decimal dollars))
+            || !decimal.TryParse(call.Arg("price"), NumberStyles.Number, CultureInfo.InvariantCulture, out decimal cents))
         {
             return Reply.Refuse(ApiCodes.BadArguments, "The withdrawal is not complete.", services);
         }
-        decimal cents = dollars * 100;
         if (cents != decimal.Truncate(cents) || cents < limits.MinCents || cents > int.MaxValue)
         {
             return Reply.Refuse(ApiCodes.BadArguments, string.Format(CultureInfo.InvariantCulture, "Withdraw at least ${0:0.00} in whole cents.", limits.MinCents / 100m), services);

@@ -87,6 +87,7 @@ public sealed class LedgerWork
             WHERE id = $p AND money + $m >= 0 AND bonus_money + $b >= 0 AND chips + $c >= 0 AND tickets + $t >= 0
             """, ("$m", change.Money), ("$b", change.Bonus), ("$c", change.Chips), ("$t", change.Tickets));
         if (updated != 1) return false;
+        if (param2.Length == 0) param2 = MoneyMethod.Title(method);
         Record(1, "money", change.Money, method, param1, param2);
         Record(2, "bonus_money", change.Bonus, method, param1, param2);
         Record(3, "chips", change.Chips, method, param1, param2);

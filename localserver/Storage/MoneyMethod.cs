@@ -83,4 +83,37 @@ public static class MoneyMethod
 
     /// <summary>A paid prize taken back after its game's replay disagreed with the score.</summary>
     public const int PrizeTakenBack = 45;
+
+    /// <summary>The title a money record of a method shows when its writer gives none.</summary>
+    public static string Title(int method) => method switch
+    {
+        GameFee => "Entry fee",
+        GamePrize => "Prize",
+        TicketExchange => "Ticket exchange",
+        LeaguePrize => "League prize",
+        FrameBuy => "Avatar frame",
+        ProfileChange => "Profile change",
+        FirstWin => "First win",
+        LevelUp => "Level up",
+        Deposit => "Deposit",
+        Withdrawal => "Withdrawal",
+        WithdrawalRefund => "Withdrawal cancelled",
+        SignIn => "Daily sign-in",
+        LoginReward => "Login reward",
+        Gift => "Gift",
+        LuckyWheel => "Lucky wheel",
+        GemWheel => "Gem wheel",
+        DepositWheel => "Lucky deposit",
+        LuckyBall => "Lucky ball",
+        LevelActivity => "Level reward",
+        BingoPool => "Bingo pool",
+        EndlessQuest => "Endless quest",
+        CashTower => "Cash tower",
+        RoomActivity => "Room event",
+        ValueCard => "Value card",
+        AdReward => "Video reward",
+        PiggyBank => "Piggy bank",
+        PrizeTakenBack => "Prize taken back",
+        _ => "",
+    };
 }

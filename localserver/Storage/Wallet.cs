@@ -119,7 +119,7 @@ internal static class Wallet
             command.Parameters.AddWithValue("$amount", amount);
             command.Parameters.AddWithValue("$after", after[i]);
             command.Parameters.AddWithValue("$p1", move.Description);
-            command.Parameters.AddWithValue("$p2", move.Title);
+            command.Parameters.AddWithValue("$p2", move.Title.Length > 0 ? move.Title : MoneyMethod.Title(move.Method));
             command.Parameters.AddWithValue("$now", move.Now);
             command.ExecuteNonQuery();
         }

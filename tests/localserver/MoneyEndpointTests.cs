@@ -101,15 +101,15 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
     [Fact]
     public async Task AWithdrawalNeedsAVerifiedEmailAndCashAndCanBeCancelledOnce()
     {
-        Assert.Equal(RewardCodes.EmailNotVerified, Code(await Post("/cash/purchase", Withdrawal("1", "t1"))));
+        Assert.Equal(RewardCodes.EmailNotVerified, Code(await Post("/cash/purchase", Withdrawal("100", "t1"))));
         await VerifyEmail("ann@example.com");
-        Assert.Equal(RewardCodes.NotEnough, Code(await Post("/cash/purchase", Withdrawal("1", "t1"))));
+        Assert.Equal(RewardCodes.NotEnough, Code(await Post("/cash/purchase", Withdrawal("100", "t1"))));
         standIn.Services.Deposits.Complete(await Order(10001));
-        Assert.Equal(1004, Code(await Post("/cash/purchase", Withdrawal("1.005", "t1"))));
+        Assert.Equal(1004, Code(await Post("/cash/purchase", Withdrawal("100.5", "t1"))));
 
-        var made = (await Post("/cash/purchase", Withdrawal("2.5", "t1")))["data"]!;
+        var made = (await Post("/cash/purchase", Withdrawal("250", "t1")))["data"]!;
         Assert.Equal((250, 250), ((int)made["balance"]!["money"]!, (int)made["info"]!["money"]!));
-        Assert.Equal(RewardCodes.WithdrawalPending, Code(await Post("/cash/purchase", Withdrawal("1", "t2"))));
+        Assert.Equal(RewardCodes.WithdrawalPending, Code(await Post("/cash/purchase", Withdrawal("100", "t2"))));
         var info = (await Post("/support/get_cash_info"))["data"]!;
         string id = (string)info["info"]!["id"]!;
 
@@ -127,6 +127,7 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
         Assert.Equal([2, 1, 2], all.Select(r => (int)r!["type"]!));
         Assert.Equal([3, 1, 3], all.Select(r => (int)r!["reward"]!));
         Assert.Equal([12, 12, 31], all.Select(r => (int)r!["method"]!));
+        Assert.Equal(["Deposit", "Deposit", "Login reward"], all.Select(r => (string)r!["param2"]!));
         var coins = (await Post("/flowing_water/list", new() { ["offset"] = "1", ["limit"] = "5", ["type"] = "2" }))["data"]!.AsArray();
         Assert.Equal(31, (int)coins.Single()!["method"]!);
         var deposits = (await Post("/flowing_water/list", new() { ["offset"] = "0", ["limit"] = "5", ["type"] = "4" }))["data"]!.AsArray();

@@ -8,7 +8,7 @@ public sealed class WheelExperienceTests : IAsyncLifetime
     private readonly Fixture fixture = new("""{ "lucky_wheel": { "spins_per_day": 1, "rewards": [ { "id": "5-150", "type": 5, "amount": 150 } ] } }""");
     private readonly StandIn standIn;
 
-    public WheelExperienceTests() => standIn = new StandIn(o => new LocalServerOptions { AuthKey = o.AuthKey, EnableFaults = true, ActivitiesPath = fixture.Path });
+    public WheelExperienceTests() => standIn = new StandIn(o => new LocalServerOptions { AuthKey = o.AuthKey, EnableFaults = true, ActivitiesPath = fixture.Path, Clock = o.Clock });
 
     public Task InitializeAsync() => standIn.InitializeAsync();
 

@@ -56,7 +56,7 @@ public sealed partial class WithdrawalRecordTests : IAsyncLifetime
     public async Task APendingWithdrawalIsPaidOutAfterThePayoutTimeAndCannotBeCancelledThen()
     {
         await VerifiedPayee("ann@example.com");
-        Data(await Withdraw("4", "t1"));
+        Data(await Withdraw("400", "t1"));
         string pending = (string)Data(await Call("/support/get_cash_info"))["info"]!["id"]!;
 
         clock.Advance(TimeSpan.FromSeconds(standIn.Services.Options.WithdrawalPayoutSeconds - 1));
@@ -68,7 +68,7 @@ public sealed partial class WithdrawalRecordTests : IAsyncLifetime
         Assert.Equal((WithdrawalStore.Paid, 400), (paid.Status, paid.Money));
         Assert.Equal(600, standIn.Services.Players.Get(id)!.Money);
 
-        Data(await Withdraw("1", "t2"));
+        Data(await Withdraw("100", "t2"));
         Assert.Equal(500, standIn.Services.Players.Get(id)!.Money);
     }
 
@@ -76,7 +76,7 @@ public sealed partial class WithdrawalRecordTests : IAsyncLifetime
     public async Task AWithdrawalAndItsCancelEachLeaveACashRecordWithTheBalanceAfterIt()
     {
         await VerifiedPayee("ann@example.com");
-        Data(await Withdraw("2.5", "t1"));
+        Data(await Withdraw("250", "t1"));
         string pending = (string)Data(await Call("/support/get_cash_info"))["info"]!["id"]!;
         Data(await Call("/cash/cancel", ("extra_id", pending)));
 

@@ -28,3 +28,10 @@ public sealed class WindowFactAttribute : FactAttribute, ITraitAttribute
     /// <summary>Marks the test skipped when no window can open here.</summary>
     public WindowFactAttribute() => Skip = Display.SkipReason!;
 }
+
+/// <summary>A table of cases that need a window: skipped on Linux without a display, except on CI where it must run (and fail).</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    /// <summary>Marks the test skipped when no window can open here.</summary>
+    public WindowTheoryAttribute() => Skip = Display.SkipReason!;
+}

@@ -301,7 +301,7 @@ public sealed class GreatRewardsUI : GUIBase
     public void JoinPlayGame()
     {
         int fee = _greatRewardList?.fee_amount ?? 0;
-        if ((UserData.instance.loginData?.balance?.GetTotalMoney() ?? 0) < fee)
+        if (EntryFee.Spendable(UserData.instance.loginData?.balance) < fee)
         {
             _Utils.OpenNotEnoughUI(fee, true);
             return;

@@ -180,6 +180,22 @@ public sealed class MatchUI : GUIBase
     private TweenHandle _playerRootMove;
     private int _openGeneration;
 
+    /// <summary>Whose rules a failed or guided start follows.</summary>
+    public enum EntryRoad
+    {
+        /// <summary>The screen's own: a failure waits for another try.</summary>
+        Own,
+
+        /// <summary>A room's direct join: a failure goes home, a player who needs the guide game goes to its hand-over.</summary>
+        Join,
+
+        /// <summary>Play again: as a direct join; a failure leaves the screen for the one it hid.</summary>
+        PlayAgain,
+    }
+
+    /// <summary>The road that opened the screen; set by the match entry after opening, reset on every open.</summary>
+    public EntryRoad Road { get; set; }
+
     /// <summary>The room's player count, 0 without a room.</summary>
     public int PlayerCount => _fromRoomListData?.player_count ?? 0;
 
@@ -221,6 +237,7 @@ public sealed class MatchUI : GUIBase
         _curInfo = null;
         _multiInfo = null;
         _nextState = NextLogicState.OnUIOpen;
+        Road = EntryRoad.Own;
         feeArriveShowed = false;
         maxGridIndex = 0;
         _openGeneration++;
@@ -520,7 +537,7 @@ public sealed class MatchUI : GUIBase
                 var own = ok ? game ?? multi?.GetSelfFightInfo() : null;
                 if (own?.mine == null)
                 {
-                    WaitAgain();
+                    JoinFailed();
                     return;
                 }
                 _multiInfo = multi;
@@ -534,7 +551,7 @@ public sealed class MatchUI : GUIBase
             if (!Alive(this)) return;
             if (!ok || game?.mine == null)
             {
-                WaitAgain();
+                JoinFailed();
                 return;
             }
             _curInfo = game;
@@ -555,7 +572,7 @@ public sealed class MatchUI : GUIBase
             if (!ok)
             {
                 GUIManager.instance.ShowNotices(data, GUIManager.NoticeSeconds);
-                if (code is >= 200 and <= 299)
+                if (code is >= 200 and <= 299 || Road != EntryRoad.Own)
                 {
                     Close();
                     GUIManager.instance.ShowUI(GUIType.MainUI);
@@ -564,9 +581,26 @@ public sealed class MatchUI : GUIBase
                 WaitAgain();
                 return;
             }
+            if (Road != EntryRoad.Own && FightMgr.HandOverToGuide())
+            {
+                Close();
+                return;
+            }
             StopReady();
             if (Node.ActiveInHierarchy) _readyRoutine = StartRoutine(ReadyToInFighting());
         }, false);
+    }
+
+    // The screen's own road waits for another try; a match entry's road leaves for the home screen the screen hid.
+    private void JoinFailed()
+    {
+        if (Road == EntryRoad.Own)
+        {
+            WaitAgain();
+            return;
+        }
+        Close();
+        GUIManager.instance.ShowUI(GUIType.MainUI);
     }
 
     // A failed reply: the busy marker goes, the back and start buttons work again.

@@ -1,6 +1,7 @@
 using Client.Platform;
 using Client.Platform.ADBridge;
 using Client.Server;
+using Client.Shell.Config;
 using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Shell.Util;
@@ -96,7 +97,7 @@ public sealed class GameNoticeItem : Component
             GUIManager.instance.ShowNotices(FightMgr.AdNotReadyText, GUIManager.NoticeSeconds);
             return;
         }
-        if (room.fee_currency == "money" && (UserData.instance.loginData?.balance?.GetTotalMoney() ?? 0) < room.fee_amount)
+        if (room.fee_currency == FeeCurrency.Money && EntryFee.Check(room, UserData.instance.loginData?.balance) == EntryFee.Shortage.Cash)
         {
             _Utils.OpenNotEnoughUI(room.fee_amount, true);
             mRoot?.ClickClose(false);

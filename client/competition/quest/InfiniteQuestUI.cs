@@ -166,12 +166,14 @@ public sealed class InfiniteQuestUI : GUIBase
         if (infiniteQuest.current_finish == 0 && infiniteQuest.progress == 0)
         {
             _Utils.ButtonEnable(mBackBtn, false);
-            ServerUtil.S_InfiniteQuest_Back(true, (ok, _, _) =>
+            var sent = ServerUtil.S_InfiniteQuest_Back(true, (ok, _, _) =>
             {
                 if (!Alive(this)) return;
                 _Utils.ButtonEnable(mBackBtn, true);
                 if (ok) BackSueccess();
             });
+            // A request refused before it went out calls nothing back.
+            if (sent == null) _Utils.ButtonEnable(mBackBtn, true);
             return;
         }
         GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI, new object[] { CommonNoticeType.InfiniteQuestBack, (Action)BackSueccess });

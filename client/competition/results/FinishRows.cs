@@ -133,9 +133,9 @@ public sealed class CommonFinishListItem : FinishListItemBaseNew
                         if (started) FightMgr.instance.StartFight(returned);
                     }, true);
                 }
-                else if (returned != null)
+                else if (returned?.mine is { status: 3 })
                 {
-                    // Handed back begun: played without a begin request.
+                    // Handed back begun: played without a begin request; any other status starts nothing.
                     Challenge.RevengeRound.Enter(returned);
                 }
                 return;

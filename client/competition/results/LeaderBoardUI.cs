@@ -105,7 +105,7 @@ public sealed class LeaderBoardUI : GUIBase
     public static float FeeFontSize(string text) => text.Length < 4 ? 35f : 26f;
 
     /// <summary>Whether an opening follows a cash round of the player: source "game" in a money-fee room other than the free 25-cent room.</summary>
-    public static bool IsCashRound(string from, Cfg_RoomItem? room) => from == FromGame && room is { fee_currency: "money" } && !room.Is_FreeMoney025();
+    public static bool IsCashRound(string from, Cfg_RoomItem? room) => from == FromGame && room is { fee_currency: FeeCurrency.Money } && !room.Is_FreeMoney025();
 
     /// <inheritdoc />
     public override void OnOpen(GUIType type, object? userData)

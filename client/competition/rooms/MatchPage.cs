@@ -94,7 +94,7 @@ public sealed class MatchPage : Component
         {
             var mode = list[modeIndex];
             list.RemoveAt(modeIndex);
-            int chips = list.FindIndex(r => r.fee_currency == "chips");
+            int chips = list.FindIndex(r => r.fee_currency == FeeCurrency.Chips);
             if (chips >= 0) list.Insert(chips, mode);
         }
 

@@ -161,33 +161,14 @@ public sealed partial class RoomListItem : Component
         OpenDetail,
     }
 
-    /// <summary>The fee check of every entry: deposit-to-enter passes; cash and coin fees need the balance plus 0.001 to reach multiplier × fee (single precision); others pass.</summary>
+    /// <summary>The fee check of every entry (<see cref="EntryFee.Check"/>) for multiplier × fee, with the not-enough offer when short and asked.</summary>
     public static bool IsFeeEnough(Cfg_RoomItem room, bool showPop, int scale)
     {
         ArgumentNullException.ThrowIfNull(room);
-        var balance = UserData.instance.loginData?.balance;
-        float fee = scale * (float)room.fee_amount;
-        switch (room.fee_currency)
-        {
-            case "charge_entry":
-                return true;
-            case "money":
-            {
-                float cash = balance == null ? 0f : (float)balance.money + balance.bonus_money - balance.bonus_frozen;
-                if (cash + 0.001f >= fee) return true;
-                if (showPop) _Utils.OpenNotEnoughUI(scale * room.fee_amount, true);
-                return false;
-            }
-            case "chips":
-            {
-                float chips = balance?.chips ?? 0;
-                if (chips + 0.001f >= fee) return true;
-                if (showPop) _Utils.OpenNotEnoughUI(scale * room.fee_amount, false);
-                return false;
-            }
-            default:
-                return true;
-        }
+        var shortage = EntryFee.Check(room, UserData.instance.loginData?.balance, scale);
+        if (shortage == EntryFee.Shortage.None) return true;
+        if (showPop) EntryFee.OfferWhenShort(shortage, scale * room.fee_amount);
+        return false;
     }
 
     /// <summary>The press decision: the room activity's offer, the board, nothing, the unlock claim, the entry, the bonus screen or the detail.</summary>
@@ -692,7 +673,7 @@ public sealed partial class RoomListItem : Component
     private void EnterFightRoom()
     {
         var room = _cfgRoomItem!;
-        if (room.fee_currency != "money")
+        if (room.fee_currency != FeeCurrency.Money)
         {
             RealPlay();
             return;
@@ -722,7 +703,8 @@ public sealed partial class RoomListItem : Component
             fight.RechargeEntryHeadToHead_(room);
             return;
         }
-        if (room.Is_MultiGame() && room.Is_AdEntry())
+        // Every ad room, two-player or more, is entered through the ad.
+        if (room.Is_AdEntry())
         {
             fight.PlayRewardEntry_(room, null);
             return;

@@ -31,13 +31,13 @@ public static class RoomListTemplate
         node.SetActive(true);
         var page = node.AddComponent<RoomList>();
 
-        var tower = UiBuild.Button(node, "Tower", "CASH TOWER", new Vector2(300f, 90f), new Vector2(-180f, -95f), "purple", 30f);
+        var tower = UiBuild.Button(node, "Tower", "CASH TOWER", new Vector2(300f, 90f), new Vector2(-180f, -55f), "purple", 30f);
         tower.Transform.AnchorMin = tower.Transform.AnchorMax = top;
         page.towerBtn = tower;
         var dot = UiBuild.Image(tower.Node, "ClaimDot", new Vector2(30f, 30f), new Vector2(136f, 30f), UiBuild.Art(HomeArt.Atlas, "red_dot"));
         page.CashTowerCanClaimDot_ = dot.Node;
         tower.Node.SetActive(false);
-        var mode = UiBuild.Button(node, "NewGameMode", "NEW MODE", new Vector2(300f, 90f), new Vector2(180f, -95f), "yellow", 30f);
+        var mode = UiBuild.Button(node, "NewGameMode", "NEW MODE", new Vector2(300f, 90f), new Vector2(180f, -55f), "yellow", 30f);
         mode.Transform.AnchorMin = mode.Transform.AnchorMax = top;
         page.mNewGameModel = mode;
         mode.Node.SetActive(false);
@@ -95,7 +95,7 @@ public static class RoomListTemplate
         item.mRewardText.Transform.Pivot = new Vector2(0f, 0.5f);
         item.mRewardText.Transform.AnchoredPosition = new Vector2(-250f, -22f);
 
-        var pool = UiBuild.Image(card, "PrizePool", new Vector2(120f, 36f), new Vector2(10f, 24f), UiBuild.Art(codes, "match_elm02_bingo"));
+        var pool = UiBuild.Image(card, "PrizePool", new Vector2(120f, 36f), new Vector2(10f, 24f), UiBuild.Art(codes, "prize_pool"));
         item.mPrizePool = pool.Node;
         var players = UiBuild.Rect(card, "Players", new Vector2(120f, 40f), new Vector2(10f, -22f));
         UiBuild.Image(players, "Icon", new Vector2(34f, 34f), new Vector2(-36f, 0f), UiBuild.Art(common, "icon_user"));

@@ -58,19 +58,20 @@ public static class TowerTemplates
         return ui.Node;
     }
 
-    // The VIP panel: the countdown while the VIP runs, else the button with its cost.
+    // The VIP panel: the countdown while the VIP runs, else the button with its cost and the VIP's length beside it.
     private static ClimbingTowerVIP_ Vip(Node card)
     {
         var bg = UiBuild.Image(card, "Vip", new Vector2(640f, 150f), new Vector2(0f, 420f), UiBuild.Art(common, "frame_gold"), sliced: true);
         var vip = bg.Node.AddComponent<ClimbingTowerVIP_>();
         vip.mVipBg = bg;
         UiBuild.Image(bg.Node, "Crown", new Vector2(90f, 90f), new Vector2(-250f, 0f), UiBuild.Art(common, "icon_crown"));
-        vip.mLastText = UiBuild.Text(bg.Node, "Last", "", 26f, new Vector2(140f, 80f), new Vector2(-130f, 0f), ArtPalette.Gold);
         vip.mVip = UiBuild.Rect(bg.Node, "Active", new Vector2(360f, 130f), new Vector2(120f, 0f));
         UiBuild.Text(vip.mVip, "Label", "VIP ends in", 28f, new Vector2(300f, 40f), new Vector2(0f, 28f), bold: false);
         vip.mLeftTime = UiBuild.Text(vip.mVip, "LeftTime", "", 40f, new Vector2(300f, 54f), new Vector2(0f, -20f), ArtPalette.Green);
         vip.mVipLock = UiBuild.Button(bg.Node, "Unlock", "", new Vector2(260f, 100f), new Vector2(140f, 0f), "orange");
         UiBuild.Text(vip.mVipLock.Node, "Get", "GET VIP", 30f, new Vector2(240f, 40f), new Vector2(0f, 20f));
+        // How long a VIP got now lasts: part of the offer, so it shows only with the button.
+        vip.mLastText = UiBuild.Text(vip.mVipLock.Node, "Last", "", 26f, new Vector2(140f, 80f), new Vector2(-270f, 0f), ArtPalette.Gold);
         vip.mDepostTitle = UiBuild.Text(vip.mVipLock.Node, "Title", "", 23f, new Vector2(160f, 44f), new Vector2(-12.6f, -25f), ArtPalette.Gold);
         vip.mDepositMoneyText = UiBuild.Text(vip.mVipLock.Node, "Money", "", 26f, new Vector2(120f, 44f), new Vector2(70f, -25f), ArtPalette.Green);
         return vip;

@@ -46,11 +46,11 @@ public static class ActivityTemplates
         BingoTemplates.Register();
     }
 
-    /// <summary>The home screen's activity icons in a column on its left: the level activity, the gem wheel and the bingo pool, each hidden while its activity does not run.</summary>
-    public static void HomeIcons(Node root)
+    /// <summary>The home screen's activity icons at the start of its icon band: the level activity, the gem wheel and the bingo pool, each hidden while its activity does not run.</summary>
+    public static void HomeIcons(Node band)
     {
-        var column = UiBuild.Rect(root, "ActivityIcons", new Vector2(130f, 480f), new Vector2(-300f, 140f));
-        var (levelNode, levelButton, levelTime) = Icon(column, "LevelActivityIcon", new Vector2(0f, 160f), UiBuild.Art(art, "box"));
+        var column = UiBuild.Rect(band, "ActivityIcons", new Vector2(130f, 150f), Vector2.Zero);
+        var (levelNode, levelButton, levelTime) = Icon(column, "LevelActivityIcon", Vector2.Zero, UiBuild.Art(art, "box"));
         var level = levelNode.Parent!.AddComponent<LevelActivityIcon>();
         (level.mObj, level.mBtn, level.mLeftTime) = (levelNode, levelButton, levelTime);
         var (gemNode, gemButton, gemTime) = Icon(column, "ExchangeTurntableIcon", Vector2.Zero, UiBuild.Art(art, "wheel6_gold"));
@@ -58,7 +58,7 @@ public static class ActivityTemplates
         (gem.mObj, gem.mBtn, gem.mLeftTime) = (gemNode, gemButton, gemTime);
         gem.mIcon = IconFrames.Animate(gemButton.Node, art, "wheel6_gold");
         gem.mDot = UiBuild.Image(gemButton.Node, "Dot", new Vector2(28f, 28f), new Vector2(38f, 38f), UiBuild.Art(HomePopArt.Atlas, "dot_bright")).Node;
-        var (bingoNode, bingoButton, bingoTime) = Icon(column, "CurveCashIcon", new Vector2(0f, -160f), UiBuild.Art(art, "ball_free"));
+        var (bingoNode, bingoButton, bingoTime) = Icon(column, "CurveCashIcon", Vector2.Zero, UiBuild.Art(art, "ball_free"));
         var bingo = bingoNode.Parent!.AddComponent<CurveCashIcon>();
         (bingo.mObj, bingo.mBtn, bingo.mLeftTime) = (bingoNode, bingoButton, bingoTime);
         bingo.mFrameAnimation = IconFrames.Animate(bingoButton.Node, art, "ball_free");
@@ -69,6 +69,8 @@ public static class ActivityTemplates
     {
         var holder = UiBuild.Rect(column, name, new Vector2(130f, 150f), at);
         var visible = UiBuild.Rect(holder, "Visible", new Vector2(130f, 150f), Vector2.Zero);
+        var place = holder.AddComponent<BandIcon>();
+        (place.part, place.width) = (visible, 130f);
         var image = UiBuild.Image(visible, "Icon", new Vector2(100f, 100f), new Vector2(0f, 16f), sprite);
         image.ReceivesInput = true;
         var button = image.Node.AddComponent<UIButton>();

@@ -140,6 +140,7 @@ public sealed class CommonNoticePopUI : GUIBase
         if (mTitle != null) mTitle.Text = style.title;
         if (mContent != null) mContent.Text = style.content;
         if (mEnsureText != null) mEnsureText.Text = style.mEnsureStr;
+        if (style.mEnsureSprite != null && mEnsureBtn?.Graphic is UIImage face) face.Sprite = style.mEnsureSprite;
         mEnsureBtn?.Node.SetActive(true);
         if (mCancelBtn == null) return;
         bool cancel = style.btnStype > BtnNeed.OnlyEnsure;

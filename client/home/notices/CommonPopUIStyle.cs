@@ -36,4 +36,7 @@ public sealed class CommonPopUIStyle
 
     /// <summary>The buttons shown and their order.</summary>
     public BtnNeed btnStype;
+
+    /// <summary>The confirm button's face: red for a step that cannot be undone; none keeps the button's own.</summary>
+    public Engine.Graphics.Sprite? mEnsureSprite;
 }

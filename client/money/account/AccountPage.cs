@@ -213,8 +213,7 @@ public sealed class AccountPage : Component
 
     private void OnEmailLogin(bool ok, int code, string data)
     {
-        if (!ok || !Alive(this)) return;
-        UserData.instance.InitNetworkData(data);
+        if (!ok || !Alive(this) || !UserData.instance.InitNetworkData(data)) return;
         _callBack?.Invoke(SignedIn);
     }
 

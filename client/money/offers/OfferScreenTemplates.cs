@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Client.Bubble.Screens;
+using Client.Home;
 using Client.Shell.Anim;
 using Client.Shell.Art;
 using Client.Shell.Res;
@@ -52,27 +53,16 @@ public static class OfferScreenTemplates
         RegisterIcons();
     }
 
-    /// <summary>The offer strip on the home screen: the icon column, the frame button and the other offers' icons.</summary>
-    public static PurchaseActivity BuildStrip(Node parent, Vector2 position)
+    /// <summary>The offer strip in the home screen's icon band: the icons, the other offers' icons and the frame button, one row laid out by the band.</summary>
+    public static PurchaseActivity BuildStrip(Node band)
     {
-        var node = UiBuild.Rect(parent, "PurchaseActivity", new Vector2(140f, 760f), position);
+        var node = UiBuild.Rect(band, "PurchaseActivity", new Vector2(0f, 150f), Vector2.Zero);
         var strip = node.AddComponent<PurchaseActivity>();
-        var content = UiBuild.Rect(node, "Content", new Vector2(140f, 520f), new Vector2(0f, -30f));
-        var column = content.AddComponent<ColumnLayout>();
-        column.Spacing = 6f;
-        column.ChildAlignment = LayoutAlignment.UpperCenter;
-        column.ForceExpandWidth = false;
-        column.ForceExpandHeight = false;
+        var content = UiBuild.Rect(node, "Content", new Vector2(0f, 150f), Vector2.Zero);
         strip.contentRect = content;
         strip.activeIcon = BuildActiveIcon(content);
-        strip.frameBtn = IconButton(node, "FrameBtn", new Vector2(0f, 310f), UiBuild.Art("Common", "icon_avatar"), "Frames");
 
-        var more = UiBuild.Rect(node, "MoreOffers", new Vector2(140f, 520f), new Vector2(-140f, 120f));
-        var moreColumn = more.AddComponent<ColumnLayout>();
-        moreColumn.Spacing = 6f;
-        moreColumn.ChildAlignment = LayoutAlignment.UpperCenter;
-        moreColumn.ForceExpandWidth = false;
-        moreColumn.ForceExpandHeight = false;
+        var more = UiBuild.Rect(node, "MoreOffers", new Vector2(0f, 150f), Vector2.Zero);
         SideIcon<PiggyBankActiveIcon>(more, "PiggyBankIcon", "face_pig", "Piggy", icon =>
         {
             icon.idle = UiBuild.Rect(icon.mObj!, "Idle", new Vector2(56f, 30f), new Vector2(34f, 44f));
@@ -84,6 +74,8 @@ public static class OfferScreenTemplates
         });
         SideIcon<SuperValueActivityIcon>(more, "SuperValueIcon", "face_pass", "Pass", null, countdown: false);
         SideIcon<LuckyDepositIcon>(more, "LuckyDepositIcon", "face_wheel", "Wheel", null);
+        strip.frameBtn = IconButton(node, "FrameBtn", Vector2.Zero, UiBuild.Art("Common", "icon_avatar"), "Frames");
+        strip.frameBtn.Node.AddComponent<BandIcon>();
         return strip;
     }
 
@@ -91,6 +83,7 @@ public static class OfferScreenTemplates
     private static ActiveIcon BuildActiveIcon(Node content)
     {
         var node = UiBuild.Rect(content, "ActiveIcon", new Vector2(124f, 124f), Vector2.Zero);
+        node.AddComponent<BandIcon>();
         var hit = node.AddComponent<UIImage>();
         hit.Color = Color.Clear;
         var icon = node.AddComponent<ActiveIcon>();
@@ -124,6 +117,7 @@ public static class OfferScreenTemplates
         var holder = UiBuild.Rect(column, name, new Vector2(124f, 124f), Vector2.Zero);
         var icon = holder.AddComponent<T>();
         var obj = UiBuild.Rect(holder, "Obj", new Vector2(124f, 124f), Vector2.Zero);
+        holder.AddComponent<BandIcon>().part = obj;
         icon.mObj = obj;
         icon.mBtn = IconButton(obj, "Btn", Vector2.Zero, UiBuild.Art(OfferArt.Atlas, face), caption);
         var art = icon.mBtn.Node.Children.First(c => c.Name == "Art");

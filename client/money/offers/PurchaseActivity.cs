@@ -104,7 +104,7 @@ public sealed class PurchaseActivity : Component
             }
         }
 
-        if (login?.charge?.activity_charge is { } group && GetActiveItem(group.bg) is { } groupIcon)
+        if (login?.charge?.activity_charge is { } group && GetActiveItem(group.bg, group) is { } groupIcon)
         {
             groupIcon.SetData(group, this);
             AddOnce(groupIcon);
@@ -115,7 +115,7 @@ public sealed class PurchaseActivity : Component
         foreach (var row in login?.activities?.room_activity_info ?? [])
         {
             if (_Utils.GetRoomActivityByID(row.id) is not { } activity || row.status == 2 || now >= activity.expire_time) continue;
-            if (GetActiveItem(activity.bg) is not { } roomIcon) continue;
+            if (GetActiveItem(activity.bg, activity) is not { } roomIcon) continue;
             roomIcon.SetData(activity, this);
             AddOnce(roomIcon);
             roomIcon.SetTimeData(activity.start_time, activity.end_time);
@@ -132,15 +132,26 @@ public sealed class PurchaseActivity : Component
     /// <summary>Opens the avatar-frame screen.</summary>
     public void ClickFrameBtn() => GUIManager.instance.ShowUI(GUIType.FrameUI);
 
-    /// <summary>An icon for the art number: a hidden icon of the same resource index, or a new one as the content's last child.</summary>
-    /// <remarks>Art 0 asks for the first-deposit icon, which carries its pack's id + 10000 once bound, so it is found by what it stands for.</remarks>
-    public ActiveIcon? GetActiveItem(int bgIndex)
+    /// <summary>An icon for the art number: a hidden icon that stands for the same kind of offer, or a new one as the content's last child.</summary>
+    /// <remarks>
+    /// Icons are reused by what they stand for, since a bound icon carries its own index: a group or room-activity icon
+    /// its art number, the first-deposit icon (art 0, no offer given) its pack's id + 10000.
+    /// </remarks>
+    /// <param name="bgIndex">The art number.</param>
+    /// <param name="offer">The group or room activity the icon will stand for; none for the first-deposit and purchase-double icons.</param>
+    public ActiveIcon? GetActiveItem(int bgIndex, object? offer = null)
     {
         int wanted = bgIndex switch { 0 => 102, 2 => 103, _ => bgIndex };
         foreach (var icon in _activeIconList)
         {
             if (icon.Node.ActiveSelf) continue;
-            bool match = wanted == 102 ? icon.StandsForFirstDeposit || icon.ResIndex == 102 : icon.ResIndex == wanted && !icon.StandsForFirstDeposit;
+            bool match = offer switch
+            {
+                Rsp_ActivityChargeBean => icon.Offer is Rsp_ActivityChargeBean,
+                Rsp_RoomActivity => icon.Offer is Rsp_RoomActivity,
+                _ when wanted == 102 => icon.StandsForFirstDeposit || (icon.ResIndex == 102 && icon.Offer == null),
+                _ => icon.ResIndex == wanted && icon.Offer == null,
+            };
             if (match) return icon;
         }
         if (activeIcon == null || contentRect == null) return null;

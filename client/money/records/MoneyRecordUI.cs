@@ -177,7 +177,8 @@ public sealed class MoneyRecordUI : GUIBase
         _loading = true;
         var filter = _curSelType;
         int offset = _curOffset;
-        ServerUtil.S_GetFlowWaterList((int)filter, offset, Limit, (ok, _, rows) => OnPage(filter, offset, ok, rows));
+        // A request refused before it went out calls nothing back.
+        if (ServerUtil.S_GetFlowWaterList((int)filter, offset, Limit, (ok, _, rows) => OnPage(filter, offset, ok, rows)) == null) _loading = false;
     }
 
     // A reply of an earlier filter or offset is dropped, and the current filter's page is asked for in its place.

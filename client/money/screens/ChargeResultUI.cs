@@ -156,6 +156,11 @@ public sealed class ChargeResultUI : GUIBase
             {
                 ServerUtil.S_ClaimTurntableReward(result.source_name, result.charge_id, result.id, (claimed, _, claim) =>
                 {
+                    if (!Alive(this))
+                    {
+                        Log.E(tag, "S_ClaimTurntableReward answered after the result screen closed");
+                        return;
+                    }
                     if (claimed && claim is not null) S_Charge_order_confirm_Success(claim);
                     else ChargeOrderConfirmSuccess();
                     Close();

@@ -265,7 +265,7 @@ public sealed class WithDrawInputInfoPage_ : WithDrawChildPage_
         saved.Save();
         int cents = mRoot.mFirstPage?.curWithDrawAmount ?? 0;
         var root = mRoot;
-        ServerUtil.S_CommitWithDraw(cents / 100.0, info.first_name ?? "", info.last_name ?? "", root.paypalEmail, (done, _, text) =>
+        ServerUtil.S_CommitWithDraw(cents, info.first_name ?? "", info.last_name ?? "", root.paypalEmail, (done, _, text) =>
         {
             if (!done)
             {

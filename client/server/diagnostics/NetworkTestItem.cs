@@ -52,10 +52,16 @@ public sealed class NetworkTestItem : Component
         SetStatus("", normalColor);
     }
 
-    /// <summary>Tests the row's host with five pings: waiting dots, then the average time, "timeout" or "unavailable"; ignored without a host or while testing.</summary>
+    /// <summary>Tests the row's host with five pings: waiting dots, then the average time, "timeout" or "unavailable"; a row without a host is unavailable at once; ignored while testing.</summary>
     public void StartPing(Action? callback)
     {
-        if (host.Length == 0 || isTesting) return;
+        if (isTesting) return;
+        if (host.Length == 0)
+        {
+            SetStatus(UnavailableText, disconnectColor);
+            callback?.Invoke();
+            return;
+        }
         isTesting = true;
         SetStatus(".", normalColor);
         int count = 1;

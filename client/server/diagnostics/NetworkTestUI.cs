@@ -11,13 +11,16 @@ namespace Client.Server.Diagnostics;
 
 /// <summary>The network test screen: one row per host, pinged five times each when the player starts the test.</summary>
 /// <remarks>
-/// The hosts are the setting <see cref="HostsSettingKey"/> (a JSON object of label to host name, in order) followed by
-/// the game API's host ("game server 1") and the storage bucket's ("game server 2"); by default only those two, so
-/// nothing else is pinged unless the settings ask for it.
+/// The hosts are four large public sites (<see cref="PublicSites"/>, or the setting <see cref="HostsSettingKey"/> in their
+/// place: a JSON object of label to host name, in order) followed by the game API's host ("game server 1") and the
+/// storage bucket's ("game server 2").
 /// </remarks>
 public sealed class NetworkTestUI : GUIBase
 {
-    /// <summary>Setting key of the extra hosts of the test.</summary>
+    /// <summary>The public sites of the test, each labelled with its host: an online shop, a web portal, a social network and a payment service.</summary>
+    public static readonly IReadOnlyList<string> PublicSites = ["www.amazon.com", "www.yahoo.com", "www.facebook.com", "www.paypal.com"];
+
+    /// <summary>Setting key of the hosts that replace the public sites.</summary>
     public const string HostsSettingKey = "network_test_hosts";
 
     /// <summary>Label of the game API's host.</summary>
@@ -50,12 +53,16 @@ public sealed class NetworkTestUI : GUIBase
     /// <summary>Whether a test runs.</summary>
     public bool IsTesting => _isTesting;
 
-    /// <summary>The hosts of the test: the setting's, then the two game servers.</summary>
+    /// <summary>The hosts of the test: the public sites (or the setting's in their place), then the two game servers.</summary>
     public static List<(string Label, string Host)> ConfiguredHosts()
     {
         var hosts = new List<(string Label, string Host)>();
         string extra = AppSettings.Get(HostsSettingKey);
-        if (extra.Length > 0)
+        if (extra.Length == 0)
+        {
+            foreach (string site in PublicSites) hosts.Add((site, site));
+        }
+        else
         {
             try
             {

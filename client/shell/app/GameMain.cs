@@ -47,7 +47,7 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
     /// <summary>Whether the start-up chain has been started on this object.</summary>
     public bool IsLaunched => _launched;
 
-    /// <summary>Starts the app: the creation step at once (native bridge, ad waiting state, hot resource update), the rest of the chain at the next frame.</summary>
+    /// <summary>Starts the app: the creation step at once (native bridge, back key, ad waiting state, hot resource update), the rest of the chain at the next frame.</summary>
     /// <remarks>A second call does nothing.</remarks>
     public static GameMain Launch()
     {
@@ -56,6 +56,8 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
         main._launched = true;
         main._firstFramePending = true;
         TavoNativeManager.Init();
+        // The back key (Escape on the desktop) is watched for the whole run on the main object.
+        main.Node.AddComponent<AndroidBackClick>();
         // A desktop window keeps running in the background and has no screen-sleep setting of its own.
         GameResUpdate.instance.Init();
         return main;

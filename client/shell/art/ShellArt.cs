@@ -76,6 +76,7 @@ public static class ShellArt
         ArtLibrary.Register(common, "match_elm03_bingo", r => Icon(r, IconArt.Coin));
         ArtLibrary.Register(common, "match_elm02_bingo", r => BadgeArt.Tag(r, "CASH", ArtPalette.Gold));
         ArtLibrary.Register(common, "match_elm04_bingo", r => BadgeArt.Tag(r, "COINS", ArtPalette.Green));
+        ArtLibrary.Register(common, "prize_pool", r => BadgeArt.Tag(r, "POOL", ArtPalette.Purple));
         ArtLibrary.Register(common, "frmbg01", r => PanelArt.Dark(r, ArtPalette.Teal));
         ArtLibrary.Register(common, "frmbg02", r => PanelArt.Dark(r, ArtPalette.Purple));
         ArtLibrary.Register(common, "a8", r => ButtonArt.Button(r, ArtPalette.Green));

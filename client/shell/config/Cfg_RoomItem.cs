@@ -134,28 +134,28 @@ public sealed class Cfg_RoomItem
     }
 
     /// <summary>The fee is cash: "money" or "charge_entry".</summary>
-    public bool Is_FeeMoney() => fee_currency is "money" or "charge_entry";
+    public bool Is_FeeMoney() => fee_currency is FeeCurrency.Money or FeeCurrency.ChargeEntry;
 
     /// <summary>Entry is granted by a deposit: "charge_entry".</summary>
-    public bool Is_ChargeEntry() => fee_currency == "charge_entry";
+    public bool Is_ChargeEntry() => fee_currency == FeeCurrency.ChargeEntry;
 
     /// <summary>The same test as <see cref="Is_ChargeEntry"/>.</summary>
-    public bool Is_ActivityMultiGame() => fee_currency == "charge_entry";
+    public bool Is_ActivityMultiGame() => fee_currency == FeeCurrency.ChargeEntry;
 
     /// <summary>Entry is a watched ad: "ad".</summary>
-    public bool Is_AdEntry() => fee_currency == "ad";
+    public bool Is_AdEntry() => fee_currency == FeeCurrency.Ad;
 
     /// <summary>Entry costs coins: "chips".</summary>
-    public bool Is_ChipsEntry() => fee_currency == "chips";
+    public bool Is_ChipsEntry() => fee_currency == FeeCurrency.Chips;
 
     /// <summary>The combined ad-and-coin entry: "ad_chips".</summary>
-    public bool Is_AdAndChipsEntry() => fee_currency == "ad_chips";
+    public bool Is_AdAndChipsEntry() => fee_currency == FeeCurrency.AdChips;
 
     /// <summary>The fee is cash that can be returned: a cash fee that is not an ad entry.</summary>
     public bool Is_ReturnFeeMoney() => !Is_AdEntry() && Is_FeeMoney();
 
     /// <summary>The prizes are cash: "money" or "bonus_money".</summary>
-    public bool Is_RewardMoney() => reward_currency is "money" or "bonus_money";
+    public bool Is_RewardMoney() => reward_currency is FeeCurrency.Money or FeeCurrency.BonusMoney;
 
     /// <summary>A multi-player game: "MultiGame" or "InfiniteMultiGame".</summary>
     public bool Is_MultiGame() => room_type is "MultiGame" or "InfiniteMultiGame";

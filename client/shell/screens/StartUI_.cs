@@ -112,8 +112,7 @@ public sealed class StartUI_ : GUIBase
     {
         if (!Alive(this)) return;
         ShowLoading_(false);
-        if (!ok) return;
-        UserData.instance.InitNetworkData(reply);
+        if (!ok || !UserData.instance.InitNetworkData(reply)) return;
         Close();
         bool returning = UserData.instance.loginData is { is_old: not 0 };
         GUIManager.instance.ShowUI(GUIType.LoginUINew, returning ? ChangeToLoginUIType.GuestOldUser : ChangeToLoginUIType.GUEST);

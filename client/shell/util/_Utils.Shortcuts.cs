@@ -152,7 +152,11 @@ public static partial class _Utils
         if (slash >= 0) system = system[..slash];
         string body = "\n\n\n\n\n[" + product + " " + DeviceInfo.AppVersion + "] [" + IOSModelNameLD.GetIphoneName(DeviceInfo.Model)
             + "] [" + system.Trim() + "] [" + AppConfig.GUID + "]";
-        if (!EmailUtil.Send(AppSettings.Get(SupportEmailKey), product, body)) Log.W(tag, "[SendEmailByContactUs] the mail could not be opened");
+        string address = AppSettings.Get(SupportEmailKey);
+        if (EmailUtil.Send(address, product, body)) return;
+        Log.W(tag, "[SendEmailByContactUs] the mail could not be opened");
+        // Without a mail program the player still learns where to write.
+        GUIManager.instance.ShowNotices("No e-mail app opened. Write to us at " + address, 3f);
     }
 
     /// <summary>The device's advertising id: on the desktop the setting of that name, else a random id kept in the data folder; the empty text (logged) when it cannot be kept.</summary>

@@ -95,8 +95,10 @@ public class WindowHost : Host
         if (!open) throw new InvalidOperationException("the window is not open");
         pacer!.WaitForNextFrame(World.Clock.TargetFrameRate);
         double start = RealClock.NowSeconds;
-        // Presenting does not poll (the frame ends with a plain buffer swap), so every step polls exactly once.
+        // Presenting does not poll (the frame ends with a plain buffer swap), so every step polls exactly once, and
+        // what the poll brought is taken at once: the next poll forgets it, and this step may run no frame.
         Raylib.PollInputEvents();
+        InputSource?.Collect();
         if (Raylib.WindowShouldClose())
         {
             RaiseQuitOnce();

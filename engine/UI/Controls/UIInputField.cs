@@ -293,35 +293,33 @@ public sealed class UIInputField : UIControl, IFocusable
             Unfocus();
             return;
         }
+        // The frame's keys and characters in the order they came, the modifiers as they were at each.
         var input = World.Current.Input;
-        bool control = input.IsKeyHeld(Key.Control);
-        bool shift = input.IsKeyHeld(Key.Shift);
-        if (control)
+        bool control = input.WasKeyHeldAtFrameStart(Key.Control);
+        bool shift = input.WasKeyHeldAtFrameStart(Key.Shift);
+        var events = input.FrameEvents;
+        for (int i = 0; i < events.Count && focused; i++)
         {
-            if (input.WasKeyPressed(Key.A)) SelectAll();
-            if (input.WasKeyPressed(Key.C)) Copy();
-            if (input.WasKeyPressed(Key.X)) Cut();
-            if (input.WasKeyPressed(Key.V)) Paste();
-        }
-        if (input.WasKeyPressed(Key.Left)) MoveCaret(HasSelection && !shift ? SelectionStart : Previous(caret), shift);
-        if (input.WasKeyPressed(Key.Right)) MoveCaret(HasSelection && !shift ? SelectionEnd : Next(caret), shift);
-        if (input.WasKeyPressed(Key.Home)) MoveCaret(0, shift);
-        if (input.WasKeyPressed(Key.End)) MoveCaret(text.Length, shift);
-        if (input.WasKeyPressed(Key.Backspace)) DeleteBack();
-        if (input.WasKeyPressed(Key.Delete)) DeleteForward();
-
-        bool enter = input.WasKeyPressed(Key.Enter);
-        var typed = input.TypedCharacters;
-        while (typed.Count > 0 && focused)
-        {
-            char c = typed.Dequeue();
-            if (c is '\n' or '\r') enter = true;
-            else if (!control && !ReadOnly) TypeCharacter(c);
-        }
-        if (enter && focused)
-        {
-            Unfocus();
-            return;
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.KeyDown when e.Key == Key.Control: control = true; break;
+                case InputEventKind.KeyUp when e.Key == Key.Control: control = false; break;
+                case InputEventKind.KeyDown when e.Key == Key.Shift: shift = true; break;
+                case InputEventKind.KeyUp when e.Key == Key.Shift: shift = false; break;
+                case InputEventKind.KeyDown when e.Key == Key.Enter:
+                    Unfocus();
+                    return;
+                case InputEventKind.KeyDown:
+                    PressKey(e.Key, control, shift);
+                    break;
+                case InputEventKind.Character when e.Character is '\n' or '\r':
+                    Unfocus();
+                    return;
+                case InputEventKind.Character:
+                    if (!control && !ReadOnly) TypeCharacter(e.Character);
+                    break;
+            }
         }
         UpdateCaret();
     }
@@ -332,6 +330,23 @@ public sealed class UIInputField : UIControl, IFocusable
         base.OnCloned(source);
         focused = false;
         shown = null;
+    }
+
+    private void PressKey(Key key, bool control, bool shift)
+    {
+        switch (key)
+        {
+            case Key.A when control: SelectAll(); break;
+            case Key.C when control: Copy(); break;
+            case Key.X when control: Cut(); break;
+            case Key.V when control: Paste(); break;
+            case Key.Left: MoveCaret(HasSelection && !shift ? SelectionStart : Previous(caret), shift); break;
+            case Key.Right: MoveCaret(HasSelection && !shift ? SelectionEnd : Next(caret), shift); break;
+            case Key.Home: MoveCaret(0, shift); break;
+            case Key.End: MoveCaret(text.Length, shift); break;
+            case Key.Backspace: DeleteBack(); break;
+            case Key.Delete: DeleteForward(); break;
+        }
     }
 
     private bool Hidden => contentKind == InputContentKind.Password && !revealPassword;

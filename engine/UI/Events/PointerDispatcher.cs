@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Graphics;
+using Engine.Input;
 using Engine.Scene;
 
 namespace Engine.UI;
@@ -42,7 +43,6 @@ public sealed class PointerDispatcher : IFrameSystem
     private bool hasPointer;
     private Vector2 pointer;
     private Vector2 pointerScreen;
-    private Vector2 lastHover;
     private UIGraphic? hit;
     private Camera? hitCamera;
 
@@ -175,41 +175,73 @@ public sealed class PointerDispatcher : IFrameSystem
     }
 
     /// <inheritdoc />
+    /// <remarks>The frame's touch and pointer events are taken one by one in the order they came, each hit-tested where it happened, so a press and its release within one frame make a click and two taps make two.</remarks>
     public void Run(FramePhase phase)
     {
         if (phase != FramePhase.Input || !Enabled) return;
         var input = world.Input;
-        bool began = input.TouchBegan, ended = input.TouchEnded, held = input.TouchHeld;
-        if (held || began || ended)
+        var events = input.FrameEvents;
+        bool touched = false;
+        for (int i = 0; i < events.Count; i++)
         {
-            hasPointer = true;
-            pointer = input.TouchPosition;
-            pointerScreen = input.TouchScreenPosition;
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputEventKind.TouchDown:
+                    PointAt(e);
+                    if (pressed) FinishPress(checkClick: false); // its release was missed
+                    Press();
+                    touched = true;
+                    break;
+                case InputEventKind.TouchMove:
+                    PointAt(e);
+                    if (pressed) Move();
+                    touched = true;
+                    break;
+                case InputEventKind.TouchUp:
+                    PointAt(e);
+                    if (pressed)
+                    {
+                        Move();
+                        FinishPress(checkClick: true);
+                    }
+                    touched = true;
+                    break;
+                case InputEventKind.Hover:
+                    PointAt(e);
+                    touched = true;
+                    break;
+            }
         }
-        else if (input.HoverPosition != lastHover)
+        // A pointer or touch resting: the screen may change under it.
+        if (!touched)
         {
-            hasPointer = true;
-            lastHover = input.HoverPosition;
-            pointer = lastHover;
-            pointerScreen = lastHover;
+            if (input.TouchHeld)
+            {
+                hasPointer = true;
+                pointer = input.TouchPosition;
+                pointerScreen = input.TouchScreenPosition;
+            }
+            if (!hasPointer) return;
+            HitAndHover();
+            if (pressed) Move();
         }
-        if (!hasPointer) return;
+        if (hasPointer && input.ScrollDelta != 0f) Wheel(input.ScrollDelta);
+    }
 
+    // Moves the pointer to an event's position and finds what is under it there.
+    private void PointAt(in InputEvent e)
+    {
+        hasPointer = true;
+        pointer = e.Position;
+        pointerScreen = e.ScreenPosition;
+        HitAndHover();
+    }
+
+    private void HitAndHover()
+    {
         hit = HitTest(pointer, out hitCamera);
         UpdateHover();
-        if (began)
-        {
-            if (pressed) FinishPress(checkClick: false); // its release was missed
-            Press();
-            if (ended && !held) FinishPress(checkClick: true); // a tap within one frame
-        }
-        else if (pressed)
-        {
-            Move();
-            if (ended) FinishPress(checkClick: true);
-        }
-
-        if (input.ScrollDelta != 0f) Wheel(input.ScrollDelta);
     }
 
     private void Fill(float wheelDelta = 0f)

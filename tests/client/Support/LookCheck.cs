@@ -36,19 +36,29 @@ internal static class LookCheck
             var (graphic, rect, whole) = drawn[i];
             if (!Under(graphic.Node, screen)) continue;
             if (graphic is UIText text && Clipped(text) is { } why) problems.Add(Path(text.Node) + " \"" + text.Text + "\" " + why);
+            if (whole && graphic is UIText shown && CoverOf(drawn, i, shown.Node) is { } hides)
+            {
+                problems.Add(Path(shown.Node) + " \"" + shown.Text + "\" is covered by " + Path(hides));
+                continue;
+            }
             if (!whole || ControlOf(graphic) is not { } control) continue;
             // A shade that closes its screen on a tap outside lies under the screen by design.
             if (rect.Width >= screenRect.Width * 0.9f && rect.Height >= screenRect.Height * 0.9f) continue;
-            for (int j = i + 1; j < drawn.Count; j++)
-            {
-                var (above, aboveRect, _) = drawn[j];
-                if (Under(above.Node, control.Node)) continue;
-                if (!Covers(aboveRect, rect)) continue;
-                problems.Add(Path(control.Node) + " is covered by " + Path(above.Node));
-                break;
-            }
+            if (CoverOf(drawn, i, control.Node) is { } cover) problems.Add(Path(control.Node) + " is covered by " + Path(cover));
         }
         return problems;
+    }
+
+    // The first graphic drawn after entry i, outside the owner's subtree, that covers the entry.
+    private static Node? CoverOf(List<(UIGraphic Graphic, RectF Rect, bool Whole)> drawn, int i, Node owner)
+    {
+        for (int j = i + 1; j < drawn.Count; j++)
+        {
+            var (above, aboveRect, _) = drawn[j];
+            if (Under(above.Node, owner)) continue;
+            if (Covers(aboveRect, drawn[i].Rect)) return above.Node;
+        }
+        return null;
     }
 
     /// <summary>Why a text does not fit its box, or none.</summary>

@@ -5,7 +5,7 @@ using Engine.Scene;
 
 namespace Client.Tests.Support;
 
-/// <summary>The look check itself: it finds a covered button and a broken word, and lets a button's own parts and a closing shade be.</summary>
+/// <summary>The look check itself: it finds a covered button, a covered text and a broken word, and lets a button's own parts and a closing shade be.</summary>
 public sealed class LookCheckTests : ShellTest
 {
     [Fact]
@@ -25,5 +25,19 @@ public sealed class LookCheckTests : ShellTest
         UiBuild.Image(root, "Icon", new Vector2(120f, 120f), new Vector2(0f, -300f), UiBuild.Art("Common", "icon_gift"));
         Host.StepFrames(2);
         Assert.Contains(LookCheck.Problems(Host, root), p => p.EndsWith("Probe/Free is covered by Client.Shell.UI.GUIManager/Probe/Icon", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ATextCoveredByAnIconDrawnAboveItIsFound()
+    {
+        var root = UiBuild.ScreenRoot("Probe");
+        root.SetParent(Client.Shell.UI.GUIManager.instance.Node, keepWorldPosition: false);
+        UiBuild.Text(root, "Title", "Coin Rumble", 30f, new Vector2(300f, 50f), new Vector2(0f, 200f));
+        UiBuild.Text(root, "Fee", "200", 30f, new Vector2(120f, 50f), new Vector2(0f, -200f));
+        UiBuild.Image(root, "Icon", new Vector2(110f, 110f), new Vector2(20f, 190f), UiBuild.Art("Common", "icon_gift"));
+        Host.StepFrames(2);
+
+        Assert.Equal(["Probe/Title \"Coin Rumble\" is covered by Client.Shell.UI.GUIManager/Probe/Icon"],
+            LookCheck.Problems(Host, root).Select(p => p[p.IndexOf("Probe/", StringComparison.Ordinal)..]));
     }
 }

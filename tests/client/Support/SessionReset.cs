@@ -23,6 +23,7 @@ internal static class SessionReset
         Client.Shell.Util._Utils.ForgetFrameCtrl();
         DesktopPlatform.Uninstall();
         ResetPlatform();
+        ServerUtil.ResetForTests();
         Client.Money.PayServerUtil.ResetForTests();
         Client.Money.PaymentUtils.instance.Dispose();
         _G.ballCtrl = null;

@@ -191,6 +191,26 @@ public sealed class FightMgrTests : PipelineWorld
         Assert.Equal(joins, MatchmakingRoom() == 1);
     }
 
+    [Theory]
+    // A two-player ad room is entered through the ad from the play button and from a forced press: with none loaded, nothing joins.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACardsTwoPlayerAdRoomIsEnteredOnlyThroughTheAd(bool forced)
+    {
+        var login = LoginAsGuest();
+        login.level = new Rsp_UserLevel { level = 10 };
+        Engine.Storage.DeviceStore.SetInt(FightMgr.GoldArenaShowedKey, 1);
+        var node = new Engine.Scene.Node("Card", null);
+        var card = node.AddComponent<RoomListItem>();
+        card.InitData(new Cfg_RoomItem { id = 30, room_type = "HeadToHead", player_count = 2, fee_currency = FeeCurrency.Ad }, 0);
+
+        if (forced) card.ClickPlayInScript(null);
+        else card.ClickPlayButton();
+
+        Assert.Null(MatchmakingRoom());
+        Assert.Contains(FightMgr.AdNotReadyText, Notices());
+    }
+
     [Fact]
     public void WhileARewardedAdIsPendingNoPopUpOpensAndTheQueuesKeepTheirGames()
     {

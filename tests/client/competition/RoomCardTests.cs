@@ -51,6 +51,7 @@ public sealed class RoomCardTests : TestWorld
     [InlineData("chips", 500, 0, 0, 0, 500, 1, true)]
     [InlineData("chips", 500, 0, 0, 0, 499, 1, false)]
     [InlineData("chips", 500, 0, 0, 0, 999, 2, false)]
+    [InlineData("money", 20_000_001, 20_000_000, 0, 0, 0, 1, false)]
     [InlineData("charge_entry", 900, 0, 0, 0, 0, 1, true)]
     [InlineData("ad", 0, 0, 0, 0, 0, 1, true)]
     public void TheFeeCheckReachesTheFeeWithATenthOfACentToSpare(string currency, int fee, int money, int bonus, int frozen, int chips, int scale, bool enough)

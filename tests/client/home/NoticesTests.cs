@@ -59,10 +59,10 @@ public sealed class NoticesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(CommonNoticeType.DeleteAccount, "DELETE ACCOUNT", true, 0)]
-    [InlineData(CommonNoticeType.FirstChargeToUnlock, "LOCKED", false, -1)]
-    [InlineData(CommonNoticeType.InfiniteQuestBack, "LEAVE QUEST", true, 1)]
-    public void EachKindTakesItsStyle(CommonNoticeType kind, string title, bool cancel, int cancelSibling)
+    [InlineData(CommonNoticeType.DeleteAccount, "DELETE ACCOUNT", true, 0, "btn_red")]
+    [InlineData(CommonNoticeType.FirstChargeToUnlock, "LOCKED", false, -1, "btn_green")]
+    [InlineData(CommonNoticeType.InfiniteQuestBack, "LEAVE QUEST", true, 1, "btn_orange")]
+    public void EachKindTakesItsStyle(CommonNoticeType kind, string title, bool cancel, int cancelSibling, string ensureFace)
     {
         var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI, new object[] { kind }));
 
@@ -70,6 +70,7 @@ public sealed class NoticesTests : IDisposable
         Assert.Equal(cancel, dialog.mCancelBtn!.Node.ActiveSelf);
         if (cancel) Assert.Equal(cancelSibling, dialog.mCancelBtn.Node.SiblingIndex);
         Assert.Equal(dialog.mUIStyle.Find(s => s.noticeType == kind)!.sizeY, dialog.mBg!.Transform.SizeDelta.Y);
+        Assert.Equal(Client.Bubble.Screens.UiBuild.Art("Common", ensureFace), ((Engine.UI.UIImage)dialog.mEnsureBtn!.Graphic!).Sprite);
     }
 
     [Fact]

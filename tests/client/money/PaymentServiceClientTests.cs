@@ -3,6 +3,7 @@ using System.Text;
 using Client.Money;
 using Client.Money.TavoPayCenter;
 using Client.Server;
+using Client.Shell.Config;
 using Client.Shell.Util;
 using Client.Tests.Money.Support;
 using Engine;
@@ -164,6 +165,35 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
         Assert.False(got.Ok);
         Assert.Empty(spy.Requests);
         Assert.Contains(Logs.Messages, l => l.Contains("not an allowed payment address", StringComparison.Ordinal) && !l.Contains("4242"));
+    }
+
+    [Theory]
+    // service address, allowed list, address asked, allowed
+    [InlineData("https://pay.bubblearena.example", "", "https://pay.bubblearena.example/api/v1/pay", true)]
+    [InlineData("https://pay.bubblearena.example", "", "https://pay.bubblearena.example:8443/api/v1/pay", false)]
+    [InlineData("https://pay.bubblearena.example", "", "https://PAY.bubblearena.example:443/api/v1/pay", true)]
+    [InlineData("http://127.0.0.1:5100", "", "http://127.0.0.1:5100/api/v1/pay", true)]
+    [InlineData("http://127.0.0.1:5100", "", "http://127.0.0.1:5101/api/v1/pay", false)]
+    [InlineData("http://127.0.0.1:5100", "", "https://127.0.0.1:5100/api/v1/pay", false)]
+    [InlineData("http://127.0.0.1:5100", "pay.bubblearena.example", "http://127.0.0.1:5100/api/v1/pay", false)]
+    [InlineData("http://127.0.0.1:5100", "pay.bubblearena.example", "https://pay.bubblearena.example/api/v1/pay", true)]
+    [InlineData("http://127.0.0.1:5100", "pay.bubblearena.example", "https://pay.bubblearena.example:444/api/v1/pay", false)]
+    [InlineData("", "https://pay.bubblearena.example:8443, http://localhost:7000", "https://pay.bubblearena.example:8443/x", true)]
+    [InlineData("", "https://pay.bubblearena.example:8443, http://localhost:7000", "http://localhost:7000/x", true)]
+    [InlineData("", "https://pay.bubblearena.example:8443, http://localhost:7000", "https://pay.bubblearena.example/x", false)]
+    [InlineData("", "http://pay.bubblearena.example", "http://pay.bubblearena.example/x", false)]
+    public void APaymentAddressNeedsTheSchemeHostAndPortOfAnAllowedOne(string service, string listed, string url, bool allowed)
+    {
+        PayServiceAt(service);
+        AppSettings.Set(MoneySettings.PayAllowedHosts, listed);
+        try
+        {
+            Assert.Equal(allowed, MoneySettings.IsAllowedPayAddress(url));
+        }
+        finally
+        {
+            AppSettings.Set(MoneySettings.PayAllowedHosts, "");
+        }
     }
 
     [Fact]

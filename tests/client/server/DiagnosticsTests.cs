@@ -175,6 +175,31 @@ public sealed class DiagnosticsTests : ShellTest
     }
 
     [Fact]
+    public void ByDefaultTheTestShowsTheFourPublicSitesAndTheTwoGameServers()
+    {
+        ServerUtil.ServerUrl = "http://127.0.0.1:5000/api";
+        AppSettings.Set(GameResUpdate.BucketUrlSettingKey, "");
+        try
+        {
+            var screen = Assert.IsType<NetworkTestUI>(GUIManager.instance.ShowUI(GUIType.NetworkTestUI));
+            Host.StepFrames(2);
+            Assert.Equal(["www.amazon.com", "www.yahoo.com", "www.facebook.com", "www.paypal.com", NetworkTestUI.GameServer1, NetworkTestUI.GameServer2],
+                screen.Items.Select(r => r.hostText!.Text));
+
+            screen.StartTest();
+            Host.StepSeconds(NetPing.LimitSeconds * NetworkTestItem.PingTimes + 1f, 0.05f);
+
+            // The bucket's empty host fails its row instead of keeping the test running.
+            Assert.False(screen.IsTesting);
+            Assert.True(screen.startBtn!.Interactable);
+        }
+        finally
+        {
+            ServerUtil.ServerUrl = AppConfig.ReleaseServerUrl;
+        }
+    }
+
+    [Fact]
     public void ARowShowsTheAverageInTheConnectColourOrUnavailable()
     {
         ServerUtil.ServerUrl = "http://127.0.0.1:5000/api";
@@ -185,12 +210,17 @@ public sealed class DiagnosticsTests : ShellTest
         {
             var screen = Assert.IsType<NetworkTestUI>(GUIManager.instance.ShowUI(GUIType.NetworkTestUI));
             Host.StepFrames(2);
-            var first = screen.Items[0];
-            var second = screen.Items[1];
+            Assert.Equal(NetworkTestUI.PublicSites.Count + 2, screen.Items.Count);
+            var first = screen.Items[^2];
+            var second = screen.Items[^1];
             Assert.Equal("", second.host);
             first.StartPing(null);
-            second.StartPing(null);
+            bool answered = false;
+            second.StartPing(() => answered = true);
+            // A row without a host reports a failure at once.
             Assert.False(second.isTesting);
+            Assert.True(answered);
+            Assert.Equal((NetworkTestItem.UnavailableText, second.disconnectColor), (second.statusText!.Text, second.statusText.Color));
             StepUntil(() => !first.isTesting, "the row");
             Assert.Equal(("28ms", first.connectColor), (first.statusText!.Text, first.statusText.Color));
 

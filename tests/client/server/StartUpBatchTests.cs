@@ -88,6 +88,48 @@ public sealed class StartUpBatchTests : StartUpWorld
         Assert.Single(Calls.Opened, GUIType.StartUI);
     }
 
+    [Theory]
+    [Trait("Category", "Slow")]
+    // Replies that arrive but cannot be read fail their step as an error does.
+    [InlineData("/api/configs")]
+    [InlineData("/api/user/auto_login")]
+    public void AnUnreadableConfigurationOrLoginReplyEndsTheStart(string path)
+    {
+        SavedLogin();
+        UserData.instance.loginData = null;
+        Inject(new Fault(path, Data: new System.Text.Json.Nodes.JsonArray(1, 2)));
+        batch.Request(true);
+
+        RunUntil(() => batch.isNeedKill, "the kill");
+
+        Assert.Contains(GUIType.StartUI, Calls.Opened);
+        Assert.False(batch.isGetConfig);
+        Assert.False(batch.AllInfoFinish());
+    }
+
+    [Theory]
+    [Trait("Category", "Slow")]
+    // Once the start has finished, a refresh that fails keeps the player where they are.
+    [InlineData(1001, null)]
+    [InlineData(null, 503)]
+    public void AFailedCashTowerRefreshAfterTheStartLogsNobodyOut(int? code, int? status)
+    {
+        LoginCommon();
+        batch.Request(false);
+        RunUntil(batch.AllInfoFinish, "the batch to finish");
+        var tower = batch._ClimbingTowerModel;
+        int opened = Calls.Opened.Count;
+        Inject(new Fault("/api/daily_cash_tower/list", Code: code, Status: status));
+
+        Assert.NotNull(batch.GetDailyCashTower());
+        RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the refresh's answer");
+
+        Assert.False(batch.isNeedKill);
+        Assert.DoesNotContain(GUIType.StartUI, Calls.Opened.Skip(opened));
+        Assert.Same(tower, batch._ClimbingTowerModel);
+        Assert.True(UserData.IsLogined());
+    }
+
     [Fact]
     public void AFailedAutomaticLoginReopensTheStartScreen()
     {

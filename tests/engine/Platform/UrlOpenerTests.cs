@@ -49,6 +49,22 @@ public class UrlOpenerTests : IDisposable
         Assert.False(new DesktopUrlOpener().Launch(url));
     }
 
+    [Theory]
+    // A payment page carries its key after the "?"; no log line holds it.
+    [InlineData("https://pay.example.com/page?key=s3cr3t#frag", "https://pay.example.com/page")]
+    [InlineData("ftp://pay.example.com/page?key=s3cr3t", "ftp://pay.example.com/page")]
+    public void LogLinesLeaveOutTheQuery(string url, string logged)
+    {
+        using var log = new LogCapture();
+        UrlOpener.Open(url);
+        UrlOpener.Current = new ThrowingOpener();
+        UrlOpener.Open(url);
+
+        Assert.NotEmpty(log.All);
+        Assert.All(log.All, line => Assert.DoesNotContain("s3cr3t", line.Message, StringComparison.Ordinal));
+        Assert.Contains(log.All, line => line.Message.Contains(logged, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AFailingLaunchReturnsFalse()
     {

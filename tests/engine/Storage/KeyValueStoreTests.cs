@@ -143,6 +143,22 @@ public class KeyValueStoreTests : IDisposable
         Assert.False(store.HasKey(key));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ValuesWithLoneSurrogatesAreRefusedAtSetAndKeepTheOldValue(int index)
+    {
+        var store = new KeyValueStore(path);
+        store.SetString("name", "before");
+
+        Assert.Throws<ArgumentException>(() => store.SetString("name", loneSurrogateKeys[index]));
+        Assert.Equal("before", store.GetString("name"));
+        Assert.True(store.Flush());
+        Assert.Equal("before", new KeyValueStore(path).GetString("name"));
+    }
+
     [Fact]
     public void KeysAndValuesWithWholeSurrogatePairsRoundTrip()
     {

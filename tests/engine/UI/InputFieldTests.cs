@@ -214,6 +214,41 @@ public class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void KeysAndCharactersOfOneFrameAreTakenInTheOrderTheyCame()
+    {
+        field.Focus();
+        var input = scene.Host.InputSource;
+        foreach (char c in "abc") input.Type(c);
+        input.PressKey(Key.Backspace);
+        input.PressKey(Key.Backspace);
+        input.Type('x');
+        input.PressKey(Key.Left);
+        input.Type('y');
+        input.KeyDown(Key.Shift);
+        input.PressKey(Key.Home);
+        input.KeyUp(Key.Shift);
+        input.Type('z');
+        scene.Host.Step();
+
+        Assert.Equal("zx", field.Text);
+        Assert.Equal(1, field.CaretPosition);
+    }
+
+    [Fact]
+    public void EnterWithinAFrameEndsTheEditWithWhatCameBefore()
+    {
+        field.Focus();
+        scene.Host.Type("ab");
+        scene.Host.PressKey(Key.Enter);
+        scene.Host.Type("cd");
+        scene.Host.Step();
+
+        Assert.False(field.IsFocused);
+        Assert.Equal("ab", field.Text);
+        Assert.Equal(["ab"], ended);
+    }
+
+    [Fact]
     public void ReadOnlyFieldSelectsAndCopiesButDoesNotChange()
     {
         field.Text = "fixed";

@@ -139,6 +139,42 @@ public class PointerEventTests : IDisposable
         Assert.Null(scene.Dispatcher.Focused);
     }
 
+    [Fact]
+    public void EveryTouchOfAFrameIsTakenInOrderWhereItHappened()
+    {
+        Recorder(UiScene.Image("A", scene.Canvas, 100, 100, 100, 100).Node);
+        Recorder(UiScene.Image("B", scene.Canvas, 300, 100, 100, 100).Node);
+        scene.Host.Tap(new Vector2(150, 150));
+        scene.Host.Tap(new Vector2(350, 150));
+        scene.Host.Tap(new Vector2(150, 150));
+        scene.Host.TouchDown(new Vector2(350, 150));
+        scene.Host.TouchUp(new Vector2(150, 150));
+        scene.Host.Step();
+
+        // The last press went down on B and came up on A: no click.
+        Assert.Equal(["A:click", "B:click", "A:click"], log.Where(e => e.EndsWith(":click")));
+        var last = log.Skip(log.LastIndexOf("A:click") + 1).ToList();
+        Assert.Contains("B:press", last);
+        Assert.Contains("B:release", last);
+        Assert.False(scene.Dispatcher.IsPressed);
+    }
+
+    // A press, moves and a release all within one frame: x positions along y = 150, moves between the first and last.
+    [Theory]
+    [InlineData(new[] { 150f, 150f }, new[] { "Box:enter", "Box:press", "Box:release", "Box:click" })]
+    [InlineData(new[] { 120f, 160f, 180f }, new[] { "Box:enter", "Box:press", "Box:drag-start", "Box:drag", "Box:drag", "Box:release", "Box:drag-end" })]
+    public void ATouchBegunAndEndedWithinOneFrameIsTakenWhole(float[] xs, string[] expected)
+    {
+        Recorder(UiScene.Image("Box", scene.Canvas, 100, 100, 200, 200).Node);
+        scene.Host.TouchDown(new Vector2(xs[0], 150));
+        for (int i = 1; i < xs.Length - 1; i++) scene.Host.TouchMove(new Vector2(xs[i], 150));
+        scene.Host.TouchUp(new Vector2(xs[^1], 150));
+        scene.Host.Step();
+
+        Assert.Equal(expected, log);
+        Assert.False(scene.Dispatcher.IsPressed);
+    }
+
     private sealed class DragOnly : Component, IDragHandler
     {
         public void OnDrag(PointerInfo pointer) { }

@@ -29,6 +29,19 @@ public sealed class BigIntegerJsonConverterTests
         Assert.IsType<FormatException>(error?.GetBaseException());
     }
 
+    [Theory]
+    // Texts are the converter's to parse; bare numbers this long the JSON reader refuses itself.
+    [InlineData(BigIntegerJsonConverter.MaxDigits, true)]
+    [InlineData(BigIntegerJsonConverter.MaxDigits + 1, false)]
+    [InlineData(5_000_000, false)]
+    public void ATextMayHoldAtMostTheCappedDigits(int digits, bool read)
+    {
+        string json = "{\"value\":\"-" + new string('9', digits) + "\"}";
+        var error = Record.Exception(() => JsonConvert.DeserializeObject<Holder>(json, settings));
+        if (read) Assert.Null(error);
+        else Assert.IsType<FormatException>(error?.GetBaseException());
+    }
+
     [Fact]
     public void HandlesOnlyBigIntegers()
     {

@@ -17,20 +17,20 @@ public sealed class ChallengeDialogTests
         room_params = new Cfg_RoomItem { id = 1, fee_currency = currency, fee_amount = fee, room_type = "HeadToHead" },
     };
 
-    public static TheoryData<string, int, int, int, RevengeFee.Result> Fees => new()
+    public static TheoryData<string, int, int, int, EntryFee.Shortage> Fees => new()
     {
         // currency, fee, spendable cash (money only), coins, result
-        { "money", 100, 100, 0, RevengeFee.Result.Enough },
-        { "money", 100, 99, 5000, RevengeFee.Result.CashShort },
-        { "charge_entry", 100, 99, 0, RevengeFee.Result.CashShort },
-        { "chips", 200, 0, 200, RevengeFee.Result.Enough },
-        { "chips", 200, 5000, 199, RevengeFee.Result.CoinsShort },
-        { "ad", 0, 0, 0, RevengeFee.Result.Enough },
+        { "money", 100, 100, 0, EntryFee.Shortage.None },
+        { "money", 100, 99, 5000, EntryFee.Shortage.Cash },
+        { "charge_entry", 100, 99, 0, EntryFee.Shortage.Cash },
+        { "chips", 200, 0, 200, EntryFee.Shortage.None },
+        { "chips", 200, 5000, 199, EntryFee.Shortage.Coins },
+        { "ad", 0, 0, 0, EntryFee.Shortage.None },
     };
 
     [Theory]
     [MemberData(nameof(Fees))]
-    public void TheRevengeFeeIsEnoughDownToTheExactAmount(string currency, int fee, int cash, int chips, RevengeFee.Result expected)
+    public void TheRevengeFeeIsEnoughDownToTheExactAmount(string currency, int fee, int cash, int chips, EntryFee.Shortage expected)
     {
         var room = new Cfg_RoomItem { fee_currency = currency, fee_amount = fee };
         Assert.Equal(expected, RevengeFee.Check(room, new Rsp_Balance { money = cash, chips = chips }));
@@ -40,9 +40,9 @@ public sealed class ChallengeDialogTests
     public void SpendableCashCountsBonusMoneyLessItsFrozenPart()
     {
         var room = new Cfg_RoomItem { fee_currency = "money", fee_amount = 100 };
-        Assert.Equal(RevengeFee.Result.Enough, RevengeFee.Check(room, new Rsp_Balance { money = 60, bonus_money = 50, bonus_frozen = 10 }));
-        Assert.Equal(RevengeFee.Result.CashShort, RevengeFee.Check(room, new Rsp_Balance { money = 60, bonus_money = 50, bonus_frozen = 11 }));
-        Assert.Equal(RevengeFee.Result.CashShort, RevengeFee.Check(room, null));
+        Assert.Equal(EntryFee.Shortage.None, RevengeFee.Check(room, new Rsp_Balance { money = 60, bonus_money = 50, bonus_frozen = 10 }));
+        Assert.Equal(EntryFee.Shortage.Cash, RevengeFee.Check(room, new Rsp_Balance { money = 60, bonus_money = 50, bonus_frozen = 11 }));
+        Assert.Equal(EntryFee.Shortage.Cash, RevengeFee.Check(room, null));
     }
 
     [Theory]

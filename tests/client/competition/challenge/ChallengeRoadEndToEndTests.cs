@@ -189,6 +189,30 @@ public sealed class ChallengeRoadEndToEndTests : StartUpWorld
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
+    public void ARevengeHandedBackNeitherToBeginNorBegunStartsNoRound()
+    {
+        WriteRevenge(every: 0, beginAtOnce: false);
+        Rsp_FightInfo lost = null!;
+        Home(() => lost = Duel(100));
+        var screen = (FinishDetailUI)GUIManager.instance.ShowUI(GUIType.FinishDetailUI, new List<Rsp_FightInfo> { lost })!;
+        FastForward(0.5f);
+        var row = Assert.IsType<CommonFinishListItem>(screen.Items[0]);
+        // A whole game record, as a round could be entered with, but of a status that is neither to begin nor begun.
+        var record = System.Text.Json.Nodes.JsonNode.Parse(Newtonsoft.Json.JsonConvert.SerializeObject(lost))!;
+        record["mine"]!["game_id"] = lost.mine!.game_id + 1;
+        record["mine"]!["status"] = FightRoleStatus.NoMatchFeeReturned;
+        Inject(new Fault("/api/game/revenge", Data: new System.Text.Json.Nodes.JsonObject { ["info"] = record }));
+
+        row.ClickRevengeBtn();
+        RunUntil(() => row.data!.revenge == 1, "the revenge reply");
+        FastForward(1f);
+
+        Assert.Null(_G.ballCtrl);
+        Assert.False(ServerUtil.URLInRequest("/game/begin"));
+    }
+
+    [Fact]
     public void TheFirstWinIsAnnouncedOnTheClaimAndPaysTwentyFiveCents()
     {
         WriteRevenge(every: 0, beginAtOnce: false);

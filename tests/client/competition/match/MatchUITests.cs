@@ -221,4 +221,44 @@ public sealed class MatchUITests : PipelineWorld
         RunUntil(() => ui.InFinalCountdown, "the second join and the start");
         Assert.Equal(roomId, ui.Game!.room_params!.id);
     }
+
+    [Theory]
+    [Trait("Category", "Slow")]
+    // A room's direct join and a play again that fail, at the join or at the start, leave the screen for the home screen.
+    [InlineData("/api/multi_game/join", false)]
+    [InlineData("/api/game/begin", false)]
+    [InlineData("/api/multi_game/join", true)]
+    [InlineData("/api/game/begin", true)]
+    public void AMatchEntryThatFailsGoesHome(string path, bool playAgain)
+    {
+        LoginAsGuest().game_count = 5;
+        Inject(new Fault(path, Code: 1001, Error: "Not now."));
+        if (playAgain) FightMgr.instance.MultiGameAgain_(MultiRoom());
+        else FightMgr.instance.JoinMultiGame_(MultiRoom());
+        RunUntil(() => GUIManager.instance.IsUIActived(GUIType.MatchUI), "the matchmaking screen");
+
+        FastForward(3.05f);
+        RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.MatchUI), "the failed entry");
+
+        Assert.True(GUIManager.instance.IsUIActived(GUIType.MainUI));
+        Assert.Null(_G.ballCtrl);
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void AJoinOfAPlayerWhoNeedsTheGuideGameGoesToTheLoginScreensGuideMatch()
+    {
+        var login = LoginAsGuest();
+        (login.game_count, login.have_charge, login.is_organic) = (0, 0, 0);
+        GUIManager.instance.ShowUI(GUIType.LoginUINew, Client.Money.ChangeToLoginUIType.SIGNIN);
+        FightMgr.instance.JoinMultiGame_(MultiRoom());
+        var ui = Assert.IsType<MatchUI>(GUIManager.instance.GetActiveUI(GUIType.MatchUI));
+
+        FastForward(3.05f);
+        RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.MatchUI), "the hand-over");
+        RunUntil(() => _G.ballCtrl != null, "the guide match's round");
+
+        Assert.Contains(Logs.Messages, m => m.Contains("new_match_1_start", StringComparison.Ordinal));
+        Assert.False(ui.InFinalCountdown);
+    }
 }

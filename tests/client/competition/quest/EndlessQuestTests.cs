@@ -33,6 +33,21 @@ public sealed class EndlessQuestTests
     }
 
     [Fact]
+    public void ABackRequestRefusedBeforeItGoesOutLeavesTheBackButtonWorking()
+    {
+        using var w = new AccountHomeWorld();
+        var ui = Ladder(w, Quest(claimed: 0, finished: 0, progress: 0));
+        UserData.instance.loginData!.authorization = "";
+        PlayerData.userInfo.userToken = "";
+
+        ui.ClickBack();
+
+        Assert.Empty(ServerUtil.serverHelperList);
+        Assert.True(ui.mBackBtn!.Interactable);
+        Assert.True(GUIManager.instance.IsUIActived(GUIType.InfiniteQuestUI));
+    }
+
+    [Fact]
     public void FinishedTasksBeyondAnUnclaimedOneStayClaimableAndTheNextOneLocked()
     {
         using var w = new AccountHomeWorld();

@@ -71,6 +71,16 @@ public sealed class CashTowerTests
         Assert.True(ui.mTowerVIP!.mVipLock!.Node.ActiveSelf);
         Assert.Equal("FREE", ui.mTowerVIP.mDepostTitle!.Text);
         Assert.Equal("Last\n5 days", ui.mTowerVIP.mLastText!.Text);
+        Assert.True(ui.mTowerVIP.mLastText.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ARunningVipShowsItsCountdownWithoutTheOffersLength()
+    {
+        using var w = new AccountHomeWorld();
+        var ui = Open(w, Tower(countAll: 4, vipFor: 3600), seen: 2);
+        Assert.True(ui.mTowerVIP!.mVip!.ActiveInHierarchy);
+        Assert.False(ui.mTowerVIP.mLastText!.Node.ActiveInHierarchy);
     }
 
     [Theory]

@@ -38,6 +38,8 @@ internal static class HomeRoad
     {
         GameMain.Launch();
         world.Run(() => MainUI.Instance is { inited: true } && MainUI.Instance.roomList?.matchPage?.mList.Count > 0, "the home screen");
+        // The band's icons come once the offers and activities are loaded; their countdowns tick a second later.
+        world.Run(() => MainUI.Instance!.purchaseActivity?.contentRect?.Children.Any(c => c.GetComponent<BandIcon>() is { Shown: true }) == true, "the offer icons");
         world.Forward(2f);
         for (int shown = 0; shown < 12 && GUIManager.instance.GetTopUI() is { } top && top.type != GUIType.MainUI; shown++)
         {

@@ -32,16 +32,20 @@ public sealed class OfferStripTests : OfferWorld
         Assert.Null(ABFirstCharge.instance.Get_First_Charge());
     }
 
-    [Fact]
-    public void ManyRebuildsShowOneFirstDepositIconAndMakeNoNewIcons()
+    [Theory]
+    // Art numbers 0 and 2 are looked up under other indexes than the ones their icons carry.
+    [InlineData(4, 5)]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    public void ManyRebuildsShowOneFirstDepositIconAndMakeNoNewIcons(int groupArt, int roomArt)
     {
         var login = Player(new Rsp_ChargeBean
         {
             first_charge = [Pack(31, 300, 300, first: true), Pack(32, 500, 500, first: true)],
-            activity_charge = new Rsp_ActivityChargeBean { bg = 4, end_time = Now + 3600, charge = [Pack(61, bonus: 100)] },
+            activity_charge = new Rsp_ActivityChargeBean { bg = groupArt, end_time = Now + 3600, charge = [Pack(61, bonus: 100)] },
         });
-        RoomActivity(login, 1, status: 0);
-        var strip = OfferScreenTemplates.BuildStrip(UiRoot(), Vector2.Zero);
+        RoomActivity(login, 1, status: 0).bg = roomArt;
+        var strip = OfferScreenTemplates.BuildStrip(UiRoot());
         Frames(3);
         int made = strip._activeIconList.Count;
         for (int i = 0; i < 25; i++)
@@ -66,7 +70,7 @@ public sealed class OfferStripTests : OfferWorld
         var login = Player(new Rsp_ChargeBean());
         RoomActivity(login, 1, status: 2);
         RoomActivity(login, 2, status: 0, start: Now - 7200, end: Now - 3600 - 1);
-        var strip = OfferScreenTemplates.BuildStrip(UiRoot(), Vector2.Zero);
+        var strip = OfferScreenTemplates.BuildStrip(UiRoot());
         Frames(3);
         Assert.DoesNotContain(strip._activeIconList, icon => icon.Node.ActiveSelf);
         Assert.False(strip._purchaseDoubleItem!.Node.ActiveSelf);
@@ -77,7 +81,7 @@ public sealed class OfferStripTests : OfferWorld
     {
         var login = Player(new Rsp_ChargeBean(), paid: true);
         var activity = RoomActivity(login, 1, status: 1, end: Now + 2);
-        var strip = OfferScreenTemplates.BuildStrip(UiRoot(), Vector2.Zero);
+        var strip = OfferScreenTemplates.BuildStrip(UiRoot());
         Frames(3);
         var icon = strip._activeIconList.Single(i => i.Node.ActiveSelf && i.Offer == activity);
         Assert.True(icon.claimImg!.Node.ActiveSelf);

@@ -114,6 +114,24 @@ public sealed class OffersEndToEndTests : DepositWorld
         Assert.Equal(bonus, StoredPlayer().BonusMoney);
     }
 
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void AWheelClaimAnsweredAfterTheResultScreenClosedOpensNothing()
+    {
+        OpenLuckyDeposit().ClickDeposit();
+        PayByCard();
+        var result = Screen<ChargeResultUI>(GUIType.ChargeResultUI);
+        Inject(new LocalServer.Faults.Fault("/api/charge_turntable/claim", DelayMs: 600));
+        result.ClickOK();
+        Pump(() => ServerUtil.URLInRequest("/charge_turntable/claim"), "the wheel claim");
+        GUIManager.instance.CloseUI(GUIType.ChargeResultUI);
+        Pump(() => ServerUtil.serverHelperList.Count == 0, "the requests to end");
+        Pump(() => true, "a frame");
+
+        Assert.False(GUIManager.instance.GetActivedUI<LuckyDepositUI>(GUIType.LuckyDepositUI) is { _turnTable: true });
+        Assert.False(GUIManager.instance.IsUIActived(GUIType.ChargeResultUI));
+    }
+
     // A depositing player with the lucky-deposit wheel offered and open.
     private LuckyDepositUI OpenLuckyDeposit()
     {
@@ -123,7 +141,7 @@ public sealed class OffersEndToEndTests : DepositWorld
         return Screen<LuckyDepositUI>(GUIType.LuckyDepositUI);
     }
 
-    private static PurchaseActivity Strip() => OfferScreenTemplates.BuildStrip(Node.CreateUI("Home"), System.Numerics.Vector2.Zero);
+    private static PurchaseActivity Strip() => OfferScreenTemplates.BuildStrip(Node.CreateUI("Home"));
 
     private void Refresh(PurchaseActivity strip, Func<bool> done)
     {

@@ -60,6 +60,23 @@ public sealed class MoneyRecordScreenTests : PipelineWorld
         Assert.Empty(ServerUtil.serverHelperList);
     }
 
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void APageRefusedWhileTheSamePathIsInFlightIsAskedForAtTheNextEnd()
+    {
+        LoginAsGuest("device-records");
+        Inject(new Fault(path, Data: Rows(3), DelayMs: 300));
+        Inject(new Fault(path, Data: Rows(5)));
+        bool otherDone = false;
+        ServerUtil.S_GetFlowWaterList(0, 0, 10, (_, _, _) => otherDone = true);
+        var ui = Assert.IsType<MoneyRecordUI>(Screens.ShowUI(GUIType.MoneyRecordUI));
+        Assert.Contains(Logs.Messages, m => m.Contains("refused, already in flight", StringComparison.Ordinal));
+        RunUntil(() => otherDone, "the other caller's page");
+
+        // The list's end is in view, so the scroll view asks again by itself.
+        RunUntil(() => ui.Shown.Count == 5, "the screen's own page");
+    }
+
     // The first page itself may fail as well as a later one; a failed first page answers once the opening has settled,
     // so that only the scroll below reports the end of the list.
     [Theory]

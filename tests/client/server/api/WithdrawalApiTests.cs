@@ -56,11 +56,11 @@ public sealed partial class WithdrawalApiTests : ApiWorld
     }
 
     [Theory]
-    [InlineData(0.29, 29)]
-    [InlineData(12.3456, 1234)]
-    [InlineData(7, 700)]
-    [InlineData(1.005, 100)]
-    public void WithdrawalPriceIsCutToTwoDecimalsAndTakenFromTheCash(double price, int cents)
+    [InlineData(29, 29)]
+    [InlineData(1234.001, 1234)]
+    [InlineData(700, 700)]
+    [InlineData(100.009, 100)]
+    public void WithdrawalPriceInCentsIsCutToTwoDecimalsAndTakenFromTheCash(double price, int cents)
     {
         Login();
         VerifyEmail();
@@ -85,8 +85,8 @@ public sealed partial class WithdrawalApiTests : ApiWorld
 
         VerifyEmail();
         PaidOrder(10001);
-        Wait(Record(c => ServerUtil.S_CommitWithDraw(2.5, "Ann", "Lee", email, (ok, code, text) => c.Add(ok))));
-        Assert.False((bool)Wait(Record(c => ServerUtil.S_CommitWithDraw(1, "Ann", "Lee", email, (ok, code, text) => c.Add(ok)))).Last[0]!);
+        Wait(Record(c => ServerUtil.S_CommitWithDraw(250, "Ann", "Lee", email, (ok, code, text) => c.Add(ok))));
+        Assert.False((bool)Wait(Record(c => ServerUtil.S_CommitWithDraw(100, "Ann", "Lee", email, (ok, code, text) => c.Add(ok)))).Last[0]!);
         var info = Wait(Record(c => ServerUtil.S_GetCashInfo(1, (ok, code, cancel, charge, i) => c.Add(i)))).Arg<Rsp_CashInfo>(0);
         Assert.Equal((250, email), (info.money, info.email));
 

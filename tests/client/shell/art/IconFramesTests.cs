@@ -20,7 +20,7 @@ public sealed class IconFramesTests : ShellTest
     {
         var root = Node.CreateUI("Home");
         ActivityTemplates.HomeIcons(root);
-        OfferScreenTemplates.BuildStrip(root, Vector2.Zero);
+        OfferScreenTemplates.BuildStrip(root);
         var animations = root.GetComponentsInChildren<DynaFrameAnimation>(includeInactive: true);
         Activate(root);
         Host.StepFrames(3);

@@ -18,6 +18,24 @@ public sealed class ShellArtTests : IDisposable
 
     private static Vector2 NativeSize(Sprite s) => s.Rect.Size * (100f / s.PixelsPerUnit);
 
+    [Fact]
+    public void EveryAvatarNumberHasAPortraitOfItsOwn()
+    {
+        var seen = new HashSet<string>();
+        for (int n = 0; n <= Client.Shell.Art.ShellArt.LastAvatar; n++)
+        {
+            var sprite = ArtLibrary.GetSprite("UserIcon", n.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? throw new InvalidOperationException("no avatar " + n);
+            var texture = sprite.Texture!;
+            var rect = sprite.Rect;
+            var rows = new System.Text.StringBuilder();
+            for (int y = (int)rect.Y; y < (int)(rect.Y + rect.Height); y += 3)
+            {
+                for (int x = (int)rect.X; x < (int)(rect.X + rect.Width); x += 3) rows.Append(texture.Pixels[(y * texture.Width + x) * 4 + 1] / 32);
+            }
+            Assert.True(seen.Add(rows.ToString()), "avatar " + n + " looks like an earlier one");
+        }
+    }
+
     [Theory]
     [InlineData("Common", "btn_green", 160, 84)]
     [InlineData("Common", "dialog_panel", 112, 112)]

@@ -69,6 +69,24 @@ public sealed class StartScreenTests : StartUpWorld
     }
 
     [Fact]
+    [Trait("Category", "Slow")]
+    public void AGuestLoginWhoseDataCannotBeReadKeepsTheStartScreen()
+    {
+        PlayerData.userInfo.is_organic = false;
+        Inject(new LocalServer.Faults.Fault("/api/user/guest", Data: new System.Text.Json.Nodes.JsonArray(1, 2)));
+        GUIManager.instance.ShowUI(GUIType.StartUI, 1);
+        var screen = Screen!;
+
+        screen.OnStartClick();
+        RunUntil(() => !ServerUtil.URLInRequest(GuestPath) && !screen.loading!.ActiveSelf, "the guest login's answer");
+        FastForward(0.3f);
+
+        Assert.Null(LoginScreen);
+        Assert.Same(screen, Screen);
+        Assert.False(UserData.IsLogined());
+    }
+
+    [Fact]
     public void AReturningGuestGoesToTheSplashWithoutLogin()
     {
         LoginAsGuest("device-9");
