@@ -159,8 +159,8 @@ internal sealed class RoadApp : IDisposable
         PressAt(target.Middle);
     }
 
-    // What is seen where it stands once it has stood still for a few frames (or after two seconds).
-    private Seen Settled(Seen target)
+    /// <summary>What is seen, where it stands once it has stood still for a few frames (or after two seconds).</summary>
+    public Seen Settled(Seen target)
     {
         var last = target.Rect;
         int still = 0;
