@@ -11,7 +11,7 @@ internal static class PlayerActions
     /// <summary>Plays the round on screen with aimed shots (a drag on the board, then the release) until its end shows the result to submit; returns the shots made.</summary>
     public static int PlayRoundToItsEnd(this RoadApp app, string endWords = "SUBMIT", float maxSeconds = 150f)
     {
-        app.See("SCORE");
+        app.RunUntil(Screen.InRound, "the round's board");
         int shots = 0;
         var started = app.Clock.GetUtcNow();
         while (Screen.Find(endWords).Count == 0)

@@ -59,6 +59,25 @@ internal static class PopUps
         throw new InvalidOperationException("pop-ups kept opening: " + string.Join(", ", closed));
     }
 
+    /// <summary>Closes the screen on top by a tap at its close (a second tap when the first does not take), and checks that it closed.</summary>
+    public static void CloseTop(this RoadApp app, string what)
+    {
+        var screen = GUIManager.instance.GetTopUI() ?? throw new InvalidOperationException($"no screen of {what} is open");
+        string name = screen.GetType().Name;
+        for (int tap = 1; ; tap++)
+        {
+            app.RunUntil(() => CloseOf(screen) is { } c && Screen.Reaches(c), $"a close on {what} ({name})", 15f);
+            var close = CloseOf(screen)!;
+            app.Press(close);
+            if (app.TryRunUntil(() => !GUIManager.instance.IsUIActived(screen.type), 4f))
+            {
+                app.Note($"closed {what} ({name}) by a tap at its '{close.Words}'");
+                return;
+            }
+            Assert.True(tap < 3, $"{what} ({name}) did not close after {tap} taps at its '{close.Words}'");
+        }
+    }
+
     /// <summary>The screen open over the home screen, or null when the home screen is on top (or a loading shade holds it).</summary>
     public static GUIBase? OnTop()
     {
@@ -114,15 +133,31 @@ internal static class Gestures
         app.Wait(0.8f);
     }
 
-    /// <summary>Scrolls the list under the point by drags upward (the list's lower rows come up) until the words are drawn where a press reaches them, and returns them.</summary>
-    public static Seen ScrollTo(this RoadApp app, string words, Vector2 inList, float dragHeight = 400f, int drags = 8)
+    /// <summary>Scrolls the list under the point by drags until the words are drawn where a press reaches them, and returns them: drags upward (the lower rows come up), then downward.</summary>
+    public static Seen ScrollTo(this RoadApp app, string words, Vector2 inList, float dragHeight = 400f, int drags = 6)
     {
-        for (int i = 0; i <= drags; i++)
+        for (int i = 0; i <= 2 * drags; i++)
         {
             if (Screen.Find(words).LastOrDefault(Screen.Reaches) is { } seen) return seen;
-            if (i == drags) break;
-            app.Drag(inList, inList + new Vector2(0f, dragHeight));
+            if (i == 2 * drags) break;
+            float direction = i < drags ? 1f : -1f;
+            app.Drag(inList, inList + new Vector2(0f, direction * dragHeight));
         }
-        throw new InvalidOperationException($"'{words}' did not come into reach after {drags} drags of the list");
+        throw new InvalidOperationException($"'{words}' did not come into reach after {2 * drags} drags of the list, up and down");
+    }
+}
+
+/// <summary>The home screen's tabs.</summary>
+internal static class Tabs
+{
+    /// <summary>Taps the tab until what it shows is drawn (a tap right after a page change is let go by the tab bar's guard, so a player taps again).</summary>
+    public static void OpenTab(this RoadApp app, string tab, Func<bool> shown)
+    {
+        for (int tap = 1; ; tap++)
+        {
+            app.Tap(tab);
+            if (app.TryRunUntil(shown, 3f)) return;
+            Assert.True(tap < 4, $"the {tab} tab did not show after {tap} taps");
+        }
     }
 }

@@ -56,7 +56,7 @@ internal static class Roads
         app.Check("create-player", () =>
         {
             app.Tap("SAVE & PLAY");
-            app.See("SCORE", 30f);
+            app.RunUntil(Screen.InRound, "the round's board");
             app.See("90s");
         });
         app.Check("guided-game", () => Assert.InRange(app.PlayRoundToItsEnd(), 1, 200));
@@ -87,7 +87,7 @@ internal static class Roads
         app.RunUntil(() => Screen.TopAt(play.Middle)?.Node is { } hit && (hit.Name == "Step2" || Screen.Reaches(play)), "the lit Play to take a press");
         app.PressAt(play.Middle);
         app.RunUntil(() => Screen.Find(NextGameHint).Count == 0, "the guide to give way to the room");
-        app.See("SCORE", 30f);
+        app.RunUntil(Screen.InRound, "the round's board");
     });
 
     /// <summary>A result screen names how the game ended.</summary>

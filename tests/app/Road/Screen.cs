@@ -47,6 +47,9 @@ internal static class Screen
     public static List<Seen> Find(string words) =>
         Texts().Where(t => t.Words.Contains(words, StringComparison.OrdinalIgnoreCase)).ToList();
 
+    /// <summary>True while a round's board shows its score counter.</summary>
+    public static bool InRound() => Texts().Any(t => t.Words == "SCORE" && t.Node.Name == "Label");
+
     /// <summary>The words drawn inside the object of the name (a counter, a card), or null when none is drawn.</summary>
     public static string? WordsIn(string name) =>
         Texts().LastOrDefault(t => Within(t.Node, name))?.Words;

@@ -1,3 +1,4 @@
+using Client.Shell.UI;
 using Engine.Input;
 using Xunit.Abstractions;
 using static App.Tests.Road.Roads;
@@ -17,32 +18,120 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
         app.Launch();
         PastTheGuides(app);
         RoomRound(app, "coin", "Coin Duel", games: 3);
-        foreach (var tab in new[] { "HOME", "SHOP", "LEAGUE", "MATCH" })
+        RoomRound(app, "cash", "Free 25¢ Match", games: 4);
+        RoomRound(app, "ad", "Watch & Play", games: 5);
+        app.Check("tab-home", () =>
         {
-            app.Check("tab-" + tab.ToLowerInvariant(), () =>
+            app.OpenTab("HOME", () => Screen.Find("COMPLETED").Count > 0);
+            // The games played are listed, each against its opponent.
+            Assert.True(Screen.Find("VS").Count >= 2, "the home tab lists no games");
+        });
+        app.Check("tab-shop", () => app.OpenTab("SHOP", () => GUIManager.instance.GetTopUI()?.type == GUIType.MainUI && Screen.Find("MATCH").Count > 0 && !Screen.Texts().Any(t => t.Words == "COMPLETED")));
+        app.Check("tab-league", () =>
+        {
+            app.OpenTab("LEAGUE", () => Screen.Find("JOIN").Count > 0 || Screen.Find("The league is open!").Count > 0 || Screen.Find("LEAGUE").Count > 1);
+        });
+        app.Check("league-join", () =>
+        {
+            if (Screen.Find("JOIN").LastOrDefault(Screen.Reaches) is not { } join)
             {
-                app.ClosePopUps();
-                var before = Screen.Texts().Select(t => t.Words).ToHashSet();
-                app.Tap(tab);
-                app.RunUntil(() => !Screen.Texts().Select(t => t.Words).ToHashSet().SetEquals(before) || tab == "MATCH", "the " + tab + " tab to show");
-                Assert.True(Screen.Reaches(app.See(tab)), "the tab bar is covered");
-            });
-        }
+                app.Note("the league shows no JOIN (joined already or locked)");
+                return;
+            }
+            app.Press(join);
+            app.RunUntil(() => Screen.Find("JOIN").Count == 0, "the league to take the player in");
+            app.ClosePopUps();
+        });
+        app.Check("tab-match", () => app.OpenTab("MATCH", () => Screen.Find("CASH TOWER").Count > 0));
+        app.Check("cash-tower", () =>
+        {
+            app.ClosePopUps();
+            app.Tap("CASH TOWER");
+            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.ClimbingTowerUI), "the cash tower to open");
+            app.CloseTop("the cash tower");
+        });
+        app.Check("profile", () =>
+        {
+            app.ClosePopUps();
+            app.Press(app.SeeNamed("Avatar"));
+            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.ChangeInfoUI), "the profile to open");
+            app.CloseTop("the profile");
+        });
+        app.Check("ticket-exchange", () =>
+        {
+            app.ClosePopUps();
+            app.Press(app.SeeNamed("Ticket"));
+            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.TicketUI), "the ticket exchange to open");
+            app.CloseTop("the ticket exchange");
+        });
         app.Check("side-menu", () =>
         {
-            app.Press(app.SeeNamed("Menu"));
-            app.See("SIGN IN");
+            app.ClosePopUps();
+            OpenMenu(app);
+            foreach (var row in new[] { "ACCOUNT", "SETTINGS", "MONEY RECORDS", "NOTICE" }) Assert.True(Screen.Find(row).Count > 0, $"the side menu has no {row}");
             // The back key closes it again.
             app.Key(Key.Back);
-            app.RunUntil(() => Screen.Find("SIGN IN").Count == 0, "the side menu to close on the back key");
+            app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.RightPopUI), "the side menu to close on the back key");
+        });
+        foreach (var (row, type) in new[] { ("SETTINGS", GUIType.SettingUI), ("MONEY RECORDS", GUIType.MoneyRecordUI) })
+        {
+            app.Check("menu-" + row.ToLowerInvariant().Replace(' ', '-'), () =>
+            {
+                OpenMenu(app);
+                app.Tap(row);
+                app.RunUntil(() => GUIManager.instance.IsUIActived(type), $"{row} to open");
+                app.CloseTop(row);
+                if (GUIManager.instance.IsUIActived(GUIType.RightPopUI)) app.Key(Key.Back);
+                app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.RightPopUI), "the side menu to close");
+            });
+        }
+        app.Check("menu-account", () =>
+        {
+            OpenMenu(app);
+            app.Tap("ACCOUNT");
+            app.See("SIGN IN");
+            app.See("WITHDRAW");
+            app.Tap("BACK");
+            app.See("SETTINGS");
+            app.Key(Key.Back);
+            app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.RightPopUI), "the side menu to close on the back key");
         });
         app.Check("quit-question", () =>
         {
-            // The back key on the home screen asks whether to quit.
+            // The back key on the home screen asks whether to quit; STAY keeps the app.
             app.Key(Key.Back);
-            app.RunUntil(() => Screen.Texts().Any(t => t.Words.Contains("quit", StringComparison.OrdinalIgnoreCase)), "the quit question");
+            app.See("QUIT GAME");
+            app.Tap("STAY");
+            app.RunUntil(() => Screen.Find("QUIT GAME").Count == 0, "the quit question to close on STAY");
+            HomeAgreesWithStandIn(app, games: 5);
         });
         app.Finish();
+    }
+
+    private static void OpenMenu(RoadApp app)
+    {
+        app.Press(app.SeeNamed("Menu"));
+        app.See("SETTINGS");
+    }
+
+    // What stands between a room's Play and its round, answered as a player would: the device's age question (a cash
+    // room), an advert (an ad room), until the round's board shows.
+    private static void IntoTheRound(RoadApp app, string room)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            app.TryRunUntil(() => Screen.InRound() || Screen.Find("18 years").Count > 0 || PopUps.OnTop() is not null, 30f);
+            if (Screen.InRound()) return;
+            if (Screen.Find("18 years").Count > 0)
+            {
+                app.Note("the age question: Yes");
+                app.Tap("Yes");
+                app.RunUntil(() => Screen.Find("18 years").Count == 0, "the age question to close");
+                continue;
+            }
+            if (PopUps.OnTop() is { } screen) app.CloseTop(screen.GetType().Name + " before the round");
+        }
+        app.RunUntil(Screen.InRound, "the round's board");
     }
 
     // A room entered from its card on the match tab: its round, result, claim; the home's balance agrees with the stand-in after.
@@ -51,9 +140,10 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
         app.Check(kind + "-room", () =>
         {
             app.ClosePopUps();
-            app.Tap("MATCH");
+            app.OpenTab("MATCH", () => Screen.Find("CASH TOWER").Count > 0);
             var title = app.ScrollTo(room, InRoomList);
-            app.Press(Screen.InRowOf(title, "Play") ?? throw new InvalidOperationException($"no Play on {room}"));
+            app.Press(Screen.InRowOf(title, "Play") ?? Screen.InRowOf(title, "Free") ?? throw new InvalidOperationException($"no Play on {room}"));
+            IntoTheRound(app, room);
             Assert.InRange(app.PlayRoundToItsEnd(), 1, 200);
         });
         app.Check(kind + "-result", () =>
