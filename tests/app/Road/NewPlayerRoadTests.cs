@@ -52,8 +52,8 @@ public sealed class NewPlayerRoadTests(ITestOutputHelper output)
             Assert.False(GUIManager.instance.IsUIActived(GUIType.GuideArenaUI), "a guide is open");
             // A usable home: the tabs take presses, and a room's Play can be reached.
             app.OpenTab("HOME", () => Screen.Find("COMPLETED").Count > 0);
-            // The history: both games listed, each against its opponent.
-            Assert.Equal(2, Screen.Find("VS").Count);
+            // The history: both games listed, each with its entry.
+            Assert.Equal(2, Screen.Texts().Count(t => t.Node.Name == "FeeTitle"));
             app.OpenTab("MATCH", () => Screen.Find("CASH TOWER").Count > 0);
             var title = app.ScrollTo("Coin Duel", InRoomList);
             Assert.True(Screen.Reaches(Screen.InRowOf(title, "Play") ?? throw new InvalidOperationException("no Play on the coin room")), "the coin room's Play is covered");

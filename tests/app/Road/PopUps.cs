@@ -105,7 +105,8 @@ internal static class PopUps
             ?? texts.LastOrDefault(t => actionWords.Contains(t.Words, StringComparer.OrdinalIgnoreCase));
     }
 
-    private static bool Within(Node node, Node root)
+    /// <summary>True when the object is the root or lies under it.</summary>
+    public static bool Within(Node node, Node root)
     {
         for (var n = node; n != null; n = n.Parent)
         {
@@ -156,7 +157,12 @@ internal static class Tabs
         for (int tap = 1; ; tap++)
         {
             app.Tap(tab);
-            if (app.TryRunUntil(shown, 3f)) return;
+            if (app.TryRunUntil(shown, 3f))
+            {
+                // The pages slide into place.
+                app.Wait(0.6f);
+                return;
+            }
             Assert.True(tap < 4, $"the {tab} tab did not show after {tap} taps");
         }
     }

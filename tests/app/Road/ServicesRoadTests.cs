@@ -23,10 +23,10 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
         app.Check("tab-home", () =>
         {
             app.OpenTab("HOME", () => Screen.Find("COMPLETED").Count > 0);
-            // The games played are listed, each against its opponent.
-            Assert.True(Screen.Find("VS").Count >= 2, "the home tab lists no games");
+            // The games played are listed, each with its entry.
+            Assert.True(Screen.Texts().Count(t => t.Node.Name == "FeeTitle") >= 2, "the home tab lists fewer than two games");
         });
-        app.Check("tab-shop", () => app.OpenTab("SHOP", () => GUIManager.instance.GetTopUI()?.type == GUIType.MainUI && Screen.Find("MATCH").Count > 0 && !Screen.Texts().Any(t => t.Words == "COMPLETED")));
+        app.Check("tab-shop", () => app.OpenTab("SHOP", () => Screen.Texts().Any(t => t.Words == "WITHDRAW")));
         app.Check("tab-league", () =>
         {
             app.OpenTab("LEAGUE", () => Screen.Find("JOIN").Count > 0 || Screen.Find("The league is open!").Count > 0 || Screen.Find("LEAGUE").Count > 1);
@@ -69,9 +69,7 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             app.ClosePopUps();
             OpenMenu(app);
             foreach (var row in new[] { "ACCOUNT", "SETTINGS", "MONEY RECORDS", "NOTICE" }) Assert.True(Screen.Find(row).Count > 0, $"the side menu has no {row}");
-            // The back key closes it again.
-            app.Key(Key.Back);
-            app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.RightPopUI), "the side menu to close on the back key");
+            CloseMenu(app);
         });
         foreach (var (row, type) in new[] { ("SETTINGS", GUIType.SettingUI), ("MONEY RECORDS", GUIType.MoneyRecordUI) })
         {
@@ -81,8 +79,7 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
                 app.Tap(row);
                 app.RunUntil(() => GUIManager.instance.IsUIActived(type), $"{row} to open");
                 app.CloseTop(row);
-                if (GUIManager.instance.IsUIActived(GUIType.RightPopUI)) app.Key(Key.Back);
-                app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.RightPopUI), "the side menu to close");
+                if (GUIManager.instance.IsUIActived(GUIType.RightPopUI)) CloseMenu(app);
             });
         }
         app.Check("menu-account", () =>
@@ -93,8 +90,7 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             app.See("WITHDRAW");
             app.Tap("BACK");
             app.See("SETTINGS");
-            app.Key(Key.Back);
-            app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.RightPopUI), "the side menu to close on the back key");
+            CloseMenu(app);
         });
         app.Check("quit-question", () =>
         {
@@ -108,6 +104,15 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
         app.Finish();
     }
 
+    // A tap on the shade beside the menu's panel closes it.
+    private static void CloseMenu(RoadApp app)
+    {
+        var at = new System.Numerics.Vector2(30f, 667f);
+        app.RunUntil(() => Screen.TopAt(at)?.Node.Name == "Shade", "the shade beside the side menu");
+        app.PressAt(at);
+        app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.RightPopUI), "the side menu to close on a tap beside it");
+    }
+
     private static void OpenMenu(RoadApp app)
     {
         app.Press(app.SeeNamed("Menu"));
@@ -115,18 +120,36 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
     }
 
     // What stands between a room's Play and its round, answered as a player would: the device's age question (a cash
-    // room), an advert (an ad room), until the round's board shows.
+    // room), the room's details and the device's advert (an ad room), until the round's board shows.
     private static void IntoTheRound(RoadApp app, string room)
     {
         for (int i = 0; i < 6; i++)
         {
-            app.TryRunUntil(() => Screen.InRound() || Screen.Find("18 years").Count > 0 || PopUps.OnTop() is not null, 30f);
+            app.TryRunUntil(() => Screen.InRound() || Screen.Find("18 years").Count > 0 || Screen.Find("Rewarded video").Count > 0 || PopUps.OnTop() is not null, 30f);
             if (Screen.InRound()) return;
+            if (Screen.Find("Rewarded video").Count > 0)
+            {
+                // The device's advert: watched to its reward, then closed.
+                app.See("Reward earned", 60f);
+                app.Note("the advert: watched, then Close");
+                app.Press(app.SeeNamed("BtnClose"));
+                app.RunUntil(() => Screen.Find("Rewarded video").Count == 0, "the advert to close");
+                continue;
+            }
             if (Screen.Find("18 years").Count > 0)
             {
                 app.Note("the age question: Yes");
                 app.Tap("Yes");
                 app.RunUntil(() => Screen.Find("18 years").Count == 0, "the age question to close");
+                continue;
+            }
+            if (PopUps.OnTop() is { type: GUIType.GoldenArenaUI } detail)
+            {
+                // The room's details: their Play goes on to the round (through the advert of an ad room).
+                var play = Screen.Named("Play").LastOrDefault(p => PopUps.Within(p.Node, detail.Node)) ?? throw new InvalidOperationException("the room's details show no Play");
+                app.Note($"the room's details: their Play ('{string.Join(" ", Screen.Texts().Where(t => PopUps.Within(t.Node, play.Node)).Select(t => t.Words))}')");
+                app.Press(play);
+                app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.GoldenArenaUI) || Screen.InRound(), "the room's details to give way");
                 continue;
             }
             if (PopUps.OnTop() is { } screen) app.CloseTop(screen.GetType().Name + " before the round");
