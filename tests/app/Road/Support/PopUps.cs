@@ -16,7 +16,7 @@ internal static class PopUps
 
     /// <summary>Closes each pop-up the home screen opens (the home pop-up queue, a result's follow-ups) by a tap at its close, until the condition holds, or, without one, until the home screen has stayed on top for the settle seconds.</summary>
     /// <returns>The screens closed, in order; each is also written to the road's log.</returns>
-    public static List<string> ClosePopUps(this RoadApp app, Func<bool>? until = null, float settleSeconds = 2f, float maxSeconds = 60f)
+    public static List<string> ClosePopUps(this RoadApp app, Func<bool>? until = null, float settleSeconds = 1.2f, float maxSeconds = 60f)
     {
         var closed = new List<string>();
         var taps = new Dictionary<GUIBase, int>();
@@ -47,7 +47,7 @@ internal static class PopUps
             taps.TryGetValue(pop, out int tapped);
             taps[pop] = ++tapped;
             // One that stays (a next gift to claim, a reply on its way) takes another tap, up to a few.
-            if (!app.TryRunUntil(() => !GUIManager.instance.IsUIActived(pop.type), 4f))
+            if (!app.TryRunUntil(() => !GUIManager.instance.IsUIActived(pop.type), 2f))
             {
                 Assert.True(tapped < 8, $"the pop-up {name} did not close after {tapped} taps at its '{close.Words}'");
                 app.Note($"the pop-up {name} stays after a tap at its '{close.Words}'");
