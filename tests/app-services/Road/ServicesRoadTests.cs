@@ -42,6 +42,41 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             app.RunUntil(() => Screen.Find("JOIN").Count == 0, "the league to take the player in");
             app.ClosePopUps();
         });
+        app.Check("deposit-declined", () =>
+        {
+            long before = Stored(app).Money;
+            OpenCardForm(app);
+            FillCard(app, "4242424242424044");
+            app.Tap("Next");
+            // A declined card: the player is told, no money moves, and the form is there again for another card, its number cleared.
+            app.See("Your card was declined", 60f);
+            var number = app.SeeNamed("card_number").Node.GetComponent<Engine.UI.UIInputField>()!;
+            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.CreditCardUI) && number.Text.Length == 0, "the form to offer itself again after the decline");
+            Assert.Equal(before, Stored(app).Money);
+        });
+        app.Check("deposit-paid", () =>
+        {
+            long before = Stored(app).Money;
+            FillCard(app, "4242424242424010");
+            app.Tap("Next");
+            // After a first deposit the account is saved with an e-mail and a password before the result shows.
+            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.ChargeResultUI) || Screen.Find("SAVE YOUR ACCOUNT").Count > 0, "the deposit's result", 60f);
+            if (Screen.Find("SAVE YOUR ACCOUNT").Count > 0)
+            {
+                TypeInto(app, "Email", "player@example.com");
+                TypeInto(app, "Password", "Bubbles-2025");
+                TypeInto(app, "Confirm", "Bubbles-2025");
+                app.Tap("SIGN UP");
+                app.Note("the account saved with an e-mail and a password");
+            }
+            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.ChargeResultUI), "the deposit's result", 60f);
+            app.See("Deposit Success");
+            app.Tap("OK");
+            app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.ChargeResultUI), "the deposit's result to close");
+            app.ClosePopUps();
+            Assert.True(Stored(app).Money > before, "the stand-in holds no more money after the paid deposit");
+            HomeAgreesWithStandIn(app);
+        });
         app.Check("tab-match", () => app.OpenTab("MATCH", () => Screen.Find("CASH TOWER").Count > 0));
         app.Check("cash-tower", () =>
         {
@@ -86,8 +121,9 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
         {
             OpenMenu(app);
             app.Tap("ACCOUNT");
-            app.See("SIGN IN");
+            // The account saved at the deposit: its page offers the withdrawal and the log-out.
             app.See("WITHDRAW");
+            app.See("LOG OUT");
             app.Tap("BACK");
             app.See("SETTINGS");
             CloseMenu(app);
@@ -102,6 +138,43 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             HomeAgreesWithStandIn(app, games: 5);
         });
         app.Finish();
+    }
+
+    // The shop's first pack, paid by card: the deposit sheet's card method opens the card form.
+    private static void OpenCardForm(RoadApp app)
+    {
+        app.ClosePopUps();
+        app.OpenTab("SHOP", () => Screen.Texts().Any(t => t.Words == "WITHDRAW"));
+        var pack = Screen.Named("ShopPageItem").FirstOrDefault(Screen.Reaches) ?? throw new InvalidOperationException("the shop shows no pack a press reaches");
+        app.Note($"the pack at {pack} ({string.Join(" ", Screen.Texts().Where(t => PopUps.Within(t.Node, pack.Node)).Select(t => t.Words))})");
+        app.Press(pack);
+        app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.DepositUI), "the deposit sheet");
+        app.Press(app.SeeNamed("CreditCard"));
+        app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.CreditCardUI), "the card form");
+    }
+
+    // The card form filled as a player fills it: a tap on each field and the characters typed, the expiry month picked a year on.
+    private static void FillCard(RoadApp app, string number)
+    {
+        TypeInto(app, "card_number", number);
+        app.Press(app.SeeNamed("PickBtn"));
+        app.See("Expiry date");
+        app.Tap("Year +");
+        app.Tap("OK");
+        app.RunUntil(() => Screen.Find("Expiry date").Count == 0, "the month picker to close");
+        TypeInto(app, "cvc", "123");
+        TypeInto(app, "email", "player@example.com");
+    }
+
+    private static void TypeInto(RoadApp app, string field, string text)
+    {
+        var seen = app.SeeNamed(field);
+        var input = seen.Node.GetComponent<Engine.UI.UIInputField>() ?? throw new InvalidOperationException($"{field} is no input field");
+        // A field that already reads right (the e-mail kept from the last try) is left as it is.
+        if (input.Text == text) return;
+        app.Press(seen);
+        app.Type(text);
+        app.RunUntil(() => input.Text == text, $"{field} to read '{text}'", 5f);
     }
 
     // A tap on the shade beside the menu's panel closes it.
