@@ -16,7 +16,7 @@ namespace Bench;
 /// </remarks>
 public static class FrameCostBench
 {
-    private const string resultPrefix = "frame-cost-result ";
+    internal const string ResultPrefix = "frame-cost-result ";
     private const double warmupSeconds = 3.0;
 
     // Idle scenes use a few milliseconds of CPU per second, so they run longer, and start once the tiered compiler's
@@ -98,7 +98,7 @@ public static class FrameCostBench
         var frames = work.AsSpan(0, count).ToArray();
         Array.Sort(frames);
         int over = frames.Count(f => f > 2 * FrameCostScene.FrameSeconds);
-        Console.WriteLine(resultPrefix + string.Join(' ',
+        Console.WriteLine(ResultPrefix + string.Join(' ',
             Field("cpu", cpu / wall), Field("fps", presented / wall), Field("frames", count / wall),
             Field("median", Percentile(frames, 0.5) * 1000), Field("p99", Percentile(frames, 0.99) * 1000),
             Field("max", frames.Length > 0 ? frames[^1] * 1000 : 0), Field("over", over), Field("rss", rss), Field("peak", peak),
@@ -126,27 +126,32 @@ public static class FrameCostBench
         return false;
     }
 
-    private static Dictionary<string, double>? RunChild(string name, double seconds)
+    /// <summary>Runs one scene of this benchmark in a process of its own and reads its result line; null (with a message) when it gave none.</summary>
+    internal static Dictionary<string, double>? RunChild(string name, double seconds) =>
+        RunChild("frame-cost-scene", [name, seconds.ToString(CultureInfo.InvariantCulture)], name);
+
+    /// <summary>Runs this program again with the given command and arguments (and environment settings) and reads the result line it prints.</summary>
+    internal static Dictionary<string, double>? RunChild(string command, string[] args, string name, IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") info.ArgumentList.Add(typeof(FrameCostBench).Assembly.Location);
-        info.ArgumentList.Add("frame-cost-scene");
-        info.ArgumentList.Add(name);
-        info.ArgumentList.Add(seconds.ToString(CultureInfo.InvariantCulture));
+        info.ArgumentList.Add(command);
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) info.Environment[key] = value;
         using var child = Process.Start(info)!;
         string? line = null;
         while (child.StandardOutput.ReadLine() is { } l)
         {
-            if (l.StartsWith(resultPrefix, StringComparison.Ordinal)) line = l;
+            if (l.StartsWith(ResultPrefix, StringComparison.Ordinal)) line = l;
         }
         child.WaitForExit();
         if (line == null || child.ExitCode != 0)
         {
-            Console.Error.WriteLine($"frame-cost: the scene '{name}' gave no result (exit code {child.ExitCode})");
+            Console.Error.WriteLine($"{command}: the scene '{name}' gave no result (exit code {child.ExitCode})");
             return null;
         }
         var fields = new Dictionary<string, double>();
-        foreach (var pair in line[resultPrefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var pair in line[ResultPrefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = pair.Split('=');
             fields[parts[0]] = double.Parse(parts[1], CultureInfo.InvariantCulture);
@@ -176,14 +181,14 @@ public static class FrameCostBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round resident memory: {results["round"]["rss"]:0} MiB, peak {results["round"]["peak"]:0} MiB (target under 150)"));
     }
 
-    private static string Field(string name, double value) => name + "=" + value.ToString("R", CultureInfo.InvariantCulture);
+    internal static string Field(string name, double value) => name + "=" + value.ToString("R", CultureInfo.InvariantCulture);
 
-    private static double Percentile(double[] sorted, double p) =>
+    internal static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
 
     // CPU seconds of every thread of the process; on Linux to the nanosecond (the process times of /proc count 10 ms
     // ticks, too coarse for idle scenes that use a few tens of milliseconds in a run).
-    private static double ProcessCpuSeconds()
+    internal static double ProcessCpuSeconds()
     {
         if (OperatingSystem.IsLinux() && ProcessClock.Read(out double seconds)) return seconds;
         using var process = Process.GetCurrentProcess();
@@ -191,7 +196,7 @@ public static class FrameCostBench
     }
 
     // VmRSS and VmHWM of this process in MiB.
-    private static (double Rss, double Peak) ResidentMebibytes()
+    internal static (double Rss, double Peak) ResidentMebibytes()
     {
         double rss = 0, peak = 0;
         foreach (var line in File.ReadLines("/proc/self/status"))

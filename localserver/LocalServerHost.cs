@@ -55,10 +55,12 @@ public sealed class LocalServerHost : IAsyncDisposable
         });
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole();
-        // The stand-in's own lines from information up; the framework's (which name whole URLs) from warnings up; the console warnings only.
+        // The stand-in's own lines from information up; the framework's (which name whole URLs) from warnings up; the console warnings and mails only.
         builder.Logging.SetMinimumLevel(LogLevel.Information);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter<ConsoleLoggerProvider>(null, LogLevel.Warning);
+        // Mails are the one way a person reads the codes the stand-in sends.
+        builder.Logging.AddFilter<ConsoleLoggerProvider>(Money.MailOutbox.LogCategory, LogLevel.Information);
         if (options.LoggerProvider is not null) builder.Logging.AddProvider(options.LoggerProvider);
         builder.WebHost.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
         // The process that embeds the server owns its signals: no console lifetime stopping the server on Ctrl+C or SIGTERM behind its back.
@@ -67,6 +69,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         builder.Services.AddSingleton(services);
 
         var built = builder.Build();
+        services.Outbox.LogTo(built.Services.GetRequiredService<ILoggerFactory>().CreateLogger(Money.MailOutbox.LogCategory));
         MapServices(built, services);
         try
         {

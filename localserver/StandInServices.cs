@@ -23,10 +23,11 @@ public sealed class StandInServices : IDisposable
         Configs = new ConfigFixture(options.ConfigsFile);
         Ledger = new Ledger(Database, options.Clock);
         Charges = new ChargeStore(Database);
-        ActivityFixture = new TypedFixture<ActivityConfig>(options.ActivitiesFile, LocalServerOptions.ShippedActivitiesFile);
+        ActivityFixture = new TypedFixture<ActivityConfig>(options.ActivitiesFile, LocalServerOptions.ShippedActivitiesFile, TournamentFault);
         OfferFixture = new TypedFixture<OfferConfig>(options.OffersFile, LocalServerOptions.ShippedOffersFile);
         CompetitionFixture = new TypedFixture<Ranks.CompetitionConfig>(options.CompetitionFile, LocalServerOptions.ShippedCompetitionFile);
         Outbox = new Money.MailOutbox(options.DatabasePath);
+        Mail = new Account.MailOutbox(Outbox);
         Avatars = new AvatarFiles(options.DatabasePath);
         Progress = new ActivityProgress(this);
         Deposits = new Deposits(this);
@@ -68,7 +69,7 @@ public sealed class StandInServices : IDisposable
     /// <summary>The competition fixture: league seasons and big-rewards windows.</summary>
     public TypedFixture<Ranks.CompetitionConfig> CompetitionFixture { get; }
 
-    /// <summary>Mails the stand-in sends (verification codes).</summary>
+    /// <summary>Mails the stand-in sends (every code it mails).</summary>
     public Money.MailOutbox Outbox { get; }
 
     /// <summary>What games add to the activities (quest, tower, room activities, tournament, bingo, piggy bank).</summary>
@@ -79,8 +80,8 @@ public sealed class StandInServices : IDisposable
     /// <summary>Uploaded avatar pictures, as files in the data folder.</summary>
     public AvatarFiles Avatars { get; }
 
-    /// <summary>The codes the stand-in "mails", readable instead of sent.</summary>
-    public Account.MailOutbox Mail { get; } = new();
+    /// <summary>The account codes the stand-in mails, the last of each address and purpose readable.</summary>
+    public Account.MailOutbox Mail { get; }
 
     /// <summary>The payment service's payments of deposit orders and its tokenised cards.</summary>
     public PaymentStore Payments { get; }
@@ -90,6 +91,14 @@ public sealed class StandInServices : IDisposable
 
     /// <summary>The queue of score checks by replay.</summary>
     public Games.ReplayChecks Replays { get; }
+
+    // The bonus tournament fills the fee of a catalogue room: a room without a fee would show its offer as "$0/$0" (the client does not offer one whose room is missing).
+    private string? TournamentFault(ActivityConfig activities)
+    {
+        var tournament = activities.BonusTournament;
+        if (tournament.Id == 0 || Games.Room.Find(this, tournament.RoomConfigId) is not { FeeAmount: <= 0 }) return null;
+        return $"bonus_tournament.room_config_id: room {tournament.RoomConfigId} has no fee for the tournament to fill";
+    }
 
     /// <summary>Stops the replay checks and closes the database and the picture files.</summary>
     public void Dispose()

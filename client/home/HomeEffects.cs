@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Shell.Fx;
 using Engine.Effects;
 using Engine.Graphics;
-using Engine.Resources;
 using Engine.Scene;
 
 namespace Client.Home;
@@ -19,15 +18,9 @@ public static class HomeEffects
         for (int k = 1; k <= ShopPageItem.LastPicture; k++)
         {
             float size = 14f + 2f * k;
-            Add(ShopPageItem.EffectName(k), () => Sparkles(size));
+            EffectsMgr.RegisterTemplate(ShopPageItem.EffectName(k), () => Sparkles(size));
         }
-        Add(Hit, HitBurst);
-    }
-
-    private static void Add(string name, Func<Node> factory)
-    {
-        string path = EffectsMgr.DefaultTemplatePath + name;
-        if (!ResourceRegistry.Contains(path)) ResourceRegistry.Register(path, factory);
+        EffectsMgr.RegisterTemplate(Hit, HitBurst);
     }
 
     // Slow golden sparkles drifting up around a pile.

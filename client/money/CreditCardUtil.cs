@@ -28,12 +28,12 @@ public static class CreditCardUtil
     private const string numberKey = "card_number";
 
     /// <summary>The fill-in record, or none when it is empty.</summary>
-    public static Dictionary<string, string>? GetFillInCards() => Read(PlayerData.creditInfo.creditCardFillInKeyString);
+    public static Dictionary<string, string>? GetFillInCards() => Read(PlayerData.creditInfo.creditCardFillInKeyString, nameof(CreditInfo.creditCardFillInKeyString));
 
     /// <summary>The saved card when it holds a card number, else none.</summary>
     public static Dictionary<string, string>? GetCards()
     {
-        var card = Read(PlayerData.creditInfo.creditCardKeyString);
+        var card = Read(PlayerData.creditInfo.creditCardKeyString, nameof(CreditInfo.creditCardKeyString));
         return card is not null && card.ContainsKey(numberKey) ? card : null;
     }
 
@@ -77,7 +77,8 @@ public static class CreditCardUtil
         info.Save();
     }
 
-    private static Dictionary<string, string>? Read(string? text)
+    // A damaged entry counts as none; the stored record is kept aside first, since the next save writes over it.
+    private static Dictionary<string, string>? Read(string? text, string field)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
         try
@@ -92,7 +93,9 @@ public static class CreditCardUtil
         }
         catch (JsonReaderException)
         {
-            Log.W(tag, "[Read] a card record does not read; it counts as none");
+            var info = PlayerData.creditInfo;
+            string? aside = info.KeepStoredAside();
+            Log.W(tag, "[Read] {0} of {1} does not read; it counts as none{2}", field, info.RecordKey, aside is null ? "" : ", the stored record is kept as " + aside);
             return null;
         }
     }

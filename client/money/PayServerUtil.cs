@@ -16,6 +16,9 @@ public static class PayServerUtil
 {
     private const string tag = "PayServerUtil";
 
+    /// <summary>How many times in a row the card fields are posted again for a service that keeps asking for the card number; then the order is queried.</summary>
+    public const int MaxCardReposts = 3;
+
     /// <summary>Attempts that have a game API order, in the order they got one; kept while the app runs.</summary>
     public static readonly List<RequestInfo> payRequestInfo = new();
 
@@ -45,6 +48,9 @@ public static class PayServerUtil
 
         /// <summary>The pack's amount in dollars after the method's discount, two decimals.</summary>
         public string client_amount;
+
+        /// <summary>Card fields posted again since the player last sent the form.</summary>
+        internal int cardReposts;
 
         /// <summary>Makes an attempt with an order (or none), a method and a pack, and works out the discounted amount.</summary>
         public RequestInfo(Res_PayCreate? order, Cfg_ChargeMethod? method, Rsp_ChargeConfigBean? model)
@@ -110,6 +116,12 @@ public static class PayServerUtil
     public static void PayCreditCardFillInfo(RequestInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
+        info.cardReposts = 0;
+        PostFillInfo(info);
+    }
+
+    private static void PostFillInfo(RequestInfo info)
+    {
         PayServerTools.Credit_card_fill_info(info, (ok, code, envelope) => PayCallBack(info, ok, code, envelope));
     }
 
@@ -142,7 +154,14 @@ public static class PayServerUtil
             if (!GUIManager.instance.IsUIActived(GUIType.CreditCardUI)) GUIManager.instance.ShowUI(GUIType.CreditCardUI, info);
             if (step.fields.Exists(f => f?.key == PayServerTools.CardNumberKey))
             {
-                PayCreditCardFillInfo(info);
+                if (info.cardReposts >= MaxCardReposts)
+                {
+                    Log.W(tag, "[PayCallBack] the service asked for the card number {0} times more; the order is queried", info.cardReposts);
+                    QueryOrder(info);
+                    return;
+                }
+                info.cardReposts++;
+                PostFillInfo(info);
             }
             else if (step.fields.Count > 0)
             {

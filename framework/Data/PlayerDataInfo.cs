@@ -76,6 +76,13 @@ public abstract class PlayerDataInfo
         }
     }
 
+    /// <summary>The device store key the record is kept under.</summary>
+    public string RecordKey => StoreKey();
+
+    /// <summary>Copies the record's stored value aside under its key + <see cref="UnreadableSuffix"/>, for a part of it that does not read and is about to be replaced; returns the key used, or none when nothing is stored.</summary>
+    /// <remarks>The copy is the stored value as it is (still encrypted for an encrypted record).</remarks>
+    public string? KeepStoredAside() => DeviceStore.Current.CopyAside(StoreKey(), UnreadableSuffix);
+
     /// <summary>Repairs or defaults fields after a load and on creation; overrides call the base.</summary>
     protected virtual void CheckValue()
     {

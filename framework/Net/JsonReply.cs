@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
 using JsonSerializer = Newtonsoft.Json.JsonSerializer;
 using JsonReaderException = Newtonsoft.Json.JsonReaderException;
 
@@ -12,7 +13,7 @@ namespace Corvan.Net;
 /// The text must be strict JSON (comments aside): the JSON library's own reader would also take single quotes, bare
 /// names, trailing commas and numbers such as "00". The app's default settings then apply (converters, null handling),
 /// except that their error handler cannot mark a read error as handled and the reply can never name types to create;
-/// empty text, a literal null and data after the value all fail.
+/// empty text, a literal null, a null where a number is required and data after the value all fail.
 /// </remarks>
 public static class JsonReply
 {
@@ -49,6 +50,8 @@ public static class JsonReply
         serializer.Error += (_, args) => first ??= args.ErrorContext.Error;
         serializer.TypeNameHandling = TypeNameHandling.None;
         serializer.Culture = CultureInfo.InvariantCulture;
+        // A null where a number is required is malformed, not the number's zero.
+        if (serializer.ContractResolver.GetType() == typeof(DefaultContractResolver)) serializer.ContractResolver = RequiredNumbers.Instance;
 
         using var reader = new JsonTextReader(new StringReader(text));
         var value = serializer.Deserialize<T>(reader);

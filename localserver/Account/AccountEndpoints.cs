@@ -49,7 +49,7 @@ internal static partial class AccountEndpoints
             return Reply(services, new JsonObject { ["bind"] = 0, ["authorization"] = services.Players.IssueToken(owner.Id) });
         }
         services.Players.SetEmailAccount(player.Id, email, digest);
-        Mail(context, services, email, MailCodes.Verify);
+        Mail(services, email, MailCodes.Verify);
         return Reply(services, new JsonObject { ["bind"] = 1 });
     }
 
@@ -57,7 +57,7 @@ internal static partial class AccountEndpoints
     {
         string email = PlayerStore.NormalEmail(ApiCall.Of(context).Arg("email"));
         if (!EmailPattern().IsMatch(email)) return Refuse(services, ApiCodes.BadArguments, "Please enter a correct e-mail.");
-        if (services.Players.FindByEmail(email) is not null) Mail(context, services, email, MailCodes.Password);
+        if (services.Players.FindByEmail(email) is not null) Mail(services, email, MailCodes.Password);
         return Reply(services, new JsonObject());
     }
 
@@ -79,7 +79,7 @@ internal static partial class AccountEndpoints
         if (player.Email is null) return Refuse(services, ApiCodes.NotAllowed, "Bind an e-mail first.");
         // The client tells the two answers apart by the data text.
         if (player.EmailValidate != 0) return ApiResult.Ok(JsonValue.Create("validated")).ToResult(services.Options.Clock);
-        Mail(context, services, player.Email, MailCodes.Verify);
+        Mail(services, player.Email, MailCodes.Verify);
         return ApiResult.Ok(JsonValue.Create("send")).ToResult(services.Options.Clock);
     }
 
@@ -87,7 +87,7 @@ internal static partial class AccountEndpoints
     {
         var player = ApiCall.Of(context).RequiredPlayer;
         if (player.Email is null) return Refuse(services, ApiCodes.NotAllowed, "Bind an e-mail first.");
-        Mail(context, services, player.Email, MailCodes.Delete);
+        Mail(services, player.Email, MailCodes.Delete);
         return Reply(services, new JsonObject());
     }
 
@@ -116,13 +116,8 @@ internal static partial class AccountEndpoints
 
     private static MailCodes Codes(StandInServices services) => new(services.Database, services.Options.Clock);
 
-    private static void Mail(HttpContext context, StandInServices services, string email, string purpose)
-    {
-        var logger = context.RequestServices.GetService(typeof(ILoggerFactory)) is ILoggerFactory factory
-            ? factory.CreateLogger("LocalServer.Mail")
-            : Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
-        services.Mail.Send(email, purpose, Codes(services).Issue(email, purpose), logger);
-    }
+    private static void Mail(StandInServices services, string email, string purpose) =>
+        services.Mail.Send(email, purpose, Codes(services).Issue(email, purpose), services.Options.Clock.GetUtcNow());
 
     private static IResult Reply(StandInServices services, JsonObject data) => ApiResult.Ok(data).ToResult(services.Options.Clock);
 

@@ -78,7 +78,8 @@ internal static class ActivityRecords
         {
             ["activity_id"] = level.ActivityId,
             ["level_info"] = infos,
-            ["begin_level"] = PlayerLevel,
+            // The bar starts below the player's level, so a milestone at that level shows as reached past the start.
+            ["begin_level"] = PlayerLevel - 1,
             ["activity_end_time"] = window.End,
         });
     }

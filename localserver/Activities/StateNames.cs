@@ -40,6 +40,12 @@ internal static class StateNames
 
     public static string Tournament(int id, ActivityWindow window) => "tournament:" + Text(id) + ":" + Text(window.Start);
 
+    public static string MedalRank(string medalType, long season) => "medal_rank:" + medalType + ":" + Text(season);
+
+    public static string UnlockReward(int roomId) => "unlock_reward:" + Text(roomId);
+
+    public static string WithdrawalForfeit(long withdrawalId) => "withdrawal:" + Text(withdrawalId) + ":forfeit";
+
     public static string LuckyBallGame(long gameId) => "lucky_ball:game:" + Text(gameId);
 
     public static string Piggy(ActivityWindow window) => "piggy:" + Text(window.Start);

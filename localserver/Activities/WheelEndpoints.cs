@@ -126,8 +126,8 @@ internal static class WheelEndpoints
     private static IResult LuckyBallConfig(StandInServices services) =>
         Reply.Ok(ActivityRecords.LuckyBall(services.Options.Clock.GetUtcNow().ToUnixTimeSeconds(), services.ActivityFixture.Model.LuckyBall), services);
 
-    // One claim per game: the game's balls that are lucky numbers pick the reward (types 1 cash, 2 bonus, 3 coins, 4 tickets).
-    // The game and its authentication key are not checked yet: the games come with their own endpoints.
+    // One claim per ended game of the player, shown by the key of its result: the game's balls that are lucky numbers pick the reward
+    // (types 1 cash, 2 bonus, 3 coins, 4 tickets).
     private static IResult LuckyBallClaim(HttpContext context, StandInServices services)
     {
         var call = ApiCall.Of(context);
@@ -136,6 +136,15 @@ internal static class WheelEndpoints
             || ParseBalls(call.Arg("game_balls")) is not { } played)
         {
             return Reply.Refuse(ApiCodes.BadArguments, "The game's balls are missing.", services);
+        }
+        Games.GameRow? game;
+        using (var connection = services.Database.Open()) game = Games.GameBook.Own(connection, null, call.RequiredPlayer, gameId);
+        if (game is null) return Reply.Refuse(ApiCodes.NotFound, "This game was not found.", services);
+        if (game.EndedAt is null) return Reply.Refuse(ApiCodes.NotAllowed, "This game has not ended.", services);
+        var options = services.Options;
+        if (!Games.ScoreKey.Matches(call.Arg("game_auth"), game.Id, game.Score, game.Duration, game.PlayerId, options.EndFightSaltA, options.EndFightSaltB))
+        {
+            return Reply.Refuse(ApiCodes.BadScoreKey, "The game could not be verified.", services);
         }
         int hits = played.Distinct().Count(ball.Balls.Contains);
         var change = default(BalanceChange);

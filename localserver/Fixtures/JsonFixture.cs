@@ -11,6 +11,9 @@ public class JsonFixture(string path, string fileName)
     private DateTime readStamp;
     private JsonObject? cached;
 
+    /// <summary>The fixture's file name.</summary>
+    protected string FileName => fileName;
+
     /// <summary>The file the fixture is read from.</summary>
     public string Path { get; } = path;
 
@@ -31,15 +34,17 @@ public class JsonFixture(string path, string fileName)
             if (cached is null || stamp != readStamp)
             {
                 string text = stamp == DateTime.MinValue ? BuiltIn() : File.ReadAllText(Path);
-                cached = JsonNode.Parse(text) as JsonObject ?? throw new System.Text.Json.JsonException($"The fixture {fileName} is not a JSON object.");
+                var read = JsonNode.Parse(text) as JsonObject ?? throw new System.Text.Json.JsonException($"The fixture {fileName} is not a JSON object.");
+                // A refused fixture is refused again on every read until its file changes.
+                OnReread(read);
+                cached = read;
                 readStamp = stamp;
-                OnReread(cached);
             }
             return cached;
         }
     }
 
-    /// <summary>Called under the fixture's lock each time the object is read from its source.</summary>
+    /// <summary>Called under the fixture's lock each time the object is read from its source; an exception refuses the object.</summary>
     protected virtual void OnReread(JsonObject fixture)
     {
     }

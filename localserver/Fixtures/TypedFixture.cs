@@ -4,7 +4,8 @@ using System.Text.Json.Nodes;
 namespace LocalServer.Fixtures;
 
 /// <summary>A fixture a person can edit, read as a typed model (snake_case keys) each time its file changes.</summary>
-public sealed class TypedFixture<T>(string path, string fileName) : JsonFixture(path, fileName) where T : class, new()
+/// <remarks>A model is refused when it finds a fault in its own figures (<see cref="ICheckedFixture"/>) or the given check finds one against the other fixtures.</remarks>
+public sealed class TypedFixture<T>(string path, string fileName, Func<T, string?>? check = null) : JsonFixture(path, fileName) where T : class, new()
 {
     private static readonly JsonSerializerOptions readOptions = new()
     {
@@ -29,5 +30,21 @@ public sealed class TypedFixture<T>(string path, string fileName) : JsonFixture(
     }
 
     /// <inheritdoc/>
-    protected override void OnReread(JsonObject fixture) => model = fixture.Deserialize<T>(readOptions) ?? new T();
+    /// <exception cref="JsonException">The object is not of the model's shape, or the model finds a figure it cannot use.</exception>
+    protected override void OnReread(JsonObject fixture)
+    {
+        var read = fixture.Deserialize<T>(readOptions) ?? new T();
+        if (((read as ICheckedFixture)?.Fault() ?? check?.Invoke(read)) is { } fault)
+        {
+            throw new JsonException($"The fixture {FileName} is refused: {fault}.");
+        }
+        model = read;
+    }
+}
+
+/// <summary>A fixture model that checks its own figures.</summary>
+public interface ICheckedFixture
+{
+    /// <summary>What makes the figures unusable (the field and why), or none.</summary>
+    string? Fault();
 }

@@ -37,6 +37,8 @@ internal sealed class GameBook(StandInServices services)
 
     private StandInDatabase Database => services.Database;
 
+    private OpponentsConfig OpponentScores => services.CompetitionFixture.Model.Opponents;
+
     private long Now => services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>Matches a head-to-head game in a room against a recorded round, taking the fee.</summary>
@@ -48,8 +50,31 @@ internal sealed class GameBook(StandInServices services)
         using var transaction = connection.BeginTransaction();
         if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount, Fee(room))) return NotEnough();
         int seed = NewSeed();
-        var rival = Opponents.For(seed);
+        var rival = Opponents.For(seed, room, OpponentScores);
         long id = Insert(connection, transaction, player.Id, room, null, seed, rival.Name, rival.HeadIndex, rival.Score, null, null);
+        var game = Get(connection, transaction, id)!;
+        var after = PlayerStore.Get(connection, transaction, player.Id)!;
+        transaction.Commit();
+        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(game, after, room), ["balance"] = LoginData.Balance(services, after) });
+    }
+
+    /// <summary>Matches the head-to-head game a paid room-entry deposit bought: the order is used up and its cash (credited by the deposit) is the game's fee, in one transaction.</summary>
+    public ApiResult MatchBoughtEntry(Player player, int roomId, long orderId, int cents)
+    {
+        var room = Room.Find(services, roomId);
+        if (room is null || room.IsMulti) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
+        using var connection = Database.Open();
+        using var transaction = connection.BeginTransaction();
+        if (Execute(connection, transaction, "UPDATE charge_orders SET used = 1 WHERE player_id = $p AND id = $id AND status = 3 AND used = 0",
+            ("$p", player.Id), ("$id", orderId)) == 0)
+        {
+            return ApiResult.Refuse(ApiCodes.NotAllowed, "This deposit was already used.");
+        }
+        if (!Wallet.TrySpend(connection, transaction, player.Id, "deposit", cents, Fee(room))) return NotEnough();
+        int seed = NewSeed();
+        var rival = Opponents.For(seed, room, OpponentScores);
+        long id = Insert(connection, transaction, player.Id, room, null, seed, rival.Name, rival.HeadIndex, rival.Score, null, null);
+        Execute(connection, transaction, "UPDATE games SET fee_currency = 'money', fee_amount = $c WHERE id = $id", ("$c", cents), ("$id", id));
         var game = Get(connection, transaction, id)!;
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
@@ -65,7 +90,7 @@ internal sealed class GameBook(StandInServices services)
         if (room.IsBigRewards) return ApiResult.Refuse(ApiCodes.NotAllowed, "This room is entered from its board.");
         if (!room.IsMulti) return Match(player, roomId);
         int seed = NewSeed();
-        var seats = room.FailsForWantOfPlayers ? [] : Opponents.Seats(seed, room.PlayerCount - 1);
+        var seats = room.FailsForWantOfPlayers ? [] : Opponents.Seats(seed, room.PlayerCount - 1, room, OpponentScores);
         if (Seat(player, room, seed, seats) is not { } joined) return NotEnough();
         return ApiResult.Ok(new JsonObject
         {
@@ -281,7 +306,7 @@ internal sealed class GameBook(StandInServices services)
         }
         if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount, Fee(room))) return NotEnough();
         int seed = NewSeed();
-        long id = Insert(connection, transaction, player.Id, room, null, seed, game.RivalName, game.RivalHeadIndex, Opponents.For(seed).Score, null, null);
+        long id = Insert(connection, transaction, player.Id, room, null, seed, game.RivalName, game.RivalHeadIndex, Opponents.For(seed, room, OpponentScores).Score, null, null);
         if (new RevengeBook(services).BeginAtOnce) Execute(connection, transaction, "UPDATE games SET status = $s WHERE id = $id", ("$s", GameStatus.Begun), ("$id", id));
         Execute(connection, transaction, "UPDATE games SET revenge = 1 WHERE id = $id", ("$id", game.Id));
         var after = PlayerStore.Get(connection, transaction, player.Id)!;

@@ -25,7 +25,7 @@ internal static class GameEndpoints
             Run(c, s, (call, _) => new RevengeBook(s).Answer(call.RequiredPlayer, call.Long("game_id"), call.Arg("accept") == "1")));
         api.MapPost("/first_win_reward", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.FirstWin(call.RequiredPlayer)));
         api.MapPost("/room_reward/claim", (HttpContext c, StandInServices s) =>
-            Run(c, s, (_, _) => ApiResult.Refuse(ApiCodes.NotAllowed, "This room has no unlock reward to claim.")));
+            Run(c, s, (call, _) => new RoomUnlocks(s).Claim(call.RequiredPlayer.Id, call.Int("room_id", 0))));
         api.MapPost("/infinite_multi_game/join", (HttpContext c, StandInServices s) =>
             Run(c, s, (call, _) => new Ranks.BigRewardsBoard(s).Join(call.RequiredPlayer, call.Int("date", 0), call.Int("type", 1))));
         api.MapPost("/infinite_multi_game/list", (HttpContext c, StandInServices s) =>

@@ -19,6 +19,20 @@ internal static class Opponents
     /// <summary>The recorded round picked for a seed.</summary>
     public static Recorded For(int seed) => recorded[(int)((uint)seed % (uint)recorded.Length)];
 
+    /// <summary>The recorded round picked for a seed in a room, its score as the room's fixture figures give it.</summary>
+    public static Recorded For(int seed, Room room, OpponentsConfig config) => InRoom(For(seed), seed, config.For(room));
+
+    /// <summary>Distinct recorded rounds for the seats of a multi-player game of a room, their scores as the room's fixture figures give them.</summary>
+    public static IEnumerable<Recorded> Seats(int seed, int count, Room room, OpponentsConfig config)
+    {
+        var range = config.For(room);
+        int i = 0;
+        foreach (var seat in Seats(seed, count)) yield return InRoom(seat, seed + 7919 * i++, range);
+    }
+
+    private static Recorded InRoom(Recorded recorded, int seed, ScoreRange? range) =>
+        range is null ? recorded : recorded with { Score = range.ScoreOf(seed) };
+
     /// <summary>Distinct recorded rounds for the seats of a multi-player game, starting at the seed's.</summary>
     public static IEnumerable<Recorded> Seats(int seed, int count)
     {

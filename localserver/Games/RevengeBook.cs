@@ -61,7 +61,7 @@ internal sealed class RevengeBook(StandInServices services)
             VALUES ($p, $room, $seed, $s, $fc, $fa, $rn, $rh, $rsc, $rst, $now, $until)
             """,
             ("$p", won.PlayerId), ("$room", room.Id), ("$seed", seed), ("$s", GameStatus.RevengeWaiting), ("$fc", room.FeeCurrency), ("$fa", room.FeeAmount),
-            ("$rn", won.RivalName), ("$rh", won.RivalHeadIndex), ("$rsc", Opponents.For(seed).Score), ("$rst", GameStatus.Waiting),
+            ("$rn", won.RivalName), ("$rh", won.RivalHeadIndex), ("$rsc", Opponents.For(seed, room, services.CompetitionFixture.Model.Opponents).Score), ("$rst", GameStatus.Waiting),
             ("$now", Now), ("$until", Now + GameBook.PlaySeconds));
     }
 

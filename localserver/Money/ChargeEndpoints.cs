@@ -183,8 +183,12 @@ internal static class ChargeEndpoints
     {
         var call = ApiCall.Of(context);
         if (!ActivityEndpoints.TryInt(call.Arg("charge_id"), out int chargeId)) return Reply.Refuse(ApiCodes.BadArguments, "Which deposit?", services);
-        bool paid = services.Ledger.Run(call.RequiredPlayer.Id, w => ChargeStore.UnusedPaid(w, chargeId) is not null);
-        if (!paid) return Reply.Refuse(RewardCodes.UnknownOrder, "No room-entry deposit to use.", services);
-        return Reply.Refuse(RewardCodes.NotAvailable, "Room-entry games are not available on this server yet; your deposit is kept.", services);
+        var player = call.RequiredPlayer;
+        var order = services.Ledger.Run(player.Id, w => ChargeStore.UnusedPaid(w, chargeId));
+        if (order is null || services.OfferFixture.Model.Pack(chargeId) is not { Group: "entry" } pack)
+        {
+            return Reply.Refuse(RewardCodes.UnknownOrder, "No room-entry deposit to use.", services);
+        }
+        return new Games.GameBook(services).MatchBoughtEntry(player, pack.RoomId, order.Id, order.Amount).ToResult(services.Options.Clock);
     }
 }

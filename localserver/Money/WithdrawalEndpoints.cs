@@ -36,13 +36,25 @@ internal static class WithdrawalEndpoints
     private static IResult CashInfo(HttpContext context, StandInServices services)
     {
         var limits = services.OfferFixture.Model.Withdrawal;
-        var pending = services.Ledger.Run(ApiCall.Of(context).RequiredPlayer.Id, w => PendingAfterPayouts(w, services));
+        var (pending, extraFee) = services.Ledger.Run(ApiCall.Of(context).RequiredPlayer.Id, w => (PendingAfterPayouts(w, services), CashWithExtraFee(w)));
         var data = new JsonObject { ["cancel_switch"] = limits.CancelSwitch, ["charge_switch"] = limits.ChargeSwitch };
-        if (pending is not null) data["info"] = Info(pending);
+        // Without a pending request the record has no id and tells the withdrawal screen how much cash the extra fee applies to.
+        data["info"] = pending is not null
+            ? Info(pending)
+            : new JsonObject { ["id"] = "", ["money"] = 0, ["status"] = "", ["email"] = "", ["created_at"] = "", ["money_with_extra_fee"] = extraFee };
         return Reply.Ok(data, services);
     }
 
-    // The pending withdrawal is cancelled and its money given back.
+    // Deposited cash not yet played: the deposits less the cash entry fees paid, within the cash balance.
+    private static int CashWithExtraFee(LedgerWork w)
+    {
+        long deposited = w.Scalar("SELECT COALESCE(SUM(amount), 0) FROM money_records WHERE player_id = $p AND type = 1 AND method = $d", ("$d", MoneyMethod.Deposit));
+        long played = -w.Scalar("SELECT COALESCE(SUM(amount), 0) FROM money_records WHERE player_id = $p AND type = 1 AND method = $f", ("$f", MoneyMethod.GameFee));
+        long money = w.Scalar("SELECT money FROM players WHERE id = $p");
+        return (int)Math.Clamp(deposited - played, 0, money);
+    }
+
+    // The pending withdrawal is cancelled and its money, with the bonus cash it forfeited, given back.
     private static IResult Cancel(HttpContext context, StandInServices services)
     {
         var call = ApiCall.Of(context);
@@ -58,7 +70,10 @@ internal static class WithdrawalEndpoints
             var found = WithdrawalStore.Find(w, withdrawalId);
             if (found is not { Status: WithdrawalStore.Pending }) return false;
             WithdrawalStore.SetStatus(w, found.Id, WithdrawalStore.Cancelled);
-            return w.TryApply(new BalanceChange(Money: found.Money), MoneyMethod.WithdrawalRefund, "PayPal " + found.Email, "Withdrawal cancelled");
+            int bonus = (int)w.Counter(StateNames.WithdrawalForfeit(found.Id));
+            w.SetCounter(StateNames.WithdrawalForfeit(found.Id), 0);
+            return w.TryApply(new BalanceChange(Money: found.Money), MoneyMethod.WithdrawalRefund, "PayPal " + found.Email, "Withdrawal cancelled")
+                && w.TryApply(new BalanceChange(Bonus: bonus), MoneyMethod.BonusForfeited, "PayPal " + found.Email, "Bonus returned with a cancelled withdrawal");
         });
         if (!cancelled) return Reply.Refuse(RewardCodes.UnknownOrder, "No pending withdrawal with this id.", services);
         return Reply.Ok(new JsonObject { ["balance"] = MoneyJson.Balance(services, id) }, services);
@@ -146,7 +161,13 @@ internal static class WithdrawalEndpoints
             if (PendingAfterPayouts(w, services) is not null) return (RewardCodes.WithdrawalPending, "A withdrawal is already pending.", null);
             if (WithdrawalStore.TransIdUsed(w, transId)) return (ApiCodes.BadArguments, "This withdrawal has been sent already.", null);
             if (!w.TryApply(new BalanceChange(Money: -(int)cents), MoneyMethod.Withdrawal, "PayPal " + email, "Withdrawal")) return (RewardCodes.NotEnough, "Not enough cash to withdraw.", null);
-            return (0, "", WithdrawalStore.Create(w, transId, (int)cents, name, email));
+            var made = WithdrawalStore.Create(w, transId, (int)cents, name, email);
+            // The warning before a withdrawal says the bonus cash is forfeited: it goes, kept with the request for a cancellation.
+            int bonus = (int)w.Scalar("SELECT bonus_money FROM players WHERE id = $p");
+            w.Execute("UPDATE players SET bonus_frozen = 0 WHERE id = $p");
+            w.TryApply(new BalanceChange(Bonus: -bonus), MoneyMethod.BonusForfeited, "PayPal " + email, "Bonus forfeited by a withdrawal");
+            w.SetCounter(StateNames.WithdrawalForfeit(made.Id), bonus);
+            return (0, "", made);
         });
         if (outcome.made is null) return Reply.Refuse(outcome.code, outcome.text, services);
         return Reply.Ok(new JsonObject { ["balance"] = MoneyJson.Balance(services, id), ["info"] = Info(outcome.made) }, services);

@@ -32,7 +32,7 @@ internal static class LoginData
             ["yesterday_chips_multi_entry"] = -1,
             ["daily_login_count"] = 1,
             ["restricted"] = 0,
-            ["unlock_reward"] = new JsonArray(),
+            ["unlock_reward"] = new RoomUnlocks(services).Entries(player.Id),
             ["free_head_portrait"] = services.Ledger.Counter(player.Id, ProfileEndpoints.ProfileChangesCounter) > 0 ? 1 : 0,
             ["have_charge"] = deposits.Count > 0 ? 1 : 0,
             ["join_rank"] = player.LeagueJoinedAt is null ? 0 : 1,
@@ -55,6 +55,13 @@ internal static class LoginData
             ["ad_reward_chips"] = activities.AdReward.Chips,
             ["room_activity"] = RoomActivities(activities.RoomActivities, now),
             ["charge_total"] = deposits.TotalCents,
+            // Invitations are closed on this build; the player's own code is its id.
+            ["invite"] = new JsonObject
+            {
+                ["invite_open"] = 0, ["code"] = player.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), ["invite_code"] = "", ["reward_count"] = 0,
+            },
+            // No A/B tests run on the stand-in.
+            ["abtest_tags"] = new JsonObject(),
         };
     }
 

@@ -1,7 +1,7 @@
 namespace LocalServer.Ranks;
 
 /// <summary>The competition fixture: the league's seasons and the big-rewards board's daily windows.</summary>
-public sealed class CompetitionConfig
+public sealed class CompetitionConfig : Fixtures.ICheckedFixture
 {
     /// <summary>The league.</summary>
     public LeagueConfig League { get; init; } = new();
@@ -11,6 +11,12 @@ public sealed class CompetitionConfig
 
     /// <summary>Revenge challenges.</summary>
     public Games.RevengeConfig Revenge { get; init; } = new();
+
+    /// <summary>The scores of the recorded rounds by room.</summary>
+    public Games.OpponentsConfig Opponents { get; init; } = new();
+
+    /// <inheritdoc/>
+    public string? Fault() => Opponents.Fault();
 }
 
 /// <summary>League seasons: their length, the group a player is ranked in, and the prizes of a finished season.</summary>

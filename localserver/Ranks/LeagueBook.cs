@@ -131,6 +131,25 @@ internal sealed class LeagueBook(StandInServices services)
         return ApiResult.Ok(new JsonObject { ["end_time"] = Now + SeasonSeconds, ["status"] = 1, ["activity_list"] = new JsonArray(page), ["mine"] = mine });
     }
 
+    /// <summary>Claims once the prize of the player's place in the last finished season's medal ranking of one currency ("money": the medals of cash rooms, paid in bonus cash; "chips": of coin rooms, paid in coins).</summary>
+    public ApiResult MedalClaim(Player player, string medalType)
+    {
+        if (medalType is not ("money" or "chips")) return ApiResult.Refuse(ApiCodes.BadArguments, "The medal type is not known.");
+        long season = CurrentSeason - 1;
+        int medals = season >= 1 ? MedalsSince(player.Id, (season - 1) * SeasonSeconds, season * SeasonSeconds, medalType) : 0;
+        if (medals == 0) return ApiResult.Refuse(ApiCodes.NotAllowed, "There is no medal reward to claim.");
+        int rank = (int)Rank(player, medals, seed: season * 2 + (medalType == "money" ? 1 : 0)).First(r => (long)r["user_id"]! == player.Id)["rank"]!;
+        int prize = PrizeOf(rank);
+        var change = medalType == "money" ? new BalanceChange(Bonus: prize) : new BalanceChange(Chips: prize);
+        bool paid = services.Ledger.Run(player.Id, w =>
+            w.TryClaim(Activities.StateNames.MedalRank(medalType, season)) && w.TryApply(change, MoneyMethod.MedalPrize, medalType));
+        if (!paid) return ApiResult.Refuse(ApiCodes.NotAllowed, "This medal reward was already claimed.");
+        var data = Money.MoneyJson.Claim(services, player.Id, change);
+        data["rank"] = rank;
+        data["reward_amount"] = prize;
+        return ApiResult.Ok(data);
+    }
+
     private long SeasonOf(long time) => time / SeasonSeconds + 1;
 
     private int PrizeOf(int rank) => rank >= 1 && rank <= Config.PlacePrizes.Count ? Config.PlacePrizes[rank - 1] : rank >= 1 ? Config.LeastPrize : 0;
@@ -166,11 +185,13 @@ internal sealed class LeagueBook(StandInServices services)
         }).ToList();
     }
 
-    private int MedalsSince(long playerId, long from, long until)
+    // Won games ended in a time span; with a fee currency only those of its rooms.
+    private int MedalsSince(long playerId, long from, long until, string feeCurrency = "")
     {
         using var connection = services.Database.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT COUNT(*) FROM games WHERE player_id = $p AND win = 1 AND ended_at >= $from AND ended_at < $until";
+        command.CommandText = "SELECT COUNT(*) FROM games WHERE player_id = $p AND win = 1 AND ended_at >= $from AND ended_at < $until AND ($fc = '' OR fee_currency = $fc)";
+        command.Parameters.AddWithValue("$fc", feeCurrency);
         command.Parameters.AddWithValue("$p", playerId);
         command.Parameters.AddWithValue("$from", from);
         command.Parameters.AddWithValue("$until", until);

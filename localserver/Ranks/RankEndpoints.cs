@@ -18,7 +18,7 @@ internal static class RankEndpoints
         api.MapPost("/rank/list", (HttpContext c, StandInServices s) =>
             Run(c, s, (call, book) => book.MedalList(call.RequiredPlayer, call.Int("limit", 50), call.Int("offset", 0))));
         api.MapPost("/rank/claim", (HttpContext c, StandInServices s) =>
-            Run(c, s, (_, _) => ApiResult.Refuse(ApiCodes.NotAllowed, "There is no medal reward to claim.")));
+            Run(c, s, (call, book) => book.MedalClaim(call.RequiredPlayer, call.Arg("medal_type"))));
         return api;
     }
 

@@ -84,6 +84,15 @@ public static class MoneyMethod
     /// <summary>A paid prize taken back after its game's replay disagreed with the score.</summary>
     public const int PrizeTakenBack = 45;
 
+    /// <summary>The prize of a finished season's place in a medal ranking.</summary>
+    public const int MedalPrize = 46;
+
+    /// <summary>A room's unlock reward.</summary>
+    public const int UnlockReward = 47;
+
+    /// <summary>The bonus cash a withdrawal forfeits (and its cancellation gives back).</summary>
+    public const int BonusForfeited = 48;
+
     /// <summary>The title a money record of a method shows when its writer gives none.</summary>
     public static string Title(int method) => method switch
     {
@@ -114,6 +123,9 @@ public static class MoneyMethod
         AdReward => "Video reward",
         PiggyBank => "Piggy bank",
         PrizeTakenBack => "Prize taken back",
+        MedalPrize => "Medal prize",
+        UnlockReward => "Room unlock reward",
+        BonusForfeited => "Bonus forfeited",
         _ => "",
     };
 }

@@ -11,7 +11,7 @@ public readonly record struct BalanceDiff(int Money, int BonusMoney, int Chips, 
 }
 
 /// <summary>Moves a player's balances inside a caller's transaction: fees out (never below zero), prizes and rewards in, each balance that moved with its money record.</summary>
-/// <remarks>Currencies are the room catalogue's: "chips" coins, "money" and "charge_entry" cash (unfrozen bonus spent first), "bonus_money" bonus cash, "tickets"; "ad" costs nothing.</remarks>
+/// <remarks>Currencies are the room catalogue's: "chips" coins, "money" and "charge_entry" cash (unfrozen bonus spent first), "bonus_money" bonus cash, "tickets"; "ad" costs nothing; a fee in "deposit" is taken from the deposited cash alone.</remarks>
 internal static class Wallet
 {
     /// <summary>Takes a fee; false (and nothing changes) when the player cannot pay it.</summary>
@@ -23,6 +23,7 @@ internal static class Wallet
         {
             "chips" => "UPDATE players SET chips = chips - $a WHERE id = $id AND chips >= $a",
             "tickets" => "UPDATE players SET tickets = tickets - $a WHERE id = $id AND tickets >= $a",
+            "deposit" => "UPDATE players SET money = money - $a WHERE id = $id AND money >= $a",
             "money" or "charge_entry" => """
                 UPDATE players SET
                     money = money - ($a - MIN($a, MAX(bonus_money - bonus_frozen, 0))),

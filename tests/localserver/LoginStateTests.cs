@@ -22,6 +22,8 @@ public sealed class LoginStateTests : IAsyncLifetime
     {
         var first = await Login("device-l");
         Assert.Equal(0, (int)first["league_rank"]!["batch_id"]!);
+        Assert.Equal((0, first["user_id"]!.ToString()), ((int)first["invite"]!["invite_open"]!, (string)first["invite"]!["code"]!));
+        Assert.IsType<JsonObject>(first["abtest_tags"]);
         Assert.False((bool)first["balance"]!["settings"]!["have_first_charge"]!);
         string token = (string)first["authorization"]!;
         long user = (long)first["user_id"]!;

@@ -68,6 +68,22 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task APaidRoomEntryDepositBuysOneGameOfItsRoomWithItsCash()
+    {
+        Assert.Equal(RewardCodes.UnknownOrder, Code(await Post("/charge/charge_success_activity", new() { ["charge_id"] = "20001" })));
+        standIn.Services.Deposits.Complete(await Order(20001));
+        int money = (int)(await standIn.Get("/api/user/balance", new() { ["timestamp"] = "1" }, token))["data"]!["money"]!;
+        var joined = (await Post("/charge/charge_success_activity", new() { ["charge_id"] = "20001" }))["data"]!;
+        Assert.Equal((12, 2), ((int)joined["info"]!["room_params"]!["id"]!, (int)joined["info"]!["mine"]!["status"]!));
+        Assert.Equal(money - 300, (int)joined["balance"]!["money"]!);
+        long gameId = (long)joined["info"]!["mine"]!["game_id"]!;
+        Assert.Equal(3, (int)(await Post("/game/begin", new() { ["game_id"] = gameId.ToString() }))["data"]!["info"]!["mine"]!["status"]!);
+
+        Assert.Equal(RewardCodes.UnknownOrder, Code(await Post("/charge/charge_success_activity", new() { ["charge_id"] = "20001" })));
+        Assert.Equal(money - 300, (int)(await standIn.Get("/api/user/balance", new() { ["timestamp"] = "1" }, token))["data"]!["money"]!);
+    }
+
+    [Fact]
     public async Task EveryPollNotesTheStampTheClientSent()
     {
         string order = await Order(10001);
@@ -107,15 +123,25 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
         standIn.Services.Deposits.Complete(await Order(10001));
         Assert.Equal(1004, Code(await Post("/cash/purchase", Withdrawal("100.5", "t1"))));
 
+        int bonus = (int)(await standIn.Get("/api/user/balance", new() { ["timestamp"] = "1" }, token))["data"]!["bonus_money"]!;
+        Assert.True(bonus > 0);
         var made = (await Post("/cash/purchase", Withdrawal("250", "t1")))["data"]!;
-        Assert.Equal((250, 250), ((int)made["balance"]!["money"]!, (int)made["info"]!["money"]!));
+        // The bonus cash the warning names is forfeited with the request.
+        Assert.Equal((250, 250, 0), ((int)made["balance"]!["money"]!, (int)made["info"]!["money"]!, (int)made["balance"]!["bonus_money"]!));
         Assert.Equal(RewardCodes.WithdrawalPending, Code(await Post("/cash/purchase", Withdrawal("100", "t2"))));
         var info = (await Post("/support/get_cash_info"))["data"]!;
         string id = (string)info["info"]!["id"]!;
 
-        Assert.Equal(500, (int)(await Post("/cash/cancel", new() { ["extra_id"] = id }))["data"]!["balance"]!["money"]!);
+        var cancelled = (await Post("/cash/cancel", new() { ["extra_id"] = id }))["data"]!["balance"]!;
+        Assert.Equal((500, bonus), ((int)cancelled["money"]!, (int)cancelled["bonus_money"]!));
         Assert.Equal(RewardCodes.UnknownOrder, Code(await Post("/cash/cancel", new() { ["extra_id"] = id })));
-        Assert.Null((await Post("/support/get_cash_info"))["data"]!["info"]);
+        // No request pending: a record without an id, the deposit's unplayed cash subject to the extra fee.
+        var none = (await Post("/support/get_cash_info"))["data"]!["info"]!;
+        Assert.Equal(("", 500), ((string)none["id"]!, (int)none["money_with_extra_fee"]!));
+        long gameId = (long)(await Post("/game/match/begin_v1", new() { ["room_params"] = "{\"id\":12}" }))["data"]!["info"]!["mine"]!["game_id"]!;
+        Assert.True(gameId > 0);
+        // The $5 fee: the $1 bonus first, then $4 of the deposit's cash.
+        Assert.Equal(100, (int)(await Post("/support/get_cash_info"))["data"]!["info"]!["money_with_extra_fee"]!);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public sealed partial class WithdrawalRecordTests : IAsyncLifetime
         clock.Advance(TimeSpan.FromSeconds(standIn.Services.Options.WithdrawalPayoutSeconds - 1));
         Assert.Equal("pending", (string)Data(await Call("/support/get_cash_info"))["info"]!["status"]!);
         clock.Advance(TimeSpan.FromSeconds(1));
-        Assert.Null(Data(await Call("/support/get_cash_info"))["info"]);
+        Assert.Equal("", (string)Data(await Call("/support/get_cash_info"))["info"]!["id"]!);
         Assert.NotEqual(0, (int)(await Call("/cash/cancel", ("extra_id", pending)))["code"]!);
         var paid = standIn.Services.Ledger.Run(id, w => WithdrawalStore.Find(w, long.Parse(pending)))!;
         Assert.Equal((WithdrawalStore.Paid, 400), (paid.Status, paid.Money));

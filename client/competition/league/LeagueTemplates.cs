@@ -23,8 +23,12 @@ public static class LeagueTemplates
     private static readonly Vector2 top = new(0.5f, 1f);
     private static readonly Vector2 bottom = new(0.5f, 0f);
 
-    /// <summary>Registers the season dialog's template.</summary>
-    public static void Register() => UiBuild.RegisterScreen(GUIType.RankClaimUI, BuildClaim);
+    /// <summary>Registers the season dialog's template and the top leagues' badge effects.</summary>
+    public static void Register()
+    {
+        UiBuild.RegisterScreen(GUIType.RankClaimUI, BuildClaim);
+        LeagueEffects.Register();
+    }
 
     /// <summary>Builds the league tab page under the pages' node, hidden, and adds it to the home screen's pages.</summary>
     public static RankPage BuildPage(Node pages, MainUI ui)

@@ -12,6 +12,11 @@ public sealed class RankLeagueEffectIcon : Component
     /// <summary>The badge image.</summary>
     public UIImage? _image;
 
+    /// <summary>Particle scale of the effect's layers per unit of the image's x scale.</summary>
+    public const float EffectScale = 1.667f;
+
+    private int _sortOrder;
+    private bool _sortOrderRead;
     private int _leagueIndex = -1;
     private Node? _effectGo;
 
@@ -39,11 +44,29 @@ public sealed class RankLeagueEffectIcon : Component
         if (count <= 0) return;
         count--;
         if (count != 0) return;
+        if (_image == null) return;
+        if (!_sortOrderRead)
+        {
+            _sortOrder = _image.Node.GetComponentInParent<Canvas>()?.SortingOrder ?? 0;
+            _sortOrderRead = true;
+        }
         Engine.Scene.Node.Destroy(_effectGo);
         _effectGo = null;
-        if (HasEffect(_leagueIndex) && _image != null)
+        if (!HasEffect(_leagueIndex)) return;
+        _effectGo = EffectsMgr.instance.GetEffect(LeagueEffects.EffectName(_leagueIndex), _image.Node);
+        if (_effectGo == null) return;
+        float scale = _image.Transform.LocalScale.X * EffectScale;
+        foreach (var child in _effectGo.Children)
         {
-            _effectGo = EffectsMgr.instance.GetEffect(string.Format(CultureInfo.InvariantCulture, "LeagueIcon/eff_leagueIcon_0{0}", _leagueIndex), _image.Node);
+            int? order = child.Name switch
+            {
+                LeagueEffects.Front => _sortOrder + 1,
+                LeagueEffects.Back => _sortOrder - 1,
+                _ => null,
+            };
+            if (order is not { } o) continue;
+            EffectsMgr.instance.SetEffectsOrder(child, o);
+            child.Transform.LocalScale *= scale;
         }
     }
 }

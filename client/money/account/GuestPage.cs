@@ -14,6 +14,9 @@ public sealed class GuestPage : Component, IAvatarChooserOwner
     /// <summary>Toast of a name that is not letters and digits only.</summary>
     public const string NameCharacters = "Only 'a-z' 'A-Z' '0-9' are available";
 
+    /// <summary>Height of the name-rule toast: over the game's title, clear of the avatar and the card's controls.</summary>
+    public const float NameRuleToastY = 355f;
+
     /// <summary>Width the native picker scales a picked picture to.</summary>
     public const int PickedPictureWidth = 200;
 
@@ -97,7 +100,8 @@ public sealed class GuestPage : Component, IAvatarChooserOwner
         string typed = nameInputField?.Text ?? "";
         if (!_Utils.IsAvailableName(typed))
         {
-            GUIManager.instance.ShowNotices(NameCharacters);
+            // Toasts show where the avatar sits; the name rule shows over the title instead.
+            if (GUIManager.instance.ShowNotices(NameCharacters)?.go is { } toast) toast.Transform.AnchoredPosition = new System.Numerics.Vector2(0f, NameRuleToastY);
             return;
         }
         var login = UserData.instance.loginData;

@@ -1,11 +1,12 @@
 using Client.Platform;
+using Client.Shell.Widgets;
 using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Money;
 
 /// <summary>Base of the offer pop-up's cards: the pop-up, the offer, the analytics record and the close button.</summary>
-public abstract class ChargeActivityCard : Component
+public abstract class ChargeActivityCard : DisableCall
 {
     /// <summary>The pop-up.</summary>
     public ChargeActivityUI? _root;

@@ -4,6 +4,7 @@ using Client.Server;
 using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Shell.Util;
+using Client.Shell.Widgets;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.Tweens;
@@ -12,7 +13,7 @@ using Engine.UI;
 namespace Client.Money;
 
 /// <summary>One pack row of the activity group card: badge, cash, bonus, coins, price, purchases made and the buy button.</summary>
-public sealed class PayDoubleActItem : Component
+public sealed class PayDoubleActItem : DisableCall
 {
     private static readonly Color activeLabel = Color.FromRgb(0xF7F934);
     private static readonly Color activeOutline = Color.FromRgb(0x346D0C);

@@ -7,6 +7,7 @@ using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Corvan.Logging;
+using Corvan.Net;
 using Engine.Net;
 using Engine.Timing;
 using Newtonsoft.Json;
@@ -58,11 +59,12 @@ public static class PayServerNetworkUtil
     private static readonly WaitRealSeconds poll = new(pollSeconds);
 
     // The reply is read strictly, apart from the app's default JSON settings (whose error handler marks errors handled):
-    // a parse error is reported as "Data Error:" with the parser's message.
+    // a parse error, or a null where a number is required, is reported as "Data Error:" with the parser's message.
     private static readonly JsonSerializer strict = JsonSerializer.Create(new JsonSerializerSettings
     {
         NullValueHandling = NullValueHandling.Ignore,
         CheckAdditionalContent = true,
+        ContractResolver = RequiredNumbers.Instance,
     });
 
     /// <summary>Source of the random numbers; a cryptographic source, replaceable for tests.</summary>

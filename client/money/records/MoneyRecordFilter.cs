@@ -1,4 +1,5 @@
 using Client.Server;
+using Client.Shell.Config;
 
 namespace Client.Money.Records;
 
@@ -9,15 +10,12 @@ public static class MoneyRecordFilter
     public static IReadOnlyList<MoneyType> All { get; } =
         [MoneyType.AllTranscations, MoneyType.Dollar, MoneyType.VCoin, MoneyType.Ticket, MoneyType.RechargeWithdraw];
 
-    /// <summary>The name the drop-down and the title show.</summary>
-    public static string DisplayName(MoneyType type) => type switch
+    /// <summary>The name the drop-down and the title show: the member's display name, that of every row for an unknown value.</summary>
+    public static string DisplayName(MoneyType type)
     {
-        MoneyType.Dollar => "Dollar",
-        MoneyType.VCoin => "Vantor Coin",
-        MoneyType.Ticket => "VTicket",
-        MoneyType.RechargeWithdraw => "Deposits/Withdrawals",
-        _ => "All Transactions",
-    };
+        string name = type.DisplayName();
+        return name.Length > 0 ? name : MoneyType.AllTranscations.DisplayName();
+    }
 
     /// <summary>Whether the filter keeps the row.</summary>
     public static bool Keeps(MoneyType type, Rsp_FlowingWaterInfo row) => type switch

@@ -58,6 +58,8 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
         TavoNativeManager.Init();
         // The back key (Escape on the desktop) is watched for the whole run on the main object.
         main.Node.AddComponent<AndroidBackClick>();
+        // The API connection is kept warm for the whole run by a ping after a quiet spell.
+        main.Node.AddComponent<RequestKeepAlive>();
         // A desktop window keeps running in the background and has no screen-sleep setting of its own.
         GameResUpdate.instance.Init();
         return main;

@@ -26,6 +26,21 @@ internal static class BadgeArt
     /// <summary>The colour of a league tier (0 and up).</summary>
     public static Color TierColor(int tier) => tiers[Math.Clamp(tier, 0, tiers.Length - 1)];
 
+    /// <summary>Name of the twinkle sprite in the league atlas.</summary>
+    public const string TwinkleName = "league_twinkle";
+
+    /// <summary>A white four-point twinkle with a soft halo, tinted by the particles that carry it.</summary>
+    public static PaintedImage Twinkle(ArtRequest r)
+    {
+        var c = ArtKit.Canvas(r, 48f, 48f);
+        var centre = c.Centre;
+        c.Glow(centre, 16f, Color.White, 0.55f);
+        c.Fill(Shape.Star(centre, 4, 23f, 3.2f), Color.White);
+        c.Fill(Shape.Star(centre, 4, 11f, 2.4f, 45f), Color.White, 0.8f);
+        c.Fill(Shape.Circle(centre.X, centre.Y, 3.6f), Color.White);
+        return new PaintedImage(c);
+    }
+
     /// <summary>A scalloped medal of a place's colour with the place number on it (no number for place 0).</summary>
     public static PaintedImage PlaceMedal(ArtRequest r, int place)
     {

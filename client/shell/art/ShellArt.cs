@@ -101,6 +101,7 @@ public static class ShellArt
             ArtLibrary.Register("RankLeague", "League_" + number, r => BadgeArt.LeagueShield(r, t));
             ArtLibrary.Register("RankLeague", "League_" + number + "_t", r => BadgeArt.LeagueRibbon(r, t));
         }
+        ArtLibrary.Register("RankLeague", BadgeArt.TwinkleName, BadgeArt.Twinkle);
         ArtLibrary.Register("RankLeague", "rankarrowup", r => BadgeArt.RankChange(r, 1));
         ArtLibrary.Register("RankLeague", "rankarrow", r => BadgeArt.RankChange(r, 0));
         ArtLibrary.Register("RankLeague", "rankarrowdown", r => BadgeArt.RankChange(r, -1));

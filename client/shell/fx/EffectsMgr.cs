@@ -47,6 +47,9 @@ public sealed class EffectsMgr : Singleton<EffectsMgr>
     /// <summary>Number of templates loaded so far.</summary>
     public int CachedTemplateCount => _effect_template_cache.Count;
 
+    /// <summary>Registers an effect template under the built-in folder unless that path is already taken.</summary>
+    public static void RegisterTemplate(string name, Func<Node> factory) => Client.Shell.UI.ScreenBuild.AddTemplate(DefaultTemplatePath + name, factory);
+
     /// <summary>The screen factor for a screen size in pixels.</summary>
     public static float ScreenFactor(float widthPixels, float heightPixels) =>
         heightPixels > 0f ? widthPixels / heightPixels / DesignAspect : 1f;

@@ -53,6 +53,12 @@ internal static class GUIManagerScene
         var node = SortedLayer(parent, "Loading", LoadingSortingOrder);
         node.AddComponent<UIImage>().Color = loadingShade;
         var loading = node.AddComponent<Loading>();
+        // The dots sit on a plate of their own, so they never read as marks on the screen below.
+        var plate = Node.CreateUI("Plate", node);
+        plate.Transform.SetSize(new Vector2(dotCount * dotSpacing + dotSize, dotSize * 3f));
+        var plateImage = plate.AddComponent<UIImage>();
+        plateImage.Color = toastColor;
+        plateImage.ReceivesInput = false;
         for (int i = 0; i < dotCount; i++)
         {
             var dot = Node.CreateUI("Dot" + i, node);

@@ -210,10 +210,12 @@ public static partial class _Utils
     }
 
     /// <summary>The body text of a finished request: inflated first when it is gzip data; the empty text for no body.</summary>
+    /// <remarks>A leading byte-order mark is kept in the text, so a reply that starts with one is not read as JSON.</remarks>
     public static string GetDownloadStr(WebRequest? request)
     {
         byte[]? body = request?.Bytes;
         if (body is null || body.Length == 0) return "";
-        return IsZip(body) ? GetStrWithGZip(body) : request!.Text;
+        if (IsZip(body)) return GetStrWithGZip(body);
+        return body.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.GetString(body) : request!.Text;
     }
 }

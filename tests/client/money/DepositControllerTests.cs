@@ -156,6 +156,20 @@ public sealed class DepositControllerTests : MoneyTest
         Assert.Null(CreditCardUtil.GetCards());
     }
 
+    [Fact]
+    public void ADamagedSavedCardCountsAsNoneAndItsRecordIsKeptAsideAndNamed()
+    {
+        var info = PlayerData.creditInfo;
+        info.creditCardKeyString = "{\"card_number\":";
+        info.Save();
+        string stored = Engine.Storage.DeviceStore.GetString(info.RecordKey);
+
+        Assert.Null(CreditCardUtil.GetCards());
+
+        Assert.Equal(stored, Engine.Storage.DeviceStore.GetString(info.RecordKey + Corvan.Data.PlayerDataInfo.UnreadableSuffix));
+        Assert.Contains(Logs.Messages, m => m.Contains("creditCardKeyString of " + info.RecordKey, StringComparison.Ordinal));
+    }
+
     public static TheoryData<int, bool, GUIType[], GUIType[]> Handles() => new()
     {
         { 0, true, [], [GUIType.CreditCardUI] },

@@ -76,6 +76,8 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
         { "status 0 without an error", new(200, """{"status":0}"""), false, 200, "Connection Error:", 1 },
         { "a body that parses to nothing", new(200, "null"), false, 200, "Connection Error:", 1 },
         { "a 2xx body that does not parse", new(200, "{\"status\":"), false, 200, "Data Error:", 1 },
+        { "a body behind a byte-order mark", new(200, "\uFEFF{\"status\":1,\"data\":{\"step\":\"complete\",\"status\":3}}"), false, 200, "Data Error:", 1 },
+        { "a null status", new(200, """{"status":null,"data":{"step":"complete","status":3}}"""), false, 200, "Data Error:", 1 },
         { "500 is not retried", new(500, "oops"), false, 500, "Connection Error:", 1 },
         { "an empty 200 body", new(200, ""), false, 200, "Connection Error:", 1 },
         { "a gzip body", new(200, """{"status":1,"data":{"step":"webview","status":1}}""", Gzip: true), true, 200, null, 1 },
@@ -194,6 +196,30 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
         {
             AppSettings.Set(MoneySettings.PayAllowedHosts, "");
         }
+    }
+
+    [Fact]
+    public void AServiceThatKeepsAskingForTheCardNumberGetsItThreeTimesMoreThenTheOrderIsQueried()
+    {
+        spy.Fallback = new(200, """{"status":1,"data":{"step":"wait_form","status":1,"order_no":"N1","fields":[{"key":"card_number"}]}}""");
+        var queries = new List<string>();
+        PaymentUtils.instance.query = (id, _) => queries.Add(id);
+        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" }, new Rsp_ChargeConfigBean())
+        {
+            credit_param = new() { ["card_number"] = "4242424242424242" },
+        };
+
+        PayServerUtil.PayCreditCardFillInfo(attempt);
+        StepUntil(() => queries.Count > 0);
+        Host.StepFrames(30);
+
+        Assert.Equal(["GO1"], queries);
+        Assert.Equal(1 + PayServerUtil.MaxCardReposts, spy.Requests.Count(r => r.Path == PayServerTools.FillInfoPath));
+
+        // The player's own post starts the count again.
+        PayServerUtil.PayCreditCardFillInfo(attempt);
+        StepUntil(() => queries.Count > 1);
+        Assert.Equal(2 * (1 + PayServerUtil.MaxCardReposts), spy.Requests.Count(r => r.Path == PayServerTools.FillInfoPath));
     }
 
     [Fact]

@@ -19,11 +19,13 @@ public sealed class JsonReplyTests : IDisposable
     [Theory]
     [InlineData("{\"id\":5,\"name\":\"five\"}")]
     [InlineData(" {\"name\":\"five\",\"id\":5,\"extra\":[1]} // trailing comment\n")]
+    [InlineData("{\"id\":5,\"name\":\"five\",\"parts\":null}")]
     public void WholeReplyOfTheExpectedShapeIsRead(string text)
     {
         Assert.True(JsonReply.TryRead<Item>(text, out var item, out var error));
         Assert.Null(error);
         Assert.Equal((5, "five"), (item!.id, item.name));
+        Assert.NotNull(item.parts);
     }
 
     [Theory]
@@ -40,6 +42,7 @@ public sealed class JsonReplyTests : IDisposable
     [InlineData("{id:5}")]
     [InlineData("{\"id\":5,}")]
     [InlineData("{\"id\":NaN}")]
+    [InlineData("{\"id\":null,\"name\":\"five\"}")]
     public void ReplyOfAnotherShapeOrWithMoreDataOrLaxSyntaxFails(string text)
     {
         Assert.False(JsonReply.TryRead<Item>(text, out var item, out var error));
@@ -63,5 +66,6 @@ public sealed class JsonReplyTests : IDisposable
     {
         public int id { get; set; }
         public string name { get; set; } = "";
+        public List<int> parts { get; set; } = [];
     }
 }

@@ -1,16 +1,21 @@
 using Client.Competition.League;
 using Client.Server;
 using Client.Shell.UI;
+using Client.Shell.Fx;
 using Client.Tests.Home.Support;
+using Engine;
+using Engine.Effects;
+using Engine.UI;
+using Tests.Support;
 
 namespace Client.Tests.Competition.League;
 
 /// <summary>The league tab: the locked page and its unlock, the ranked rows, the rank-move animation and the season end.</summary>
 public sealed class LeaguePageTests
 {
-    private static Rsp_RankListInfo List(int mineRank, int rows = 25, int status = 1, long endIn = 3600)
+    private static Rsp_RankListInfo List(int mineRank, int rows = 25, int status = 1, long endIn = 3600, int league = 6)
     {
-        var list = new Rsp_RankListInfo(null) { league = 6, least_reward = 150, least_reward_type = 1, status = status, end_time = NetTimeTool.Timestamp() + endIn };
+        var list = new Rsp_RankListInfo(null) { league = league, least_reward = 150, least_reward_type = 1, status = status, end_time = NetTimeTool.Timestamp() + endIn };
         for (int r = 1; r <= rows; r++)
         {
             list.items.Add(new Rsp_RankListItem { user_id = r == mineRank ? 1042 : 5000 + r, name = r == mineRank ? "Marlowe" : "Bot " + r, rank = r, medals_amount = 40 - r, reward_amount = r <= 3 ? 500 : 100, amount_type = r <= 3 ? 1 : 2, advance = r <= 3 ? 1 : 0, head_index = r % 9 });
@@ -72,6 +77,45 @@ public sealed class LeaguePageTests
         Assert.Equal("$5", first.rewardText!.Text);
         Assert.True(list._mineRankItem!.mineBgGo!.ActiveSelf);
         Assert.Equal("RankLeague/League_6", page.rankNewPage.rankUnLockNewPage.rankLeagueIcon!.LeagueIconImage!._image!.Sprite!.Name);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void ABadgeRefreshShowsTheTopLeaguesEffectOrderedAroundTheBadgeAndLogsNoError(int league)
+    {
+        using var w = new AccountHomeWorld();
+        var page = Page(w, 9, joined: 1);
+        var list = page.rankNewPage!.rankUnLockNewPage!.cashRankList!;
+        var badge = page.rankNewPage.rankUnLockNewPage.rankLeagueIcon!.LeagueIconImage!;
+        using var logs = new LogCapture();
+        list.RequestCallback(false, true, 200, List(mineRank: 2, league: league));
+        w.Step(2);
+
+        Assert.Empty(logs.At(LogLevel.Error));
+        Assert.Equal($"RankLeague/League_{league}", badge._image!.Sprite!.Name);
+        var effect = badge._image.Node.Children.SingleOrDefault(c => c.Name == LeagueEffects.EffectName(league));
+        Assert.Equal(league >= 5, effect != null);
+        if (effect == null) return;
+        int order = badge._image.Node.GetComponentInParent<Canvas>()!.SortingOrder;
+        float scale = badge._image.Transform.LocalScale.X * RankLeagueEffectIcon.EffectScale * EffectsMgr.instance.scale;
+        foreach (var (name, shift) in new[] { (LeagueEffects.Front, 1), (LeagueEffects.Back, -1) })
+        {
+            var layer = effect.Children.Single(c => c.Name == name);
+            var particles = layer.GetComponent<ParticleEmitter>()!;
+            Assert.Equal(order + shift, particles.SortingOrder);
+            Assert.True(particles.OverrideSorting);
+            Assert.Equal(scale, layer.Transform.LocalScale.X, 0.001f);
+        }
+
+        // A league without an effect takes the previous one away.
+        list.RequestCallback(false, true, 200, List(mineRank: 2, league: 3));
+        w.Step(2);
+        Assert.DoesNotContain(badge._image.Node.Children, c => c.Name.StartsWith("LeagueIcon/", StringComparison.Ordinal));
+        Assert.Empty(logs.At(LogLevel.Error));
     }
 
     [Fact]

@@ -78,16 +78,20 @@ public sealed class ActivityRulesTests : IDisposable
         foreach (var row in ConfigMgr.model.sign_v1) row.bg = bg;
 
         var sign = OpenSign(new Rsp_SignInfo { streak = 2 });
-        // The pack images are read off the main thread: frames run until the last one is in, however busy the machine.
+        string? Pack(Engine.UI.UIImage? image) => image?.Sprite?.Name is { } n && n.StartsWith("DailySignUI/", StringComparison.Ordinal) ? n : null;
+        bool AllIn() => Pack(sign.mTitle) != null
+            && sign.itemsList.All(c => Pack(c.bgImage) != null && Pack(c.mSigned) != null && Pack(c.lightImg) != null);
+
+        // The pack images are read off the main thread in no fixed order: frames run until every one is in, however
+        // busy the machine.
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (bg != 0 && sign.itemsList[^1].lightImg!.Sprite?.Name.StartsWith("DailySignUI/", StringComparison.Ordinal) != true && waited.Elapsed.TotalSeconds < 30)
+        while (bg != 0 && !AllIn() && waited.Elapsed.TotalSeconds < 30)
         {
             w.Step();
             Thread.Sleep(1);
         }
         w.Step(10);
 
-        string? Pack(Engine.UI.UIImage? image) => image?.Sprite?.Name is { } n && n.StartsWith("DailySignUI/", StringComparison.Ordinal) ? n : null;
         string? Expected(string name) => bg == 0 ? null : $"DailySignUI/DailySignUI{bg:D3}/{name}";
         Assert.Equal(bg, sign.bgIndex);
         Assert.Equal(Expected("DailyLogin_title.png"), Pack(sign.mTitle));

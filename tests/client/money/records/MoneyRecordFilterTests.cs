@@ -1,5 +1,6 @@
 using Client.Money.Records;
 using Client.Server;
+using Client.Shell.Config;
 
 namespace Client.Tests.Money.Records;
 
@@ -18,6 +19,21 @@ public sealed class MoneyRecordFilterTests
     [InlineData(MoneyType.RechargeWithdraw, 2, 26, true)]
     public void FiltersKeepTheirRows(MoneyType filter, int type, int method, bool kept) =>
         Assert.Equal(kept, MoneyRecordFilter.Keeps(filter, new Rsp_FlowingWaterInfo { type = type, method = method }));
+
+    [Theory]
+    [InlineData(MoneyType.AllTranscations, 0, "All Transactions")]
+    [InlineData(MoneyType.Dollar, 1, "Dollar")]
+    [InlineData(MoneyType.VCoin, 2, "Vantor Coin")]
+    [InlineData(MoneyType.Ticket, 3, "VTicket")]
+    [InlineData(MoneyType.RechargeWithdraw, 4, "Deposits/Withdrawals")]
+    public void EachFilterCarriesItsNumberAndDisplayName(MoneyType type, int value, string shown)
+    {
+        Assert.Equal(value, (int)type);
+        Assert.Equal(shown, type.DisplayName());
+    }
+
+    [Fact]
+    public void AnUnknownFilterNumberReadsAsEveryRow() => Assert.Equal("All Transactions", MoneyRecordFilter.DisplayName((MoneyType)9));
 
     [Fact]
     public void TheDropDownNamesTheFiltersInTheirOrder() =>

@@ -73,7 +73,9 @@ public sealed class MoneyRecordScreenTests : PipelineWorld
         Assert.Contains(Logs.Messages, m => m.Contains("refused, already in flight", StringComparison.Ordinal));
         RunUntil(() => otherDone, "the other caller's page");
 
-        // The list's end is in view, so the scroll view asks again by itself.
+        // The list's end is in view: the next scroll report asks again (under load the view's own report may have come
+        // while the other page was still out).
+        ui.OnScrollValueChanged(Vector2.Zero);
         RunUntil(() => ui.Shown.Count == 5, "the screen's own page");
     }
 

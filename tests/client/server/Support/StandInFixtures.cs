@@ -19,7 +19,7 @@ public static class StandInFixtures
             "vip": [ { "id": 4, "type": 2, "value": 20, "condition": 1 }, { "id": 5, "type": 2, "value": 40, "condition": 2 }, { "id": 6, "type": 2, "value": 100, "condition": 3 } ]
           },
           "room_activities": [ { "id": 1, "room_id": 11, "days": 7, "game_number": 2, "bonus": 50, "tickets": 1, "chips": 0 } ],
-          "bonus_tournament": { "id": 1, "days": 7, "room_config_id": 39, "show_room_config_id": 39 },
+          "bonus_tournament": { "id": 1, "days": 7, "room_config_id": 13, "show_room_config_id": 13 },
           "lucky_ball": { "id": 1, "days": 7, "balls": [3, 7, 12], "reward": [ { "hit": 2, "rewards": [ { "type": 3, "value": 50 } ] } ] }
         }
         """;

@@ -173,10 +173,19 @@ public sealed class ActivityApiTests : ApiWorld
         Assert.Equal(Rsp_LuckyConfig.Status.Open, config.status);
         Assert.Equal([3, 7, 12], config.balls);
         Assert.Equal(GameReward.Type.VCoin, config.reward![0].rewards![0].type);
+        // An ended game of the player and the key of its result.
+        var book = new LocalServer.Games.GameBook(StandIn.Services!);
+        int gameId = (int)(long)book.Match(Stored, 1).Data!["info"]!["mine"]!["game_id"]!;
+        book.Begin(Stored, gameId);
+        var options = StandIn.Services!.Options;
+        string auth = LocalServer.Games.ScoreKey.Compute(gameId, 500, 90, PlayerId, options.EndFightSaltA, options.EndFightSaltB);
+        book.End(Stored, gameId, 500, 90, auth);
+        Assert.Equal([false, null], Wait(Record(c => ServerUtil.S_ClaimLuckyBallReward(gameId, "3,7,9", "forged", (ok, code, r) => c.Add(ok, r)))).Last);
+
         int chips = Stored.Chips;
-        var claim = Wait(Record(c => ServerUtil.S_ClaimLuckyBallReward(5, "3,7,9", "auth", (ok, code, r) => c.Add(ok, r)))).Arg<Rsp_LuckyClaim>(1);
+        var claim = Wait(Record(c => ServerUtil.S_ClaimLuckyBallReward(gameId, "3,7,9", auth, (ok, code, r) => c.Add(ok, r)))).Arg<Rsp_LuckyClaim>(1);
         Assert.Equal((chips + 50, chips + 50, 3), (claim.balance!.chips, Stored.Chips, claim.config!.balls.Length));
-        Assert.Equal([false, null], Wait(Record(c => ServerUtil.S_ClaimLuckyBallReward(5, "3,7,9", "auth", (ok, code, r) => c.Add(ok, r)))).Last);
+        Assert.Equal([false, null], Wait(Record(c => ServerUtil.S_ClaimLuckyBallReward(gameId, "3,7,9", auth, (ok, code, r) => c.Add(ok, r)))).Last);
     }
 
     [Fact]

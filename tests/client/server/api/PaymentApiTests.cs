@@ -179,28 +179,33 @@ public sealed class PaymentApiTests : ApiWorld
     public void TheRoomEntryGameReplacesTheBalanceAndHandsOnTheGame()
     {
         Login();
-        PaidOrder(20001);
+        // Nothing bought yet: no game.
         Assert.Equal([false, null], Wait(Record(c => ServerUtil.S_JoinActivityGame(20001, (ok, text, game) => c.Add(ok, game)))).Last);
+        var order = PaidOrder(20001);
+        var paid = StandIn.Services!.Players.Get(PlayerId)!;
 
         int changes = 0;
         void Count() => changes++;
         UserData.ONUserDataChange += Count;
         try
         {
-            Inject(new Fault("/api/charge/charge_success_activity", Data: JsonNode.Parse("""
-                {"balance":{"money":77},"info":{"mine":{"game_id":5,"status":1},"room_params":{"id":12,"fee_currency":"money"}}}
-                """)));
             DesktopPlatform.Install();
             AppSettings.Set(PlatformSettings.CollectorUrl, "http://127.0.0.1:1");
             var joined = Wait(Record(c => ServerUtil.S_JoinActivityGame(20001, (ok, text, game) => c.Add(ok, game))));
-            Assert.Equal((5, 77, 1), (joined.Arg<Rsp_FightInfo>(1).mine!.game_id, Session.balance.money, changes));
+            var game = joined.Arg<Rsp_FightInfo>(1);
+            // The deposit's cash is the entry: the game of the pack's room is matched and the balance is the stand-in's after the fee.
+            Assert.Equal((12, 2), (game.room_params!.id, game.mine!.status));
+            Assert.True(game.mine.game_id > 0);
+            Assert.Equal((paid.Money - order.Amount, 1), (Session.balance.money, changes));
             var started = Assert.Single(DesktopPlatform.CollectorJournal.Entries, e => e.Name.EndsWith(TavoAnalytic.GameEventPath, StringComparison.Ordinal));
-            Assert.Contains("\"event_id\":\"5\",\"event_type\":\"2\"", started["content"], StringComparison.Ordinal);
+            Assert.Contains($"\"event_id\":\"{game.mine.game_id}\",\"event_type\":\"2\"", started["content"], StringComparison.Ordinal);
             Assert.Contains("\"event_cost_type\":\"1\"", started["content"], StringComparison.Ordinal);
         }
         finally
         {
             UserData.ONUserDataChange -= Count;
         }
+        // One deposit buys one entry.
+        Assert.Equal([false, null], Wait(Record(c => ServerUtil.S_JoinActivityGame(20001, (ok, text, game) => c.Add(ok, game)))).Last);
     }
 }

@@ -199,7 +199,7 @@ public sealed class RewardApiTests : ApiWorld
         Assert.Equal((1, 0), (activities.room_activity_info.Single().id, activities.room_activity_info.Single().status));
         Assert.Equal(30, activities.exchange_turntable_info!.gem);
         Assert.Equal(2, activities.level_activity_info!.level_info.Count);
-        Assert.Equal(39, activities.bonus_tournament_info!.room_config_id);
+        Assert.Equal(13, activities.bonus_tournament_info!.room_config_id);
         Assert.True(activities.endless_task_info!.InActivity());
         Assert.True(activities.bingo_pool_info!.InPoolRewardAddState());
     }

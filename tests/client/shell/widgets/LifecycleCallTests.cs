@@ -1,3 +1,4 @@
+using Client.Money;
 using Client.Shell.Widgets;
 using Client.Tests.Shell.Support;
 using Engine.Scene;
@@ -14,11 +15,18 @@ public sealed class LifecycleCallTests : ShellTest
     {
     }
 
-    [Fact]
-    public void EachDeactivationRaisesOnDisable()
+    [Theory]
+    [InlineData(typeof(OfferItem))]
+    [InlineData(typeof(ChargeActivityNormal))]
+    [InlineData(typeof(ChargeActivityNormalSingle))]
+    [InlineData(typeof(ChargeActivityRoom))]
+    [InlineData(typeof(ChargeActivitySpecial))]
+    [InlineData(typeof(ChargeActivitySpecialShop))]
+    [InlineData(typeof(PayDoubleActItem))]
+    public void EachDeactivationRaisesOnDisable(Type type)
     {
         var node = new Node("Offer");
-        var item = node.AddComponent<OfferItem>();
+        var item = node.AddComponent(Assert.IsAssignableFrom<DisableCall>(Activator.CreateInstance(type)));
         int calls = 0;
         item.onDisable += () => calls++;
 
