@@ -54,9 +54,9 @@ internal static class Screen
     public static string? WordsIn(string name) =>
         Texts().LastOrDefault(t => Within(t.Node, name))?.Words;
 
-    /// <summary>The text holding the words that stands in the same card row as the title (below it, within a card's height), or null.</summary>
+    /// <summary>The text reading the words (a button's label) that stands in the same card row as the title (below it, within a card's height), or null.</summary>
     public static Seen? InRowOf(Seen title, string words) =>
-        Find(words).Where(t => t.Rect.Y <= title.Rect.Y + 10 && title.Rect.Y - t.Rect.Y < 200 && Math.Abs(t.Rect.X - title.Rect.X) < 600)
+        Texts().Where(t => t.Node != title.Node && string.Equals(t.Words, words, StringComparison.OrdinalIgnoreCase) && t.Rect.Y <= title.Rect.Y + 10 && title.Rect.Y - t.Rect.Y < 200 && Math.Abs(t.Rect.X - title.Rect.X) < 600)
             .OrderBy(t => title.Rect.Y - t.Rect.Y).FirstOrDefault();
 
     /// <summary>Active objects of the name that are drawn on the canvas (an icon button a player knows by its look).</summary>
