@@ -32,6 +32,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
 
     private static long maxBodyBytes = DefaultMaxBodyBytes;
+    private static int inFlight;
     private static long maxFileBytes = DefaultMaxFileBytes;
 
     private readonly List<KeyValuePair<string, string>> requestHeaders = new();
@@ -104,6 +105,9 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
             Interlocked.Exchange(ref maxFileBytes, value);
         }
     }
+
+    /// <summary>Requests of the process sent whose answer (or failure) has not come back yet.</summary>
+    public static int InFlight => Volatile.Read(ref inFlight);
 
     /// <summary>Address the request goes to.</summary>
     public string Url { get; }
@@ -208,6 +212,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
                 cancellation = source;
                 if (aborted) source.Cancel();
             }
+            Interlocked.Increment(ref inFlight);
             _ = Task.Run(() => RunAsync(uri, source.Token));
         }
         catch (Exception e)
@@ -275,6 +280,7 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
             cancellation?.Dispose();
             cancellation = null;
         }
+        Interlocked.Decrement(ref inFlight);
         Finish(result);
     }
 

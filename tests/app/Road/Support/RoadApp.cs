@@ -37,15 +37,26 @@ internal sealed class RoadApp : IDisposable
     private readonly LogCapture logs = new();
     private readonly StandInErrors standInErrors = new();
     private readonly List<string> errors = new();
+    private readonly List<string> notes = new();
+    private readonly Xunit.Abstractions.ITestOutputHelper? output;
     private int errorLinesSeen;
     private int step;
     private int launches;
     private bool quitAsked;
 
-    public RoadApp(HostKind kind, string road)
+    public RoadApp(HostKind kind, string road, Xunit.Abstractions.ITestOutputHelper? output = null)
     {
         this.kind = kind;
         this.road = road;
+        this.output = output;
+    }
+
+    /// <summary>Writes a line to the road's log (the test's output, and artifacts/road/ROAD/road.log at the end).</summary>
+    public void Note(string line)
+    {
+        string stamped = $"[{step:00}] {line}";
+        notes.Add(stamped);
+        output?.WriteLine(stamped);
     }
 
     /// <summary>The stand-in's clock, which the client's clocks follow too.</summary>
@@ -96,7 +107,10 @@ internal sealed class RoadApp : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds (true) or the fake seconds or a minute of real time have passed (false).</summary>
-    /// <remarks>Each frame takes at least the real time that passed, so replies of the stand-in keep their real proportions to the client's time-outs.</remarks>
+    /// <remarks>
+    /// Each frame takes at least the real time that passed; while a request is out, a frame also waits for
+    /// its share of real time, so the client's time-outs (on the frames' clock) give the stand-in the real seconds they name.
+    /// </remarks>
     public bool TryRunUntil(Func<bool> condition, float maxSeconds)
     {
         var real = Stopwatch.StartNew();
@@ -105,6 +119,10 @@ internal sealed class RoadApp : IDisposable
         {
             if (fake > maxSeconds || real.Elapsed.TotalSeconds > realLimitSeconds) return false;
             Thread.Sleep(1);
+            if (Engine.Net.WebRequest.InFlight > 0)
+            {
+                while (real.Elapsed.TotalSeconds - last < Frame) Thread.Sleep(1);
+            }
             double now = real.Elapsed.TotalSeconds;
             float delta = (float)Math.Clamp(now - last, Frame, 0.1);
             last = now;
@@ -134,10 +152,26 @@ internal sealed class RoadApp : IDisposable
     /// <summary>Presses and lifts the touch at the middle of what is seen, as a player's tap: it must not be covered.</summary>
     public void Press(Seen target)
     {
-        // A player waits a moment for an animation that holds the screen to end.
+        // A player waits for what moves (a pop-up scaling in, a list settling) to stand still, and for an animation that holds the screen to end.
+        target = Settled(target);
         TryRunUntil(() => Screen.Reaches(target), 10f);
         Assert.True(Screen.Reaches(target), $"a press at {target} reaches {Screen.TopAt(target.Middle)?.Node.Name ?? "nothing"} instead");
         PressAt(target.Middle);
+    }
+
+    /// <summary>What is seen, where it stands once it has stood still for a few frames (or after two seconds).</summary>
+    public Seen Settled(Seen target)
+    {
+        var last = target.Rect;
+        int still = 0;
+        TryRunUntil(() =>
+        {
+            var now = Screen.RectOf(target.Node) ?? last;
+            still = Math.Abs(now.X - last.X) + Math.Abs(now.Y - last.Y) + Math.Abs(now.Width - last.Width) < 0.5f ? still + 1 : 0;
+            last = now;
+            return still >= 3;
+        }, 2f);
+        return target with { Rect = last };
     }
 
     /// <summary>A tap at a design point: down for a few frames, then up.</summary>
@@ -178,6 +212,7 @@ internal sealed class RoadApp : IDisposable
     {
         step++;
         string label = $"{step:00}-{name}";
+        var real = Stopwatch.StartNew();
         try
         {
             check();
@@ -186,10 +221,12 @@ internal sealed class RoadApp : IDisposable
         {
             Shot(label + "-FAILED");
             KeepErrors(label);
+            Note($"{label} FAILED after {real.Elapsed.TotalSeconds:0.0} s: {e.Message.Split('\n')[0]}");
             throw new RoadStepFailed($"step {label} failed: {e.Message}\nscreen: {TopScreen()}\n{Screen.Describe()}{RecentLogs()}{ErrorReport()}", e);
         }
         Shot(label);
         KeepErrors(label);
+        Note($"{label} passed in {real.Elapsed.TotalSeconds:0.0} s");
     }
 
     /// <summary>The end of a road: it fails when the app or the stand-in logged any error line on the way (the road goes on past them, so one run shows every step it can reach).</summary>
@@ -231,6 +268,7 @@ internal sealed class RoadApp : IDisposable
         }
         finally
         {
+            SaveNotes();
             ForgetProcess();
             NetTimeTool.ResetForTests();
             logs.Dispose();
@@ -267,6 +305,20 @@ internal sealed class RoadApp : IDisposable
         catch (InvalidOperationException)
         {
             // the window has closed
+        }
+    }
+
+    private void SaveNotes()
+    {
+        try
+        {
+            string path = Screenshots.Artifact(Path.Combine("road", road, "road.log"));
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllLines(path, notes);
+        }
+        catch (IOException)
+        {
+            // the log is a help, not a result
         }
     }
 

@@ -47,13 +47,16 @@ internal static class Screen
     public static List<Seen> Find(string words) =>
         Texts().Where(t => t.Words.Contains(words, StringComparison.OrdinalIgnoreCase)).ToList();
 
+    /// <summary>True while a round's board shows its score counter.</summary>
+    public static bool InRound() => Texts().Any(t => t.Words == "SCORE" && t.Node.Name == "Label");
+
     /// <summary>The words drawn inside the object of the name (a counter, a card), or null when none is drawn.</summary>
     public static string? WordsIn(string name) =>
         Texts().LastOrDefault(t => Within(t.Node, name))?.Words;
 
-    /// <summary>The text holding the words that stands in the same card row as the title (below it, within a card's height), or null.</summary>
+    /// <summary>The text reading the words (a button's label) that stands in the same card row as the title (below it, within a card's height), or null.</summary>
     public static Seen? InRowOf(Seen title, string words) =>
-        Find(words).Where(t => t.Rect.Y <= title.Rect.Y + 10 && title.Rect.Y - t.Rect.Y < 200 && Math.Abs(t.Rect.X - title.Rect.X) < 600)
+        Texts().Where(t => t.Node != title.Node && string.Equals(t.Words, words, StringComparison.OrdinalIgnoreCase) && t.Rect.Y <= title.Rect.Y + 10 && title.Rect.Y - t.Rect.Y < 200 && Math.Abs(t.Rect.X - title.Rect.X) < 600)
             .OrderBy(t => title.Rect.Y - t.Rect.Y).FirstOrDefault();
 
     /// <summary>Active objects of the name that are drawn on the canvas (an icon button a player knows by its look).</summary>

@@ -6,12 +6,15 @@ namespace App.Tests.Road;
 /// <summary>What a player does on the road, through presses at screen positions only.</summary>
 internal static class PlayerActions
 {
+    /// <summary>Seconds a player waits after a shot for the bubble to land before the next.</summary>
+    public const float ShotSeconds = 1.5f;
+
     private static readonly float[] fan = [0f, -120f, 120f, -60f, 60f, -180f, 180f, -30f, 30f];
 
     /// <summary>Plays the round on screen with aimed shots (a drag on the board, then the release) until its end shows the result to submit; returns the shots made.</summary>
     public static int PlayRoundToItsEnd(this RoadApp app, string endWords = "SUBMIT", float maxSeconds = 150f)
     {
-        app.See("SCORE");
+        app.RunUntil(Screen.InRound, "the round's board");
         int shots = 0;
         var started = app.Clock.GetUtcNow();
         while (Screen.Find(endWords).Count == 0)
@@ -23,8 +26,9 @@ internal static class PlayerActions
             app.Step();
             app.Device.Input.TouchUp(at);
             shots++;
-            app.TryRunUntil(() => Screen.Find(endWords).Count > 0, 3f);
+            app.TryRunUntil(() => Screen.Find(endWords).Count > 0, ShotSeconds);
         }
+        app.Note($"the round ended after {shots} shots");
         return shots;
     }
 
