@@ -49,6 +49,9 @@ internal sealed class RoadApp : IDisposable
         this.kind = kind;
         this.road = road;
         this.output = output;
+        // The pictures of an earlier run of the road go, so the folder shows this run's steps only.
+        string pictures = Screenshots.Artifact(Path.Combine("road", road));
+        if (Directory.Exists(pictures)) Directory.Delete(pictures, recursive: true);
     }
 
     /// <summary>Writes a line to the road's log (the test's output, and artifacts/road/ROAD/road.log at the end).</summary>
