@@ -1,6 +1,6 @@
 using Engine.Graphics;
 
-namespace Engine.Art;
+namespace Client.Shell.Art;
 
 /// <summary>The one set of colours every painted sprite draws from, so all art shares a look.</summary>
 public static class ArtPalette
