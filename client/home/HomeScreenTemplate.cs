@@ -21,10 +21,8 @@ namespace Client.Home;
 /// </remarks>
 public static class HomeScreenTemplate
 {
-    /// <summary>Height of the top bar.</summary>
     public const float TopBarHeight = 215f;
 
-    /// <summary>Height of the tab bar.</summary>
     public const float TabBarHeight = 112f;
 
     /// <summary>Height of the ticker's band under the top bar.</summary>
