@@ -198,6 +198,33 @@ public sealed class ArtLibraryTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LetteringIsEdgedInTheInstalledDeepTone(bool red)
+    {
+        var previous = TextArt.Tones;
+        TextArt.Tones = red ? new LetteringTones(Color.Clear, Color.Red) : LetteringTones.Neutral;
+        try
+        {
+            var canvas = TextArt.Lettering(new ArtRequest(atlas, "seven"), "7", Color.White).Canvas;
+            bool reddish = false;
+            for (int y = 0; y < canvas.PixelHeight && !reddish; y++)
+            {
+                for (int x = 0; x < canvas.PixelWidth && !reddish; x++)
+                {
+                    var p = canvas.GetPixel(x, y);
+                    reddish = p.A > 0.5f && p.R - p.G > 0.3f;
+                }
+            }
+            Assert.Equal(red, reddish);
+        }
+        finally
+        {
+            TextArt.Tones = previous;
+        }
+    }
+
     [Fact]
     public void ASlicedPainterLeavesAStretchableMiddle()
     {
