@@ -28,7 +28,6 @@ public sealed class AppComposition : IDisposable
         var server = EmbeddedServer.StartIfDefault(standInClock, standInLogs);
         // The phone SDKs' desktop stand-ins, chosen here once; the native quit ends the host's loop.
         DesktopPlatform.Install(args, quit);
-        PlatformScreens.Register();
         Program.Start();
         return new AppComposition(server);
     }

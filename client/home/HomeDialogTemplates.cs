@@ -22,17 +22,6 @@ public static class HomeDialogTemplates
     private static readonly Vector2 topAnchor = new(0.5f, 1f);
     private static readonly Vector2 bottomAnchor = new(0.5f, 0f);
 
-    /// <summary>Registers every template whose path is still free.</summary>
-    public static void Register()
-    {
-        UiBuild.RegisterScreen(GUIType.NoticeUI, BuildNotice);
-        UiBuild.RegisterScreen(GUIType.CommonNoticePopUI, BuildCommonNotice);
-        UiBuild.RegisterScreen(GUIType.AlertUI, BuildAlert);
-        UiBuild.RegisterScreen(GUIType.NormalTipsUI, BuildTips);
-        UiBuild.RegisterScreen(GUIType.StarUI, BuildStar);
-        UiBuild.RegisterScreen(GUIType.LevelPopUI, BuildLevelPop);
-    }
-
     /// <summary>A light card of a size with a title near its top edge, stretched parts anchored so that the card can change height.</summary>
     internal static (Node Card, UIImage Image, UIText Title) Card(Node parent, string title, Vector2 size)
     {
@@ -69,7 +58,7 @@ public static class HomeDialogTemplates
         return screen;
     }
 
-    private static Node BuildNotice()
+    internal static Node BuildNotice()
     {
         var screen = Screen<NoticeUI>(GUIType.NoticeUI, out var root);
         var (card, _, title) = Card(root, "NOTICE", NoticeUI.SizeWithLink);
@@ -102,7 +91,7 @@ public static class HomeDialogTemplates
         return root;
     }
 
-    private static Node BuildCommonNotice()
+    internal static Node BuildCommonNotice()
     {
         var screen = Screen<CommonNoticePopUI>(GUIType.CommonNoticePopUI, out var root);
         var (card, image, title) = Card(root, "", new Vector2(600f, 480f));
@@ -141,7 +130,7 @@ public static class HomeDialogTemplates
             mEnsureSprite = UiBuild.Art(common, "btn_" + face),
         };
 
-    private static Node BuildAlert()
+    internal static Node BuildAlert()
     {
         var screen = Screen<AlertUI>(GUIType.AlertUI, out var root);
         var (card, _, title) = Card(root, "", new Vector2(600f, 460f));
@@ -159,7 +148,7 @@ public static class HomeDialogTemplates
         return root;
     }
 
-    private static Node BuildTips()
+    internal static Node BuildTips()
     {
         var screen = Screen<NormalTipsUI>(GUIType.NormalTipsUI, out var root);
         var (card, _, title) = Card(root, "LEAGUE RULES", new Vector2(620f, 640f));
@@ -174,7 +163,7 @@ public static class HomeDialogTemplates
         return root;
     }
 
-    private static Node BuildStar()
+    internal static Node BuildStar()
     {
         var screen = Screen<StarUI>(GUIType.StarUI, out var root);
         var (card, _, _) = Card(root, "ENJOYING THE GAME?", new Vector2(620f, 560f));
@@ -196,7 +185,7 @@ public static class HomeDialogTemplates
     }
 
     // The level-up: rays behind the new level in big golden digits, the bonus to collect and the room card parked to the right.
-    private static Node BuildLevelPop()
+    internal static Node BuildLevelPop()
     {
         var screen = Screen<LevelPopUI>(GUIType.LevelPopUI, out var root, 0.8f);
         var content = UiBuild.Rect(root, "Content", new Vector2(700f, 900f), new Vector2(0f, 60f));

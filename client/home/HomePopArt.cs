@@ -7,7 +7,6 @@ namespace Client.Home;
 /// <summary>The recipes of the home pop-ups' own art in the "HomePop" atlas: the gem, the guide's page dots, the level-up sunburst and the side menu's panel.</summary>
 public static class HomePopArt
 {
-    /// <summary>The atlas.</summary>
     public const string Atlas = "HomePop";
 
     /// <summary>Registers the recipes with the art library.</summary>

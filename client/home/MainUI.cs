@@ -19,13 +19,11 @@ namespace Client.Home;
 /// </remarks>
 public sealed partial class MainUI : GUIBase
 {
-    /// <summary>The home tab.</summary>
     public const int HomeTab = 0;
 
     /// <summary>The match tab, shown by default.</summary>
     public const int MatchTab = 1;
 
-    /// <summary>The shop tab.</summary>
     public const int ShopTab = 2;
 
     /// <summary>The league tab.</summary>

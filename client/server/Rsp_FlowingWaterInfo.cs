@@ -21,16 +21,13 @@ public sealed class Rsp_FlowingWaterInfo : IRespData
     /// <summary>How the money moved.</summary>
     public int method;
 
-    /// <summary>The reward.</summary>
     public int reward;
 
-    /// <summary>The amount.</summary>
     public int amount;
 
     /// <summary>The amount that counted.</summary>
     public int actual_value;
 
-    /// <summary>The refund.</summary>
     public int refund;
 
     /// <summary>First extra text.</summary>

@@ -15,31 +15,25 @@ public sealed class ActivityConfig
     /// <summary>The gifts every new player finds waiting.</summary>
     public List<GiftConfig> Gifts { get; init; } = [];
 
-    /// <summary>The lucky wheel.</summary>
     public LuckyWheelConfig LuckyWheel { get; init; } = new();
 
     /// <summary>The gem exchange wheel.</summary>
     public GemWheelConfig ExchangeTurntable { get; init; } = new();
 
-    /// <summary>The level activity.</summary>
     public LevelActivityConfig LevelActivity { get; init; } = new();
 
     /// <summary>The bingo cash pool.</summary>
     public BingoPoolConfig BingoPool { get; init; } = new();
 
-    /// <summary>The endless quest.</summary>
     public QuestConfig EndlessQuest { get; init; } = new();
 
     /// <summary>The daily cash tower.</summary>
     public TowerConfig CashTower { get; init; } = new();
 
-    /// <summary>The room activities.</summary>
     public List<RoomActivityConfig> RoomActivities { get; init; } = [];
 
-    /// <summary>The bonus tournament.</summary>
     public TournamentConfig BonusTournament { get; init; } = new();
 
-    /// <summary>The lucky ball.</summary>
     public LuckyBallConfig LuckyBall { get; init; } = new();
 }
 
@@ -59,7 +53,6 @@ public sealed class GiftConfig
     /// <summary>Reward kind (1 bonus cash, 2 coins, 3 tickets).</summary>
     public int PropType { get; init; }
 
-    /// <summary>Amount.</summary>
     public int PropAmount { get; init; }
 
     /// <summary>The gift's text.</summary>
@@ -72,10 +65,8 @@ public sealed class GiftConfig
 /// <summary>The lucky wheel's spins per day and its rewards (type 2 bonus cash, 3 coins, 4 tickets).</summary>
 public sealed class LuckyWheelConfig
 {
-    /// <summary>Spins per day.</summary>
     public int SpinsPerDay { get; init; } = 1;
 
-    /// <summary>The rewards.</summary>
     public List<WheelRewardConfig> Rewards { get; init; } = [];
 }
 
@@ -88,7 +79,6 @@ public sealed class WheelRewardConfig
     /// <summary>2 bonus cash, 3 coins, 4 tickets.</summary>
     public int Type { get; init; }
 
-    /// <summary>Amount.</summary>
     public int Amount { get; init; }
 }
 
@@ -107,7 +97,6 @@ public sealed class GemWheelConfig
     /// <summary>Gems a player starts with.</summary>
     public int StartingGems { get; init; }
 
-    /// <summary>The tiers.</summary>
     public List<GemTierConfig> Tiers { get; init; } = [];
 }
 
@@ -133,7 +122,6 @@ public sealed class LevelActivityConfig
     /// <summary>Window length in days.</summary>
     public int Days { get; init; } = 14;
 
-    /// <summary>The milestones.</summary>
     public List<MilestoneConfig> Milestones { get; init; } = [];
 }
 
@@ -272,7 +260,6 @@ public sealed class RoomActivityConfig
     /// <summary>The activity's id.</summary>
     public int Id { get; init; }
 
-    /// <summary>The room.</summary>
     public int RoomId { get; init; }
 
     /// <summary>The room's title while it runs.</summary>
@@ -347,7 +334,6 @@ public sealed class LuckyHitConfig
     /// <summary>Balls hit.</summary>
     public int Hit { get; init; }
 
-    /// <summary>The rewards.</summary>
     public List<LuckyRewardConfig> Rewards { get; init; } = [];
 }
 

@@ -3,7 +3,6 @@ namespace LocalServer.Ranks;
 /// <summary>The competition fixture: the league's seasons and the big-rewards board's daily windows.</summary>
 public sealed class CompetitionConfig : Fixtures.ICheckedFixture
 {
-    /// <summary>The league.</summary>
     public LeagueConfig League { get; init; } = new();
 
     /// <summary>The big-rewards board.</summary>

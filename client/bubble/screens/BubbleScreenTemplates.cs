@@ -28,12 +28,6 @@ public static class BubbleScreenTemplates
     /// <summary>Registers every template whose path is still free.</summary>
     public static void Register()
     {
-        Add(GUICache.UIPath + GUIType.BubbleGameDialog, BuildGameScreen);
-        Add(GUICache.UIPath + GUIType.BubbleMenuDialog, BuildMenu);
-        Add(GUICache.UIPath + GUIType.BubbleTimeOutDialog, BuildTimeOut);
-        Add(GUICache.UIPath + GUIType.BubbleSettleDialog, BubbleSettleTemplate.Build);
-        Add(GUICache.UIPath + GUIType.BubbleTransDialog, BuildCurtain);
-        Add(GUICache.UIPath + GUIType.GuideBubbleUI, BuildGuide);
         Add(BubbleGameDialog.BallItemFolder + "/" + nameof(BallItem), BuildBallItem);
         Add(BubbleGameDialog.EffectFolder + "/" + nameof(EffectBallScore), BuildScorePopup);
         Add(BubbleGameDialog.EffectFolder + "/" + nameof(EffectBallHit), BuildBlast);
@@ -41,7 +35,7 @@ public static class BubbleScreenTemplates
 
     private static void Add(string path, Func<Node> factory) => UiBuild.AddTemplate(path, factory);
 
-    private static Node BuildGameScreen()
+    internal static Node BuildGameScreen()
     {
         PaintBallArt();
         var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleGameDialog));
@@ -301,7 +295,7 @@ public static class BubbleScreenTemplates
         return node;
     }
 
-    private static Node BuildMenu()
+    internal static Node BuildMenu()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleMenuDialog));
         var menu = root.AddComponent<BubbleMenuDialog>();
@@ -315,7 +309,7 @@ public static class BubbleScreenTemplates
         return root;
     }
 
-    private static Node BuildTimeOut()
+    internal static Node BuildTimeOut()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleTimeOutDialog));
         var notice = root.AddComponent<BubbleTimeOutDialog>();
@@ -338,7 +332,7 @@ public static class BubbleScreenTemplates
         return content;
     }
 
-    private static Node BuildCurtain()
+    internal static Node BuildCurtain()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.BubbleTransDialog));
         var group = root.AddComponent<CanvasGroup>();
@@ -360,7 +354,7 @@ public static class BubbleScreenTemplates
         return root;
     }
 
-    private static Node BuildGuide()
+    internal static Node BuildGuide()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.GuideBubbleUI));
         var guide = root.AddComponent<GuideBubbleUI>();

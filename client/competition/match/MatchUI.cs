@@ -101,7 +101,6 @@ public sealed class MatchUI : GUIBase
     /// <summary>Units digit of the countdown.</summary>
     public UIImage? countDownUnit;
 
-    /// <summary>The player count.</summary>
     public UIText? mPlayerCount;
 
     /// <summary>The back button.</summary>
@@ -199,7 +198,6 @@ public sealed class MatchUI : GUIBase
     /// <summary>The room's player count, 0 without a room.</summary>
     public int PlayerCount => _fromRoomListData?.player_count ?? 0;
 
-    /// <summary>The room.</summary>
     public Cfg_RoomItem? Room => _fromRoomListData;
 
     /// <summary>The player's game record once known.</summary>

@@ -13,7 +13,6 @@ namespace Client.Competition;
 /// <summary>The templates of the result row holder and the in-progress row, built in code.</summary>
 public static class RowTemplates
 {
-    /// <summary>Size of a row.</summary>
     public static readonly Vector2 RowSize = new(710f, 200f);
 
     private const string common = ShellArt.CommonAtlas;

@@ -57,7 +57,6 @@ public sealed partial class RoomListItem : Component
     /// <summary>The play button's image.</summary>
     public UIImage? mPlayButtonImage;
 
-    /// <summary>The play button.</summary>
     public UIButton? mPlayButton;
 
     /// <summary>The button of the whole card.</summary>

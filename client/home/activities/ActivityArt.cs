@@ -9,7 +9,6 @@ namespace Client.Home;
 /// <summary>The recipes of the reward activities' own art in the "Activities" atlas: wheel faces and rims, the pointer, bingo balls and cells, the level bar and its markers, day cards and the gift box.</summary>
 public static class ActivityArt
 {
-    /// <summary>The atlas.</summary>
     public const string Atlas = "Activities";
 
     /// <summary>Colours of the ball levels 1 to 7.</summary>

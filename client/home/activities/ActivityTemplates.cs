@@ -33,19 +33,6 @@ public static class ActivityTemplates
     private static readonly Vector2 bottom = new(0.5f, 0f);
     private const float milestoneScale = 0.58f;
 
-    /// <summary>Registers every template whose path is still free.</summary>
-    public static void Register()
-    {
-        UiBuild.RegisterScreen(GUIType.SignUI, BuildSign);
-        UiBuild.RegisterScreen(GUIType.LuckyWheelUI, BuildLuckyWheel);
-        UiBuild.RegisterScreen(GUIType.ExchangeTurntableListUI, BuildGemList);
-        UiBuild.RegisterScreen(GUIType.ExchangeTurntableUI, BuildGemWheel);
-        UiBuild.RegisterScreen(GUIType.LevelActivityUI, BuildLevel);
-        UiBuild.RegisterScreen(GUIType.LockActivityUI, BuildLock);
-        UiBuild.RegisterScreen(GUIType.SysGiftUI, BuildGift);
-        BingoTemplates.Register();
-    }
-
     /// <summary>The home screen's activity icons at the start of its icon band: the level activity, the gem wheel and the bingo pool, each hidden while its activity does not run.</summary>
     public static void HomeIcons(Node band)
     {
@@ -99,7 +86,7 @@ public static class ActivityTemplates
     }
 
     // The calendar: four cards over three, the seventh day wide; the sign button below.
-    private static Node BuildSign()
+    internal static Node BuildSign()
     {
         var screen = Screen<DailySignUI>(GUIType.SignUI, out var root);
         var (card, _, _) = HomeDialogTemplates.Card(root, "DAILY BONUS", new Vector2(690f, 800f));
@@ -148,7 +135,7 @@ public static class ActivityTemplates
     }
 
     // The eight-slot wheel: prizes in holders turned against their slot's angle, so that a slot's angle brings its prize under the pointer.
-    private static Node BuildLuckyWheel()
+    internal static Node BuildLuckyWheel()
     {
         var screen = Screen<LuckyWheelUI>(GUIType.LuckyWheelUI, out var root, 0.8f);
         var content = UiBuild.Rect(root, "Content", new Vector2(700f, 1000f), new Vector2(0f, 40f));
@@ -174,7 +161,7 @@ public static class ActivityTemplates
     }
 
     // The three tiers as rows with their prize range and a gem button; gems and countdown on top.
-    private static Node BuildGemList()
+    internal static Node BuildGemList()
     {
         var screen = Screen<ExchangeTurntableListUI>(GUIType.ExchangeTurntableListUI, out var root);
         var (card, image, _) = HomeDialogTemplates.Card(root, "GEM WHEEL", new Vector2(680f, 860f));
@@ -211,7 +198,7 @@ public static class ActivityTemplates
     }
 
     // The six-slot wheel of a tier: prizes named with their slot, the tier's face and skinned rim, and the claim button with the cost.
-    private static Node BuildGemWheel()
+    internal static Node BuildGemWheel()
     {
         var screen = Screen<ExchangeTurntableUI>(GUIType.ExchangeTurntableUI, out var root, 0.8f);
         var content = UiBuild.Rect(root, "Content", new Vector2(700f, 1000f), new Vector2(0f, 40f));
@@ -245,7 +232,7 @@ public static class ActivityTemplates
     }
 
     // The bar from the starting level past three milestones, each with its reward box above its marker.
-    private static Node BuildLevel()
+    internal static Node BuildLevel()
     {
         var screen = Screen<LevelActivityUI>(GUIType.LevelActivityUI, out var root);
         var (card, _, _) = HomeDialogTemplates.Card(root, "LEVEL REWARDS", new Vector2(690f, 700f));
@@ -279,7 +266,7 @@ public static class ActivityTemplates
     }
 
     // The lock: a panel offering the 10 + 10 pack over the locked window, its close button over the window's.
-    private static Node BuildLock()
+    internal static Node BuildLock()
     {
         var screen = Screen<LockActivityUI>(GUIType.LockActivityUI, out var root, 0.55f);
         var (card, _, _) = HomeDialogTemplates.Card(root, "UNLOCK WITH A DEPOSIT", new Vector2(640f, 560f));
@@ -296,7 +283,7 @@ public static class ActivityTemplates
     }
 
     // One gift at a time: its message, the amount in the art font and the claim button.
-    private static Node BuildGift()
+    internal static Node BuildGift()
     {
         var screen = Screen<SysGiftUI_>(GUIType.SysGiftUI, out var root);
         var (card, _, _) = HomeDialogTemplates.Card(root, "A GIFT FOR YOU", new Vector2(640f, 680f));

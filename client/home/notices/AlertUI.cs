@@ -20,10 +20,8 @@ public sealed class AlertUI : GUIBase
     /// <summary>Push permission denied.</summary>
     public const int PermissionDenied = 1;
 
-    /// <summary>The title.</summary>
     public UIText? titleText;
 
-    /// <summary>The content.</summary>
     public UIText? contentText;
 
     /// <summary>The cancel button's text.</summary>

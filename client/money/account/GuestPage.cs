@@ -28,7 +28,6 @@ public sealed class GuestPage : Component, IAvatarChooserOwner
 
     private static readonly Random random = new();
 
-    /// <summary>The name input.</summary>
     public UIInputField? nameInputField;
 
     /// <summary>The invite-code input; emptied and kept hidden.</summary>

@@ -38,12 +38,6 @@ public static class OfferScreenTemplates
                 artRegistered = true;
             }
         }
-        UiBuild.RegisterScreen(GUIType.ChargeActivityUI, BuildOfferPopUp);
-        UiBuild.RegisterScreen(GUIType.PiggyBankUI, BuildPiggyBank);
-        UiBuild.RegisterScreen(GUIType.ChargeChainUI, BuildChain);
-        UiBuild.RegisterScreen(GUIType.SuperValueActivityUI, BuildPasses);
-        UiBuild.RegisterScreen(GUIType.LuckyDepositUI, BuildWheel);
-        UiBuild.RegisterScreen(GUIType.ChargeActivityBonusTournamentUI, BuildTournament);
         UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivityFirst_1"), () => PackCard<ChargeActivityFirst>("FIRST DEPOSIT", "Double your first deposit!", "frame_red_dark"));
         UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivitySpecialShop"), () => PackCard<ChargeActivitySpecialShop>("SPECIAL SHOP", "Still thinking? It is yours.", "frame_orange_dark"));
         UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivityRunningLow"), () => PackCard<ChargeActivityRunningLow>("RUNNING LOW?", "Top up and keep playing", "frame_blue_dark"));
@@ -187,7 +181,7 @@ public static class OfferScreenTemplates
         return (button, label);
     }
 
-    private static Node BuildOfferPopUp()
+    internal static Node BuildOfferPopUp()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.ChargeActivityUI));
         var screen = root.AddComponent<ChargeActivityUI>();
@@ -274,7 +268,7 @@ public static class OfferScreenTemplates
         return root;
     }
 
-    private static Node BuildPiggyBank()
+    internal static Node BuildPiggyBank()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.PiggyBankUI));
         var screen = root.AddComponent<PiggyBankUI>();
@@ -306,7 +300,7 @@ public static class OfferScreenTemplates
         return root;
     }
 
-    private static Node BuildChain()
+    internal static Node BuildChain()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.ChargeChainUI));
         var screen = root.AddComponent<ChargeChainUI>();
@@ -344,7 +338,7 @@ public static class OfferScreenTemplates
         return item;
     }
 
-    private static Node BuildPasses()
+    internal static Node BuildPasses()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.SuperValueActivityUI));
         var screen = root.AddComponent<SuperValueActivityUI>();
@@ -383,7 +377,7 @@ public static class OfferScreenTemplates
         return item;
     }
 
-    private static Node BuildWheel()
+    internal static Node BuildWheel()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.LuckyDepositUI));
         var screen = root.AddComponent<LuckyDepositUI>();
@@ -426,7 +420,7 @@ public static class OfferScreenTemplates
         return root;
     }
 
-    private static Node BuildTournament()
+    internal static Node BuildTournament()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.ChargeActivityBonusTournamentUI));
         var screen = root.AddComponent<ChargeActivityBonusTournamentUI>();

@@ -44,7 +44,6 @@ public sealed class ChangeInfoUI : GUIBase, IAvatarChooserOwner
     /// <summary>The player's id.</summary>
     public UIText? idText;
 
-    /// <summary>The name input.</summary>
     public UIInputField? nameInputField;
 
     /// <summary>The ticket-cost mark.</summary>

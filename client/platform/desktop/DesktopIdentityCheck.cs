@@ -3,7 +3,6 @@ namespace Client.Platform.Desktop;
 /// <summary>The identity-verification SDK stand-in: a panel answering Pass, Refuse or Expired to the receiver "TavoIdentity"; the access token is neither shown nor kept.</summary>
 public sealed class DesktopIdentityCheck : IIdentityVerificationSdk
 {
-    /// <summary>Kind of the panel.</summary>
     public const string PanelKind = "identity";
 
     /// <inheritdoc />

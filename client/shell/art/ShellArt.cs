@@ -138,6 +138,7 @@ public static class ShellArt
     // Digits, titles and lettering.
     private static void RegisterLettering()
     {
+        TextArt.Tones = new LetteringTones(ArtPalette.Shadow, ArtPalette.Deep);
         for (char d = '0'; d <= '9'; d++)
         {
             string digit = d.ToString();
@@ -146,7 +147,7 @@ public static class ShellArt
         }
         foreach (var theme in RoomThemes)
         {
-            ArtLibrary.Register("RoomVSTitle", "Title_" + theme, r => TextArt.TitleBanner(r, TextArt.Title(theme)));
+            ArtLibrary.Register("RoomVSTitle", "Title_" + theme, r => BannerArt.Title(r, TextArt.Title(theme)));
         }
     }
 

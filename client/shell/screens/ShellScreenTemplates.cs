@@ -26,15 +26,6 @@ public static class ShellScreenTemplates
     private static readonly Vector2 topRight = new(1f, 1f);
     private static readonly Vector2 topLeft = new(0f, 1f);
 
-    /// <summary>Registers every shell screen template whose path is still free.</summary>
-    public static void Register()
-    {
-        Add(GUIType.StartUI, BuildStart);
-        Add(GUIType.UpdateUI, BuildUpdate);
-        Add(GUIType.ReStartUI, BuildRestart);
-        Add(GUIType.ReleaseDebugUI, BuildServerSwitch);
-    }
-
     /// <summary>Builds a hidden splash page under the parent: background, logo, the progress bar with its label and glow, and the settings button.</summary>
     public static SplashPage BuildSplashPage(Node parent)
     {
@@ -64,9 +55,7 @@ public static class ShellScreenTemplates
         return page;
     }
 
-    private static void Add(GUIType type, Func<Node> factory) => ScreenBuild.RegisterScreen(type, factory);
-
-    private static Node BuildStart()
+    internal static Node BuildStart()
     {
         var screen = ScreenBuild.Root<StartUI_>(nameof(GUIType.StartUI));
         var root = screen.Node;
@@ -93,7 +82,7 @@ public static class ShellScreenTemplates
         return root;
     }
 
-    private static Node BuildUpdate()
+    internal static Node BuildUpdate()
     {
         var screen = ScreenBuild.Root<UpdateUI_>(nameof(GUIType.UpdateUI));
         var panel = ScreenBuild.Panel(screen.Node, "Update", new Vector2(620f, 520f));
@@ -104,7 +93,7 @@ public static class ShellScreenTemplates
         return screen.Node;
     }
 
-    private static Node BuildRestart()
+    internal static Node BuildRestart()
     {
         var screen = ScreenBuild.Root<ReStartUI>(nameof(GUIType.ReStartUI));
         var panel = ScreenBuild.Panel(screen.Node, "New Version", new Vector2(620f, 480f));
@@ -114,7 +103,7 @@ public static class ShellScreenTemplates
         return screen.Node;
     }
 
-    private static Node BuildServerSwitch()
+    internal static Node BuildServerSwitch()
     {
         var screen = ScreenBuild.Root<ReleaseDebugUI>(nameof(GUIType.ReleaseDebugUI));
         var size = new Vector2(620f, 640f);

@@ -124,7 +124,7 @@ public static class ScreenBuild
         var bg = panel.AddComponent<UIImage>();
         bg.Sprite = SpriteManager.GetSprite("Common", "dialog_panel");
         bg.Kind = ImageKind.Sliced;
-        Label(panel, "Title", title, 44f, new Vector2(size.X - 120f, 70f), new Vector2(0f, size.Y * 0.5f - 62f), Engine.Art.ArtPalette.Gold);
+        Label(panel, "Title", title, 44f, new Vector2(size.X - 120f, 70f), new Vector2(0f, size.Y * 0.5f - 62f), ArtPalette.Gold);
         return panel;
     }
 }

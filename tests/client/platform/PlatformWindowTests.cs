@@ -111,7 +111,6 @@ public sealed class PlatformWindowTests : IDisposable
         UserData.instance.loginData = null;
         BuildBackdrop();
         _ = GUIManager.instance;
-        PlatformScreens.Register();
         DesktopPlatform.Install();
         DesktopPlatform.Ads!.ReadySeconds = 0.3f;
         DesktopPlatform.Ads!.AdSeconds = 5f;

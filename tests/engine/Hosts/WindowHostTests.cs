@@ -99,8 +99,8 @@ public class WindowHostTests
         {
             ArtLibrary.Register(atlas, name, r =>
             {
-                var canvas = ArtKit.Canvas(r, 40f, 30f);
-                canvas.Fill(Shape.Circle(canvas.Centre, 14f), ArtPalette.Gold);
+                var canvas = new PaintCanvas(40f, 30f, r.Scale);
+                canvas.Fill(Shape.Circle(canvas.Centre, 14f), Color.FromRgb(0xF6BE2E));
                 return new PaintedImage(canvas);
             });
         }
@@ -152,7 +152,7 @@ public class WindowHostTests
         {
             ArtLibrary.Register(atlas, name, r =>
             {
-                var canvas = ArtKit.Canvas(r, 40f, 30f);
+                var canvas = new PaintCanvas(40f, 30f, r.Scale);
                 canvas.Fill(Shape.Circle(canvas.Centre, 14f), colour);
                 return new PaintedImage(canvas);
             });

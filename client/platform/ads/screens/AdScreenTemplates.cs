@@ -15,14 +15,6 @@ public static class AdScreenTemplates
     private static readonly Color ink = Color.FromRgb(0x232650);
     private static readonly Color gold = Color.FromRgb(0xF6BE2E);
 
-    /// <summary>Registers every template and picture whose path is still free.</summary>
-    public static void Register()
-    {
-        AdPictures.Register();
-        Add(GUICache.UIPath + GUIType.FullADUI, BuildFullAd);
-        Add(GUICache.UIPath + GUIType.GDPRNoticeUI, BuildConsent);
-    }
-
     /// <summary>A light card of a size with a title near its top.</summary>
     internal static Node Card(Node parent, Vector2 size, Vector2 position, string title)
     {
@@ -34,9 +26,7 @@ public static class AdScreenTemplates
         return card;
     }
 
-    private static void Add(string path, Func<Node> factory) => ScreenBuild.AddTemplate(path, factory);
-
-    private static Node BuildFullAd()
+    internal static Node BuildFullAd()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.FullADUI));
         var page = root.AddComponent<FullScreenADUI>();
@@ -56,7 +46,7 @@ public static class AdScreenTemplates
 
         var bottom = UiBuild.Rect(content, "Bottom", new Vector2(680f, 360f), new Vector2(0f, -350f));
         page.bottom = bottom.Transform;
-        page.mChargeEntryImage = UiBuild.Image(bottom, "EntryBadge", new Vector2(140f, 140f), new Vector2(0f, 100f), UiBuild.Art("Common", "badge_gold"));
+        page.mChargeEntryImage = UiBuild.Image(bottom, "EntryBadge", new Vector2(140f, 140f), new Vector2(0f, 100f), UiBuild.Art("Common", "icon_badge"));
         var rewardLine = UiBuild.Rect(bottom, "RewardLine", new Vector2(640f, 90f), new Vector2(0f, 100f));
         UiBuild.Text(rewardLine, "Caption", "YOU GET", 26f, new Vector2(600f, 34f), new Vector2(0f, 44f), Color.White.WithAlpha(0.75f), outline: false);
         page.mDepositRewardText = UiBuild.Text(rewardLine, "Reward", "", 56f, new Vector2(600f, 70f), new Vector2(0f, -10f), gold);
@@ -72,7 +62,7 @@ public static class AdScreenTemplates
         return root;
     }
 
-    private static Node BuildConsent()
+    internal static Node BuildConsent()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.GDPRNoticeUI));
         var notice = root.AddComponent<GDPRNoticeUI>();

@@ -21,7 +21,6 @@ public sealed class FullScreenAdTests : PlatformTest
 
     public FullScreenAdTests()
     {
-        PlatformScreens.Register();
         screens = new ScreenCalls();
         TaskHelper.instance = new TaskHelper();
         ABFirstCharge.instance = new ABFirstCharge();

@@ -40,10 +40,7 @@ public sealed class ScreenAssetCoverageTests
         AudioLibrary.Missed += OnSound;
         try
         {
-            BubbleScreenTemplates.Register();
-            DiagnosticsScreenTemplates.Register();
-            int templates = BuildEveryTemplate();
-            Assert.True(templates >= 11, $"only {templates} templates were built");
+            BuildEveryTemplate();
             PlayARound(w);
             ShowTheLoginAndHomeScreens(w);
             OpenTheDiagnostics(w);
@@ -57,23 +54,17 @@ public sealed class ScreenAssetCoverageTests
         Assert.Equal(expectedMisses.Keys.Order(StringComparer.Ordinal), misses);
     }
 
-    // Builds every registered scene-object template; the screens' templates are among them.
-    private static int BuildEveryTemplate()
+    // Builds every registered scene-object template; every screen of the table is among them.
+    private static void BuildEveryTemplate()
     {
-        int built = 0;
         foreach (var path in ResourceRegistry.Paths.Order(StringComparer.Ordinal))
         {
-            if (ResourceRegistry.Load<object>(path) is Node template)
-            {
-                Assert.NotNull(template);
-                built++;
-            }
+            if (ResourceRegistry.Load<object>(path) is Node template) Assert.NotNull(template);
         }
-        foreach (var type in Enum.GetValues<GUIType>())
+        foreach (var type in ScreenTable.Builders.Keys)
         {
-            if (ResourceRegistry.Contains(GUICache.UIPath + type)) Assert.NotNull(ResourceRegistry.Load<Node>(GUICache.UIPath + type));
+            Assert.True(ResourceRegistry.Load<Node>(GUICache.UIPath + type)?.GetComponent<GUIBase>() != null, $"{type} built no screen");
         }
-        return built;
     }
 
     // Every mode of the login screen, its eye and avatar taps, and the home screen with its tabs and e-mail notice.

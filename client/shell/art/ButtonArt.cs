@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Art;
 using Engine.Graphics;
 
-namespace Engine.Art;
+namespace Client.Shell.Art;
 
 /// <summary>Paints nine-slice buttons: rounded bodies in a family colour with a gradient, top gloss, bevel lip and soft shadow.</summary>
 public static class ButtonArt

@@ -1,6 +1,6 @@
 using Engine.Graphics;
 
-namespace Engine.Art;
+namespace Client.Shell.Art;
 
 /// <summary>The one set of colours every painted sprite draws from, so all art shares a look.</summary>
 public static class ArtPalette
@@ -59,11 +59,14 @@ public static class ArtPalette
     /// <summary>Bright pink.</summary>
     public static readonly Color Pink = Color.FromRgb(0xF466B4);
 
+    /// <summary>The navy-black dark shades blend towards.</summary>
+    public static readonly Color Deep = new(0.04f, 0.03f, 0.12f);
+
     /// <summary>Blends a colour towards white by an amount from 0 to 1.</summary>
     public static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.White with { A = c.A }, amount);
 
     /// <summary>Blends a colour towards a deep navy-black by an amount from 0 to 1.</summary>
-    public static Color Darken(Color c, float amount) => Color.Lerp(c, new Color(0.04f, 0.03f, 0.12f, c.A), amount);
+    public static Color Darken(Color c, float amount) => Color.Lerp(c, Deep with { A = c.A }, amount);
 
     /// <summary>The UI colour of a colour or role word (teal, gold, green, ok, cancel, grey, navy, ...).</summary>
     public static bool TryGetFamilyColor(string word, out Color color)

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Engine.Art;
 using Engine.Graphics;
 using Engine.Scene;
 
-namespace Engine.Art;
+namespace Client.Shell.Art;
 
 /// <summary>The shared finishes every painter uses (glossy bodies, coins, marks, shadows), so all sprites look alike.</summary>
 public static class ArtKit

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Art;
 using Engine.Graphics;
 
-namespace Engine.Art;
+namespace Client.Shell.Art;
 
 /// <summary>Paints nine-slice panels: off-white dialog cards and indigo rows and frames, rounded with a soft shadow.</summary>
 public static class PanelArt

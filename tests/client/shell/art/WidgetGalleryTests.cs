@@ -5,19 +5,20 @@ using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Hosts;
 using Engine.Hosts.Window;
+using Engine.Imaging;
 using Engine.Scene;
 using Engine.UI;
 
-namespace Engine.Tests.Hosts;
+namespace Client.Tests.Shell.Art;
 
 /// <summary>Renders one screen of every kind of widget so a person can look at the result (artifacts/widget-gallery.png).</summary>
-public class GalleryTests
+public class WidgetGalleryTests
 {
     private const string Atlas = "WidgetGallery";
     private static readonly string[] Colours = { "red", "yellow", "green", "blue", "pink", "purple" };
     private static readonly Color[] BallColours = { ArtPalette.Red, ArtPalette.Gold, ArtPalette.Green, ArtPalette.Blue, ArtPalette.Pink, ArtPalette.Purple };
 
-    // The gallery's own recipes, painted with the engine's art kit.
+    // The gallery's own recipes, painted in the game's look.
     private static void RegisterArt()
     {
         ArtLibrary.Register(Atlas, "background", BackgroundArt.Paint);
@@ -77,12 +78,9 @@ public class GalleryTests
 
         var path = Path.Combine(AppContext.BaseDirectory, "artifacts", "widget-gallery.png");
         host.SaveScreenshot(path);
-        var png = PngImage.Load(path);
+        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var png, path));
         var colours = new HashSet<(byte, byte, byte)>();
-        for (int y = 0; y < png.Height; y += 3)
-        {
-            for (int x = 0; x < png.Width; x += 3) colours.Add(png.At(x, y));
-        }
+        for (int i = 0; i < png.Pixels.Length; i += 12) colours.Add((png.Pixels[i], png.Pixels[i + 1], png.Pixels[i + 2]));
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the gallery looks blank");
     }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Art;
 using Engine.Graphics;
 
-namespace Engine.Art;
+namespace Client.Shell.Art;
 
 /// <summary>Paints progress bars: a dark inset track and a glossy fill, both stretching along x as nine-slices.</summary>
 public static class BarArt

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Art;
 using Engine.Graphics;
 
-namespace Engine.Art;
+namespace Client.Shell.Art;
 
 /// <summary>Paints lights and particles: soft glows, small dots and four-pointed sparkles, white unless a colour is named.</summary>
 public static class GlowArt

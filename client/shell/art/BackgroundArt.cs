@@ -1,7 +1,8 @@
 using System.Numerics;
+using Engine.Art;
 using Engine.Graphics;
 
-namespace Engine.Art;
+namespace Client.Shell.Art;
 
 /// <summary>Paints screen backgrounds: deep navy-to-indigo gradients with soft coloured lights and faint bubbles.</summary>
 public static class BackgroundArt
