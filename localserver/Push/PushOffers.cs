@@ -7,7 +7,7 @@ using LocalServer.Storage;
 
 namespace LocalServer.Push;
 
-/// <summary>The stand-in's pushed match offers: a queue of offers a test or a person schedules, the two offered games of each head-to-head offer, and every answer received.</summary>
+/// <summary>The stand-in's pushed match offers: a queue of offers a test schedules, the offers the competition fixture times after each login, the two offered games of each head-to-head offer, and every answer received.</summary>
 /// <remarks>
 /// With nothing scheduled the poll finds no offer. An offered game's id is reserved in the games table's sequence when
 /// the offer is made, and the game the player joins takes that id, so the client's stored id is the round's.
@@ -59,6 +59,7 @@ internal sealed class PushOffers
     {
         Scheduled? next;
         lock (gate) next = scheduled.Count > 0 ? scheduled.Dequeue() : null;
+        next ??= FromFixture(services, player);
         if (next is null || next.LackType < 0) return ApiResult.Ok(new JsonObject { ["lack_type"] = -1 });
         var reply = new JsonObject { ["lack_type"] = next.LackType };
         if (next.LackType == 1) reply["charge_activity"] = DepositOffer();
@@ -74,6 +75,22 @@ internal sealed class PushOffers
             reply[i == 0 ? "info" : "info1"] = Record(game, rooms[i]!);
         }
         return ApiResult.Ok(reply);
+    }
+
+    // The first offer of the competition fixture whose time since the player's login has come and that this login has not had yet.
+    private static Scheduled? FromFixture(StandInServices services, Player player)
+    {
+        var offers = services.CompetitionFixture.Model.PushOffers;
+        if (offers.Count == 0 || services.Players.SessionStart(player.Id) is not long since) return null;
+        long now = services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
+        for (int i = 0; i < offers.Count; i++)
+        {
+            var offer = offers[i];
+            if (now - since < offer.AfterLoginSeconds) continue;
+            string claim = "push_offer:" + i.ToString(CultureInfo.InvariantCulture) + ":" + since.ToString(CultureInfo.InvariantCulture);
+            if (services.Ledger.Run(player.Id, w => w.TryClaim(claim))) return new Scheduled(offer.LackType, offer.Rooms is { Count: 2 } ? [.. offer.Rooms] : DefaultRooms);
+        }
+        return null;
     }
 
     /// <summary>Accepting an offer: a game id of 0 answers a deposit or ad offer; an offered game is joined under its own id, a head-to-head one begun at once unless its room is entered by an ad.</summary>
