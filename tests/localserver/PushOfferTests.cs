@@ -92,3 +92,35 @@ public sealed class PushOfferTests : IAsyncLifetime
         }
     }
 }
+
+/// <summary>The offers the competition fixture times after each login.</summary>
+public sealed class TimedPushOfferTests : IAsyncLifetime
+{
+    private readonly ManualClock clock = new(new DateTimeOffset(2026, 3, 2, 12, 0, 0, TimeSpan.Zero));
+    private readonly StandIn standIn;
+
+    public TimedPushOfferTests() => standIn = StandIn.WithClock(clock);
+
+    public Task InitializeAsync() => standIn.InitializeAsync();
+
+    public Task DisposeAsync() => standIn.DisposeAsync();
+
+    private async Task<int> Poll(string token) => (int)(await standIn.Read("/api/game/push", token))["data"]!["lack_type"]!;
+
+    [Fact]
+    public async Task TheFixturesOfferComesOnceALoginWhenItsTimeAfterTheLoginHasCome()
+    {
+        var offer = standIn.Services.CompetitionFixture.Model.PushOffers[0];
+        var (token, _) = await standIn.Player();
+        clock.Advance(TimeSpan.FromSeconds(offer.AfterLoginSeconds - 1));
+        Assert.Equal(-1, await Poll(token));
+
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(offer.LackType, await Poll(token));
+        Assert.Equal(-1, await Poll(token));
+
+        (token, _) = await standIn.Player();
+        clock.Advance(TimeSpan.FromSeconds(offer.AfterLoginSeconds));
+        Assert.Equal(offer.LackType, await Poll(token));
+    }
+}
