@@ -273,6 +273,16 @@ internal static class Migrations
             used INTEGER NOT NULL DEFAULT 0
         );
         """,
+        // 9: pushed match offers waiting for the player's answer, under the game ids reserved for them.
+        """
+        CREATE TABLE push_offered (
+            game_id INTEGER PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            room_id INTEGER NOT NULL,
+            opponent TEXT NOT NULL,
+            head_index INTEGER NOT NULL
+        );
+        """,
     ];
 
     /// <summary>The newest schema version.</summary>

@@ -124,3 +124,42 @@ public sealed class TimedPushOfferTests : IAsyncLifetime
         Assert.Equal(offer.LackType, await Poll(token));
     }
 }
+
+/// <summary>Offered games are kept in the database: an answer after a restart of the stand-in still finds its game.</summary>
+public sealed class KeptPushOfferTests
+{
+    [Fact]
+    public async Task AnOfferMadeBeforeARestartIsJoinedAfterIt()
+    {
+        using var folder = new TempFolder();
+        string database = Path.Combine(folder.Path, "standin.db");
+        LocalServerOptions Options(LocalServerOptions o) => new() { AuthKey = o.AuthKey, EnableFaults = true, Clock = o.Clock, DatabasePath = database };
+        long offered;
+        string token;
+        var before = new StandIn(Options);
+        await before.InitializeAsync();
+        try
+        {
+            (token, _) = await before.Player();
+            using var response = await before.Http.PostAsJsonAsync(before.BaseUrl + PushEndpoints.SchedulePath, new { lack_type = 0, rooms = new[] { 1, 11 } });
+            offered = (long)(await before.Read("/api/game/push", token))["data"]!["info"]!["mine"]!["game_id"]!;
+        }
+        finally
+        {
+            await before.DisposeAsync();
+        }
+
+        var after = new StandIn(Options);
+        await after.InitializeAsync();
+        try
+        {
+            string id = offered.ToString(CultureInfo.InvariantCulture);
+            var joined = await after.Call("/api/game/push/join", token, ("game_id", id), ("game_id_v2", id), ("lack_type", "0"));
+            Assert.Equal(offered, (long)joined["data"]!["info"]!["mine"]!["game_id"]!);
+        }
+        finally
+        {
+            await after.DisposeAsync();
+        }
+    }
+}
