@@ -19,7 +19,7 @@ public sealed class RegionConfig : Fixtures.ICheckedFixture
     public List<RegionRule> Rules { get; init; } = [];
 
     /// <summary>The answer where no rule matches.</summary>
-    public RegionAnswer Otherwise { get; init; } = new() { Pass = 0, Content = "Cash games are not available in your region." };
+    public RegionAnswer Otherwise { get; init; } = new();
 
     /// <summary>What the identity service makes of a player asking for a token: "token" issues one, "passed" or "refused" answers at once, "none" has no check to offer.</summary>
     public string Identity { get; init; } = IdentityAnswers.Token;
