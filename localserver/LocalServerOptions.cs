@@ -52,6 +52,9 @@ public sealed class LocalServerOptions
     /// <summary>The competition fixture (league seasons and big-rewards windows); none uses the file shipped beside the program.</summary>
     public string? CompetitionPath { get; init; }
 
+    /// <summary>The region fixture (region rules, white list, Europe, install attribution, identity checks); none uses the file shipped beside the program.</summary>
+    public string? RegionPath { get; init; }
+
     /// <summary>Folder of the storage bucket's files and packs; none serves only the built-in update description and an empty pack list.</summary>
     public string? BucketFolder { get; init; }
 
@@ -105,6 +108,12 @@ public sealed class LocalServerOptions
 
     /// <summary>File name of the competition fixture shipped beside the program.</summary>
     public const string ShippedCompetitionFile = "competition.json";
+
+    /// <summary>File name of the region fixture shipped beside the program.</summary>
+    public const string ShippedRegionFile = "region.json";
+
+    /// <summary>The region fixture file to read.</summary>
+    public string RegionFile => RegionPath ?? Path.Combine(AppContext.BaseDirectory, "Fixtures", ShippedRegionFile);
 
     /// <summary>The competition fixture file to read.</summary>
     public string CompetitionFile => CompetitionPath ?? Path.Combine(AppContext.BaseDirectory, "Fixtures", ShippedCompetitionFile);

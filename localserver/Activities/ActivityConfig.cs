@@ -34,6 +34,9 @@ public sealed class ActivityConfig
 
     public TournamentConfig BonusTournament { get; init; } = new();
 
+    /// <summary>The time-limited room activity that adds a room of the catalogue to the room list while it runs.</summary>
+    public EntryRoomActivityConfig EntryRoomActivity { get; init; } = new();
+
     public LuckyBallConfig LuckyBall { get; init; } = new();
 }
 
@@ -252,6 +255,25 @@ public sealed class TowerStepConfig
 
     /// <summary>Games of the day needed.</summary>
     public int Condition { get; init; }
+}
+
+/// <summary>A room shown only while its activity runs: the first days of each window of days.</summary>
+public sealed class EntryRoomActivityConfig
+{
+    /// <summary>The activity's id; 0 for none.</summary>
+    public int Id { get; init; }
+
+    /// <summary>Window length in days.</summary>
+    public int Days { get; init; } = 7;
+
+    /// <summary>Days at the start of each window in which the room shows.</summary>
+    public int RunDays { get; init; } = 3;
+
+    /// <summary>Background index.</summary>
+    public int Bg { get; init; }
+
+    /// <summary>The catalogue's room the activity adds (its "activity_room" is 5, so it shows only then).</summary>
+    public int RoomConfigId { get; init; }
 }
 
 /// <summary>One room activity: games in a room within a window for a reward.</summary>

@@ -32,7 +32,8 @@ public sealed class BigRewardsEndpointTests : IAsyncLifetime
             (Config.RoomId, (int)(dayStart / 86400), dayStart, playEnd, dayStart + 86400, playEnd, 1, 1, Config.FeeAmount, "money"),
             ((int)window["room_id"]!, (int)window["date"]!, (long)window["play_start_time"]!, (long)window["play_end_time"]!, (long)window["show_end_time"]!,
                 (long)window["claim_start_time"]!, (int)window["remainder_play_count"]!, (int)window["play_count"]!, (int)window["fee_amount"]!, (string)window["fee_currency"]!));
-        Assert.Null(login["balance"]!["settings"]!["infinite_multi_game_ad"]);
+        var ad = login["balance"]!["settings"]!["infinite_multi_game_ad"]!;
+        Assert.Equal((Config.AdRoomId, playEnd, 0, "ad"), ((int)ad["room_id"]!, (long)ad["play_end_time"]!, (int)ad["fee_amount"]!, (string)ad["fee_currency"]!));
         var balance = await standIn.Get("/api/user/balance", [], (string)login["authorization"]!);
         Assert.Equal(playEnd, (long)balance["data"]!["settings"]!["infinite_multi_game"]!["play_end_time"]!);
     }
