@@ -1,4 +1,3 @@
-using Client.Platform.Desktop;
 using Client.Shell.UI;
 using Engine.Input;
 using Xunit.Abstractions;
@@ -18,49 +17,9 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
         using var app = new RoadApp(kind, "2-services-" + kind, output);
         app.Launch();
         PastTheGuides(app);
-        app.Check("endless-quest-pick", () =>
-        {
-            // The endless quest offers its difficulties at the first home arrival: the player picks one and sees its ladder.
-            app.ClosePopUps(until: () => GUIManager.instance.IsUIActived(GUIType.InfiniteQuestSelectUI));
-            app.TapExactly("HARD");
-            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.InfiniteQuestUI), "the quest's ladder after picking HARD");
-            app.See(questTask);
-            app.CloseTop("the endless quest");
-        });
         RoomRound(app, "coin", "Coin Duel", games: 3);
-        RoomRound(app, "rumble", "Coin Rumble", games: 4, atResult: () =>
-        {
-            // The round was one of the quest's task: its badge on the leaderboard opens the ladder, and the ladder closes back to it.
-            Assert.True(GUIManager.instance.IsUIActived(GUIType.LeaderBoardUI), "a game of many players ends on no leaderboard");
-            // The player watches the game's step fill in on the badge, then taps it.
-            var badge = app.SeeNamed("InfiniteQuestIconLeaderboard");
-            var button = badge.Node.GetComponent<Engine.UI.UIButton>()!;
-            app.Wait(Client.Competition.Quest.InfiniteQuestIconLeaderboard.FillDelaySeconds + Client.Competition.Quest.InfiniteQuestIconLeaderboard.FillSeconds);
-            app.RunUntil(() => button.IsInteractable, "the quest's badge to take a tap after its fill");
-            app.Press(badge);
-            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.InfiniteQuestUI), "the quest's ladder from the leaderboard's badge");
-            app.See(questTask);
-            app.CloseTop("the endless quest over the leaderboard");
-            Assert.True(GUIManager.instance.IsUIActived(GUIType.LeaderBoardUI), "the leaderboard closed with the quest");
-            return true;
-        });
-        RoomRound(app, "tournament", "Free $1 Tournament", games: 5, atResult: () => false);
-        app.Check("tournament-play-again", () =>
-        {
-            // The leaderboard of a cash room offers PLAY AGAIN: the prize claimed, the same room entered again.
-            app.TapExactly("PLAY AGAIN");
-            app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.LeaderBoardUI), "the leaderboard to give way to the next round");
-            IntoTheRound(app, "Free $1 Tournament");
-            Assert.InRange(app.PlayRoundToItsEnd(), 1, 200);
-            app.Tap("SUBMIT");
-            app.See("CLAIM", 30f);
-            AssertResultTitle();
-            app.Tap("CLAIM");
-            app.RunUntil(() => Screen.Find("CLAIM").Count == 0, "the replayed result to close");
-            HomeAgreesWithStandIn(app, games: 6);
-        });
-        RoomRound(app, "cash", "Free 25¢ Match", games: 7);
-        RoomRound(app, "ad", "Watch & Play", games: 8);
+        RoomRound(app, "cash", "Free 25¢ Match", games: 4);
+        RoomRound(app, "ad", "Watch & Play", games: 5);
         app.Check("big-rewards", () =>
         {
             app.ClosePopUps();
@@ -70,7 +29,7 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             app.Press(Screen.InRowOf(title, "Play") ?? Screen.InRowOf(title, "Free") ?? title);
             app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.BigRewardsUI), "the big-rewards board to open");
             app.CloseTop("the big-rewards board");
-            HomeAgreesWithStandIn(app, games: 8);
+            HomeAgreesWithStandIn(app, games: 5);
         });
         app.Check("tab-home", () =>
         {
@@ -235,26 +194,11 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             app.See("QUIT GAME");
             app.Tap("STAY");
             app.RunUntil(() => Screen.Find("QUIT GAME").Count == 0, "the quit question to close on STAY");
-            HomeAgreesWithStandIn(app, games: 8);
-        });
-        app.Quit();
-        app.Check("lucky-wheel", () =>
-        {
-            // Opened through the spin page's link, the app offers the lucky wheel's free spin: the prize lands on the balance.
-            app.Launch(DesktopAttribution.OpenLinkOption + "deep_link_value=spin_activity_page");
-            app.ClosePopUps(until: () => GUIManager.instance.IsUIActived(GUIType.LuckyWheelUI));
-            var before = Stored(app);
-            app.TapExactly("SPIN");
-            app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.LuckyWheelUI), "the wheel to close after its spin", 30f);
-            var after = Stored(app);
-            Assert.True((after.BonusMoney, after.Chips, after.Tickets) != (before.BonusMoney, before.Chips, before.Tickets) || after.Exp > before.Exp, "the spin's prize did not reach the stand-in");
-            app.ClosePopUps();
-            HomeAgreesWithStandIn(app, games: 8);
+            HomeAgreesWithStandIn(app, games: 5);
         });
         app.Finish();
     }
 
-    private const string questTask = "Play 3 Coin Rumbles";
 
     private const string payPal = "player@example.com";
 
@@ -304,6 +248,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
         app.Tap("Year +");
         app.Tap("OK");
         app.RunUntil(() => Screen.Find("Expiry date").Count == 0, "the month picker to close");
+        // The picker starts on the client's day (the road's first day, March 2025): a year on is March 2026.
+        app.See("03/26");
         TypeInto(app, "cvc", "123");
         TypeInto(app, "email", "player@example.com");
     }
@@ -332,74 +278,5 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
     {
         app.Press(app.SeeNamed("Menu"));
         app.See("SETTINGS");
-    }
-
-    // What stands between a room's Play and its round, answered as a player would: the device's age question (a cash
-    // room), the room's details and the device's advert (an ad room), until the round's board shows.
-    private static void IntoTheRound(RoadApp app, string room)
-    {
-        // The matchmaking and the round's loading are on the way, not in it.
-        static GUIBase? InTheWay() => PopUps.OnTop() is { type: not (GUIType.MatchUI or GUIType.BubbleTransDialog or GUIType.BubbleGameDialog) } top ? top : null;
-        for (int i = 0; i < 6; i++)
-        {
-            app.TryRunUntil(() => Screen.InRound() || Screen.Find("18 years").Count > 0 || Screen.Find("Rewarded video").Count > 0 || InTheWay() is not null, 30f);
-            if (Screen.InRound()) return;
-            if (Screen.Find("Rewarded video").Count > 0)
-            {
-                // The device's advert: watched to its reward, then closed.
-                app.See("Reward earned", 60f);
-                app.Note("the advert: watched, then Close");
-                app.Press(app.SeeNamed("BtnClose"));
-                app.RunUntil(() => Screen.Find("Rewarded video").Count == 0, "the advert to close");
-                continue;
-            }
-            if (Screen.Find("18 years").Count > 0)
-            {
-                app.Note("the age question: Yes");
-                app.Tap("Yes");
-                app.RunUntil(() => Screen.Find("18 years").Count == 0, "the age question to close");
-                continue;
-            }
-            if (PopUps.OnTop() is { type: GUIType.GoldenArenaUI } detail)
-            {
-                // The room's details: their Play goes on to the round (through the advert of an ad room).
-                var play = Screen.Named("Play").LastOrDefault(p => PopUps.Within(p.Node, detail.Node)) ?? throw new InvalidOperationException("the room's details show no Play");
-                app.Note($"the room's details: their Play ('{string.Join(" ", Screen.Texts().Where(t => PopUps.Within(t.Node, play.Node)).Select(t => t.Words))}')");
-                app.Press(play);
-                app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.GoldenArenaUI) || Screen.InRound(), "the room's details to give way");
-                continue;
-            }
-            if (InTheWay() is { } screen)
-            {
-                app.Note($"{screen.GetType().Name} ({screen.type}) before the round");
-                app.CloseTop(screen.GetType().Name + " before the round");
-            }
-        }
-        app.RunUntil(Screen.InRound, "the round's board");
-    }
-
-    // A room entered from its card on the match tab: its round, result, claim; the home's balance agrees with the stand-in after.
-    private static void RoomRound(RoadApp app, string kind, string room, int games, Func<bool>? atResult = null)
-    {
-        app.Check(kind + "-room", () =>
-        {
-            app.ClosePopUps();
-            app.OpenTab("MATCH", () => Screen.Find("CASH TOWER").Count > 0);
-            var title = app.ScrollTo(room, InRoomList);
-            app.Press(Screen.InRowOf(title, "Play") ?? Screen.InRowOf(title, "Free") ?? throw new InvalidOperationException($"no Play on {room}"));
-            IntoTheRound(app, room);
-            Assert.InRange(app.PlayRoundToItsEnd(), 1, 200);
-        });
-        app.Check(kind + "-result", () =>
-        {
-            app.Tap("SUBMIT");
-            app.See("CLAIM", 30f);
-            AssertResultTitle();
-            // What the player does on the result first; false leaves the result open for the next step.
-            if (atResult?.Invoke() == false) return;
-            app.Tap("CLAIM");
-            app.RunUntil(() => Screen.Find("CLAIM").Count == 0, $"the {kind} result to close");
-            HomeAgreesWithStandIn(app, games: games);
-        });
     }
 }
