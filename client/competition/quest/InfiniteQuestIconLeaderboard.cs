@@ -112,5 +112,5 @@ public sealed class InfiniteQuestIconLeaderboard : Component
     }
 
     /// <inheritdoc />
-    protected override void OnCreate() => mBtn?.Clicked.AddListener(Click);
+    protected override void OnStart() => mBtn?.Clicked.AddListener(Click);
 }
