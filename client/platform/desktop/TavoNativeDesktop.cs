@@ -39,8 +39,13 @@ public sealed class TavoNativeDesktop : TavoNative
         new StandInPanels.Choice("Cancel", "blue", () => Answer(nameof(TavoNativeManager.onAlert), "2")));
 
     /// <inheritdoc />
-    public void PickerDate() => DesktopMonthPicker.Show(DateTime.Now.Year, DateTime.Now.Month,
-        (year, month) => Answer(nameof(TavoNativeManager.onPicker), year.ToString(CultureInfo.InvariantCulture) + "_" + month.ToString(CultureInfo.InvariantCulture)));
+    public void PickerDate()
+    {
+        // The client's clock, so that the month it starts on follows the server's day and a test's fixed clock.
+        var today = Client.Server.NetTimeTool.UTCNow().ToLocalTime();
+        DesktopMonthPicker.Show(today.Year, today.Month,
+            (year, month) => Answer(nameof(TavoNativeManager.onPicker), year.ToString(CultureInfo.InvariantCulture) + "_" + month.ToString(CultureInfo.InvariantCulture)));
+    }
 
     /// <inheritdoc />
     public void Big18() => StandInPanels.ShowDialog("age", "Age check", "Are you 18 years of age or older?",

@@ -80,8 +80,8 @@ internal sealed class RoadApp : IDisposable
     /// <summary>Every log line of the app so far.</summary>
     public LogCapture Logs => logs;
 
-    /// <summary>Starts the app as Program.Main does, on the device of the road's kind and the road's data folder.</summary>
-    public void Launch()
+    /// <summary>Starts the app as Program.Main does, on the device of the road's kind and the road's data folder, with the command line's arguments.</summary>
+    public void Launch(params string[] args)
     {
         // A later launch starts as a new process would: nothing of the last one in memory, only its data folder.
         if (launches++ > 0) ForgetProcess();
@@ -90,7 +90,7 @@ internal sealed class RoadApp : IDisposable
         // The settings file of this data folder, not of whoever ran the tests.
         AppSettings.Reload();
         FollowClock();
-        App = AppComposition.Start([], () => quitAsked = true, Clock, standInErrors);
+        App = AppComposition.Start(args, () => quitAsked = true, Clock, standInErrors);
     }
 
     /// <summary>Runs one frame of the given seconds, the stand-in's clock moving with it.</summary>
@@ -186,6 +186,13 @@ internal sealed class RoadApp : IDisposable
         Device.Input.TouchUp(at);
         Step();
         Step();
+    }
+
+    /// <summary>Taps the text reading exactly the words (a button's label, not a title that holds them) once it is drawn.</summary>
+    public void TapExactly(string words, float maxSeconds = 15f)
+    {
+        RunUntil(() => Screen.Exactly(words).Count > 0, $"'{words}' on the screen", maxSeconds);
+        Press(Screen.Exactly(words)[^1]);
     }
 
     /// <summary>Taps the text holding the words once it is drawn.</summary>
