@@ -12,7 +12,8 @@ namespace Engine.Hosts;
 
 /// <summary>Runs a world on a device; the window and headless hosts differ only in the device edge they create.</summary>
 /// <remarks>
-/// Every device service comes from a hook (<see cref="CreatePaths"/>, <see cref="CreateStore"/>,
+/// Every device service comes from a hook (<see cref="CreateClock"/>, <see cref="CreateRandom"/>,
+/// <see cref="CreatePaths"/>, <see cref="CreateStore"/>,
 /// <see cref="CreateUrlOpener"/>, <see cref="CreateClipboard"/>, <see cref="CreateAudioOutput"/>,
 /// <see cref="CreateRenderer"/>, <see cref="CreateInput"/>). They are installed where the rest of the code reaches them
 /// when the host starts and the previous ones are put back when it stops, so nothing one host chose survives into the
@@ -52,8 +53,14 @@ public abstract class Host : IDisposable
     /// <summary>The scene and frame loop this host runs.</summary>
     public World World { get; }
 
-    /// <summary>The real clock of the device.</summary>
-    public IRealClock RealClock { get; }
+    /// <summary>The host's one clock: the seconds its frames are paced by and the device's date and time, installed as <see cref="DeviceClock.Current"/>.</summary>
+    public HostClock RealClock { get; }
+
+    /// <summary>The device's date and time; the same clock as <see cref="RealClock"/>.</summary>
+    public TimeProvider Time => RealClock;
+
+    /// <summary>The source of chance the host installed; null while it is not started.</summary>
+    public virtual Random? Random => devices.Random;
 
     /// <summary>Builds the draw list from the scene each frame.</summary>
     public SceneRenderer Scene { get; } = new();
@@ -100,8 +107,11 @@ public abstract class Host : IDisposable
     /// <summary>The source each frame's input is read from; null while the host is not started.</summary>
     public virtual IInputSource? InputSource => devices.Input;
 
-    /// <summary>Creates the real clock; tests inject a manual one.</summary>
-    protected abstract IRealClock CreateClock();
+    /// <summary>Creates the host's clock; tests inject a manual one.</summary>
+    protected abstract HostClock CreateClock();
+
+    /// <summary>Creates the host's source of chance: seeded with <see cref="HostOptions.RandomSeed"/>, or from the machine when none is given.</summary>
+    protected virtual Random CreateRandom() => new SeededRandom(Options.RandomSeed ?? DeviceRandom.NewSeed());
 
     /// <summary>Creates the roots of the app's data and cache folders.</summary>
     protected abstract IAppPaths CreatePaths();
@@ -132,6 +142,8 @@ public abstract class Host : IDisposable
         started = true;
         try
         {
+            devices.InstallClock(RealClock);
+            devices.InstallRandom(CreateRandom());
             devices.InstallPaths(Options.AppFolderName, CreatePaths);
             devices.InstallStore(CreateStore());
             devices.InstallUrlOpener(CreateUrlOpener());
@@ -256,7 +268,8 @@ public abstract class Host : IDisposable
             if (Current == this)
             {
                 Current = previousHost is { disposed: false } previous ? previous : null;
-                Current?.World.MakeCurrent();
+                if (Current is null) World.Retire();
+                else Current.World.MakeCurrent();
             }
             previousHost = null;
         }

@@ -9,19 +9,72 @@ public interface IRealClock
     double NowSeconds { get; }
 }
 
-/// <summary>The real monotonic clock of the machine.</summary>
-public sealed class StopwatchClock : IRealClock
+/// <summary>A host's one clock: the monotonic seconds its frames are paced by, and the date and time of the device.</summary>
+public abstract class HostClock : TimeProvider, IRealClock
 {
     /// <inheritdoc />
-    public double NowSeconds => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+    public abstract double NowSeconds { get; }
 }
 
-/// <summary>A clock tests drive by hand.</summary>
-public sealed class ManualClock : IRealClock
+/// <summary>The real clock of the machine.</summary>
+public sealed class StopwatchClock : HostClock
 {
-    /// <summary>Seconds on this clock; tests set or advance it.</summary>
-    public double NowSeconds { get; set; }
+    /// <inheritdoc />
+    public override double NowSeconds => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+}
+
+/// <summary>A clock tests drive by hand: the date and time move with its seconds, and may be set apart from them as a device's clock can be.</summary>
+/// <remarks>It starts at <see cref="DefaultStart"/> in UTC. Timers made from it run on real time.</remarks>
+public sealed class ManualClock : HostClock
+{
+    /// <summary>The date and time a new manual clock shows.</summary>
+    public static readonly DateTimeOffset DefaultStart = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    private readonly object gate = new();
+    private double seconds;
+    private DateTimeOffset wallAtZero = DefaultStart;
+    private TimeZoneInfo zone = TimeZoneInfo.Utc;
+
+    /// <summary>Seconds on this clock; tests advance it, and the date and time move along.</summary>
+    public override double NowSeconds
+    {
+        get { lock (gate) return seconds; }
+    }
+
+    /// <summary>The time zone local times are given in; UTC unless a test sets one.</summary>
+    public override TimeZoneInfo LocalTimeZone => zone;
 
     /// <summary>Moves the clock forward.</summary>
-    public void Advance(double seconds) => NowSeconds += seconds;
+    public void Advance(double by)
+    {
+        lock (gate) seconds += by;
+    }
+
+    /// <summary>Moves the clock forward.</summary>
+    public void Advance(TimeSpan by) => Advance(by.TotalSeconds);
+
+    /// <summary>Sets the date and time the clock shows now, leaving its seconds as they are.</summary>
+    public void SetUtcNow(DateTimeOffset now)
+    {
+        lock (gate) wallAtZero = now.ToUniversalTime() - TimeSpan.FromSeconds(seconds);
+    }
+
+    /// <summary>Sets the date and time the clock shows now from Unix seconds.</summary>
+    public void SetUnixSeconds(double unixSeconds) =>
+        SetUtcNow(DateTimeOffset.UnixEpoch + TimeSpan.FromSeconds(unixSeconds));
+
+    /// <summary>Sets the time zone local times are given in.</summary>
+    public void SetLocalTimeZone(TimeZoneInfo timeZone) => zone = timeZone ?? throw new ArgumentNullException(nameof(timeZone));
+
+    /// <inheritdoc />
+    public override DateTimeOffset GetUtcNow()
+    {
+        lock (gate) return wallAtZero + TimeSpan.FromSeconds(seconds);
+    }
+
+    /// <inheritdoc />
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+    /// <inheritdoc />
+    public override long GetTimestamp() => (long)Math.Round(NowSeconds * TimeSpan.TicksPerSecond);
 }

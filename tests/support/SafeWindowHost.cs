@@ -56,7 +56,7 @@ public sealed class SafeWindowHost(HostOptions options, bool scriptedInput = fal
     }
 
     /// <inheritdoc />
-    protected override IRealClock CreateClock() => fixedFrames ? manualClock = new ManualClock() : base.CreateClock();
+    protected override HostClock CreateClock() => fixedFrames ? manualClock = new ManualClock() : base.CreateClock();
 
     /// <inheritdoc />
     protected override IAppPaths CreatePaths() => new TemporaryAppPaths();

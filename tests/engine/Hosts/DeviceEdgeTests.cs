@@ -134,7 +134,7 @@ public class DeviceEdgeTests
             }
         }
 
-        protected override IRealClock CreateClock() => new ManualClock();
+        protected override HostClock CreateClock() => new ManualClock();
 
         protected override IAppPaths CreatePaths() => new TemporaryAppPaths();
 
