@@ -5,6 +5,7 @@ using Client.Shell.Debug;
 using Client.Shell.UI;
 using Corvan.Logging;
 using Corvan.Time;
+using Engine.Timing;
 
 namespace Client.Server;
 
@@ -17,9 +18,6 @@ public static class NetTimeTool
 
     // Set by SetCorvanNetTime only: the framework clock also reports itself ready after a failed web fetch, without a time.
     private static bool isSynced;
-
-    /// <summary>Device UTC clock; replaceable for tests.</summary>
-    internal static Func<DateTime> deviceUtcNow = () => DateTime.UtcNow;
 
     /// <summary>Sets the clock from a login reply's "time" (Unix seconds); values of 0 or less, or out of range (logged), leave it unchanged.</summary>
     public static void SetCorvanNetTime(long timestamp)
@@ -44,16 +42,16 @@ public static class NetTimeTool
     }
 
     /// <summary>Unix seconds now: the server clock once set, else the device's UTC clock (whole seconds, rounded).</summary>
-    public static long Timestamp() => isSynced ? NetTimeUtil.timestamp : DateUtil.GetTimestamp(deviceUtcNow());
+    public static long Timestamp() => isSynced ? NetTimeUtil.timestamp : DateUtil.GetTimestamp(DeviceClock.UtcNow);
 
     /// <summary>Unix seconds now with fractions, from the same clock as <see cref="Timestamp"/>.</summary>
-    public static double TimestampD() => ((isSynced ? NetTimeUtil.Now : deviceUtcNow()) - DateUtil.DefaultUTC).TotalSeconds;
+    public static double TimestampD() => ((isSynced ? NetTimeUtil.Now : DeviceClock.UtcNow) - DateUtil.DefaultUTC).TotalSeconds;
 
     /// <summary>Unix milliseconds now: <see cref="TimestampD"/> × 1000, truncated.</summary>
     public static long TimeStampMS() => (long)(TimestampD() * 1000);
 
     /// <summary>The current UTC date-time: the device clock under the debug local-time switch or before the clock is set, else the server clock.</summary>
-    public static DateTime UTCNow() => DebugUI.isLocalTime() || !isSynced ? deviceUtcNow() : NetTimeUtil.Now;
+    public static DateTime UTCNow() => DebugUI.isLocalTime() || !isSynced ? DeviceClock.UtcNow : NetTimeUtil.Now;
 
     /// <summary><see cref="UTCNow"/> minus 8 hours.</summary>
     public static DateTime AE_Now() => UTCNow().AddHours(-8);
@@ -81,9 +79,5 @@ public static class NetTimeTool
     }
 
     /// <summary>Forgets the server time (for tests).</summary>
-    internal static void ResetForTests()
-    {
-        isSynced = false;
-        deviceUtcNow = () => DateTime.UtcNow;
-    }
+    internal static void ResetForTests() => isSynced = false;
 }

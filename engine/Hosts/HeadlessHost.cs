@@ -86,6 +86,9 @@ public sealed class HeadlessHost : Host
     /// <inheritdoc />
     protected override IInputSource CreateInput() => input = new ScriptedInput();
 
+    /// <summary>Draws chance from the given source instead of the seeded one until the host is disposed, for tests that choose their draws.</summary>
+    public void UseRandom(Random random) => ReplaceRandom(random);
+
     /// <summary>Advances the real clock by the delta and runs one frame.</summary>
     public void Step(float deltaSeconds = FrameSeconds)
     {

@@ -159,6 +159,9 @@ public abstract class Host : IDisposable
         }
     }
 
+    /// <summary>Puts another source of chance in place of the one the host installed, until the host stops.</summary>
+    protected void ReplaceRandom(Random random) => devices.ReplaceRandom(random ?? throw new ArgumentNullException(nameof(random)));
+
     /// <summary>Flushes the store, puts the device services from before <see cref="Start"/> back and disposes the host's own.</summary>
     protected void Stop()
     {

@@ -45,6 +45,14 @@ internal sealed class InstalledDevices
         DeviceRandom.Current = random;
     }
 
+    /// <summary>Puts another source of chance in place of the installed one; the one before the host still comes back on restore.</summary>
+    public void ReplaceRandom(Random random)
+    {
+        if (Random is null) throw new InvalidOperationException("the host has not started");
+        Random = random;
+        DeviceRandom.Current = random;
+    }
+
     /// <summary>Sets the app folder name and installs the paths; the store is made after them, as it may live in them.</summary>
     public void InstallPaths(string appFolderName, Func<IAppPaths> create)
     {

@@ -19,6 +19,14 @@ public static class DeviceClock
     /// <summary>The date and time now in the device's time zone.</summary>
     public static DateTime LocalNow => current.GetLocalNow().DateTime;
 
+    /// <summary>The device's time zone.</summary>
+    public static TimeZoneInfo Zone => current.LocalTimeZone;
+
+    /// <summary>A moment in the device's time zone; a time of unspecified kind counts as UTC.</summary>
+    public static DateTime ToLocal(DateTime moment) => moment.Kind == DateTimeKind.Local
+        ? moment
+        : TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(moment, DateTimeKind.Utc), Zone);
+
     /// <summary>Unix seconds now.</summary>
     public static long UnixSeconds => current.GetUtcNow().ToUnixTimeSeconds();
 

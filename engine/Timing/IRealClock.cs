@@ -27,8 +27,8 @@ public sealed class StopwatchClock : HostClock
 /// <remarks>It starts at <see cref="DefaultStart"/> in UTC. Timers made from it run on real time.</remarks>
 public sealed class ManualClock : HostClock
 {
-    /// <summary>The date and time a new manual clock shows.</summary>
-    public static readonly DateTimeOffset DefaultStart = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    /// <summary>The date and time a new manual clock shows: 2023-11-14 22:13:20 UTC.</summary>
+    public static readonly DateTimeOffset DefaultStart = DateTimeOffset.FromUnixTimeSeconds(1_700_000_000);
 
     private readonly object gate = new();
     private double seconds;

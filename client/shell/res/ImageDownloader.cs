@@ -354,9 +354,11 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
             Answer(callBack, path ?? "", null);
             yield break;
         }
-        var read = Task.Run(() => ReadTexture(file, path!));
+        // The worker hands its outcome over by the variable; the routine only waits for it to finish.
+        (Texture? Texture, string? Error) outcome = (null, "not read");
+        var read = Task.Run(() => outcome = ReadTexture(file, path!));
         while (!read.IsCompleted) yield return null;
-        var (texture, error) = read.Result;
+        var (texture, error) = read.IsCompletedSuccessfully ? outcome : (null, read.Exception?.GetBaseException().Message);
         if (texture == null)
         {
             Log.E(tag, "[GetSpriteLocal] {0}: {1}", path, error);
