@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvan.Logging;
+using Engine.Timing;
 
 namespace Client.Platform.Desktop;
 
@@ -39,7 +40,7 @@ public sealed class TavoNativeDesktop : TavoNative
         new StandInPanels.Choice("Cancel", "blue", () => Answer(nameof(TavoNativeManager.onAlert), "2")));
 
     /// <inheritdoc />
-    public void PickerDate() => DesktopMonthPicker.Show(DateTime.Now.Year, DateTime.Now.Month,
+    public void PickerDate() => DesktopMonthPicker.Show(DeviceClock.LocalNow.Year, DeviceClock.LocalNow.Month,
         (year, month) => Answer(nameof(TavoNativeManager.onPicker), year.ToString(CultureInfo.InvariantCulture) + "_" + month.ToString(CultureInfo.InvariantCulture)));
 
     /// <inheritdoc />

@@ -235,7 +235,7 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
     {
         Init();
         if (!Directory.Exists(_save_path)) return;
-        var limit = DateTime.UtcNow.AddDays(-CacheKeepDays);
+        var limit = DeviceClock.UtcNow.AddDays(-CacheKeepDays);
         string[] files;
         try { files = Directory.GetFiles(_save_path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -430,7 +430,7 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
 
     private static void Touch(string path)
     {
-        try { File.SetLastAccessTimeUtc(path, DateTime.UtcNow); }
+        try { File.SetLastAccessTimeUtc(path, DeviceClock.UtcNow); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.W(tag, "[Touch] {0}: {1}", path, e.Message); }
     }
 

@@ -89,7 +89,7 @@ public static partial class _Utils
         var result = new List<T>(list.Count);
         while (rest.Count > 0)
         {
-            T item = rest[Random.Shared.Next(rest.Count)];
+            T item = rest[DeviceRandom.Current.Next(rest.Count)];
             result.Add(item);
             rest.Remove(item);
         }
