@@ -34,7 +34,7 @@ public static class NetTimeTool
         }
         if (AppConfig.debug)
         {
-            string local = DateUtil.ToDateTime(timestamp).ToLocalTime().ToString("yyyy.MM.dd HH:mm:ss", CultureInfo.InvariantCulture);
+            string local = DeviceClock.ToLocal(DateUtil.ToDateTime(timestamp)).ToString("yyyy.MM.dd HH:mm:ss", CultureInfo.InvariantCulture);
             GUIManager.instance.ShowNotices("同步服务器时间戳:\n" + local, 1.5f);
         }
         isSynced = true;
@@ -60,7 +60,7 @@ public static class NetTimeTool
     public static string ToDateTimeString(int seconds)
     {
         long d = Timestamp() - seconds;
-        if (d >= secondsPerDay) return "Time: " + DateUtil.ToDateTime(seconds).ToLocalTime().ToString("MM/dd/yy", CultureInfo.InvariantCulture);
+        if (d >= secondsPerDay) return "Time: " + DeviceClock.ToLocal(DateUtil.ToDateTime(seconds)).ToString("MM/dd/yy", CultureInfo.InvariantCulture);
         if (d < secondsPerHour) return "Time: Within 1 hour";
         if (d < 2 * secondsPerHour) return "Time: 1 hour ago";
         return string.Format(CultureInfo.InvariantCulture, "Time: {0} hours ago", d / secondsPerHour);

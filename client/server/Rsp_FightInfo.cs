@@ -64,7 +64,7 @@ public sealed class Rsp_FightInfo : IRespData
         mine = HashTableUtil.GetValue(table, "mine", null) is IDictionary m ? new Rsp_FightRoleInfo(m) : null;
         rival = HashTableUtil.GetValue(table, "rival", null) is IDictionary r ? new Rsp_FightRoleInfo(r) : null;
         matched = HashTableUtil.GetInt(table, "matched", 0);
-        dt = DateTime.UnixEpoch.AddSeconds(matched).ToLocalTime();
+        dt = DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(matched));
         DateString = dt.ToString(dateFormat, CultureInfo.InvariantCulture);
         win = HashTableUtil.GetInt(table, "win", -100);
         revenge = HashTableUtil.GetInt(table, "revenge", -1);
