@@ -4,8 +4,8 @@ namespace Tests.Support;
 /// <remarks>Install it with <c>HeadlessHost.UseRandom</c>; other draws come from a generator of seed 0.</remarks>
 public sealed class ScriptedRandom(Func<int, int, int> draw) : Random(0)
 {
-    /// <summary>A source whose every integer draw is the given value.</summary>
-    public ScriptedRandom(int value) : this((_, _) => value)
+    /// <summary>A source whose every integer draw is the given value, kept within the draw's bounds.</summary>
+    public ScriptedRandom(int value) : this((min, max) => Math.Clamp(value, min, Math.Max(min, max - 1)))
     {
     }
 

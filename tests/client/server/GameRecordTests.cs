@@ -155,16 +155,8 @@ public sealed class GameRecordTests : ShellTest
     public void AgeTextOfAGame(int minutesAgo, string? expected)
     {
         var r = Record("{\"status\":4}", extra: ",\"matched\":1700000000");
-        var previous = Rsp_FightInfo.localNow;
-        Rsp_FightInfo.localNow = () => r.dt.AddMinutes(minutesAgo);
-        try
-        {
-            Assert.Equal(expected ?? "Time: " + r.DateString, r.ToDateTimeString());
-        }
-        finally
-        {
-            Rsp_FightInfo.localNow = previous;
-        }
+        SetDeviceTime(DateTimeOffset.FromUnixTimeSeconds(r.matched).AddMinutes(minutesAgo));
+        Assert.Equal(expected ?? "Time: " + r.DateString, r.ToDateTimeString());
     }
 
     [Fact]

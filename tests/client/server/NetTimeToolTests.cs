@@ -49,7 +49,7 @@ public sealed class NetTimeToolTests : RoundTest
     public void TheClockFollowsTheDeviceUntilALoginReplyThenTheServer()
     {
         var wrongDevice = new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
-        NetTimeTool.deviceUtcNow = () => wrongDevice;
+        SetDeviceTime(wrongDevice);
         Assert.Equal(DateUtil.GetTimestamp(wrongDevice), NetTimeTool.Timestamp());
         Assert.Equal(wrongDevice, NetTimeTool.UTCNow());
 
