@@ -59,6 +59,9 @@ public abstract class Host : IDisposable
     /// <summary>The device's date and time; the same clock as <see cref="RealClock"/>.</summary>
     public TimeProvider Time => RealClock;
 
+    /// <summary>The device facts set in place of the detected ones while the host runs (<see cref="DeviceInfo"/>); null while it is not started.</summary>
+    public DeviceOverrides? DeviceOverrides => devices.Overrides;
+
     /// <summary>The source of chance the host installed; null while it is not started.</summary>
     public virtual Random? Random => devices.Random;
 
@@ -144,6 +147,7 @@ public abstract class Host : IDisposable
         {
             devices.InstallClock(RealClock);
             devices.InstallRandom(CreateRandom());
+            devices.InstallOverrides(new DeviceOverrides());
             devices.InstallPaths(Options.AppFolderName, CreatePaths);
             devices.InstallStore(CreateStore());
             devices.InstallUrlOpener(CreateUrlOpener());

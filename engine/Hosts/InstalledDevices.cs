@@ -19,6 +19,9 @@ internal sealed class InstalledDevices
     private IAudioOutput? previousAudio;
     private TimeProvider? previousClock;
     private Random? previousRandom;
+    private DeviceOverrides? previousOverrides;
+
+    public DeviceOverrides? Overrides { get; private set; }
 
     public TimeProvider? Clock { get; private set; }
     public Random? Random { get; private set; }
@@ -43,6 +46,13 @@ internal sealed class InstalledDevices
         previousRandom = DeviceRandom.Current;
         Random = random;
         DeviceRandom.Current = random;
+    }
+
+    public void InstallOverrides(DeviceOverrides overrides)
+    {
+        previousOverrides = DeviceInfo.Overrides;
+        Overrides = overrides;
+        DeviceInfo.Overrides = overrides;
     }
 
     /// <summary>Puts another source of chance in place of the installed one; the one before the host still comes back on restore.</summary>
@@ -128,6 +138,10 @@ internal sealed class InstalledDevices
             AppPaths.Configure(previousFolderName!);
             Release(Paths);
         });
+        Step("device facts", () =>
+        {
+            if (Overrides is not null) DeviceInfo.Overrides = previousOverrides!;
+        });
         Step("random", () =>
         {
             if (Random is not null) DeviceRandom.Current = previousRandom!;
@@ -143,6 +157,7 @@ internal sealed class InstalledDevices
         UrlOpener = null;
         Store = null;
         Paths = null;
+        Overrides = null;
         Random = null;
         Clock = null;
     }
