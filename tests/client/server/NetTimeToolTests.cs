@@ -41,7 +41,7 @@ public sealed class NetTimeToolTests : RoundTest
     {
         NetTimeTool.SetCorvanNetTime(serverNow);
         int then = (int)(serverNow - 86400);
-        string date = DateUtil.ToDateTime(then).ToLocalTime().ToString("MM/dd/yy", CultureInfo.InvariantCulture);
+        string date = Engine.Timing.DeviceClock.ToLocal(DateUtil.ToDateTime(then)).ToString("MM/dd/yy", CultureInfo.InvariantCulture);
         Assert.Equal("Time: " + date, NetTimeTool.ToDateTimeString(then));
     }
 

@@ -275,7 +275,7 @@ public sealed class RoundEntryTests : IDisposable
         Assert.Equal(BubbleMenuDialog.DeadlineText(deadline), menu.mTimeoutTime!.Text);
         Assert.True(menu.mTimeoutTime.Node.ActiveSelf);
         Assert.StartsWith("Return until: ", menu.mTimeoutTime.Text, StringComparison.Ordinal);
-        Assert.Equal(DateTime.UnixEpoch.AddSeconds(deadline).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture), menu.mTimeoutTime.Text[14..]);
+        Assert.Equal(Engine.Timing.DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(deadline)).ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture), menu.mTimeoutTime.Text[14..]);
 
         w.SetDeviceTime(w.Host.Time.GetUtcNow().AddSeconds(601));
         w.StepSeconds(0.5f);
