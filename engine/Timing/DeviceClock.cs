@@ -16,16 +16,16 @@ public static class DeviceClock
     /// <summary>The date and time now in UTC.</summary>
     public static DateTime UtcNow => current.GetUtcNow().UtcDateTime;
 
-    /// <summary>The date and time now in the device's time zone.</summary>
-    public static DateTime LocalNow => current.GetLocalNow().DateTime;
+    /// <summary>The date and time now in the device's time zone, marked local as the machine's own local times are.</summary>
+    public static DateTime LocalNow => DateTime.SpecifyKind(current.GetLocalNow().DateTime, DateTimeKind.Local);
 
     /// <summary>The device's time zone.</summary>
     public static TimeZoneInfo Zone => current.LocalTimeZone;
 
-    /// <summary>A moment in the device's time zone; a time of unspecified kind counts as UTC.</summary>
+    /// <summary>A moment in the device's time zone, marked local; a time of unspecified kind counts as UTC.</summary>
     public static DateTime ToLocal(DateTime moment) => moment.Kind == DateTimeKind.Local
         ? moment
-        : TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(moment, DateTimeKind.Utc), Zone);
+        : DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(moment, DateTimeKind.Utc), Zone), DateTimeKind.Local);
 
     /// <summary>Unix seconds now.</summary>
     public static long UnixSeconds => current.GetUtcNow().ToUnixTimeSeconds();
