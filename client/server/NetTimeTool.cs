@@ -34,7 +34,8 @@ public static class NetTimeTool
         }
         if (AppConfig.debug)
         {
-            string local = DeviceClock.ToLocal(DateUtil.ToDateTime(timestamp)).ToString("yyyy.MM.dd HH:mm:ss", CultureInfo.InvariantCulture);
+            var moment = DeviceClock.ToLocal(DateUtil.ToDateTime(timestamp));
+            string local = moment.ToString("yyyy.MM.dd HH:mm:ss", CultureInfo.InvariantCulture);
             GUIManager.instance.ShowNotices("同步服务器时间戳:\n" + local, 1.5f);
         }
         isSynced = true;
@@ -60,7 +61,10 @@ public static class NetTimeTool
     public static string ToDateTimeString(int seconds)
     {
         long d = Timestamp() - seconds;
-        if (d >= secondsPerDay) return "Time: " + DeviceClock.ToLocal(DateUtil.ToDateTime(seconds)).ToString("MM/dd/yy", CultureInfo.InvariantCulture);
+        if (d >= secondsPerDay)
+        {
+            return "Time: " + DeviceClock.ToLocal(DateUtil.ToDateTime(seconds)).ToString("MM/dd/yy", CultureInfo.InvariantCulture);
+        }
         if (d < secondsPerHour) return "Time: Within 1 hour";
         if (d < 2 * secondsPerHour) return "Time: 1 hour ago";
         return string.Format(CultureInfo.InvariantCulture, "Time: {0} hours ago", d / secondsPerHour);

@@ -11,9 +11,9 @@ namespace Engine.Hosts;
 
 /// <summary>A host with no display: tests step frames with a chosen delta and script touches and keys.</summary>
 /// <remarks>
-/// Its device edge touches nothing outside the process: a manual clock and a seeded source of chance, an in-memory store, folders under a temporary root, a URL opener
-/// that only logs, an in-memory clipboard, a recording audio output, and a recording renderer that every frame's draw
-/// list goes to, so headless runs take the draw path too. Scripted input reaches the world when the next frame starts.
+/// Its device edge touches nothing outside the process: a manual clock, a seeded source of chance, an in-memory store,
+/// folders under a temporary root, a URL opener that only logs, an in-memory clipboard, a recording audio output, and a
+/// recording renderer that every frame's draw list goes to, so headless runs take the draw path too. Scripted input reaches the world when the next frame starts.
 /// </remarks>
 public sealed class HeadlessHost : Host
 {

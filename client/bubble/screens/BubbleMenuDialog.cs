@@ -27,7 +27,8 @@ public sealed class BubbleMenuDialog : Client.Shell.UI.GUIBase
 
     /// <summary>The deadline text for a deadline in Unix seconds: "Return until: " and the local HH:mm.</summary>
     public static string DeadlineText(long playTimeoutAt) =>
-        "Return until: " + DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(playTimeoutAt)).ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        "Return until: "
+        + DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(playTimeoutAt)).ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Start step: without a round and its game screen the menu hides and closes; otherwise the buttons and the deadline.</summary>
     protected override void OnStart()
