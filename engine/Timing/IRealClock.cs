@@ -34,6 +34,7 @@ public sealed class ManualClock : HostClock
     private double seconds;
     private DateTimeOffset wallAtZero = DefaultStart;
     private TimeZoneInfo zone = TimeZoneInfo.Utc;
+    private bool dateHeld;
 
     /// <summary>Seconds on this clock; tests advance it, and the date and time move along.</summary>
     public override double NowSeconds
@@ -53,10 +54,26 @@ public sealed class ManualClock : HostClock
     /// <summary>Moves the clock forward.</summary>
     public void Advance(TimeSpan by) => Advance(by.TotalSeconds);
 
+    /// <summary>True while the date and time stand still as the seconds advance, for tests that move the date only by hand.</summary>
+    public bool DateHeld
+    {
+        get { lock (gate) return dateHeld; }
+        set
+        {
+            lock (gate)
+            {
+                if (dateHeld == value) return;
+                var now = WallNow();
+                dateHeld = value;
+                Place(now);
+            }
+        }
+    }
+
     /// <summary>Sets the date and time the clock shows now, leaving its seconds as they are.</summary>
     public void SetUtcNow(DateTimeOffset now)
     {
-        lock (gate) wallAtZero = now.ToUniversalTime() - TimeSpan.FromSeconds(seconds);
+        lock (gate) Place(now.ToUniversalTime());
     }
 
     /// <summary>Sets the date and time the clock shows now from Unix seconds.</summary>
@@ -69,8 +86,13 @@ public sealed class ManualClock : HostClock
     /// <inheritdoc />
     public override DateTimeOffset GetUtcNow()
     {
-        lock (gate) return wallAtZero + TimeSpan.FromSeconds(seconds);
+        lock (gate) return WallNow();
     }
+
+    // Under the gate: a held date is kept as it is, a running one as its offset from the seconds.
+    private DateTimeOffset WallNow() => dateHeld ? wallAtZero : wallAtZero + TimeSpan.FromSeconds(seconds);
+
+    private void Place(DateTimeOffset now) => wallAtZero = dateHeld ? now : now - TimeSpan.FromSeconds(seconds);
 
     /// <inheritdoc />
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;

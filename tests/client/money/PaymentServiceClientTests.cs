@@ -19,6 +19,8 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
 
     public PaymentServiceClientTests()
     {
+        // The signatures are checked against fixed times: the date moves only when a request arrives.
+        Host.Clock.DateHeld = true;
         SetDeviceTime(fixedTime);
         Host.UseRandom(new ScriptedRandom(123456));
     }

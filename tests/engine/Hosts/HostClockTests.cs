@@ -29,6 +29,23 @@ public class HostClockTests
         Assert.Equal(3.5, host.Time.GetElapsedTime(0).TotalSeconds, 3);
     }
 
+    [Fact]
+    public void AHeldDateStandsStillWhileTheFramesRun()
+    {
+        using var host = new HeadlessHost();
+        host.Clock.DateHeld = true;
+        host.StepFrames(10, 0.5f);
+        Assert.Equal(ManualClock.DefaultStart, host.Time.GetUtcNow());
+        host.Clock.SetUtcNow(ManualClock.DefaultStart.AddHours(1));
+        host.Step(0.5f);
+        Assert.Equal(ManualClock.DefaultStart.AddHours(1), host.Time.GetUtcNow());
+
+        host.Clock.DateHeld = false;
+        host.Step(0.5f);
+        Assert.Equal(ManualClock.DefaultStart.AddHours(1).AddSeconds(0.5), host.Time.GetUtcNow());
+        Assert.Equal(6, host.World.Clock.RealtimeSinceStartup, 3);
+    }
+
     [Theory]
     [InlineData(DateTimeKind.Utc, 22)]
     [InlineData(DateTimeKind.Unspecified, 22)]
