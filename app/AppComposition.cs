@@ -20,7 +20,7 @@ public sealed class AppComposition : IDisposable
     /// <summary>Composes the app on the current world: the host has started, so its data folder exists and the stand-in can start before the app.</summary>
     /// <param name="args">The command line.</param>
     /// <param name="quit">The native quit: what ends the host's loop.</param>
-    /// <param name="standInClock">The stand-in's clock (the system's when null).</param>
+    /// <param name="standInClock">The stand-in's clock: the host's (the app passes its window's), the system's when null.</param>
     /// <param name="standInLogs">Also receives the stand-in's log lines when given.</param>
     public static AppComposition Start(string[] args, Action quit, TimeProvider? standInClock = null, ILoggerProvider? standInLogs = null)
     {

@@ -28,7 +28,7 @@ public static class Program
             bool quitAsked = false;
             host.Open();
             host.World.MakeCurrent();
-            app = AppComposition.Start(args, () => quitAsked = true);
+            app = AppComposition.Start(args, () => quitAsked = true, host.Time);
             while (!quitAsked && !signals.Asked && host.Step())
             {
             }

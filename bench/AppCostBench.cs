@@ -222,7 +222,7 @@ public static class AppCostBench
         public static bool HomeUsable() =>
             UserData.IsLogined() && GUIManager.instance.GetTopUI()?.GetType().Name == nameof(GUIType.MainUI) && AppScreen.Find("MATCH") != null;
 
-        public double SinceProcessStart() => (DateTime.Now - processStart).TotalSeconds;
+        public double SinceProcessStart() => (TimeProvider.System.GetLocalNow().DateTime - processStart).TotalSeconds;
 
         public void RunUntil(Func<bool> condition, string what)
         {

@@ -160,7 +160,7 @@ public sealed partial class MainUI : GUIBase
     public static bool OnMustSaveAccount;
 
     /// <summary>The home screen object, or none while none exists.</summary>
-    public static MainUI? Instance => Alive(_instance) && ReferenceEquals(home, World.Current) ? _instance : null;
+    public static MainUI? Instance => Alive(_instance) && home?.IsLive == true ? _instance : null;
 
     /// <summary>The reward presenter's dark mask image.</summary>
     public UIImage? MaskImg => GameRewardShow.Current?.maskImg;

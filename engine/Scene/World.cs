@@ -39,12 +39,15 @@ public sealed class World
         MakeCurrent();
     }
 
-    /// <summary>The world the frame loop runs; a detached world is created on first use outside a host.</summary>
+    /// <summary>The world the running host's frame loop runs; reading it while no host runs a world fails.</summary>
     public static World Current
     {
-        get => current ??= new World(new StopwatchClock());
+        get => current ?? throw new InvalidOperationException("no world runs: a host creates one (the headless host in tests)");
         private set => current = value;
     }
+
+    /// <summary>True while a world runs, so <see cref="Current"/> may be read.</summary>
+    public static bool Running => current != null;
 
     /// <summary>Frame time of this world.</summary>
     public FrameClock Clock { get; }
@@ -105,6 +108,12 @@ public sealed class World
         mainThreadId = Environment.CurrentManagedThreadId;
         Current = this;
         MainThreadQueue.Current = MainThread;
+    }
+
+    /// <summary>Stops this world being the current one, when it is; its host calls this when it stops for good.</summary>
+    internal void Retire()
+    {
+        if (current == this) current = null;
     }
 
     /// <summary>In debug builds, fails when the named scene change comes from a thread other than the running world's.</summary>

@@ -140,8 +140,8 @@ public sealed class Timer : ObjectRecycleItem<Timer>
     /// <summary>Pauses or resumes the running timer of the key, if any.</summary>
     public static void PauseOrResume(string? key, bool isPause) => GetTimer(key)?.PauseOrResume(isPause);
 
-    /// <summary>The running timer of the key; none for an empty or unknown key.</summary>
-    public static Timer? GetTimer(string? key) => TimerExecutor.instance.GetTimer(key);
+    /// <summary>The running timer of the key; none for an empty or unknown key, or while no world runs.</summary>
+    public static Timer? GetTimer(string? key) => Engine.Scene.World.Running ? TimerExecutor.instance.GetTimer(key) : null;
 
     /// <summary>Freezes (true) or resumes (false) every timer; frames passed while frozen are lost to all timers.</summary>
     public static void PauseOrResumeAll(bool isPause) => TimerExecutor.instance.PauseOrResumeAll(isPause);

@@ -56,7 +56,7 @@ public sealed class ConfigEndpointTests : IAsyncLifetime, IDisposable
         Assert.Equal("Edited", (string)edited["data"]!["room"]![0]!["title"]!);
 
         File.WriteAllText(file, "[not an object");
-        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddSeconds(5));
+        File.SetLastWriteTimeUtc(file, File.GetLastWriteTimeUtc(file).AddSeconds(5));
         var broken = await standIn.Get("/api/configs", stamp, token);
         Assert.Equal(ApiCodes.ServerFault, (int)broken["code"]!);
     }

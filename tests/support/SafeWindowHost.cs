@@ -14,7 +14,7 @@ namespace Tests.Support;
 /// <summary>A window host for tests: away from the user's folders, saved store and desktop programs.</summary>
 /// <remarks>
 /// With fixed frames its clock is a manual clock that <see cref="Step(float)"/> advances, so a script plays identically
-/// in a window and headless; otherwise frames take the real time between them. With scripted input the test writes touches into the world's input and the window's own are ignored, and
+/// in a window and headless; otherwise frames take the real time between them, the date starting at the manual clock's. With scripted input the test writes touches into the world's input and the window's own are ignored, and
 /// the window always reads as focused and shown: other test windows on the same display may take the focus, and the
 /// script decides when the app is paused.
 /// </remarks>
@@ -56,7 +56,7 @@ public sealed class SafeWindowHost(HostOptions options, bool scriptedInput = fal
     }
 
     /// <inheritdoc />
-    protected override IRealClock CreateClock() => fixedFrames ? manualClock = new ManualClock() : base.CreateClock();
+    protected override HostClock CreateClock() => fixedFrames ? manualClock = new ManualClock() : new RealRateClock();
 
     /// <inheritdoc />
     protected override IAppPaths CreatePaths() => new TemporaryAppPaths();

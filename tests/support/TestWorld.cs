@@ -1,6 +1,7 @@
 using Engine.Hosts;
 using Engine.Hosts.Window;
 using Engine.Platform;
+using Engine.Timing;
 
 namespace Tests.Support;
 
@@ -46,6 +47,25 @@ public class TestWorld : IDisposable
 
     /// <summary>Adds a step that puts process-wide state back, run when a world is made and before it is disposed; a step added twice runs once.</summary>
     public static void AddReset(Action step) => Add(resets, step);
+
+    /// <summary>Sets the date and time the host's clock shows now; its frames move it on from there.</summary>
+    public void SetDeviceTime(DateTimeOffset now)
+    {
+        switch (Host.RealClock)
+        {
+            case ManualClock manual:
+                manual.SetUtcNow(now);
+                break;
+            case RealRateClock running:
+                running.SetUtcNow(now);
+                break;
+            default:
+                throw new InvalidOperationException("this host runs on the machine's clock");
+        }
+    }
+
+    /// <summary>Sets the host's clock to the given Unix seconds.</summary>
+    public void SetDeviceTime(long unixSeconds) => SetDeviceTime(DateTimeOffset.FromUnixTimeSeconds(unixSeconds));
 
     /// <summary>Runs one frame of the given seconds on either host kind.</summary>
     public void StepFrame(float deltaSeconds)

@@ -6,6 +6,7 @@ using Client.Server;
 using Client.Shell.Sound;
 using Corvan.Pool;
 using Engine.Graphics;
+using Engine.Platform;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
@@ -240,7 +241,7 @@ public sealed class BallItem : MonoRecycleItem2D, IComparable<BallItem>
     {
         base.OnCloned(source);
         ball = new Ball { view = this };
-        fallInitialSpeed = 400f + (float)Random.Shared.NextDouble() * 200f;
+        fallInitialSpeed = 400f + (float)DeviceRandom.Current.NextDouble() * 200f;
         motion = default;
     }
 

@@ -4,6 +4,7 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Engine.Storage;
+using Engine.Timing;
 using Engine.UI;
 
 namespace Client.Home;
@@ -38,9 +39,6 @@ public sealed class AlertUI : GUIBase
 
     private AlertData? _alertData;
 
-    /// <summary>Today's date as the device writes it short.</summary>
-    internal static Func<string> today = () => DateTime.Now.ToString("d", CultureInfo.CurrentCulture);
-
     /// <inheritdoc />
     public override void OnOpen(GUIType type, object? userData)
     {
@@ -62,7 +60,7 @@ public sealed class AlertUI : GUIBase
     /// <summary>Asks for push permission at most once per device date: the request when never asked, the way to the settings when denied, nothing when granted.</summary>
     public static void OpenNotificationDialog(int gameid)
     {
-        string day = today();
+        string day = DeviceClock.LocalNow.ToString("d", CultureInfo.CurrentCulture);
         if (DeviceStore.GetString(PushKey) == day) return;
         switch (AppStart.instance.GetNotificationPermission())
         {

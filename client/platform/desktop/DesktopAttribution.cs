@@ -1,6 +1,8 @@
 using System.Globalization;
 using Client.Shell.Config;
 using Corvan.Core;
+using Engine.Platform;
+using Engine.Timing;
 using Newtonsoft.Json;
 
 namespace Client.Platform.Desktop;
@@ -72,8 +74,8 @@ public sealed class DesktopAttribution(StandInJournal journal) : IAttributionSdk
         {
             string stored = Engine.Storage.DeviceStore.GetString(InstallIdKey, "");
             if (stored.Length > 0) return stored;
-            string made = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture) + "-"
-                + Random.Shared.NextInt64(1_000_000_000_000_000, 9_999_999_999_999_999).ToString(CultureInfo.InvariantCulture);
+            string made = DeviceClock.UnixMilliseconds.ToString(CultureInfo.InvariantCulture) + "-"
+                + DeviceRandom.Current.NextInt64(1_000_000_000_000_000, 9_999_999_999_999_999).ToString(CultureInfo.InvariantCulture);
             Engine.Storage.DeviceStore.SetString(InstallIdKey, made);
             Engine.Storage.DeviceStore.Flush();
             return made;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Corvan.Logging;
+using Engine.Timing;
 
 namespace Client.Platform.Desktop;
 
@@ -42,7 +43,7 @@ public sealed class TavoNativeDesktop : TavoNative
     public void PickerDate()
     {
         // The client's clock, so that the month it starts on follows the server's day and a test's fixed clock.
-        var today = Client.Server.NetTimeTool.UTCNow().ToLocalTime();
+        var today = DeviceClock.ToLocal(Client.Server.NetTimeTool.UTCNow());
         DesktopMonthPicker.Show(today.Year, today.Month,
             (year, month) => Answer(nameof(TavoNativeManager.onPicker), year.ToString(CultureInfo.InvariantCulture) + "_" + month.ToString(CultureInfo.InvariantCulture)));
     }

@@ -1,9 +1,9 @@
 using System.Collections;
-using System.Security.Cryptography;
 using System.Text;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Corvan.Logging;
+using Engine.Platform;
 using Engine.Storage;
 
 namespace Client.Shell.Util;
@@ -89,7 +89,7 @@ public static partial class _Utils
         var result = new List<T>(list.Count);
         while (rest.Count > 0)
         {
-            T item = rest[Random.Shared.Next(rest.Count)];
+            T item = rest[DeviceRandom.Current.Next(rest.Count)];
             result.Add(item);
             rest.Remove(item);
         }
@@ -113,7 +113,7 @@ public static partial class _Utils
     }
 
     /// <summary>A random text of the given length drawn from custom and the chosen classes (digits, lower, upper, the 32 ASCII signs); none for no length or no alphabet.</summary>
-    /// <remarks>Not for secrets: a pseudo-random generator seeded from 4 cryptographically random bytes.</remarks>
+    /// <remarks>Not for secrets: drawn from the device's source of chance.</remarks>
     public static string? GetRandomString(int length, bool useNum, bool useLow, bool useUpp, bool useSpe, string? custom)
     {
         if (length <= 0) return null;
@@ -127,7 +127,7 @@ public static partial class _Utils
             Log.W(tag, "[GetRandomString] no characters to draw from");
             return null;
         }
-        var random = new Random(BitConverter.ToInt32(RandomNumberGenerator.GetBytes(4)));
+        var random = DeviceRandom.Current;
         var result = new StringBuilder(length);
         for (int i = 0; i < length; i++) result.Append(alphabet[random.Next(alphabet.Length)]);
         return result.ToString();

@@ -219,7 +219,7 @@ public class WindowHost : Host
     }
 
     /// <inheritdoc />
-    protected override IRealClock CreateClock() => new StopwatchClock();
+    protected override HostClock CreateClock() => new StopwatchClock();
 
     /// <summary>Creates the roots of the app's folders: the user's data and cache folders.</summary>
     protected override IAppPaths CreatePaths() => new UserAppPaths();

@@ -7,6 +7,7 @@ using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Engine.Graphics;
+using Engine.Platform;
 using Engine.Resources;
 using Engine.Scene;
 using Engine.UI;
@@ -25,9 +26,6 @@ public sealed class FullScreenADUI : GUIBase
 
     /// <summary>Pages shown since the app started; its parity picks the offer, its value the picture.</summary>
     public static int _showCount;
-
-    /// <summary>The random draw of <see cref="PlayAD"/>: an integer from 0 to 99.</summary>
-    internal static Func<int> drawPercent = () => Random.Shared.Next(0, 100);
 
     /// <summary>The room badge shown for a room-entry offer.</summary>
     public UIImage? mChargeEntryImage;
@@ -97,7 +95,7 @@ public sealed class FullScreenADUI : GUIBase
         var login = UserData.instance.loginData;
         if (login == null) return;
         long days = login.DayCountDistanceLastCharge();
-        int r = drawPercent();
+        int r = DeviceRandom.Current.Next(0, 100);
         int? t = Threshold(days);
         bool organic = _Utils.IsGPOrganic();
         bool blocked = DeviceStore.GetInt(GPSUtil.gpsBlackAreaKey, 1) == 0;

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Globalization;
 using Client.Platform;
 using Client.Server;
 using Client.Shell.App;
@@ -10,6 +9,7 @@ using Client.Tests.Support;
 using Corvan.Core;
 using Corvan.Pool;
 using Engine;
+using Engine.Timing;
 using LocalServer;
 using Microsoft.Extensions.Logging;
 
@@ -96,6 +96,7 @@ internal sealed class RoadApp : IDisposable
     /// <summary>Runs one frame of the given seconds, the stand-in's clock moving with it.</summary>
     public void Step(float seconds = Frame)
     {
+        FollowClock();
         Clock.Advance(TimeSpan.FromSeconds(seconds));
         Device.Step(seconds);
     }
@@ -286,14 +287,8 @@ internal sealed class RoadApp : IDisposable
         }
     }
 
-    // The client's own clocks on the stand-in's: its device clock, the local clock of game ages, the analytics stamps and the notice's day.
-    private void FollowClock()
-    {
-        NetTimeTool.deviceUtcNow = () => Clock.GetUtcNow().UtcDateTime;
-        Rsp_FightInfo.localNow = () => Clock.GetUtcNow().UtcDateTime;
-        Client.Platform.TavoAnalytic.unixNow = () => Clock.GetUtcNow().ToUnixTimeSeconds();
-        Client.Home.AlertUI.today = () => Clock.GetUtcNow().UtcDateTime.ToString("d", CultureInfo.CurrentCulture);
-    }
+    // The device's clock shows the stand-in's time; both then move by the same steps.
+    private void FollowClock() => ((ManualClock)Device.Host.RealClock).SetUtcNow(Clock.GetUtcNow());
 
     // What a new process starts without: the client's statics and the framework's pools, events and queued main-thread work.
     private static void ForgetProcess()

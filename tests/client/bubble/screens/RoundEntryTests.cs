@@ -15,11 +15,10 @@ public sealed class RoundEntryTests : IDisposable
     private const long now = 1_700_000_000;
     private readonly RoundScreenWorld w = new();
     private readonly List<GUIType> opened = new();
-    private DateTime clock = DateTime.UnixEpoch.AddSeconds(now);
 
     public RoundEntryTests()
     {
-        NetTimeTool.deviceUtcNow = () => clock;
+        w.SetDeviceTime(now);
         RoundOutside.ScreenOpened += opened.Add;
     }
 
@@ -276,9 +275,9 @@ public sealed class RoundEntryTests : IDisposable
         Assert.Equal(BubbleMenuDialog.DeadlineText(deadline), menu.mTimeoutTime!.Text);
         Assert.True(menu.mTimeoutTime.Node.ActiveSelf);
         Assert.StartsWith("Return until: ", menu.mTimeoutTime.Text, StringComparison.Ordinal);
-        Assert.Equal(DateTime.UnixEpoch.AddSeconds(deadline).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture), menu.mTimeoutTime.Text[14..]);
+        Assert.Equal(Engine.Timing.DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(deadline)).ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture), menu.mTimeoutTime.Text[14..]);
 
-        clock = clock.AddSeconds(601);
+        w.SetDeviceTime(w.Host.Time.GetUtcNow().AddSeconds(601));
         w.StepSeconds(0.5f);
         Assert.False(UI.IsUIActived(GUIType.BubbleMenuDialog));
         Assert.Equal((BallSettle.Type.TimeOut, BallSettle.SubmitType.MenuTimeOut), (round.settle.type, round.submitType));

@@ -50,9 +50,8 @@ public sealed class BigRewardsBoardTests
     public void TheListReloadsOnceWhenTheCountdownFirstPassesBelowZeroEvenIfAFrameSkipsMinusOne()
     {
         var start = DateTime.UnixEpoch.AddSeconds(1_700_000_000);
-        var clock = start;
         using var w = new AccountHomeWorld();
-        NetTimeTool.deviceUtcNow = () => clock;
+        w.SetDeviceTime(start);
         {
             long now = NetTimeTool.Timestamp();
             AccountHomeWorld.Player(l => l.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting { play_end_time = now + 2, show_end_time = now + 100 });
@@ -70,15 +69,15 @@ public sealed class BigRewardsBoardTests
             Assert.Equal("Ends in:00:00:02", board.countDownText!.Text);
             Assert.Equal("????", board.Rows[0].scoreText!.Text);
 
-            clock = start.AddSeconds(1);
+            w.SetDeviceTime(start.AddSeconds(1));
             board.RefreshTime();
             Assert.Equal(0, reloads);
-            clock = start.AddSeconds(5);
+            w.SetDeviceTime(start.AddSeconds(5));
             board.RefreshTime();
             Assert.Equal(1, reloads);
             Assert.Equal("Ends in:00:00:00", board.countDownText.Text);
             Assert.False(board.countDownText.Node.ActiveSelf);
-            clock = start.AddSeconds(6);
+            w.SetDeviceTime(start.AddSeconds(6));
             board.RefreshTime();
             Assert.Equal(1, reloads);
         }
@@ -88,9 +87,8 @@ public sealed class BigRewardsBoardTests
     public void AReplyWhoseEndHasPassedTooDoesNotReloadAgainButTheNextWindowDoes()
     {
         var start = DateTime.UnixEpoch.AddSeconds(1_700_000_000);
-        var clock = start;
         using var w = new AccountHomeWorld();
-        NetTimeTool.deviceUtcNow = () => clock;
+        w.SetDeviceTime(start);
         long now = NetTimeTool.Timestamp();
         var setting = new Rsp_InfiniteMultiGameSetting { play_end_time = now + 1, show_end_time = now + 1 };
         AccountHomeWorld.Player(l => l.balance.settings!.mInfiniteSetting = setting);
@@ -101,13 +99,13 @@ public sealed class BigRewardsBoardTests
         Rsp_BigRewardList List(int status) => new() { status = status, date = 19700, fee_amount = 100, fee_currency = "money" };
         board.OnList(true, List(1));
 
-        clock = start.AddSeconds(3);
+        w.SetDeviceTime(start.AddSeconds(3));
         board.RefreshTime();
         Assert.Equal(1, reloads);
         // The server has not moved on yet: the same state, its end still behind.
         board.OnList(true, List(1));
         board.OnList(true, List(2));
-        clock = start.AddSeconds(4);
+        w.SetDeviceTime(start.AddSeconds(4));
         board.RefreshTime();
         Assert.Equal(1, reloads);
 
@@ -115,7 +113,7 @@ public sealed class BigRewardsBoardTests
         setting.show_end_time = now + 10;
         board.OnList(true, List(2));
         Assert.Equal("Ends in:00:00:06", board.countDownText!.Text);
-        clock = start.AddSeconds(12);
+        w.SetDeviceTime(start.AddSeconds(12));
         board.RefreshTime();
         Assert.Equal(2, reloads);
     }

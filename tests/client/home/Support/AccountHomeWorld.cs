@@ -22,8 +22,7 @@ internal sealed class AccountHomeWorld : TestWorld
 
     public AccountHomeWorld(Host? host = null) : base(host)
     {
-        // The world's reset puts the device clock back on real time.
-        NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(DeviceNow);
+        SetDeviceTime(DeviceNow);
         // The app's own templates, whatever an earlier test registered at their paths.
         ResourceRegistry.Reset();
         SpriteManager.Clear();

@@ -14,8 +14,6 @@ public abstract class MoneyTest : PlatformTest
     /// <summary>The payment service's secret in these tests.</summary>
     public const string AppSecret = DepositKeys.AppSecret;
 
-    private readonly Func<int> previousNonce = Client.Money.TavoPayCenter.PayServerNetworkUtil.nextNonce;
-
     protected MoneyTest()
     {
         DepositKeys.Install();
@@ -34,7 +32,6 @@ public abstract class MoneyTest : PlatformTest
     public override void Dispose()
     {
         ResetDeposit();
-        Client.Money.TavoPayCenter.PayServerNetworkUtil.nextNonce = previousNonce;
         base.Dispose();
     }
 

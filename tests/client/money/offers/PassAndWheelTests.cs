@@ -7,13 +7,6 @@ namespace Client.Tests.Money.Offers;
 /// <summary>The passes' button states on a moving clock and their claim refusals, and the lucky wheel's spin targets and border lights.</summary>
 public sealed class PassAndWheelTests : OfferWorld
 {
-    private long clock = Now;
-
-    public PassAndWheelTests()
-    {
-        NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(clock);
-    }
-
     private static Rsp_SuperValueConfigBean Card(int type, int status, long expireAt, long refreshAt, int amount) => new()
     {
         type = type, status = status, expire_at = expireAt, refresh_at = refreshAt, reward_bonus = 100,
@@ -43,7 +36,7 @@ public sealed class PassAndWheelTests : OfferWorld
         var ui = OpenPasses(Card(1, 2, Now + 10, Now + 3600, 499), Card(2, 0, 0, 0, 1999));
         Assert.Equal(("Claim $1", "open"), (ui.WeekItem!.mDepositText!.Text, ui.WeekItem.skeleton!.CurrentName));
         Assert.False(ui.mCloseObj!.ActiveSelf);
-        clock += 11;
+        SetDeviceTime(Now + 11);
         Frames(70);
         Frames(70);
         Assert.Equal((SuperValueActivityItem.BtnType.Deposit, "$4.99"), (ui.WeekItem.btnType, ui.WeekItem.mDepositText.Text));
@@ -59,7 +52,7 @@ public sealed class PassAndWheelTests : OfferWorld
         Assert.False(month.mDepositBtn!.Interactable);
         month.ClickDeposit();
         Assert.Null(month.serverHelper);
-        clock += 25 * 3600;
+        SetDeviceTime(Host.Time.GetUtcNow().AddHours(25));
         Frames(70);
         Frames(70);
         Assert.Equal((2, SuperValueActivityItem.BtnType.Claim), (month._superValueConfigBean!.status, month.btnType));

@@ -15,7 +15,6 @@ namespace Client.Tests.Platform.Ads;
 /// <summary>The after-game choice between an interstitial and the in-house page, the game counts, the offer parity and the page itself.</summary>
 public sealed class FullScreenAdTests : PlatformTest
 {
-    private readonly Func<int> previousDraw = FullScreenADUI.drawPercent;
     private readonly int previousCount = FullScreenADUI._showCount;
     private readonly ScreenCalls screens;
 
@@ -63,7 +62,7 @@ public sealed class FullScreenAdTests : PlatformTest
         if (blocked) DeviceStore.SetInt(GPSUtil.gpsBlackAreaKey, 0);
         if (!ready) DesktopPlatform.Ads!.Fault = DesktopAdMediation.AdFault.NeverReady;
         StartAds();
-        FullScreenADUI.drawPercent = () => draw;
+        Host.UseRandom(new ScriptedRandom(draw));
 
         FullScreenADUI.PlayAD();
         Step();
@@ -225,7 +224,6 @@ public sealed class FullScreenAdTests : PlatformTest
     public override void Dispose()
     {
         screens.Dispose();
-        FullScreenADUI.drawPercent = previousDraw;
         FullScreenADUI._showCount = previousCount;
         TaskHelper.instance = new TaskHelper();
         ABFirstCharge.instance = new ABFirstCharge();

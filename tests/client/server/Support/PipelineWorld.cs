@@ -23,15 +23,12 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
     public const string AuthKey = "Vb7Nq2Lx9Kp4Rm6Tz1Wc8Hd3Jf5Gs0Ya";
 
     private const double limitSeconds = 60;
-    private readonly Func<DateTime> previousDevice = NetTimeTool.deviceUtcNow;
 
     protected PipelineWorld()
     {
         AppSettings.Set(ServerUtil.AuthKeySettingKey, AuthKey);
         ServerUtil.ResetForTests();
         NetTimeTool.ResetForTests();
-        // The device clock follows the manual clock, so every attempt gets its own timestamp.
-        NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(Now + (long)Host.World.Clock.RealtimeSinceStartup);
         AppConfig.GUID = "device-0";
         _ = GameMain.instance;
         _ = GUIManager.instance;
@@ -90,7 +87,6 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
     {
         ServerUtil.ResetForTests();
         NetTimeTool.ResetForTests();
-        NetTimeTool.deviceUtcNow = previousDevice;
         AppSettings.Reload();
         ServerUtil.ServerUrl = AppConfig.ReleaseServerUrl;
         base.Dispose();

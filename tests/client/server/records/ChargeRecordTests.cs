@@ -272,7 +272,7 @@ public sealed class ChargeRecordTests : ShellTest
     public void WithdrawalTimeIsShownInLocalTimeAndAnEmptyOneHasNoFields()
     {
         var info = new Rsp_CashInfo(Table("""{"id":5,"money":"250","created_at":"2024-03-04 05:06:07","status":"pending"}"""));
-        string local = new DateTime(2024, 3, 4, 5, 6, 7, DateTimeKind.Utc).ToLocalTime().ToString("MM/dd/yy HH:mm:ss", CultureInfo.InvariantCulture);
+        string local = Engine.Timing.DeviceClock.ToLocal(new DateTime(2024, 3, 4, 5, 6, 7, DateTimeKind.Utc)).ToString("MM/dd/yy HH:mm:ss", CultureInfo.InvariantCulture);
         Assert.Equal(("5", 250, local, "pending", 0), (info.id, info.money, info.created_at, info.status, info.money_with_extra_fee));
         Assert.Equal("soon", new Rsp_CashInfo(Table("""{"created_at":"soon"}""")).created_at);
         var empty = new Rsp_CashInfo();
@@ -290,7 +290,7 @@ public sealed class ChargeRecordTests : ShellTest
     {
         var row = new Rsp_FlowingWaterInfo(Table($$"""{"method":{{method}},"created_at":1700000000,"amount":"x"}"""));
         Assert.Equal(recharge, row.IsRechargeOrWithdrawMthd());
-        var local = DateTime.UnixEpoch.AddSeconds(1700000000).ToLocalTime();
+        var local = Engine.Timing.DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(1700000000));
         Assert.Equal((local, local.ToString("MM/dd/yy", CultureInfo.InvariantCulture), local.ToString("HH:mm:ss", CultureInfo.InvariantCulture), 0, -1),
             (row.dt, row.DateString, row.TimeStr, row.amount, row.id));
     }

@@ -14,7 +14,7 @@ public abstract class ShellTest : TestWorld
     /// <summary>Boots the world with the device clock at <see cref="Now"/>.</summary>
     protected ShellTest()
     {
-        NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(Now);
+        SetDeviceTime(Now);
     }
 
     /// <summary>The headless host the test steps.</summary>

@@ -145,7 +145,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     [Fact]
     public void TheQuitSweepDeletesCacheFilesUnreadFor14DaysAndKeepsPackFolders()
     {
-        var old = DateTime.UtcNow.AddDays(-15);
+        var old = Engine.Timing.DeviceClock.UtcNow.AddDays(-15);
         string stale = Path.Combine(images.SavePath, "stale.jpg");
         string fresh = Path.Combine(images.SavePath, "fresh.jpg");
         string packFile = Path.Combine(images.SavePath, "DailySignUI", "day.png");
@@ -155,7 +155,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
         foreach (var file in new[] { stale, fresh, packFile, served }) File.WriteAllBytes(file, MediaWorld.Png());
         foreach (var file in new[] { stale, packFile, served }) File.SetLastAccessTimeUtc(file, old);
         // The kernel stamps a new file with the real time, which a moved process clock may be far from.
-        File.SetLastAccessTimeUtc(fresh, DateTime.UtcNow);
+        File.SetLastAccessTimeUtc(fresh, Engine.Timing.DeviceClock.UtcNow);
 
         images.DownloadSprite(servedUrl, Record);
         Assert.NotNull(Assert.Single(answers).Sprite);
