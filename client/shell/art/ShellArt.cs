@@ -146,7 +146,7 @@ public static class ShellArt
         }
         foreach (var theme in RoomThemes)
         {
-            ArtLibrary.Register("RoomVSTitle", "Title_" + theme, r => TextArt.TitleBanner(r, TextArt.Title(theme)));
+            ArtLibrary.Register("RoomVSTitle", "Title_" + theme, r => RoomTitleArt.Paint(r, theme));
         }
     }
 
