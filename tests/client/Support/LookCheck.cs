@@ -133,6 +133,27 @@ internal static class LookCheck
         return false;
     }
 
+    /// <summary>What of the screens below draws over a pop-up's full-screen shade (which should dim them all), as lines naming the objects.</summary>
+    public static List<string> AboveShade(Host host, Node popUp, Node below)
+    {
+        host.Scene.Sort(host.World);
+        var problems = new List<string>();
+        bool shaded = false;
+        foreach (var entry in host.Scene.Entries)
+        {
+            var drawable = entry.Drawable;
+            if (!entry.IsVisible || !drawable.IsActiveAndEnabled) continue;
+            if (!shaded)
+            {
+                shaded = drawable is UIImage { Sprite: null } shade && shade.Node.Name == "Shade" && Under(shade.Node, popUp);
+                continue;
+            }
+            if (Under(drawable.Node, below)) problems.Add(Path(drawable.Node) + " draws over " + popUp.Name + "'s shade");
+        }
+        if (!shaded) problems.Add(popUp.Name + " draws no shade");
+        return problems;
+    }
+
     /// <summary>An object's path from its screen root, for messages.</summary>
     public static string Path(Node node)
     {
