@@ -51,6 +51,25 @@ internal sealed class StandInSession : IDisposable
         foreach (var move in moves) ledger.Run(id, w => w.TryApply(move.Change, move.Method, move.Description, move.Title));
     }
 
+    /// <summary>Takes the stand-in's offers and activities into the login data, as the start-up batch does.</summary>
+    public void OffersAndActivities(AccountHomeWorld w)
+    {
+        string offers = "", activities = "";
+        ServerUtil.S_GetChargeActivityGroup((ok, _, text) => offers = ok ? text : "-");
+        ServerUtil.S_RefreshActivityInfo((ok, _, text) => activities = ok ? text : "-");
+        RunUntil(w, () => offers.Length > 0 && activities.Length > 0, "the offers and activities");
+        var login = UserData.instance.loginData!;
+        login.RefreshActivities(Newtonsoft.Json.Linq.JToken.Parse(offers) as Newtonsoft.Json.Linq.JObject, false);
+        login.activities = Newtonsoft.Json.JsonConvert.DeserializeObject<Activities>(activities);
+    }
+
+    /// <summary>Runs frames for the given seconds of real time, replies of the stand-in coming in as they arrive.</summary>
+    public void RunFor(AccountHomeWorld w, float seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        RunUntil(w, () => clock.Elapsed.TotalSeconds >= seconds, seconds + " s of frames");
+    }
+
     // Frames as long as the real time that passed, so a reply slowed by a busy machine does not outlast the request's time-out.
     public void RunUntil(AccountHomeWorld w, Func<bool> condition, string what)
     {
