@@ -82,6 +82,8 @@ public static class RoomListTemplate
         item.mBGButton = card.AddComponent<UIButton>();
         item.mBGButton.Graphic = plate;
         item.mBGButton.Clicked.AddListener(item.ClickPlay);
+        // The room background's front part lies over the plate, under the card's texts and buttons.
+        item.mUpLayer = UiBuild.Stretched(card, "UpLayer").Transform;
 
         item.mTitleText = UiBuild.Text(card, "Title", "", 34f, new Vector2(380f, 48f), new Vector2(-140f, 70f), ArtPalette.Gold, TextAlignment.MiddleLeft);
         var boost = UiBuild.Image(card, "BoostMode", new Vector2(150f, 36f), new Vector2(40f, 72f), UiBuild.Art(common, "btn_red"), sliced: true);

@@ -60,6 +60,7 @@ public static class ClientAssets
         Client.Competition.Challenge.ChallengeTemplates.Register();
         Client.Competition.Tickets.TicketTemplates.Register();
         Client.Competition.MatchTemplates.Register();
+        Client.Competition.RoomBackgrounds.Register();
         Client.Competition.ArenaTemplates.Register();
         Client.Competition.NewGamePropTemplate.Register();
         Money.MoneyScreenTemplates.Register();
