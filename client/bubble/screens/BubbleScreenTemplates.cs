@@ -231,7 +231,9 @@ public static class BubbleScreenTemplates
         var time = timeNode.AddComponent<BubbleGameTopTime>();
         var effect = UiBuild.Image(timeNode, "TimeEffect", new Vector2(260f, 130f), new Vector2(20f, 0f), SoftSprites.Glow, new Color(1f, 0.2f, 0.25f, 0.55f));
         UiBuild.Image(timeNode, "Clock", new Vector2(56f, 56f), new Vector2(-62f, 0f), UiBuild.Art("Common", "icon_clock"));
-        time.timeText = UiBuild.Text(timeNode, "Value", "90s", 46f, new Vector2(140f, 60f), new Vector2(30f, 0f), alignment: TextAlignment.MiddleLeft);
+        // Wide enough for the hundredths ("9.99s"), which stay on one line.
+        time.timeText = UiBuild.Text(timeNode, "Value", "90s", 46f, new Vector2(160f, 60f), new Vector2(40f, 0f), alignment: TextAlignment.MiddleLeft);
+        time.timeText.Wrap = TextWrap.Overflow;
         time.timeEffect = effect.Node;
         screen.timeEffect = effect.Node;
         bar.time = time;

@@ -10,6 +10,7 @@ using Client.Shell.UI;
 using Client.Shell.Util;
 using Corvan.Core;
 using Corvan.Logging;
+using Engine.Effects;
 using Engine.Graphics;
 using Engine.Input;
 using Engine.Resources;
@@ -495,10 +496,37 @@ public sealed class MatchUI : GUIBase
         {
             if (Alive(this) && generation == _openGeneration) RevealAfterIntro();
         }, IntroRevealSeconds);
-        TAfter.After(() =>
+        copy.AddComponent<IntroSelfHide>();
+    }
+
+    /// <summary>Hides the intro copy: one frame in, with a skeleton animation once its first track is complete (checked every frame); without one after <see cref="IntroHideSeconds"/>.</summary>
+    internal sealed class IntroSelfHide : Component
+    {
+        private bool _looked;
+        private PuppetPlayer? _skeleton;
+        private float _elapsed;
+
+        /// <inheritdoc />
+        protected override void OnUpdate()
         {
-            if (!copy.IsDestroyed) copy.SetActive(false);
-        }, IntroHideSeconds);
+            if (!_looked)
+            {
+                // The first frame lets the copy's animation start before it is looked up.
+                _looked = true;
+                _skeleton = Node.GetComponentInChildren<PuppetPlayer>();
+                return;
+            }
+            if (_skeleton != null)
+            {
+                if (Alive(_skeleton) && _skeleton.GetCurrent(0)?.IsComplete != true) return;
+            }
+            else
+            {
+                _elapsed += GameTime.DeltaTime;
+                if (_elapsed < IntroHideSeconds) return;
+            }
+            Node.SetActive(false);
+        }
     }
 
     private void RevealAfterIntro()

@@ -38,7 +38,11 @@ public static class RowTemplates
     // The room's strip over the row: title background, reward kind and player count.
     private static void Header(Node node, out UIImage title, out UIImage rewardType, out Node duel, out UIText count)
     {
-        title = UiBuild.Image(node, "TitleBg", new Vector2(240f, 36f), new Vector2(-220f, -24f), UiBuild.Art(common, "btn_blue"), sliced: true);
+        // The theme's title art comes at its own size (360 × 96); its holder shows it at half that over the row's corner,
+        // and is what a room without title art hides.
+        var holder = UiBuild.Rect(node, "TitleHolder", new Vector2(360f, 96f), new Vector2(-235f, -20f));
+        holder.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        title = UiBuild.Image(holder, "TitleBg", new Vector2(360f, 96f), Vector2.Zero, UiBuild.Art(common, "btn_blue"), sliced: true);
         rewardType = UiBuild.Image(node, "RewardType", new Vector2(100f, 30f), new Vector2(-40f, -24f), UiBuild.Art(codes, "match_elm02_bingo"));
         var d = UiBuild.Image(node, "Player1v1", new Vector2(80f, 32f), new Vector2(300f, -24f), UiBuild.Art(common, "btn_blue"), sliced: true);
         UiBuild.Text(d.Node, "Text", "1 V 1", 20f, new Vector2(76f, 30f), Vector2.Zero);

@@ -264,6 +264,7 @@ public sealed partial class RoomListItem : Component
         SetFreeCashType();
         if (mAnimationRoot != null) Transform.AnchoredPosition = new Vector2(0f, -CardSpacing * index);
         Show(mFeeFreeLine, false);
+        SetBgRes(room);
     }
 
     /// <summary>The card's button: a press of the card, not forced.</summary>
@@ -290,6 +291,7 @@ public sealed partial class RoomListItem : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        ShowBackground(true);
         if (listening) return;
         listening = true;
         ABFirstCharge.On_AB_charge_Change += OnChargeRotation;
@@ -299,6 +301,7 @@ public sealed partial class RoomListItem : Component
     /// <inheritdoc />
     protected override void OnDisable()
     {
+        ShowBackground(false);
         if (!listening) return;
         listening = false;
         ABFirstCharge.On_AB_charge_Change -= OnChargeRotation;
@@ -309,6 +312,7 @@ public sealed partial class RoomListItem : Component
     protected override void OnDestroy()
     {
         OnDisable();
+        DropBackground();
         _handleTweener.Stop();
         _mLogoTweener.Stop();
         base.OnDestroy();

@@ -82,6 +82,8 @@ public static class RoomListTemplate
         item.mBGButton = card.AddComponent<UIButton>();
         item.mBGButton.Graphic = plate;
         item.mBGButton.Clicked.AddListener(item.ClickPlay);
+        // The room background's front part lies over the plate, under the card's texts and buttons.
+        item.mUpLayer = UiBuild.Stretched(card, "UpLayer").Transform;
 
         item.mTitleText = UiBuild.Text(card, "Title", "", 34f, new Vector2(380f, 48f), new Vector2(-140f, 70f), ArtPalette.Gold, TextAlignment.MiddleLeft);
         var boost = UiBuild.Image(card, "BoostMode", new Vector2(150f, 36f), new Vector2(40f, 72f), UiBuild.Art(common, "btn_red"), sliced: true);
@@ -133,6 +135,10 @@ public static class RoomListTemplate
         var label = UiBuild.Image(card, "ActivityLogo", new Vector2(230f, 44f), new Vector2(-212f, -78f), UiBuild.Art(common, "btn_purple"), sliced: true);
         item.mActivityLogo = label.Node;
         item.mActivityLogoText = UiBuild.Text(label.Node, "Text", "Free Bonus Cash", 21f, new Vector2(222f, 40f), Vector2.Zero);
+        // A room's own description can be a sentence: it shrinks into the label.
+        item.mActivityLogoText.BestFit = true;
+        item.mActivityLogoText.MinSize = 11f;
+        item.mActivityLogoText.MaxSize = 21f;
         var countdown = UiBuild.Image(card, "Countdown", new Vector2(212f, 40f), new Vector2(12f, -78f), UiBuild.Art(common, "frame_navy_dark"), sliced: true);
         item.mCountdownLabel = UiBuild.Text(countdown.Node, "Text", "", 18f, new Vector2(206f, 36f), Vector2.Zero, ArtPalette.Gold);
         item.mCountdownLabel.Wrap = TextWrap.Overflow;

@@ -114,17 +114,18 @@ public static class ActivityTemplates
         var light = UiBuild.Image(bg.Node, "Light", size + new Vector2(16f, 16f), Vector2.Zero, UiBuild.Art(art, "day_light"), sliced: true);
         light.Node.SetActive(false);
         item.lightImg = light;
-        UiBuild.Text(bg.Node, "DayText", "DAY " + (index + 1).ToString(CultureInfo.InvariantCulture), 26f, new Vector2(size.X, 36f), new Vector2(0f, size.Y / 2f - 28f));
         item.moneyImg = UiBuild.Image(bg.Node, "Icon", new Vector2(76f, 76f), new Vector2(0f, 4f), UiBuild.Art(ShellArt.CommonNewAtlas, index == SignDays - 1 ? "a_3" : "a_1"));
+        // A signed day's veil and tick lie over the coin, under the day and the amount, which stay readable.
+        var signed = UiBuild.Image(bg.Node, "Signed", size, Vector2.Zero, UiBuild.Art(art, "signed"), sliced: true);
+        UiBuild.Image(signed.Node, "Tick", new Vector2(84f, 84f), new Vector2(0f, -6f), UiBuild.Art(art, "tick"));
+        signed.Node.SetActive(false);
+        item.mSigned = signed;
+        UiBuild.Text(bg.Node, "DayText", "DAY " + (index + 1).ToString(CultureInfo.InvariantCulture), 26f, new Vector2(size.X, 36f), new Vector2(0f, size.Y / 2f - 28f));
         var amount = UiBuild.Text(bg.Node, "Amount", "", 30f, new Vector2(size.X - 10f, 44f), new Vector2(0f, -size.Y / 2f + 34f));
         amount.BestFit = true;
         amount.MinSize = 18f;
         amount.MaxSize = 30f;
         item.moneyText = amount;
-        var signed = UiBuild.Image(bg.Node, "Signed", size, Vector2.Zero, UiBuild.Art(art, "signed"), sliced: true);
-        UiBuild.Image(signed.Node, "Tick", new Vector2(84f, 84f), new Vector2(0f, -6f), UiBuild.Art(art, "tick"));
-        signed.Node.SetActive(false);
-        item.mSigned = signed;
         // Today's card breathes.
         var player = bg.Node.AddComponent<ClipPlayer>();
         var pulse = new KeyframeCurve(new CurveKey(0f, 1f), new CurveKey(0.5f, 1.06f), new CurveKey(1f, 1f));

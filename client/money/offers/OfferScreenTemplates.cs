@@ -4,8 +4,10 @@ using Client.Bubble.Screens;
 using Client.Home;
 using Client.Shell.Anim;
 using Client.Shell.Art;
+using Client.Shell.Fx;
 using Client.Shell.Res;
 using Client.Shell.UI;
+using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Resources;
@@ -268,6 +270,26 @@ public static class OfferScreenTemplates
         return root;
     }
 
+    // Golden sparks bursting out of the broken bank; played again on every strike.
+    private static void CoinBurst(Node effect)
+    {
+        var p = Node.CreateUI("Burst", effect).AddComponent<ParticleEmitter>();
+        p.Looping = false;
+        p.Duration = 0.8f;
+        p.RatePerSecond = 0f;
+        p.MaxParticles = 24;
+        p.AddBurst(0f, 20);
+        p.Shape = EmitterShape.Circle;
+        p.ShapeRadius = 30f;
+        p.StartLifetime = new FloatRange(0.5f, 0.9f);
+        p.StartSpeed = new FloatRange(160f, 320f);
+        p.StartSize = new FloatRange(14f, 26f);
+        p.Gravity = new Vector2(0f, -420f);
+        p.StartColor = new Color(1f, 0.88f, 0.4f, 1f);
+        p.ColorOverLifetime = ColorRamp.FadeOut();
+        p.Sprite = SoftSprites.Glow;
+    }
+
     internal static Node BuildPiggyBank()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.PiggyBankUI));
@@ -284,6 +306,7 @@ public static class OfferScreenTemplates
             float a = i * MathF.PI / 3f;
             UiBuild.Image(effect, "Coin" + i.ToString(CultureInfo.InvariantCulture), new Vector2(70f, 70f), new Vector2(MathF.Cos(a), MathF.Sin(a)) * 150f, UiBuild.Art("Common_new", "a_3"));
         }
+        CoinBurst(effect);
         effect.SetActive(false);
         screen.mPigOpenEffect = effect;
         screen.mNoticeLabel = UiBuild.Text(panel, "Notice", PiggyBankUI.NotFullStr, 34f, new Vector2(580f, 50f), new Vector2(0f, 5f), gold);

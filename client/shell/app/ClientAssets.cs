@@ -49,6 +49,7 @@ public static class ClientAssets
         // The templates, effects and pictures the screens clone or show.
         BubbleScreenTemplates.Register();
         DiagnosticsScreenTemplates.Register();
+        Client.Competition.RoomBackgrounds.Register();
         Money.OfferScreenTemplates.Register();
         Client.Competition.MatchArt.Register();
         Client.Competition.League.LeagueEffects.Register();

@@ -147,7 +147,7 @@ public static class ShellArt
         }
         foreach (var theme in RoomThemes)
         {
-            ArtLibrary.Register("RoomVSTitle", "Title_" + theme, r => BannerArt.Title(r, TextArt.Title(theme)));
+            ArtLibrary.Register("RoomVSTitle", "Title_" + theme, r => RoomTitleArt.Paint(r, theme));
         }
     }
 

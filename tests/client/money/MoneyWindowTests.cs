@@ -1,17 +1,12 @@
-using System.Diagnostics;
 using Client.Money.Profile;
 using Client.Money.Records;
 using Client.Money.Withdraw;
 using Client.Server;
-using Client.Shell.App;
-using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
-using Client.Tests.Server.Support;
+using Client.Tests.Support;
 using Engine.Hosts.Window;
 using Engine.Imaging;
-using LocalServer;
-using LocalServer.Storage;
 
 namespace Client.Tests.Money;
 
@@ -25,7 +20,7 @@ public sealed class MoneyWindowTests
     {
         var host = AccountHomeWorld.OpenWindow("Money screens");
         using var w = new AccountHomeWorld(host);
-        using var standIn = new Session();
+        using var standIn = new StandInSession();
         var login = standIn.Login(w);
         standIn.Records(login.user_id);
         (login.name, login.email, login.is_organic) = ("Marlowe", "marlowe@example.com", 0);
@@ -114,73 +109,5 @@ public sealed class MoneyWindowTests
         var colours = new HashSet<int>();
         for (int i = 0; i < image.Pixels.Length; i += 4 * 7) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
         Assert.True(colours.Count > 300, $"only {colours.Count} colours in {name}: it looks blank");
-    }
-
-    // The stand-in as the game API of the window's pipeline, for the length of the test.
-    private sealed class Session : IDisposable
-    {
-        private readonly LocalServerHost host = new(new LocalServerOptions { AuthKey = PipelineWorld.AuthKey, Clock = new TestClock() });
-        private readonly string api;
-
-        public Session()
-        {
-            AppSettings.Set(ServerUtil.AuthKeySettingKey, PipelineWorld.AuthKey);
-            ServerUtil.ResetForTests();
-            NetTimeTool.ResetForTests();
-            AppConfig.GUID = "device-window";
-            api = host.StartAsync().GetAwaiter().GetResult() + "/api";
-            ServerUtil.ServerUrl = api;
-        }
-
-        public Rsp_LoginRespData Login(AccountHomeWorld w)
-        {
-            string data = "";
-            ServerUtil.DoPost(api + "/user/guest", new Req_GuestLoginInfoData(), (ok, _, text) => data = ok ? text : "-", isShowLoading: false);
-            RunUntil(w, () => data.Length > 0, "the guest login");
-            var login = Newtonsoft.Json.JsonConvert.DeserializeObject<Rsp_LoginRespData>(data)!;
-            UserData.instance.loginData = login;
-            return login;
-        }
-
-        // A few days of movements of every kind.
-        public void Records(long id)
-        {
-            var ledger = host.Services!.Ledger;
-            (BalanceChange Change, int Method, string Title, string Description)[] moves =
-            [
-                (new(Money: 2000, Bonus: 600), MoneyMethod.Deposit, "Deposit", "Card ending 4242"),
-                (new(Chips: 500), MoneyMethod.SignIn, "Daily sign-in", "Day 3"),
-                (new(Tickets: 12), MoneyMethod.LuckyWheel, "Lucky wheel", "Spin prize"),
-                (new(Money: 1200), MoneyMethod.CashTower, "Cash tower", "Floor 4"),
-                (new(Money: -2500), MoneyMethod.Withdrawal, "Withdrawal", "PayPal marlowe@example.com"),
-                (new(Bonus: 150), MoneyMethod.Gift, "System gift", "Welcome back"),
-            ];
-            foreach (var move in moves) ledger.Run(id, w => w.TryApply(move.Change, move.Method, move.Description, move.Title));
-        }
-
-        // Frames as long as the real time that passed, so a reply slowed by a busy machine does not outlast the request's time-out.
-        public void RunUntil(AccountHomeWorld w, Func<bool> condition, string what)
-        {
-            var clock = Stopwatch.StartNew();
-            double last = 0;
-            while (!condition())
-            {
-                Assert.True(clock.Elapsed.TotalSeconds < 60, "timed out waiting for " + what);
-                Thread.Sleep(2);
-                double now = clock.Elapsed.TotalSeconds;
-                w.StepFrame((float)Math.Max(now - last, 0.001));
-                last = now;
-            }
-        }
-
-        public void Dispose()
-        {
-            PlayerData.Unload();
-            host.StopAsync().GetAwaiter().GetResult();
-            ServerUtil.ResetForTests();
-            NetTimeTool.ResetForTests();
-            AppSettings.Reload();
-            ServerUtil.ServerUrl = AppConfig.ReleaseServerUrl;
-        }
     }
 }

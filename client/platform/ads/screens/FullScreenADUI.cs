@@ -211,10 +211,11 @@ public sealed class FullScreenADUI : GUIBase
         AnalytisUtil.Log("AD_" + imgIndex + "_Close");
         if (!TaskHelper.instance.ShowNewGuide) return;
         var first = UserData.instance.loginData?.charge?.first_charge;
-        if (first is not { Count: > 0 }) return;
+        // The guide's second pack needs two packs; with fewer the rotation stays.
+        if (first is not { Count: > 1 }) return;
         ABFirstCharge.instance.ab_change_count = 1;
         ABFirstCharge.RaiseChange();
-        if (first.Count > 1) _Utils.OpenActivity(first[1]);
+        _Utils.OpenActivity(first[1]);
     }
 
     /// <summary>Wires the controls and grows the bottom panel on tall screens.</summary>

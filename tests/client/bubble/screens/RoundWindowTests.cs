@@ -85,6 +85,10 @@ public sealed class RoundWindowTests
         w.StepSeconds(0.5f);
         Assert.True(round.progress.isFinish);
         Shot(host, "banner", check: false);
+        // The clock run out, as the top bar shows it under the banner.
+        Corvan.Core.EventManager.InvokeEvent(Client.Bubble.Model.EventID.ON_LEFTTIME_CHANGE_F, 0f);
+        w.StepSeconds(0.1f);
+        Shot(host, "clock-zero", check: false);
     }
 
     [WindowFact]

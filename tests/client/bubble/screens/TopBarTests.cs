@@ -40,6 +40,23 @@ public sealed class TopBarTests : IDisposable
     }
 
     [Fact]
+    public void EveryClockTextStaysOnOneLineInItsBox()
+    {
+        w.EnterAndWait();
+        var time = w.Screen.top!.time!;
+        var problems = new List<string>();
+        foreach (float left in new[] { 9.99f, 5.55f, 0.4f, 0f, -0.02f })
+        {
+            EventManager.InvokeEvent(EventID.ON_LEFTTIME_CHANGE_F, left);
+            if (time.timeText!.LineCount != 1 || Client.Tests.Support.LookCheck.Clipped(time.timeText) is { } why) problems.Add($"\"{time.timeText.Text}\" {time.timeText.LineCount} lines");
+        }
+        time.OnSeconds(90);
+
+        Assert.Empty(problems);
+        Assert.Equal(1, time.timeText!.LineCount);
+    }
+
+    [Fact]
     public void TheClockOfAResumedRoundUnder10SecondsShowsHundredthsAtOnce()
     {
         var saved = new BallStatusInfo.Status { gameid = RoundScreenWorld.GameId, seed = RoundScreenWorld.Seed, leftTime = 7.5f, roundTime = 82.5f, proHearts = 1, emitter = [BallColorType.Red, BallColorType.Blue] };

@@ -261,4 +261,41 @@ public sealed class MatchUITests : PipelineWorld
         Assert.Contains(Logs.Messages, m => m.Contains("new_match_1_start", StringComparison.Ordinal));
         Assert.False(ui.InFinalCountdown);
     }
+
+    // An intro template of the duel room's theme: with a skeleton playing a one-second animation, or a plain object.
+    private static void RegisterIntro(bool skeleton)
+    {
+        Engine.Resources.ResourceRegistry.Register(MatchUI.IntroFolder + DuelRoom().bg_res, () =>
+        {
+            var root = Engine.Scene.Node.CreateDetached("DuelIntro");
+            root.Transform.IsRect = true;
+            if (skeleton)
+            {
+                var puppet = Engine.Scene.Node.CreateUI("Skeleton", root).AddComponent<Engine.Effects.PuppetPlayer>();
+                puppet.Data = new Engine.Effects.PuppetData("intro").Add("show", 1f);
+                puppet.StartAnimation = "show";
+                puppet.StartLoop = false;
+            }
+            return root;
+        });
+    }
+
+    [Theory]
+    // With a skeleton the intro goes once its first track is complete; without one after 2.5 s.
+    [InlineData(true, 1.3f, false)]
+    [InlineData(false, 1.3f, true)]
+    [InlineData(false, 2.4f, true)]
+    [InlineData(false, 2.7f, false)]
+    public void TheIntroHidesWhenItsAnimationEndsElseAfterItsTime(bool skeleton, float seconds, bool shown)
+    {
+        RegisterIntro(skeleton);
+        LoginAsGuest().game_count = 5;
+        var ui = Open(FightMgr.DirectJoinArgument(DuelRoom()));
+        var intro = ui.Node.FindDeep("DuelIntro");
+        Assert.NotNull(intro);
+
+        FastForward(seconds);
+
+        Assert.Equal(shown, intro.ActiveSelf);
+    }
 }

@@ -48,6 +48,24 @@ public sealed class EndlessQuestTests
     }
 
     [Fact]
+    public void ClosingTheLadderDropsItsPictureAndReleasesWhatNothingUses()
+    {
+        using var w = new AccountHomeWorld();
+        int builds = 0;
+        Engine.Resources.ResourceRegistry.Register("Config/QuestProbe", () => { builds++; return new Engine.Resources.TextAsset("probe", "x"); });
+        var ui = Ladder(w, Quest(claimed: 0, finished: 0));
+        var picture = ui.mBgImage!;
+        Engine.Resources.ResourceRegistry.Load<Engine.Resources.TextAsset>("Config/QuestProbe");
+
+        GUIManager.instance.CloseUI(GUIType.InfiniteQuestUI);
+        w.Step(2);
+        Engine.Resources.ResourceRegistry.Load<Engine.Resources.TextAsset>("Config/QuestProbe");
+
+        Assert.Null(picture.Sprite);
+        Assert.Equal(2, builds);
+    }
+
+    [Fact]
     public void FinishedTasksBeyondAnUnclaimedOneStayClaimableAndTheNextOneLocked()
     {
         using var w = new AccountHomeWorld();

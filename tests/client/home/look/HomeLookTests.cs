@@ -18,7 +18,12 @@ public sealed class HomeLookTests : StartUpWorld
     public void EveryHomeScreenShowsItsControlsUncoveredAndItsTextsWholeAndLogsNoError()
     {
         var problems = new List<string>();
-        foreach (var (name, screen) in HomeRoad.Walk(this)) problems.AddRange(LookCheck.Problems(Host, screen.Node).Select(p => name + ": " + p));
+        foreach (var (name, screen) in HomeRoad.Walk(this))
+        {
+            problems.AddRange(LookCheck.Problems(Host, screen.Node).Select(p => name + ": " + p));
+            // The side menu dims the whole home screen, its icons and their countdowns included.
+            if (screen.type == GUIType.RightPopUI) problems.AddRange(LookCheck.AboveShade(Host, screen.Node, MainUI.Instance!.Node));
+        }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.Empty(Logs.At(LogLevel.Error));

@@ -94,6 +94,26 @@ public sealed class OfferStripTests : OfferWorld
     }
 
     [Fact]
+    public void ALoadedArtTemplatesEffectsAreLiftedAboveTheScreen()
+    {
+        // An art template carrying a sparkle of its own, in place of the built-in art number 7.
+        Engine.Resources.ResourceRegistry.Register(ActiveIcon.Path + "ActiveIcon07", () =>
+        {
+            var art = Node.CreateDetached("SparklingArt");
+            art.Transform.IsRect = true;
+            Node.CreateUI("Sparkle", art).AddComponent<Engine.Effects.ParticleEmitter>().SortingOrder = 3;
+            return art;
+        });
+        Player(new Rsp_ChargeBean { activity_charge = new Rsp_ActivityChargeBean { bg = 7, end_time = Now + 3600, charge = [Pack(61, bonus: 100)] } });
+        var strip = OfferScreenTemplates.BuildStrip(UiRoot());
+        Frames(3);
+
+        var icon = strip._activeIconList.Single(i => i.Node.ActiveSelf && i.ResIndex == 7);
+        Assert.Equal("SparklingArt", icon.mDefalutImage!.Name);
+        Assert.Equal(3 + ActiveIcon.EffectOrderOffset, icon.mDefalutImage.GetComponentInChildren<Engine.Effects.ParticleEmitter>()!.SortingOrder);
+    }
+
+    [Fact]
     public void NothingOnOfferShowsNoIconAndAClaimedOrExpiredRoomActivityGetsNone()
     {
         var login = Player(new Rsp_ChargeBean());
