@@ -28,7 +28,7 @@ public static class Program
             bool quitAsked = false;
             host.Open();
             host.World.MakeCurrent();
-            app = AppComposition.Start(args, () => quitAsked = true, host.Time);
+            app = AppComposition.Start(args, () => quitAsked = true, host.Time, firstFrame: () => host.Step());
             while (!quitAsked && !signals.Asked && host.Step())
             {
             }
@@ -41,12 +41,18 @@ public static class Program
         }
     }
 
-    /// <summary>The app's scene: the framework's objects, the pointer dispatch, the main camera, then the start-up chain, whose first screen opens on the next frame.</summary>
+    /// <summary>The app's scene: the framework's objects, the pointer dispatch, the main camera (unless the backdrop is already shown), then the start-up chain, whose first screen opens on the next frame.</summary>
     public static GameMain Start()
     {
         FrameworkStartup.Run();
         PointerDispatcher.Ensure();
-        new Node("Main Camera").AddComponent<Camera>().Background = Backdrop;
+        ShowBackdrop();
         return GameMain.Launch();
+    }
+
+    /// <summary>The main camera with the window's background, made once: what the first frame shows while the app starts.</summary>
+    public static void ShowBackdrop()
+    {
+        if (Camera.Main == null) new Node("Main Camera").AddComponent<Camera>().Background = Backdrop;
     }
 }

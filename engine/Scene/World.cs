@@ -9,8 +9,8 @@ namespace Engine.Scene;
 public sealed class World
 {
     private static World? current;
-    private static long structureStamp;
-    private static long visualStamp;
+    private long structureStamp;
+    private long visualStamp;
 
     private readonly List<Node> roots = new();
     private readonly ComponentList updates = new();
@@ -69,12 +69,15 @@ public sealed class World
     /// <summary>True while a frame is being run.</summary>
     public bool InFrame { get; private set; }
 
-    /// <summary>A number that changes whenever something the draw and hit order of a scene depends on changes: an object or component added, removed, moved, switched on or off, a sorting order, a canvas group or a canvas's camera.</summary>
+    /// <summary>A number that changes whenever something the draw and hit order of this world's scene depends on changes: an object or component added, removed, moved, switched on or off, a sorting order, a canvas group or a canvas's camera.</summary>
     /// <remarks>Moves, colours and animations leave it alone, so a scene renderer keeps its sorted walk while it stays the same.</remarks>
-    public static long StructureStamp => Interlocked.Read(ref structureStamp);
+    public long StructureStamp => Interlocked.Read(ref structureStamp);
 
-    /// <summary>Records a change of what the draw and hit order depends on.</summary>
-    internal static void StructureChanged() => Interlocked.Increment(ref structureStamp);
+    /// <summary>Records a change of what the draw and hit order depends on, in the current world (changes while none is current reach no renderer).</summary>
+    internal static void StructureChanged()
+    {
+        if (current is { } world) Interlocked.Increment(ref world.structureStamp);
+    }
 
     /// <summary>Sets a field the draw and hit order depends on, recording the change when the value is new.</summary>
     internal static void SetStructural<T>(ref T field, T value)
@@ -82,12 +85,15 @@ public sealed class World
         if (Replace(ref field, value)) StructureChanged();
     }
 
-    /// <summary>A number that changes whenever what a drawable draws may change while the structure stays the same: a placement, a colour, a sprite, a text or another drawing setting.</summary>
+    /// <summary>A number that changes whenever what a drawable of this world draws may change while the structure stays the same: a placement, a colour, a sprite, a text or another drawing setting.</summary>
     /// <remarks>A scene renderer keeps its last draw list while this and <see cref="StructureStamp"/> stay the same and no drawable draws live.</remarks>
-    public static long VisualStamp => Interlocked.Read(ref visualStamp);
+    public long VisualStamp => Interlocked.Read(ref visualStamp);
 
-    /// <summary>Records a change of what is drawn; drawables call it from their setters.</summary>
-    public static void VisualChanged() => Interlocked.Increment(ref visualStamp);
+    /// <summary>Records a change of what is drawn in the current world; drawables call it from their setters.</summary>
+    public static void VisualChanged()
+    {
+        if (current is { } world) Interlocked.Increment(ref world.visualStamp);
+    }
 
     /// <summary>Sets a field that changes what is drawn, recording the change when the value is new.</summary>
     public static void SetVisual<T>(ref T field, T value)
@@ -103,8 +109,14 @@ public sealed class World
     }
 
     /// <summary>Makes this world the one static accessors read.</summary>
+    /// <remarks>A world that takes over from another records a change of both stamps: changes made meanwhile went to the other one.</remarks>
     public void MakeCurrent()
     {
+        if (current != this)
+        {
+            Interlocked.Increment(ref structureStamp);
+            Interlocked.Increment(ref visualStamp);
+        }
         mainThreadId = Environment.CurrentManagedThreadId;
         Current = this;
         MainThreadQueue.Current = MainThread;

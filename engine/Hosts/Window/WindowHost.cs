@@ -26,7 +26,8 @@ public class WindowHost : Host
     private const int MinimumWindowHeight = 240;
 
     /// <summary>Frames in a row that change nothing before the host starts to idle (with <see cref="HostOptions.IdleFrameSeconds"/> set).</summary>
-    public const int QuietFramesBeforeIdle = 30;
+    /// <remarks>Few: what animates asks for its next frame (timers, routines, ambient tweens), so between its steps the host may sleep.</remarks>
+    public const int QuietFramesBeforeIdle = 3;
 
     private int quietFrames;
     private bool collectAfterFrame;

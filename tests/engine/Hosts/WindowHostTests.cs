@@ -136,9 +136,54 @@ public class WindowHostTests
         int margin = ArtLibrary.MarginPixels;
         Assert.Equal((long)(c.Rect.Width + 2 * margin) * (c.Rect.Height + 2 * margin), renderer.UploadedPixels - uploaded);
         Assert.True(host.LastFrameDrawn);
-        Assert.True(renderer.LastLayerCommands > 0, "the unchanged start is not taken from the still layer");
+        // What stayed is kept: the start in the still layer, or all but the new sprite's place in the frame layer.
+        Assert.True(renderer.LastLayerCommands > 0 || renderer.LastRedrawnPixels < host.CanvasViewport.Width * host.CanvasViewport.Height / 4,
+            "the unchanged part is drawn again");
         host.Step();
         Assert.False(host.LastFrameDrawn);
+    }
+
+    // A frame that moves one small image draws only the rectangle of its old and new places in the frame layer; the
+    // window shows what a full drawing of the list shows, the old place cleared.
+    [WindowFact]
+    public void AFrameThatChangesInOnePlaceRedrawsOnlyThatPlaceAndShowsWhatAFullDrawShows()
+    {
+        using var host = new SafeWindowHost(new HostOptions { WindowHeight = 667, Title = "Damage test" });
+        host.Open();
+        BuildScene();
+        var moving = Image(host.World.Roots.First(n => n.Name == "Canvas"), null, 5);
+        moving.Color = Color.Blue;
+        host.RunFrames(3);
+        var renderer = ((WindowRenderer)host.Renderer!).Renderer;
+        int canvas = (int)host.CanvasViewport.Width * (int)host.CanvasViewport.Height;
+
+        for (int i = 1; i <= 3; i++)
+        {
+            moving.Transform.AnchoredPosition += new Vector2(0, 60);
+            host.Step();
+            Assert.True(host.LastFrameDrawn);
+            Assert.InRange(renderer.LastRedrawnPixels, 1, canvas / 20);
+        }
+
+        var shotPath = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-damage-screenshot.png");
+        var windowPath = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-damage-window.png");
+        host.SaveScreenshot(shotPath);
+        host.SaveWindowImage(windowPath);
+        var shot = PngImage.Load(shotPath);
+        var window = PngImage.Load(windowPath);
+        Assert.Equal((shot.Width, shot.Height), (window.Width, window.Height));
+        long difference = 0;
+        for (int y = 0; y < shot.Height; y++)
+        {
+            for (int x = 0; x < shot.Width; x++)
+            {
+                var (a, b) = (shot.At(x, y), window.At(x, y));
+                difference += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+            }
+        }
+        Assert.True(difference / (3.0 * shot.Width * shot.Height) < 0.05, $"the window differs from the full drawing by {difference / (3.0 * shot.Width * shot.Height):F3} levels on average");
+        AssertNear(backdrop, Sample(window, 375f + 200f, 667f - 400f));       // the first place, cleared
+        AssertNear(Color.Blue, Sample(window, 375f + 200f, 667f - 400f + 180f)); // the last one
     }
 
     // Painted art lives on the GPU once uploaded: painting more into its page needs no copy back, every sprite draws,
