@@ -27,7 +27,7 @@ public sealed class MatchUITests : PipelineWorld
 
     private static Rsp_FightInfo Record(Cfg_RoomItem room, int gameId = 900) => new()
     {
-        mine = new Rsp_FightRoleInfo { game_id = gameId, status = 2, seed = 7 },
+        mine = new Rsp_FightRoleInfo { game_id = gameId, status = FightRoleStatus.Matched, seed = 7 },
         room_params = room,
     };
 

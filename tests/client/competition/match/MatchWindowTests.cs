@@ -73,7 +73,7 @@ public sealed class MatchWindowTests
 
     private static Rsp_FightInfo Offer(Cfg_RoomItem room, int gameId, string name, int head) => new()
     {
-        mine = new Rsp_FightRoleInfo { game_id = gameId, game_id_v2 = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture), name = name, head_index = head, picture_frame = head % 4, status = 2 },
+        mine = new Rsp_FightRoleInfo { game_id = gameId, game_id_v2 = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture), name = name, head_index = head, picture_frame = head % 4, status = FightRoleStatus.Matched },
         room_params = room,
     };
 }

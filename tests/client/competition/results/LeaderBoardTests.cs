@@ -34,10 +34,10 @@ public sealed class LeaderBoardTests : IDisposable
     };
 
     [Theory]
-    [InlineData(5, 2, "CLAIM")]
-    [InlineData(5, 3, "RETURN FEE")]
-    [InlineData(20, 2, "CLOSE")]
-    [InlineData(4, 1, "CLOSE")]
+    [InlineData(FightRoleStatus.CanClaim, 2, "CLAIM")]
+    [InlineData(FightRoleStatus.CanClaim, 3, "RETURN FEE")]
+    [InlineData(FightRoleStatus.MultiGameClaimed, 2, "CLOSE")]
+    [InlineData(FightRoleStatus.WaitingResult, 1, "CLOSE")]
     public void TheClaimLabelFollowsTheRecord(int status, int multiStatus, string label) =>
         Assert.Equal(label, LeaderBoardUI.ClaimLabel(Game(Self, status, 10, 1, multiStatus)));
 

@@ -81,7 +81,7 @@ public sealed class ScreensWindowTests
     {
         win = 1,
         room_params = new Client.Shell.Config.Cfg_RoomItem { id = 11, title = "$1 Cash Duel", fee_currency = "money", fee_amount = 100, reward_currency = "money", reward_amount = [180], room_type = "HeadToHead" },
-        mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", head_index = 7, status = 5, score = 7400, game_id = 3 },
-        rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", head_index = 3, status = 6, score = 6500 },
+        mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", head_index = 7, status = FightRoleStatus.CanClaim, score = 7400, game_id = 3 },
+        rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", head_index = 3, status = FightRoleStatus.Claimed, score = 6500 },
     };
 }

@@ -202,7 +202,7 @@ public sealed class RewardPresenterTests : IDisposable
         var game = new Rsp_FightInfo
         {
             room_params = new Cfg_RoomItem { id = 1, fee_currency = "chips", fee_amount = 100, reward_currency = "chips", room_type = "HeadToHead", player_count = 2 },
-            mine = new Rsp_FightRoleInfo { user_id = 1042, status = 20, game_id = 700 },
+            mine = new Rsp_FightRoleInfo { user_id = 1042, status = FightRoleStatus.MultiGameClaimed, game_id = 700 },
         };
         GUIManager.instance.ShowUI(GUIType.FinishDetailUI, new List<Rsp_FightInfo> { game });
         world.Step(2);
