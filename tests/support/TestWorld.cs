@@ -48,14 +48,17 @@ public class TestWorld : IDisposable
     public static void AddReset(Action step) => Add(resets, step);
 
     /// <summary>Runs one frame of the given seconds on either host kind.</summary>
-    public void StepFrame(float deltaSeconds)
+    public void StepFrame(float deltaSeconds) => StepFrame(Host, deltaSeconds);
+
+    /// <summary>Runs one frame on the host: of the given seconds headless or in a window of fixed frames, else of the real time since the last.</summary>
+    public static void StepFrame(Host host, float deltaSeconds)
     {
-        switch (Host)
+        switch (host)
         {
             case HeadlessHost headless:
                 headless.Step(deltaSeconds);
                 break;
-            case SafeWindowHost safe:
+            case SafeWindowHost { FixedFrames: true } safe:
                 safe.Step(deltaSeconds);
                 break;
             case WindowHost window:

@@ -190,7 +190,7 @@ public sealed class DepositWindowTests : IAsyncLifetime
         return value;
     }
 
-    private void Touch(UIControl control) => host!.Tap(control);
+    private void Touch(UIControl control) => Taps.Tap(host!, control);
 
-    private void Shot(string name) => host!.SaveDrawnScreenshot(Artifact("deposit-" + name + ".png"));
+    private void Shot(string name) => Screenshots.SaveDrawn(host!, "deposit-" + name, 40);
 }

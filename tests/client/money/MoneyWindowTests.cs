@@ -106,15 +106,7 @@ public sealed class MoneyWindowTests
     }
 
     // Saves the screenshot and checks that it is painted art, not a flat fill.
-    private static void Shot(WindowHost host, string name)
-    {
-        string path = Artifact(name + ".png");
-        host.SaveScreenshot(path);
-        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
-        var colours = new HashSet<int>();
-        for (int i = 0; i < image.Pixels.Length; i += 4 * 7) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
-        Assert.True(colours.Count > 300, $"only {colours.Count} colours in {name}: it looks blank");
-    }
+    private static void Shot(WindowHost host, string name) => Screenshots.SaveDrawn(host, name, 300);
 
     // The stand-in as the game API of the window's pipeline, for the length of the test.
     private sealed class Session : IDisposable

@@ -149,7 +149,7 @@ public sealed class PlatformWindowTests : IDisposable
         Assert.True(condition(), "the condition did not hold in time");
     }
 
-    private void Touch(UIButton button) => host!.Tap(button);
+    private void Touch(UIButton button) => Taps.Tap(host!, button);
 
-    private void Shot(string name) => host!.SaveDrawnScreenshot(Artifact("platform-" + name + ".png"));
+    private void Shot(string name) => Screenshots.SaveDrawn(host!, "platform-" + name, 40);
 }

@@ -315,11 +315,5 @@ public sealed class RoundEntryTests : IDisposable
         Assert.False(BubbleRound.Round!.timer.isPause);
     }
 
-    private void Tap(System.Numerics.Vector2 at)
-    {
-        w.TouchDown(at);
-        w.Step();
-        w.TouchUp(at);
-        w.Step();
-    }
+    private void Tap(System.Numerics.Vector2 at) => Taps.Tap(w.Host, at);
 }

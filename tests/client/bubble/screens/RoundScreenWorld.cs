@@ -117,10 +117,8 @@ internal sealed class RoundScreenWorld : TestWorld
     /// <summary>Presses at a point for one frame, lifts there, then runs frames for the given seconds.</summary>
     public void Tap(Vector2 design, float thenSeconds)
     {
-        TouchDown(design);
-        Step();
-        TouchUp(design);
-        StepSeconds(thenSeconds);
+        Taps.Tap(Host, design);
+        StepSeconds(thenSeconds - Frame);
     }
 
     /// <summary>Presses at a point, holds a few frames, lifts there, then waits for the board to come to rest.</summary>

@@ -199,18 +199,6 @@ public sealed class RoundWindowTests
     }
 
     // The board area (the middle of the screen) must show many colours, not a flat fill.
-    private static void AssertBoardDrawn(string path)
-    {
-        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
-        var colours = new HashSet<int>();
-        for (int y = image.Height / 4; y < image.Height * 3 / 4; y += 3)
-        {
-            for (int x = 0; x < image.Width; x += 3)
-            {
-                int i = (y * image.Width + x) * 4;
-                colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
-            }
-        }
-        Assert.True(colours.Count > 300, $"only {colours.Count} colours in the board area of {Path.GetFileName(path)}: it looks blank");
-    }
+    private static void AssertBoardDrawn(string path) =>
+        Screenshots.AssertDrawn(Decode(path), 0.25f, 0.75f, "board area of " + Path.GetFileName(path), 300, step: 3);
 }

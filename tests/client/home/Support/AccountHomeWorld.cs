@@ -85,11 +85,7 @@ internal sealed class AccountHomeWorld : TestWorld
     /// <summary>Presses at a point from the centre for one frame, lifts there, then runs a frame.</summary>
     public void Tap(float x, float y)
     {
-        var at = new Vector2(375f + x, 667f + y);
-        Host.World.Input.PressTouch(at, at);
-        Step();
-        Host.World.Input.ReleaseTouch(at, at);
-        Step();
+        Taps.Tap(Host, new Vector2(375f + x, 667f + y));
     }
 
     /// <summary>A room catalogue of the given rows (JSON objects).</summary>

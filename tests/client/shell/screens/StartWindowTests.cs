@@ -55,13 +55,5 @@ public sealed class StartWindowTests
         for (float t = 0; t < seconds; t += 1f / 60f) world.StepFrame(1f / 60f);
     }
 
-    private static void Shot(Engine.Hosts.Window.WindowHost host, string name)
-    {
-        string path = Artifact(name + ".png");
-        host.SaveScreenshot(path);
-        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
-        var colours = new HashSet<int>();
-        for (int i = 0; i < image.Pixels.Length; i += 4 * 7) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
-        Assert.True(colours.Count > 500, $"only {colours.Count} colours in {name}: it looks blank");
-    }
+    private static void Shot(Engine.Hosts.Window.WindowHost host, string name) => Screenshots.SaveDrawn(host, name, 500);
 }
