@@ -36,8 +36,6 @@ public sealed class DepositWindowTests : IAsyncLifetime
     private SafeWindowHost? host;
     private string baseUrl = "";
 
-    private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
-
     public async Task InitializeAsync() => baseUrl = await standIn.StartAsync();
 
     public async Task DisposeAsync()

@@ -18,8 +18,6 @@ namespace Client.Tests.Money;
 /// <summary>The withdrawal pages, the pending request, the money records, the profile and the password screen in a real window against the stand-in, with screenshots a person can open (artifacts/money-*.png under the test folder).</summary>
 public sealed class MoneyWindowTests
 {
-    private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
-
     [WindowFact]
     public void TheMoneyAndAccountScreensAreDrawn()
     {

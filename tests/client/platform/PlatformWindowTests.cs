@@ -30,8 +30,6 @@ public sealed class PlatformWindowTests : IDisposable
     private readonly Action<LogLevel, string> previousSink = EngineLog.Sink;
     private SafeWindowHost? host;
 
-    private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
-
     [WindowFact]
     public void AgeQuestionWebPageAndRewardedAdAreDrawnAndAnswerTouches()
     {

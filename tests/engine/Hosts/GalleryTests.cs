@@ -75,7 +75,7 @@ public class GalleryTests
         AddEffects(canvas);
         host.RunFrames(20);
 
-        var path = Path.Combine(AppContext.BaseDirectory, "artifacts", "widget-gallery.png");
+        var path = Screenshots.Artifact("widget-gallery.png");
         host.SaveScreenshot(path);
         var png = PngImage.Load(path);
         var colours = new HashSet<(byte, byte, byte)>();

@@ -10,8 +10,6 @@ namespace Client.Tests.Bubble.Screens;
 /// <summary>A round on screen in a real window, with screenshots a person can open (artifacts/bubble-round-*.png under the test folder).</summary>
 public sealed class RoundWindowTests
 {
-    private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
-
     [WindowFact]
     public void ARoundEnteredFromASeedIsDrawnAndPlaysThreeShots()
     {
@@ -27,7 +25,7 @@ public sealed class RoundWindowTests
         w.StepUntil(() => round.ground is { balls.Count: > 0 } && round.progress.isCanShot && w.Screen.input!.Enabled);
         w.StepSeconds(1.5f);
         Shot(host, "before");
-        AssertTopStripAlike(Artifact("bubble-round-start.png"), Artifact("bubble-round-before.png"));
+        AssertTopStripAlike(Screenshots.Artifact("bubble-round-start.png"), Screenshots.Artifact("bubble-round-before.png"));
 
         var swap = RoundScreenWorld.FromCentre(71f, -578f - 41f);
         w.TouchDown(swap);
@@ -63,7 +61,7 @@ public sealed class RoundWindowTests
         w.StepSeconds(0.3f);
         Shot(host, "after");
         // At rest, without the hand hint or an aim line crossing the background.
-        AssertNoSeam(Artifact("bubble-round-after.png"));
+        AssertNoSeam(Screenshots.Artifact("bubble-round-after.png"));
 
         Client.Shell.UI.GUIManager.instance.ShowUI(Client.Shell.UI.GUIType.GuideBubbleUI);
         w.StepSeconds(0.5f);
@@ -105,11 +103,11 @@ public sealed class RoundWindowTests
         var renderer = ((Engine.Hosts.Window.WindowRenderer)host.Renderer!).Renderer;
         Assert.True(renderer.LastLayerCommands > 0, "the backdrops are not taken from the still layer");
 
-        host.SaveScreenshot(Artifact("bubble-round-layer-screenshot.png"));
-        host.SaveWindowImage(Artifact("bubble-round-layer-window.png"));
+        host.SaveScreenshot(Screenshots.Artifact("bubble-round-layer-screenshot.png"));
+        host.SaveWindowImage(Screenshots.Artifact("bubble-round-layer-window.png"));
         Assert.True(renderer.LastLayerCommands > 0);
-        var shot = Decode(Artifact("bubble-round-layer-screenshot.png"));
-        var window = Decode(Artifact("bubble-round-layer-window.png"));
+        var shot = Decode(Screenshots.Artifact("bubble-round-layer-screenshot.png"));
+        var window = Decode(Screenshots.Artifact("bubble-round-layer-window.png"));
         Assert.Equal((shot.Width, shot.Height), (window.Width, window.Height));
         long difference = 0;
         for (int i = 0; i < shot.Pixels.Length; i++) difference += Math.Abs(shot.Pixels[i] - window.Pixels[i]);
@@ -119,7 +117,7 @@ public sealed class RoundWindowTests
 
     private static void Shot(Engine.Hosts.Window.WindowHost host, string name, bool check = true)
     {
-        var path = Artifact("bubble-round-" + name + ".png");
+        var path = Screenshots.Artifact("bubble-round-" + name + ".png");
         host.SaveScreenshot(path);
         if (check) AssertBoardDrawn(path);
     }

@@ -11,8 +11,6 @@ namespace Client.Tests.Shell.Screens;
 /// <summary>The start screen and the splash page in a real window, with screenshots a person can open (artifacts/start-*.png under the test folder).</summary>
 public sealed class StartWindowTests
 {
-    private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
-
     [WindowFact]
     public void TheStartScreenAndTheSplashWithItsBarPartWayAreDrawn()
     {
