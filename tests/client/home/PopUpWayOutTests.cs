@@ -37,7 +37,7 @@ public sealed class PopUpWayOutTests : IDisposable
     private void CloseByTap(GUIBase screen, GUIType type)
     {
         Assert.True(screen.mCloseBtn!.Node.ActiveInHierarchy);
-        ScreenTaps.Tap(w.Headless, screen.mCloseBtn.Node);
+        Taps.Tap(w.Headless, screen.mCloseBtn.Node);
         w.StepSeconds(0.6f);
         Assert.False(Screens.IsUIActived(type));
     }
@@ -90,7 +90,7 @@ public sealed class PopUpWayOutTests : IDisposable
         AccountHomeWorld.Player();
         var home = w.OpenHome();
         w.Step(5);
-        ScreenTaps.Tap(w.Headless, home.ticketBtn!.Node);
+        Taps.Tap(w.Headless, home.ticketBtn!.Node);
         w.StepSeconds(0.6f);
         var exchange = Assert.IsAssignableFrom<GUIBase>(Screens.GetActiveUI(GUIType.TicketUI));
 

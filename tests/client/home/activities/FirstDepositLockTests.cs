@@ -58,7 +58,7 @@ public sealed class FirstDepositLockTests : IDisposable
         var covered = GUIManager.instance.GetUICache(target)!.UI!.mCloseBtn!;
         Assert.True(lockUi.mCloseBtn!.Node.ActiveInHierarchy);
 
-        ScreenTaps.Tap(w.Headless, ScreenTaps.PointOf(covered.Node));
+        Taps.Tap(w.Headless, Taps.PointOf(covered.Node));
         w.StepSeconds(0.5f);
 
         Assert.False(GUIManager.instance.IsUIActived(GUIType.LockActivityUI));
@@ -71,11 +71,11 @@ public sealed class FirstDepositLockTests : IDisposable
     {
         Player(withPack: true);
         var lockUi = OpenLocked(GUIType.LevelActivityUI, auto: true);
-        var at = ScreenTaps.PointOf(lockUi.mCloseBtn!.Node);
+        var at = Taps.PointOf(lockUi.mCloseBtn!.Node);
         Assert.InRange(at.X, 0f, 750f);
         Assert.InRange(at.Y, 0f, 1334f);
 
-        ScreenTaps.Tap(w.Headless, at);
+        Taps.Tap(w.Headless, at);
         w.StepSeconds(0.5f);
 
         Assert.False(GUIManager.instance.IsUIActived(GUIType.LockActivityUI));
