@@ -54,7 +54,7 @@ public sealed class CompetitionWindowTests
         Shot(host, "competition-quest");
     }
 
-    private static void Shot(WindowHost host, string name) => WindowShots.Shot(host, name);
+    private static void Shot(WindowHost host, string name) => Screenshots.SaveChecked(host, name);
 
     private static Rsp_RankListInfo League(long now)
     {

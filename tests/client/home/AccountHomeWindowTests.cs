@@ -47,5 +47,5 @@ public sealed class AccountHomeWindowTests
         Assert.NotNull(login);
     }
 
-    private static void Shot(WindowHost host, string name) => WindowShots.Shot(host, name);
+    private static void Shot(WindowHost host, string name) => Screenshots.SaveChecked(host, name);
 }

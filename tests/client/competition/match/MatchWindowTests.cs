@@ -69,7 +69,7 @@ public sealed class MatchWindowTests
         GUIManager.instance.CloseUI(GUIType.MatchUI);
     }
 
-    private static void Shot(WindowHost host, string name) => WindowShots.Shot(host, name);
+    private static void Shot(WindowHost host, string name) => Screenshots.SaveChecked(host, name);
 
     private static Rsp_FightInfo Offer(Cfg_RoomItem room, int gameId, string name, int head) => new()
     {
