@@ -25,9 +25,9 @@ public static class Taps
     {
         ArgumentNullException.ThrowIfNull(host);
         host.World.Input.PressTouch(design, design);
-        TestWorld.StepFrame(host, Frame);
+        HostTest.StepFrame(host, Frame);
         host.World.Input.ReleaseTouch(design, design);
-        TestWorld.StepFrame(host, Frame);
+        HostTest.StepFrame(host, Frame);
     }
 
     /// <summary>Taps the point under the object's pivot.</summary>
@@ -46,9 +46,9 @@ public static class Taps
         ArgumentNullException.ThrowIfNull(host);
         var input = host.World.Input;
         input.PressTouch(design, design);
-        TestWorld.StepFrame(host, Frame);
-        TestWorld.StepFrame(host, Frame);
+        HostTest.StepFrame(host, Frame);
+        HostTest.StepFrame(host, Frame);
         input.ReleaseTouch(design, design);
-        for (int i = 0; i < 240; i++) TestWorld.StepFrame(host, Frame);
+        for (int i = 0; i < 240; i++) HostTest.StepFrame(host, Frame);
     }
 }

@@ -12,7 +12,7 @@ using Client.Tests.Shell.UI;
 namespace Client.Tests.Competition;
 
 /// <summary>The match entry controller's sorting of unfinished games, its pop-ups one at a time and the local claim transitions; requests go to the stand-in.</summary>
-public sealed class FightMgrTests : PipelineWorld
+public sealed class FightMgrTests : StandInTest
 {
     private readonly FightMgr fights;
 

@@ -16,7 +16,7 @@ using LocalServer.Games;
 namespace Client.Tests.Competition;
 
 /// <summary>Into a game and back, headless against the stand-in: guest login, the match tab, a coin room, its checks, the matchmaking screen, a scripted round, the result dialog, the submission verified by replay on the server, and home with the new balance.</summary>
-public sealed class MatchRoadEndToEndTests : StartUpWorld
+public sealed class MatchRoadEndToEndTests : StartUpTest
 {
     private const int coinRoom = 3;
 

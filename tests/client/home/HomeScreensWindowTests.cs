@@ -27,10 +27,10 @@ public sealed class HomeScreensWindowTests
     [WindowFact]
     public void TheShopMenuSettingsNoticeGuideLevelUpAndBannersAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Home screens");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player(Packs);
-        AccountHomeWorld.Rooms(
+        var host = AccountHomeScene.OpenWindow("Home screens");
+        using var w = new AccountHomeScene(host);
+        AccountHomeScene.Player(Packs);
+        AccountHomeScene.Rooms(
             """{"id":31,"title":"Golden Arena","room_type":"MultiGame","fee_currency":"money","fee_amount":500,"unlock_level":13}""",
             """{"id":32,"title":"Coin Clash","fee_currency":"chips","fee_amount":200}""");
         PlayerData.countInfo.lastRewardAdTimel = NetTimeTool.Timestamp() - 35;

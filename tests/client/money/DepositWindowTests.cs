@@ -155,7 +155,7 @@ public sealed class DepositWindowTests : IAsyncLifetime
         login.email = "player@example.com";
         login.is_organic = 0;
         login.balance.settings = new Rsp_Settings { have_first_charge = true };
-        login.charge = DepositWorld.StandInPacks(standIn.Services!);
+        login.charge = DepositTest.StandInPacks(standIn.Services!);
         UserData.instance.loginData = login;
         return login;
     }

@@ -21,8 +21,8 @@ public sealed class MoneyWindowTests
     [WindowFact]
     public void TheMoneyAndAccountScreensAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Money screens");
-        using var w = new AccountHomeWorld(host);
+        var host = AccountHomeScene.OpenWindow("Money screens");
+        using var w = new AccountHomeScene(host);
         using var standIn = new Session();
         var login = standIn.Login(w);
         standIn.Records(login.user_id);
@@ -109,12 +109,12 @@ public sealed class MoneyWindowTests
     // The stand-in as the game API of the window's pipeline, for the length of the test.
     private sealed class Session : IDisposable
     {
-        private readonly LocalServerHost host = new(new LocalServerOptions { AuthKey = PipelineWorld.AuthKey, Clock = new TestClock() });
+        private readonly LocalServerHost host = new(new LocalServerOptions { AuthKey = StandInTest.AuthKey, Clock = new TestClock() });
         private readonly string api;
 
         public Session()
         {
-            AppSettings.Set(ServerUtil.AuthKeySettingKey, PipelineWorld.AuthKey);
+            AppSettings.Set(ServerUtil.AuthKeySettingKey, StandInTest.AuthKey);
             ServerUtil.ResetForTests();
             NetTimeTool.ResetForTests();
             AppConfig.GUID = "device-window";
@@ -122,7 +122,7 @@ public sealed class MoneyWindowTests
             ServerUtil.ServerUrl = api;
         }
 
-        public Rsp_LoginRespData Login(AccountHomeWorld w)
+        public Rsp_LoginRespData Login(AccountHomeScene w)
         {
             string data = "";
             ServerUtil.DoPost(api + "/user/guest", new Req_GuestLoginInfoData(), (ok, _, text) => data = ok ? text : "-", isShowLoading: false);
@@ -149,7 +149,7 @@ public sealed class MoneyWindowTests
         }
 
         // Frames as long as the real time that passed, so a reply slowed by a busy machine does not outlast the request's time-out.
-        public void RunUntil(AccountHomeWorld w, Func<bool> condition, string what)
+        public void RunUntil(AccountHomeScene w, Func<bool> condition, string what)
         {
             var clock = Stopwatch.StartNew();
             double last = 0;

@@ -18,8 +18,8 @@ public sealed class DiagnosticsWindowTests
     [WindowFact]
     public void TheDiagnosticsScreensAreDrawnWithTheirRowsTextsAndSpinner()
     {
-        var host = RoundScreenWorld.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Network diagnostics" });
-        using var w = new RoundScreenWorld(host);
+        var host = RoundScreenScene.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Network diagnostics" });
+        using var w = new RoundScreenScene(host);
         var previous = NetPing.Probe;
         var probe = new ScriptedProbe
         {

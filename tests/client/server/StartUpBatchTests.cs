@@ -10,7 +10,7 @@ using LocalServer.Faults;
 namespace Client.Tests.Server;
 
 /// <summary>The start-up batch against the stand-in: every step, the update check and the automatic login, the kill on a failure, the 60 s restart, a forced update.</summary>
-public sealed class StartUpBatchTests : StartUpWorld
+public sealed class StartUpBatchTests : StartUpTest
 {
     private readonly _GRequest batch = new();
 

@@ -5,7 +5,7 @@ using Client.Shell.UI;
 using Engine;
 using Engine.Hosts;
 using Engine.Input;
-using static Client.Tests.Bubble.Screens.RoundScreenWorld;
+using static Client.Tests.Bubble.Screens.RoundScreenScene;
 
 namespace Client.Tests.Bubble.Screens;
 
@@ -13,7 +13,7 @@ namespace Client.Tests.Bubble.Screens;
 public sealed class RoundEntryTests : IDisposable
 {
     private const long now = 1_700_000_000;
-    private readonly RoundScreenWorld w = new();
+    private readonly RoundScreenScene w = new();
     private readonly List<GUIType> opened = new();
     private DateTime clock = DateTime.UnixEpoch.AddSeconds(now);
 

@@ -13,10 +13,10 @@ public sealed class RoundWindowTests
     [WindowFact]
     public void ARoundEnteredFromASeedIsDrawnAndPlaysThreeShots()
     {
-        var host = RoundScreenWorld.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round" });
-        using var w = new RoundScreenWorld(host);
-        Client.Server.PlayerData.countInfo.gameid = RoundScreenWorld.GameId;
-        var round = Client.Bubble.Screens.BubbleEnter.Start(RoundScreenWorld.Record())!;
+        var host = RoundScreenScene.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round" });
+        using var w = new RoundScreenScene(host);
+        Client.Server.PlayerData.countInfo.gameid = RoundScreenScene.GameId;
+        var round = Client.Bubble.Screens.BubbleEnter.Start(RoundScreenScene.Record())!;
         w.StepSeconds(0.6f);
         Shot(host, "curtain", check: false);
         w.StepUntil(() => round.progress.isStartAnimating);
@@ -27,13 +27,13 @@ public sealed class RoundWindowTests
         Shot(host, "before");
         AssertTopStripAlike(Screenshots.Artifact("bubble-round-start.png"), Screenshots.Artifact("bubble-round-before.png"));
 
-        var swap = RoundScreenWorld.FromCentre(71f, -578f - 41f);
+        var swap = RoundScreenScene.FromCentre(71f, -578f - 41f);
         w.TouchDown(swap);
         w.Step();
         w.TouchUp(swap);
         w.StepSeconds(0.4f);
 
-        var up = RoundScreenWorld.FromCentre(0f, 300f);
+        var up = RoundScreenScene.FromCentre(0f, 300f);
         w.TouchDown(up);
         w.StepSeconds(0.3f);
         Shot(host, "aim");
@@ -47,7 +47,7 @@ public sealed class RoundWindowTests
         }
         w.Settle();
 
-        foreach (var aim in new[] { RoundScreenWorld.FromCentre(-360f, -420f), RoundScreenWorld.FromCentre(360f, -420f) })
+        foreach (var aim in new[] { RoundScreenScene.FromCentre(-360f, -420f), RoundScreenScene.FromCentre(360f, -420f) })
         {
             w.TouchDown(aim);
             w.StepSeconds(0.25f);
@@ -69,14 +69,14 @@ public sealed class RoundWindowTests
         Client.Shell.UI.GUIManager.instance.CloseUI(Client.Shell.UI.GUIType.GuideBubbleUI);
         w.StepSeconds(0.2f);
 
-        var pause = RoundScreenWorld.FromCentre(322f, 667f - 59f);
+        var pause = RoundScreenScene.FromCentre(322f, 667f - 59f);
         w.TouchDown(pause);
         w.Step();
         w.TouchUp(pause);
         w.StepSeconds(0.6f);
         Assert.True(round.timer.isPause);
         Shot(host, "menu", check: false);
-        var stop = RoundScreenWorld.FromCentre(0f, -92f);
+        var stop = RoundScreenScene.FromCentre(0f, -92f);
         w.TouchDown(stop);
         w.Step();
         w.TouchUp(stop);
@@ -88,12 +88,12 @@ public sealed class RoundWindowTests
     [WindowFact]
     public void TheWindowShowsTheRoundAsItsScreenshotDoesWhileTheStillLayerStandsForTheBackdrops()
     {
-        var host = RoundScreenWorld.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round layer" });
-        using var w = new RoundScreenWorld(host);
+        var host = RoundScreenScene.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round layer" });
+        using var w = new RoundScreenScene(host);
         w.EnterAndWait();
         w.Screen.handGuide?.HideGuide();
         w.StepSeconds(0.5f);
-        var aim = RoundScreenWorld.FromCentre(-100f, 300f);
+        var aim = RoundScreenScene.FromCentre(-100f, 300f);
         w.TouchDown(aim);
         for (int i = 0; i < 20; i++)
         {

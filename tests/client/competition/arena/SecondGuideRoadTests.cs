@@ -17,7 +17,7 @@ namespace Client.Tests.Competition.Arena;
 
 /// <summary>The second-game guide on a new player's road, from the app's own start: after the guided first game it waits for the result to close, and on a later launch its lit card takes the player into the guide room.</summary>
 [Trait("Category", "Slow")]
-public sealed class SecondGuideRoadTests : StartUpWorld
+public sealed class SecondGuideRoadTests : StartUpTest
 {
     private const int guideRoom = 21;
 

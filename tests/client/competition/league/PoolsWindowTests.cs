@@ -13,10 +13,10 @@ public sealed class PoolsWindowTests
     [WindowFact]
     public void ThePoolsPageAndTheLevelStepsAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("League pools");
-        using var w = new AccountHomeWorld(host);
+        var host = AccountHomeScene.OpenWindow("League pools");
+        using var w = new AccountHomeScene(host);
         long now = NetTimeTool.Timestamp();
-        AccountHomeWorld.Player(l =>
+        AccountHomeScene.Player(l =>
         {
             l.game_count = 12;
             l.join_rank = 1;

@@ -10,7 +10,7 @@ using LocalServer.Faults;
 namespace Client.Tests.Competition.Match;
 
 /// <summary>The matchmaking screen against the stand-in: what its argument means, the countdown, the join and the start, a refused start and a start that times out.</summary>
-public sealed class MatchUITests : PipelineWorld
+public sealed class MatchUITests : StandInTest
 {
     // The stand-in's coin rooms: a five-player game and a head-to-head one.
     internal static Cfg_RoomItem MultiRoom() => new()

@@ -17,10 +17,10 @@ public sealed class MatchWindowTests
     [WindowFact]
     public void ThePushBannerMatchmakingRoomDetailAndArenaGuideAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Match");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player();
-        AccountHomeWorld.Rooms(Guide, DuelCash, MultiCoins);
+        var host = AccountHomeScene.OpenWindow("Match");
+        using var w = new AccountHomeScene(host);
+        AccountHomeScene.Player();
+        AccountHomeScene.Rooms(Guide, DuelCash, MultiCoins);
         var rooms = RoomItemConfigMgr._sortedRooms;
         var duel = rooms.Find(r => r.id == 11)!;
         var multi = rooms.Find(r => r.id == 3)!;

@@ -12,7 +12,7 @@ using LocalServer.Games;
 namespace Client.Tests.Competition.Results;
 
 /// <summary>Results and claims headless against the stand-in: a multi-player and a head-to-head round settled, their boards, one row claimed alone and the rest in a batch, the balance and level checked against the server at each step; the home tab's finished pages and league history from the stand-in.</summary>
-public sealed class ClaimRoadEndToEndTests : StartUpWorld
+public sealed class ClaimRoadEndToEndTests : StartUpTest
 {
     private const int multiRoom = 3, duelRoom = 1, freeMultiRoom = 39, cashDuelRoom = 11;
 

@@ -9,9 +9,9 @@ namespace Client.Tests.Competition.Results;
 /// <summary>The head-to-head result's two sides: draws, a missing or playing opponent, a returned fee, a refused revenge and the replay button.</summary>
 public sealed class FinishUITests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
-    public FinishUITests() => AccountHomeWorld.Player();
+    public FinishUITests() => AccountHomeScene.Player();
 
     public void Dispose() => w.Dispose();
 

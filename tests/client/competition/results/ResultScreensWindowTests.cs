@@ -43,11 +43,11 @@ public sealed class ResultScreensWindowTests
     [WindowFact]
     public void TheBoardAfterTheRoundShowsItsPostGameWidgetsAndTheBingoCard()
     {
-        var host = AccountHomeWorld.OpenWindow("Results after the round");
-        using var w = new AccountHomeWorld(host);
+        var host = AccountHomeScene.OpenWindow("Results after the round");
+        using var w = new AccountHomeScene(host);
         long now = NetTimeTool.Timestamp();
-        AccountHomeWorld.Rooms("""{"id":13,"title":"Five Star Cup","fee_currency":"money","fee_amount":200,"room_type":"MultiGame"}""");
-        AccountHomeWorld.Player(login =>
+        AccountHomeScene.Rooms("""{"id":13,"title":"Five Star Cup","fee_currency":"money","fee_amount":200,"room_type":"MultiGame"}""");
+        AccountHomeScene.Player(login =>
         {
             login.activities = new Activities
             {
@@ -96,9 +96,9 @@ public sealed class ResultScreensWindowTests
     [WindowFact]
     public void TheBoardTheDuelTheHomeTabAndTheClaimAllScreenAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Results");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player();
+        var host = AccountHomeScene.OpenWindow("Results");
+        using var w = new AccountHomeScene(host);
+        AccountHomeScene.Player();
         var home = w.OpenHome();
 
         var board = new Rsp_MultiGameInfo

@@ -13,14 +13,14 @@ namespace Client.Tests.Competition.Results;
 public sealed class WinEffectTests : IDisposable
 {
     private const string first = "in", second = "loop";
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
     private readonly Node banner;
     private readonly ClipPlayer player;
     private readonly WinEffect effect;
 
     public WinEffectTests()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         banner = Node.CreateUI("Banner");
         banner.SetActive(false);
         player = banner.AddComponent<ClipPlayer>();

@@ -13,12 +13,12 @@ public sealed class ActivityWindowTests
     [WindowFact]
     public void TheCalendarWheelsLevelActivityGiftAndBingoCardAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Activities");
-        using var w = new AccountHomeWorld(host);
+        var host = AccountHomeScene.OpenWindow("Activities");
+        using var w = new AccountHomeScene(host);
         bool debug = AppConfig.debug;
         try
         {
-            var login = AccountHomeWorld.Player(l => l.balance.settings!.have_first_charge = true);
+            var login = AccountHomeScene.Player(l => l.balance.settings!.have_first_charge = true);
             w.OpenHome();
             w.StepSeconds(0.5f);
             long now = NetTimeTool.Timestamp();

@@ -11,11 +11,11 @@ namespace Client.Tests.Home.Activity;
 /// <summary>The first-deposit lock over the activity windows of a player who never deposited, with the home screen open: its close lies over the covered window's, and it offers the deposit only when the pack exists.</summary>
 public sealed class FirstDepositLockTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
     public void Dispose() => w.Dispose();
 
-    private static Rsp_LoginRespData Player(bool withPack) => AccountHomeWorld.Player(l =>
+    private static Rsp_LoginRespData Player(bool withPack) => AccountHomeScene.Player(l =>
     {
         long now = NetTimeTool.Timestamp();
         l.balance.settings!.have_first_charge = false;

@@ -15,9 +15,9 @@ public sealed class ScreensWindowTests
     [Trait("Category", "Slow")]
     public void EveryScreenIsShotAndTheContactSheetShowsThemAll()
     {
-        var host = AccountHomeWorld.OpenWindow("Screens");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player(login =>
+        var host = AccountHomeScene.OpenWindow("Screens");
+        using var w = new AccountHomeScene(host);
+        AccountHomeScene.Player(login =>
         {
             login.email = "marlowe@example.com";
             login.balance.settings!.have_first_charge = true;
@@ -26,12 +26,12 @@ public sealed class ScreensWindowTests
             {
                 level_activity_info = new Rsp_LevelActivity
                 {
-                    activity_id = 1, begin_level = 0, activity_end_time = AccountHomeWorld.DeviceNow + 5 * 86400,
+                    activity_id = 1, begin_level = 0, activity_end_time = AccountHomeScene.DeviceNow + 5 * 86400,
                     level_info = [new() { level = 1, reward = 100, reward_type = 2 }, new() { level = 3, reward = 25, reward_type = 1 }, new() { level = 8, reward = 100, reward_type = 1, status = 0 }],
                 },
             };
         });
-        AccountHomeWorld.Rooms(
+        AccountHomeScene.Rooms(
             """{"id":1,"title":"Free Cash","room_type":"FreeMoney","fee_currency":"free","fee_amount":0}""",
             """{"id":3,"title":"Coin Rumble","fee_currency":"chips","fee_amount":200}""",
             """{"id":31,"title":"Golden Arena","room_type":"MultiGame","fee_currency":"money","fee_amount":500}""");

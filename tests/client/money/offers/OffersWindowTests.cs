@@ -14,10 +14,10 @@ public sealed class OffersWindowTests
     [WindowFact]
     public void TheOffersAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Offers");
-        using var w = new AccountHomeWorld(host);
+        var host = AccountHomeScene.OpenWindow("Offers");
+        using var w = new AccountHomeScene(host);
         long now = NetTimeTool.Timestamp();
-        var login = AccountHomeWorld.Player(l =>
+        var login = AccountHomeScene.Player(l =>
         {
             l.balance.settings!.have_first_charge = true;
             l.charge = new Rsp_ChargeBean
@@ -74,7 +74,7 @@ public sealed class OffersWindowTests
         Screenshots.SaveChecked(host, "offers-wheel-spin");
     }
 
-    private static void Show(AccountHomeWorld w, GUIType type, object? argument)
+    private static void Show(AccountHomeScene w, GUIType type, object? argument)
     {
         GUIManager.instance.ShowUI(type, argument);
         w.StepSeconds(0.8f);

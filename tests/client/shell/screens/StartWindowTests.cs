@@ -17,7 +17,7 @@ public sealed class StartWindowTests
         var host = new SafeWindowHost(new HostOptions { WindowHeight = 1000, Title = "Start screens" }, scriptedInput: true, fixedFrames: true);
         host.Open();
         host.World.Clock.TargetFrameRate = 0;
-        using var world = new TestWorld(host);
+        using var world = new HostTest(host);
         // The run's automatic login is spent and the update check is refused at once, so the screen waits with its buttons.
         StartUI_.autoGuestLogin = true;
         AppSettings.Set(GameResUpdate.BucketUrlSettingKey, "ftp://bucket.invalid/");
@@ -48,7 +48,7 @@ public sealed class StartWindowTests
         }
     }
 
-    private static void Steps(TestWorld world, float seconds)
+    private static void Steps(HostTest world, float seconds)
     {
         for (float t = 0; t < seconds; t += 1f / 60f) world.StepFrame(1f / 60f);
     }

@@ -17,7 +17,7 @@ namespace Client.Tests.Server.Support;
 /// passed, so replies and time-outs keep their real proportions; <see cref="FastForward"/> jumps it without waiting.
 /// </remarks>
 [Trait("Category", "Slow")]
-public abstract class PipelineWorld : ShellTest, IAsyncLifetime
+public abstract class StandInTest : ShellTest, IAsyncLifetime
 {
     /// <summary>The salt shared with the stand-in in these tests.</summary>
     public const string AuthKey = "Vb7Nq2Lx9Kp4Rm6Tz1Wc8Hd3Jf5Gs0Ya";
@@ -25,7 +25,7 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
     private const double limitSeconds = 60;
     private readonly Func<DateTime> previousDevice = NetTimeTool.deviceUtcNow;
 
-    protected PipelineWorld()
+    protected StandInTest()
     {
         AppSettings.Set(ServerUtil.AuthKeySettingKey, AuthKey);
         ServerUtil.ResetForTests();

@@ -11,18 +11,18 @@ namespace Tests.Support;
 /// a test project registers once at load (<see cref="AddReset"/>), and started by its boot steps (<see cref="AddBoot"/>).
 /// Resets run right after the host is made and again before it is disposed; boots run after the first resets.
 /// </remarks>
-public class TestWorld : IDisposable
+public class HostTest : IDisposable
 {
     private static readonly List<Action> boots = new();
     private static readonly List<Action> resets = new();
 
     /// <summary>Boots a world on a fresh headless host.</summary>
-    public TestWorld(bool boot = true) : this(null, boot)
+    public HostTest(bool boot = true) : this(null, boot)
     {
     }
 
     /// <summary>Boots a world on the given host (a window host for screenshots), or on a fresh headless host when none is given.</summary>
-    public TestWorld(Host? host, bool boot = true)
+    public HostTest(Host? host, bool boot = true)
     {
         Host = host ?? new HeadlessHost();
         Host.World.MakeCurrent();
