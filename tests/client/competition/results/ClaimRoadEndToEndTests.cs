@@ -34,6 +34,8 @@ public sealed class ClaimRoadEndToEndTests : StartUpTest
     // The same, with the piggy-bank and endless-quest changes the result reply gives.
     private (Rsp_FightInfo Game, int Piggy, int Endless) PlayWithChanges(int roomId, int score)
     {
+        // The catalogue comes with the start-up's configuration, which may answer after the login data.
+        RunUntil(() => RoomItemConfigMgr.GetRoomById(roomId) != null, "the room catalogue");
         var room = RoomItemConfigMgr.GetRoomById(roomId)!;
         var game = room.Is_MultiGame()
             ? Wait<Rsp_FightInfo>(done => ServerUtil.S_JoinMultiGame(room, (ok, _, _, g) => { Assert.True(ok); done(g!); }, false), "the multi-player join")
