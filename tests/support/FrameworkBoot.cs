@@ -10,8 +10,8 @@ public static class FrameworkBoot
     /// <summary>Registers the framework's start-up as a boot step and its pools, event bus, main-thread queue and log level as reset steps.</summary>
     public static void Register()
     {
-        TestWorld.AddBoot(FrameworkStartup.Run);
-        TestWorld.AddReset(ResetFramework);
+        HostTest.AddBoot(FrameworkStartup.Run);
+        HostTest.AddReset(ResetFramework);
     }
 
     private static void ResetFramework()

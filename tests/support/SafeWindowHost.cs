@@ -32,28 +32,8 @@ public sealed class SafeWindowHost(HostOptions options, bool scriptedInput = fal
         return Step();
     }
 
-    /// <summary>Presses and lifts a scripted touch on the middle of a control, one frame each.</summary>
-    public void Tap(Component control)
-    {
-        ArgumentNullException.ThrowIfNull(control);
-        var world = control.Transform.Position;
-        var local = control.Node.Root.Transform.InverseTransformPoint(new Vector2(world.X, world.Y));
-        var design = local + Canvas.DesignSize * 0.5f;
-        World.Input.PressTouch(design, design);
-        Step();
-        World.Input.ReleaseTouch(design, design);
-        Step();
-    }
-
-    /// <summary>Saves a screenshot and fails when it looks blank: a sample of its pixels holds no more than the given number of colours.</summary>
-    public void SaveDrawnScreenshot(string path, int minColours = 40)
-    {
-        SaveScreenshot(path);
-        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
-        var colours = new HashSet<int>();
-        for (int i = 0; i < image!.Pixels.Length; i += 4 * 7) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
-        Assert.True(colours.Count > minColours, $"only {colours.Count} colours in {Path.GetFileName(path)}: it looks blank");
-    }
+    /// <summary>True when the frames are fixed: <see cref="Step(float)"/> advances a manual clock.</summary>
+    public bool FixedFrames => fixedFrames;
 
     /// <inheritdoc />
     protected override HostClock CreateClock() => fixedFrames ? manualClock = new ManualClock() : new RealRateClock();

@@ -12,12 +12,12 @@ namespace Client.Tests.Support;
 /// <summary>The stand-in as the game API of a window's pipeline, for the length of a test: a guest login and a few days of money movements.</summary>
 internal sealed class StandInSession : IDisposable
 {
-    private readonly LocalServerHost host = new(new LocalServerOptions { AuthKey = PipelineWorld.AuthKey, Clock = new TestClock() });
+    private readonly LocalServerHost host = new(new LocalServerOptions { AuthKey = StandInTest.AuthKey, Clock = new TestClock() });
     private readonly string api;
 
     public StandInSession()
     {
-        AppSettings.Set(ServerUtil.AuthKeySettingKey, PipelineWorld.AuthKey);
+        AppSettings.Set(ServerUtil.AuthKeySettingKey, StandInTest.AuthKey);
         ServerUtil.ResetForTests();
         NetTimeTool.ResetForTests();
         AppConfig.GUID = "device-window";
@@ -25,7 +25,7 @@ internal sealed class StandInSession : IDisposable
         ServerUtil.ServerUrl = api;
     }
 
-    public Rsp_LoginRespData Login(AccountHomeWorld w)
+    public Rsp_LoginRespData Login(AccountHomeScene w)
     {
         string data = "";
         ServerUtil.DoPost(api + "/user/guest", new Req_GuestLoginInfoData(), (ok, _, text) => data = ok ? text : "-", isShowLoading: false);
@@ -52,7 +52,7 @@ internal sealed class StandInSession : IDisposable
     }
 
     /// <summary>Takes the stand-in's offers and activities into the login data, as the start-up batch does.</summary>
-    public void OffersAndActivities(AccountHomeWorld w)
+    public void OffersAndActivities(AccountHomeScene w)
     {
         string offers = "", activities = "";
         ServerUtil.S_GetChargeActivityGroup((ok, _, text) => offers = ok ? text : "-");
@@ -64,14 +64,14 @@ internal sealed class StandInSession : IDisposable
     }
 
     /// <summary>Runs frames for the given seconds of real time, replies of the stand-in coming in as they arrive.</summary>
-    public void RunFor(AccountHomeWorld w, float seconds)
+    public void RunFor(AccountHomeScene w, float seconds)
     {
         var clock = Stopwatch.StartNew();
         RunUntil(w, () => clock.Elapsed.TotalSeconds >= seconds, seconds + " s of frames");
     }
 
     // Frames as long as the real time that passed, so a reply slowed by a busy machine does not outlast the request's time-out.
-    public void RunUntil(AccountHomeWorld w, Func<bool> condition, string what)
+    public void RunUntil(AccountHomeScene w, Func<bool> condition, string what)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;

@@ -15,7 +15,7 @@ using LocalServer.Faults;
 namespace Client.Tests.Competition;
 
 /// <summary>The result dialog's submission against the stand-in: the replay upload and the shot-error report, the head-to-head result with its tie score, a refusal and a transport failure.</summary>
-public sealed class ResultSubmissionTests : PipelineWorld
+public sealed class ResultSubmissionTests : StandInTest
 {
     private const int seed = 20240611;
 

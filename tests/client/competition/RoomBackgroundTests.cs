@@ -17,7 +17,7 @@ public sealed class RoomBackgroundTests
     [Fact]
     public void AnUnlockedCardGetsItsThemesBackgroundAndEffectAndALockedOneOnlyTheBackground()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         RoomCatalogue.Install(catalogue);
         RoomCatalogue.Player(level: 3, games: 5);
         var home = w.OpenHome();

@@ -7,7 +7,7 @@ using Press = Client.Competition.RoomListItem.PressAction;
 namespace Client.Tests.Competition;
 
 /// <summary>The room card's decisions: the order of a press, the fee check at its bounds, the countdown texts and the prize scale.</summary>
-public sealed class RoomCardTests : TestWorld
+public sealed class RoomCardTests : HostTest
 {
     // Room kinds of the press table: an ordinary unlocked room, a locked one, a bonus room, an activity room without players.
     private static Cfg_RoomItem Room(string kind) => kind switch

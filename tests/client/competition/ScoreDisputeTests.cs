@@ -8,7 +8,7 @@ using LocalServer.Games;
 namespace Client.Tests.Competition;
 
 /// <summary>A score the uploaded replay does not reach: the stand-in logs both figures, marks the game disputed and holds its prize.</summary>
-public sealed class ScoreDisputeTests : PipelineWorld
+public sealed class ScoreDisputeTests : StandInTest
 {
     private const int seed = 4242;
     private readonly StandInLogs logs = new();

@@ -9,11 +9,11 @@ namespace Client.Tests.Home;
 /// <summary>The home tab: its sections' layout from the home lists, the row pool, and the full lists' windowed layout, paging and reloads.</summary>
 public sealed class HomeTabTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
     public HomeTabTests()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         HomeRequests.instance.ClearAllData();
     }
 

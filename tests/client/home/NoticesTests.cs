@@ -13,13 +13,13 @@ namespace Client.Tests.Home;
 
 public sealed class NoticesTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
     private readonly RecordingMarqueeCalls marquee = new();
 
     public NoticesTests()
     {
         Marquee.calls = marquee;
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ namespace Client.Tests.Home;
 /// <summary>Pop-ups a new player meets on the home screen, opened as the app opens them (the home pop-up queue on a settled home screen, a counter's tap), each closed again by a tap on its close button.</summary>
 public sealed class PopUpWayOutTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
     public PopUpWayOutTests()
     {
@@ -37,7 +37,7 @@ public sealed class PopUpWayOutTests : IDisposable
     private void CloseByTap(GUIBase screen, GUIType type)
     {
         Assert.True(screen.mCloseBtn!.Node.ActiveInHierarchy);
-        ScreenTaps.Tap(w.Headless, screen.mCloseBtn.Node);
+        Taps.Tap(w.Headless, screen.mCloseBtn.Node);
         w.StepSeconds(0.6f);
         Assert.False(Screens.IsUIActived(type));
     }
@@ -46,7 +46,7 @@ public sealed class PopUpWayOutTests : IDisposable
     public void TheQuestLadderTheQueueOpensAtLoginClosesAndStaysClosed()
     {
         long now = NetTimeTool.Timestamp();
-        AccountHomeWorld.Player(l => l.activities = new Activities
+        AccountHomeScene.Player(l => l.activities = new Activities
         {
             endless_task_info = new Rsp_InfiniteQuest { activity_end_time = now + 86400, difficulty = 2, task_info = Tasks(), progress = 1, difficulty_reward = [100, 200, 300] },
         });
@@ -62,7 +62,7 @@ public sealed class PopUpWayOutTests : IDisposable
     public void AQuestLadderWithAClaimDueOffersTheClaimAsItsWayOn()
     {
         long now = NetTimeTool.Timestamp();
-        AccountHomeWorld.Player(l => l.activities = new Activities
+        AccountHomeScene.Player(l => l.activities = new Activities
         {
             endless_task_info = new Rsp_InfiniteQuest { activity_end_time = now + 86400, difficulty = 1, task_info = Tasks(), current_finish = 1, progress = 3, difficulty_reward = [100, 200, 300] },
         });
@@ -76,7 +76,7 @@ public sealed class PopUpWayOutTests : IDisposable
     [Fact]
     public void TheFramePopUpTheQueueOpensCloses()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         TaskHelper.instance.onFrameUnlockUI.Add(new Rsp_FrameInfo { picture_index = 2, room_name = "Coin Duel", amount = 500, type = 2 });
         var pop = Assert.IsType<FramePopUI>(OpenedByTheQueue(GUIType.FramePopUI));
         Assert.True(pop.useBtn!.Node.ActiveInHierarchy);
@@ -87,10 +87,10 @@ public sealed class PopUpWayOutTests : IDisposable
     [Fact]
     public void TheTicketExchangeOpenedFromTheTicketCounterCloses()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var home = w.OpenHome();
         w.Step(5);
-        ScreenTaps.Tap(w.Headless, home.ticketBtn!.Node);
+        Taps.Tap(w.Headless, home.ticketBtn!.Node);
         w.StepSeconds(0.6f);
         var exchange = Assert.IsAssignableFrom<GUIBase>(Screens.GetActiveUI(GUIType.TicketUI));
 

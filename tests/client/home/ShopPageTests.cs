@@ -12,7 +12,7 @@ namespace Client.Tests.Home;
 
 public sealed class ShopPageTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
     private readonly RecordingShopCalls calls = new();
     private long now = 1_700_000_000;
 
@@ -20,7 +20,7 @@ public sealed class ShopPageTests : IDisposable
     {
         w.SetDeviceTime(now);
         ShopPage.calls = calls;
-        AccountHomeWorld.Player(login =>
+        AccountHomeScene.Player(login =>
         {
             login.ad_reward_chips = 25;
             login.balance.settings!.have_first_charge = true;
@@ -220,7 +220,7 @@ public sealed class ShopPageTests : IDisposable
         var shop = OpenShop();
         shop.ClickWithDraw();
 
-        Assert.Equal(notice, AccountHomeWorld.Home.emailNeedNoticeGo!.ActiveSelf);
+        Assert.Equal(notice, AccountHomeScene.Home.emailNeedNoticeGo!.ActiveSelf);
         Assert.Equal(redeems, calls.Redeems);
     }
 

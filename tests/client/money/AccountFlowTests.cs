@@ -10,7 +10,7 @@ using Engine.UI;
 namespace Client.Tests.Money;
 
 /// <summary>The login screen and the home screen end to end against the stand-in: an e-mail sign-up, logins with it, and the home screen with the stand-in's balance.</summary>
-public sealed class AccountFlowTests : PipelineWorld
+public sealed class AccountFlowTests : StandInTest
 {
     private const string email = "ana@example.com";
     private const string password = "bubbles77";

@@ -13,13 +13,11 @@ namespace Client.Tests.Money;
 /// <summary>The withdrawal pages, the pending request, the money records, the profile and the password screen in a real window against the stand-in, with screenshots a person can open (artifacts/money-*.png under the test folder).</summary>
 public sealed class MoneyWindowTests
 {
-    private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
-
     [WindowFact]
     public void TheMoneyAndAccountScreensAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Money screens");
-        using var w = new AccountHomeWorld(host);
+        var host = AccountHomeScene.OpenWindow("Money screens");
+        using var w = new AccountHomeScene(host);
         using var standIn = new StandInSession();
         var login = standIn.Login(w);
         standIn.Records(login.user_id);
@@ -101,13 +99,5 @@ public sealed class MoneyWindowTests
     }
 
     // Saves the screenshot and checks that it is painted art, not a flat fill.
-    private static void Shot(WindowHost host, string name)
-    {
-        string path = Artifact(name + ".png");
-        host.SaveScreenshot(path);
-        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
-        var colours = new HashSet<int>();
-        for (int i = 0; i < image.Pixels.Length; i += 4 * 7) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
-        Assert.True(colours.Count > 300, $"only {colours.Count} colours in {name}: it looks blank");
-    }
+    private static void Shot(WindowHost host, string name) => Screenshots.SaveDrawn(host, name, 300);
 }

@@ -30,8 +30,6 @@ public sealed class PlatformWindowTests : IDisposable
     private readonly Action<LogLevel, string> previousSink = EngineLog.Sink;
     private SafeWindowHost? host;
 
-    private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
-
     [WindowFact]
     public void AgeQuestionWebPageAndRewardedAdAreDrawnAndAnswerTouches()
     {
@@ -148,7 +146,7 @@ public sealed class PlatformWindowTests : IDisposable
         Assert.True(condition(), "the condition did not hold in time");
     }
 
-    private void Touch(UIButton button) => host!.Tap(button);
+    private void Touch(UIButton button) => Taps.Tap(host!, button);
 
-    private void Shot(string name) => host!.SaveDrawnScreenshot(Artifact("platform-" + name + ".png"));
+    private void Shot(string name) => Screenshots.SaveDrawn(host!, "platform-" + name, 40);
 }

@@ -10,7 +10,7 @@ using LocalServer.Account;
 namespace Client.Tests.Server;
 
 /// <summary>The game API methods against the running stand-in: sessions, a head-to-head game from match to claim, multi-player rooms, accounts, ranks, content and support.</summary>
-public sealed class GameApiTests : PipelineWorld
+public sealed class GameApiTests : StandInTest
 {
     private const int HighScore = 9001;
 

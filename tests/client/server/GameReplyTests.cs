@@ -11,7 +11,7 @@ using LocalServer.Faults;
 namespace Client.Tests.Server;
 
 /// <summary>The reply walks of the game calls on fixture replies: the result submission branch by branch, the ended-games list, the join bookkeeping, and the resends of the balance, first-win and notification calls.</summary>
-public sealed class GameReplyTests : PipelineWorld
+public sealed class GameReplyTests : StandInTest
 {
     private sealed record EndReply(bool Ok, int Code, string Data, Rsp_FightInfo? Game, Rsp_BonusTournamentActivity? Bonus, int Piggy, int Endless);
 

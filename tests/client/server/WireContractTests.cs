@@ -21,7 +21,7 @@ namespace Client.Tests.Server;
 /// with the client's own reader. A case fails when a field the client reads is absent or still at its default.
 /// </summary>
 /// <remarks>Each case runs on a fresh stand-in (free port, fresh database). Some cases move the stand-in's clock by days, so request times are taken in any window.</remarks>
-public sealed class WireContractTests : PipelineWorld
+public sealed class WireContractTests : StandInTest
 {
     private const string password = "Secret-pass-1";
     private const string newPassword = "Secret-pass-2";

@@ -32,7 +32,7 @@ public class WindowHostTests
             host.Open();
             BuildScene();
             host.RunFrames(3);
-            var path = Path.Combine(AppContext.BaseDirectory, "artifacts", $"window-reuse-{height}.png");
+            var path = Screenshots.Artifact($"window-reuse-{height}.png");
             host.SaveWindowImage(path);
             var png = PngImage.Load(path);
             Assert.InRange(png.Height, height - 1, height);
@@ -49,7 +49,7 @@ public class WindowHostTests
         var texture = BuildScene();
         host.RunFrames(5);
 
-        var path = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test.png");
+        var path = Screenshots.Artifact("window-test.png");
         host.SaveScreenshot(path);
         var png = PngImage.Load(path);
 
@@ -84,7 +84,7 @@ public class WindowHostTests
 
         texture.Fill(Color.Blue);
         host.Step();
-        var updatedPath = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-updated.png");
+        var updatedPath = Screenshots.Artifact("window-test-updated.png");
         host.SaveScreenshot(updatedPath);
         AssertNear(Color.Blue, Sample(PngImage.Load(updatedPath), 375, 420));
     }
@@ -165,8 +165,8 @@ public class WindowHostTests
             Assert.InRange(renderer.LastRedrawnPixels, 1, canvas / 20);
         }
 
-        var shotPath = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-damage-screenshot.png");
-        var windowPath = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-damage-window.png");
+        var shotPath = Screenshots.Artifact("window-damage-screenshot.png");
+        var windowPath = Screenshots.Artifact("window-damage-window.png");
         host.SaveScreenshot(shotPath);
         host.SaveWindowImage(windowPath);
         var shot = PngImage.Load(shotPath);
@@ -224,7 +224,7 @@ public class WindowHostTests
             host.Step();
             Assert.False(page.HasPixels); // the new image went up on its own
 
-            var path = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-gpu-page.png");
+            var path = Screenshots.Artifact("window-test-gpu-page.png");
             host.SaveScreenshot(path);
             var png = PngImage.Load(path);
             for (int slot = 0; slot < 3; slot++) AssertNear(colours[slot].Item2, Sample(png, 75f + slot * 100f, 267f));
@@ -276,7 +276,7 @@ public class WindowHostTests
         host.Step();
         var renderer = ((WindowRenderer)host.Renderer!).Renderer;
         int startHeight = renderer.GlyphPages[0].Height;
-        var before = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-growth-before.png");
+        var before = Screenshots.Artifact("window-test-growth-before.png");
         host.SaveScreenshot(before);
 
         var extra = Node.CreateUI("Extra", root);
@@ -298,7 +298,7 @@ public class WindowHostTests
         }
         texture.MarkChanged(100, 40, 100, 440);
         host.Step();
-        var after = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-growth-after.png");
+        var after = Screenshots.Artifact("window-test-growth-after.png");
         host.SaveScreenshot(after);
 
         var a = PngImage.Load(before);

@@ -5,7 +5,7 @@ using Client.Shell.UI;
 using Engine;
 using Engine.Hosts;
 using Engine.Input;
-using static Client.Tests.Bubble.Screens.RoundScreenWorld;
+using static Client.Tests.Bubble.Screens.RoundScreenScene;
 
 namespace Client.Tests.Bubble.Screens;
 
@@ -13,7 +13,7 @@ namespace Client.Tests.Bubble.Screens;
 public sealed class RoundEntryTests : IDisposable
 {
     private const long now = 1_700_000_000;
-    private readonly RoundScreenWorld w = new();
+    private readonly RoundScreenScene w = new();
     private readonly List<GUIType> opened = new();
 
     public RoundEntryTests()
@@ -314,11 +314,5 @@ public sealed class RoundEntryTests : IDisposable
         Assert.False(BubbleRound.Round!.timer.isPause);
     }
 
-    private void Tap(System.Numerics.Vector2 at)
-    {
-        w.TouchDown(at);
-        w.Step();
-        w.TouchUp(at);
-        w.Step();
-    }
+    private void Tap(System.Numerics.Vector2 at) => Taps.Tap(w.Host, at);
 }

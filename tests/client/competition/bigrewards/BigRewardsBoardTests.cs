@@ -26,9 +26,9 @@ public sealed class BigRewardsBoardTests
     [InlineData(0, Rsp_InfMultiGameState.CanClaim)]
     public void StatusesMapToStatesAndAnyOtherTakesTheCashWindow(int status, Rsp_InfMultiGameState state)
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         long now = NetTimeTool.Timestamp();
-        AccountHomeWorld.Player(l => l.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting
+        AccountHomeScene.Player(l => l.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting
         {
             play_start_time = now - 3600, play_end_time = now + 3600, show_end_time = now + 7200, remainder_play_count = 0, play_count = 1,
         });
@@ -50,11 +50,11 @@ public sealed class BigRewardsBoardTests
     public void TheListReloadsOnceWhenTheCountdownFirstPassesBelowZeroEvenIfAFrameSkipsMinusOne()
     {
         var start = DateTime.UnixEpoch.AddSeconds(1_700_000_000);
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         w.SetDeviceTime(start);
         {
             long now = NetTimeTool.Timestamp();
-            AccountHomeWorld.Player(l => l.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting { play_end_time = now + 2, show_end_time = now + 100 });
+            AccountHomeScene.Player(l => l.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting { play_end_time = now + 2, show_end_time = now + 100 });
             var room = new Cfg_RoomItem { id = 70, activity_room = 2, description = "Top scores of the day share the prizes." };
             var board = Assert.IsType<GreatRewardsUI>(GUIManager.instance.ShowUI(GUIType.BigRewardsUI, room));
             int reloads = 0;
@@ -87,11 +87,11 @@ public sealed class BigRewardsBoardTests
     public void AReplyWhoseEndHasPassedTooDoesNotReloadAgainButTheNextWindowDoes()
     {
         var start = DateTime.UnixEpoch.AddSeconds(1_700_000_000);
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         w.SetDeviceTime(start);
         long now = NetTimeTool.Timestamp();
         var setting = new Rsp_InfiniteMultiGameSetting { play_end_time = now + 1, show_end_time = now + 1 };
-        AccountHomeWorld.Player(l => l.balance.settings!.mInfiniteSetting = setting);
+        AccountHomeScene.Player(l => l.balance.settings!.mInfiniteSetting = setting);
         var room = new Cfg_RoomItem { id = 70, activity_room = 2, description = "Top scores of the day share the prizes." };
         var board = Assert.IsType<GreatRewardsUI>(GUIManager.instance.ShowUI(GUIType.BigRewardsUI, room));
         int reloads = 0;

@@ -12,7 +12,7 @@ using LocalServer;
 namespace Client.Tests.Competition.BigRewards;
 
 /// <summary>The big-rewards board headless against the stand-in: the login's window, the board of the day, its Play into the round, and the fee taken on the server and in the balance read after.</summary>
-public sealed class BigRewardsEndToEndTests : StartUpWorld
+public sealed class BigRewardsEndToEndTests : StartUpTest
 {
     // An hour into a UTC day: the board takes plays.
     private readonly SettableClock standInClock = new(DateTimeOffset.FromUnixTimeSeconds(Now / 86400 * 86400 + 3600));

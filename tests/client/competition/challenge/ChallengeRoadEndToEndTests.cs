@@ -17,7 +17,7 @@ using LocalServer.Games;
 namespace Client.Tests.Competition.Challenge;
 
 /// <summary>The roads into a round from a revenge, headless against the stand-in: an accepted challenge and a revenge handed back begun play without a begin request, a matched revenge is begun first; each round plays the server's game. A refused challenge and the first-win reward go along.</summary>
-public sealed class ChallengeRoadEndToEndTests : StartUpWorld
+public sealed class ChallengeRoadEndToEndTests : StartUpTest
 {
     private const int duelRoom = 1;
     private readonly TempFolder fixtures = new();

@@ -9,9 +9,9 @@ namespace Client.Tests.Competition.League;
 /// <summary>The league's pools page: idle until initialised, its two tabs with their pools and lists, and its countdown that ends the tab's countdown once.</summary>
 public sealed class PoolsPageTests
 {
-    private static RankUnLockPage Pools(AccountHomeWorld w)
+    private static RankUnLockPage Pools(AccountHomeScene w)
     {
-        AccountHomeWorld.Player(login =>
+        AccountHomeScene.Player(login =>
         {
             login.game_count = 9;
             login.join_rank = 1;
@@ -26,7 +26,7 @@ public sealed class PoolsPageTests
     [Fact]
     public void TheLeagueTabKeepsThePoolsPageHiddenAndIdle()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var page = Pools(w);
         Assert.Same(MainUIRankPage(), page.mRoot);
         Assert.False(page.Node.ActiveSelf);
@@ -49,7 +49,7 @@ public sealed class PoolsPageTests
     [MemberData(nameof(Tabs))]
     public void ATabShowsItsListItsPoolAndItsColours(bool cash, bool pool, string value, string sprite, int color, int outline, string cashTab, string practiceTab)
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var page = Pools(w);
         page.Node.SetActive(true);
         page.Init();
@@ -74,7 +74,7 @@ public sealed class PoolsPageTests
     [Fact]
     public void TheCountdownEndsTheTabsCountdownOnceWhenItPassesZero()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var page = Pools(w);
         var rank = UserData.instance.loginData!.league_rank!;
         page.Node.SetActive(true);

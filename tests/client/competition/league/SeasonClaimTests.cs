@@ -6,7 +6,7 @@ using Client.Tests.Server.Support;
 namespace Client.Tests.Competition.League;
 
 /// <summary>A season's claim against the stand-in: join, let the season end, claim in the season dialog and find the prize in the balance.</summary>
-public sealed class SeasonClaimTests : ApiWorld
+public sealed class SeasonClaimTests : ApiTest
 {
     [Fact]
     public void ClaimingAFinishedSeasonCreditsThePrizeAndMovesToTheNextBatch()

@@ -10,7 +10,7 @@ using LocalServer.Faults;
 namespace Client.Tests.Competition.Match;
 
 /// <summary>The matchmaking screen against the stand-in: what its argument means, the countdown, the join and the start, a refused start and a start that times out.</summary>
-public sealed class MatchUITests : PipelineWorld
+public sealed class MatchUITests : StandInTest
 {
     // The stand-in's coin rooms: a five-player game and a head-to-head one.
     internal static Cfg_RoomItem MultiRoom() => new()
@@ -27,7 +27,7 @@ public sealed class MatchUITests : PipelineWorld
 
     private static Rsp_FightInfo Record(Cfg_RoomItem room, int gameId = 900) => new()
     {
-        mine = new Rsp_FightRoleInfo { game_id = gameId, status = 2, seed = 7 },
+        mine = new Rsp_FightRoleInfo { game_id = gameId, status = FightRoleStatus.Matched, seed = 7 },
         room_params = room,
     };
 

@@ -17,10 +17,10 @@ public sealed class MatchWindowTests
     [WindowFact]
     public void ThePushBannerMatchmakingRoomDetailAndArenaGuideAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Match");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player();
-        AccountHomeWorld.Rooms(Guide, DuelCash, MultiCoins);
+        var host = AccountHomeScene.OpenWindow("Match");
+        using var w = new AccountHomeScene(host);
+        AccountHomeScene.Player();
+        AccountHomeScene.Rooms(Guide, DuelCash, MultiCoins);
         var rooms = RoomItemConfigMgr._sortedRooms;
         var duel = rooms.Find(r => r.id == 11)!;
         var multi = rooms.Find(r => r.id == 3)!;
@@ -69,11 +69,11 @@ public sealed class MatchWindowTests
         GUIManager.instance.CloseUI(GUIType.MatchUI);
     }
 
-    private static void Shot(WindowHost host, string name) => WindowShots.Shot(host, name);
+    private static void Shot(WindowHost host, string name) => Screenshots.SaveChecked(host, name);
 
     private static Rsp_FightInfo Offer(Cfg_RoomItem room, int gameId, string name, int head) => new()
     {
-        mine = new Rsp_FightRoleInfo { game_id = gameId, game_id_v2 = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture), name = name, head_index = head, picture_frame = head % 4, status = 2 },
+        mine = new Rsp_FightRoleInfo { game_id = gameId, game_id_v2 = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture), name = name, head_index = head, picture_frame = head % 4, status = FightRoleStatus.Matched },
         room_params = room,
     };
 }

@@ -13,7 +13,7 @@ using LocalServer.Push;
 namespace Client.Tests.Competition.Push;
 
 /// <summary>Pushed match offers headless against the stand-in: the home screen's poll, the banner's countdown and expiry on the fake clock, a refusal, the whole-cent fee test, and the accepted games into their rounds.</summary>
-public sealed class PushMatchEndToEndTests : StartUpWorld
+public sealed class PushMatchEndToEndTests : StartUpTest
 {
     public PushMatchEndToEndTests()
     {

@@ -12,7 +12,7 @@ using LocalServer.Games;
 namespace Client.Tests.Competition.Results;
 
 /// <summary>Results and claims headless against the stand-in: a multi-player and a head-to-head round settled, their boards, one row claimed alone and the rest in a batch, the balance and level checked against the server at each step; the home tab's finished pages and league history from the stand-in.</summary>
-public sealed class ClaimRoadEndToEndTests : StartUpWorld
+public sealed class ClaimRoadEndToEndTests : StartUpTest
 {
     private const int multiRoom = 3, duelRoom = 1, freeMultiRoom = 39, cashDuelRoom = 11;
 
@@ -34,6 +34,8 @@ public sealed class ClaimRoadEndToEndTests : StartUpWorld
     // The same, with the piggy-bank and endless-quest changes the result reply gives.
     private (Rsp_FightInfo Game, int Piggy, int Endless) PlayWithChanges(int roomId, int score)
     {
+        // The catalogue comes with the start-up's configuration, which may answer after the login data.
+        RunUntil(() => RoomItemConfigMgr.GetRoomById(roomId) != null, "the room catalogue");
         var room = RoomItemConfigMgr.GetRoomById(roomId)!;
         var game = room.Is_MultiGame()
             ? Wait<Rsp_FightInfo>(done => ServerUtil.S_JoinMultiGame(room, (ok, _, _, g) => { Assert.True(ok); done(g!); }, false), "the multi-player join")

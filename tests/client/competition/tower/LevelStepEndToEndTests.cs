@@ -9,7 +9,7 @@ using Client.Tests.Support;
 namespace Client.Tests.Competition.Tower;
 
 /// <summary>A level milestone claimed from its step headless against the stand-in: the activity of the login, the claim, the window redrawn from the reply and the reward credited.</summary>
-public sealed class LevelStepEndToEndTests : StartUpWorld
+public sealed class LevelStepEndToEndTests : StartUpTest
 {
     public LevelStepEndToEndTests() => LoginScreenDouble.Register(appHome: true);
 

@@ -10,11 +10,11 @@ namespace Client.Tests.Home.Activity;
 /// <summary>The activities' rules in the home world: sign-in streaks, wheel angles and slots, the level bar, the bingo lines, and the records that are hidden or rejected.</summary>
 public sealed class ActivityRulesTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
     public ActivityRulesTests()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         ConfigMgr.model.sign_v1 = Enumerable.Range(1, 7).Select(d => new Cfg_Sign { order = d, type = d == 3 ? 3 : d == 5 ? 5 : 2, amount = 10 * d }).ToList();
         ConfigMgr.model.sign_v2 = Enumerable.Range(1, 5).Select(d => new Cfg_Sign { order = d, type = 4, amount = d }).ToList();
     }
@@ -73,7 +73,7 @@ public sealed class ActivityRulesTests : IDisposable
         {
             string folder = Path.Combine(images.SavePath, "DailySignUI", $"DailySignUI{set:D3}");
             Directory.CreateDirectory(folder);
-            foreach (var name in names) File.WriteAllBytes(Path.Combine(folder, name), Client.Tests.Shell.Res.MediaWorld.Png());
+            foreach (var name in names) File.WriteAllBytes(Path.Combine(folder, name), Client.Tests.Shell.Res.MediaScene.Png());
         }
         foreach (var row in ConfigMgr.model.sign_v1) row.bg = bg;
 

@@ -15,7 +15,7 @@ using Newtonsoft.Json.Linq;
 namespace Client.Tests.Home.Activity;
 
 /// <summary>The activity windows end to end against the stand-in with its shipped fixtures, the home screen open: each claim reaches the stand-in's balance and the login data's.</summary>
-public sealed class ActivityStandInTests : PipelineWorld
+public sealed class ActivityStandInTests : StandInTest
 {
     private readonly SettableClock clock = new(DateTimeOffset.FromUnixTimeSeconds(Now));
 

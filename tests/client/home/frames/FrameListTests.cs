@@ -9,7 +9,7 @@ using Engine.UI;
 namespace Client.Tests.Home.Frames;
 
 /// <summary>The frame list and the buy pop-up against the stand-in: the rows, a purchase worn at once with the coins spent, wearing and a frame running out while the list is open.</summary>
-public sealed class FrameListTests : PipelineWorld
+public sealed class FrameListTests : StandInTest
 {
     public FrameListTests() => PointerDispatcher.Ensure();
 

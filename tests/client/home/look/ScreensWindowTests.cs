@@ -16,8 +16,8 @@ public sealed class ScreensWindowTests
     [Trait("Category", "Slow")]
     public void EveryScreenIsShotAndTheContactSheetShowsThemAll()
     {
-        var host = AccountHomeWorld.OpenWindow("Screens");
-        using var w = new AccountHomeWorld(host);
+        var host = AccountHomeScene.OpenWindow("Screens");
+        using var w = new AccountHomeScene(host);
         using var standIn = new StandInSession();
         // A stand-in guest with the stand-in's configuration, rooms, offers and activities as they ship, and a few days of money movements.
         var login = standIn.Login(w);
@@ -34,7 +34,7 @@ public sealed class ScreensWindowTests
         login.activities.lucky_wheel_info.status = 1;
         login.activities.level_activity_info = new Rsp_LevelActivity
         {
-            activity_id = 1, begin_level = 0, activity_end_time = AccountHomeWorld.DeviceNow + 5 * 86400,
+            activity_id = 1, begin_level = 0, activity_end_time = AccountHomeScene.DeviceNow + 5 * 86400,
             level_info = [new() { level = 1, reward = 100, reward_type = 2 }, new() { level = 3, reward = 25, reward_type = 1 }, new() { level = 8, reward = 100, reward_type = 1, status = 0 }],
         };
         Assert.NotNull(login.charge?.piggy_bank?.charge);
@@ -110,7 +110,7 @@ public sealed class ScreensWindowTests
     {
         win = 1,
         room_params = new Client.Shell.Config.Cfg_RoomItem { id = 11, title = "$1 Cash Duel", fee_currency = "money", fee_amount = 100, reward_currency = "money", reward_amount = [180], room_type = "HeadToHead" },
-        mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", head_index = 7, status = 5, score = 7400, game_id = 3 },
-        rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", head_index = 3, status = 6, score = 6500 },
+        mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", head_index = 7, status = FightRoleStatus.CanClaim, score = 7400, game_id = 3 },
+        rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", head_index = 3, status = FightRoleStatus.Claimed, score = 6500 },
     };
 }

@@ -13,9 +13,9 @@ public sealed class SideMenuShadeTests
     [Fact]
     public void TheOfferIconsAndTheirCountdownsDrawUnderTheSideMenusShade()
     {
-        using var w = new AccountHomeWorld();
-        long now = AccountHomeWorld.DeviceNow;
-        AccountHomeWorld.Player(login =>
+        using var w = new AccountHomeScene();
+        long now = AccountHomeScene.DeviceNow;
+        AccountHomeScene.Player(login =>
         {
             login.charge = new Rsp_ChargeBean
             {
@@ -24,7 +24,7 @@ public sealed class SideMenuShadeTests
             };
             login.activities = new Activities();
         });
-        AccountHomeWorld.Rooms("""{"id":3,"title":"Coin Rumble","fee_currency":"chips","fee_amount":200}""");
+        AccountHomeScene.Rooms("""{"id":3,"title":"Coin Rumble","fee_currency":"chips","fee_amount":200}""");
         var home = w.OpenHome();
         w.StepSeconds(2f);
         var icons = home.Node.GetComponentsInChildren<ActiveIcon>().Where(i => i.Node.ActiveInHierarchy).ToList();

@@ -10,10 +10,10 @@ namespace Client.Tests.Home.Reward;
 /// <summary>The reward presenter on the home screen, on a fake clock: what a claim does to the login balance, the objects, the lifted counters, the mask, the count-ups and the completion.</summary>
 public sealed class RewardPresenterTests : IDisposable
 {
-    private readonly AccountHomeWorld world = new();
+    private readonly AccountHomeScene world = new();
     private int completions;
 
-    public RewardPresenterTests() => AccountHomeWorld.Player();
+    public RewardPresenterTests() => AccountHomeScene.Player();
 
     public void Dispose() => world.Dispose();
 
@@ -45,7 +45,7 @@ public sealed class RewardPresenterTests : IDisposable
         while (completions == 0 && t < limit)
         {
             world.Step();
-            t += AccountHomeWorld.Frame;
+            t += AccountHomeScene.Frame;
         }
         Assert.Equal(1, completions);
         return t;
@@ -202,7 +202,7 @@ public sealed class RewardPresenterTests : IDisposable
         var game = new Rsp_FightInfo
         {
             room_params = new Cfg_RoomItem { id = 1, fee_currency = "chips", fee_amount = 100, reward_currency = "chips", room_type = "HeadToHead", player_count = 2 },
-            mine = new Rsp_FightRoleInfo { user_id = 1042, status = 20, game_id = 700 },
+            mine = new Rsp_FightRoleInfo { user_id = 1042, status = FightRoleStatus.MultiGameClaimed, game_id = 700 },
         };
         GUIManager.instance.ShowUI(GUIType.FinishDetailUI, new List<Rsp_FightInfo> { game });
         world.Step(2);

@@ -7,7 +7,7 @@ using Engine.UI;
 namespace Client.Tests.Money.Offers;
 
 /// <summary>The offer strip: the rotation over the first-deposit packs, the icons a rebuild shows, and no icon leak over many rebuilds.</summary>
-public sealed class OfferStripTests : OfferWorld
+public sealed class OfferStripTests : OfferTest
 {
     [Theory]
     [InlineData(0, 3, 31)]

@@ -8,7 +8,7 @@ using LocalServer;
 namespace Client.Tests.Money.Offers;
 
 /// <summary>Offers bought headless through the real deposit road against both stand-ins: the piggy bank filled by games and broken, a pass bought and claimed on two days, a lucky-deposit spin.</summary>
-public sealed class OffersEndToEndTests : DepositWorld
+public sealed class OffersEndToEndTests : DepositTest
 {
     private readonly SettableClock standInClock = new(DateTimeOffset.FromUnixTimeSeconds(Now));
 

@@ -5,7 +5,7 @@ using Client.Shell.UI;
 namespace Client.Tests.Money.Offers;
 
 /// <summary>The passes' button states on a moving clock and their claim refusals, and the lucky wheel's spin targets and border lights.</summary>
-public sealed class PassAndWheelTests : OfferWorld
+public sealed class PassAndWheelTests : OfferTest
 {
     private static Rsp_SuperValueConfigBean Card(int type, int status, long expireAt, long refreshAt, int amount) => new()
     {

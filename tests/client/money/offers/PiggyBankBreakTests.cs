@@ -6,7 +6,7 @@ using Engine.Effects;
 namespace Client.Tests.Money.Offers;
 
 /// <summary>The piggy bank's break effect: every hammer strike bursts it again.</summary>
-public sealed class PiggyBankBreakTests : OfferWorld
+public sealed class PiggyBankBreakTests : OfferTest
 {
     [Fact]
     public void EveryStrikeRestartsTheBreakEffectsParticles()

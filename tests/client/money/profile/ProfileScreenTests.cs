@@ -7,7 +7,7 @@ using Engine.UI;
 namespace Client.Tests.Money.Profile;
 
 /// <summary>The profile screen against the stand-in: the save button's state, the ticket rule of a paid change, and a saved change.</summary>
-public sealed class ProfileScreenTests : PipelineWorld
+public sealed class ProfileScreenTests : StandInTest
 {
     public ProfileScreenTests() => PointerDispatcher.Ensure();
 

@@ -12,7 +12,7 @@ using LocalServer.Faults;
 namespace Client.Tests.Money.Records;
 
 /// <summary>The money records screen against the stand-in: pages of 100 at the end of the list, the filter, and how a row shows its movement.</summary>
-public sealed class MoneyRecordScreenTests : PipelineWorld
+public sealed class MoneyRecordScreenTests : StandInTest
 {
     private const string path = "/api/flowing_water/list";
 

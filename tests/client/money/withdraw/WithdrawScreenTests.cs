@@ -10,7 +10,7 @@ using LocalServer.Storage;
 namespace Client.Tests.Money.Withdraw;
 
 /// <summary>The withdrawal screen's page machine, its amount checks, the warning, the identity check, the e-mail countdown, the payee form and the pending request, against the stand-in.</summary>
-public sealed class WithdrawScreenTests : PipelineWorld
+public sealed class WithdrawScreenTests : StandInTest
 {
     private readonly Action<Action<bool, int, string>?> previousToken = IdentityCheckUtil.tokenRequest;
 

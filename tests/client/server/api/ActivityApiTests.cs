@@ -8,7 +8,7 @@ using LocalServer.Storage;
 
 namespace Client.Tests.Server.Api;
 
-public sealed class ActivityApiTests : ApiWorld
+public sealed class ActivityApiTests : ApiTest
 {
     public ActivityApiTests() => _Global.signInfo = null;
 

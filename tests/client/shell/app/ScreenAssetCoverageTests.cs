@@ -33,7 +33,7 @@ public sealed class ScreenAssetCoverageTests
         void OnArt(string atlas, string name) => misses.Add(name.Length == 0 ? "art " + atlas : $"art {atlas}/{name}");
         void OnSound(string name) => misses.Add("sound " + name);
 
-        using var w = new RoundScreenWorld();
+        using var w = new RoundScreenScene();
         AtlasManager.UnloadAllAtlas();
         BallSprites.Clear();
         ArtLibrary.Missed += OnArt;
@@ -68,13 +68,13 @@ public sealed class ScreenAssetCoverageTests
     }
 
     // Every mode of the login screen, its eye and avatar taps, and the home screen with its tabs and e-mail notice.
-    private static void ShowTheLoginAndHomeScreens(RoundScreenWorld w)
+    private static void ShowTheLoginAndHomeScreens(RoundScreenScene w)
     {
         _G.ballCtrl = null;
         // A stored consent answer: the splash's batch asks the server nothing whose failure, arriving in real time,
         // would close every screen and go back to the start screen.
         Engine.Storage.DeviceStore.SetInt(_Global.GDPRKey, 1);
-        AccountHomeWorld.Player(login => login.head_url = "");
+        AccountHomeScene.Player(login => login.head_url = "");
         var ui = GUIManager.instance;
         foreach (var mode in Enum.GetValues<ChangeToLoginUIType>())
         {
@@ -101,7 +101,7 @@ public sealed class ScreenAssetCoverageTests
     }
 
     // The network test screen and the server-protection dialog, opened and closed.
-    private static void OpenTheDiagnostics(RoundScreenWorld w)
+    private static void OpenTheDiagnostics(RoundScreenScene w)
     {
         GUIManager.instance.ShowUI(GUIType.NetworkTestUI);
         GUIManager.instance.ShowUI(GUIType.ServerProtectUI, "The server is being updated.");
@@ -112,11 +112,11 @@ public sealed class ScreenAssetCoverageTests
     }
 
     // A round of a room whose theme ships no background: entry, a swap, shots, the tutorial, the pause menu and its stop.
-    private static void PlayARound(RoundScreenWorld w)
+    private static void PlayARound(RoundScreenScene w)
     {
-        var round = w.EnterAndWait(RoundScreenWorld.Record(background: "Jade"));
-        w.Tap(RoundScreenWorld.FromCentre(71f, -578f - 41f), 0.4f);
-        foreach (var aim in new[] { RoundScreenWorld.FromCentre(0f, 300f), RoundScreenWorld.FromCentre(-360f, -420f), RoundScreenWorld.FromCentre(360f, -420f) })
+        var round = w.EnterAndWait(RoundScreenScene.Record(background: "Jade"));
+        w.Tap(RoundScreenScene.FromCentre(71f, -578f - 41f), 0.4f);
+        foreach (var aim in new[] { RoundScreenScene.FromCentre(0f, 300f), RoundScreenScene.FromCentre(-360f, -420f), RoundScreenScene.FromCentre(360f, -420f) })
         {
             w.Shoot(aim);
         }
@@ -124,8 +124,8 @@ public sealed class ScreenAssetCoverageTests
         w.StepSeconds(0.5f);
         GUIManager.instance.CloseUI(GUIType.GuideBubbleUI);
         w.StepSeconds(0.2f);
-        w.Tap(RoundScreenWorld.FromCentre(322f, 667f - 59f), 0.6f);
-        w.Tap(RoundScreenWorld.FromCentre(0f, -92f), 2f);
+        w.Tap(RoundScreenScene.FromCentre(322f, 667f - 59f), 0.6f);
+        w.Tap(RoundScreenScene.FromCentre(0f, -92f), 2f);
         Assert.True(round.progress.isFinish);
     }
 }

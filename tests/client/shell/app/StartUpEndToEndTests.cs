@@ -11,7 +11,7 @@ using Client.Tests.Support;
 namespace Client.Tests.Shell.App;
 
 /// <summary>From launch into play, headless against the stand-in: a fresh data folder logs in as a guest and is taken into the guided first game, and the next start logs in again by itself with the saved token.</summary>
-public sealed class StartUpEndToEndTests : StartUpWorld
+public sealed class StartUpEndToEndTests : StartUpTest
 {
     [Fact]
     public void AFreshInstallLogsInAsAGuestPlaysTheGuidedFirstGameAndTheNextStartLogsInAgainAsTheSamePlayer()

@@ -12,7 +12,7 @@ namespace Client.Tests.Shell.Art;
 
 public sealed class ShellArtTests : IDisposable
 {
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
 
     public void Dispose() => world.Dispose();
 

@@ -76,7 +76,7 @@ public class WidgetGalleryTests
         AddEffects(canvas);
         host.RunFrames(20);
 
-        var path = Path.Combine(AppContext.BaseDirectory, "artifacts", "widget-gallery.png");
+        var path = Screenshots.Artifact("widget-gallery.png");
         host.SaveScreenshot(path);
         Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var png, path));
         var colours = new HashSet<(byte, byte, byte)>();

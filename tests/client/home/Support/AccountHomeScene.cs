@@ -13,14 +13,14 @@ namespace Client.Tests.Home.Support;
 
 /// <summary>A world with the screen manager and the login and home screens, on a fresh headless host or a scripted window, with frame pumps, taps and a recorder in place of the home screen's calls.</summary>
 /// <remarks>Frames are 1/60 s; design points are measured from the screen's centre, y up.</remarks>
-internal sealed class AccountHomeWorld : TestWorld
+internal sealed class AccountHomeScene : HostTest
 {
     public const float Frame = 1f / 60f;
 
     /// <summary>The device clock's Unix seconds during the test: it stands still, so no countdown depends on the machine's time or speed.</summary>
     public const long DeviceNow = 1_700_000_000;
 
-    public AccountHomeWorld(Host? host = null) : base(host)
+    public AccountHomeScene(Host? host = null) : base(host)
     {
         SetDeviceTime(DeviceNow);
         // The app's own templates, whatever an earlier test registered at their paths.
@@ -84,11 +84,7 @@ internal sealed class AccountHomeWorld : TestWorld
     /// <summary>Presses at a point from the centre for one frame, lifts there, then runs a frame.</summary>
     public void Tap(float x, float y)
     {
-        var at = new Vector2(375f + x, 667f + y);
-        Host.World.Input.PressTouch(at, at);
-        Step();
-        Host.World.Input.ReleaseTouch(at, at);
-        Step();
+        Taps.Tap(Host, new Vector2(375f + x, 667f + y));
     }
 
     /// <summary>A room catalogue of the given rows (JSON objects).</summary>

@@ -17,14 +17,17 @@ namespace Client.Tests.Server.Support;
 /// passed, so replies and time-outs keep their real proportions; <see cref="FastForward"/> jumps it without waiting.
 /// </remarks>
 [Trait("Category", "Slow")]
-public abstract class PipelineWorld : ShellTest, IAsyncLifetime
+public abstract class StandInTest : ShellTest, IAsyncLifetime
 {
     /// <summary>The salt shared with the stand-in in these tests.</summary>
     public const string AuthKey = "Vb7Nq2Lx9Kp4Rm6Tz1Wc8Hd3Jf5Gs0Ya";
 
     private const double limitSeconds = 60;
 
-    protected PipelineWorld()
+    // The time-out of the fixture's own login, the first request of most tests.
+    private const int firstAnswerSeconds = 50;
+
+    protected StandInTest()
     {
         AppSettings.Set(ServerUtil.AuthKeySettingKey, AuthKey);
         ServerUtil.ResetForTests();
@@ -125,7 +128,8 @@ public abstract class PipelineWorld : ShellTest, IAsyncLifetime
     protected Rsp_LoginRespData LoginAsGuest(string udid = "device-1")
     {
         AppConfig.GUID = udid;
-        var reply = Call(ServerUtil.DoPost(Api + "/user/guest", new Req_GuestLoginInfoData(), null, isShowLoading: false));
+        // The stand-in's first answer pays for its start; on a loaded machine that may take longer than a request's usual time-out.
+        var reply = Call(ServerUtil.DoPost(Api + "/user/guest", new Req_GuestLoginInfoData(), null, isShowLoading: false, timeout: firstAnswerSeconds));
         Assert.True(reply.Ok, reply.Data);
         var login = Newtonsoft.Json.JsonConvert.DeserializeObject<Rsp_LoginRespData>(reply.Data)!;
         UserData.instance.loginData = login;

@@ -9,7 +9,7 @@ using LocalServer;
 namespace Client.Tests.Server.Support;
 
 /// <summary>The pipeline world with the stand-in also serving the storage bucket from a folder of its own, the IP echo, and the plug-in configuration's key shared with the client.</summary>
-public abstract class StartUpWorld : PipelineWorld, IAsyncLifetime
+public abstract class StartUpTest : StandInTest, IAsyncLifetime
 {
     /// <summary>The plug-in configuration key shared with the stand-in in these tests.</summary>
     public const string PluginKey = "testpluginkeyabc";
@@ -19,7 +19,7 @@ public abstract class StartUpWorld : PipelineWorld, IAsyncLifetime
 
     private readonly TempFolder bucket = new();
 
-    protected StartUpWorld()
+    protected StartUpTest()
     {
         AppSettings.Set(_GRequest.PluginKeySettingKey, PluginKey);
         AppSettings.Set(_GRequest.PluginIvSettingKey, PluginIv);

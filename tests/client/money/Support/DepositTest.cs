@@ -12,11 +12,11 @@ using LocalServer.Payment;
 namespace Client.Tests.Money.Support;
 
 /// <summary>The pipeline world with the payment service stand-in beside the game API on the same loopback host, the desktop stand-ins installed, and a player logged in who may deposit.</summary>
-public abstract class DepositWorld : PipelineWorld
+public abstract class DepositTest : StandInTest
 {
     private const double limitSeconds = 30;
 
-    protected DepositWorld()
+    protected DepositTest()
     {
         DepositKeys.Install();
         AppSettings.Set(PlatformSettings.CollectorUrl, "http://127.0.0.1:1");

@@ -6,14 +6,14 @@ using LocalServer.Storage;
 namespace Client.Tests.Server.Support;
 
 /// <summary>The pipeline world with the stand-in on small activity and offer fixtures, its clock still until a test moves it, and a logged-in guest.</summary>
-public abstract class ApiWorld : PipelineWorld
+public abstract class ApiTest : StandInTest
 {
     /// <summary>Noon of a day, so that a few hours either way stay in it.</summary>
     protected static readonly DateTimeOffset StandInStart = DateTimeOffset.FromUnixTimeSeconds(19_700 * 86_400 + 43_200);
 
     private readonly TempFolder folder = new();
 
-    protected ApiWorld()
+    protected ApiTest()
     {
         File.WriteAllText(System.IO.Path.Combine(folder.Path, "activities.json"), StandInFixtures.Activities);
         File.WriteAllText(System.IO.Path.Combine(folder.Path, "offers.json"), StandInFixtures.Offers);

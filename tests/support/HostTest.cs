@@ -12,18 +12,18 @@ namespace Tests.Support;
 /// a test project registers once at load (<see cref="AddReset"/>), and started by its boot steps (<see cref="AddBoot"/>).
 /// Resets run right after the host is made and again before it is disposed; boots run after the first resets.
 /// </remarks>
-public class TestWorld : IDisposable
+public class HostTest : IDisposable
 {
     private static readonly List<Action> boots = new();
     private static readonly List<Action> resets = new();
 
     /// <summary>Boots a world on a fresh headless host.</summary>
-    public TestWorld(bool boot = true) : this(null, boot)
+    public HostTest(bool boot = true) : this(null, boot)
     {
     }
 
     /// <summary>Boots a world on the given host (a window host for screenshots), or on a fresh headless host when none is given.</summary>
-    public TestWorld(Host? host, bool boot = true)
+    public HostTest(Host? host, bool boot = true)
     {
         Host = host ?? new HeadlessHost();
         Host.World.MakeCurrent();
@@ -68,14 +68,17 @@ public class TestWorld : IDisposable
     public void SetDeviceTime(long unixSeconds) => SetDeviceTime(DateTimeOffset.FromUnixTimeSeconds(unixSeconds));
 
     /// <summary>Runs one frame of the given seconds on either host kind.</summary>
-    public void StepFrame(float deltaSeconds)
+    public void StepFrame(float deltaSeconds) => StepFrame(Host, deltaSeconds);
+
+    /// <summary>Runs one frame on the host: of the given seconds headless or in a window of fixed frames, else of the real time since the last.</summary>
+    public static void StepFrame(Host host, float deltaSeconds)
     {
-        switch (Host)
+        switch (host)
         {
             case HeadlessHost headless:
                 headless.Step(deltaSeconds);
                 break;
-            case SafeWindowHost safe:
+            case SafeWindowHost { FixedFrames: true } safe:
                 safe.Step(deltaSeconds);
                 break;
             case WindowHost window:

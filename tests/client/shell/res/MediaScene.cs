@@ -10,11 +10,11 @@ using Engine.Resources;
 namespace Client.Tests.Shell.Res;
 
 /// <summary>The shell test world with an empty resource registry and sprite sheet cache, and helpers to run frames until something happens.</summary>
-internal sealed class MediaWorld : ShellTest
+internal sealed class MediaScene : ShellTest
 {
     private const double limitSeconds = 60;
 
-    public MediaWorld()
+    public MediaScene()
     {
         ResourceRegistry.Reset();
         SpriteManager.Clear();

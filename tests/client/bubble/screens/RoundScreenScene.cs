@@ -21,14 +21,14 @@ namespace Client.Tests.Bubble.Screens;
 
 /// <summary>A world with the screen manager in which a round is entered from a game record built in code, with helpers to step time and touch the screen.</summary>
 /// <remarks>Headless by default (frames of 1/60 s); a window host may be given for screenshots. The device store, data folder and clocks are the world's own.</remarks>
-internal sealed class RoundScreenWorld : TestWorld
+internal sealed class RoundScreenScene : HostTest
 {
     public const int GameId = 501;
     public const int Seed = 20240611;
     public const float Frame = 1f / 60f;
 
     /// <summary>Boots the round's world on the host (headless when none) with the screen manager's templates and, when given, a store in place of the host's own.</summary>
-    public RoundScreenWorld(Host? host = null, KeyValueStore? store = null) : base(Prepare(host))
+    public RoundScreenScene(Host? host = null, KeyValueStore? store = null) : base(Prepare(host))
     {
         if (store != null) DeviceStore.Current = store; // in place of the host's own; the host puts its predecessor back
         PointerDispatcher.Ensure();
@@ -39,7 +39,7 @@ internal sealed class RoundScreenWorld : TestWorld
     }
 
     /// <summary>Boots the script's world on a host of the given kind: headless, or a scripted window of fixed frames.</summary>
-    public static RoundScreenWorld On(HostKind kind) => new(kind == HostKind.Window
+    public static RoundScreenScene On(HostKind kind) => new(kind == HostKind.Window
         ? OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round" })
         : null);
 
@@ -117,10 +117,8 @@ internal sealed class RoundScreenWorld : TestWorld
     /// <summary>Presses at a point for one frame, lifts there, then runs frames for the given seconds.</summary>
     public void Tap(Vector2 design, float thenSeconds)
     {
-        TouchDown(design);
-        Step();
-        TouchUp(design);
-        StepSeconds(thenSeconds);
+        Taps.Tap(Host, design);
+        StepSeconds(thenSeconds - Frame);
     }
 
     /// <summary>Presses at a point, holds a few frames, lifts there, then waits for the board to come to rest.</summary>

@@ -7,9 +7,9 @@ using Engine.Scene;
 namespace Client.Tests.Money.Offers;
 
 /// <summary>The shell world with a logged-in player whose offers the test writes, and small offer records.</summary>
-public abstract class OfferWorld : ShellTest
+public abstract class OfferTest : ShellTest
 {
-    protected OfferWorld()
+    protected OfferTest()
     {
         ABFirstCharge.instance = new ABFirstCharge();
         TaskHelper.instance = new TaskHelper();
