@@ -119,8 +119,8 @@ internal static class PopUps
 /// <summary>Gestures of more than one tap.</summary>
 internal static class Gestures
 {
-    /// <summary>A drag of the finger from one design point to another over the frames, then the release and a moment for the list to settle.</summary>
-    public static void Drag(this RoadApp app, Vector2 from, Vector2 to, int frames = 12)
+    /// <summary>A drag of the finger from one design point to another over the frames, held still for some frames, then the release and a moment for the list to settle.</summary>
+    public static void Drag(this RoadApp app, Vector2 from, Vector2 to, int frames = 12, int hold = 0)
     {
         app.Device.Input.TouchDown(from);
         app.Step();
@@ -129,6 +129,8 @@ internal static class Gestures
             app.Device.Input.TouchMove(Vector2.Lerp(from, to, i / (float)frames));
             app.Step();
         }
+        // Frames held still before the release leave the list no speed to fling on.
+        for (int i = 0; i < hold; i++) app.Step();
         app.Device.Input.TouchUp(to);
         app.Step();
         app.Wait(0.8f);
@@ -141,6 +143,12 @@ internal static class Gestures
         {
             if (Screen.Find(words).LastOrDefault(Screen.Reaches) is { } seen) return seen;
             if (i == 2 * drags) break;
+            // Drawn but under the header or the tab bar: a slow drag that stops before the release brings it to the point.
+            if (Screen.Find(words).LastOrDefault() is { } shown && Math.Abs(shown.Middle.Y - inList.Y) < 1500f)
+            {
+                app.Drag(inList, inList + new Vector2(0f, inList.Y - shown.Middle.Y), frames: 30, hold: 10);
+                if (Screen.Find(words).LastOrDefault(Screen.Reaches) is { } brought) return brought;
+            }
             float direction = i < drags ? 1f : -1f;
             app.Drag(inList, inList + new Vector2(0f, direction * dragHeight));
         }
