@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Engine.Hosts;
 using Engine.Scene;
 using Engine.UI;

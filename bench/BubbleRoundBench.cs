@@ -1,21 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Client.Bubble.Model;
-using Client.Bubble.Screens;
 using Client.Server;
 using Client.Shell.App;
-using Client.Shell.Config;
-using Corvan.Core;
-using Engine;
 using Engine.Hosts;
 using Engine.Hosts.Window;
-using Engine.Platform;
-using Engine.Resources;
-using Engine.Scene;
-using Engine.Storage;
-using Engine.Timing;
-using Engine.UI;
 
 namespace Bench;
 

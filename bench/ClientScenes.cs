@@ -1,9 +1,7 @@
+using Client.Shell.UI;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
-using Client.Bubble.Screens;
-using Client.Shell.UI;
-using Engine.Hosts.Window;
 
 namespace Bench;
 

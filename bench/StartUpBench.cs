@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Client.Money;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;

@@ -1,6 +1,6 @@
 using System.Net;
-using LocalServer.Activities;
 using LocalServer.Account;
+using LocalServer.Activities;
 using LocalServer.Api;
 using LocalServer.Bucket;
 using LocalServer.Collector;

@@ -1,5 +1,5 @@
-using LocalServer.Activities;
 using LocalServer.Account;
+using LocalServer.Activities;
 using LocalServer.Collector;
 using LocalServer.Configs;
 using LocalServer.Faults;

@@ -9,7 +9,6 @@ using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Corvan.Crypto;
-using Corvan.Logging;
 using Engine.Tweens;
 using Engine.UI;
 

@@ -12,7 +12,6 @@ using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Corvan.Core;
-using Corvan.Logging;
 using Engine.Storage;
 
 namespace Client.Competition;

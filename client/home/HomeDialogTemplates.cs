@@ -137,7 +137,13 @@ public static class HomeDialogTemplates
     private static CommonPopUIStyle Style(CommonNoticeType kind, string title, string content, int height, string ensure, string cancel, BtnNeed buttons, string face) =>
         new()
         {
-            noticeType = kind, title = title, content = content, sizeY = height, mEnsureStr = ensure, mCancelStr = cancel, btnStype = buttons,
+            noticeType = kind,
+            title = title,
+            content = content,
+            sizeY = height,
+            mEnsureStr = ensure,
+            mCancelStr = cancel,
+            btnStype = buttons,
             mEnsureSprite = UiBuild.Art(common, "btn_" + face),
         };
 

@@ -4,7 +4,6 @@ using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.Widgets;
 using Engine.Scene;
-using Engine.UI;
 
 namespace Client.Home;
 

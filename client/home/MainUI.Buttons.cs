@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Competition;
 using Client.Money;
 using Client.Platform;

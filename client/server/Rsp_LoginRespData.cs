@@ -1,5 +1,5 @@
-using Client.Money;
 using System.Collections;
+using Client.Money;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.Debug;

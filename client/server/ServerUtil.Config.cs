@@ -1,4 +1,3 @@
-using System.Collections;
 using Client.Platform;
 using Client.Shell.App;
 using Newtonsoft.Json;

@@ -1,13 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using Client.Competition;
 using Client.Home;
 using Client.Platform;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.Debug;
 using Client.Shell.Util;
-using Corvan.Logging;
 using Engine.Storage;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;

@@ -1,6 +1,6 @@
-using Client.Competition;
 using System.Collections;
 using System.Security.Cryptography;
+using Client.Competition;
 using Client.Home;
 using Client.Platform;
 using Client.Shell.App;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Graphics;
 
 namespace Engine.Art;

@@ -14,7 +14,7 @@ public static class SafePath
     public static bool IsPlainRelative(string? name, bool folderEntry = false)
     {
         if (string.IsNullOrEmpty(name) || Path.IsPathRooted(name)) return false;
-        if (name.IndexOf('\0') >= 0) return false;
+        if (name.Contains('\0')) return false;
         string body = folderEntry && name.Length > 1 && Array.IndexOf(separators, name[^1]) >= 0 ? name[..^1] : name;
         foreach (var segment in body.Split(separators))
         {

@@ -1,4 +1,3 @@
-using Corvan.Core;
 using Corvan.Logging;
 using Corvan.Pool;
 using Engine.Audio;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Corvan.UI;
 using Engine.Graphics;
 using Engine.Scene;
-using Corvan.UI;
 
 namespace Corvan.Ext;
 

@@ -3,8 +3,8 @@ using System.Text;
 using System.Text.Json;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
-using JsonSerializer = Newtonsoft.Json.JsonSerializer;
 using JsonReaderException = Newtonsoft.Json.JsonReaderException;
+using JsonSerializer = Newtonsoft.Json.JsonSerializer;
 
 namespace Corvan.Net;
 

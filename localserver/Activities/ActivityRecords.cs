@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using LocalServer.Money;
 using LocalServer.Storage;
 
 namespace LocalServer.Activities;

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using LocalServer.Api;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 
 namespace LocalServer.Content;

@@ -240,7 +240,8 @@ internal sealed class GameBook(StandInServices services)
             ["balance_3"] = balance.DeepClone(),
             ["level_up_list"] = claim.Value.LevelUps,
             ["room_activity"] = RoomActivities(player.Id),
-        }) with { Notifications = notices };
+        }) with
+        { Notifications = notices };
     }
 
     /// <summary>Claims every claimable game of a comma-separated id list; games that cannot be claimed are left out.</summary>
@@ -289,7 +290,8 @@ internal sealed class GameBook(StandInServices services)
             ["game"] = games,
             ["total"] = new JsonObject { ["balance"] = total, ["level"] = Level(after, exp), ["level_up_list"] = levelUps },
             ["room_activity"] = RoomActivities(player.Id),
-        }) with { Notifications = notices };
+        }) with
+        { Notifications = notices };
     }
 
     /// <summary>A revenge: a new game in the same room against the same opponent, taking the fee again.</summary>

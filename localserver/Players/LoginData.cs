@@ -58,7 +58,10 @@ internal static class LoginData
             // Invitations are closed on this build; the player's own code is its id.
             ["invite"] = new JsonObject
             {
-                ["invite_open"] = 0, ["code"] = player.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), ["invite_code"] = "", ["reward_count"] = 0,
+                ["invite_open"] = 0,
+                ["code"] = player.Id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["invite_code"] = "",
+                ["reward_count"] = 0,
             },
             // No A/B tests run on the stand-in.
             ["abtest_tags"] = new JsonObject(),
@@ -74,9 +77,19 @@ internal static class LoginData
             var window = ActivityWindow.At(now, room.Days);
             list.Add(new JsonObject
             {
-                ["id"] = room.Id, ["room_id"] = room.RoomId, ["room_title"] = room.RoomTitle, ["activity_type"] = room.ActivityType,
-                ["bg"] = room.Bg, ["title"] = room.Title, ["game_number"] = room.GameNumber, ["bonus"] = room.Bonus, ["tickets"] = room.Tickets,
-                ["chips"] = room.Chips, ["start_time"] = window.Start, ["expire_time"] = window.End, ["end_time"] = window.End,
+                ["id"] = room.Id,
+                ["room_id"] = room.RoomId,
+                ["room_title"] = room.RoomTitle,
+                ["activity_type"] = room.ActivityType,
+                ["bg"] = room.Bg,
+                ["title"] = room.Title,
+                ["game_number"] = room.GameNumber,
+                ["bonus"] = room.Bonus,
+                ["tickets"] = room.Tickets,
+                ["chips"] = room.Chips,
+                ["start_time"] = window.Start,
+                ["expire_time"] = window.End,
+                ["end_time"] = window.End,
             });
         }
         return list;

@@ -43,7 +43,11 @@ public sealed class ConfigEndpointTests : IAsyncLifetime, IDisposable
         await standIn.DisposeAsync();
         standIn = new StandIn(o => new LocalServerOptions
         {
-            AuthKey = o.AuthKey, PluginConfigKey = o.PluginConfigKey, PluginConfigIv = o.PluginConfigIv, ConfigsPath = file, Clock = o.Clock,
+            AuthKey = o.AuthKey,
+            PluginConfigKey = o.PluginConfigKey,
+            PluginConfigIv = o.PluginConfigIv,
+            ConfigsPath = file,
+            Clock = o.Clock,
         });
         await standIn.InitializeAsync();
         string token = (string)(await standIn.Guest())["authorization"]!;

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using LocalServer;
 using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
@@ -22,8 +21,13 @@ public sealed class FailedMultiGameTests : IAsyncLifetime
         File.WriteAllText(file, configs.ToJsonString());
         standIn = new StandIn(o => new LocalServerOptions
         {
-            AuthKey = o.AuthKey, PluginConfigKey = o.PluginConfigKey, PluginConfigIv = o.PluginConfigIv, ConfigsPath = file,
-            EndFightSaltA = o.EndFightSaltA, EndFightSaltB = o.EndFightSaltB, Clock = o.Clock,
+            AuthKey = o.AuthKey,
+            PluginConfigKey = o.PluginConfigKey,
+            PluginConfigIv = o.PluginConfigIv,
+            ConfigsPath = file,
+            EndFightSaltA = o.EndFightSaltA,
+            EndFightSaltB = o.EndFightSaltB,
+            Clock = o.Clock,
         });
     }
 

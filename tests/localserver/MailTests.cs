@@ -1,7 +1,6 @@
 using System.Text.RegularExpressions;
 using LocalServer.Account;
 using LocalServer.Tests.Support;
-using Tests.Support;
 
 namespace LocalServer.Tests;
 
@@ -22,7 +21,10 @@ public sealed partial class MailTests
         Console.SetOut(TextWriter.Synchronized(console));
         var standIn = new StandIn(o => new LocalServerOptions
         {
-            AuthKey = o.AuthKey, EnableFaults = true, Clock = o.Clock, DatabasePath = Path.Combine(folder.Path, "standin.db"),
+            AuthKey = o.AuthKey,
+            EnableFaults = true,
+            Clock = o.Clock,
+            DatabasePath = Path.Combine(folder.Path, "standin.db"),
         });
         try
         {

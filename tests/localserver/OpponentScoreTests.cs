@@ -16,8 +16,13 @@ public sealed class OpponentScoreTests
     private static StandIn With(Fixture? competition) =>
         new(o => new LocalServerOptions
         {
-            AuthKey = o.AuthKey, EndFightSaltA = o.EndFightSaltA, EndFightSaltB = o.EndFightSaltB, EnableFaults = true, Clock = o.Clock,
-            PayBeforeReplayCheck = o.PayBeforeReplayCheck, CompetitionPath = competition?.Path,
+            AuthKey = o.AuthKey,
+            EndFightSaltA = o.EndFightSaltA,
+            EndFightSaltB = o.EndFightSaltB,
+            EnableFaults = true,
+            Clock = o.Clock,
+            PayBeforeReplayCheck = o.PayBeforeReplayCheck,
+            CompetitionPath = competition?.Path,
         });
 
     // The rival scores of a few head-to-head games of a room.

@@ -15,7 +15,11 @@ public sealed class PaymentEndpointTests : IAsyncLifetime
     private const int packAmount = 1000;
     private readonly StandIn standIn = new(o => new LocalServerOptions
     {
-        AuthKey = o.AuthKey, EnableFaults = true, PayAppKey = payKey, PayAppSecret = paySecret, Clock = o.Clock,
+        AuthKey = o.AuthKey,
+        EnableFaults = true,
+        PayAppKey = payKey,
+        PayAppSecret = paySecret,
+        Clock = o.Clock,
     });
     private string token = "";
     private long playerId;
@@ -36,8 +40,14 @@ public sealed class PaymentEndpointTests : IAsyncLifetime
     {
         var fields = new Dictionary<string, string>
         {
-            ["Amount"] = "999", ["app_order_id"] = "AO-1", ["card_number"] = "4242424242424242", ["name"] = "Jo Ann",
-            ["app_key"] = payKey, ["nonce"] = "123456", ["timestamp"] = "1700000000", ["signature"] = "ignored",
+            ["Amount"] = "999",
+            ["app_order_id"] = "AO-1",
+            ["card_number"] = "4242424242424242",
+            ["name"] = "Jo Ann",
+            ["app_key"] = payKey,
+            ["nonce"] = "123456",
+            ["timestamp"] = "1700000000",
+            ["signature"] = "ignored",
         };
         Assert.Equal("0ec69471cca6f34c68d4baa35166df79", PaymentSignature.Compute(fields, paySecret));
     }

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using LocalServer.Api;
 using LocalServer.Games;
-using LocalServer.Ranks;
 using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;

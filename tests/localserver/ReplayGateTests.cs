@@ -20,8 +20,15 @@ public sealed class ReplayGateTests : IAsyncLifetime
 
     private StandIn Make(bool payFirst) => new(o => new LocalServerOptions
     {
-        AuthKey = o.AuthKey, EndFightSaltA = o.EndFightSaltA, EndFightSaltB = o.EndFightSaltB, EnableFaults = true, Clock = clock,
-        NextSeed = () => seed, PayBeforeReplayCheck = payFirst, ClaimWaitSeconds = 60, ReplayDueSeconds = 600,
+        AuthKey = o.AuthKey,
+        EndFightSaltA = o.EndFightSaltA,
+        EndFightSaltB = o.EndFightSaltB,
+        EnableFaults = true,
+        Clock = clock,
+        NextSeed = () => seed,
+        PayBeforeReplayCheck = payFirst,
+        ClaimWaitSeconds = 60,
+        ReplayDueSeconds = 600,
     });
 
     public Task InitializeAsync() => standIn.InitializeAsync();
@@ -33,9 +40,19 @@ public sealed class ReplayGateTests : IAsyncLifetime
     {
         var json = new JsonObject
         {
-            ["gameid"] = gameId, ["roomid"] = roomId, ["seed"] = recordSeed, ["mode"] = mode, ["app_ver"] = 12,
-            ["screen"] = new JsonObject { ["x"] = 720, ["y"] = 1280 }, ["isfull"] = false, ["time"] = time, ["timeleft"] = 0,
-            ["submittype"] = 0, ["score"] = 0, ["record"] = new JsonArray(), ["errors"] = new JsonArray(),
+            ["gameid"] = gameId,
+            ["roomid"] = roomId,
+            ["seed"] = recordSeed,
+            ["mode"] = mode,
+            ["app_ver"] = 12,
+            ["screen"] = new JsonObject { ["x"] = 720, ["y"] = 1280 },
+            ["isfull"] = false,
+            ["time"] = time,
+            ["timeleft"] = 0,
+            ["submittype"] = 0,
+            ["score"] = 0,
+            ["record"] = new JsonArray(),
+            ["errors"] = new JsonArray(),
         };
         using var packed = new MemoryStream();
         using (var zip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true)) zip.Write(Encoding.UTF8.GetBytes(json.ToJsonString()));

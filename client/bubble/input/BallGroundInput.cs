@@ -4,11 +4,9 @@ using Client.Bubble.Screens;
 using Client.Bubble.View;
 using Client.Shell.App;
 using Client.Shell.UI;
-using Corvan.Core;
 using Engine.Hosts;
 using Engine.Physics;
 using Engine.Scene;
-using Engine.Timing;
 using Engine.UI;
 
 namespace Client.Bubble.Input;

@@ -1,6 +1,5 @@
 using Client.Server;
 using Client.Shell.Sound;
-using Corvan.Core;
 
 namespace Client.Bubble.Model;
 

@@ -1,4 +1,3 @@
-using Client.Server;
 using Corvan.Data;
 using Engine.Storage;
 

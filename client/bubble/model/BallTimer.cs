@@ -1,8 +1,7 @@
-using Client.Shell.App;
 using Client.Platform;
 using Client.Server;
+using Client.Shell.App;
 using Corvan.Core;
-using Engine.Timing;
 
 namespace Client.Bubble.Model;
 

@@ -4,7 +4,6 @@ using Client.Shell.App;
 using Client.Shell.Debug;
 using Client.Shell.Res;
 using Client.Shell.UI;
-using Corvan.Core;
 using Corvan.Logging;
 using Engine.Timing;
 

@@ -1,6 +1,5 @@
 using Client.Bubble.Model;
 using Client.Server;
-using Corvan.Core;
 using Engine.Scene;
 using Engine.UI;
 

@@ -1,5 +1,4 @@
 using Client.Shell.UI;
-using Corvan.Core;
 using Engine.Graphics;
 using Engine.Tweens;
 using Engine.UI;

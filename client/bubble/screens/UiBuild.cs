@@ -1,7 +1,6 @@
 using System.Numerics;
 using Client.Shell.Res;
 using Client.Shell.UI;
-using Engine.Resources;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;

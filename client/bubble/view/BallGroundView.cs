@@ -3,7 +3,6 @@ using Client.Bubble.Model;
 using Client.Bubble.Screens;
 using Corvan.Collections;
 using Corvan.Pool;
-using Engine.Graphics;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweens;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Bubble.Screens;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;

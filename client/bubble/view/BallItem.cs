@@ -5,7 +5,6 @@ using Client.Platform;
 using Client.Server;
 using Client.Shell.Sound;
 using Corvan.Pool;
-using Engine.Graphics;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;

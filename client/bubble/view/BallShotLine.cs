@@ -1,10 +1,9 @@
-using Client.Shell.App;
 using System.Numerics;
 using Client.Bubble.Model;
+using Client.Shell.App;
 using Engine.Effects;
 using Engine.Graphics;
 using Engine.Scene;
-using Engine.Timing;
 
 namespace Client.Bubble.View;
 

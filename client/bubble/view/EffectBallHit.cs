@@ -1,6 +1,5 @@
 using Client.Bubble.Screens;
 using Client.Shell.Fx;
-using Engine.Effects;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.Tweens;

@@ -3,7 +3,6 @@ using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.Fx;
 using Client.Shell.UI;
-using Engine.Effects;
 using Engine.Scene;
 using Engine.UI;
 

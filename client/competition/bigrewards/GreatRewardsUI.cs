@@ -5,7 +5,6 @@ using Client.Money;
 using Client.Platform;
 using Client.Platform.ADBridge;
 using Client.Server;
-using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.Res;
 using Client.Shell.UI;
@@ -377,7 +376,10 @@ public sealed class GreatRewardsUI : GUIBase
             var from = playText?.Transform.Position ?? Vector3.Zero;
             var origins = new Dictionary<GameRewardType, Vector3>
             {
-                [GameRewardType.Dollar] = from, [GameRewardType.VCoin] = from, [GameRewardType.Ticket] = from, [GameRewardType.Exp] = from,
+                [GameRewardType.Dollar] = from,
+                [GameRewardType.VCoin] = from,
+                [GameRewardType.Ticket] = from,
+                [GameRewardType.Exp] = from,
             };
             GameRewardShow.instance.ShowRewardWithClaimData(claim, origins, null, GUIType.MainUI, true, true);
         }, true);

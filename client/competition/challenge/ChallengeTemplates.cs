@@ -6,7 +6,6 @@ using Client.Shell.UI;
 using Engine.Art;
 using Engine.Graphics.Text;
 using Engine.Scene;
-using Engine.UI;
 
 namespace Client.Competition.Challenge;
 

@@ -5,7 +5,6 @@ using Client.Shell.UI;
 using Client.Shell.Util;
 using Client.Shell.Widgets;
 using Engine.Scene;
-using Engine.UI;
 
 namespace Client.Competition.League;
 

@@ -8,7 +8,6 @@ using Client.Shell.Res;
 using Client.Shell.Sound;
 using Client.Shell.UI;
 using Client.Shell.Util;
-using Corvan.Core;
 using Corvan.Logging;
 using Engine.Graphics;
 using Engine.Input;

@@ -5,7 +5,6 @@ using Client.Server.Diagnostics;
 using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Shell.Util;
-using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Competition.Quest;

@@ -249,7 +249,9 @@ public sealed class FinishDetailUI : GUIBase
             {
                 var origins = new Dictionary<GameRewardType, Vector3>
                 {
-                    [GameRewardType.Dollar] = mainPos, [GameRewardType.VCoin] = mainPos, [GameRewardType.Ticket] = ticketPos,
+                    [GameRewardType.Dollar] = mainPos,
+                    [GameRewardType.VCoin] = mainPos,
+                    [GameRewardType.Ticket] = ticketPos,
                     [GameRewardType.Exp] = row.mLevel?.Transform.Position ?? mainPos,
                 };
                 rewardIsShowIng = true;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Client.Home;
 using Client.Server;
 using Client.Shell.App;
-using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Engine.Scene;

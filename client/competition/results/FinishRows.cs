@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;

@@ -80,7 +80,10 @@ public sealed class FinishUI : GUIBase
             var from = mineItem?.mLevelText?.Node.Transform.Position ?? System.Numerics.Vector3.Zero;
             var origins = new Dictionary<GameRewardType, System.Numerics.Vector3>
             {
-                [GameRewardType.Dollar] = from, [GameRewardType.VCoin] = from, [GameRewardType.Ticket] = from, [GameRewardType.Exp] = from,
+                [GameRewardType.Dollar] = from,
+                [GameRewardType.VCoin] = from,
+                [GameRewardType.Ticket] = from,
+                [GameRewardType.Exp] = from,
             };
             GameRewardShow.instance.ShowRewardWithClaimData(claim, origins, () => GUIManager.instance.CloseUI(GUIType.FinishUI), GUIType.MainUI, true, true);
         }, true);

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Client.Server;
-using Client.Shell.Config;
-using Client.Shell.UI;
 using Client.Shell.Util;
 using Engine.Scene;
 using Engine.UI;

@@ -4,7 +4,6 @@ using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Corvan.Logging;
-using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
 

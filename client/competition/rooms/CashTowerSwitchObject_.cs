@@ -1,4 +1,3 @@
-using Corvan.Core;
 using Engine.Scene;
 
 namespace Client.Competition;

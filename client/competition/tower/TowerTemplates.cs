@@ -5,7 +5,6 @@ using Client.Shell.UI;
 using Engine.Art;
 using Engine.Effects;
 using Engine.Graphics;
-using Engine.Graphics.Text;
 using Engine.Scene;
 using Engine.UI;
 

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Client.Competition;
-using Client.Shell.Art;
 using Client.Bubble.Screens;
+using Client.Shell.Art;
 using Client.Shell.UI;
 using Engine.Art;
 using Engine.Curves;

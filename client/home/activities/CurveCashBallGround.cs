@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Client.Server;
-using Client.Shell.UI;
 using Client.Shell.Util;
 using Client.Shell.Widgets;
 using Corvan.Logging;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Client.Competition;
 using Client.Platform;
 using Client.Server;
 using Client.Shell.App;

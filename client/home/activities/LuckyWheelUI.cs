@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
-using Corvan.Core;
 using Engine.UI;
 
 namespace Client.Home;

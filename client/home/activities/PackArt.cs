@@ -1,5 +1,4 @@
 using Client.Shell.Res;
-using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
 

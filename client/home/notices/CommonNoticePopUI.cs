@@ -1,8 +1,7 @@
 using System.Numerics;
-using Client.Server;
 using Client.Platform;
+using Client.Server;
 using Client.Shell.UI;
-using Corvan.Core;
 using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Server;
 using Client.Shell.UI;
 using Corvan.Core;
-using Corvan.Logging;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;

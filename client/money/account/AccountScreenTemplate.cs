@@ -6,7 +6,6 @@ using Engine.Art;
 using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
-using Engine.Resources;
 using Engine.Scene;
 using Engine.UI;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Client.Competition;
 using Client.Home;
 using Client.Platform;
 using Client.Server;

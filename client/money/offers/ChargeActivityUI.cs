@@ -1,11 +1,9 @@
 using Client.Server;
 using Client.Shell.App;
-using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Engine.Resources;
 using Engine.Scene;
-using Engine.Tweens;
 
 namespace Client.Money;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Home;
-using Client.Shell.Anim;
 using Client.Shell.Art;
 using Client.Shell.Res;
 using Client.Shell.UI;

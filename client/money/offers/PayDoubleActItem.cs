@@ -6,7 +6,6 @@ using Client.Shell.UI;
 using Client.Shell.Util;
 using Client.Shell.Widgets;
 using Engine.Graphics;
-using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
 

@@ -215,15 +215,15 @@ public static class PayServerNetworkUtil
 
     private static PayServerReqData<T> Make<T>(bool isPost, string url, Dictionary<string, string> argu,
         Action<bool, int, PayServerRespData<T>?>? callback, bool isShowLoading, bool isShowTip) where T : class => new()
-    {
-        isPost = isPost,
-        url = url ?? "",
-        argu = argu,
-        callback = Guarded(url ?? "", callback),
-        isShowLoading = isShowLoading,
-        isShowTip = isShowTip,
-        firstRequestTime = NetTimeTool.Timestamp(),
-    };
+        {
+            isPost = isPost,
+            url = url ?? "",
+            argu = argu,
+            callback = Guarded(url ?? "", callback),
+            isShowLoading = isShowLoading,
+            isShowTip = isShowTip,
+            firstRequestTime = NetTimeTool.Timestamp(),
+        };
 
     // Card data and signed forms go only to the allowed payment hosts; anything else fails through the callback at once.
     private static void Start<T>(PayServerReqData<T> req) where T : class

@@ -1,4 +1,3 @@
-using Client.Server;
 using Client.Shell.Util;
 
 namespace Client.Money.TavoPayCenter;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Client.Money.TavoPayCenter;
 using Client.Platform;
 using Client.Server;
 using Client.Shell.App;

@@ -5,7 +5,6 @@ using Client.Platform;
 using Client.Shell.UI;
 using Engine.Graphics;
 using Engine.Graphics.Text;
-using Engine.Resources;
 using Engine.Scene;
 using Engine.UI;
 

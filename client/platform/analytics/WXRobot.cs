@@ -1,4 +1,3 @@
-using System.Net.Http;
 using System.Text;
 using Corvan.Logging;
 using Newtonsoft.Json;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Client.Shell.Config;
-using Corvan.Core;
 using Newtonsoft.Json;
 
 namespace Client.Platform.Desktop;

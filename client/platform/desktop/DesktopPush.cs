@@ -1,4 +1,3 @@
-using Corvan.Core;
 using Engine.Storage;
 
 namespace Client.Platform.Desktop;

@@ -2,9 +2,7 @@ using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Shell.UI;
 using Engine.Graphics;
-using Engine.Resources;
 using Engine.Scene;
-using Engine.UI;
 
 namespace Client.Platform;
 

@@ -1,7 +1,6 @@
 using Client.Platform;
 using Client.Server;
 using Client.Shell.Config;
-using Client.Shell.Util;
 using Corvan.Core;
 using Corvan.Logging;
 using Engine.Storage;

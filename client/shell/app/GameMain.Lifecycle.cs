@@ -9,7 +9,6 @@ using Client.Shell.Res;
 using Client.Shell.Screens;
 using Client.Shell.UI;
 using Client.Shell.Util;
-using Corvan.Logging;
 using Corvan.UI;
 using Engine.Storage;
 

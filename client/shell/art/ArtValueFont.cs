@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Art;
-using Engine.Graphics;
 using Engine.UI;
 
 namespace Client.Shell.Art;

@@ -5,7 +5,6 @@ using Client.Shell.Util;
 using Corvan.Core;
 using Corvan.Logging;
 using Corvan.Net;
-using Engine.Net;
 using Engine.Platform;
 using Engine.Scene;
 using Engine.Timing;

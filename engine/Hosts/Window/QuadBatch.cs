@@ -209,8 +209,15 @@ internal sealed unsafe class QuadBatch : IDisposable
         ref var run = ref runs[runCount++];
         run = new Run
         {
-            Start = quadCount, Texture = texture, Blend = blend, Grey = greyed, Clip = clip,
-            ClipX = clipX, ClipY = clipY, ClipWidth = clipWidth, ClipHeight = clipHeight,
+            Start = quadCount,
+            Texture = texture,
+            Blend = blend,
+            Grey = greyed,
+            Clip = clip,
+            ClipX = clipX,
+            ClipY = clipY,
+            ClipWidth = clipWidth,
+            ClipHeight = clipHeight,
         };
         return ref run;
     }

@@ -260,8 +260,14 @@ internal sealed unsafe class RaylibGlyphAtlas
                 page.MarkChanged(x, y, image.Width, image.Height);
                 glyph = new Glyph
                 {
-                    State = GlyphState.Ready, Page = (short)pageIndex, X = (short)x, Y = (short)y, Width = (short)image.Width, Height = (short)image.Height,
-                    OffsetX = (short)info.OffsetX, OffsetY = (short)info.OffsetY,
+                    State = GlyphState.Ready,
+                    Page = (short)pageIndex,
+                    X = (short)x,
+                    Y = (short)y,
+                    Width = (short)image.Width,
+                    Height = (short)image.Height,
+                    OffsetX = (short)info.OffsetX,
+                    OffsetY = (short)info.OffsetY,
                 };
             }
         }
@@ -317,8 +323,14 @@ internal sealed unsafe class RaylibGlyphAtlas
         page.MarkChanged(x, y, w, h);
         outline = new Glyph
         {
-            State = GlyphState.Ready, Page = (short)pageIndex, X = (short)x, Y = (short)y, Width = (short)w, Height = (short)h,
-            OffsetX = (short)(plain.OffsetX - pad), OffsetY = (short)(plain.OffsetY - pad),
+            State = GlyphState.Ready,
+            Page = (short)pageIndex,
+            X = (short)x,
+            Y = (short)y,
+            Width = (short)w,
+            Height = (short)h,
+            OffsetX = (short)(plain.OffsetX - pad),
+            OffsetY = (short)(plain.OffsetY - pad),
         };
     }
 

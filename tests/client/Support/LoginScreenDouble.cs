@@ -2,7 +2,6 @@ using Client.Money;
 using Client.Shell.Screens;
 using Client.Shell.UI;
 using Engine.Resources;
-using Engine.Scene;
 
 namespace Client.Tests.Support;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine.Graphics;
-using Engine.Graphics.Text;
 using Engine.Hosts;
 using Engine.Scene;
 using Engine.UI;

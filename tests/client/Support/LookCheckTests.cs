@@ -1,7 +1,6 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Tests.Shell.Support;
-using Engine.Scene;
 
 namespace Client.Tests.Support;
 

@@ -1,5 +1,5 @@
-using Client.Platform.Desktop;
 using Client.Competition;
+using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;

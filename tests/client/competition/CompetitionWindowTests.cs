@@ -1,5 +1,4 @@
 using Client.Competition;
-using Client.Competition.League;
 using Client.Competition.Tower;
 using Client.Server;
 using Client.Shell.App;
@@ -64,8 +63,16 @@ public sealed class CompetitionWindowTests
         {
             info.items.Add(new Rsp_RankListItem
             {
-                user_id = r == 2 ? 1042 : 5000 + r, name = names[r - 1], rank = r, medals_amount = 60 - 4 * r, head_index = r % 9, picture_frame = r % 3,
-                reward_amount = r <= 3 ? 2000 / r : 150, amount_type = r <= 3 ? 1 : 2, advance = r <= 3 ? 1 : r > 9 ? -1 : 0, rank_picture_frame = r == 1 ? 2 : 0,
+                user_id = r == 2 ? 1042 : 5000 + r,
+                name = names[r - 1],
+                rank = r,
+                medals_amount = 60 - 4 * r,
+                head_index = r % 9,
+                picture_frame = r % 3,
+                reward_amount = r <= 3 ? 2000 / r : 150,
+                amount_type = r <= 3 ? 1 : 2,
+                advance = r <= 3 ? 1 : r > 9 ? -1 : 0,
+                rank_picture_frame = r == 1 ? 2 : 0,
             });
         }
         info.mine = new Rsp_RankListItem { user_id = 1042, name = "Marlowe", rank = 2, medals_amount = 52, head_index = 7, reward_amount = 1000, amount_type = 1, advance = 1 };
@@ -77,7 +84,11 @@ public sealed class CompetitionWindowTests
         static ClimbingTowerItem_ S(int id, int type, int value, TowerItemStatue_ state) => new() { id = id, type = type, value = value, is_claim = (int)state };
         return new ClimbingTowerModel_
         {
-            count_all = 3, charge_id = 80001, vip_send = 1, date = 19700, cross_time = now + 2 * 3600 + 61,
+            count_all = 3,
+            charge_id = 80001,
+            vip_send = 1,
+            date = 19700,
+            cross_time = now + 2 * 3600 + 61,
             config = new ClimbingTowerConfig_
             {
                 free = [S(1, 2, 50, TowerItemStatue_.Claimed), S(2, 2, 100, TowerItemStatue_.Claim), S(3, 1, 10, TowerItemStatue_.None)],
@@ -100,7 +111,12 @@ public sealed class CompetitionWindowTests
 
     private static Rsp_InfiniteQuest Quest(long now) => new()
     {
-        activity_end_time = now + 2 * 86400 + 3700, difficulty = 2, new_guide = 1, reward_index = 1, current_finish = 2, progress = 1,
+        activity_end_time = now + 2 * 86400 + 3700,
+        difficulty = 2,
+        new_guide = 1,
+        reward_index = 1,
+        current_finish = 2,
+        progress = 1,
         difficulty_reward = [100, 300, 800],
         task_info =
         [

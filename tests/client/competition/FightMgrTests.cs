@@ -142,7 +142,11 @@ public sealed class FightMgrTests : PipelineWorld
     {
         var mine = new Rsp_FightRoleInfo
         {
-            status = status, campaign_status = campaign, multi_game_status = multi, infinite_multi_game_date = date, infinite_multi_game_status = state,
+            status = status,
+            campaign_status = campaign,
+            multi_game_status = multi,
+            infinite_multi_game_date = date,
+            infinite_multi_game_status = state,
         };
 
         Assert.Equal(expected, FightMgr.ClaimedStatus(mine, status, refused));

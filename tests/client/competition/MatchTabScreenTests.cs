@@ -6,7 +6,6 @@ using Client.Shell.UI;
 using Client.Tests.Bubble.Screens;
 using Client.Tests.Competition.Support;
 using Client.Tests.Home.Support;
-using Engine.Hosts;
 using Engine.Hosts.Window;
 
 namespace Client.Tests.Competition;
@@ -36,11 +35,17 @@ public sealed class MatchTabScreenTests
         login.activities!.bonus_tournament_info = new Rsp_BonusTournamentActivity { room_config_id = 60, progress = 0, activity_end_time = (int)(now + 5 * hour + 7) };
         login.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting
         {
-            room_id = 70, play_start_time = now - hour, play_end_time = now + 123 * hour + 4 * 60 + 5, show_end_time = now + 130 * hour, remainder_play_count = 1, play_count = 1,
+            room_id = 70,
+            play_start_time = now - hour,
+            play_end_time = now + 123 * hour + 4 * 60 + 5,
+            show_end_time = now + 130 * hour,
+            remainder_play_count = 1,
+            play_count = 1,
         };
         login.charge!.activity_rooms = new Rsp_ActivityRooms
         {
-            ad_multi_activity = 55, ad_multi_activity_info = new Rsp_ADMultiActivityInfo { remaining_times = 2, last_time_ad_multi = now + 61, interval_time = 0 },
+            ad_multi_activity = 55,
+            ad_multi_activity_info = new Rsp_ADMultiActivityInfo { remaining_times = 2, last_time_ad_multi = now + 61, interval_time = 0 },
         };
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Bubble.Model;
 using Client.Shell.App;
 using Client.Shell.UI;

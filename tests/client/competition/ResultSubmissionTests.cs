@@ -30,7 +30,12 @@ public sealed class ResultSubmissionTests : PipelineWorld
 
     protected override LocalServerOptions Options() => new()
     {
-        AuthKey = AuthKey, EnableFaults = true, EndFightSaltA = SaltA, EndFightSaltB = SaltB, NextSeed = () => seed, Clock = RunningClock,
+        AuthKey = AuthKey,
+        EnableFaults = true,
+        EndFightSaltA = SaltA,
+        EndFightSaltB = SaltB,
+        NextSeed = () => seed,
+        Clock = RunningClock,
     };
 
     // A head-to-head game matched and begun on the stand-in, its round entered and ended by the menu's stop, the dialog counted up.

@@ -21,7 +21,9 @@ public sealed class RoomOrderTests : TestWorld
         long now = NetTimeTool.Timestamp();
         login.activities!.bonus_tournament_info = new Rsp_BonusTournamentActivity
         {
-            room_config_id = 60, show_room_config_id = 41, activity_end_time = (int)(now + hour),
+            room_config_id = 60,
+            show_room_config_id = 41,
+            activity_end_time = (int)(now + hour),
         };
         login.balance.settings!.mInfiniteSetting = Window(70, now);
         login.balance.settings.mInfiniteSettingAd = Window(71, now);
@@ -32,7 +34,12 @@ public sealed class RoomOrderTests : TestWorld
 
     private static Rsp_InfiniteMultiGameSetting Window(int room, long now) => new()
     {
-        room_id = room, play_start_time = now - hour, play_end_time = now + hour, show_end_time = now + 2 * hour, remainder_play_count = 1, play_count = 1,
+        room_id = room,
+        play_start_time = now - hour,
+        play_end_time = now + hour,
+        show_end_time = now + 2 * hour,
+        remainder_play_count = 1,
+        play_count = 1,
     };
 
     public static TheoryData<string, int[]> Orders => new()

@@ -1,4 +1,3 @@
-using Client.Home;
 using Client.Money;
 using Client.Money.Account;
 using Client.Shell.UI;

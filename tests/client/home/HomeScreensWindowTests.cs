@@ -1,10 +1,10 @@
+using System.Numerics;
 using Client.Home;
 using Client.Server;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
 using Engine.Resources;
 using Engine.Scene;
-using System.Numerics;
 
 namespace Client.Tests.Home;
 
@@ -56,9 +56,12 @@ public sealed class HomeScreensWindowTests
 
         GUIManager.instance.ShowUI(GUIType.NoticeUI, new Rsp_NoticeInfo
         {
-            id = 12, version = 13, title = "SPRING TOURNAMENT",
+            id = 12,
+            version = 13,
+            title = "SPRING TOURNAMENT",
             content = "The spring tournament starts on Friday: play any cash room to climb the board. The best 100 players share $5,000 in prizes.\n\nGood luck!",
-            super_url = "https://www.bubblearena.example/spring", super_content = "Read the rules",
+            super_url = "https://www.bubblearena.example/spring",
+            super_content = "Read the rules",
         });
         w.StepSeconds(0.8f);
         WindowShots.Shot(host, "home2-notice");

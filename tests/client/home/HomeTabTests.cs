@@ -25,8 +25,16 @@ public sealed class HomeTabTests : IDisposable
 
     private static Rsp_FightInfo Game(int id, bool multi = false) => new()
     {
-        room_params = new Cfg_RoomItem { id = multi ? 3 : 1, fee_currency = "chips", fee_amount = 100, reward_currency = "chips", room_type = multi ? "MultiGame" : "HeadToHead",
-            player_count = multi ? 5 : 2, reward_amount = [180, 0] },
+        room_params = new Cfg_RoomItem
+        {
+            id = multi ? 3 : 1,
+            fee_currency = "chips",
+            fee_amount = 100,
+            reward_currency = "chips",
+            room_type = multi ? "MultiGame" : "HeadToHead",
+            player_count = multi ? 5 : 2,
+            reward_amount = [180, 0]
+        },
         mine = new Rsp_FightRoleInfo { user_id = 1042, game_id = id, status = FightRoleStatus.Claimed, score = 100 + id },
         rival = multi ? null : new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", status = FightRoleStatus.Claimed },
     };

@@ -3,7 +3,6 @@ using Client.Home;
 using Client.Server;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
-using Client.Tests.Support;
 
 namespace Client.Tests.Home;
 

@@ -5,8 +5,6 @@ using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
 using Client.Tests.Shell.Support;
-using Engine.Resources;
-using Engine.Scene;
 
 namespace Client.Tests.Home;
 

@@ -6,7 +6,6 @@ using Client.Shell.Sound;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
 using Client.Tests.Shell.Support;
-using Engine.Platform;
 
 namespace Client.Tests.Home;
 

@@ -1,5 +1,4 @@
 using Client.Money;
-using Client.Platform;
 using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.Config;
@@ -190,7 +189,11 @@ public sealed class DepositControllerTests : MoneyTest
         if (attemptKnown) PayServerUtil.AddRequestInfo(attempt);
         CreditCardUtil.SaveCardFillIn(new Dictionary<string, string>
         {
-            ["card_number"] = _Utils.PwdEncrypt("4242424242424010")!, ["year"] = "2030", ["month"] = "07", ["email"] = "a@b.example", ["phone"] = "555",
+            ["card_number"] = _Utils.PwdEncrypt("4242424242424010")!,
+            ["year"] = "2030",
+            ["month"] = "07",
+            ["email"] = "a@b.example",
+            ["phone"] = "555",
         });
 
         PaymentUtils.instance.DoPayResultCallback(true, 200, Result("complete", 2, handle));

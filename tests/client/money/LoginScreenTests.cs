@@ -1,13 +1,12 @@
-using Client.Shell.App;
 using Client.Home;
 using Client.Money;
 using Client.Money.Account;
 using Client.Server;
+using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
 using Client.Tests.Shell.Support;
-using Client.Tests.Support;
 using Engine.Graphics.Text;
 
 namespace Client.Tests.Money;

@@ -53,8 +53,14 @@ public sealed class MoneyWindowTests
 
         PlayerData.withdrawalInfo.withdrawInfoCommitData = new Req_WithdrawInfoCommitData
         {
-            country = "US", province = "Oregon", city = "Portland", address_line1 = "12 Harbor Way", postal_code = "97201",
-            first_name = "Philip", last_name = "Marlowe", birthday = "1990-04-07",
+            country = "US",
+            province = "Oregon",
+            city = "Portland",
+            address_line1 = "12 Harbor Way",
+            postal_code = "97201",
+            first_name = "Philip",
+            last_name = "Marlowe",
+            birthday = "1990-04-07",
         };
         ui.mEmailPage.Close_();
         ui.ChangeToPage_(WithDrawUI_.PayeePage);

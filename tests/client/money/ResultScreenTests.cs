@@ -44,19 +44,19 @@ public sealed class ResultScreenTests : MoneyTest
 
     private static Rsp_PayResult Success(int chargeId = 1, int type = 1, int bonus = 300, int chips = 400, Rsp_ChargeChainBean? chain = null) =>
         new(chain is null ? null : new System.Collections.Hashtable { ["charge_chain"] = new System.Collections.Hashtable { ["level"] = chain.level, ["end_time"] = chain.end_time } })
-    {
-        id = 1,
-        order_id = "GO1",
-        charge_id = chargeId,
-        status = 3,
-        step = "complete",
-        amount = 1000,
-        bonus_money = bonus,
-        chips = chips,
-        type = type,
-        source_name = "credit_card",
-        balance = new Rsp_Balance { money = 2000, bonus_money = 500, bonus_frozen = 100, chips = 900, tickets = 3 },
-    };
+        {
+            id = 1,
+            order_id = "GO1",
+            charge_id = chargeId,
+            status = 3,
+            step = "complete",
+            amount = 1000,
+            bonus_money = bonus,
+            chips = chips,
+            type = type,
+            source_name = "credit_card",
+            balance = new Rsp_Balance { money = 2000, bonus_money = 500, bonus_frozen = 100, chips = 900, tickets = 3 },
+        };
 
     [Fact]
     public void ASuccessRewindsTheLoginBalanceToTheBalanceBeforeTheDeposit()
@@ -87,7 +87,10 @@ public sealed class ResultScreenTests : MoneyTest
         {
             UserData.instance.loginData!.charge!.piggy_bank = new Rsp_PiggyBankActivityBean
             {
-                progress = 2000, target = 2000, end_time = NetTimeTool.Timestamp() + 600, charge = new() { id = 10, type = 10, amount = 499 },
+                progress = 2000,
+                target = 2000,
+                end_time = NetTimeTool.Timestamp() + 600,
+                charge = new() { id = 10, type = 10, amount = 499 },
             };
             GUIManager.instance.ShowUI(GUIType.PiggyBankUI, 999);
             Step();

@@ -132,7 +132,10 @@ public sealed class GameReplyTests : PipelineWorld
             ["endless_task_change"] = 3,
             ["endless_task_info"] = new JsonObject
             {
-                ["must_first_charge"] = mustFirstCharge, ["activity_end_time"] = NetTimeTool.Timestamp() + endsIn, ["task_info"] = taskList, ["progress"] = 2,
+                ["must_first_charge"] = mustFirstCharge,
+                ["activity_end_time"] = NetTimeTool.Timestamp() + endsIn,
+                ["task_info"] = taskList,
+                ["progress"] = 2,
             },
         });
 
@@ -201,7 +204,10 @@ public sealed class GameReplyTests : PipelineWorld
         var login = LoginAsGuest();
         var room = new Cfg_RoomItem
         {
-            id = roomId, room_type = "MultiGame", fee_currency = roomId == 39 ? "money" : "chips", fee_amount = roomId == 39 ? 0 : 200,
+            id = roomId,
+            room_type = "MultiGame",
+            fee_currency = roomId == 39 ? "money" : "chips",
+            fee_amount = roomId == 39 ? 0 : 200,
         };
         ReplyWith("/multi_game/join", JsonNode.Parse(data)!);
         bool? joined = null;

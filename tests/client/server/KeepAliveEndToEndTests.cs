@@ -3,7 +3,6 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Tests.Money.Support;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 
 namespace Client.Tests.Server;
 

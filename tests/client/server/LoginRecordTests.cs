@@ -239,8 +239,13 @@ public sealed class LoginRecordTests : ShellTest
         long origin = Now - t;
         var window = new Rsp_InfiniteMultiGameSetting
         {
-            play_start_time = origin + 1000, play_end_time = origin + 2000, show_start_time = origin + 500, show_end_time = origin + 3000,
-            claim_start_time = origin + 2500, remainder_play_count = left, play_count = plays,
+            play_start_time = origin + 1000,
+            play_end_time = origin + 2000,
+            show_start_time = origin + 500,
+            show_end_time = origin + 3000,
+            claim_start_time = origin + 2500,
+            remainder_play_count = left,
+            play_count = plays,
         };
         Assert.Equal(expected, window.CurrentState);
     }

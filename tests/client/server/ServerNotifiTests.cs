@@ -1,5 +1,4 @@
 using System.Collections;
-using Client.Home;
 using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.UI;

@@ -4,7 +4,6 @@ using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Hosts;
-using Engine.Hosts.Window;
 using Engine.Scene;
 using Engine.UI;
 

@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 using Engine.Graphics;
 using Engine.Hosts;
 using Engine.Hosts.Window;
-using Engine.Input;
 using Engine.Scene;
 using Engine.Tests.UI;
 using Engine.UI;

@@ -2,7 +2,6 @@ using System.Text;
 using Corvan.Data;
 using Engine;
 using Engine.Storage;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.Data;
 

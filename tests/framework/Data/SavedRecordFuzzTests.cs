@@ -1,8 +1,6 @@
-using System.Text;
 using Corvan.Data;
 using Engine;
 using Engine.Storage;
-using Framework.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Framework.Tests.Data;

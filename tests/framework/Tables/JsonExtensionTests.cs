@@ -1,6 +1,6 @@
-using Framework.Tests.Support;
 using System.Globalization;
 using Corvan.Tables;
+using Framework.Tests.Support;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 

@@ -23,8 +23,15 @@ public sealed class StandIn : IAsyncLifetime
     /// <summary>A stand-in with the default options on a clock of the test.</summary>
     public static StandIn WithClock(TimeProvider clock) => new(o => new LocalServerOptions
     {
-        AuthKey = o.AuthKey, PluginConfigKey = o.PluginConfigKey, PluginConfigIv = o.PluginConfigIv, CollectorAppKey = o.CollectorAppKey,
-        CollectorSecret = o.CollectorSecret, EndFightSaltA = o.EndFightSaltA, EndFightSaltB = o.EndFightSaltB, EnableFaults = true, Clock = clock,
+        AuthKey = o.AuthKey,
+        PluginConfigKey = o.PluginConfigKey,
+        PluginConfigIv = o.PluginConfigIv,
+        CollectorAppKey = o.CollectorAppKey,
+        CollectorSecret = o.CollectorSecret,
+        EndFightSaltA = o.EndFightSaltA,
+        EndFightSaltB = o.EndFightSaltB,
+        EnableFaults = true,
+        Clock = clock,
         PayBeforeReplayCheck = o.PayBeforeReplayCheck,
     });
 

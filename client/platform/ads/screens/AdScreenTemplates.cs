@@ -3,7 +3,6 @@ using Client.Bubble.Screens;
 using Client.Shell.UI;
 using Engine.Graphics;
 using Engine.Graphics.Text;
-using Engine.Resources;
 using Engine.Scene;
 using Engine.UI;
 

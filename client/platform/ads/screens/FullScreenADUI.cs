@@ -1,3 +1,4 @@
+using System.Numerics;
 using Client.Home;
 using Client.Money;
 using Client.Platform.ADBridge;
@@ -9,9 +10,8 @@ using Client.Shell.Util;
 using Engine.Graphics;
 using Engine.Resources;
 using Engine.Scene;
-using Engine.UI;
 using Engine.Storage;
-using System.Numerics;
+using Engine.UI;
 
 namespace Client.Platform;
 

@@ -1,15 +1,11 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
-using Client.Platform;
 using Client.Server;
-using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Support;
-using Corvan.Core;
 using Corvan.Pool;
-using Engine;
 using LocalServer;
 using Microsoft.Extensions.Logging;
 
@@ -300,7 +296,7 @@ internal sealed class RoadApp : IDisposable
 
     private void Shot(string label)
     {
-        if (!Device.HasWindow || Device.Host.IsStarted != true) return;
+        if (!Device.HasWindow || !Device.Host.IsStarted) return;
         try
         {
             Device.Screenshot(Screenshots.Artifact(Path.Combine("road", road, label + ".png")));

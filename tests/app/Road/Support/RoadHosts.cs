@@ -1,4 +1,3 @@
-using App;
 using Engine.Hosts;
 using Engine.Hosts.Window;
 using Engine.Input;

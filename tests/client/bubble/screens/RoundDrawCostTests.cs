@@ -1,4 +1,3 @@
-using Engine.Graphics;
 using Engine.Hosts;
 using static Client.Tests.Bubble.Screens.RoundScreenWorld;
 

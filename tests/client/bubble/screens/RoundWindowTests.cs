@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Bubble.Model;
 using Client.Bubble.View;
 using Engine.Hosts;

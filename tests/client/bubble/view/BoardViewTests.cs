@@ -1,12 +1,10 @@
 using System.Numerics;
 using Client.Bubble.Model;
 using Client.Bubble.View;
-using Client.Shell.App;
 using Client.Shell.Sound;
 using Client.Tests.Bubble.Screens;
 using Corvan.Collections;
 using Corvan.Pool;
-using Engine;
 
 namespace Client.Tests.Bubble.View;
 

@@ -30,7 +30,11 @@ public sealed class BigRewardsBoardTests
         long now = NetTimeTool.Timestamp();
         AccountHomeWorld.Player(l => l.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting
         {
-            play_start_time = now - 3600, play_end_time = now + 3600, show_end_time = now + 7200, remainder_play_count = 0, play_count = 1,
+            play_start_time = now - 3600,
+            play_end_time = now + 3600,
+            show_end_time = now + 7200,
+            remainder_play_count = 0,
+            play_count = 1,
         });
         Assert.Equal(state, GreatRewardsUI.GetPlayState(status));
     }
@@ -62,7 +66,10 @@ public sealed class BigRewardsBoardTests
             board.Requested += () => reloads++;
             board.OnList(true, new Rsp_BigRewardList
             {
-                status = 1, date = 19700, fee_amount = 100, fee_currency = "money",
+                status = 1,
+                date = 19700,
+                fee_amount = 100,
+                fee_currency = "money",
                 list = [new Rsp_BigRewardModel { rank = 1, user_id = 9, name = "Ada", score = 900, reward_amount = 5000, reward_type = 1 }],
             });
             Assert.Equal(Rsp_InfMultiGameState.CanJoin, board.PlayState);

@@ -1,4 +1,3 @@
-using Client.Bubble;
 using Client.Bubble.Model;
 using Client.Bubble.Screens;
 using Client.Competition;
@@ -9,7 +8,6 @@ using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 using LocalServer;
 using LocalServer.Faults;
 using LocalServer.Games;

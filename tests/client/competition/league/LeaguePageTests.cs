@@ -1,12 +1,11 @@
 using Client.Competition.League;
 using Client.Server;
-using Client.Shell.UI;
 using Client.Shell.Fx;
+using Client.Shell.UI;
 using Client.Tests.Home.Support;
 using Engine;
 using Engine.Effects;
 using Engine.UI;
-using Tests.Support;
 
 namespace Client.Tests.Competition.League;
 

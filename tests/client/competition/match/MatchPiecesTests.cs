@@ -1,5 +1,4 @@
 using Client.Competition;
-using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Shell.Support;
 

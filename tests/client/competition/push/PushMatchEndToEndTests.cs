@@ -7,7 +7,6 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 using LocalServer.Push;
 
 namespace Client.Tests.Competition.Push;

@@ -16,11 +16,21 @@ public sealed class EndlessQuestTests
     /// <summary>A normal quest of five tasks of 100 each: cash, coins, tickets, cash, coins.</summary>
     private static Rsp_InfiniteQuest Quest(int claimed, int finished, int progress = 40) => new()
     {
-        activity_end_time = NetTimeTool.Timestamp() + 3 * 86400, difficulty = 2, new_guide = 1, reward_index = claimed, current_finish = finished, progress = progress,
+        activity_end_time = NetTimeTool.Timestamp() + 3 * 86400,
+        difficulty = 2,
+        new_guide = 1,
+        reward_index = claimed,
+        current_finish = finished,
+        progress = progress,
         difficulty_reward = [100, 300, 800],
         task_info = Enumerable.Range(0, 5).Select(i => new InfiniteQuestTask
         {
-            task_id = i + 1, task_describe = $"Play {i + 2} games", task_reward = (i + 1) * 25, task_progress = 100, task_room_id = 3, task_type = i % 3 + 1,
+            task_id = i + 1,
+            task_describe = $"Play {i + 2} games",
+            task_reward = (i + 1) * 25,
+            task_progress = 100,
+            task_room_id = 3,
+            task_type = i % 3 + 1,
         }).ToList(),
     };
 

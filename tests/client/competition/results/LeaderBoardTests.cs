@@ -3,7 +3,6 @@ using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
-using Engine.UI;
 
 namespace Client.Tests.Competition.Results;
 
@@ -19,8 +18,15 @@ public sealed class LeaderBoardTests : IDisposable
 
     private static Cfg_RoomItem Room(string currency = "money", int id = 13, int activity = 0) => new()
     {
-        id = id, title = "Room " + id, fee_currency = currency, fee_amount = 200, reward_currency = "money", room_type = "MultiGame",
-        activity_room = activity, reward_amount = [600, 300, 100], tickets = [0, 0, 0, 2, 0],
+        id = id,
+        title = "Room " + id,
+        fee_currency = currency,
+        fee_amount = 200,
+        reward_currency = "money",
+        room_type = "MultiGame",
+        activity_room = activity,
+        reward_amount = [600, 300, 100],
+        tickets = [0, 0, 0, 2, 0],
     };
 
     private static Rsp_FightInfo Game(int user, int status, int score, int rank, int multiStatus = 2, Cfg_RoomItem? room = null) => new()
@@ -28,8 +34,14 @@ public sealed class LeaderBoardTests : IDisposable
         room_params = room ?? Room(),
         mine = new Rsp_FightRoleInfo
         {
-            user_id = user, name = "P" + user, status = status, score = score, game_id = 500 + user, multi_game_id = 90,
-            multi_game_status = multiStatus, multi_game_rank = rank,
+            user_id = user,
+            name = "P" + user,
+            status = status,
+            score = score,
+            game_id = 500 + user,
+            multi_game_id = 90,
+            multi_game_status = multiStatus,
+            multi_game_rank = rank,
         },
     };
 

@@ -1,5 +1,4 @@
 using Client.Competition;
-using Client.Competition.Quest;
 using Client.Home;
 using Client.Money;
 using Client.Server;
@@ -26,7 +25,10 @@ public sealed class LeaderBoardWidgetTests : IDisposable
             exchange_turntable_info = new ExchangeTurntable { gem = 12, end_time = NetTimeTool.Timestamp() + 3600 },
             endless_task_info = new Rsp_InfiniteQuest
             {
-                activity_end_time = NetTimeTool.Timestamp() + 86400, difficulty = 2, progress = 40, difficulty_reward = [100, 300, 800],
+                activity_end_time = NetTimeTool.Timestamp() + 86400,
+                difficulty = 2,
+                progress = 40,
+                difficulty_reward = [100, 300, 800],
                 task_info = [new InfiniteQuestTask { task_id = 1, task_progress = 100, task_room_id = 3, task_type = 1 }],
             },
         };

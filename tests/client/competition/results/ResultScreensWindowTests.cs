@@ -11,21 +11,44 @@ public sealed class ResultScreensWindowTests
 {
     private static Cfg_RoomItem Room(bool multi) => new()
     {
-        id = multi ? 13 : 11, title = multi ? "Five Star Cup" : "Duel Arena", fee_currency = "money", fee_amount = multi ? 200 : 100, reward_currency = "money",
-        room_type = multi ? "MultiGame" : "HeadToHead", player_count = multi ? 5 : 2, sub_title = multi ? 600 : 170,
-        reward_amount = multi ? [600, 250, 100, 0, 0] : [170, 0], tickets = multi ? [0, 0, 0, 2, 0] : [0, 1],
+        id = multi ? 13 : 11,
+        title = multi ? "Five Star Cup" : "Duel Arena",
+        fee_currency = "money",
+        fee_amount = multi ? 200 : 100,
+        reward_currency = "money",
+        room_type = multi ? "MultiGame" : "HeadToHead",
+        player_count = multi ? 5 : 2,
+        sub_title = multi ? 600 : 170,
+        reward_amount = multi ? [600, 250, 100, 0, 0] : [170, 0],
+        tickets = multi ? [0, 0, 0, 2, 0] : [0, 1],
     };
 
     private static Rsp_FightInfo Seat(int user, string name, int head, int score, int rank, int status = FightRoleStatus.CanClaim) => new()
     {
-        room_params = Room(true), level_exp = 15, DateString = "12/26/26",
-        mine = new Rsp_FightRoleInfo { user_id = user, name = name, head_index = head, score = score, status = status, game_id = 900 + user, multi_game_id = 44,
-            multi_game_status = 2, multi_game_rank = rank, picture_frame = user % 3 },
+        room_params = Room(true),
+        level_exp = 15,
+        DateString = "12/26/26",
+        mine = new Rsp_FightRoleInfo
+        {
+            user_id = user,
+            name = name,
+            head_index = head,
+            score = score,
+            status = status,
+            game_id = 900 + user,
+            multi_game_id = 44,
+            multi_game_status = 2,
+            multi_game_rank = rank,
+            picture_frame = user % 3
+        },
     };
 
     private static Rsp_FightInfo Duel(int id, int win, int status) => new()
     {
-        room_params = Room(false), win = win, level_exp = 10, DateString = "12/26/26",
+        room_params = Room(false),
+        win = win,
+        level_exp = 10,
+        DateString = "12/26/26",
         mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", score = 8120, status = status, game_id = id },
         rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy Quill", head_index = 3, score = 6400, status = FightRoleStatus.CanClaim, picture_frame = 2 },
     };
@@ -55,7 +78,10 @@ public sealed class ResultScreensWindowTests
                 exchange_turntable_info = Wheel(9, now),
                 endless_task_info = new Rsp_InfiniteQuest
                 {
-                    activity_end_time = now + 86400, difficulty = 2, progress = 60, difficulty_reward = [100, 300, 800],
+                    activity_end_time = now + 86400,
+                    difficulty = 2,
+                    progress = 60,
+                    difficulty_reward = [100, 300, 800],
                     task_info = [new InfiniteQuestTask { task_id = 1, task_progress = 100, task_room_id = 13, task_type = 1 }],
                 },
             };
@@ -84,7 +110,12 @@ public sealed class ResultScreensWindowTests
         int[] levels = [1, 0, 0, 2, 0, 0, 3, 0, 0, 1, 2, 4, 0, 1, 0, 0, 0, 5, 0, 0, 6, 0, 0, 0, 7];
         var pool = new Rsp_BingoPoolActivity
         {
-            statistic_id = 9, pool_base = 1_250_000, pool_inc_speed = 3, activity_start_time = now - 3600, activity_end_time = now + 20000, tk_rate = 25,
+            statistic_id = 9,
+            pool_base = 1_250_000,
+            pool_inc_speed = 3,
+            activity_start_time = now - 3600,
+            activity_end_time = now + 20000,
+            tk_rate = 25,
             user_data = new Rsp_UserBingoPoolActivity { ball_nos = numbers, ball_levels = levels },
         };
         GUIManager.instance.ShowUI(GUIType.LeaderBoardUI, new object?[] { board, LeaderBoardUI.FromGame, fresh, 0, 0, new Rsp_BingoPoolBall { record_id = 5, ball_no = 66, ball_level = 3 }, pool });

@@ -4,8 +4,6 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
-using LocalServer;
 
 namespace Client.Tests.Competition.Tickets;
 

@@ -3,7 +3,6 @@ using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
-using Engine.Hosts.Window;
 
 namespace Client.Tests.Competition.Tickets;
 

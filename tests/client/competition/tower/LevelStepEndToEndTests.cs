@@ -4,7 +4,6 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 
 namespace Client.Tests.Competition.Tower;
 

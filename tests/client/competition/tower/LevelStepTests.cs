@@ -72,7 +72,9 @@ public sealed class LevelStepTests
             {
                 level_activity_info = new Rsp_LevelActivity
                 {
-                    activity_id = 4, begin_level = 10, activity_end_time = NetTimeTool.Timestamp() + 3600,
+                    activity_id = 4,
+                    begin_level = 10,
+                    activity_end_time = NetTimeTool.Timestamp() + 3600,
                     level_info = [new() { level = 12, reward = 100, reward_type = 1 }, new() { level = 15, reward = 300, reward_type = 2 }, new() { level = 20, reward = 1000, reward_type = 1, status = 2 }],
                 },
             };

@@ -1,12 +1,12 @@
-using Client.Shell.Res;
-using Engine.Resources;
 using System.Numerics;
 using Client.Home;
 using Client.Platform;
 using Client.Server;
 using Client.Shell.App;
+using Client.Shell.Res;
 using Client.Shell.UI;
 using Engine.Hosts;
+using Engine.Resources;
 using Engine.UI;
 
 namespace Client.Tests.Home.Support;
@@ -64,7 +64,11 @@ internal sealed class AccountHomeWorld : TestWorld
             level = new Rsp_UserLevel { level = 12, exp = 340, next_exp = 500 },
             balance = new Rsp_Balance
             {
-                money = 1250, bonus_money = 325, bonus_frozen = 75, chips = 48250, tickets = 36,
+                money = 1250,
+                bonus_money = 325,
+                bonus_frozen = 75,
+                chips = 48250,
+                tickets = 36,
                 settings = new Rsp_Settings { push_match_enable = 1, push_match_interval = 60 },
             },
         };

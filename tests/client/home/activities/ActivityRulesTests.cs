@@ -201,7 +201,8 @@ public sealed class ActivityRulesTests : IDisposable
         {
             level_activity_info = new Rsp_LevelActivity
             {
-                begin_level = 10, activity_end_time = Client.Server.NetTimeTool.Timestamp() + 3600,
+                begin_level = 10,
+                activity_end_time = Client.Server.NetTimeTool.Timestamp() + 3600,
                 level_info = [new Rsp_LevelActivityInfo { level = 11 }, new Rsp_LevelActivityInfo { level = 1 }],
             },
         };
@@ -348,7 +349,8 @@ public sealed class ActivityRulesTests : IDisposable
         levels[3] = cellLevel;
         Rsp_BingoPoolActivity Make() => new()
         {
-            activity_start_time = now - 10, activity_end_time = now + 3600,
+            activity_start_time = now - 10,
+            activity_end_time = now + 3600,
             user_data = new Rsp_UserBingoPoolActivity { ball_nos = numbers, ball_levels = (int[])levels.Clone(), token_amount = 4 },
         };
         var login = UserData.instance.loginData!;

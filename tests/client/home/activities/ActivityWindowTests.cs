@@ -64,7 +64,8 @@ public sealed class ActivityWindowTests
 
             login.activities.level_activity_info = new Rsp_LevelActivity
             {
-                begin_level = 10, activity_end_time = now + 3 * 86400 + 4000,
+                begin_level = 10,
+                activity_end_time = now + 3 * 86400 + 4000,
                 level_info = [new Rsp_LevelActivityInfo { level = 12, reward = 100, reward_type = 1 }, new Rsp_LevelActivityInfo { level = 15, reward = 300, reward_type = 1 }, new Rsp_LevelActivityInfo { level = 20, reward = 1000, reward_type = 1 }],
             };
             GUIManager.instance.ShowUI(GUIType.LevelActivityUI, _Const.activity_click);
@@ -114,7 +115,10 @@ public sealed class ActivityWindowTests
 
     private static ExchangeTurntable GemWheel(long now) => new()
     {
-        id = 1, gem = 120, activity_start_time = now - 100, activity_end_time = now + 86400 * 2 + 5000,
+        id = 1,
+        gem = 120,
+        activity_start_time = now - 100,
+        activity_end_time = now + 86400 * 2 + 5000,
         reward_list =
         [
             new ExchangeTurntableReward { type = 1, cost = 10, reward = [5, 10, 10, 15, 20, 50] },
@@ -130,7 +134,12 @@ public sealed class ActivityWindowTests
         int[] levels = [1, 0, 0, 2, 0, 0, 3, 0, 0, 1, 2, 4, 0, 1, 0, 0, 0, 5, 0, 0, 6, 0, 0, 0, 7];
         Rsp_BingoPoolActivity Make(int[] l, int bingos, int tokens) => new()
         {
-            statistic_id = 9, pool_base = 1_250_000, pool_inc_speed = 3, activity_start_time = now - 3600, activity_end_time = now + 20000, tk_rate = 25,
+            statistic_id = 9,
+            pool_base = 1_250_000,
+            pool_inc_speed = 3,
+            activity_start_time = now - 3600,
+            activity_end_time = now + 20000,
+            tk_rate = 25,
             user_data = new Rsp_UserBingoPoolActivity { ball_nos = numbers, ball_levels = l, bingo_num = bingos, token_amount = tokens },
         };
         int[] next = (int[])levels.Clone();

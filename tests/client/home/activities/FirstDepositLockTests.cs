@@ -2,9 +2,7 @@ using Client.Home;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
-using Client.Shell.Util;
 using Client.Tests.Home.Support;
-using Client.Tests.Support;
 
 namespace Client.Tests.Home.Activity;
 
@@ -24,13 +22,15 @@ public sealed class FirstDepositLockTests : IDisposable
         {
             exchange_turntable_info = new ExchangeTurntable
             {
-                activity_start_time = now - 100, activity_end_time = now + 86400,
+                activity_start_time = now - 100,
+                activity_end_time = now + 86400,
                 reward_list = [.. Enumerable.Range(0, ExchangeTurntable.TierCount).Select(_ => new ExchangeTurntableReward { cost = 1, type = 1, reward = [1, 2, 3, 4, 5, 6] })],
             },
             endless_task_info = new Rsp_InfiniteQuest { activity_end_time = now + 86400, must_first_charge = 1, difficulty_reward = [100, 200, 300] },
             level_activity_info = new Rsp_LevelActivity
             {
-                begin_level = 10, activity_end_time = now + 86400,
+                begin_level = 10,
+                activity_end_time = now + 86400,
                 level_info = [new() { level = 12, reward = 100, reward_type = 1 }, new() { level = 15, reward = 300, reward_type = 1 }, new() { level = 20, reward = 1000, reward_type = 1 }],
             },
         };

@@ -1,9 +1,7 @@
 using Client.Home;
-using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 using Engine;
 
 namespace Client.Tests.Home.Look;

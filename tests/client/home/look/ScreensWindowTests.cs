@@ -3,7 +3,6 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
-using Client.Tests.Support;
 using Engine.Imaging;
 
 namespace Client.Tests.Home.Look;
@@ -26,7 +25,9 @@ public sealed class ScreensWindowTests
             {
                 level_activity_info = new Rsp_LevelActivity
                 {
-                    activity_id = 1, begin_level = 0, activity_end_time = AccountHomeWorld.DeviceNow + 5 * 86400,
+                    activity_id = 1,
+                    begin_level = 0,
+                    activity_end_time = AccountHomeWorld.DeviceNow + 5 * 86400,
                     level_info = [new() { level = 1, reward = 100, reward_type = 2 }, new() { level = 3, reward = 25, reward_type = 1 }, new() { level = 8, reward = 100, reward_type = 1, status = 0 }],
                 },
             };

@@ -26,7 +26,10 @@ public sealed class RewardWindowTests
         var from = new Vector3(0f, -200f, 0f);
         var origins = new Dictionary<GameRewardType, Vector3>
         {
-            [GameRewardType.Dollar] = from, [GameRewardType.VCoin] = from, [GameRewardType.Ticket] = from, [GameRewardType.Exp] = from,
+            [GameRewardType.Dollar] = from,
+            [GameRewardType.VCoin] = from,
+            [GameRewardType.Ticket] = from,
+            [GameRewardType.Exp] = from,
         };
         bool done = false;
         GameRewardShow.instance.ShowRewardWithClaimData(claim, origins, () => done = true, GUIType.MainUI, false, true);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Money;
 using Client.Server;
 using Engine.Scene;

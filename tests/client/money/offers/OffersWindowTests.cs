@@ -25,7 +25,9 @@ public sealed class OffersWindowTests
                 first_charge = [Pack(30002, 500, 500, first: true, per: 100)],
                 activity_charge = new Rsp_ActivityChargeBean
                 {
-                    bg = 1, end_time = now + 5 * 3600, charge = [Pack(60001, 1000, 400, 6, per: 40, chips: 500), Pack(60002, 2500, 1250, 6, per: 50)],
+                    bg = 1,
+                    end_time = now + 5 * 3600,
+                    charge = [Pack(60001, 1000, 400, 6, per: 40, chips: 500), Pack(60002, 2500, 1250, 6, per: 50)],
                 },
                 piggy_bank = new Rsp_PiggyBankActivityBean { end_time = now + 20 * 86400, progress = 1200, target = 2000, charge = Pack(100001, 499, 0, 10) },
                 chain_charge = new Rsp_ChargeChainBean { end_time = now + 3 * 86400, level = 1, charge = [Pack(70001, 200, 100), Pack(70002, 500, 300), Pack(70003, 1000, 1250)] },
@@ -64,8 +66,11 @@ public sealed class OffersWindowTests
 
         var claim = new Rsp_TurntableClaimData
         {
-            key = 4, reward_list = [100, 200, 300, 500, 800, 2000], charge = Pack(90001, 1000, 0, 9),
-            balance = login.balance.Clone(), balance_diff = new Rsp_Balance { bonus_money = 800 },
+            key = 4,
+            reward_list = [100, 200, 300, 500, 800, 2000],
+            charge = Pack(90001, 1000, 0, 9),
+            balance = login.balance.Clone(),
+            balance_diff = new Rsp_Balance { bonus_money = 800 },
         };
         GUIManager.instance.ShowUI(GUIType.LuckyDepositUI, new List<Rsp_TurntableClaimData> { claim });
         w.StepSeconds(1.3f);

@@ -16,7 +16,11 @@ public sealed class PassAndWheelTests : OfferWorld
 
     private static Rsp_SuperValueConfigBean Card(int type, int status, long expireAt, long refreshAt, int amount) => new()
     {
-        type = type, status = status, expire_at = expireAt, refresh_at = refreshAt, reward_bonus = 100,
+        type = type,
+        status = status,
+        expire_at = expireAt,
+        refresh_at = refreshAt,
+        reward_bonus = 100,
         charge = new Rsp_ChargeConfigBean { id = 120000 + type, charge_base_id = 120000 + type, amount = amount },
     };
 
@@ -112,8 +116,11 @@ public sealed class PassAndWheelTests : OfferWorld
         var login = Player(new Rsp_ChargeBean(), paid: true);
         var claim = new Rsp_TurntableClaimData
         {
-            key = 3, reward_list = [100, 200, 300, 500, 800, 2000], charge = new Rsp_ChargeConfigBean { id = 90001, amount = 1000 },
-            balance = new Rsp_Balance { money = 2000, bonus_money = 500 }, balance_diff = new Rsp_Balance { bonus_money = 500 },
+            key = 3,
+            reward_list = [100, 200, 300, 500, 800, 2000],
+            charge = new Rsp_ChargeConfigBean { id = 90001, amount = 1000 },
+            balance = new Rsp_Balance { money = 2000, bonus_money = 500 },
+            balance_diff = new Rsp_Balance { bonus_money = 500 },
         };
         GUIManager.instance.ShowUI(GUIType.LuckyDepositUI, new List<Rsp_TurntableClaimData> { claim });
         Frames(2);

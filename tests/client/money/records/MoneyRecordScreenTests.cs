@@ -23,8 +23,15 @@ public sealed class MoneyRecordScreenTests : PipelineWorld
     private static JsonArray Rows(int count, int type = 1, int method = 30, int reward = 1) =>
         new(Enumerable.Range(0, count).Select(i => (JsonNode)new JsonObject
         {
-            ["id"] = i + 1, ["type"] = type, ["method"] = method, ["reward"] = reward, ["amount"] = 100, ["actual_value"] = 500,
-            ["param1"] = "desc", ["param2"] = "Title " + i, ["created_at"] = 1_700_000_000,
+            ["id"] = i + 1,
+            ["type"] = type,
+            ["method"] = method,
+            ["reward"] = reward,
+            ["amount"] = 100,
+            ["actual_value"] = 500,
+            ["param1"] = "desc",
+            ["param2"] = "Title " + i,
+            ["created_at"] = 1_700_000_000,
         }).ToArray());
 
     private MoneyRecordUI Open()

@@ -157,8 +157,14 @@ public sealed class WithdrawScreenTests : PipelineWorld
         Player(1000);
         var saved = new Req_WithdrawInfoCommitData
         {
-            country = "CA", first_name = "Ann", last_name = "Lee", address_line1 = "1 Main St", city = "Springfield", province = "Ontario",
-            postal_code = "K1A0B1", birthday = "1990-04-07",
+            country = "CA",
+            first_name = "Ann",
+            last_name = "Lee",
+            address_line1 = "1 Main St",
+            city = "Springfield",
+            province = "Ontario",
+            postal_code = "K1A0B1",
+            birthday = "1990-04-07",
         };
         PlayerData.withdrawalInfo.withdrawInfoCommitData = saved;
         var ui = Open();

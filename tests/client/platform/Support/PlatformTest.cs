@@ -4,7 +4,6 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Tests.Shell.Support;
-using Engine.Storage;
 
 namespace Client.Tests.Platform.Support;
 

@@ -1,6 +1,5 @@
 using Client.Money;
 using Client.Platform;
-using Client.Platform.ADBridge;
 using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.App;

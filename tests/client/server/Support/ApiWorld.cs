@@ -1,5 +1,4 @@
 using Client.Server;
-using Client.Tests.Shell.Support;
 using LocalServer;
 using LocalServer.Storage;
 

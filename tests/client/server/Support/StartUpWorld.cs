@@ -2,7 +2,6 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.Res;
-using Client.Shell.UI;
 using Client.Tests.Shell.Support;
 using LocalServer;
 

@@ -4,7 +4,6 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Tests.Server.Support;
 using LocalServer.Faults;
-using LocalServer.Storage;
 
 namespace Client.Tests.Server.Api;
 

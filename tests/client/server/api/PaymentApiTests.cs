@@ -1,7 +1,7 @@
-using Client.Platform.Desktop;
-using Client.Platform;
 using System.Text.Json.Nodes;
 using Client.Money;
+using Client.Platform;
+using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.UI;

@@ -1,7 +1,7 @@
-using Client.Platform.Desktop;
-using Client.Platform;
 using System.Collections;
 using Client.Home;
+using Client.Platform;
+using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.Config;
 using Client.Tests.Shell.Support;

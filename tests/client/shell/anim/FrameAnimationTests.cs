@@ -1,11 +1,11 @@
 using System.Numerics;
 using Client.Shell.Anim;
 using Client.Tests.Shell.Res;
-using Timer = Corvan.Core.Timer;
 using Engine;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
+using Timer = Corvan.Core.Timer;
 
 namespace Client.Tests.Shell.Anim;
 

@@ -1,7 +1,7 @@
-using Client.Server;
-using Client.Shell.App;
 using Client.Platform;
 using Client.Platform.Desktop;
+using Client.Server;
+using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Shell.Support;
 using Client.Tests.Shell.UI;

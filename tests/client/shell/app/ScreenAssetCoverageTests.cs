@@ -1,13 +1,13 @@
 using Client.Bubble.Screens;
+using Client.Bubble.View;
 using Client.Home;
 using Client.Money;
 using Client.Money.Account;
-using Client.Shell.App;
-using Client.Tests.Home.Support;
-using Client.Bubble.View;
 using Client.Server.Diagnostics;
+using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Bubble.Screens;
+using Client.Tests.Home.Support;
 using Corvan.Atlas;
 using Engine.Art;
 using Engine.Audio;

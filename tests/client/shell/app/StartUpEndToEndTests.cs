@@ -1,4 +1,3 @@
-using Client.Home;
 using Client.Money;
 using Client.Money.Account;
 using Client.Server;
@@ -6,7 +5,6 @@ using Client.Shell.App;
 using Client.Shell.Screens;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 
 namespace Client.Tests.Shell.App;
 

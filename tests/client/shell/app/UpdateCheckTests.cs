@@ -1,4 +1,3 @@
-using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.Res;

@@ -1,5 +1,4 @@
 using Client.Shell.Config;
-using Client.Tests.Shell.Support;
 using Corvan.Crypto;
 using Engine.Net;
 using Engine.Platform;

@@ -1,6 +1,5 @@
 using Client.Shell.Config;
 using Client.Shell.Res;
-using Client.Tests.Shell.Support;
 using Engine.Platform;
 
 namespace Client.Tests.Shell.Config;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Client.Competition;
 using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Tests.Competition.Support;

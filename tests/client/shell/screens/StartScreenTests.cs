@@ -1,7 +1,7 @@
 using Client.Money;
+using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.App;
-using Client.Platform.Desktop;
 using Client.Shell.Screens;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;

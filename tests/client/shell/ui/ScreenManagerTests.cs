@@ -1,6 +1,5 @@
 using Client.Shell.Sound;
 using Client.Shell.UI;
-using Client.Tests.Shell.Support;
 using Engine;
 using Engine.Resources;
 using Engine.Scene;
