@@ -6,7 +6,8 @@ using Microsoft.Extensions.Logging;
 
 namespace App;
 
-/// <summary>What the app puts together on a started host: its assets, the embedded stand-in (unless the settings name another server), the desktop stand-ins of the phone SDKs, the platform screens and the start-up chain.</summary>
+/// <summary>What the app puts together on a started host: its assets, the embedded stand-in (unless the settings name another server), the
+/// desktop stand-ins of the phone SDKs, the platform screens and the start-up chain.</summary>
 /// <remarks>The window and the headless host run the same composition; disposing it stops the stand-in.</remarks>
 public sealed class AppComposition : IDisposable
 {
@@ -17,7 +18,8 @@ public sealed class AppComposition : IDisposable
     /// <summary>The embedded stand-in, or null when the settings name another server.</summary>
     public LocalServerHost? StandIn => server?.Host;
 
-    /// <summary>Composes the app on the current world: the host has started, so its data folder exists and the stand-in can start before the app.</summary>
+    /// <summary>Composes the app on the current world: the host has started, so its data folder exists and the stand-in can start before
+    /// the app.</summary>
     /// <param name="args">The command line.</param>
     /// <param name="quit">The native quit: what ends the host's loop.</param>
     /// <param name="standInClock">The stand-in's clock (the system's when null).</param>

@@ -13,7 +13,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Bench;
 
-/// <summary>The app-cost benchmark: the app's own composition (the window host, the embedded stand-in, the start-up chain) on the data folder of a returning player past the guides, each scene in a process of its own under the same display, beside the bare Raylib floor.</summary>
+/// <summary>The app-cost benchmark: the app's own composition (the window host, the embedded stand-in, the start-up chain) on the data
+/// folder of a returning player past the guides, each scene in a process of its own under the same display, beside the bare Raylib
+/// floor.</summary>
 /// <remarks>
 /// Run it as <c>app-cost [seconds]</c> under a display (xvfb-run on a headless machine), also with
 /// <c>LP_NUM_THREADS=0</c>. The returning player is prepared once in a temporary folder: a first launch of the app
@@ -56,7 +58,8 @@ public static class AppCostBench
             {
                 var copy = prepared + "-" + name;
                 CopyFolder(prepared, copy);
-                var result = FrameCostBench.RunChild("app-cost-scene", [name, seconds.ToString(CultureInfo.InvariantCulture)], name, Folders(copy));
+                var result =
+                    FrameCostBench.RunChild("app-cost-scene", [name, seconds.ToString(CultureInfo.InvariantCulture)], name, Folders(copy));
                 RoundEntry.Remove(copy);
                 if (result == null) return 1;
                 results[name] = result;
@@ -76,7 +79,8 @@ public static class AppCostBench
         }
     }
 
-    /// <summary>The child that prepares the returning player in the folders its environment names: the guest's launch ("guest"), then the returning one's ("home").</summary>
+    /// <summary>The child that prepares the returning player in the folders its environment names: the guest's launch ("guest"), then the
+    /// returning one's ("home").</summary>
     public static int Prepare(string[] args)
     {
         if (args[0] == "guest")
@@ -133,7 +137,8 @@ public static class AppCostBench
                 if (BubbleRound.Screen == null)
                 {
                     // The home's floating icons may take the press meant for Play: then the benchmark's fixed round is entered in the app.
-                    Console.Error.WriteLine("app-cost: the press at Play opened " + GUIManager.instance.GetTopUI()?.GetType().Name + "; entering the fixed round");
+                    Console.Error.WriteLine("app-cost: the press at Play opened " + GUIManager.instance.GetTopUI()?.GetType().Name
+                        + "; entering the fixed round");
                     RoundEntry.Enter(() => app.RunFor(0));
                 }
                 app.RunUntil(() => BubbleRound.Screen is { input.Enabled: true }, "a playable round");
@@ -144,7 +149,8 @@ public static class AppCostBench
         }
         if (!round) seconds *= FrameCostBench.IdleLengthFactor;
         app.RunFor(round ? roundWarmupSeconds : idleWarmupSeconds, round);
-        if (!round && GUIManager.instance.GetTopUI()?.GetType().Name is { } top && top != nameof(GUIType.MainUI)) Console.Error.WriteLine($"app-cost: the {name} scene is measured under {top}");
+        if (!round && GUIManager.instance.GetTopUI()?.GetType().Name is { } top
+            && top != nameof(GUIType.MainUI)) Console.Error.WriteLine($"app-cost: the {name} scene is measured under {top}");
         var m = app.Measure(seconds, round);
         Console.WriteLine(FrameCostBench.ResultPrefix + string.Join(' ',
             FrameCostBench.Field("cpu", m.Cpu), FrameCostBench.Field("fps", m.Presented), FrameCostBench.Field("frames", m.Frames),
@@ -164,7 +170,8 @@ public static class AppCostBench
 
     private static void CopyFolder(string from, string to)
     {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
+        foreach (var dir in Directory.GetDirectories(from, "*",
+            SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, to));
     }
@@ -220,7 +227,8 @@ public static class AppCostBench
 
         /// <summary>The home screen on top, logged in, its tabs drawn.</summary>
         public static bool HomeUsable() =>
-            UserData.IsLogined() && GUIManager.instance.GetTopUI()?.GetType().Name == nameof(GUIType.MainUI) && AppScreen.Find("MATCH") != null;
+            UserData.IsLogined() && GUIManager.instance.GetTopUI()?.GetType().Name == nameof(GUIType.MainUI)
+                && AppScreen.Find("MATCH") != null;
 
         public double SinceProcessStart() => (DateTime.Now - processStart).TotalSeconds;
 
@@ -246,8 +254,10 @@ public static class AppCostBench
             while (clock.Elapsed.TotalSeconds < seconds);
         }
 
-        /// <summary>Signs in on the daily bonus and closes the other pop-ups of a launch's home screen, until the home has stayed on top for a while.</summary>
-        /// <remarks>A pop-up may follow a reward's flight seconds after the one before it closed (the bingo pool after the daily bonus).</remarks>
+        /// <summary>Signs in on the daily bonus and closes the other pop-ups of a launch's home screen, until the home has stayed on top
+        /// for a while.</summary>
+        /// <remarks>A pop-up may follow a reward's flight seconds after the one before it closed (the bingo pool after the daily
+        /// bonus).</remarks>
         public void ClosePopUps()
         {
             int calm = 0;
@@ -259,7 +269,8 @@ public static class AppCostBench
                 else if (GUIManager.instance.GetTopUI()?.GetType().Name is { } top && top != nameof(GUIType.MainUI))
                 {
                     Console.Error.WriteLine("app-cost: closing " + top);
-                    if (top.Contains("Quit", StringComparison.OrdinalIgnoreCase) || top.Contains("Exit", StringComparison.OrdinalIgnoreCase)) return;
+                    if (top.Contains("Quit", StringComparison.OrdinalIgnoreCase)
+                        || top.Contains("Exit", StringComparison.OrdinalIgnoreCase)) return;
                     // Some pop-ups (the bingo pool's lock page) leave the back key to the home, which then asks whether to quit.
                     GUIManager.instance.GetTopUI()!.Close();
                 }
@@ -354,7 +365,8 @@ public static class AppCostBench
     }
 
     /// <summary>The figures of one measured scene.</summary>
-    private readonly record struct Measured(double Cpu, double Presented, double Frames, double Median, double P99, double Max, int Over, double Rss, double Peak);
+    private readonly record struct Measured(double Cpu, double Presented, double Frames, double Median, double P99, double Max, int Over,
+        double Rss, double Peak);
 
     /// <summary>The app's window host with its own folders and store, its input scripted and its window always in focus.</summary>
     private sealed class AppCostHost() : WindowHost(AppIdentity.HostOptions())

@@ -7,7 +7,8 @@ using Engine.Hosts.Window;
 
 namespace Bench;
 
-/// <summary>The round screen with a full board: a headless frame while the finger aims, a scripted 90-second round headless, and a window frame.</summary>
+/// <summary>The round screen with a full board: a headless frame while the finger aims, a scripted 90-second round headless, and a window
+/// frame.</summary>
 /// <remarks>
 /// The round is entered from a game record built in code, as the game screen's own tests do, with an in-memory device
 /// store. Aiming frames move the held finger every frame, so the aim line and its casts are recomputed each frame. The
@@ -76,7 +77,8 @@ public class BubbleRoundBench
         RoundEntry.Remove(folder);
     }
 
-    /// <summary>One headless frame of the round screen while the finger aims, its draw list built into the recording renderer: the CPU side of a window frame without the graphics driver.</summary>
+    /// <summary>One headless frame of the round screen while the finger aims, its draw list built into the recording renderer: the CPU side
+    /// of a window frame without the graphics driver.</summary>
     [Benchmark]
     public int AimingFrame()
     {

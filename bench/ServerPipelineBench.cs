@@ -11,8 +11,10 @@ using Newtonsoft.Json;
 
 namespace Bench;
 
-/// <summary>The game API pipeline against the stand-in on loopback: a whole signed request (sign, send, decode, callback), the client's own work per request without the transfer, and one stand-in request without the client pipeline.</summary>
-/// <remarks>The stand-in runs in the same process, so the allocation column of the round trips counts both sides; the client-side row counts the client alone.</remarks>
+/// <summary>The game API pipeline against the stand-in on loopback: a whole signed request (sign, send, decode, callback), the client's own
+/// work per request without the transfer, and one stand-in request without the client pipeline.</summary>
+/// <remarks>The stand-in runs in the same process, so the allocation column of the round trips counts both sides; the client-side row
+/// counts the client alone.</remarks>
 [MemoryDiagnoser]
 public class ServerPipelineBench
 {
@@ -46,7 +48,8 @@ public class ServerPipelineBench
 
         AppConfig.GUID = "bench-device";
         string login = "";
-        ServerUtil.DoPost(api + "/user/guest", new Req_GuestLoginInfoData(), (ok, _, data) => { login = data; replied = true; }, isShowLoading: false);
+        ServerUtil.DoPost(api + "/user/guest", new Req_GuestLoginInfoData(), (ok, _, data) => { login = data; replied = true; },
+            isShowLoading: false);
         Pump();
         UserData.instance.loginData = JsonConvert.DeserializeObject<Rsp_LoginRespData>(login);
         token = UserData.Authorization();
@@ -69,7 +72,8 @@ public class ServerPipelineBench
         Pump();
     }
 
-    /// <summary>The client's work of one request without the transfer: copy and stamp the arguments, sign the form, decode a balance reply and call back.</summary>
+    /// <summary>The client's work of one request without the transfer: copy and stamp the arguments, sign the form, decode a balance reply
+    /// and call back.</summary>
     [Benchmark]
     public bool PipelineClientSide()
     {

@@ -7,7 +7,8 @@ using Engine.Scene;
 
 namespace Client.Home;
 
-/// <summary>The home tab: games in progress, finished games and league results, at most two rows each, each section opening its full list.</summary>
+/// <summary>The home tab: games in progress, finished games and league results, at most two rows each, each section opening its full
+/// list.</summary>
 public sealed class HomePage : MainUIChildPage
 {
     /// <summary>Block size with one row and with two.</summary>

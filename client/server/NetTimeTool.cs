@@ -8,7 +8,8 @@ using Corvan.Time;
 
 namespace Client.Server;
 
-/// <summary>The server-synchronised clock every time test reads: set from the login replies, the device's UTC clock until then; and the age and countdown texts.</summary>
+/// <summary>The server-synchronised clock every time test reads: set from the login replies, the device's UTC clock until then; and the age
+/// and countdown texts.</summary>
 public static class NetTimeTool
 {
     private const string tag = "NetTimeTool";
@@ -21,7 +22,8 @@ public static class NetTimeTool
     /// <summary>Device UTC clock; replaceable for tests.</summary>
     internal static Func<DateTime> deviceUtcNow = () => DateTime.UtcNow;
 
-    /// <summary>Sets the clock from a login reply's "time" (Unix seconds); values of 0 or less, or out of range (logged), leave it unchanged.</summary>
+    /// <summary>Sets the clock from a login reply's "time" (Unix seconds); values of 0 or less, or out of range (logged), leave it
+    /// unchanged.</summary>
     public static void SetCorvanNetTime(long timestamp)
     {
         if (timestamp <= 0) return;
@@ -52,7 +54,8 @@ public static class NetTimeTool
     /// <summary>Unix milliseconds now: <see cref="TimestampD"/> × 1000, truncated.</summary>
     public static long TimeStampMS() => (long)(TimestampD() * 1000);
 
-    /// <summary>The current UTC date-time: the device clock under the debug local-time switch or before the clock is set, else the server clock.</summary>
+    /// <summary>The current UTC date-time: the device clock under the debug local-time switch or before the clock is set, else the server
+    /// clock.</summary>
     public static DateTime UTCNow() => DebugUI.isLocalTime() || !isSynced ? deviceUtcNow() : NetTimeUtil.Now;
 
     /// <summary><see cref="UTCNow"/> minus 8 hours.</summary>
@@ -62,19 +65,22 @@ public static class NetTimeTool
     public static string ToDateTimeString(int seconds)
     {
         long d = Timestamp() - seconds;
-        if (d >= secondsPerDay) return "Time: " + DateUtil.ToDateTime(seconds).ToLocalTime().ToString("MM/dd/yy", CultureInfo.InvariantCulture);
+        if (d >= secondsPerDay) return "Time: "
+            + DateUtil.ToDateTime(seconds).ToLocalTime().ToString("MM/dd/yy", CultureInfo.InvariantCulture);
         if (d < secondsPerHour) return "Time: Within 1 hour";
         if (d < 2 * secondsPerHour) return "Time: 1 hour ago";
         return string.Format(CultureInfo.InvariantCulture, "Time: {0} hours ago", d / secondsPerHour);
     }
 
-    /// <summary>Countdown text of a remaining duration: "00:00:00" when over, else hours, minutes and seconds after "1 day " or "{n} days ".</summary>
+    /// <summary>Countdown text of a remaining duration: "00:00:00" when over, else hours, minutes and seconds after "1 day " or "{n} days
+    /// ".</summary>
     public static string ToLeftTimeString(long seconds)
     {
         if (seconds <= 0) return "00:00:00";
         long days = seconds / secondsPerDay;
         long rest = seconds % secondsPerDay;
-        string clock = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", rest / secondsPerHour, rest % secondsPerHour / 60, rest % 60);
+        string clock = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", rest / secondsPerHour,
+            rest % secondsPerHour / 60, rest % 60);
         if (days > 1) return string.Format(CultureInfo.InvariantCulture, "{0} days ", days) + clock;
         if (days == 1) return "1 day " + clock;
         return clock;

@@ -5,7 +5,8 @@ using Engine.Storage;
 
 namespace Engine.Platform;
 
-/// <summary>Facts about the device, detected with desktop defaults; each may be overridden (set null to go back to the detected value). Reading never throws.</summary>
+/// <summary>Facts about the device, detected with desktop defaults; each may be overridden (set null to go back to the detected value).
+/// Reading never throws.</summary>
 public static class DeviceInfo
 {
     /// <summary>Store key under which the generated device id is kept.</summary>
@@ -92,7 +93,8 @@ public static class DeviceInfo
         var (lang, reg) = SplitLocale(CultureInfo.CurrentUICulture.Name, '-');
         if (lang.Length == 0 || reg.Length == 0)
         {
-            string env = Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all ? all : Environment.GetEnvironmentVariable("LANG") ?? "";
+            string env = Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all ? all
+                : Environment.GetEnvironmentVariable("LANG") ?? "";
             var (envLang, envReg) = SplitLocale(env.Split('.', '@')[0], '_');
             if (lang.Length == 0) lang = envLang;
             if (reg.Length == 0) reg = envReg;
@@ -105,7 +107,8 @@ public static class DeviceInfo
     {
         var parts = name.Split(separator, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0 || parts[0] is "C" or "POSIX" || !parts[0].All(char.IsAsciiLetter)) return ("", "");
-        string reg = parts.Skip(1).LastOrDefault(p => (p.Length == 2 && p.All(char.IsAsciiLetter)) || (p.Length == 3 && p.All(char.IsAsciiDigit))) ?? "";
+        string reg = parts.Skip(1).LastOrDefault(p => (p.Length == 2 && p.All(char.IsAsciiLetter))
+            || (p.Length == 3 && p.All(char.IsAsciiDigit))) ?? "";
         return (parts[0].ToLowerInvariant(), reg.ToUpperInvariant());
     }
 

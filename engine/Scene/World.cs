@@ -66,7 +66,8 @@ public sealed class World
     /// <summary>True while a frame is being run.</summary>
     public bool InFrame { get; private set; }
 
-    /// <summary>A number that changes whenever something the draw and hit order of a scene depends on changes: an object or component added, removed, moved, switched on or off, a sorting order, a canvas group or a canvas's camera.</summary>
+    /// <summary>A number that changes whenever something the draw and hit order of a scene depends on changes: an object or component
+    /// added, removed, moved, switched on or off, a sorting order, a canvas group or a canvas's camera.</summary>
     /// <remarks>Moves, colours and animations leave it alone, so a scene renderer keeps its sorted walk while it stays the same.</remarks>
     public static long StructureStamp => Interlocked.Read(ref structureStamp);
 
@@ -79,8 +80,10 @@ public sealed class World
         if (Replace(ref field, value)) StructureChanged();
     }
 
-    /// <summary>A number that changes whenever what a drawable draws may change while the structure stays the same: a placement, a colour, a sprite, a text or another drawing setting.</summary>
-    /// <remarks>A scene renderer keeps its last draw list while this and <see cref="StructureStamp"/> stay the same and no drawable draws live.</remarks>
+    /// <summary>A number that changes whenever what a drawable draws may change while the structure stays the same: a placement, a colour,
+    /// a sprite, a text or another drawing setting.</summary>
+    /// <remarks>A scene renderer keeps its last draw list while this and <see cref="StructureStamp"/> stay the same and no drawable draws
+    /// live.</remarks>
     public static long VisualStamp => Interlocked.Read(ref visualStamp);
 
     /// <summary>Records a change of what is drawn; drawables call it from their setters.</summary>
@@ -108,7 +111,8 @@ public sealed class World
     }
 
     /// <summary>In debug builds, fails when the named scene change comes from a thread other than the running world's.</summary>
-    /// <remarks>The world's thread is the one that created it or last made it current; other threads post to <see cref="MainThread"/>.</remarks>
+    /// <remarks>The world's thread is the one that created it or last made it current; other threads post to
+    /// <see cref="MainThread"/>.</remarks>
     [Conditional("DEBUG")]
     internal static void CheckMainThread(string call)
     {
@@ -181,8 +185,10 @@ public sealed class World
         }
     }
 
-    /// <summary>Asks for a frame within a number of seconds of this one, even if nothing else wakes an idle host; scaled seconds follow the time scale (at a scale of zero they never pass).</summary>
-    /// <remarks>A request holds for the frame it is made in and the idle time after it: schedulers ask again each frame for their next due time.</remarks>
+    /// <summary>Asks for a frame within a number of seconds of this one, even if nothing else wakes an idle host; scaled seconds follow the
+    /// time scale (at a scale of zero they never pass).</summary>
+    /// <remarks>A request holds for the frame it is made in and the idle time after it: schedulers ask again each frame for their next due
+    /// time.</remarks>
     public void WakeAfter(double seconds, bool scaled = true)
     {
         if (double.IsNaN(seconds)) return;
@@ -194,7 +200,8 @@ public sealed class World
         pendingWake = Math.Min(pendingWake, Math.Max(0.0, seconds));
     }
 
-    /// <summary>Real seconds after the last frame within which a timer or routine of it is due (<see cref="WakeAfter"/>); infinity when none asked.</summary>
+    /// <summary>Real seconds after the last frame within which a timer or routine of it is due (<see cref="WakeAfter"/>); infinity when
+    /// none asked.</summary>
     public double SecondsUntilWake { get; private set; } = double.PositiveInfinity;
 
     private void NoteRoutineWakes()

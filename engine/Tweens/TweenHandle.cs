@@ -179,7 +179,8 @@ public readonly struct TweenHandle
         return this;
     }
 
-    /// <summary>Stops the tween; completing first jumps to the end values and raises completion. The kill callback runs either way.</summary>
+    /// <summary>Stops the tween; completing first jumps to the end values and raises completion. The kill callback runs either
+    /// way.</summary>
     public void Stop(bool complete = false)
     {
         if (Outermost() is { } m) m.runner?.Kill(m, complete);
@@ -230,7 +231,8 @@ public readonly struct TweenHandle
     {
         var m = Live;
         if (m is not { parent: not null }) return m;
-        EngineLog.WarningOnce("tweens.nested-control", "tweens: a tween inside a sequence is controlled through its sequence; the call was ignored");
+        EngineLog.WarningOnce("tweens.nested-control",
+            "tweens: a tween inside a sequence is controlled through its sequence; the call was ignored");
         return null;
     }
 

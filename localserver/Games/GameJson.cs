@@ -87,7 +87,8 @@ internal static class GameJson
             ["user_id"] = player.Id,
             ["campaign_id"] = 0,
             ["multi_game_id"] = game.MultiGameId ?? 0,
-            ["multi_game_status"] = game.IsMulti ? (IsEnded(game) ? (failed ? GameStatus.MultiFailed : GameStatus.MultiFinished) : GameStatus.MultiRunning) : 0,
+            ["multi_game_status"] = game.IsMulti
+                ? (IsEnded(game) ? (failed ? GameStatus.MultiFailed : GameStatus.MultiFinished) : GameStatus.MultiRunning) : 0,
             ["multi_game_rank"] = game.Place,
             ["created_at"] = game.MatchedAt,
             ["picture_frame"] = player.FrameUse,

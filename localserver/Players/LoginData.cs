@@ -43,7 +43,13 @@ internal static class LoginData
             ["last_time_charge"] = deposits.LastAt,
             ["user_created_at"] = player.CreatedAt,
             ["frame_valid_day"] = 3,
-            ["level"] = new JsonObject { ["level"] = player.Level, ["exp"] = player.Exp, ["next_exp"] = GameBook.NextExp(player.Level), ["add_exp"] = 0 },
+            ["level"] = new JsonObject
+            {
+                ["level"] = player.Level,
+                ["exp"] = player.Exp,
+                ["next_exp"] = GameBook.NextExp(player.Level),
+                ["add_exp"] = 0
+            },
             ["sign_today"] = 0,
             ["white"] = 0,
             ["room_money_25_cent_count"] = 0,
@@ -95,7 +101,8 @@ internal static class LoginData
         return list;
     }
 
-    /// <summary>The balance record every reply carries: cash in cents, coins and tickets, with the server switches, the player's first-deposit state and the day's big-rewards windows.</summary>
+    /// <summary>The balance record every reply carries: cash in cents, coins and tickets, with the server switches, the player's
+    /// first-deposit state and the day's big-rewards windows.</summary>
     /// <remarks>Reads the database on connections of its own: build it after the change's transaction is committed.</remarks>
     public static JsonObject Balance(StandInServices services, Player player)
     {

@@ -50,7 +50,8 @@ public sealed class ChargeStore(StandInDatabase database)
         work.Scalar("SELECT COUNT(*) FROM charge_orders WHERE player_id = $p AND status = $s", ("$s", ChargeOrder.Succeeded)) > 0;
 
     /// <summary>Makes an order in progress for the player.</summary>
-    public static ChargeOrder Create(LedgerWork work, int chargeId, int payType, int amount, int bonus, int chips, string method, long firstTs)
+    public static ChargeOrder Create(LedgerWork work, int chargeId, int payType, int amount, int bonus, int chips,
+        string method, long firstTs)
     {
         string orderId = "SI" + work.Now.ToString(CultureInfo.InvariantCulture) + Convert.ToHexString(RandomNumberGenerator.GetBytes(6));
         work.Execute("""
@@ -76,7 +77,8 @@ public sealed class ChargeStore(StandInDatabase database)
 
     /// <summary>The player's oldest paid, unused order for this offer, or none.</summary>
     public static ChargeOrder? UnusedPaid(LedgerWork work, int chargeId) =>
-        One(work, "SELECT " + columns + " FROM charge_orders WHERE player_id = $p AND charge_id = $v AND status = 3 AND used = 0 ORDER BY id LIMIT 1", chargeId);
+        One(work, "SELECT " + columns
+            + " FROM charge_orders WHERE player_id = $p AND charge_id = $v AND status = 3 AND used = 0 ORDER BY id LIMIT 1", chargeId);
 
     /// <summary>Sets an order's status, with its completion time when it is paid.</summary>
     public static void SetStatus(LedgerWork work, long id, int status) => work.Execute(
@@ -85,7 +87,8 @@ public sealed class ChargeStore(StandInDatabase database)
 
     /// <summary>Notes one poll of the client with the stamp it sent.</summary>
     public static void RecordPoll(LedgerWork work, long id, long ts) =>
-        work.Execute("UPDATE charge_orders SET last_poll_ts = $ts, poll_count = poll_count + 1 WHERE player_id = $p AND id = $id", ("$ts", ts), ("$id", id));
+        work.Execute("UPDATE charge_orders SET last_poll_ts = $ts, poll_count = poll_count + 1 WHERE player_id = $p AND id = $id",
+            ("$ts", ts), ("$id", id));
 
     /// <summary>Marks an order confirmed by the client; false for an unknown order.</summary>
     public static bool Confirm(LedgerWork work, long id) =>

@@ -3,7 +3,8 @@ using Microsoft.Data.Sqlite;
 
 namespace LocalServer.Storage;
 
-/// <summary>Runs a player's activity and money changes in one transaction each: counters, one-time claims and balance changes with their money records.</summary>
+/// <summary>Runs a player's activity and money changes in one transaction each: counters, one-time claims and balance changes with their
+/// money records.</summary>
 public sealed class Ledger(StandInDatabase database, TimeProvider clock)
 {
     /// <summary>Runs the work in one transaction, committed unless the work abandons it or throws.</summary>
@@ -78,7 +79,8 @@ public sealed class LedgerWork
         return value;
     }
 
-    /// <summary>Moves the player's balance and writes a money record per currency moved; false, with nothing moved, when a balance would go below 0.</summary>
+    /// <summary>Moves the player's balance and writes a money record per currency moved; false, with nothing moved, when a balance would go
+    /// below 0.</summary>
     public bool TryApply(BalanceChange change, int method, string param1 = "", string param2 = "")
     {
         if (change.IsEmpty) return true;

@@ -7,7 +7,8 @@ using Microsoft.Extensions.Logging;
 
 namespace LocalServer.Support;
 
-/// <summary>What the client reports for support (attribution, advertising ids, notification permission, a player who found no games) and the region and ad-consent checks.</summary>
+/// <summary>What the client reports for support (attribution, advertising ids, notification permission, a player who found no games) and
+/// the region and ad-consent checks.</summary>
 /// <remarks>The stand-in has no location data: every region passes and the player counts as in the US, outside Europe.</remarks>
 internal static class SupportEndpoints
 {
@@ -48,7 +49,8 @@ internal static class SupportEndpoints
             var call = ApiCall.Of(c);
             string info = call.Arg("info");
             if (info.Length == 0 || info.Length > MaxInfoChars) return Refuse(s, "The report is empty or too long.");
-            logs.CreateLogger("LocalServer.Support").LogInformation("player {Player} found no games ({Length} characters of report)", call.RequiredPlayer.Id, info.Length);
+            logs.CreateLogger("LocalServer.Support").LogInformation("player {Player} found no games ({Length} characters of report)",
+                call.RequiredPlayer.Id, info.Length);
             return Ok(s, new JsonObject());
         });
         api.MapPost("/white_list/check", (StandInServices s) => Ok(s, new JsonObject { ["pass"] = 1, ["content"] = "" }));
@@ -58,5 +60,6 @@ internal static class SupportEndpoints
 
     private static IResult Ok(StandInServices services, JsonObject data) => ApiResult.Ok(data).ToResult(services.Options.Clock);
 
-    private static IResult Refuse(StandInServices services, string error) => ApiResult.Refuse(ApiCodes.BadArguments, error).ToResult(services.Options.Clock);
+    private static IResult Refuse(StandInServices services, string error)
+        => ApiResult.Refuse(ApiCodes.BadArguments, error).ToResult(services.Options.Clock);
 }

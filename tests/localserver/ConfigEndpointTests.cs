@@ -65,7 +65,8 @@ public sealed class ConfigEndpointTests : IAsyncLifetime, IDisposable
     public async Task PluginConfigurationDecryptsWithTheSharedKeyAndVector()
     {
         string token = (string)(await standIn.Guest())["authorization"]!;
-        var reply = await standIn.Get("/api/config_init", new() { ["bundle_id"] = "com.bubblearena.desktop", ["bundle_version"] = "12", ["timestamp"] = "1" }, token);
+        var reply = await standIn.Get("/api/config_init",
+            new() { ["bundle_id"] = "com.bubblearena.desktop", ["bundle_version"] = "12", ["timestamp"] = "1" }, token);
 
         byte[] cipher = Convert.FromBase64String((string)reply["data"]!["en_data"]!);
         using var aes = Aes.Create();

@@ -3,7 +3,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>The login data and every balance tell the player's own state: the league season joined, the deposits paid, the room activities running; a claim carries its final balance and the room activities.</summary>
+/// <summary>The login data and every balance tell the player's own state: the league season joined, the deposits paid, the room activities
+/// running; a claim carries its final balance and the room activities.</summary>
 public sealed class LoginStateTests : IAsyncLifetime
 {
     private readonly ManualClock clock = new(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000));
@@ -52,10 +53,12 @@ public sealed class LoginStateTests : IAsyncLifetime
     public async Task AClaimCarriesItsFinalBalanceAndTheRoomActivities()
     {
         var (token, user) = await standIn.Player("device-c");
-        long game = (long)(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", "{\"id\":1}")))["data"]!["info"]!["mine"]!["game_id"]!;
+        long game = (long)(await standIn.Call("/api/game/match/begin_v1", token,
+            ("room_params", "{\"id\":1}")))["data"]!["info"]!["mine"]!["game_id"]!;
         await standIn.Call("/api/game/begin", token, ("game_id", game.ToString()));
         await standIn.Call("/api/game/end", token, ("game_id", game.ToString()), ("score", "9999"),
-            ("auth_key", StandIn.ScoreKey(game, 9999, 90, user)), ("score_params", "{\"alldone\":0,\"duration\":90,\"is_usedebug\":0,\"submit_type\":0}"));
+            ("auth_key", StandIn.ScoreKey(game, 9999, 90, user)),
+                ("score_params", "{\"alldone\":0,\"duration\":90,\"is_usedebug\":0,\"submit_type\":0}"));
         var claim = (await standIn.Call("/api/game/claim", token, ("game_id", game.ToString())))["data"]!;
 
         Assert.Equal(claim["balance"]!.ToJsonString(), claim["balance_3"]!.ToJsonString());

@@ -26,7 +26,8 @@ public sealed class RankAndSupportEndpointTests : IAsyncLifetime
         await standIn.Call("/api/game/begin", token, ("game_id", gameId));
         int score = Opponents.HighestScore + 1;
         await standIn.Call("/api/game/end", token, ("game_id", gameId), ("score", score.ToString()),
-            ("auth_key", StandIn.ScoreKey(long.Parse(gameId), score, 80, id)), ("score_params", "{\"alldone\":0,\"duration\":80,\"is_usedebug\":0,\"submit_type\":0}"));
+            ("auth_key", StandIn.ScoreKey(long.Parse(gameId), score, 80, id)),
+                ("score_params", "{\"alldone\":0,\"duration\":80,\"is_usedebug\":0,\"submit_type\":0}"));
     }
 
     [Fact]

@@ -27,7 +27,8 @@ public sealed class StoreTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         File.WriteAllBytes(DatabaseFile, []);
         File.SetUnixFileMode(DatabaseFile, (UnixFileMode)0b110_100_100);
-        using (new StandInDatabase(DatabaseFile)) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(DatabaseFile));
+        using (new StandInDatabase(DatabaseFile)) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite,
+            File.GetUnixFileMode(DatabaseFile));
         string fresh = Path.Combine(folder.Path, "fresh.db");
         using (new StandInDatabase(fresh)) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(fresh));
     }

@@ -3,7 +3,8 @@ using Engine.Imaging;
 
 namespace Tests.Support;
 
-/// <summary>Screenshots of window tests under artifacts/ of the test output folder, and the check that a band of one is drawn rather than blank.</summary>
+/// <summary>Screenshots of window tests under artifacts/ of the test output folder, and the check that a band of one is drawn rather than
+/// blank.</summary>
 public static class Screenshots
 {
     /// <summary>The path of an artifact of the test run.</summary>
@@ -28,7 +29,8 @@ public static class Screenshots
         return image;
     }
 
-    /// <summary>Many colours in a band of the screen, given as fractions of its height from the top: painted art, not a flat fill.</summary>
+    /// <summary>Many colours in a band of the screen, given as fractions of its height from the top: painted art, not a flat
+    /// fill.</summary>
     public static void AssertDrawn(DecodedImage image, float from, float to, string what, int atLeast = 200)
     {
         ArgumentNullException.ThrowIfNull(image);

@@ -4,7 +4,8 @@ using Engine.Platform;
 
 namespace Tests.Support;
 
-/// <summary>The one boot and reset of every test that runs a world: a fresh host with its own device edge, a log capture, and the boot and reset steps the test projects register.</summary>
+/// <summary>The one boot and reset of every test that runs a world: a fresh host with its own device edge, a log capture, and the boot and
+/// reset steps the test projects register.</summary>
 /// <remarks>
 /// The host installs its own store, paths, clipboard, URL opener and audio output and puts the previous ones back when
 /// disposed. What else is process-wide (pools, the event bus, the session, saved records) is put back by the reset steps
@@ -44,7 +45,8 @@ public class TestWorld : IDisposable
     /// <summary>Adds a step run when a world boots (for example the framework's start-up); a step added twice runs once.</summary>
     public static void AddBoot(Action step) => Add(boots, step);
 
-    /// <summary>Adds a step that puts process-wide state back, run when a world is made and before it is disposed; a step added twice runs once.</summary>
+    /// <summary>Adds a step that puts process-wide state back, run when a world is made and before it is disposed; a step added twice runs
+    /// once.</summary>
     public static void AddReset(Action step) => Add(resets, step);
 
     /// <summary>Runs one frame of the given seconds on either host kind.</summary>

@@ -21,7 +21,8 @@ public sealed class BubbleGameMenuButton : Component
         button.Clicked.AddListener(click);
     }
 
-    /// <summary>Pauses the round and opens the pause menu, unless no round runs, it is finished or the menu is open; during the entry once the game screen stands.</summary>
+    /// <summary>Pauses the round and opens the pause menu, unless no round runs, it is finished or the menu is open; during the entry once
+    /// the game screen stands.</summary>
     public static void ShowMenuDialog_()
     {
         var round = BubbleRound.Round;
@@ -49,7 +50,8 @@ public sealed class BubbleGameMenuButton : Component
     protected override void OnUpdate()
     {
         if (BubbleRound.Round == null) return;
-        if (World.Current.Input.WasKeyPressed(Key.Back) && !GUIManager.instance.IsUIActived(GUIType.BubbleMenuDialog)) CheckShowMenuDialog_();
+        if (World.Current.Input.WasKeyPressed(Key.Back)
+            && !GUIManager.instance.IsUIActived(GUIType.BubbleMenuDialog)) CheckShowMenuDialog_();
     }
 
     /// <inheritdoc />

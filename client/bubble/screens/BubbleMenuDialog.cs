@@ -27,7 +27,8 @@ public sealed class BubbleMenuDialog : Client.Shell.UI.GUIBase
     public static string DeadlineText(long playTimeoutAt) =>
         "Return until: " + DateTime.UnixEpoch.AddSeconds(playTimeoutAt).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Start step: without a round and its game screen the menu hides and closes; otherwise the buttons and the deadline.</summary>
+    /// <summary>Start step: without a round and its game screen the menu hides and closes; otherwise the buttons and the
+    /// deadline.</summary>
     protected override void OnStart()
     {
         base.OnStart();
@@ -67,7 +68,8 @@ public sealed class BubbleMenuDialog : Client.Shell.UI.GUIBase
         round.settle.Settle(BallSettle.Type.TimeOut, false);
     }
 
-    /// <summary>Close step: a menu closed from outside (not by its buttons or the deadline) lets the clock of a running round go on.</summary>
+    /// <summary>Close step: a menu closed from outside (not by its buttons or the deadline) lets the clock of a running round go
+    /// on.</summary>
     public override void OnClose()
     {
         base.OnClose();

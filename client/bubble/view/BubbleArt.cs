@@ -6,7 +6,8 @@ using Engine.Graphics;
 
 namespace Client.Bubble.View;
 
-/// <summary>The round's art: the board's shaded balls, left halves of two-colour balls and aim-line dashes in the ball atlas, its lights and hand, and the room backgrounds.</summary>
+/// <summary>The round's art: the board's shaded balls, left halves of two-colour balls and aim-line dashes in the ball atlas, its lights
+/// and hand, and the room backgrounds.</summary>
 public static class BubbleArt
 {
     /// <summary>Side of a ball image in design units.</summary>

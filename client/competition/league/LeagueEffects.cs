@@ -10,7 +10,8 @@ using Engine.Scene;
 
 namespace Client.Competition.League;
 
-/// <summary>The top leagues' badge effects: a halo behind the badge ("cj") and twinkles over it ("tx"), richer for each league up.</summary>
+/// <summary>The top leagues' badge effects: a halo behind the badge ("cj") and twinkles over it ("tx"), richer for each league
+/// up.</summary>
 public static class LeagueEffects
 {
     /// <summary>Name of the child drawn over the badge.</summary>

@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The styled confirmation dialog of account deletion, first-deposit locks, quitting the app and leaving the endless quest.</summary>
+/// <summary>The styled confirmation dialog of account deletion, first-deposit locks, quitting the app and leaving the endless
+/// quest.</summary>
 public sealed class CommonNoticePopUI : GUIBase
 {
     /// <summary>Age in seconds of download-cache files the quit clears (20 days).</summary>

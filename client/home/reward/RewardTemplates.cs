@@ -10,7 +10,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>Builds the reward presenter's layer: a sorted full-screen layer over the screens with the mask, the parent of the reward objects, one object template per kind and the centre burst.</summary>
+/// <summary>Builds the reward presenter's layer: a sorted full-screen layer over the screens with the mask, the parent of the reward
+/// objects, one object template per kind and the centre burst.</summary>
 internal static class RewardTemplates
 {
     /// <summary>Side of a reward object's icon.</summary>

@@ -34,7 +34,8 @@ public sealed class ChargeActivityUI : GUIBase
     /// <summary>The card on show.</summary>
     public ChargeActivityCard? Current { get; private set; }
 
-    /// <summary>The automatic queue: the rotation's first-deposit pack before a first deposit, the activity group, and after a first deposit the room activities running now.</summary>
+    /// <summary>The automatic queue: the rotation's first-deposit pack before a first deposit, the activity group, and after a first
+    /// deposit the room activities running now.</summary>
     public static List<object> GetAutoList()
     {
         var list = new List<object>();

@@ -4,8 +4,10 @@ using Engine.Tweens;
 
 namespace Client.Money;
 
-/// <summary>The offers' stand-in for a skeletal animation: named animations played once or looping as tweens of the node, with the poses' children shown by name, and named events.</summary>
-/// <remarks>A child named "Pose_" and an animation's name is shown while it plays and the other named poses hide; "maxHammer" raises "go" as the hammer strikes.</remarks>
+/// <summary>The offers' stand-in for a skeletal animation: named animations played once or looping as tweens of the node, with the poses'
+/// children shown by name, and named events.</summary>
+/// <remarks>A child named "Pose_" and an animation's name is shown while it plays and the other named poses hide; "maxHammer" raises "go"
+/// as the hammer strikes.</remarks>
 public sealed class OfferAnimation : Component
 {
     /// <summary>Seconds of the hammer's strike before "go".</summary>

@@ -45,7 +45,8 @@ public sealed class PayDoubleActItem : DisableCall
     public TweenHandle? _tweener;
 
     /// <summary>Binds the row to a pack of the group.</summary>
-    public void SetData(ChargeActivityNormal root, Rsp_ActivityChargeBean activity, Rsp_ChargeConfigBean pack, bool isAuto, int bg, bool first)
+    public void SetData(ChargeActivityNormal root, Rsp_ActivityChargeBean activity, Rsp_ChargeConfigBean pack, bool isAuto,
+        int bg, bool first)
     {
         _tweener?.Stop();
         _tweener = null;

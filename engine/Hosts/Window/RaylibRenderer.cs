@@ -101,7 +101,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (CachesStillLayer) previous.CopyFrom(drawList);
     }
 
-    /// <summary>True when the start of the draw list that stays the same from frame to frame (the backdrops) is drawn once into a layer of its own and copied in each frame; set for presenting in the window.</summary>
+    /// <summary>True when the start of the draw list that stays the same from frame to frame (the backdrops) is drawn once into a layer of
+    /// its own and copied in each frame; set for presenting in the window.</summary>
     public bool CachesStillLayer { get; set; }
 
     /// <summary>Number of commands the last frame took from the still layer instead of drawing them.</summary>
@@ -123,7 +124,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             else (longerShared, longerFrames) = (shared, 1);
             if (longerFrames < LayerGrowFrames) return LastLayerCommands = layerCount;
             longerFrames = 0;
-            if (Overdraw.Of(drawList, view, layerCoverage, shared).FilledViews < layerViews + MinimumLayerGrowViews) return LastLayerCommands = layerCount;
+            if (Overdraw.Of(drawList, view, layerCoverage, shared).FilledViews < layerViews
+                + MinimumLayerGrowViews) return LastLayerCommands = layerCount;
         }
         layerCount = 0;
         if (shared == 0) return 0;
@@ -159,10 +161,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private unsafe void LoadLayer(int width, int height)
     {
         layerTexture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Raylib.SetTextureFilter(new Texture2D { Id = layerTexture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Point);
+        Raylib.SetTextureFilter(new Texture2D
+        {
+            Id = layerTexture,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8
+        }, TextureFilter.Point);
         layerFramebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(layerFramebuffer, layerTexture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(layerFramebuffer)) throw new InvalidOperationException("the still layer's framebuffer is not complete");
+        Rlgl.FramebufferAttach(layerFramebuffer, layerTexture, FramebufferAttachType.ColorChannel0,
+            FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(layerFramebuffer)) throw new InvalidOperationException(
+            "the still layer's framebuffer is not complete");
         layerWidth = width;
         layerHeight = height;
     }
@@ -200,7 +211,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin), view.Background, blend: view.Background.A < 1f);
 
     // Draws the commands from one index up to another (the end by default), starting in the clip the earlier ones left.
-    private void DrawCommands(DrawList drawList, int from, FrameCoverage cover, QuadBatch quads, int vx, int vy, int vw, int vh, int to = int.MaxValue)
+    private void DrawCommands(DrawList drawList, int from, FrameCoverage cover, QuadBatch quads, int vx, int vy, int vw, int vh,
+        int to = int.MaxValue)
     {
         var commands = drawList.Commands;
         to = Math.Min(to, commands.Length);
@@ -217,7 +229,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 case DrawCommandKind.Quad:
                     if (cover.IsHidden(i)) break;
-                    if (ReferenceEquals(c.Texture, EngineTexture.White)) Shape(drawList, i, c.P0, c.P1, c.P2, c.P3, cover.ColorOf(i, c.Color), !cover.DrawsUnblended(i), c.Grey);
+                    if (ReferenceEquals(c.Texture, EngineTexture.White)) Shape(drawList, i, c.P0, c.P1, c.P2, c.P3,
+                        cover.ColorOf(i, c.Color), !cover.DrawsUnblended(i), c.Grey);
                     else Add(c.Texture!, !cover.DrawsUnblended(i), c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, c.Color, c.Grey);
                     break;
                 case DrawCommandKind.Glyph:
@@ -249,7 +262,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (ref readonly var c in drawList.Commands)
         {
             if (c.Kind == DrawCommandKind.Quad) textures.Get(c.Texture!);
-            else if (c.Kind == DrawCommandKind.Glyph && EmPixels(c) >= 0.5f) glyphs.Find(c.Font!, c.Codepoint, EmPixels(c), c.P3, c.Uv0.X, out _);
+            else if (c.Kind == DrawCommandKind.Glyph && EmPixels(c) >= 0.5f) glyphs.Find(c.Font!, c.Codepoint, EmPixels(c), c.P3,
+                c.Uv0.X, out _);
         }
         glyphs.RasteriseRequested();
         var pages = glyphs.Pages;
@@ -295,7 +309,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     // A plain shape: drawn from the white texels of the texture in use, or of the next one the list draws, so it joins that batch.
-    private void Shape(DrawList drawList, int index, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, EngineColor color, bool blend, bool grey = false)
+    private void Shape(DrawList drawList, int index, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, EngineColor color, bool blend,
+        bool grey = false)
     {
         var host = batchTexture is { WhiteUv.X: >= 0f } current ? current : NextTexture(drawList, index + 1);
         if (host is not { WhiteUv.X: >= 0f }) host = EngineTexture.White;

@@ -5,7 +5,8 @@ using static App.Tests.Road.Roads;
 
 namespace App.Tests.Road;
 
-/// <summary>Road 2: past the guides, a round in a room of each entry kind, every home tab, the side menu and the services, each opened and closed again.</summary>
+/// <summary>Road 2: past the guides, a round in a room of each entry kind, every home tab, the side menu and the services, each opened and
+/// closed again.</summary>
 [Trait("Category", "Road")]
 [Trait("Category", "Slow")]
 public sealed class ServicesRoadTests(ITestOutputHelper output)
@@ -29,7 +30,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
         app.Check("tab-shop", () => app.OpenTab("SHOP", () => Screen.Texts().Any(t => t.Words == "WITHDRAW")));
         app.Check("tab-league", () =>
         {
-            app.OpenTab("LEAGUE", () => Screen.Find("JOIN").Count > 0 || Screen.Find("The league is open!").Count > 0 || Screen.Find("LEAGUE").Count > 1);
+            app.OpenTab("LEAGUE",
+                () => Screen.Find("JOIN").Count > 0 || Screen.Find("The league is open!").Count > 0 || Screen.Find("LEAGUE").Count > 1);
         });
         app.Check("league-join", () =>
         {
@@ -51,7 +53,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             // A declined card: the player is told, no money moves, and the form is there again for another card, its number cleared.
             app.See("Your card was declined", 60f);
             var number = app.SeeNamed("card_number").Node.GetComponent<Engine.UI.UIInputField>()!;
-            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.CreditCardUI) && number.Text.Length == 0, "the form to offer itself again after the decline");
+            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.CreditCardUI) && number.Text.Length == 0,
+                "the form to offer itself again after the decline");
             Assert.Equal(before, Stored(app).Money);
         });
         app.Check("deposit-paid", () =>
@@ -60,7 +63,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             FillCard(app, "4242424242424010");
             app.Tap("Next");
             // After a first deposit the account is saved with an e-mail and a password before the result shows.
-            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.ChargeResultUI) || Screen.Find("SAVE YOUR ACCOUNT").Count > 0, "the deposit's result", 60f);
+            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.ChargeResultUI) || Screen.Find("SAVE YOUR ACCOUNT").Count > 0,
+                "the deposit's result", 60f);
             if (Screen.Find("SAVE YOUR ACCOUNT").Count > 0)
             {
                 TypeInto(app, "Email", "player@example.com");
@@ -103,7 +107,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
         {
             app.ClosePopUps();
             OpenMenu(app);
-            foreach (var row in new[] { "ACCOUNT", "SETTINGS", "MONEY RECORDS", "NOTICE" }) Assert.True(Screen.Find(row).Count > 0, $"the side menu has no {row}");
+            foreach (var row in new[] { "ACCOUNT", "SETTINGS", "MONEY RECORDS", "NOTICE" }) Assert.True(Screen.Find(row).Count > 0,
+                $"the side menu has no {row}");
             CloseMenu(app);
         });
         foreach (var (row, type) in new[] { ("SETTINGS", GUIType.SettingUI), ("MONEY RECORDS", GUIType.MoneyRecordUI) })
@@ -145,8 +150,10 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
     {
         app.ClosePopUps();
         app.OpenTab("SHOP", () => Screen.Texts().Any(t => t.Words == "WITHDRAW"));
-        var pack = Screen.Named("ShopPageItem").FirstOrDefault(Screen.Reaches) ?? throw new InvalidOperationException("the shop shows no pack a press reaches");
-        app.Note($"the pack at {pack} ({string.Join(" ", Screen.Texts().Where(t => PopUps.Within(t.Node, pack.Node)).Select(t => t.Words))})");
+        var pack = Screen.Named("ShopPageItem").FirstOrDefault(Screen.Reaches)
+            ?? throw new InvalidOperationException("the shop shows no pack a press reaches");
+        app.Note(
+            $"the pack at {pack} ({string.Join(" ", Screen.Texts().Where(t => PopUps.Within(t.Node, pack.Node)).Select(t => t.Words))})");
         app.Press(pack);
         app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.DepositUI), "the deposit sheet");
         app.Press(app.SeeNamed("CreditCard"));
@@ -198,7 +205,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
     {
         for (int i = 0; i < 6; i++)
         {
-            app.TryRunUntil(() => Screen.InRound() || Screen.Find("18 years").Count > 0 || Screen.Find("Rewarded video").Count > 0 || PopUps.OnTop() is not null, 30f);
+            app.TryRunUntil(() => Screen.InRound() || Screen.Find("18 years").Count > 0 || Screen.Find("Rewarded video").Count > 0
+                || PopUps.OnTop() is not null, 30f);
             if (Screen.InRound()) return;
             if (Screen.Find("Rewarded video").Count > 0)
             {
@@ -219,10 +227,12 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             if (PopUps.OnTop() is { type: GUIType.GoldenArenaUI } detail)
             {
                 // The room's details: their Play goes on to the round (through the advert of an ad room).
-                var play = Screen.Named("Play").LastOrDefault(p => PopUps.Within(p.Node, detail.Node)) ?? throw new InvalidOperationException("the room's details show no Play");
+                var play = Screen.Named("Play").LastOrDefault(p => PopUps.Within(p.Node, detail.Node))
+                    ?? throw new InvalidOperationException("the room's details show no Play");
                 app.Note($"the room's details: their Play ('{string.Join(" ", Screen.Texts().Where(t => PopUps.Within(t.Node, play.Node)).Select(t => t.Words))}')");
                 app.Press(play);
-                app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.GoldenArenaUI) || Screen.InRound(), "the room's details to give way");
+                app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.GoldenArenaUI) || Screen.InRound(),
+                    "the room's details to give way");
                 continue;
             }
             if (PopUps.OnTop() is { } screen) app.CloseTop(screen.GetType().Name + " before the round");
@@ -238,7 +248,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             app.ClosePopUps();
             app.OpenTab("MATCH", () => Screen.Find("CASH TOWER").Count > 0);
             var title = app.ScrollTo(room, InRoomList);
-            app.Press(Screen.InRowOf(title, "Play") ?? Screen.InRowOf(title, "Free") ?? throw new InvalidOperationException($"no Play on {room}"));
+            app.Press(Screen.InRowOf(title, "Play") ?? Screen.InRowOf(title, "Free")
+                ?? throw new InvalidOperationException($"no Play on {room}"));
             IntoTheRound(app, room);
             Assert.InRange(app.PlayRoundToItsEnd(), 1, 200);
         });

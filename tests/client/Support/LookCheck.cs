@@ -5,7 +5,8 @@ using Engine.UI;
 
 namespace Client.Tests.Support;
 
-/// <summary>Reads a host's sorted draw list for what a player would see as broken: a control covered by something drawn above it that is not its own part, and text that does not fit its box.</summary>
+/// <summary>Reads a host's sorted draw list for what a player would see as broken: a control covered by something drawn above it that is
+/// not its own part, and text that does not fit its box.</summary>
 /// <remarks>A control is an active, interactable button, toggle or input field of the screen under check; its own
 /// subtree never covers it. A cover is a visible graphic drawn later that hides the control's centre or a quarter of its area.</remarks>
 internal static class LookCheck

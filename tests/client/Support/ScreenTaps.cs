@@ -27,7 +27,8 @@ internal static class ScreenTaps
         host.Step(1f / 60f);
     }
 
-    /// <summary>A shot on the board: a touch held for a few frames and released at a design point, then frames until the board rests.</summary>
+    /// <summary>A shot on the board: a touch held for a few frames and released at a design point, then frames until the board
+    /// rests.</summary>
     public static void Shoot(HeadlessHost host, Vector2 design)
     {
         ArgumentNullException.ThrowIfNull(host);

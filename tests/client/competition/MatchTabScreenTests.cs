@@ -10,7 +10,8 @@ using Engine.Hosts.Window;
 
 namespace Client.Tests.Competition;
 
-/// <summary>The match tab and its cards on the home screen, and the result dialog counting up; in a window the script saves screenshots a person can open (artifacts/match-*.png and result-*.png).</summary>
+/// <summary>The match tab and its cards on the home screen, and the result dialog counting up; in a window the script saves screenshots a
+/// person can open (artifacts/match-*.png and result-*.png).</summary>
 public sealed class MatchTabScreenTests
 {
     private const long hour = 3600;
@@ -32,7 +33,8 @@ public sealed class MatchTabScreenTests
         login.name = "Marlowe";
         login.balance = new Rsp_Balance { money = 25, chips = 4800, settings = new Rsp_Settings() };
         login.yesterday_chips_multi_entry = -1;
-        login.activities!.bonus_tournament_info = new Rsp_BonusTournamentActivity { room_config_id = 60, progress = 0, activity_end_time = (int)(now + 5 * hour + 7) };
+        login.activities!.bonus_tournament_info =
+            new Rsp_BonusTournamentActivity { room_config_id = 60, progress = 0, activity_end_time = (int)(now + 5 * hour + 7) };
         login.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting
         {
             room_id = 70,
@@ -82,7 +84,8 @@ public sealed class MatchTabScreenTests
         if (host != null) Shot(host, "match-locked");
 
         // Spendable cash of 24 cents hides the $0.25 hand.
-        UserData.instance.loginData!.balance = new Rsp_Balance { money = 24, chips = 4800, settings = UserData.instance.loginData.balance.settings };
+        UserData.instance.loginData!.balance =
+            new Rsp_Balance { money = 24, chips = 4800, settings = UserData.instance.loginData.balance.settings };
         UserData.instance.FreshLoginData();
         w.Step();
         Assert.False(Card(home, 10).m025HandCanvas!.ActiveSelf);

@@ -14,7 +14,8 @@ public sealed class RoomOrderTests : TestWorld
 
     public RoomOrderTests() => RoomCatalogue.Install(RoomCatalogue.Standard);
 
-    /// <summary>The events of a player: a bonus tournament in room 60 listing room 41, both big-rewards windows open, the coin activity room 50 and the deposit-to-enter rooms 51 and 52.</summary>
+    /// <summary>The events of a player: a bonus tournament in room 60 listing room 41, both big-rewards windows open, the coin activity
+    /// room 50 and the deposit-to-enter rooms 51 and 52.</summary>
     private static Rsp_LoginRespData PlayerWithEvents(int games)
     {
         var login = RoomCatalogue.Player(games: games);

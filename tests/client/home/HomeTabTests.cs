@@ -6,7 +6,8 @@ using Client.Tests.Home.Support;
 
 namespace Client.Tests.Home;
 
-/// <summary>The home tab: its sections' layout from the home lists, the row pool, and the full lists' windowed layout, paging and reloads.</summary>
+/// <summary>The home tab: its sections' layout from the home lists, the row pool, and the full lists' windowed layout, paging and
+/// reloads.</summary>
 public sealed class HomeTabTests : IDisposable
 {
     private readonly AccountHomeWorld w = new();
@@ -209,7 +210,8 @@ public sealed class HomeTabTests : IDisposable
         Assert.Equal(new[] { -48f, -258f, -468f }[..seasons], list.LaidOut);
         var rows = list.mItemList.Where(r => r.isLive).ToList();
         Assert.Equal(seasons, rows.Count);
-        Assert.Equal(Enumerable.Range(1, seasons).Select(r => r.ToString(System.Globalization.CultureInfo.InvariantCulture)), rows.Select(r => r.mRankText!.Text));
+        Assert.Equal(Enumerable.Range(1, seasons).Select(r => r.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            rows.Select(r => r.mRankText!.Text));
 
         page.CloseIfOpen();
         Assert.False(list.IsShown);

@@ -50,7 +50,8 @@ public sealed class NoticesTests : IDisposable
     [InlineData("intent://settings", 0)]
     public void ClosingANoticeOpensOnlyAWebLink(string url, int opened)
     {
-        var notice = Assert.IsType<NoticeUI>(GUIManager.instance.ShowUI(GUIType.NoticeUI, new Rsp_NoticeInfo { id = 2, version = 9, super_url = url }));
+        var notice = Assert.IsType<NoticeUI>(GUIManager.instance.ShowUI(GUIType.NoticeUI,
+            new Rsp_NoticeInfo { id = 2, version = 9, super_url = url }));
         notice.ClickCloseBtn();
         w.StepSeconds(0.5f);
 
@@ -76,7 +77,8 @@ public sealed class NoticesTests : IDisposable
     [Fact]
     public void AKindWithoutAStyleRowTakesTheFirstRow()
     {
-        var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI, new object[] { (CommonNoticeType)9 }));
+        var dialog =
+            Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI, new object[] { (CommonNoticeType)9 }));
         Assert.Equal(dialog.mUIStyle[0].title, dialog.mTitle!.Text);
     }
 
@@ -94,7 +96,8 @@ public sealed class NoticesTests : IDisposable
         File.SetLastWriteTimeUtc(fresh, DateTime.UtcNow.AddSeconds(-60));
         PlayerData.countInfo.gameid = 55;
 
-        var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI, new object[] { CommonNoticeType.QuitUI }));
+        var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI,
+            new object[] { CommonNoticeType.QuitUI }));
         dialog.ClickEnsure();
         dialog.ClickEnsure();
         w.StepSeconds(0.4f);
@@ -115,7 +118,8 @@ public sealed class NoticesTests : IDisposable
         string server = ServerUtil.ServerUrl;
         ServerUtil.ServerUrl = "http://127.0.0.1:9/api";
         UserData.instance.loginData!.authorization = "token";
-        var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI, new object[] { CommonNoticeType.InfiniteQuestBack, (Action)(() => { }) }));
+        var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI,
+            new object[] { CommonNoticeType.InfiniteQuestBack, (Action)(() => { }) }));
         dialog.ClickEnsure();
         ServerUtil.ServerUrl = server;
         Assert.True(dialog.Busy);
@@ -178,7 +182,14 @@ public sealed class NoticesTests : IDisposable
     public void TheAlertRunsItsActions()
     {
         string done = "";
-        GUIManager.instance.ShowUI(GUIType.AlertUI, new AlertData { TitleStr = "A", OKStr = "Yes", CancelStr = "No", OnClickOK = () => done += "ok", OnCancelOK = () => done += "cancel" });
+        GUIManager.instance.ShowUI(GUIType.AlertUI, new AlertData
+        {
+            TitleStr = "A",
+            OKStr = "Yes",
+            CancelStr = "No",
+            OnClickOK = () => done += "ok",
+            OnCancelOK = () => done += "cancel"
+        });
         var alert = GUIManager.instance.GetActivedUI<AlertUI>(GUIType.AlertUI)!;
         Assert.Equal(("A", "Yes", "No"), (alert.titleText!.Text, alert.confirmText!.Text, alert.cancelText!.Text));
         alert.ClickConfirmBtn();
@@ -258,7 +269,8 @@ public sealed class NoticesTests : IDisposable
 
     // The logged-in user changed (the event a login raises).
     private static void RaiseUserChange() =>
-        (typeof(UserData).GetField(nameof(UserData.onUserChange), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+        (typeof(UserData).GetField(nameof(UserData.onUserChange),
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
             .GetValue(null) as Action)?.Invoke();
 
     [Fact]

@@ -313,7 +313,8 @@ public sealed class LoginScreenTests : IDisposable
         guest.nameInputField!.Text = name;
         guest.saveBtn!.Click();
 
-        Assert.Equal(sent, ServerUtil.serverHelperList.Any(h => h.url.Contains("/upload/set_info", StringComparison.Ordinal)) || Logged("/upload/set_info"));
+        Assert.Equal(sent, ServerUtil.serverHelperList.Any(h => h.url.Contains("/upload/set_info", StringComparison.Ordinal))
+            || Logged("/upload/set_info"));
         Assert.Equal(!sent, Toasts.Shown().Contains(GuestPage.NameCharacters));
         Assert.True(guest.Node.ActiveSelf);
     }

@@ -15,7 +15,8 @@ using LocalServer.Storage;
 
 namespace Client.Tests.Money;
 
-/// <summary>The withdrawal pages, the pending request, the money records, the profile and the password screen in a real window against the stand-in, with screenshots a person can open (artifacts/money-*.png under the test folder).</summary>
+/// <summary>The withdrawal pages, the pending request, the money records, the profile and the password screen in a real window against the
+/// stand-in, with screenshots a person can open (artifacts/money-*.png under the test folder).</summary>
 public sealed class MoneyWindowTests
 {
     private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
@@ -31,7 +32,8 @@ public sealed class MoneyWindowTests
         (login.name, login.email, login.is_organic) = ("Marlowe", "marlowe@example.com", 0);
         (login.balance.money, login.balance.bonus_money, login.balance.chips, login.balance.tickets) = (6000, 325, 48250, 36);
 
-        var ui = Assert.IsType<WithDrawUI_>(GUIManager.instance.ShowUI(GUIType.WithDrawUI, new Rsp_CashInfo { money_with_extra_fee = 1000 }));
+        var ui =
+            Assert.IsType<WithDrawUI_>(GUIManager.instance.ShowUI(GUIType.WithDrawUI, new Rsp_CashInfo { money_with_extra_fee = 1000 }));
         ui.mFirstPage!.mWantToWithDraw!.Text = "60";
         w.StepSeconds(0.6f);
         Shot(host, "money-withdraw-amount");
@@ -118,7 +120,8 @@ public sealed class MoneyWindowTests
         host.SaveScreenshot(path);
         Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
         var colours = new HashSet<int>();
-        for (int i = 0; i < image.Pixels.Length; i += 4 * 7) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
+        for (int i = 0; i < image.Pixels.Length; i += 4 * 7) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8
+            | image.Pixels[i + 2]);
         Assert.True(colours.Count > 300, $"only {colours.Count} colours in {name}: it looks blank");
     }
 
@@ -141,7 +144,8 @@ public sealed class MoneyWindowTests
         public Rsp_LoginRespData Login(AccountHomeWorld w)
         {
             string data = "";
-            ServerUtil.DoPost(api + "/user/guest", new Req_GuestLoginInfoData(), (ok, _, text) => data = ok ? text : "-", isShowLoading: false);
+            ServerUtil.DoPost(api + "/user/guest", new Req_GuestLoginInfoData(), (ok, _, text) => data = ok ? text : "-",
+                isShowLoading: false);
             RunUntil(w, () => data.Length > 0, "the guest login");
             var login = Newtonsoft.Json.JsonConvert.DeserializeObject<Rsp_LoginRespData>(data)!;
             UserData.instance.loginData = login;

@@ -12,7 +12,8 @@ using Engine.Imaging;
 
 namespace Client.Tests.Server;
 
-/// <summary>The network test screen, the server-protection dialog and the spinner button in a real window, with screenshots a person can open (artifacts/diagnostics-*.png under the test folder).</summary>
+/// <summary>The network test screen, the server-protection dialog and the spinner button in a real window, with screenshots a person can
+/// open (artifacts/diagnostics-*.png under the test folder).</summary>
 public sealed class DiagnosticsWindowTests
 {
     private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);

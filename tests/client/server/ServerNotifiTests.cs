@@ -67,7 +67,8 @@ public sealed class ServerNotifiTests : ShellTest
     {
         var login = Login(l =>
         {
-            l.unlock_reward = [new Rsp_UnlockReward { room_id = 3, user_unlock_remain_claim = 1 }, new Rsp_UnlockReward { room_id = 4, user_unlock_remain_claim = 1 }];
+            l.unlock_reward = [new Rsp_UnlockReward { room_id = 3, user_unlock_remain_claim = 1 },
+                new Rsp_UnlockReward { room_id = 4, user_unlock_remain_claim = 1 }];
             l.picture_frame.info = [new Rsp_FrameInfo { picture_index = 2, expire_time = 100 }];
         });
         Receive("""

@@ -9,7 +9,8 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server;
 
-/// <summary>The start-up batch against the stand-in: every step, the update check and the automatic login, the kill on a failure, the 60 s restart, a forced update.</summary>
+/// <summary>The start-up batch against the stand-in: every step, the update check and the automatic login, the kill on a failure, the 60 s
+/// restart, a forced update.</summary>
 public sealed class StartUpBatchTests : StartUpWorld
 {
     private readonly _GRequest batch = new();
@@ -151,7 +152,8 @@ public sealed class StartUpBatchTests : StartUpWorld
         // Every attempt of the notice in this test goes unanswered.
         for (int i = 0; i < 20; i++) Inject(new Fault("/api/notice/info", NoAnswer: true));
         batch.Request(false);
-        RunUntil(() => batch.isGetConfig && batch.isGetSignInfo && batch.isGetClimbingTower && batch.isGetActivityGroup && batch.isGetSysGift,
+        RunUntil(() => batch.isGetConfig && batch.isGetSignInfo && batch.isGetClimbingTower && batch.isGetActivityGroup
+            && batch.isGetSysGift,
             "every step but the notice");
         float started = batch._startReqTime;
         Assert.False(batch.AllInfoFinish());

@@ -121,7 +121,8 @@ public sealed class ArtLibraryTests : IDisposable
     [Fact]
     public void AFamilyCoversItsMembersOnlyAndANameOfItsOwnWinsOverIt()
     {
-        ArtLibrary.RegisterFamily(atlas, "dot_<n>", r => r.Words.Count == 2 && r.Words[0] == "dot" && r.Number(-1) >= 0, r => Square(r, 10f + r.Number()));
+        ArtLibrary.RegisterFamily(atlas, "dot_<n>", r => r.Words.Count == 2 && r.Words[0] == "dot" && r.Number(-1) >= 0,
+            r => Square(r, 10f + r.Number()));
         ArtLibrary.Register(atlas, "dot_5", r => Square(r, 40f));
 
         Assert.Equal(new Vector2(13f, 13f), NativeSize(ArtLibrary.GetSprite(atlas, "dot_3")!));

@@ -14,7 +14,8 @@ public class GalleryTests
 {
     private const string Atlas = "WidgetGallery";
     private static readonly string[] Colours = { "red", "yellow", "green", "blue", "pink", "purple" };
-    private static readonly Color[] BallColours = { ArtPalette.Red, ArtPalette.Gold, ArtPalette.Green, ArtPalette.Blue, ArtPalette.Pink, ArtPalette.Purple };
+    private static readonly Color[] BallColours =
+        { ArtPalette.Red, ArtPalette.Gold, ArtPalette.Green, ArtPalette.Blue, ArtPalette.Pink, ArtPalette.Purple };
 
     // The gallery's own recipes, painted with the engine's art kit.
     private static void RegisterArt()

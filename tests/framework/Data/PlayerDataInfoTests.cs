@@ -231,7 +231,8 @@ public sealed class PlayerDataInfoTests : IDisposable
     {
         public override bool CanConvert(Type objectType) => true;
 
-        public override object? ReadJson(Newtonsoft.Json.JsonReader reader, Type objectType, object? existingValue, Newtonsoft.Json.JsonSerializer serializer) =>
+        public override object? ReadJson(Newtonsoft.Json.JsonReader reader, Type objectType, object? existingValue,
+            Newtonsoft.Json.JsonSerializer serializer) =>
             throw new InvalidOperationException("cannot be read");
 
         public override void WriteJson(Newtonsoft.Json.JsonWriter writer, object? value, Newtonsoft.Json.JsonSerializer serializer) =>

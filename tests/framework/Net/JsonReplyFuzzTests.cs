@@ -13,7 +13,8 @@ public sealed class JsonReplyFuzzTests(ITestOutputHelper output) : IDisposable
         """{"code":0,"msg":"ok","data":{"token":"sekret-77","user_id":9007199254740993,"ratio":0.25,"items":[{"id":1,"name":"a"},{"id":2,"name":"b\"c\u00e9"}],"flags":[true,false,null]}}""";
 
     private static readonly string[] tokens =
-        ["{", "}", "[", "]", "\"", ":", ",", "null", "true", "-", "1e999", "0x1F", "\\u", "\\ud800", " ", "0", "//", "/*", "'", "NaN", "{\"id\":"];
+        ["{", "}", "[", "]", "\"", ":", ",", "null", "true", "-", "1e999", "0x1F", "\\u", "\\ud800", " ", "0", "//", "/*", "'",
+            "NaN", "{\"id\":"];
 
     private readonly Func<JsonSerializerSettings>? previous = JsonConvert.DefaultSettings;
 

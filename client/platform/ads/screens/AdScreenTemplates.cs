@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Platform;
 
-/// <summary>The templates of the full-screen ad page and the ad-consent notice, built in code and registered where the screen manager loads them.</summary>
+/// <summary>The templates of the full-screen ad page and the ad-consent notice, built in code and registered where the screen manager loads
+/// them.</summary>
 public static class AdScreenTemplates
 {
     private static readonly Color ink = Color.FromRgb(0x232650);
@@ -29,7 +30,8 @@ public static class AdScreenTemplates
         var back = UiBuild.Stretched(card, "Card").AddComponent<UIImage>();
         back.Sprite = UiBuild.Art("Common", "dialog_panel");
         back.Kind = ImageKind.Sliced;
-        if (title.Length > 0) UiBuild.Text(card, "Title", title, 46f, new Vector2(size.X - 60f, 70f), new Vector2(0f, size.Y * 0.5f - 70f), ink, outline: false);
+        if (title.Length > 0) UiBuild.Text(card, "Title", title, 46f, new Vector2(size.X - 60f, 70f), new Vector2(0f, size.Y * 0.5f - 70f),
+            ink, outline: false);
         return card;
     }
 
@@ -55,16 +57,19 @@ public static class AdScreenTemplates
 
         var bottom = UiBuild.Rect(content, "Bottom", new Vector2(680f, 360f), new Vector2(0f, -350f));
         page.bottom = bottom.Transform;
-        page.mChargeEntryImage = UiBuild.Image(bottom, "EntryBadge", new Vector2(140f, 140f), new Vector2(0f, 100f), UiBuild.Art("Common", "badge_gold"));
+        page.mChargeEntryImage =
+            UiBuild.Image(bottom, "EntryBadge", new Vector2(140f, 140f), new Vector2(0f, 100f), UiBuild.Art("Common", "badge_gold"));
         var rewardLine = UiBuild.Rect(bottom, "RewardLine", new Vector2(640f, 90f), new Vector2(0f, 100f));
-        UiBuild.Text(rewardLine, "Caption", "YOU GET", 26f, new Vector2(600f, 34f), new Vector2(0f, 44f), Color.White.WithAlpha(0.75f), outline: false);
+        UiBuild.Text(rewardLine, "Caption", "YOU GET", 26f, new Vector2(600f, 34f), new Vector2(0f, 44f), Color.White.WithAlpha(0.75f),
+            outline: false);
         page.mDepositRewardText = UiBuild.Text(rewardLine, "Reward", "", 56f, new Vector2(600f, 70f), new Vector2(0f, -10f), gold);
         page.mDepositRewardText.Wrap = TextWrap.Overflow;
 
         page.mBuyBtn = UiBuild.Button(bottom, "BuyBtn", "", new Vector2(420f, 110f), new Vector2(0f, -40f), "green");
         page.mDepositText = UiBuild.Text(page.mBuyBtn.Node, "Price", "", 52f, new Vector2(400f, 100f), Vector2.Zero);
         page.mDepositText.RichText = true;
-        UiBuild.Text(bottom, "Note", "Deposit to get the bonus at once.", 24f, new Vector2(600f, 40f), new Vector2(0f, -130f), Color.White.WithAlpha(0.7f), bold: false, outline: false);
+        UiBuild.Text(bottom, "Note", "Deposit to get the bonus at once.", 24f, new Vector2(600f, 40f), new Vector2(0f, -130f),
+            Color.White.WithAlpha(0.7f), bold: false, outline: false);
 
         var close = UiBuild.Button(content, "CloseBtn", "X", new Vector2(84f, 84f), new Vector2(300f, 500f), "red", 40f);
         page.mCloseBtn = close;

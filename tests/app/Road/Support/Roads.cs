@@ -5,7 +5,8 @@ using LocalServer.Storage;
 
 namespace App.Tests.Road;
 
-/// <summary>Stretches of road that several roads walk: the first game, the second-game guide's room, the home's counters against the stand-in.</summary>
+/// <summary>Stretches of road that several roads walk: the first game, the second-game guide's room, the home's counters against the
+/// stand-in.</summary>
 internal static class Roads
 {
     /// <summary>The words of the second-game guide's hint.</summary>
@@ -82,9 +83,11 @@ internal static class Roads
         var title = app.See("Practice Arena");
         var play = Screen.InRowOf(title, "Play") ?? throw new InvalidOperationException("the lit room has no Play");
         // The guide lights the card and takes the press itself: what counts is that a press at the lit Play enters the room.
-        // The list and the guide's hole come to rest over the card first; then the lit Play takes the press (the guide's or the card's own).
+        // The list and the guide's hole come to rest over the card first; then the lit Play takes the press (the guide's or the card's
+        // own).
         play = app.Settled(play);
-        app.RunUntil(() => Screen.TopAt(play.Middle)?.Node is { } hit && (hit.Name == "Step2" || Screen.Reaches(play)), "the lit Play to take a press");
+        app.RunUntil(() => Screen.TopAt(play.Middle)?.Node is { } hit && (hit.Name == "Step2" || Screen.Reaches(play)),
+            "the lit Play to take a press");
         app.PressAt(play.Middle);
         app.RunUntil(() => Screen.Find(NextGameHint).Count == 0, "the guide to give way to the room");
         app.RunUntil(Screen.InRound, "the round's board");

@@ -42,7 +42,15 @@ public sealed class TopBarTests : IDisposable
     [Fact]
     public void TheClockOfAResumedRoundUnder10SecondsShowsHundredthsAtOnce()
     {
-        var saved = new BallStatusInfo.Status { gameid = RoundScreenWorld.GameId, seed = RoundScreenWorld.Seed, leftTime = 7.5f, roundTime = 82.5f, proHearts = 1, emitter = [BallColorType.Red, BallColorType.Blue] };
+        var saved = new BallStatusInfo.Status
+        {
+            gameid = RoundScreenWorld.GameId,
+            seed = RoundScreenWorld.Seed,
+            leftTime = 7.5f,
+            roundTime = 82.5f,
+            proHearts = 1,
+            emitter = [BallColorType.Red, BallColorType.Blue]
+        };
         Client.Server.PlayerData.ballStatusInfo.status = saved;
         Client.Server.PlayerData.countInfo.gameid = RoundScreenWorld.GameId;
         BubbleEnter.Start(RoundScreenWorld.Record());

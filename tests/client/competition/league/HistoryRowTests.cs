@@ -32,7 +32,14 @@ public sealed class HistoryRowTests
     {
         using var w = new AccountHomeWorld();
         var row = Row();
-        row.SetData(new Rsp_RankHistoryData { rank = rank, reward_amount = reward, amount_type = type, league = 4, end_time = (int)NetTimeTool.Timestamp() - 600 });
+        row.SetData(new Rsp_RankHistoryData
+        {
+            rank = rank,
+            reward_amount = reward,
+            amount_type = type,
+            league = 4,
+            end_time = (int)NetTimeTool.Timestamp() - 600
+        });
         Assert.Equal(rankText, row.mRankText!.Text);
         Assert.Equal(rewarded, row.mMoneyText!.Node.Parent!.ActiveSelf);
         Assert.Equal(!rewarded, row.mNoRewardText!.ActiveSelf);

@@ -8,7 +8,8 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Competition.Match;
 
-/// <summary>The matchmaking screen against the stand-in: what its argument means, the countdown, the join and the start, a refused start and a start that times out.</summary>
+/// <summary>The matchmaking screen against the stand-in: what its argument means, the countdown, the join and the start, a refused start
+/// and a start that times out.</summary>
 public sealed class MatchUITests : PipelineWorld
 {
     // The stand-in's coin rooms: a five-player game and a head-to-head one.

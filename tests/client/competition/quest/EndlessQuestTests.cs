@@ -10,7 +10,8 @@ using Engine.UI;
 
 namespace Client.Tests.Competition.Quest;
 
-/// <summary>The endless quest: the ladder's step states and button, the claim of the task remembered before its request, and the leaderboard badge's waits.</summary>
+/// <summary>The endless quest: the ladder's step states and button, the claim of the task remembered before its request, and the
+/// leaderboard badge's waits.</summary>
 public sealed class EndlessQuestTests
 {
     /// <summary>A normal quest of five tasks of 100 each: cash, coins, tickets, cash, coins.</summary>
@@ -62,7 +63,8 @@ public sealed class EndlessQuestTests
     {
         using var w = new AccountHomeWorld();
         var ui = Ladder(w, Quest(claimed: 1, finished: 3));
-        Assert.Equal([InfiniteQuestItemType.Claimed, InfiniteQuestItemType.Claim, InfiniteQuestItemType.Claim, InfiniteQuestItemType.Lock, InfiniteQuestItemType.Lock],
+        Assert.Equal([InfiniteQuestItemType.Claimed, InfiniteQuestItemType.Claim, InfiniteQuestItemType.Claim, InfiniteQuestItemType.Lock,
+            InfiniteQuestItemType.Lock],
             ui.mItems.Select(i => i.ItemType));
         Assert.Equal("Claim", ui.mClaimBtn!.mText!.Text);
         Assert.False(ui.mCloseBtn!.Node.ActiveSelf);
@@ -93,7 +95,8 @@ public sealed class EndlessQuestTests
     {
         var from = new Vector3(12f, 34f, 0f);
         var balance = new Rsp_Balance { chips = 900 };
-        var claim = InfiniteQuestUI.BuildClaim(balance, new InfiniteQuestTask { task_type = type, task_reward = 250 }, from, out var origins);
+        var claim =
+            InfiniteQuestUI.BuildClaim(balance, new InfiniteQuestTask { task_type = type, task_reward = 250 }, from, out var origins);
         Assert.Same(balance, claim.balance_1);
         Assert.Equal((money, chips, tickets), (claim.balance_diff!.money, claim.balance_diff.chips, claim.balance_diff.tickets));
         if (kind is { } k) Assert.Equal(from, Assert.Single(origins, o => o.Key == k).Value);

@@ -6,7 +6,8 @@ using Client.Tests.Home.Support;
 
 namespace Client.Tests.Competition.Results;
 
-/// <summary>The head-to-head result's two sides: draws, a missing or playing opponent, a returned fee, a refused revenge and the replay button.</summary>
+/// <summary>The head-to-head result's two sides: draws, a missing or playing opponent, a returned fee, a refused revenge and the replay
+/// button.</summary>
 public sealed class FinishUITests : IDisposable
 {
     private readonly AccountHomeWorld w = new();
@@ -15,13 +16,22 @@ public sealed class FinishUITests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private static Rsp_FightInfo Game(int mineStatus, int? rivalStatus, int win = -100, string currency = "money", int roomId = 11, int tie = FightRoleStatus.NotSet) => new()
-    {
-        win = win,
-        room_params = new Cfg_RoomItem { id = roomId, fee_currency = currency, fee_amount = 100, room_type = "HeadToHead" },
-        mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", status = mineStatus, score = 700, tie_score = tie, game_id = 3 },
-        rival = rivalStatus is { } s ? new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", status = s, score = 650, tie_score = tie == FightRoleStatus.NotSet ? tie : tie - 10 } : null,
-    };
+    private static Rsp_FightInfo Game(int mineStatus, int? rivalStatus, int win = -100, string currency = "money", int roomId = 11,
+        int tie = FightRoleStatus.NotSet) => new()
+        {
+            win = win,
+            room_params = new Cfg_RoomItem { id = roomId, fee_currency = currency, fee_amount = 100, room_type = "HeadToHead" },
+            mine =
+                new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", status = mineStatus, score = 700, tie_score = tie, game_id = 3 },
+            rival = rivalStatus is { } s ? new Rsp_FightRoleInfo
+            {
+                user_id = 9,
+                name = "Ivy",
+                status = s,
+                score = 650,
+                tie_score = tie == FightRoleStatus.NotSet ? tie : tie - 10
+            } : null,
+        };
 
     private FinishUI Open(Rsp_FightInfo game)
     {
@@ -83,7 +93,8 @@ public sealed class FinishUITests : IDisposable
         var ui = Open(game);
 
         Assert.True((name, size, score, rivalScore) ==
-            (ui.mineItem!.mNameText!.Text, ui.mineItem.mNameText.FontSize, ui.mineItem.mScoreText!.Text, ui.rivalItem!.mScoreText!.Text), what);
+            (ui.mineItem!.mNameText!.Text, ui.mineItem.mNameText.FontSize, ui.mineItem.mScoreText!.Text,
+                ui.rivalItem!.mScoreText!.Text), what);
     }
 
     [Theory]

@@ -7,7 +7,8 @@ using Client.Tests.Server.Support;
 
 namespace Client.Tests.Competition.Tickets;
 
-/// <summary>The ticket exchange headless against the stand-in: the home's ticket button, an exchange that moves tickets into cash and adds a history row, a shortage stopped before sending, and the server's refusal of a stale balance.</summary>
+/// <summary>The ticket exchange headless against the stand-in: the home's ticket button, an exchange that moves tickets into cash and adds
+/// a history row, a shortage stopped before sending, and the server's refusal of a stale balance.</summary>
 public sealed class TicketRoadEndToEndTests : StartUpWorld
 {
     public TicketRoadEndToEndTests() => LoginScreenDouble.Register(appHome: true);

@@ -12,7 +12,8 @@ public sealed class CashTowerTests
 {
     private static ClimbingTowerModel_ Tower(int countAll, long vipFor, int vipSend = 1)
     {
-        static ClimbingTowerItem_ S(int id, int type, int value, TowerItemStatue_ state) => new() { id = id, type = type, value = value, is_claim = (int)state };
+        static ClimbingTowerItem_ S(int id, int type, int value, TowerItemStatue_ state)
+            => new() { id = id, type = type, value = value, is_claim = (int)state };
         return new ClimbingTowerModel_
         {
             count_all = countAll,

@@ -11,13 +11,15 @@ using Engine.UI;
 
 namespace Client.Tests.Home.Support;
 
-/// <summary>A world with the screen manager and the login and home screens, on a fresh headless host or a scripted window, with frame pumps, taps and a recorder in place of the home screen's calls.</summary>
+/// <summary>A world with the screen manager and the login and home screens, on a fresh headless host or a scripted window, with frame
+/// pumps, taps and a recorder in place of the home screen's calls.</summary>
 /// <remarks>Frames are 1/60 s; design points are measured from the screen's centre, y up.</remarks>
 internal sealed class AccountHomeWorld : TestWorld
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>The device clock's Unix seconds during the test: it stands still, so no countdown depends on the machine's time or speed.</summary>
+    /// <summary>The device clock's Unix seconds during the test: it stands still, so no countdown depends on the machine's time or
+    /// speed.</summary>
     public const long DeviceNow = 1_700_000_000;
 
     public AccountHomeWorld(Host? host = null) : base(host)

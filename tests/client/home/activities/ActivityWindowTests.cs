@@ -7,7 +7,8 @@ using Client.Tests.Home.Support;
 
 namespace Client.Tests.Home.Activity;
 
-/// <summary>The activity windows in a real window, with screenshots a person can open (artifacts/activity-*.png under the test folder).</summary>
+/// <summary>The activity windows in a real window, with screenshots a person can open (artifacts/activity-*.png under the test
+/// folder).</summary>
 public sealed class ActivityWindowTests
 {
     [WindowFact]
@@ -23,7 +24,8 @@ public sealed class ActivityWindowTests
             w.StepSeconds(0.5f);
             long now = NetTimeTool.Timestamp();
 
-            ConfigMgr.model.sign_v1 = [.. Enumerable.Range(1, 7).Select(d => new Cfg_Sign { order = d, type = d == 7 ? 1 : d == 3 ? 3 : d == 5 ? 4 : 2, amount = d == 7 ? 500 : d == 3 ? 25 : 50 * d })];
+            ConfigMgr.model.sign_v1 = [.. Enumerable.Range(1, 7).Select(d => new Cfg_Sign { order = d,
+                type = d == 7 ? 1 : d == 3 ? 3 : d == 5 ? 4 : 2, amount = d == 7 ? 500 : d == 3 ? 25 : 50 * d })];
             GUIManager.instance.ShowUI(GUIType.SignUI, new Rsp_SignInfo { streak = 2 });
             w.StepSeconds(0.8f);
             WindowShots.Shot(host, "activity-signin");
@@ -66,13 +68,18 @@ public sealed class ActivityWindowTests
             {
                 begin_level = 10,
                 activity_end_time = now + 3 * 86400 + 4000,
-                level_info = [new Rsp_LevelActivityInfo { level = 12, reward = 100, reward_type = 1 }, new Rsp_LevelActivityInfo { level = 15, reward = 300, reward_type = 1 }, new Rsp_LevelActivityInfo { level = 20, reward = 1000, reward_type = 1 }],
+                level_info = [new Rsp_LevelActivityInfo { level = 12, reward = 100, reward_type = 1 }, new Rsp_LevelActivityInfo { level =
+                    15, reward = 300, reward_type = 1 }, new Rsp_LevelActivityInfo { level = 20, reward = 1000, reward_type = 1 }],
             };
             GUIManager.instance.ShowUI(GUIType.LevelActivityUI, _Const.activity_click);
             w.StepSeconds(1.2f);
             WindowShots.Shot(host, "activity-level");
             login.balance.settings!.have_first_charge = false;
-            login.charge = new Rsp_ChargeBean { normal_charge = [new Rsp_ChargeConfigBean { id = 7, charge_base_id = 70, amount = 1000, bonus_money = 1000 }] };
+            login.charge = new Rsp_ChargeBean
+            {
+                normal_charge =
+                [new Rsp_ChargeConfigBean { id = 7, charge_base_id = 70, amount = 1000, bonus_money = 1000 }]
+            };
             GUIManager.instance.CloseUI(GUIType.LevelActivityUI);
             w.Step(2);
             GUIManager.instance.ShowUI(GUIType.LevelActivityUI, _Const.activity_click);
@@ -82,7 +89,8 @@ public sealed class ActivityWindowTests
             GUIManager.instance.CloseUI(GUIType.LevelActivityUI);
             login.balance.settings!.have_first_charge = true;
 
-            GUIManager.instance.ShowUI(GUIType.SysGiftUI, new List<Rsp_SysGiftProp> { new() { id = 1, prop_type = 1, prop_amount = 2500, content = "Thanks for inviting a friend! Here are some coins." } });
+            GUIManager.instance.ShowUI(GUIType.SysGiftUI, new List<Rsp_SysGiftProp> { new() { id = 1, prop_type = 1, prop_amount = 2500,
+                content = "Thanks for inviting a friend! Here are some coins." } });
             w.StepSeconds(0.8f);
             WindowShots.Shot(host, "activity-gift");
             GUIManager.instance.CloseUI(GUIType.SysGiftUI);

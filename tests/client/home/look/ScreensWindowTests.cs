@@ -7,7 +7,8 @@ using Engine.Imaging;
 
 namespace Client.Tests.Home.Look;
 
-/// <summary>The screens a player reaches from the home screen in a real window: one screenshot each under artifacts/screens/ and one labelled contact sheet of them all (artifacts/screens/contact-sheet.png).</summary>
+/// <summary>The screens a player reaches from the home screen in a real window: one screenshot each under artifacts/screens/ and one
+/// labelled contact sheet of them all (artifacts/screens/contact-sheet.png).</summary>
 public sealed class ScreensWindowTests
 {
     [WindowFact]
@@ -28,7 +29,8 @@ public sealed class ScreensWindowTests
                     activity_id = 1,
                     begin_level = 0,
                     activity_end_time = AccountHomeWorld.DeviceNow + 5 * 86400,
-                    level_info = [new() { level = 1, reward = 100, reward_type = 2 }, new() { level = 3, reward = 25, reward_type = 1 }, new() { level = 8, reward = 100, reward_type = 1, status = 0 }],
+                    level_info = [new() { level = 1, reward = 100, reward_type = 2 }, new() { level = 3, reward = 25, reward_type = 1 },
+                        new() { level = 8, reward = 100, reward_type = 1, status = 0 }],
                 },
             };
         });
@@ -43,7 +45,8 @@ public sealed class ScreensWindowTests
         }
 
         var home = w.OpenHome();
-        (string, Action)[] tabs = [("home-tab", home.ClickHomeBtn), ("match-tab", home.ClickMatchBtn), ("shop-tab", home.ClickShopBtn), ("rank-tab", home.ClickRankBtn)];
+        (string, Action)[] tabs = [("home-tab", home.ClickHomeBtn), ("match-tab", home.ClickMatchBtn), ("shop-tab", home.ClickShopBtn),
+            ("rank-tab", home.ClickRankBtn)];
         foreach (var (name, click) in tabs)
         {
             click();
@@ -55,11 +58,13 @@ public sealed class ScreensWindowTests
         (GUIType Type, object? Data)[] screens =
         [
             (GUIType.RightPopUI, null), (GUIType.SettingUI, null), (GUIType.SignUI, null), (GUIType.LuckyWheelUI, null),
-            (GUIType.LevelPopUI, new object[] { new Rsp_LevelUpInfo { level = 12, reward_type = 1, reward_amount = 500 }, new ExpShowInfo() }),
+            (GUIType.LevelPopUI,
+                new object[] { new Rsp_LevelUpInfo { level = 12, reward_type = 1, reward_amount = 500 }, new ExpShowInfo() }),
             (GUIType.ChangeInfoUI, null), (GUIType.FrameUI, null), (GUIType.TicketUI, null),
             (GUIType.LevelActivityUI, _Const.activity_click), (GUIType.PiggyBankUI, _Const.activity_click),
             (GUIType.WithDrawUI, new Rsp_CashInfo { money_with_extra_fee = 1000 }), (GUIType.MoneyRecordUI, null),
-            (GUIType.ChargeResultUI, new Rsp_PayResult(null) { order_id = "GO1", status = 3, amount = 1000, net_amount = 1000, bonus_money = 500, chips = 900 }),
+            (GUIType.ChargeResultUI,
+                new Rsp_PayResult(null) { order_id = "GO1", status = 3, amount = 1000, net_amount = 1000, bonus_money = 500, chips = 900 }),
             (GUIType.FinishUI, new object?[] { HeadToHead(), "" }),
             (GUIType.FinishDetailUI, new List<Rsp_FightInfo> { HeadToHead() }),
         ];
@@ -81,7 +86,16 @@ public sealed class ScreensWindowTests
     private static Rsp_FightInfo HeadToHead() => new()
     {
         win = 1,
-        room_params = new Client.Shell.Config.Cfg_RoomItem { id = 11, title = "$1 Cash Duel", fee_currency = "money", fee_amount = 100, reward_currency = "money", reward_amount = [180], room_type = "HeadToHead" },
+        room_params = new Client.Shell.Config.Cfg_RoomItem
+        {
+            id = 11,
+            title = "$1 Cash Duel",
+            fee_currency = "money",
+            fee_amount = 100,
+            reward_currency = "money",
+            reward_amount = [180],
+            room_type = "HeadToHead"
+        },
         mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", head_index = 7, status = 5, score = 7400, game_id = 3 },
         rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", head_index = 3, status = 6, score = 6500 },
     };

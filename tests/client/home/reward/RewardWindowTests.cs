@@ -7,7 +7,8 @@ using Engine.Hosts.Window;
 
 namespace Client.Tests.Home.Reward;
 
-/// <summary>A claim presented on the home screen in a real window, with screenshots a person can open (artifacts/reward-*.png under the test folder).</summary>
+/// <summary>A claim presented on the home screen in a real window, with screenshots a person can open (artifacts/reward-*.png under the
+/// test folder).</summary>
 public sealed class RewardWindowTests
 {
     [WindowFact]

@@ -5,7 +5,8 @@ using Engine.UI;
 
 namespace Client.Tests.Money.Offers;
 
-/// <summary>The offer strip: the rotation over the first-deposit packs, the icons a rebuild shows, and no icon leak over many rebuilds.</summary>
+/// <summary>The offer strip: the rotation over the first-deposit packs, the icons a rebuild shows, and no icon leak over many
+/// rebuilds.</summary>
 public sealed class OfferStripTests : OfferWorld
 {
     [Theory]
@@ -89,7 +90,8 @@ public sealed class OfferStripTests : OfferWorld
         var shown = strip._activeIconList.Where(icon => icon.Node.ActiveSelf).ToList();
         Assert.Single(shown, icon => icon.StandsForFirstDeposit);
         Assert.Equal(4, shown.Count);
-        Assert.Equal(ABFirstCharge.instance.Get_First_Charge()!.id + ActiveIcon.FirstDepositIndexBase, shown.Single(i => i.StandsForFirstDeposit).ResIndex);
+        Assert.Equal(ABFirstCharge.instance.Get_First_Charge()!.id + ActiveIcon.FirstDepositIndexBase,
+            shown.Single(i => i.StandsForFirstDeposit).ResIndex);
     }
 
     [Fact]

@@ -4,7 +4,8 @@ using Client.Shell.UI;
 
 namespace Client.Tests.Money.Offers;
 
-/// <summary>The passes' button states on a moving clock and their claim refusals, and the lucky wheel's spin targets and border lights.</summary>
+/// <summary>The passes' button states on a moving clock and their claim refusals, and the lucky wheel's spin targets and border
+/// lights.</summary>
 public sealed class PassAndWheelTests : OfferWorld
 {
     private long clock = Now;
@@ -36,7 +37,8 @@ public sealed class PassAndWheelTests : OfferWorld
     public void PassesNotRunningShowThePriceLockedAndTheCloseButton()
     {
         var ui = OpenPasses(Card(1, 0, 0, 0, 499), Card(2, 1, 0, 0, 1999));
-        Assert.Equal(("$4.99", "Last  7  days", "lock"), (ui.WeekItem!.mDepositText!.Text, ui.WeekItem.mLastText!.Text, ui.WeekItem.skeleton!.CurrentName));
+        Assert.Equal(("$4.99", "Last  7  days", "lock"),
+            (ui.WeekItem!.mDepositText!.Text, ui.WeekItem.mLastText!.Text, ui.WeekItem.skeleton!.CurrentName));
         Assert.Equal(("$19.99", "Last   30  days"), (ui.MonthItem!.mDepositText!.Text, ui.MonthItem.mLastText!.Text));
         Assert.True(ui.mCloseObj!.ActiveSelf);
     }
@@ -95,7 +97,8 @@ public sealed class PassAndWheelTests : OfferWorld
     [InlineData(1620f, 180f)]
     [InlineData(200f, 200f)]
     [InlineData(-721f, 359f)]
-    public void TheSpinStartsFromTheAngleBroughtIntoOneTurn(float angle, float start) => Assert.Equal(start, LuckyDepositUI.StartAngle(angle), 3);
+    public void TheSpinStartsFromTheAngleBroughtIntoOneTurn(float angle, float start)
+        => Assert.Equal(start, LuckyDepositUI.StartAngle(angle), 3);
 
     [Theory]
     [InlineData("Reward_3", 3)]

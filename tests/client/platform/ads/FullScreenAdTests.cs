@@ -11,7 +11,8 @@ using Engine.Storage;
 
 namespace Client.Tests.Platform.Ads;
 
-/// <summary>The after-game choice between an interstitial and the in-house page, the game counts, the offer parity and the page itself.</summary>
+/// <summary>The after-game choice between an interstitial and the in-house page, the game counts, the offer parity and the page
+/// itself.</summary>
 public sealed class FullScreenAdTests : PlatformTest
 {
     private readonly Func<int> previousDraw = FullScreenADUI.drawPercent;
@@ -51,7 +52,8 @@ public sealed class FullScreenAdTests : PlatformTest
     [InlineData(1, 99, 0, true, false, false, Outcome.Nothing)]
     [InlineData(1, 99, 0, false, true, true, Outcome.Interstitial)]
     [InlineData(1, 99, 0, false, true, false, Outcome.Nothing)]
-    public void PlayAdChoosesByDaysDrawOrganicAndRegion(int days, int draw, int infix, bool organic, bool blocked, bool ready, Outcome outcome)
+    public void PlayAdChoosesByDaysDrawOrganicAndRegion(int days, int draw, int infix, bool organic, bool blocked, bool ready,
+        Outcome outcome)
     {
         Login(l =>
         {
@@ -146,7 +148,8 @@ public sealed class FullScreenAdTests : PlatformTest
     [Fact]
     public void ThePageShowsThePriceAndScalesALongRewardLine()
     {
-        Login(l => l.charge = new Rsp_ChargeBean { first_charge = [new Rsp_ChargeConfigBean { id = 7, type = 1, amount = 1999, bonus_money = 1999 }] });
+        Login(l => l.charge =
+            new Rsp_ChargeBean { first_charge = [new Rsp_ChargeConfigBean { id = 7, type = 1, amount = 1999, bonus_money = 1999 }] });
         var page = (FullScreenADUI)GUIManager.instance.ShowUI(GUIType.FullADUI)!;
         Step();
         Assert.Equal("<color=#03F52D>$19.99</color>", page.mDepositText!.Text);

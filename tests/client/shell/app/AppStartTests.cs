@@ -9,7 +9,8 @@ using Engine.Storage;
 
 namespace Client.Tests.Shell.App;
 
-/// <summary>The SDK start-up and the attribution answers: the organic flag, deep links, ad consent, notifications in the foreground and the session ids.</summary>
+/// <summary>The SDK start-up and the attribution answers: the organic flag, deep links, ad consent, notifications in the foreground and the
+/// session ids.</summary>
 public sealed class AppStartTests : ShellTest
 {
     public AppStartTests() => _ = GUIManager.instance;

@@ -16,13 +16,15 @@ using Engine.Scene;
 
 namespace Client.Tests.Shell.App;
 
-/// <summary>Every screen template registered so far, built and played, asks only for sprite, atlas and sound names the app's recipes cover.</summary>
+/// <summary>Every screen template registered so far, built and played, asks only for sprite, atlas and sound names the app's recipes
+/// cover.</summary>
 public sealed class ScreenAssetCoverageTests
 {
     // Names the screens ask for only for data that may be absent, with why.
     private static readonly Dictionary<string, string> expectedMisses = new()
     {
-        ["art UI/GameBG/bg_game_Jade"] = "a room theme from the server that ships no game background: the template's default background stays",
+        ["art UI/GameBG/bg_game_Jade"] =
+            "a room theme from the server that ships no game background: the template's default background stays",
     };
 
     [Trait("Category", "Slow")]
@@ -96,7 +98,8 @@ public sealed class ScreenAssetCoverageTests
         }
         ui.ShowUI(GUIType.MainUI);
         w.StepSeconds(0.3f);
-        var home = MainUI.Instance ?? throw new Xunit.Sdk.XunitException("the home screen did not open:\n" + string.Join("\n", w.Logs.Messages));
+        var home = MainUI.Instance
+            ?? throw new Xunit.Sdk.XunitException("the home screen did not open:\n" + string.Join("\n", w.Logs.Messages));
         foreach (var tab in new Action[] { home.ClickHomeBtn, home.ClickShopBtn, home.ClickRankBtn, home.ClickMatchBtn })
         {
             tab();
@@ -125,7 +128,8 @@ public sealed class ScreenAssetCoverageTests
     {
         var round = w.EnterAndWait(RoundScreenWorld.Record(background: "Jade"));
         w.Tap(RoundScreenWorld.FromCentre(71f, -578f - 41f), 0.4f);
-        foreach (var aim in new[] { RoundScreenWorld.FromCentre(0f, 300f), RoundScreenWorld.FromCentre(-360f, -420f), RoundScreenWorld.FromCentre(360f, -420f) })
+        foreach (var aim in new[] { RoundScreenWorld.FromCentre(0f, 300f), RoundScreenWorld.FromCentre(-360f, -420f),
+            RoundScreenWorld.FromCentre(360f, -420f) })
         {
             w.Shoot(aim);
         }

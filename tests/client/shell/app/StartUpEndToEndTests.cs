@@ -8,7 +8,8 @@ using Client.Tests.Server.Support;
 
 namespace Client.Tests.Shell.App;
 
-/// <summary>From launch into play, headless against the stand-in: a fresh data folder logs in as a guest and is taken into the guided first game, and the next start logs in again by itself with the saved token.</summary>
+/// <summary>From launch into play, headless against the stand-in: a fresh data folder logs in as a guest and is taken into the guided first
+/// game, and the next start logs in again by itself with the saved token.</summary>
 public sealed class StartUpEndToEndTests : StartUpWorld
 {
     [Fact]

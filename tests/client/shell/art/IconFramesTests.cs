@@ -12,7 +12,8 @@ using Engine.UI;
 
 namespace Client.Tests.Shell.Art;
 
-/// <summary>The animated icons' built-in frames: every icon template plays frames of its own, so nothing fails at creation and the icons move before and without downloads.</summary>
+/// <summary>The animated icons' built-in frames: every icon template plays frames of its own, so nothing fails at creation and the icons
+/// move before and without downloads.</summary>
 public sealed class IconFramesTests : ShellTest
 {
     [Fact]

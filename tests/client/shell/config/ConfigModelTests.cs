@@ -28,7 +28,8 @@ public sealed class ConfigModelTests : IDisposable
     [Fact]
     public void AReplyFillsTheModelAndTheCatalogueInCatalogueOrder()
     {
-        Assert.True(ConfigMgr.Init("{\"invite_begin_time\": 1700000000, \"ad\": {\"infix_ad\": 1}, \"cash_country\": [\"US\"], \"unknown\": 1, " + rooms + "}"));
+        Assert.True(ConfigMgr.Init(
+            "{\"invite_begin_time\": 1700000000, \"ad\": {\"infix_ad\": 1}, \"cash_country\": [\"US\"], \"unknown\": 1, " + rooms + "}"));
         Assert.Equal(1700000000, ConfigMgr.model.invite_begin_time);
         Assert.Equal(1, ConfigMgr.model.ad.infix_ad);
         Assert.Equal(["US"], ConfigMgr.model.cash_country);
@@ -96,7 +97,8 @@ public sealed class ConfigModelTests : IDisposable
     [Fact]
     public void CatalogueLookupsScanInCatalogueOrder()
     {
-        ConfigMgr.Init("""{"room": [{"id": 21, "fee_currency": "money"}, {"id": 501, "fee_currency": "chips"}, {"id": 8, "fee_currency": "ad"}]}""");
+        ConfigMgr.Init(
+            """{"room": [{"id": 21, "fee_currency": "money"}, {"id": 501, "fee_currency": "chips"}, {"id": 8, "fee_currency": "ad"}]}""");
         Assert.Equal(501, RoomItemConfigMgr.GetGuide2RoomItem()!.id);
         Assert.Same(RoomItemConfigMgr.GetGuide2RoomItem(), RoomItemConfigMgr.Get_FirstFreeRoom());
         Assert.Equal(8, RoomItemConfigMgr.GetRoomItemByID(8)!.id);
@@ -153,7 +155,9 @@ public sealed class ConfigModelTests : IDisposable
     [Fact]
     public void TicketRowFromATableIsFilledByName()
     {
-        var item = new Cfg_TicketsCashItem((System.Collections.IDictionary)DictJson.Decode("""{"id": 3, "name": "Card", "out_amount": 2.5, "created_at": "bad"}""")!);
+        var item =
+            new Cfg_TicketsCashItem(
+            (System.Collections.IDictionary)DictJson.Decode("""{"id": 3, "name": "Card", "out_amount": 2.5, "created_at": "bad"}""")!);
         Assert.Equal(3, item.id);
         Assert.Equal("Card", item.name);
         Assert.Equal(2.5f, item.out_amount);

@@ -8,7 +8,8 @@ using Engine.Imaging;
 
 namespace Client.Tests.Shell.Screens;
 
-/// <summary>The start screen and the splash page in a real window, with screenshots a person can open (artifacts/start-*.png under the test folder).</summary>
+/// <summary>The start screen and the splash page in a real window, with screenshots a person can open (artifacts/start-*.png under the test
+/// folder).</summary>
 public sealed class StartWindowTests
 {
     private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
@@ -16,7 +17,8 @@ public sealed class StartWindowTests
     [WindowFact]
     public void TheStartScreenAndTheSplashWithItsBarPartWayAreDrawn()
     {
-        var host = new SafeWindowHost(new HostOptions { WindowHeight = 1000, Title = "Start screens" }, scriptedInput: true, fixedFrames: true);
+        var host =
+            new SafeWindowHost(new HostOptions { WindowHeight = 1000, Title = "Start screens" }, scriptedInput: true, fixedFrames: true);
         host.Open();
         host.World.Clock.TargetFrameRate = 0;
         using var world = new TestWorld(host);
@@ -61,7 +63,8 @@ public sealed class StartWindowTests
         host.SaveScreenshot(path);
         Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
         var colours = new HashSet<int>();
-        for (int i = 0; i < image.Pixels.Length; i += 4 * 7) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
+        for (int i = 0; i < image.Pixels.Length; i += 4 * 7) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8
+            | image.Pixels[i + 2]);
         Assert.True(colours.Count > 500, $"only {colours.Count} colours in {name}: it looks blank");
     }
 }
