@@ -132,7 +132,8 @@ public static class HomeDialogTemplates
         screen.mUIStyle.AddRange(
         [
             Style(CommonNoticeType.DeleteAccount, "DELETE ACCOUNT",
-                "Your account, balance and game history will be deleted for good. We will mail you a code to confirm.", 520, "DELETE", "CANCEL", BtnNeed.CancelLeft, "red"),
+                "Your account, balance and game history will be deleted for good. We will mail you a code to confirm.", 520, "DELETE",
+                    "CANCEL", BtnNeed.CancelLeft, "red"),
             Style(CommonNoticeType.FirstChargeToUnlock, "LOCKED", "Make your first deposit to unlock this event.", 440, "DEPOSIT", "",
                 BtnNeed.OnlyEnsure, "green"),
             Style(CommonNoticeType.QuitUI, "QUIT GAME", "Do you want to leave Bubble Arena?", 440, "QUIT", "STAY",

@@ -234,7 +234,8 @@ public sealed class KeyValueStore
             values[property.Name] = typed.GetProperty("type").GetString() switch
             {
                 "int" => new Entry(ValueKind.Int, value.GetInt32(), 0f, null),
-                "float" => new Entry(ValueKind.Float, 0, float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture), null),
+                "float" => new Entry(ValueKind.Float, 0,
+                    float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture), null),
                 "string" => new Entry(ValueKind.String, 0, 0f, value.GetString()!),
                 _ => throw new InvalidDataException($"unknown value type for key '{property.Name}'"),
             };

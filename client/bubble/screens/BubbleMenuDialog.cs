@@ -25,7 +25,8 @@ public sealed class BubbleMenuDialog : Client.Shell.UI.GUIBase
 
     /// <summary>The deadline text for a deadline in Unix seconds: "Return until: " and the local HH:mm.</summary>
     public static string DeadlineText(long playTimeoutAt) =>
-        "Return until: " + DateTime.UnixEpoch.AddSeconds(playTimeoutAt).ToLocalTime().ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        "Return until: " + DateTime.UnixEpoch.AddSeconds(playTimeoutAt).ToLocalTime().ToString("HH:mm",
+            System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Start step: without a round and its game screen the menu hides and closes; otherwise the buttons and the
     /// deadline.</summary>

@@ -180,7 +180,8 @@ public static class ResultTemplates
         var page = ScreenBuild.Panel(rule, "RULES", new Vector2(640f, 560f));
         UiBuild.Text(page, "Body",
             "Every player plays the same board. When all seats have played, the table settles and the prizes of the ranks are paid. " +
-            "When too few players join, the game fails and the entry fee comes back.", 28f, new Vector2(560f, 340f), new Vector2(0f, -10f), ArtPalette.Ink, outline: false);
+            "When too few players join, the game fails and the entry fee comes back.", 28f, new Vector2(560f, 340f), new Vector2(0f, -10f),
+                ArtPalette.Ink, outline: false);
         var ok = UiBuild.Button(page, "OkBtn", "OK", new Vector2(220f, 90f), new Vector2(0f, -210f), "green");
         ok.Clicked.AddListener(ui.CloseRule);
         rule.SetActive(false);

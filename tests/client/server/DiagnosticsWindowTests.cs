@@ -69,7 +69,8 @@ public sealed class DiagnosticsWindowTests
             w.StepSeconds(0.4f);
 
             string notice = string.Join(" ", Enumerable.Repeat(
-                "The game servers are being protected from unusual traffic. Your games, balances and prizes are safe and nothing is lost.", 6));
+                "The game servers are being protected from unusual traffic. Your games, balances and prizes are safe and nothing is lost.",
+                    6));
             dialog = Assert.IsType<ServerProtectUI_>(ui.ShowUI(GUIType.ServerProtectUI, notice));
             w.StepSeconds(0.6f);
             Shot(host, "server-protect-long");

@@ -73,7 +73,8 @@ public sealed class SettleDialogTests : IDisposable
     }
 
     private static Rsp_FightInfo Game(string roomType, int activity) => new((IDictionary)DictJson.Decode(
-        "{\"mine\":{\"status\":5,\"game_id\":9},\"room_params\":{\"id\":3,\"room_type\":\"" + roomType + "\",\"activity_room\":" + activity + "}}")!);
+        "{\"mine\":{\"status\":5,\"game_id\":9},\"room_params\":{\"id\":3,\"room_type\":\"" + roomType + "\",\"activity_room\":"
+            + activity + "}}")!);
 
     [Theory]
     [InlineData(BallSettle.Type.ClearAll, "Well Done!")]

@@ -52,7 +52,8 @@ public sealed class ArtGalleryTests : IDisposable
         g.NewRow();
         foreach (var icon in new[] { "coin", "cash", "ticket", "heart", "star", "clock", "close", "back", "settings", "trophy", "gift",
             "lock", "check", "medal",
-                     "avatar", "video", "play", "plus", "info", "help", "home", "shop", "sound", "crown", "xp", "up", "down", "next", "minus" })
+                     "avatar", "video", "play", "plus", "info", "help", "home", "shop", "sound", "crown", "xp", "up", "down",
+                         "next", "minus" })
             g.Add(Art("Common", "icon_" + icon));
         g.NewRow();
         foreach (var (atlas, name) in new[] { ("Common_new", "a_1"), ("Common_new", "a_2"), ("Common_new", "a_3"), ("Common_new", "a_6"),
