@@ -179,20 +179,31 @@ public static class AppCostBench
     private static void Print(Dictionary<string, Dictionary<string, double>> results, double seconds)
     {
         string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)";
-        Console.WriteLine($"App cost, the app's composition on a returning player's data folder; idle scenes {seconds * FrameCostBench.IdleLengthFactor:0} s after {idleWarmupSeconds:0} s, the round {seconds:0} s after {roundWarmupSeconds:0} s, the floor as in frame-cost; LP_NUM_THREADS={threads}");
+        Console.WriteLine($"App cost, the app's composition on a returning player's data folder; " +
+            $"idle scenes {seconds * FrameCostBench.IdleLengthFactor:0} s after {idleWarmupSeconds:0} s, " +
+            $"the round {seconds:0} s after {roundWarmupSeconds:0} s, the floor as in frame-cost; LP_NUM_THREADS={threads}");
         Console.WriteLine();
-        Console.WriteLine("| scene | CPU-s per s | presented per s | frames per s | median ms | p99 ms | max ms | frames over 33 ms | resident MiB | peak MiB | managed heap MiB | first frame s | home ready s | resident at home ready MiB | longest start frame ms |");
+        Console.WriteLine("| scene | CPU-s per s | presented per s | frames per s | median ms | " +
+            "p99 ms | max ms | frames over 33 ms | resident MiB | peak MiB | managed heap MiB | " +
+            "first frame s | home ready s | resident at home ready MiB | longest start frame ms |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (name, r) in results)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {name} | {r["cpu"]:0.000} | {r["fps"]:0.0} | {r["frames"]:0.0} | {r["median"]:0.00} | {r["p99"]:0.00} | {r["max"]:0.0} | {r["over"]:0} | {r["rss"]:0} | {r["peak"]:0} | {r.GetValueOrDefault("heap"):0} | {Opt(r, "firstframe", "0.00")} | {Opt(r, "homeready", "0.00")} | {Opt(r, "rssready", "0")} | {Opt(r, "startmax", "0")} |"));
+                $"| {name} | {r["cpu"]:0.000} | {r["fps"]:0.0} | {r["frames"]:0.0} | {r["median"]:0.00} | " +
+                $"{r["p99"]:0.00} | {r["max"]:0.0} | " +
+                $"{r["over"]:0} | {r["rss"]:0} | {r["peak"]:0} | {r.GetValueOrDefault("heap"):0} | " +
+                $"{Opt(r, "firstframe", "0.00")} | {Opt(r, "homeready", "0.00")} | " +
+                $"{Opt(r, "rssready", "0")} | {Opt(r, "startmax", "0")} |"));
         }
         Console.WriteLine();
         var home = results["home"];
         double worst = appScenes.Max(n => results[n]["max"]);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"app-summary home-idle={home["cpu"]:0.000} match-idle={results["match"]["cpu"]:0.000} round={results["round"]["cpu"]:0.000} floor-round={results["floor"]["cpu"]:0.000} rss-home={home["rss"]:0} rss-round={results["round"]["rss"]:0} first-frame={home["firstframe"]:0.00} home-ready={home["homeready"]:0.00} worst-frame={worst:0.0}"));
+            $"app-summary home-idle={home["cpu"]:0.000} match-idle={results["match"]["cpu"]:0.000} round={results["round"]["cpu"]:0.000} " +
+            $"floor-round={results["floor"]["cpu"]:0.000} rss-home={home["rss"]:0} " +
+            $"rss-round={results["round"]["rss"]:0} first-frame={home["firstframe"]:0.00} " +
+            $"home-ready={home["homeready"]:0.00} worst-frame={worst:0.0}"));
     }
 
     private static string Opt(Dictionary<string, double> r, string key, string format) =>
@@ -241,7 +252,8 @@ public static class AppCostBench
                 {
                     var shot = Path.Combine(Path.GetTempPath(), "app-cost-failed.png");
                     host.SaveScreenshot(shot);
-                    throw new TimeoutException($"{what} did not show within {startLimitSeconds} s (the window is in {shot}); drawn: {string.Join(" | ", AppScreen.Words())}");
+                    throw new TimeoutException($"{what} did not show within {startLimitSeconds} s (the window is in {shot}); " +
+                        $"drawn: {string.Join(" | ", AppScreen.Words())}");
                 }
                 Step();
             }

@@ -169,14 +169,19 @@ public static class FrameCostBench
     private static void Print(Dictionary<string, Dictionary<string, double>> results, double seconds)
     {
         string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)";
-        Console.WriteLine($"Frame cost, {seconds:0} s per scene after {warmupSeconds:0} s of warm-up (idle scenes {seconds * IdleLengthFactor:0} s after {idleWarmupSeconds:0} s, first-sight none), paced at 60 fps, LP_NUM_THREADS={threads}");
+        Console.WriteLine($"Frame cost, {seconds:0} s per scene after {warmupSeconds:0} s of warm-up (" +
+            $"idle scenes {seconds * IdleLengthFactor:0} s after {idleWarmupSeconds:0} s, first-sight none), " +
+            $"paced at 60 fps, LP_NUM_THREADS={threads}");
         Console.WriteLine();
-        Console.WriteLine("| scene | CPU-s per s | presented per s | frames per s | median ms | p99 ms | max ms | frames over 33 ms | resident MiB | peak MiB | managed heap MiB |");
+        Console.WriteLine("| scene | CPU-s per s | presented per s | frames per s | median ms | p99 ms | max ms | " +
+            "frames over 33 ms | resident MiB | peak MiB | managed heap MiB |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (name, r) in results)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {name} | {r["cpu"]:0.000} | {r["fps"]:0.0} | {r["frames"]:0.0} | {r["median"]:0.00} | {r["p99"]:0.00} | {r["max"]:0.0} | {r["over"]:0} | {r["rss"]:0} | {r["peak"]:0} | {r.GetValueOrDefault("heap"):0} |"));
+                $"| {name} | {r["cpu"]:0.000} | {r["fps"]:0.0} | {r["frames"]:0.0} | {r["median"]:0.00} | " +
+                $"{r["p99"]:0.00} | {r["max"]:0.0} | " +
+                $"{r["over"]:0} | {r["rss"]:0} | {r["peak"]:0} | {r.GetValueOrDefault("heap"):0} |"));
         }
         Console.WriteLine();
         double floorIdle = results["floor-idle"]["cpu"], floor = results["floor"]["cpu"];
@@ -184,9 +189,14 @@ public static class FrameCostBench
             $"title / floor idle CPU: {results["title"]["cpu"] / floorIdle:0.00}x (target 1.1x)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"menu / floor idle CPU: {results["menu"]["cpu"] / floorIdle:0.00}x (target 1.1x)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round / floor CPU: {results["round"]["cpu"] / floor:0.00}x (target 1.5x); the round runs {results["round"]["frames"]:0.0} frames per s (target 60), {results["round"]["over"]:0} over 33 ms, and presents {results["round"]["fps"]:0.0} (the others show nothing new)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"round / floor CPU: {results["round"]["cpu"] / floor:0.00}x (target 1.5x); " +
+            $"the round runs {results["round"]["frames"]:0.0} frames per s (target 60), {results["round"]["over"]:0} over 33 ms, " +
+            $"and presents {results["round"]["fps"]:0.0} (the others show nothing new)"));
         var sight = results["first-sight"];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first sight: longest frame {sight["max"]:0.0} ms ({sight.GetValueOrDefault("maxjit"):0.0} ms of it compiling {sight.GetValueOrDefault("maxjitmethods"):0} methods), {sight["over"]:0} over 33 ms (target none)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first sight: longest frame {sight["max"]:0.0} ms (" +
+            $"{sight.GetValueOrDefault("maxjit"):0.0} ms of it compiling {sight.GetValueOrDefault("maxjitmethods"):0} methods), " +
+            $"{sight["over"]:0} over 33 ms (target none)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"round resident memory: {results["round"]["rss"]:0} MiB, peak {results["round"]["peak"]:0} MiB (target under 150)"));
     }

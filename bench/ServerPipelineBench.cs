@@ -20,7 +20,9 @@ public class ServerPipelineBench
 {
     private const string authKey = "Bn4Tq8Lz2Vx6Kc1Rm9Wd3Hs7Jf5Gp0Ya";
     private const string balanceReply =
-        """{"code":0,"time":1700000000,"data":{"money":0,"bonus_money":100,"bonus_frozen":0,"chips":2000,"tickets":0,"settings":{"one_versus_multi":1,"push_match_enable":1,"push_match_interval":60,"scratch_enable":0,"have_first_charge":false,"block":0}},"errors":[]}""";
+        """{"code":0,"time":1700000000,"data":{"money":0,"bonus_money":100,"bonus_frozen":0,"chips":2000,"tickets":0""" +
+        ""","settings":{"one_versus_multi":1,"push_match_enable":1,"push_match_interval":60""" +
+        ""","scratch_enable":0,"have_first_charge":false,"block":0}},"errors":[]}""";
 
     private HeadlessHost host = null!;
     private LocalServerHost standIn = null!;

@@ -183,7 +183,8 @@ public static class HomeDialogTemplates
         screen.mAnimContentRect = card.Transform;
         screen.mTitleText = title;
         screen.mDescriptionText = Body(card, "Description",
-            "Play cash games to earn league points. At the end of each season the best players of every league move up and win prizes; the last ones move down.",
+            "Play cash games to earn league points. At the end of each season " +
+            "the best players of every league move up and win prizes; the last ones move down.",
             new Vector2(540f, 340f), new Vector2(0f, 30f));
         var ok = UiBuild.Button(card, "OkBtn", "GOT IT", new Vector2(300f, 96f), new Vector2(0f, 84f), "green");
         ok.Transform.AnchorMin = ok.Transform.AnchorMax = bottomAnchor;

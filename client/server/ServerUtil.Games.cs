@@ -287,7 +287,8 @@ public static partial class ServerUtil
     /// The reply's updates of the login data stay when the reply then lacks its game record.
     /// </remarks>
     public static void S_EndFight(int _gameid, int _score, bool isAlldone, int duration, string auth_key, bool isUseDebug, int submit_type,
-        Action<bool, int, string, Rsp_FightInfo?, Rsp_BonusTournamentActivity?, int, int, Rsp_BingoPoolBall?, Rsp_BingoPoolActivity?>? callBack)
+        Action<bool, int, string, Rsp_FightInfo?, Rsp_BonusTournamentActivity?, int, int, Rsp_BingoPoolBall?,
+            Rsp_BingoPoolActivity?>? callBack)
     {
         string id = Text(_gameid);
         if (_Utils.StoreGetList(EndFightKey).Contains(id))
@@ -374,7 +375,8 @@ public static partial class ServerUtil
 
     // The reply walk of a result submission, in its step order.
     private static void OnEndFightReply(int gameId, int duration, bool ok, int code, string data,
-        Action<bool, int, string, Rsp_FightInfo?, Rsp_BonusTournamentActivity?, int, int, Rsp_BingoPoolBall?, Rsp_BingoPoolActivity?>? callBack)
+        Action<bool, int, string, Rsp_FightInfo?, Rsp_BonusTournamentActivity?, int, int, Rsp_BingoPoolBall?,
+            Rsp_BingoPoolActivity?>? callBack)
     {
         var table = ok ? AsTable(data) : null;
         if (table is null)

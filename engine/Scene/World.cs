@@ -120,7 +120,8 @@ public sealed class World
         int thread = Environment.CurrentManagedThreadId;
         if (world == null || thread == world.mainThreadId) return;
         throw new InvalidOperationException(
-            $"{call} was called on thread {thread}, but scene changes belong to the main thread {world.mainThreadId}; post them through the main-thread queue");
+            $"{call} was called on thread {thread}, but scene changes belong to the main thread {world.mainThreadId}; " +
+            "post them through the main-thread queue");
     }
 
     /// <summary>Adds a system that runs at fixed points of every frame (tweens, UI events, particles).</summary>

@@ -45,7 +45,8 @@ public abstract class PlayerDataInfo
         {
             string? aside = DeviceStore.Current.CopyAside(key, UnreadableSuffix);
             EngineLog.Error(string.Format(CultureInfo.InvariantCulture,
-                "[PlayerDataInfo] [Load] error: key:{0}, {1}; the value is kept{2}, and a fresh record is written over it only once its data changes",
+                "[PlayerDataInfo] [Load] error: key:{0}, {1}; the value is kept{2}, " +
+                "and a fresh record is written over it only once its data changes",
                 key, ReasonOf(e), aside is null ? "" : " and set aside as " + aside));
         }
         var fresh = new T { _prefsKey = key };

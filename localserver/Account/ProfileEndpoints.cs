@@ -84,7 +84,8 @@ internal static class ProfileEndpoints
         if (picture is not null)
         {
             int version = SavePicture(services, player.Id, picture);
-            url = $"{context.Request.Scheme}://{context.Request.Host}{AvatarPath}/{player.Id.ToString(CultureInfo.InvariantCulture)}/{version.ToString(CultureInfo.InvariantCulture)}";
+            url = $"{context.Request.Scheme}://{context.Request.Host}{AvatarPath}/" +
+                $"{player.Id.ToString(CultureInfo.InvariantCulture)}/{version.ToString(CultureInfo.InvariantCulture)}";
             services.Players.SetProfile(player.Id, name.Length > 0 ? name : null, 0, url);
         }
         else

@@ -578,9 +578,11 @@ internal sealed class GameBook(StandInServices services)
         }
         bool won = score > game.RivalScore;
         Execute(connection, transaction, """
-            UPDATE games SET status = $s, score = $score, duration = $d, win = $w, place = $place, rival_status = $s, revenge = 0, ended_at = $now
+            UPDATE games SET status = $s, score = $score, duration = $d, win = $w, place = $place, rival_status = $s, revenge = 0,
+                ended_at = $now
             WHERE id = $id
-            """, ("$s", GameStatus.CanClaim), ("$score", score), ("$d", duration), ("$w", won ? 1 : -1), ("$place", won ? 1 : 2), ("$now", Now), ("$id", game.Id));
+            """, ("$s", GameStatus.CanClaim), ("$score", score), ("$d", duration), ("$w", won ? 1 : -1), ("$place", won ? 1 : 2),
+                ("$now", Now), ("$id", game.Id));
     }
 
     private void SettleMulti(SqliteConnection connection, SqliteTransaction transaction, GameRow game, int score, int duration)

@@ -68,8 +68,8 @@ internal sealed class RevengeBook(StandInServices services)
         int seed = newSeed();
         // The opponent has played its round already: the player's round decides.
         GameBook.Execute(connection, transaction, """
-            INSERT INTO games (player_id, room_id, seed, status, fee_currency, fee_amount, rival_name, rival_head_index, rival_score, rival_status,
-                matched_at, play_timeout_at)
+            INSERT INTO games (player_id, room_id, seed, status, fee_currency, fee_amount, rival_name, rival_head_index, rival_score,
+                rival_status, matched_at, play_timeout_at)
             VALUES ($p, $room, $seed, $s, $fc, $fa, $rn, $rh, $rsc, $rst, $now, $until)
             """,
             ("$p", won.PlayerId), ("$room", room.Id), ("$seed", seed), ("$s", GameStatus.RevengeWaiting), ("$fc", room.FeeCurrency),

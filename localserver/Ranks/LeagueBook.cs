@@ -202,7 +202,8 @@ internal sealed class LeagueBook(StandInServices services)
     {
         using var connection = services.Database.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT COUNT(*) FROM games WHERE player_id = $p AND win = 1 AND ended_at >= $from AND ended_at < $until AND ($fc = '' OR fee_currency = $fc)";
+        command.CommandText = "SELECT COUNT(*) FROM games WHERE player_id = $p AND win = 1 " +
+            "AND ended_at >= $from AND ended_at < $until AND ($fc = '' OR fee_currency = $fc)";
         command.Parameters.AddWithValue("$fc", feeCurrency);
         command.Parameters.AddWithValue("$p", playerId);
         command.Parameters.AddWithValue("$from", from);

@@ -8,7 +8,8 @@ namespace LocalServer.Storage;
 public sealed class ChargeStore(StandInDatabase database)
 {
     private const string columns =
-        "id, order_id, player_id, charge_id, pay_type, amount, bonus_money, chips, method, status, created_at, completed_at, confirmed, used, first_ts, last_poll_ts, poll_count";
+        "id, order_id, player_id, charge_id, pay_type, amount, bonus_money, chips, method, status, created_at, " +
+        "completed_at, confirmed, used, first_ts, last_poll_ts, poll_count";
 
     /// <summary>The player an order belongs to, or none for an unknown order.</summary>
     public long? PlayerOf(string orderId)
@@ -26,7 +27,8 @@ public sealed class ChargeStore(StandInDatabase database)
     {
         using var connection = database.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT COUNT(*), COALESCE(MAX(COALESCE(completed_at, created_at)), 0), COALESCE(SUM(amount), 0) FROM charge_orders WHERE player_id = $p AND status = $s";
+        command.CommandText = "SELECT COUNT(*), COALESCE(MAX(COALESCE(completed_at, created_at)), 0), COALESCE(SUM(amount), 0) " +
+            "FROM charge_orders WHERE player_id = $p AND status = $s";
         command.Parameters.AddWithValue("$p", playerId);
         command.Parameters.AddWithValue("$s", ChargeOrder.Succeeded);
         using var reader = command.ExecuteReader();
@@ -55,7 +57,8 @@ public sealed class ChargeStore(StandInDatabase database)
     {
         string orderId = "SI" + work.Now.ToString(CultureInfo.InvariantCulture) + Convert.ToHexString(RandomNumberGenerator.GetBytes(6));
         work.Execute("""
-            INSERT INTO charge_orders (order_id, player_id, charge_id, pay_type, amount, bonus_money, chips, method, status, created_at, first_ts)
+            INSERT INTO charge_orders (order_id, player_id, charge_id, pay_type, amount, bonus_money, chips, method, status, created_at,
+                first_ts)
             VALUES ($o, $p, $c, $t, $a, $b, $ch, $m, $s, $now, $ts)
             """, ("$o", orderId), ("$c", chargeId), ("$t", payType), ("$a", amount), ("$b", bonus), ("$ch", chips), ("$m", method),
             ("$s", ChargeOrder.InProgress), ("$now", work.Now), ("$ts", firstTs));
@@ -82,7 +85,8 @@ public sealed class ChargeStore(StandInDatabase database)
 
     /// <summary>Sets an order's status, with its completion time when it is paid.</summary>
     public static void SetStatus(LedgerWork work, long id, int status) => work.Execute(
-        "UPDATE charge_orders SET status = $s, completed_at = CASE WHEN $s = 3 THEN $now ELSE completed_at END WHERE player_id = $p AND id = $id",
+        "UPDATE charge_orders SET status = $s, completed_at = CASE WHEN $s = 3 THEN $now ELSE completed_at END " +
+        "WHERE player_id = $p AND id = $id",
         ("$s", status), ("$now", work.Now), ("$id", id));
 
     /// <summary>Notes one poll of the client with the stamp it sent.</summary>

@@ -68,7 +68,8 @@ public sealed class LedgerWork
 
     /// <summary>Sets the counter of that name.</summary>
     public void SetCounter(string name, long value) =>
-        Execute("INSERT INTO activity_counters (player_id, name, value) VALUES ($p, $name, $v) ON CONFLICT (player_id, name) DO UPDATE SET value = $v",
+        Execute("INSERT INTO activity_counters (player_id, name, value) VALUES ($p, $name, $v) " +
+            "ON CONFLICT (player_id, name) DO UPDATE SET value = $v",
             ("$name", name), ("$v", value));
 
     /// <summary>Adds to the counter of that name (from the fallback when never set) and returns the new value.</summary>
@@ -131,6 +132,7 @@ public sealed class LedgerWork
         Execute("""
             INSERT INTO money_records (player_id, type, method, amount, actual_value, param1, param2, created_at)
             VALUES ($p, $type, $method, $amount, $after, $p1, $p2, $now)
-            """, ("$type", type), ("$method", method), ("$amount", amount), ("$after", after), ("$p1", param1), ("$p2", param2), ("$now", Now));
+            """, ("$type", type), ("$method", method), ("$amount", amount), ("$after", after), ("$p1", param1),
+                ("$p2", param2), ("$now", Now));
     }
 }

@@ -23,7 +23,8 @@ public sealed class PlayerStore(StandInDatabase database, TimeProvider clock)
     private const int passwordHashBytes = 32;
     private const int passwordIterations = 100_000;
     private const string playerColumns =
-        "id, udid, email, name, head_index, is_organic, media_source, created_at, money, bonus_money, bonus_frozen, chips, tickets, game_count, " +
+        "id, udid, email, name, head_index, is_organic, media_source, created_at, money, " +
+        "bonus_money, bonus_frozen, chips, tickets, game_count, " +
         "level, exp, head_url, email_validate, frame_use, league_joined_at, rights";
 
     /// <summary>The player whose device install id this is, or none.</summary>

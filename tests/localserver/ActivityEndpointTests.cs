@@ -12,7 +12,8 @@ public sealed class ActivityEndpointTests : IAsyncLifetime
     private const string activities = """
         {
           "bingo_pool": { "id": 1, "days": 1, "pool_base": 1000, "pool_inc_speed": 0, "balls_per_bingo": 1, "other_bingos": 1 },
-          "endless_quest": { "id": 1, "days": 7, "tasks": { "1": [ { "task_id": 1, "task_reward": 10, "task_progress": 2 }, { "task_id": 2, "task_reward": 30, "task_progress": 1, "task_type": 2 } ] } },
+          "endless_quest": { "id": 1, "days": 7, "tasks": { "1": [ { "task_id": 1, "task_reward": 10, "task_progress": 2 },
+            { "task_id": 2, "task_reward": 30, "task_progress": 1, "task_type": 2 } ] } },
           "gifts": [ { "prop_type": 2, "prop_amount": 40, "content": "Hello" } ]
         }
         """;

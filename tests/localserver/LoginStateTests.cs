@@ -31,7 +31,8 @@ public sealed class LoginStateTests : IAsyncLifetime
 
         var joined = (await standIn.Call("/api/league_rank/join", token))["data"]!;
         standIn.Services.Database.OpenAndRun($"""
-            INSERT INTO charge_orders (order_id, player_id, charge_id, pay_type, amount, bonus_money, chips, method, status, created_at, completed_at, first_ts)
+            INSERT INTO charge_orders (order_id, player_id, charge_id, pay_type, amount, bonus_money, chips, method, status, created_at,
+                completed_at, first_ts)
             VALUES ('o-1', {user}, 1, 1, 500, 0, 0, 'card', 3, 1699999000, 1699999100, 1699999000)
             """);
         var again = await Login("device-l");

@@ -17,7 +17,8 @@ public static class ArenaTemplates
     /// <summary>The rules page's text.</summary>
     public const string RulesText =
         "Every player gets the same board and the same bubbles.\n\n" +
-        "Clear as many bubbles as you can in 90 seconds: bigger groups and dropped bubbles score more, and a cleared board earns a bonus.\n\n" +
+        "Clear as many bubbles as you can in 90 seconds: bigger groups and dropped bubbles score more, " +
+        "and a cleared board earns a bonus.\n\n" +
         "When everyone has played, the best scores take the prizes of their places.";
 
     /// <summary>Height of the lit band of the guide over the room card.</summary>

@@ -106,7 +106,9 @@ public static class BingoTemplates
         var panel = UiBuild.Image(rules, "Panel", new Vector2(620f, 700f), Vector2.Zero, UiBuild.Art("Common", "frame_navy"), sliced: true);
         panel.Node.Transform.LocalScale = new Vector3(0.5f);
         HomeDialogTemplates.Body(panel.Node, "Text",
-            "Balls come with your daily sign-in and your games. A ball marks its number on your card. Each complete row, column, diagonal or the four corners earn tokens. When the pool is settled, your tokens give you a share of it.",
+            "Balls come with your daily sign-in and your games. A ball marks its number on your card. " +
+            "Each complete row, column, diagonal or the four corners earn tokens. When the pool is settled, " +
+            "your tokens give you a share of it.",
             new Vector2(540f, 480f), new Vector2(0f, 60f), 30f).Color = Color.White;
         screen.ruleCloseBtn = UiBuild.Button(panel.Node, "OkBtn", "OK", new Vector2(220f, 84f), new Vector2(0f, -270f), "blue");
         screen.mRulePage = rules;

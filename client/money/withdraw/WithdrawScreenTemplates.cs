@@ -232,7 +232,8 @@ public static class WithdrawScreenTemplates
             "Bonus cash comes from offers and rewards. You can play with it in every cash room, but it cannot be withdrawn.",
             new Vector2(520f, 300f), new Vector2(0f, -40f), ArtPalette.Ink, 30f).Node;
         pop.mProcessFee = Paragraph(notice, "FeeText",
-            "PayPal payouts carry a processing fee: $1.50 up to $10, $0.40 up to $40, and 1% above. Cash that was not played through also pays 15%.",
+            "PayPal payouts carry a processing fee: $1.50 up to $10, $0.40 up to $40, and 1% above. " +
+            "Cash that was not played through also pays 15%.",
             new Vector2(520f, 300f), new Vector2(0f, -40f), ArtPalette.Ink, 30f).Node;
 
         var warning = Card(node, new Vector2(620f, 560f), Vector2.Zero);

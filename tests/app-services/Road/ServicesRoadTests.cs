@@ -229,7 +229,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
                 // The room's details: their Play goes on to the round (through the advert of an ad room).
                 var play = Screen.Named("Play").LastOrDefault(p => PopUps.Within(p.Node, detail.Node))
                     ?? throw new InvalidOperationException("the room's details show no Play");
-                app.Note($"the room's details: their Play ('{string.Join(" ", Screen.Texts().Where(t => PopUps.Within(t.Node, play.Node)).Select(t => t.Words))}')");
+                app.Note($"the room's details: their Play ('" +
+                    $"{string.Join(" ", Screen.Texts().Where(t => PopUps.Within(t.Node, play.Node)).Select(t => t.Words))}')");
                 app.Press(play);
                 app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.GoldenArenaUI) || Screen.InRound(),
                     "the room's details to give way");

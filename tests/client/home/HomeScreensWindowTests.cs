@@ -66,7 +66,8 @@ public sealed class HomeScreensWindowTests
             id = 12,
             version = 13,
             title = "SPRING TOURNAMENT",
-            content = "The spring tournament starts on Friday: play any cash room to climb the board. The best 100 players share $5,000 in prizes.\n\nGood luck!",
+            content = "The spring tournament starts on Friday: play any cash room to climb the board. " +
+                "The best 100 players share $5,000 in prizes.\n\nGood luck!",
             super_url = "https://www.bubblearena.example/spring",
             super_content = "Read the rules",
         });

@@ -101,7 +101,8 @@ public sealed class OrderQueryTests : MoneyTest, IAsyncLifetime
             new PayServiceSpy.Answer(
                 Body: "{\"code\":0,\"data\":{\"info\":{\"id\":\"W1\",\"money\":500},\"cancel_switch\":1,\"charge_switch\":"
                 + chargeSwitch + "}}"),
-            new PayServiceSpy.Answer(Body: """{"code":0,"data":[{"name":"paypal","merchant_id":"m","discount":0},{"name":"credit_card","merchant_id":"m","discount":5}]}"""));
+            new PayServiceSpy.Answer(Body: """{"code":0,"data":[{"name":"paypal","merchant_id":"m","discount":0}""" +
+                """,{"name":"credit_card","merchant_id":"m","discount":5}]}"""));
         using var screens = new ScreenCalls();
         PayUtils.PayMoney_(new Rsp_ChargeConfigBean { id = 103, amount = 1999 });
         Pump(() => screens.Opened.Count > 0);

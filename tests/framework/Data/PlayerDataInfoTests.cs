@@ -166,7 +166,8 @@ public sealed class PlayerDataInfoTests : IDisposable
     public void StoredRecordSurvivesAddedAndRemovedFields()
     {
         // Written by a build whose record had a field "removed" and no field "level".
-        const string older = "{\"type\":\"Framework.Tests.Data.ProfileRecord\",\"value\":{\"name\":\"kept\",\"removed\":[1,{\"a\":2}],\"scores\":[9],\"ratio\":0.5}}";
+        const string older = "{\"type\":\"Framework.Tests.Data.ProfileRecord\",\"value\":" +
+            "{\"name\":\"kept\",\"removed\":[1,{\"a\":2}],\"scores\":[9],\"ratio\":0.5}}";
         DeviceStore.SetString(profileKey, Scrambled(older));
         using var log = new LogCapture();
 

@@ -84,7 +84,8 @@ public static class AdScreenTemplates
         var card = Card(root, new Vector2(640f, 720f), Vector2.Zero, "Your privacy");
         notice.mAnimContentRect = card.Transform;
         var text = UiBuild.Text(card, "Message",
-            "We and our ad partners use data from this device to show you ads that fit you and to measure them. You can agree or refuse; the game works either way.",
+            "We and our ad partners use data from this device to show you ads that fit you and to measure them. " +
+            "You can agree or refuse; the game works either way.",
             30f, new Vector2(560f, 300f), new Vector2(0f, 80f), ink, bold: false, outline: false);
         text.Wrap = TextWrap.Wrap;
         notice.confirmBtn = UiBuild.Button(card, "ConfirmBtn", "Agree", new Vector2(260f, 90f), new Vector2(-145f, -170f), "green", 36f);

@@ -145,7 +145,8 @@ public sealed class SettlementTests : RoundTest
         var r = table.Round;
         var s = r.score;
         string outcome = $"{r.submitType} {r.settle.type} | {s.blastScore} {s.dropScore} {s.clearScore} {s.timeScore} = {s.totalScore} | " +
-            $"full {r.record.isfull} left {r.record.timeleft} | {string.Join(',', opened)} | {string.Join(',', sounds.Where(roundSounds.Contains))}";
+            $"full {r.record.isfull} left {r.record.timeleft} | {string.Join(',', opened)} | " +
+            $"{string.Join(',', sounds.Where(roundSounds.Contains))}";
         Assert.Equal(expected, outcome);
         Assert.Equal([r.settle.type], table.Screen.Banners);
         Assert.Equal(s.totalScore, r.record.score);

@@ -11,9 +11,12 @@ namespace Client.Tests.Competition.Match;
 /// prompt in a real window, with screenshots a person can open (artifacts/match-*.png).</summary>
 public sealed class MatchWindowTests
 {
-    private const string DuelCash = """{"id":11,"title":"Crimson Duel","room_type":"HeadToHead","fee_currency":"money","fee_amount":100,"reward_currency":"money","reward_amount":[170,0],"sub_title":170,"player_count":2,"bg_res":"Crimson"}""";
-    private const string MultiCoins = """{"id":3,"title":"Verdant Five","room_type":"MultiGame","fee_currency":"chips","fee_amount":200,"reward_currency":"chips","reward_amount":[600,300,100,0,0],"sub_title":600,"player_count":5,"bg_res":"Verdant"}""";
-    private const string Guide = """{"id":21,"title":"Practice","room_type":"HeadToHead","fee_currency":"chips","fee_amount":0,"reward_currency":"chips","reward_amount":[40,0],"sub_title":40,"player_count":2,"bg_res":"Tessarine"}""";
+    private const string DuelCash = """{"id":11,"title":"Crimson Duel","room_type":"HeadToHead","fee_currency":"money","fee_amount":100""" +
+        ""","reward_currency":"money","reward_amount":[170,0],"sub_title":170,"player_count":2,"bg_res":"Crimson"}""";
+    private const string MultiCoins = """{"id":3,"title":"Verdant Five","room_type":"MultiGame","fee_currency":"chips","fee_amount":200""" +
+        ""","reward_currency":"chips","reward_amount":[600,300,100,0,0],"sub_title":600,"player_count":5,"bg_res":"Verdant"}""";
+    private const string Guide = """{"id":21,"title":"Practice","room_type":"HeadToHead","fee_currency":"chips","fee_amount":0""" +
+        ""","reward_currency":"chips","reward_amount":[40,0],"sub_title":40,"player_count":2,"bg_res":"Tessarine"}""";
 
     [WindowFact]
     public void ThePushBannerMatchmakingRoomDetailAndArenaGuideAreDrawn()

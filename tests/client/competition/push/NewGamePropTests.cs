@@ -45,7 +45,8 @@ public sealed class NewGamePropTests
     {
         using var w = new AccountHomeWorld();
         AccountHomeWorld.Player();
-        AccountHomeWorld.Rooms("""{"id":40,"title":"Boost Arena","room_type":"MultiGame","fee_currency":"chips","fee_amount":25,"player_count":5,"unlock_level":""" + unlockLevel + ""","info":{"mode":1}}""",
+        AccountHomeWorld.Rooms("""{"id":40,"title":"Boost Arena","room_type":"MultiGame","fee_currency":"chips","fee_amount":25""" +
+            ""","player_count":5,"unlock_level":""" + unlockLevel + ""","info":{"mode":1}}""",
             """{"id":3,"title":"Coin Five","room_type":"MultiGame","fee_currency":"chips","fee_amount":200,"player_count":5}""");
         var home = w.OpenHome();
         w.Step(3);

@@ -70,7 +70,8 @@ public sealed class CollectorTests : PlatformTest
     public async Task GameEventCarriesItsContentAsStrings()
     {
         var form = await Capture(() => TavoAnalytic._Game_Event("901", "1", 150f, 1, null));
-        Assert.Equal("{\"event_id\":\"901\",\"event_type\":\"1\",\"event_cost\":\"1.500000\",\"event_cost_type\":\"1\",\"event_name\":\"StartGame\"}", form["content"]);
+        Assert.Equal("{\"event_id\":\"901\",\"event_type\":\"1\",\"event_cost\":\"1.500000\"," +
+            "\"event_cost_type\":\"1\",\"event_name\":\"StartGame\"}", form["content"]);
     }
 
     [Fact]

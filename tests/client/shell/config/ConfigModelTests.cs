@@ -90,7 +90,10 @@ public sealed class ConfigModelTests : IDisposable
     [Fact]
     public void SameCurrencyAndFeeSortByHeadlinePrize()
     {
-        ConfigMgr.Init("""{"room": [{"id": 1, "fee_currency": "money", "fee_amount": 100, "sub_title": 500}, {"id": 2, "fee_currency": "money", "fee_amount": 100, "sub_title": 300}, {"id": 3, "fee_currency": "", "fee_amount": 900}, {"id": 4, "fee_currency": "ad_chips"}, {"id": 5, "fee_currency": "charge_entry"}]}""");
+        ConfigMgr.Init("""{"room": [{"id": 1, "fee_currency": "money", "fee_amount": 100, "sub_title": 500}""" +
+            """, {"id": 2, "fee_currency": "money", "fee_amount": 100, "sub_title": 300}""" +
+            """, {"id": 3, "fee_currency": "", "fee_amount": 900}""" +
+            """, {"id": 4, "fee_currency": "ad_chips"}, {"id": 5, "fee_currency": "charge_entry"}]}""");
         Assert.Equal([3, 4, 5, 2, 1], CatalogueIds());
     }
 
