@@ -121,6 +121,6 @@ public sealed class AnalyticsRoutingTests : PlatformTest
 
         var other = new ActivityAnalytics(16, isAuto: false);
         other.Activity_Close();
-        Assert.Equal("2", Of(DesktopProductAnalytics.Sdk)[Of(DesktopProductAnalytics.Sdk).Count - 1]["out_type"]);
+        Assert.Equal("2", Of(DesktopProductAnalytics.Sdk)[^1]["out_type"]);
     }
 }
