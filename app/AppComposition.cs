@@ -22,15 +22,20 @@ public sealed class AppComposition : IDisposable
     /// the app.</summary>
     /// <param name="args">The command line.</param>
     /// <param name="quit">The native quit: what ends the host's loop.</param>
-    /// <param name="standInClock">The stand-in's clock (the system's when null).</param>
+    /// <param name="standInClock">The stand-in's clock: the host's (the app passes its window's), the system's when null.</param>
     /// <param name="standInLogs">Also receives the stand-in's log lines when given.</param>
-    public static AppComposition Start(string[] args, Action quit, TimeProvider? standInClock = null, ILoggerProvider? standInLogs = null)
+    /// <param name="firstFrame">Runs the host's first frame; given, the window shows its background before the stand-in and the app start.</param>
+    public static AppComposition Start(string[] args, Action quit, TimeProvider? standInClock = null, ILoggerProvider? standInLogs = null, Action? firstFrame = null)
     {
+        if (firstFrame != null)
+        {
+            Program.ShowBackdrop();
+            firstFrame();
+        }
         ClientAssets.Register();
         var server = EmbeddedServer.StartIfDefault(standInClock, standInLogs);
         // The phone SDKs' desktop stand-ins, chosen here once; the native quit ends the host's loop.
         DesktopPlatform.Install(args, quit);
-        PlatformScreens.Register();
         Program.Start();
         return new AppComposition(server);
     }

@@ -35,7 +35,8 @@ public static class AppCostBench
 
     // Checks 1.5 s apart that must find the home on top, no pop-up closed, before the home counts as settled.
     private const int calmChecks = 6;
-    private const string practiceRoom = "Free $1 Tournament";
+    // The free rooms a round may be entered from, the first one shown taken.
+    private static readonly string[] practiceRooms = ["Free $1 Tournament", "Free 25¢ Match"];
     private static readonly string[] appScenes = ["home", "match", "round"];
 
     /// <summary>Prepares the returning player, runs every scene in its own process and prints the table and the summary line.</summary>
@@ -131,8 +132,8 @@ public static class AppCostBench
                 break;
             case "round":
                 app.TapWords("MATCH");
-                app.RunUntil(() => !GameRewardShow.IsShowing && AppScreen.InRowOf(practiceRoom, "Play") != null, "the free room's Play");
-                app.Tap(AppScreen.InRowOf(practiceRoom, "Play")!.Value);
+                app.RunUntil(() => !GameRewardShow.IsShowing && FreePlay() != null, "a free room's Play");
+                app.Tap(FreePlay()!.Value);
                 app.RunFor(3.0);
                 if (BubbleRound.Screen == null)
                 {
@@ -161,6 +162,8 @@ public static class AppCostBench
             FrameCostBench.Field("startmax", app.StartLongest * 1000)));
         return 0;
     }
+
+    private static Vector2? FreePlay() => practiceRooms.Select(room => AppScreen.InRowOf(room, "Play")).FirstOrDefault(at => at != null);
 
     private static Dictionary<string, string> Folders(string root) => new()
     {
@@ -232,7 +235,7 @@ public static class AppCostBench
             var launch = new AppLaunch();
             launch.host.Open();
             launch.host.World.MakeCurrent();
-            launch.app = AppComposition.Start([], () => launch.quitAsked = true);
+            launch.app = AppComposition.Start([], () => launch.quitAsked = true, firstFrame: () => launch.Step());
             return launch;
         }
 
@@ -241,7 +244,7 @@ public static class AppCostBench
             UserData.IsLogined() && GUIManager.instance.GetTopUI()?.GetType().Name == nameof(GUIType.MainUI)
                 && AppScreen.Find("MATCH") != null;
 
-        public double SinceProcessStart() => (DateTime.Now - processStart).TotalSeconds;
+        public double SinceProcessStart() => (TimeProvider.System.GetLocalNow().DateTime - processStart).TotalSeconds;
 
         public void RunUntil(Func<bool> condition, string what)
         {

@@ -160,6 +160,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         routes.MapAvatars();
         routes.MapMail();
         routes.MapPayment();
+        routes.MapIdentity();
         routes.MapBucket();
         routes.MapCollector();
         if (services.Options.EnableFaults) routes.MapFaults();

@@ -28,6 +28,7 @@ public sealed class StandInServices : IDisposable
             new TypedFixture<ActivityConfig>(options.ActivitiesFile, LocalServerOptions.ShippedActivitiesFile, TournamentFault);
         OfferFixture = new TypedFixture<OfferConfig>(options.OffersFile, LocalServerOptions.ShippedOffersFile);
         CompetitionFixture = new TypedFixture<Ranks.CompetitionConfig>(options.CompetitionFile, LocalServerOptions.ShippedCompetitionFile);
+        RegionFixture = new TypedFixture<Support.RegionConfig>(options.RegionFile, LocalServerOptions.ShippedRegionFile);
         Outbox = new Money.MailOutbox(options.DatabasePath);
         Mail = new Account.MailOutbox(Outbox);
         Avatars = new AvatarFiles(options.DatabasePath);
@@ -70,6 +71,9 @@ public sealed class StandInServices : IDisposable
 
     /// <summary>The competition fixture: league seasons and big-rewards windows.</summary>
     public TypedFixture<Ranks.CompetitionConfig> CompetitionFixture { get; }
+
+    /// <summary>The region fixture: region rules, white list, Europe, install attribution and identity checks.</summary>
+    public TypedFixture<Support.RegionConfig> RegionFixture { get; }
 
     /// <summary>Mails the stand-in sends (every code it mails).</summary>
     public Money.MailOutbox Outbox { get; }

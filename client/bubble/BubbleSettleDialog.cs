@@ -41,7 +41,6 @@ public partial class BubbleSettleDialog : GUIBase
 
     private const string tag = "BubbleSettleDialog";
 
-    /// <summary>The title.</summary>
     public UIText? titleText;
 
     /// <summary>The submit button.</summary>

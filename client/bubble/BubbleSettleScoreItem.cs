@@ -9,7 +9,6 @@ public sealed class BubbleSettleScoreItem : Component
     /// <summary>Name of the child that holds the value.</summary>
     public const string ValueChildName = "ScoreValueText";
 
-    /// <summary>The value text.</summary>
     public UIText? scoreText;
 
     /// <summary>Shows a whole number in decimal.</summary>

@@ -9,7 +9,6 @@ public sealed class InfiniteQuestTask
     /// <summary>The task's text.</summary>
     public string task_describe = "";
 
-    /// <summary>The reward of the task.</summary>
     public int task_reward;
 
     /// <summary>The progress that completes the task.</summary>

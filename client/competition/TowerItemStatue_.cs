@@ -9,7 +9,6 @@ public enum TowerItemStatue_
     /// <summary>Claimable.</summary>
     Claim = 1,
 
-    /// <summary>Claimed.</summary>
     Claimed = 2,
 
     /// <summary>Locked.</summary>

@@ -8,7 +8,6 @@ namespace Client.Home;
 /// side menu's panel.</summary>
 public static class HomePopArt
 {
-    /// <summary>The atlas.</summary>
     public const string Atlas = "HomePop";
 
     /// <summary>Registers the recipes with the art library.</summary>

@@ -21,10 +21,8 @@ namespace Client.Home;
 /// </remarks>
 public static class HomeScreenTemplate
 {
-    /// <summary>Height of the top bar.</summary>
     public const float TopBarHeight = 215f;
 
-    /// <summary>Height of the tab bar.</summary>
     public const float TabBarHeight = 112f;
 
     /// <summary>Height of the ticker's band under the top bar.</summary>
@@ -44,18 +42,7 @@ public static class HomeScreenTemplate
     private static readonly Vector2 bottom = new(0.5f, 0f);
     private static readonly Color softWhite = new(0.86f, 0.88f, 1f, 1f);
 
-    /// <summary>Registers the template and the home's other screens and effects, each unless its path is taken.</summary>
-    public static void Register()
-    {
-        UiBuild.RegisterScreen(GUIType.MainUI, Build);
-        HomeDialogTemplates.Register();
-        ActivityTemplates.Register();
-        MenuTemplates.Register();
-        GuideTemplate.Register();
-        HomeEffects.Register();
-    }
-
-    private static Node Build()
+    internal static Node Build()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.MainUI));
         var ui = root.AddComponent<MainUI>();

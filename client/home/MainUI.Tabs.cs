@@ -5,7 +5,6 @@ namespace Client.Home;
 
 public sealed partial class MainUI
 {
-    /// <summary>Height of a tab button.</summary>
     public const float TabButtonHeight = 134f;
 
     /// <summary>Anchored y of a tab button's centre below the tab bar's top edge.</summary>
@@ -17,7 +16,6 @@ public sealed partial class MainUI
     /// <summary>Width of a tab button in store-review mode.</summary>
     public const float OrganicTabButtonWidth = 375f;
 
-    /// <summary>Seconds of a page slide.</summary>
     public const float PageSlideSeconds = 0.25f;
 
     /// <summary>How far a page slides in or out, in design units (one screen width).</summary>

@@ -20,13 +20,11 @@ namespace Client.Home;
 /// </remarks>
 public sealed partial class MainUI : GUIBase
 {
-    /// <summary>The home tab.</summary>
     public const int HomeTab = 0;
 
     /// <summary>The match tab, shown by default.</summary>
     public const int MatchTab = 1;
 
-    /// <summary>The shop tab.</summary>
     public const int ShopTab = 2;
 
     /// <summary>The league tab.</summary>
@@ -163,7 +161,7 @@ public sealed partial class MainUI : GUIBase
     public static bool OnMustSaveAccount;
 
     /// <summary>The home screen object, or none while none exists.</summary>
-    public static MainUI? Instance => Alive(_instance) && ReferenceEquals(home, World.Current) ? _instance : null;
+    public static MainUI? Instance => Alive(_instance) && home?.IsLive == true ? _instance : null;
 
     /// <summary>The reward presenter's dark mask image.</summary>
     public UIImage? MaskImg => GameRewardShow.Current?.maskImg;

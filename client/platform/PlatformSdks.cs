@@ -42,7 +42,6 @@ public static class PlatformSdks
     /// <summary>The coupon SDK.</summary>
     public static ICouponSdk? Coupon { get; set; }
 
-    /// <summary>The share sheet.</summary>
     public static IShareSheet? ShareSheet { get; set; }
 
     /// <summary>Removes every installed SDK.</summary>

@@ -8,7 +8,6 @@ public sealed class Activities
     /// <summary>The time-limited room activity that adds a room to the list while it runs.</summary>
     public BaseRoomActivity? entry_love_activity_info;
 
-    /// <summary>The lucky wheel.</summary>
     public Rsp_LuckyWheelCfg? lucky_wheel_info;
 
     /// <summary>The player's progress in each room activity.</summary>
@@ -17,7 +16,6 @@ public sealed class Activities
     /// <summary>The gem exchange wheel.</summary>
     public ExchangeTurntable? exchange_turntable_info;
 
-    /// <summary>The level activity.</summary>
     public Rsp_LevelActivity? level_activity_info;
 
     /// <summary>The free-cash bonus tournament.</summary>

@@ -18,7 +18,6 @@ public static class FightRoleStatus
     /// <summary>Result ready to claim.</summary>
     public const int CanClaim = 5;
 
-    /// <summary>Claimed.</summary>
     public const int Claimed = 6;
 
     /// <summary>A revenge challenge waiting for this side's answer.</summary>
@@ -51,7 +50,6 @@ public static class FightRoleStatus
     /// <summary>The opponent refused the revenge; the fee is to be returned.</summary>
     public const int RevengeRefused = 18;
 
-    /// <summary>Fee of the refused revenge returned.</summary>
     public const int RevengeRefusedFeeReturned = 19;
 
     /// <summary>Multi-player game claimed.</summary>

@@ -14,7 +14,6 @@ public struct GameReward
         Bonus = 2,
         /// <summary>Coins.</summary>
         VCoin = 3,
-        /// <summary>Tickets.</summary>
         Tickets = 4,
     }
 

@@ -3,6 +3,7 @@ using Client.Platform;
 using Client.Shell.App;
 using Engine.Platform;
 using Engine.Storage;
+using Engine.Timing;
 
 namespace Client.Server;
 
@@ -63,7 +64,7 @@ public class Req_GuestLoginInfoData : ReqBean
     public Req_GuestLoginInfoData()
     {
         udid = AppConfig.GUID;
-        timezone = TimeZoneInfo.Local.StandardName;
+        timezone = DeviceClock.Zone.StandardName;
         language = LanguageName(DeviceInfo.Language);
         device_info = DeviceInfo.DeviceUniqueId;
         bundle_id = AppConfig.identifier;

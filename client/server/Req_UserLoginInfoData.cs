@@ -13,6 +13,5 @@ public sealed class Req_UserLoginInfoData : Req_GuestLoginInfoData
     /// <summary>The new password digest, when one is set.</summary>
     public string? new_password;
 
-    /// <summary>An invite code.</summary>
     public string? invite_code;
 }

@@ -10,7 +10,6 @@ public sealed class Req_WithdrawInfoCommitData : IReqBean
     /// <summary>Province or state.</summary>
     public string? province;
 
-    /// <summary>City.</summary>
     public string? city;
 
     /// <summary>First address line.</summary>
@@ -19,15 +18,11 @@ public sealed class Req_WithdrawInfoCommitData : IReqBean
     /// <summary>Second address line.</summary>
     public string? address_line2;
 
-    /// <summary>Postal code.</summary>
     public string? postal_code;
 
-    /// <summary>First name.</summary>
     public string? first_name;
 
-    /// <summary>Last name.</summary>
     public string? last_name;
 
-    /// <summary>Birthday.</summary>
     public string? birthday;
 }

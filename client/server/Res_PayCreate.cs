@@ -12,7 +12,6 @@ public sealed class Res_PayCreate
     /// <summary>The form fields to post.</summary>
     public Dictionary<string, object?>? parameters;
 
-    /// <summary>The order id.</summary>
     public string order_id = "";
 
     /// <summary>The app's order id.</summary>

@@ -6,7 +6,6 @@ namespace Client.Server;
 /// <summary>The player's balances in cents and counts, with the server switches, which several balances may share.</summary>
 public sealed partial class Rsp_Balance : IRespData, IEquatable<Rsp_Balance>, ICloneable
 {
-    /// <summary>Tickets.</summary>
     public int tickets;
 
     /// <summary>Withdrawable cash, cents.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Client.Shell.Config;
+using Engine.Timing;
 
 namespace Client.Server;
 
@@ -49,6 +50,6 @@ public sealed class Rsp_CashInfo
     {
         const DateTimeStyles styles = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
         if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, styles, out var utc)) return text;
-        return utc.ToLocalTime().ToString(CreatedFormat, CultureInfo.InvariantCulture);
+        return DeviceClock.ToLocal(utc).ToString(CreatedFormat, CultureInfo.InvariantCulture);
     }
 }

@@ -27,7 +27,6 @@ public sealed class Rsp_ChargeBean
     /// <summary>Every offer, the list the lookups search.</summary>
     public List<Rsp_ChargeConfigBean> configs = [];
 
-    /// <summary>The piggy bank.</summary>
     public Rsp_PiggyBankActivityBean? piggy_bank;
 
     /// <summary>The chain offer.</summary>

@@ -16,7 +16,6 @@ public sealed class Rsp_ChargeConfigBean : Rsp_ActivityBase, ICloneable
         charge_entry = 2,
         /// <summary>Low-balance pack.</summary>
         running_low = 3,
-        /// <summary>Special offer.</summary>
         special_offer = 4,
         /// <summary>Recommended pack.</summary>
         recommend = 5,

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Client.Shell.Config;
 using Corvan.Logging;
+using Engine.Timing;
 
 namespace Client.Server;
 
@@ -12,9 +13,6 @@ public sealed class Rsp_FightInfo : IRespData
 {
     private const string tag = "Rsp_FightInfo";
     private const string dateFormat = "MM/dd/yy";
-
-    /// <summary>The device's local clock; tests replace it.</summary>
-    internal static Func<DateTime> localNow = static () => DateTime.Now;
 
     /// <summary>The player's side; none when the reply had none.</summary>
     public Rsp_FightRoleInfo? mine;
@@ -67,7 +65,7 @@ public sealed class Rsp_FightInfo : IRespData
         mine = HashTableUtil.GetValue(table, "mine", null) is IDictionary m ? new Rsp_FightRoleInfo(m) : null;
         rival = HashTableUtil.GetValue(table, "rival", null) is IDictionary r ? new Rsp_FightRoleInfo(r) : null;
         matched = HashTableUtil.GetInt(table, "matched", 0);
-        dt = DateTime.UnixEpoch.AddSeconds(matched).ToLocalTime();
+        dt = DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(matched));
         DateString = dt.ToString(dateFormat, CultureInfo.InvariantCulture);
         win = HashTableUtil.GetInt(table, "win", -100);
         revenge = HashTableUtil.GetInt(table, "revenge", -1);
@@ -155,7 +153,7 @@ public sealed class Rsp_FightInfo : IRespData
     /// <summary>"Time: ..." from the device clock: the date after 23 hours, "In 1h" up to the first hour, then the hours ago.</summary>
     public string ToDateTimeString()
     {
-        int h = (int)(localNow() - dt).TotalHours;
+        int h = (int)(DeviceClock.LocalNow - dt).TotalHours;
         if (h > 23) return "Time: " + DateString;
         if (h <= 0) return "Time: In 1h";
         if (h == 1) return "Time: 1h ago";

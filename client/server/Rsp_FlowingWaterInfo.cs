@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Client.Shell.Config;
+using Engine.Timing;
 
 namespace Client.Server;
 
@@ -21,16 +22,13 @@ public sealed class Rsp_FlowingWaterInfo : IRespData
     /// <summary>How the money moved.</summary>
     public int method;
 
-    /// <summary>The reward.</summary>
     public int reward;
 
-    /// <summary>The amount.</summary>
     public int amount;
 
     /// <summary>The amount that counted.</summary>
     public int actual_value;
 
-    /// <summary>The refund.</summary>
     public int refund;
 
     /// <summary>First extra text.</summary>
@@ -74,7 +72,7 @@ public sealed class Rsp_FlowingWaterInfo : IRespData
         param2 = HashTableUtil.GetString(table, "param2", "");
         created_at = HashTableUtil.GetInt(table, "created_at", 0);
         updated_at = HashTableUtil.GetInt(table, "updated_at", 0);
-        dt = UnixTime.ToUtc(created_at).ToLocalTime();
+        dt = DeviceClock.ToLocal(UnixTime.ToUtc(created_at));
         DateString = dt.ToString("MM/dd/yy", CultureInfo.InvariantCulture);
         TimeStr = dt.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
     }

@@ -6,7 +6,6 @@ namespace Client.Server;
 /// <summary>A big-rewards room window carried in the server switches: its room, day, play, show and claim windows, plays and fee.</summary>
 public sealed class Rsp_InfiniteMultiGameSetting : IRespData, IEquatable<Rsp_InfiniteMultiGameSetting>
 {
-    /// <summary>The room.</summary>
     public int room_id;
 
     /// <summary>The tournament's day number.</summary>

@@ -12,7 +12,6 @@ public sealed class Rsp_LevelUpInfo : IRespData
     /// <summary>Reward kind.</summary>
     public int reward_type;
 
-    /// <summary>Reward amount.</summary>
     public int reward_amount;
 
     /// <summary>Experience.</summary>

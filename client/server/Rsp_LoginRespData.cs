@@ -17,7 +17,6 @@ namespace Client.Server;
 /// </remarks>
 public sealed class Rsp_LoginRespData : IRespData
 {
-    /// <summary>Seconds of a day.</summary>
     public const long DaySeconds = 86400;
 
     /// <summary>Seconds counted before the account's creation when the player has never deposited (13 days).</summary>

@@ -8,7 +8,6 @@ public sealed class Rsp_LuckyConfig : Rsp_ActivityBase
     {
         /// <summary>Closed.</summary>
         Close = 0,
-        /// <summary>Open.</summary>
         Open = 1,
     }
 

@@ -11,7 +11,6 @@ public sealed class Rsp_LuckyWheelReward : IRespData
     /// <summary>The server's reward kind.</summary>
     public int type;
 
-    /// <summary>The amount.</summary>
     public int amount;
 
     /// <summary>The presented reward kind: the server's kind less 2, at least 0.</summary>

@@ -12,7 +12,6 @@ public sealed class Rsp_NoticeInfo : IRespData
     /// <summary>The notice's id; -1 when none.</summary>
     public int id = -1;
 
-    /// <summary>The title.</summary>
     public string title = "";
 
     /// <summary>The link.</summary>

@@ -33,7 +33,6 @@ public sealed class Rsp_PayResult : IRespData
     /// <summary>"complete", "wait_form" or "webview".</summary>
     public string step = "";
 
-    /// <summary>The order id.</summary>
     public string order_id = "";
 
     /// <summary>The offer bought.</summary>

@@ -6,7 +6,6 @@ public sealed class Rsp_PiggyBankActivityBean : Rsp_ActivityBase
     /// <summary>Savings so far.</summary>
     public int progress;
 
-    /// <summary>The target.</summary>
     public int target;
 
     /// <summary>The offer that breaks the bank.</summary>

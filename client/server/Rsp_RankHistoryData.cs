@@ -30,7 +30,6 @@ public sealed class Rsp_RankHistoryData : IRespData
     /// <summary>The player's place.</summary>
     public int rank;
 
-    /// <summary>The league.</summary>
     public int league;
 
     /// <summary>The kind of the league's smallest reward.</summary>

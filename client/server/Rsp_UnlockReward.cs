@@ -6,7 +6,6 @@ namespace Client.Server;
 /// <summary>Room unlock rewards still to claim.</summary>
 public sealed class Rsp_UnlockReward : IRespData
 {
-    /// <summary>The room.</summary>
     public int room_id;
 
     /// <summary>Unlock claims left for that room.</summary>

@@ -6,7 +6,6 @@ namespace Client.Server;
 /// <summary>The player's level and experience.</summary>
 public sealed class Rsp_UserLevel : IRespData, IEquatable<Rsp_UserLevel>
 {
-    /// <summary>The level.</summary>
     public int level;
 
     /// <summary>Experience within the level.</summary>

@@ -7,6 +7,7 @@ using Client.Shell.UI;
 using Client.Shell.Util;
 using Corvan.Logging;
 using Engine.Net;
+using Engine.Platform;
 using Engine.Timing;
 
 namespace Client.Server;
@@ -309,9 +310,9 @@ public sealed class ServerHelper
 
     private static string NewRequestId()
     {
-        if (TRRondomID == 0) TRRondomID = Random.Shared.Next(randomMin, randomMax);
+        if (TRRondomID == 0) TRRondomID = DeviceRandom.Current.Next(randomMin, randomMax);
         TRequestCount++;
         return string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}",
-            TRRondomID, TRequestCount, Random.Shared.Next(randomMin, randomMax), NetTimeTool.Timestamp());
+            TRRondomID, TRequestCount, DeviceRandom.Current.Next(randomMin, randomMax), NetTimeTool.Timestamp());
     }
 }

@@ -3,13 +3,16 @@ using Engine.Graphics;
 
 namespace Engine.Art;
 
-/// <summary>Paints lettering sprites: gold outlined digits and short words, and title banners with a name on them.</summary>
+/// <summary>Paints lettering sprites: outlined digits and short words in a colour.</summary>
 public static class TextArt
 {
     /// <summary>Capital height of painted digits in design units.</summary>
     public const float DigitHeight = 56f;
 
-    /// <summary>Bold gold lettering with a dark outline and shadow, as wide as the text.</summary>
+    /// <summary>The shadow and the deep tone lettering is edged with: neutral black until a game installs its own.</summary>
+    public static LetteringTones Tones { get; set; } = LetteringTones.Neutral;
+
+    /// <summary>Bold lettering with a dark outline and shadow, as wide as the text.</summary>
     public static PaintedImage Lettering(ArtRequest r, string text, Color color)
     {
         var font = Engine.Graphics.Text.Font.Bold;
@@ -17,37 +20,15 @@ public static class TextArt
         float width = 0f;
         foreach (var rune in text.EnumerateRunes()) width += font.GetAdvance(rune.Value) * em;
         float w = MathF.Max(width + 16f, 24f), h = DigitHeight + 24f;
-        var c = ArtKit.Canvas(r, w, h);
+        var c = new PaintCanvas(w, h, r.Scale);
+        var tones = Tones;
         var shape = Shape.Text(text, c.Centre, DigitHeight);
-        c.Shadow(shape.Offset(3f), new Vector2(0, -3f), 3f, ArtPalette.Shadow);
-        c.Fill(shape.Offset(3.2f), ArtPalette.Darken(color, 0.65f));
+        c.Shadow(shape.Offset(3f), new Vector2(0, -3f), 3f, tones.Shadow);
+        c.Fill(shape.Offset(3.2f), tones.Darken(color, 0.65f));
         c.Fill(shape, Paint.Linear(new Vector2(0, c.Centre.Y + DigitHeight * 0.5f), new Vector2(0, c.Centre.Y - DigitHeight * 0.5f),
-            (0f, ArtPalette.Lighten(color, 0.55f)), (0.5f, color), (1f, ArtPalette.Darken(color, 0.25f))));
+            (0f, LetteringTones.Lighten(color, 0.55f)), (0.5f, color), (1f, tones.Darken(color, 0.25f))));
         var inner = shape.Offset(-1.5f);
         c.Fill(inner.Subtract(inner.Translate(0, -DigitHeight * 0.22f)), Color.White, 0.3f);
-        return new PaintedImage(c);
-    }
-
-    /// <summary>A wide banner in indigo and purple with a gold edge and a name written on it.</summary>
-    public static PaintedImage TitleBanner(ArtRequest r, string title)
-    {
-        const float w = 360f, h = 96f;
-        var c = ArtKit.Canvas(r, w, h);
-        var wingLeft =
-            Shape.Polygon(new Vector2(4f, 22f), new Vector2(44f, 22f), new Vector2(44f, 62f), new Vector2(4f, 62f), new Vector2(18f, 42f));
-        var wings = Shape.Union(wingLeft, wingLeft.MirrorX(w * 0.5f));
-        ArtKit.DropShadow(c, wings, h);
-        c.Fill(wings, ArtPalette.Darken(ArtPalette.Purple, 0.45f));
-        var band = Shape.RoundedRect(28f, 14f, w - 56f, 66f, 14f);
-        ArtKit.DropShadow(c, band, h);
-        c.Fill(band,
-            Paint.Linear(new Vector2(0, 80f), new Vector2(0, 14f), ArtPalette.Lighten(ArtPalette.Purple, 0.1f), ArtPalette.Indigo));
-        ArtKit.Gloss(c, band, 66f, 0.6f);
-        c.Stroke(band.Offset(-3f), 2.5f, ArtPalette.Gold);
-        c.Stroke(band, 1.5f, ArtPalette.Darken(ArtPalette.Gold, 0.5f), 0.8f);
-        var text = Shape.Text(title, new Vector2(w * 0.5f, 47f), 26f, w - 100f);
-        c.Stroke(text, 4f, ArtPalette.Darken(ArtPalette.Purple, 0.6f));
-        ArtKit.Mark(c, text, h, Color.White, 0.3f);
         return new PaintedImage(c);
     }
 
@@ -57,4 +38,19 @@ public static class TextArt
         var words = new ArtRequest("", raw).Words;
         return string.Join(' ', words.Select(w => w.Length > 0 ? char.ToUpperInvariant(w[0]) + w[1..] : w));
     }
+}
+
+/// <summary>The tones lettering is shaded with.</summary>
+/// <param name="Shadow">Colour of the soft shadow, alpha included.</param>
+/// <param name="Deep">The dark colour outlines and lower shades blend towards.</param>
+public readonly record struct LetteringTones(Color Shadow, Color Deep)
+{
+    /// <summary>A half-clear black shadow and black outlines.</summary>
+    public static LetteringTones Neutral => new(new Color(0f, 0f, 0f, 0.45f), Color.Black);
+
+    /// <summary>Blends a colour towards <see cref="Deep"/> by an amount from 0 to 1, keeping its alpha.</summary>
+    public Color Darken(Color c, float amount) => Color.Lerp(c, Deep with { A = c.A }, amount);
+
+    /// <summary>Blends a colour towards white by an amount from 0 to 1, keeping its alpha.</summary>
+    public static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.White with { A = c.A }, amount);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Curves;
 using Engine.Graphics;
+using Engine.Platform;
 
 namespace Engine.Effects;
 
@@ -300,7 +301,7 @@ public sealed class ParticleEmitter : EffectDrawable
         }
     }
 
-    private static uint NewSeed() => (uint)Random.Shared.Next(1, int.MaxValue);
+    private static uint NewSeed() => (uint)DeviceRandom.Current.Next(1, int.MaxValue);
 
     private void ResetCycle()
     {

@@ -1,4 +1,3 @@
-using Engine.Art;
 using Engine.Graphics;
 
 namespace Engine.Effects;
@@ -7,9 +6,4 @@ namespace Engine.Effects;
 /// <param name="Name">Skin name used by <see cref="PuppetPlayer.SetSkin"/>.</param>
 /// <param name="Tint">Colour multiplied into the drawn sprite.</param>
 /// <param name="Sprite">Sprite drawn instead of the puppet's own, when set.</param>
-public sealed record PuppetSkin(string Name, Color Tint, Sprite? Sprite = null)
-{
-    /// <summary>A skin tinted by the palette colour its name stands for (gold, silver, bronze, teal, ...), white otherwise.</summary>
-    public static PuppetSkin FromName(string name) =>
-        new(name, ArtPalette.TryGetFamilyColor(name.ToLowerInvariant(), out var c) ? c : Color.White);
-}
+public sealed record PuppetSkin(string Name, Color Tint, Sprite? Sprite = null);

@@ -72,7 +72,7 @@ public sealed class SceneRenderer
         var main = Camera.MainOf(world);
         View = main?.View ?? RenderView.Default;
         Collect(world, main);
-        long visual = World.VisualStamp;
+        long visual = world.VisualStamp;
         if (!drewLive && drawnWalk == walkVersion && drawnVisual == visual) return;
         DrawList.Clear();
         drawnWalk = walkVersion;
@@ -156,7 +156,7 @@ public sealed class SceneRenderer
     // scene's structure, the world and its main camera stay the same, asking its clip regions for their rectangles again.
     private void Collect(World world, Camera? main)
     {
-        long stamp = World.StructureStamp;
+        long stamp = world.StructureStamp;
         if (stamp == walkedStamp && ReferenceEquals(world, walkedWorld) && ReferenceEquals(main, walkedCamera))
         {
             RefreshClips();

@@ -11,14 +11,17 @@ namespace Engine.Hosts;
 
 /// <summary>A host with no display: tests step frames with a chosen delta and script touches and keys.</summary>
 /// <remarks>
-/// Its device edge touches nothing outside the process: an in-memory store, folders under a temporary root, a URL opener
-/// that only logs, an in-memory clipboard, a recording audio output, and a recording renderer that every frame's draw
-/// list goes to, so headless runs take the draw path too. Scripted input reaches the world when the next frame starts.
+/// Its device edge touches nothing outside the process: a manual clock, a seeded source of chance, an in-memory store,
+/// folders under a temporary root, a URL opener that only logs, an in-memory clipboard, a recording audio output, and a
+/// recording renderer that every frame's draw list goes to, so headless runs take the draw path too. Scripted input reaches the world when the next frame starts.
 /// </remarks>
 public sealed class HeadlessHost : Host
 {
     /// <summary>Seconds of one frame at 60 frames per second.</summary>
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Seed of the headless host's source of chance unless the options give one, so every run draws the same.</summary>
+    public const int DefaultRandomSeed = 1;
 
     private ManualClock? manualClock;
     private TemporaryAppPaths? paths;
@@ -32,7 +35,7 @@ public sealed class HeadlessHost : Host
     /// <summary>Creates the host and its world and installs its device services.</summary>
     public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions()) => Start();
 
-    /// <summary>The clock the steps advance.</summary>
+    /// <summary>The clock the steps advance; the device's date and time move with it (set them with <see cref="ManualClock.SetUtcNow"/>).</summary>
     public ManualClock Clock => manualClock!;
 
     /// <summary>The temporary folders the app's data and cache go in.</summary>
@@ -57,7 +60,10 @@ public sealed class HeadlessHost : Host
     public override ScriptedInput InputSource => input!;
 
     /// <inheritdoc />
-    protected override IRealClock CreateClock() => manualClock = new ManualClock();
+    protected override HostClock CreateClock() => manualClock = new ManualClock();
+
+    /// <inheritdoc />
+    protected override Random CreateRandom() => new SeededRandom(Options.RandomSeed ?? DefaultRandomSeed);
 
     /// <inheritdoc />
     protected override IAppPaths CreatePaths() => paths = new TemporaryAppPaths();
@@ -79,6 +85,9 @@ public sealed class HeadlessHost : Host
 
     /// <inheritdoc />
     protected override IInputSource CreateInput() => input = new ScriptedInput();
+
+    /// <summary>Draws chance from the given source instead of the seeded one until the host is disposed, for tests that choose their draws.</summary>
+    public void UseRandom(Random random) => ReplaceRandom(random);
 
     /// <summary>Advances the real clock by the delta and runs one frame.</summary>
     public void Step(float deltaSeconds = FrameSeconds)

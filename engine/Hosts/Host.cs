@@ -12,7 +12,8 @@ namespace Engine.Hosts;
 
 /// <summary>Runs a world on a device; the window and headless hosts differ only in the device edge they create.</summary>
 /// <remarks>
-/// Every device service comes from a hook (<see cref="CreatePaths"/>, <see cref="CreateStore"/>,
+/// Every device service comes from a hook (<see cref="CreateClock"/>, <see cref="CreateRandom"/>,
+/// <see cref="CreatePaths"/>, <see cref="CreateStore"/>,
 /// <see cref="CreateUrlOpener"/>, <see cref="CreateClipboard"/>, <see cref="CreateAudioOutput"/>,
 /// <see cref="CreateRenderer"/>, <see cref="CreateInput"/>). They are installed where the rest of the code reaches them
 /// when the host starts and the previous ones are put back when it stops, so nothing one host chose survives into the
@@ -52,8 +53,17 @@ public abstract class Host : IDisposable
     /// <summary>The scene and frame loop this host runs.</summary>
     public World World { get; }
 
-    /// <summary>The real clock of the device.</summary>
-    public IRealClock RealClock { get; }
+    /// <summary>The host's one clock: the seconds its frames are paced by and the device's date and time, installed as <see cref="DeviceClock.Current"/>.</summary>
+    public HostClock RealClock { get; }
+
+    /// <summary>The device's date and time; the same clock as <see cref="RealClock"/>.</summary>
+    public TimeProvider Time => RealClock;
+
+    /// <summary>The device facts set in place of the detected ones while the host runs (<see cref="DeviceInfo"/>); null while it is not started.</summary>
+    public DeviceOverrides? DeviceOverrides => devices.Overrides;
+
+    /// <summary>The source of chance the host installed; null while it is not started.</summary>
+    public virtual Random? Random => devices.Random;
 
     /// <summary>Builds the draw list from the scene each frame.</summary>
     public SceneRenderer Scene { get; } = new();
@@ -100,8 +110,11 @@ public abstract class Host : IDisposable
     /// <summary>The source each frame's input is read from; null while the host is not started.</summary>
     public virtual IInputSource? InputSource => devices.Input;
 
-    /// <summary>Creates the real clock; tests inject a manual one.</summary>
-    protected abstract IRealClock CreateClock();
+    /// <summary>Creates the host's clock; tests inject a manual one.</summary>
+    protected abstract HostClock CreateClock();
+
+    /// <summary>Creates the host's source of chance: seeded with <see cref="HostOptions.RandomSeed"/>, or from the machine when none is given.</summary>
+    protected virtual Random CreateRandom() => new SeededRandom(Options.RandomSeed ?? DeviceRandom.NewSeed());
 
     /// <summary>Creates the roots of the app's data and cache folders.</summary>
     protected abstract IAppPaths CreatePaths();
@@ -132,6 +145,9 @@ public abstract class Host : IDisposable
         started = true;
         try
         {
+            devices.InstallClock(RealClock);
+            devices.InstallRandom(CreateRandom());
+            devices.InstallOverrides(new DeviceOverrides());
             devices.InstallPaths(Options.AppFolderName, CreatePaths);
             devices.InstallStore(CreateStore());
             devices.InstallUrlOpener(CreateUrlOpener());
@@ -146,6 +162,9 @@ public abstract class Host : IDisposable
             throw;
         }
     }
+
+    /// <summary>Puts another source of chance in place of the one the host installed, until the host stops.</summary>
+    protected void ReplaceRandom(Random random) => devices.ReplaceRandom(random ?? throw new ArgumentNullException(nameof(random)));
 
     /// <summary>Flushes the store, puts the device services from before <see cref="Start"/> back and disposes the host's own.</summary>
     protected void Stop()
@@ -264,7 +283,8 @@ public abstract class Host : IDisposable
             if (Current == this)
             {
                 Current = previousHost is { disposed: false } previous ? previous : null;
-                Current?.World.MakeCurrent();
+                if (Current is null) World.Retire();
+                else Current.World.MakeCurrent();
             }
             previousHost = null;
         }

@@ -3,6 +3,7 @@ using Engine.Graphics;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Storage;
+using Engine.Timing;
 using Engine.UI;
 
 namespace Engine.Hosts;
@@ -16,6 +17,14 @@ internal sealed class InstalledDevices
     private IUrlOpener? previousOpener;
     private IClipboard? previousClipboard;
     private IAudioOutput? previousAudio;
+    private TimeProvider? previousClock;
+    private Random? previousRandom;
+    private DeviceOverrides? previousOverrides;
+
+    public DeviceOverrides? Overrides { get; private set; }
+
+    public TimeProvider? Clock { get; private set; }
+    public Random? Random { get; private set; }
 
     public IAppPaths? Paths { get; private set; }
     public KeyValueStore? Store { get; private set; }
@@ -24,6 +33,35 @@ internal sealed class InstalledDevices
     public IAudioOutput? AudioOutput { get; private set; }
     public IRenderer? Renderer { get; private set; }
     public IInputSource? Input { get; private set; }
+
+    public void InstallClock(TimeProvider clock)
+    {
+        previousClock = DeviceClock.Current;
+        Clock = clock;
+        DeviceClock.Current = clock;
+    }
+
+    public void InstallRandom(Random random)
+    {
+        previousRandom = DeviceRandom.Current;
+        Random = random;
+        DeviceRandom.Current = random;
+    }
+
+    public void InstallOverrides(DeviceOverrides overrides)
+    {
+        previousOverrides = DeviceInfo.Overrides;
+        Overrides = overrides;
+        DeviceInfo.Overrides = overrides;
+    }
+
+    /// <summary>Puts another source of chance in place of the installed one; the one before the host still comes back on restore.</summary>
+    public void ReplaceRandom(Random random)
+    {
+        if (Random is null) throw new InvalidOperationException("the host has not started");
+        Random = random;
+        DeviceRandom.Current = random;
+    }
 
     /// <summary>Sets the app folder name and installs the paths; the store is made after them, as it may live in them.</summary>
     public void InstallPaths(string appFolderName, Func<IAppPaths> create)
@@ -101,6 +139,18 @@ internal sealed class InstalledDevices
             AppPaths.Configure(previousFolderName!);
             Release(Paths);
         });
+        Step("device facts", () =>
+        {
+            if (Overrides is not null) DeviceInfo.Overrides = previousOverrides!;
+        });
+        Step("random", () =>
+        {
+            if (Random is not null) DeviceRandom.Current = previousRandom!;
+        });
+        Step("clock", () =>
+        {
+            if (Clock is not null) DeviceClock.Current = previousClock!;
+        });
         Input = null;
         Renderer = null;
         AudioOutput = null;
@@ -108,6 +158,9 @@ internal sealed class InstalledDevices
         UrlOpener = null;
         Store = null;
         Paths = null;
+        Overrides = null;
+        Random = null;
+        Clock = null;
     }
 
     private static void Release(object? service) => (service as IDisposable)?.Dispose();

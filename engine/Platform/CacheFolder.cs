@@ -1,3 +1,5 @@
+using Engine.Timing;
+
 namespace Engine.Platform;
 
 /// <summary>The app's download cache (<see cref="AppPaths.TemporaryCachePath"/>): clearing files nobody touched for a while.</summary>
@@ -10,7 +12,7 @@ public static class CacheFolder
     {
         string root = AppPaths.TemporaryCachePath;
         if (!Directory.Exists(root)) return 0;
-        DateTime cutoff = (nowUtc ?? DateTime.UtcNow) - maxAge;
+        DateTime cutoff = (nowUtc ?? DeviceClock.UtcNow) - maxAge;
         int deleted = 0;
         var folders = new Stack<string>();
         folders.Push(root);

@@ -5,8 +5,8 @@ using Engine.Storage;
 
 namespace Engine.Platform;
 
-/// <summary>Facts about the device, detected with desktop defaults; each may be overridden (set null to go back to the detected value).
-/// Reading never throws.</summary>
+/// <summary>Facts about the device, detected with desktop defaults; each may be overridden (set null to go back to the detected value). Reading never throws.</summary>
+/// <remarks>The overrides belong to the running host (<see cref="Overrides"/>, installed with its other device services), so what one host set is gone once it stops.</remarks>
 public static class DeviceInfo
 {
     /// <summary>Store key under which the generated device id is kept.</summary>
@@ -18,43 +18,49 @@ public static class DeviceInfo
     private static readonly Lazy<string> detectedName = new(() => Safe(() => Environment.MachineName, "Desktop"));
     private static readonly object idGate = new();
 
-    private static string? model, operatingSystem, language, region, deviceName, appVersion, packageId, uniqueId;
+    private static DeviceOverrides overrides = new();
+
+    /// <summary>The overrides in use: the running host's, or the process's own while no host has installed any; setting null puts back empty ones.</summary>
+    public static DeviceOverrides Overrides
+    {
+        get => overrides;
+        set => overrides = value ?? new DeviceOverrides();
+    }
 
     /// <summary>Hardware model name, "Desktop" when unknown.</summary>
     [AllowNull]
-    public static string Model { get => model ?? detectedModel.Value; set => model = value; }
+    public static string Model { get => overrides.Model ?? detectedModel.Value; set => overrides.Model = value; }
 
     /// <summary>Operating system description.</summary>
     [AllowNull]
-    public static string OperatingSystem { get => operatingSystem ?? detectedOs.Value; set => operatingSystem = value; }
+    public static string OperatingSystem { get => overrides.OperatingSystem ?? detectedOs.Value; set => overrides.OperatingSystem = value; }
 
     /// <summary>Two-letter language code of the user interface, e.g. "en".</summary>
     [AllowNull]
-    public static string Language { get => language ?? detectedLocale.Value.Language; set => language = value; }
+    public static string Language { get => overrides.Language ?? detectedLocale.Value.Language; set => overrides.Language = value; }
 
     /// <summary>Region code of the user interface, e.g. "US".</summary>
     [AllowNull]
-    public static string Region { get => region ?? detectedLocale.Value.Region; set => region = value; }
+    public static string Region { get => overrides.Region ?? detectedLocale.Value.Region; set => overrides.Region = value; }
 
     /// <summary>The machine's network name.</summary>
     [AllowNull]
-    public static string DeviceName { get => deviceName ?? detectedName.Value; set => deviceName = value; }
+    public static string DeviceName { get => overrides.DeviceName ?? detectedName.Value; set => overrides.DeviceName = value; }
 
     /// <summary>Version of the running app, "1.0.0" unless the host sets it.</summary>
     [AllowNull]
-    public static string AppVersion { get => appVersion ?? "1.0.0"; set => appVersion = value; }
+    public static string AppVersion { get => overrides.AppVersion ?? "1.0.0"; set => overrides.AppVersion = value; }
 
     /// <summary>Package identifier of the app, "desktop." and the entry assembly's name in lower case unless the app sets it.</summary>
     [AllowNull]
-    public static string PackageId { get => packageId ?? DefaultPackageId(); set => packageId = value; }
+    public static string PackageId { get => overrides.PackageId ?? DefaultPackageId(); set => overrides.PackageId = value; }
 
     /// <summary>Random id made on first read and kept in the device store, so it stays the same across runs.</summary>
     [AllowNull]
-    public static string DeviceUniqueId { get => uniqueId ?? StoredUniqueId(); set => uniqueId = value; }
+    public static string DeviceUniqueId { get => overrides.DeviceUniqueId ?? StoredUniqueId(); set => overrides.DeviceUniqueId = value; }
 
     /// <summary>Drops every override.</summary>
-    public static void ResetOverrides() =>
-        model = operatingSystem = language = region = deviceName = appVersion = packageId = uniqueId = null;
+    public static void ResetOverrides() => overrides.Clear();
 
     private static string DefaultPackageId() =>
         "desktop." + (System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name ?? "app").ToLowerInvariant();
@@ -77,7 +83,7 @@ public static class DeviceInfo
         catch (Exception e)
         {
             EngineLog.Error($"device info: no stored device id: {e.Message}");
-            return uniqueId ??= Guid.NewGuid().ToString("N");
+            return overrides.DeviceUniqueId ??= Guid.NewGuid().ToString("N");
         }
     }
 
@@ -93,8 +99,7 @@ public static class DeviceInfo
         var (lang, reg) = SplitLocale(CultureInfo.CurrentUICulture.Name, '-');
         if (lang.Length == 0 || reg.Length == 0)
         {
-            string env = Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all ? all
-                : Environment.GetEnvironmentVariable("LANG") ?? "";
+            string env = Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all ? all : Environment.GetEnvironmentVariable("LANG") ?? "";
             var (envLang, envReg) = SplitLocale(env.Split('.', '@')[0], '_');
             if (lang.Length == 0) lang = envLang;
             if (reg.Length == 0) reg = envReg;
@@ -107,8 +112,7 @@ public static class DeviceInfo
     {
         var parts = name.Split(separator, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0 || parts[0] is "C" or "POSIX" || !parts[0].All(char.IsAsciiLetter)) return ("", "");
-        string reg = parts.Skip(1).LastOrDefault(p => (p.Length == 2 && p.All(char.IsAsciiLetter))
-            || (p.Length == 3 && p.All(char.IsAsciiDigit))) ?? "";
+        string reg = parts.Skip(1).LastOrDefault(p => (p.Length == 2 && p.All(char.IsAsciiLetter)) || (p.Length == 3 && p.All(char.IsAsciiDigit))) ?? "";
         return (parts[0].ToLowerInvariant(), reg.ToUpperInvariant());
     }
 
@@ -121,4 +125,35 @@ public static class DeviceInfo
             return fallback;
         }
     }
+}
+
+/// <summary>What a host or a test set in place of the detected device facts; null leaves a fact as detected.</summary>
+public sealed class DeviceOverrides
+{
+    /// <summary>Hardware model name.</summary>
+    public string? Model { get; set; }
+
+    /// <summary>Operating system description.</summary>
+    public string? OperatingSystem { get; set; }
+
+    /// <summary>Two-letter language code.</summary>
+    public string? Language { get; set; }
+
+    /// <summary>Region code.</summary>
+    public string? Region { get; set; }
+
+    /// <summary>The machine's network name.</summary>
+    public string? DeviceName { get; set; }
+
+    /// <summary>Version of the running app.</summary>
+    public string? AppVersion { get; set; }
+
+    /// <summary>Package identifier of the app.</summary>
+    public string? PackageId { get; set; }
+
+    /// <summary>The device id.</summary>
+    public string? DeviceUniqueId { get; set; }
+
+    /// <summary>Drops every override.</summary>
+    public void Clear() => Model = OperatingSystem = Language = Region = DeviceName = AppVersion = PackageId = DeviceUniqueId = null;
 }

@@ -24,6 +24,7 @@ internal abstract class Motion
     internal KeyframeCurve? curve;
     internal bool unscaledTime;
     internal bool keepWhenDone;
+    internal bool ambient;
     internal object? target;
     internal object? id;
     internal Action? onStarted;
@@ -92,6 +93,7 @@ internal abstract class Motion
         curve = null;
         unscaledTime = false;
         keepWhenDone = false;
+        ambient = false;
         target = null;
         id = null;
         onStarted = onUpdated = onCompleted = onKilled = null;

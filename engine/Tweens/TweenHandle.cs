@@ -108,6 +108,13 @@ public readonly struct TweenHandle
         return this;
     }
 
+    /// <summary>Draws the tween at the ambient rate (<see cref="TweenRunner.AmbientRate"/>) rather than every frame, as endless repeats are: for slow motion the eye follows as well at that rate.</summary>
+    public TweenHandle AtAmbientRate()
+    {
+        if (Live is { } m) m.ambient = true;
+        return this;
+    }
+
     /// <summary>Keeps the tween after it finishes (paused at the end) so it can be restarted or rewound; stop it when done.</summary>
     public TweenHandle KeepWhenDone(bool keep = true)
     {

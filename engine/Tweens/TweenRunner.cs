@@ -8,6 +8,14 @@ public sealed class TweenRunner : IFrameSystem
     /// <summary>Sort key among the world's systems.</summary>
     public const int RunOrder = 0;
 
+    /// <summary>Times a second an ambient tween draws: one that repeats forever, or one marked with <see cref="TweenHandle.AtAmbientRate"/>.</summary>
+    /// <remarks>
+    /// A looping breath, turn or slow scroll drawn at this rate looks the same as one drawn every frame; all ambient
+    /// tweens draw on the same frames, so the frames between them draw nothing new. Time still runs every frame, and the
+    /// last frame of a finite one is drawn when it is due.
+    /// </remarks>
+    public const double AmbientRate = 30;
+
     private static World? cachedWorld;
     private static TweenRunner? cachedRunner;
     private static bool warnedTweens;
@@ -17,6 +25,7 @@ public sealed class TweenRunner : IFrameSystem
     private readonly List<Motion> roots;
     private readonly List<Motion> released = new();
     private bool dirty;
+    private long ambientSlot = long.MinValue;
 
     private TweenRunner(World world)
     {
@@ -61,6 +70,11 @@ public sealed class TweenRunner : IFrameSystem
         float unscaled = world.Clock.UnscaledDeltaTime;
         bool safe = Tweening.SafeMode;
         int frame = world.Clock.FrameCount;
+        double now = world.Clock.UnscaledTime;
+        long slot = (long)Math.Floor(now * AmbientRate);
+        bool ambientDue = slot != ambientSlot;
+        ambientSlot = slot;
+        bool ambientWaits = false; // an ambient tween will draw at a later slot
         int count = roots.Count;
         for (int i = 0; i < count; i++)
         {
@@ -74,6 +88,11 @@ public sealed class TweenRunner : IFrameSystem
             }
             if (!m.playing || m.createdFrame == frame) continue;
             m.position += m.unscaledTime ? unscaled : scaled;
+            if (WaitsForAmbientSlot(m))
+            {
+                ambientWaits = true;
+                if (!ambientDue) continue;
+            }
             try
             {
                 m.Render(m.position);
@@ -89,7 +108,12 @@ public sealed class TweenRunner : IFrameSystem
             else Kill(m, complete: false);
         }
         Compact();
+        if (ambientWaits) world.WakeAfter((slot + 1) / AmbientRate - now, scaled: false);
     }
+
+    // An ambient tween already drawn, not at its end and with no per-frame callback skips frames between ambient slots.
+    private static bool WaitsForAmbientSlot(Motion m) =>
+        (m.ambient || m.EffectiveLoops < 0) && m.time != Motion.BeforeStart && m.onUpdated == null && m.position < m.Span;
 
     internal static void ResetCapacityWarnings()
     {

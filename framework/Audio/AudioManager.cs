@@ -116,7 +116,7 @@ public static class AudioManager
     /// <summary>Number of cells that are playing.</summary>
     internal static int PlayingCellCount => _audioCellDic.Count;
 
-    private static bool IsStarted => Node.Alive(_audioCellRoot) && ReferenceEquals(_home, World.Current);
+    private static bool IsStarted => Node.Alive(_audioCellRoot) && _home?.IsLive == true;
 
     // A missing clip is not cached, so a recipe registered later is found.
     private static AudioClip? LoadClip(string name, string audioName)

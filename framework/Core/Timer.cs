@@ -16,6 +16,7 @@ public sealed class Timer : ObjectRecycleItem<Timer>
     private System.Action? _onLoop;
     private System.Action? _onComplete;
     private bool _isAutoRecycle = true;
+    private bool _onBeat;
 
     // Set while the executor holds the timer; the key it was registered under (null for the keyless list).
     internal bool isRunning;
@@ -54,6 +55,13 @@ public sealed class Timer : ObjectRecycleItem<Timer>
     {
         _loopTimes = loopTimes;
         _loopInterval = loopInterval;
+        return this;
+    }
+
+    /// <summary>Fires on the beat of its interval that every timer keeping it shares: after the first delay, each firing waits for the executor's next beat of that interval, so flip-books of one rate change on the same frames.</summary>
+    public Timer OnBeat()
+    {
+        _onBeat = true;
         return this;
     }
 
@@ -143,14 +151,24 @@ public sealed class Timer : ObjectRecycleItem<Timer>
     /// <summary>Pauses or resumes the running timer of the key, if any.</summary>
     public static void PauseOrResume(string? key, bool isPause) => GetTimer(key)?.PauseOrResume(isPause);
 
-    /// <summary>The running timer of the key; none for an empty or unknown key.</summary>
-    public static Timer? GetTimer(string? key) => TimerExecutor.instance.GetTimer(key);
+    /// <summary>The running timer of the key; none for an empty or unknown key, or while no world runs.</summary>
+    public static Timer? GetTimer(string? key) => Engine.Scene.World.Running ? TimerExecutor.instance.GetTimer(key) : null;
 
     /// <summary>Freezes (true) or resumes (false) every timer; frames passed while frozen are lost to all timers.</summary>
     public static void PauseOrResumeAll(bool isPause) => TimerExecutor.instance.PauseOrResumeAll(isPause);
 
     /// <summary>Scaled seconds until the timer next acts; infinity while it is paused, waits on a condition or acts every frame.</summary>
-    internal float SecondsUntilDue => isRunning && !_isPause && _delayFunc == null && _delay > 0 ? _delay : float.PositiveInfinity;
+    internal float SecondsUntilDue
+    {
+        get
+        {
+            if (!isRunning || _isPause || _delayFunc != null) return float.PositiveInfinity;
+            if (_delay > 0) return _delay;
+            return KeepsBeat ? TimerExecutor.instance.SecondsUntilBeat(_loopInterval) : float.PositiveInfinity;
+        }
+    }
+
+    private bool KeepsBeat => _onBeat && _loopInterval > 0;
 
     // One step with the frame's scaled seconds; failures of the predicate, start or completion action reach the executor.
     internal void Step(float deltaSeconds)
@@ -166,6 +184,7 @@ public sealed class Timer : ObjectRecycleItem<Timer>
             if (!_delayFunc()) return;
             _delayFunc = null;
         }
+        if (KeepsBeat && !TimerExecutor.instance.BeatNow(_loopInterval)) return;
         if (_onStart != null)
         {
             _onStart();
@@ -179,14 +198,15 @@ public sealed class Timer : ObjectRecycleItem<Timer>
         // The loop action may have stopped this timer.
         if (!isRunning) return;
 
+        // A timer on the beat leaves the pace to the beat.
         if (_loopTimes < 0)
         {
-            _delay = _loopInterval;
+            _delay = KeepsBeat ? 0 : _loopInterval;
         }
         else if (_loopTimes >= 2)
         {
             _loopTimes -= 1;
-            _delay = _loopInterval;
+            _delay = KeepsBeat ? 0 : _loopInterval;
         }
         else
         {
@@ -214,5 +234,6 @@ public sealed class Timer : ObjectRecycleItem<Timer>
         _onLoop = null;
         _onComplete = null;
         _isAutoRecycle = true;
+        _onBeat = false;
     }
 }

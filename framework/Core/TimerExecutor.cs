@@ -11,6 +11,9 @@ public sealed class TimerExecutor : MonoSingleton<TimerExecutor>
     private readonly Dictionary<string, Timer> _timersDic = new(StringComparer.Ordinal);
     private readonly List<Timer> _tempTimers = new();
     private bool _isAllPause;
+    // The beats timers of one interval share (Timer.OnBeat): seconds to the next one and the step of the last one.
+    private readonly Dictionary<float, Beat> _beats = new();
+    private int _step;
 
     /// <summary>Survives scene loads.</summary>
     protected override bool isDontDestroy => true;
@@ -75,6 +78,7 @@ public sealed class TimerExecutor : MonoSingleton<TimerExecutor>
     {
         if (_isAllPause) return;
         float deltaSeconds = GameTime.DeltaTime;
+        AdvanceBeats(deltaSeconds);
 
         _tempTimers.Clear();
         _tempTimers.AddRange(_timers);
@@ -85,6 +89,37 @@ public sealed class TimerExecutor : MonoSingleton<TimerExecutor>
         Advance(deltaSeconds);
         _tempTimers.Clear();
         AskForNextDue();
+    }
+
+    /// <summary>True when the beat of the interval falls in this step; a beat asked for the first time falls at once.</summary>
+    internal bool BeatNow(float interval)
+    {
+        if (_beats.TryGetValue(interval, out var beat)) return beat.Step == _step;
+        _beats[interval] = new Beat { Left = interval, Step = _step };
+        return true;
+    }
+
+    /// <summary>Scaled seconds to the next beat of the interval (none yet: at once).</summary>
+    internal float SecondsUntilBeat(float interval) => _beats.TryGetValue(interval, out var beat) ? beat.Left : 0f;
+
+    // Beats keep their phase: the part of a frame past a beat counts towards the next one.
+    private void AdvanceBeats(float deltaSeconds)
+    {
+        _step++;
+        foreach (var (interval, beat) in _beats)
+        {
+            beat.Left -= deltaSeconds;
+            if (beat.Left > 0) continue;
+            beat.Left += interval;
+            if (beat.Left <= 0) beat.Left = interval;
+            beat.Step = _step;
+        }
+    }
+
+    private sealed class Beat
+    {
+        public float Left;
+        public int Step;
     }
 
     // An idle window runs its next frame when the first timer is due, not at its next idle frame.

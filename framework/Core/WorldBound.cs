@@ -7,5 +7,5 @@ internal static class WorldBound
 {
     /// <summary>True when the component is alive and the world it was created in is the current one.</summary>
     public static bool IsLive(Component? component, World? home) =>
-        component != null && !component.IsDestroyed && ReferenceEquals(home, World.Current);
+        component != null && !component.IsDestroyed && home?.IsLive == true;
 }

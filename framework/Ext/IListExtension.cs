@@ -1,4 +1,5 @@
 using Corvan.Logging;
+using Engine.Platform;
 
 namespace Corvan.Ext;
 
@@ -13,11 +14,11 @@ public static class IListExtension
         return list;
     }
 
-    /// <summary>Fisher–Yates shuffle from the end with a new generator seeded from the clock.</summary>
+    /// <summary>Fisher–Yates shuffle from the end with the device's source of chance.</summary>
     public static void Shuffle<T>(this IList<T>? list)
     {
         if (list == null || list.Count == 0) return;
-        var random = new Random(Environment.TickCount);
+        var random = DeviceRandom.Current;
         for (int n = list.Count; n >= 2; n--) list.Swap(n - 1, random.Next(n));
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Net;
 using Engine.Scene;
+using Engine.Timing;
 
 namespace Corvan.Time;
 
@@ -76,7 +77,7 @@ public static class NetTimeUtil
             {
                 _netTime = moment;
                 _timestamp = DateUtil.GetTimestamp(moment);
-                _netTime = _netTime.ToLocalTime();
+                _netTime = DeviceClock.ToLocal(_netTime);
                 _realtimeSinceGetNetTime = RealNow();
                 isInited = true;
                 finished = true;

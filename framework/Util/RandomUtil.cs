@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 namespace Corvan.Util;
 
 /// <summary>Weighted random choice of an index.</summary>
@@ -85,5 +87,5 @@ public static class RandomUtil
         return count - 1;
     }
 
-    private static int Draw(int total) => total > 0 ? Random.Shared.Next(total) : 0;
+    private static int Draw(int total) => total > 0 ? DeviceRandom.Current.Next(total) : 0;
 }

@@ -25,7 +25,7 @@ public static class SceneHelper
     public static string currentSceneName => _currentSceneName;
 
     /// <summary>True while a load runs in the current world.</summary>
-    public static bool isLoading => _isLoading && ReferenceEquals(_loadingWorld, World.Current) && _loadRoutine is not { IsDone: true };
+    public static bool isLoading => _isLoading && _loadingWorld?.IsLive == true && _loadRoutine is not { IsDone: true };
 
     /// <summary>Registers the builder of a named scene, replacing an earlier one.</summary>
     public static void RegisterScene(string sceneName, Action build)

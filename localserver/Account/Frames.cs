@@ -18,10 +18,8 @@ internal sealed class Frames(StandInServices services)
         /// <summary>Dollars, the price in cents.</summary>
         Dollars = 1,
 
-        /// <summary>Coins.</summary>
         Coins = 2,
 
-        /// <summary>Tickets.</summary>
         Tickets = 3,
     }
 

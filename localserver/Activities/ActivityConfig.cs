@@ -16,31 +16,28 @@ public sealed class ActivityConfig
     /// <summary>The gifts every new player finds waiting.</summary>
     public List<GiftConfig> Gifts { get; init; } = [];
 
-    /// <summary>The lucky wheel.</summary>
     public LuckyWheelConfig LuckyWheel { get; init; } = new();
 
     /// <summary>The gem exchange wheel.</summary>
     public GemWheelConfig ExchangeTurntable { get; init; } = new();
 
-    /// <summary>The level activity.</summary>
     public LevelActivityConfig LevelActivity { get; init; } = new();
 
     /// <summary>The bingo cash pool.</summary>
     public BingoPoolConfig BingoPool { get; init; } = new();
 
-    /// <summary>The endless quest.</summary>
     public QuestConfig EndlessQuest { get; init; } = new();
 
     /// <summary>The daily cash tower.</summary>
     public TowerConfig CashTower { get; init; } = new();
 
-    /// <summary>The room activities.</summary>
     public List<RoomActivityConfig> RoomActivities { get; init; } = [];
 
-    /// <summary>The bonus tournament.</summary>
     public TournamentConfig BonusTournament { get; init; } = new();
 
-    /// <summary>The lucky ball.</summary>
+    /// <summary>The time-limited room activity that adds a room of the catalogue to the room list while it runs.</summary>
+    public EntryRoomActivityConfig EntryRoomActivity { get; init; } = new();
+
     public LuckyBallConfig LuckyBall { get; init; } = new();
 }
 
@@ -60,7 +57,6 @@ public sealed class GiftConfig
     /// <summary>Reward kind (1 bonus cash, 2 coins, 3 tickets).</summary>
     public int PropType { get; init; }
 
-    /// <summary>Amount.</summary>
     public int PropAmount { get; init; }
 
     /// <summary>The gift's text.</summary>
@@ -73,10 +69,8 @@ public sealed class GiftConfig
 /// <summary>The lucky wheel's spins per day and its rewards (type 2 bonus cash, 3 coins, 4 tickets).</summary>
 public sealed class LuckyWheelConfig
 {
-    /// <summary>Spins per day.</summary>
     public int SpinsPerDay { get; init; } = 1;
 
-    /// <summary>The rewards.</summary>
     public List<WheelRewardConfig> Rewards { get; init; } = [];
 }
 
@@ -89,7 +83,6 @@ public sealed class WheelRewardConfig
     /// <summary>2 bonus cash, 3 coins, 4 tickets.</summary>
     public int Type { get; init; }
 
-    /// <summary>Amount.</summary>
     public int Amount { get; init; }
 }
 
@@ -108,7 +101,6 @@ public sealed class GemWheelConfig
     /// <summary>Gems a player starts with.</summary>
     public int StartingGems { get; init; }
 
-    /// <summary>The tiers.</summary>
     public List<GemTierConfig> Tiers { get; init; } = [];
 }
 
@@ -134,7 +126,6 @@ public sealed class LevelActivityConfig
     /// <summary>Window length in days.</summary>
     public int Days { get; init; } = 14;
 
-    /// <summary>The milestones.</summary>
     public List<MilestoneConfig> Milestones { get; init; } = [];
 }
 
@@ -268,13 +259,31 @@ public sealed class TowerStepConfig
     public int Condition { get; init; }
 }
 
+/// <summary>A room shown only while its activity runs: the first days of each window of days.</summary>
+public sealed class EntryRoomActivityConfig
+{
+    /// <summary>The activity's id; 0 for none.</summary>
+    public int Id { get; init; }
+
+    /// <summary>Window length in days.</summary>
+    public int Days { get; init; } = 7;
+
+    /// <summary>Days at the start of each window in which the room shows.</summary>
+    public int RunDays { get; init; } = 3;
+
+    /// <summary>Background index.</summary>
+    public int Bg { get; init; }
+
+    /// <summary>The catalogue's room the activity adds (its "activity_room" is 5, so it shows only then).</summary>
+    public int RoomConfigId { get; init; }
+}
+
 /// <summary>One room activity: games in a room within a window for a reward.</summary>
 public sealed class RoomActivityConfig
 {
     /// <summary>The activity's id.</summary>
     public int Id { get; init; }
 
-    /// <summary>The room.</summary>
     public int RoomId { get; init; }
 
     /// <summary>The room's title while it runs.</summary>
@@ -349,7 +358,6 @@ public sealed class LuckyHitConfig
     /// <summary>Balls hit.</summary>
     public int Hit { get; init; }
 
-    /// <summary>The rewards.</summary>
     public List<LuckyRewardConfig> Rewards { get; init; } = [];
 }
 

@@ -279,7 +279,22 @@ internal static class ActivityRecords
         ["bonus_tournament_info"] = Tournament(w, config.BonusTournament),
         ["endless_task_info"] = Quest(w, config.EndlessQuest),
         ["bingo_pool_info"] = BingoPool(w, config.BingoPool, config.DrawSeed),
+        ["entry_love_activity_info"] = EntryRoomActivity(config.EntryRoomActivity, w.Now),
     };
+
+    /// <summary>The time-limited room activity: this window's run, from the window's start for its run days; none without an id.</summary>
+    public static JsonObject? EntryRoomActivity(EntryRoomActivityConfig entry, long now)
+    {
+        if (entry.Id <= 0) return null;
+        var window = ActivityWindow.At(now, entry.Days);
+        long runEnd = Math.Min(window.Start + Math.Max(entry.RunDays, 1) * ActivityWindow.DaySeconds, window.End);
+        var record = Base(entry.Id, window, now);
+        record["activity_start_time"] = window.Start;
+        record["activity_end_time"] = runEnd;
+        record["bg"] = entry.Bg;
+        record["room_config_id"] = entry.RoomConfigId;
+        return record;
+    }
 
     /// <summary>The fields every activity record starts with.</summary>
     public static JsonObject Base(int id, ActivityWindow window, long now) => new()

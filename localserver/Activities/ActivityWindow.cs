@@ -5,7 +5,6 @@ namespace LocalServer.Activities;
 /// <param name="End">The window's last second, Unix seconds.</param>
 public readonly record struct ActivityWindow(long Start, long End)
 {
-    /// <summary>Seconds of a day.</summary>
     public const long DaySeconds = 86400;
 
     /// <summary>The window of a length in days (at least 1) that holds the moment.</summary>

@@ -39,7 +39,6 @@ public static class RewardCodes
     /// <summary>The verification code is wrong or has expired.</summary>
     public const int WrongCode = 1206;
 
-    /// <summary>Already claimed.</summary>
     public const int AlreadyClaimed = 1210;
 
     /// <summary>The value card has expired or was never bought.</summary>

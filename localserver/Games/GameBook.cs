@@ -42,6 +42,15 @@ internal sealed class GameBook(StandInServices services)
 
     private long Now => services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
+    // Whether the time-limited room activity of this room runs now.
+    private bool EntryActivityRuns(int roomId)
+    {
+        var entry = services.ActivityFixture.Model.EntryRoomActivity;
+        if (entry.RoomConfigId != roomId || Activities.ActivityRecords.EntryRoomActivity(entry, Now) is not { } record) return false;
+        long start = record["activity_start_time"]!.GetValue<long>(), end = record["activity_end_time"]!.GetValue<long>();
+        return start < Now && Now < end;
+    }
+
     /// <summary>Matches a head-to-head game in a room against a recorded round, taking the fee.</summary>
     public ApiResult Match(Player player, int roomId)
     {
@@ -101,6 +110,7 @@ internal sealed class GameBook(StandInServices services)
         var room = Room.Find(services, roomId);
         if (room is null) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
         if (room.IsBigRewards) return ApiResult.Refuse(ApiCodes.NotAllowed, "This room is entered from its board.");
+        if (room.ShowsOnlyInItsActivity && !EntryActivityRuns(room.Id)) return ApiResult.Refuse(ApiCodes.NotAllowed, "This room is closed until its activity runs again.");
         if (!room.IsMulti) return Match(player, roomId);
         int seed = NewSeed();
         var seats = room.FailsForWantOfPlayers ? [] : Opponents.Seats(seed, room.PlayerCount - 1, room, OpponentScores);
@@ -229,7 +239,7 @@ internal sealed class GameBook(StandInServices services)
             }
             return 0;
         });
-        return ApiResult.Ok(reply);
+        return ApiResult.Ok(reply) with { Notifications = played && room is not null ? new RoomUnlocks(services).Notice(player.Id, room.Id) : null };
     }
 
     /// <summary>Share of a cash fee a played game saves into the piggy bank, percent.</summary>

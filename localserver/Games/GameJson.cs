@@ -99,11 +99,16 @@ internal static class GameJson
             side["infinite_multi_game_date"] = game.MatchedAt / 86400;
             side["infinite_multi_game_type"] = game.FeeCurrency == "ad" ? 2 : 1;
             side["infinite_multi_game_rank"] = game.Place;
+            side["infinite_multi_game_status"] = BigRewardsState(game);
         }
         if (game.TieScore is int tie) side["tie_score"] = tie;
         if (game.TieParentGameId is long parent) side["tie_parent_game_id"] = parent;
         return side;
     }
+
+    // The board's state of one entry: its prize to claim, closed once claimed (or timed out), else waiting for its result.
+    private static int BigRewardsState(GameRow game) =>
+        game.Status == GameStatus.CanClaim ? Ranks.BigRewardsBoard.CanClaim : IsEnded(game) ? Ranks.BigRewardsBoard.Closed : Ranks.BigRewardsBoard.WaitingClaim;
 
     private static JsonObject RivalSide(GameRow game, bool ended) => new()
     {

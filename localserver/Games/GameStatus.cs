@@ -15,7 +15,6 @@ internal static class GameStatus
     /// <summary>Result ready to claim.</summary>
     public const int CanClaim = 5;
 
-    /// <summary>Claimed.</summary>
     public const int Claimed = 6;
 
     /// <summary>A revenge challenge waiting for the player's answer.</summary>

@@ -12,6 +12,9 @@ internal sealed record Room(int Id, string RoomType, string FeeCurrency, int Fee
     /// <summary>A room of the big-rewards board.</summary>
     public bool IsBigRewards => RoomType == "InfiniteMultiGame";
 
+    /// <summary>A room the room list shows only while its time-limited activity runs ("activity_room" 5).</summary>
+    public bool ShowsOnlyInItsActivity => Json["activity_room"] is JsonValue value && value.TryGetValue(out int kind) && kind == 5;
+
     /// <summary>Experience a claimed game of this room gives.</summary>
     public int LevelExp => IsMulti ? 15 : 10;
 

@@ -16,7 +16,6 @@ public sealed class OfferConfig
     /// <summary>The lucky-deposit wheel.</summary>
     public TurntableConfig Turntable { get; init; } = new();
 
-    /// <summary>The piggy bank.</summary>
     public PiggyConfig PiggyBank { get; init; } = new();
 
     /// <summary>The value cards.</summary>
@@ -25,7 +24,6 @@ public sealed class OfferConfig
     /// <summary>The id of the favourite special offer; 0 for none.</summary>
     public int DepositLove { get; init; }
 
-    /// <summary>The activity rooms.</summary>
     public ActivityRoomsConfig ActivityRooms { get; init; } = new();
 
     /// <summary>The payment methods on offer.</summary>
@@ -105,7 +103,6 @@ public sealed class PiggyConfig
     /// <summary>Window length in days.</summary>
     public int Days { get; init; } = 30;
 
-    /// <summary>The target.</summary>
     public int Target { get; init; }
 
     /// <summary>Savings a player starts with.</summary>
@@ -157,7 +154,6 @@ public sealed class PayMethodConfig
     /// <summary>The method key.</summary>
     public string Name { get; init; } = "";
 
-    /// <summary>The merchant id.</summary>
     public string MerchantId { get; init; } = "";
 
     /// <summary>Discount in percent.</summary>

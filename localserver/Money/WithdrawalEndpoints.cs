@@ -203,8 +203,8 @@ internal static class WithdrawalEndpoints
     }
 
     // A fresh access token for the identity check; never logged.
-    private static IResult IdentityToken(StandInServices services) =>
-        Reply.Ok(new JsonObject { ["token"] = "idt_" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)) }, services);
+    private static IResult IdentityToken(HttpContext context, StandInServices services) =>
+        Reply.Ok(new Support.IdentityChecks(services).TokenReply(ApiCall.Of(context).RequiredPlayer), services);
 
     private static JsonObject Info(WithdrawalStore.Withdrawal withdrawal) => new()
     {

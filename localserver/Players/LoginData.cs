@@ -51,10 +51,10 @@ internal static class LoginData
                 ["add_exp"] = 0
             },
             ["sign_today"] = 0,
-            ["white"] = 0,
+            ["white"] = Support.Region.WhiteOf(services, player),
             ["room_money_25_cent_count"] = 0,
             ["room_money_100_cent_count"] = 0,
-            ["is_organic"] = player.IsOrganic,
+            ["is_organic"] = Support.Region.OrganicOf(services, player),
             ["check_email"] = player.Email is not null && player.EmailValidate == 0 ? -1 : 0,
             ["picture_frame"] = new Frames(services).Json(player),
             ["login_reward_chips"] = activities.LoginRewardChips,
@@ -133,6 +133,11 @@ internal static class LoginData
             ["have_first_charge"] = services.Charges.DepositState(playerId).Count > 0,
             ["block"] = 0,
         };
+        // A paid deposit whose result the player has not confirmed seeing waits here until the client shows it.
+        if (services.Charges.LastUnconfirmedPaid(playerId) is { } order && services.Players.Get(playerId) is { } player)
+        {
+            settings["charge_success_info"] = Money.ChargeEndpoints.PayResult(order, Amounts(player));
+        }
         return settings.With(new Ranks.BigRewardsBoard(services).Windows(playerId));
     }
 }

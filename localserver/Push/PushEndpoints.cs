@@ -21,7 +21,7 @@ internal static class PushEndpoints
             Run(c, s, call => PushOffers.Of(s).Join(s, call.RequiredPlayer, call.Long("game_id", 0), call.Arg("game_id_v2"),
                 call.Int("lack_type", 0))));
         api.MapPost("/game/push/refuse", (HttpContext c, StandInServices s) =>
-            Run(c, s, call => PushOffers.Of(s).Refuse(call.RequiredPlayer, call.Long("game_id", 0), call.Arg("game_id_v2"))));
+            Run(c, s, call => PushOffers.Of(s).Refuse(s, call.RequiredPlayer, call.Long("game_id", 0), call.Arg("game_id_v2"))));
         return api;
     }
 

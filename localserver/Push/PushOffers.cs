@@ -7,8 +7,7 @@ using LocalServer.Storage;
 
 namespace LocalServer.Push;
 
-/// <summary>The stand-in's pushed match offers: a queue of offers a test or a person schedules, the two offered games of each head-to-head
-/// offer, and every answer received.</summary>
+/// <summary>The stand-in's pushed match offers: a queue of offers a test schedules, the offers the competition fixture times after each login, the two offered games of each head-to-head offer (kept in the database until answered), and a log of every answer received.</summary>
 /// <remarks>
 /// With nothing scheduled the poll finds no offer. An offered game's id is reserved in the games table's sequence when
 /// the offer is made, and the game the player joins takes that id, so the client's stored id is the round's.
@@ -25,7 +24,6 @@ internal sealed class PushOffers
 
     private readonly object gate = new();
     private readonly Queue<Scheduled> scheduled = new();
-    private readonly Dictionary<long, Offered> offered = [];
     private readonly List<Answer> answers = [];
 
     /// <summary>One scheduled offer: its lack type and, for games, the two rooms.</summary>
@@ -60,6 +58,7 @@ internal sealed class PushOffers
     {
         Scheduled? next;
         lock (gate) next = scheduled.Count > 0 ? scheduled.Dequeue() : null;
+        next ??= FromFixture(services, player);
         if (next is null || next.LackType < 0) return ApiResult.Ok(new JsonObject { ["lack_type"] = -1 });
         var reply = new JsonObject { ["lack_type"] = next.LackType };
         if (next.LackType == 1) reply["charge_activity"] = DepositOffer();
@@ -71,31 +70,40 @@ internal sealed class PushOffers
         {
             var opponent = Opponents.For((int)(first + i) * 7919);
             var game = new Offered(first + i, player.Id, rooms[i]!.Id, opponent.Name, opponent.HeadIndex);
-            lock (gate) offered[game.GameId] = game;
+            Keep(services.Database, game);
             reply[i == 0 ? "info" : "info1"] = Record(game, rooms[i]!);
         }
         return ApiResult.Ok(reply);
     }
 
-    /// <summary>Accepting an offer: a game id of 0 answers a deposit or ad offer; an offered game is joined under its own id, a
-    /// head-to-head one begun at once unless its room is entered by an ad.</summary>
+    // The first offer of the competition fixture whose time since the player's login has come and that this login has not had yet.
+    private static Scheduled? FromFixture(StandInServices services, Player player)
+    {
+        var offers = services.CompetitionFixture.Model.PushOffers;
+        if (offers.Count == 0 || services.Players.SessionStart(player.Id) is not long since) return null;
+        long now = services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
+        for (int i = 0; i < offers.Count; i++)
+        {
+            var offer = offers[i];
+            if (now - since < offer.AfterLoginSeconds) continue;
+            string claim = "push_offer:" + i.ToString(CultureInfo.InvariantCulture) + ":" + since.ToString(CultureInfo.InvariantCulture);
+            if (services.Ledger.Run(player.Id, w => w.TryClaim(claim))) return new Scheduled(offer.LackType, offer.Rooms is { Count: 2 } ? [.. offer.Rooms] : DefaultRooms);
+        }
+        return null;
+    }
+
+    /// <summary>Accepting an offer: a game id of 0 answers a deposit or ad offer; an offered game is joined under its own id, a head-to-head one begun at once unless its room is entered by an ad.</summary>
     public ApiResult Join(StandInServices services, Player player, long gameId, string v2, int lackType)
     {
         lock (gate) answers.Add(new Answer("join", gameId, v2, lackType));
         if (gameId == 0) return ApiResult.Ok(new JsonObject());
-        Offered? game;
-        lock (gate)
-        {
-            if (!offered.TryGetValue(gameId, out game) || game.PlayerId != player.Id) game = null;
-            else offered.Remove(gameId);
-        }
+        var game = Take(services.Database, player.Id, gameId);
         if (game is null) return ApiResult.Refuse(ApiCodes.NotFound, "This match offer is no longer available.");
         var room = Room.Find(services, game.RoomId);
         if (room is null) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
         var book = new GameBook(services);
         var joined = room.IsMulti ? book.JoinMulti(player, room.Id) : book.Match(player, room.Id);
-        if (joined.Code != ApiCodes.Ok || joined.Data?["info"]?["mine"]?["game_id"] is not JsonValue idValue
-            || !idValue.TryGetValue(out long made)) return joined;
+        if (joined.Code != ApiCodes.Ok || joined.Data?["info"]?["mine"]?["game_id"] is not JsonValue idValue || !idValue.TryGetValue(out long made)) return joined;
         Renumber(services.Database, player.Id, made, game.GameId);
         Replace(joined.Data, made, game.GameId);
         if (room.IsMulti || room.FeeCurrency == "ad") return joined;
@@ -106,17 +114,42 @@ internal sealed class PushOffers
     }
 
     /// <summary>Refusing an offer: the offered games are withdrawn.</summary>
-    public ApiResult Refuse(Player player, long gameId, string v2)
+    public ApiResult Refuse(StandInServices services, Player player, long gameId, string v2)
     {
-        lock (gate)
-        {
-            answers.Add(new Answer("refuse", gameId, v2, -1));
-            if (offered.TryGetValue(gameId, out var game) && game.PlayerId == player.Id)
-            {
-                foreach (var key in offered.Where(o => o.Value.PlayerId == player.Id).Select(o => o.Key).ToList()) offered.Remove(key);
-            }
-        }
+        lock (gate) answers.Add(new Answer("refuse", gameId, v2, -1));
+        // A refusal of one of the player's offered games withdraws every game offered to the player.
+        if (Take(services.Database, player.Id, gameId) is null) return ApiResult.Ok(new JsonObject());
+        using var connection = services.Database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "DELETE FROM push_offered WHERE player_id = $p";
+        command.Parameters.AddWithValue("$p", player.Id);
+        command.ExecuteNonQuery();
         return ApiResult.Ok(new JsonObject());
+    }
+
+    private static void Keep(StandInDatabase database, Offered game)
+    {
+        using var connection = database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "INSERT INTO push_offered (game_id, player_id, room_id, opponent, head_index) VALUES ($g, $p, $r, $o, $h)";
+        command.Parameters.AddWithValue("$g", game.GameId);
+        command.Parameters.AddWithValue("$p", game.PlayerId);
+        command.Parameters.AddWithValue("$r", game.RoomId);
+        command.Parameters.AddWithValue("$o", game.Opponent);
+        command.Parameters.AddWithValue("$h", game.HeadIndex);
+        command.ExecuteNonQuery();
+    }
+
+    // The player's offered game of this id, taken off the offers; none when it is not (or no longer) offered to this player.
+    private static Offered? Take(StandInDatabase database, long playerId, long gameId)
+    {
+        using var connection = database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "DELETE FROM push_offered WHERE game_id = $g AND player_id = $p RETURNING room_id, opponent, head_index";
+        command.Parameters.AddWithValue("$g", gameId);
+        command.Parameters.AddWithValue("$p", playerId);
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new Offered(gameId, playerId, reader.GetInt32(0), reader.GetString(1), reader.GetInt32(2)) : null;
     }
 
     // The offered game as the client reads it: the waiting player's side under the id the joined game will take.
@@ -181,8 +214,7 @@ internal sealed class PushOffers
                 foreach (var (key, value) in table.ToList())
                 {
                     if (key == "game_id" && value is JsonValue id && id.TryGetValue(out long n) && n == from) table[key] = to;
-                    else if (key == "game_id_v2" && value is JsonValue text && text.TryGetValue(out string? s)
-                        && s == from.ToString(CultureInfo.InvariantCulture)) table[key] = to.ToString(CultureInfo.InvariantCulture);
+                    else if (key == "game_id_v2" && value is JsonValue text && text.TryGetValue(out string? s) && s == from.ToString(CultureInfo.InvariantCulture)) table[key] = to.ToString(CultureInfo.InvariantCulture);
                     else Replace(value, from, to);
                 }
                 break;

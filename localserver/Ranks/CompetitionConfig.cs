@@ -3,7 +3,6 @@ namespace LocalServer.Ranks;
 /// <summary>The competition fixture: the league's seasons and the big-rewards board's daily windows.</summary>
 public sealed class CompetitionConfig : Fixtures.ICheckedFixture
 {
-    /// <summary>The league.</summary>
     public LeagueConfig League { get; init; } = new();
 
     /// <summary>The big-rewards board.</summary>
@@ -15,8 +14,18 @@ public sealed class CompetitionConfig : Fixtures.ICheckedFixture
     /// <summary>The scores of the recorded rounds by room.</summary>
     public Games.OpponentsConfig Opponents { get; init; } = new();
 
+    /// <summary>Pushed match offers made after each login.</summary>
+    public List<Push.PushOfferConfig> PushOffers { get; init; } = [];
+
     /// <inheritdoc/>
-    public string? Fault() => Opponents.Fault();
+    public string? Fault()
+    {
+        for (int i = 0; i < PushOffers.Count; i++)
+        {
+            if (PushOffers[i].Fault() is { } fault) return $"push_offers[{i}].{fault}";
+        }
+        return Opponents.Fault();
+    }
 }
 
 /// <summary>League seasons: their length, the group a player is ranked in, and the prizes of a finished season.</summary>
@@ -55,6 +64,9 @@ public sealed class BigRewardsConfig
 
     /// <summary>Hours of each day (UTC) in which the board takes plays; the results show until the day ends.</summary>
     public int PlayHours { get; init; } = 20;
+
+    /// <summary>The catalogue's room of the advert board (entered by watching an advert); 0 for no advert board.</summary>
+    public int AdRoomId { get; init; }
 
     /// <summary>Entry fee of the cash board, in cents.</summary>
     public int FeeAmount { get; init; } = 100;

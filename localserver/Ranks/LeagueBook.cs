@@ -13,7 +13,6 @@ internal sealed class LeagueBook(StandInServices services)
 {
     private LeagueConfig Config => services.CompetitionFixture.Model.League;
 
-    /// <summary>Seconds of a season.</summary>
     public long SeasonSeconds => Math.Max(1, Config.SeasonDays) * 86400L;
 
     private long Now => services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();

@@ -36,6 +36,18 @@ public sealed class ChargeStore(StandInDatabase database)
         return (reader.GetInt32(0), reader.GetInt64(1), reader.GetInt64(2));
     }
 
+    /// <summary>The player's latest paid order the client has not confirmed, or none.</summary>
+    public ChargeOrder? LastUnconfirmedPaid(long playerId)
+    {
+        using var connection = database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT " + columns + " FROM charge_orders WHERE player_id = $p AND status = $s AND confirmed = 0 ORDER BY id DESC LIMIT 1";
+        command.Parameters.AddWithValue("$p", playerId);
+        command.Parameters.AddWithValue("$s", ChargeOrder.Succeeded);
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? Read(reader) : null;
+    }
+
     /// <summary>Whether the player has a paid order.</summary>
     public bool HasCompletedDeposit(long playerId)
     {

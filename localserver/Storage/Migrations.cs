@@ -264,6 +264,25 @@ internal static class Migrations
         );
         CREATE INDEX request_replies_age ON request_replies (created_at);
         """,
+        // 8: the identity service's tokens (stored as their SHA-256 only), each good for one answer until it expires.
+        """
+        CREATE TABLE identity_tokens (
+            token_hash TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            expires_at INTEGER NOT NULL,
+            used INTEGER NOT NULL DEFAULT 0
+        );
+        """,
+        // 9: pushed match offers waiting for the player's answer, under the game ids reserved for them.
+        """
+        CREATE TABLE push_offered (
+            game_id INTEGER PRIMARY KEY,
+            player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+            room_id INTEGER NOT NULL,
+            opponent TEXT NOT NULL,
+            head_index INTEGER NOT NULL
+        );
+        """,
     ];
 
     /// <summary>The newest schema version.</summary>

@@ -13,7 +13,6 @@ public static class MoneyMethod
     /// <summary>Tickets exchanged for cash.</summary>
     public const int TicketExchange = 14;
 
-    /// <summary>A league prize.</summary>
     public const int LeaguePrize = 15;
 
     /// <summary>An avatar frame bought.</summary>
@@ -31,7 +30,6 @@ public static class MoneyMethod
     /// <summary>A completed deposit.</summary>
     public const int Deposit = 12;
 
-    /// <summary>A withdrawal.</summary>
     public const int Withdrawal = 13;
 
     /// <summary>A cancelled withdrawal given back.</summary>
@@ -46,7 +44,6 @@ public static class MoneyMethod
     /// <summary>A system gift.</summary>
     public const int Gift = 32;
 
-    /// <summary>The lucky wheel.</summary>
     public const int LuckyWheel = 33;
 
     /// <summary>The gem exchange wheel.</summary>
@@ -55,7 +52,6 @@ public static class MoneyMethod
     /// <summary>The lucky-deposit wheel.</summary>
     public const int DepositWheel = 35;
 
-    /// <summary>The lucky ball.</summary>
     public const int LuckyBall = 36;
 
     /// <summary>A level milestone.</summary>
@@ -64,13 +60,11 @@ public static class MoneyMethod
     /// <summary>The bingo cash pool.</summary>
     public const int BingoPool = 38;
 
-    /// <summary>The endless quest.</summary>
     public const int EndlessQuest = 39;
 
     /// <summary>The daily cash tower.</summary>
     public const int CashTower = 40;
 
-    /// <summary>A room activity.</summary>
     public const int RoomActivity = 41;
 
     /// <summary>A value card's daily bonus.</summary>

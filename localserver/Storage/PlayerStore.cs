@@ -170,6 +170,16 @@ public sealed class PlayerStore(StandInDatabase database, TimeProvider clock)
         return token;
     }
 
+    /// <summary>When the player's current session token was issued (Unix seconds), or none without one.</summary>
+    public long? SessionStart(long playerId)
+    {
+        using var connection = database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT MAX(created_at) FROM tokens WHERE player_id = $id";
+        command.Parameters.AddWithValue("$id", playerId);
+        return command.ExecuteScalar() is long at ? at : null;
+    }
+
     /// <summary>The player a token belongs to, or none for an unknown token.</summary>
     public Player? FindByToken(string token)
     {

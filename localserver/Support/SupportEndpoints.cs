@@ -7,9 +7,8 @@ using Microsoft.Extensions.Logging;
 
 namespace LocalServer.Support;
 
-/// <summary>What the client reports for support (attribution, advertising ids, notification permission, a player who found no games) and
-/// the region and ad-consent checks.</summary>
-/// <remarks>The stand-in has no location data: every region passes and the player counts as in the US, outside Europe.</remarks>
+/// <summary>What the client reports for support (attribution, advertising ids, notification permission, a player who found no games) and the region and ad-consent checks.</summary>
+/// <remarks>The region fixture decides the region checks, the white list, Europe and the install attribution.</remarks>
 internal static class SupportEndpoints
 {
     /// <summary>Longest support text kept in the log, characters (only its length is logged).</summary>
@@ -28,7 +27,7 @@ internal static class SupportEndpoints
             return Ok(s, new JsonObject());
         });
         api.MapGet("/support/organic/get", (HttpContext c, StandInServices s) =>
-            Ok(s, new JsonObject { ["is_organic"] = ApiCall.Of(c).RequiredPlayer.IsOrganic }));
+            Ok(s, new JsonObject { ["is_organic"] = Region.OrganicOf(s, ApiCall.Of(c).RequiredPlayer) }));
         api.MapPost("/support/idfa_appsflyer_id", (HttpContext c, StandInServices s) =>
         {
             var call = ApiCall.Of(c);
@@ -49,17 +48,43 @@ internal static class SupportEndpoints
             var call = ApiCall.Of(c);
             string info = call.Arg("info");
             if (info.Length == 0 || info.Length > MaxInfoChars) return Refuse(s, "The report is empty or too long.");
-            logs.CreateLogger("LocalServer.Support").LogInformation("player {Player} found no games ({Length} characters of report)",
-                call.RequiredPlayer.Id, info.Length);
+            logs.CreateLogger("LocalServer.Support").LogInformation("player {Player} found no games ({Length} characters of report)", call.RequiredPlayer.Id, info.Length);
             return Ok(s, new JsonObject());
         });
-        api.MapPost("/white_list/check", (StandInServices s) => Ok(s, new JsonObject { ["pass"] = 1, ["content"] = "" }));
-        api.MapPost("/white_list/check_europe_country", (StandInServices s) => Ok(s, new JsonObject { ["is_europe"] = 0, ["is_us"] = 1 }));
+        api.MapPost("/white_list/check", (HttpContext c, StandInServices s) =>
+        {
+            var call = ApiCall.Of(c);
+            var region = s.RegionFixture.Model;
+            if (region.WhiteList.Holds(call.RequiredPlayer)) return Ok(s, new JsonObject { ["pass"] = 1, ["content"] = "" });
+            var answer = region.Answer(call.Arg("countryCode"), call.Arg("state"));
+            return Ok(s, new JsonObject { ["pass"] = answer.Pass, ["content"] = answer.Content });
+        });
+        api.MapPost("/white_list/check_europe_country", (StandInServices s) =>
+        {
+            var region = s.RegionFixture.Model;
+            var data = new JsonObject { ["is_europe"] = region.Europe };
+            if (region.Us != -1) data["is_us"] = region.Us;
+            return Ok(s, data);
+        });
         return api;
     }
 
     private static IResult Ok(StandInServices services, JsonObject data) => ApiResult.Ok(data).ToResult(services.Options.Clock);
 
-    private static IResult Refuse(StandInServices services, string error)
-        => ApiResult.Refuse(ApiCodes.BadArguments, error).ToResult(services.Options.Clock);
+    private static IResult Refuse(StandInServices services, string error) => ApiResult.Refuse(ApiCodes.BadArguments, error).ToResult(services.Options.Clock);
+}
+
+/// <summary>What the region fixture makes of a player.</summary>
+internal static class Region
+{
+    /// <summary>The player's install attribution as the stand-in answers it: the fixture's when it sets one, else the client's report (-1 unknown, 0 attributed, 1 organic).</summary>
+    public static int OrganicOf(StandInServices services, Storage.Player player) => services.RegionFixture.Model.Install switch
+    {
+        RegionConfig.Installs.Organic => 1,
+        RegionConfig.Installs.NonOrganic => 0,
+        _ => player.IsOrganic,
+    };
+
+    /// <summary>1 when the player is on the fixture's white list.</summary>
+    public static int WhiteOf(StandInServices services, Storage.Player player) => services.RegionFixture.Model.WhiteList.Holds(player) ? 1 : 0;
 }

@@ -160,7 +160,7 @@ public sealed class ActivityEndpointTests : IAsyncLifetime
     {
         Assert.Equal(40, (int)(await Post("/give_prop/list"))["data"]!.AsArray().Single()!["prop_amount"]!);
         File.WriteAllText(fixture.Path, """{ "login_reward_chips": 77 }""");
-        File.SetLastWriteTimeUtc(fixture.Path, DateTime.UtcNow.AddMinutes(1));
+        File.SetLastWriteTimeUtc(fixture.Path, File.GetLastWriteTimeUtc(fixture.Path).AddMinutes(1));
         var reward = (await Post("/sign/login_reward"))["data"]!;
         Assert.Equal(2077, (int)reward["chips"]!);
     }

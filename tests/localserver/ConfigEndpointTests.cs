@@ -32,7 +32,16 @@ public sealed class ConfigEndpointTests : IAsyncLifetime, IDisposable
         Assert.Contains(rooms, r => (string)r["room_type"]! == "MultiGame");
         Assert.Equal(rooms.Count, rooms.Select(r => (int)r["id"]!).Distinct().Count());
         Assert.Superset(new HashSet<int> { 10, 21, 39 }, rooms.Select(r => (int)r["id"]!).ToHashSet());
-        Assert.All(rooms, r => Assert.Equal((int)r["player_count"]!, r["reward_amount"]!.AsArray().Count));
+        // A room's prizes go by finishing place; the big-rewards boards (cash and advert) have no seats (their cards open the board)
+        // and pay the day's places.
+        Assert.All(rooms.Where(r => (int)r["activity_room"]! != 2), r => Assert.Equal((int)r["player_count"]!, r["reward_amount"]!.AsArray().Count));
+        var boards = rooms.Where(r => (int)r["activity_room"]! == 2).ToList();
+        Assert.Equal(["money", "ad"], boards.Select(b => (string)b["fee_currency"]!));
+        Assert.All(boards, board =>
+        {
+            Assert.Equal((0, "InfiniteMultiGame"), ((int)board["player_count"]!, (string)board["room_type"]!));
+            Assert.NotEmpty(board["reward_amount"]!.AsArray());
+        });
     }
 
     [Fact]
@@ -56,7 +65,7 @@ public sealed class ConfigEndpointTests : IAsyncLifetime, IDisposable
         Assert.Equal("Edited", (string)edited["data"]!["room"]![0]!["title"]!);
 
         File.WriteAllText(file, "[not an object");
-        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddSeconds(5));
+        File.SetLastWriteTimeUtc(file, File.GetLastWriteTimeUtc(file).AddSeconds(5));
         var broken = await standIn.Get("/api/configs", stamp, token);
         Assert.Equal(ApiCodes.ServerFault, (int)broken["code"]!);
     }

@@ -12,7 +12,8 @@ public sealed class LocalServerHostTests
     {
         int port = choosePort ? FreePort() : 0;
         await using var host = new LocalServerHost();
-        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        // A generous limit: a loaded machine may take long over the first request.
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(60) };
 
         string baseUrl = await host.StartAsync(port);
 

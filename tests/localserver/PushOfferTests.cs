@@ -103,3 +103,74 @@ public sealed class PushOfferTests : IAsyncLifetime
         }
     }
 }
+
+/// <summary>The offers the competition fixture times after each login.</summary>
+public sealed class TimedPushOfferTests : IAsyncLifetime
+{
+    private readonly ManualClock clock = new(new DateTimeOffset(2026, 3, 2, 12, 0, 0, TimeSpan.Zero));
+    private readonly StandIn standIn;
+
+    public TimedPushOfferTests() => standIn = StandIn.WithClock(clock);
+
+    public Task InitializeAsync() => standIn.InitializeAsync();
+
+    public Task DisposeAsync() => standIn.DisposeAsync();
+
+    private async Task<int> Poll(string token) => (int)(await standIn.Read("/api/game/push", token))["data"]!["lack_type"]!;
+
+    [Fact]
+    public async Task TheFixturesOfferComesOnceALoginWhenItsTimeAfterTheLoginHasCome()
+    {
+        var offer = standIn.Services.CompetitionFixture.Model.PushOffers[0];
+        var (token, _) = await standIn.Player();
+        clock.Advance(TimeSpan.FromSeconds(offer.AfterLoginSeconds - 1));
+        Assert.Equal(-1, await Poll(token));
+
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(offer.LackType, await Poll(token));
+        Assert.Equal(-1, await Poll(token));
+
+        (token, _) = await standIn.Player();
+        clock.Advance(TimeSpan.FromSeconds(offer.AfterLoginSeconds));
+        Assert.Equal(offer.LackType, await Poll(token));
+    }
+}
+
+/// <summary>Offered games are kept in the database: an answer after a restart of the stand-in still finds its game.</summary>
+public sealed class KeptPushOfferTests
+{
+    [Fact]
+    public async Task AnOfferMadeBeforeARestartIsJoinedAfterIt()
+    {
+        using var folder = new TempFolder();
+        string database = Path.Combine(folder.Path, "standin.db");
+        LocalServerOptions Options(LocalServerOptions o) => new() { AuthKey = o.AuthKey, EnableFaults = true, Clock = o.Clock, DatabasePath = database };
+        long offered;
+        string token;
+        var before = new StandIn(Options);
+        await before.InitializeAsync();
+        try
+        {
+            (token, _) = await before.Player();
+            using var response = await before.Http.PostAsJsonAsync(before.BaseUrl + PushEndpoints.SchedulePath, new { lack_type = 0, rooms = new[] { 1, 11 } });
+            offered = (long)(await before.Read("/api/game/push", token))["data"]!["info"]!["mine"]!["game_id"]!;
+        }
+        finally
+        {
+            await before.DisposeAsync();
+        }
+
+        var after = new StandIn(Options);
+        await after.InitializeAsync();
+        try
+        {
+            string id = offered.ToString(CultureInfo.InvariantCulture);
+            var joined = await after.Call("/api/game/push/join", token, ("game_id", id), ("game_id_v2", id), ("lack_type", "0"));
+            Assert.Equal(offered, (long)joined["data"]!["info"]!["mine"]!["game_id"]!);
+        }
+        finally
+        {
+            await after.DisposeAsync();
+        }
+    }
+}

@@ -11,8 +11,8 @@ public static class FrameworkBoot
     /// steps.</summary>
     public static void Register()
     {
-        TestWorld.AddBoot(FrameworkStartup.Run);
-        TestWorld.AddReset(ResetFramework);
+        HostTest.AddBoot(FrameworkStartup.Run);
+        HostTest.AddReset(ResetFramework);
     }
 
     private static void ResetFramework()

@@ -14,8 +14,7 @@ namespace Tests.Support;
 /// <summary>A window host for tests: away from the user's folders, saved store and desktop programs.</summary>
 /// <remarks>
 /// With fixed frames its clock is a manual clock that <see cref="Step(float)"/> advances, so a script plays identically
-/// in a window and headless; otherwise frames take the real time between them. With scripted input the test writes touches into the world's
-/// input and the window's own are ignored, and
+/// in a window and headless; otherwise frames take the real time between them, the date starting at the manual clock's. With scripted input the test writes touches into the world's input and the window's own are ignored, and
 /// the window always reads as focused and shown: other test windows on the same display may take the focus, and the
 /// script decides when the app is paused.
 /// </remarks>
@@ -33,33 +32,11 @@ public sealed class SafeWindowHost(HostOptions options, bool scriptedInput = fal
         return Step();
     }
 
-    /// <summary>Presses and lifts a scripted touch on the middle of a control, one frame each.</summary>
-    public void Tap(Component control)
-    {
-        ArgumentNullException.ThrowIfNull(control);
-        var world = control.Transform.Position;
-        var local = control.Node.Root.Transform.InverseTransformPoint(new Vector2(world.X, world.Y));
-        var design = local + Canvas.DesignSize * 0.5f;
-        World.Input.PressTouch(design, design);
-        Step();
-        World.Input.ReleaseTouch(design, design);
-        Step();
-    }
-
-    /// <summary>Saves a screenshot and fails when it looks blank: a sample of its pixels holds no more than the given number of
-    /// colours.</summary>
-    public void SaveDrawnScreenshot(string path, int minColours = 40)
-    {
-        SaveScreenshot(path);
-        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
-        var colours = new HashSet<int>();
-        for (int i = 0; i < image!.Pixels.Length; i += 4 * 7) colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8
-            | image.Pixels[i + 2]);
-        Assert.True(colours.Count > minColours, $"only {colours.Count} colours in {Path.GetFileName(path)}: it looks blank");
-    }
+    /// <summary>True when the frames are fixed: <see cref="Step(float)"/> advances a manual clock.</summary>
+    public bool FixedFrames => fixedFrames;
 
     /// <inheritdoc />
-    protected override IRealClock CreateClock() => fixedFrames ? manualClock = new ManualClock() : base.CreateClock();
+    protected override HostClock CreateClock() => fixedFrames ? manualClock = new ManualClock() : new RealRateClock();
 
     /// <inheritdoc />
     protected override IAppPaths CreatePaths() => new TemporaryAppPaths();

@@ -93,7 +93,6 @@ public sealed class OperateRecord : IDisposable
         [JsonProperty(Order = 2)]
         public string? condition;
 
-        /// <summary>The stack trace.</summary>
         [JsonProperty(Order = 3)]
         public string? stackTrace;
     }

@@ -65,7 +65,6 @@ public static class BubbleEnter
     public static void Start(BallControl round)
     {
         ArgumentNullException.ThrowIfNull(round);
-        BubbleScreenTemplates.Register();
         RoundWarmUp.Start();
         GameTime.TimeScale = 1f;
         var ui = GUIManager.instance;

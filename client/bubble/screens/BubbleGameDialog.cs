@@ -167,7 +167,6 @@ public sealed class BubbleGameDialog : GUIBase, IBallRoundScreen
         round = running;
         running.dialog = this;
         if (canvasGroup != null) canvasGroup.Alpha = 0f;
-        BubbleScreenTemplates.Register();
         MonoPool.InitPool<BallItem>(BallItemFolder).Prepare(BallPoolSize);
         MonoPool.InitPool<EffectBallScore>(EffectFolder).Prepare(EffectPoolSize);
         MonoPool.InitPool<EffectBallHit>(EffectFolder).Prepare(EffectPoolSize);

@@ -8,7 +8,6 @@ namespace Client.Bubble.Screens;
 /// <summary>The pause button: a tap, the back key, the app going to the background or losing focus open the pause menu.</summary>
 public sealed class BubbleGameMenuButton : Component
 {
-    /// <summary>The button.</summary>
     public UIButton? button;
 
     private Action? click;

@@ -11,6 +11,5 @@ public sealed class BubbleGameTop : Component
     /// <summary>The hearts.</summary>
     public BubbleGameTopShots? shots;
 
-    /// <summary>The score.</summary>
     public BubbleGameTopScore? score;
 }

@@ -9,7 +9,6 @@ namespace Client.Bubble.Screens;
 /// <summary>The top bar's score: the shown score at set-up and after every score change.</summary>
 public sealed class BubbleGameTopScore : Component
 {
-    /// <summary>The score text.</summary>
     public UIText? scoreText;
 
     private Action<int>? onScore;

@@ -34,7 +34,6 @@ public sealed class BubbleTransDialog : GUIBase
 
     private Sprite? _sprite;
 
-    /// <summary>The logo shown.</summary>
     public Sprite? ShownLogo => _sprite;
 
     /// <summary>Set-up at opening: every logo image shows the logo sprite.</summary>

@@ -13,9 +13,6 @@ internal static class UiBuild
 {
     private static readonly Vector2 centre = new(0.5f, 0.5f);
 
-    /// <summary>Registers a screen template under the screen manager's path of its kind, unless the path is taken.</summary>
-    public static void RegisterScreen(GUIType type, Func<Node> factory) => ScreenBuild.RegisterScreen(type, factory);
-
     /// <summary>A full-screen background picture that takes no touches.</summary>
     public static UIImage Backdrop(Node root, Sprite? sprite)
     {

@@ -23,7 +23,6 @@ public sealed class BallGroundView : Component, IBallGroundView
     /// <summary>Seconds from a fall's start until the balls drop.</summary>
     public const float FallDropDelay = 0.5f;
 
-    /// <summary>Seconds of the drop.</summary>
     public const float FallDropSeconds = 1f;
 
     /// <summary>Gravity of the drop, UI units per second squared.</summary>

@@ -36,7 +36,6 @@ public sealed class BubbleBG : Component
     /// <summary>Placeholder of the lower image, removed at set-up.</summary>
     public UIImage? tempBottomBg;
 
-    /// <summary>The dead line.</summary>
     public UIImage? deadLine;
 
     /// <summary>The dead line's normal colour.</summary>

@@ -22,10 +22,8 @@ public sealed class ArenaDetailUI : GUIBase
     /// <summary>The three prize rows.</summary>
     public ArenaDetailItem[] topThreeItems = [];
 
-    /// <summary>The player count.</summary>
     public UIText? playerCountText;
 
-    /// <summary>The fee icon.</summary>
     public UIImage? feeIconImg;
 
     /// <summary>Strike line over the fee.</summary>
@@ -43,10 +41,8 @@ public sealed class ArenaDetailUI : GUIBase
     /// <summary>The play button's text.</summary>
     public UIText? playBtnText;
 
-    /// <summary>The ad logo.</summary>
     public UIImage? adLogoImg;
 
-    /// <summary>The ad icon.</summary>
     public UIImage? adIconImg;
 
     private Cfg_RoomItem? _room;

@@ -29,14 +29,7 @@ public static class ArenaTemplates
     private static readonly Color caption = MatchTemplates.Caption;
     private static readonly Color shade = new(0.02f, 0.03f, 0.1f, 0.72f);
 
-    /// <summary>Registers both templates.</summary>
-    public static void Register()
-    {
-        UiBuild.RegisterScreen(GUIType.GoldenArenaUI, BuildDetail);
-        UiBuild.RegisterScreen(GUIType.GuideArenaUI, BuildGuide);
-    }
-
-    private static Node BuildDetail()
+    internal static Node BuildDetail()
     {
         var ui = ScreenBuild.Root<ArenaDetailUI>(nameof(GUIType.GoldenArenaUI));
         UiBuild.Shade(ui.Node, 0.75f);
@@ -109,7 +102,7 @@ public static class ArenaTemplates
     private static string PlaceName(int index) => index switch { 0 => "1st", 1 => "2nd", _ => "3rd" };
 
     // The guide: the screen darkened above and below a lit band that follows the guide room's card, an arrow and the button over the card.
-    private static Node BuildGuide()
+    internal static Node BuildGuide()
     {
         var ui = ScreenBuild.Root<ArenaGuideUI>(nameof(GUIType.GuideArenaUI));
         var safe = UiBuild.Stretched(ui.Node, "SafeArea");

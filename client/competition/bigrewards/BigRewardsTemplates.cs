@@ -21,10 +21,7 @@ public static class BigRewardsTemplates
     private const string common = ShellArt.CommonAtlas;
     private static readonly Vector2 top = new(0.5f, 1f);
 
-    /// <summary>Registers the board's template.</summary>
-    public static void Register() => UiBuild.RegisterScreen(GUIType.BigRewardsUI, Build);
-
-    private static Node Build()
+    internal static Node Build()
     {
         var ui = ScreenBuild.Root<GreatRewardsUI>(nameof(GUIType.BigRewardsUI));
         UiBuild.Shade(ui.Node, 0.75f);

@@ -17,13 +17,11 @@ public sealed class GreatRewardItem : Component
     /// <summary>The background.</summary>
     public UIImage? bgImg;
 
-    /// <summary>The rank.</summary>
     public UIText? rankText;
 
     /// <summary>The medal of ranks 1 to 3.</summary>
     public UIImage? rankImg;
 
-    /// <summary>The name.</summary>
     public UIText? nameText;
 
     /// <summary>The avatar.</summary>
@@ -35,7 +33,6 @@ public sealed class GreatRewardItem : Component
     /// <summary>The score, "????" until the player has an entry.</summary>
     public UIText? scoreText;
 
-    /// <summary>The reward.</summary>
     public UIText? rewardText;
 
     /// <summary>The reward kind.</summary>

@@ -18,7 +18,6 @@ public sealed class ChallengePopUI : GUIBase
     /// <summary>The fee's currency icon.</summary>
     public UIImage? feeIcon;
 
-    /// <summary>The fee.</summary>
     public UIText? feeLabel;
 
     /// <summary>The challenger's name.</summary>

@@ -22,15 +22,8 @@ public static class ChallengeTemplates
     private const string codes = ShellArt.CommonNewAtlas;
     private static readonly Vector2 bottom = new(0.5f, 0f);
 
-    /// <summary>Registers both dialogs under their paths, keeping any already registered.</summary>
-    public static void Register()
-    {
-        UiBuild.RegisterScreen(GUIType.ChallengePopUI, BuildChallenge);
-        UiBuild.RegisterScreen(GUIType.FirstWinUI, BuildFirstWin);
-    }
-
     // The challenger's avatar and name, the room's fee, and the two answers each with its spinner.
-    private static Node BuildChallenge()
+    internal static Node BuildChallenge()
     {
         var (root, ui, card) = Dialog<ChallengePopUI>(GUIType.ChallengePopUI, "REVENGE!", ChallengeSize);
         var avatar = UiBuild.Image(card, "IconFrame", new Vector2(170f, 170f), new Vector2(0f, 160f),
@@ -62,7 +55,7 @@ public static class ChallengeTemplates
     }
 
     // The cup, the greeting, the 25-cent reward and the claim button.
-    private static Node BuildFirstWin()
+    internal static Node BuildFirstWin()
     {
         var (root, ui, card) = Dialog<FirstWinUI>(GUIType.FirstWinUI, "FIRST WIN!", FirstWinSize);
         UiBuild.Image(card, "Cup", new Vector2(170f, 170f), new Vector2(0f, 150f), UiBuild.Art(ShellArt.CommonAtlas, "icon_trophy"));

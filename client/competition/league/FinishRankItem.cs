@@ -29,7 +29,6 @@ public sealed class FinishRankItem : Component
     /// <summary>When the season ended.</summary>
     public UIText? mTimeText;
 
-    /// <summary>The rank.</summary>
     public UIText? mRankText;
 
     /// <summary>Whether the pooled row is in use.</summary>

@@ -23,13 +23,6 @@ public static class LeagueTemplates
     private static readonly Vector2 top = new(0.5f, 1f);
     private static readonly Vector2 bottom = new(0.5f, 0f);
 
-    /// <summary>Registers the season dialog's template and the top leagues' badge effects.</summary>
-    public static void Register()
-    {
-        UiBuild.RegisterScreen(GUIType.RankClaimUI, BuildClaim);
-        LeagueEffects.Register();
-    }
-
     /// <summary>Builds the league tab page under the pages' node, hidden, and adds it to the home screen's pages.</summary>
     public static RankPage BuildPage(Node pages, MainUI ui)
     {
@@ -204,7 +197,7 @@ public static class LeagueTemplates
     }
 
     // The season dialog: the finished and the next league, the final rank, the reward and the claim button.
-    private static Node BuildClaim()
+    internal static Node BuildClaim()
     {
         var ui = ScreenBuild.Root<RankClaimUI>(nameof(GUIType.RankClaimUI));
         UiBuild.Backdrop(ui.Node, UiBuild.Art(common, "bg_main_purple"));

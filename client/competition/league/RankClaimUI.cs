@@ -19,7 +19,6 @@ public sealed class RankClaimUI : GUIBase
     /// <summary>The reward kind.</summary>
     public UIImage? rewardImg;
 
-    /// <summary>The reward.</summary>
     public UIText? rewardText;
 
     /// <summary>The final rank.</summary>

@@ -40,7 +40,6 @@ public sealed class RankItem : Component
     /// <summary>The medal image.</summary>
     public UIImage? reward2Img;
 
-    /// <summary>The reward.</summary>
     public UIText? rewardText;
 
     /// <summary>The player's name.</summary>

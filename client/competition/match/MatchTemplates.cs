@@ -30,14 +30,7 @@ public static class MatchTemplates
 
     private static readonly Color caption = Caption;
 
-    /// <summary>Registers the screen's template and its art.</summary>
-    public static void Register()
-    {
-        MatchArt.Register();
-        UiBuild.RegisterScreen(GUIType.MatchUI, Build);
-    }
-
-    private static Node Build()
+    internal static Node Build()
     {
         var ui = ScreenBuild.Root<MatchUI>(nameof(GUIType.MatchUI));
         UiBuild.Backdrop(ui.Node, UiBuild.Art(common, "bg_main_purple"));

@@ -9,6 +9,7 @@ using Client.Shell.Sound;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Corvan.Logging;
+using Engine.Effects;
 using Engine.Graphics;
 using Engine.Input;
 using Engine.Resources;
@@ -101,7 +102,6 @@ public sealed class MatchUI : GUIBase
     /// <summary>Units digit of the countdown.</summary>
     public UIImage? countDownUnit;
 
-    /// <summary>The player count.</summary>
     public UIText? mPlayerCount;
 
     /// <summary>The back button.</summary>
@@ -199,7 +199,6 @@ public sealed class MatchUI : GUIBase
     /// <summary>The room's player count, 0 without a room.</summary>
     public int PlayerCount => _fromRoomListData?.player_count ?? 0;
 
-    /// <summary>The room.</summary>
     public Cfg_RoomItem? Room => _fromRoomListData;
 
     /// <summary>The player's game record once known.</summary>
@@ -500,10 +499,37 @@ public sealed class MatchUI : GUIBase
         {
             if (Alive(this) && generation == _openGeneration) RevealAfterIntro();
         }, IntroRevealSeconds);
-        TAfter.After(() =>
+        copy.AddComponent<IntroSelfHide>();
+    }
+
+    /// <summary>Hides the intro copy: one frame in, with a skeleton animation once its first track is complete (checked every frame); without one after <see cref="IntroHideSeconds"/>.</summary>
+    internal sealed class IntroSelfHide : Component
+    {
+        private bool _looked;
+        private PuppetPlayer? _skeleton;
+        private float _elapsed;
+
+        /// <inheritdoc />
+        protected override void OnUpdate()
         {
-            if (!copy.IsDestroyed) copy.SetActive(false);
-        }, IntroHideSeconds);
+            if (!_looked)
+            {
+                // The first frame lets the copy's animation start before it is looked up.
+                _looked = true;
+                _skeleton = Node.GetComponentInChildren<PuppetPlayer>();
+                return;
+            }
+            if (_skeleton != null)
+            {
+                if (Alive(_skeleton) && _skeleton.GetCurrent(0)?.IsComplete != true) return;
+            }
+            else
+            {
+                _elapsed += GameTime.DeltaTime;
+                if (_elapsed < IntroHideSeconds) return;
+            }
+            Node.SetActive(false);
+        }
     }
 
     private void RevealAfterIntro()

@@ -24,7 +24,6 @@ public sealed class MatchUIRewardItem : Component
     /// <summary>The prize text.</summary>
     public UIText? mResValue;
 
-    /// <summary>The room.</summary>
     public Cfg_RoomItem? mRoomData;
 
     /// <summary>The prize's place index.</summary>

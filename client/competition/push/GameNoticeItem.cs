@@ -23,7 +23,6 @@ public sealed class GameNoticeItem : Component
     /// <summary>Avatar frame.</summary>
     public UIImage? mIconBox;
 
-    /// <summary>Fee icon.</summary>
     public UIImage? mFeeIcon;
 
     /// <summary>Fee amount.</summary>
@@ -35,7 +34,6 @@ public sealed class GameNoticeItem : Component
     /// <summary>Text of the play button.</summary>
     public UIText? mPlayBtnLabel;
 
-    /// <summary>Player count.</summary>
     public UIText? mPlayerCount;
 
     /// <summary>Two-player mark.</summary>

@@ -17,7 +17,6 @@ namespace Client.Competition;
 /// <remarks>Layout in UI units of the 750 x 1334 canvas; the banner is 720 x 170.</remarks>
 public static class NewGameNoticeTemplate
 {
-    /// <summary>Size of the banner.</summary>
     public static readonly Vector2 BannerSize = new(720f, 170f);
 
     private const string common = ShellArt.CommonAtlas;

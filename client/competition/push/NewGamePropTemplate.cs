@@ -19,10 +19,7 @@ public static class NewGamePropTemplate
     private const string common = ShellArt.CommonAtlas;
     private static readonly Color caption = MatchTemplates.Caption;
 
-    /// <summary>Registers the prompt's template.</summary>
-    public static void Register() => UiBuild.RegisterScreen(GUIType.NewGamePropUI, Build);
-
-    private static Node Build()
+    internal static Node Build()
     {
         var ui = ScreenBuild.Root<NewGamePropUI>(nameof(GUIType.NewGamePropUI));
         UiBuild.Shade(ui.Node, 0.75f);

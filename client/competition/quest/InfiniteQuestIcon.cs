@@ -13,7 +13,6 @@ public sealed class InfiniteQuestIcon : Component
     /// <summary>Frames of the icon's animation.</summary>
     public const int Frames = 16;
 
-    /// <summary>The time left.</summary>
     public UIText? mLeftTime;
 
     /// <summary>The icon's button, which also carries its visibility.</summary>

@@ -27,7 +27,6 @@ public sealed class InfiniteQuestIconLeaderboard : Component
     /// <summary>The fill bar.</summary>
     public UIImage? mProcessBar;
 
-    /// <summary>The label.</summary>
     public UIText? mProcessLabel;
 
     /// <summary>The badge's button.</summary>

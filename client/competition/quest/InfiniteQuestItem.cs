@@ -29,7 +29,6 @@ public sealed class InfiniteQuestItem : Component
     /// <summary>The fill bar.</summary>
     public UIImage? mProgress;
 
-    /// <summary>The progress text.</summary>
     public UIText? mProgressText;
 
     /// <summary>The task's description.</summary>

@@ -212,9 +212,11 @@ public sealed class InfiniteQuestUI : GUIBase
             : "Time Left: 00:00:00";
     }
 
-    /// <inheritdoc />
+    /// <summary>Drops the picture and releases the resources nothing refers to any more.</summary>
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (mBgImage != null) mBgImage.Sprite = null;
+        Engine.Resources.ResourceRegistry.UnloadUnusedAssets();
     }
 }

@@ -39,11 +39,11 @@ public sealed class QuestAnimation : Component
     /// <summary>The tint of an animation by the last word of its name.</summary>
     public static Color TintOf(string name) => name.Split('_')[^1] switch
     {
-        "01lock" => Engine.Art.ArtPalette.Grey,
-        "02lockopen" => Engine.Art.ArtPalette.Lighten(Engine.Art.ArtPalette.Teal, 0.3f),
-        "03edio" => Engine.Art.ArtPalette.Lighten(Engine.Art.ArtPalette.Teal, 0.2f),
-        "04finish" or "06finish2" => Engine.Art.ArtPalette.Gold,
-        "05finished" => Engine.Art.ArtPalette.Lighten(Engine.Art.ArtPalette.Green, 0.2f),
+        "01lock" => ArtPalette.Grey,
+        "02lockopen" => ArtPalette.Lighten(ArtPalette.Teal, 0.3f),
+        "03edio" => ArtPalette.Lighten(ArtPalette.Teal, 0.2f),
+        "04finish" or "06finish2" => ArtPalette.Gold,
+        "05finished" => ArtPalette.Lighten(ArtPalette.Green, 0.2f),
         _ => Color.White,
     };
 

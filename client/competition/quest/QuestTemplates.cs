@@ -21,14 +21,7 @@ public static class QuestTemplates
     private static readonly string[] difficulties = ["EASY", "NORMAL", "HARD"];
     private static readonly Color[] difficultyColours = [ArtPalette.Green, ArtPalette.Gold, ArtPalette.Pink];
 
-    /// <summary>Registers both screens' templates.</summary>
-    public static void Register()
-    {
-        UiBuild.RegisterScreen(GUIType.InfiniteQuestSelectUI, BuildSelect);
-        UiBuild.RegisterScreen(GUIType.InfiniteQuestUI, BuildLadder);
-    }
-
-    private static Node BuildSelect()
+    internal static Node BuildSelect()
     {
         var ui = ScreenBuild.Root<InfiniteQuestSelectUI>(nameof(GUIType.InfiniteQuestSelectUI));
         UiBuild.Backdrop(ui.Node, UiBuild.Art(common, "bg_main_purple"));
@@ -62,7 +55,7 @@ public static class QuestTemplates
         return ui.Node;
     }
 
-    private static Node BuildLadder()
+    internal static Node BuildLadder()
     {
         var ui = ScreenBuild.Root<InfiniteQuestUI>(nameof(GUIType.InfiniteQuestUI));
         UiBuild.Backdrop(ui.Node, UiBuild.Art(common, "bg_main_purple"));

@@ -38,13 +38,11 @@ public abstract class FinishListItemBaseNew : Component
     /// <summary>The experience mark.</summary>
     public UIText? mLevel;
 
-    /// <summary>The title.</summary>
     public UIText? mTitle;
 
     /// <summary>Reward object, its main background and the gift shown while claimable.</summary>
     public Node? mRewardObj, mRewardObj_main_bg, mGiftObj;
 
-    /// <summary>The main reward.</summary>
     public UISpriteText? mReward_main;
 
     /// <summary>The ticket part and its text.</summary>
@@ -59,7 +57,6 @@ public abstract class FinishListItemBaseNew : Component
     /// <summary>Medal count.</summary>
     public UIText? mRewardMedalText;
 
-    /// <summary>The medal icon.</summary>
     public UIImage? mRewardMedalIcon;
 
     /// <summary>Tickets shown as the main prize.</summary>
@@ -80,7 +77,6 @@ public abstract class FinishListItemBaseNew : Component
     /// <summary>Entry fee part.</summary>
     public Node? mEntryFeeObj;
 
-    /// <summary>Entry fee icon.</summary>
     public UIImage? mEntryFeeResIcon;
 
     /// <summary>Entry fee value and title.</summary>

@@ -159,7 +159,6 @@ public sealed class MultiFinishListItem : FinishListItemBaseNew
     /// <summary>Objects of the subtitle mode and of the rank mode.</summary>
     public List<Node> showSubTitleObj = [], showRankObj = [];
 
-    /// <summary>The rank text.</summary>
     public UIText? mRankText;
 
     /// <summary>The rank badge.</summary>
@@ -229,7 +228,6 @@ public sealed class FinishItemNew : Component
     /// <summary>The two-player mark.</summary>
     public Node? player1v1Go;
 
-    /// <summary>The player count.</summary>
     public UIText? playerCountText;
 
     /// <summary>Reward-type image and title background.</summary>

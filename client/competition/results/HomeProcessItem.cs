@@ -105,7 +105,6 @@ public sealed class HomeProcessItem : Component
     /// <summary>The head-to-head body.</summary>
     public HomeProcessCommonItem? mCommonItem;
 
-    /// <summary>The player count.</summary>
     public UIText? mPlayerCountText;
 
     private Rsp_FightInfo? _fightInfo;

@@ -39,7 +39,6 @@ public sealed class LeaderBoardItem : Component
     /// <summary>Name and score texts.</summary>
     public UIText? nameText, scoreText;
 
-    /// <summary>The score panel.</summary>
     public Node? scorePanelGo;
 
     /// <summary>The row background.</summary>
@@ -66,7 +65,6 @@ public sealed class LeaderBoardItem : Component
     /// <summary>Medal text under the tickets-as-main element.</summary>
     public UIText? ticketAsMainGoMedal;
 
-    /// <summary>Win label.</summary>
     public UIText? winLabelText;
 
     /// <summary>Replay and tower elements (always hidden here).</summary>

@@ -46,7 +46,6 @@ public sealed class LeaderBoardUI : GUIBase
     /// <summary>Rule page, refresh button, play-again button and the label group shown instead of it.</summary>
     public Node? rulePageGo, refreshBtnGo, playAgainBtn, labelBtnGo;
 
-    /// <summary>Fee icon.</summary>
     public UIImage? feeIcon;
 
     /// <summary>Fee title and value.</summary>

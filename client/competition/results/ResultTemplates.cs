@@ -26,15 +26,7 @@ public static class ResultTemplates
     private const string common = ShellArt.CommonAtlas;
     private const string codes = ShellArt.CommonNewAtlas;
 
-    /// <summary>Registers both screens under their paths, keeping any already registered.</summary>
-    public static void Register()
-    {
-        UiBuild.RegisterScreen(GUIType.LeaderBoardUI, BuildLeaderBoard);
-        UiBuild.RegisterScreen(GUIType.FinishUI, BuildFinish);
-        UiBuild.RegisterScreen(GUIType.FinishDetailUI, BuildFinishDetail);
-    }
-
-    private static Node BuildFinishDetail()
+    internal static Node BuildFinishDetail()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.FinishDetailUI));
         var ui = root.AddComponent<FinishDetailUI>();
@@ -113,7 +105,7 @@ public static class ResultTemplates
         return (group, text, effect.Node, target.Transform);
     }
 
-    private static Node BuildLeaderBoard()
+    internal static Node BuildLeaderBoard()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.LeaderBoardUI));
         var ui = root.AddComponent<LeaderBoardUI>();
@@ -313,7 +305,7 @@ public static class ResultTemplates
         return item;
     }
 
-    private static Node BuildFinish()
+    internal static Node BuildFinish()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.FinishUI));
         var ui = root.AddComponent<FinishUI>();

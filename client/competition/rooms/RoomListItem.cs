@@ -58,7 +58,6 @@ public sealed partial class RoomListItem : Component
     /// <summary>The play button's image.</summary>
     public UIImage? mPlayButtonImage;
 
-    /// <summary>The play button.</summary>
     public UIButton? mPlayButton;
 
     /// <summary>The button of the whole card.</summary>
@@ -272,6 +271,7 @@ public sealed partial class RoomListItem : Component
         SetFreeCashType();
         if (mAnimationRoot != null) Transform.AnchoredPosition = new Vector2(0f, -CardSpacing * index);
         Show(mFeeFreeLine, false);
+        SetBgRes(room);
     }
 
     /// <summary>The card's button: a press of the card, not forced.</summary>
@@ -298,6 +298,7 @@ public sealed partial class RoomListItem : Component
     /// <inheritdoc />
     protected override void OnEnable()
     {
+        ShowBackground(true);
         if (listening) return;
         listening = true;
         ABFirstCharge.On_AB_charge_Change += OnChargeRotation;
@@ -307,6 +308,7 @@ public sealed partial class RoomListItem : Component
     /// <inheritdoc />
     protected override void OnDisable()
     {
+        ShowBackground(false);
         if (!listening) return;
         listening = false;
         ABFirstCharge.On_AB_charge_Change -= OnChargeRotation;
@@ -317,6 +319,7 @@ public sealed partial class RoomListItem : Component
     protected override void OnDestroy()
     {
         OnDisable();
+        DropBackground();
         _handleTweener.Stop();
         _mLogoTweener.Stop();
         base.OnDestroy();

@@ -25,10 +25,7 @@ public static class TicketTemplates
     private const string codes = ShellArt.CommonNewAtlas;
     private static readonly Vector2 top = new(0.5f, 1f);
 
-    /// <summary>Registers the screen under its path, keeping any already registered.</summary>
-    public static void Register() => UiBuild.RegisterScreen(GUIType.TicketUI, Build);
-
-    private static Node Build()
+    internal static Node Build()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.TicketUI));
         var ui = root.AddComponent<TicketUI_>();

@@ -64,7 +64,6 @@ public sealed class TowerItem_ : Component
     /// <summary>Claimed mark of a free step.</summary>
     public Node? mClaimedFree;
 
-    /// <summary>The lock.</summary>
     public Node? mLock;
 
     /// <summary>The view's button.</summary>

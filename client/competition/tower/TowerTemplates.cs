@@ -21,10 +21,7 @@ public static class TowerTemplates
     private const string common = ShellArt.CommonAtlas;
     private static readonly Vector2 stepSize = new(250f, 190f);
 
-    /// <summary>Registers the tower screen's template.</summary>
-    public static void Register() => UiBuild.RegisterScreen(GUIType.ClimbingTowerUI, Build);
-
-    private static Node Build()
+    internal static Node Build()
     {
         var ui = ScreenBuild.Root<ClimbingTowerUI_>(nameof(GUIType.ClimbingTowerUI));
         UiBuild.Backdrop(ui.Node, UiBuild.Art(common, "bg_main_purple"));

@@ -10,7 +10,6 @@ namespace Client.Home;
 /// cells, the level bar and its markers, day cards and the gift box.</summary>
 public static class ActivityArt
 {
-    /// <summary>The atlas.</summary>
     public const string Atlas = "Activities";
 
     /// <summary>Colours of the ball levels 1 to 7.</summary>

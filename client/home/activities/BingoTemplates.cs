@@ -21,10 +21,7 @@ public static class BingoTemplates
 
     private const string art = ActivityArt.Atlas;
 
-    /// <summary>Registers the template unless its path is taken.</summary>
-    public static void Register() => UiBuild.RegisterScreen(GUIType.CarveUpCashUI, Build);
-
-    private static Node Build()
+    internal static Node Build()
     {
         var screen = ActivityTemplates.Screen<CarveUpCashUI>(GUIType.CarveUpCashUI, out var root, 0.8f);
         var (card, _, _) = HomeDialogTemplates.Card(root, "BINGO POOL", new Vector2(700f, 1160f));

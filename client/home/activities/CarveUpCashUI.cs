@@ -47,13 +47,11 @@ public sealed class CarveUpCashUI : GUIBase
     /// <summary>The card page.</summary>
     public Node? mBasePage;
 
-    /// <summary>The roll page.</summary>
     public Node? mRollPage;
 
     /// <summary>The claim page.</summary>
     public Node? mRewardPage;
 
-    /// <summary>The rule page.</summary>
     public Node? mRulePage;
 
     /// <summary>The countdown.</summary>

@@ -30,7 +30,6 @@ public class CurveCashBallGroundItem : Component
     /// <summary>The ball background.</summary>
     public UIImage? mBallBg;
 
-    /// <summary>The number.</summary>
     public UIText? mNumber;
 
     /// <summary>Shows a level and a number in the look of the window's ball backgrounds.</summary>

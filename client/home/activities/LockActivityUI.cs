@@ -18,7 +18,6 @@ public sealed class LockActivityUI : GUIBase
     /// <summary>The old price (amount plus bonus).</summary>
     public UIText? mOldPrice;
 
-    /// <summary>The price.</summary>
     public UIText? mCurPrice;
 
     /// <summary>What the pack gives.</summary>

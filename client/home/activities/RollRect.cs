@@ -3,6 +3,7 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Util;
 using Engine.Curves;
+using Engine.Platform;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
@@ -105,7 +106,7 @@ public sealed class RollRect : Component
         mChildren ??= Node.GetComponentsInChildren<RollItemBall>(includeInactive: true).ToList();
         if (mChildren.Count != BallsCount || drawn is null) return;
         mTargetValue = drawn.ball_no;
-        int[] values = GetRandomBallValues(drawn.ball_no, System.Random.Shared);
+        int[] values = GetRandomBallValues(drawn.ball_no, DeviceRandom.Current);
         TargetBallGo = mChildren[mTargetIndex];
         TargetBallGo.BallInfo = drawn;
         if (mEff != null)

@@ -22,7 +22,6 @@ public sealed class FreeCashBg : Component
     /// <summary>Clip of the arrival flash.</summary>
     public const string ArrivalClip = "UI_freeCashBg_Anim02";
 
-    /// <summary>Clip of the settle.</summary>
     public const string SettleClip = "UI_freeCashBg_Anim01";
 
     /// <summary>Points of the flight's curve (the start point is not among them).</summary>

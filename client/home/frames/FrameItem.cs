@@ -32,7 +32,6 @@ public sealed class FrameItem : Component
     /// <summary>The row background.</summary>
     public UIImage? bgImg;
 
-    /// <summary>The frame.</summary>
     public UIImage? frameImg;
 
     /// <summary>The in-use mark.</summary>

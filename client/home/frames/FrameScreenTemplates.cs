@@ -21,15 +21,7 @@ public static class FrameScreenTemplates
     private const string common = ShellArt.CommonAtlas;
     private static readonly Color soft = new(0.82f, 0.85f, 1f, 1f);
 
-    /// <summary>Registers the screens and the state set under their paths, keeping any already registered.</summary>
-    public static void Register()
-    {
-        UiBuild.RegisterScreen(GUIType.FrameUI, BuildList);
-        UiBuild.RegisterScreen(GUIType.FramePopUI, BuildPopUp);
-        FrameArt.RegisterStates();
-    }
-
-    private static Node BuildList()
+    internal static Node BuildList()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.FrameUI));
         var ui = root.AddComponent<FrameUI>();
@@ -111,7 +103,7 @@ public static class FrameScreenTemplates
         return item;
     }
 
-    private static Node BuildPopUp()
+    internal static Node BuildPopUp()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.FramePopUI));
         var ui = root.AddComponent<FramePopUI>();

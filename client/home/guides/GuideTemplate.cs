@@ -26,10 +26,7 @@ public static class GuideTemplate
 
     private const string common = ShellArt.CommonAtlas;
 
-    /// <summary>Registers the template unless its path is taken.</summary>
-    public static void Register() => UiBuild.RegisterScreen(GUIType.GuideUI, Build);
-
-    private static Node Build()
+    internal static Node Build()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.GuideUI));
         var screen = root.AddComponent<GuideUI>();

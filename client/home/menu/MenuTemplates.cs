@@ -24,14 +24,7 @@ public static class MenuTemplates
     private static readonly Vector2 top = new(0.5f, 1f);
     private static readonly Color soft = new(0.86f, 0.88f, 1f, 1f);
 
-    /// <summary>Registers every template whose path is still free.</summary>
-    public static void Register()
-    {
-        UiBuild.RegisterScreen(GUIType.RightPopUI, BuildMenu);
-        UiBuild.RegisterScreen(GUIType.SettingUI, BuildSettings);
-    }
-
-    private static Node BuildMenu()
+    internal static Node BuildMenu()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.RightPopUI));
         var menu = root.AddComponent<RightPopMenuUI>();
@@ -139,7 +132,7 @@ public static class MenuTemplates
         page.SetActive(false);
     }
 
-    private static Node BuildSettings()
+    internal static Node BuildSettings()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.SettingUI));
         var screen = root.AddComponent<SettingUI_>();

@@ -42,7 +42,6 @@ public sealed class RightPopMenuUI : GUIBase
     /// <summary>The page of the app's services.</summary>
     public Node? firstPageGo;
 
-    /// <summary>The account page.</summary>
     public Node? accountPageGo;
 
     /// <summary>The verify-e-mail row.</summary>
@@ -51,7 +50,6 @@ public sealed class RightPopMenuUI : GUIBase
     /// <summary>The notice button.</summary>
     public Node? noticeGo;
 
-    /// <summary>The title.</summary>
     public UIText? titleText;
 
     /// <summary>The bound e-mail.</summary>

@@ -3,10 +3,8 @@ namespace Client.Home;
 /// <summary>What a two-button alert shows and does.</summary>
 public sealed class AlertData
 {
-    /// <summary>The title.</summary>
     public string TitleStr = "";
 
-    /// <summary>The content.</summary>
     public string ContentStr = "";
 
     /// <summary>The cancel button's text.</summary>

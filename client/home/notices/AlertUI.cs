@@ -4,6 +4,7 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Engine.Storage;
+using Engine.Timing;
 using Engine.UI;
 
 namespace Client.Home;
@@ -20,10 +21,8 @@ public sealed class AlertUI : GUIBase
     /// <summary>Push permission denied.</summary>
     public const int PermissionDenied = 1;
 
-    /// <summary>The title.</summary>
     public UIText? titleText;
 
-    /// <summary>The content.</summary>
     public UIText? contentText;
 
     /// <summary>The cancel button's text.</summary>
@@ -39,9 +38,6 @@ public sealed class AlertUI : GUIBase
     public UIButton? cancelBtn;
 
     private AlertData? _alertData;
-
-    /// <summary>Today's date as the device writes it short.</summary>
-    internal static Func<string> today = () => DateTime.Now.ToString("d", CultureInfo.CurrentCulture);
 
     /// <inheritdoc />
     public override void OnOpen(GUIType type, object? userData)
@@ -65,7 +61,7 @@ public sealed class AlertUI : GUIBase
     /// nothing when granted.</summary>
     public static void OpenNotificationDialog(int gameid)
     {
-        string day = today();
+        string day = DeviceClock.LocalNow.ToString("d", CultureInfo.CurrentCulture);
         if (DeviceStore.GetString(PushKey) == day) return;
         switch (AppStart.instance.GetNotificationPermission())
         {

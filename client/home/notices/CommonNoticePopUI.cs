@@ -24,10 +24,8 @@ public sealed class CommonNoticePopUI : GUIBase
     /// <summary>The background.</summary>
     public UIImage? mBg;
 
-    /// <summary>The title.</summary>
     public UIText? mTitle;
 
-    /// <summary>The content.</summary>
     public UIText? mContent;
 
     /// <summary>The confirm button.</summary>

@@ -19,10 +19,8 @@ public sealed class CommonPopUIStyle
     /// <summary>The dialog kind this row styles.</summary>
     public CommonNoticeType noticeType;
 
-    /// <summary>The title.</summary>
     public string title = "";
 
-    /// <summary>The content.</summary>
     public string content = "";
 
     /// <summary>Background height.</summary>

@@ -111,7 +111,7 @@ public sealed class Marquee : Component
         mText.Node.GetComponent<FitToContent>()?.Rebuild();
         float w = t.Size.X * 0.5f;
         t.LocalPosition = new Vector3(w + EdgeUnits, 0f, 0f);
-        _move = t.TweenLocalPosition(new Vector3(-EdgeUnits - w, 0f, 0f), ti).WithEase(EaseKind.Linear).WhenCompleted(() =>
+        _move = t.TweenLocalPosition(new Vector3(-EdgeUnits - w, 0f, 0f), ti).WithEase(EaseKind.Linear).AtAmbientRate().WhenCompleted(() =>
         {
             if (!Alive(this)) return;
             _content?.SetActive(false);

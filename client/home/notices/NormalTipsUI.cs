@@ -6,10 +6,8 @@ namespace Client.Home;
 /// <summary>The plain tip dialog; its button closes it.</summary>
 public sealed class NormalTipsUI : GUIBase
 {
-    /// <summary>The title.</summary>
     public UIText? mTitleText;
 
-    /// <summary>The description.</summary>
     public UIText? mDescriptionText;
 
     /// <summary>The close button.</summary>

@@ -22,16 +22,13 @@ public sealed class NoticeUI : GUIBase
     /// <summary>Content size without it.</summary>
     public static readonly Vector2 SizeWithoutLink = new(686f, 688f);
 
-    /// <summary>The title.</summary>
     public UIText? contentTitleText;
 
-    /// <summary>The content.</summary>
     public UIText? contentText;
 
     /// <summary>The link label; its parent is the link row.</summary>
     public UIText? lableText;
 
-    /// <summary>The close buttons.</summary>
     public List<UIButton?> closeButtons = new();
 
     private Rsp_NoticeInfo? _noticeInfo;

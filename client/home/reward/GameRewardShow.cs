@@ -52,7 +52,7 @@ public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
     private Node? holder;
 
     /// <summary>The presenter when it exists; reading this never creates it.</summary>
-    public static GameRewardShow? Current => Alive(_live) && ReferenceEquals(_liveWorld, World.Current) ? _live : null;
+    public static GameRewardShow? Current => Alive(_live) && _liveWorld?.IsLive == true ? _live : null;
 
     /// <summary>True while a reward show runs (the presenter's mask is on).</summary>
     public static bool IsShowing => Current?.maskImg is { Enabled: true };

@@ -20,7 +20,6 @@ internal readonly struct RewardTargets
     /// <summary>Whether these are the results screen's widgets.</summary>
     public bool IsResults => details != null;
 
-    /// <summary>The level bar.</summary>
     public LevelProcessUI? LevelBar => home != null ? home.levelProcessUI : details?.mLevelProcessUI;
 
     /// <summary>Where a kind flies to.</summary>

@@ -61,7 +61,6 @@ public sealed class ShopPage : MainUIChildPage
     /// <summary>The free label (hidden while the offer is an ad offer).</summary>
     public Node? FreeNameImage;
 
-    /// <summary>The watch-ad logo.</summary>
     public Node? watchAdLogo;
 
     /// <summary>Cooldown text "mm:ss"; its parent is the countdown group.</summary>

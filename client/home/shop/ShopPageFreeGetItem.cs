@@ -12,6 +12,5 @@ public sealed class ShopPageFreeGetItem : Component
     /// <summary>The offer's name picture.</summary>
     public UIImage? nameImage;
 
-    /// <summary>The watch-ad logo.</summary>
     public Node? watchAdLogo;
 }

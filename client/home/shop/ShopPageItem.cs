@@ -41,7 +41,6 @@ public sealed class ShopPageItem : Component
     /// <summary>The first-deposit marker.</summary>
     public Node? mFirstCharge;
 
-    /// <summary>The button.</summary>
     public UIButton? mButton;
 
     private Rsp_ChargeConfigBean? _item;

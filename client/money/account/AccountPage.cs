@@ -56,7 +56,6 @@ public sealed class AccountPage : Component
     /// <summary>The e-mail input.</summary>
     public UIInputField? emailInputField;
 
-    /// <summary>The password input.</summary>
     public UIInputField? passwordInputField;
 
     /// <summary>The password confirmation input of the sign-up.</summary>

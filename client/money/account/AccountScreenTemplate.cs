@@ -22,10 +22,7 @@ public static class AccountScreenTemplate
     private const string common = ShellArt.CommonAtlas;
     private static readonly Color hint = new(0.45f, 0.47f, 0.6f, 1f);
 
-    /// <summary>Registers the template unless its path is taken.</summary>
-    public static void Register() => UiBuild.RegisterScreen(GUIType.LoginUINew, Build);
-
-    private static Node Build()
+    internal static Node Build()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.LoginUINew));
         var ui = root.AddComponent<LoginUINew>();

@@ -3,6 +3,7 @@ using Client.Server;
 using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Shell.Util;
+using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
 
@@ -27,9 +28,8 @@ public sealed class GuestPage : Component, IAvatarChooserOwner
     /// <summary>Number of the last built-in avatar; the random avatar draws from 1 to this.</summary>
     public const int LastBuiltInAvatar = 20;
 
-    private static readonly Random random = new();
+    private static Random random => DeviceRandom.Current;
 
-    /// <summary>The name input.</summary>
     public UIInputField? nameInputField;
 
     /// <summary>The invite-code input; emptied and kept hidden.</summary>

@@ -19,13 +19,10 @@ public sealed class LoginUINew : GUIBase
 {
     private const string tag = "LoginUINew";
 
-    /// <summary>The account page.</summary>
     public AccountPage? accountPage;
 
-    /// <summary>The guest page.</summary>
     public GuestPage? guestPage;
 
-    /// <summary>The splash page.</summary>
     public SplashPage? splashPage;
 
     private ChangeToLoginUIType _logicChange = ChangeToLoginUIType.AUTOLOGIN;

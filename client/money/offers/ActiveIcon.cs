@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Client.Server;
 using Client.Shell.Anim;
+using Client.Shell.Fx;
 using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Shell.Util;
@@ -20,6 +21,9 @@ public sealed class ActiveIcon : Component
 
     /// <summary>Resource index of the purchase-double icon.</summary>
     public const int PurchaseDoubleIndex = 101;
+
+    /// <summary>Added to the sorting order of every renderer of a loaded art template, lifting its effects above the screen.</summary>
+    public const int EffectOrderOffset = 225;
 
     /// <summary>Added to a pack id for the first-deposit icon's resource index.</summary>
     public const int FirstDepositIndexBase = 10000;
@@ -236,10 +240,11 @@ public sealed class ActiveIcon : Component
     private void OnloadBg(int key, object? asset, object? userdata)
     {
         if (!Alive(this)) return;
+        // A later request replaced this one: the newer art wins, and a late "none" starts no frames of an older number.
+        bool latest = ReferenceEquals(userdata, _askedPath);
         if (asset is Node art)
         {
-            // A later request replaced this one: the newer art wins.
-            if (!ReferenceEquals(userdata, _askedPath))
+            if (!latest)
             {
                 Node.Destroy(art);
                 return;
@@ -250,9 +255,11 @@ public sealed class ActiveIcon : Component
             art.Transform.LocalScale = Vector3.One;
             art.SiblingIndex = 0;
             art.SetActive(true);
+            EffectsMgr.instance.AddEffectsOrder(art, EffectOrderOffset);
             mDefalutImage = art;
             return;
         }
+        if (!latest) return;
         int n = key - (int)ResTypes.ActIcon * ResourceMgr.RES_TYPE_ENLARGE_SCALE;
         var frames = new List<string>(16);
         for (int i = 1; i <= 16; i++)

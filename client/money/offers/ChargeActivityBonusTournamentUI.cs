@@ -29,7 +29,6 @@ public sealed class ChargeActivityBonusTournamentUI : GUIBase
     /// <summary>The prize texts' starting scales.</summary>
     public Vector3[] rewardDefaultScale = [Vector3.One, Vector3.One, Vector3.One];
 
-    /// <summary>The progress bar.</summary>
     public UIImage? progressBar;
 
     /// <summary>Texts of the pop-up.</summary>

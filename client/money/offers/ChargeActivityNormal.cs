@@ -18,7 +18,6 @@ public sealed class ChargeActivityNormal : ChargeActivityCard
     /// <summary>The two pack rows.</summary>
     public PayDoubleActItem? payDoubleActItem1, payDoubleActItem2;
 
-    /// <summary>The time left.</summary>
     public UIText? leftTimeText;
 
     /// <summary>The background.</summary>

@@ -25,7 +25,6 @@ public abstract class ChargeActivityPackCard : ChargeActivityCard
     /// <summary>The card's analytics id.</summary>
     public int statisticId = FirstStatisticId;
 
-    /// <summary>The pack.</summary>
     public Rsp_ChargeConfigBean? Pack => _data as Rsp_ChargeConfigBean;
 
     /// <summary>The reward text's scale: 1.3, or 11 ÷ its length × 1.3 from 12 characters on.</summary>

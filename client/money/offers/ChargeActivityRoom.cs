@@ -16,7 +16,6 @@ namespace Client.Money;
 /// <summary>The room activity card: the reward, the title with the games played, the time left, and play or claim.</summary>
 public sealed class ChargeActivityRoom : ChargeActivityCard
 {
-    /// <summary>The time left.</summary>
     public UIText? leftTimeText;
 
     /// <summary>The reward in its art form.</summary>
@@ -31,7 +30,6 @@ public sealed class ChargeActivityRoom : ChargeActivityCard
     /// <summary>Real time of the last tick.</summary>
     public float _ti;
 
-    /// <summary>The activity.</summary>
     public Rsp_RoomActivity? Activity => _data as Rsp_RoomActivity;
 
     /// <summary>The play label of a running activity: the room's fee in green at size 50 before "PLAY", or "PLAY" without the

@@ -16,7 +16,6 @@ public sealed class ChargeChainItem : Component
     /// <summary>Toast for a locked deal.</summary>
     public const string LockedNotice = "Please complete the previous deal first";
 
-    /// <summary>The chain.</summary>
     public Rsp_ChargeChainBean? chargeChain;
 
     /// <summary>The deal's pack.</summary>

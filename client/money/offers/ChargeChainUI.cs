@@ -15,7 +15,6 @@ public sealed class ChargeChainUI : GUIBase
     /// <summary>The argument after a chain purchase: play the lock-opening animation on the deal now current.</summary>
     public const int AfterPurchase = 1;
 
-    /// <summary>The time left.</summary>
     public UIText? mLeftTime;
 
     /// <summary>The deal views, in order.</summary>
@@ -24,7 +23,6 @@ public sealed class ChargeChainUI : GUIBase
     /// <summary>The background.</summary>
     public UIImage? mBg;
 
-    /// <summary>The chain.</summary>
     public Rsp_ChargeChainBean? _chargeChainBean;
 
     /// <summary>The analytics record.</summary>

@@ -41,7 +41,6 @@ public sealed class LuckyDepositUI : GUIBase
     /// <summary>Spin duration, seconds.</summary>
     public float cutdownTime = 4f;
 
-    /// <summary>The deposit button.</summary>
     public UIButton? mDepositButton;
 
     /// <summary>Texts of the price and the time left.</summary>

@@ -19,7 +19,6 @@ public abstract class OfferIcon : Component
     /// <summary>The whole icon.</summary>
     public Node? mObj;
 
-    /// <summary>The time left.</summary>
     public UIText? mLeftTime;
 
     /// <summary>The animated picture, when the icon has one.</summary>

@@ -4,6 +4,7 @@ using Client.Home;
 using Client.Platform;
 using Client.Server;
 using Client.Shell.App;
+using Client.Shell.Fx;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Engine.Scene;
@@ -180,5 +181,6 @@ public sealed class PiggyBankUI : GUIBase
     {
         if (name != "go" || mPigOpenEffect == null) return;
         mPigOpenEffect.SetActive(true);
+        EffectsMgr.instance.PlayEffect(mPigOpenEffect);
     }
 }

@@ -9,6 +9,7 @@ using Client.Shell.Util;
 using Corvan.Logging;
 using Corvan.Net;
 using Engine.Net;
+using Engine.Platform;
 using Engine.Timing;
 using Newtonsoft.Json;
 
@@ -68,9 +69,6 @@ public static class PayServerNetworkUtil
         ContractResolver = RequiredNumbers.Instance,
     });
 
-    /// <summary>Source of the random numbers; a cryptographic source, replaceable for tests.</summary>
-    internal static Func<int> nextNonce = () => RandomNumberGenerator.GetInt32(NonceMin, int.MaxValue);
-
     /// <summary>Base address of the payment service (no trailing slash), a setting.</summary>
     public static string URL => MoneySettings.Get(MoneySettings.PayServerUrl).TrimEnd('/');
 
@@ -101,7 +99,7 @@ public static class PayServerNetworkUtil
         var sorted = new SortedDictionary<string, string>(StringComparer.Ordinal)
         {
             [AppKeyKey] = app_key,
-            [NonceKey] = nextNonce().ToString(CultureInfo.InvariantCulture),
+            [NonceKey] = DeviceRandom.Current.Next(NonceMin, int.MaxValue).ToString(CultureInfo.InvariantCulture),
             [TimestampKey] = NetTimeTool.Timestamp().ToString(CultureInfo.InvariantCulture),
         };
         if (argu is null) return sorted;

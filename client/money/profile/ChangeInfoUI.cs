@@ -5,6 +5,7 @@ using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Engine.Graphics;
+using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
 
@@ -27,7 +28,7 @@ public sealed class ChangeInfoUI : GUIBase, IAvatarChooserOwner
     /// <summary>Tickets a player must hold for a paid change.</summary>
     public const int ChangeTickets = 1000;
 
-    private static readonly Random random = new();
+    private static Random random => DeviceRandom.Current;
     private static readonly Color greyed = new(0.6f, 0.6f, 0.65f, 1f);
 
     /// <summary>The frame button's object.</summary>
@@ -45,7 +46,6 @@ public sealed class ChangeInfoUI : GUIBase, IAvatarChooserOwner
     /// <summary>The player's id.</summary>
     public UIText? idText;
 
-    /// <summary>The name input.</summary>
     public UIInputField? nameInputField;
 
     /// <summary>The ticket-cost mark.</summary>

@@ -28,13 +28,11 @@ public sealed class ChangePasswordUI : GUIBase
     /// <summary>E-mail texts shorter than this are centred in their input; longer ones are left-aligned.</summary>
     public const int CentredEmailLength = 22;
 
-    /// <summary>The title.</summary>
     public UIText? mTitle;
 
     /// <summary>The e-mail input.</summary>
     public UIInputField? mEmailInput;
 
-    /// <summary>The code input.</summary>
     public UIInputField? mCodeInput;
 
     /// <summary>The new password.</summary>

@@ -19,16 +19,7 @@ public static class ProfileScreenTemplates
     private const string common = ShellArt.CommonAtlas;
     private static readonly Vector2 field = new(560f, 88f);
 
-    /// <summary>Registers the templates whose paths are still free.</summary>
-    public static void Register()
-    {
-        UiBuild.RegisterScreen(GUIType.ChangeInfoUI, BuildProfile);
-        UiBuild.RegisterScreen(GUIType.ChangePassWordUI, BuildPassword);
-        UiBuild.RegisterScreen(GUIType.SendCodeToDLPop, BuildDelete);
-        UiBuild.RegisterScreen(GUIType.RestrictedUI, BuildRestricted);
-    }
-
-    private static Node BuildProfile()
+    internal static Node BuildProfile()
     {
         var ui = ScreenBuild.Root<ChangeInfoUI>(nameof(GUIType.ChangeInfoUI));
         UiBuild.Backdrop(ui.Node, UiBuild.Art(common, "bg_main_purple"));
@@ -65,7 +56,7 @@ public static class ProfileScreenTemplates
         return ui.Node;
     }
 
-    private static Node BuildPassword()
+    internal static Node BuildPassword()
     {
         var ui = ScreenBuild.Root<ChangePasswordUI>(nameof(GUIType.ChangePassWordUI));
         UiBuild.Backdrop(ui.Node, UiBuild.Art(common, "bg_main_purple"));
@@ -95,7 +86,7 @@ public static class ProfileScreenTemplates
         return ui.Node;
     }
 
-    private static Node BuildDelete()
+    internal static Node BuildDelete()
     {
         var ui = ScreenBuild.Root<SendCodeToDLPop>(nameof(GUIType.SendCodeToDLPop));
         ScreenBuild.Shade(ui.Node, 0.7f);
@@ -112,7 +103,7 @@ public static class ProfileScreenTemplates
         return ui.Node;
     }
 
-    private static Node BuildRestricted()
+    internal static Node BuildRestricted()
     {
         var ui = ScreenBuild.Root<RestrictedUI>(nameof(GUIType.RestrictedUI));
         ScreenBuild.Shade(ui.Node, 0.7f);

@@ -18,7 +18,6 @@ public sealed class MoneyRecordItem : Component
     /// <summary>The colour of a minus sign.</summary>
     public static readonly Color MinusColor = new(1f, 0f, 0f, 1f);
 
-    /// <summary>The title.</summary>
     public UIText? titleText;
 
     /// <summary>The background.</summary>
@@ -27,7 +26,6 @@ public sealed class MoneyRecordItem : Component
     /// <summary>The description.</summary>
     public UIText? descText;
 
-    /// <summary>The date.</summary>
     public UIText? dateText;
 
     /// <summary>The time of day.</summary>

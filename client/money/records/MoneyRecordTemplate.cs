@@ -20,10 +20,7 @@ public static class MoneyRecordTemplate
     private const float listWidth = 700f;
     private static readonly Color soft = new(0.8f, 0.82f, 1f, 1f);
 
-    /// <summary>Registers the template unless its path is taken.</summary>
-    public static void Register() => UiBuild.RegisterScreen(GUIType.MoneyRecordUI, Build);
-
-    private static Node Build()
+    internal static Node Build()
     {
         var ui = ScreenBuild.Root<MoneyRecordUI>(nameof(GUIType.MoneyRecordUI));
         var root = ui.Node;

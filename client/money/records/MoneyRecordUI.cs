@@ -25,7 +25,6 @@ public sealed class MoneyRecordUI : GUIBase
     /// <summary>The coins.</summary>
     public UIText? chipsValue;
 
-    /// <summary>The tickets.</summary>
     public UIText? ticketsValue;
 
     /// <summary>The current filter's name.</summary>

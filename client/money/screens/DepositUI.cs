@@ -68,13 +68,11 @@ public sealed class DepositUI : GUIBase
     /// <summary>The coins line.</summary>
     public Node? mChipsLine;
 
-    /// <summary>The bonus line.</summary>
     public Node? mBonusLine;
 
     /// <summary>The bonus money part of the bonus line (the line may carry coins alone).</summary>
     public Node? mBonusPart;
 
-    /// <summary>The method set.</summary>
     public Cfg_ChargeMethod_All? chargeMethod;
 
     /// <summary>No deposit yet.</summary>

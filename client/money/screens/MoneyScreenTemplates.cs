@@ -25,20 +25,9 @@ public static class MoneyScreenTemplates
     private static readonly Color fieldText = Color.FromRgb(0x1C2046);
     private static readonly Color hint = Color.FromRgb(0x9A9DB8);
 
-    /// <summary>Registers every template whose path is still free.</summary>
-    public static void Register()
-    {
-        Add(GUIType.NotEnoughUI, BuildNotEnough);
-        Add(GUIType.DepositUI, BuildDeposit);
-        Add(GUIType.CreditCardUI, BuildCreditCard);
-        Add(GUIType.ChargeResultUI, BuildChargeResult);
-    }
-
-    private static void Add(GUIType type, Func<Node> factory) => ScreenBuild.RegisterScreen(type, factory);
-
     // The small shop over a fee that cannot be paid: a column that fits the heading, the rows of packs the page shows and
     // the footer, with the close button on its corner.
-    private static Node BuildNotEnough()
+    internal static Node BuildNotEnough()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.NotEnoughUI));
         var screen = root.AddComponent<NotEnoughUI>();
@@ -114,7 +103,7 @@ public static class MoneyScreenTemplates
 
     // The deposit sheet: a column that fits what shows (amount and what comes with it, the new balance, the method grid,
     // the saved card, the security line), with the close button and the saved card's CVC prompt over it.
-    private static Node BuildDeposit()
+    internal static Node BuildDeposit()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.DepositUI));
         var screen = root.AddComponent<DepositUI>();
@@ -256,7 +245,7 @@ public static class MoneyScreenTemplates
     }
 
     // The card form: a full page with the card picture and two sliding pages of fields.
-    private static Node BuildCreditCard()
+    internal static Node BuildCreditCard()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.CreditCardUI));
         var screen = root.AddComponent<CreditCardUI>();
@@ -363,7 +352,7 @@ public static class MoneyScreenTemplates
     }
 
     // The result screen: the picture, the text, what the deposit brought, the new balance and the OK button with its waiting marker.
-    private static Node BuildChargeResult()
+    internal static Node BuildChargeResult()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.ChargeResultUI));
         var screen = root.AddComponent<ChargeResultUI>();

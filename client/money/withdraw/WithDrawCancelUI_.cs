@@ -20,7 +20,6 @@ public sealed class WithDrawCancelUI_ : GUIBase
     /// <summary>Toast after a cancel the server accepted.</summary>
     public const string CancelSuccess = "Cancel Withdrawal Success!";
 
-    /// <summary>The title.</summary>
     public UIText? titleText;
 
     /// <summary>The payout e-mail.</summary>

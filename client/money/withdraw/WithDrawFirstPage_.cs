@@ -29,7 +29,6 @@ public sealed class WithDrawFirstPage_ : WithDrawChildPage_
     /// <summary>The whole spendable cash.</summary>
     public UIText? mTotalMoney;
 
-    /// <summary>The bonus cash.</summary>
     public UIText? mBonusCash;
 
     /// <summary>The cash that may be withdrawn.</summary>

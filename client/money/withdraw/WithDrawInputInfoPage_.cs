@@ -51,10 +51,8 @@ public sealed class WithDrawInputInfoPage_ : WithDrawChildPage_
     /// <summary>The payout e-mail.</summary>
     public UIText? mPaypalEmalLabel;
 
-    /// <summary>First name.</summary>
     public UIInputField? mFirstName;
 
-    /// <summary>Last name.</summary>
     public UIInputField? mLastName;
 
     /// <summary>First address line.</summary>
@@ -63,13 +61,11 @@ public sealed class WithDrawInputInfoPage_ : WithDrawChildPage_
     /// <summary>Second, optional address line.</summary>
     public UIInputField? mAressOptional;
 
-    /// <summary>Town or city.</summary>
     public UIInputField? mTownCity;
 
     /// <summary>State or province.</summary>
     public UIInputField? mState;
 
-    /// <summary>Zip code.</summary>
     public UIInputField? mZipCode;
 
     /// <summary>The chosen country.</summary>

@@ -25,15 +25,7 @@ public static class WithdrawScreenTemplates
     private const float chooserWidth = 160f;
     private static readonly Vector2 field = new(600f, 76f);
 
-    /// <summary>Registers the templates whose paths are still free.</summary>
-    public static void Register()
-    {
-        UiBuild.RegisterScreen(GUIType.WithDrawUI, BuildWithdraw);
-        UiBuild.RegisterScreen(GUIType.WithDrawCancelUI, BuildCancel);
-        UiBuild.RegisterScreen(GUIType.WithdrawalNoticeUI, BuildNotice);
-    }
-
-    private static Node BuildWithdraw()
+    internal static Node BuildWithdraw()
     {
         var ui = ScreenBuild.Root<WithDrawUI_>(nameof(GUIType.WithDrawUI));
         var root = ui.Node;
@@ -250,7 +242,7 @@ public static class WithdrawScreenTemplates
         return pop;
     }
 
-    private static Node BuildCancel()
+    internal static Node BuildCancel()
     {
         var ui = ScreenBuild.Root<WithDrawCancelUI_>(nameof(GUIType.WithDrawCancelUI));
         ScreenBuild.Shade(ui.Node, 0.7f);
@@ -277,7 +269,7 @@ public static class WithdrawScreenTemplates
             bold: false, outline: false);
     }
 
-    private static Node BuildNotice()
+    internal static Node BuildNotice()
     {
         var ui = ScreenBuild.Root<WithdrawalNoticeUI_>(nameof(GUIType.WithdrawalNoticeUI));
         ScreenBuild.Shade(ui.Node, 0.7f);

@@ -33,7 +33,6 @@ public static class ADManager
     /// <summary>The rewarded unit.</summary>
     public static AdUnit adUnitReward;
 
-    /// <summary>The interstitial unit.</summary>
     public static AdUnit adUnitInterstitial;
 
     /// <summary>Raised after every change of <see cref="IsWaitingRewardedAd"/>.</summary>

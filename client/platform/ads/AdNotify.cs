@@ -14,13 +14,11 @@ public class AdNotify : IAdNotify, IAdShowFailedNotify
     /// <summary>An ad loaded.</summary>
     public event Action? onAdLoad;
 
-    /// <summary>An ad failed to load.</summary>
     public event Action? onAdLoadFailed;
 
     /// <summary>The ad opened.</summary>
     public event Action? onAdShow;
 
-    /// <summary>The ad failed to show.</summary>
     public event Action? onAdShowFailed;
 
     /// <inheritdoc />

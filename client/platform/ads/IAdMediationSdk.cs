@@ -9,13 +9,11 @@ public interface IAdMediationSdk
     /// <summary>An interstitial failed to load, with the error.</summary>
     event Action<string>? InterstitialLoadFailed;
 
-    /// <summary>An interstitial opened.</summary>
     event Action? InterstitialOpened;
 
     /// <summary>An interstitial was clicked.</summary>
     event Action? InterstitialClicked;
 
-    /// <summary>An interstitial closed.</summary>
     event Action? InterstitialClosed;
 
     /// <summary>An interstitial's show succeeded.</summary>

@@ -7,6 +7,8 @@ using Client.Shell.Util;
 using Corvan.Crypto;
 using Corvan.Logging;
 using Engine.Net;
+using Engine.Platform;
+using Engine.Timing;
 using Newtonsoft.Json;
 
 namespace Client.Platform;
@@ -67,12 +69,6 @@ public static class TavoAnalytic
     private static readonly StringBuilder _sbForm = new();
     private static readonly List<string> _formKeyList = new();
     private static readonly Comparison<string> keyComparison = _FormKeyCompare;
-
-    /// <summary>Source of the nonce: a uniform integer from the lower bound inclusive to the upper exclusive.</summary>
-    internal static Func<int, int, int> nextRandom = Random.Shared.Next;
-
-    /// <summary>The device clock in Unix seconds.</summary>
-    internal static Func<long> unixNow = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
     /// <summary>Posts that got no answer and were scheduled again, since start (tests).</summary>
     internal static int noAnswerRetries;
@@ -306,8 +302,8 @@ public static class TavoAnalytic
         formDic[appKeyField] = PlatformSettings.Get(PlatformSettings.CollectorAppKey);
         formDic["bundle_id"] = AppConfig.identifier;
         formDic["user_id"] = user_id ?? "";
-        formDic["nonce"] = nextRandom(NonceMin, NonceMax);
-        formDic["timestamp"] = unixNow().ToString(CultureInfo.InvariantCulture);
+        formDic["nonce"] = DeviceRandom.Current.Next(NonceMin, NonceMax);
+        formDic["timestamp"] = DeviceClock.UnixSeconds.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void AppendEscaped(StringBuilder sb, string text)

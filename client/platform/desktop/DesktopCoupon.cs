@@ -5,7 +5,6 @@ namespace Client.Platform.Desktop;
 /// <summary>The coupon SDK stand-in: a panel with the coin balance and no coupons.</summary>
 public sealed class DesktopCoupon : ICouponSdk
 {
-    /// <summary>Kind of the panel.</summary>
     public const string PanelKind = "coupon";
 
     /// <summary>Whether the SDK was started.</summary>

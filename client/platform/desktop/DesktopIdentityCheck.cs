@@ -4,7 +4,6 @@ namespace Client.Platform.Desktop;
 /// token is neither shown nor kept.</summary>
 public sealed class DesktopIdentityCheck : IIdentityVerificationSdk
 {
-    /// <summary>Kind of the panel.</summary>
     public const string PanelKind = "identity";
 
     /// <inheritdoc />

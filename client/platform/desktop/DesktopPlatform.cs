@@ -14,7 +14,6 @@ public static class DesktopPlatform
     /// <summary>The collector journal: each signed post, with its key and signature masked.</summary>
     public static StandInJournal CollectorJournal { get; } = new("collector.jsonl");
 
-    /// <summary>The crash journal.</summary>
     public static StandInJournal CrashJournal { get; } = new("crash-reports.jsonl");
 
     /// <summary>The native plugin stand-in of the last install.</summary>

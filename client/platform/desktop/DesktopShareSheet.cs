@@ -4,7 +4,6 @@ namespace Client.Platform.Desktop;
 /// clipboard.</summary>
 public sealed class DesktopShareSheet : IShareSheet
 {
-    /// <summary>Kind of the panel.</summary>
     public const string PanelKind = "share";
 
     /// <inheritdoc />

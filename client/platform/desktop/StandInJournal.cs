@@ -1,6 +1,7 @@
 using System.Text;
 using Corvan.Logging;
 using Engine.Platform;
+using Engine.Timing;
 using Newtonsoft.Json;
 
 namespace Client.Platform.Desktop;
@@ -91,7 +92,7 @@ public sealed class StandInJournal
         {
             string line = JsonConvert.SerializeObject(new
             {
-                time = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+                time = DeviceClock.UnixSeconds,
                 sdk = entry.Sdk,
                 name = entry.Name,
                 fields = entry.Fields,

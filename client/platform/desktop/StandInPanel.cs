@@ -36,7 +36,7 @@ public sealed class StandInPanel : Component
     public void Close()
     {
         closed = true;
-        if (Alive(this) && Node.Alive(Node) && ReferenceEquals(home, Engine.Scene.World.Current)) Node.Destroy(Node);
+        if (Alive(this) && Node.Alive(Node) && home?.IsLive == true) Node.Destroy(Node);
     }
 
     /// <summary>Notes the world the panel belongs to.</summary>

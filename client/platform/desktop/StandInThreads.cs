@@ -30,6 +30,8 @@ public static class StandInThreads
     {
         Task pending;
         lock (gate) pending = last;
+#pragma warning disable RS0030 // tests only, never the app's main loop
         return pending.Wait(timeout);
+#pragma warning restore RS0030
     }
 }

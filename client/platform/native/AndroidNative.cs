@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.Shell.App;
 using Corvan.Logging;
 using Engine.Platform;
+using Engine.Timing;
 
 namespace Client.Platform;
 
@@ -12,7 +13,7 @@ public class AndroidNative
     private const string tag = "AndroidNative";
 
     /// <summary>The device's time zone id.</summary>
-    public static string GetTimeZone() => TimeZoneInfo.Local.Id;
+    public static string GetTimeZone() => DeviceClock.Zone.Id;
 
     /// <summary>The build's version code.</summary>
     public static int GetVersionCode() => AppConfig.VersionCode;

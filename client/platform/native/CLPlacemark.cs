@@ -28,7 +28,6 @@ public sealed class CLPlacemark
     /// <summary>County.</summary>
     public string subAdministrativeArea = "";
 
-    /// <summary>Postal code.</summary>
     public string postalCode = "";
 
     /// <summary>Two-letter country code.</summary>
@@ -37,10 +36,8 @@ public sealed class CLPlacemark
     /// <summary>Country name.</summary>
     public string country = "";
 
-    /// <summary>Inland water.</summary>
     public string inlandWater = "";
 
-    /// <summary>Ocean.</summary>
     public string ocean = "";
 
     /// <summary>The placemark of a JSON object whose keys are the field names (case-sensitive); missing keys leave their fields empty; none

@@ -7,7 +7,6 @@ namespace Client.Platform;
 /// <summary>Gives its image the Android sprite when one is set; the iOS sprite is not read on this build.</summary>
 public sealed class DeviceImageSwitch : Component
 {
-    /// <summary>The iOS sprite.</summary>
     public Sprite? iOSSprite;
 
     /// <summary>The Android sprite.</summary>

@@ -26,7 +26,6 @@ public sealed class TavoNativeManager : Component, INativeReceiver
     /// <summary>The last placemark delivered by <see cref="onLocationSuccess"/>; none until then.</summary>
     public static CLPlacemark? _locationCLPlacemark;
 
-    /// <summary>Location success callback.</summary>
     public static Action? m_LocationSuccessCallback;
 
     /// <summary>Location failure callback.</summary>

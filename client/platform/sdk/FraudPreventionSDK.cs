@@ -12,7 +12,6 @@ public static class FraudPreventionSDK
     {
     }
 
-    /// <summary>Sets the account identifier.</summary>
     public static void SetAccountIdentifier(string id)
     {
     }

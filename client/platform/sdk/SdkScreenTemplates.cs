@@ -11,10 +11,7 @@ public static class SdkScreenTemplates
 {
     private static readonly Color ink = Color.FromRgb(0x232650);
 
-    /// <summary>Registers the template when its path is still free.</summary>
-    public static void Register() => ScreenBuild.RegisterScreen(GUIType.SharePopUI, BuildShare);
-
-    private static Node BuildShare()
+    internal static Node BuildShare()
     {
         var root = UiBuild.ScreenRoot(nameof(GUIType.SharePopUI));
         var popup = root.AddComponent<SharePopUI_>();

@@ -26,8 +26,6 @@ public static class DiagnosticsScreenTemplates
     /// <summary>Registers every template whose path is still free.</summary>
     public static void Register()
     {
-        Add(GUICache.UIPath + GUIType.NetworkTestUI, BuildNetworkTest);
-        Add(GUICache.UIPath + GUIType.ServerProtectUI, BuildServerProtect);
         Add(RequestBtnPath, () => BuildRequestBtn(Node.CreateDetached("RequestBtnRoot"), "RequestBtn", "CLAIM", Vector2.Zero).Node);
     }
 
@@ -54,7 +52,7 @@ public static class DiagnosticsScreenTemplates
         return root;
     }
 
-    private static Node BuildNetworkTest()
+    internal static Node BuildNetworkTest()
     {
         var root = ScreenRoot(nameof(GUIType.NetworkTestUI));
         var screen = root.AddComponent<NetworkTestUI>();
@@ -111,7 +109,7 @@ public static class DiagnosticsScreenTemplates
         return row;
     }
 
-    private static Node BuildServerProtect()
+    internal static Node BuildServerProtect()
     {
         var root = ScreenRoot(nameof(GUIType.ServerProtectUI));
         var dialog = root.AddComponent<ServerProtectUI_>();

@@ -168,7 +168,9 @@ public static class NetPing
     private static int TimeOf(Task<PingOutcome> ping)
     {
         if (!ping.IsCompletedSuccessfully) return ping.IsCompleted ? Unavailable : NoAnswer;
+#pragma warning disable RS0030 // the ping has completed: reading its result does not wait
         var outcome = ping.Result;
+#pragma warning restore RS0030
         return outcome.Result switch
         {
             PingOutcome.Kind.Answered => (int)Math.Clamp(outcome.Milliseconds, 0, int.MaxValue),

@@ -33,7 +33,6 @@ public sealed class NetworkTestItem : Component
     /// <summary>The label.</summary>
     public UIText? hostText;
 
-    /// <summary>The status.</summary>
     public UIText? statusText;
 
     /// <summary>The host pinged.</summary>

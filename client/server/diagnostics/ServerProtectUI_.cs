@@ -14,7 +14,6 @@ namespace Client.Server.Diagnostics;
 /// </remarks>
 public sealed class ServerProtectUI_ : GUIBase
 {
-    /// <summary>Width of the box.</summary>
     public const float BoxWidth = 733f;
 
     /// <summary>Height of the box of a short message.</summary>

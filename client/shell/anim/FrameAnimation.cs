@@ -74,6 +74,7 @@ public class FrameAnimation : Component
             .SetKey(_instanceId)
             .Delay(_delayTime)
             .Loop(_spriteCount, _timeSpace)
+            .OnBeat()
             .Action(showNextSprite)
             .CompletionAction(oneLoopFinish)
             .Execute();

@@ -1,3 +1,4 @@
+using Client.Bubble.Screens;
 using Client.Bubble.View;
 using Client.Home;
 using Client.Money.Account;
@@ -12,8 +13,7 @@ using Engine.Audio;
 
 namespace Client.Shell.App;
 
-/// <summary>Registers the game's built-in assets with the engine (its art, sounds, stored curves and the login and home screen templates);
-/// the app calls it at start-up and every test world in its set-up.</summary>
+/// <summary>Registers the game's built-in assets with the engine (its art, sounds, stored curves and every screen's template); the app calls it at start-up and every test world in its set-up.</summary>
 /// <remarks>
 /// The engine knows only the names registered here: any other sprite, atlas or sound name is missing. The development
 /// setting <see cref="PlaceholdersSettingKey"/> ("true") makes missing sprite and sound names get labelled or generated
@@ -27,8 +27,7 @@ public static class ClientAssets
     private static readonly object gate = new();
     private static bool recipesRegistered;
 
-    /// <summary>Registers every built-in asset; calling it again registers the resources again (after a resource reset) and changes nothing
-    /// else.</summary>
+    /// <summary>Registers every built-in asset; calling it again registers the resources again (after a resource reset) and changes nothing else.</summary>
     public static void Register()
     {
         lock (gate)
@@ -46,26 +45,17 @@ public static class ClientAssets
             }
         }
         BuiltInCurves.Register();
-        AccountScreenTemplate.Register();
-        Client.Money.Withdraw.WithdrawScreenTemplates.Register();
-        Client.Money.Records.MoneyRecordTemplate.Register();
-        Client.Money.Profile.ProfileScreenTemplates.Register();
-        HomeScreenTemplate.Register();
-        Client.Competition.ResultTemplates.Register();
+        ScreenTable.Register();
+        // The templates, effects and pictures the screens clone or show.
+        BubbleScreenTemplates.Register();
         DiagnosticsScreenTemplates.Register();
-        ShellScreenTemplates.Register();
-        FrameScreenTemplates.Register();
-        Client.Competition.League.LeagueTemplates.Register();
-        Client.Competition.Tower.TowerTemplates.Register();
-        Client.Competition.BigRewardsTemplates.Register();
-        Client.Competition.Quest.QuestTemplates.Register();
-        Client.Competition.Challenge.ChallengeTemplates.Register();
-        Client.Competition.Tickets.TicketTemplates.Register();
-        Client.Competition.MatchTemplates.Register();
-        Client.Competition.ArenaTemplates.Register();
-        Client.Competition.NewGamePropTemplate.Register();
-        Money.MoneyScreenTemplates.Register();
+        Client.Competition.RoomBackgrounds.Register();
         Money.OfferScreenTemplates.Register();
+        Client.Competition.MatchArt.Register();
+        Client.Competition.League.LeagueEffects.Register();
+        FrameArt.RegisterStates();
+        HomeEffects.Register();
+        Client.Platform.AdPictures.Register();
         bool placeholders = PlaceholdersWanted();
         ArtLibrary.ShowPlaceholders = placeholders;
         AudioLibrary.UsePlaceholders = placeholders;

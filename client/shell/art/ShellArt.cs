@@ -148,6 +148,7 @@ public static class ShellArt
     // Digits, titles and lettering.
     private static void RegisterLettering()
     {
+        TextArt.Tones = new LetteringTones(ArtPalette.Shadow, ArtPalette.Deep);
         for (char d = '0'; d <= '9'; d++)
         {
             string digit = d.ToString();
@@ -156,7 +157,7 @@ public static class ShellArt
         }
         foreach (var theme in RoomThemes)
         {
-            ArtLibrary.Register("RoomVSTitle", "Title_" + theme, r => TextArt.TitleBanner(r, TextArt.Title(theme)));
+            ArtLibrary.Register("RoomVSTitle", "Title_" + theme, r => RoomTitleArt.Paint(r, theme));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Engine.Timing;
 
 namespace Client.Shell.Config;
 
@@ -48,9 +49,8 @@ public sealed class Cfg_TicketsCashItem
         TimeToLocal();
     }
 
-    /// <summary>Rewrites a readable <see cref="created_at"/> in the device's local time as "MM/dd/yy HH:mm:ss"; a time without a zone
-    /// counts as UTC.</summary>
-    public void TimeToLocal() => TimeToLocal(TimeZoneInfo.Local);
+    /// <summary>Rewrites a readable <see cref="created_at"/> in the device's local time as "MM/dd/yy HH:mm:ss"; a time without a zone counts as UTC.</summary>
+    public void TimeToLocal() => TimeToLocal(DeviceClock.Zone);
 
     /// <summary>Rewrites a readable <see cref="created_at"/> in the given zone; an empty or unreadable text stays as it is.</summary>
     public void TimeToLocal(TimeZoneInfo zone)

@@ -244,7 +244,7 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
     {
         Init();
         if (!Directory.Exists(_save_path)) return;
-        var limit = DateTime.UtcNow.AddDays(-CacheKeepDays);
+        var limit = DeviceClock.UtcNow.AddDays(-CacheKeepDays);
         string[] files;
         try { files = Directory.GetFiles(_save_path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -366,9 +366,11 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
             Answer(callBack, path ?? "", null);
             yield break;
         }
-        var read = Task.Run(() => ReadTexture(file, path!));
+        // The worker hands its outcome over by the variable; the routine only waits for it to finish.
+        (Texture? Texture, string? Error) outcome = (null, "not read");
+        var read = Task.Run(() => outcome = ReadTexture(file, path!));
         while (!read.IsCompleted) yield return null;
-        var (texture, error) = read.Result;
+        var (texture, error) = read.IsCompletedSuccessfully ? outcome : (null, read.Exception?.GetBaseException().Message);
         if (texture == null)
         {
             Log.E(tag, "[GetSpriteLocal] {0}: {1}", path, error);
@@ -440,7 +442,7 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
 
     private static void Touch(string path)
     {
-        try { File.SetLastAccessTimeUtc(path, DateTime.UtcNow); }
+        try { File.SetLastAccessTimeUtc(path, DeviceClock.UtcNow); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.W(tag, "[Touch] {0}: {1}", path, e.Message); }
     }
 

@@ -53,7 +53,7 @@ public sealed partial class SplashPage : Component
     public static event Action? OnLoadAction;
 
     /// <summary>True while a splash page's object exists and is active in the scene.</summary>
-    public static bool Active => _go != null && !_go.IsDestroyed && ReferenceEquals(home, World.Current) && _go.ActiveInHierarchy;
+    public static bool Active => _go != null && !_go.IsDestroyed && home?.IsLive == true && _go.ActiveInHierarchy;
 
     /// <summary>The highest progress shown.</summary>
     public float LastFillAmount => _lastFillAmount;

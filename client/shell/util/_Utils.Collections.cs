@@ -1,9 +1,9 @@
 using System.Collections;
-using System.Security.Cryptography;
 using System.Text;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Corvan.Logging;
+using Engine.Platform;
 using Engine.Storage;
 
 namespace Client.Shell.Util;
@@ -17,8 +17,7 @@ public static partial class _Utils
     private const char storedListSeparator = '_';
 
     /// <summary>A new map with the same pairs; none for none.</summary>
-    public static Dictionary<string, string>? DicClone(Dictionary<string, string>? dic) => dic is null ? null
-        : new Dictionary<string, string>(dic);
+    public static Dictionary<string, string>? DicClone(Dictionary<string, string>? dic) => dic is null ? null : new Dictionary<string, string>(dic);
 
     /// <summary>Copies every pair of from into to, replacing values of keys already there; nothing when either is none.</summary>
     public static void DicClone(Dictionary<string, string>? from, Dictionary<string, string>? to)
@@ -58,8 +57,7 @@ public static partial class _Utils
         }
     }
 
-    /// <summary>The query parameters of a URL with one "?": pieces "name=value" in order, a later name replacing an earlier one; none
-    /// otherwise.</summary>
+    /// <summary>The query parameters of a URL with one "?": pieces "name=value" in order, a later name replacing an earlier one; none otherwise.</summary>
     /// <remarks>Pieces without "=" or with more than one are skipped; nothing is unescaped.</remarks>
     public static Dictionary<string, string>? GetUrlParamsDic(string? url)
     {
@@ -91,15 +89,14 @@ public static partial class _Utils
         var result = new List<T>(list.Count);
         while (rest.Count > 0)
         {
-            T item = rest[Random.Shared.Next(rest.Count)];
+            T item = rest[DeviceRandom.Current.Next(rest.Count)];
             result.Add(item);
             rest.Remove(item);
         }
         return result;
     }
 
-    /// <summary>Fills tmp with the integer "commons" of a lottery table followed by its "lucky" number; empty for no table or no
-    /// commons.</summary>
+    /// <summary>Fills tmp with the integer "commons" of a lottery table followed by its "lucky" number; empty for no table or no commons.</summary>
     public static void LottoNums(List<int> tmp, object? obj)
     {
         ArgumentNullException.ThrowIfNull(tmp);
@@ -115,9 +112,8 @@ public static partial class _Utils
         if (tmp.Count > 0) tmp.Add(HashTableUtil.GetInt(table, "lucky", 0));
     }
 
-    /// <summary>A random text of the given length drawn from custom and the chosen classes (digits, lower, upper, the 32 ASCII signs); none
-    /// for no length or no alphabet.</summary>
-    /// <remarks>Not for secrets: a pseudo-random generator seeded from 4 cryptographically random bytes.</remarks>
+    /// <summary>A random text of the given length drawn from custom and the chosen classes (digits, lower, upper, the 32 ASCII signs); none for no length or no alphabet.</summary>
+    /// <remarks>Not for secrets: drawn from the device's source of chance.</remarks>
     public static string? GetRandomString(int length, bool useNum, bool useLow, bool useUpp, bool useSpe, string? custom)
     {
         if (length <= 0) return null;
@@ -131,14 +127,13 @@ public static partial class _Utils
             Log.W(tag, "[GetRandomString] no characters to draw from");
             return null;
         }
-        var random = new Random(BitConverter.ToInt32(RandomNumberGenerator.GetBytes(4)));
+        var random = DeviceRandom.Current;
         var result = new StringBuilder(length);
         for (int i = 0; i < length; i++) result.Append(alphabet[random.Next(alphabet.Length)]);
         return result.ToString();
     }
 
-    /// <summary>1 when version1 is later, -1 when earlier, 0 when equal; parts compared as integers, a missing or non-numeric part as
-    /// 0.</summary>
+    /// <summary>1 when version1 is later, -1 when earlier, 0 when equal; parts compared as integers, a missing or non-numeric part as 0.</summary>
     public static int AppVersionCompare(string? version1, string? version2)
     {
         string[] a = (version1 ?? "").Split('.');

@@ -93,6 +93,8 @@ internal sealed unsafe class QuadBatch : IDisposable
     private int plainMvp, greyMvp;
     private bool clip;
     private int clipX, clipY, clipWidth, clipHeight;
+    private bool bounded;
+    private int boundX, boundY, boundWidth, boundHeight;
     private uint boundTexture;
     private uint boundProgram;
     private bool? appliedBlend;
@@ -148,13 +150,29 @@ internal sealed unsafe class QuadBatch : IDisposable
         appliedBlend = null;
         appliedClip = null;
         clip = false;
+        bounded = false;
         runCount = quadCount = 0;
         DrawCalls = 0;
+    }
+
+    /// <summary>Keeps every quad that follows, until the next <see cref="Begin"/>, inside a rectangle of target pixels (rows counted from the bottom): clips are cut to it, and without one it clips alone.</summary>
+    public void Bound(int x, int y, int width, int height)
+    {
+        (boundX, boundY, boundWidth, boundHeight) = (x, y, width, height);
+        bounded = true;
+        SetClip(false, 0, 0, 0, 0);
     }
 
     /// <summary>Clips the quads that follow to a rectangle of target pixels (rows counted from the bottom), or ends clipping.</summary>
     public void SetClip(bool enabled, int x, int y, int width, int height)
     {
+        if (bounded)
+        {
+            int x0 = enabled ? Math.Max(x, boundX) : boundX, y0 = enabled ? Math.Max(y, boundY) : boundY;
+            int x1 = enabled ? Math.Min(x + width, boundX + boundWidth) : boundX + boundWidth;
+            int y1 = enabled ? Math.Min(y + height, boundY + boundHeight) : boundY + boundHeight;
+            (enabled, x, y, width, height) = (true, x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
         clip = enabled;
         (clipX, clipY, clipWidth, clipHeight) = enabled ? (x, y, width, height) : (0, 0, 0, 0);
     }

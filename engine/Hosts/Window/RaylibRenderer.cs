@@ -28,6 +28,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const int LayerGrowFrames = 15;
     private const float MinimumLayerGrowViews = 0.25f;
 
+    // A frame that changed in places is drawn in the frame layer only inside their rectangle while it covers at most
+    // this much of the canvas; the rectangle is widened for smooth edges, and a glyph counts as a box this many ems around its pen.
+    private const float MaximumDamageViews = 0.5f;
+    private const float DamageMarginPixels = 2f;
+    private const float GlyphReachEms = 2f;
+    private const int MaximumDamageRects = 4;
+
     private readonly RaylibTextureCache textures = new();
     private readonly RaylibGlyphAtlas glyphs = new();
     private readonly FrameCoverage coverage = new();
@@ -40,6 +47,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private float layerViews;
     private int longerShared, longerFrames;
     private RenderView layerView;
+    private uint frameFramebuffer, frameTexture;
+    private int frameWidth, frameHeight;
+    private bool frameValid;
+    private RenderView frameView;
+    private long frameStamp;
+    private readonly List<(int X, int Y, int Width, int Height)> damage = new();
     private long layerStamp;
     private RectF viewport;
     private int targetWidth;
@@ -78,31 +91,244 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         var quads = batch ??= new QuadBatch();
         var projection = Raymath.MatrixOrtho(world.XMin, world.XMax, world.YMin, world.YMax, -1.0, 1.0);
+        LastRedrawnPixels = vw * vh;
+        if (!CachesStillLayer)
+        {
+            DrawFull(drawList, view, quads, projection, vx, vy, vw, vh, 0);
+            return;
+        }
+        long stamp = EngineTexture.ChangeStamp;
+        var found = FindDamage(drawList, view, vw, vh, stamp);
+        if (found == Damage.InPlaces)
+        {
+            DrawDamage(drawList, view, quads, projection, vw, vh);
+        }
+        else if (found == Damage.NoLayer)
+        {
+            // The next frame may change in places: this one is drawn into the frame layer.
+            if (frameFramebuffer == 0 || frameWidth != vw || frameHeight != vh) LoadFrameLayer(vw, vh);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableFramebuffer(frameFramebuffer);
+            DrawFull(drawList, view, quads, projection, 0, 0, vw, vh, frameFramebuffer);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableFramebuffer();
+            (frameValid, frameView, frameStamp) = (true, view, stamp);
+        }
+        else
+        {
+            frameValid = false;
+            DrawFull(drawList, view, quads, projection, vx, vy, vw, vh, 0);
+            previous.CopyFrom(drawList);
+            return;
+        }
+        CopyFrameLayer(quads, projection, vx, vy, vw, vh);
+        previous.CopyFrom(drawList);
+    }
+
+    /// <summary>Pixels of the canvas the last frame drew afresh: all of them, or the rectangle a frame that changed in places redrew in the frame layer.</summary>
+    public int LastRedrawnPixels { get; private set; }
+
+    // Draws the whole list into the current target (the window, or the frame layer's framebuffer given as the target).
+    private void DrawFull(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int vx, int vy, int vw, int vh, uint target)
+    {
         int start = CachesStillLayer ? PrepareLayer(drawList, view, quads, projection, vw, vh) : 0;
+        if (target != 0) Rlgl.EnableFramebuffer(target);
         quads.Begin(projection);
-        ClearOutside(vx, vy, vw, vh, start == 0 && coverage.NeedsBackground && view.Background.A < 1f);
+        if (target == 0) ClearOutside(vx, vy, vw, vh, start == 0 && coverage.NeedsBackground && view.Background.A < 1f);
+        else if (start == 0 && coverage.NeedsBackground && view.Background.A < 1f) ClearAll();
         Rlgl.Viewport(vx, vy, vw, vh);
         batchTexture = null;
-        if (start > 0)
-        {
-            quads.Add(layerTexture, false, new Vector2(world.XMin, world.YMin), new Vector2(world.XMin, world.YMax),
-                new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin),
-                Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX, 0xFFFFFFFFu, false);
-        }
-        else if (coverage.NeedsBackground)
-        {
-            DrawBackground(drawList, view);
-        }
+        if (start > 0) CopyIn(quads, layerTexture);
+        else if (coverage.NeedsBackground) DrawBackground(drawList, view);
         DrawCommands(drawList, start, coverage, quads, vx, vy, vw, vh);
         quads.End();
         LastDrawCalls = quads.DrawCalls;
         batchTexture = null;
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-        if (CachesStillLayer) previous.CopyFrom(drawList);
     }
 
-    /// <summary>True when the start of the draw list that stays the same from frame to frame (the backdrops) is drawn once into a layer of
-    /// its own and copied in each frame; set for presenting in the window.</summary>
+    // The frame layer holds the last frame's canvas; a frame whose changed commands cover at most half of the canvas
+    // is drawn only inside the rectangles of their old and new places (a few, merged where they meet), each cut to the
+    // clip it is drawn in. Lists of one length are compared command by command; else what lies between their shared
+    // start and end has changed, unless a clip changes there.
+    private Damage FindDamage(DrawList drawList, in RenderView view, int width, int height, long stamp)
+    {
+        damage.Clear();
+        if (!frameValid || frameWidth != width || frameHeight != height || frameView != view || frameStamp != stamp) return Damage.NoLayer;
+        var now = drawList.Commands;
+        var before = previous.Commands;
+        RectF? clip = null;
+        if (now.Length == before.Length)
+        {
+            for (int i = 0; i < now.Length; i++)
+            {
+                if (now[i].Kind == DrawCommandKind.Clip) clip = now[i].ClipEnabled ? now[i].ClipRect : null;
+                if (DrawCommand.Same(in now[i], in before[i])) continue;
+                if (now[i].Kind != before[i].Kind || now[i].Kind == DrawCommandKind.Clip) return Damage.Everywhere;
+                AddDamage(Bounds(in now[i]), clip, width, height);
+                AddDamage(Bounds(in before[i]), clip, width, height);
+            }
+        }
+        else
+        {
+            int shared = SharedStart(drawList, previous), end = 0;
+            while (end < now.Length - shared && end < before.Length - shared && DrawCommand.Same(in now[^(end + 1)], in before[^(end + 1)])) end++;
+            for (int i = shared - 1; i >= 0; i--)
+            {
+                if (now[i].Kind != DrawCommandKind.Clip) continue;
+                clip = now[i].ClipEnabled ? now[i].ClipRect : null;
+                break;
+            }
+            if (!AddChanged(now[shared..^end], clip, width, height) || !AddChanged(before[shared..^end], clip, width, height)) return Damage.Everywhere;
+        }
+        float area = 0;
+        foreach (var r in damage) area += (float)r.Width * r.Height;
+        return area <= MaximumDamageViews * width * height ? Damage.InPlaces : Damage.Everywhere;
+    }
+
+    private enum Damage
+    {
+        InPlaces,   // the frame layer is drawn again inside the damage rectangles
+        Everywhere, // too much changed: the frame is drawn into the window as it is
+        NoLayer,    // the frame layer does not hold the last frame
+    }
+
+    // Adds every command of a changed stretch in the clip it starts in; false when the stretch changes a clip.
+    private bool AddChanged(ReadOnlySpan<DrawCommand> changed, RectF? clip, int width, int height)
+    {
+        foreach (ref readonly var c in changed)
+        {
+            if (c.Kind == DrawCommandKind.Clip) return false;
+            AddDamage(Bounds(in c), clip, width, height);
+        }
+        return true;
+    }
+
+    // Adds a world rectangle to the damage in layer pixels, merged with every rectangle it meets; past the most kept,
+    // the pair whose union wastes least is merged.
+    private void AddDamage(RectF bounds, RectF? clip, int width, int height)
+    {
+        if (clip is { } c)
+        {
+            float x0 = MathF.Max(bounds.XMin, c.XMin), y0 = MathF.Max(bounds.YMin, c.YMin);
+            float x1 = MathF.Min(bounds.XMax, c.XMax), y1 = MathF.Min(bounds.YMax, c.YMax);
+            if (x1 <= x0 || y1 <= y0) return;
+            bounds = new RectF(x0, y0, x1 - x0, y1 - y0);
+        }
+        var r = PixelRect(bounds, width, height);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        for (int i = damage.Count - 1; i >= 0; i--)
+        {
+            if (!Meet(r, damage[i])) continue;
+            r = Union(r, damage[i]);
+            damage.RemoveAt(i);
+            i = damage.Count; // the grown rectangle may meet earlier ones
+        }
+        damage.Add(r);
+        while (damage.Count > MaximumDamageRects)
+        {
+            (int a, int b, long waste) best = (0, 1, long.MaxValue);
+            for (int i = 0; i < damage.Count; i++)
+            {
+                for (int j = i + 1; j < damage.Count; j++)
+                {
+                    var u = Union(damage[i], damage[j]);
+                    long waste = (long)u.Width * u.Height - (long)damage[i].Width * damage[i].Height - (long)damage[j].Width * damage[j].Height;
+                    if (waste < best.waste) best = (i, j, waste);
+                }
+            }
+            var merged = Union(damage[best.a], damage[best.b]);
+            damage.RemoveAt(best.b);
+            damage[best.a] = merged;
+        }
+    }
+
+    private (int X, int Y, int Width, int Height) PixelRect(RectF bounds, int width, int height)
+    {
+        int x0 = Math.Clamp((int)MathF.Floor((bounds.XMin - world.XMin) * pixelsPerWorldUnit - DamageMarginPixels), 0, width);
+        int x1 = Math.Clamp((int)MathF.Ceiling((bounds.XMax - world.XMin) * pixelsPerWorldUnit + DamageMarginPixels), 0, width);
+        int y0 = Math.Clamp((int)MathF.Floor((bounds.YMin - world.YMin) * pixelsPerWorldUnit - DamageMarginPixels), 0, height);
+        int y1 = Math.Clamp((int)MathF.Ceiling((bounds.YMax - world.YMin) * pixelsPerWorldUnit + DamageMarginPixels), 0, height);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static bool Meet((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b) =>
+        a.X <= b.X + b.Width && b.X <= a.X + a.Width && a.Y <= b.Y + b.Height && b.Y <= a.Y + a.Height;
+
+    private static (int X, int Y, int Width, int Height) Union((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b)
+    {
+        int x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
+        return (x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    // The world rectangle a quad or glyph may cover; a glyph's is a generous box around its pen.
+    private static RectF Bounds(in DrawCommand c)
+    {
+        if (c.Kind == DrawCommandKind.Glyph)
+        {
+            float reach = (Abs(c.P1) + Abs(c.P2)) * (GlyphReachEms + MathF.Abs(c.P3.X) + MathF.Abs(c.P3.Y));
+            return RectF.FromMinMax(c.P0 - new Vector2(reach), c.P0 + new Vector2(reach));
+        }
+        return RectF.FromMinMax(Vector2.Min(Vector2.Min(c.P0, c.P1), Vector2.Min(c.P2, c.P3)), Vector2.Max(Vector2.Max(c.P0, c.P1), Vector2.Max(c.P2, c.P3)));
+    }
+
+    private static float Abs(Vector2 v) => MathF.Abs(v.X) + MathF.Abs(v.Y);
+
+    // Draws the whole list again inside each damaged rectangle of the frame layer: the same pixels a full draw gives there.
+    private void DrawDamage(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int vw, int vh)
+    {
+        LastLayerCommands = 0;
+        LastRedrawnPixels = 0;
+        LastDrawCalls = 0;
+        if (damage.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(frameFramebuffer);
+        foreach (var r in damage)
+        {
+            LastRedrawnPixels += r.Width * r.Height;
+            quads.Begin(projection);
+            Rlgl.Viewport(0, 0, vw, vh);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+            quads.Bound(r.X, r.Y, r.Width, r.Height);
+            batchTexture = null;
+            if (coverage.NeedsBackground) DrawBackground(drawList, view);
+            DrawCommands(drawList, 0, coverage, quads, 0, 0, vw, vh);
+            quads.End();
+            LastDrawCalls += quads.DrawCalls;
+        }
+        batchTexture = null;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    // Copies the frame layer into the canvas of the window, the letterbox bars cleared.
+    private void CopyFrameLayer(QuadBatch quads, in Matrix4x4 projection, int vx, int vy, int vw, int vh)
+    {
+        quads.Begin(projection);
+        ClearOutside(vx, vy, vw, vh, false);
+        Rlgl.Viewport(vx, vy, vw, vh);
+        CopyIn(quads, frameTexture);
+        quads.End();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    // One unblended quad of a layer over the whole view.
+    private void CopyIn(QuadBatch quads, uint texture) =>
+        quads.Add(texture, false, new Vector2(world.XMin, world.YMin), new Vector2(world.XMin, world.YMax),
+            new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin),
+            Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX, 0xFFFFFFFFu, false);
+
+    private static void ClearAll()
+    {
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>True when the start of the draw list that stays the same from frame to frame (the backdrops) is drawn once into a layer of its own and copied in each frame; set for presenting in the window.</summary>
     public bool CachesStillLayer { get; set; }
 
     /// <summary>Number of commands the last frame took from the still layer instead of drawing them.</summary>
@@ -124,8 +350,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             else (longerShared, longerFrames) = (shared, 1);
             if (longerFrames < LayerGrowFrames) return LastLayerCommands = layerCount;
             longerFrames = 0;
-            if (Overdraw.Of(drawList, view, layerCoverage, shared).FilledViews < layerViews
-                + MinimumLayerGrowViews) return LastLayerCommands = layerCount;
+            if (Overdraw.Of(drawList, view, layerCoverage, shared).FilledViews < layerViews + MinimumLayerGrowViews) return LastLayerCommands = layerCount;
         }
         layerCount = 0;
         if (shared == 0) return 0;
@@ -158,31 +383,39 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     // The layer is a colour texture in a framebuffer of its own, without the depth buffer a render texture would bring:
     // quads are drawn in list order and never depth-tested.
-    private unsafe void LoadLayer(int width, int height)
+    private void LoadLayer(int width, int height)
     {
-        layerTexture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Raylib.SetTextureFilter(new Texture2D
-        {
-            Id = layerTexture,
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8
-        }, TextureFilter.Point);
-        layerFramebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(layerFramebuffer, layerTexture, FramebufferAttachType.ColorChannel0,
-            FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(layerFramebuffer)) throw new InvalidOperationException(
-            "the still layer's framebuffer is not complete");
+        (layerFramebuffer, layerTexture) = NewLayer(width, height, "still layer");
         layerWidth = width;
         layerHeight = height;
     }
 
-    private void UnloadLayer()
+    private void LoadFrameLayer(int width, int height)
     {
-        if (layerFramebuffer != 0) Rlgl.UnloadFramebuffer(layerFramebuffer);
-        if (layerTexture != 0) Rlgl.UnloadTexture(layerTexture);
-        layerFramebuffer = layerTexture = 0;
+        Unload(ref frameFramebuffer, ref frameTexture);
+        (frameFramebuffer, frameTexture) = NewLayer(width, height, "frame layer");
+        frameWidth = width;
+        frameHeight = height;
+        frameValid = false;
+    }
+
+    private static unsafe (uint Framebuffer, uint Texture) NewLayer(int width, int height, string what)
+    {
+        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Raylib.SetTextureFilter(new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Point);
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException($"the {what}'s framebuffer is not complete");
+        return (framebuffer, texture);
+    }
+
+    private void UnloadLayer() => Unload(ref layerFramebuffer, ref layerTexture);
+
+    private static void Unload(ref uint framebuffer, ref uint texture)
+    {
+        if (framebuffer != 0) Rlgl.UnloadFramebuffer(framebuffer);
+        if (texture != 0) Rlgl.UnloadTexture(texture);
+        framebuffer = texture = 0;
     }
 
     private static bool StartsWith(DrawList list, DrawList start, int count)
@@ -211,8 +444,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin), view.Background, blend: view.Background.A < 1f);
 
     // Draws the commands from one index up to another (the end by default), starting in the clip the earlier ones left.
-    private void DrawCommands(DrawList drawList, int from, FrameCoverage cover, QuadBatch quads, int vx, int vy, int vw, int vh,
-        int to = int.MaxValue)
+    private void DrawCommands(DrawList drawList, int from, FrameCoverage cover, QuadBatch quads, int vx, int vy, int vw, int vh, int to = int.MaxValue)
     {
         var commands = drawList.Commands;
         to = Math.Min(to, commands.Length);
@@ -229,8 +461,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 case DrawCommandKind.Quad:
                     if (cover.IsHidden(i)) break;
-                    if (ReferenceEquals(c.Texture, EngineTexture.White)) Shape(drawList, i, c.P0, c.P1, c.P2, c.P3,
-                        cover.ColorOf(i, c.Color), !cover.DrawsUnblended(i), c.Grey);
+                    if (ReferenceEquals(c.Texture, EngineTexture.White)) Shape(drawList, i, c.P0, c.P1, c.P2, c.P3, cover.ColorOf(i, c.Color), !cover.DrawsUnblended(i), c.Grey);
                     else Add(c.Texture!, !cover.DrawsUnblended(i), c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, c.Color, c.Grey);
                     break;
                 case DrawCommandKind.Glyph:
@@ -252,6 +483,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         batch?.Dispose();
         batch = null;
         UnloadLayer();
+        Unload(ref frameFramebuffer, ref frameTexture);
+        frameValid = false;
         layerCount = 0;
         textures.Dispose();
     }
@@ -262,8 +495,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (ref readonly var c in drawList.Commands)
         {
             if (c.Kind == DrawCommandKind.Quad) textures.Get(c.Texture!);
-            else if (c.Kind == DrawCommandKind.Glyph && EmPixels(c) >= 0.5f) glyphs.Find(c.Font!, c.Codepoint, EmPixels(c), c.P3,
-                c.Uv0.X, out _);
+            else if (c.Kind == DrawCommandKind.Glyph && EmPixels(c) >= 0.5f) glyphs.Find(c.Font!, c.Codepoint, EmPixels(c), c.P3, c.Uv0.X, out _);
         }
         glyphs.RasteriseRequested();
         var pages = glyphs.Pages;
@@ -309,8 +541,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     // A plain shape: drawn from the white texels of the texture in use, or of the next one the list draws, so it joins that batch.
-    private void Shape(DrawList drawList, int index, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, EngineColor color, bool blend,
-        bool grey = false)
+    private void Shape(DrawList drawList, int index, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, EngineColor color, bool blend, bool grey = false)
     {
         var host = batchTexture is { WhiteUv.X: >= 0f } current ? current : NextTexture(drawList, index + 1);
         if (host is not { WhiteUv.X: >= 0f }) host = EngineTexture.White;

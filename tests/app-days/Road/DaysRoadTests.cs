@@ -17,6 +17,8 @@ public sealed class DaysRoadTests(ITestOutputHelper output)
         using var app = new RoadApp(kind, "4-days-" + kind, output);
         app.Launch();
         PastTheGuides(app);
+        // The days signed in a row before today (the first day's bonus is left for later).
+        int signed = 0;
         for (int day = 1; day <= 8; day++)
         {
             int today = day;
@@ -26,10 +28,12 @@ public sealed class DaysRoadTests(ITestOutputHelper output)
             {
                 app.Launch();
                 app.ClosePopUps(until: () => Screen.Find(signInTitle).Count > 0);
+                AssertLitDay(app, signed);
                 app.Tap("SIGN IN");
                 app.RunUntil(() => Screen.Find(signInTitle).Count == 0, "the daily bonus to close after signing in");
                 app.ClosePopUps();
                 HomeAgreesWithStandIn(app, games: 2);
+                signed++;
             });
         }
         app.Quit();
@@ -38,8 +42,23 @@ public sealed class DaysRoadTests(ITestOutputHelper output)
         {
             app.Launch();
             app.ClosePopUps(until: () => Screen.Find(signInTitle).Count > 0);
+            // A missed day starts the week again: the first day lit, none ticked.
+            AssertLitDay(app, 0);
             Assert.True(Screen.Reaches(app.See("SIGN IN")), "SIGN IN is covered");
         });
         app.Finish();
     }
+
+    // The week's card lit for today follows the days signed in a row (a new week after the seventh), the ones before it ticked.
+    private static void AssertLitDay(RoadApp app, int signedInARow)
+    {
+        int expected = signedInARow % 7 + 1;
+        app.RunUntil(() => LitDays().Count == 1, "one day card lit");
+        Assert.Equal("Day" + expected, LitDays().Single());
+        var ticked = Screen.Named("Signed").Select(s => s.Node.Parent!.Name).OrderBy(n => n, StringComparer.Ordinal);
+        Assert.Equal(Enumerable.Range(1, expected - 1).Select(d => "Day" + d), ticked);
+        app.Note($"the daily bonus lights DAY {expected} after {signedInARow} days signed in a row");
+    }
+
+    private static List<string> LitDays() => Screen.Named("Light").Select(l => l.Node.Parent!.Name).Where(n => n.StartsWith("Day", StringComparison.Ordinal)).ToList();
 }

@@ -16,8 +16,8 @@ internal static class AppAssets
         AppSettings.Set(ClientAssets.PlaceholdersSettingKey, "false");
         ClientAssets.Register();
         FrameworkBoot.Register();
-        TestWorld.AddBoot(ClientAssets.Register);
-        TestWorld.AddReset(SessionReset.Run);
+        HostTest.AddBoot(ClientAssets.Register);
+        HostTest.AddReset(SessionReset.Run);
     }
 
     /// <summary>The platform facades' own state: native bridge, ads, product analytics, support chat and location.</summary>

@@ -35,7 +35,8 @@ internal static class LookCheck
             var (graphic, rect, whole) = drawn[i];
             if (!Under(graphic.Node, screen)) continue;
             if (graphic is UIText text && Clipped(text) is { } why) problems.Add(Path(text.Node) + " \"" + text.Text + "\" " + why);
-            if (whole && graphic is UIText shown && CoverOf(drawn, i, shown.Node) is { } hides)
+            // A turned text (a wheel's slot) is judged by its own box, not by the upright box around it.
+            if (whole && graphic is UIText shown && !Turned(shown.Transform) && CoverOf(drawn, i, shown.Node) is { } hides)
             {
                 problems.Add(Path(shown.Node) + " \"" + shown.Text + "\" is covered by " + Path(hides));
                 continue;
@@ -54,10 +55,20 @@ internal static class LookCheck
         for (int j = i + 1; j < drawn.Count; j++)
         {
             var (above, aboveRect, _) = drawn[j];
-            if (Under(above.Node, owner)) continue;
+            if (Under(above.Node, owner) || IsLight(above)) continue;
             if (Covers(aboveRect, drawn[i].Rect)) return above.Node;
         }
         return null;
+    }
+
+    // A soft glow lights what lies under it; it hides nothing.
+    private static bool IsLight(UIGraphic graphic) =>
+        graphic is UIImage image && (ReferenceEquals(image.Sprite, Engine.Effects.SoftSprites.Glow) || ReferenceEquals(image.Sprite, Engine.Effects.SoftSprites.Dot));
+
+    private static bool Turned(NodeTransform transform)
+    {
+        float degrees = ((transform.Rotation % 360f) + 360f) % 360f;
+        return MathF.Min(degrees, 360f - degrees) > 1f;
     }
 
     /// <summary>Why a text does not fit its box, or none.</summary>
@@ -130,6 +141,27 @@ internal static class LookCheck
             if (n == root) return true;
         }
         return false;
+    }
+
+    /// <summary>What of the screens below draws over a pop-up's full-screen shade (which should dim them all), as lines naming the objects.</summary>
+    public static List<string> AboveShade(Host host, Node popUp, Node below)
+    {
+        host.Scene.Sort(host.World);
+        var problems = new List<string>();
+        bool shaded = false;
+        foreach (var entry in host.Scene.Entries)
+        {
+            var drawable = entry.Drawable;
+            if (!entry.IsVisible || !drawable.IsActiveAndEnabled) continue;
+            if (!shaded)
+            {
+                shaded = drawable is UIImage { Sprite: null } shade && shade.Node.Name == "Shade" && Under(shade.Node, popUp);
+                continue;
+            }
+            if (Under(drawable.Node, below)) problems.Add(Path(drawable.Node) + " draws over " + popUp.Name + "'s shade");
+        }
+        if (!shaded) problems.Add(popUp.Name + " draws no shade");
+        return problems;
     }
 
     /// <summary>An object's path from its screen root, for messages.</summary>

@@ -3,7 +3,7 @@ using Engine.Scene;
 
 namespace Client.Tests.Competition;
 
-public sealed class CashTowerSwitchTests : TestWorld
+public sealed class CashTowerSwitchTests : HostTest
 {
     [Fact]
     public void TheObjectIsHiddenThenShownAgainAfterTheDelayAndAtEveryInterval()

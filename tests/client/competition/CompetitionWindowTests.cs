@@ -16,10 +16,10 @@ public sealed class CompetitionWindowTests
     [WindowFact]
     public void TheLeagueTowerBoardAndQuestScreensAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Competition");
-        using var w = new AccountHomeWorld(host);
+        var host = AccountHomeScene.OpenWindow("Competition");
+        using var w = new AccountHomeScene(host);
         long now = NetTimeTool.Timestamp();
-        AccountHomeWorld.Player(l =>
+        AccountHomeScene.Player(l =>
         {
             l.game_count = 12;
             l.join_rank = 1;
@@ -61,7 +61,7 @@ public sealed class CompetitionWindowTests
         Shot(host, "competition-quest");
     }
 
-    private static void Shot(WindowHost host, string name) => WindowShots.Shot(host, name);
+    private static void Shot(WindowHost host, string name) => Screenshots.SaveChecked(host, name);
 
     private static Rsp_RankListInfo League(long now)
     {

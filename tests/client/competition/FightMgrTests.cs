@@ -11,9 +11,8 @@ using Client.Tests.Shell.UI;
 
 namespace Client.Tests.Competition;
 
-/// <summary>The match entry controller's sorting of unfinished games, its pop-ups one at a time and the local claim transitions; requests
-/// go to the stand-in.</summary>
-public sealed class FightMgrTests : PipelineWorld
+/// <summary>The match entry controller's sorting of unfinished games, its pop-ups one at a time and the local claim transitions; requests go to the stand-in.</summary>
+public sealed class FightMgrTests : StandInTest
 {
     private readonly FightMgr fights;
 
@@ -36,17 +35,16 @@ public sealed class FightMgrTests : PipelineWorld
     private static object? Argument(GUIType type) =>
         (GUIManager.instance.GetActiveUI(type) as TestScreen)?.Opens.LastOrDefault().Argument;
 
-    private int EndsRefusedInFlight() => Logs.Messages.Count(m => m.Contains("[DoRequest] refused, already in flight: ",
-        StringComparison.Ordinal) && m.Contains("/game/end", StringComparison.Ordinal));
+    private int EndsRefusedInFlight() => Logs.Messages.Count(m => m.Contains("[DoRequest] refused, already in flight: ", StringComparison.Ordinal) && m.Contains("/game/end", StringComparison.Ordinal));
 
     [Fact]
     public void AtStartUpAStaleGameIsEndedAndTheDrawTheRevengeAndTheClaimsPopUpOneAfterTheOther()
     {
         LoginAsGuest();
-        var stale = Game(101, 13);
-        var claimable = Game(102, 5);
-        var revenge = Game(103, 8);
-        var draw = Game(104, 2, tie: 3000);
+        var stale = Game(101, FightRoleStatus.TimeOut2);
+        var claimable = Game(102, FightRoleStatus.CanClaim);
+        var revenge = Game(103, FightRoleStatus.RevengeWaiting);
+        var draw = Game(104, FightRoleStatus.Matched, tie: 3000);
 
         var resumed = fights.OnProcessFight([stale, claimable, revenge, draw], isAppStart: true);
 
@@ -66,9 +64,9 @@ public sealed class FightMgrTests : PipelineWorld
     {
         LoginAsGuest();
         _G.ballCtrl = new BallControl(new OperateRecord(1, 1, 1, 0));
-        var claimable = Game(201, 5);
-        var playing = Game(202, 3);
-        var revenge = Game(203, 8);
+        var claimable = Game(201, FightRoleStatus.CanClaim);
+        var playing = Game(202, FightRoleStatus.Begun);
+        var revenge = Game(203, FightRoleStatus.RevengeWaiting);
 
         var resumed = fights.OnProcessFight([claimable, playing, revenge], isAppStart: true);
 
@@ -83,8 +81,8 @@ public sealed class FightMgrTests : PipelineWorld
     public void OfTwoStaleGamesOnlyTheFirstIsEndedByOneSortingAndAStaleGameWithAFinishedRivalIsAlsoClaimable()
     {
         LoginAsGuest();
-        var first = Game(301, 12, rival: 5);
-        var second = Game(302, 13);
+        var first = Game(301, FightRoleStatus.TimeOut, rival: FightRoleStatus.CanClaim);
+        var second = Game(302, FightRoleStatus.TimeOut2);
 
         fights.OnProcessFight([first, second], isAppStart: false);
 
@@ -98,8 +96,8 @@ public sealed class FightMgrTests : PipelineWorld
     {
         var login = LoginAsGuest();
         login.balance.settings = new Rsp_Settings { charge_success_info = new Rsp_PayResult(null) };
-        var draw = Game(401, 2, tie: 10);
-        var claimable = Game(402, 5);
+        var draw = Game(401, FightRoleStatus.Matched, tie: 10);
+        var claimable = Game(402, FightRoleStatus.CanClaim);
 
         var resumed = fights.OnProcessFight([draw, claimable], isAppStart: false);
 
@@ -113,42 +111,38 @@ public sealed class FightMgrTests : PipelineWorld
     public void AnEmptyListEmptiesTheQueuesAndRemovingTheGamesMakesTheHomeListReload()
     {
         LoginAsGuest();
-        fights.OnProcessFight([Game(501, 8)], isAppStart: false);
+        fights.OnProcessFight([Game(501, FightRoleStatus.RevengeWaiting)], isAppStart: false);
         Assert.Single(fights.NeedRespRevengeFights);
 
         Assert.Null(fights.OnProcessFight([], isAppStart: true));
         Assert.Empty(fights.NeedRespRevengeFights);
-        fights.OnProcessFight([Game(502, 5)], isAppStart: false);
+        fights.OnProcessFight([Game(502, FightRoleStatus.CanClaim)], isAppStart: false);
         fights.RemoveProcessGame();
         Assert.Empty(fights.NeedRewardFights);
         Assert.Equal(-100f, _Global.req.lastRequestHomeProcess);
     }
 
     [Theory]
-    [InlineData(5, 0, 0, 0, 0, false, 6)]
-    [InlineData(10, 0, 0, 0, 0, false, 11)]
-    [InlineData(12, 0, 0, 0, 0, false, 14)]
-    [InlineData(13, 0, 0, 0, 0, false, 15)]
-    [InlineData(18, 0, 0, 0, 0, false, 19)]
-    [InlineData(4, 0, 0, 0, 0, false, 4)]
+    [InlineData(FightRoleStatus.CanClaim, 0, 0, 0, 0, false, FightRoleStatus.Claimed)]
+    [InlineData(FightRoleStatus.NoMatch, 0, 0, 0, 0, false, FightRoleStatus.NoMatchFeeReturned)]
+    [InlineData(FightRoleStatus.TimeOut, 0, 0, 0, 0, false, FightRoleStatus.TimeOutClaimed)]
+    [InlineData(FightRoleStatus.TimeOut2, 0, 0, 0, 0, false, FightRoleStatus.TimeOut2Claimed)]
+    [InlineData(FightRoleStatus.RevengeRefused, 0, 0, 0, 0, false, FightRoleStatus.RevengeRefusedFeeReturned)]
+    [InlineData(FightRoleStatus.WaitingResult, 0, 0, 0, 0, false, FightRoleStatus.WaitingResult)]
     // A finished campaign, then a finished multi-player game, overwrite the first step.
-    [InlineData(5, 2, 0, 0, 0, false, 17)]
-    [InlineData(5, 3, 2, 0, 0, false, 20)]
-    [InlineData(7, 0, 3, 0, 0, false, 20)]
+    [InlineData(FightRoleStatus.CanClaim, 2, 0, 0, 0, false, FightRoleStatus.CampaignClaimed)]
+    [InlineData(FightRoleStatus.CanClaim, 3, 2, 0, 0, false, FightRoleStatus.MultiGameClaimed)]
+    [InlineData(7, 0, 3, 0, 0, false, FightRoleStatus.MultiGameClaimed)]
     // A big-rewards game: by its date after a claim, by its state after a refused one.
-    [InlineData(5, 0, 2, 20240601, 0, false, 24)]
-    [InlineData(5, 0, 2, 20240601, 0, true, 20)]
-    [InlineData(5, 0, 0, 0, 3, true, 24)]
-    [InlineData(5, 0, 0, 0, 3, false, 6)]
+    [InlineData(FightRoleStatus.CanClaim, 0, 2, 20240601, 0, false, FightRoleStatus.BigRewardClaimed)]
+    [InlineData(FightRoleStatus.CanClaim, 0, 2, 20240601, 0, true, FightRoleStatus.MultiGameClaimed)]
+    [InlineData(FightRoleStatus.CanClaim, 0, 0, 0, 3, true, FightRoleStatus.BigRewardClaimed)]
+    [InlineData(FightRoleStatus.CanClaim, 0, 0, 0, 3, false, FightRoleStatus.Claimed)]
     public void AClaimRewritesTheOwnSidesStatus(int status, int campaign, int multi, int date, int state, bool refused, int expected)
     {
         var mine = new Rsp_FightRoleInfo
         {
-            status = status,
-            campaign_status = campaign,
-            multi_game_status = multi,
-            infinite_multi_game_date = date,
-            infinite_multi_game_status = state,
+            status = status, campaign_status = campaign, multi_game_status = multi, infinite_multi_game_date = date, infinite_multi_game_status = state,
         };
 
         Assert.Equal(expected, FightMgr.ClaimedStatus(mine, status, refused));
@@ -221,8 +215,8 @@ public sealed class FightMgrTests : PipelineWorld
     public void WhileARewardedAdIsPendingNoPopUpOpensAndTheQueuesKeepTheirGames()
     {
         LoginAsGuest();
-        var draw = Game(601, 2, tie: 10);
-        var revenge = Game(602, 8);
+        var draw = Game(601, FightRoleStatus.Matched, tie: 10);
+        var revenge = Game(602, FightRoleStatus.RevengeWaiting);
         fights.OnProcessFight([draw, revenge], isAppStart: false);
 
         ADManager.SetWaitingForTests(true);
@@ -272,15 +266,7 @@ public sealed class FightMgrTests : PipelineWorld
     public void JoiningARoomSendsItAsASpecialTypeOneRowWhateverItHeld()
     {
         LoginAsGuest();
-        var room = new Cfg_RoomItem
-        {
-            id = 13,
-            room_type = "MultiGame",
-            player_count = 5,
-            fee_currency = "money",
-            fee_amount = 200,
-            special_type = 3
-        };
+        var room = new Cfg_RoomItem { id = 13, room_type = "MultiGame", player_count = 5, fee_currency = "money", fee_amount = 200, special_type = 3 };
 
         fights.OnlyJoinMultiRoom_(room, (_, _, _) => { }, false);
 
@@ -289,6 +275,5 @@ public sealed class FightMgrTests : PipelineWorld
     }
 
     // The room the matchmaking screen was opened with for a direct join, or none.
-    private static int? MatchmakingRoom()
-        => GUIManager.instance.GetActivedUI<MatchUI>(GUIType.MatchUI) is { CanGoBack: true, Game: null } ui ? ui.Room?.id : null;
+    private static int? MatchmakingRoom() => GUIManager.instance.GetActivedUI<MatchUI>(GUIType.MatchUI) is { CanGoBack: true, Game: null } ui ? ui.Room?.id : null;
 }

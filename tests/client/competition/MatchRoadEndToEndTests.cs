@@ -9,14 +9,14 @@ using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
+using Client.Tests.Support;
 using LocalServer;
 using LocalServer.Games;
 
 namespace Client.Tests.Competition;
 
-/// <summary>Into a game and back, headless against the stand-in: guest login, the match tab, a coin room, its checks, the matchmaking
-/// screen, a scripted round, the result dialog, the submission verified by replay on the server, and home with the new balance.</summary>
-public sealed class MatchRoadEndToEndTests : StartUpWorld
+/// <summary>Into a game and back, headless against the stand-in: guest login, the match tab, a coin room, its checks, the matchmaking screen, a scripted round, the result dialog, the submission verified by replay on the server, and home with the new balance.</summary>
+public sealed class MatchRoadEndToEndTests : StartUpTest
 {
     private const int coinRoom = 3;
 
@@ -58,15 +58,11 @@ public sealed class MatchRoadEndToEndTests : StartUpWorld
         Assert.Equal(chipsBefore - 200, UserData.instance.loginData!.balance.chips);
 
         float[] fan = [0f, -120f, 120f, -60f, 60f, -180f, 180f, 0f];
-        foreach (float x in fan) ScreenTaps.Shoot(Host, new Vector2(375f + x, 967f));
+        foreach (float x in fan) Taps.Shoot(Host, new Vector2(375f + x, 967f));
         Assert.InRange(round.record.record.Count, fan.Length - 2, fan.Length);
         Assert.True(round.score.totalScore > 0);
         round.settle.Settle(BallSettle.Type.OverBound, false, BallSettle.SubmitType.MenuStop);
-        RunUntil(() => GUIManager.instance.GetActivedUI<BubbleSettleDialog>(GUIType.BubbleSettleDialog) is
-        {
-            IsAnimating: false,
-            IsSubmitting: false
-        } d
+        RunUntil(() => GUIManager.instance.GetActivedUI<BubbleSettleDialog>(GUIType.BubbleSettleDialog) is { IsAnimating: false, IsSubmitting: false } d
             && d.items[4].scoreText!.Text != "0", "the count-up");
         var dialog = GUIManager.instance.GetActivedUI<BubbleSettleDialog>(GUIType.BubbleSettleDialog)!;
         int score = round.score.totalScore;

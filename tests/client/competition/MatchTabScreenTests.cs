@@ -59,8 +59,8 @@ public sealed class MatchTabScreenTests
     [HostKinds]
     public void TheMatchTabShowsItsCardsWithLocksAndCountdowns(HostKind kind)
     {
-        var host = kind == HostKind.Window ? AccountHomeWorld.OpenWindow("Match tab") : null;
-        using var w = new AccountHomeWorld(host);
+        var host = kind == HostKind.Window ? AccountHomeScene.OpenWindow("Match tab") : null;
+        using var w = new AccountHomeScene(host);
         Player();
         var home = w.OpenHome();
         w.StepSeconds(1.2f);
@@ -96,7 +96,7 @@ public sealed class MatchTabScreenTests
     [HostKinds]
     public void TheResultDialogCountsItsLinesUp(HostKind kind)
     {
-        using var w = RoundScreenWorld.On(kind);
+        using var w = RoundScreenScene.On(kind);
         var round = w.EnterAndWait();
         round.score.AddBlastScore(1240);
         round.score.AddDropScore(960);

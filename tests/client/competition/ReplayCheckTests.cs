@@ -5,7 +5,7 @@ using Client.Tests.Bubble.Screens;
 using LocalServer;
 using LocalServer.Games;
 using Microsoft.Extensions.Logging.Abstractions;
-using static Client.Tests.Bubble.Screens.RoundScreenWorld;
+using static Client.Tests.Bubble.Screens.RoundScreenScene;
 
 namespace Client.Tests.Competition;
 
@@ -25,7 +25,7 @@ public sealed class ReplayCheckTests
     private static int? Finish(Task<int?> check) => check.GetAwaiter().GetResult();
 
     // Plays a fan of shots from the seed, then ends the round by the menu's stop or by letting the clock run out.
-    private static (string Replay, int Score) Play(RoundScreenWorld w, int seed, bool untilTheClock)
+    private static (string Replay, int Score) Play(RoundScreenScene w, int seed, bool untilTheClock)
     {
         var round = w.EnterAndWait(Record(seed: seed));
         foreach (float x in fan) w.Shoot(FromCentre(x, 300f));
@@ -43,7 +43,7 @@ public sealed class ReplayCheckTests
     public void EveryHonestRoundReplaysToItsOwnScore(int seed, bool untilTheClock)
     {
         (string replay, int score) played;
-        using (var w = new RoundScreenWorld()) played = Play(w, seed, untilTheClock);
+        using (var w = new RoundScreenScene()) played = Play(w, seed, untilTheClock);
 
         Assert.True(played.score > 0);
         Assert.Equal(played.score, Verify(played.replay));
@@ -53,7 +53,7 @@ public sealed class ReplayCheckTests
     public void ATamperedRecordReplaysToAnotherScoreAndAnUnreadableOneToNone()
     {
         (string replay, int score) played;
-        using (var w = new RoundScreenWorld()) played = Play(w, 20240611, false);
+        using (var w = new RoundScreenScene()) played = Play(w, 20240611, false);
         var record = OperateRecord.FromUploadRecordStr(played.replay, false)!;
         record.record.RemoveRange(1, record.record.Count - 1);
 
@@ -65,9 +65,9 @@ public sealed class ReplayCheckTests
     public void AReplayCheckedWhileAnotherRoundPlaysInTheSameAppDisturbsNeither()
     {
         (string replay, int score) first;
-        using (var w = new RoundScreenWorld()) first = Play(w, 777, false);
+        using (var w = new RoundScreenScene()) first = Play(w, 777, false);
 
-        using var again = new RoundScreenWorld();
+        using var again = new RoundScreenScene();
         var check = ReplayChecks.ReplayAsync(Verifier, first.replay, 120, NullLogger.Instance, CancellationToken.None);
         var second = Play(again, 777, false);
 

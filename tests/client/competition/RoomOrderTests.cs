@@ -8,7 +8,7 @@ using Engine.Storage;
 namespace Client.Tests.Competition;
 
 /// <summary>The match tab's room order over a small catalogue, the visible set by unlock level, and the remembered rooms.</summary>
-public sealed class RoomOrderTests : TestWorld
+public sealed class RoomOrderTests : HostTest
 {
     private const long hour = 3600;
 

@@ -13,9 +13,9 @@ public sealed class AccountHomeWindowTests
     [WindowFact]
     public void TheLoginScreenAnAccountPageAndTheHomeScreenAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Login and home");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player(login => login.name = "Guest1042");
+        var host = AccountHomeScene.OpenWindow("Login and home");
+        using var w = new AccountHomeScene(host);
+        AccountHomeScene.Player(login => login.name = "Guest1042");
 
         var login = Assert.IsType<LoginUINew>(GUIManager.instance.ShowUI(GUIType.LoginUINew, ChangeToLoginUIType.GUEST));
         w.StepSeconds(0.8f);
@@ -35,7 +35,7 @@ public sealed class AccountHomeWindowTests
         Shot(host, "login-signin");
         GUIManager.instance.CloseUI(GUIType.LoginUINew);
 
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var home = w.OpenHome();
         w.StepSeconds(1f);
         Shot(host, "home-match");
@@ -48,5 +48,5 @@ public sealed class AccountHomeWindowTests
         Assert.NotNull(login);
     }
 
-    private static void Shot(WindowHost host, string name) => WindowShots.Shot(host, name);
+    private static void Shot(WindowHost host, string name) => Screenshots.SaveChecked(host, name);
 }

@@ -10,7 +10,7 @@ namespace Client.Tests.Home;
 
 public sealed class GuideTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
     public void Dispose() => w.Dispose();
 

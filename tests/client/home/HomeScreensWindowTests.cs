@@ -34,10 +34,10 @@ public sealed class HomeScreensWindowTests
     [WindowFact]
     public void TheShopMenuSettingsNoticeGuideLevelUpAndBannersAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Home screens");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player(Packs);
-        AccountHomeWorld.Rooms(
+        var host = AccountHomeScene.OpenWindow("Home screens");
+        using var w = new AccountHomeScene(host);
+        AccountHomeScene.Player(Packs);
+        AccountHomeScene.Rooms(
             """{"id":31,"title":"Golden Arena","room_type":"MultiGame","fee_currency":"money","fee_amount":500,"unlock_level":13}""",
             """{"id":32,"title":"Coin Clash","fee_currency":"chips","fee_amount":200}""");
         PlayerData.countInfo.lastRewardAdTimel = NetTimeTool.Timestamp() - 35;
@@ -46,19 +46,19 @@ public sealed class HomeScreensWindowTests
         home.ClickShopBtn();
         w.StepSeconds(1.5f);
         Assert.Equal(7, home.shopPage!.Items.Count);
-        WindowShots.Shot(host, "home2-shop");
+        Screenshots.SaveChecked(host, "home2-shop");
 
         GUIManager.instance.ShowUI(GUIType.RightPopUI);
         w.StepSeconds(0.6f);
-        WindowShots.Shot(host, "home2-menu");
+        Screenshots.SaveChecked(host, "home2-menu");
         Assert.IsType<RightPopMenuUI>(GUIManager.instance.GetActiveUI(GUIType.RightPopUI)).ClickAccountBtn();
         w.StepSeconds(0.3f);
-        WindowShots.Shot(host, "home2-menu-account");
+        Screenshots.SaveChecked(host, "home2-menu-account");
         GUIManager.instance.CloseUI(GUIType.RightPopUI);
 
         GUIManager.instance.ShowUI(GUIType.SettingUI);
         w.StepSeconds(0.8f);
-        WindowShots.Shot(host, "home2-settings");
+        Screenshots.SaveChecked(host, "home2-settings");
         GUIManager.instance.CloseUI(GUIType.SettingUI);
 
         GUIManager.instance.ShowUI(GUIType.NoticeUI, new Rsp_NoticeInfo
@@ -72,19 +72,19 @@ public sealed class HomeScreensWindowTests
             super_content = "Read the rules",
         });
         w.StepSeconds(0.8f);
-        WindowShots.Shot(host, "home2-notice");
+        Screenshots.SaveChecked(host, "home2-notice");
         GUIManager.instance.CloseUI(GUIType.NoticeUI);
 
         GUIManager.instance.ShowUI(GUIType.GuideUI);
         w.StepSeconds(1f);
-        WindowShots.Shot(host, "home2-guide");
+        Screenshots.SaveChecked(host, "home2-guide");
         GUIManager.instance.CloseUI(GUIType.GuideUI);
 
         var chain = new ExpShowInfo();
         GUIManager.instance.ShowUI(GUIType.LevelPopUI,
             new object[] { new Rsp_LevelUpInfo { level = 12, reward_type = 1, reward_amount = 500 }, chain });
         w.StepSeconds(1.5f);
-        WindowShots.Shot(host, "home2-levelup");
+        Screenshots.SaveChecked(host, "home2-levelup");
         GUIManager.instance.CloseUI(GUIType.LevelPopUI);
 
         var board = OpenBoard();
@@ -98,10 +98,10 @@ public sealed class HomeScreensWindowTests
         board.Cash.Show(board.Fee.Transform, 500f, old, fresh);
         board.Gems.Show(board.Fee.Transform, 5, wheel);
         w.StepSeconds(0.5f);
-        WindowShots.Shot(host, "home2-banner-flight");
+        Screenshots.SaveChecked(host, "home2-banner-flight");
         w.StepSeconds(2.5f);
         Assert.True(board.Cash.Settled && board.Gems.Settled);
-        WindowShots.Shot(host, "home2-banner");
+        Screenshots.SaveChecked(host, "home2-banner");
         Assert.Equal("$3.2/$5", board.Cash.valueLabel!.Text);
         Assert.Equal(0.64f, board.Cash.process!.FillAmount, 3);
         Assert.Equal("30", board.Gems.turnTableCoin!.Text);

@@ -10,11 +10,11 @@ namespace Client.Tests.Home;
 /// reloads.</summary>
 public sealed class HomeTabTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
     public HomeTabTests()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         HomeRequests.instance.ClearAllData();
     }
 

@@ -7,13 +7,13 @@ namespace Client.Tests.Home;
 
 public sealed class LevelUpTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
     private readonly List<int> perStep = new();
     private int ended;
 
     public LevelUpTests()
     {
-        AccountHomeWorld.Player(login => login.level = new Rsp_UserLevel { level = 12, exp = 340, next_exp = 500 });
+        AccountHomeScene.Player(login => login.level = new Rsp_UserLevel { level = 12, exp = 340, next_exp = 500 });
         w.OpenHome();
         w.Step(3);
     }
@@ -25,7 +25,7 @@ public sealed class LevelUpTests : IDisposable
     private ExpShowInfo Start(Rsp_UserLevel final, Rsp_Balance? balance, params Rsp_LevelUpInfo[] steps)
     {
         var chain = new ExpShowInfo { onChainEnd = () => ended++ };
-        chain.Action(final, steps.ToList(), balance, AccountHomeWorld.Home.levelProcessUI, perStep.Add);
+        chain.Action(final, steps.ToList(), balance, AccountHomeScene.Home.levelProcessUI, perStep.Add);
         return chain;
     }
 
@@ -62,7 +62,7 @@ public sealed class LevelUpTests : IDisposable
     {
         Login.level = new Rsp_UserLevel { level = 13, exp = 0, next_exp = 0 };
         UserData.instance.FreshLoginData();
-        var bar = AccountHomeWorld.Home.levelProcessUI!;
+        var bar = AccountHomeScene.Home.levelProcessUI!;
         // A new level starts from an empty bar; the next refresh of the same level fills it.
         Assert.Equal(0f, bar.processImg!.FillAmount);
         UserData.instance.FreshLoginData();
@@ -94,7 +94,7 @@ public sealed class LevelUpTests : IDisposable
             new Rsp_LevelUpInfo { level = 13, reward_type = LevelPopUI.DollarReward, reward_amount = 50, exp = 600 });
 
         var first = WaitForPopUp();
-        Assert.Equal(1f, AccountHomeWorld.Home.levelProcessUI!.processImg!.FillAmount);
+        Assert.Equal(1f, AccountHomeScene.Home.levelProcessUI!.processImg!.FillAmount);
         // The first step counts what was missing to level 13 before the reward, whatever the server sent.
         Assert.Equal([160], perStep);
         first.Click();
@@ -148,7 +148,7 @@ public sealed class LevelUpTests : IDisposable
     [Fact]
     public void TheExperienceHitDrawsJustAboveThePresentersMaskUnderTheBadge()
     {
-        var bar = AccountHomeWorld.Home.levelProcessUI!;
+        var bar = AccountHomeScene.Home.levelProcessUI!;
         int maskOrder = GameRewardShow.instance.maskImg!.Node.GetComponentInParent<Engine.UI.Canvas>()!.SortingOrder;
 
         bar.ShowAddExpEffect();
@@ -186,7 +186,7 @@ public sealed class LevelUpTests : IDisposable
     [InlineData(20, null, "")]
     public void TheFirstRoomOfTheNewLevelSlidesIn(int level, string? room, string unlock)
     {
-        AccountHomeWorld.Rooms(
+        AccountHomeScene.Rooms(
             """{"id":31,"title":"Golden Arena","fee_currency":"money","fee_amount":500,"unlock_level":13}""",
             """{"id":33,"title":"Silver Arena","fee_currency":"money","fee_amount":300,"unlock_level":13}""");
         GUIManager.instance.ShowUI(GUIType.LevelPopUI,

@@ -18,9 +18,9 @@ public sealed class MainUITests : IDisposable
     private static readonly string[] refreshWithoutLists =
         ["OrganicChanged", "WakeUpAction", "TriggerPop", "DoPopUpAction", "RequestGifts", "RequestBalance"];
 
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
-    public MainUITests() => AccountHomeWorld.Player();
+    public MainUITests() => AccountHomeScene.Player();
 
     public void Dispose() => w.Dispose();
 
@@ -316,7 +316,7 @@ public sealed class MainUITests : IDisposable
     [Fact]
     public void StoreReviewModeHidesTheCashCountersAndShowsTheCoupon()
     {
-        AccountHomeWorld.Player(login => login.is_organic = 1);
+        AccountHomeScene.Player(login => login.is_organic = 1);
         var home = OpenSettled();
 
         Assert.False(home.dollarGroup!.ActiveSelf);
@@ -384,7 +384,7 @@ public sealed class MainUITests : IDisposable
     {
         var changes = new List<(GUIType, bool)>();
         GUIManager.instance.onUIChanged += (type, opened) => changes.Add((type, opened));
-        AccountHomeWorld.Player(login => login.game_count = 1);
+        AccountHomeScene.Player(login => login.game_count = 1);
         var home = OpenSettled(MainUI.ShopTab);
 
         Assert.Contains((GUIType.GuideArenaUI, true), changes);
@@ -398,7 +398,7 @@ public sealed class MainUITests : IDisposable
     public void TheArenaGuideWaitsForAScreenOverTheHomeScreenAndStepsBackWhenOneOpensOverIt(GUIType other)
     {
         ScreenScene.Register(other);
-        AccountHomeWorld.Player(login => login.game_count = 1);
+        AccountHomeScene.Player(login => login.game_count = 1);
         GUIManager.instance.ShowUI(other);
         var home = OpenSettled(MainUI.ShopTab);
         Assert.False(GUIManager.instance.IsUIActived(GUIType.GuideArenaUI));
@@ -419,7 +419,7 @@ public sealed class MainUITests : IDisposable
     [Fact]
     public void TheArenaGuideClosedByItsOwnStepStaysClosedUntilTheHomeScreenOpensAgain()
     {
-        AccountHomeWorld.Player(login => login.game_count = 1);
+        AccountHomeScene.Player(login => login.game_count = 1);
         OpenSettled();
         GUIManager.instance.CloseUI(GUIType.GuideArenaUI);
         w.Step(5);
@@ -467,7 +467,7 @@ public sealed class MainUITests : IDisposable
     [InlineData(1, false)]
     public void ThePushMatchPollAsksTheServerAfterItsIntervalOutsideStoreReviewMode(int organic, bool polls)
     {
-        AccountHomeWorld.Player(login => login.is_organic = organic);
+        AccountHomeScene.Player(login => login.is_organic = organic);
         OpenSettled();
         w.StepSeconds(59f);
         Assert.False(PushPollSent());
@@ -499,7 +499,7 @@ public sealed class MainUITests : IDisposable
         HomeRequests.instance.processDataList.Add(new Rsp_FightInfo(null));
         UserData.instance.InitNetworkData("{\"user_id\":5,\"authorization\":\"t\",\"name\":\"Ana\"}");
         Assert.Empty(HomeRequests.instance.processDataList);
-        Assert.True(AccountHomeWorld.Home.homePage!.noRecordUI!.ActiveSelf);
+        Assert.True(AccountHomeScene.Home.homePage!.noRecordUI!.ActiveSelf);
         Assert.True(HomeRequests.instance.isCanRequestRankRecord);
     }
 

@@ -13,18 +13,17 @@ namespace Client.Tests.Home;
 
 public sealed class NoticesTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
     private readonly RecordingMarqueeCalls marquee = new();
 
     public NoticesTests()
     {
         Marquee.calls = marquee;
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
     }
 
     public void Dispose()
     {
-        AlertUI.today = () => DateTime.Now.ToString("d", System.Globalization.CultureInfo.CurrentCulture);
         w.Dispose();
     }
 
@@ -92,8 +91,8 @@ public sealed class NoticesTests : IDisposable
         File.WriteAllText(old, "x");
         File.WriteAllText(fresh, "y");
         // Both times are set: under a moved process clock the kernel still stamps a new file with the real time.
-        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddSeconds(-CommonNoticePopUI.CacheExpirySeconds - 60));
-        File.SetLastWriteTimeUtc(fresh, DateTime.UtcNow.AddSeconds(-60));
+        File.SetLastWriteTimeUtc(old, Engine.Timing.DeviceClock.UtcNow.AddSeconds(-CommonNoticePopUI.CacheExpirySeconds - 60));
+        File.SetLastWriteTimeUtc(fresh, Engine.Timing.DeviceClock.UtcNow.AddSeconds(-60));
         PlayerData.countInfo.gameid = 55;
 
         var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI,
@@ -137,7 +136,7 @@ public sealed class NoticesTests : IDisposable
     public void ThePushRequestShowsOncePerDayAndNeverWhenGranted(int permission, bool stored, string? title)
     {
         Client.Platform.PlatformSdks.Push = new FixedPush(permission);
-        AlertUI.today = () => "12/27/2026";
+        w.SetDeviceTime(new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero));
         using var screens = new ScreenCalls();
 
         AlertUI.OpenNotificationDialog(1234);
@@ -146,8 +145,8 @@ public sealed class NoticesTests : IDisposable
         AlertUI.OpenNotificationDialog(1234);
 
         Assert.Equal(title != null ? 1 : 0, screens.Opened.Count(t => t == GUIType.AlertUI));
-        Assert.Equal(stored ? "12/27/2026" : "", DeviceStore.GetString(AlertUI.PushKey));
-        AlertUI.today = () => "12/28/2026";
+        Assert.Equal(stored ? new DateTime(2026, 12, 27).ToString("d", System.Globalization.CultureInfo.CurrentCulture) : "", DeviceStore.GetString(AlertUI.PushKey));
+        w.SetDeviceTime(new DateTimeOffset(2026, 12, 28, 12, 0, 0, TimeSpan.Zero));
         AlertUI.OpenNotificationDialog(1234);
         Assert.Equal(title != null ? 2 : 0, screens.Opened.Count(t => t == GUIType.AlertUI));
     }

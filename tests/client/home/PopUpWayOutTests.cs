@@ -10,7 +10,7 @@ namespace Client.Tests.Home;
 /// counter's tap), each closed again by a tap on its close button.</summary>
 public sealed class PopUpWayOutTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
     public PopUpWayOutTests()
     {
@@ -38,7 +38,7 @@ public sealed class PopUpWayOutTests : IDisposable
     private void CloseByTap(GUIBase screen, GUIType type)
     {
         Assert.True(screen.mCloseBtn!.Node.ActiveInHierarchy);
-        ScreenTaps.Tap(w.Headless, screen.mCloseBtn.Node);
+        Taps.Tap(w.Headless, screen.mCloseBtn.Node);
         w.StepSeconds(0.6f);
         Assert.False(Screens.IsUIActived(type));
     }
@@ -47,7 +47,7 @@ public sealed class PopUpWayOutTests : IDisposable
     public void TheQuestLadderTheQueueOpensAtLoginClosesAndStaysClosed()
     {
         long now = NetTimeTool.Timestamp();
-        AccountHomeWorld.Player(l => l.activities = new Activities
+        AccountHomeScene.Player(l => l.activities = new Activities
         {
             endless_task_info = new Rsp_InfiniteQuest
             {
@@ -70,7 +70,7 @@ public sealed class PopUpWayOutTests : IDisposable
     public void AQuestLadderWithAClaimDueOffersTheClaimAsItsWayOn()
     {
         long now = NetTimeTool.Timestamp();
-        AccountHomeWorld.Player(l => l.activities = new Activities
+        AccountHomeScene.Player(l => l.activities = new Activities
         {
             endless_task_info = new Rsp_InfiniteQuest
             {
@@ -92,7 +92,7 @@ public sealed class PopUpWayOutTests : IDisposable
     [Fact]
     public void TheFramePopUpTheQueueOpensCloses()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         TaskHelper.instance.onFrameUnlockUI.Add(new Rsp_FrameInfo { picture_index = 2, room_name = "Coin Duel", amount = 500, type = 2 });
         var pop = Assert.IsType<FramePopUI>(OpenedByTheQueue(GUIType.FramePopUI));
         Assert.True(pop.useBtn!.Node.ActiveInHierarchy);
@@ -103,10 +103,10 @@ public sealed class PopUpWayOutTests : IDisposable
     [Fact]
     public void TheTicketExchangeOpenedFromTheTicketCounterCloses()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var home = w.OpenHome();
         w.Step(5);
-        ScreenTaps.Tap(w.Headless, home.ticketBtn!.Node);
+        Taps.Tap(w.Headless, home.ticketBtn!.Node);
         w.StepSeconds(0.6f);
         var exchange = Assert.IsAssignableFrom<GUIBase>(Screens.GetActiveUI(GUIType.TicketUI));
 

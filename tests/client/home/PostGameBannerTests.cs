@@ -11,7 +11,7 @@ namespace Client.Tests.Home;
 
 public sealed class PostGameBannerTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
     private readonly long now;
     private FreeCashBg cash = null!;
     private FreeCashBg gems = null!;
@@ -19,8 +19,8 @@ public sealed class PostGameBannerTests : IDisposable
 
     public PostGameBannerTests()
     {
-        AccountHomeWorld.Player(login => login.activities = new Activities());
-        AccountHomeWorld.Rooms("""{"id":31,"title":"Golden Arena","fee_currency":"money","fee_amount":500}""",
+        AccountHomeScene.Player(login => login.activities = new Activities());
+        AccountHomeScene.Rooms("""{"id":31,"title":"Golden Arena","fee_currency":"money","fee_amount":500}""",
             """{"id":40,"title":"Free Arena","fee_currency":"money","fee_amount":0}""");
         now = NetTimeTool.Timestamp();
         ResourceRegistry.Register(GUICache.UIPath + GUIType.LeaderBoardUI, () =>

@@ -10,15 +10,15 @@ namespace Client.Tests.Home;
 
 public sealed class ShopPageTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
     private readonly RecordingShopCalls calls = new();
     private long now = 1_700_000_000;
 
     public ShopPageTests()
     {
-        NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(now);
+        w.SetDeviceTime(now);
         ShopPage.calls = calls;
-        AccountHomeWorld.Player(login =>
+        AccountHomeScene.Player(login =>
         {
             login.ad_reward_chips = 25;
             login.balance.settings!.have_first_charge = true;
@@ -48,6 +48,13 @@ public sealed class ShopPageTests : IDisposable
     // Real-time frames until the once-a-second countdown refresh has run.
     private void Tick() => w.StepSeconds(1.1f);
 
+    // The device clock moves with the frames: a tick that ends on the given second starts a tick's length before it.
+    private void TickTo(long at)
+    {
+        w.SetDeviceTime(DateTimeOffset.FromUnixTimeSeconds(at).AddSeconds(-1.1));
+        Tick();
+    }
+
     private static string? Countdown(ShopPage shop) => shop.mCountDownText!.Node.Parent!.ActiveSelf ? shop.mCountDownText.Text : null;
 
     private static Rsp_ChargeConfigBean Pack(int amount) => new() { id = amount, amount = amount };
@@ -75,8 +82,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(now, PlayerData.countInfo.lastRewardAdTimel);
         Assert.Single(calls.Claims);
 
-        now += 60;
-        Tick();
+        TickTo(now += 60);
         Assert.Equal("01:00", Countdown(shop));
         // A rebuild (leaving the tab and coming back) reads the saved time.
         Select(MainUI.MatchTab);
@@ -87,7 +93,7 @@ public sealed class ShopPageTests : IDisposable
         // A restart: the records are read again from the device store and the ad count starts over.
         PlayerData.Unload();
         ShopPage.ResetAdCountForTests();
-        now += 59;
+        w.SetDeviceTime(now += 59);
         Select(MainUI.MatchTab);
         Select(MainUI.ShopTab);
         w.Step();
@@ -95,14 +101,12 @@ public sealed class ShopPageTests : IDisposable
         shop.ClickFreeGetVCoin();
         Assert.Single(calls.AdsShown);
 
-        now += 1;
-        Tick();
+        TickTo(now += 1);
         Assert.Equal("00:00", Countdown(shop));
         shop.ClickFreeGetVCoin();
         Assert.Equal(2, calls.AdsShown.Count);
 
-        now += 121;
-        Tick();
+        TickTo(now += 121);
         Assert.Null(Countdown(shop));
     }
 
@@ -222,7 +226,7 @@ public sealed class ShopPageTests : IDisposable
         var shop = OpenShop();
         shop.ClickWithDraw();
 
-        Assert.Equal(notice, AccountHomeWorld.Home.emailNeedNoticeGo!.ActiveSelf);
+        Assert.Equal(notice, AccountHomeScene.Home.emailNeedNoticeGo!.ActiveSelf);
         Assert.Equal(redeems, calls.Redeems);
     }
 

@@ -11,13 +11,13 @@ namespace Client.Tests.Home;
 
 public sealed class SideMenuTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
     private readonly RecordingMenuCalls calls = new();
 
     public SideMenuTests()
     {
         RightPopMenuUI.calls = calls;
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         w.OpenHome();
         w.Step(3);
     }
@@ -83,7 +83,7 @@ public sealed class SideMenuTests : IDisposable
             t => t is RightPopMenuUI.VerifySentText or RightPopMenuUI.VerifiedText or RightPopMenuUI.ResetSentText);
         Assert.Equal(0, GUIManager.instance.LoadingCount);
         if (c.Made.Length > 0 && c.Made[0].StartsWith("ResetPassword", StringComparison.Ordinal)) Assert.Equal(1, calls.LoadingAtReset);
-        Assert.Equal(c.EmailNotice, AccountHomeWorld.Home.emailNeedNoticeGo!.ActiveSelf);
+        Assert.Equal(c.EmailNotice, AccountHomeScene.Home.emailNeedNoticeGo!.ActiveSelf);
         Assert.Equal(c.HomeClosed, !GUIManager.instance.IsUIActived(GUIType.MainUI));
         Assert.False(GUIManager.instance.IsUIActived(GUIType.RightPopUI));
     }
@@ -232,7 +232,7 @@ public sealed class SideMenuTests : IDisposable
         var login = UserData.instance.loginData!;
         login.balance.settings!.have_first_charge = deposited;
         login.user_created_at = NetTimeTool.Timestamp() - (dayOld ? 90_000 : 3_600);
-        var node = Engine.Scene.Node.CreateUI("HowToPlay", AccountHomeWorld.Home.Node);
+        var node = Engine.Scene.Node.CreateUI("HowToPlay", AccountHomeScene.Home.Node);
         var icon = node.AddComponent<HowToPlayIcon>();
         var button =
             Client.Bubble.Screens.UiBuild.Button(node, "Btn", "?", new System.Numerics.Vector2(80f, 80f), System.Numerics.Vector2.Zero);

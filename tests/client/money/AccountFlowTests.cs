@@ -9,9 +9,8 @@ using Engine.UI;
 
 namespace Client.Tests.Money;
 
-/// <summary>The login screen and the home screen end to end against the stand-in: an e-mail sign-up, logins with it, and the home screen
-/// with the stand-in's balance.</summary>
-public sealed class AccountFlowTests : PipelineWorld
+/// <summary>The login screen and the home screen end to end against the stand-in: an e-mail sign-up, logins with it, and the home screen with the stand-in's balance.</summary>
+public sealed class AccountFlowTests : StandInTest
 {
     private const string email = "ana@example.com";
     private const string password = "bubbles77";
@@ -26,8 +25,7 @@ public sealed class AccountFlowTests : PipelineWorld
 
     private static GUIManager Screens => GUIManager.instance;
 
-    private static LoginUINew LoginScreen => Screens.GetActivedUI<LoginUINew>(GUIType.LoginUINew)
-        ?? throw new InvalidOperationException("no login screen");
+    private static LoginUINew LoginScreen => Screens.GetActivedUI<LoginUINew>(GUIType.LoginUINew) ?? throw new InvalidOperationException("no login screen");
 
     private MainUI OpenHome()
     {
@@ -73,8 +71,7 @@ public sealed class AccountFlowTests : PipelineWorld
         var sent = Sent("/user/bind_email");
         Assert.Equal(AccountChecks.PasswordDigest(email, password), sent["password"]);
         Assert.Equal(AccountChecks.NewPasswordDigest(password), sent["new_password"]);
-        RunUntil(() => Screens.IsUIActived(GUIType.MainUI) && !Screens.IsUIActived(GUIType.LoginUINew),
-            "the home screen after the binding");
+        RunUntil(() => Screens.IsUIActived(GUIType.MainUI) && !Screens.IsUIActived(GUIType.LoginUINew), "the home screen after the binding");
 
         var login = UserData.instance.loginData!;
         Assert.Equal((email, -1), (login.email, login.check_email));
@@ -155,8 +152,7 @@ public sealed class AccountFlowTests : PipelineWorld
         Assert.True(_Global.req!._isNeedLogin);
 
         // The token is the account's: the automatic login of the splash page gets the owner's data with it.
-        var auto = Call(ServerUtil.DoPost(Api + "/user/auto_login", new Req_AutoLoginInfoData { authorization = data.authorization }, null,
-            isShowLoading: false));
+        var auto = Call(ServerUtil.DoPost(Api + "/user/auto_login", new Req_AutoLoginInfoData { authorization = data.authorization }, null, isShowLoading: false));
         Assert.Contains("\"user_id\":" + owner.user_id, auto.Data, StringComparison.Ordinal);
         MainUI.OnMustSaveAccount = false;
     }

@@ -40,8 +40,6 @@ public sealed class DepositWindowTests : IAsyncLifetime
     private SafeWindowHost? host;
     private string baseUrl = "";
 
-    private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
-
     public async Task InitializeAsync() => baseUrl = await standIn.StartAsync();
 
     public async Task DisposeAsync()
@@ -161,7 +159,7 @@ public sealed class DepositWindowTests : IAsyncLifetime
         login.email = "player@example.com";
         login.is_organic = 0;
         login.balance.settings = new Rsp_Settings { have_first_charge = true };
-        login.charge = DepositWorld.StandInPacks(standIn.Services!);
+        login.charge = DepositTest.StandInPacks(standIn.Services!);
         UserData.instance.loginData = login;
         return login;
     }
@@ -195,7 +193,7 @@ public sealed class DepositWindowTests : IAsyncLifetime
         return value;
     }
 
-    private void Touch(UIControl control) => host!.Tap(control);
+    private void Touch(UIControl control) => Taps.Tap(host!, control);
 
-    private void Shot(string name) => host!.SaveDrawnScreenshot(Artifact("deposit-" + name + ".png"));
+    private void Shot(string name) => Screenshots.SaveDrawn(host!, "deposit-" + name, 40);
 }

@@ -13,7 +13,7 @@ namespace Client.Tests.Money;
 
 public sealed class LoginScreenTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
     private readonly ScreenCalls screens = new();
 
     public void Dispose()
@@ -43,7 +43,7 @@ public sealed class LoginScreenTests : IDisposable
     [InlineData(ChangeToLoginUIType.STARTTOSIGN, true, false, true, AccountPage.SignInTitle)]
     public void TheAccountPageLayoutFollowsTheMode(ChangeToLoginUIType mode, bool back, bool forcedHint, bool signIn, string title)
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var page = Open(mode).accountPage!;
 
         Assert.True(page.Node.ActiveSelf);
@@ -60,7 +60,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void TheSignUpLayoutStartsWithEmptyInputs()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var page = Open(ChangeToLoginUIType.SIGNIN).accountPage!;
         page.emailInputField!.Text = "ana@example.com";
         page.passwordInputField!.Text = "secret77";
@@ -72,7 +72,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void TheGuestPageLeadsToTheSignInLayoutAndBackAgain()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var login = Open(ChangeToLoginUIType.GUEST);
         Assert.True(login.guestPage!.Node.ActiveSelf);
         Assert.False(login.accountPage!.Node.ActiveSelf);
@@ -95,7 +95,7 @@ public sealed class LoginScreenTests : IDisposable
     [InlineData(ChangeToLoginUIType.SAVEACCOUT, GUIType.MainUI)]
     public void BackClosesTheScreenToWhereThePlayerCameFrom(ChangeToLoginUIType mode, GUIType next)
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         Open(mode).accountPage!.backBtn!.Click();
 
         Assert.False(GUIManager.instance.IsUIActived(GUIType.LoginUINew));
@@ -118,7 +118,7 @@ public sealed class LoginScreenTests : IDisposable
     [InlineData(ChangeToLoginUIType.SIGNIN, 20, false)]
     public void ASignUpPasswordAtTwentyCharactersGetsTheLengthToast(ChangeToLoginUIType mode, int length, bool toast)
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var page = Open(mode).accountPage!;
         page.passwordInputField!.Text = new string('a', length);
 
@@ -130,7 +130,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void TheEyeShowsAndHidesBothPasswordsTogether()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var page = Open(ChangeToLoginUIType.SAVEACCOUT).accountPage!;
         var eye = (Engine.UI.UIImage)page.eyeBtn!.Graphic!;
         Assert.Same(page.eyesSp[0], eye.Sprite);
@@ -160,7 +160,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void AFailedCheckShowsItsToastAndSendsNothing()
     {
-        AccountHomeWorld.Player(login => login.authorization = "token");
+        AccountHomeScene.Player(login => login.authorization = "token");
         // A loopback address the pipeline would send to, so that a request sent would stand in its in-flight list.
         ServerUtil.ServerUrl = "http://127.0.0.1:9/api";
         var page = Open(ChangeToLoginUIType.SAVEACCOUT).accountPage!;
@@ -181,7 +181,7 @@ public sealed class LoginScreenTests : IDisposable
     [InlineData(ChangeToLoginUIType.SAVEACCOUT, false)]
     public void ClosingTheForcedSaveHandsTheWaitingDepositResultToThePopUpQueue(ChangeToLoginUIType mode, bool handed)
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         PaymentUtils.instance._payResult = new Rsp_PayResult(null) { id = 9, order_id = "ord-77" };
         Open(mode);
         GUIManager.instance.CloseUI(GUIType.LoginUINew);
@@ -192,7 +192,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void AfterLoadingAnAccountWithADepositAndNoEmailMustBeSaved()
     {
-        AccountHomeWorld.Player(login => login.have_charge = 1);
+        AccountHomeScene.Player(login => login.have_charge = 1);
         var login = Open(ChangeToLoginUIType.GuestOldUser);
         login.OnSplashUpdate();
 
@@ -209,7 +209,7 @@ public sealed class LoginScreenTests : IDisposable
     [InlineData(0, 0)]
     public void AfterLoadingTheHomeScreenOpensWhenNoGuidedGameCanStart(int games, int deposits)
     {
-        AccountHomeWorld.Player(login =>
+        AccountHomeScene.Player(login =>
         {
             login.game_count = games;
             login.have_charge = deposits;
@@ -226,7 +226,7 @@ public sealed class LoginScreenTests : IDisposable
     public void AfterLoadingAPlayerWhoNeedsTheGuideJoinsTheFreeRoom()
     {
         RoomItemConfigMgr._sortedRooms.Add(new Cfg_RoomItem { id = 21 });
-        AccountHomeWorld.Player(login =>
+        AccountHomeScene.Player(login =>
         {
             login.game_count = 0;
             login.have_charge = 0;
@@ -252,7 +252,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void TheChooserTicksThePlayersAvatarAndATapChoosesAnother()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var guest = Open(ChangeToLoginUIType.GUEST).guestPage!;
         var cells = guest.avatarChooseContainer!.Items;
         Assert.Equal(AccountScreenTemplate.AvatarCount, cells.Count);
@@ -267,7 +267,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void APlayerWithAPictureHasNoCellTicked()
     {
-        AccountHomeWorld.Player(login => login.head_url = ClosedNetwork.Address + "a.png");
+        AccountHomeScene.Player(login => login.head_url = ClosedNetwork.Address + "a.png");
         var guest = Open(ChangeToLoginUIType.GUEST).guestPage!;
         Assert.DoesNotContain(guest.avatarChooseContainer!.Items, c => c.IsTicked);
     }
@@ -275,7 +275,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void TheRandomAvatarNeverRepeatsTheOneShown()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var guest = Open(ChangeToLoginUIType.GUEST).guestPage!;
         int shown = 7;
         for (int i = 0; i < 200; i++)
@@ -290,7 +290,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void SavingAnUnchangedGuestSendsNothingAndGoesOnToLoading()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var guest = Open(ChangeToLoginUIType.GUEST).guestPage!;
         guest.avatarChooseContainer!.Items[6].avatarBtn!.Click();
         guest.saveBtn!.Click();
@@ -308,7 +308,7 @@ public sealed class LoginScreenTests : IDisposable
     [InlineData("", false)]
     public void AChangedNameIsSavedAndABadOneRefused(string name, bool sent)
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var guest = Open(ChangeToLoginUIType.GUEST).guestPage!;
         guest.nameInputField!.Text = name;
         guest.saveBtn!.Click();
@@ -322,7 +322,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void ClosingForgetsTheChosenAvatar()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         var login = Open(ChangeToLoginUIType.GUEST);
         var guest = login.guestPage!;
         guest.randomBtn!.Click();
@@ -334,7 +334,7 @@ public sealed class LoginScreenTests : IDisposable
     [Fact]
     public void TheHomeScreenCanOpenTheSignUpLayout()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         w.OpenHome();
         MainUI.Instance!.ClickNewUserBtn();
         w.Step();

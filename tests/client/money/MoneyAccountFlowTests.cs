@@ -14,7 +14,7 @@ using LocalServer.Storage;
 namespace Client.Tests.Money;
 
 /// <summary>Withdrawals, the money records, the password reset and the account deletion end to end against the stand-in.</summary>
-public sealed partial class MoneyAccountFlowTests : PipelineWorld
+public sealed partial class MoneyAccountFlowTests : StandInTest
 {
     private const string email = "ann@example.com";
     private const string password = "bubbles77";

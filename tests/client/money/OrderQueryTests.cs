@@ -19,7 +19,6 @@ public sealed class OrderQueryTests : MoneyTest, IAsyncLifetime
 
     public OrderQueryTests()
     {
-        NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(Now + Host.World.Clock.RealtimeSinceStartup);
         Login(l =>
         {
             l.authorization = "token";

@@ -17,12 +17,13 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
 {
     private const long fixedTime = 1_700_000_000;
     private readonly PayServiceSpy spy = new();
-    private long clockSeconds = fixedTime;
 
     public PaymentServiceClientTests()
     {
-        NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(Interlocked.Read(ref clockSeconds));
-        PayServerNetworkUtil.nextNonce = () => 123456;
+        // The signatures are checked against fixed times: the date moves only when a request arrives.
+        Host.Clock.DateHeld = true;
+        SetDeviceTime(fixedTime);
+        Host.UseRandom(new ScriptedRandom(123456));
     }
 
     public async Task InitializeAsync()
@@ -127,7 +128,7 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
     {
         // Every attempt is dropped, and each one moves the clock on by 10 s.
         spy.Fallback = new(Drop: true);
-        spy.OnRequest = _ => Interlocked.Add(ref clockSeconds, 10);
+        spy.OnRequest = _ => SetDeviceTime(Host.Time.GetUtcNow().AddSeconds(10));
 
         var got = Post(new Dictionary<string, string> { ["app_order_id"] = "AO-1" });
 

@@ -26,8 +26,6 @@ public sealed class PlatformWindowTests : IDisposable
     private readonly Action<LogLevel, string> previousSink = EngineLog.Sink;
     private SafeWindowHost? host;
 
-    private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
-
     [WindowFact]
     public void AgeQuestionWebPageAndRewardedAdAreDrawnAndAnswerTouches()
     {
@@ -108,7 +106,6 @@ public sealed class PlatformWindowTests : IDisposable
         UserData.instance.loginData = null;
         BuildBackdrop();
         _ = GUIManager.instance;
-        PlatformScreens.Register();
         DesktopPlatform.Install();
         DesktopPlatform.Ads!.ReadySeconds = 0.3f;
         DesktopPlatform.Ads!.AdSeconds = 5f;
@@ -147,7 +144,7 @@ public sealed class PlatformWindowTests : IDisposable
         Assert.True(condition(), "the condition did not hold in time");
     }
 
-    private void Touch(UIButton button) => host!.Tap(button);
+    private void Touch(UIButton button) => Taps.Tap(host!, button);
 
-    private void Shot(string name) => host!.SaveDrawnScreenshot(Artifact("platform-" + name + ".png"));
+    private void Shot(string name) => Screenshots.SaveDrawn(host!, "platform-" + name, 40);
 }

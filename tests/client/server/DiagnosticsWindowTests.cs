@@ -16,13 +16,11 @@ namespace Client.Tests.Server;
 /// open (artifacts/diagnostics-*.png under the test folder).</summary>
 public sealed class DiagnosticsWindowTests
 {
-    private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
-
     [WindowFact]
     public void TheDiagnosticsScreensAreDrawnWithTheirRowsTextsAndSpinner()
     {
-        var host = RoundScreenWorld.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Network diagnostics" });
-        using var w = new RoundScreenWorld(host);
+        var host = RoundScreenScene.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Network diagnostics" });
+        using var w = new RoundScreenScene(host);
         var previous = NetPing.Probe;
         var probe = new ScriptedProbe
         {
@@ -86,20 +84,6 @@ public sealed class DiagnosticsWindowTests
         }
     }
 
-    private static void Shot(Engine.Hosts.Window.WindowHost host, string name)
-    {
-        var path = Artifact("diagnostics-" + name + ".png");
-        host.SaveScreenshot(path);
-        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
-        var colours = new HashSet<int>();
-        for (int y = image.Height / 4; y < image.Height * 3 / 4; y += 3)
-        {
-            for (int x = 0; x < image.Width; x += 3)
-            {
-                int i = (y * image.Width + x) * 4;
-                colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
-            }
-        }
-        Assert.True(colours.Count > 60, $"only {colours.Count} colours in the middle of {Path.GetFileName(path)}: it looks blank");
-    }
+    // The middle half of the screen, where the panels stand, is drawn.
+    private static void Shot(Engine.Hosts.Window.WindowHost host, string name) => Screenshots.SaveDrawn(host, "diagnostics-" + name, 60, 0.25f, 0.75f, step: 3);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Client.Server;
 using Client.Server.Diagnostics;
 using Client.Shell.Config;
@@ -11,9 +12,8 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server;
 
-/// <summary>The failure reports of replies against the running stand-in (with a lookup and one ping of the loopback API host), and the
-/// debug login tester.</summary>
-public sealed class FailureReportTests : PipelineWorld
+/// <summary>The failure reports of replies against the running stand-in (with a lookup and one ping of the loopback API host), and the debug login tester.</summary>
+public sealed class FailureReportTests : StandInTest
 {
     // Reports of this test's stand-in only: a lookup an earlier test started may answer, and report, during this one.
     private List<string> Reports() => Logs.Messages
@@ -71,20 +71,29 @@ public sealed class FailureReportTests : PipelineWorld
         Assert.Equal(TestWeb.WaitingText, result.Text);
         RunUntil(() => result.Text.StartsWith("responseCode:", StringComparison.Ordinal), "the raw reply");
         Assert.StartsWith("responseCode:200 text:", result.Text);
-        Assert.Contains("\"authorization\":\"" + SecretMask.Mask + "\"", result.Text);
+        AssertTokenMasked(result.Text);
 
         tester.ClickRequestMethod();
         Assert.Equal(TestWeb.PipelineLabel, tester.mRequestText.Text);
         tester.Click();
         RunUntil(() => result.Text.StartsWith("responseCode:", StringComparison.Ordinal), "the pipeline reply");
         Assert.StartsWith("responseCode:200 text:", result.Text);
-        Assert.Contains("\"authorization\":\"" + SecretMask.Mask + "\"", result.Text);
+        AssertTokenMasked(result.Text);
 
         AppSettings.Set(TestWeb.UrlSettingKey, "http://example.com/api/user/guest");
         tester.ClickRequestMethod();
         tester.Click();
         RunUntil(() => result.Text.StartsWith("responseCode:", StringComparison.Ordinal), "the refused raw post");
         Assert.Equal("responseCode:0 text:", result.Text);
+    }
+
+    // The pipeline hands on the payload re-encoded from a hashtable, whose member order changes from run to run, so the
+    // token may lie past the cut: wherever it shows it is masked, and a text without it is a cut one.
+    private static void AssertTokenMasked(string shown)
+    {
+        const string field = "\"authorization\":\"";
+        Assert.DoesNotMatch(Regex.Escape(field) + "(?!" + Regex.Escape(SecretMask.Mask + "\"") + ")", shown);
+        Assert.True(shown.Contains(field + SecretMask.Mask + "\"", StringComparison.Ordinal) || shown.EndsWith('…'), shown);
     }
 #endif
 }

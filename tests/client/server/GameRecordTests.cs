@@ -28,7 +28,7 @@ public sealed class GameRecordTests : ShellTest
         Assert.Equal(1700003600, r.play_timeout_at);
         Assert.Equal((21, "Sea", (byte)1), (r.room_params!.id, r.room_params.bg_res, r.room_params.info.mode));
         Assert.Equal([4, 5], r.children_game_ids);
-        Assert.Equal(DateTime.UnixEpoch.AddSeconds(1700000000).ToLocalTime(), r.dt);
+        Assert.Equal(Engine.Timing.DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(1700000000)), r.dt);
         Assert.Equal(r.dt.ToString("MM/dd/yy", System.Globalization.CultureInfo.InvariantCulture), r.DateString);
         Assert.Equal(int.MinValue, r.mine.tie_score);
         Assert.Equal(int.MinValue, r.mine.campaignWin);
@@ -157,16 +157,8 @@ public sealed class GameRecordTests : ShellTest
     public void AgeTextOfAGame(int minutesAgo, string? expected)
     {
         var r = Record("{\"status\":4}", extra: ",\"matched\":1700000000");
-        var previous = Rsp_FightInfo.localNow;
-        Rsp_FightInfo.localNow = () => r.dt.AddMinutes(minutesAgo);
-        try
-        {
-            Assert.Equal(expected ?? "Time: " + r.DateString, r.ToDateTimeString());
-        }
-        finally
-        {
-            Rsp_FightInfo.localNow = previous;
-        }
+        SetDeviceTime(DateTimeOffset.FromUnixTimeSeconds(r.matched).AddMinutes(minutesAgo));
+        Assert.Equal(expected ?? "Time: " + r.DateString, r.ToDateTimeString());
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Client.Tests.Server;
 /// <summary>The keep-alive ping of the launched app, headless against the stand-in: one plain GET after the interval without requests, and
 /// the next one an interval later.</summary>
 [Trait("Category", "Slow")]
-public sealed class KeepAliveEndToEndTests : StartUpWorld, IAsyncLifetime
+public sealed class KeepAliveEndToEndTests : StartUpTest, IAsyncLifetime
 {
     private readonly PayServiceSpy pings = new();
 

@@ -7,7 +7,7 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server;
 
-public sealed class KickOutTests : PipelineWorld
+public sealed class KickOutTests : StandInTest
 {
     private readonly List<string> order = [];
 

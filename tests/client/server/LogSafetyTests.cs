@@ -5,7 +5,7 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server;
 
-public sealed class LogSafetyTests : PipelineWorld
+public sealed class LogSafetyTests : StandInTest
 {
     private const string passwordDigest = "e38ad214943daad1d64c102faec29de4afe9da3d";
     private readonly StandInLogs standInLogs = new();

@@ -41,7 +41,7 @@ public sealed class NetTimeToolTests : RoundTest
     {
         NetTimeTool.SetCorvanNetTime(serverNow);
         int then = (int)(serverNow - 86400);
-        string date = DateUtil.ToDateTime(then).ToLocalTime().ToString("MM/dd/yy", CultureInfo.InvariantCulture);
+        string date = Engine.Timing.DeviceClock.ToLocal(DateUtil.ToDateTime(then)).ToString("MM/dd/yy", CultureInfo.InvariantCulture);
         Assert.Equal("Time: " + date, NetTimeTool.ToDateTimeString(then));
     }
 
@@ -49,7 +49,7 @@ public sealed class NetTimeToolTests : RoundTest
     public void TheClockFollowsTheDeviceUntilALoginReplyThenTheServer()
     {
         var wrongDevice = new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
-        NetTimeTool.deviceUtcNow = () => wrongDevice;
+        SetDeviceTime(wrongDevice);
         Assert.Equal(DateUtil.GetTimestamp(wrongDevice), NetTimeTool.Timestamp());
         Assert.Equal(wrongDevice, NetTimeTool.UTCNow());
 

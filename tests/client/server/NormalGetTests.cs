@@ -4,7 +4,7 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server;
 
-public sealed class NormalGetTests : PipelineWorld
+public sealed class NormalGetTests : StandInTest
 {
     private (int Code, string Body, int Calls) Fetch(string url, int timeout = 10)
     {

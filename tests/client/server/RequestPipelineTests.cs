@@ -5,7 +5,7 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server;
 
-public sealed class RequestPipelineTests : PipelineWorld
+public sealed class RequestPipelineTests : StandInTest
 {
     private Dictionary<string, string?> Stamp => new() { ["note"] = "a b&c=d" };
 

@@ -38,7 +38,7 @@ public sealed class RequestRecordTests : ShellTest
         Assert.Equal("CA", args["country_code"]);
         Assert.Equal("English", args["language"]);
         Assert.Equal("ad-id-1", args["idfa"]);
-        Assert.Equal(TimeZoneInfo.Local.StandardName, args["timezone"]);
+        Assert.Equal(Engine.Timing.DeviceClock.Zone.StandardName, args["timezone"]);
         Assert.False(string.IsNullOrEmpty(args["device_info"]));
         Assert.False(args.ContainsKey("distinct_id"));
         Assert.False(args.ContainsKey("appsflyer_id"));

@@ -9,9 +9,8 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server;
 
-/// <summary>The start-up batch against the stand-in: every step, the update check and the automatic login, the kill on a failure, the 60 s
-/// restart, a forced update.</summary>
-public sealed class StartUpBatchTests : StartUpWorld
+/// <summary>The start-up batch against the stand-in: every step, the update check and the automatic login, the kill on a failure, the 60 s restart, a forced update.</summary>
+public sealed class StartUpBatchTests : StartUpTest
 {
     private readonly _GRequest batch = new();
 
@@ -152,9 +151,12 @@ public sealed class StartUpBatchTests : StartUpWorld
         // Every attempt of the notice in this test goes unanswered.
         for (int i = 0; i < 20; i++) Inject(new Fault("/api/notice/info", NoAnswer: true));
         batch.Request(false);
-        RunUntil(() => batch.isGetConfig && batch.isGetSignInfo && batch.isGetClimbingTower && batch.isGetActivityGroup
-            && batch.isGetSysGift,
+        // Every other reply is in before the clock jumps: one still on its way would time out in the jump, and the
+        // consent check's failure kills the batch.
+        RunUntil(() => batch is { isGetGDPR: true, isGetConfig: true, isGetThirdPluginConfig: true, isGetProcessData: true, isGetSignInfo: true,
+            isGetSysGift: true, isGetRankInfo: true, isGetClimbingTower: true, isGetChargeActivityGroup: true, isGetActivityGroup: true },
             "every step but the notice");
+        RunUntilFaultsTaken("/api/notice/info", 19);
         float started = batch._startReqTime;
         Assert.False(batch.AllInfoFinish());
 

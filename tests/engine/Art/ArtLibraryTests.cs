@@ -31,28 +31,23 @@ public sealed class ArtLibraryTests : IDisposable
 
     private static PaintedImage Square(ArtRequest r, float side)
     {
-        var c = ArtKit.Canvas(r, side, side);
+        var c = new PaintCanvas(side, side, r.Scale);
         c.Fill(Shape.RoundedRect(0f, 0f, side, side, 0f), Color.White);
         return new PaintedImage(c);
     }
 
     public static TheoryData<string, float, float> Painters => new()
     {
-        { "button", 160, 84 },
-        { "panel", 112, 112 },
-        { "frame", 96, 96 },
-        { "track", 160, 32 },
-        { "glow", 64, 64 },
+        { "square", 40, 40 },
+        { "lettering", 70, 80 },
+        { "placeholder", 64, 64 },
     };
 
     private static Func<ArtRequest, PaintedImage> Painter(string kind) => kind switch
     {
-        "button" => r => ButtonArt.Button(r, ArtPalette.Teal),
-        "panel" => PanelArt.Light,
-        "frame" => r => PanelArt.Dark(r, ArtPalette.Purple),
-        "track" => BarArt.Paint,
-        "glow" => GlowArt.Paint,
-        _ => r => TextArt.Lettering(r, "7", ArtPalette.Gold),
+        "square" => r => Square(r, 40f),
+        "lettering" => r => TextArt.Lettering(r, "7", Color.Yellow),
+        _ => PlaceholderArt.Paint,
     };
 
     [Theory]
@@ -205,15 +200,38 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("button")]
-    [InlineData("panel")]
-    [InlineData("frame")]
-    [InlineData("track")]
-    public void SlicedPaintersLeaveAStretchableMiddle(string kind)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LetteringIsEdgedInTheInstalledDeepTone(bool red)
     {
-        ArtLibrary.Register(atlas, kind, Painter(kind));
+        var previous = TextArt.Tones;
+        TextArt.Tones = red ? new LetteringTones(Color.Clear, Color.Red) : LetteringTones.Neutral;
+        try
+        {
+            var canvas = TextArt.Lettering(new ArtRequest(atlas, "seven"), "7", Color.White).Canvas;
+            bool reddish = false;
+            for (int y = 0; y < canvas.PixelHeight && !reddish; y++)
+            {
+                for (int x = 0; x < canvas.PixelWidth && !reddish; x++)
+                {
+                    var p = canvas.GetPixel(x, y);
+                    reddish = p.A > 0.5f && p.R - p.G > 0.3f;
+                }
+            }
+            Assert.Equal(red, reddish);
+        }
+        finally
+        {
+            TextArt.Tones = previous;
+        }
+    }
 
-        var s = ArtLibrary.GetSprite(atlas, kind)!;
+    [Fact]
+    public void ASlicedPainterLeavesAStretchableMiddle()
+    {
+        ArtLibrary.Register(atlas, "sliced", r => new PaintedImage(Square(r, 60f).Canvas) { Border = new SpriteBorder(20f, 10f, 20f, 10f) });
+
+        var s = ArtLibrary.GetSprite(atlas, "sliced")!;
 
         Assert.True(s.Border.IsSet);
         Assert.True(s.Border.Left + s.Border.Right < s.Rect.Width);

@@ -14,10 +14,10 @@ public class DeviceEdgeTests
 {
     // The process-wide places the rest of the code reaches the device services through.
     private readonly record struct Installed(KeyValueStore Store, IUrlOpener Opener, IClipboard Clipboard, IAudioOutput Audio,
-        IAppPaths Paths, string FolderName)
+        IAppPaths Paths, string FolderName, TimeProvider Clock, Random Random, DeviceOverrides Overrides)
     {
         public static Installed Now => new(DeviceStore.Current, UrlOpener.Current, Engine.UI.Clipboard.Current, AudioSystem.Output,
-            AppPaths.Current, AppPaths.AppFolderName);
+            AppPaths.Current, AppPaths.AppFolderName, DeviceClock.Current, DeviceRandom.Current, DeviceInfo.Overrides);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class DeviceEdgeTests
         using (var headless = new HeadlessHost())
         {
             Assert.Equal(new Installed(headless.Store, headless.UrlOpener, headless.Clipboard, headless.AudioOutput, headless.Paths,
-                headless.Options.AppFolderName), Installed.Now);
+                headless.Options.AppFolderName, headless.Clock, headless.Random!, headless.DeviceOverrides!), Installed.Now);
             Assert.Null(headless.Store.FilePath);
 
             Assert.True(UrlOpener.Open("https://example.com/help"));
@@ -134,7 +134,7 @@ public class DeviceEdgeTests
             }
         }
 
-        protected override IRealClock CreateClock() => new ManualClock();
+        protected override HostClock CreateClock() => new ManualClock();
 
         protected override IAppPaths CreatePaths() => new TemporaryAppPaths();
 

@@ -74,7 +74,7 @@ public class HeadlessFrameTests : IDisposable
         {
             Engine.Art.ArtLibrary.Register("HeadlessFramePage", name, r =>
             {
-                var canvas = Engine.Art.ArtKit.Canvas(r, 20f, 20f);
+                var canvas = new Engine.Art.PaintCanvas(20f, 20f, r.Scale);
                 canvas.Fill(Engine.Art.Shape.Circle(canvas.Centre, 8f), Color.Red);
                 return new Engine.Art.PaintedImage(canvas);
             });

@@ -32,7 +32,7 @@ public class WindowHostTests
             host.Open();
             BuildScene();
             host.RunFrames(3);
-            var path = Path.Combine(AppContext.BaseDirectory, "artifacts", $"window-reuse-{height}.png");
+            var path = Screenshots.Artifact($"window-reuse-{height}.png");
             host.SaveWindowImage(path);
             var png = PngImage.Load(path);
             Assert.InRange(png.Height, height - 1, height);
@@ -49,7 +49,7 @@ public class WindowHostTests
         var texture = BuildScene();
         host.RunFrames(5);
 
-        var path = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test.png");
+        var path = Screenshots.Artifact("window-test.png");
         host.SaveScreenshot(path);
         var png = PngImage.Load(path);
 
@@ -84,7 +84,7 @@ public class WindowHostTests
 
         texture.Fill(Color.Blue);
         host.Step();
-        var updatedPath = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-updated.png");
+        var updatedPath = Screenshots.Artifact("window-test-updated.png");
         host.SaveScreenshot(updatedPath);
         AssertNear(Color.Blue, Sample(PngImage.Load(updatedPath), 375, 420));
     }
@@ -99,8 +99,8 @@ public class WindowHostTests
         {
             ArtLibrary.Register(atlas, name, r =>
             {
-                var canvas = ArtKit.Canvas(r, 40f, 30f);
-                canvas.Fill(Shape.Circle(canvas.Centre, 14f), ArtPalette.Gold);
+                var canvas = new PaintCanvas(40f, 30f, r.Scale);
+                canvas.Fill(Shape.Circle(canvas.Centre, 14f), Color.FromRgb(0xF6BE2E));
                 return new PaintedImage(canvas);
             });
         }
@@ -136,9 +136,54 @@ public class WindowHostTests
         int margin = ArtLibrary.MarginPixels;
         Assert.Equal((long)(c.Rect.Width + 2 * margin) * (c.Rect.Height + 2 * margin), renderer.UploadedPixels - uploaded);
         Assert.True(host.LastFrameDrawn);
-        Assert.True(renderer.LastLayerCommands > 0, "the unchanged start is not taken from the still layer");
+        // What stayed is kept: the start in the still layer, or all but the new sprite's place in the frame layer.
+        Assert.True(renderer.LastLayerCommands > 0 || renderer.LastRedrawnPixels < host.CanvasViewport.Width * host.CanvasViewport.Height / 4,
+            "the unchanged part is drawn again");
         host.Step();
         Assert.False(host.LastFrameDrawn);
+    }
+
+    // A frame that moves one small image draws only the rectangle of its old and new places in the frame layer; the
+    // window shows what a full drawing of the list shows, the old place cleared.
+    [WindowFact]
+    public void AFrameThatChangesInOnePlaceRedrawsOnlyThatPlaceAndShowsWhatAFullDrawShows()
+    {
+        using var host = new SafeWindowHost(new HostOptions { WindowHeight = 667, Title = "Damage test" });
+        host.Open();
+        BuildScene();
+        var moving = Image(host.World.Roots.First(n => n.Name == "Canvas"), null, 5);
+        moving.Color = Color.Blue;
+        host.RunFrames(3);
+        var renderer = ((WindowRenderer)host.Renderer!).Renderer;
+        int canvas = (int)host.CanvasViewport.Width * (int)host.CanvasViewport.Height;
+
+        for (int i = 1; i <= 3; i++)
+        {
+            moving.Transform.AnchoredPosition += new Vector2(0, 60);
+            host.Step();
+            Assert.True(host.LastFrameDrawn);
+            Assert.InRange(renderer.LastRedrawnPixels, 1, canvas / 20);
+        }
+
+        var shotPath = Screenshots.Artifact("window-damage-screenshot.png");
+        var windowPath = Screenshots.Artifact("window-damage-window.png");
+        host.SaveScreenshot(shotPath);
+        host.SaveWindowImage(windowPath);
+        var shot = PngImage.Load(shotPath);
+        var window = PngImage.Load(windowPath);
+        Assert.Equal((shot.Width, shot.Height), (window.Width, window.Height));
+        long difference = 0;
+        for (int y = 0; y < shot.Height; y++)
+        {
+            for (int x = 0; x < shot.Width; x++)
+            {
+                var (a, b) = (shot.At(x, y), window.At(x, y));
+                difference += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+            }
+        }
+        Assert.True(difference / (3.0 * shot.Width * shot.Height) < 0.05, $"the window differs from the full drawing by {difference / (3.0 * shot.Width * shot.Height):F3} levels on average");
+        AssertNear(backdrop, Sample(window, 375f + 200f, 667f - 400f));       // the first place, cleared
+        AssertNear(Color.Blue, Sample(window, 375f + 200f, 667f - 400f + 180f)); // the last one
     }
 
     // Painted art lives on the GPU once uploaded: painting more into its page needs no copy back, every sprite draws,
@@ -152,7 +197,7 @@ public class WindowHostTests
         {
             ArtLibrary.Register(atlas, name, r =>
             {
-                var canvas = ArtKit.Canvas(r, 40f, 30f);
+                var canvas = new PaintCanvas(40f, 30f, r.Scale);
                 canvas.Fill(Shape.Circle(canvas.Centre, 14f), colour);
                 return new PaintedImage(canvas);
             });
@@ -179,7 +224,7 @@ public class WindowHostTests
             host.Step();
             Assert.False(page.HasPixels); // the new image went up on its own
 
-            var path = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-gpu-page.png");
+            var path = Screenshots.Artifact("window-test-gpu-page.png");
             host.SaveScreenshot(path);
             var png = PngImage.Load(path);
             for (int slot = 0; slot < 3; slot++) AssertNear(colours[slot].Item2, Sample(png, 75f + slot * 100f, 267f));
@@ -231,7 +276,7 @@ public class WindowHostTests
         host.Step();
         var renderer = ((WindowRenderer)host.Renderer!).Renderer;
         int startHeight = renderer.GlyphPages[0].Height;
-        var before = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-growth-before.png");
+        var before = Screenshots.Artifact("window-test-growth-before.png");
         host.SaveScreenshot(before);
 
         var extra = Node.CreateUI("Extra", root);
@@ -253,7 +298,7 @@ public class WindowHostTests
         }
         texture.MarkChanged(100, 40, 100, 440);
         host.Step();
-        var after = Path.Combine(AppContext.BaseDirectory, "artifacts", "window-test-growth-after.png");
+        var after = Screenshots.Artifact("window-test-growth-after.png");
         host.SaveScreenshot(after);
 
         var a = PngImage.Load(before);

@@ -30,6 +30,21 @@ public class DeviceInfoTests : IDisposable
     }
 
     [Fact]
+    public void AHostsOverridesAreGoneOnceItStops()
+    {
+        DeviceInfo.Region = "DE";
+        using (var host = new Engine.Hosts.HeadlessHost())
+        {
+            Assert.NotEqual("DE", DeviceInfo.Region);
+            DeviceInfo.Region = "CA";
+            Assert.Equal("CA", host.DeviceOverrides!.Region);
+            using (new Engine.Hosts.HeadlessHost()) Assert.NotEqual("CA", DeviceInfo.Region);
+            Assert.Equal("CA", DeviceInfo.Region);
+        }
+        Assert.Equal("DE", DeviceInfo.Region);
+    }
+
+    [Fact]
     public void TheUniqueIdIsMadeOnceAndKeptInTheDeviceStore()
     {
         string id = DeviceInfo.DeviceUniqueId;

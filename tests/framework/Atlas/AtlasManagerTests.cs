@@ -132,7 +132,7 @@ public sealed class AtlasManagerTests : FrameworkTest
     private static string PaintedAtlas()
     {
         string name = "Painted" + Guid.NewGuid().ToString("N")[..8];
-        ArtLibrary.Register(name, "dot", r => new PaintedImage(ArtKit.Canvas(r, 8f, 8f)));
+        ArtLibrary.Register(name, "dot", r => new PaintedImage(new PaintCanvas(8f, 8f, r.Scale)));
         return name;
     }
 

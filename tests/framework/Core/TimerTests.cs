@@ -73,6 +73,21 @@ public sealed class TimerTests : FrameworkTest
     }
 
     [Fact]
+    public void TimersOnTheBeatOfOneIntervalFireOnTheSameFramesWhenEverTheyStarted()
+    {
+        Timer.Pop().Loop(-1, 0.75f).OnBeat().Action(() => Record("a")).Execute();
+        Step();
+        Timer.Pop().Loop(-1, 0.75f).OnBeat().Action(() => Record("b")).Execute();
+        Timer.Pop().SetKey("free").Loop(-1, 0.75f).Action(() => Record("free")).Execute();
+        Step(6);
+        Assert.Equal("1:a 2:free 4:a 4:b 5:free 7:a 7:b", Timeline);
+
+        Timer.Stop("free");
+        Step();
+        Assert.Equal(0.5f, (float)Engine.Scene.World.Current.SecondsUntilWake, 3); // the next beat asks for its frame
+    }
+
+    [Fact]
     public void AFinishedAutoRecycledTimerIsBackInThePoolAndReset()
     {
         var timer = Timer.Pop().SetKey("once").Loop(1, 0).Action(() => Record("a")).Execute();

@@ -32,7 +32,9 @@ public sealed class NetTimeFetchTests : FrameworkTest, IClassFixture<LoopbackSer
         Wait(1);
         Assert.Equal([true], results);
         Assert.True(NetTimeUtil.isInited);
-        Assert.InRange(NetTimeUtil.timestamp, DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 5, DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 5);
+        // The test server's Date header is the machine's time, the one thing here on the real clock.
+        long machineNow = TimeProvider.System.GetUtcNow().ToUnixTimeSeconds();
+        Assert.InRange(NetTimeUtil.timestamp, machineNow - 5, machineNow + 5);
         Assert.Equal(DateTimeKind.Local, NetTimeUtil.Now.Kind);
         Assert.Contains(Logs.At(Engine.LogLevel.Info), line => line.StartsWith("[NetTimeUtil] url:", StringComparison.Ordinal));
     }

@@ -6,7 +6,6 @@ public interface IAdNotify
     /// <summary>An ad has loaded.</summary>
     void OnAdLoad();
 
-    /// <summary>An ad failed to load.</summary>
     void OnAdLoadFailed();
 
     /// <summary>An ad opened.</summary>

@@ -8,6 +8,7 @@ using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Engine.Graphics;
+using Engine.Platform;
 using Engine.Resources;
 using Engine.Scene;
 using Engine.Storage;
@@ -26,9 +27,6 @@ public sealed class FullScreenADUI : GUIBase
 
     /// <summary>Pages shown since the app started; its parity picks the offer, its value the picture.</summary>
     public static int _showCount;
-
-    /// <summary>The random draw of <see cref="PlayAD"/>: an integer from 0 to 99.</summary>
-    internal static Func<int> drawPercent = () => Random.Shared.Next(0, 100);
 
     /// <summary>The room badge shown for a room-entry offer.</summary>
     public UIImage? mChargeEntryImage;
@@ -100,7 +98,7 @@ public sealed class FullScreenADUI : GUIBase
         var login = UserData.instance.loginData;
         if (login == null) return;
         long days = login.DayCountDistanceLastCharge();
-        int r = drawPercent();
+        int r = DeviceRandom.Current.Next(0, 100);
         int? t = Threshold(days);
         bool organic = _Utils.IsGPOrganic();
         bool blocked = DeviceStore.GetInt(GPSUtil.gpsBlackAreaKey, 1) == 0;
@@ -218,10 +216,11 @@ public sealed class FullScreenADUI : GUIBase
         AnalytisUtil.Log("AD_" + imgIndex + "_Close");
         if (!TaskHelper.instance.ShowNewGuide) return;
         var first = UserData.instance.loginData?.charge?.first_charge;
-        if (first is not { Count: > 0 }) return;
+        // The guide's second pack needs two packs; with fewer the rotation stays.
+        if (first is not { Count: > 1 }) return;
         ABFirstCharge.instance.ab_change_count = 1;
         ABFirstCharge.RaiseChange();
-        if (first.Count > 1) _Utils.OpenActivity(first[1]);
+        _Utils.OpenActivity(first[1]);
     }
 
     /// <summary>Wires the controls and grows the bottom panel on tall screens.</summary>

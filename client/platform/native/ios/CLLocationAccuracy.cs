@@ -3,10 +3,8 @@ namespace Client.Platform.TavoIOS;
 /// <summary>The accuracy the iOS location service is asked for.</summary>
 public enum CLLocationAccuracy
 {
-    /// <summary>Best, for navigation.</summary>
     kCLLocationAccuracyBestForNavigation = 1,
 
-    /// <summary>Best.</summary>
     kCLLocationAccuracyBest = 2,
 
     /// <summary>Ten metres.</summary>

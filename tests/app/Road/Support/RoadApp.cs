@@ -1,18 +1,21 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Globalization;
+using Client.Platform;
 using Client.Server;
+using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Support;
+using Corvan.Core;
 using Corvan.Pool;
+using Engine;
+using Engine.Timing;
 using LocalServer;
 using Microsoft.Extensions.Logging;
 
 namespace App.Tests.Road;
 
-/// <summary>The app as <c>dotnet run --project app</c> starts it (its own composition, the embedded stand-in on a fresh data folder), on a
-/// headless host or in a window, driven by presses at screen positions.</summary>
+/// <summary>The app as <c>dotnet run --project app</c> starts it (its own composition, the embedded stand-in on a fresh data folder), on a headless host or in a window, driven by presses at screen positions.</summary>
 /// <remarks>
 /// The stand-in's clock and the client's clocks stand on a fixed day and move only with the frames the road runs (and
 /// by whole days when the road moves them on). Each numbered step checks what the player sees, saves the window's
@@ -77,8 +80,8 @@ internal sealed class RoadApp : IDisposable
     /// <summary>Every log line of the app so far.</summary>
     public LogCapture Logs => logs;
 
-    /// <summary>Starts the app as Program.Main does, on the device of the road's kind and the road's data folder.</summary>
-    public void Launch()
+    /// <summary>Starts the app as Program.Main does, on the device of the road's kind and the road's data folder, with the command line's arguments.</summary>
+    public void Launch(params string[] args)
     {
         // A later launch starts as a new process would: nothing of the last one in memory, only its data folder.
         if (launches++ > 0) ForgetProcess();
@@ -87,12 +90,13 @@ internal sealed class RoadApp : IDisposable
         // The settings file of this data folder, not of whoever ran the tests.
         AppSettings.Reload();
         FollowClock();
-        App = AppComposition.Start([], () => quitAsked = true, Clock, standInErrors);
+        App = AppComposition.Start(args, () => quitAsked = true, Clock, standInErrors);
     }
 
     /// <summary>Runs one frame of the given seconds, the stand-in's clock moving with it.</summary>
     public void Step(float seconds = Frame)
     {
+        FollowClock();
         Clock.Advance(TimeSpan.FromSeconds(seconds));
         Device.Step(seconds);
     }
@@ -142,8 +146,7 @@ internal sealed class RoadApp : IDisposable
         return Screen.Find(words)[^1];
     }
 
-    /// <summary>Runs frames until an object of the name is drawn (an icon a player knows by its look), and returns the last
-    /// drawn.</summary>
+    /// <summary>Runs frames until an object of the name is drawn (an icon a player knows by its look), and returns the last drawn.</summary>
     public Seen SeeNamed(string name, float maxSeconds = 15f)
     {
         RunUntil(() => Screen.Named(name).Count > 0, $"'{name}' on the screen", maxSeconds);
@@ -153,8 +156,7 @@ internal sealed class RoadApp : IDisposable
     /// <summary>Presses and lifts the touch at the middle of what is seen, as a player's tap: it must not be covered.</summary>
     public void Press(Seen target)
     {
-        // A player waits for what moves (a pop-up scaling in, a list settling) to stand still, and for an animation that holds the screen
-        // to end.
+        // A player waits for what moves (a pop-up scaling in, a list settling) to stand still, and for an animation that holds the screen to end.
         target = Settled(target);
         TryRunUntil(() => Screen.Reaches(target), 10f);
         Assert.True(Screen.Reaches(target), $"a press at {target} reaches {Screen.TopAt(target.Middle)?.Node.Name ?? "nothing"} instead");
@@ -187,6 +189,13 @@ internal sealed class RoadApp : IDisposable
         Step();
     }
 
+    /// <summary>Taps the text reading exactly the words (a button's label, not a title that holds them) once it is drawn.</summary>
+    public void TapExactly(string words, float maxSeconds = 15f)
+    {
+        RunUntil(() => Screen.Exactly(words).Count > 0, $"'{words}' on the screen", maxSeconds);
+        Press(Screen.Exactly(words)[^1]);
+    }
+
     /// <summary>Taps the text holding the words once it is drawn.</summary>
     public void Tap(string words, float maxSeconds = 15f) => Press(See(words, maxSeconds));
 
@@ -209,8 +218,7 @@ internal sealed class RoadApp : IDisposable
         }
     }
 
-    /// <summary>One numbered step of the road: its check, then its screenshot; error lines logged during it are kept for
-    /// <see cref="Finish"/>.</summary>
+    /// <summary>One numbered step of the road: its check, then its screenshot; error lines logged during it are kept for <see cref="Finish"/>.</summary>
     public void Check(string name, Action check)
     {
         step++;
@@ -225,16 +233,14 @@ internal sealed class RoadApp : IDisposable
             Shot(label + "-FAILED");
             KeepErrors(label);
             Note($"{label} FAILED after {real.Elapsed.TotalSeconds:0.0} s: {e.Message.Split('\n')[0]}");
-            throw new RoadStepFailed(
-                $"step {label} failed: {e.Message}\nscreen: {TopScreen()}\n{Screen.Describe()}{RecentLogs()}{ErrorReport()}", e);
+            throw new RoadStepFailed($"step {label} failed: {e.Message}\nscreen: {TopScreen()}\n{Screen.Describe()}{RecentLogs()}{ErrorReport()}", e);
         }
         Shot(label);
         KeepErrors(label);
         Note($"{label} passed in {real.Elapsed.TotalSeconds:0.0} s");
     }
 
-    /// <summary>The end of a road: it fails when the app or the stand-in logged any error line on the way (the road goes on past them, so
-    /// one run shows every step it can reach).</summary>
+    /// <summary>The end of a road: it fails when the app or the stand-in logged any error line on the way (the road goes on past them, so one run shows every step it can reach).</summary>
     public void Finish()
     {
         KeepErrors("the end");
@@ -248,8 +254,7 @@ internal sealed class RoadApp : IDisposable
         errorLinesSeen = now.Count;
     }
 
-    private string ErrorReport() => errors.Count == 0 ? "" : "\nerror lines:\n  "
-        + string.Join("\n  ", errors.Select(e => e.Split('\n')[0]));
+    private string ErrorReport() => errors.Count == 0 ? "" : "\nerror lines:\n  " + string.Join("\n  ", errors.Select(e => e.Split('\n')[0]));
 
     /// <summary>The app's quit: its loop ends, the host closes, the stand-in stops.</summary>
     public void Quit()
@@ -282,14 +287,8 @@ internal sealed class RoadApp : IDisposable
         }
     }
 
-    // The client's own clocks on the stand-in's: its device clock, the local clock of game ages, the analytics stamps and the notice's day.
-    private void FollowClock()
-    {
-        NetTimeTool.deviceUtcNow = () => Clock.GetUtcNow().UtcDateTime;
-        Rsp_FightInfo.localNow = () => Clock.GetUtcNow().UtcDateTime;
-        Client.Platform.TavoAnalytic.unixNow = () => Clock.GetUtcNow().ToUnixTimeSeconds();
-        Client.Home.AlertUI.today = () => Clock.GetUtcNow().UtcDateTime.ToString("d", CultureInfo.CurrentCulture);
-    }
+    // The device's clock shows the stand-in's time; both then move by the same steps.
+    private void FollowClock() => ((ManualClock)Device.Host.RealClock).SetUtcNow(Clock.GetUtcNow());
 
     // What a new process starts without: the client's statics and the framework's pools, events and queued main-thread work.
     private static void ForgetProcess()
@@ -303,7 +302,7 @@ internal sealed class RoadApp : IDisposable
 
     private void Shot(string label)
     {
-        if (!Device.HasWindow || !Device.Host.IsStarted) return;
+        if (!Device.HasWindow || Device.Host.IsStarted != true) return;
         try
         {
             Device.Screenshot(Screenshots.Artifact(Path.Combine("road", road, label + ".png")));
@@ -328,8 +327,7 @@ internal sealed class RoadApp : IDisposable
         }
     }
 
-    private string RecentLogs() => "log:\n  " + string.Join("\n  ", logs.Messages.TakeLast(40)) + "\n"
-        + string.Join("\n  ", standInErrors.Lines);
+    private string RecentLogs() => "log:\n  " + string.Join("\n  ", logs.Messages.TakeLast(40)) + "\n" + string.Join("\n  ", standInErrors.Lines);
 
     /// <summary>Collects the stand-in's warning and error lines.</summary>
     private sealed class StandInErrors : ILoggerProvider
@@ -348,11 +346,9 @@ internal sealed class RoadApp : IDisposable
         {
             public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
-            public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel)
-                => logLevel >= Microsoft.Extensions.Logging.LogLevel.Error;
+            public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel) => logLevel >= Microsoft.Extensions.Logging.LogLevel.Error;
 
-            public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, EventId eventId, TState state, Exception? exception,
-                Func<TState, Exception?, string> formatter)
+            public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
             {
                 if (IsEnabled(logLevel)) owner.lines.Enqueue($"stand-in {category}: {formatter(state, exception)} {exception}");
             }

@@ -123,7 +123,7 @@ internal abstract class RoadDevice : IDisposable
 
         public ManualClock Clock => clock!;
 
-        protected override IRealClock CreateClock() => clock = new ManualClock();
+        protected override HostClock CreateClock() => clock = new ManualClock();
 
         protected override IAppPaths CreatePaths() => new FolderAppPaths(root);
 

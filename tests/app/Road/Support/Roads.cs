@@ -93,6 +93,74 @@ internal static class Roads
         app.RunUntil(Screen.InRound, "the round's board");
     });
 
+    /// <summary>What stands between a room's Play and its round, answered as a player would: the device's age question (a cash room), the room's details and the device's advert (an ad room), until the round's board shows.</summary>
+    public static void IntoTheRound(RoadApp app, string room)
+    {
+        // The matchmaking and the round's loading are on the way, not in it.
+        static GUIBase? InTheWay() => PopUps.OnTop() is { type: not (GUIType.MatchUI or GUIType.BubbleTransDialog or GUIType.BubbleGameDialog) } top ? top : null;
+        for (int i = 0; i < 6; i++)
+        {
+            app.TryRunUntil(() => Screen.InRound() || Screen.Find("18 years").Count > 0 || Screen.Find("Rewarded video").Count > 0 || InTheWay() is not null, 30f);
+            if (Screen.InRound()) return;
+            if (Screen.Find("Rewarded video").Count > 0)
+            {
+                // The device's advert: watched to its reward, then closed.
+                app.See("Reward earned", 60f);
+                app.Note("the advert: watched, then Close");
+                app.Press(app.SeeNamed("BtnClose"));
+                app.RunUntil(() => Screen.Find("Rewarded video").Count == 0, "the advert to close");
+                continue;
+            }
+            if (Screen.Find("18 years").Count > 0)
+            {
+                app.Note("the age question: Yes");
+                app.Tap("Yes");
+                app.RunUntil(() => Screen.Find("18 years").Count == 0, "the age question to close");
+                continue;
+            }
+            if (PopUps.OnTop() is { type: GUIType.GoldenArenaUI } detail)
+            {
+                // The room's details: their Play goes on to the round (through the advert of an ad room).
+                var play = Screen.Named("Play").LastOrDefault(p => PopUps.Within(p.Node, detail.Node)) ?? throw new InvalidOperationException("the room's details show no Play");
+                app.Note($"the room's details: their Play ('{string.Join(" ", Screen.Texts().Where(t => PopUps.Within(t.Node, play.Node)).Select(t => t.Words))}')");
+                app.Press(play);
+                app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.GoldenArenaUI) || Screen.InRound(), "the room's details to give way");
+                continue;
+            }
+            if (InTheWay() is { } screen)
+            {
+                app.Note($"{screen.GetType().Name} ({screen.type}) before the round");
+                app.CloseTop(screen.GetType().Name + " before the round");
+            }
+        }
+        app.RunUntil(Screen.InRound, "the round's board");
+    }
+
+    /// <summary>A room entered from its card on the match tab: its round, result and claim (or first what the player does on the result; false leaves it open); the home's balance agrees with the stand-in after.</summary>
+    public static void RoomRound(RoadApp app, string kind, string room, int games, Func<bool>? atResult = null)
+    {
+        app.Check(kind + "-room", () =>
+        {
+            app.ClosePopUps();
+            app.OpenTab("MATCH", () => Screen.Find("CASH TOWER").Count > 0);
+            var title = app.ScrollTo(room, InRoomList);
+            app.Press(Screen.InRowOf(title, "Play") ?? Screen.InRowOf(title, "Free") ?? throw new InvalidOperationException($"no Play on {room}"));
+            IntoTheRound(app, room);
+            Assert.InRange(app.PlayRoundToItsEnd(), 1, 200);
+        });
+        app.Check(kind + "-result", () =>
+        {
+            app.Tap("SUBMIT");
+            app.See("CLAIM", 30f);
+            AssertResultTitle();
+            // What the player does on the result first; false leaves the result open for the next step.
+            if (atResult?.Invoke() == false) return;
+            app.Tap("CLAIM");
+            app.RunUntil(() => Screen.Find("CLAIM").Count == 0, $"the {kind} result to close");
+            HomeAgreesWithStandIn(app, games: games);
+        });
+    }
+
     /// <summary>A result screen names how the game ended.</summary>
     public static void AssertResultTitle() =>
         Assert.True(new[] { "YOU WON", "YOU LOST", "DRAW", "WAITING" }.Any(t => Screen.Find(t).Count > 0), "no result title");

@@ -49,6 +49,14 @@ internal static class Screen
     public static List<Seen> Find(string words) =>
         Texts().Where(t => t.Words.Contains(words, StringComparison.OrdinalIgnoreCase)).ToList();
 
+    /// <summary>The texts drawn now that read exactly the words (case ignored), topmost last.</summary>
+    public static List<Seen> Exactly(string words) =>
+        Texts().Where(t => string.Equals(t.Words, words, StringComparison.OrdinalIgnoreCase)).ToList();
+
+    /// <summary>The texts drawn now under the object (a list, a pop-up), topmost last.</summary>
+    public static List<Seen> TextsIn(Node root) =>
+        Texts().Where(t => PopUps.Within(t.Node, root)).ToList();
+
     /// <summary>True while a round's board shows its score counter.</summary>
     public static bool InRound() => Texts().Any(t => t.Words == "SCORE" && t.Node.Name == "Label");
 

@@ -3,7 +3,7 @@ using Client.Bubble.Input;
 using Client.Bubble.Model;
 using Client.Bubble.View;
 using Client.Tests.Bubble.Screens;
-using static Client.Tests.Bubble.Screens.RoundScreenWorld;
+using static Client.Tests.Bubble.Screens.RoundScreenScene;
 
 namespace Client.Tests.Bubble.Input;
 
@@ -19,7 +19,7 @@ public sealed class AimGeometryTests : IDisposable
     private const float wall = 333f;
     private const float topFace = 536.5f;
     private static readonly Vector2 shooter = new(0f, -496f);
-    private readonly RoundScreenWorld w = new();
+    private readonly RoundScreenScene w = new();
     private readonly BallGroundInput input;
 
     public AimGeometryTests()

@@ -189,7 +189,7 @@ public sealed class SettlementTests : RoundTest
     [InlineData(now - 1, true)]
     public void OnlyADeadlineBeforeNowTimesTheRoundOut(long playTimeoutAt, bool timedOut)
     {
-        NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(now);
+        SetDeviceTime(now);
         var table = Table.FromText(anchored, playTimeoutAt: playTimeoutAt);
         Assert.Equal(timedOut, table.Round.settle.IsTimeout());
         Assert.Equal(timedOut, table.Round.submitType == BallSettle.SubmitType.FinishTimeOut);

@@ -1,5 +1,5 @@
 using Engine.Hosts;
-using static Client.Tests.Bubble.Screens.RoundScreenWorld;
+using static Client.Tests.Bubble.Screens.RoundScreenScene;
 
 namespace Client.Tests.Bubble.Screens;
 
@@ -13,7 +13,7 @@ public sealed class RoundDrawCostTests
     [InlineData("menu", 1, 4.1f, 3.1f)]
     public void TheRoundScreenFillsTheScreenAboutTwiceAndBlendsLittle(string moment, int fullFills, float filled, float blended)
     {
-        using var w = new RoundScreenWorld();
+        using var w = new RoundScreenScene();
         w.EnterAndWait();
         w.StepSeconds(1f);
         switch (moment)

@@ -5,22 +5,20 @@ using Client.Shell.UI;
 using Engine;
 using Engine.Hosts;
 using Engine.Input;
-using static Client.Tests.Bubble.Screens.RoundScreenWorld;
+using static Client.Tests.Bubble.Screens.RoundScreenScene;
 
 namespace Client.Tests.Bubble.Screens;
 
-/// <summary>Entering a round from a game record, the curtain and game screen timeline, the pause menu, the deadline and the time-out
-/// notice.</summary>
+/// <summary>Entering a round from a game record, the curtain and game screen timeline, the pause menu, the deadline and the time-out notice.</summary>
 public sealed class RoundEntryTests : IDisposable
 {
     private const long now = 1_700_000_000;
-    private readonly RoundScreenWorld w = new();
+    private readonly RoundScreenScene w = new();
     private readonly List<GUIType> opened = new();
-    private DateTime clock = DateTime.UnixEpoch.AddSeconds(now);
 
     public RoundEntryTests()
     {
-        NetTimeTool.deviceUtcNow = () => clock;
+        w.SetDeviceTime(now);
         RoundOutside.ScreenOpened += opened.Add;
     }
 
@@ -277,10 +275,9 @@ public sealed class RoundEntryTests : IDisposable
         Assert.Equal(BubbleMenuDialog.DeadlineText(deadline), menu.mTimeoutTime!.Text);
         Assert.True(menu.mTimeoutTime.Node.ActiveSelf);
         Assert.StartsWith("Return until: ", menu.mTimeoutTime.Text, StringComparison.Ordinal);
-        Assert.Equal(DateTime.UnixEpoch.AddSeconds(deadline).ToLocalTime().ToString("HH:mm",
-            System.Globalization.CultureInfo.InvariantCulture), menu.mTimeoutTime.Text[14..]);
+        Assert.Equal(Engine.Timing.DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(deadline)).ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture), menu.mTimeoutTime.Text[14..]);
 
-        clock = clock.AddSeconds(601);
+        w.SetDeviceTime(w.Host.Time.GetUtcNow().AddSeconds(601));
         w.StepSeconds(0.5f);
         Assert.False(UI.IsUIActived(GUIType.BubbleMenuDialog));
         Assert.Equal((BallSettle.Type.TimeOut, BallSettle.SubmitType.MenuTimeOut), (round.settle.type, round.submitType));
@@ -317,11 +314,5 @@ public sealed class RoundEntryTests : IDisposable
         Assert.False(BubbleRound.Round!.timer.isPause);
     }
 
-    private void Tap(System.Numerics.Vector2 at)
-    {
-        w.TouchDown(at);
-        w.Step();
-        w.TouchUp(at);
-        w.Step();
-    }
+    private void Tap(System.Numerics.Vector2 at) => Taps.Tap(w.Host, at);
 }

@@ -5,7 +5,7 @@ namespace Client.Tests.Bubble.Screens;
 
 public sealed class RoundWarmUpTests : IDisposable
 {
-    private readonly RoundScreenWorld w = new();
+    private readonly RoundScreenScene w = new();
 
     public void Dispose() => w.Dispose();
 

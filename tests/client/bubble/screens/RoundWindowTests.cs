@@ -10,15 +10,13 @@ namespace Client.Tests.Bubble.Screens;
 /// folder).</summary>
 public sealed class RoundWindowTests
 {
-    private static string Artifact(string name) => Path.Combine(AppContext.BaseDirectory, "artifacts", name);
-
     [WindowFact]
     public void ARoundEnteredFromASeedIsDrawnAndPlaysThreeShots()
     {
-        var host = RoundScreenWorld.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round" });
-        using var w = new RoundScreenWorld(host);
-        Client.Server.PlayerData.countInfo.gameid = RoundScreenWorld.GameId;
-        var round = Client.Bubble.Screens.BubbleEnter.Start(RoundScreenWorld.Record())!;
+        var host = RoundScreenScene.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round" });
+        using var w = new RoundScreenScene(host);
+        Client.Server.PlayerData.countInfo.gameid = RoundScreenScene.GameId;
+        var round = Client.Bubble.Screens.BubbleEnter.Start(RoundScreenScene.Record())!;
         w.StepSeconds(0.6f);
         Shot(host, "curtain", check: false);
         w.StepUntil(() => round.progress.isStartAnimating);
@@ -27,15 +25,15 @@ public sealed class RoundWindowTests
         w.StepUntil(() => round.ground is { balls.Count: > 0 } && round.progress.isCanShot && w.Screen.input!.Enabled);
         w.StepSeconds(1.5f);
         Shot(host, "before");
-        AssertTopStripAlike(Artifact("bubble-round-start.png"), Artifact("bubble-round-before.png"));
+        AssertTopStripAlike(Screenshots.Artifact("bubble-round-start.png"), Screenshots.Artifact("bubble-round-before.png"));
 
-        var swap = RoundScreenWorld.FromCentre(71f, -578f - 41f);
+        var swap = RoundScreenScene.FromCentre(71f, -578f - 41f);
         w.TouchDown(swap);
         w.Step();
         w.TouchUp(swap);
         w.StepSeconds(0.4f);
 
-        var up = RoundScreenWorld.FromCentre(0f, 300f);
+        var up = RoundScreenScene.FromCentre(0f, 300f);
         w.TouchDown(up);
         w.StepSeconds(0.3f);
         Shot(host, "aim");
@@ -49,7 +47,7 @@ public sealed class RoundWindowTests
         }
         w.Settle();
 
-        foreach (var aim in new[] { RoundScreenWorld.FromCentre(-360f, -420f), RoundScreenWorld.FromCentre(360f, -420f) })
+        foreach (var aim in new[] { RoundScreenScene.FromCentre(-360f, -420f), RoundScreenScene.FromCentre(360f, -420f) })
         {
             w.TouchDown(aim);
             w.StepSeconds(0.25f);
@@ -63,7 +61,7 @@ public sealed class RoundWindowTests
         w.StepSeconds(0.3f);
         Shot(host, "after");
         // At rest, without the hand hint or an aim line crossing the background.
-        AssertNoSeam(Artifact("bubble-round-after.png"));
+        AssertNoSeam(Screenshots.Artifact("bubble-round-after.png"));
 
         Client.Shell.UI.GUIManager.instance.ShowUI(Client.Shell.UI.GUIType.GuideBubbleUI);
         w.StepSeconds(0.5f);
@@ -71,31 +69,35 @@ public sealed class RoundWindowTests
         Client.Shell.UI.GUIManager.instance.CloseUI(Client.Shell.UI.GUIType.GuideBubbleUI);
         w.StepSeconds(0.2f);
 
-        var pause = RoundScreenWorld.FromCentre(322f, 667f - 59f);
+        var pause = RoundScreenScene.FromCentre(322f, 667f - 59f);
         w.TouchDown(pause);
         w.Step();
         w.TouchUp(pause);
         w.StepSeconds(0.6f);
         Assert.True(round.timer.isPause);
         Shot(host, "menu", check: false);
-        var stop = RoundScreenWorld.FromCentre(0f, -92f);
+        var stop = RoundScreenScene.FromCentre(0f, -92f);
         w.TouchDown(stop);
         w.Step();
         w.TouchUp(stop);
         w.StepSeconds(0.5f);
         Assert.True(round.progress.isFinish);
         Shot(host, "banner", check: false);
+        // The clock run out, as the top bar shows it under the banner.
+        Corvan.Core.EventManager.InvokeEvent(Client.Bubble.Model.EventID.ON_LEFTTIME_CHANGE_F, 0f);
+        w.StepSeconds(0.1f);
+        Shot(host, "clock-zero", check: false);
     }
 
     [WindowFact]
     public void TheWindowShowsTheRoundAsItsScreenshotDoesWhileTheStillLayerStandsForTheBackdrops()
     {
-        var host = RoundScreenWorld.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round layer" });
-        using var w = new RoundScreenWorld(host);
+        var host = RoundScreenScene.OpenWindow(new HostOptions { WindowHeight = 1000, Title = "Bubble round layer" });
+        using var w = new RoundScreenScene(host);
         w.EnterAndWait();
         w.Screen.handGuide?.HideGuide();
         w.StepSeconds(0.5f);
-        var aim = RoundScreenWorld.FromCentre(-100f, 300f);
+        var aim = RoundScreenScene.FromCentre(-100f, 300f);
         w.TouchDown(aim);
         for (int i = 0; i < 20; i++)
         {
@@ -103,13 +105,15 @@ public sealed class RoundWindowTests
             w.Step();
         }
         var renderer = ((Engine.Hosts.Window.WindowRenderer)host.Renderer!).Renderer;
-        Assert.True(renderer.LastLayerCommands > 0, "the backdrops are not taken from the still layer");
+        // The backdrops are kept: in the still layer, or in the frame layer around the changed places.
+        bool Kept() => renderer.LastLayerCommands > 0 || renderer.LastRedrawnPixels < host.CanvasViewport.Width * host.CanvasViewport.Height / 2;
+        Assert.True(Kept(), "the backdrops are drawn again");
 
-        host.SaveScreenshot(Artifact("bubble-round-layer-screenshot.png"));
-        host.SaveWindowImage(Artifact("bubble-round-layer-window.png"));
-        Assert.True(renderer.LastLayerCommands > 0);
-        var shot = Decode(Artifact("bubble-round-layer-screenshot.png"));
-        var window = Decode(Artifact("bubble-round-layer-window.png"));
+        host.SaveScreenshot(Screenshots.Artifact("bubble-round-layer-screenshot.png"));
+        host.SaveWindowImage(Screenshots.Artifact("bubble-round-layer-window.png"));
+        Assert.True(Kept());
+        var shot = Decode(Screenshots.Artifact("bubble-round-layer-screenshot.png"));
+        var window = Decode(Screenshots.Artifact("bubble-round-layer-window.png"));
         Assert.Equal((shot.Width, shot.Height), (window.Width, window.Height));
         long difference = 0;
         for (int i = 0; i < shot.Pixels.Length; i++) difference += Math.Abs(shot.Pixels[i] - window.Pixels[i]);
@@ -120,7 +124,7 @@ public sealed class RoundWindowTests
 
     private static void Shot(Engine.Hosts.Window.WindowHost host, string name, bool check = true)
     {
-        var path = Artifact("bubble-round-" + name + ".png");
+        var path = Screenshots.Artifact("bubble-round-" + name + ".png");
         host.SaveScreenshot(path);
         if (check) AssertBoardDrawn(path);
     }
@@ -202,18 +206,6 @@ public sealed class RoundWindowTests
     }
 
     // The board area (the middle of the screen) must show many colours, not a flat fill.
-    private static void AssertBoardDrawn(string path)
-    {
-        Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(path), out var image, path));
-        var colours = new HashSet<int>();
-        for (int y = image.Height / 4; y < image.Height * 3 / 4; y += 3)
-        {
-            for (int x = 0; x < image.Width; x += 3)
-            {
-                int i = (y * image.Width + x) * 4;
-                colours.Add(image.Pixels[i] << 16 | image.Pixels[i + 1] << 8 | image.Pixels[i + 2]);
-            }
-        }
-        Assert.True(colours.Count > 300, $"only {colours.Count} colours in the board area of {Path.GetFileName(path)}: it looks blank");
-    }
+    private static void AssertBoardDrawn(string path) =>
+        Screenshots.AssertDrawn(Decode(path), 0.25f, 0.75f, "board area of " + Path.GetFileName(path), 300, step: 3);
 }

@@ -6,12 +6,11 @@ using Client.Shell.Config;
 using Client.Tests.Bubble.Support;
 using Engine.Storage;
 using Newtonsoft.Json;
-using static Client.Tests.Bubble.Screens.RoundScreenWorld;
+using static Client.Tests.Bubble.Screens.RoundScreenScene;
 
 namespace Client.Tests.Bubble.Screens;
 
-/// <summary>A whole scripted round through the screen: fixed seed and record, shots released at fixed screen points, swaps by button and by
-/// wiggle.</summary>
+/// <summary>A whole scripted round through the screen: fixed seed and record, shots released at fixed screen points, swaps by button and by wiggle.</summary>
 /// <remarks>
 /// The seed's start board (row 0 at the top; the last generated row is a left row):
 /// <code>
@@ -42,7 +41,7 @@ public sealed class ScriptedRoundTests
     [HostKinds]
     public void AScriptedRoundLandsClearsScoresAddsARowAndRecords(HostKind kind)
     {
-        using var w = RoundScreenWorld.On(kind);
+        using var w = RoundScreenScene.On(kind);
         var round = w.EnterAndWait();
         var s = w.Screen;
         var shots = new BallSequence(Seed);
@@ -117,7 +116,7 @@ public sealed class ScriptedRoundTests
         string[] fullBoard;
         (int, int, byte, BallColorType, BallColorType, int) fullState;
         string[] fullOps;
-        using (var w = new RoundScreenWorld(store: store))
+        using (var w = new RoundScreenScene(store: store))
         {
             var round = w.EnterAndWait();
             Tap(w, swapButton);
@@ -131,14 +130,13 @@ public sealed class ScriptedRoundTests
             fullOps = Ops(round);
         }
 
-        using (var w = new RoundScreenWorld(store: store))
+        using (var w = new RoundScreenScene(store: store))
         {
             PlayerData.ballStatusInfo.status = JsonConvert.DeserializeObject<BallStatusInfo.Status>(snapshot, AppJson.Settings);
             PlayerData.countInfo.gameid = GameId;
             var round = Client.Bubble.Screens.BubbleEnter.Start(Record())!;
             Assert.True(round.isResumeMode);
-            w.StepUntil(() => Client.Shell.UI.GUIManager.instance.IsUIActived(Client.Shell.UI.GUIType.BubbleMenuDialog)
-                && round.timer.isPause, 5f);
+            w.StepUntil(() => Client.Shell.UI.GUIManager.instance.IsUIActived(Client.Shell.UI.GUIType.BubbleMenuDialog) && round.timer.isPause, 5f);
             w.StepSeconds(0.5f);
             Tap(w, continueButton);
             w.StepSeconds(0.4f);
@@ -152,16 +150,15 @@ public sealed class ScriptedRoundTests
     }
 
     // Swap by wiggle, the shallow bounce and the miss that adds a row.
-    private static void Tail(RoundScreenWorld w)
+    private static void Tail(RoundScreenScene w)
     {
         Wiggle(w);
         w.Shoot(shallow);
         w.Shoot(upRight);
     }
 
-    private static (int, int, byte, BallColorType, BallColorType, int) State(RoundScreenWorld w) =>
-        (w.Round.score.blastScore, w.Round.score.dropScore, w.Round.progress.hearts, w.Screen.emitter!.ColorAt(0),
-            w.Screen.emitter.ColorAt(1), w.Round.seq.shotIdx);
+    private static (int, int, byte, BallColorType, BallColorType, int) State(RoundScreenScene w) =>
+        (w.Round.score.blastScore, w.Round.score.dropScore, w.Round.progress.hearts, w.Screen.emitter!.ColorAt(0), w.Screen.emitter.ColorAt(1), w.Round.seq.shotIdx);
 
     private static string[] Ops(BallControl round) =>
         round.record.record.Select(o => o.type == OperateRecord.Operate.Type.SW ? "SW" : $"PU{o.pos}{o.idx}").ToArray();
@@ -169,7 +166,7 @@ public sealed class ScriptedRoundTests
     // World x of the side walls' faces.
     private static float BallGroundPosBuoyFace => BoardLayout.WallFaceX * Scale;
 
-    private static Vector2[] Aim(RoundScreenWorld w, Vector2 at)
+    private static Vector2[] Aim(RoundScreenScene w, Vector2 at)
     {
         w.TouchDown(at);
         w.Step();
@@ -177,7 +174,7 @@ public sealed class ScriptedRoundTests
         return w.Screen.input!.AimPoints.ToArray();
     }
 
-    private static void Release(RoundScreenWorld w, Vector2 at)
+    private static void Release(RoundScreenScene w, Vector2 at)
     {
         w.TouchUp(at);
         w.Step();
@@ -191,7 +188,7 @@ public sealed class ScriptedRoundTests
         return string.Join(' ', cells);
     }
 
-    private static void Tap(RoundScreenWorld w, Vector2 at)
+    private static void Tap(RoundScreenScene w, Vector2 at)
     {
         w.TouchDown(at);
         w.Step();
@@ -200,7 +197,7 @@ public sealed class ScriptedRoundTests
         w.StepSeconds(0.4f);
     }
 
-    private static void Wiggle(RoundScreenWorld w)
+    private static void Wiggle(RoundScreenScene w)
     {
         var p = FromCentre(100f, 100f);
         w.TouchDown(p);

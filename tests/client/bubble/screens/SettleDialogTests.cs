@@ -5,7 +5,7 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
-using static Client.Tests.Bubble.Screens.RoundScreenWorld;
+using static Client.Tests.Bubble.Screens.RoundScreenScene;
 using Route = Client.Bubble.BubbleSettleDialog.Route;
 
 namespace Client.Tests.Bubble.Screens;
@@ -18,7 +18,7 @@ public sealed class SettleDialogTests : IDisposable
     private const string saltA = "TestSaltAaaaaaaaaaaaaaaaaaaaa1";
     private const string saltB = "TestSaltBbbbbbbbbbbbbbbbbbbbb2";
 
-    private readonly RoundScreenWorld w = new();
+    private readonly RoundScreenScene w = new();
 
     private static GUIManager UI => GUIManager.instance;
 

@@ -7,7 +7,7 @@ namespace Client.Tests.Bubble.Screens;
 /// <summary>The top bar's clock, hearts and score following the round's events.</summary>
 public sealed class TopBarTests : IDisposable
 {
-    private readonly RoundScreenWorld w = new();
+    private readonly RoundScreenScene w = new();
 
     public void Dispose() => w.Dispose();
 
@@ -40,20 +40,29 @@ public sealed class TopBarTests : IDisposable
     }
 
     [Fact]
+    public void EveryClockTextStaysOnOneLineInItsBox()
+    {
+        w.EnterAndWait();
+        var time = w.Screen.top!.time!;
+        var problems = new List<string>();
+        foreach (float left in new[] { 9.99f, 5.55f, 0.4f, 0f, -0.02f })
+        {
+            EventManager.InvokeEvent(EventID.ON_LEFTTIME_CHANGE_F, left);
+            if (time.timeText!.LineCount != 1 || Client.Tests.Support.LookCheck.Clipped(time.timeText) is { } why) problems.Add($"\"{time.timeText.Text}\" {time.timeText.LineCount} lines");
+        }
+        time.OnSeconds(90);
+
+        Assert.Empty(problems);
+        Assert.Equal(1, time.timeText!.LineCount);
+    }
+
+    [Fact]
     public void TheClockOfAResumedRoundUnder10SecondsShowsHundredthsAtOnce()
     {
-        var saved = new BallStatusInfo.Status
-        {
-            gameid = RoundScreenWorld.GameId,
-            seed = RoundScreenWorld.Seed,
-            leftTime = 7.5f,
-            roundTime = 82.5f,
-            proHearts = 1,
-            emitter = [BallColorType.Red, BallColorType.Blue]
-        };
+        var saved = new BallStatusInfo.Status { gameid = RoundScreenScene.GameId, seed = RoundScreenScene.Seed, leftTime = 7.5f, roundTime = 82.5f, proHearts = 1, emitter = [BallColorType.Red, BallColorType.Blue] };
         Client.Server.PlayerData.ballStatusInfo.status = saved;
-        Client.Server.PlayerData.countInfo.gameid = RoundScreenWorld.GameId;
-        BubbleEnter.Start(RoundScreenWorld.Record());
+        Client.Server.PlayerData.countInfo.gameid = RoundScreenScene.GameId;
+        BubbleEnter.Start(RoundScreenScene.Record());
         w.StepUntil(() => BubbleRound.Screen != null, 3f);
         var top = w.Screen.top!;
         Assert.Equal("7.50s", top.time!.timeText!.Text);
@@ -68,7 +77,7 @@ public sealed class TopBarTests : IDisposable
         var round = w.EnterAndWait();
         var top = w.Screen.top!;
         Assert.Equal([true, true, true], top.shots!.heartImgs.Select(h => h.Node.ActiveSelf));
-        w.Shoot(RoundScreenWorld.FromCentre(-360f, -420f));
+        w.Shoot(RoundScreenScene.FromCentre(-360f, -420f));
         Assert.Equal([true, true, false], top.shots.heartImgs.Select(h => h.Node.ActiveSelf));
         EventManager.InvokeEvent(EventID.ON_BUBBLE_SHOTS_CHANGE, (byte)0);
         Assert.All(top.shots.heartImgs, h => Assert.False(h.Node.ActiveSelf));

@@ -8,7 +8,7 @@ namespace Client.Tests.Bubble.Screens;
 /// <summary>The tutorial overlay over a running round: its steps, the lifted pieces and the guide events.</summary>
 public sealed class TutorialTests : IDisposable
 {
-    private readonly RoundScreenWorld w = new();
+    private readonly RoundScreenScene w = new();
 
     public void Dispose() => w.Dispose();
 
@@ -42,11 +42,11 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(2, GuideEvents);
 
         // A press on the board above the overlay hides the hint and aims as usual.
-        w.TouchDown(RoundScreenWorld.FromCentre(0f, 300f));
+        w.TouchDown(RoundScreenScene.FromCentre(0f, 300f));
         w.Step();
         Assert.False(screen.handGuide.isGuiding);
         Assert.True(screen.input!.IsShowLine);
-        w.TouchUp(RoundScreenWorld.FromCentre(0f, 300f));
+        w.TouchUp(RoundScreenScene.FromCentre(0f, 300f));
         w.Step();
 
         GUIManager.instance.CloseUI(GUIType.GuideBubbleUI);

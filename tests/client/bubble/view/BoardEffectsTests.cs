@@ -10,7 +10,7 @@ namespace Client.Tests.Bubble.View;
 /// <summary>The end banner, the score popups, the blasts and the background's dead line on a running game screen.</summary>
 public sealed class BoardEffectsTests : IDisposable
 {
-    private readonly RoundScreenWorld w = new();
+    private readonly RoundScreenScene w = new();
 
     public void Dispose() => w.Dispose();
 
@@ -109,8 +109,8 @@ public sealed class BoardEffectsTests : IDisposable
     [Fact]
     public void BallsDroppingInAtTheStartAreClippedToTheBoardBelowTheTopBar()
     {
-        Client.Server.PlayerData.countInfo.gameid = RoundScreenWorld.GameId;
-        var round = Client.Bubble.Screens.BubbleEnter.Start(RoundScreenWorld.Record())!;
+        Client.Server.PlayerData.countInfo.gameid = RoundScreenScene.GameId;
+        var round = Client.Bubble.Screens.BubbleEnter.Start(RoundScreenScene.Record())!;
         w.StepUntil(() => round.progress.isStartAnimating, 3f);
         w.StepSeconds(0.2f);
 
@@ -168,7 +168,7 @@ public sealed class BoardEffectsTests : IDisposable
     [Fact]
     public void ARoomThemeWithoutABackgroundGivesNoSpritesAndTheTemplateBackgroundStays()
     {
-        w.EnterAndWait(RoundScreenWorld.Record(background: "Sea"));
+        w.EnterAndWait(RoundScreenScene.Record(background: "Sea"));
         var bg = w.Screen.bg!;
 
         Assert.Empty(BubbleBG.GetBGSprite());

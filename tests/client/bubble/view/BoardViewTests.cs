@@ -11,7 +11,7 @@ namespace Client.Tests.Bubble.View;
 /// <summary>Cell geometry, ball views and their animations, the shooter and the aim line on a running game screen.</summary>
 public sealed class BoardViewTests : IDisposable
 {
-    private readonly RoundScreenWorld w = new();
+    private readonly RoundScreenScene w = new();
     private readonly List<AudioNames> sounds = new();
 
     public BoardViewTests()
@@ -65,9 +65,9 @@ public sealed class BoardViewTests : IDisposable
         ball.Shot(points, points.Length, points[^1], null);
         Assert.True(round.progress.isShoting);
         Assert.Contains(AudioNames.shoot, sounds);
-        w.StepSeconds(1.5f - 2f * RoundScreenWorld.Frame);
+        w.StepSeconds(1.5f - 2f * RoundScreenScene.Frame);
         Assert.True(round.progress.isShoting);
-        w.StepSeconds(3f * RoundScreenWorld.Frame);
+        w.StepSeconds(3f * RoundScreenScene.Frame);
         Assert.False(round.progress.isShoting);
         Assert.Contains(AudioNames.collide, sounds);
         Assert.Equal(new Vector2(-1f, 0f), ball.impactDir);
@@ -128,7 +128,7 @@ public sealed class BoardViewTests : IDisposable
     public void AMissBumpsTheRingsAroundTheLandedBallAndTheyComeBackToRest()
     {
         var round = w.EnterAndWait();
-        w.Shoot(RoundScreenWorld.FromCentre(-360f, -420f));
+        w.Shoot(RoundScreenScene.FromCentre(-360f, -420f));
         Assert.Equal((byte)2, round.progress.hearts);
         var landed = BallGroundView.ViewOf(round.ground![7, 2])!;
         Assert.Equal(Vector2.Zero, landed.impactMove);
@@ -162,7 +162,7 @@ public sealed class BoardViewTests : IDisposable
     {
         var round = w.EnterAndWait();
         var emitter = w.Screen.emitter!;
-        var expected = new BallSequence(RoundScreenWorld.Seed);
+        var expected = new BallSequence(RoundScreenScene.Seed);
         Assert.Equal((expected.NextShotBallColor(), expected.NextShotBallColor()), (emitter.ColorAt(0), emitter.ColorAt(1)));
         Assert.Equal(2, round.seq.shotIdx);
         var next = emitter.ColorAt(1);
@@ -202,7 +202,7 @@ public sealed class BoardViewTests : IDisposable
         var guide = w.Screen.handGuide!;
         var input = w.Screen.input!;
         guide.HideGuide();
-        w.TouchDown(RoundScreenWorld.FromCentre(0f, 300f));
+        w.TouchDown(RoundScreenScene.FromCentre(0f, 300f));
         w.Step();
         Assert.True(input.IsShowLine);
         guide.ShowGuide();
@@ -235,8 +235,8 @@ public sealed class BoardViewTests : IDisposable
     [Fact]
     public void WithTheStartAnimationTheShooterBallsAppearAfter14SecondsAndGrowIn03()
     {
-        var record = RoundScreenWorld.Record();
-        Client.Server.PlayerData.countInfo.gameid = RoundScreenWorld.GameId;
+        var record = RoundScreenScene.Record();
+        Client.Server.PlayerData.countInfo.gameid = RoundScreenScene.GameId;
         var round = Client.Bubble.Screens.BubbleEnter.Start(record)!;
         w.StepUntil(() => round.progress is { isStartAnimating: true }, 5f);
         var emitter = w.Screen.emitter!;

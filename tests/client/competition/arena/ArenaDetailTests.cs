@@ -9,7 +9,7 @@ using Client.Tests.Server.Support;
 namespace Client.Tests.Competition.Arena;
 
 /// <summary>The room detail's entry line, prizes and play road, and the arena guide's join, against the stand-in.</summary>
-public sealed class ArenaDetailTests : PipelineWorld
+public sealed class ArenaDetailTests : StandInTest
 {
     private static ArenaDetailUI Open(Cfg_RoomItem room) =>
         Assert.IsType<ArenaDetailUI>(GUIManager.instance.ShowUI(GUIType.GoldenArenaUI, room));

@@ -10,14 +10,14 @@ using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
+using Client.Tests.Support;
 using LocalServer;
 
 namespace Client.Tests.Competition.Arena;
 
-/// <summary>The second-game guide on a new player's road, from the app's own start: after the guided first game it waits for the result to
-/// close, and on a later launch its lit card takes the player into the guide room.</summary>
+/// <summary>The second-game guide on a new player's road, from the app's own start: after the guided first game it waits for the result to close, and on a later launch its lit card takes the player into the guide room.</summary>
 [Trait("Category", "Slow")]
-public sealed class SecondGuideRoadTests : StartUpWorld
+public sealed class SecondGuideRoadTests : StartUpTest
 {
     private const int guideRoom = 21;
 
@@ -46,7 +46,7 @@ public sealed class SecondGuideRoadTests : StartUpWorld
         Assert.False(Screens.IsUIActived(GUIType.GuideArenaUI));
         Assert.Empty(GuideSteps());
 
-        ScreenTaps.Tap(Host, result.mCloseBtn!.Node);
+        Taps.Tap(Host, result.mCloseBtn!.Node);
         RunUntil(() => !Screens.IsUIActived(GUIType.FinishUI) && Guide != null, "the guide after the result");
         Assert.Same(Guide, Screens.GetTopUI());
         Assert.Equal(MainUI.MatchTab, MainUI.Instance!.CurShowPageIndex);
@@ -79,9 +79,9 @@ public sealed class SecondGuideRoadTests : StartUpWorld
     {
         FastForward(0.5f);
         var card = MainUI.Instance!.roomList!.GetGuide2RoomItem()!;
-        var at = ScreenTaps.PointOf(card.Node);
-        Assert.InRange(Vector2.Distance(at, ScreenTaps.PointOf(Guide!.actionMaskRect!.Node)), 0f, 0.5f);
-        ScreenTaps.Tap(Host, at);
+        var at = Taps.PointOf(card.Node);
+        Assert.InRange(Vector2.Distance(at, Taps.PointOf(Guide!.actionMaskRect!.Node)), 0f, 0.5f);
+        Taps.Tap(Host, at);
 
         RunUntil(() => Screens.GetActivedUI<MatchUI>(GUIType.MatchUI) is not null, "the guide room's matchmaking");
         Assert.Equal(guideRoom, Screens.GetActivedUI<MatchUI>(GUIType.MatchUI)!.Room!.id);
@@ -92,15 +92,14 @@ public sealed class SecondGuideRoadTests : StartUpWorld
     // Start screen, the guest page's save, the guided round played by two shots and run out, the score submitted: the first result.
     private FinishUI PlayTheGuidedFirstGame()
     {
-        RunUntil(() => Screens.GetActivedUI<LoginUINew>(GUIType.LoginUINew)?.guestPage is { Node.ActiveInHierarchy: true },
-            "the guest page");
-        ScreenTaps.Tap(Host, Screens.GetActivedUI<LoginUINew>(GUIType.LoginUINew)!.guestPage!.saveBtn!.Node);
+        RunUntil(() => Screens.GetActivedUI<LoginUINew>(GUIType.LoginUINew)?.guestPage is { Node.ActiveInHierarchy: true }, "the guest page");
+        Taps.Tap(Host, Screens.GetActivedUI<LoginUINew>(GUIType.LoginUINew)!.guestPage!.saveBtn!.Node);
         RunUntil(() => _G.ballCtrl is { progress.isCanShot: true } && BubbleRound.Screen is { } s && s.input!.Enabled, "the guided round");
-        ScreenTaps.Shoot(Host, new Vector2(375f, 967f));
-        ScreenTaps.Shoot(Host, new Vector2(300f, 967f));
+        Taps.Shoot(Host, new Vector2(375f, 967f));
+        Taps.Shoot(Host, new Vector2(300f, 967f));
         FastForward(95f);
         RunUntil(() => Screens.GetActivedUI<BubbleSettleDialog>(GUIType.BubbleSettleDialog) is { IsAnimating: false }, "the round's end");
-        ScreenTaps.Tap(Host, Screens.GetActivedUI<BubbleSettleDialog>(GUIType.BubbleSettleDialog)!.submitBtn_!.Node);
+        Taps.Tap(Host, Screens.GetActivedUI<BubbleSettleDialog>(GUIType.BubbleSettleDialog)!.submitBtn_!.Node);
         RunUntil(() => Screens.IsUIActived(GUIType.MainUI) && !Screens.IsUIActived(GUIType.BubbleSettleDialog), "home after the round");
         return Assert.IsType<FinishUI>(Screens.GetTopUI());
     }

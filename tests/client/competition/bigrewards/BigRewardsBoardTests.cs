@@ -6,8 +6,7 @@ using Client.Tests.Home.Support;
 
 namespace Client.Tests.Competition.BigRewards;
 
-/// <summary>The big-rewards board: its countdown texts, its states, its rows and the reload once the countdown has run out, on a fake
-/// clock.</summary>
+/// <summary>The big-rewards board: its countdown texts, its states, its rows and the reload once the countdown has run out, on a fake clock.</summary>
 public sealed class BigRewardsBoardTests
 {
     [Theory]
@@ -16,8 +15,7 @@ public sealed class BigRewardsBoardTests
     [InlineData(359999, "Ends in:99:59:59")]
     [InlineData(360000, "Ends in:100:00:00")]
     [InlineData(443045, "Ends in:123:04:05")]
-    public void TheCountdownPadsHoursBelowOneHundredAndNotFromThere(long left, string text)
-        => Assert.Equal(text, GreatRewardsUI.FormatLeft(left));
+    public void TheCountdownPadsHoursBelowOneHundredAndNotFromThere(long left, string text) => Assert.Equal(text, GreatRewardsUI.FormatLeft(left));
 
     [Theory]
     [InlineData(1, Rsp_InfMultiGameState.CanJoin)]
@@ -28,15 +26,11 @@ public sealed class BigRewardsBoardTests
     [InlineData(0, Rsp_InfMultiGameState.CanClaim)]
     public void StatusesMapToStatesAndAnyOtherTakesTheCashWindow(int status, Rsp_InfMultiGameState state)
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         long now = NetTimeTool.Timestamp();
-        AccountHomeWorld.Player(l => l.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting
+        AccountHomeScene.Player(l => l.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting
         {
-            play_start_time = now - 3600,
-            play_end_time = now + 3600,
-            show_end_time = now + 7200,
-            remainder_play_count = 0,
-            play_count = 1,
+            play_start_time = now - 3600, play_end_time = now + 3600, show_end_time = now + 7200, remainder_play_count = 0, play_count = 1,
         });
         Assert.Equal(state, GreatRewardsUI.GetPlayState(status));
     }
@@ -56,23 +50,18 @@ public sealed class BigRewardsBoardTests
     public void TheListReloadsOnceWhenTheCountdownFirstPassesBelowZeroEvenIfAFrameSkipsMinusOne()
     {
         var start = DateTime.UnixEpoch.AddSeconds(1_700_000_000);
-        var clock = start;
-        using var w = new AccountHomeWorld();
-        NetTimeTool.deviceUtcNow = () => clock;
+        using var w = new AccountHomeScene();
+        w.SetDeviceTime(start);
         {
             long now = NetTimeTool.Timestamp();
-            AccountHomeWorld.Player(l => l.balance.settings!.mInfiniteSetting =
-                new Rsp_InfiniteMultiGameSetting { play_end_time = now + 2, show_end_time = now + 100 });
+            AccountHomeScene.Player(l => l.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting { play_end_time = now + 2, show_end_time = now + 100 });
             var room = new Cfg_RoomItem { id = 70, activity_room = 2, description = "Top scores of the day share the prizes." };
             var board = Assert.IsType<GreatRewardsUI>(GUIManager.instance.ShowUI(GUIType.BigRewardsUI, room));
             int reloads = 0;
             board.Requested += () => reloads++;
             board.OnList(true, new Rsp_BigRewardList
             {
-                status = 1,
-                date = 19700,
-                fee_amount = 100,
-                fee_currency = "money",
+                status = 1, date = 19700, fee_amount = 100, fee_currency = "money",
                 list = [new Rsp_BigRewardModel { rank = 1, user_id = 9, name = "Ada", score = 900, reward_amount = 5000, reward_type = 1 }],
             });
             Assert.Equal(Rsp_InfMultiGameState.CanJoin, board.PlayState);
@@ -80,15 +69,15 @@ public sealed class BigRewardsBoardTests
             Assert.Equal("Ends in:00:00:02", board.countDownText!.Text);
             Assert.Equal("????", board.Rows[0].scoreText!.Text);
 
-            clock = start.AddSeconds(1);
+            w.SetDeviceTime(start.AddSeconds(1));
             board.RefreshTime();
             Assert.Equal(0, reloads);
-            clock = start.AddSeconds(5);
+            w.SetDeviceTime(start.AddSeconds(5));
             board.RefreshTime();
             Assert.Equal(1, reloads);
             Assert.Equal("Ends in:00:00:00", board.countDownText.Text);
             Assert.False(board.countDownText.Node.ActiveSelf);
-            clock = start.AddSeconds(6);
+            w.SetDeviceTime(start.AddSeconds(6));
             board.RefreshTime();
             Assert.Equal(1, reloads);
         }
@@ -98,12 +87,11 @@ public sealed class BigRewardsBoardTests
     public void AReplyWhoseEndHasPassedTooDoesNotReloadAgainButTheNextWindowDoes()
     {
         var start = DateTime.UnixEpoch.AddSeconds(1_700_000_000);
-        var clock = start;
-        using var w = new AccountHomeWorld();
-        NetTimeTool.deviceUtcNow = () => clock;
+        using var w = new AccountHomeScene();
+        w.SetDeviceTime(start);
         long now = NetTimeTool.Timestamp();
         var setting = new Rsp_InfiniteMultiGameSetting { play_end_time = now + 1, show_end_time = now + 1 };
-        AccountHomeWorld.Player(l => l.balance.settings!.mInfiniteSetting = setting);
+        AccountHomeScene.Player(l => l.balance.settings!.mInfiniteSetting = setting);
         var room = new Cfg_RoomItem { id = 70, activity_room = 2, description = "Top scores of the day share the prizes." };
         var board = Assert.IsType<GreatRewardsUI>(GUIManager.instance.ShowUI(GUIType.BigRewardsUI, room));
         int reloads = 0;
@@ -111,13 +99,13 @@ public sealed class BigRewardsBoardTests
         Rsp_BigRewardList List(int status) => new() { status = status, date = 19700, fee_amount = 100, fee_currency = "money" };
         board.OnList(true, List(1));
 
-        clock = start.AddSeconds(3);
+        w.SetDeviceTime(start.AddSeconds(3));
         board.RefreshTime();
         Assert.Equal(1, reloads);
         // The server has not moved on yet: the same state, its end still behind.
         board.OnList(true, List(1));
         board.OnList(true, List(2));
-        clock = start.AddSeconds(4);
+        w.SetDeviceTime(start.AddSeconds(4));
         board.RefreshTime();
         Assert.Equal(1, reloads);
 
@@ -125,7 +113,7 @@ public sealed class BigRewardsBoardTests
         setting.show_end_time = now + 10;
         board.OnList(true, List(2));
         Assert.Equal("Ends in:00:00:06", board.countDownText!.Text);
-        clock = start.AddSeconds(12);
+        w.SetDeviceTime(start.AddSeconds(12));
         board.RefreshTime();
         Assert.Equal(2, reloads);
     }

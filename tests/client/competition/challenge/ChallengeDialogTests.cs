@@ -51,8 +51,8 @@ public sealed class ChallengeDialogTests
     [InlineData("chips", 1200, "1,200", "a_1")]
     public void TheChallengeShowsTheChallengerAndTheFeeInItsCurrency(string currency, int fee, string text, string icon)
     {
-        using var w = new AccountHomeWorld();
-        AccountHomeWorld.Player();
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player();
         var ui = Assert.IsType<ChallengePopUI>(GUIManager.instance.ShowUI(GUIType.ChallengePopUI, Challenge(currency, fee)));
         w.Step();
         Assert.Equal("Vivian Sternwood", ui.content!.Text);
@@ -65,8 +65,8 @@ public sealed class ChallengeDialogTests
     [Fact]
     public void AcceptingWithOneCentTooLittleOpensTheNotEnoughPathAndKeepsTheChallenge()
     {
-        using var w = new AccountHomeWorld();
-        AccountHomeWorld.Player(l => l.balance = new Rsp_Balance { money = 99 });
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player(l => l.balance = new Rsp_Balance { money = 99 });
         var ui = (ChallengePopUI)GUIManager.instance.ShowUI(GUIType.ChallengePopUI, Challenge("money", 100))!;
         w.Step();
         ui.ClickAccept();
@@ -80,8 +80,8 @@ public sealed class ChallengeDialogTests
     [Fact]
     public void WhileAnAnswerShowsItsSpinnerBothButtonsDoNothing()
     {
-        using var w = new AccountHomeWorld();
-        AccountHomeWorld.Player();
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player();
         var ui = (ChallengePopUI)GUIManager.instance.ShowUI(GUIType.ChallengePopUI, Challenge("chips", 100))!;
         w.Step();
         ui.mAcceptLoading!.SetActive(true);
@@ -105,8 +105,8 @@ public sealed class ChallengeDialogTests
     [MemberData(nameof(FirstWinReplies))]
     public void TheFirstWinReplyKeepsABalanceObjectAndClosesOnItOrOnARefusal(bool ok, string data, bool closes, int money)
     {
-        using var w = new AccountHomeWorld();
-        var login = AccountHomeWorld.Player();
+        using var w = new AccountHomeScene();
+        var login = AccountHomeScene.Player();
         var ui = (FirstWinUI)GUIManager.instance.ShowUI(GUIType.FirstWinUI)!;
         w.Step();
         ui.OnReward(ok, 200, data);
@@ -121,8 +121,8 @@ public sealed class ChallengeDialogTests
     [InlineData("""{"money":90000,"bonus_money":500,"chips":10}""")]
     public void TheFirstWinFliesTwentyFiveCentsWhateverBalanceTheReplyCarries(string data)
     {
-        using var w = new AccountHomeWorld();
-        AccountHomeWorld.Player();
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player();
         w.OpenHome();
         var ui = (FirstWinUI)GUIManager.instance.ShowUI(GUIType.FirstWinUI)!;
         w.Step();
@@ -137,9 +137,9 @@ public sealed class ChallengeDialogTests
     [WindowFact]
     public void TheChallengeAndFirstWinDialogsAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Challenge dialogs");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player();
+        var host = AccountHomeScene.OpenWindow("Challenge dialogs");
+        using var w = new AccountHomeScene(host);
+        AccountHomeScene.Player();
         w.OpenHome();
         w.StepSeconds(0.5f);
         GUIManager.instance.ShowUI(GUIType.ChallengePopUI, Challenge("money", 250));

@@ -30,7 +30,7 @@ public sealed class HistoryRowTests
     [InlineData(3, 0, 1, "3", false)]
     public void TheRowShowsTheRankAndTheRewardOrItsAbsence(int rank, int reward, int type, string rankText, bool rewarded)
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var row = Row();
         row.SetData(new Rsp_RankHistoryData
         {

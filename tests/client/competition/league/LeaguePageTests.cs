@@ -48,9 +48,9 @@ public sealed class LeaguePageTests
         return list;
     }
 
-    private static RankPage Page(AccountHomeWorld w, int games, int joined, int batch = 7)
+    private static RankPage Page(AccountHomeScene w, int games, int joined, int batch = 7)
     {
-        AccountHomeWorld.Player(login =>
+        AccountHomeScene.Player(login =>
         {
             login.game_count = games;
             login.join_rank = joined;
@@ -67,7 +67,7 @@ public sealed class LeaguePageTests
     [InlineData(5, true, "Play 0 More to Unlock")]
     public void TheLockedPageCountsTheGamesLeftAndOffersTheJoinAtFive(int games, bool canJoin, string left)
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         TaskHelper.ClearAllAction();
         var page = Page(w, games, joined: 0);
         var locked = page.rankNewPage!.rankLockPage!;
@@ -88,7 +88,7 @@ public sealed class LeaguePageTests
     [Fact]
     public void AListDrawsOneRowPerEntryPlusTheOwnSlotAndPinsTheOwnRow()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var page = Page(w, 9, joined: 1);
         var list = page.rankNewPage!.rankUnLockNewPage!.cashRankList!;
         list.RequestCallback(false, true, 200, List(mineRank: 2));
@@ -111,7 +111,7 @@ public sealed class LeaguePageTests
     [InlineData(9)]
     public void ABadgeRefreshShowsTheTopLeaguesEffectOrderedAroundTheBadgeAndLogsNoError(int league)
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var page = Page(w, 9, joined: 1);
         var list = page.rankNewPage!.rankUnLockNewPage!.cashRankList!;
         var badge = page.rankNewPage.rankUnLockNewPage.rankLeagueIcon!.LeagueIconImage!;
@@ -145,7 +145,7 @@ public sealed class LeaguePageTests
     [Fact]
     public void ARiseFromEightToFiveMovesThePlayerUpAndTheRowsBetweenDown()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var page = Page(w, 9, joined: 1);
         var list = page.rankNewPage!.rankUnLockNewPage!.cashRankList!;
         UserData.instance.loginData!.league_rank!.last_list_rank = 8;
@@ -165,7 +165,7 @@ public sealed class LeaguePageTests
     [Fact]
     public void AFallFromThreeToThirtyIsCappedAtTwentyOneAndShowsTheExtraRowWhileItMoves()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var page = Page(w, 9, joined: 1);
         var list = page.rankNewPage!.rankUnLockNewPage!.cashRankList!;
         UserData.instance.loginData!.league_rank!.last_list_rank = 3;
@@ -187,7 +187,7 @@ public sealed class LeaguePageTests
     [Fact]
     public void AFinishedSeasonKeepsTheRowsAndQueuesTheClaimDialog()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         TaskHelper.ClearAllAction();
         var page = Page(w, 9, joined: 1);
         var list = page.rankNewPage!.rankUnLockNewPage!.cashRankList!;
@@ -200,8 +200,8 @@ public sealed class LeaguePageTests
     [Fact]
     public void TheSeasonDialogShowsTheResultAndTheLeagueChange()
     {
-        using var w = new AccountHomeWorld();
-        AccountHomeWorld.Player();
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player();
         var season = List(mineRank: 35, rows: 3);
         season.next_league = 7;
         season.mine!.rank_picture_frame = 3;

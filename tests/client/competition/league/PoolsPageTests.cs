@@ -10,9 +10,9 @@ namespace Client.Tests.Competition.League;
 /// countdown once.</summary>
 public sealed class PoolsPageTests
 {
-    private static RankUnLockPage Pools(AccountHomeWorld w)
+    private static RankUnLockPage Pools(AccountHomeScene w)
     {
-        AccountHomeWorld.Player(login =>
+        AccountHomeScene.Player(login =>
         {
             login.game_count = 9;
             login.join_rank = 1;
@@ -27,7 +27,7 @@ public sealed class PoolsPageTests
     [Fact]
     public void TheLeagueTabKeepsThePoolsPageHiddenAndIdle()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var page = Pools(w);
         Assert.Same(MainUIRankPage(), page.mRoot);
         Assert.False(page.Node.ActiveSelf);
@@ -53,7 +53,7 @@ public sealed class PoolsPageTests
     public void ATabShowsItsListItsPoolAndItsColours(bool cash, bool pool, string value, string sprite, int color, int outline,
         string cashTab, string practiceTab)
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var page = Pools(w);
         page.Node.SetActive(true);
         page.Init();
@@ -79,7 +79,7 @@ public sealed class PoolsPageTests
     [Fact]
     public void TheCountdownEndsTheTabsCountdownOnceWhenItPassesZero()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var page = Pools(w);
         var rank = UserData.instance.loginData!.league_rank!;
         page.Node.SetActive(true);

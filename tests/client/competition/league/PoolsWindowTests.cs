@@ -13,10 +13,10 @@ public sealed class PoolsWindowTests
     [WindowFact]
     public void ThePoolsPageAndTheLevelStepsAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("League pools");
-        using var w = new AccountHomeWorld(host);
+        var host = AccountHomeScene.OpenWindow("League pools");
+        using var w = new AccountHomeScene(host);
         long now = NetTimeTool.Timestamp();
-        AccountHomeWorld.Player(l =>
+        AccountHomeScene.Player(l =>
         {
             l.game_count = 12;
             l.join_rank = 1;
@@ -48,18 +48,18 @@ public sealed class PoolsWindowTests
         pools.RefreshTimeCount();
         pools.mCashRankList!.RequestCallback(false, true, 200, List(now, cash: true));
         w.StepSeconds(0.6f);
-        WindowShots.Shot(host, "competition-pools-cash");
+        Screenshots.SaveChecked(host, "competition-pools-cash");
 
         pools.ClickPractice();
         pools.mPracticeRankList!.RequestCallback(false, true, 200, List(now, cash: false));
         w.StepSeconds(0.6f);
-        WindowShots.Shot(host, "competition-pools-practice");
+        Screenshots.SaveChecked(host, "competition-pools-practice");
         pools.Node.SetActive(false);
         rank.rankNewPage.Node.SetActive(true);
 
         GUIManager.instance.ShowUI(GUIType.LevelActivityUI, _Const.activity_click);
         w.StepSeconds(1.2f);
-        WindowShots.Shot(host, "competition-level-steps");
+        Screenshots.SaveChecked(host, "competition-level-steps");
     }
 
     private static Rsp_RankListInfo List(long now, bool cash)

@@ -1,3 +1,4 @@
+using Client.Bubble.Model;
 using Client.Competition;
 using Client.Server;
 using Client.Shell.App;
@@ -8,38 +9,25 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Competition.Match;
 
-/// <summary>The matchmaking screen against the stand-in: what its argument means, the countdown, the join and the start, a refused start
-/// and a start that times out.</summary>
-public sealed class MatchUITests : PipelineWorld
+/// <summary>The matchmaking screen against the stand-in: what its argument means, the countdown, the join and the start, a refused start and a start that times out.</summary>
+public sealed class MatchUITests : StandInTest
 {
     // The stand-in's coin rooms: a five-player game and a head-to-head one.
     internal static Cfg_RoomItem MultiRoom() => new()
     {
-        id = 3,
-        room_type = "MultiGame",
-        fee_currency = "chips",
-        fee_amount = 200,
-        reward_currency = "chips",
-        reward_amount = [600, 300, 100, 0, 0],
-        player_count = 5,
-        bg_res = "Verdant",
+        id = 3, room_type = "MultiGame", fee_currency = "chips", fee_amount = 200, reward_currency = "chips",
+        reward_amount = [600, 300, 100, 0, 0], player_count = 5, bg_res = "Verdant",
     };
 
     internal static Cfg_RoomItem DuelRoom() => new()
     {
-        id = 1,
-        room_type = "HeadToHead",
-        fee_currency = "chips",
-        fee_amount = 100,
-        reward_currency = "chips",
-        reward_amount = [180, 0],
-        player_count = 2,
-        bg_res = "Tessarine",
+        id = 1, room_type = "HeadToHead", fee_currency = "chips", fee_amount = 100, reward_currency = "chips",
+        reward_amount = [180, 0], player_count = 2, bg_res = "Tessarine",
     };
 
     private static Rsp_FightInfo Record(Cfg_RoomItem room, int gameId = 900) => new()
     {
-        mine = new Rsp_FightRoleInfo { game_id = gameId, status = 2, seed = 7 },
+        mine = new Rsp_FightRoleInfo { game_id = gameId, status = FightRoleStatus.Matched, seed = 7 },
         room_params = room,
     };
 
@@ -272,5 +260,42 @@ public sealed class MatchUITests : PipelineWorld
 
         Assert.Contains(Logs.Messages, m => m.Contains("new_match_1_start", StringComparison.Ordinal));
         Assert.False(ui.InFinalCountdown);
+    }
+
+    // An intro template of the duel room's theme: with a skeleton playing a one-second animation, or a plain object.
+    private static void RegisterIntro(bool skeleton)
+    {
+        Engine.Resources.ResourceRegistry.Register(MatchUI.IntroFolder + DuelRoom().bg_res, () =>
+        {
+            var root = Engine.Scene.Node.CreateDetached("DuelIntro");
+            root.Transform.IsRect = true;
+            if (skeleton)
+            {
+                var puppet = Engine.Scene.Node.CreateUI("Skeleton", root).AddComponent<Engine.Effects.PuppetPlayer>();
+                puppet.Data = new Engine.Effects.PuppetData("intro").Add("show", 1f);
+                puppet.StartAnimation = "show";
+                puppet.StartLoop = false;
+            }
+            return root;
+        });
+    }
+
+    [Theory]
+    // With a skeleton the intro goes once its first track is complete; without one after 2.5 s.
+    [InlineData(true, 1.3f, false)]
+    [InlineData(false, 1.3f, true)]
+    [InlineData(false, 2.4f, true)]
+    [InlineData(false, 2.7f, false)]
+    public void TheIntroHidesWhenItsAnimationEndsElseAfterItsTime(bool skeleton, float seconds, bool shown)
+    {
+        RegisterIntro(skeleton);
+        LoginAsGuest().game_count = 5;
+        var ui = Open(FightMgr.DirectJoinArgument(DuelRoom()));
+        var intro = ui.Node.FindDeep("DuelIntro");
+        Assert.NotNull(intro);
+
+        FastForward(seconds);
+
+        Assert.Equal(shown, intro.ActiveSelf);
     }
 }

@@ -35,9 +35,9 @@ public sealed class EndlessQuestTests
         }).ToList(),
     };
 
-    private static InfiniteQuestUI Ladder(AccountHomeWorld w, Rsp_InfiniteQuest quest)
+    private static InfiniteQuestUI Ladder(AccountHomeScene w, Rsp_InfiniteQuest quest)
     {
-        AccountHomeWorld.Player(l => l.activities = new Activities { endless_task_info = quest });
+        AccountHomeScene.Player(l => l.activities = new Activities { endless_task_info = quest });
         var ui = Assert.IsType<InfiniteQuestUI>(GUIManager.instance.ShowUI(GUIType.InfiniteQuestUI));
         w.Step();
         return ui;
@@ -46,7 +46,7 @@ public sealed class EndlessQuestTests
     [Fact]
     public void ABackRequestRefusedBeforeItGoesOutLeavesTheBackButtonWorking()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var ui = Ladder(w, Quest(claimed: 0, finished: 0, progress: 0));
         UserData.instance.loginData!.authorization = "";
         PlayerData.userInfo.userToken = "";
@@ -59,9 +59,27 @@ public sealed class EndlessQuestTests
     }
 
     [Fact]
+    public void ClosingTheLadderDropsItsPictureAndReleasesWhatNothingUses()
+    {
+        using var w = new AccountHomeScene();
+        int builds = 0;
+        Engine.Resources.ResourceRegistry.Register("Config/QuestProbe", () => { builds++; return new Engine.Resources.TextAsset("probe", "x"); });
+        var ui = Ladder(w, Quest(claimed: 0, finished: 0));
+        var picture = ui.mBgImage!;
+        Engine.Resources.ResourceRegistry.Load<Engine.Resources.TextAsset>("Config/QuestProbe");
+
+        GUIManager.instance.CloseUI(GUIType.InfiniteQuestUI);
+        w.Step(2);
+        Engine.Resources.ResourceRegistry.Load<Engine.Resources.TextAsset>("Config/QuestProbe");
+
+        Assert.Null(picture.Sprite);
+        Assert.Equal(2, builds);
+    }
+
+    [Fact]
     public void FinishedTasksBeyondAnUnclaimedOneStayClaimableAndTheNextOneLocked()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var ui = Ladder(w, Quest(claimed: 1, finished: 3));
         Assert.Equal([InfiniteQuestItemType.Claimed, InfiniteQuestItemType.Claim, InfiniteQuestItemType.Claim, InfiniteQuestItemType.Lock,
             InfiniteQuestItemType.Lock],
@@ -76,7 +94,7 @@ public sealed class EndlessQuestTests
     [Fact]
     public void WithEveryFinishedTaskClaimedTheNextIsInProgressAndTheButtonGoes()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var ui = Ladder(w, Quest(claimed: 2, finished: 2));
         Assert.Equal(InfiniteQuestItemType.Inprogress, ui.mItems[2].ItemType);
         Assert.Equal("Go", ui.mClaimBtn!.mText!.Text);
@@ -106,7 +124,7 @@ public sealed class EndlessQuestTests
     [Fact]
     public void TheClaimTakesTheTaskRememberedBeforeTheRequestAndASuccessWithoutABalanceRefillsAtOnce()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var before = Quest(claimed: 1, finished: 3);
         var ui = Ladder(w, before);
         ui.ClickClaim();
@@ -133,9 +151,9 @@ public sealed class EndlessQuestTests
     [Fact]
     public void TheBadgeFillsTheAddedProgressAfterItsWaitsWithTheButtonDisabled()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var quest = Quest(claimed: 0, finished: 0, progress: 50);
-        AccountHomeWorld.Player(l => l.activities = new Activities { endless_task_info = quest });
+        AccountHomeScene.Player(l => l.activities = new Activities { endless_task_info = quest });
         var node = Node.CreateUI("Badge");
         var badge = node.AddComponent<InfiniteQuestIconLeaderboard>();
         badge.mAnimation = node.AddComponent<QuestAnimation>();

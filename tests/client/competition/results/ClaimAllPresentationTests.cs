@@ -11,12 +11,12 @@ namespace Client.Tests.Competition.Results;
 /// level-ups after the last row, the skip and the time scale.</summary>
 public sealed class ClaimAllPresentationTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
     private readonly List<Rsp_FightInfo> games = [];
 
     public ClaimAllPresentationTests()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         for (int i = 0; i < 3; i++)
         {
             games.Add(new Rsp_FightInfo

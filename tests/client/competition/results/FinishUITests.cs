@@ -10,9 +10,9 @@ namespace Client.Tests.Competition.Results;
 /// button.</summary>
 public sealed class FinishUITests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
-    public FinishUITests() => AccountHomeWorld.Player();
+    public FinishUITests() => AccountHomeScene.Player();
 
     public void Dispose() => w.Dispose();
 
@@ -42,13 +42,13 @@ public sealed class FinishUITests : IDisposable
 
     public static TheoryData<string, Rsp_FightInfo, string, string, bool> RivalSides => new()
     {
-        { "won", Game(5, 6, win: 1), "Ivy", "650", true },
+        { "won", Game(FightRoleStatus.CanClaim, FightRoleStatus.Claimed, win: 1), "Ivy", "650", true },
         { "draw", Game(FightRoleStatus.Matched, 2, tie: 300), "Ivy", "290", true },
-        { "no opponent yet", Game(4, null), FinishUIItem.RivalName, "Waiting", true },
-        { "opponent playing", Game(4, 3), "Ivy", "Playing", true },
-        { "refused", Game(18, 6), "Ivy Refused", "", true },
-        { "refused alone", Game(18, null), "The Opponent Refused", "", true },
-        { "revenge to answer", Game(6, 8, win: 1), "Waiting Ivy", "", true },
+        { "no opponent yet", Game(FightRoleStatus.WaitingResult, null), FinishUIItem.RivalName, "Waiting", true },
+        { "opponent playing", Game(FightRoleStatus.WaitingResult, FightRoleStatus.Begun), "Ivy", "Playing", true },
+        { "refused", Game(FightRoleStatus.RevengeRefused, FightRoleStatus.Claimed), "Ivy Refused", "", true },
+        { "refused alone", Game(FightRoleStatus.RevengeRefused, null), "The Opponent Refused", "", true },
+        { "revenge to answer", Game(FightRoleStatus.Claimed, FightRoleStatus.RevengeWaiting, win: 1), "Waiting Ivy", "", true },
     };
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class FinishUITests : IDisposable
     [Fact]
     public void AReturnedFeeShowsTheNoResultView()
     {
-        var rival = Open(Game(11, null)).rivalItem!;
+        var rival = Open(Game(FightRoleStatus.NoMatchFeeReturned, null)).rivalItem!;
 
         Assert.True(rival.mDescText!.Node.ActiveSelf);
         Assert.False(rival.mNameText!.Node.ActiveSelf);
@@ -73,12 +73,12 @@ public sealed class FinishUITests : IDisposable
     [Fact]
     public void ThePlayersSideReadsYouOrItsTimeOut()
     {
-        var ui = Open(Game(5, 6, win: 1));
+        var ui = Open(Game(FightRoleStatus.CanClaim, FightRoleStatus.Claimed, win: 1));
         Assert.Equal(("You", 60f), (ui.mineItem!.mNameText!.Text, ui.mineItem.mNameText.FontSize));
         GUIManager.instance.CloseUI(GUIType.FinishUI);
         w.Step(30);
 
-        ui = Open(Game(12, 6));
+        ui = Open(Game(FightRoleStatus.TimeOut, FightRoleStatus.Claimed));
         Assert.Equal(("Your Game Has Timed Out", 30f), (ui.mineItem!.mNameText!.Text, ui.mineItem.mNameText.FontSize));
     }
 
@@ -88,7 +88,7 @@ public sealed class FinishUITests : IDisposable
     [InlineData("arena timed out", "The Arena Has Time Out!", 30f, "700", "650")]
     public void ThePlayersSideNamesADrawOrAnArenaTimeOut(string what, string name, float size, string score, string rivalScore)
     {
-        var game = what == "draw" ? Game(FightRoleStatus.Matched, 2, tie: 300) : Game(6, 6, win: 1);
+        var game = what == "draw" ? Game(FightRoleStatus.Matched, 2, tie: 300) : Game(FightRoleStatus.Claimed, FightRoleStatus.Claimed, win: 1);
         if (what != "draw") game.mine!.campaign_status = 3;
         var ui = Open(game);
 
@@ -105,5 +105,5 @@ public sealed class FinishUITests : IDisposable
     [InlineData(false, 1, "chips", 11, false)]
     [InlineData(false, 1, "money", 10, false)]
     public void TheReplayButtonShowsOnlyOnTheOpponentsSideOfASettledPaidCashGame(bool me, int win, string currency, int room, bool shown) =>
-        Assert.Equal(shown, FinishUIItem.ReplayShown(Game(6, 6, win, currency, room), me));
+        Assert.Equal(shown, FinishUIItem.ReplayShown(Game(FightRoleStatus.Claimed, FightRoleStatus.Claimed, win, currency, room), me));
 }

@@ -11,9 +11,9 @@ namespace Client.Tests.Competition.Results;
 public sealed class LeaderBoardTests : IDisposable
 {
     private const int Self = 1042;
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
-    public LeaderBoardTests() => AccountHomeWorld.Player(login => login.activities = new Activities());
+    public LeaderBoardTests() => AccountHomeScene.Player(login => login.activities = new Activities());
 
     public void Dispose() => w.Dispose();
 
@@ -47,10 +47,10 @@ public sealed class LeaderBoardTests : IDisposable
     };
 
     [Theory]
-    [InlineData(5, 2, "CLAIM")]
-    [InlineData(5, 3, "RETURN FEE")]
-    [InlineData(20, 2, "CLOSE")]
-    [InlineData(4, 1, "CLOSE")]
+    [InlineData(FightRoleStatus.CanClaim, 2, "CLAIM")]
+    [InlineData(FightRoleStatus.CanClaim, 3, "RETURN FEE")]
+    [InlineData(FightRoleStatus.MultiGameClaimed, 2, "CLOSE")]
+    [InlineData(FightRoleStatus.WaitingResult, 1, "CLOSE")]
     public void TheClaimLabelFollowsTheRecord(int status, int multiStatus, string label) =>
         Assert.Equal(label, LeaderBoardUI.ClaimLabel(Game(Self, status, 10, 1, multiStatus)));
 
@@ -66,7 +66,7 @@ public sealed class LeaderBoardTests : IDisposable
         int id, int activity,
         bool fullTournament, bool hidden)
     {
-        AccountHomeWorld.Rooms("""{"id":31,"fee_currency":"money","fee_amount":500}""");
+        AccountHomeScene.Rooms("""{"id":31,"fee_currency":"money","fee_amount":500}""");
         var record = fullTournament
             ? new Rsp_BonusTournamentActivity
             {

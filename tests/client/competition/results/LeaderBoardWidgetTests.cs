@@ -13,13 +13,13 @@ namespace Client.Tests.Competition.Results;
 public sealed class LeaderBoardWidgetTests : IDisposable
 {
     private const int Self = 1042;
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
     public LeaderBoardWidgetTests() => Player(1350, 3000);
 
     public void Dispose() => w.Dispose();
 
-    private static void Player(int progress, int target, long endsIn = 3600) => AccountHomeWorld.Player(login =>
+    private static void Player(int progress, int target, long endsIn = 3600) => AccountHomeScene.Player(login =>
     {
         login.activities = new Activities
         {

@@ -86,11 +86,11 @@ public sealed class ResultScreensWindowTests
     [WindowFact]
     public void TheBoardAfterTheRoundShowsItsPostGameWidgetsAndTheBingoCard()
     {
-        var host = AccountHomeWorld.OpenWindow("Results after the round");
-        using var w = new AccountHomeWorld(host);
+        var host = AccountHomeScene.OpenWindow("Results after the round");
+        using var w = new AccountHomeScene(host);
         long now = NetTimeTool.Timestamp();
-        AccountHomeWorld.Rooms("""{"id":13,"title":"Five Star Cup","fee_currency":"money","fee_amount":200,"room_type":"MultiGame"}""");
-        AccountHomeWorld.Player(login =>
+        AccountHomeScene.Rooms("""{"id":13,"title":"Five Star Cup","fee_currency":"money","fee_amount":200,"room_type":"MultiGame"}""");
+        AccountHomeScene.Player(login =>
         {
             login.activities = new Activities
             {
@@ -127,9 +127,9 @@ public sealed class ResultScreensWindowTests
         var fresh = new Rsp_BonusTournamentActivity { id = 5, room_config_id = 13, progress = 120, activity_end_time = (int)(now + 3600) };
         GUIManager.instance.ShowUI(GUIType.LeaderBoardUI, new object?[] { board, LeaderBoardUI.FromGame, fresh, 150, 20, null, null });
         w.StepSeconds(0.6f);
-        WindowShots.Shot(host, "results-leaderboard-round-flight");
+        Screenshots.SaveChecked(host, "results-leaderboard-round-flight");
         w.StepSeconds(4f);
-        WindowShots.Shot(host, "results-leaderboard-round");
+        Screenshots.SaveChecked(host, "results-leaderboard-round");
         GUIManager.instance.CloseUI(GUIType.LeaderBoardUI);
         w.StepSeconds(0.5f);
 
@@ -150,15 +150,15 @@ public sealed class ResultScreensWindowTests
             new Rsp_BingoPoolBall { record_id = 5, ball_no = 66, ball_level = 3 }, pool });
         w.StepSeconds(2.5f);
         Assert.True(GUIManager.instance.IsUIActived(GUIType.CarveUpCashUI));
-        WindowShots.Shot(host, "results-leaderboard-bingo");
+        Screenshots.SaveChecked(host, "results-leaderboard-bingo");
     }
 
     [WindowFact]
     public void TheBoardTheDuelTheHomeTabAndTheClaimAllScreenAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Results");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player();
+        var host = AccountHomeScene.OpenWindow("Results");
+        using var w = new AccountHomeScene(host);
+        AccountHomeScene.Player();
         var home = w.OpenHome();
 
         var board = new Rsp_MultiGameInfo
@@ -168,15 +168,15 @@ public sealed class ResultScreensWindowTests
         };
         GUIManager.instance.ShowUI(GUIType.LeaderBoardUI, new object?[] { board, "" });
         w.StepSeconds(0.8f);
-        WindowShots.Shot(host, "results-leaderboard");
+        Screenshots.SaveChecked(host, "results-leaderboard");
         GUIManager.instance.CloseUI(GUIType.LeaderBoardUI);
         w.StepSeconds(0.5f);
 
         GUIManager.instance.ShowUI(GUIType.FinishUI, new object?[] { Duel(501, 1, FightRoleStatus.CanClaim), "" });
         w.StepSeconds(0.1f);
-        WindowShots.Shot(host, "results-duel-win-entrance");
+        Screenshots.SaveChecked(host, "results-duel-win-entrance");
         w.StepSeconds(0.7f);
-        WindowShots.Shot(host, "results-duel");
+        Screenshots.SaveChecked(host, "results-duel");
         GUIManager.instance.CloseUI(GUIType.FinishUI);
         w.StepSeconds(0.5f);
 
@@ -196,14 +196,14 @@ public sealed class ResultScreensWindowTests
             Season(12, 800, 2, now - 14 * 86400, 1)]);
         home.homePage!.RefreshData();
         w.StepSeconds(0.3f);
-        WindowShots.Shot(host, "results-home-tab");
+        Screenshots.SaveChecked(host, "results-home-tab");
         home.homePage.scrollRect!.content!.AnchoredPosition = new System.Numerics.Vector2(0f, 700f);
         w.StepSeconds(0.3f);
-        WindowShots.Shot(host, "results-home-tab-league");
+        Screenshots.SaveChecked(host, "results-home-tab-league");
         home.homePage.scrollRect.content.AnchoredPosition = System.Numerics.Vector2.Zero;
         home.homePage.ClickMoreRankBtn();
         w.StepSeconds(0.3f);
-        WindowShots.Shot(host, "results-home-league-list");
+        Screenshots.SaveChecked(host, "results-home-league-list");
         home.homePage.CloseIfOpen();
         w.StepSeconds(0.3f);
 
@@ -226,9 +226,9 @@ public sealed class ResultScreensWindowTests
         screen.OnBatchReply(true, reply);
         w.StepSeconds(0.9f);
         Assert.True(screen.rewardIsShowIng);
-        WindowShots.Shot(host, "results-claim-all");
+        Screenshots.SaveChecked(host, "results-claim-all");
         for (int i = 0; i < 1200 && screen.rewardIsShowIng; i++) w.Step();
         Assert.False(screen.rewardIsShowIng);
-        WindowShots.Shot(host, "results-claim-all-done");
+        Screenshots.SaveChecked(host, "results-claim-all-done");
     }
 }

@@ -14,14 +14,14 @@ namespace Client.Tests.Competition.Results;
 public sealed class WinEffectTests : IDisposable
 {
     private const string first = "in", second = "loop";
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
     private readonly Node banner;
     private readonly ClipPlayer player;
     private readonly WinEffect effect;
 
     public WinEffectTests()
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         banner = Node.CreateUI("Banner");
         banner.SetActive(false);
         player = banner.AddComponent<ClipPlayer>();
@@ -93,8 +93,8 @@ public sealed class WinEffectTests : IDisposable
         {
             win = win,
             room_params = new Cfg_RoomItem { id = 11, fee_currency = "money", fee_amount = 100, room_type = "HeadToHead" },
-            mine = new Rsp_FightRoleInfo { user_id = 1042, status = 6, score = 700, game_id = 3 },
-            rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", status = 6, score = 650 },
+            mine = new Rsp_FightRoleInfo { user_id = 1042, status = FightRoleStatus.Claimed, score = 700, game_id = 3 },
+            rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", status = FightRoleStatus.Claimed, score = 650 },
         };
         var ui = (FinishUI)GUIManager.instance.ShowUI(GUIType.FinishUI, new object?[] { game, "game" })!;
         var winEffect = ui.winBannerGo!.GetComponent<WinEffect>()!;

@@ -25,7 +25,7 @@ public sealed class TicketScreenTests
         Assert.Equal(expected, TicketItem_.Decide(email, tickets, Offer(1, "$5 Cash", needed, outType)));
     }
 
-    private static TicketUI_ Open(AccountHomeWorld w, params Cfg_TicketsCashItem[] offers)
+    private static TicketUI_ Open(AccountHomeScene w, params Cfg_TicketsCashItem[] offers)
     {
         ConfigMgr.model = new Cfg_Model { tickets_cash = [.. offers] };
         var ui = Assert.IsType<TicketUI_>(GUIManager.instance.ShowUI(GUIType.TicketUI));
@@ -36,8 +36,8 @@ public sealed class TicketScreenTests
     [Fact]
     public void MoreOffersThanRowsAreShownInRowsMadeFromTheFirst()
     {
-        using var w = new AccountHomeWorld();
-        AccountHomeWorld.Player();
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player();
         var ui = Open(w, Offer(1, "$1 Cash", 20), Offer(2, "$5 Cash", 90), Offer(3, "$25 Gift Card", 400, 1, "GiftCard"));
         Assert.Equal(["$1 Cash", "$5 Cash", "$25 Gift Card"], ui.Items.Select(i => i.mItemName!.Text));
         Assert.Equal(["20", "90", "400"], ui.Items.Select(i => i.TicketNum!.Text));
@@ -49,8 +49,8 @@ public sealed class TicketScreenTests
     [Fact]
     public void AnAccountWithoutEmailClosesTheScreenEvenWithEnoughTickets()
     {
-        using var w = new AccountHomeWorld();
-        AccountHomeWorld.Player(l => l.email = "");
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player(l => l.email = "");
         var home = w.OpenHome();
         var ui = Open(w, Offer(1, "$1 Cash", 20));
         ui.Items[0].OnClick();
@@ -63,8 +63,8 @@ public sealed class TicketScreenTests
     [Fact]
     public void TheHistoryShowsOneRowPerPastExchangeOrTheEmptyNote()
     {
-        using var w = new AccountHomeWorld();
-        AccountHomeWorld.Player();
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player();
         var ui = Open(w, Offer(1, "$1 Cash", 20));
         Assert.True(ui.mHistoryEmpty!.ActiveSelf);
         ui.ShowHistory([History("$5 Cash", 90, "03/05/24 16:07:09"), History("$1 Cash", 20, "03/04/24 09:15:00")]);
@@ -84,9 +84,9 @@ public sealed class TicketScreenTests
     [WindowFact]
     public void TheTicketScreenWithItsHistoryIsDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Tickets");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player(l => l.email = "marlowe@example.com");
+        var host = AccountHomeScene.OpenWindow("Tickets");
+        using var w = new AccountHomeScene(host);
+        AccountHomeScene.Player(l => l.email = "marlowe@example.com");
         var ui = Open(w, Offer(1, "$1 Cash", 20), Offer(2, "$5 Cash", 90), Offer(3, "$25 Gift Card", 400, 1, "GiftCard"));
         ui.ShowHistory([History("$5 Cash", 90, "03/05/24 16:07:09"), History("$1 Cash", 20, "03/04/24 09:15:00"),
             History("$1 Cash", 20, "02/28/24 21:40:12")]);

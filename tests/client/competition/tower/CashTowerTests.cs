@@ -29,9 +29,9 @@ public sealed class CashTowerTests
         };
     }
 
-    private static ClimbingTowerUI_ Open(AccountHomeWorld w, ClimbingTowerModel_ tower, int seen)
+    private static ClimbingTowerUI_ Open(AccountHomeScene w, ClimbingTowerModel_ tower, int seen)
     {
-        AccountHomeWorld.Player();
+        AccountHomeScene.Player();
         TaskHelper.ClearAllAction();
         TaskHelper.instance.last_count_all = seen;
         _Global.req._ClimbingTowerModel = tower;
@@ -45,7 +45,7 @@ public sealed class CashTowerTests
     [Fact]
     public void SegmentsSeenBeforeShowAtOnceAndNewOnesFollowAtHalfASecondAndATenthApart()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var ui = Open(w, Tower(countAll: 4, vipFor: 3600), seen: 2);
         Assert.Equal([true, true, false, false, false, false], Shown(ui));
         Assert.Equal(4, TaskHelper.instance.last_count_all);
@@ -62,7 +62,7 @@ public sealed class CashTowerTests
     [Fact]
     public void StepsShowTheirStateAndAVipStepLocksOnceTheVipRanOut()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var ui = Open(w, Tower(countAll: 2, vipFor: -5), seen: 2);
         var vip0 = ui.mVipItems[0];
         Assert.Equal(TowerItemStatue_.Lock, vip0.innerData!.is_claim);
@@ -82,7 +82,7 @@ public sealed class CashTowerTests
     [Fact]
     public void ARunningVipShowsItsCountdownWithoutTheOffersLength()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         var ui = Open(w, Tower(countAll: 4, vipFor: 3600), seen: 2);
         Assert.True(ui.mTowerVIP!.mVip!.ActiveInHierarchy);
         Assert.False(ui.mTowerVIP.mLastText!.Node.ActiveInHierarchy);
@@ -100,9 +100,9 @@ public sealed class CashTowerTests
     public void AnInterstitialFollowsOnlyAFreeCashTowerStepOfAnOldAccountWithoutARecentDeposit(
         bool tower, bool right, bool dollar, long vipLeft, double accountDays, int depositDaysAgo, bool expected)
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         long now = NetTimeTool.Timestamp();
-        var login = AccountHomeWorld.Player(l =>
+        var login = AccountHomeScene.Player(l =>
         {
             l.user_created_at = now - (long)(accountDays * 86400);
             l.last_time_charge = depositDaysAgo > 0 ? now - depositDaysAgo * 86400L : 0;

@@ -34,8 +34,8 @@ public sealed class LevelStepTests
     public void AMilestoneTakesTheServersStateOrClaimableOnceItsLevelIsReached(int status, int playerLevel, int level,
         TowerItemStatue_ state, string shown)
     {
-        using var w = new AccountHomeWorld();
-        AccountHomeWorld.Player(l => l.level!.level = playerLevel);
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player(l => l.level!.level = playerLevel);
         var step = Step();
         step.SetLevelData(new Rsp_LevelActivityInfo { level = level, reward = 300, reward_type = 1, status = status }, true, null);
 
@@ -53,8 +53,8 @@ public sealed class LevelStepTests
     [InlineData(0, false, "Common_new/a_1")]
     public void OnlyRewardKindOneIsCash(int rewardType, bool dollar, string sprite)
     {
-        using var w = new AccountHomeWorld();
-        AccountHomeWorld.Player();
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player();
         var step = Step();
         step.SetLevelData(new Rsp_LevelActivityInfo { level = 15, reward = 1000, reward_type = rewardType }, true, null);
         Assert.Equal(dollar, step.innerData!.RewardIsDollar);
@@ -66,8 +66,8 @@ public sealed class LevelStepTests
     [Fact]
     public void TheLevelWindowShowsItsMilestonesAsStepsAndAClaimWithoutAnActivityClosesIt()
     {
-        using var w = new AccountHomeWorld();
-        var login = AccountHomeWorld.Player(l =>
+        using var w = new AccountHomeScene();
+        var login = AccountHomeScene.Player(l =>
         {
             l.balance.settings!.have_first_charge = true;
             l.activities = new Activities

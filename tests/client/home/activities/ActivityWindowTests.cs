@@ -14,12 +14,12 @@ public sealed class ActivityWindowTests
     [WindowFact]
     public void TheCalendarWheelsLevelActivityGiftAndBingoCardAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Activities");
-        using var w = new AccountHomeWorld(host);
+        var host = AccountHomeScene.OpenWindow("Activities");
+        using var w = new AccountHomeScene(host);
         bool debug = AppConfig.debug;
         try
         {
-            var login = AccountHomeWorld.Player(l => l.balance.settings!.have_first_charge = true);
+            var login = AccountHomeScene.Player(l => l.balance.settings!.have_first_charge = true);
             w.OpenHome();
             w.StepSeconds(0.5f);
             long now = NetTimeTool.Timestamp();
@@ -28,19 +28,19 @@ public sealed class ActivityWindowTests
                 type = d == 7 ? 1 : d == 3 ? 3 : d == 5 ? 4 : 2, amount = d == 7 ? 500 : d == 3 ? 25 : 50 * d })];
             GUIManager.instance.ShowUI(GUIType.SignUI, new Rsp_SignInfo { streak = 2 });
             w.StepSeconds(0.8f);
-            WindowShots.Shot(host, "activity-signin");
+            Screenshots.SaveChecked(host, "activity-signin");
             GUIManager.instance.CloseUI(GUIType.SignUI);
 
             login.activities = new Client.Server.Activities { lucky_wheel_info = new Rsp_LuckyWheelCfg { status = 1 } };
             var lucky = (LuckyWheelUI)GUIManager.instance.ShowUI(GUIType.LuckyWheelUI)!;
             w.StepSeconds(0.6f);
-            WindowShots.Shot(host, "activity-lucky-wheel");
+            Screenshots.SaveChecked(host, "activity-lucky-wheel");
             lucky.turntable!.SetReward(new Rsp_LuckyWheelReward { id = "2-5" });
             lucky.turntable.StartTurn(null);
             w.StepSeconds(1.2f);
-            WindowShots.Shot(host, "activity-lucky-wheel-spin");
+            Screenshots.SaveChecked(host, "activity-lucky-wheel-spin");
             w.StepSeconds(3f);
-            WindowShots.Shot(host, "activity-lucky-wheel-stop");
+            Screenshots.SaveChecked(host, "activity-lucky-wheel-stop");
             GUIManager.instance.CloseUI(GUIType.LuckyWheelUI);
 
             // The development build waits for the claim button, so nothing is sent.
@@ -48,7 +48,7 @@ public sealed class ActivityWindowTests
             login.activities.exchange_turntable_info = GemWheel(now);
             GUIManager.instance.ShowUI(GUIType.ExchangeTurntableListUI, _Const.activity_click);
             w.StepSeconds(0.8f);
-            WindowShots.Shot(host, "activity-gem-list");
+            Screenshots.SaveChecked(host, "activity-gem-list");
             GUIManager.instance.CloseUI(GUIType.ExchangeTurntableListUI);
             foreach (int tier in new[] { 0, 2 })
             {
@@ -57,9 +57,9 @@ public sealed class ActivityWindowTests
                 w.StepSeconds(0.6f);
                 gem.mTurntableUI!.StartTurntable(gem.mTurntableUI.SlotOfPrize(4), null);
                 w.StepSeconds(1.6f);
-                WindowShots.Shot(host, "activity-gem-wheel-spin-" + gem.skin);
+                Screenshots.SaveChecked(host, "activity-gem-wheel-spin-" + gem.skin);
                 w.StepSeconds(3f);
-                WindowShots.Shot(host, "activity-gem-wheel-stop-" + gem.skin);
+                Screenshots.SaveChecked(host, "activity-gem-wheel-stop-" + gem.skin);
                 GUIManager.instance.CloseUI(GUIType.ExchangeTurntableUI);
                 w.Step(2);
             }
@@ -73,7 +73,7 @@ public sealed class ActivityWindowTests
             };
             GUIManager.instance.ShowUI(GUIType.LevelActivityUI, _Const.activity_click);
             w.StepSeconds(1.2f);
-            WindowShots.Shot(host, "activity-level");
+            Screenshots.SaveChecked(host, "activity-level");
             login.balance.settings!.have_first_charge = false;
             login.charge = new Rsp_ChargeBean
             {
@@ -84,7 +84,7 @@ public sealed class ActivityWindowTests
             w.Step(2);
             GUIManager.instance.ShowUI(GUIType.LevelActivityUI, _Const.activity_click);
             w.StepSeconds(1f);
-            WindowShots.Shot(host, "activity-level-locked");
+            Screenshots.SaveChecked(host, "activity-level-locked");
             GUIManager.instance.CloseUI(GUIType.LockActivityUI);
             GUIManager.instance.CloseUI(GUIType.LevelActivityUI);
             login.balance.settings!.have_first_charge = true;
@@ -92,18 +92,18 @@ public sealed class ActivityWindowTests
             GUIManager.instance.ShowUI(GUIType.SysGiftUI, new List<Rsp_SysGiftProp> { new() { id = 1, prop_type = 1, prop_amount = 2500,
                 content = "Thanks for inviting a friend! Here are some coins." } });
             w.StepSeconds(0.8f);
-            WindowShots.Shot(host, "activity-gift");
+            Screenshots.SaveChecked(host, "activity-gift");
             GUIManager.instance.CloseUI(GUIType.SysGiftUI);
 
             var (before, after, ball) = Bingo(now);
             login.activities.bingo_pool_info = before;
             var window = (CarveUpCashUI)GUIManager.instance.ShowUI(GUIType.CarveUpCashUI, new object?[] { after, ball })!;
             w.StepSeconds(2.5f);
-            WindowShots.Shot(host, "activity-bingo-roll");
+            Screenshots.SaveChecked(host, "activity-bingo-roll");
             w.StepSeconds(4.4f);
-            WindowShots.Shot(host, "activity-bingo-flash");
+            Screenshots.SaveChecked(host, "activity-bingo-flash");
             w.StepSeconds(6f);
-            WindowShots.Shot(host, "activity-bingo-card");
+            Screenshots.SaveChecked(host, "activity-bingo-card");
             Assert.Same(after, login.activities.bingo_pool_info);
             Assert.True(window.mCloseBtn!.Node.ActiveSelf);
             GUIManager.instance.CloseUI(GUIType.CarveUpCashUI);
@@ -112,7 +112,7 @@ public sealed class ActivityWindowTests
             w.Step(2);
             w.OpenHome();
             w.StepSeconds(1.2f);
-            WindowShots.Shot(host, "activity-home-icons");
+            Screenshots.SaveChecked(host, "activity-home-icons");
         }
         finally
         {

@@ -10,11 +10,11 @@ namespace Client.Tests.Home.Activity;
 /// over the covered window's, and it offers the deposit only when the pack exists.</summary>
 public sealed class FirstDepositLockTests : IDisposable
 {
-    private readonly AccountHomeWorld w = new();
+    private readonly AccountHomeScene w = new();
 
     public void Dispose() => w.Dispose();
 
-    private static Rsp_LoginRespData Player(bool withPack) => AccountHomeWorld.Player(l =>
+    private static Rsp_LoginRespData Player(bool withPack) => AccountHomeScene.Player(l =>
     {
         long now = NetTimeTool.Timestamp();
         l.balance.settings!.have_first_charge = false;
@@ -66,7 +66,7 @@ public sealed class FirstDepositLockTests : IDisposable
         var covered = GUIManager.instance.GetUICache(target)!.UI!.mCloseBtn!;
         Assert.True(lockUi.mCloseBtn!.Node.ActiveInHierarchy);
 
-        ScreenTaps.Tap(w.Headless, ScreenTaps.PointOf(covered.Node));
+        Taps.Tap(w.Headless, Taps.PointOf(covered.Node));
         w.StepSeconds(0.5f);
 
         Assert.False(GUIManager.instance.IsUIActived(GUIType.LockActivityUI));
@@ -79,11 +79,11 @@ public sealed class FirstDepositLockTests : IDisposable
     {
         Player(withPack: true);
         var lockUi = OpenLocked(GUIType.LevelActivityUI, auto: true);
-        var at = ScreenTaps.PointOf(lockUi.mCloseBtn!.Node);
+        var at = Taps.PointOf(lockUi.mCloseBtn!.Node);
         Assert.InRange(at.X, 0f, 750f);
         Assert.InRange(at.Y, 0f, 1334f);
 
-        ScreenTaps.Tap(w.Headless, at);
+        Taps.Tap(w.Headless, at);
         w.StepSeconds(0.5f);
 
         Assert.False(GUIManager.instance.IsUIActived(GUIType.LockActivityUI));

@@ -13,9 +13,9 @@ public sealed class FrameWindowTests
     [WindowFact]
     public void TheFrameListAndTheBuyPopUpAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Frames");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player(login => login.picture_frame = new Rsp_PictureFrame { use = 103 });
+        var host = AccountHomeScene.OpenWindow("Frames");
+        using var w = new AccountHomeScene(host);
+        AccountHomeScene.Player(login => login.picture_frame = new Rsp_PictureFrame { use = 103 });
         long now = NetTimeTool.Timestamp();
         var frames = new Rsp_PictureFrame
         {

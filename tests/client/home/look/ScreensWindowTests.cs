@@ -1,102 +1,116 @@
 using Client.Home;
 using Client.Server;
 using Client.Shell.App;
+using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
+using Client.Tests.Support;
 using Engine.Imaging;
 
 namespace Client.Tests.Home.Look;
 
-/// <summary>The screens a player reaches from the home screen in a real window: one screenshot each under artifacts/screens/ and one
-/// labelled contact sheet of them all (artifacts/screens/contact-sheet.png).</summary>
+/// <summary>The screens a player reaches from the home screen in a real window: one screenshot each under artifacts/screens/ and one labelled contact sheet of them all (artifacts/screens/contact-sheet.png).</summary>
 public sealed class ScreensWindowTests
 {
     [WindowFact]
     [Trait("Category", "Slow")]
     public void EveryScreenIsShotAndTheContactSheetShowsThemAll()
     {
-        var host = AccountHomeWorld.OpenWindow("Screens");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player(login =>
+        var host = AccountHomeScene.OpenWindow("Screens");
+        using var w = new AccountHomeScene(host);
+        using var standIn = new StandInSession();
+        // A stand-in guest with the stand-in's configuration, rooms, offers and activities as they ship, and a few days of money movements.
+        var login = standIn.Login(w);
+        standIn.Records(login.user_id);
+        standIn.OffersAndActivities(w);
+        Assert.True(ConfigMgr.Init(Fixture("configs.json")));
+        (login.name, login.email, login.head_index, login.game_count, login.is_organic) = ("Marlowe", "marlowe@example.com", 7, 5, 0);
+        login.level = new Rsp_UserLevel { level = 12, exp = 340, next_exp = 500 };
+        (login.balance.money, login.balance.bonus_money, login.balance.chips, login.balance.tickets) = (1250, 325, 48250, 36);
+        login.balance.settings!.have_first_charge = true;
+        login.activities ??= new Activities();
+        login.activities.lucky_wheel_info ??= new Rsp_LuckyWheelCfg();
+        // The day's spin not taken yet, so the wheel opens with its slots.
+        login.activities.lucky_wheel_info.status = 1;
+        login.activities.level_activity_info = new Rsp_LevelActivity
         {
-            login.email = "marlowe@example.com";
-            login.balance.settings!.have_first_charge = true;
-            // The stand-in's level activity as its fixture ships it.
-            login.activities = new Activities
-            {
-                level_activity_info = new Rsp_LevelActivity
-                {
-                    activity_id = 1,
-                    begin_level = 0,
-                    activity_end_time = AccountHomeWorld.DeviceNow + 5 * 86400,
-                    level_info = [new() { level = 1, reward = 100, reward_type = 2 }, new() { level = 3, reward = 25, reward_type = 1 },
-                        new() { level = 8, reward = 100, reward_type = 1, status = 0 }],
-                },
-            };
-        });
-        AccountHomeWorld.Rooms(
-            """{"id":1,"title":"Free Cash","room_type":"FreeMoney","fee_currency":"free","fee_amount":0}""",
-            """{"id":3,"title":"Coin Rumble","fee_currency":"chips","fee_amount":200}""",
-            """{"id":31,"title":"Golden Arena","room_type":"MultiGame","fee_currency":"money","fee_amount":500}""");
+            activity_id = 1, begin_level = 0, activity_end_time = AccountHomeScene.DeviceNow + 5 * 86400,
+            level_info = [new() { level = 1, reward = 100, reward_type = 2 }, new() { level = 3, reward = 25, reward_type = 1 }, new() { level = 8, reward = 100, reward_type = 1, status = 0 }],
+        };
+        Assert.NotNull(login.charge?.piggy_bank?.charge);
+        var home = w.OpenHome();
         var shots = new List<(string, DecodedImage)>();
-        void Shot(string name)
+        var problems = new List<string>();
+        void Shot(string name, GUIBase? screen)
         {
+            // Pop-ups the home queue opened by itself are closed first: each screen is judged on its own.
+            for (int i = 0; i < 8 && GUIManager.instance.GetTopUI() is { } top && top != screen && top.type != GUIType.MainUI && top != home; i++)
+            {
+                GUIManager.instance.CloseUI(top.type);
+                standIn.RunFor(w, 0.6f);
+            }
+            if (screen != null) problems.AddRange(LookCheck.Problems(host, screen.Node).Select(p => name + ": " + p));
             shots.Add((name, Screenshots.Save(host, "screens/" + name)));
         }
 
-        var home = w.OpenHome();
-        (string, Action)[] tabs = [("home-tab", home.ClickHomeBtn), ("match-tab", home.ClickMatchBtn), ("shop-tab", home.ClickShopBtn),
-            ("rank-tab", home.ClickRankBtn)];
+        (string, Action)[] tabs = [("home-tab", home.ClickHomeBtn), ("match-tab", home.ClickMatchBtn), ("shop-tab", home.ClickShopBtn), ("rank-tab", home.ClickRankBtn)];
         foreach (var (name, click) in tabs)
         {
             click();
-            w.StepSeconds(1.5f);
-            Shot(name);
+            standIn.RunFor(w, 1.5f);
+            Shot(name, home);
         }
         home.ClickMatchBtn();
-        w.StepSeconds(1f);
+        standIn.RunFor(w, 1f);
+        var sign = new Rsp_SignInfo { statistic_id = 101, sign_date = 20261226, streak = 2 };
+        var paid = new Rsp_PayResult(null)
+        {
+            order_id = "GO1", status = 3, amount = 1000, net_amount = 1000, bonus_money = 500, chips = 900,
+            balance = new Rsp_Balance { money = 2250, bonus_money = 825, chips = 49150, tickets = 36 },
+        };
         (GUIType Type, object? Data)[] screens =
         [
-            (GUIType.RightPopUI, null), (GUIType.SettingUI, null), (GUIType.SignUI, null), (GUIType.LuckyWheelUI, null),
-            (GUIType.LevelPopUI,
-                new object[] { new Rsp_LevelUpInfo { level = 12, reward_type = 1, reward_amount = 500 }, new ExpShowInfo() }),
+            (GUIType.RightPopUI, null), (GUIType.SettingUI, null), (GUIType.SignUI, sign), (GUIType.LuckyWheelUI, null),
+            (GUIType.LevelPopUI, new object[] { new Rsp_LevelUpInfo { level = 12, reward_type = 1, reward_amount = 500 }, new ExpShowInfo() }),
             (GUIType.ChangeInfoUI, null), (GUIType.FrameUI, null), (GUIType.TicketUI, null),
             (GUIType.LevelActivityUI, _Const.activity_click), (GUIType.PiggyBankUI, _Const.activity_click),
             (GUIType.WithDrawUI, new Rsp_CashInfo { money_with_extra_fee = 1000 }), (GUIType.MoneyRecordUI, null),
-            (GUIType.ChargeResultUI,
-                new Rsp_PayResult(null) { order_id = "GO1", status = 3, amount = 1000, net_amount = 1000, bonus_money = 500, chips = 900 }),
+            (GUIType.ChargeResultUI, paid),
             (GUIType.FinishUI, new object?[] { HeadToHead(), "" }),
             (GUIType.FinishDetailUI, new List<Rsp_FightInfo> { HeadToHead() }),
         ];
         foreach (var (type, data) in screens)
         {
-            GUIManager.instance.ShowUI(type, data);
-            w.StepSeconds(1f);
-            Shot(type.ToString());
+            var screen = GUIManager.instance.ShowUI(type, data);
+            // Screens that ask the stand-in for their lists show them once the replies are in.
+            standIn.RunUntil(w, () => ServerUtil.serverHelperList.Count == 0, type + "'s requests");
+            standIn.RunFor(w, 1f);
+            Assert.True(GUIManager.instance.IsUIActived(type), type + " did not open");
+            Shot(type.ToString(), screen ?? GUIManager.instance.GetTopUI());
             GUIManager.instance.CloseUI(type);
-            w.StepSeconds(0.5f);
+            standIn.RunFor(w, 0.5f);
         }
 
         string sheet = Screenshots.Artifact("screens/contact-sheet.png");
         ContactSheet.Save(sheet, shots);
         Assert.True(ImageDecoder.TryDecode(File.ReadAllBytes(sheet), out var decoded));
         Assert.True(decoded.Width > 1000);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // A fixture of the stand-in as it ships.
+    private static string Fixture(string name)
+    {
+        using var stream = typeof(LocalServer.LocalServerHost).Assembly.GetManifestResourceStream("LocalServer.Fixtures." + name)!;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     private static Rsp_FightInfo HeadToHead() => new()
     {
         win = 1,
-        room_params = new Client.Shell.Config.Cfg_RoomItem
-        {
-            id = 11,
-            title = "$1 Cash Duel",
-            fee_currency = "money",
-            fee_amount = 100,
-            reward_currency = "money",
-            reward_amount = [180],
-            room_type = "HeadToHead"
-        },
-        mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", head_index = 7, status = 5, score = 7400, game_id = 3 },
-        rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", head_index = 3, status = 6, score = 6500 },
+        room_params = new Client.Shell.Config.Cfg_RoomItem { id = 11, title = "$1 Cash Duel", fee_currency = "money", fee_amount = 100, reward_currency = "money", reward_amount = [180], room_type = "HeadToHead" },
+        mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", head_index = 7, status = FightRoleStatus.CanClaim, score = 7400, game_id = 3 },
+        rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", head_index = 3, status = FightRoleStatus.Claimed, score = 6500 },
     };
 }

@@ -9,7 +9,7 @@ namespace Client.Tests.Home.Reward;
 /// <summary>The counter count-up and the presenter's readings of labels and counters.</summary>
 public sealed class RewardCountTests : IDisposable
 {
-    private readonly AccountHomeWorld world = new();
+    private readonly AccountHomeScene world = new();
 
     public void Dispose() => world.Dispose();
 

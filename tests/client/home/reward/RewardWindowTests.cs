@@ -14,9 +14,9 @@ public sealed class RewardWindowTests
     [WindowFact]
     public void AClaimIsPresentedOverTheHomeScreen()
     {
-        var host = AccountHomeWorld.OpenWindow("Rewards");
-        using var w = new AccountHomeWorld(host);
-        AccountHomeWorld.Player();
+        var host = AccountHomeScene.OpenWindow("Rewards");
+        using var w = new AccountHomeScene(host);
+        AccountHomeScene.Player();
         var home = w.OpenHome();
         w.StepSeconds(0.8f);
         var claim = new Rsp_GameClaimData

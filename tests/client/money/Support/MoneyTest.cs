@@ -15,8 +15,6 @@ public abstract class MoneyTest : PlatformTest
     /// <summary>The payment service's secret in these tests.</summary>
     public const string AppSecret = DepositKeys.AppSecret;
 
-    private readonly Func<int> previousNonce = Client.Money.TavoPayCenter.PayServerNetworkUtil.nextNonce;
-
     protected MoneyTest()
     {
         DepositKeys.Install();
@@ -35,7 +33,6 @@ public abstract class MoneyTest : PlatformTest
     public override void Dispose()
     {
         ResetDeposit();
-        Client.Money.TavoPayCenter.PayServerNetworkUtil.nextNonce = previousNonce;
         base.Dispose();
     }
 

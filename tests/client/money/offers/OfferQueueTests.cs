@@ -5,7 +5,7 @@ using Client.Shell.UI;
 namespace Client.Tests.Money.Offers;
 
 /// <summary>The offer pop-up's automatic queue, its card choice, the card texts and the rotation as it closes.</summary>
-public sealed class OfferQueueTests : OfferWorld
+public sealed class OfferQueueTests : OfferTest
 {
     private static readonly Rsp_ActivityChargeBean group =
         new() { bg = 3, end_time = Now + 3600, charge = [Pack(61, 1000, 400), Pack(62, 2500, 1250)] };

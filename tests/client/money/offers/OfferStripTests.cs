@@ -1,3 +1,4 @@
+using System.Numerics;
 using Client.Money;
 using Client.Server;
 using Engine.Scene;
@@ -5,9 +6,8 @@ using Engine.UI;
 
 namespace Client.Tests.Money.Offers;
 
-/// <summary>The offer strip: the rotation over the first-deposit packs, the icons a rebuild shows, and no icon leak over many
-/// rebuilds.</summary>
-public sealed class OfferStripTests : OfferWorld
+/// <summary>The offer strip: the rotation over the first-deposit packs, the icons a rebuild shows, and no icon leak over many rebuilds.</summary>
+public sealed class OfferStripTests : OfferTest
 {
     [Theory]
     [InlineData(0, 3, 31)]
@@ -90,8 +90,27 @@ public sealed class OfferStripTests : OfferWorld
         var shown = strip._activeIconList.Where(icon => icon.Node.ActiveSelf).ToList();
         Assert.Single(shown, icon => icon.StandsForFirstDeposit);
         Assert.Equal(4, shown.Count);
-        Assert.Equal(ABFirstCharge.instance.Get_First_Charge()!.id + ActiveIcon.FirstDepositIndexBase,
-            shown.Single(i => i.StandsForFirstDeposit).ResIndex);
+        Assert.Equal(ABFirstCharge.instance.Get_First_Charge()!.id + ActiveIcon.FirstDepositIndexBase, shown.Single(i => i.StandsForFirstDeposit).ResIndex);
+    }
+
+    [Fact]
+    public void ALoadedArtTemplatesEffectsAreLiftedAboveTheScreen()
+    {
+        // An art template carrying a sparkle of its own, in place of the built-in art number 7.
+        Engine.Resources.ResourceRegistry.Register(ActiveIcon.Path + "ActiveIcon07", () =>
+        {
+            var art = Node.CreateDetached("SparklingArt");
+            art.Transform.IsRect = true;
+            Node.CreateUI("Sparkle", art).AddComponent<Engine.Effects.ParticleEmitter>().SortingOrder = 3;
+            return art;
+        });
+        Player(new Rsp_ChargeBean { activity_charge = new Rsp_ActivityChargeBean { bg = 7, end_time = Now + 3600, charge = [Pack(61, bonus: 100)] } });
+        var strip = OfferScreenTemplates.BuildStrip(UiRoot());
+        Frames(3);
+
+        var icon = strip._activeIconList.Single(i => i.Node.ActiveSelf && i.ResIndex == 7);
+        Assert.Equal("SparklingArt", icon.mDefalutImage!.Name);
+        Assert.Equal(3 + ActiveIcon.EffectOrderOffset, icon.mDefalutImage.GetComponentInChildren<Engine.Effects.ParticleEmitter>()!.SortingOrder);
     }
 
     [Fact]

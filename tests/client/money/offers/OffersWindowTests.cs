@@ -26,10 +26,10 @@ public sealed class OffersWindowTests
     [WindowFact]
     public void TheOffersAreDrawn()
     {
-        var host = AccountHomeWorld.OpenWindow("Offers");
-        using var w = new AccountHomeWorld(host);
+        var host = AccountHomeScene.OpenWindow("Offers");
+        using var w = new AccountHomeScene(host);
         long now = NetTimeTool.Timestamp();
-        var login = AccountHomeWorld.Player(l =>
+        var login = AccountHomeScene.Player(l =>
         {
             l.balance.settings!.have_first_charge = true;
             l.charge = new Rsp_ChargeBean
@@ -79,25 +79,25 @@ public sealed class OffersWindowTests
 
         w.OpenHome();
         w.StepSeconds(1.5f);
-        WindowShots.Shot(host, "offers-strip");
+        Screenshots.SaveChecked(host, "offers-strip");
 
         Show(w, GUIType.ChargeActivityUI, Pack(50001, 1500, 750, 4, chips: 1000));
-        WindowShots.Shot(host, "offers-card");
+        Screenshots.SaveChecked(host, "offers-card");
         GUIManager.instance.CloseUI(GUIType.ChargeActivityUI);
         Show(w, GUIType.ChargeActivityUI, login.charge!.activity_charge);
-        WindowShots.Shot(host, "offers-group");
+        Screenshots.SaveChecked(host, "offers-group");
         GUIManager.instance.CloseUI(GUIType.ChargeActivityUI);
 
         Show(w, GUIType.PiggyBankUI, 999);
-        WindowShots.Shot(host, "offers-piggy");
+        Screenshots.SaveChecked(host, "offers-piggy");
         GUIManager.instance.CloseUI(GUIType.PiggyBankUI);
 
         Show(w, GUIType.ChargeChainUI, ChargeChainUI.AfterPurchase);
-        WindowShots.Shot(host, "offers-chain");
+        Screenshots.SaveChecked(host, "offers-chain");
         GUIManager.instance.CloseUI(GUIType.ChargeChainUI);
 
         Show(w, GUIType.SuperValueActivityUI, 999);
-        WindowShots.Shot(host, "offers-passes");
+        Screenshots.SaveChecked(host, "offers-passes");
         GUIManager.instance.CloseUI(GUIType.SuperValueActivityUI);
 
         var claim = new Rsp_TurntableClaimData
@@ -112,10 +112,10 @@ public sealed class OffersWindowTests
         w.StepSeconds(1.3f);
         var wheel = GUIManager.instance.GetActivedUI<LuckyDepositUI>(GUIType.LuckyDepositUI)!;
         Assert.InRange(wheel.mTurntable!.LocalRotation, 10f, LuckyDepositUI.TargetAngle(4) - 1f);
-        WindowShots.Shot(host, "offers-wheel-spin");
+        Screenshots.SaveChecked(host, "offers-wheel-spin");
     }
 
-    private static void Show(AccountHomeWorld w, GUIType type, object? argument)
+    private static void Show(AccountHomeScene w, GUIType type, object? argument)
     {
         GUIManager.instance.ShowUI(type, argument);
         w.StepSeconds(0.8f);

@@ -11,8 +11,6 @@ namespace Client.Tests.Platform.Support;
 /// object made, and every platform static put back afterwards.</summary>
 public abstract class PlatformTest : ShellTest
 {
-    private readonly Func<int, int, int> previousRandom = TavoAnalytic.nextRandom;
-    private readonly Func<long> previousClock = TavoAnalytic.unixNow;
     private readonly Action<int, string, string, Action<bool, int, string>?, bool> previousCheck = GPSUtil.whiteListCheck;
     private readonly Action<string> previousNoGames = GPSUtil.logNoGames;
 
@@ -83,8 +81,6 @@ public abstract class PlatformTest : ShellTest
         StandInPanels.CloseAll();
         ResetStatics();
         DesktopPlatform.Uninstall();
-        TavoAnalytic.nextRandom = previousRandom;
-        TavoAnalytic.unixNow = previousClock;
         GPSUtil.whiteListCheck = previousCheck;
         GPSUtil.logNoGames = previousNoGames;
         AppSettings.Reload();

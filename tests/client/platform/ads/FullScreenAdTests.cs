@@ -15,13 +15,11 @@ namespace Client.Tests.Platform.Ads;
 /// itself.</summary>
 public sealed class FullScreenAdTests : PlatformTest
 {
-    private readonly Func<int> previousDraw = FullScreenADUI.drawPercent;
     private readonly int previousCount = FullScreenADUI._showCount;
     private readonly ScreenCalls screens;
 
     public FullScreenAdTests()
     {
-        PlatformScreens.Register();
         screens = new ScreenCalls();
         TaskHelper.instance = new TaskHelper();
         ABFirstCharge.instance = new ABFirstCharge();
@@ -65,7 +63,7 @@ public sealed class FullScreenAdTests : PlatformTest
         if (blocked) DeviceStore.SetInt(GPSUtil.gpsBlackAreaKey, 0);
         if (!ready) DesktopPlatform.Ads!.Fault = DesktopAdMediation.AdFault.NeverReady;
         StartAds();
-        FullScreenADUI.drawPercent = () => draw;
+        Host.UseRandom(new ScriptedRandom(draw));
 
         FullScreenADUI.PlayAD();
         Step();
@@ -189,13 +187,16 @@ public sealed class FullScreenAdTests : PlatformTest
         Assert.Equal(0, FullScreenADUI._showCount);
     }
 
-    [Fact]
-    public void ClosingDuringTheGuideMovesTheRotationAndOpensTheSecondOffer()
+    [Theory]
+    // The guide's second offer needs two packs; with one the rotation stays where it is.
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void ClosingDuringTheGuideMovesTheRotationAndOpensTheSecondOffer(int packs, bool moved)
     {
         Login(l =>
         {
             l.is_organic = 0;
-            l.charge = new Rsp_ChargeBean { first_charge = [new() { id = 1, amount = 100 }, new() { id = 2, amount = 200 }] };
+            l.charge = new Rsp_ChargeBean { first_charge = Enumerable.Range(1, packs).Select(id => new Rsp_ChargeConfigBean { id = id, amount = 100 * id }).ToList() };
         });
         TaskHelper.instance.ShowNewGuide = true;
         int changes = 0;
@@ -203,9 +204,9 @@ public sealed class FullScreenAdTests : PlatformTest
         var page = (FullScreenADUI)GUIManager.instance.ShowUI(GUIType.FullADUI)!;
         Step();
         page.ClickClose();
-        Assert.Equal(1, ABFirstCharge.instance.ab_change_count);
-        Assert.Equal(1, changes);
-        Assert.Contains(GUIType.ChargeActivityUI, screens.Opened);
+        Assert.Equal(moved ? 1 : 0, ABFirstCharge.instance.ab_change_count);
+        Assert.Equal(moved ? 1 : 0, changes);
+        Assert.Equal(moved, screens.Opened.Contains(GUIType.ChargeActivityUI));
         Assert.Equal(1, Logs.Count("[Log] AD_1_Close"));
     }
 
@@ -228,7 +229,6 @@ public sealed class FullScreenAdTests : PlatformTest
     public override void Dispose()
     {
         screens.Dispose();
-        FullScreenADUI.drawPercent = previousDraw;
         FullScreenADUI._showCount = previousCount;
         TaskHelper.instance = new TaskHelper();
         ABFirstCharge.instance = new ABFirstCharge();

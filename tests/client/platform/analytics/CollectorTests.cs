@@ -17,8 +17,8 @@ public sealed class CollectorTests : PlatformTest
     {
         DeviceStore.SetString(DesktopAttribution.InstallIdKey, InstallId);
         DesktopPlatform.Attribution!.Start();
-        TavoAnalytic.unixNow = () => 1_700_000_000;
-        TavoAnalytic.nextRandom = (_, _) => 123456;
+        SetDeviceTime(1_700_000_000);
+        Host.UseRandom(new ScriptedRandom(123456));
     }
 
     // The expected values were computed outside the code, with python3's hashlib over the sign text built by hand:
@@ -39,8 +39,8 @@ public sealed class CollectorTests : PlatformTest
     [Fact]
     public async Task LoggedOutLoginIsStillSignedAndLeavesAnEmptyDeeplinkOut()
     {
-        TavoAnalytic.unixNow = () => 1_700_000_001;
-        TavoAnalytic.nextRandom = (_, max) => max - 1;
+        SetDeviceTime(1_700_000_001);
+        Host.UseRandom(new ScriptedRandom((_, max) => max - 1));
         var form = await Capture(() => TavoAnalytic._UserLogin(null, "7", AppConfig.VersionCode, ""));
         Assert.Null(form["deeplink"]);
         Assert.Equal("", form["user_id"]);

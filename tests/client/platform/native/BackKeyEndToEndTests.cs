@@ -17,7 +17,7 @@ namespace Client.Tests.Platform.Native;
 /// <summary>The back key (Escape on the desktop) in the launched app, headless against the stand-in: the quit question on the home screen
 /// and its save-and-quit, and the screens that keep the key for themselves.</summary>
 [Trait("Category", "Slow")]
-public sealed class BackKeyEndToEndTests : StartUpWorld
+public sealed class BackKeyEndToEndTests : StartUpTest
 {
     private int quits;
 

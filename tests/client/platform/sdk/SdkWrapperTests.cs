@@ -160,7 +160,6 @@ public sealed class SdkWrapperTests : PlatformTest
     {
         Clipboard.Current = new MemoryClipboard();
         Login(l => l.invite = new Rsp_InviteInfo { code = "AB12", reward_count = 4 });
-        PlatformScreens.Register();
         var popup = (SharePopUI_)GUIManager.instance.ShowUI(GUIType.SharePopUI)!;
         Step();
         Assert.Equal(("AB12", "Up to 4/10 invites per players"), (popup.mCodeText!.Text, popup.mNoticeText!.Text));

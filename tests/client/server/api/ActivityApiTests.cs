@@ -7,7 +7,7 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server.Api;
 
-public sealed class ActivityApiTests : ApiWorld
+public sealed class ActivityApiTests : ApiTest
 {
     public ActivityApiTests() => _Global.signInfo = null;
 

@@ -10,7 +10,7 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server.Api;
 
-public sealed class PaymentApiTests : ApiWorld
+public sealed class PaymentApiTests : ApiTest
 {
     private static PayServerUtil.RequestInfo Attempt(int chargeId, string method = "credit_card") => new(null, null, null)
     {

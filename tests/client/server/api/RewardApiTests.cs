@@ -8,7 +8,7 @@ using Newtonsoft.Json;
 
 namespace Client.Tests.Server.Api;
 
-public sealed class RewardApiTests : ApiWorld
+public sealed class RewardApiTests : ApiTest
 {
     private int Today => (int)(StandInStart.ToUnixTimeSeconds() / 86_400);
 

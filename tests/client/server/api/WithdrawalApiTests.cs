@@ -10,7 +10,7 @@ using LocalServer.Storage;
 
 namespace Client.Tests.Server.Api;
 
-public sealed partial class WithdrawalApiTests : ApiWorld
+public sealed partial class WithdrawalApiTests : ApiTest
 {
     private const string email = "ann@example.com";
 

@@ -6,7 +6,7 @@ namespace Client.Tests.Shell.Support;
 
 /// <summary>Base of app-shell tests that touch the session or saved records: the shared test world (fresh headless host with its own
 /// store and data folder, framework started, app assets registered, no login, log capture) and a fixed device clock.</summary>
-public abstract class ShellTest : TestWorld
+public abstract class ShellTest : HostTest
 {
     /// <summary>The device clock's Unix seconds during the test.</summary>
     protected const long Now = 1_700_000_000;
@@ -14,7 +14,7 @@ public abstract class ShellTest : TestWorld
     /// <summary>Boots the world with the device clock at <see cref="Now"/>.</summary>
     protected ShellTest()
     {
-        NetTimeTool.deviceUtcNow = () => DateTime.UnixEpoch.AddSeconds(Now);
+        SetDeviceTime(Now);
     }
 
     /// <summary>The headless host the test steps.</summary>

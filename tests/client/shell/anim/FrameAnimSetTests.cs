@@ -8,7 +8,7 @@ namespace Client.Tests.Shell.Anim;
 
 public sealed class FrameAnimSetTests : IDisposable
 {
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
     private readonly FrameAnimSet set = new FrameAnimSet("FrameBgAnim", frameRate: 4)
         .Add("item_fx_101", Frames("a", 2))
         .Add("item_fx_102", Frames("b", 3));

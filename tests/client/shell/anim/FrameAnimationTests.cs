@@ -14,7 +14,7 @@ public sealed class FrameAnimationTests : IDisposable
     // Frames of a quarter second and 4 frames per second: one animation frame per world frame, exactly.
     private const float frameSeconds = 0.25f;
 
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
     private int loopOnes;
     private int finishes;
 

@@ -11,7 +11,7 @@ namespace Client.Tests.Shell.App;
 
 public sealed class ClientAssetsTests : IDisposable
 {
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
 
     public void Dispose()
     {

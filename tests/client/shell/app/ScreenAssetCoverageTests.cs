@@ -1,13 +1,13 @@
 using Client.Bubble.Screens;
-using Client.Bubble.View;
 using Client.Home;
 using Client.Money;
 using Client.Money.Account;
-using Client.Server.Diagnostics;
 using Client.Shell.App;
+using Client.Tests.Home.Support;
+using Client.Bubble.View;
+using Client.Server.Diagnostics;
 using Client.Shell.UI;
 using Client.Tests.Bubble.Screens;
-using Client.Tests.Home.Support;
 using Corvan.Atlas;
 using Engine.Art;
 using Engine.Audio;
@@ -16,15 +16,13 @@ using Engine.Scene;
 
 namespace Client.Tests.Shell.App;
 
-/// <summary>Every screen template registered so far, built and played, asks only for sprite, atlas and sound names the app's recipes
-/// cover.</summary>
+/// <summary>Every screen template registered so far, built and played, asks only for sprite, atlas and sound names the app's recipes cover.</summary>
 public sealed class ScreenAssetCoverageTests
 {
     // Names the screens ask for only for data that may be absent, with why.
     private static readonly Dictionary<string, string> expectedMisses = new()
     {
-        ["art UI/GameBG/bg_game_Jade"] =
-            "a room theme from the server that ships no game background: the template's default background stays",
+        ["art UI/GameBG/bg_game_Jade"] = "a room theme from the server that ships no game background: the template's default background stays",
     };
 
     [Trait("Category", "Slow")]
@@ -35,17 +33,14 @@ public sealed class ScreenAssetCoverageTests
         void OnArt(string atlas, string name) => misses.Add(name.Length == 0 ? "art " + atlas : $"art {atlas}/{name}");
         void OnSound(string name) => misses.Add("sound " + name);
 
-        using var w = new RoundScreenWorld();
+        using var w = new RoundScreenScene();
         AtlasManager.UnloadAllAtlas();
         BallSprites.Clear();
         ArtLibrary.Missed += OnArt;
         AudioLibrary.Missed += OnSound;
         try
         {
-            BubbleScreenTemplates.Register();
-            DiagnosticsScreenTemplates.Register();
-            int templates = BuildEveryTemplate();
-            Assert.True(templates >= 11, $"only {templates} templates were built");
+            BuildEveryTemplate();
             PlayARound(w);
             ShowTheLoginAndHomeScreens(w);
             OpenTheDiagnostics(w);
@@ -59,33 +54,27 @@ public sealed class ScreenAssetCoverageTests
         Assert.Equal(expectedMisses.Keys.Order(StringComparer.Ordinal), misses);
     }
 
-    // Builds every registered scene-object template; the screens' templates are among them.
-    private static int BuildEveryTemplate()
+    // Builds every registered scene-object template; every screen of the table is among them.
+    private static void BuildEveryTemplate()
     {
-        int built = 0;
         foreach (var path in ResourceRegistry.Paths.Order(StringComparer.Ordinal))
         {
-            if (ResourceRegistry.Load<object>(path) is Node template)
-            {
-                Assert.NotNull(template);
-                built++;
-            }
+            if (ResourceRegistry.Load<object>(path) is Node template) Assert.NotNull(template);
         }
-        foreach (var type in Enum.GetValues<GUIType>())
+        foreach (var type in ScreenTable.Builders.Keys)
         {
-            if (ResourceRegistry.Contains(GUICache.UIPath + type)) Assert.NotNull(ResourceRegistry.Load<Node>(GUICache.UIPath + type));
+            Assert.True(ResourceRegistry.Load<Node>(GUICache.UIPath + type)?.GetComponent<GUIBase>() != null, $"{type} built no screen");
         }
-        return built;
     }
 
     // Every mode of the login screen, its eye and avatar taps, and the home screen with its tabs and e-mail notice.
-    private static void ShowTheLoginAndHomeScreens(RoundScreenWorld w)
+    private static void ShowTheLoginAndHomeScreens(RoundScreenScene w)
     {
         _G.ballCtrl = null;
         // A stored consent answer: the splash's batch asks the server nothing whose failure, arriving in real time,
         // would close every screen and go back to the start screen.
         Engine.Storage.DeviceStore.SetInt(_Global.GDPRKey, 1);
-        AccountHomeWorld.Player(login => login.head_url = "");
+        AccountHomeScene.Player(login => login.head_url = "");
         var ui = GUIManager.instance;
         foreach (var mode in Enum.GetValues<ChangeToLoginUIType>())
         {
@@ -98,8 +87,7 @@ public sealed class ScreenAssetCoverageTests
         }
         ui.ShowUI(GUIType.MainUI);
         w.StepSeconds(0.3f);
-        var home = MainUI.Instance
-            ?? throw new Xunit.Sdk.XunitException("the home screen did not open:\n" + string.Join("\n", w.Logs.Messages));
+        var home = MainUI.Instance ?? throw new Xunit.Sdk.XunitException("the home screen did not open:\n" + string.Join("\n", w.Logs.Messages));
         foreach (var tab in new Action[] { home.ClickHomeBtn, home.ClickShopBtn, home.ClickRankBtn, home.ClickMatchBtn })
         {
             tab();
@@ -113,7 +101,7 @@ public sealed class ScreenAssetCoverageTests
     }
 
     // The network test screen and the server-protection dialog, opened and closed.
-    private static void OpenTheDiagnostics(RoundScreenWorld w)
+    private static void OpenTheDiagnostics(RoundScreenScene w)
     {
         GUIManager.instance.ShowUI(GUIType.NetworkTestUI);
         GUIManager.instance.ShowUI(GUIType.ServerProtectUI, "The server is being updated.");
@@ -124,12 +112,11 @@ public sealed class ScreenAssetCoverageTests
     }
 
     // A round of a room whose theme ships no background: entry, a swap, shots, the tutorial, the pause menu and its stop.
-    private static void PlayARound(RoundScreenWorld w)
+    private static void PlayARound(RoundScreenScene w)
     {
-        var round = w.EnterAndWait(RoundScreenWorld.Record(background: "Jade"));
-        w.Tap(RoundScreenWorld.FromCentre(71f, -578f - 41f), 0.4f);
-        foreach (var aim in new[] { RoundScreenWorld.FromCentre(0f, 300f), RoundScreenWorld.FromCentre(-360f, -420f),
-            RoundScreenWorld.FromCentre(360f, -420f) })
+        var round = w.EnterAndWait(RoundScreenScene.Record(background: "Jade"));
+        w.Tap(RoundScreenScene.FromCentre(71f, -578f - 41f), 0.4f);
+        foreach (var aim in new[] { RoundScreenScene.FromCentre(0f, 300f), RoundScreenScene.FromCentre(-360f, -420f), RoundScreenScene.FromCentre(360f, -420f) })
         {
             w.Shoot(aim);
         }
@@ -137,8 +124,8 @@ public sealed class ScreenAssetCoverageTests
         w.StepSeconds(0.5f);
         GUIManager.instance.CloseUI(GUIType.GuideBubbleUI);
         w.StepSeconds(0.2f);
-        w.Tap(RoundScreenWorld.FromCentre(322f, 667f - 59f), 0.6f);
-        w.Tap(RoundScreenWorld.FromCentre(0f, -92f), 2f);
+        w.Tap(RoundScreenScene.FromCentre(322f, 667f - 59f), 0.6f);
+        w.Tap(RoundScreenScene.FromCentre(0f, -92f), 2f);
         Assert.True(round.progress.isFinish);
     }
 }

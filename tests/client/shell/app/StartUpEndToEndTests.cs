@@ -1,3 +1,4 @@
+using Client.Home;
 using Client.Money;
 using Client.Money.Account;
 using Client.Server;
@@ -5,12 +6,12 @@ using Client.Shell.App;
 using Client.Shell.Screens;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
+using Client.Tests.Support;
 
 namespace Client.Tests.Shell.App;
 
-/// <summary>From launch into play, headless against the stand-in: a fresh data folder logs in as a guest and is taken into the guided first
-/// game, and the next start logs in again by itself with the saved token.</summary>
-public sealed class StartUpEndToEndTests : StartUpWorld
+/// <summary>From launch into play, headless against the stand-in: a fresh data folder logs in as a guest and is taken into the guided first game, and the next start logs in again by itself with the saved token.</summary>
+public sealed class StartUpEndToEndTests : StartUpTest
 {
     [Fact]
     public void AFreshInstallLogsInAsAGuestPlaysTheGuidedFirstGameAndTheNextStartLogsInAgainAsTheSamePlayer()

@@ -13,7 +13,7 @@ public sealed class TitleBackgroundTests : IDisposable
 {
     private static readonly Vector2 startSize = new(10f, 10f);
 
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
     private readonly UIImage image;
 
     public TitleBackgroundTests()

@@ -104,7 +104,7 @@ public sealed class ArtGalleryTests : IDisposable
         zoom.NewRow();
         zoom.Add(Art("RoomVSTitle", "Title_Tessarine@2x"));
 
-        string folder = Path.Combine(AppContext.BaseDirectory, "artifacts");
+        string folder = Screenshots.Artifact("");
         Directory.CreateDirectory(folder);
         File.WriteAllBytes(Path.Combine(folder, "art-zoom.png"), PngEncoder.Encode(zoom.Texture));
         File.WriteAllBytes(Path.Combine(folder, "art-gallery.png"), PngEncoder.Encode(g.Texture));

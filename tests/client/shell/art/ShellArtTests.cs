@@ -12,7 +12,7 @@ namespace Client.Tests.Shell.Art;
 
 public sealed class ShellArtTests : IDisposable
 {
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
 
     public void Dispose() => world.Dispose();
 
@@ -39,10 +39,27 @@ public sealed class ShellArtTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Common", "btn_green")]
+    [InlineData("Common", "dialog_panel")]
+    [InlineData("Common", "frame_navy_dark")]
+    [InlineData("MainUI", "exp_bar_bg")]
+    public void SlicedArtLeavesAStretchableMiddle(string atlas, string name)
+    {
+        var s = SpriteManager.GetSprite(atlas, name)!;
+
+        Assert.True(s.Border.IsSet);
+        Assert.True(s.Border.Left + s.Border.Right < s.Rect.Width);
+        Assert.True(s.Border.Bottom + s.Border.Top < s.Rect.Height);
+    }
+
+    [Theory]
     [InlineData("Common", "btn_green", 160, 84)]
     [InlineData("Common", "dialog_panel", 112, 112)]
     [InlineData("Common", "frame_navy_dark", 96, 96)]
     [InlineData("Common", "icon_heart", 64, 64)]
+    [InlineData("MainUI", "exp_bar_bg", 160, 32)]
+    [InlineData("LoginUI", "loading_bar_teal", 160, 32)]
+    [InlineData("StartUI", "bar_glow_gold", 64, 64)]
     [InlineData("Common_new", "a_3", 64, 64)]
     [InlineData("Common_new", "XP_1", 64, 64)]
     [InlineData("RankLeague", "League_3", 120, 130)]

@@ -6,7 +6,7 @@ namespace Client.Tests.Shell.Res;
 public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
 {
     private readonly MediaServer server;
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
     private readonly ImageDownloader images;
     private readonly string prefix = "img-" + Guid.NewGuid().ToString("N")[..8] + "/";
     private readonly List<(string Url, Sprite? Sprite)> answers = new();
@@ -28,7 +28,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     public void ThreeRequestsForOneUrlMakeOneDownloadAndThreeAnswersInOrder()
     {
         string path = PathOf("avatar.png");
-        server.Serve(path, MediaWorld.Png());
+        server.Serve(path, MediaScene.Png());
         server.Hold(path);
         string url = server.Url(path);
 
@@ -56,7 +56,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
         var paths = Enumerable.Range(0, 12).Select(i => PathOf($"n{i}.png")).ToList();
         foreach (var path in paths)
         {
-            server.Serve(path, MediaWorld.Png());
+            server.Serve(path, MediaScene.Png());
             server.Hold(path);
             images.DownloadSprite(server.Url(path), Record);
         }
@@ -103,8 +103,8 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     public void AFailedDownloadLeavesNoFileAndAnswersNone(string failure)
     {
         string path = PathOf(failure + ".png");
-        if (failure == "cut") server.ServeCut(path, MediaWorld.Png(64, 64), 40);
-        else server.Serve(path, MediaWorld.Png(), "image/png", 404);
+        if (failure == "cut") server.ServeCut(path, MediaScene.Png(64, 64), 40);
+        else server.Serve(path, MediaScene.Png(), "image/png", 404);
         string url = server.Url(path);
 
         images.DownloadSprite(url, Record);
@@ -128,9 +128,9 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     public void ACachedFileWithABrokenEndIsDeletedAndDownloadedAgain()
     {
         string path = PathOf("broken.png");
-        server.Serve(path, MediaWorld.Png());
+        server.Serve(path, MediaScene.Png());
         string url = server.Url(path);
-        byte[] broken = MediaWorld.Png();
+        byte[] broken = MediaScene.Png();
         broken[^1] = 0;
         File.WriteAllBytes(CacheFile(url), broken);
 
@@ -139,23 +139,23 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
 
         Assert.NotNull(answers[0].Sprite);
         Assert.Equal(1, server.Hits(path));
-        Assert.Equal(MediaWorld.Png(), File.ReadAllBytes(CacheFile(url)));
+        Assert.Equal(MediaScene.Png(), File.ReadAllBytes(CacheFile(url)));
     }
 
     [Fact]
     public void TheQuitSweepDeletesCacheFilesUnreadFor14DaysAndKeepsPackFolders()
     {
-        var old = DateTime.UtcNow.AddDays(-15);
+        var old = Engine.Timing.DeviceClock.UtcNow.AddDays(-15);
         string stale = Path.Combine(images.SavePath, "stale.jpg");
         string fresh = Path.Combine(images.SavePath, "fresh.jpg");
         string packFile = Path.Combine(images.SavePath, "DailySignUI", "day.png");
         string servedUrl = server.Url(PathOf("served.png"));
         string served = CacheFile(servedUrl);
         Directory.CreateDirectory(Path.GetDirectoryName(packFile)!);
-        foreach (var file in new[] { stale, fresh, packFile, served }) File.WriteAllBytes(file, MediaWorld.Png());
+        foreach (var file in new[] { stale, fresh, packFile, served }) File.WriteAllBytes(file, MediaScene.Png());
         foreach (var file in new[] { stale, packFile, served }) File.SetLastAccessTimeUtc(file, old);
         // The kernel stamps a new file with the real time, which a moved process clock may be far from.
-        File.SetLastAccessTimeUtc(fresh, DateTime.UtcNow);
+        File.SetLastAccessTimeUtc(fresh, Engine.Timing.DeviceClock.UtcNow);
 
         images.DownloadSprite(servedUrl, Record);
         Assert.NotNull(Assert.Single(answers).Sprite);
@@ -172,7 +172,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
     {
         string file = Path.Combine(images.SavePath, "DailySignUI", "DailySignUI004", "DailyLogin_title.png");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllBytes(file, MediaWorld.Png(3, 2));
+        File.WriteAllBytes(file, MediaScene.Png(3, 2));
         const string relative = "DailySignUI/DailySignUI004/DailyLogin_title.png";
 
         images.GetSpriteLocal(relative, Record);
@@ -197,7 +197,7 @@ public sealed class ImageCacheTests : IClassFixture<MediaServer>, IDisposable
             if (i == missing) continue;
             string file = Path.Combine(images.SavePath, paths[i]);
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, MediaWorld.Png(i + 1, 1));
+            File.WriteAllBytes(file, MediaScene.Png(i + 1, 1));
         }
         var groups = new List<List<Sprite>?>();
 

@@ -4,7 +4,7 @@ namespace Client.Tests.Shell.Res;
 
 public sealed class LocalFileTests : IDisposable
 {
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
     private readonly LocalFileLoad files = LocalFileLoad.instance;
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Client.Tests.Shell.Res;
 public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
 {
     private readonly MediaServer server;
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
     private readonly string prefix = "bucket-" + Guid.NewGuid().ToString("N")[..8] + "/";
     private readonly string folder;
     private readonly GameResUpdate update;
@@ -46,7 +46,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
                 var entry = archive.CreateEntry(name);
                 if (name.EndsWith('/')) continue;
                 using var stream = entry.Open();
-                stream.Write(MediaWorld.Png());
+                stream.Write(MediaScene.Png());
             }
         }
         return memory.ToArray();
@@ -163,7 +163,7 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
 
         Assert.Equal(["Y", "X"], InstalledFile);
         Assert.Equal(["x.png"], Directory.GetFiles(Path.Combine(Images, "X")).Select(Path.GetFileName));
-        Assert.Equal(MediaWorld.Png(), File.ReadAllBytes(Path.Combine(Images, "X", "x.png")));
+        Assert.Equal(MediaScene.Png(), File.ReadAllBytes(Path.Combine(Images, "X", "x.png")));
         Assert.Empty(Directory.GetFileSystemEntries(Temp));
         Assert.False(File.Exists(ListFile + LocalFileLoad.TempSuffix));
     }

@@ -7,7 +7,7 @@ namespace Client.Tests.Shell.Res;
 
 public sealed class ResourceClearTests : IDisposable
 {
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
 
     [Theory]
     [InlineData(false, 1)]

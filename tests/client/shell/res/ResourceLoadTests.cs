@@ -9,7 +9,7 @@ public sealed class ResourceLoadTests : IDisposable
 {
     private const string templatePath = "Prefabs/UI/TestScreen";
 
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
     private readonly List<(int Frame, int Key, object? Asset, object? User)> answers = new();
     private int builds;
 

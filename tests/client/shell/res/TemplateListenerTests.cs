@@ -18,8 +18,8 @@ public sealed class TemplateListenerTests
     [Trait("Category", "Slow")]
     public void EveryTemplateCloneKeepsTheListenersOfItsControlsBoundToItsOwnObjects()
     {
-        using var w = new AccountHomeWorld();
-        AccountHomeWorld.Player();
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player();
         var failures = new List<string>();
         int wired = 0;
         foreach (var path in ResourceRegistry.Paths.Where(p => p.StartsWith("Prefabs/",
@@ -67,7 +67,7 @@ public sealed class TemplateListenerTests
     [Trait("Category", "Slow")]
     public void APressOnARoomCardsPlayButtonAtItsScreenPositionOpensThatCardsRoom()
     {
-        using var w = new AccountHomeWorld();
+        using var w = new AccountHomeScene();
         RoomCatalogue.Install(RoomCatalogue.Standard);
         RoomCatalogue.Player(level: 10, games: 5);
         var home = w.OpenHome();
@@ -90,7 +90,7 @@ public sealed class TemplateListenerTests
     }
 
     // Screens through the screen manager's load (as a preload, so none opens); other templates through the resource manager.
-    private static Node? CloneAsTheAppDoes(AccountHomeWorld w, string path)
+    private static Node? CloneAsTheAppDoes(AccountHomeScene w, string path)
     {
         if (path.StartsWith(GUICache.UIPath, StringComparison.Ordinal)
             && Enum.TryParse<GUIType>(path[GUICache.UIPath.Length..], out var type)

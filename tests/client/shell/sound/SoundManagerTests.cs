@@ -9,7 +9,7 @@ namespace Client.Tests.Shell.Sound;
 
 public sealed class SoundManagerTests : IDisposable
 {
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
     private readonly RecordingAudioOutput output = new();
     private readonly IAudioOutput previousOutput = AudioSystem.Output;
 

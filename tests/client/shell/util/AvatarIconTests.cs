@@ -12,7 +12,7 @@ namespace Client.Tests.Shell.Util;
 public sealed class AvatarIconTests : IClassFixture<MediaServer>, IDisposable
 {
     private readonly MediaServer server;
-    private readonly MediaWorld world = new();
+    private readonly MediaScene world = new();
     private readonly string prefix = "avatar-" + Guid.NewGuid().ToString("N")[..8] + "/";
 
     public AvatarIconTests(MediaServer server)
@@ -30,7 +30,7 @@ public sealed class AvatarIconTests : IClassFixture<MediaServer>, IDisposable
 
     private string Serve(string name)
     {
-        server.Serve(prefix + name, MediaWorld.Png(3, 3), "image/png");
+        server.Serve(prefix + name, MediaScene.Png(3, 3), "image/png");
         return server.Url(prefix + name);
     }
 
