@@ -1,4 +1,3 @@
-using Client.Platform;
 using Client.Platform.Desktop;
 using Client.Shell.App;
 using LocalServer;
@@ -24,8 +23,10 @@ public sealed class AppComposition : IDisposable
     /// <param name="quit">The native quit: what ends the host's loop.</param>
     /// <param name="standInClock">The stand-in's clock: the host's (the app passes its window's), the system's when null.</param>
     /// <param name="standInLogs">Also receives the stand-in's log lines when given.</param>
-    /// <param name="firstFrame">Runs the host's first frame; given, the window shows its background before the stand-in and the app start.</param>
-    public static AppComposition Start(string[] args, Action quit, TimeProvider? standInClock = null, ILoggerProvider? standInLogs = null, Action? firstFrame = null)
+    /// <param name="firstFrame">Runs the host's first frame; given, the window shows its background before the stand-in and the app
+    /// start.</param>
+    public static AppComposition Start(string[] args, Action quit, TimeProvider? standInClock = null, ILoggerProvider? standInLogs = null,
+        Action? firstFrame = null)
     {
         if (firstFrame != null)
         {

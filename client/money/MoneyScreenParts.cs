@@ -1,8 +1,6 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Money.Account;
-using Client.Shell.Art;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;

@@ -53,13 +53,15 @@ public abstract class Host : IDisposable
     /// <summary>The scene and frame loop this host runs.</summary>
     public World World { get; }
 
-    /// <summary>The host's one clock: the seconds its frames are paced by and the device's date and time, installed as <see cref="DeviceClock.Current"/>.</summary>
+    /// <summary>The host's one clock: the seconds its frames are paced by and the device's date and time, installed as
+    /// <see cref="DeviceClock.Current"/>.</summary>
     public HostClock RealClock { get; }
 
     /// <summary>The device's date and time; the same clock as <see cref="RealClock"/>.</summary>
     public TimeProvider Time => RealClock;
 
-    /// <summary>The device facts set in place of the detected ones while the host runs (<see cref="DeviceInfo"/>); null while it is not started.</summary>
+    /// <summary>The device facts set in place of the detected ones while the host runs (<see cref="DeviceInfo"/>); null while it is not
+    /// started.</summary>
     public DeviceOverrides? DeviceOverrides => devices.Overrides;
 
     /// <summary>The source of chance the host installed; null while it is not started.</summary>
@@ -113,7 +115,8 @@ public abstract class Host : IDisposable
     /// <summary>Creates the host's clock; tests inject a manual one.</summary>
     protected abstract HostClock CreateClock();
 
-    /// <summary>Creates the host's source of chance: seeded with <see cref="HostOptions.RandomSeed"/>, or from the machine when none is given.</summary>
+    /// <summary>Creates the host's source of chance: seeded with <see cref="HostOptions.RandomSeed"/>, or from the machine when none is
+    /// given.</summary>
     protected virtual Random CreateRandom() => new SeededRandom(Options.RandomSeed ?? DeviceRandom.NewSeed());
 
     /// <summary>Creates the roots of the app's data and cache folders.</summary>

@@ -22,7 +22,8 @@ public sealed class HostOptions
     /// again when no input arrives; zero runs every step's frame.</summary>
     public double IdleFrameSeconds { get; init; }
 
-    /// <summary>Seed of the host's source of chance; the headless host uses <see cref="HeadlessHost.DefaultRandomSeed"/> and the window host one from the machine when none is given.</summary>
+    /// <summary>Seed of the host's source of chance; the headless host uses <see cref="HeadlessHost.DefaultRandomSeed"/> and the window
+    /// host one from the machine when none is given.</summary>
     public int? RandomSeed { get; init; }
 
     /// <summary>Safe-area insets in design units (left, top, right, bottom), for notch handling.</summary>

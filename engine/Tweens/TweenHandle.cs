@@ -108,7 +108,8 @@ public readonly struct TweenHandle
         return this;
     }
 
-    /// <summary>Draws the tween at the ambient rate (<see cref="TweenRunner.AmbientRate"/>) rather than every frame, as endless repeats are: for slow motion the eye follows as well at that rate.</summary>
+    /// <summary>Draws the tween at the ambient rate (<see cref="TweenRunner.AmbientRate"/>) rather than every frame, as endless repeats
+    /// are: for slow motion the eye follows as well at that rate.</summary>
     public TweenHandle AtAmbientRate()
     {
         if (Live is { } m) m.ambient = true;

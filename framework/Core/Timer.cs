@@ -58,7 +58,8 @@ public sealed class Timer : ObjectRecycleItem<Timer>
         return this;
     }
 
-    /// <summary>Fires on the beat of its interval that every timer keeping it shares: after the first delay, each firing waits for the executor's next beat of that interval, so flip-books of one rate change on the same frames.</summary>
+    /// <summary>Fires on the beat of its interval that every timer keeping it shares: after the first delay, each firing waits for the
+    /// executor's next beat of that interval, so flip-books of one rate change on the same frames.</summary>
     public Timer OnBeat()
     {
         _onBeat = true;

@@ -110,7 +110,8 @@ internal sealed class GameBook(StandInServices services)
         var room = Room.Find(services, roomId);
         if (room is null) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
         if (room.IsBigRewards) return ApiResult.Refuse(ApiCodes.NotAllowed, "This room is entered from its board.");
-        if (room.ShowsOnlyInItsActivity && !EntryActivityRuns(room.Id)) return ApiResult.Refuse(ApiCodes.NotAllowed, "This room is closed until its activity runs again.");
+        if (room.ShowsOnlyInItsActivity && !EntryActivityRuns(room.Id)) return ApiResult.Refuse(ApiCodes.NotAllowed,
+            "This room is closed until its activity runs again.");
         if (!room.IsMulti) return Match(player, roomId);
         int seed = NewSeed();
         var seats = room.FailsForWantOfPlayers ? [] : Opponents.Seats(seed, room.PlayerCount - 1, room, OpponentScores);
@@ -239,7 +240,11 @@ internal sealed class GameBook(StandInServices services)
             }
             return 0;
         });
-        return ApiResult.Ok(reply) with { Notifications = played && room is not null ? new RoomUnlocks(services).Notice(player.Id, room.Id) : null };
+        return ApiResult.Ok(reply) with
+        {
+            Notifications = played && room is not null
+            ? new RoomUnlocks(services).Notice(player.Id, room.Id) : null
+        };
     }
 
     /// <summary>Share of a cash fee a played game saves into the piggy bank, percent.</summary>

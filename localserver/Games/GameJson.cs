@@ -108,7 +108,8 @@ internal static class GameJson
 
     // The board's state of one entry: its prize to claim, closed once claimed (or timed out), else waiting for its result.
     private static int BigRewardsState(GameRow game) =>
-        game.Status == GameStatus.CanClaim ? Ranks.BigRewardsBoard.CanClaim : IsEnded(game) ? Ranks.BigRewardsBoard.Closed : Ranks.BigRewardsBoard.WaitingClaim;
+        game.Status == GameStatus.CanClaim ? Ranks.BigRewardsBoard.CanClaim : IsEnded(game) ? Ranks.BigRewardsBoard.Closed
+            : Ranks.BigRewardsBoard.WaitingClaim;
 
     private static JsonObject RivalSide(GameRow game, bool ended) => new()
     {

@@ -35,12 +35,14 @@ internal sealed class RoomUnlocks(StandInServices services)
         return entries;
     }
 
-    /// <summary>The "unlock_remain_claim" notification after a game of a room whose unlock reward is not yet claimed: the games still to finish there; none for any other room.</summary>
+    /// <summary>The "unlock_remain_claim" notification after a game of a room whose unlock reward is not yet claimed: the games still to
+    /// finish there; none for any other room.</summary>
     public JsonArray? Notice(long playerId, int roomId)
     {
         if (Rewarding().FirstOrDefault(r => r.Room.Id == roomId) is not { Room: not null } found) return null;
         if (services.Ledger.Run(playerId, w => w.HasClaim(StateNames.UnlockReward(roomId)))) return null;
-        var value = new JsonObject { ["room_id"] = roomId, ["user_unlock_remain_claim"] = Math.Max(0, found.Games - Finished(playerId, roomId)) };
+        var value =
+            new JsonObject { ["room_id"] = roomId, ["user_unlock_remain_claim"] = Math.Max(0, found.Games - Finished(playerId, roomId)) };
         return [new JsonObject { ["name"] = "unlock_remain_claim", ["value"] = value }];
     }
 

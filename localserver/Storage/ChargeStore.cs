@@ -41,7 +41,8 @@ public sealed class ChargeStore(StandInDatabase database)
     {
         using var connection = database.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT " + columns + " FROM charge_orders WHERE player_id = $p AND status = $s AND confirmed = 0 ORDER BY id DESC LIMIT 1";
+        command.CommandText = "SELECT " + columns
+            + " FROM charge_orders WHERE player_id = $p AND status = $s AND confirmed = 0 ORDER BY id DESC LIMIT 1";
         command.Parameters.AddWithValue("$p", playerId);
         command.Parameters.AddWithValue("$s", ChargeOrder.Succeeded);
         using var reader = command.ExecuteReader();

@@ -34,7 +34,8 @@ public sealed class ConfigEndpointTests : IAsyncLifetime, IDisposable
         Assert.Superset(new HashSet<int> { 10, 21, 39 }, rooms.Select(r => (int)r["id"]!).ToHashSet());
         // A room's prizes go by finishing place; the big-rewards boards (cash and advert) have no seats (their cards open the board)
         // and pay the day's places.
-        Assert.All(rooms.Where(r => (int)r["activity_room"]! != 2), r => Assert.Equal((int)r["player_count"]!, r["reward_amount"]!.AsArray().Count));
+        Assert.All(rooms.Where(r => (int)r["activity_room"]! != 2),
+            r => Assert.Equal((int)r["player_count"]!, r["reward_amount"]!.AsArray().Count));
         var boards = rooms.Where(r => (int)r["activity_room"]! == 2).ToList();
         Assert.Equal(["money", "ad"], boards.Select(b => (string)b["fee_currency"]!));
         Assert.All(boards, board =>

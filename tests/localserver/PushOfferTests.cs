@@ -144,7 +144,8 @@ public sealed class KeptPushOfferTests
     {
         using var folder = new TempFolder();
         string database = Path.Combine(folder.Path, "standin.db");
-        LocalServerOptions Options(LocalServerOptions o) => new() { AuthKey = o.AuthKey, EnableFaults = true, Clock = o.Clock, DatabasePath = database };
+        LocalServerOptions Options(LocalServerOptions o)
+            => new() { AuthKey = o.AuthKey, EnableFaults = true, Clock = o.Clock, DatabasePath = database };
         long offered;
         string token;
         var before = new StandIn(Options);
@@ -152,7 +153,8 @@ public sealed class KeptPushOfferTests
         try
         {
             (token, _) = await before.Player();
-            using var response = await before.Http.PostAsJsonAsync(before.BaseUrl + PushEndpoints.SchedulePath, new { lack_type = 0, rooms = new[] { 1, 11 } });
+            using var response = await before.Http.PostAsJsonAsync(before.BaseUrl + PushEndpoints.SchedulePath,
+                new { lack_type = 0, rooms = new[] { 1, 11 } });
             offered = (long)(await before.Read("/api/game/push", token))["data"]!["info"]!["mine"]!["game_id"]!;
         }
         finally

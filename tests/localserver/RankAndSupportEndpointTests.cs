@@ -109,7 +109,8 @@ public sealed class RankAndSupportEndpointTests : IAsyncLifetime
         Assert.Equal(0, (int)(await standIn.Read("/api/support/organic/get", token))["data"]!["is_organic"]!);
         Assert.Equal(0, Code(await standIn.Call("/api/support/idfa_appsflyer_id", token, ("idfa", "x"), ("appsflyer_id", "y"))));
         Assert.Equal(ApiCodes.BadArguments, Code(await standIn.Call("/api/support/log_no_games", token, ("info", ""))));
-        Assert.Equal(1, (int)(await standIn.Call("/api/white_list/check", token, ("type", "1"), ("countryCode", "US"), ("state", "NV")))["data"]!["pass"]!);
+        Assert.Equal(1, (int)(await standIn.Call("/api/white_list/check", token, ("type", "1"), ("countryCode", "US"),
+            ("state", "NV")))["data"]!["pass"]!);
         var europe = (await standIn.Call("/api/white_list/check_europe_country", ""))["data"]!;
         Assert.Equal((0, 1), ((int)europe["is_europe"]!, (int)europe["is_us"]!));
         var notice = (await standIn.Call("/api/notice/info", token))["data"]!;

@@ -72,7 +72,8 @@ public class HostTest : IDisposable
     /// <summary>Runs one frame of the given seconds on either host kind.</summary>
     public void StepFrame(float deltaSeconds) => StepFrame(Host, deltaSeconds);
 
-    /// <summary>Runs one frame on the host: of the given seconds headless or in a window of fixed frames, else of the real time since the last.</summary>
+    /// <summary>Runs one frame on the host: of the given seconds headless or in a window of fixed frames, else of the real time since the
+    /// last.</summary>
     public static void StepFrame(Host host, float deltaSeconds)
     {
         switch (host)

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Graphics.Text;
 using Engine.Scene;
 using Engine.UI;

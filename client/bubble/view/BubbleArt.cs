@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.Bubble.Model;
-using Client.Shell.Art;
 using Engine.Art;
 using Engine.Graphics;
 

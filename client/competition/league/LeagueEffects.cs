@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Client.Shell.Art;
 using Client.Shell.Fx;
 using Client.Shell.Res;
-using Engine.Art;
 using Engine.Effects;
 using Engine.Graphics;
 using Engine.Scene;

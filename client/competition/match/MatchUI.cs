@@ -502,7 +502,8 @@ public sealed class MatchUI : GUIBase
         copy.AddComponent<IntroSelfHide>();
     }
 
-    /// <summary>Hides the intro copy: one frame in, with a skeleton animation once its first track is complete (checked every frame); without one after <see cref="IntroHideSeconds"/>.</summary>
+    /// <summary>Hides the intro copy: one frame in, with a skeleton animation once its first track is complete (checked every frame);
+    /// without one after <see cref="IntroHideSeconds"/>.</summary>
     internal sealed class IntroSelfHide : Component
     {
         private bool _looked;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Client.Shell.Art;
 using Engine.Art;
 using Engine.Graphics;
 

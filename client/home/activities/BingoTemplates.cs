@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Curves;
 using Engine.Effects;
 using Engine.Graphics;

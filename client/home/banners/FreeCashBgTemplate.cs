@@ -1,7 +1,5 @@
 using System.Numerics;
 using Client.Bubble.Screens;
-using Client.Shell.Art;
-using Engine.Art;
 using Engine.Curves;
 using Engine.Effects;
 using Engine.Graphics;

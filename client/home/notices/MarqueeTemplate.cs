@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.Bubble.Screens;
-using Client.Shell.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Shell.Art;
 using Engine.Art;
 using Engine.Graphics;
 

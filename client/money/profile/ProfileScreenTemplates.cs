@@ -1,9 +1,7 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Money.Account;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;

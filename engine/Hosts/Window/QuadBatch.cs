@@ -155,7 +155,8 @@ internal sealed unsafe class QuadBatch : IDisposable
         DrawCalls = 0;
     }
 
-    /// <summary>Keeps every quad that follows, until the next <see cref="Begin"/>, inside a rectangle of target pixels (rows counted from the bottom): clips are cut to it, and without one it clips alone.</summary>
+    /// <summary>Keeps every quad that follows, until the next <see cref="Begin"/>, inside a rectangle of target pixels (rows counted from
+    /// the bottom): clips are cut to it, and without one it clips alone.</summary>
     public void Bound(int x, int y, int width, int height)
     {
         (boundX, boundY, boundWidth, boundHeight) = (x, y, width, height);

@@ -63,7 +63,8 @@ internal static class LookCheck
 
     // A soft glow lights what lies under it; it hides nothing.
     private static bool IsLight(UIGraphic graphic) =>
-        graphic is UIImage image && (ReferenceEquals(image.Sprite, Engine.Effects.SoftSprites.Glow) || ReferenceEquals(image.Sprite, Engine.Effects.SoftSprites.Dot));
+        graphic is UIImage image && (ReferenceEquals(image.Sprite, Engine.Effects.SoftSprites.Glow)
+            || ReferenceEquals(image.Sprite, Engine.Effects.SoftSprites.Dot));
 
     private static bool Turned(NodeTransform transform)
     {
@@ -143,7 +144,8 @@ internal static class LookCheck
         return false;
     }
 
-    /// <summary>What of the screens below draws over a pop-up's full-screen shade (which should dim them all), as lines naming the objects.</summary>
+    /// <summary>What of the screens below draws over a pop-up's full-screen shade (which should dim them all), as lines naming the
+    /// objects.</summary>
     public static List<string> AboveShade(Host host, Node popUp, Node below)
     {
         host.Scene.Sort(host.World);

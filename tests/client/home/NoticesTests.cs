@@ -145,7 +145,8 @@ public sealed class NoticesTests : IDisposable
         AlertUI.OpenNotificationDialog(1234);
 
         Assert.Equal(title != null ? 1 : 0, screens.Opened.Count(t => t == GUIType.AlertUI));
-        Assert.Equal(stored ? new DateTime(2026, 12, 27).ToString("d", System.Globalization.CultureInfo.CurrentCulture) : "", DeviceStore.GetString(AlertUI.PushKey));
+        Assert.Equal(stored ? new DateTime(2026, 12, 27).ToString("d", System.Globalization.CultureInfo.CurrentCulture) : "",
+            DeviceStore.GetString(AlertUI.PushKey));
         w.SetDeviceTime(new DateTimeOffset(2026, 12, 28, 12, 0, 0, TimeSpan.Zero));
         AlertUI.OpenNotificationDialog(1234);
         Assert.Equal(title != null ? 2 : 0, screens.Opened.Count(t => t == GUIType.AlertUI));

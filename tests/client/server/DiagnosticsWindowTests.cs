@@ -8,7 +8,6 @@ using Client.Shell.UI;
 using Client.Tests.Bubble.Screens;
 using Client.Tests.Server.Support;
 using Engine.Hosts;
-using Engine.Imaging;
 
 namespace Client.Tests.Server;
 
@@ -85,5 +84,6 @@ public sealed class DiagnosticsWindowTests
     }
 
     // The middle half of the screen, where the panels stand, is drawn.
-    private static void Shot(Engine.Hosts.Window.WindowHost host, string name) => Screenshots.SaveDrawn(host, "diagnostics-" + name, 60, 0.25f, 0.75f, step: 3);
+    private static void Shot(Engine.Hosts.Window.WindowHost host, string name)
+        => Screenshots.SaveDrawn(host, "diagnostics-" + name, 60, 0.25f, 0.75f, step: 3);
 }

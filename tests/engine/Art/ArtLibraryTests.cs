@@ -229,7 +229,8 @@ public sealed class ArtLibraryTests : IDisposable
     [Fact]
     public void ASlicedPainterLeavesAStretchableMiddle()
     {
-        ArtLibrary.Register(atlas, "sliced", r => new PaintedImage(Square(r, 60f).Canvas) { Border = new SpriteBorder(20f, 10f, 20f, 10f) });
+        ArtLibrary.Register(atlas, "sliced",
+            r => new PaintedImage(Square(r, 60f).Canvas) { Border = new SpriteBorder(20f, 10f, 20f, 10f) });
 
         var s = ArtLibrary.GetSprite(atlas, "sliced")!;
 

@@ -106,7 +106,8 @@ public sealed class RoundWindowTests
         }
         var renderer = ((Engine.Hosts.Window.WindowRenderer)host.Renderer!).Renderer;
         // The backdrops are kept: in the still layer, or in the frame layer around the changed places.
-        bool Kept() => renderer.LastLayerCommands > 0 || renderer.LastRedrawnPixels < host.CanvasViewport.Width * host.CanvasViewport.Height / 2;
+        bool Kept() => renderer.LastLayerCommands > 0
+            || renderer.LastRedrawnPixels < host.CanvasViewport.Width * host.CanvasViewport.Height / 2;
         Assert.True(Kept(), "the backdrops are drawn again");
 
         host.SaveScreenshot(Screenshots.Artifact("bubble-round-layer-screenshot.png"));

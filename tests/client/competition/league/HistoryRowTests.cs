@@ -1,6 +1,5 @@
 using Client.Competition.League;
 using Client.Server;
-using Client.Shell.Art;
 using Client.Shell.Util;
 using Client.Tests.Home.Support;
 using Engine.Scene;

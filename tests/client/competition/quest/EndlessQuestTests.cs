@@ -63,7 +63,8 @@ public sealed class EndlessQuestTests
     {
         using var w = new AccountHomeScene();
         int builds = 0;
-        Engine.Resources.ResourceRegistry.Register("Config/QuestProbe", () => { builds++; return new Engine.Resources.TextAsset("probe", "x"); });
+        Engine.Resources.ResourceRegistry.Register("Config/QuestProbe",
+            () => { builds++; return new Engine.Resources.TextAsset("probe", "x"); });
         var ui = Ladder(w, Quest(claimed: 0, finished: 0));
         var picture = ui.mBgImage!;
         Engine.Resources.ResourceRegistry.Load<Engine.Resources.TextAsset>("Config/QuestProbe");

@@ -88,7 +88,8 @@ public sealed class FinishUITests : IDisposable
     [InlineData("arena timed out", "The Arena Has Time Out!", 30f, "700", "650")]
     public void ThePlayersSideNamesADrawOrAnArenaTimeOut(string what, string name, float size, string score, string rivalScore)
     {
-        var game = what == "draw" ? Game(FightRoleStatus.Matched, 2, tie: 300) : Game(FightRoleStatus.Claimed, FightRoleStatus.Claimed, win: 1);
+        var game = what == "draw" ? Game(FightRoleStatus.Matched, 2, tie: 300)
+            : Game(FightRoleStatus.Claimed, FightRoleStatus.Claimed, win: 1);
         if (what != "draw") game.mine!.campaign_status = 3;
         var ui = Open(game);
 

@@ -196,7 +196,11 @@ public sealed class FullScreenAdTests : PlatformTest
         Login(l =>
         {
             l.is_organic = 0;
-            l.charge = new Rsp_ChargeBean { first_charge = Enumerable.Range(1, packs).Select(id => new Rsp_ChargeConfigBean { id = id, amount = 100 * id }).ToList() };
+            l.charge = new Rsp_ChargeBean
+            {
+                first_charge =
+                Enumerable.Range(1, packs).Select(id => new Rsp_ChargeConfigBean { id = id, amount = 100 * id }).ToList()
+            };
         });
         TaskHelper.instance.ShowNewGuide = true;
         int changes = 0;

@@ -141,7 +141,8 @@ public abstract class StandInTest : ShellTest, IAsyncLifetime
     {
         AppConfig.GUID = udid;
         // The stand-in's first answer pays for its start; on a loaded machine that may take longer than a request's usual time-out.
-        var reply = Call(ServerUtil.DoPost(Api + "/user/guest", new Req_GuestLoginInfoData(), null, isShowLoading: false, timeout: firstAnswerSeconds));
+        var reply = Call(ServerUtil.DoPost(Api + "/user/guest", new Req_GuestLoginInfoData(), null, isShowLoading: false,
+            timeout: firstAnswerSeconds));
         Assert.True(reply.Ok, reply.Data);
         var login = Newtonsoft.Json.JsonConvert.DeserializeObject<Rsp_LoginRespData>(reply.Data)!;
         UserData.instance.loginData = login;

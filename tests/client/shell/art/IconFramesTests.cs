@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Home;
 using Client.Money;
 using Client.Shell.Anim;
-using Client.Shell.Art;
 using Client.Tests.Shell.Support;
 using Engine;
 using Engine.Art;
