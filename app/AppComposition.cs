@@ -1,4 +1,3 @@
-using Client.Platform;
 using Client.Platform.Desktop;
 using Client.Shell.App;
 using LocalServer;
@@ -6,7 +5,8 @@ using Microsoft.Extensions.Logging;
 
 namespace App;
 
-/// <summary>What the app puts together on a started host: its assets, the embedded stand-in (unless the settings name another server), the desktop stand-ins of the phone SDKs, the platform screens and the start-up chain.</summary>
+/// <summary>What the app puts together on a started host: its assets, the embedded stand-in (unless the settings name another server), the
+/// desktop stand-ins of the phone SDKs, the platform screens and the start-up chain.</summary>
 /// <remarks>The window and the headless host run the same composition; disposing it stops the stand-in.</remarks>
 public sealed class AppComposition : IDisposable
 {
@@ -17,13 +17,16 @@ public sealed class AppComposition : IDisposable
     /// <summary>The embedded stand-in, or null when the settings name another server.</summary>
     public LocalServerHost? StandIn => server?.Host;
 
-    /// <summary>Composes the app on the current world: the host has started, so its data folder exists and the stand-in can start before the app.</summary>
+    /// <summary>Composes the app on the current world: the host has started, so its data folder exists and the stand-in can start before
+    /// the app.</summary>
     /// <param name="args">The command line.</param>
     /// <param name="quit">The native quit: what ends the host's loop.</param>
     /// <param name="standInClock">The stand-in's clock: the host's (the app passes its window's), the system's when null.</param>
     /// <param name="standInLogs">Also receives the stand-in's log lines when given.</param>
-    /// <param name="firstFrame">Runs the host's first frame; given, the window shows its background before the stand-in and the app start.</param>
-    public static AppComposition Start(string[] args, Action quit, TimeProvider? standInClock = null, ILoggerProvider? standInLogs = null, Action? firstFrame = null)
+    /// <param name="firstFrame">Runs the host's first frame; given, the window shows its background before the stand-in and the app
+    /// start.</param>
+    public static AppComposition Start(string[] args, Action quit, TimeProvider? standInClock = null, ILoggerProvider? standInLogs = null,
+        Action? firstFrame = null)
     {
         if (firstFrame != null)
         {

@@ -9,7 +9,8 @@ using Microsoft.Extensions.Logging;
 
 namespace App;
 
-/// <summary>Starts the local stand-in services in-process on a free loopback port as the app's default server, and stops them when disposed at quit.</summary>
+/// <summary>Starts the local stand-in services in-process on a free loopback port as the app's default server, and stops them when disposed
+/// at quit.</summary>
 /// <remarks>
 /// It runs unless the setting "embedded_server" is "false"; then the settings' own server addresses are used. The
 /// stand-in shares the client's key settings, keeps its database in the user data folder and points the release
@@ -36,7 +37,8 @@ internal sealed class EmbeddedServer : IDisposable
     /// <summary>The running stand-in.</summary>
     public LocalServerHost Host => host;
 
-    /// <summary>Starts the stand-in when the settings name no other server, on the given clock (the system's when null) and also logging to the given provider; none when the settings name another server.</summary>
+    /// <summary>Starts the stand-in when the settings name no other server, on the given clock (the system's when null) and also logging to
+    /// the given provider; none when the settings name another server.</summary>
     public static EmbeddedServer? StartIfDefault(TimeProvider? clock = null, ILoggerProvider? logs = null)
     {
         if (string.Equals(AppSettings.Get(EnabledSettingKey, "true"), "false", StringComparison.OrdinalIgnoreCase)) return null;

@@ -16,8 +16,10 @@ public static class Program
 
     private const string LogTag = "App";
 
-    /// <summary>Opens the window, starts the embedded stand-in server unless the settings name another, starts the app and runs until the window closes, the app quits or a signal asks it to.</summary>
-    /// <remarks>Every way out takes the same road: the quit notice (the player's records are saved), the window and its store closed, then the stand-in stopped with its database.</remarks>
+    /// <summary>Opens the window, starts the embedded stand-in server unless the settings name another, starts the app and runs until the
+    /// window closes, the app quits or a signal asks it to.</summary>
+    /// <remarks>Every way out takes the same road: the quit notice (the player's records are saved), the window and its store closed, then
+    /// the stand-in stopped with its database.</remarks>
     public static void Main(string[] args)
     {
         using var signals = QuitSignals.Listen();
@@ -41,7 +43,8 @@ public static class Program
         }
     }
 
-    /// <summary>The app's scene: the framework's objects, the pointer dispatch, the main camera (unless the backdrop is already shown), then the start-up chain, whose first screen opens on the next frame.</summary>
+    /// <summary>The app's scene: the framework's objects, the pointer dispatch, the main camera (unless the backdrop is already shown),
+    /// then the start-up chain, whose first screen opens on the next frame.</summary>
     public static GameMain Start()
     {
         FrameworkStartup.Run();

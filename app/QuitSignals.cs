@@ -2,7 +2,8 @@ using System.Runtime.InteropServices;
 
 namespace App;
 
-/// <summary>Turns SIGTERM and SIGINT (a session's log-out, `timeout`, a terminal's Ctrl+C) into a quit request the main loop answers through the app's own quit.</summary>
+/// <summary>Turns SIGTERM and SIGINT (a session's log-out, `timeout`, a terminal's Ctrl+C) into a quit request the main loop answers
+/// through the app's own quit.</summary>
 /// <remarks>The first signal is held back for that clean quit; a second one while it runs ends the process at once.</remarks>
 internal sealed class QuitSignals : IDisposable
 {

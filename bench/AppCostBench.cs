@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using App;
 using Client.Bubble.Screens;
-using Client.Server;
 using Client.Home;
+using Client.Server;
 using Client.Shell.UI;
 using Engine.Hosts.Window;
 using Engine.Input;
@@ -13,7 +13,9 @@ using Microsoft.Data.Sqlite;
 
 namespace Bench;
 
-/// <summary>The app-cost benchmark: the app's own composition (the window host, the embedded stand-in, the start-up chain) on the data folder of a returning player past the guides, each scene in a process of its own under the same display, beside the bare Raylib floor.</summary>
+/// <summary>The app-cost benchmark: the app's own composition (the window host, the embedded stand-in, the start-up chain) on the data
+/// folder of a returning player past the guides, each scene in a process of its own under the same display, beside the bare Raylib
+/// floor.</summary>
 /// <remarks>
 /// Run it as <c>app-cost [seconds]</c> under a display (xvfb-run on a headless machine), also with
 /// <c>LP_NUM_THREADS=0</c>. The returning player is prepared once in a temporary folder: a first launch of the app
@@ -57,7 +59,8 @@ public static class AppCostBench
             {
                 var copy = prepared + "-" + name;
                 CopyFolder(prepared, copy);
-                var result = FrameCostBench.RunChild("app-cost-scene", [name, seconds.ToString(CultureInfo.InvariantCulture)], name, Folders(copy));
+                var result =
+                    FrameCostBench.RunChild("app-cost-scene", [name, seconds.ToString(CultureInfo.InvariantCulture)], name, Folders(copy));
                 RoundEntry.Remove(copy);
                 if (result == null) return 1;
                 results[name] = result;
@@ -77,7 +80,8 @@ public static class AppCostBench
         }
     }
 
-    /// <summary>The child that prepares the returning player in the folders its environment names: the guest's launch ("guest"), then the returning one's ("home").</summary>
+    /// <summary>The child that prepares the returning player in the folders its environment names: the guest's launch ("guest"), then the
+    /// returning one's ("home").</summary>
     public static int Prepare(string[] args)
     {
         if (args[0] == "guest")
@@ -134,7 +138,8 @@ public static class AppCostBench
                 if (BubbleRound.Screen == null)
                 {
                     // The home's floating icons may take the press meant for Play: then the benchmark's fixed round is entered in the app.
-                    Console.Error.WriteLine("app-cost: the press at Play opened " + GUIManager.instance.GetTopUI()?.GetType().Name + "; entering the fixed round");
+                    Console.Error.WriteLine("app-cost: the press at Play opened " + GUIManager.instance.GetTopUI()?.GetType().Name
+                        + "; entering the fixed round");
                     RoundEntry.Enter(() => app.RunFor(0));
                 }
                 app.RunUntil(() => BubbleRound.Screen is { input.Enabled: true }, "a playable round");
@@ -145,7 +150,8 @@ public static class AppCostBench
         }
         if (!round) seconds *= FrameCostBench.IdleLengthFactor;
         app.RunFor(round ? roundWarmupSeconds : idleWarmupSeconds, round);
-        if (!round && GUIManager.instance.GetTopUI()?.GetType().Name is { } top && top != nameof(GUIType.MainUI)) Console.Error.WriteLine($"app-cost: the {name} scene is measured under {top}");
+        if (!round && GUIManager.instance.GetTopUI()?.GetType().Name is { } top
+            && top != nameof(GUIType.MainUI)) Console.Error.WriteLine($"app-cost: the {name} scene is measured under {top}");
         var m = app.Measure(seconds, round);
         Console.WriteLine(FrameCostBench.ResultPrefix + string.Join(' ',
             FrameCostBench.Field("cpu", m.Cpu), FrameCostBench.Field("fps", m.Presented), FrameCostBench.Field("frames", m.Frames),
@@ -167,7 +173,8 @@ public static class AppCostBench
 
     private static void CopyFolder(string from, string to)
     {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
+        foreach (var dir in Directory.GetDirectories(from, "*",
+            SearchOption.AllDirectories)) Directory.CreateDirectory(dir.Replace(from, to));
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories)) File.Copy(file, file.Replace(from, to));
     }
@@ -175,20 +182,31 @@ public static class AppCostBench
     private static void Print(Dictionary<string, Dictionary<string, double>> results, double seconds)
     {
         string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)";
-        Console.WriteLine($"App cost, the app's composition on a returning player's data folder; idle scenes {seconds * FrameCostBench.IdleLengthFactor:0} s after {idleWarmupSeconds:0} s, the round {seconds:0} s after {roundWarmupSeconds:0} s, the floor as in frame-cost; LP_NUM_THREADS={threads}");
+        Console.WriteLine($"App cost, the app's composition on a returning player's data folder; " +
+            $"idle scenes {seconds * FrameCostBench.IdleLengthFactor:0} s after {idleWarmupSeconds:0} s, " +
+            $"the round {seconds:0} s after {roundWarmupSeconds:0} s, the floor as in frame-cost; LP_NUM_THREADS={threads}");
         Console.WriteLine();
-        Console.WriteLine("| scene | CPU-s per s | presented per s | frames per s | median ms | p99 ms | max ms | frames over 33 ms | resident MiB | peak MiB | managed heap MiB | first frame s | home ready s | resident at home ready MiB | longest start frame ms |");
+        Console.WriteLine("| scene | CPU-s per s | presented per s | frames per s | median ms | " +
+            "p99 ms | max ms | frames over 33 ms | resident MiB | peak MiB | managed heap MiB | " +
+            "first frame s | home ready s | resident at home ready MiB | longest start frame ms |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (name, r) in results)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {name} | {r["cpu"]:0.000} | {r["fps"]:0.0} | {r["frames"]:0.0} | {r["median"]:0.00} | {r["p99"]:0.00} | {r["max"]:0.0} | {r["over"]:0} | {r["rss"]:0} | {r["peak"]:0} | {r.GetValueOrDefault("heap"):0} | {Opt(r, "firstframe", "0.00")} | {Opt(r, "homeready", "0.00")} | {Opt(r, "rssready", "0")} | {Opt(r, "startmax", "0")} |"));
+                $"| {name} | {r["cpu"]:0.000} | {r["fps"]:0.0} | {r["frames"]:0.0} | {r["median"]:0.00} | " +
+                $"{r["p99"]:0.00} | {r["max"]:0.0} | " +
+                $"{r["over"]:0} | {r["rss"]:0} | {r["peak"]:0} | {r.GetValueOrDefault("heap"):0} | " +
+                $"{Opt(r, "firstframe", "0.00")} | {Opt(r, "homeready", "0.00")} | " +
+                $"{Opt(r, "rssready", "0")} | {Opt(r, "startmax", "0")} |"));
         }
         Console.WriteLine();
         var home = results["home"];
         double worst = appScenes.Max(n => results[n]["max"]);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"app-summary home-idle={home["cpu"]:0.000} match-idle={results["match"]["cpu"]:0.000} round={results["round"]["cpu"]:0.000} floor-round={results["floor"]["cpu"]:0.000} rss-home={home["rss"]:0} rss-round={results["round"]["rss"]:0} first-frame={home["firstframe"]:0.00} home-ready={home["homeready"]:0.00} worst-frame={worst:0.0}"));
+            $"app-summary home-idle={home["cpu"]:0.000} match-idle={results["match"]["cpu"]:0.000} round={results["round"]["cpu"]:0.000} " +
+            $"floor-round={results["floor"]["cpu"]:0.000} rss-home={home["rss"]:0} " +
+            $"rss-round={results["round"]["rss"]:0} first-frame={home["firstframe"]:0.00} " +
+            $"home-ready={home["homeready"]:0.00} worst-frame={worst:0.0}"));
     }
 
     private static string Opt(Dictionary<string, double> r, string key, string format) =>
@@ -223,7 +241,8 @@ public static class AppCostBench
 
         /// <summary>The home screen on top, logged in, its tabs drawn.</summary>
         public static bool HomeUsable() =>
-            UserData.IsLogined() && GUIManager.instance.GetTopUI()?.GetType().Name == nameof(GUIType.MainUI) && AppScreen.Find("MATCH") != null;
+            UserData.IsLogined() && GUIManager.instance.GetTopUI()?.GetType().Name == nameof(GUIType.MainUI)
+                && AppScreen.Find("MATCH") != null;
 
         public double SinceProcessStart() => (TimeProvider.System.GetLocalNow().DateTime - processStart).TotalSeconds;
 
@@ -236,7 +255,8 @@ public static class AppCostBench
                 {
                     var shot = Path.Combine(Path.GetTempPath(), "app-cost-failed.png");
                     host.SaveScreenshot(shot);
-                    throw new TimeoutException($"{what} did not show within {startLimitSeconds} s (the window is in {shot}); drawn: {string.Join(" | ", AppScreen.Words())}");
+                    throw new TimeoutException($"{what} did not show within {startLimitSeconds} s (the window is in {shot}); " +
+                        $"drawn: {string.Join(" | ", AppScreen.Words())}");
                 }
                 Step();
             }
@@ -249,8 +269,10 @@ public static class AppCostBench
             while (clock.Elapsed.TotalSeconds < seconds);
         }
 
-        /// <summary>Signs in on the daily bonus and closes the other pop-ups of a launch's home screen, until the home has stayed on top for a while.</summary>
-        /// <remarks>A pop-up may follow a reward's flight seconds after the one before it closed (the bingo pool after the daily bonus).</remarks>
+        /// <summary>Signs in on the daily bonus and closes the other pop-ups of a launch's home screen, until the home has stayed on top
+        /// for a while.</summary>
+        /// <remarks>A pop-up may follow a reward's flight seconds after the one before it closed (the bingo pool after the daily
+        /// bonus).</remarks>
         public void ClosePopUps()
         {
             int calm = 0;
@@ -262,7 +284,8 @@ public static class AppCostBench
                 else if (GUIManager.instance.GetTopUI()?.GetType().Name is { } top && top != nameof(GUIType.MainUI))
                 {
                     Console.Error.WriteLine("app-cost: closing " + top);
-                    if (top.Contains("Quit", StringComparison.OrdinalIgnoreCase) || top.Contains("Exit", StringComparison.OrdinalIgnoreCase)) return;
+                    if (top.Contains("Quit", StringComparison.OrdinalIgnoreCase)
+                        || top.Contains("Exit", StringComparison.OrdinalIgnoreCase)) return;
                     // Some pop-ups (the bingo pool's lock page) leave the back key to the home, which then asks whether to quit.
                     GUIManager.instance.GetTopUI()!.Close();
                 }
@@ -357,7 +380,8 @@ public static class AppCostBench
     }
 
     /// <summary>The figures of one measured scene.</summary>
-    private readonly record struct Measured(double Cpu, double Presented, double Frames, double Median, double P99, double Max, int Over, double Rss, double Peak);
+    private readonly record struct Measured(double Cpu, double Presented, double Frames, double Median, double P99, double Max, int Over,
+        double Rss, double Peak);
 
     /// <summary>The app's window host with its own folders and store, its input scripted and its window always in focus.</summary>
     private sealed class AppCostHost() : WindowHost(AppIdentity.HostOptions())

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Engine.Hosts;
 using Engine.Scene;
 using Engine.UI;
@@ -18,7 +17,8 @@ internal static class AppScreen
             foreach (var graphic in root.GetComponentsInChildren<UIGraphic>())
             {
                 string? text = graphic switch { UIText t => t.Text, UISpriteText s => s.Text, _ => null };
-                if (string.IsNullOrWhiteSpace(text) || graphic.Alpha <= 0.01f || !string.Equals(text.Trim(), words, StringComparison.OrdinalIgnoreCase)) continue;
+                if (string.IsNullOrWhiteSpace(text) || graphic.Alpha <= 0.01f
+                    || !string.Equals(text.Trim(), words, StringComparison.OrdinalIgnoreCase)) continue;
                 if (Middle(graphic.Node) is { } middle) found = middle;
             }
         }
@@ -48,7 +48,8 @@ internal static class AppScreen
         {
             foreach (var text in root.GetComponentsInChildren<UIText>())
             {
-                if (!string.Equals(text.Text?.Trim(), words, StringComparison.OrdinalIgnoreCase) || Middle(text.Node) is not { } m) continue;
+                if (!string.Equals(text.Text?.Trim(), words, StringComparison.OrdinalIgnoreCase)
+                    || Middle(text.Node) is not { } m) continue;
                 if (m.Y <= at.Y + 10 && at.Y - m.Y < 200 && Math.Abs(m.X - at.X) < 600 && (best == null || m.Y > best.Value.Y)) best = m;
             }
         }

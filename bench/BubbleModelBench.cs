@@ -12,7 +12,8 @@ using Timer = Corvan.Core.Timer;
 
 namespace Bench;
 
-/// <summary>The round model alone: scripted 300-shot rounds (landing query, match, clear, fall, new rows), the same with the landing cells given, and raw colour draws.</summary>
+/// <summary>The round model alone: scripted 300-shot rounds (landing query, match, clear, fall, new rows), the same with the landing cells
+/// given, and raw colour draws.</summary>
 /// <remarks>
 /// The round is a replay round, so the snapshot write and the operation record, which run once per landing outside
 /// the rules, are left out. Each iteration plays 80 fresh boards one after another, over a tenth of a second, so the
@@ -206,7 +207,8 @@ public class BubbleModelBench
 
         public void Fit(byte leftRow)
         {
-            for (int i = 0; i < circles.Length; i++) circles[i].Node.Transform.Position = new Vector3(Centre(BallIndex.FromFlat(i), leftRow), 0);
+            for (int i = 0; i < circles.Length; i++) circles[i].Node.Transform.Position =
+                new Vector3(Centre(BallIndex.FromFlat(i), leftRow), 0);
         }
 
         public bool TryGetCell(HitShape marker, out BallIndex cell) => cells.TryGetValue(marker, out cell);
@@ -219,7 +221,8 @@ public class BubbleModelBench
         public void OnBallCollider(BallIndex cell, bool on) { }
         public void OnParityChanged() => markers.Fit(round.seq.leftRow);
         public void OnBallLanded(Ball ball) { }
-        public void OnBallCleared(Ball ball, BallIndex firstCell, int points, int k, int count) => inner.OnBallCleared(ball, firstCell, points, k, count);
+        public void OnBallCleared(Ball ball, BallIndex firstCell, int points, int k, int count)
+            => inner.OnBallCleared(ball, firstCell, points, k, count);
         public void OnBallsFall(ListRI<Ball> balls) => inner.OnBallsFall(balls);
         public void OnImpact(Ball landed, IReadOnlyList<Ball> ring0, IReadOnlyList<Ball> ring1, IReadOnlyList<Ball> ring2) { }
         public void OnNewRow() => markers.Fit(round.seq.leftRow);

@@ -1,25 +1,14 @@
-using System.Collections;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Client.Bubble.Model;
-using Client.Bubble.Screens;
 using Client.Server;
 using Client.Shell.App;
-using Client.Shell.Config;
-using Corvan.Core;
-using Engine;
 using Engine.Hosts;
 using Engine.Hosts.Window;
-using Engine.Platform;
-using Engine.Resources;
-using Engine.Scene;
-using Engine.Storage;
-using Engine.Timing;
-using Engine.UI;
 
 namespace Bench;
 
-/// <summary>The round screen with a full board: a headless frame while the finger aims, a scripted 90-second round headless, and a window frame.</summary>
+/// <summary>The round screen with a full board: a headless frame while the finger aims, a scripted 90-second round headless, and a window
+/// frame.</summary>
 /// <remarks>
 /// The round is entered from a game record built in code, as the game screen's own tests do, with an in-memory device
 /// store. Aiming frames move the held finger every frame, so the aim line and its casts are recomputed each frame. The
@@ -88,7 +77,8 @@ public class BubbleRoundBench
         RoundEntry.Remove(folder);
     }
 
-    /// <summary>One headless frame of the round screen while the finger aims, its draw list built into the recording renderer: the CPU side of a window frame without the graphics driver.</summary>
+    /// <summary>One headless frame of the round screen while the finger aims, its draw list built into the recording renderer: the CPU side
+    /// of a window frame without the graphics driver.</summary>
     [Benchmark]
     public int AimingFrame()
     {

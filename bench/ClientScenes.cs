@@ -1,13 +1,12 @@
+using Client.Shell.UI;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
-using Client.Bubble.Screens;
-using Client.Shell.UI;
-using Engine.Hosts.Window;
 
 namespace Bench;
 
-/// <summary>The client's screens the frame-cost benchmark measures: the title screen, the round's pause menu, and the round played by script.</summary>
+/// <summary>The client's screens the frame-cost benchmark measures: the title screen, the round's pause menu, and the round played by
+/// script.</summary>
 /// <remarks>
 /// The host runs unpaced and the benchmark paces its frames, so every scene is paced alike. The round is entered from
 /// the fixed seed and game record; shots are released at scripted points every one and a half seconds. The first-sight
@@ -52,7 +51,8 @@ internal sealed class ClientScene(ClientScene.Kind kind) : FrameCostScene
         {
             Tap(RoundEntry.At(322f, 667f - 59f));
             for (int i = 0; i < 60; i++) host.Step();
-            if (!GUIManager.instance.IsUIActived(GUIType.BubbleMenuDialog)) throw new InvalidOperationException("the pause menu did not open");
+            if (!GUIManager.instance.IsUIActived(GUIType.BubbleMenuDialog)) throw new InvalidOperationException(
+                "the pause menu did not open");
         }
     }
 

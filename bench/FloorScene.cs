@@ -5,7 +5,8 @@ using Raylib_cs;
 
 namespace Bench;
 
-/// <summary>The drawing stack's floor: a bare Raylib window of the client's size drawing as many textured balls as the round's board starts with.</summary>
+/// <summary>The drawing stack's floor: a bare Raylib window of the client's size drawing as many textured balls as the round's board starts
+/// with.</summary>
 /// <remarks>
 /// Idle, it draws its picture once and then only polls the window's events each frame, as a Raylib program that
 /// presents nothing new does; active, it clears and draws every ball every frame.
@@ -53,7 +54,8 @@ internal sealed class FloorScene(bool idle) : FrameCostScene
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(14, 26, 51, 255));
         var source = new Rectangle(0, 0, BallPixels, BallPixels);
-        foreach (var p in positions) Raylib.DrawTexturePro(ball, source, new Rectangle(p.X, p.Y, size, size), Vector2.Zero, 0f, Color.White);
+        foreach (var p in positions) Raylib.DrawTexturePro(ball, source, new Rectangle(p.X, p.Y, size, size), Vector2.Zero,
+            0f, Color.White);
         Raylib.EndDrawing();
         drawn = true;
         return true;

@@ -4,7 +4,8 @@ using Engine.Timing;
 
 namespace Bench;
 
-/// <summary>The process-level frame-cost benchmark: each scene runs for a fixed time in a process of its own under the same display, and the figures are printed side by side with their ratios to the drawing stack's floor.</summary>
+/// <summary>The process-level frame-cost benchmark: each scene runs for a fixed time in a process of its own under the same display, and
+/// the figures are printed side by side with their ratios to the drawing stack's floor.</summary>
 /// <remarks>
 /// Run it as <c>frame-cost [seconds]</c> under a display (xvfb-run on a headless machine), also with
 /// <c>LP_NUM_THREADS=0</c> for Mesa's renderer on one thread. Every scene's frames are paced at 60 per second. For each
@@ -30,7 +31,8 @@ public static class FrameCostBench
 
     private static readonly string[] sceneNames = ["floor-idle", "title", "menu", "floor", "round", "first-sight"];
 
-    /// <summary>Runs every scene in its own process and prints the table; fails with a message (exit code 2) when no display is open.</summary>
+    /// <summary>Runs every scene in its own process and prints the table; fails with a message (exit code 2) when no display is
+    /// open.</summary>
     public static int Run(string[] args)
     {
         if (!DisplayOpen(out var why))
@@ -102,7 +104,8 @@ public static class FrameCostBench
             Field("cpu", cpu / wall), Field("fps", presented / wall), Field("frames", count / wall),
             Field("median", Percentile(frames, 0.5) * 1000), Field("p99", Percentile(frames, 0.99) * 1000),
             Field("max", frames.Length > 0 ? frames[^1] * 1000 : 0), Field("over", over), Field("rss", rss), Field("peak", peak),
-            Field("heap", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0), Field("maxjit", longestJit), Field("maxjitmethods", longestMethods)));
+            Field("heap", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0), Field("maxjit", longestJit),
+                Field("maxjitmethods", longestMethods)));
         return 0;
     }
 
@@ -126,15 +129,19 @@ public static class FrameCostBench
         return false;
     }
 
-    /// <summary>Runs one scene of this benchmark in a process of its own and reads its result line; null (with a message) when it gave none.</summary>
+    /// <summary>Runs one scene of this benchmark in a process of its own and reads its result line; null (with a message) when it gave
+    /// none.</summary>
     internal static Dictionary<string, double>? RunChild(string name, double seconds) =>
         RunChild("frame-cost-scene", [name, seconds.ToString(CultureInfo.InvariantCulture)], name);
 
-    /// <summary>Runs this program again with the given command and arguments (and environment settings) and reads the result line it prints.</summary>
-    internal static Dictionary<string, double>? RunChild(string command, string[] args, string name, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Runs this program again with the given command and arguments (and environment settings) and reads the result line it
+    /// prints.</summary>
+    internal static Dictionary<string, double>? RunChild(string command, string[] args, string name,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") info.ArgumentList.Add(typeof(FrameCostBench).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") info.ArgumentList.Add(typeof(FrameCostBench)
+            .Assembly.Location);
         info.ArgumentList.Add(command);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         foreach (var (key, value) in environment ?? new Dictionary<string, string>()) info.Environment[key] = value;
@@ -162,23 +169,36 @@ public static class FrameCostBench
     private static void Print(Dictionary<string, Dictionary<string, double>> results, double seconds)
     {
         string threads = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(default)";
-        Console.WriteLine($"Frame cost, {seconds:0} s per scene after {warmupSeconds:0} s of warm-up (idle scenes {seconds * IdleLengthFactor:0} s after {idleWarmupSeconds:0} s, first-sight none), paced at 60 fps, LP_NUM_THREADS={threads}");
+        Console.WriteLine($"Frame cost, {seconds:0} s per scene after {warmupSeconds:0} s of warm-up (" +
+            $"idle scenes {seconds * IdleLengthFactor:0} s after {idleWarmupSeconds:0} s, first-sight none), " +
+            $"paced at 60 fps, LP_NUM_THREADS={threads}");
         Console.WriteLine();
-        Console.WriteLine("| scene | CPU-s per s | presented per s | frames per s | median ms | p99 ms | max ms | frames over 33 ms | resident MiB | peak MiB | managed heap MiB |");
+        Console.WriteLine("| scene | CPU-s per s | presented per s | frames per s | median ms | p99 ms | max ms | " +
+            "frames over 33 ms | resident MiB | peak MiB | managed heap MiB |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (name, r) in results)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {name} | {r["cpu"]:0.000} | {r["fps"]:0.0} | {r["frames"]:0.0} | {r["median"]:0.00} | {r["p99"]:0.00} | {r["max"]:0.0} | {r["over"]:0} | {r["rss"]:0} | {r["peak"]:0} | {r.GetValueOrDefault("heap"):0} |"));
+                $"| {name} | {r["cpu"]:0.000} | {r["fps"]:0.0} | {r["frames"]:0.0} | {r["median"]:0.00} | " +
+                $"{r["p99"]:0.00} | {r["max"]:0.0} | " +
+                $"{r["over"]:0} | {r["rss"]:0} | {r["peak"]:0} | {r.GetValueOrDefault("heap"):0} |"));
         }
         Console.WriteLine();
         double floorIdle = results["floor-idle"]["cpu"], floor = results["floor"]["cpu"];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"title / floor idle CPU: {results["title"]["cpu"] / floorIdle:0.00}x (target 1.1x)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu / floor idle CPU: {results["menu"]["cpu"] / floorIdle:0.00}x (target 1.1x)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round / floor CPU: {results["round"]["cpu"] / floor:0.00}x (target 1.5x); the round runs {results["round"]["frames"]:0.0} frames per s (target 60), {results["round"]["over"]:0} over 33 ms, and presents {results["round"]["fps"]:0.0} (the others show nothing new)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"title / floor idle CPU: {results["title"]["cpu"] / floorIdle:0.00}x (target 1.1x)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"menu / floor idle CPU: {results["menu"]["cpu"] / floorIdle:0.00}x (target 1.1x)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"round / floor CPU: {results["round"]["cpu"] / floor:0.00}x (target 1.5x); " +
+            $"the round runs {results["round"]["frames"]:0.0} frames per s (target 60), {results["round"]["over"]:0} over 33 ms, " +
+            $"and presents {results["round"]["fps"]:0.0} (the others show nothing new)"));
         var sight = results["first-sight"];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first sight: longest frame {sight["max"]:0.0} ms ({sight.GetValueOrDefault("maxjit"):0.0} ms of it compiling {sight.GetValueOrDefault("maxjitmethods"):0} methods), {sight["over"]:0} over 33 ms (target none)"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round resident memory: {results["round"]["rss"]:0} MiB, peak {results["round"]["peak"]:0} MiB (target under 150)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first sight: longest frame {sight["max"]:0.0} ms (" +
+            $"{sight.GetValueOrDefault("maxjit"):0.0} ms of it compiling {sight.GetValueOrDefault("maxjitmethods"):0} methods), " +
+            $"{sight["over"]:0} over 33 ms (target none)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"round resident memory: {results["round"]["rss"]:0} MiB, peak {results["round"]["peak"]:0} MiB (target under 150)"));
     }
 
     internal static string Field(string name, double value) => name + "=" + value.ToString("R", CultureInfo.InvariantCulture);

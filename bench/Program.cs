@@ -2,7 +2,8 @@ using BenchmarkDotNet.Running;
 
 namespace Bench;
 
-/// <summary>Runs the benchmarks chosen on the command line (for example --filter *FrameLoop*), the process-level frame-cost benchmark (frame-cost [seconds]) or the app's own cost (app-cost [seconds]).</summary>
+/// <summary>Runs the benchmarks chosen on the command line (for example --filter *FrameLoop*), the process-level frame-cost benchmark
+/// (frame-cost [seconds]) or the app's own cost (app-cost [seconds]).</summary>
 public static class Program
 {
     public static int Main(string[] args)

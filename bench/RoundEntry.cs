@@ -13,7 +13,8 @@ using Engine.UI;
 
 namespace Bench;
 
-/// <summary>What the round benchmarks share: a host made ready for the game in a temporary data folder, a round entered from a fixed seed and game record, and design points from the canvas centre.</summary>
+/// <summary>What the round benchmarks share: a host made ready for the game in a temporary data folder, a round entered from a fixed seed
+/// and game record, and design points from the canvas centre.</summary>
 internal static class RoundEntry
 {
     /// <summary>The seed of every benchmarked round.</summary>
@@ -22,7 +23,8 @@ internal static class RoundEntry
     /// <summary>The game id of every benchmarked round.</summary>
     public const int GameId = 501;
 
-    /// <summary>Points the app's folders at a new temporary folder, registers the game's assets and starts the framework in the host's world; returns the folder.</summary>
+    /// <summary>Points the app's folders at a new temporary folder, registers the game's assets and starts the framework in the host's
+    /// world; returns the folder.</summary>
     public static string Prepare(Host host)
     {
         var folder = Directory.CreateTempSubdirectory("bubble-bench-").FullName;
@@ -37,7 +39,8 @@ internal static class RoundEntry
         return folder;
     }
 
-    /// <summary>Starts the round of the fixed record and runs frames until the player may shoot, the hand hint hidden; fails when that takes over ten seconds of real time.</summary>
+    /// <summary>Starts the round of the fixed record and runs frames until the player may shoot, the hand hint hidden; fails when that
+    /// takes over ten seconds of real time.</summary>
     /// <remarks>The entry waits on timers of real seconds, so unpaced frames need a time bound rather than a frame count.</remarks>
     public static void Enter(Action step)
     {
@@ -46,7 +49,8 @@ internal static class RoundEntry
             "\"room_params\":{\"id\":21,\"bg_res\":\"Tessarine\",\"info\":{\"mode\":0}}}")!;
         PlayerData.countInfo.gameid = GameId;
         var round = BubbleEnter.Start(new Rsp_FightInfo(table))!;
-        bool Ready() => BubbleRound.Screen != null && round.ground is { balls.Count: > 0 } && round.progress.isCanShot && BubbleRound.Screen.input!.Enabled;
+        bool Ready() => BubbleRound.Screen != null && round.ground is { balls.Count: > 0 } && round.progress.isCanShot
+            && BubbleRound.Screen.input!.Enabled;
         var clock = Stopwatch.StartNew();
         while (!Ready() && clock.Elapsed.TotalSeconds < 10) step();
         if (!Ready()) throw new InvalidOperationException("the round did not become playable within ten seconds");

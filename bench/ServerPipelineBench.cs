@@ -11,14 +11,18 @@ using Newtonsoft.Json;
 
 namespace Bench;
 
-/// <summary>The game API pipeline against the stand-in on loopback: a whole signed request (sign, send, decode, callback), the client's own work per request without the transfer, and one stand-in request without the client pipeline.</summary>
-/// <remarks>The stand-in runs in the same process, so the allocation column of the round trips counts both sides; the client-side row counts the client alone.</remarks>
+/// <summary>The game API pipeline against the stand-in on loopback: a whole signed request (sign, send, decode, callback), the client's own
+/// work per request without the transfer, and one stand-in request without the client pipeline.</summary>
+/// <remarks>The stand-in runs in the same process, so the allocation column of the round trips counts both sides; the client-side row
+/// counts the client alone.</remarks>
 [MemoryDiagnoser]
 public class ServerPipelineBench
 {
     private const string authKey = "Bn4Tq8Lz2Vx6Kc1Rm9Wd3Hs7Jf5Gp0Ya";
     private const string balanceReply =
-        """{"code":0,"time":1700000000,"data":{"money":0,"bonus_money":100,"bonus_frozen":0,"chips":2000,"tickets":0,"settings":{"one_versus_multi":1,"push_match_enable":1,"push_match_interval":60,"scratch_enable":0,"have_first_charge":false,"block":0}},"errors":[]}""";
+        """{"code":0,"time":1700000000,"data":{"money":0,"bonus_money":100,"bonus_frozen":0,"chips":2000,"tickets":0""" +
+        ""","settings":{"one_versus_multi":1,"push_match_enable":1,"push_match_interval":60""" +
+        ""","scratch_enable":0,"have_first_charge":false,"block":0}},"errors":[]}""";
 
     private HeadlessHost host = null!;
     private LocalServerHost standIn = null!;
@@ -46,7 +50,8 @@ public class ServerPipelineBench
 
         AppConfig.GUID = "bench-device";
         string login = "";
-        ServerUtil.DoPost(api + "/user/guest", new Req_GuestLoginInfoData(), (ok, _, data) => { login = data; replied = true; }, isShowLoading: false);
+        ServerUtil.DoPost(api + "/user/guest", new Req_GuestLoginInfoData(), (ok, _, data) => { login = data; replied = true; },
+            isShowLoading: false);
         Pump();
         UserData.instance.loginData = JsonConvert.DeserializeObject<Rsp_LoginRespData>(login);
         token = UserData.Authorization();
@@ -69,7 +74,8 @@ public class ServerPipelineBench
         Pump();
     }
 
-    /// <summary>The client's work of one request without the transfer: copy and stamp the arguments, sign the form, decode a balance reply and call back.</summary>
+    /// <summary>The client's work of one request without the transfer: copy and stamp the arguments, sign the form, decode a balance reply
+    /// and call back.</summary>
     [Benchmark]
     public bool PipelineClientSide()
     {

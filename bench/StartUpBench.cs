@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Client.Money;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
@@ -18,7 +17,8 @@ using LocalServer;
 
 namespace Bench;
 
-/// <summary>The app's start, each measured once in a fresh process: the stand-in's own start, a cold start to the first drawn frame of the start screen, and a launch to the home screen against a running stand-in.</summary>
+/// <summary>The app's start, each measured once in a fresh process: the stand-in's own start, a cold start to the first drawn frame of the
+/// start screen, and a launch to the home screen against a running stand-in.</summary>
 /// <remarks>
 /// Headless host (the window's own opening is the engine's): the same start-up chain, screens and draw list as the app.
 /// The launch to home plays the login screen's splash part itself, as that screen is built elsewhere: when the login
@@ -57,7 +57,8 @@ public class StartUpBench
         host.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
-    /// <summary>From nothing to the first frame that draws the start screen: host, assets, framework, the start-up chain and its first screen.</summary>
+    /// <summary>From nothing to the first frame that draws the start screen: host, assets, framework, the start-up chain and its first
+    /// screen.</summary>
     [Benchmark]
     public void ColdStartToStartScreen()
     {

@@ -1,6 +1,6 @@
 using System.Net;
-using LocalServer.Activities;
 using LocalServer.Account;
+using LocalServer.Activities;
 using LocalServer.Api;
 using LocalServer.Bucket;
 using LocalServer.Collector;
@@ -29,7 +29,8 @@ using Microsoft.Extensions.Logging.Console;
 
 namespace LocalServer;
 
-/// <summary>Runs the local stand-in services in-process on the loopback interface: the game API under "/api", the payment service under "/pay", the storage bucket under "/bucket" and the analytics collector under "/collector".</summary>
+/// <summary>Runs the local stand-in services in-process on the loopback interface: the game API under "/api", the payment service under
+/// "/pay", the storage bucket under "/bucket" and the analytics collector under "/collector".</summary>
 public sealed class LocalServerHost : IAsyncDisposable
 {
     private readonly LocalServerOptions options;
@@ -55,7 +56,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         });
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole();
-        // The stand-in's own lines from information up; the framework's (which name whole URLs) from warnings up; the console warnings and mails only.
+        // The stand-in's own lines from information up; the framework's (which name whole URLs) from warnings up; the console warnings and
+        // mails only.
         builder.Logging.SetMinimumLevel(LogLevel.Information);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.Logging.AddFilter<ConsoleLoggerProvider>(null, LogLevel.Warning);
@@ -63,7 +65,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         builder.Logging.AddFilter<ConsoleLoggerProvider>(Money.MailOutbox.LogCategory, LogLevel.Information);
         if (options.LoggerProvider is not null) builder.Logging.AddProvider(options.LoggerProvider);
         builder.WebHost.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
-        // The process that embeds the server owns its signals: no console lifetime stopping the server on Ctrl+C or SIGTERM behind its back.
+        // The process that embeds the server owns its signals: no console lifetime stopping the server on Ctrl+C or SIGTERM behind its
+        // back.
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         var services = new StandInServices(options);
         builder.Services.AddSingleton(services);
@@ -90,11 +93,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         return BaseUrl;
     }
 
-    /// <summary>Every mapping of the running server as its method and route pattern ("POST /api/charge/create/pay"), one entry per mapping; empty while stopped.</summary>
+    /// <summary>Every mapping of the running server as its method and route pattern ("POST /api/charge/create/pay"), one entry per mapping;
+    /// empty while stopped.</summary>
     internal IReadOnlyList<string> Routes() => app is null
         ? []
         : app.Services.GetRequiredService<EndpointDataSource>().Endpoints.OfType<RouteEndpoint>()
-            .SelectMany(e => (e.Metadata.GetMetadata<HttpMethodMetadata>()?.HttpMethods ?? ["*"]).Select(m => m + " " + e.RoutePattern.RawText))
+            .SelectMany(e => (e.Metadata.GetMetadata<HttpMethodMetadata>()?.HttpMethods ?? ["*"]).Select(m => m + " "
+                + e.RoutePattern.RawText))
             .ToList();
 
     /// <summary>Stops the server; does nothing when it is not running.</summary>

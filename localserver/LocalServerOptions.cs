@@ -3,8 +3,10 @@ using Microsoft.Extensions.Logging;
 
 namespace LocalServer;
 
-/// <summary>What one run of the stand-in services uses: where its state lives, the keys it shares with the client, its fixtures and its test switches.</summary>
-/// <remarks>The keys are the client's settings of the same role; a host made without options gets fresh random keys, so no key is built in.</remarks>
+/// <summary>What one run of the stand-in services uses: where its state lives, the keys it shares with the client, its fixtures and its
+/// test switches.</summary>
+/// <remarks>The keys are the client's settings of the same role; a host made without options gets fresh random keys, so no key is built
+/// in.</remarks>
 public sealed class LocalServerOptions
 {
     /// <summary>Seconds after which a pending withdrawal counts as paid out (three days unless set).</summary>
@@ -40,22 +42,26 @@ public sealed class LocalServerOptions
     /// <summary>The payment service's signing secret, also the key of its page scripts (32 letters and digits).</summary>
     public string PayAppSecret { get; init; } = RandomText(32, Letters + Digits);
 
-    /// <summary>The configuration fixture (room catalogue and the rest of "/configs"); none uses the file shipped beside the program.</summary>
+    /// <summary>The configuration fixture (room catalogue and the rest of "/configs"); none uses the file shipped beside the
+    /// program.</summary>
     public string? ConfigsPath { get; init; }
 
     /// <summary>The activities fixture; none uses the file shipped beside the program.</summary>
     public string? ActivitiesPath { get; init; }
 
-    /// <summary>The offers fixture (deposit packs, payment methods, withdrawal limits); none uses the file shipped beside the program.</summary>
+    /// <summary>The offers fixture (deposit packs, payment methods, withdrawal limits); none uses the file shipped beside the
+    /// program.</summary>
     public string? OffersPath { get; init; }
 
     /// <summary>The competition fixture (league seasons and big-rewards windows); none uses the file shipped beside the program.</summary>
     public string? CompetitionPath { get; init; }
 
-    /// <summary>The region fixture (region rules, white list, Europe, install attribution, identity checks); none uses the file shipped beside the program.</summary>
+    /// <summary>The region fixture (region rules, white list, Europe, install attribution, identity checks); none uses the file shipped
+    /// beside the program.</summary>
     public string? RegionPath { get; init; }
 
-    /// <summary>Folder of the storage bucket's files and packs; none serves only the built-in update description and an empty pack list.</summary>
+    /// <summary>Folder of the storage bucket's files and packs; none serves only the built-in update description and an empty pack
+    /// list.</summary>
     public string? BucketFolder { get; init; }
 
     /// <summary>Whether the test-only fault endpoint answers; off unless a test turns it on.</summary>
@@ -73,16 +79,20 @@ public sealed class LocalServerOptions
     /// <summary>Seconds a replay check may take before the verifier is stopped.</summary>
     public int ReplayCheckSeconds { get; init; } = 120;
 
-    /// <summary>Seconds after a game's end within which its replay must arrive; a prize whose replay has not come by then is held as unverified.</summary>
+    /// <summary>Seconds after a game's end within which its replay must arrive; a prize whose replay has not come by then is held as
+    /// unverified.</summary>
     public int ReplayDueSeconds { get; init; } = 600;
 
-    /// <summary>Seconds a claim waits for a replay check that is running before it answers that the result is still being checked.</summary>
+    /// <summary>Seconds a claim waits for a replay check that is running before it answers that the result is still being
+    /// checked.</summary>
     public int ClaimWaitSeconds { get; init; } = 5;
 
-    /// <summary>Whether prizes are paid without waiting for their game's replay check (for tests of other roads); off unless set. A dispute found later still takes the prize back.</summary>
+    /// <summary>Whether prizes are paid without waiting for their game's replay check (for tests of other roads); off unless set. A dispute
+    /// found later still takes the prize back.</summary>
     public bool PayBeforeReplayCheck { get; init; }
 
-    /// <summary>Seconds a request's timestamp may lie before or after the clock; 0 takes any number (for tests that move this clock by days without the client's).</summary>
+    /// <summary>Seconds a request's timestamp may lie before or after the clock; 0 takes any number (for tests that move this clock by days
+    /// without the client's).</summary>
     public long TimestampWindowSeconds { get; init; } = 600;
 
     /// <summary>File name of the replay verifier shipped beside the program.</summary>

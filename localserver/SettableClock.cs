@@ -1,6 +1,7 @@
 namespace LocalServer;
 
-/// <summary>A clock of the stand-in that stands still until moved, for runs that need activity windows and days to pass on demand.</summary>
+/// <summary>A clock of the stand-in that stands still until moved, for runs that need activity windows and days to pass on
+/// demand.</summary>
 public sealed class SettableClock(DateTimeOffset start) : TimeProvider
 {
     private long ticks = start.UtcTicks;

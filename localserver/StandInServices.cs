@@ -1,5 +1,5 @@
-using LocalServer.Activities;
 using LocalServer.Account;
+using LocalServer.Activities;
 using LocalServer.Collector;
 using LocalServer.Configs;
 using LocalServer.Faults;
@@ -10,7 +10,8 @@ using LocalServer.Storage;
 
 namespace LocalServer;
 
-/// <summary>The state one running stand-in shares among its endpoints: options, database, players, fixtures, faults and the collector's records.</summary>
+/// <summary>The state one running stand-in shares among its endpoints: options, database, players, fixtures, faults and the collector's
+/// records.</summary>
 public sealed class StandInServices : IDisposable
 {
     /// <summary>Opens the database and the stores for these options.</summary>
@@ -23,7 +24,8 @@ public sealed class StandInServices : IDisposable
         Configs = new ConfigFixture(options.ConfigsFile);
         Ledger = new Ledger(Database, options.Clock);
         Charges = new ChargeStore(Database);
-        ActivityFixture = new TypedFixture<ActivityConfig>(options.ActivitiesFile, LocalServerOptions.ShippedActivitiesFile, TournamentFault);
+        ActivityFixture =
+            new TypedFixture<ActivityConfig>(options.ActivitiesFile, LocalServerOptions.ShippedActivitiesFile, TournamentFault);
         OfferFixture = new TypedFixture<OfferConfig>(options.OffersFile, LocalServerOptions.ShippedOffersFile);
         CompetitionFixture = new TypedFixture<Ranks.CompetitionConfig>(options.CompetitionFile, LocalServerOptions.ShippedCompetitionFile);
         RegionFixture = new TypedFixture<Support.RegionConfig>(options.RegionFile, LocalServerOptions.ShippedRegionFile);
@@ -96,7 +98,8 @@ public sealed class StandInServices : IDisposable
     /// <summary>The queue of score checks by replay.</summary>
     public Games.ReplayChecks Replays { get; }
 
-    // The bonus tournament fills the fee of a catalogue room: a room without a fee would show its offer as "$0/$0" (the client does not offer one whose room is missing).
+    // The bonus tournament fills the fee of a catalogue room: a room without a fee would show its offer as "$0/$0" (the client does not
+    // offer one whose room is missing).
     private string? TournamentFault(ActivityConfig activities)
     {
         var tournament = activities.BonusTournament;

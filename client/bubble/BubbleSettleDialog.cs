@@ -9,13 +9,13 @@ using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Corvan.Crypto;
-using Corvan.Logging;
 using Engine.Tweens;
 using Engine.UI;
 
 namespace Client.Bubble;
 
-/// <summary>The result dialog that closes every round: its five score lines count up, a 10-second bar runs, and the score goes to the server with its authentication key.</summary>
+/// <summary>The result dialog that closes every round: its five score lines count up, a 10-second bar runs, and the score goes to the
+/// server with its authentication key.</summary>
 public partial class BubbleSettleDialog : GUIBase
 {
     /// <summary>Seconds of one line's count-up.</summary>
@@ -100,7 +100,8 @@ public partial class BubbleSettleDialog : GUIBase
         if (title != null && titleText != null) titleText.Text = title;
     }
 
-    /// <summary>The authentication key of a result: 40 lower-case hex digits from the game, the score, the play time, the player and the two salts.</summary>
+    /// <summary>The authentication key of a result: 40 lower-case hex digits from the game, the score, the play time, the player and the
+    /// two salts.</summary>
     public static string GenerateEndFightAuthKey(int gameId, int totalScore, int gameTime)
     {
         int userId = UserData.instance.loginData?.user_id ?? 0;
@@ -292,7 +293,8 @@ public partial class BubbleSettleDialog : GUIBase
         int gameTime = (int)MathF.Floor(round.timer.roundTime);
         string key = GenerateEndFightAuthKey(gameId, total, gameTime);
         ServerUtil.S_EndFight(gameId, total, allDone, gameTime, key, round.isUseDebugMode, (int)round.submitType,
-            (ok, code, _, game, bonus, piggy, endless, ball, bingo) => OnEndFight(gameId, ok, code, game, bonus, piggy, endless, ball, bingo));
+            (ok, code, _, game, bonus, piggy, endless, ball, bingo)
+                => OnEndFight(gameId, ok, code, game, bonus, piggy, endless, ball, bingo));
     }
 
     private void OnEndFight(int gameId, bool ok, int code, Rsp_FightInfo? game, Rsp_BonusTournamentActivity? bonus, int piggy, int endless,
@@ -308,7 +310,8 @@ public partial class BubbleSettleDialog : GUIBase
             _Global.req.GetDailyCashTower();
             var route = RouteOf(true, code, game, game != null && IsBigRewardsWindow(game));
             var room = game?.room_params;
-            if (room != null && room.Is_MultiGame() && room.Is_BigReward() && login?.activities != null) login.activities.bonus_tournament_info = bonus;
+            if (room != null && room.Is_MultiGame() && room.Is_BigReward()
+                && login?.activities != null) login.activities.bonus_tournament_info = bonus;
             switch (route)
             {
                 case Route.BigRewards:
@@ -321,17 +324,20 @@ public partial class BubbleSettleDialog : GUIBase
                     OpenLeaderBoard(game!, bonus, piggy, endless, ball, bingo);
                     break;
                 case Route.FinishUI:
-                    if (game!.mine is { } mine && mine.tie_parent_game_id == gameId && game.rival != null) game.rival.tie_score = mine.tie_score;
+                    if (game!.mine is { } mine && mine.tie_parent_game_id == gameId
+                        && game.rival != null) game.rival.tie_score = mine.tie_score;
                     GUIManager.instance.ShowUI(GUIType.FinishUI, new object?[] { game, "game" });
                     break;
             }
             if (game != null) TavoLog_(game);
             GetOrganic();
         }
-        if (!left && code is >= 200 and <= 299 && (game == null || game.room_params?.Is_MultiGame() != true || game.room_params.Is_BigReward())) ExitBingo_();
+        if (!left && code is >= 200 and <= 299
+            && (game == null || game.room_params?.Is_MultiGame() != true || game.room_params.Is_BigReward())) ExitBingo_();
     }
 
-    private void OpenLeaderBoard(Rsp_FightInfo game, Rsp_BonusTournamentActivity? bonus, int piggy, int endless, Rsp_BingoPoolBall? ball, Rsp_BingoPoolActivity? bingo)
+    private void OpenLeaderBoard(Rsp_FightInfo game, Rsp_BonusTournamentActivity? bonus, int piggy, int endless, Rsp_BingoPoolBall? ball,
+        Rsp_BingoPoolActivity? bingo)
     {
         _isSubmiting_ = true;
         ServerUtil.S_GetMultiGameInfo(game.mine?.multi_game_id ?? 0, (ok, _, multi) =>
@@ -368,7 +374,8 @@ public partial class BubbleSettleDialog : GUIBase
         ServerUtil.S_UploadFightVideo(gameId, replay, null);
         if (!round.isGameError) return;
         int userId = UserData.instance.loginData?.user_id ?? 0;
-        string text = string.Format(CultureInfo.InvariantCulture, "v:{0},debug:{1},game:{2},user:{3},seed:{4}\n{5}", OperateRecord.AppVersion, 0, gameId, userId, round.seed, replay);
+        string text = string.Format(CultureInfo.InvariantCulture, "v:{0},debug:{1},game:{2},user:{3},seed:{4}\n{5}",
+            OperateRecord.AppVersion, 0, gameId, userId, round.seed, replay);
         try
         {
             WXRobot.SendWXRobotMsg(AppSettings.Get(ShotErrorHookSetting), text);
@@ -379,7 +386,8 @@ public partial class BubbleSettleDialog : GUIBase
         }
     }
 
-    /// <summary>Leaves the round: the snapshot cleared, this dialog and the game screen closed, the round disposed, the memory cleaned, the home screen opened.</summary>
+    /// <summary>Leaves the round: the snapshot cleared, this dialog and the game screen closed, the round disposed, the memory cleaned, the
+    /// home screen opened.</summary>
     public void ExitBingo_()
     {
         PlayerData.ballStatusInfo.ClearStatus();

@@ -12,12 +12,12 @@ using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Corvan.Core;
-using Corvan.Logging;
 using Engine.Storage;
 
 namespace Client.Competition;
 
-/// <summary>The match entry controller through which every game is joined and begun, the unfinished games are sorted and their pop-ups queued.</summary>
+/// <summary>The match entry controller through which every game is joined and begun, the unfinished games are sorted and their pop-ups
+/// queued.</summary>
 public sealed partial class FightMgr : Singleton<FightMgr>
 {
     /// <summary>The device key whose presence lets a room card's play button enter directly.</summary>
@@ -100,7 +100,8 @@ public sealed partial class FightMgr : Singleton<FightMgr>
         _Global.req.lastRequestHomeProcess = -100f;
     }
 
-    /// <summary>Sorts the unfinished games: ends stale ones, resumes the first still to be played, and queues draws, revenge answers and claims.</summary>
+    /// <summary>Sorts the unfinished games: ends stale ones, resumes the first still to be played, and queues draws, revenge answers and
+    /// claims.</summary>
     /// <returns>The game resumed, or none.</returns>
     public Rsp_FightInfo? OnProcessFight(List<Rsp_FightInfo>? infos, bool isAppStart)
     {
@@ -119,7 +120,8 @@ public sealed partial class FightMgr : Singleton<FightMgr>
                 OnFightRoleInfo(info);
                 return info;
             }
-            if (info.IsCanReward() && UserData.instance.loginData?.balance.settings?.charge_success_info == null) _needRewardFights.Add(info);
+            if (info.IsCanReward()
+                && UserData.instance.loginData?.balance.settings?.charge_success_info == null) _needRewardFights.Add(info);
             if (mine.status == FightRoleStatus.RevengeWaiting) _needRespRevengeFights.Add(info);
             if (draw) _needContinuePlayFights.Add(info);
         }
@@ -160,7 +162,8 @@ public sealed partial class FightMgr : Singleton<FightMgr>
     /// <summary>The status a game's own side takes after a claim, from the status read when the claim was made.</summary>
     /// <param name="mine">The player's side (its campaign, multi-game and big-rewards fields are read).</param>
     /// <param name="statusAtClaim">The status read at the moment of the claim.</param>
-    /// <param name="refused">The claim was refused and the balance read after it: the big-rewards test uses the state instead of the date.</param>
+    /// <param name="refused">The claim was refused and the balance read after it: the big-rewards test uses the state instead of the
+    /// date.</param>
     public static int ClaimedStatus(Rsp_FightRoleInfo mine, int statusAtClaim, bool refused)
     {
         ArgumentNullException.ThrowIfNull(mine);
@@ -254,7 +257,8 @@ public sealed partial class FightMgr : Singleton<FightMgr>
         ADManager.ShowAD(AdType.Reward, notify, ADAnalyticsID.AdEntry);
     }
 
-    /// <summary>Enters the game bought by a deposit-to-enter offer: joins it (head-to-head rooms only with offer 301) and begins it.</summary>
+    /// <summary>Enters the game bought by a deposit-to-enter offer: joins it (head-to-head rooms only with offer 301) and begins
+    /// it.</summary>
     public void JoinChargeEntryActivityGame_(int charge_id, int room_id, Action<bool>? joinCallBack, Action<bool>? beginGamecallBack)
     {
         var room = RoomItemConfigMgr.GetRoomById(room_id);
@@ -283,7 +287,8 @@ public sealed partial class FightMgr : Singleton<FightMgr>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}_{1}", kind, chargeId);
 
     /// <summary>Joins and begins the big-rewards game; the callback gets (outcome, code, data).</summary>
-    public void JoinBigRewardGame_(int date, int type, float fee_amount, bool zhuanquan, Action<bool, int, Rsp_BigRewardJoinData?>? callback)
+    public void JoinBigRewardGame_(int date, int type, float fee_amount, bool zhuanquan,
+        Action<bool, int, Rsp_BigRewardJoinData?>? callback)
     {
         ServerUtil.S_InfiniteMultiGameJoin(date, type, zhuanquan, (ok, code, data) =>
         {
@@ -295,7 +300,8 @@ public sealed partial class FightMgr : Singleton<FightMgr>
                 {
                     if (begun) BubbleEnter.Start(game);
                 }, true);
-                TavoAnalytic._Game_Event(game.mine.game_id.ToString(System.Globalization.CultureInfo.InvariantCulture), "2", fee_amount, type, null);
+                TavoAnalytic._Game_Event(game.mine.game_id.ToString(System.Globalization.CultureInfo.InvariantCulture), "2",
+                    fee_amount, type, null);
             }
             callback?.Invoke(outcome, code, data);
         });
@@ -314,7 +320,8 @@ public sealed partial class FightMgr : Singleton<FightMgr>
             start.wakeUpAction = "";
             return false;
         }
-        if (!int.TryParse(start.wakeUpAction, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int roomId)) return false;
+        if (!int.TryParse(start.wakeUpAction, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture,
+            out int roomId)) return false;
         _wakeUpRoomData = RoomItemConfigMgr.GetRoomById(roomId);
         start.wakeUpAction = "";
         if (_wakeUpRoomData == null) return false;
@@ -354,7 +361,8 @@ public sealed partial class FightMgr : Singleton<FightMgr>
     private static void EndStaleGame(int gameId)
     {
         string key = BubbleSettleDialog.GenerateEndFightAuthKey(gameId, StaleScore, StaleGameTime);
-        ServerUtil.S_EndFight(gameId, StaleScore, false, StaleGameTime, key, false, (int)BallSettle.SubmitType.Quit, (_, _, _, _, _, _, _, _, _) => { });
+        ServerUtil.S_EndFight(gameId, StaleScore, false, StaleGameTime, key, false, (int)BallSettle.SubmitType.Quit,
+            (_, _, _, _, _, _, _, _, _) => { });
     }
 
     // Resumes an unfinished game: a begun one re-enters its round, a matched one is begun first.
@@ -380,7 +388,8 @@ public sealed partial class FightMgr : Singleton<FightMgr>
     /// <summary>The matchmaking screen's argument of a direct join: may go back, not joined yet, the room.</summary>
     public static object?[] DirectJoinArgument(Cfg_RoomItem room) => [true, false, room, null];
 
-    // A direct join goes through the matchmaking screen, which joins, begins and starts the round by the road's rules; without its template the join runs here.
+    // A direct join goes through the matchmaking screen, which joins, begins and starts the round by the road's rules; without its template
+    // the join runs here.
     private void PrepareInGame(Cfg_RoomItem roomItem, MatchUI.EntryRoad road)
     {
         if (GUIManager.instance.ShowUI(GUIType.MatchUI, DirectJoinArgument(roomItem)) is MatchUI match)
@@ -402,7 +411,8 @@ public sealed partial class FightMgr : Singleton<FightMgr>
         }, true);
     }
 
-    /// <summary>A begun game of a player who still needs the guide game: logged, and handed to the open login screen's guide match.</summary>
+    /// <summary>A begun game of a player who still needs the guide game: logged, and handed to the open login screen's guide
+    /// match.</summary>
     /// <returns>True when the login screen took it over.</returns>
     internal static bool HandOverToGuide()
     {
@@ -431,7 +441,8 @@ public sealed partial class FightMgr : Singleton<FightMgr>
         }, true);
     }
 
-    /// <summary>Logs the start of a begun game that goes into its round: the second game and the free 25-cent room have their own events.</summary>
+    /// <summary>Logs the start of a begun game that goes into its round: the second game and the free 25-cent room have their own
+    /// events.</summary>
     internal static void LogMatchStart(Rsp_FightInfo game)
     {
         if (UserData.instance.loginData?.game_count == 1) TavoAnalytic._Log("new_match_2_start");

@@ -10,7 +10,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>The match tab page: the room list with the cash tower and new-game-mode entries; it rebuilds when the level, the big-rewards windows or the configuration change.</summary>
+/// <summary>The match tab page: the room list with the cash tower and new-game-mode entries; it rebuilds when the level, the big-rewards
+/// windows or the configuration change.</summary>
 public sealed class RoomList : MainUIChildPage
 {
     /// <summary>The list area's top offset outside store-review mode.</summary>

@@ -4,7 +4,8 @@ using Engine.Graphics;
 
 namespace Client.Home;
 
-/// <summary>The recipes of the home screen's own art in the "MainUI" atlas: the top and tab bar plates, the selected-tab plate, the counter plate, the level bar and the unread badge.</summary>
+/// <summary>The recipes of the home screen's own art in the "MainUI" atlas: the top and tab bar plates, the selected-tab plate, the counter
+/// plate, the level bar and the unread badge.</summary>
 public static class HomeArt
 {
     /// <summary>The home screen's atlas.</summary>
@@ -60,7 +61,8 @@ public static class HomeArt
         var tile = Shape.RoundedRect(10f, 10f, w - 20f, h - 20f, radius);
         c.FillSoft(tile.Offset(4f), ArtPalette.Purple, 8f, 0.5f);
         c.Fill(tile, Paint.Linear(new Vector2(0f, h - 10f), new Vector2(0f, 10f),
-            (0f, ArtPalette.Lighten(ArtPalette.Purple, 0.3f)), (0.6f, ArtPalette.Purple), (1f, ArtPalette.Darken(ArtPalette.Purple, 0.25f))));
+            (0f, ArtPalette.Lighten(ArtPalette.Purple, 0.3f)), (0.6f, ArtPalette.Purple),
+                (1f, ArtPalette.Darken(ArtPalette.Purple, 0.25f))));
         c.InnerShade(tile, 8f, ArtPalette.Darken(ArtPalette.Purple, 0.4f), 0.4f);
         ArtKit.Gloss(c, tile, h - 20f, 0.7f);
         c.Stroke(tile, 2.4f, ArtPalette.Lighten(ArtPalette.Purple, 0.45f), 0.9f);

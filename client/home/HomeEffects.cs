@@ -6,7 +6,8 @@ using Engine.Scene;
 
 namespace Client.Home;
 
-/// <summary>The home screens' effect templates under the effect manager's path: the shop packs' sparkles ("eff_shop_cz01" to "eff_shop_cz06") and the experience hit ("eff_hit").</summary>
+/// <summary>The home screens' effect templates under the effect manager's path: the shop packs' sparkles ("eff_shop_cz01" to
+/// "eff_shop_cz06") and the experience hit ("eff_hit").</summary>
 public static class HomeEffects
 {
     /// <summary>Name of the experience-hit burst.</summary>

@@ -4,11 +4,11 @@ using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.Widgets;
 using Engine.Scene;
-using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The home tab: games in progress, finished games and league results, at most two rows each, each section opening its full list.</summary>
+/// <summary>The home tab: games in progress, finished games and league results, at most two rows each, each section opening its full
+/// list.</summary>
 public sealed class HomePage : MainUIChildPage
 {
     /// <summary>Block size with one row and with two.</summary>

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Competition;
-using Client.Shell.Art;
 using Client.Shell.UI;
 using Client.Shell.Widgets;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -33,7 +31,8 @@ public static class HomePageTemplate
         var summary = UiBuild.Rect(content, "HomeContent", new Vector2(750f, 10f), Vector2.Zero, top);
         summary.Transform.Pivot = top;
         page.homeContentPage = summary;
-        page.noRecordUI = UiBuild.Text(node, "NoRecord", "No games yet.\nPlay a match and your results will show here!", 34f, new Vector2(620f, 200f),
+        page.noRecordUI =
+            UiBuild.Text(node, "NoRecord", "No games yet.\nPlay a match and your results will show here!", 34f, new Vector2(620f, 200f),
             new Vector2(0f, 60f), new Color(0.82f, 0.85f, 1f, 1f), outline: false).Node;
 
         page.header1 = Block(summary, "InProgress", "IN PROGRESS", -30f, page.ClickMoreProcessBtn);
@@ -57,11 +56,13 @@ public static class HomePageTemplate
 
         page.homeMorePage = ListPage<HomeMorePage>(node, page, "InProgressList");
         page.homeFinishMorePage = ListPage<HomeMoreFinishPage>(node, page, "CompletedList");
-        var circle = UiBuild.Image(page.homeFinishMorePage.Node, "UpRefreshCircle", new Vector2(60f, 60f), new Vector2(0f, -560f), UiBuild.Art(common, "icon_clock"));
+        var circle = UiBuild.Image(page.homeFinishMorePage.Node, "UpRefreshCircle", new Vector2(60f, 60f), new Vector2(0f, -560f),
+            UiBuild.Art(common, "icon_clock"));
         page.homeFinishMorePage.UpRefreshCircle = circle.Node;
         page.homeRankMorePage = ListPage<HomeRankMorePage>(node, page, "LeagueList");
         page.homeRankMorePage.rankTemplate = RowTemplates.BuildRankHistoryRow(page.homeRankMorePage.Node);
-        var rankCircle = UiBuild.Image(page.homeRankMorePage.Node, "UpRefreshCircle", new Vector2(60f, 60f), new Vector2(0f, -560f), UiBuild.Art(common, "icon_clock"));
+        var rankCircle = UiBuild.Image(page.homeRankMorePage.Node, "UpRefreshCircle", new Vector2(60f, 60f), new Vector2(0f, -560f),
+            UiBuild.Art(common, "icon_clock"));
         page.homeRankMorePage.UpRefreshCircle = rankCircle.Node;
         return page;
     }
@@ -90,7 +91,8 @@ public static class HomePageTemplate
         block.Transform.AnchorMin = block.Transform.AnchorMax = top;
         block.Transform.Pivot = top;
         block.Transform.AnchoredPosition = new Vector2(0f, y);
-        var label = UiBuild.Text(block.Node, "Title", title, 36f, new Vector2(400f, 50f), new Vector2(-130f, -40f), ArtPalette.Gold, TextAlignment.MiddleLeft);
+        var label = UiBuild.Text(block.Node, "Title", title, 36f, new Vector2(400f, 50f), new Vector2(-130f, -40f), ArtPalette.Gold,
+            TextAlignment.MiddleLeft);
         label.Transform.AnchorMin = label.Transform.AnchorMax = top;
         var button = UiBuild.Button(block.Node, "MoreBtn", "MORE", new Vector2(150f, 60f), new Vector2(260f, -40f), "blue", 28f);
         button.Transform.AnchorMin = button.Transform.AnchorMax = top;
@@ -110,7 +112,8 @@ public static class HomePageTemplate
         var body = UiBuild.Rect(content, "Body", new Vector2(750f, 10f), Vector2.Zero, top);
         body.Transform.Pivot = top;
         page.mRectConent = body.Transform;
-        var loading = UiBuild.Text(content, "DownLoading", "Loading...", 28f, new Vector2(400f, 60f), new Vector2(0f, -40f), Color.White, outline: false);
+        var loading = UiBuild.Text(content, "DownLoading", "Loading...", 28f, new Vector2(400f, 60f), new Vector2(0f, -40f), Color.White,
+            outline: false);
         loading.Transform.AnchorMin = loading.Transform.AnchorMax = top;
         page.downLoading = loading.Node;
         loading.Node.SetActive(false);

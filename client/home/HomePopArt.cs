@@ -4,7 +4,8 @@ using Engine.Graphics;
 
 namespace Client.Home;
 
-/// <summary>The recipes of the home pop-ups' own art in the "HomePop" atlas: the gem, the guide's page dots, the level-up sunburst and the side menu's panel.</summary>
+/// <summary>The recipes of the home pop-ups' own art in the "HomePop" atlas: the gem, the guide's page dots, the level-up sunburst and the
+/// side menu's panel.</summary>
 public static class HomePopArt
 {
     public const string Atlas = "HomePop";
@@ -37,7 +38,8 @@ public static class HomePopArt
     {
         const float s = 64f;
         var c = ArtKit.Canvas(r, s, s);
-        var body = Shape.Polygon(new Vector2(14f, 44f), new Vector2(24f, 54f), new Vector2(40f, 54f), new Vector2(50f, 44f), new Vector2(32f, 10f));
+        var body = Shape.Polygon(new Vector2(14f, 44f), new Vector2(24f, 54f), new Vector2(40f, 54f), new Vector2(50f, 44f),
+            new Vector2(32f, 10f));
         ArtKit.DropShadow(c, body, s);
         ArtKit.Glossy(c, body, ArtPalette.Teal, gloss: 0.6f);
         var crown = Shape.Polygon(new Vector2(14f, 44f), new Vector2(24f, 54f), new Vector2(40f, 54f), new Vector2(50f, 44f));
@@ -69,7 +71,8 @@ public static class HomePopArt
             float a = i * MathF.PI / 6f;
             var tip1 = centre + 124f * new Vector2(MathF.Cos(a - 0.11f), MathF.Sin(a - 0.11f));
             var tip2 = centre + 124f * new Vector2(MathF.Cos(a + 0.11f), MathF.Sin(a + 0.11f));
-            c.Fill(Shape.Polygon(centre, tip1, tip2), Paint.Radial(centre, 124f, ArtPalette.Gold.WithAlpha(0.75f), ArtPalette.Gold.WithAlpha(0f)));
+            c.Fill(Shape.Polygon(centre, tip1, tip2),
+                Paint.Radial(centre, 124f, ArtPalette.Gold.WithAlpha(0.75f), ArtPalette.Gold.WithAlpha(0f)));
         }
         c.Glow(centre, 70f, ArtPalette.Lighten(ArtPalette.Gold, 0.5f), 0.9f);
         return new PaintedImage(c);
@@ -82,7 +85,8 @@ public static class HomePopArt
         var c = ArtKit.Canvas(r, w, h);
         var band = Shape.RoundedRect(8f, -radius, w + radius, h + radius * 2f, radius);
         c.Shadow(band, new Vector2(-4f, 0f), 7f, ArtPalette.Shadow);
-        c.Fill(band, Paint.Linear(new Vector2(0f, h), new Vector2(0f, 0f), Color.Lerp(ArtPalette.Indigo, ArtPalette.IndigoLight, 0.3f), ArtPalette.Darken(ArtPalette.Indigo, 0.3f)));
+        c.Fill(band, Paint.Linear(new Vector2(0f, h), new Vector2(0f, 0f), Color.Lerp(ArtPalette.Indigo, ArtPalette.IndigoLight, 0.3f),
+            ArtPalette.Darken(ArtPalette.Indigo, 0.3f)));
         c.InnerShade(band, 10f, Color.Lerp(ArtPalette.Indigo, ArtPalette.Teal, 0.35f), 0.4f);
         c.Stroke(band.Offset(-1.5f), 3f, ArtPalette.Lighten(ArtPalette.Teal, 0.1f), 0.7f);
         return new PaintedImage(c) { Border = new SpriteBorder(radius + 12f, 8f, 8f, 8f) };

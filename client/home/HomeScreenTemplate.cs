@@ -2,19 +2,17 @@ using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Competition;
 using Client.Money;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
-using Engine.Resources;
 using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The home screen's template, built in code and registered under the screen manager's path of <see cref="GUIType.MainUI"/>.</summary>
+/// <summary>The home screen's template, built in code and registered under the screen manager's path of
+/// <see cref="GUIType.MainUI"/>.</summary>
 /// <remarks>
 /// Layout in UI units of the 750 x 1334 canvas: the top bar (215 high) with the avatar, name, id and level bar on its
 /// first rows and the three counters below; the tab pages between it and the tab bar (112 high) at the bottom.
@@ -74,7 +72,8 @@ public static class HomeScreenTemplate
     // The band of icons between the ticker and the pages: one row from the left that scrolls sideways when it is wider than the screen.
     private static Node BuildIconBand(Node root)
     {
-        var band = UiBuild.Rect(root, "IconBand", new Vector2(750f, IconBandHeight), new Vector2(0f, -TopBarHeight - TickerBandHeight - IconBandHeight * 0.5f), top);
+        var band = UiBuild.Rect(root, "IconBand", new Vector2(750f, IconBandHeight),
+            new Vector2(0f, -TopBarHeight - TickerBandHeight - IconBandHeight * 0.5f), top);
         var viewport = UiBuild.Stretched(band, "Viewport");
         viewport.AddComponent<UIMask>();
         var touch = viewport.AddComponent<UIImage>();
@@ -115,23 +114,28 @@ public static class HomeScreenTemplate
         ui.avatarBtn = avatar.AddComponent<UIButton>();
         ui.avatarBtn.Graphic = ui.iconImg;
 
-        ui.nameText = UiBuild.Text(bar, "Name", "", 32f, new Vector2(330f, 42f), new Vector2(-57f, 70f), alignment: TextAlignment.MiddleLeft);
+        ui.nameText =
+            UiBuild.Text(bar, "Name", "", 32f, new Vector2(330f, 42f), new Vector2(-57f, 70f), alignment: TextAlignment.MiddleLeft);
         ui.idText = UiBuild.Text(bar, "Id", "ID:", 22f, new Vector2(330f, 30f), new Vector2(-57f, 37f), softWhite,
             TextAlignment.MiddleLeft, bold: false, outline: false);
         BuildLevel(bar, ui);
 
         ui.noticeBtn = IconButton(bar, "Notice", "blue", "icon_mail", new Vector2(248f, 56f));
         ui.menuBtn = IconButton(bar, "Menu", "purple", "icon_menu", new Vector2(330f, 56f));
-        var dot = UiBuild.Image(ui.menuBtn.Node, "RedDot", new Vector2(30f, 30f), new Vector2(28f, 28f), UiBuild.Art(HomeArt.Atlas, "red_dot"));
+        var dot =
+            UiBuild.Image(ui.menuBtn.Node, "RedDot", new Vector2(30f, 30f), new Vector2(28f, 28f), UiBuild.Art(HomeArt.Atlas, "red_dot"));
         ui.settingRedDot = dot.Node;
         dot.Node.SetActive(false);
         ui.withdrawalBtn = UiBuild.Button(bar, "Coupon", "COUPON", new Vector2(150f, 60f), new Vector2(289f, -8f), "yellow", 28f);
         ui.withdrawalBtn.Node.SetActive(false);
 
         var counters = UiBuild.Rect(bar, "Counters", new Vector2(560f, 60f), new Vector2(-18f, -63f));
-        (ui.dollarGroup, ui.dollarValueText, ui.dollarEffectGo, ui.moneyPosTransform, ui.dollarBtn) = Counter(counters, "Dollar", -168f, "a_3", "$0.00");
-        (ui.chipsGroup, ui.chipsValueText, ui.chipsEffectGo, ui.chipsPosTransform, ui.chipsBtn) = Counter(counters, "Chips", MainUI.ChipsGroupX, "a_1", "0");
-        (ui.ticketGroup, ui.ticketsValueText, ui.ticketEffectGo, ui.ticketPosTransform, ui.ticketBtn) = Counter(counters, "Ticket", 204f, "a_2", "0");
+        (ui.dollarGroup, ui.dollarValueText, ui.dollarEffectGo, ui.moneyPosTransform, ui.dollarBtn) =
+            Counter(counters, "Dollar", -168f, "a_3", "$0.00");
+        (ui.chipsGroup, ui.chipsValueText, ui.chipsEffectGo, ui.chipsPosTransform, ui.chipsBtn) =
+            Counter(counters, "Chips", MainUI.ChipsGroupX, "a_1", "0");
+        (ui.ticketGroup, ui.ticketsValueText, ui.ticketEffectGo, ui.ticketPosTransform, ui.ticketBtn) =
+            Counter(counters, "Ticket", 204f, "a_2", "0");
     }
 
     // The level badge (a star with the level on it) and the experience bar.
@@ -155,12 +159,15 @@ public static class HomeScreenTemplate
     }
 
     // One counter: a dark plate that is its button, the currency's icon over its left end and the amount.
-    private static (Node Group, UIText Value, Node Effect, NodeTransform Icon, UIButton Button) Counter(Node counters, string name, float x, string icon, string value)
+    private static (Node Group, UIText Value, Node Effect, NodeTransform Icon, UIButton Button) Counter(Node counters, string name, float x,
+        string icon, string value)
     {
         var group = UiBuild.Rect(counters, name, new Vector2(176f, 58f), new Vector2(x, 0f));
-        var effect = UiBuild.Image(group, "Effect", new Vector2(230f, 110f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.85f, 0.35f, 0.6f));
+        var effect =
+            UiBuild.Image(group, "Effect", new Vector2(230f, 110f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.85f, 0.35f, 0.6f));
         effect.Node.SetActive(false);
-        var plate = UiBuild.Image(group, "Plate", new Vector2(176f, 52f), Vector2.Zero, UiBuild.Art(HomeArt.Atlas, "counter_bg"), sliced: true);
+        var plate =
+            UiBuild.Image(group, "Plate", new Vector2(176f, 52f), Vector2.Zero, UiBuild.Art(HomeArt.Atlas, "counter_bg"), sliced: true);
         plate.ReceivesInput = true;
         var button = group.AddComponent<UIButton>();
         button.Graphic = plate;
@@ -191,8 +198,10 @@ public static class HomeScreenTemplate
             var tab = UiBuild.Rect(bar, "Tab" + i, new Vector2(MainUI.TabButtonWidth, MainUI.TabButtonHeight),
                 new Vector2(MainUI.TabButtonWidth * (i + 0.5f), MainUI.TabButtonY), new Vector2(0f, 1f));
             // Child 0 is the "selected" marker.
-            var selected = UiBuild.Image(tab, "Selected", new Vector2(168f, 124f), new Vector2(0f, -8f), UiBuild.Art(HomeArt.Atlas, "tab_selected"), sliced: true);
-            UiBuild.Image(selected.Node, "Glow", new Vector2(200f, 150f), new Vector2(0f, 10f), SoftSprites.Glow, new Color(0.75f, 0.55f, 1f, 0.45f));
+            var selected = UiBuild.Image(tab, "Selected", new Vector2(168f, 124f), new Vector2(0f, -8f),
+                UiBuild.Art(HomeArt.Atlas, "tab_selected"), sliced: true);
+            UiBuild.Image(selected.Node, "Glow", new Vector2(200f, 150f), new Vector2(0f, 10f), SoftSprites.Glow,
+                new Color(0.75f, 0.55f, 1f, 0.45f));
             selected.Node.SetActive(i == MainUI.MatchTab);
             var hit = tab.AddComponent<UIImage>();
             hit.Color = Color.Clear;
@@ -225,7 +234,8 @@ public static class HomeScreenTemplate
         card.Sprite = UiBuild.Art(common, "dialog_panel");
         card.Kind = ImageKind.Sliced;
         UiBuild.Image(panel, "Icon", new Vector2(96f, 96f), new Vector2(0f, 190f), UiBuild.Art(common, "icon_mail"));
-        UiBuild.Text(panel, "Title", "SAVE YOUR ACCOUNT", 42f, new Vector2(540f, 60f), new Vector2(0f, 110f), ArtPalette.Ink, outline: false);
+        UiBuild.Text(panel, "Title", "SAVE YOUR ACCOUNT", 42f, new Vector2(540f, 60f), new Vector2(0f, 110f), ArtPalette.Ink,
+            outline: false);
         UiBuild.Text(panel, "Message", "Add an e-mail to your account to withdraw your winnings and keep your progress safe.", 28f,
             new Vector2(500f, 110f), new Vector2(0f, 25f), ArtPalette.Ink, bold: false, outline: false).Wrap = TextWrap.Wrap;
         ui.newUserBtn = UiBuild.Button(panel, "NewUser", "SAVE ACCOUNT", new Vector2(420f, 92f), new Vector2(0f, -95f), "green", 34f);

@@ -16,9 +16,12 @@ public sealed class BandIcon : Component
     public bool Shown => Node.ActiveSelf && (part == null || part.ActiveSelf);
 }
 
-/// <summary>Lays the home screen's icons out in one row from the left, in build order, so that they never float over a tab's lists; a hidden icon takes no place.</summary>
-/// <remarks>A child with a <see cref="BandIcon"/> is one icon; any other active child is a group whose own children are laid out the same way inside it.
-/// Children are centre-anchored; the band's own pivot is its left edge, and its width follows the row so that the band's scroll view can scroll it.</remarks>
+/// <summary>Lays the home screen's icons out in one row from the left, in build order, so that they never float over a tab's lists; a
+/// hidden icon takes no place.</summary>
+/// <remarks>A child with a <see cref="BandIcon"/> is one icon; any other active child is a group whose own children are laid out the same
+/// way inside it.
+/// Children are centre-anchored; the band's own pivot is its left edge, and its width follows the row so that the band's scroll view can
+/// scroll it.</remarks>
 public sealed class IconBand : Component
 {
     /// <summary>Space between two icons.</summary>

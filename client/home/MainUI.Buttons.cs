@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Competition;
 using Client.Money;
 using Client.Platform;
@@ -39,7 +38,8 @@ public sealed partial class MainUI
     /// <summary>The e-mail-needed notice's sign-in button.</summary>
     public UIButton? oldUserBtn;
 
-    /// <summary>Selects the home tab with the slide and asks for the home lists when the tab changed; ignored within 0.3 s of the last tab change.</summary>
+    /// <summary>Selects the home tab with the slide and asks for the home lists when the tab changed; ignored within 0.3 s of the last tab
+    /// change.</summary>
     public void ClickHomeBtn()
     {
         if (TabTapGuarded()) return;
@@ -115,7 +115,8 @@ public sealed partial class MainUI
         CloseScaleTween(notice.GetChild(0).Transform).WhenCompleted(() => notice.SetActive(false));
     }
 
-    /// <summary>After the first game, when no unfinished game is being dealt with: the match tab and the arena guide once the home screen is on top; otherwise an open guide closes.</summary>
+    /// <summary>After the first game, when no unfinished game is being dealt with: the match tab and the arena guide once the home screen
+    /// is on top; otherwise an open guide closes.</summary>
     /// <remarks>A result or pop-up still open over the home screen keeps the guide waiting; it opens when that has closed.</remarks>
     public void SetSecondGuide()
     {

@@ -10,7 +10,8 @@ public sealed partial class MainUI
 {
     private Routine? pushRoutine;
 
-    /// <summary>Restarts the push-match poll: only with login data, outside store-review mode and with the banner object active in the screen.</summary>
+    /// <summary>Restarts the push-match poll: only with login data, outside store-review mode and with the banner object active in the
+    /// screen.</summary>
     public void GetPushGameInfo()
     {
         if (UserData.instance.loginData == null || _Utils.IsGPOrganic()) return;

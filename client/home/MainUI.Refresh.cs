@@ -28,7 +28,8 @@ public sealed partial class MainUI
     /// <summary>Starts a new settle period, so that the refresh runs again on the third settled frame.</summary>
     public void ResetMainTopCount() => _isMainTopCount = 0;
 
-    /// <summary>Queues the league unlock as the pop-up queue's unlock action and starts a new settle period; the action selects the league tab at once.</summary>
+    /// <summary>Queues the league unlock as the pop-up queue's unlock action and starts a new settle period; the action selects the league
+    /// tab at once.</summary>
     public void ShowRankMask()
     {
         TaskHelper.instance.onShowUnlockRank = () =>
@@ -40,7 +41,8 @@ public sealed partial class MainUI
         _isMainTopCount = 0;
     }
 
-    /// <summary>The refresh loop: the league countdown every frame, and the refresh on the third consecutive settled frame on top.</summary>
+    /// <summary>The refresh loop: the league countdown every frame, and the refresh on the third consecutive settled frame on
+    /// top.</summary>
     protected override void OnUpdate()
     {
         if (!inited) return;
@@ -55,7 +57,8 @@ public sealed partial class MainUI
         if (_isMainTopCount++ == SettledFrames - 1) OnShowDelay_();
     }
 
-    /// <summary>Regaining the focus after more than a minute away starts a new settle period; any other focus event notes the time.</summary>
+    /// <summary>Regaining the focus after more than a minute away starts a new settle period; any other focus event notes the
+    /// time.</summary>
     protected override void OnAppFocus(bool focused)
     {
         if (focused && _G.realtimeSinceStartup - _focusTime > FocusRestartSeconds)

@@ -11,7 +11,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The home screen: the top bar with the player's avatar, name, id, counters and level bar, the four tab pages with the bottom tab bar, and the refresh loop that drains the home pop-up queue and refreshes home data and the balance.</summary>
+/// <summary>The home screen: the top bar with the player's avatar, name, id, counters and level bar, the four tab pages with the bottom tab
+/// bar, and the refresh loop that drains the home pop-up queue and refreshes home data and the balance.</summary>
 /// <remarks>
 /// A persistent screen: closing it hides it. Tab indexes are fixed: 0 home, 1 match (the default), 2 shop, 3 league.
 /// The counters follow the session's change events; they stand still while the reward presenter's mask is up, as the
@@ -171,7 +172,8 @@ public sealed partial class MainUI : GUIBase
     /// <summary>The calls to the rest of the app; a test stands in for them.</summary>
     internal static MainUICalls calls = new();
 
-    /// <summary>Forwards to the match tab's room list when the home screen exists: the daily activity game of the kind is used up.</summary>
+    /// <summary>Forwards to the match tab's room list when the home screen exists: the daily activity game of the kind is used
+    /// up.</summary>
     public static void RemoveActivityGame(Rsp_ActivityRoomType type) => Instance?.roomList?.RemoveActivityGame(type);
 
     /// <inheritdoc />

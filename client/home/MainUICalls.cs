@@ -4,7 +4,8 @@ using Client.Shell.App;
 
 namespace Client.Home;
 
-/// <summary>The calls the home screen makes to the match controller, the pop-up queue, the start-up batch and the home refresher, kept in one object so that a test can stand in for all of them.</summary>
+/// <summary>The calls the home screen makes to the match controller, the pop-up queue, the start-up batch and the home refresher, kept in
+/// one object so that a test can stand in for all of them.</summary>
 internal class MainUICalls
 {
     /// <summary>The organic-change restart: true when it restarted the app's flow.</summary>

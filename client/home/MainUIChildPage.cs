@@ -2,7 +2,8 @@ using Engine.Scene;
 
 namespace Client.Home;
 
-/// <summary>Base of the home screen's four tab pages: a page builds itself on its first <see cref="Init"/> and returns at once on later calls.</summary>
+/// <summary>Base of the home screen's four tab pages: a page builds itself on its first <see cref="Init"/> and returns at once on later
+/// calls.</summary>
 public abstract class MainUIChildPage : Component
 {
     /// <summary>Set once the page has built itself.</summary>

@@ -4,7 +4,8 @@ using Engine.Platform;
 
 namespace Client.Home;
 
-/// <summary>Opens web pages of the home screens in the system browser: only absolute http and https addresses, anything else refused and logged.</summary>
+/// <summary>Opens web pages of the home screens in the system browser: only absolute http and https addresses, anything else refused and
+/// logged.</summary>
 public static class WebLinks
 {
     /// <summary>Setting key of the privacy-policy page.</summary>

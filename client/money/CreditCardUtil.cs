@@ -5,7 +5,8 @@ using Newtonsoft.Json.Linq;
 
 namespace Client.Money;
 
-/// <summary>The two local card records: the fill-in record (what was typed last, to fill the form again) and the saved card (the last card that paid, offered for one tap).</summary>
+/// <summary>The two local card records: the fill-in record (what was typed last, to fill the form again) and the saved card (the last card
+/// that paid, offered for one tap).</summary>
 /// <remarks>
 /// Both live in the encrypted saved record <see cref="CreditInfo"/> as JSON objects of text values, the card number in
 /// the app's scramble. The order keys and the CVC are never kept: a saved card asks for its CVC again.
@@ -28,7 +29,8 @@ public static class CreditCardUtil
     private const string numberKey = "card_number";
 
     /// <summary>The fill-in record, or none when it is empty.</summary>
-    public static Dictionary<string, string>? GetFillInCards() => Read(PlayerData.creditInfo.creditCardFillInKeyString, nameof(CreditInfo.creditCardFillInKeyString));
+    public static Dictionary<string, string>? GetFillInCards()
+        => Read(PlayerData.creditInfo.creditCardFillInKeyString, nameof(CreditInfo.creditCardFillInKeyString));
 
     /// <summary>The saved card when it holds a card number, else none.</summary>
     public static Dictionary<string, string>? GetCards()
@@ -37,7 +39,8 @@ public static class CreditCardUtil
         return card is not null && card.ContainsKey(numberKey) ? card : null;
     }
 
-    /// <summary>Stores what was typed: none empties the record; the same card number as the stored one merges over it; another card replaces it.</summary>
+    /// <summary>Stores what was typed: none empties the record; the same card number as the stored one merges over it; another card
+    /// replaces it.</summary>
     public static void SaveCardFillIn(Dictionary<string, string>? map)
     {
         if (map is null)
@@ -48,7 +51,8 @@ public static class CreditCardUtil
             return;
         }
         var stored = GetFillInCards();
-        if (stored is not null && stored.TryGetValue(numberKey, out string? before) && map.TryGetValue(numberKey, out string? now) && before == now)
+        if (stored is not null && stored.TryGetValue(numberKey, out string? before) && map.TryGetValue(numberKey, out string? now)
+            && before == now)
         {
             foreach (var (key, value) in map) stored[key] = value;
             Save(stored, CreditCardFillInKey);
@@ -64,7 +68,8 @@ public static class CreditCardUtil
         Save(map, CreditCardKey);
     }
 
-    /// <summary>Writes a copy of the map without the order keys and the CVC, as JSON, under the record of the key, and saves the record.</summary>
+    /// <summary>Writes a copy of the map without the order keys and the CVC, as JSON, under the record of the key, and saves the
+    /// record.</summary>
     public static void Save(Dictionary<string, string> map, string key)
     {
         ArgumentNullException.ThrowIfNull(map);
@@ -87,7 +92,8 @@ public static class CreditCardUtil
             var map = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var (key, value) in table)
             {
-                if (value is JValue { Value: { } v }) map[key] = Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+                if (value is JValue { Value: { } v }) map[key] =
+                    Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture) ?? "";
             }
             return map;
         }
@@ -95,7 +101,8 @@ public static class CreditCardUtil
         {
             var info = PlayerData.creditInfo;
             string? aside = info.KeepStoredAside();
-            Log.W(tag, "[Read] {0} of {1} does not read; it counts as none{2}", field, info.RecordKey, aside is null ? "" : ", the stored record is kept as " + aside);
+            Log.W(tag, "[Read] {0} of {1} does not read; it counts as none{2}", field, info.RecordKey,
+                aside is null ? "" : ", the stored record is kept as " + aside);
             return null;
         }
     }

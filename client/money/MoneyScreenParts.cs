@@ -1,8 +1,6 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Money.Account;
-using Client.Shell.Art;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -10,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Money;
 
-/// <summary>Builders of the money and account screens' parts in the house look: the light card, text fields with their icon, label and value rows, paragraphs and icon buttons.</summary>
+/// <summary>Builders of the money and account screens' parts in the house look: the light card, text fields with their icon, label and
+/// value rows, paragraphs and icon buttons.</summary>
 public static class MoneyScreenParts
 {
     /// <summary>Colour of placeholders and hints on the light card.</summary>
@@ -37,7 +36,8 @@ public static class MoneyScreenParts
     }
 
     /// <summary>A white field with the kind's icon on the left and a placeholder while it is empty.</summary>
-    public static UIInputField Input(Node parent, string name, Vector2 size, Vector2 at, string placeholder, string icon, InputContentKind kind)
+    public static UIInputField Input(Node parent, string name, Vector2 size, Vector2 at, string placeholder, string icon,
+        InputContentKind kind)
     {
         var node = UiBuild.Rect(parent, name, size, at);
         var plate = node.AddComponent<UIImage>();
@@ -58,8 +58,10 @@ public static class MoneyScreenParts
     public static UIText Row(Node parent, string name, string label, Vector2 at, float width, Color? valueColor = null, float size = 30f)
     {
         var row = UiBuild.Rect(parent, name, new Vector2(width, 54f), at);
-        UiBuild.Text(row, "Name", label, size, new Vector2(width * 0.62f, 50f), new Vector2(-width * 0.19f, 0f), ArtPalette.Ink, TextAlignment.MiddleLeft, bold: false, outline: false);
-        return UiBuild.Text(row, "Value", "", size, new Vector2(width * 0.4f, 50f), new Vector2(width * 0.3f, 0f), valueColor ?? ArtPalette.Ink, TextAlignment.MiddleRight, outline: false);
+        UiBuild.Text(row, "Name", label, size, new Vector2(width * 0.62f, 50f), new Vector2(-width * 0.19f, 0f), ArtPalette.Ink,
+            TextAlignment.MiddleLeft, bold: false, outline: false);
+        return UiBuild.Text(row, "Value", "", size, new Vector2(width * 0.4f, 50f), new Vector2(width * 0.3f, 0f),
+            valueColor ?? ArtPalette.Ink, TextAlignment.MiddleRight, outline: false);
     }
 
     /// <summary>A wrapped paragraph on the light card.</summary>

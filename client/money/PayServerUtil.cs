@@ -10,13 +10,16 @@ using Newtonsoft.Json;
 
 namespace Client.Money;
 
-/// <summary>The payment attempt's road between the two services: creates the order on the game API, pays it on the payment service and dispatches each step the service answers.</summary>
-/// <remarks>Main thread only. A failed payment service request is never a dead end: it becomes a query of the order on the game API.</remarks>
+/// <summary>The payment attempt's road between the two services: creates the order on the game API, pays it on the payment service and
+/// dispatches each step the service answers.</summary>
+/// <remarks>Main thread only. A failed payment service request is never a dead end: it becomes a query of the order on the game
+/// API.</remarks>
 public static class PayServerUtil
 {
     private const string tag = "PayServerUtil";
 
-    /// <summary>How many times in a row the card fields are posted again for a service that keeps asking for the card number; then the order is queried.</summary>
+    /// <summary>How many times in a row the card fields are posted again for a service that keeps asking for the card number; then the
+    /// order is queried.</summary>
     public const int MaxCardReposts = 3;
 
     /// <summary>Attempts that have a game API order, in the order they got one; kept while the app runs.</summary>
@@ -25,7 +28,8 @@ public static class PayServerUtil
     /// <summary>Hook for payment service form steps that do not ask for the card number; nothing in the app attaches to it.</summary>
     public static Action<RequestInfo>? OnWaitFormPayCenter;
 
-    /// <summary>One payment attempt: the method, a copy of the pack, the game API's order, the last service step and the fields for the service.</summary>
+    /// <summary>One payment attempt: the method, a copy of the pack, the game API's order, the last service step and the fields for the
+    /// service.</summary>
     public sealed class RequestInfo
     {
         /// <summary>The chosen payment method.</summary>
@@ -61,14 +65,16 @@ public static class PayServerUtil
             client_amount = ClientAmount(this.model.amount, this.method.discount);
         }
 
-        /// <summary>Amount ÷ 100 × (1 − discount ÷ 100) in single precision, written with two decimals (1000 cents at 5 % gives "9.50").</summary>
+        /// <summary>Amount ÷ 100 × (1 − discount ÷ 100) in single precision, written with two decimals (1000 cents at 5 % gives
+        /// "9.50").</summary>
         public static string ClientAmount(int amountCents, int discountPercent)
         {
             float dollars = amountCents / 100f * (1f - discountPercent / 100f);
             return dollars.ToString("F2", CultureInfo.InvariantCulture);
         }
 
-        /// <summary>The card check key: lower-case hex SHA-1 of the card number as held (scrambled) followed by the card salt; empty without a card number.</summary>
+        /// <summary>The card check key: lower-case hex SHA-1 of the card number as held (scrambled) followed by the card salt; empty
+        /// without a card number.</summary>
         public string GetValidate_key()
         {
             if (credit_param is null || !credit_param.TryGetValue(PayServerTools.CardNumberKey, out string? number)) return "";
@@ -76,7 +82,8 @@ public static class PayServerUtil
         }
     }
 
-    /// <summary>Logs "order_submit" and creates the attempt's order; on an order, registers the attempt and pays it on the service.</summary>
+    /// <summary>Logs "order_submit" and creates the attempt's order; on an order, registers the attempt and pays it on the
+    /// service.</summary>
     public static void PayCreate(RequestInfo info)
     {
         ArgumentNullException.ThrowIfNull(info);
@@ -125,7 +132,8 @@ public static class PayServerUtil
         PayServerTools.Credit_card_fill_info(info, (ok, code, envelope) => PayCallBack(info, ok, code, envelope));
     }
 
-    /// <summary>Dispatches one service step: a failure or a finished payment queries the order, a page opens, a form step opens the card form.</summary>
+    /// <summary>Dispatches one service step: a failure or a finished payment queries the order, a page opens, a form step opens the card
+    /// form.</summary>
     /// <remarks>A success envelope without a step counts as a failure.</remarks>
     public static void PayCallBack(RequestInfo info, bool ok, int code, PayServerRespData<PayResResult>? envelope)
     {
@@ -146,7 +154,8 @@ public static class PayServerUtil
         if (step.isWebview)
         {
             step.SetPayServerJs();
-            PaymentUtils.instance.OpenWebview(info.payCreate?.order_id ?? "", step.url, step.open_safari, JsonConvert.SerializeObject(step.monitor));
+            PaymentUtils.instance.OpenWebview(info.payCreate?.order_id ?? "", step.url, step.open_safari,
+                JsonConvert.SerializeObject(step.monitor));
             return;
         }
         if (step.isWaitForm)
@@ -156,7 +165,8 @@ public static class PayServerUtil
             {
                 if (info.cardReposts >= MaxCardReposts)
                 {
-                    Log.W(tag, "[PayCallBack] the service asked for the card number {0} times more; the order is queried", info.cardReposts);
+                    Log.W(tag, "[PayCallBack] the service asked for the card number {0} times more; the order is queried",
+                        info.cardReposts);
                     QueryOrder(info);
                     return;
                 }

@@ -6,7 +6,8 @@ using Client.Shell.Util;
 
 namespace Client.Money;
 
-/// <summary>The one entry of every purchase: the adult, region and pending-withdrawal gates, the allowed methods, then Apple Pay at once or the deposit sheet.</summary>
+/// <summary>The one entry of every purchase: the adult, region and pending-withdrawal gates, the allowed methods, then Apple Pay at once or
+/// the deposit sheet.</summary>
 /// <remarks>Main thread only. Each gate ends the purchase without a message of its own; the gates show their own dialogs.</remarks>
 public static partial class PayUtils
 {

@@ -13,7 +13,8 @@ using Newtonsoft.Json;
 
 namespace Client.Money;
 
-/// <summary>The deposit controller: starts the chosen method, hands payment pages to the web view or the browser, takes every payment result of the game API, polls the order while it is under way and finishes the deposit.</summary>
+/// <summary>The deposit controller: starts the chosen method, hands payment pages to the web view or the browser, takes every payment
+/// result of the game API, polls the order while it is under way and finishes the deposit.</summary>
 /// <remarks>Main thread only; created on first use, it then follows the app's focus for the browser hand-off.</remarks>
 public sealed class PaymentUtils : Singleton<PaymentUtils>
 {
@@ -57,7 +58,8 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
     internal Action<string, Action<bool, int, Rsp_PayResult?>> query = (orderId, callback) => ServerUtil.S_PayQuery(orderId, callback, 0);
 
     /// <summary>The page commit of the game API; replaceable for tests.</summary>
-    internal Action<string, string, Action<bool, int, Rsp_PayResult?>> commit = (orderId, endUrl, callback) => ServerUtil.S_PayWebviewCommit(orderId, endUrl, callback, 0);
+    internal Action<string, string, Action<bool, int, Rsp_PayResult?>> commit = (orderId, endUrl, callback)
+        => ServerUtil.S_PayWebviewCommit(orderId, endUrl, callback, 0);
 
     /// <summary>Makes the controller; it follows the app's focus from its set-up on.</summary>
     public PaymentUtils() => onFocus = OnApplicationFocus;
@@ -81,7 +83,8 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
         base.Dispose();
     }
 
-    /// <summary>Starts a method for a pack: a new attempt becomes the current one; Apple Pay runs its road, a card opens the card form, any other method creates the order.</summary>
+    /// <summary>Starts a method for a pack: a new attempt becomes the current one; Apple Pay runs its road, a card opens the card form, any
+    /// other method creates the order.</summary>
     public void StartPayMethod(Cfg_ChargeMethod method, Rsp_ChargeConfigBean pack)
     {
         ArgumentNullException.ThrowIfNull(method);
@@ -100,7 +103,8 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
     /// <summary>Queries an order on the game API; the answer goes to the result dispatch.</summary>
     public void PayQuery(string orderId) => query(orderId, DoPayResultCallback);
 
-    /// <summary>The result dispatch of every query, commit and Apple Pay answer: a form step, a page, another query, or the end of the deposit with its follow-up.</summary>
+    /// <summary>The result dispatch of every query, commit and Apple Pay answer: a form step, a page, another query, or the end of the
+    /// deposit with its follow-up.</summary>
     public void DoPayResultCallback(bool ok, int code, Rsp_PayResult? result)
     {
         GUIManager.instance.CloseLoading();
@@ -133,7 +137,8 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
         FollowUp(result);
     }
 
-    /// <summary>Shows a payment page: in the system browser (open_safari 1, or the development setting), else in the in-app web view with the busy overlay held until it has loaded.</summary>
+    /// <summary>Shows a payment page: in the system browser (open_safari 1, or the development setting), else in the in-app web view with
+    /// the busy overlay held until it has loaded.</summary>
     public void OpenWebview(string orderId, string url, int open_safari, string monitor)
     {
         LogPage("PayOpenUrl", url, orderId);
@@ -159,7 +164,8 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
         });
     }
 
-    /// <summary>After a page closed: 3 s with the busy overlay, then a query when the player closed it, else a commit of its last address.</summary>
+    /// <summary>After a page closed: 3 s with the busy overlay, then a query when the player closed it, else a commit of its last
+    /// address.</summary>
     public void OnWebViewClose(string orderId, string lastUrl)
     {
         bool closedByPlayer = (lastUrl ?? "").EndsWith(_closeStr, StringComparison.Ordinal);
@@ -174,7 +180,8 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
         }, PageCloseWaitSeconds);
     }
 
-    /// <summary>The end of a deposit: the finish event, the deposit screens closed, the Apple Pay state, then the result hand-over or the forced account binding.</summary>
+    /// <summary>The end of a deposit: the finish event, the deposit screens closed, the Apple Pay state, then the result hand-over or the
+    /// forced account binding.</summary>
     public void OnPayComplete(Rsp_PayResult? result)
     {
         _payResult = null;
@@ -214,7 +221,8 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
         ui.ShowUI(GUIType.LoginUINew, ChangeToLoginUIType.MUSTSAVEACCOUNT);
     }
 
-    /// <summary>The purchase analytics of a confirmed deposit: the login data's deposit marks, the purchase worth, the success events and the support chat's user data.</summary>
+    /// <summary>The purchase analytics of a confirmed deposit: the login data's deposit marks, the purchase worth, the success events and
+    /// the support chat's user data.</summary>
     public void PayAnalysisSuccess(Rsp_PayResult result)
     {
         ArgumentNullException.ThrowIfNull(result);
@@ -249,7 +257,8 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
         if (MoneySettings.IsDevelopment)
         {
             var pack = attempt.model ?? new Rsp_ChargeConfigBean();
-            ServerUtil.S_PayApplePayNew(pack, MoneySettings.Get(MoneySettings.PayDevMerchantId), MoneySettings.Get(MoneySettings.PayDevApplePayToken),
+            ServerUtil.S_PayApplePayNew(pack, MoneySettings.Get(MoneySettings.PayDevMerchantId),
+                MoneySettings.Get(MoneySettings.PayDevApplePayToken),
                 (ok, code, result) =>
                 {
                     SaveApplePayState(ok && result is { } r && r.IsSucceed() ? 1 : -1);
@@ -270,7 +279,8 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
                     PayQuery(order.order_id);
                     return;
                 }
-                attempt.applepay_param = new Dictionary<string, string>(StringComparer.Ordinal) { ["token_data"] = token, ["merchant_id"] = merchant };
+                attempt.applepay_param =
+                    new Dictionary<string, string>(StringComparer.Ordinal) { ["token_data"] = token, ["merchant_id"] = merchant };
                 PayServerUtil.ExecuteApplePay(attempt, order);
             });
         });
@@ -298,7 +308,8 @@ public sealed class PaymentUtils : Singleton<PaymentUtils>
         if (tries > FailedRequeryLimit)
         {
             failedRequeries.Remove(result.order_id);
-            Log.W(tag, "[DoPayResultCallback] order still failed at step {0} after {1} queries; the deposit ends as failed", result.step, FailedRequeryLimit);
+            Log.W(tag, "[DoPayResultCallback] order still failed at step {0} after {1} queries; the deposit ends as failed", result.step,
+                FailedRequeryLimit);
             OnPayComplete(result);
             return;
         }

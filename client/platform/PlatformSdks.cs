@@ -1,7 +1,9 @@
 namespace Client.Platform;
 
-/// <summary>The outside SDKs and native plugins the platform wrappers call, chosen once at start-up; none installed means the wrappers do without.</summary>
-/// <remarks>The desktop build installs its stand-ins through <see cref="Desktop.DesktopPlatform.Install"/>; tests may install their own.</remarks>
+/// <summary>The outside SDKs and native plugins the platform wrappers call, chosen once at start-up; none installed means the wrappers do
+/// without.</summary>
+/// <remarks>The desktop build installs its stand-ins through <see cref="Desktop.DesktopPlatform.Install"/>; tests may install their
+/// own.</remarks>
 public static class PlatformSdks
 {
     /// <summary>The device's native plugin.</summary>

@@ -2,7 +2,8 @@ using Client.Shell.Config;
 
 namespace Client.Platform;
 
-/// <summary>Setting keys of the platform: the outside SDKs' keys and ids, the collector and the webhook, and the desktop stand-ins' behaviour.</summary>
+/// <summary>Setting keys of the platform: the outside SDKs' keys and ids, the collector and the webhook, and the desktop stand-ins'
+/// behaviour.</summary>
 /// <remarks>Values come through <see cref="AppSettings"/>; keys, ids and secrets are never logged or shown.</remarks>
 public static class PlatformSettings
 {

@@ -7,7 +7,8 @@ public static class PushTags
 {
     private const string tag = "PushTags";
 
-    /// <summary>Sends a set of tags to the push-notification service in one call; with no push service installed only the tag names are logged.</summary>
+    /// <summary>Sends a set of tags to the push-notification service in one call; with no push service installed only the tag names are
+    /// logged.</summary>
     public static void SendTags(IReadOnlyDictionary<string, string> tags)
     {
         ArgumentNullException.ThrowIfNull(tags);

@@ -25,7 +25,8 @@ public sealed class ABTestSwitch : Component
     /// <summary>Object of variant B.</summary>
     public Node? goB;
 
-    /// <summary>Start step: variant B for group B, else A; the picture only when it and both sprites are set, the objects only when both are set.</summary>
+    /// <summary>Start step: variant B for group B, else A; the picture only when it and both sprites are set, the objects only when both
+    /// are set.</summary>
     protected override void OnStart()
     {
         bool b = ABTestHelper.abtest_tags?.IsGroupB(abTag) ?? false;

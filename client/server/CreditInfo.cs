@@ -2,7 +2,8 @@ using Corvan.Data;
 
 namespace Client.Server;
 
-/// <summary>Saved card data of the payment screens; stored encrypted (a plain record of an older build is read and written encrypted at its next save).</summary>
+/// <summary>Saved card data of the payment screens; stored encrypted (a plain record of an older build is read and written encrypted at its
+/// next save).</summary>
 [Serializable]
 [EncryptedRecord(ReadsLegacyPlain = true)]
 public sealed class CreditInfo : PlayerDataInfo

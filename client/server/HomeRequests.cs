@@ -6,7 +6,8 @@ using Corvan.Core;
 
 namespace Client.Server;
 
-/// <summary>The home page's three game lists (in progress, finished in pages of ten, league history) and the balance reload, with the events the list views listen to.</summary>
+/// <summary>The home page's three game lists (in progress, finished in pages of ten, league history) and the balance reload, with the
+/// events the list views listen to.</summary>
 /// <remarks>
 /// Answers that arrive after the home screen was closed, or while another screen is on top, are dropped (their loading
 /// rows are still hidden) and raise no event. Main thread only.
@@ -28,7 +29,8 @@ public sealed class HomeRequests : Singleton<HomeRequests>
     /// <summary>Raised with true after the league history was replaced.</summary>
     public event Action<bool>? onRankAction;
 
-    /// <summary>Games in progress shown on the home page: no campaign games, none whose own side has status 8 or 9, draws waiting for their tie-break first.</summary>
+    /// <summary>Games in progress shown on the home page: no campaign games, none whose own side has status 8 or 9, draws waiting for their
+    /// tie-break first.</summary>
     public List<Rsp_FightInfo> processDataList = [];
 
     /// <summary>Finished games loaded so far, pages in load order, no campaign games.</summary>
@@ -154,7 +156,8 @@ public sealed class HomeRequests : Singleton<HomeRequests>
         onFinishAction?.Invoke(down);
     }
 
-    /// <summary>Appends the games of a page that the list does not hold yet: a page that overlaps the list (new games pushed the server's offsets on) adds no second row of a game.</summary>
+    /// <summary>Appends the games of a page that the list does not hold yet: a page that overlaps the list (new games pushed the server's
+    /// offsets on) adds no second row of a game.</summary>
     public static void AppendNew(List<Rsp_FightInfo> list, List<Rsp_FightInfo> page)
     {
         ArgumentNullException.ThrowIfNull(list);

@@ -19,7 +19,8 @@ public static class IReqBeanExt
         return map;
     }
 
-    /// <summary>Clears the map and fills it from the record as <see cref="ToDict(IReqBean?)"/> does; an absent record leaves it empty.</summary>
+    /// <summary>Clears the map and fills it from the record as <see cref="ToDict(IReqBean?)"/> does; an absent record leaves it
+    /// empty.</summary>
     public static void ToDict(this IReqBean? bean, IDictionary<string, string?> map)
     {
         ArgumentNullException.ThrowIfNull(map);
@@ -33,7 +34,8 @@ public static class IReqBeanExt
     }
 
     /// <summary>The query text of a map: for every entry in map order the escaped key, "=", the escaped value and "&amp;".</summary>
-    /// <remarks>Keys and values are percent-encoded, so a value holding "&amp;", "=" or a space arrives as sent; plain values are unchanged. Absent values are left out.</remarks>
+    /// <remarks>Keys and values are percent-encoded, so a value holding "&amp;", "=" or a space arrives as sent; plain values are
+    /// unchanged. Absent values are left out.</remarks>
     public static string Req_GetHttpGetArgu(IEnumerable<KeyValuePair<string, string?>>? map)
     {
         if (map is null) return "";
@@ -46,7 +48,8 @@ public static class IReqBeanExt
         return sb.ToString();
     }
 
-    /// <summary>The default text form of a field value: integers in decimal, a double in its general form with up to 15 significant digits.</summary>
+    /// <summary>The default text form of a field value: integers in decimal, a double in its general form with up to 15 significant
+    /// digits.</summary>
     internal static string? TextOf(object? value) => value switch
     {
         null => null,

@@ -9,7 +9,8 @@ using Engine.Timing;
 
 namespace Client.Server;
 
-/// <summary>The server-synchronised clock every time test reads: set from the login replies, the device's UTC clock until then; and the age and countdown texts.</summary>
+/// <summary>The server-synchronised clock every time test reads: set from the login replies, the device's UTC clock until then; and the age
+/// and countdown texts.</summary>
 public static class NetTimeTool
 {
     private const string tag = "NetTimeTool";
@@ -19,7 +20,8 @@ public static class NetTimeTool
     // Set by SetCorvanNetTime only: the framework clock also reports itself ready after a failed web fetch, without a time.
     private static bool isSynced;
 
-    /// <summary>Sets the clock from a login reply's "time" (Unix seconds); values of 0 or less, or out of range (logged), leave it unchanged.</summary>
+    /// <summary>Sets the clock from a login reply's "time" (Unix seconds); values of 0 or less, or out of range (logged), leave it
+    /// unchanged.</summary>
     public static void SetCorvanNetTime(long timestamp)
     {
         if (timestamp <= 0) return;
@@ -51,7 +53,8 @@ public static class NetTimeTool
     /// <summary>Unix milliseconds now: <see cref="TimestampD"/> × 1000, truncated.</summary>
     public static long TimeStampMS() => (long)(TimestampD() * 1000);
 
-    /// <summary>The current UTC date-time: the device clock under the debug local-time switch or before the clock is set, else the server clock.</summary>
+    /// <summary>The current UTC date-time: the device clock under the debug local-time switch or before the clock is set, else the server
+    /// clock.</summary>
     public static DateTime UTCNow() => DebugUI.isLocalTime() || !isSynced ? DeviceClock.UtcNow : NetTimeUtil.Now;
 
     /// <summary><see cref="UTCNow"/> minus 8 hours.</summary>
@@ -70,13 +73,15 @@ public static class NetTimeTool
         return string.Format(CultureInfo.InvariantCulture, "Time: {0} hours ago", d / secondsPerHour);
     }
 
-    /// <summary>Countdown text of a remaining duration: "00:00:00" when over, else hours, minutes and seconds after "1 day " or "{n} days ".</summary>
+    /// <summary>Countdown text of a remaining duration: "00:00:00" when over, else hours, minutes and seconds after "1 day " or "{n} days
+    /// ".</summary>
     public static string ToLeftTimeString(long seconds)
     {
         if (seconds <= 0) return "00:00:00";
         long days = seconds / secondsPerDay;
         long rest = seconds % secondsPerDay;
-        string clock = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", rest / secondsPerHour, rest % secondsPerHour / 60, rest % 60);
+        string clock = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", rest / secondsPerHour,
+            rest % secondsPerHour / 60, rest % 60);
         if (days > 1) return string.Format(CultureInfo.InvariantCulture, "{0} days ", days) + clock;
         if (days == 1) return "1 day " + clock;
         return clock;

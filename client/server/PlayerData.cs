@@ -5,7 +5,8 @@ using Engine.Storage;
 
 namespace Client.Server;
 
-/// <summary>Holder of the six saved local records: loads them on first use, saves the auto-save ones every minute and all of them on pause, focus change and quit.</summary>
+/// <summary>Holder of the six saved local records: loads them on first use, saves the auto-save ones every minute and all of them on pause,
+/// focus change and quit.</summary>
 /// <remarks>Main thread only.</remarks>
 public static class PlayerData
 {
@@ -110,7 +111,8 @@ public static class PlayerData
         return fresh;
     }
 
-    /// <summary>Forgets the loaded records and stops the automatic saving, so the next use loads again (for a fresh device store).</summary>
+    /// <summary>Forgets the loaded records and stops the automatic saving, so the next use loads again (for a fresh device
+    /// store).</summary>
     internal static void Unload()
     {
         if (infos == null) return;

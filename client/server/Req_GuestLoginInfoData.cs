@@ -8,7 +8,8 @@ using Engine.Timing;
 namespace Client.Server;
 
 /// <summary>The device and install-attribution description every account call sends; sent as it is by the guest login.</summary>
-/// <remarks>Filled at creation from the device, the app configuration and the saved user record, so a record made before the attribution is known sends none.</remarks>
+/// <remarks>Filled at creation from the device, the app configuration and the saved user record, so a record made before the attribution is
+/// known sends none.</remarks>
 public class Req_GuestLoginInfoData : ReqBean
 {
     /// <summary>Saved int of the development environment's organic flag.</summary>
@@ -76,7 +77,8 @@ public class Req_GuestLoginInfoData : ReqBean
         (is_organic, media_source) = Attribution(_Const.IsEditor);
     }
 
-    /// <summary>The organic flag and media source to send: the saved debug flag in the development environment, else the saved attribution when known, else unset.</summary>
+    /// <summary>The organic flag and media source to send: the saved debug flag in the development environment, else the saved attribution
+    /// when known, else unset.</summary>
     public static (int? IsOrganic, string? MediaSource) Attribution(bool developmentEnvironment)
     {
         if (developmentEnvironment) return (DeviceStore.GetInt(OrganicStoreKey, 1), NoMediaSource);

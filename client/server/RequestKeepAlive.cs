@@ -3,7 +3,8 @@ using Engine.Scene;
 
 namespace Client.Server;
 
-/// <summary>Pings the API host's root with an unsigned GET after <see cref="interval"/> seconds without any request, so the connection stays warm.</summary>
+/// <summary>Pings the API host's root with an unsigned GET after <see cref="interval"/> seconds without any request, so the connection
+/// stays warm.</summary>
 public sealed class RequestKeepAlive : Component
 {
     /// <summary>Default seconds without a request before a ping.</summary>
@@ -27,7 +28,8 @@ public sealed class RequestKeepAlive : Component
     /// <summary>Stamps the clock when the component is made.</summary>
     protected override void OnCreate() => SetLastRequestTime();
 
-    /// <summary>Pings once more than <see cref="interval"/> seconds have passed since the last request; the ping stamps the clock itself.</summary>
+    /// <summary>Pings once more than <see cref="interval"/> seconds have passed since the last request; the ping stamps the clock
+    /// itself.</summary>
     protected override void OnUpdate()
     {
         if (_G.realtimeSinceStartup - lastRequestTime <= interval) return;

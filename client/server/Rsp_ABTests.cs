@@ -57,7 +57,8 @@ public sealed class Rsp_ABTests : Dictionary<string, Rsp_ABTests.Group>
     /// <summary>Whether a group is stored under the tag's name.</summary>
     public bool ContainsKey(Tag tag) => ContainsKey(tag.ToString());
 
-    /// <summary>Sends every group to analytics: the known tags first, then each other test whose name ends in "_id" and a number, under that number.</summary>
+    /// <summary>Sends every group to analytics: the known tags first, then each other test whose name ends in "_id" and a number, under
+    /// that number.</summary>
     public void SendABTestAnalytics()
     {
         var sent = new HashSet<string>(StringComparer.Ordinal);
@@ -76,7 +77,8 @@ public sealed class Rsp_ABTests : Dictionary<string, Rsp_ABTests.Group>
         }
     }
 
-    /// <summary>The number of a test named "…_id12": the last "_" part, starting with "id", with its leading 'i' and 'd' trimmed; none otherwise.</summary>
+    /// <summary>The number of a test named "…_id12": the last "_" part, starting with "id", with its leading 'i' and 'd' trimmed; none
+    /// otherwise.</summary>
     internal static int? TestNumber(string name)
     {
         string[] parts = name.Split('_');

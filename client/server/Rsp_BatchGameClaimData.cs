@@ -24,7 +24,8 @@ public sealed class Rsp_BatchGameClaimData : IRespData
     {
     }
 
-    /// <summary>The reply read from a decoded table: "game" members by id (a member that is not a table gives an empty claim; members carry no level-up list), then "total".</summary>
+    /// <summary>The reply read from a decoded table: "game" members by id (a member that is not a table gives an empty claim; members carry
+    /// no level-up list), then "total".</summary>
     public Rsp_BatchGameClaimData(IDictionary? table)
     {
         if (HashTableUtil.GetValue(table, "game", null) is IDictionary games)

@@ -5,7 +5,8 @@ using Client.Shell.Util;
 namespace Client.Server;
 
 /// <summary>The free-cash bonus tournament: progress collected toward the fee of one room.</summary>
-/// <remarks>The room is the catalogue's room of <see cref="room_config_id"/>; without that room, or with a fee of 0 or less, nothing is full and the scale is 0.</remarks>
+/// <remarks>The room is the catalogue's room of <see cref="room_config_id"/>; without that room, or with a fee of 0 or less, nothing is
+/// full and the scale is 0.</remarks>
 public sealed class Rsp_BonusTournamentActivity : Rsp_ActivityBase
 {
     /// <summary>The activity's own id (takes the "id" value in place of the base one).</summary>

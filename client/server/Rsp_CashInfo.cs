@@ -23,7 +23,8 @@ public sealed class Rsp_CashInfo
     /// <summary>The payee's e-mail.</summary>
     public string email;
 
-    /// <summary>When it was made: the device's local time when the sent text is a date-time (UTC when it names no zone), else the text.</summary>
+    /// <summary>When it was made: the device's local time when the sent text is a date-time (UTC when it names no zone), else the
+    /// text.</summary>
     public string created_at;
 
     /// <summary>The amount with the extra fee, cents.</summary>

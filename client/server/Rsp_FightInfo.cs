@@ -6,7 +6,8 @@ using Engine.Timing;
 
 namespace Client.Server;
 
-/// <summary>One game the player takes part in: the room it is played in and the player's and the opponent's sides, with the predicates the lists and screens ask.</summary>
+/// <summary>One game the player takes part in: the room it is played in and the player's and the opponent's sides, with the predicates the
+/// lists and screens ask.</summary>
 /// <remarks>A record without its own side answers false to every predicate.</remarks>
 public sealed class Rsp_FightInfo : IRespData
 {
@@ -83,7 +84,8 @@ public sealed class Rsp_FightInfo : IRespData
         {
             foreach (object? id in ids)
             {
-                if (int.TryParse(CusConvert.TextOf(id), NumberStyles.Integer, CultureInfo.InvariantCulture, out int child)) children_game_ids.Add(child);
+                if (int.TryParse(CusConvert.TextOf(id), NumberStyles.Integer, CultureInfo.InvariantCulture,
+                    out int child)) children_game_ids.Add(child);
                 else Log.E(tag, "children_game_ids holds a value that is not a game id; skipped");
             }
         }
@@ -96,11 +98,13 @@ public sealed class Rsp_FightInfo : IRespData
         or FightRoleStatus.MultiGameClaimed2 or FightRoleStatus.BigRewardClaimed;
 
     /// <summary>The fee came back: status 11 or 19.</summary>
-    public bool IsHaveREturnFee() => mine != null && Status is FightRoleStatus.NoMatchFeeReturned or FightRoleStatus.RevengeRefusedFeeReturned;
+    public bool IsHaveREturnFee() => mine != null && Status is FightRoleStatus.NoMatchFeeReturned
+        or FightRoleStatus.RevengeRefusedFeeReturned;
 
     /// <summary>The fee is to be returned: status 10 or 18, or a multi-game room whose multi game has status 3.</summary>
     public bool IsWaitingGetReturnFeeState() => mine != null &&
-        (Status is FightRoleStatus.NoMatch or FightRoleStatus.RevengeRefused || (room_params != null && room_params.Is_MultiGame() && mine.multi_game_status == 3));
+        (Status is FightRoleStatus.NoMatch or FightRoleStatus.RevengeRefused
+            || (room_params != null && room_params.Is_MultiGame() && mine.multi_game_status == 3));
 
     /// <summary>Timed out: status 12 to 15.</summary>
     public bool IsTimeout() => mine != null && IsTimeOutStatus(Status);
@@ -111,7 +115,8 @@ public sealed class Rsp_FightInfo : IRespData
     /// <summary>A campaign game: a room, a side and a campaign id.</summary>
     public bool IsCampaign() => room_params != null && mine != null && mine.campaign_id != 0;
 
-    /// <summary>Waiting for the result: status 4; or no rival and status neither 10 nor 11; or a rival at status 4 or less while status is 12 or 13.</summary>
+    /// <summary>Waiting for the result: status 4; or no rival and status neither 10 nor 11; or a rival at status 4 or less while status is
+    /// 12 or 13.</summary>
     public bool IsInProgress()
     {
         if (mine == null) return false;
@@ -127,10 +132,12 @@ public sealed class Rsp_FightInfo : IRespData
         if (mine == null) return false;
         int s = Status;
         if (mine.infinite_multi_game_status == 3 && s != FightRoleStatus.BigRewardClaimed) return true;
-        if (mine.multi_game_id != 0) return mine.multi_game_status is 2 or 3 && s is not (FightRoleStatus.MultiGameClaimed or FightRoleStatus.MultiGameClaimed2);
+        if (mine.multi_game_id != 0) return mine.multi_game_status is 2 or 3
+            && s is not (FightRoleStatus.MultiGameClaimed or FightRoleStatus.MultiGameClaimed2);
         if (s is FightRoleStatus.CanClaim or FightRoleStatus.NoMatch or FightRoleStatus.RevengeRefused) return true;
         if (rival == null) return false;
-        return rival.status != FightRoleStatus.RevengeWaiting && s is FightRoleStatus.TimeOut or FightRoleStatus.TimeOut2 && rival.status >= FightRoleStatus.CanClaim;
+        return rival.status != FightRoleStatus.RevengeWaiting && s is FightRoleStatus.TimeOut or FightRoleStatus.TimeOut2
+            && rival.status >= FightRoleStatus.CanClaim;
     }
 
     /// <summary>A revenge may be offered for this game.</summary>

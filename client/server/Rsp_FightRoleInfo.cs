@@ -3,7 +3,8 @@ using Client.Shell.Config;
 
 namespace Client.Server;
 
-/// <summary>One side of a game record: its status code, score, game id, seed, player and the multi-player, campaign and tournament marks.</summary>
+/// <summary>One side of a game record: its status code, score, game id, seed, player and the multi-player, campaign and tournament
+/// marks.</summary>
 public sealed class Rsp_FightRoleInfo : IRespData
 {
     /// <summary>The side's status code (<see cref="FightRoleStatus"/>).</summary>

@@ -4,7 +4,8 @@ using Client.Shell.Config;
 
 namespace Client.Server;
 
-/// <summary>What a claim brings back: the new balance, what it added, the level, the levels reached and a third balance some rewards carry.</summary>
+/// <summary>What a claim brings back: the new balance, what it added, the level, the levels reached and a third balance some rewards
+/// carry.</summary>
 /// <remarks>A balance without switches of its own shares the current login record's (Rsp_Balance).</remarks>
 public sealed class Rsp_GameClaimData : IRespData
 {

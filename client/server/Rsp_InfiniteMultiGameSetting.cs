@@ -49,7 +49,8 @@ public sealed class Rsp_InfiniteMultiGameSetting : IRespData, IEquatable<Rsp_Inf
     /// <summary>A window filled by field name from a decoded table.</summary>
     public Rsp_InfiniteMultiGameSetting(IDictionary? table) => HashTableUtil.DeserializeByHashTable(this, table);
 
-    /// <summary>The window's state now: joinable strictly inside the play window with plays left; closed at or outside the show window's bounds; else claimable once played and past the claim start, or waiting.</summary>
+    /// <summary>The window's state now: joinable strictly inside the play window with plays left; closed at or outside the show window's
+    /// bounds; else claimable once played and past the claim start, or waiting.</summary>
     public Rsp_InfMultiGameState CurrentState
     {
         get
@@ -58,7 +59,8 @@ public sealed class Rsp_InfiniteMultiGameSetting : IRespData, IEquatable<Rsp_Inf
             bool playable = play_start_time < t && t < play_end_time && remainder_play_count > 0;
             if (playable) return Rsp_InfMultiGameState.CanJoin;
             if (t <= show_start_time || t >= show_end_time) return Rsp_InfMultiGameState.Close;
-            return remainder_play_count < play_count && claim_start_time < t ? Rsp_InfMultiGameState.CanClaim : Rsp_InfMultiGameState.WaitingClaim;
+            return remainder_play_count < play_count && claim_start_time < t ? Rsp_InfMultiGameState.CanClaim
+                : Rsp_InfMultiGameState.WaitingClaim;
         }
     }
 
@@ -89,5 +91,6 @@ public sealed class Rsp_InfiniteMultiGameSetting : IRespData, IEquatable<Rsp_Inf
     public override bool Equals(object? obj) => obj is Rsp_InfiniteMultiGameSetting other && Equals(other);
 
     /// <inheritdoc />
-    public override int GetHashCode() => HashCode.Combine(room_id, play_start_time, play_end_time, show_start_time, show_end_time, remainder_play_count, play_count, fee_amount);
+    public override int GetHashCode() => HashCode.Combine(room_id, play_start_time, play_end_time, show_start_time, show_end_time,
+        remainder_play_count, play_count, fee_amount);
 }

@@ -2,7 +2,8 @@ using Client.Competition;
 
 namespace Client.Server;
 
-/// <summary>The endless quest: a chosen difficulty, its task list, the tasks finished and rewarded, and the progress of the current task.</summary>
+/// <summary>The endless quest: a chosen difficulty, its task list, the tasks finished and rewarded, and the progress of the current
+/// task.</summary>
 public sealed class Rsp_InfiniteQuest : Rsp_ActivityBase
 {
     /// <summary>End, Unix seconds.</summary>

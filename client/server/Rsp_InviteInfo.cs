@@ -3,7 +3,8 @@ using Client.Shell.Config;
 
 namespace Client.Server;
 
-/// <summary>The player's invitation block: the switch, the player's own code, the code the player entered and the rewards received.</summary>
+/// <summary>The player's invitation block: the switch, the player's own code, the code the player entered and the rewards
+/// received.</summary>
 public sealed class Rsp_InviteInfo : IRespData
 {
     /// <summary>The server's invitation switch; the client does not act on it.</summary>

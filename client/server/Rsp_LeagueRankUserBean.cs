@@ -24,7 +24,8 @@ public sealed class Rsp_LeagueRankUserBean
     /// <summary>A membership filled by field name from a decoded table.</summary>
     public Rsp_LeagueRankUserBean(IDictionary? table) => HashTableUtil.DeserializeByHashTable(this, table);
 
-    /// <summary>Whether the league list animates the player's row: the place changed, one of the two places is shown in full, and both are real places.</summary>
+    /// <summary>Whether the league list animates the player's row: the place changed, one of the two places is shown in full, and both are
+    /// real places.</summary>
     /// <remarks>Never while the login data's membership has no season.</remarks>
     public bool NeedShowSortAnim()
     {

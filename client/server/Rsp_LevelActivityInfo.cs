@@ -15,7 +15,8 @@ public sealed class Rsp_LevelActivityInfo : IRespData
     /// <summary>The server's status; 0 leaves it to the client.</summary>
     public int status;
 
-    /// <summary>The server's status when it sent one; otherwise 1 (claimable) once the player's level reaches this milestone, else 0.</summary>
+    /// <summary>The server's status when it sent one; otherwise 1 (claimable) once the player's level reaches this milestone, else
+    /// 0.</summary>
     /// <remarks>Without login data or level the player counts as level 0.</remarks>
     public int GetStatue()
     {

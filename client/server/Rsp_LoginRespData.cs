@@ -1,5 +1,5 @@
-using Client.Money;
 using System.Collections;
+using Client.Money;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.Debug;
@@ -8,7 +8,8 @@ using Newtonsoft.Json.Linq;
 
 namespace Client.Server;
 
-/// <summary>The player's server-side state from the login reply, held by the session from login to log-out, with the predicates the screens ask of it.</summary>
+/// <summary>The player's server-side state from the login reply, held by the session from login to log-out, with the predicates the screens
+/// ask of it.</summary>
 /// <remarks>
 /// Built from the decoded table and the raw text: the plain fields by name, the nested records by the JSON reader,
 /// then the balance, the unfinished game and the offer block. Missing members keep their defaults; a text the JSON
@@ -189,7 +190,8 @@ public sealed class Rsp_LoginRespData : IRespData
     /// <exception cref="JsonException">The text is not a JSON object, or a nested member is of the wrong kind.</exception>
     public static Rsp_LoginRespData Parse(string jsonStr) => new(DictJson.Decode(jsonStr) as IDictionary, jsonStr);
 
-    /// <summary>Reads the offer block: at construction the tree's "charge" member; otherwise the whole tree is the block, keeping the current offers when it brings none.</summary>
+    /// <summary>Reads the offer block: at construction the tree's "charge" member; otherwise the whole tree is the block, keeping the
+    /// current offers when it brings none.</summary>
     public void RefreshActivities(JObject? tree, bool inCreate)
     {
         if (tree is null) return;
@@ -230,7 +232,8 @@ public sealed class Rsp_LoginRespData : IRespData
     /// <summary>Whether the account was made strictly after the configuration's invitation start.</summary>
     public bool IsAfterInviteBeginTimes() => ConfigMgr.model.invite_begin_time < user_created_at;
 
-    /// <summary>Whether the install counts as organic (store-review mode): the debug override when set, else <see cref="is_organic"/> not 0, so the unset −1 counts as organic.</summary>
+    /// <summary>Whether the install counts as organic (store-review mode): the debug override when set, else <see cref="is_organic"/> not
+    /// 0, so the unset −1 counts as organic.</summary>
     public bool IsOrganic() => DebugUI.OrganicSetted ? DebugUI.IsOrganic : is_organic != 0;
 
     /// <summary>Whether invitations may show: organic, or the development environment.</summary>
@@ -242,7 +245,8 @@ public sealed class Rsp_LoginRespData : IRespData
     /// <summary>Whether the current login's account is strictly more than a day old.</summary>
     public bool IsBig24Hours() => NetTimeTool.Timestamp() - Current.user_created_at > DaySeconds;
 
-    /// <summary>Days since the last deposit, counting the first day as 1; without a deposit counted from 13 days before the current login's account creation.</summary>
+    /// <summary>Days since the last deposit, counting the first day as 1; without a deposit counted from 13 days before the current login's
+    /// account creation.</summary>
     public long DayCountDistanceLastCharge()
     {
         long t = last_time_charge != 0 ? last_time_charge : Current.user_created_at - NoChargeLeadSeconds;

@@ -24,7 +24,8 @@ public sealed class Rsp_MultiGameInfo : IRespData
         foreach (object? item in list) games.Add(item is IDictionary game ? new Rsp_FightInfo(game) : null);
     }
 
-    /// <summary>The logged-in player's seat: the first present record whose own side has the player's id; none when no one is logged in.</summary>
+    /// <summary>The logged-in player's seat: the first present record whose own side has the player's id; none when no one is logged
+    /// in.</summary>
     public Rsp_FightInfo? GetSelfFightInfo()
     {
         var login = UserData.instance.loginData;

@@ -6,7 +6,8 @@ using Corvan.Logging;
 
 namespace Client.Server;
 
-/// <summary>Rules for watching a payment web page: texts to look for, helper scripts, the failure rule and whether the page starts hidden.</summary>
+/// <summary>Rules for watching a payment web page: texts to look for, helper scripts, the failure rule and whether the page starts
+/// hidden.</summary>
 /// <remarks>The desktop client records the helper scripts and never runs them.</remarks>
 public sealed class Rsp_PayMonitor : IRespData
 {
@@ -41,7 +42,8 @@ public sealed class Rsp_PayMonitor : IRespData
         if (HashTableUtil.GetValue(table, "fail", null) is IDictionary failTable) fail = new Rsp_PayFail(failTable);
     }
 
-    /// <summary>Replaces the helper scripts by the tables of a list, each entry's value as text; a value that is not a list changes nothing.</summary>
+    /// <summary>Replaces the helper scripts by the tables of a list, each entry's value as text; a value that is not a list changes
+    /// nothing.</summary>
     public void SetJs(object? value)
     {
         if (value is not IList list) return;
@@ -55,7 +57,8 @@ public sealed class Rsp_PayMonitor : IRespData
         }
     }
 
-    /// <summary>Replaces the helper scripts by the payment service's, each "content" ("vector#cipher text") decrypted into "script".</summary>
+    /// <summary>Replaces the helper scripts by the payment service's, each "content" ("vector#cipher text") decrypted into
+    /// "script".</summary>
     /// <remarks>
     /// An empty list keeps the scripts already delivered. An entry that does not decrypt (no "#" or more than one, a
     /// vector that is not 16 bytes, bad Base64 or padding) is skipped with a log line that names only its position;

@@ -6,7 +6,8 @@ using Newtonsoft.Json;
 
 namespace Client.Server;
 
-/// <summary>The result of a deposit order: its step (form, web page or complete), its status, the balance after it and what it changed.</summary>
+/// <summary>The result of a deposit order: its step (form, web page or complete), its status, the balance after it and what it
+/// changed.</summary>
 public sealed class Rsp_PayResult : IRespData
 {
     /// <summary>The step of a finished order.</summary>
@@ -106,7 +107,8 @@ public sealed class Rsp_PayResult : IRespData
             monitor = new Rsp_PayMonitor(monitorTable);
             monitor.SetJs(HashTableUtil.GetValue(table, "javascript", null));
         }
-        if (table?.Contains("charge_turntable_info") == true) charge_turntable_info = Reread<ChargeTurntable>(table["charge_turntable_info"]);
+        if (table?.Contains("charge_turntable_info") == true) charge_turntable_info =
+            Reread<ChargeTurntable>(table["charge_turntable_info"]);
         if (table?.Contains("charge_chain") == true) _chargeChainBean = Reread<Rsp_ChargeChainBean>(table["charge_chain"]);
     }
 

@@ -9,7 +9,8 @@ public sealed class Rsp_PictureFrame : IRespData
     /// <summary>The picture index of the frame worn; 0 for none.</summary>
     public int use;
 
-    /// <summary>Takes off the worn frame when a frame of its picture has expired (at or before now); a frame that never expires (−1) stays on.</summary>
+    /// <summary>Takes off the worn frame when a frame of its picture has expired (at or before now); a frame that never expires (−1) stays
+    /// on.</summary>
     public void FreshExpireTime()
     {
         if (use == 0 || info is null) return;

@@ -4,7 +4,8 @@ using Newtonsoft.Json;
 
 namespace Client.Server;
 
-/// <summary>Server switches carried inside every balance: the match and scratch switches, the first-deposit flag, the big-rewards windows, a deposit result still to show and the restriction flag.</summary>
+/// <summary>Server switches carried inside every balance: the match and scratch switches, the first-deposit flag, the big-rewards windows,
+/// a deposit result still to show and the restriction flag.</summary>
 public sealed partial class Rsp_Settings : IRespData, IEquatable<Rsp_Settings>
 {
     /// <summary>1 opens the one-versus-many games.</summary>
@@ -44,16 +45,20 @@ public sealed partial class Rsp_Settings : IRespData, IEquatable<Rsp_Settings>
     {
     }
 
-    /// <summary>Switches read from a decoded table: the plain fields by name, then the two windows and the pending deposit result where they are tables.</summary>
+    /// <summary>Switches read from a decoded table: the plain fields by name, then the two windows and the pending deposit result where
+    /// they are tables.</summary>
     public Rsp_Settings(IDictionary? table)
     {
         HashTableUtil.DeserializeByHashTable(this, table);
-        if (HashTableUtil.GetValue(table, "infinite_multi_game", null) is IDictionary money) mInfiniteSetting = new Rsp_InfiniteMultiGameSetting(money);
-        if (HashTableUtil.GetValue(table, "infinite_multi_game_ad", null) is IDictionary ad) mInfiniteSettingAd = new Rsp_InfiniteMultiGameSetting(ad);
+        if (HashTableUtil.GetValue(table, "infinite_multi_game", null) is IDictionary money) mInfiniteSetting =
+            new Rsp_InfiniteMultiGameSetting(money);
+        if (HashTableUtil.GetValue(table, "infinite_multi_game_ad", null) is IDictionary ad) mInfiniteSettingAd =
+            new Rsp_InfiniteMultiGameSetting(ad);
         if (HashTableUtil.GetValue(table, "charge_success_info", null) is IDictionary pay) charge_success_info = new Rsp_PayResult(pay);
     }
 
-    /// <summary>Equal switches and windows; <see cref="block"/> and <see cref="charge_success_info"/> take no part. Two missing windows are equal, a missing and a present one are not.</summary>
+    /// <summary>Equal switches and windows; <see cref="block"/> and <see cref="charge_success_info"/> take no part. Two missing windows are
+    /// equal, a missing and a present one are not.</summary>
     public bool Equals(Rsp_Settings? other) =>
         other is not null
         && one_versus_multi == other.one_versus_multi
@@ -68,5 +73,6 @@ public sealed partial class Rsp_Settings : IRespData, IEquatable<Rsp_Settings>
     public override bool Equals(object? obj) => obj is Rsp_Settings other && Equals(other);
 
     /// <inheritdoc />
-    public override int GetHashCode() => HashCode.Combine(one_versus_multi, push_match_enable, push_match_interval, scratch_enable, have_first_charge);
+    public override int GetHashCode()
+        => HashCode.Combine(one_versus_multi, push_match_enable, push_match_interval, scratch_enable, have_first_charge);
 }

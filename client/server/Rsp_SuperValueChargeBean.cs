@@ -12,7 +12,8 @@ public sealed class Rsp_SuperValueChargeBean : Rsp_ActivityBase
     /// <summary>Whether the activity runs: both cards present and one of them with a status.</summary>
     public bool InActivity() => week is not null && month is not null && (week.status != 0 || month.status != 0);
 
-    /// <summary>1 when a card's bonus can be claimed, 2 when both cards were claimed today, else 0; asked in the cards' fixed order.</summary>
+    /// <summary>1 when a card's bonus can be claimed, 2 when both cards were claimed today, else 0; asked in the cards' fixed
+    /// order.</summary>
     public int IsClaim()
     {
         if (week is not null && week.CanClaim()) return 1;

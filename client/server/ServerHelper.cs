@@ -13,7 +13,8 @@ using Engine.Timing;
 namespace Client.Server;
 
 /// <summary>One accepted game API request: its arguments and id, its attempts, and the result of the last one.</summary>
-/// <remarks>Alive from its acceptance until its callback has run; a resend keeps the id and the arguments and gets a new "timestamp" and signature.</remarks>
+/// <remarks>Alive from its acceptance until its callback has run; a resend keeps the id and the arguments and gets a new "timestamp" and
+/// signature.</remarks>
 public sealed class ServerHelper
 {
     /// <summary>Path part after which no User-Agent with the request id is sent.</summary>
@@ -134,7 +135,8 @@ public sealed class ServerHelper
         return this;
     }
 
-    /// <summary>Stamps the token and send time and a fresh "timestamp", and returns the form: every argument in map order, then "signature".</summary>
+    /// <summary>Stamps the token and send time and a fresh "timestamp", and returns the form: every argument in map order, then
+    /// "signature".</summary>
     public Dictionary<string, string> GetSignForm()
     {
         StampAttempt();
@@ -156,19 +158,23 @@ public sealed class ServerHelper
         return url + "?" + IReqBeanExt.Req_GetHttpGetArgu(argu) + ServerSign.SignatureKey + "=" + sign;
     }
 
-    /// <summary>The failure report of an attempt: a reply that is not an envelope goes to the crash reporter as "Data Error"; a failure with a lookup and one ping of the API host.</summary>
+    /// <summary>The failure report of an attempt: a reply that is not an envelope goes to the crash reporter as "Data Error"; a failure
+    /// with a lookup and one ping of the API host.</summary>
     /// <remarks>Never changes the outcome. The line names the URL without its query; a body is cut and its secrets masked.</remarks>
     public void DebugLogResponse()
     {
         var data = httpResponseData;
         if (data.HttpSuccess && data.resData is not null) return;
         string line = string.Format(CultureInfo.InvariantCulture, "{0}{1} {2}:{3} req_id:{4} Reachability:{5} {6}",
-            ReportMarker, SecretMask.UrlWithoutQuery(url), UserData.User_id(), (_G.realtimeSinceStartup - st).ToString("0.0", CultureInfo.InvariantCulture),
+            ReportMarker, SecretMask.UrlWithoutQuery(url), UserData.User_id(),
+                (_G.realtimeSinceStartup - st).ToString("0.0", CultureInfo.InvariantCulture),
             req_id, NetwrokState.GetNetConnectedState(),
-            string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", data.responseCode, data.isDone, data.responseError, SecretMask.Quote(data.downloadText)));
+            string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", data.responseCode, data.isDone, data.responseError,
+                SecretMask.Quote(data.downloadText)));
         if (data.HttpSuccess)
         {
-            CrashReporter.ReportException("Data Error", line.Replace("<color=magenta>", "", StringComparison.Ordinal).Replace("</color>", "", StringComparison.Ordinal));
+            CrashReporter.ReportException("Data Error",
+                line.Replace("<color=magenta>", "", StringComparison.Ordinal).Replace("</color>", "", StringComparison.Ordinal));
             return;
         }
         string host = ApiHost(ServerUtil.ServerUrl);
@@ -208,7 +214,8 @@ public sealed class ServerHelper
         try { target(ok, code, data); }
         catch (Exception e)
         {
-            Log.E(tag, "[Reply] the callback of {0} failed: {1} {2}", SecretMask.UrlWithoutQuery(url), e.GetType().Name, SecretMask.Quote(e.Message));
+            Log.E(tag, "[Reply] the callback of {0} failed: {1} {2}", SecretMask.UrlWithoutQuery(url), e.GetType().Name,
+                SecretMask.Quote(e.Message));
         }
     }
 

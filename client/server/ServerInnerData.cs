@@ -4,7 +4,8 @@ using Client.Shell.Config;
 
 namespace Client.Server;
 
-/// <summary>The decoded reply envelope: result code, server time, the payload as text, the first error text and the whole object table.</summary>
+/// <summary>The decoded reply envelope: result code, server time, the payload as text, the first error text and the whole object
+/// table.</summary>
 public sealed class ServerInnerData
 {
     /// <summary>The code given when "code" is missing, empty or not an integer.</summary>

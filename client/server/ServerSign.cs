@@ -14,7 +14,8 @@ public static class ServerSign
     private static readonly Comparison<KeyValuePair<string, string>> byKey = (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     /// <summary>40 lower-case hex digits: SHA-1 of [token] + "k=v" entries in ordinal key order joined by "&amp;" + salt.</summary>
-    /// <remarks>Absent values and a "signature" entry are left out; an empty value signs as the key followed by "=". The token is the current session token, put in front only when not empty.</remarks>
+    /// <remarks>Absent values and a "signature" entry are left out; an empty value signs as the key followed by "=". The token is the
+    /// current session token, put in front only when not empty.</remarks>
     public static string GetGenerateSign(IEnumerable<KeyValuePair<string, string?>>? args, string salt) =>
         GetGenerateSign(args, salt, UserData.Authorization());
 

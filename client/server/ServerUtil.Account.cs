@@ -12,28 +12,45 @@ public static partial class ServerUtil
     public static void S_GuestLogin(Action<bool, int, string>? callback) =>
         DoPost(ServerUrl + "/user/guest", new Req_GuestLoginInfoData(), callback, isShowLoading: false);
 
-    /// <summary>Logs in with an e-mail account; the password fields arrive already hashed by the account screens and are sent as they are.</summary>
+    /// <summary>Logs in with an e-mail account; the password fields arrive already hashed by the account screens and are sent as they
+    /// are.</summary>
     public static void S_EmailLogin(string _email, string _password, string _new_password, Action<bool, int, string>? callback) =>
-        DoPost(ServerUrl + "/user/login", new Req_UserLoginInfoData { email = _email, password = _password, new_password = _new_password }, callback);
+        DoPost(ServerUrl + "/user/login",
+            new Req_UserLoginInfoData { email = _email, password = _password, new_password = _new_password }, callback);
 
-    /// <summary>Logs in again with the session token (the saved one before any login); time-out and notices as the caller gives them.</summary>
+    /// <summary>Logs in again with the session token (the saved one before any login); time-out and notices as the caller gives
+    /// them.</summary>
     public static void S_AutoLogin(string _authorization, Action<bool, int, string>? callback, int timeout, bool showTip) =>
         DoPost(ServerUrl + "/user/auto_login", new Req_AutoLoginInfoData { authorization = UserData.Authorization() }, callback,
             isShowLoading: false, timeout: timeout, isShowTip: showTip);
 
     /// <summary>Binds an e-mail account to the logged-in player.</summary>
-    public static void S_BindingEmail(string _email, string _password, string _new_password, string _invite_code, Action<bool, int, string>? callback) =>
+    public static void S_BindingEmail(string _email, string _password, string _new_password, string _invite_code,
+        Action<bool, int, string>? callback) =>
         DoPost(ServerUrl + "/user/bind_email",
-            new Req_UserLoginInfoData { email = _email, password = _password, new_password = _new_password, invite_code = _invite_code }, callback);
+            new Req_UserLoginInfoData
+            {
+                email = _email,
+                password = _password,
+                new_password = _new_password,
+                invite_code = _invite_code
+            }, callback);
 
     /// <summary>Asks for a password-change code for an e-mail address.</summary>
     public static void S_SendCodeForChangePassword(string _email, Action<bool, int, string>? callback) =>
         DoPost(ServerUrl + "/account/send_code", new Req_ResetPasswordData { email = _email }, callback);
 
     /// <summary>Changes an account's password with the mailed code.</summary>
-    public static void S_ChangePassword(string _email, string _code, string _new_password, string _repeat_password, Action<bool, int, string>? callback) =>
+    public static void S_ChangePassword(string _email, string _code, string _new_password, string _repeat_password,
+        Action<bool, int, string>? callback) =>
         DoPost(ServerUrl + "/account/charge_password",
-            new ResetPasswordEnsureData { email = _email, code = _code, new_password = _new_password, repeat_new_password = _repeat_password }, callback);
+            new ResetPasswordEnsureData
+            {
+                email = _email,
+                code = _code,
+                new_password = _new_password,
+                repeat_new_password = _repeat_password
+            }, callback);
 
     /// <summary>Asks for a password reset of an e-mail address.</summary>
     public static void S_ResetPassword(string _email, Action<bool, int, string>? callback)
@@ -47,7 +64,8 @@ public static partial class ServerUtil
     public static void S_VerifyEmail(Action<bool, int, string>? callback) => PostWithoutArguments("/user/verify_email", callback);
 
     /// <summary>Asks for the account-deletion code.</summary>
-    public static void S_DeleteAccountSendCode(Action<bool, int, string>? callback) => PostWithoutArguments("/user/delete/send_code", callback);
+    public static void S_DeleteAccountSendCode(Action<bool, int, string>? callback)
+        => PostWithoutArguments("/user/delete/send_code", callback);
 
     /// <summary>Deletes the account with the mailed code.</summary>
     public static void S_DeleteAccount(string _code, Action<bool, int, string>? callback)
@@ -60,8 +78,10 @@ public static partial class ServerUtil
     /// <summary>Deletes the account without a code.</summary>
     public static void S_DeleteAccount(Action<bool, int, string>? callback) => PostWithoutArguments("/user/delete", callback);
 
-    /// <summary>Saves the profile: an empty name keeps the name, head index −1 keeps the avatar, a Base64 picture uploads one; callback (ok, code, picture URL).</summary>
-    public static void S_UploadHead(int head_index, string name, string file, int tickets, Action<bool, int, string?>? callback, string invite_code)
+    /// <summary>Saves the profile: an empty name keeps the name, head index −1 keeps the avatar, a Base64 picture uploads one; callback
+    /// (ok, code, picture URL).</summary>
+    public static void S_UploadHead(int head_index, string name, string file, int tickets, Action<bool, int, string?>? callback,
+        string invite_code)
     {
         _dic.Clear();
         _dic["name"] = name;

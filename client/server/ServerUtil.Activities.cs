@@ -35,7 +35,8 @@ public static partial class ServerUtil
                 return;
             }
             var claim = new Rsp_GameClaimData(ReplyTable(text));
-            callback?.Invoke(true, code, claim, ReplyTyped<Rsp_BingoPoolBall>(text, "bingo_pool_ball"), ReplyTyped<Rsp_BingoPoolActivity>(text, "bingo_pool_activity"));
+            callback?.Invoke(true, code, claim, ReplyTyped<Rsp_BingoPoolBall>(text, "bingo_pool_ball"),
+                ReplyTyped<Rsp_BingoPoolActivity>(text, "bingo_pool_activity"));
         }, false);
 
     /// <summary>Claims the daily login reward; the callback gets the data text (not the code) and the new balance.</summary>
@@ -47,7 +48,8 @@ public static partial class ServerUtil
             else callback?.Invoke(true, text, new Rsp_Balance(table));
         }, true);
 
-    /// <summary>Asks for the waiting system gifts; an unanswered list is sent again every second, any other failure gives an empty list.</summary>
+    /// <summary>Asks for the waiting system gifts; an unanswered list is sent again every second, any other failure gives an empty
+    /// list.</summary>
     public static ServerHelper? S_GiveProp(Action<List<Rsp_SysGiftProp>>? callback) =>
         DoPost(ServerUrl + "/give_prop/list", SharedArgs(), (ok, code, text) =>
         {
@@ -87,7 +89,8 @@ public static partial class ServerUtil
 
     /// <summary>Spins one tier of the gem exchange wheel.</summary>
     public static void ExchangeTurntableClaim(int type, int activityId, Action<bool, int, ExchangeTurntableClaim?>? callback) =>
-        DoPost(ServerUrl + "/activity/exchange_turntable/claim", SharedArgs(("type", DecimalText(type)), ("activity_id", DecimalText(activityId))), (ok, code, text) =>
+        DoPost(ServerUrl + "/activity/exchange_turntable/claim",
+            SharedArgs(("type", DecimalText(type)), ("activity_id", DecimalText(activityId))), (ok, code, text) =>
         {
             if (!ok)
             {
@@ -105,7 +108,8 @@ public static partial class ServerUtil
 
     /// <summary>Spins the lucky-deposit wheel of a paid deposit.</summary>
     public static void S_ClaimTurntableReward(string payment, int chargeId, int id, Action<bool, int, Rsp_TurntableClaimData?>? callback) =>
-        DoPost(ServerUrl + "/charge_turntable/claim", SharedArgs(("payment_type", payment), ("charge_id", DecimalText(chargeId)), ("id", DecimalText(id))), (ok, code, text) =>
+        DoPost(ServerUrl + "/charge_turntable/claim",
+            SharedArgs(("payment_type", payment), ("charge_id", DecimalText(chargeId)), ("id", DecimalText(id))), (ok, code, text) =>
         {
             var data = ok ? ReplyTyped<Rsp_TurntableClaimData>(text) : null;
             callback?.Invoke(data is not null, code, data);
@@ -120,15 +124,18 @@ public static partial class ServerUtil
         }, false);
 
     /// <summary>Claims the lucky balls of a game.</summary>
-    public static void S_ClaimLuckyBallReward(int game_id, string game_balls, string game_auth, Action<bool, int, Rsp_LuckyClaim?>? callback) =>
-        DoPost(ServerUrl + "/lucky_ball/claim", SharedArgs(("game_id", DecimalText(game_id)), ("game_balls", game_balls), ("game_auth", game_auth)), (ok, code, text) =>
+    public static void S_ClaimLuckyBallReward(int game_id, string game_balls, string game_auth,
+        Action<bool, int, Rsp_LuckyClaim?>? callback) =>
+        DoPost(ServerUrl + "/lucky_ball/claim",
+            SharedArgs(("game_id", DecimalText(game_id)), ("game_balls", game_balls), ("game_auth", game_auth)), (ok, code, text) =>
         {
             if (!ok)
             {
                 callback?.Invoke(false, code, null);
                 return;
             }
-            var claim = new Rsp_LuckyClaim { balance = ReplyBalance(ReplyTable(text)), config = ReplyTyped<Rsp_LuckyConfig>(text, "config") };
+            var claim =
+                new Rsp_LuckyClaim { balance = ReplyBalance(ReplyTable(text)), config = ReplyTyped<Rsp_LuckyConfig>(text, "config") };
             callback?.Invoke(true, code, claim);
         }, true);
 

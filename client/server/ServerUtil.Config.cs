@@ -1,4 +1,3 @@
-using System.Collections;
 using Client.Platform;
 using Client.Shell.App;
 using Newtonsoft.Json;
@@ -27,7 +26,8 @@ public static partial class ServerUtil
         return DoGet(ServerUrl + "/config_init", _dic, callback, isShowLoading: false);
     }
 
-    /// <summary>Fetches the notice; callback (ok, code, data, notice), the notice none when the reply holds no member. Returns the request, none when refused.</summary>
+    /// <summary>Fetches the notice; callback (ok, code, data, notice), the notice none when the reply holds no member. Returns the request,
+    /// none when refused.</summary>
     public static ServerHelper? S_GetNotice(Action<bool, int, string, Rsp_NoticeInfo?>? callBack)
     {
         _dic.Clear();
@@ -43,7 +43,8 @@ public static partial class ServerUtil
         }, isShowLoading: false);
     }
 
-    /// <summary>Fetches the marquee; nothing while a rewarded ad is awaited. Callback (ok, code, model), ok only for a readable model.</summary>
+    /// <summary>Fetches the marquee; nothing while a rewarded ad is awaited. Callback (ok, code, model), ok only for a readable
+    /// model.</summary>
     public static void CashPushInfo(Action<bool, int, Rsp_MarqueeModel?>? callback)
     {
         if (ADManager.IsWaitingRewardedAd) return;

@@ -1,13 +1,11 @@
 using System.Collections;
 using System.Globalization;
-using Client.Competition;
 using Client.Home;
 using Client.Platform;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.Debug;
 using Client.Shell.Util;
-using Corvan.Logging;
 using Engine.Storage;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -70,7 +68,8 @@ public static partial class ServerUtil
     }
 
     /// <summary>Joins a multi-player room; callback (ok, data, multi game, game).</summary>
-    public static void S_JoinMultiGame(Cfg_RoomItem info, Action<bool, string, Rsp_MultiGameInfo?, Rsp_FightInfo?>? callBack, bool showBigLoading)
+    public static void S_JoinMultiGame(Cfg_RoomItem info, Action<bool, string, Rsp_MultiGameInfo?, Rsp_FightInfo?>? callBack,
+        bool showBigLoading)
     {
         ArgumentNullException.ThrowIfNull(info);
         _dic.Clear();
@@ -117,7 +116,8 @@ public static partial class ServerUtil
         }, isShowLoading: zhuanquan);
     }
 
-    /// <summary>Fetches a pushed match offer; callback (ok, data, game, second game, offer, lack type); both games only when both came.</summary>
+    /// <summary>Fetches a pushed match offer; callback (ok, data, game, second game, offer, lack type); both games only when both
+    /// came.</summary>
     public static void S_GetPushMatch(Action<bool, string, Rsp_FightInfo?, Rsp_FightInfo?, Rsp_ChargeConfigBean?, int>? callBack)
     {
         _dic.Clear();
@@ -132,7 +132,8 @@ public static partial class ServerUtil
             }
             int lackType = HashTableUtil.GetInt(table, "lack_type", -1);
             var offer = Map<Rsp_ChargeConfigBean>(AsTree(data), "charge_activity");
-            if (HashTableUtil.GetValue(table, "info", null) is IDictionary first && HashTableUtil.GetValue(table, "info1", null) is IDictionary second)
+            if (HashTableUtil.GetValue(table, "info", null) is IDictionary first
+                && HashTableUtil.GetValue(table, "info1", null) is IDictionary second)
             {
                 callBack?.Invoke(true, data, new Rsp_FightInfo(first), new Rsp_FightInfo(second), offer, lackType);
             }
@@ -252,7 +253,8 @@ public static partial class ServerUtil
         });
     }
 
-    /// <summary>Begins a game on the server (20 s time-out); the game id is saved as the last begun before the request goes out. Callback (ok, code, data) as the pipeline gives it.</summary>
+    /// <summary>Begins a game on the server (20 s time-out); the game id is saved as the last begun before the request goes out. Callback
+    /// (ok, code, data) as the pipeline gives it.</summary>
     public static void S_StartFight(int _gameid, string info, Action<bool, int, string>? callBack, bool needLoading)
     {
         _dic.Clear();
@@ -278,13 +280,15 @@ public static partial class ServerUtil
         }, isShowLoading: needLoading, timeout: BeginTimeoutSeconds);
     }
 
-    /// <summary>Submits a game's result; a game already in the ended-games list is answered at once with (false, 200, "") and nothing is sent.</summary>
+    /// <summary>Submits a game's result; a game already in the ended-games list is answered at once with (false, 200, "") and nothing is
+    /// sent.</summary>
     /// <remarks>
     /// Callback (ok, code, data, game, bonus tournament, piggy-bank change, endless-quest change, bingo ball, bingo pool).
     /// The reply's updates of the login data stay when the reply then lacks its game record.
     /// </remarks>
     public static void S_EndFight(int _gameid, int _score, bool isAlldone, int duration, string auth_key, bool isUseDebug, int submit_type,
-        Action<bool, int, string, Rsp_FightInfo?, Rsp_BonusTournamentActivity?, int, int, Rsp_BingoPoolBall?, Rsp_BingoPoolActivity?>? callBack)
+        Action<bool, int, string, Rsp_FightInfo?, Rsp_BonusTournamentActivity?, int, int, Rsp_BingoPoolBall?,
+            Rsp_BingoPoolActivity?>? callBack)
     {
         string id = Text(_gameid);
         if (_Utils.StoreGetList(EndFightKey).Contains(id))
@@ -297,7 +301,8 @@ public static partial class ServerUtil
         _dic["game_id"] = id;
         _dic["score"] = Text(Math.Max(_score, 0));
         _dic["auth_key"] = auth_key;
-        _dic["score_params"] = string.Format(CultureInfo.InvariantCulture, "{{\"alldone\":{0},\"duration\":{1},\"is_usedebug\":{2},\"submit_type\":{3}}}",
+        _dic["score_params"] =
+            string.Format(CultureInfo.InvariantCulture, "{{\"alldone\":{0},\"duration\":{1},\"is_usedebug\":{2},\"submit_type\":{3}}}",
             allDone ? 1 : 0, duration, isUseDebug ? 1 : 0, submit_type);
         DoPost(ServerUrl + "/game/end", _dic, (ok, code, data) => OnEndFightReply(_gameid, duration, ok, code, data, callBack));
     }
@@ -370,7 +375,8 @@ public static partial class ServerUtil
 
     // The reply walk of a result submission, in its step order.
     private static void OnEndFightReply(int gameId, int duration, bool ok, int code, string data,
-        Action<bool, int, string, Rsp_FightInfo?, Rsp_BonusTournamentActivity?, int, int, Rsp_BingoPoolBall?, Rsp_BingoPoolActivity?>? callBack)
+        Action<bool, int, string, Rsp_FightInfo?, Rsp_BonusTournamentActivity?, int, int, Rsp_BingoPoolBall?,
+            Rsp_BingoPoolActivity?>? callBack)
     {
         var table = ok ? AsTable(data) : null;
         if (table is null)
@@ -506,7 +512,8 @@ public static partial class ServerUtil
     // A "balance" table of the reply replaces the login data's balance.
     private static void ReplaceBalance(IDictionary table)
     {
-        if (UserData.instance.loginData is not { } login || HashTableUtil.GetValue(table, "balance", null) is not IDictionary balance) return;
+        if (UserData.instance.loginData is not { } login
+            || HashTableUtil.GetValue(table, "balance", null) is not IDictionary balance) return;
         login.balance = new Rsp_Balance(balance);
         UserData.instance.FreshLoginData();
     }

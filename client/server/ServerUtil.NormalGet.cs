@@ -11,8 +11,10 @@ public static partial class ServerUtil
 {
     private static readonly WaitRealSeconds normalGetWait = new(ServerHelper.PollSeconds);
 
-    /// <summary>An unsigned plain GET of the address as given (no token, no signature); the callback gets (status, body), status 0 and an empty body when nothing arrived.</summary>
-    /// <remarks>No notice, overlay, resend or in-flight rule. An address that is neither https nor loopback http is not fetched and answers (0, "").</remarks>
+    /// <summary>An unsigned plain GET of the address as given (no token, no signature); the callback gets (status, body), status 0 and an
+    /// empty body when nothing arrived.</summary>
+    /// <remarks>No notice, overlay, resend or in-flight rule. An address that is neither https nor loopback http is not fetched and answers
+    /// (0, "").</remarks>
     public static void DoNormalGet(string url, int timeout, Action<int, string>? callback)
     {
         if (!IsAllowedAddress(url))
@@ -32,7 +34,8 @@ public static partial class ServerUtil
         return IEPlainTransfer(request, timeout, (code, body) => SafeCall(callback, code, body));
     }
 
-    /// <summary>Sends a request without the pipeline, polls it every 0.1 s for at most the time-out, and hands over (status, body): 0 and an empty body when nothing arrived.</summary>
+    /// <summary>Sends a request without the pipeline, polls it every 0.1 s for at most the time-out, and hands over (status, body): 0 and
+    /// an empty body when nothing arrived.</summary>
     internal static IEnumerator IEPlainTransfer(WebRequest request, int timeout, Action<int, string> done)
     {
         request.TimeoutSeconds = timeout;

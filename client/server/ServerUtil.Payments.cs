@@ -41,7 +41,8 @@ public static partial class ServerUtil
         PollAgain,
     }
 
-    /// <summary>Creates the deposit order on the game server; an answer that is already a payment result goes to the deposit controller after a failure callback.</summary>
+    /// <summary>Creates the deposit order on the game server; an answer that is already a payment result goes to the deposit controller
+    /// after a failure callback.</summary>
     /// <remarks>The created order's parameters reach the caller without null values and always with "app_order_id".</remarks>
     public static void S_PayCreate(PayServerUtil.RequestInfo info, Action<bool, int, Res_PayCreate?>? callback, long ts)
     {
@@ -69,22 +70,27 @@ public static partial class ServerUtil
     }
 
     /// <summary>Pays with Apple Pay through the game server.</summary>
-    public static void S_PayApplePayNew(Rsp_ChargeConfigBean model, string merchant_id, string paymentData, Action<bool, int, Rsp_PayResult?>? callback, long ts)
+    public static void S_PayApplePayNew(Rsp_ChargeConfigBean model, string merchant_id, string paymentData,
+        Action<bool, int, Rsp_PayResult?>? callback, long ts)
     {
-        var args = SharedArgs(("payment_data", paymentData), ("merchant_id", merchant_id), ("charge_id", DecimalText(model.id)), ("charge_activity_id", DecimalText(model.id)),
+        var args = SharedArgs(("payment_data", paymentData), ("merchant_id", merchant_id), ("charge_id", DecimalText(model.id)),
+            ("charge_activity_id", DecimalText(model.id)),
             ("ts", DecimalText(MillisOr(ts))));
         DoPost(ServerUrl + "/charge/create/apple_pay", args, (ok, code, text) => S_PayCallBack(ok, code, text, callback), true);
     }
 
     /// <summary>Pays with Apple Pay through the game server, with the offer group's date.</summary>
-    public static void S_PayApplePay(string payment_data, string merchant_id, Rsp_ChargeConfigBean model, Action<bool, int, Rsp_PayResult?>? callback, long ts)
+    public static void S_PayApplePay(string payment_data, string merchant_id, Rsp_ChargeConfigBean model,
+        Action<bool, int, Rsp_PayResult?>? callback, long ts)
     {
         var args = SharedArgs(("payment_data", payment_data), ("merchant_id", merchant_id), ("charge_id", DecimalText(model.id)),
             ("date", NotEmpty(_Utils.GetChargeConfigDate(model.id))), ("ts", DecimalText(MillisOr(ts))));
-        WithBudget(DoPost(ServerUrl + "/charge/create/apple_pay", args, (ok, code, text) => S_PayCallBack(ok, code, text, callback), true), PayBudgetSeconds);
+        WithBudget(DoPost(ServerUrl + "/charge/create/apple_pay", args, (ok, code, text) => S_PayCallBack(ok, code, text, callback), true),
+            PayBudgetSeconds);
     }
 
-    /// <summary>Commits a closed payment page; an order still in progress is committed again every 3 s for up to 29,999 ms after the first attempt.</summary>
+    /// <summary>Commits a closed payment page; an order still in progress is committed again every 3 s for up to 29,999 ms after the first
+    /// attempt.</summary>
     public static void S_PayWebviewCommit(string order_id, string url, Action<bool, int, Rsp_PayResult?>? callback, long ts)
     {
         long first = MillisOr(ts);
@@ -97,7 +103,8 @@ public static partial class ServerUtil
         }, true), PayBudgetSeconds);
     }
 
-    /// <summary>Asks for an order's status: sent again a second after no answer within 30,000 ms of the first attempt, polled every 3 s while in progress up to 9,999 ms.</summary>
+    /// <summary>Asks for an order's status: sent again a second after no answer within 30,000 ms of the first attempt, polled every 3 s
+    /// while in progress up to 9,999 ms.</summary>
     public static void S_PayQuery(string order_id, Action<bool, int, Rsp_PayResult?>? callback, long ts)
     {
         long first = MillisOr(ts);
@@ -121,12 +128,15 @@ public static partial class ServerUtil
 
     /// <summary>Confirms an order after its result was shown.</summary>
     public static void S_Charge_order_confirm(int id, string source_name, string type, Action<bool, int, string>? callback) =>
-        DoPost(ServerUrl + "/charge/charge_order_confirm", SharedArgs(("id", DecimalText(id)), ("type", type), ("payment_type", source_name)), callback, false);
+        DoPost(ServerUrl + "/charge/charge_order_confirm",
+            SharedArgs(("id", DecimalText(id)), ("type", type), ("payment_type", source_name)), callback, false);
 
-    /// <summary>Asks for the payment methods of a pack and keeps them in the configuration; the callback gets the reply as received.</summary>
+    /// <summary>Asks for the payment methods of a pack and keeps them in the configuration; the callback gets the reply as
+    /// received.</summary>
     public static void S_ChargeMethod(Rsp_ChargeConfigBean model, Action<bool, int, string>? callback)
     {
-        var args = SharedArgs(("countryCode", NotEmpty(LocationManager.CountryCode)), ("state", NotEmpty(LocationManager.State)), ("is_organic", OrganicFlag()),
+        var args = SharedArgs(("countryCode", NotEmpty(LocationManager.CountryCode)), ("state", NotEmpty(LocationManager.State)),
+            ("is_organic", OrganicFlag()),
             ("charge_id", DecimalText(model.id)));
         DoPost(ServerUrl + "/configs/charge_pay_method", args, (ok, code, text) =>
         {
@@ -135,7 +145,8 @@ public static partial class ServerUtil
         }, true);
     }
 
-    /// <summary>Joins the game a room-entry deposit bought: the balance of the reply replaces the login data's, and the game record is handed on.</summary>
+    /// <summary>Joins the game a room-entry deposit bought: the balance of the reply replaces the login data's, and the game record is
+    /// handed on.</summary>
     public static void S_JoinActivityGame(int _chargeId, Action<bool, string, Rsp_FightInfo?>? callBack) =>
         DoPost(ServerUrl + "/charge/charge_success_activity", SharedArgs(("charge_id", DecimalText(_chargeId))), (ok, _, text) =>
         {
@@ -198,7 +209,8 @@ public static partial class ServerUtil
     internal static PollStep CommitStep(bool ok, Rsp_PayResult? result, long elapsedMs) =>
         ok && elapsedMs <= CommitPollLastMs && result is not null && result.IsInprogress() ? PollStep.PollAgain : PollStep.Hand;
 
-    // An answer with "step" is already a payment result; otherwise the created order, its parameters without nulls and with the app order id.
+    // An answer with "step" is already a payment result; otherwise the created order, its parameters without nulls and with the app order
+    // id.
     internal static void PayCreateReply(bool ok, int code, string text, Action<bool, int, Res_PayCreate?>? callback)
     {
         if (ok && ReplyTable(text) is { } table && table.Contains("step"))

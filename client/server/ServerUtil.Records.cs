@@ -26,7 +26,8 @@ public static partial class ServerUtil
     }
 
     /// <summary>Reads the games in progress; callback (ok, data, code, games). Returns the request, none when refused.</summary>
-    public static ServerHelper? S_GetIngRecord(Action<bool, string, int, List<Rsp_FightInfo>?>? callBack, bool zhuanquan, int timeout, bool showTip)
+    public static ServerHelper? S_GetIngRecord(Action<bool, string, int, List<Rsp_FightInfo>?>? callBack, bool zhuanquan,
+        int timeout, bool showTip)
     {
         _dic.Clear();
         return DoGet(ServerUrl + "/game/incomplete_history", _dic, (ok, code, data) =>
@@ -61,7 +62,8 @@ public static partial class ServerUtil
         DoPost(ServerUrl + "/league_rank/join", _dic, callback);
     }
 
-    /// <summary>Reads a league season's standings; callback (true, code, list) only with the player's own row, else (false, 0, none). Returns the request.</summary>
+    /// <summary>Reads a league season's standings; callback (true, code, list) only with the player's own row, else (false, 0, none).
+    /// Returns the request.</summary>
     public static ServerHelper? S_LeagueRankList(int batch_id, Action<bool, int, Rsp_RankListInfo?>? callback) =>
         DoPost(ServerUrl + "/league_rank/list", new Dictionary<string, string?> { ["batch_id"] = Text(batch_id) }, (ok, code, data) =>
         {
@@ -145,7 +147,8 @@ public static partial class ServerUtil
         }, isShowLoading: false);
     }
 
-    /// <summary>Reads the balance; callback (ok, data, balance). Without a login it fails at once; unanswered reads are sent again after 1, 2, 3 and 4 s.</summary>
+    /// <summary>Reads the balance; callback (ok, data, balance). Without a login it fails at once; unanswered reads are sent again after 1,
+    /// 2, 3 and 4 s.</summary>
     public static void S_GetBalance(Action<bool, string, Rsp_Balance?>? callback) => S_GetBalance(callback, 1);
 
     /// <summary>Attempt number retry of a balance read (1 for the first).</summary>

@@ -9,11 +9,14 @@ namespace Client.Server;
 
 public static partial class ServerUtil
 {
-    /// <summary>Seconds the home refresh stamp is set to when a reply reports an unfinished game, so the next refresh reloads the list.</summary>
+    /// <summary>Seconds the home refresh stamp is set to when a reply reports an unfinished game, so the next refresh reloads the
+    /// list.</summary>
     public const float HomeProcessReloadStamp = -100f;
 
-    /// <summary>Handles the result of one attempt, in the fixed order: clock, overlay, session check, diagnostics, then failure, resend or success.</summary>
-    /// <remarks>Runs in a guard: anything that throws before the callback has run becomes a failure callback, so the caller always hears once.</remarks>
+    /// <summary>Handles the result of one attempt, in the fixed order: clock, overlay, session check, diagnostics, then failure, resend or
+    /// success.</summary>
+    /// <remarks>Runs in a guard: anything that throws before the callback has run becomes a failure callback, so the caller always hears
+    /// once.</remarks>
     public static void RequestCallBack(ServerHelper helper)
     {
         ArgumentNullException.ThrowIfNull(helper);

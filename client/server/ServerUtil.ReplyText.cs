@@ -28,7 +28,8 @@ public static partial class ServerUtil
         }
     }
 
-    /// <summary>The value under one key of the reply text read by the typed reader; none when the key is absent or null, or gives no record.</summary>
+    /// <summary>The value under one key of the reply text read by the typed reader; none when the key is absent or null, or gives no
+    /// record.</summary>
     internal static T? ReplyTyped<T>(string? text, string key) where T : class
     {
         if (string.IsNullOrEmpty(text)) return null;

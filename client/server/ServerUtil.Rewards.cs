@@ -14,7 +14,8 @@ public static partial class ServerUtil
 
     /// <summary>Claims a level milestone: the activity after the claim; a long reply that gives no record calls nothing back.</summary>
     public static void S_LevelActivityClaim(int activity_id, int level, Action<bool, int, Rsp_LevelActivity?>? callback) =>
-        DoPost(ServerUrl + "/activity/level_activity/claim", SharedArgs(("activity_id", DecimalText(activity_id)), ("level", DecimalText(level))), (ok, code, text) =>
+        DoPost(ServerUrl + "/activity/level_activity/claim",
+            SharedArgs(("activity_id", DecimalText(activity_id)), ("level", DecimalText(level))), (ok, code, text) =>
         {
             if (!ok)
             {
@@ -39,18 +40,22 @@ public static partial class ServerUtil
                 return;
             }
             var table = ReplyTable(text);
-            callBack?.Invoke(true, code, HashTableUtil.GetInt(table, "reward", 0), ReplyBalance(table), ReplyTyped<Rsp_BingoPoolActivity>(text, "bingo_pool_activity"));
+            callBack?.Invoke(true, code, HashTableUtil.GetInt(table, "reward", 0), ReplyBalance(table),
+                ReplyTyped<Rsp_BingoPoolActivity>(text, "bingo_pool_activity"));
         }, false);
 
     /// <summary>Goes back to the endless quest's choice of difficulty; the quest of the reply is stored in the login data.</summary>
     public static ServerHelper? S_InfiniteQuest_Back(bool showLoadding, Action<bool, int, Rsp_InfiniteQuest?>? callback) =>
-        DoPost(ServerUrl + "/activity/endless_task/back", SharedArgs(), (ok, code, text) => StoreQuest(ok, code, text, callback), showLoadding);
+        DoPost(ServerUrl + "/activity/endless_task/back", SharedArgs(),
+            (ok, code, text) => StoreQuest(ok, code, text, callback), showLoadding);
 
     /// <summary>Chooses the endless quest's difficulty; the quest of the reply is stored in the login data.</summary>
     public static ServerHelper? S_InfiniteQuest_Select(int difficult, Action<bool, int, Rsp_InfiniteQuest?>? callback) =>
-        DoPost(ServerUrl + "/activity/endless_task/choose_difficulty", SharedArgs(("difficult", DecimalText(difficult))), (ok, code, text) => StoreQuest(ok, code, text, callback), false);
+        DoPost(ServerUrl + "/activity/endless_task/choose_difficulty", SharedArgs(("difficult", DecimalText(difficult))),
+            (ok, code, text) => StoreQuest(ok, code, text, callback), false);
 
-    /// <summary>Claims the endless quest's finished tasks: the quest of the reply is stored in the login data and handed on with the new balance.</summary>
+    /// <summary>Claims the endless quest's finished tasks: the quest of the reply is stored in the login data and handed on with the new
+    /// balance.</summary>
     /// <remarks>A reply without a balance object hands on the received success flag with no records and stores nothing.</remarks>
     public static ServerHelper? S_InfiniteQuest_Claim(Action<bool, int, Rsp_InfiniteQuest?, Rsp_Balance?>? callback) =>
         DoPost(ServerUrl + "/activity/endless_task/claim", SharedArgs(), (ok, code, text) =>
@@ -64,7 +69,8 @@ public static partial class ServerUtil
             callback?.Invoke(true, code, SetStoredQuest(ReplyTyped<Rsp_InfiniteQuest>(text, "endless_task")), balance);
         }, false);
 
-    /// <summary>Asks for today's cash tower; an unanswered request is sent again every second, and only a whole tower is handed on.</summary>
+    /// <summary>Asks for today's cash tower; an unanswered request is sent again every second, and only a whole tower is handed
+    /// on.</summary>
     public static ServerHelper? S_GetDailyCashTower(Action<bool, int, ClimbingTowerModel_?>? callback) =>
         DoPost(ServerUrl + "/daily_cash_tower/list", SharedArgs(), (ok, code, text) =>
         {
@@ -78,7 +84,8 @@ public static partial class ServerUtil
 
     /// <summary>Claims a step of the cash tower of the given date; only a whole tower in the reply counts as success.</summary>
     public static void S_DailyCashTowerClaim(int id, string date, Action<bool, int, ClimbingTowerModel_?>? callback) =>
-        DoPost(ServerUrl + "/daily_cash_tower/claim", SharedArgs(("id", DecimalText(id)), ("date", date)), (ok, code, text) => HandTower(ok, code, text, callback), false);
+        DoPost(ServerUrl + "/daily_cash_tower/claim", SharedArgs(("id", DecimalText(id)), ("date", date)),
+            (ok, code, text) => HandTower(ok, code, text, callback), false);
 
     /// <summary>Opens the cash tower's VIP column for free; only a whole tower in the reply counts as success.</summary>
     public static void S_GetFreeVip(Action<bool, int, ClimbingTowerModel_?>? callback) =>
@@ -86,7 +93,8 @@ public static partial class ServerUtil
 
     /// <summary>Claims a room activity's reward; the reply is not read.</summary>
     public static void S_ClaimRoomActivityReward(int id, Action<bool, int, Rsp_GameClaimData?>? callback) =>
-        DoPost(ServerUrl + "/activity/room_activity/claim", SharedArgs(("id", DecimalText(id))), (ok, code, _) => callback?.Invoke(ok, code, null), true);
+        DoPost(ServerUrl + "/activity/room_activity/claim", SharedArgs(("id", DecimalText(id))),
+            (ok, code, _) => callback?.Invoke(ok, code, null), true);
 
     /// <summary>Claims a value card's daily bonus: the bonus and the new balance; the reply's cards replace the login data's.</summary>
     /// <remarks>The caller reads the envelope code from the returned request (1210 already claimed, 1211 card expired).</remarks>
@@ -101,7 +109,8 @@ public static partial class ServerUtil
                 return;
             }
             int bonus = HashTableUtil.GetInt(table, "reward_bonus", 0);
-            if (UserData.instance.loginData?.charge is { } charge) charge.super_value = ReplyTyped<Rsp_SuperValueChargeBean>(text, "super_value");
+            if (UserData.instance.loginData?.charge is { } charge) charge.super_value =
+                ReplyTyped<Rsp_SuperValueChargeBean>(text, "super_value");
             callBack?.Invoke(true, code, bonus, balance);
         }, false);
 

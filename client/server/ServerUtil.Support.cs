@@ -25,7 +25,8 @@ public static partial class ServerUtil
         DoPost(ServerUrl + "/support/organic", _dic, ignoreReply, isShowLoading: false);
     }
 
-    /// <summary>Reads the server's organic flag (−1 when the reply holds none); a 0 is written into the login data. Resent for up to 100 s while unanswered.</summary>
+    /// <summary>Reads the server's organic flag (−1 when the reply holds none); a 0 is written into the login data. Resent for up to 100 s
+    /// while unanswered.</summary>
     public static void S_GetOrganic(Action<int>? callBack)
     {
         _dic.Clear();
@@ -46,7 +47,8 @@ public static partial class ServerUtil
         DoPost(ServerUrl + "/support/idfa_appsflyer_id", _dic, null, isShowLoading: false, isShowTip: false);
     }
 
-    /// <summary>Posts the notification state (−1, 0 or 1) while logged in; sent again every 2 s while no answer arrives, not after a refusal.</summary>
+    /// <summary>Posts the notification state (−1, 0 or 1) while logged in; sent again every 2 s while no answer arrives, not after a
+    /// refusal.</summary>
     public static void S_UploadPushNotifycationState(int state)
     {
         if (UserData.instance.loginData is null) return;

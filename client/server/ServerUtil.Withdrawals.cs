@@ -17,7 +17,8 @@ public static partial class ServerUtil
     /// <summary>Notice of a money record request for another user outside a debug build.</summary>
     public const string OtherUserRecordsNotice = "only editor can see other user's flower";
 
-    /// <summary>Asks for the cash information that gates deposits and withdrawals: the two switches and the pending withdrawal, an empty one when there is none.</summary>
+    /// <summary>Asks for the cash information that gates deposits and withdrawals: the two switches and the pending withdrawal, an empty
+    /// one when there is none.</summary>
     public static void S_GetCashInfo(int _type, Action<bool, int, bool, bool, Rsp_CashInfo?>? callback) =>
         DoPost(ServerUrl + "/support/get_cash_info", SharedArgs(), (ok, code, text) =>
         {
@@ -35,7 +36,8 @@ public static partial class ServerUtil
 
     /// <summary>Cancels the pending withdrawal.</summary>
     public static void S_CancelCash(string id, Action<bool, int, string?>? callback) =>
-        DoPost(ServerUrl + "/cash/cancel", SharedArgs(("extra_id", id)), (ok, code, text) => callback?.Invoke(ok, code, ok ? text : null), true);
+        DoPost(ServerUrl + "/cash/cancel", SharedArgs(("extra_id", id)),
+            (ok, code, text) => callback?.Invoke(ok, code, ok ? text : null), true);
 
     /// <summary>Asks for the withdrawal e-mail and its state (-100 when the reply has none).</summary>
     public static void S_GetEmailState(Action<bool, int, string, int>? callBack) =>
@@ -43,7 +45,8 @@ public static partial class ServerUtil
         {
             var table = ok ? ReplyTable(text) : null;
             if (table is null) callBack?.Invoke(false, code, "", NoValidate);
-            else callBack?.Invoke(true, code, HashTableUtil.GetString(table, "email", ""), HashTableUtil.GetInt(table, "validate", NoValidate));
+            else callBack?.Invoke(true, code, HashTableUtil.GetString(table, "email", ""),
+                HashTableUtil.GetInt(table, "validate", NoValidate));
         }, true);
 
     /// <summary>Sends the withdrawal e-mail for a code (no code) or verifies it with its code.</summary>
@@ -65,7 +68,8 @@ public static partial class ServerUtil
     }
 
     /// <summary>Sends a withdrawal: the price in cents, cut to at most two decimals (never rounded), the payee's name and e-mail.</summary>
-    public static void S_CommitWithDraw(double _price, string _firstName, string _lastName, string _email, Action<bool, int, string>? callBack)
+    public static void S_CommitWithDraw(double _price, string _firstName, string _lastName, string _email,
+        Action<bool, int, string>? callBack)
     {
         var data = new Req_WithDrawData
         {
@@ -81,12 +85,16 @@ public static partial class ServerUtil
         DoPost(ServerUrl + "/sumsub/get_token", SharedArgs(), callBack, false);
 
     /// <summary>Asks for a page of the player's money records; none when the request was refused before it went out.</summary>
-    public static ServerHelper? S_GetFlowWaterList(int type, int offset, int limit, Action<bool, int, List<Rsp_FlowingWaterInfo>?>? callBack) =>
-        DoPost(ServerUrl + "/flowing_water/list", SharedArgs(("offset", DecimalText(offset)), ("limit", DecimalText(limit)), ("type", DecimalText(type))),
+    public static ServerHelper? S_GetFlowWaterList(int type, int offset, int limit,
+        Action<bool, int, List<Rsp_FlowingWaterInfo>?>? callBack) =>
+        DoPost(ServerUrl + "/flowing_water/list",
+            SharedArgs(("offset", DecimalText(offset)), ("limit", DecimalText(limit)), ("type", DecimalText(type))),
             (ok, code, text) => MoneyRecordsReply(ok, code, text, callBack), true);
 
-    /// <summary>Asks for a page of another user's money records; debug builds only, from the development server below id 2,000,001 and the release server above.</summary>
-    public static void S_GetFlowWaterListByUserId(int type, int userId, int offset, int limit, Action<bool, int, List<Rsp_FlowingWaterInfo>?>? callBack)
+    /// <summary>Asks for a page of another user's money records; debug builds only, from the development server below id 2,000,001 and the
+    /// release server above.</summary>
+    public static void S_GetFlowWaterListByUserId(int type, int userId, int offset, int limit,
+        Action<bool, int, List<Rsp_FlowingWaterInfo>?>? callBack)
     {
         if (!AppConfig.debug)
         {
@@ -95,7 +103,8 @@ public static partial class ServerUtil
             return;
         }
         string api = userId <= DevelopmentUserIdLimit ? AppConfig.TestServerUrl : AppConfig.ReleaseServerUrl;
-        DoPost(api + "/flowing_water/list_not_auth", SharedArgs(("user_id", DecimalText(userId)), ("offset", DecimalText(offset)), ("limit", DecimalText(limit)), ("type", DecimalText(type))),
+        DoPost(api + "/flowing_water/list_not_auth", SharedArgs(("user_id", DecimalText(userId)), ("offset", DecimalText(offset)),
+            ("limit", DecimalText(limit)), ("type", DecimalText(type))),
             (ok, code, text) => MoneyRecordsReply(ok, code, text, callBack), true);
     }
 

@@ -4,7 +4,8 @@ using Corvan.Logging;
 
 namespace Client.Server;
 
-/// <summary>The game API client: decides whether a call may go out, signs and sends it through a <see cref="ServerHelper"/>, and handles its reply.</summary>
+/// <summary>The game API client: decides whether a call may go out, signs and sends it through a <see cref="ServerHelper"/>, and handles
+/// its reply.</summary>
 /// <remarks>
 /// Main thread only. A refused request returns nothing and never calls back; an accepted one calls back exactly once
 /// unless its owner kills it. Log lines name the URL without its query; tokens, forms, signatures and whole bodies
@@ -26,7 +27,8 @@ public static partial class ServerUtil
 
     private const string tag = "ServerUtil";
 
-    /// <summary>Base URL of the game API, ending in "/api"; the release server until the app configuration or the server switch replaces it.</summary>
+    /// <summary>Base URL of the game API, ending in "/api"; the release server until the app configuration or the server switch replaces
+    /// it.</summary>
     public static string ServerUrl = AppConfig.ReleaseServerUrl;
 
     /// <summary>Shared scratch argument map: an API method clears it, fills it and passes it on; the pipeline copies it at once.</summary>
@@ -90,7 +92,8 @@ public static partial class ServerUtil
     public static bool URLAllowCompound(string url) => ContainsAny(url, _allowCompoundUrlSet);
 
     /// <summary>Whether the first request in flight whose URL contains this one was sent less than its time-out + 3 s ago.</summary>
-    /// <remarks>An older first match is stale: it leaves the list (it keeps running and may still call back) and the answer is false.</remarks>
+    /// <remarks>An older first match is stale: it leaves the list (it keeps running and may still call back) and the answer is
+    /// false.</remarks>
     public static bool URLInRequest(string url)
     {
         for (int i = 0; i < serverHelperList.Count; i++)

@@ -7,7 +7,8 @@ using Corvan.Logging;
 
 namespace Client.Server;
 
-/// <summary>The home pop-up queue: producers leave pending actions and flags here, and the home screen asks it once per settled moment to show at most one pop-up.</summary>
+/// <summary>The home pop-up queue: producers leave pending actions and flags here, and the home screen asks it once per settled moment to
+/// show at most one pop-up.</summary>
 /// <remarks>
 /// One shared instance, replaced whole at every login reset and log-out. Running a slot runs its stored action once and
 /// clears the slot. Main thread only.
@@ -185,7 +186,8 @@ public sealed partial class TaskHelper
         }
         if (RunSlot(ref OnShowPropNewGameModel)) return true;
         if (LuckyDepositStep(login)) return true;
-        if (RunSlot(ref onShowFirstWinUI) || RunSlot(ref onShowSignUI) || RunSlot(ref onShowClaimUI) || RunSlot(ref onShowSysGiftUI)) return true;
+        if (RunSlot(ref onShowFirstWinUI) || RunSlot(ref onShowSignUI) || RunSlot(ref onShowClaimUI)
+            || RunSlot(ref onShowSysGiftUI)) return true;
         if (InfiniteQuestSteps(login) || BingoPoolSteps(login)) return true;
         if (LoginOfferSteps(login)) return true;
         if (enterBubble_cash_tower > 0 && CanClaimClimbingTower())
@@ -230,7 +232,8 @@ public sealed partial class TaskHelper
         return false;
     }
 
-    /// <summary>Handles a deposit result once per order id: shows the result screen, or confirms a failed order on the server and reports the failure.</summary>
+    /// <summary>Handles a deposit result once per order id: shows the result screen, or confirms a failed order on the server and reports
+    /// the failure.</summary>
     public void ShowChargeResultUI(Rsp_PayResult? result, bool show)
     {
         if (result is null || payorders.Contains(result.order_id)) return;
@@ -240,7 +243,8 @@ public sealed partial class TaskHelper
             GUIManager.instance.ShowUI(GUIType.ChargeResultUI, result);
             return;
         }
-        ServerUtil.S_Charge_order_confirm(result.id, result.source_name, result.type.ToString(System.Globalization.CultureInfo.InvariantCulture), null);
+        ServerUtil.S_Charge_order_confirm(result.id, result.source_name,
+            result.type.ToString(System.Globalization.CultureInfo.InvariantCulture), null);
         PaymentUtils.instance.PayAnalysisFail(result);
     }
 
@@ -257,7 +261,8 @@ public sealed partial class TaskHelper
             || UserData.instance.loginData?.IsRestricted() == true;
     }
 
-    /// <summary>Re-arms the per-game pop-ups when a round is entered (or after an e-mail binding, which keeps the login's bonus-tournament mode).</summary>
+    /// <summary>Re-arms the per-game pop-ups when a round is entered (or after an e-mail binding, which keeps the login's bonus-tournament
+    /// mode).</summary>
     public void EnterBubble(bool fromMustBindingEmail)
     {
         PigBankDrivePopped = false;
@@ -276,10 +281,12 @@ public sealed partial class TaskHelper
     public bool CanOpenClimbingTower() => enterBubble_cash_tower > 0 && CanClaimClimbingTower();
 
     /// <summary>The level activity exists and has not ended.</summary>
-    public bool IsOpenLevelActivity() => UserData.instance.loginData?.activities?.level_activity_info is { } level && !level.IsEnded() && Home.LevelActivityUI.IsShowable(level);
+    public bool IsOpenLevelActivity() => UserData.instance.loginData?.activities?.level_activity_info is { } level && !level.IsEnded()
+        && Home.LevelActivityUI.IsShowable(level);
 
     /// <summary>The level activity has a milestone to claim.</summary>
-    public bool CanClaimLevelActivity() => UserData.instance.loginData?.activities?.level_activity_info is { } level && level.IsCanClaim() && Home.LevelActivityUI.IsShowable(level);
+    public bool CanClaimLevelActivity() => UserData.instance.loginData?.activities?.level_activity_info is { } level && level.IsCanClaim()
+        && Home.LevelActivityUI.IsShowable(level);
 
     /// <summary>After a login: a running activity and a first deposit; after a game: a claimable milestone and a first deposit.</summary>
     public bool CanOpenLevelActivity()

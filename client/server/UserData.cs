@@ -14,7 +14,8 @@ using Engine.Storage;
 
 namespace Client.Server;
 
-/// <summary>The logged-in player's session: the login data, the token and user id every request asks for, the steps after every login, log-out, and the app-wide change events.</summary>
+/// <summary>The logged-in player's session: the login data, the token and user id every request asks for, the steps after every login,
+/// log-out, and the app-wide change events.</summary>
 /// <remarks>Main thread only.</remarks>
 public sealed partial class UserData : Singleton<UserData>
 {
@@ -98,7 +99,8 @@ public sealed partial class UserData : Singleton<UserData>
     /// <summary>Raises <see cref="ONGameClaim"/>.</summary>
     public static void RaiseGameClaim() => ONGameClaim?.Invoke();
 
-    /// <summary>Installs a successful login reply's data text and runs the login steps; false, with a notice, when the text cannot be read.</summary>
+    /// <summary>Installs a successful login reply's data text and runs the login steps; false, with a notice, when the text cannot be
+    /// read.</summary>
     /// <remarks>A text that is not a login record leaves the session as it was, so the caller takes its own failure path.</remarks>
     public bool InitNetworkData(string jsonStr)
     {
@@ -119,7 +121,8 @@ public sealed partial class UserData : Singleton<UserData>
         return true;
     }
 
-    /// <summary>Ends the session: drops the login data, empties the saved token at once, clears the home pop-ups and room list, and logs the SDKs out.</summary>
+    /// <summary>Ends the session: drops the login data, empties the saved token at once, clears the home pop-ups and room list, and logs
+    /// the SDKs out.</summary>
     /// <remarks>The emptied token is written and flushed here, so a crash after log-out cannot bring it back.</remarks>
     public void DoLogOut()
     {
@@ -136,7 +139,8 @@ public sealed partial class UserData : Singleton<UserData>
         FraudPreventionSDK.TrackAction(FraudActionType.AccountLogout, null);
     }
 
-    /// <summary>Once the game scene has loaded after login: clears the share pop-up slot, queues the lucky wheel of a wheel deep link, and raises <see cref="OnGameLoadedAction"/>.</summary>
+    /// <summary>Once the game scene has loaded after login: clears the share pop-up slot, queues the lucky wheel of a wheel deep link, and
+    /// raises <see cref="OnGameLoadedAction"/>.</summary>
     public void GameOnLoaded()
     {
         TaskHelper.instance.onShowSharePopUI = null;
@@ -147,7 +151,8 @@ public sealed partial class UserData : Singleton<UserData>
         OnGameLoadedAction?.Invoke();
     }
 
-    /// <summary>Sends the notification permission as the saved state: "PushKey" turns 1 when the permission is granted and 0 when it is denied, each change logged once.</summary>
+    /// <summary>Sends the notification permission as the saved state: "PushKey" turns 1 when the permission is granted and 0 when it is
+    /// denied, each change logged once.</summary>
     public static void UploadPush() => UploadPush(AppStart.instance.GetNotificationPermission());
 
     /// <summary>Sends the given permission (0 not asked, 1 denied, 2 authorised) as the saved state (−1 unknown, 0 off, 1 on).</summary>

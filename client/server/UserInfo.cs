@@ -2,7 +2,8 @@ using Corvan.Data;
 
 namespace Client.Server;
 
-/// <summary>Identity kept across runs: the last login's user id and token, the age answer, the rating flag and the install attribution; stored encrypted.</summary>
+/// <summary>Identity kept across runs: the last login's user id and token, the age answer, the rating flag and the install attribution;
+/// stored encrypted.</summary>
 [Serializable]
 [EncryptedRecord]
 public sealed class UserInfo : PlayerDataInfo

@@ -1,6 +1,6 @@
-using Client.Competition;
 using System.Collections;
 using System.Security.Cryptography;
+using Client.Competition;
 using Client.Home;
 using Client.Platform;
 using Client.Shell.App;
@@ -24,7 +24,8 @@ public sealed partial class _GRequest
     /// <summary>Setting key of the plug-in configuration's initialisation vector (16 characters).</summary>
     public const string PluginIvSettingKey = "plugin_config_iv";
 
-    /// <summary>Gift list request with its throttle: none when killed, when a gift pop-up waits, when the gift screen is open, or (unless asked for now) within 60 s of the last answer.</summary>
+    /// <summary>Gift list request with its throttle: none when killed, when a gift pop-up waits, when the gift screen is open, or (unless
+    /// asked for now) within 60 s of the last answer.</summary>
     public ServerHelper? RequestGiveProp(bool reqNow)
     {
         if (isNeedKill) return null;
@@ -47,7 +48,8 @@ public sealed partial class _GRequest
         });
     }
 
-    /// <summary>Cash tower refresh (sent unless killed); an answer that comes before the batch has finished also sets the progress already shown.</summary>
+    /// <summary>Cash tower refresh (sent unless killed); an answer that comes before the batch has finished also sets the progress already
+    /// shown.</summary>
     public ServerHelper? GetDailyCashTower()
     {
         if (isNeedKill) return null;
@@ -225,7 +227,8 @@ public sealed partial class _GRequest
                 Log.E(tag, "[GetThirdPluginConfig] the reply has no en_data");
                 return null;
             }
-            using var aes = new AES(AppSettings.Get(PluginKeySettingKey), AppSettings.Get(PluginIvSettingKey), CipherMode.CBC, PaddingMode.PKCS7);
+            using var aes =
+                new AES(AppSettings.Get(PluginKeySettingKey), AppSettings.Get(PluginIvSettingKey), CipherMode.CBC, PaddingMode.PKCS7);
             return JsonConvert.DeserializeObject<ThirdPluginID>(aes.Decrypt(cipher));
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or ArgumentException)

@@ -5,7 +5,8 @@ using Engine.Storage;
 
 namespace Client.Server;
 
-/// <summary>The start-up request batch: the ad-consent step, the update check and the automatic login when a login is needed, then ten data requests side by side.</summary>
+/// <summary>The start-up request batch: the ad-consent step, the update check and the automatic login when a login is needed, then ten data
+/// requests side by side.</summary>
 /// <remarks>
 /// The splash page makes a new batch for every showing, keeps it in <see cref="_Global.req"/>, starts it and then reads
 /// <see cref="MaxProcess"/> and <see cref="AllInfoFinish"/> every frame. An incomplete batch starts again every 60 s
@@ -115,7 +116,8 @@ public sealed partial class _GRequest
     {
     }
 
-    /// <summary>Starts or restarts the batch: the consent step, then the update check and the automatic login when a login is needed, else the data requests at once.</summary>
+    /// <summary>Starts or restarts the batch: the consent step, then the update check and the automatic login when a login is needed, else
+    /// the data requests at once.</summary>
     public void Request(bool needLogin)
     {
         _isNeedLogin = needLogin;
@@ -137,7 +139,8 @@ public sealed partial class _GRequest
         }
     }
 
-    /// <summary>The progress shown by the splash bar: 0.1 until the update check passed, 0.3 until a player is logged in, then 0.03 per counted request and 1.004 once more than seven are done.</summary>
+    /// <summary>The progress shown by the splash bar: 0.1 until the update check passed, 0.3 until a player is logged in, then 0.03 per
+    /// counted request and 1.004 once more than seven are done.</summary>
     public float MaxProcess()
     {
         if (!isGetS3) return 0.1f;
@@ -147,7 +150,8 @@ public sealed partial class _GRequest
         return n / 10f * 0.3f + 0.3f;
     }
 
-    /// <summary>Whether every awaited flag is set and the consent dialog is closed; while not, restarts the batch once 60 s have passed since its start.</summary>
+    /// <summary>Whether every awaited flag is set and the consent dialog is closed; while not, restarts the batch once 60 s have passed
+    /// since its start.</summary>
     public bool AllInfoFinish()
     {
         if (CountedFlags() == 9 && isGetActivityGroup && !GUIManager.instance.IsUIActived(GUIType.GDPRNoticeUI))
@@ -159,7 +163,8 @@ public sealed partial class _GRequest
         return false;
     }
 
-    /// <summary>Hands the games found at start-up to the match entry controller; true when it took one over now (that game leaves the list).</summary>
+    /// <summary>Hands the games found at start-up to the match entry controller; true when it took one over now (that game leaves the
+    /// list).</summary>
     public bool IsNeedHandleProcessFight()
     {
         var handled = HomeHooks.ProcessFight(_ingFight, true);

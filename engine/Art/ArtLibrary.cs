@@ -3,7 +3,8 @@ using Engine.Scene;
 
 namespace Engine.Art;
 
-/// <summary>Sprites by atlas and sprite name, painted on first request by the recipe registered for the name or its name family, and packed into shared atlas pages.</summary>
+/// <summary>Sprites by atlas and sprite name, painted on first request by the recipe registered for the name or its name family, and packed
+/// into shared atlas pages.</summary>
 /// <remarks>
 /// The library knows only the names the app registers recipes for. A name no recipe covers is missing: it gives none
 /// and is announced through <see cref="Missed"/>, unless <see cref="ShowPlaceholders"/> is on, when it gets a labelled
@@ -40,7 +41,8 @@ public static class ArtLibrary
     /// <summary>Development switch: names no recipe covers get a labelled placeholder instead of none.</summary>
     public static bool ShowPlaceholders { get; set; }
 
-    /// <summary>Raised with the atlas and sprite name of every request no recipe covers (the name empty for an atlas no recipe names), also when a placeholder stands in.</summary>
+    /// <summary>Raised with the atlas and sprite name of every request no recipe covers (the name empty for an atlas no recipe names), also
+    /// when a placeholder stands in.</summary>
     public static event Action<string, string>? Missed;
 
     /// <summary>The shared atlas page textures painted so far.</summary>
@@ -70,7 +72,8 @@ public static class ArtLibrary
         }
     }
 
-    /// <summary>Registers the recipe of one sprite name in an atlas ("" for sprites without one); it replaces any earlier recipe of the name and the sprite painted from it.</summary>
+    /// <summary>Registers the recipe of one sprite name in an atlas ("" for sprites without one); it replaces any earlier recipe of the
+    /// name and the sprite painted from it.</summary>
     /// <remarks>The name is taken without its resolution suffix and extension, so "coin" also serves "coin@2x".</remarks>
     public static void Register(string atlas, string name, Func<ArtRequest, PaintedImage> recipe)
     {
@@ -83,7 +86,8 @@ public static class ArtLibrary
         }
     }
 
-    /// <summary>Registers a recipe for a family of sprite names in an atlas, named by a key; registering the key again replaces the family and the sprites painted from it.</summary>
+    /// <summary>Registers a recipe for a family of sprite names in an atlas, named by a key; registering the key again replaces the family
+    /// and the sprites painted from it.</summary>
     public static void RegisterFamily(string atlas, string family, Predicate<ArtRequest> member, Func<ArtRequest, PaintedImage> recipe)
     {
         ArgumentNullException.ThrowIfNull(family);
@@ -116,7 +120,8 @@ public static class ArtLibrary
         lock (gate) return FindRecipe(request) != null;
     }
 
-    /// <summary>The sprite of a name in an atlas, painted on first request; none when no recipe covers the name (a placeholder with <see cref="ShowPlaceholders"/>).</summary>
+    /// <summary>The sprite of a name in an atlas, painted on first request; none when no recipe covers the name (a placeholder with
+    /// <see cref="ShowPlaceholders"/>).</summary>
     public static Sprite? GetSprite(string atlas, string name)
     {
         ArgumentNullException.ThrowIfNull(atlas);

@@ -25,7 +25,8 @@ public sealed class ArtRequest
         Scale = 1f;
         int at = baseName.LastIndexOf('@');
         if (at >= 0 && at + 2 < baseName.Length + 1 && baseName.EndsWith('x') &&
-            int.TryParse(baseName.AsSpan(at + 1, baseName.Length - at - 2), NumberStyles.None, CultureInfo.InvariantCulture, out int factor) &&
+            int.TryParse(baseName.AsSpan(at + 1, baseName.Length - at - 2), NumberStyles.None, CultureInfo.InvariantCulture,
+                out int factor) &&
             factor is >= 1 and <= 4)
         {
             Scale = factor;

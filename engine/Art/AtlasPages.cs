@@ -63,7 +63,8 @@ internal sealed class AtlasPages
         return (textures[index], x, y);
     }
 
-    /// <summary>Finds room for an image and returns the page's number and the image's lower-left pixel (inside its margin); a growing page may be replaced by a taller one.</summary>
+    /// <summary>Finds room for an image and returns the page's number and the image's lower-left pixel (inside its margin); a growing page
+    /// may be replaced by a taller one.</summary>
     public (int PageIndex, int X, int Y) PlaceOnPage(int width, int height)
     {
         int w = width + 2 * Margin, h = height + 2 * Margin;
@@ -128,7 +129,8 @@ internal sealed class AtlasPages
         return true;
     }
 
-    /// <summary>True when a renderer may keep the pages only on its side once uploaded (<see cref="Texture.MayDropPixels"/>); images then go in through <see cref="Texture.Write"/>.</summary>
+    /// <summary>True when a renderer may keep the pages only on its side once uploaded (<see cref="Texture.MayDropPixels"/>); images then
+    /// go in through <see cref="Texture.Write"/>.</summary>
     public bool PixelsMayLeave { get; init; }
 
     /// <summary>Start of the page textures' names.</summary>

@@ -20,10 +20,12 @@ public abstract class Paint
     public static Paint Linear(Vector2 from, Vector2 to, params (float At, Color Color)[] stops) => new LinearPaint(from, to, stops);
 
     /// <summary>A blend from an inner colour at the centre to an outer one at the radius.</summary>
-    public static Paint Radial(Vector2 centre, float radius, Color inner, Color outer) => new RadialPaint(centre, radius, [(0f, inner), (1f, outer)]);
+    public static Paint Radial(Vector2 centre, float radius, Color inner, Color outer)
+        => new RadialPaint(centre, radius, [(0f, inner), (1f, outer)]);
 
     /// <summary>A radial blend through stops placed at fractions of the radius (ascending).</summary>
-    public static Paint Radial(Vector2 centre, float radius, params (float At, Color Color)[] stops) => new RadialPaint(centre, radius, stops);
+    public static Paint Radial(Vector2 centre, float radius, params (float At, Color Color)[] stops)
+        => new RadialPaint(centre, radius, stops);
 
     /// <summary>A plain colour used as a paint.</summary>
     public static implicit operator Paint(Color color) => new SolidPaint(color);

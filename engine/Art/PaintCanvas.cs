@@ -68,12 +68,14 @@ public sealed class PaintCanvas
     /// <summary>A soft round light: full colour at the centre fading to nothing at the radius.</summary>
     public void Glow(Vector2 centre, float radius, Color color, float opacity = 1f) =>
         Fill(Shape.Circle(centre, radius), Paint.Radial(centre, radius,
-            (0f, color), (0.25f, color.WithAlpha(color.A * 0.6f)), (0.6f, color.WithAlpha(color.A * 0.18f)), (1f, color.WithAlpha(0f))), opacity);
+            (0f, color), (0.25f, color.WithAlpha(color.A * 0.6f)), (0.6f, color.WithAlpha(color.A * 0.18f)),
+                (1f, color.WithAlpha(0f))), opacity);
 
     /// <summary>Removes paint inside a shape (by an amount from 0 to 1).</summary>
     public void Erase(Shape shape, float amount = 1f) => Render(shape, Color.White, amount, Vector2.Zero, 0f, Mode.Erase);
 
-    /// <summary>Paints another canvas over this one, its centre at this canvas's centre moved by an offset, turned (degrees, counter-clockwise) and scaled about its centre, sampled bilinearly.</summary>
+    /// <summary>Paints another canvas over this one, its centre at this canvas's centre moved by an offset, turned (degrees,
+    /// counter-clockwise) and scaled about its centre, sampled bilinearly.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(PaintCanvas source, Vector2 offset, float degrees = 0f, float scale = 1f, float opacity = 1f)
     {
@@ -135,12 +137,14 @@ public sealed class PaintCanvas
         return new Color(pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a, a);
     }
 
-    /// <summary>Writes the pixels into a texture with the lower-left corner at (x, y), repeating the edge pixels into a margin around it.</summary>
+    /// <summary>Writes the pixels into a texture with the lower-left corner at (x, y), repeating the edge pixels into a margin around
+    /// it.</summary>
     /// <remarks>The caller calls <see cref="Texture.MarkChanged()"/> once it has written everything it wants.</remarks>
     public void CopyTo(Texture target, int x, int y, int edgeMargin = 0)
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (x - edgeMargin < 0 || y - edgeMargin < 0 || x + PixelWidth + edgeMargin > target.Width || y + PixelHeight + edgeMargin > target.Height)
+        if (x - edgeMargin < 0 || y - edgeMargin < 0 || x + PixelWidth + edgeMargin > target.Width || y + PixelHeight
+            + edgeMargin > target.Height)
             throw new ArgumentOutOfRangeException(nameof(x), "the canvas does not fit the texture there");
         var bytes = ToStraightBytes();
         var dst = target.Pixels;

@@ -3,7 +3,8 @@ using Engine.Graphics;
 
 namespace Engine.Art;
 
-/// <summary>Paints the neutral stand-in for names no recipe covers (shown only behind a development switch): a rounded tile with the name's initials.</summary>
+/// <summary>Paints the neutral stand-in for names no recipe covers (shown only behind a development switch): a rounded tile with the name's
+/// initials.</summary>
 public static class PlaceholderArt
 {
     /// <summary>Side of a placeholder in design units.</summary>
@@ -19,7 +20,8 @@ public static class PlaceholderArt
         var edge = tile.Offset(-4f).Outline(1.4f);
         for (int i = 0; i < 8; i++)
         {
-            var arc = Shape.Polygon(new Vector2(32f, 32f), Dir(i * 45f + 8f) * 60f + new Vector2(32f, 32f), Dir(i * 45f + 37f) * 60f + new Vector2(32f, 32f));
+            var arc = Shape.Polygon(new Vector2(32f, 32f), Dir(i * 45f + 8f) * 60f + new Vector2(32f, 32f),
+                Dir(i * 45f + 37f) * 60f + new Vector2(32f, 32f));
             c.Fill(edge.Intersect(arc), Color.White, 0.55f);
         }
         var label = Initials(r);

@@ -128,7 +128,8 @@ public abstract class Shape
         return MathF.Sqrt(dx * dx + dy * dy);
     }
 
-    internal static RectF Grow(RectF r, float by) => new(r.X - by, r.Y - by, MathF.Max(0f, r.Width + 2 * by), MathF.Max(0f, r.Height + 2 * by));
+    internal static RectF Grow(RectF r, float by)
+        => new(r.X - by, r.Y - by, MathF.Max(0f, r.Width + 2 * by), MathF.Max(0f, r.Height + 2 * by));
 
     private static RectF UnionOf(RectF a, RectF b) =>
         RectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));

@@ -1,6 +1,7 @@
 namespace Engine.Audio;
 
-/// <summary>A named mono sound at <see cref="SampleRateHz"/>, held as signed 16-bit samples (what the device plays), made from float samples in -1..1.</summary>
+/// <summary>A named mono sound at <see cref="SampleRateHz"/>, held as signed 16-bit samples (what the device plays), made from float
+/// samples in -1..1.</summary>
 public sealed class AudioClip
 {
     /// <summary>Samples per second of every clip.</summary>

@@ -48,7 +48,8 @@ public static class AudioLibrary
     /// <summary>True for music names: those ending in "BGM".</summary>
     public static bool IsMusicName(string name) => name.EndsWith("BGM", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>The clip of a name, made on first request and kept; none when no recipe covers the name (a placeholder, not kept, with <see cref="UsePlaceholders"/>).</summary>
+    /// <summary>The clip of a name, made on first request and kept; none when no recipe covers the name (a placeholder, not kept, with
+    /// <see cref="UsePlaceholders"/>).</summary>
     public static AudioClip? Get(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -66,7 +67,8 @@ public static class AudioLibrary
         return clip;
     }
 
-    /// <summary>Makes a fresh clip of a name without keeping it; none when no recipe covers the name (a placeholder with <see cref="UsePlaceholders"/>).</summary>
+    /// <summary>Makes a fresh clip of a name without keeping it; none when no recipe covers the name (a placeholder with
+    /// <see cref="UsePlaceholders"/>).</summary>
     public static AudioClip? Create(string name)
     {
         ArgumentNullException.ThrowIfNull(name);

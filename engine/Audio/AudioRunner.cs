@@ -2,7 +2,8 @@ using Engine.Scene;
 
 namespace Engine.Audio;
 
-/// <summary>Per-frame audio work of one world: advances the output's voices and fires delayed plays; added to the world on first use.</summary>
+/// <summary>Per-frame audio work of one world: advances the output's voices and fires delayed plays; added to the world on first
+/// use.</summary>
 internal sealed class AudioRunner : IFrameSystem
 {
     /// <summary>Sort key among the world's systems: first, so sounds started this frame are not advanced yet.</summary>

@@ -2,7 +2,8 @@ using Engine.Scene;
 
 namespace Engine.Audio;
 
-/// <summary>Plays clips from a scene object: one main clip (with loop, delay, pause) plus overlapping one-shots; all stop when the object is disabled or destroyed.</summary>
+/// <summary>Plays clips from a scene object: one main clip (with loop, delay, pause) plus overlapping one-shots; all stop when the object
+/// is disabled or destroyed.</summary>
 public sealed class AudioSource : Component
 {
     /// <summary>Lowest pitch accepted.</summary>

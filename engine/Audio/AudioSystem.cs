@@ -39,8 +39,10 @@ public static class AudioSystem
         return output.Start(clip, Math.Clamp(volume, 0f, 1f), 1f, loop: false);
     }
 
-    /// <summary>Plays the library clip of a name once without a source and returns its voice handle; 0 (no voice) when the library has no such clip.</summary>
-    public static int PlayOneShot(string clipName, float volume = 1f) => AudioLibrary.Get(clipName) is { } clip ? PlayOneShot(clip, volume) : 0;
+    /// <summary>Plays the library clip of a name once without a source and returns its voice handle; 0 (no voice) when the library has no
+    /// such clip.</summary>
+    public static int PlayOneShot(string clipName, float volume = 1f) => AudioLibrary.Get(clipName) is { } clip
+        ? PlayOneShot(clip, volume) : 0;
 
     /// <summary>Ends a voice started by <see cref="PlayOneShot(AudioClip, float)"/>.</summary>
     public static void Stop(int voice) => output.Stop(voice);

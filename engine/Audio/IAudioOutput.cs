@@ -6,7 +6,8 @@ public interface IAudioOutput
     /// <summary>True when sound reaches a real device.</summary>
     bool IsAudible { get; }
 
-    /// <summary>True while the output needs every frame's advance on time (a looping voice is restarted when it runs out); a host does not idle then.</summary>
+    /// <summary>True while the output needs every frame's advance on time (a looping voice is restarted when it runs out); a host does not
+    /// idle then.</summary>
     bool NeedsEveryFrame => false;
 
     /// <summary>Level applied on top of every voice, 0..1.</summary>

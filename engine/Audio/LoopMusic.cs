@@ -26,7 +26,8 @@ public static class LoopMusic
     {
         ArgumentNullException.ThrowIfNull(name);
         var chords = style.Chords;
-        var builder = new SoundBuilder(chords.Roots.Count * ChordSeconds, loop: true, seed: NameHash.Of(name), rateDivisor: RenderRateDivisor);
+        var builder =
+            new SoundBuilder(chords.Roots.Count * ChordSeconds, loop: true, seed: NameHash.Of(name), rateDivisor: RenderRateDivisor);
         var pad = new Tone
         {
             Wave = Waveform.Triangle,
@@ -71,7 +72,8 @@ public static class LoopMusic
         return builder.Build(name, MusicPeak);
     }
 
-    /// <summary>Music whose key, progression and pace come from the name's hash (the placeholder for music names without a recipe).</summary>
+    /// <summary>Music whose key, progression and pace come from the name's hash (the placeholder for music names without a
+    /// recipe).</summary>
     internal static AudioClip FromName(string name)
     {
         uint h = NameHash.Of(name);

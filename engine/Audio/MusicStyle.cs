@@ -7,4 +7,5 @@ namespace Engine.Audio;
 /// <param name="Pattern">Arpeggio notes as indices into the chord's five notes (root, third, fifth and their octaves).</param>
 /// <param name="ArpeggioWave">Waveform of the arpeggio.</param>
 /// <param name="ArpeggioGain">Level of the arpeggio against the pad.</param>
-public readonly record struct MusicStyle(int KeyMidi, MusicProgression Chords, float StepSeconds, IReadOnlyList<int> Pattern, Waveform ArpeggioWave, float ArpeggioGain);
+public readonly record struct MusicStyle(int KeyMidi, MusicProgression Chords, float StepSeconds, IReadOnlyList<int> Pattern,
+    Waveform ArpeggioWave, float ArpeggioGain);

@@ -1,6 +1,7 @@
 namespace Engine.Audio;
 
-/// <summary>The stand-in sound of a name no recipe covers (development only): a short blip, or a music loop for music names, both derived from the name's hash.</summary>
+/// <summary>The stand-in sound of a name no recipe covers (development only): a short blip, or a music loop for music names, both derived
+/// from the name's hash.</summary>
 internal static class PlaceholderSound
 {
     private static readonly int[] pentatonic = { 0, 2, 4, 7, 9 };
@@ -30,7 +31,11 @@ internal static class PlaceholderSound
         };
         return new SoundBuilder(seed: h)
             .Add(note)
-            .Add(note.At(Notes.Transpose(note.FrequencyHz, interval)) with { DurationSeconds = 0.06f, Envelope = Envelope.Pluck }, firstSeconds)
+            .Add(note.At(Notes.Transpose(note.FrequencyHz, interval)) with
+            {
+                DurationSeconds = 0.06f,
+                Envelope = Envelope.Pluck
+            }, firstSeconds)
             .Build(name);
     }
 }

@@ -2,7 +2,8 @@ using Engine.Scene;
 
 namespace Engine.Audio;
 
-/// <summary>A silent output: voices advance with the frame clock and end after their clip's length, and starts are recorded for inspection.</summary>
+/// <summary>A silent output: voices advance with the frame clock and end after their clip's length, and starts are recorded for
+/// inspection.</summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
     /// <summary>Starts kept by default; the oldest are dropped beyond it.</summary>

@@ -29,8 +29,10 @@ public sealed class SoundBuilder
     private readonly int rateDivisor;
     private readonly float rate;
 
-    /// <summary>Starts an empty timeline; a length of 0 fits the clip to its last sound, and a looping clip wraps tails to its start.</summary>
-    /// <remarks>A rate divisor above 1 renders at a fraction of the clip rate and interpolates up: faster, for sounds without high overtones (music).</remarks>
+    /// <summary>Starts an empty timeline; a length of 0 fits the clip to its last sound, and a looping clip wraps tails to its
+    /// start.</summary>
+    /// <remarks>A rate divisor above 1 renders at a fraction of the clip rate and interpolates up: faster, for sounds without high
+    /// overtones (music).</remarks>
     public SoundBuilder(float lengthSeconds = 0f, bool loop = false, uint seed = 1, int rateDivisor = 1)
     {
         this.rateDivisor = Math.Clamp(rateDivisor, 1, MaxRateDivisor);

@@ -216,7 +216,8 @@ public sealed class ParticleEmitter : EffectDrawable
         return n;
     }
 
-    /// <summary>Replaces the live particles with the first <paramref name="number"/> of a span (capped at <see cref="MaxParticles"/>).</summary>
+    /// <summary>Replaces the live particles with the first <paramref name="number"/> of a span (capped at
+    /// <see cref="MaxParticles"/>).</summary>
     public void SetParticles(ReadOnlySpan<Particle> source, int number)
     {
         number = Math.Clamp(number, 0, Math.Min(source.Length, particles.Length));

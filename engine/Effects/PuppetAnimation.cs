@@ -58,7 +58,8 @@ public sealed class PuppetAnimation
     /// <summary>Its events in time order.</summary>
     public ReadOnlySpan<PuppetEvent> Events => events;
 
-    /// <summary>The motion the words of a name ask for ("idle", "loop", "spin", "show", "in", "out", "hide", "win", ...); a pulse when none match.</summary>
+    /// <summary>The motion the words of a name ask for ("idle", "loop", "spin", "show", "in", "out", "hide", "win", ...); a pulse when none
+    /// match.</summary>
     /// <remarks>Words are split at non-letters and lower-to-upper case changes; long keywords also match as word prefixes.</remarks>
     public static PuppetMotion MotionFromName(string name)
     {

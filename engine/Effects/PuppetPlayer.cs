@@ -4,7 +4,8 @@ using Engine.Scene;
 
 namespace Engine.Effects;
 
-/// <summary>Plays named animations of a <see cref="PuppetData"/> on tracks, with queues, events and skins, and draws a placeholder.</summary>
+/// <summary>Plays named animations of a <see cref="PuppetData"/> on tracks, with queues, events and skins, and draws a
+/// placeholder.</summary>
 /// <remarks>
 /// Each track has a current entry and a queue. A queued entry takes over when the entry before it ends its pass (a
 /// one-shot at its duration, a looping one at the end of the pass in which the follower was queued) plus its delay;
@@ -86,7 +87,8 @@ public sealed class PuppetPlayer : EffectDrawable
     public PuppetTrackEntry? SetAnimation(int track, string name) =>
         Find(name) is { } a ? SetAnimation(track, name, a.Loop) : null;
 
-    /// <summary>Queues an animation after the last one on a track, starting <paramref name="delay"/> seconds after that one's pass ends.</summary>
+    /// <summary>Queues an animation after the last one on a track, starting <paramref name="delay"/> seconds after that one's pass
+    /// ends.</summary>
     /// <remarks>On an empty track it becomes current at once and starts after the delay.</remarks>
     public PuppetTrackEntry? AddAnimation(int track, string name, bool loop, float delay = 0f)
     {
@@ -255,7 +257,8 @@ public sealed class PuppetPlayer : EffectDrawable
         }
     }
 
-    /// <summary>Moves an entry from one track time to another, raising the events and completions passed; false if it stopped being current.</summary>
+    /// <summary>Moves an entry from one track time to another, raising the events and completions passed; false if it stopped being
+    /// current.</summary>
     private bool Play(PuppetTrackEntry entry, float from, float to)
     {
         var animation = entry.Animation;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine.Scene;
 using Engine.Graphics.Text;
+using Engine.Scene;
 
 namespace Engine.Graphics;
 

@@ -7,7 +7,8 @@ namespace Engine.Graphics;
 /// <summary>The flat list of what to draw this frame, rebuilt every frame into reused arrays.</summary>
 /// <remarks>
 /// Text is laid out by the engine and added as one glyph command per visible character (and one more for its outline),
-/// so both hosts place characters identically; the window renderer draws each glyph from a glyph atlas. Clip pushes and pops become clip commands that
+/// so both hosts place characters identically; the window renderer draws each glyph from a glyph atlas. Clip pushes and pops become clip
+/// commands that
 /// carry the resolved (intersected) rectangle, so a renderer needs no stack of its own.
 /// </remarks>
 public sealed class DrawList
@@ -92,12 +93,14 @@ public sealed class DrawList
     public void AddGlyph(Font font, int codepoint, Vector2 origin, Vector2 emX, Vector2 emY, Color color) =>
         AddGlyphOutline(font, codepoint, origin, emX, emY, Vector2.Zero, 1f, color);
 
-    /// <summary>Adds the outline of one character: the character's coverage spread by a distance in ems along its x and y axes to the eight neighbouring offsets, drawn in one colour behind it.</summary>
+    /// <summary>Adds the outline of one character: the character's coverage spread by a distance in ems along its x and y axes to the eight
+    /// neighbouring offsets, drawn in one colour behind it.</summary>
     /// <remarks>
     /// It looks as eight copies of the character moved by (±x, ±y), (±x, 0) and (0, ±y) would, each drawn with the
     /// density as its alpha, in one draw; the colour's alpha is the density times any fade.
     /// </remarks>
-    public void AddGlyphOutline(Font font, int codepoint, Vector2 origin, Vector2 emX, Vector2 emY, Vector2 outlineEms, float density, Color color)
+    public void AddGlyphOutline(Font font, int codepoint, Vector2 origin, Vector2 emX, Vector2 emY, Vector2 outlineEms,
+        float density, Color color)
     {
         float alpha = color.A * AlphaMultiplier;
         if (alpha <= 0f) return;

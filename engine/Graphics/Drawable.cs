@@ -27,7 +27,8 @@ public abstract class Drawable : Component
         set => World.SetStructural(ref sortingOrder, value);
     }
 
-    /// <summary>True while what this draws may change without any of its settings being set; the scene renderer then draws the scene again every frame.</summary>
+    /// <summary>True while what this draws may change without any of its settings being set; the scene renderer then draws the scene again
+    /// every frame.</summary>
     /// <remarks>A drawable that starts drawing live records a visual change when it starts.</remarks>
     public virtual bool DrawsLive => false;
 

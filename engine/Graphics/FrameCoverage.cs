@@ -3,7 +3,8 @@ using Engine.Scene;
 
 namespace Engine.Graphics;
 
-/// <summary>Works out which quads of a draw list are opaque, which full-width opaque backdrops later ones hide, and whether the view's background shows anywhere.</summary>
+/// <summary>Works out which quads of a draw list are opaque, which full-width opaque backdrops later ones hide, and whether the view's
+/// background shows anywhere.</summary>
 /// <remarks>
 /// A quad is opaque when its tint has full alpha and its texture is opaque, so it can be drawn without blending. A
 /// backdrop is an opaque, unclipped, axis-aligned rectangle spanning the view's width (a quad, or two triangles that
@@ -41,7 +42,8 @@ public sealed class FrameCoverage
     /// <summary>True when the command is a quad that can be drawn without blending.</summary>
     public bool IsOpaque(int index) => (uint)index < (uint)count && opaque[index];
 
-    /// <summary>True when the command is an opaque quad large enough (a tenth of the view or more) to be drawn without blending, in a batch of its own if need be.</summary>
+    /// <summary>True when the command is an opaque quad large enough (a tenth of the view or more) to be drawn without blending, in a batch
+    /// of its own if need be.</summary>
     public bool DrawsUnblended(int index) => (uint)index < (uint)count && unblended[index];
 
     /// <summary>True when the command is a backdrop that later backdrops hide entirely, or a fill merged into the next.</summary>
@@ -137,7 +139,8 @@ public sealed class FrameCoverage
 
     // A plain (untextured, not grey) rectangle over the whole view.
     private static bool IsFullViewFill(in DrawCommand c, RectF world, float epsilon) =>
-        c.Kind == DrawCommandKind.Quad && ReferenceEquals(c.Texture, Texture.White) && !c.Grey && IsRectangle(c.P0, c.P1, c.P2, c.P3, epsilon)
+        c.Kind == DrawCommandKind.Quad && ReferenceEquals(c.Texture, Texture.White) && !c.Grey
+            && IsRectangle(c.P0, c.P1, c.P2, c.P3, epsilon)
         && MathF.Min(c.P0.X, c.P2.X) <= world.XMin + epsilon && MathF.Max(c.P0.X, c.P2.X) >= world.XMax - epsilon
         && MathF.Min(c.P0.Y, c.P1.Y) <= world.YMin + epsilon && MathF.Max(c.P0.Y, c.P1.Y) >= world.YMax - epsilon;
 
@@ -182,5 +185,6 @@ public sealed class FrameCoverage
 
     /// <summary>The area of a quad's corners (a triangle when the last two coincide).</summary>
     internal static float Area(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3) =>
-        0.5f * MathF.Abs((p0.X * p1.Y - p1.X * p0.Y) + (p1.X * p2.Y - p2.X * p1.Y) + (p2.X * p3.Y - p3.X * p2.Y) + (p3.X * p0.Y - p0.X * p3.Y));
+        0.5f * MathF.Abs((p0.X * p1.Y - p1.X * p0.Y) + (p1.X * p2.Y - p2.X * p1.Y) + (p2.X * p3.Y - p3.X * p2.Y)
+            + (p3.X * p0.Y - p0.X * p3.Y));
 }

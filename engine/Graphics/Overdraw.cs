@@ -8,7 +8,8 @@ namespace Engine.Graphics;
 /// <param name="BlendedViews">Area of the quads drawn with blending, in multiples of the view's area.</param>
 public readonly record struct Overdraw(int FullViewFills, float FilledViews, float BlendedViews)
 {
-    /// <summary>Counts what a draw list fills, its hidden backdrops left out as the renderers leave them out; glyphs are not counted.</summary>
+    /// <summary>Counts what a draw list fills, its hidden backdrops left out as the renderers leave them out; glyphs are not
+    /// counted.</summary>
     public static Overdraw Of(DrawList list, in RenderView view, FrameCoverage coverage) => Of(list, view, coverage, list.Count);
 
     /// <summary>Counts what the first commands of a draw list fill, as if they were all of it.</summary>

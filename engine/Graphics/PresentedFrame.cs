@@ -1,6 +1,7 @@
 namespace Engine.Graphics;
 
-/// <summary>What the last presented frame drew: its commands, its view and the textures' state; tells whether a new frame would show the same picture.</summary>
+/// <summary>What the last presented frame drew: its commands, its view and the textures' state; tells whether a new frame would show the
+/// same picture.</summary>
 /// <remarks>
 /// A frame shows the same when its draw list and view equal the remembered ones and no texture changed since; the
 /// caller reads <see cref="Texture.ChangeStamp"/> before drawing, so a change made while drawing counts as a change.
@@ -12,11 +13,13 @@ public sealed class PresentedFrame
     private long textureStamp;
     private bool remembered;
 
-    /// <summary>True when a frame of this draw list and view, with textures at the given change stamp, looks like the remembered one.</summary>
+    /// <summary>True when a frame of this draw list and view, with textures at the given change stamp, looks like the remembered
+    /// one.</summary>
     public bool Shows(DrawList drawList, in RenderView frameView, long textureChangeStamp) =>
         remembered && textureStamp == textureChangeStamp && view == frameView && commands.SameAs(drawList);
 
-    /// <summary>True when a frame of the remembered commands with this view, with textures at the given change stamp, looks like the remembered one.</summary>
+    /// <summary>True when a frame of the remembered commands with this view, with textures at the given change stamp, looks like the
+    /// remembered one.</summary>
     public bool Shows(in RenderView frameView, long textureChangeStamp) =>
         remembered && textureStamp == textureChangeStamp && view == frameView;
 

@@ -1,6 +1,7 @@
 namespace Engine.Graphics;
 
-/// <summary>A renderer with no device: it keeps a copy of the last frame, and how much of the view it filled, for headless checks.</summary>
+/// <summary>A renderer with no device: it keeps a copy of the last frame, and how much of the view it filled, for headless
+/// checks.</summary>
 public sealed class RecordingRenderer : IRenderer
 {
     private readonly FrameCoverage coverage = new();

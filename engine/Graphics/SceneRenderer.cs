@@ -114,7 +114,8 @@ public sealed class SceneRenderer
         renderer.Render(DrawList, View);
     }
 
-    /// <summary>Walks a world and sorts its drawables into draw order with their clips, without drawing; read them from <see cref="Entries"/>.</summary>
+    /// <summary>Walks a world and sorts its drawables into draw order with their clips, without drawing; read them from
+    /// <see cref="Entries"/>.</summary>
     public void Sort(World world)
     {
         Collect(world, Camera.MainOf(world));
@@ -236,7 +237,8 @@ public sealed class SceneRenderer
         }
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Drawable d && d.IsActiveAndEnabled) Add(DrawEntry, d, scope.Scoped ? scope.Order : d.SortingOrder, scope, null, false, default);
+            if (components[i] is Drawable d && d.IsActiveAndEnabled) Add(DrawEntry, d, scope.Scoped ? scope.Order : d.SortingOrder, scope,
+                null, false, default);
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i], scope, main);

@@ -58,20 +58,23 @@ public sealed class Texture
     public int Height { get; }
 
     /// <summary>RGBA32 pixels, bottom row first; call <see cref="MarkChanged()"/> after writing to it directly.</summary>
-    /// <remarks>A copy a renderer dropped (<see cref="HasPixels"/> false) is fetched back from it on first use, on the renderer's thread.</remarks>
+    /// <remarks>A copy a renderer dropped (<see cref="HasPixels"/> false) is fetched back from it on first use, on the renderer's
+    /// thread.</remarks>
     public byte[] Pixels => pixels ?? Restore();
 
     /// <summary>False while the CPU copy of the pixels is dropped and only the renderer holds them.</summary>
     public bool HasPixels => Volatile.Read(ref pixels) != null;
 
-    /// <summary>True for a texture whose CPU copy a renderer that holds the pixels itself may drop once it has them all (painted art: atlas pages and images painted on their own).</summary>
+    /// <summary>True for a texture whose CPU copy a renderer that holds the pixels itself may drop once it has them all (painted art: atlas
+    /// pages and images painted on their own).</summary>
     /// <remarks>Its later changes should come through <see cref="Write"/>, which needs no CPU copy.</remarks>
     public bool MayDropPixels { get; internal set; }
 
     /// <summary>A block of pixels written into a texture whose CPU copy is dropped, waiting for its upload.</summary>
     internal readonly record struct PixelBlock(int X, int Y, int Width, int Height, byte[] Rgba);
 
-    /// <summary>Copies every pixel of another texture in with its lower-left corner at (x, y) and records the change; with the CPU copy dropped the block waits for the renderer instead.</summary>
+    /// <summary>Copies every pixel of another texture in with its lower-left corner at (x, y) and records the change; with the CPU copy
+    /// dropped the block waits for the renderer instead.</summary>
     public void Write(int x, int y, Texture block)
     {
         ArgumentNullException.ThrowIfNull(block);
@@ -96,7 +99,8 @@ public sealed class Texture
         Changed();
     }
 
-    /// <summary>Drops the CPU copy when every change has been taken by the renderer; <paramref name="fetchBack"/> gives the pixels back on the next use of <see cref="Pixels"/>. False when changes are still to be taken.</summary>
+    /// <summary>Drops the CPU copy when every change has been taken by the renderer; <paramref name="fetchBack"/> gives the pixels back on
+    /// the next use of <see cref="Pixels"/>. False when changes are still to be taken.</summary>
     internal bool DropPixels(Func<Texture, byte[]> fetchBack)
     {
         lock (gate)
@@ -128,7 +132,8 @@ public sealed class Texture
         {
             if (pixels != null) return pixels;
             var back = fetch!(this);
-            if (back.Length != Width * Height * 4) throw new InvalidOperationException($"the pixels fetched back for {Name} do not match its size");
+            if (back.Length != Width * Height * 4) throw new InvalidOperationException(
+                $"the pixels fetched back for {Name} do not match its size");
             pixels = back;
             fetch = null;
             if (pendingBlocks != null)
@@ -166,17 +171,22 @@ public sealed class Texture
     /// <summary>Ids of released textures not yet collected by a renderer.</summary>
     internal static ConcurrentQueue<int> ReleasedIds { get; } = new();
 
-    /// <summary>A number that changes whenever a texture changes pixels that may already be drawn, so a host can tell that an unchanged draw list may look different.</summary>
-    /// <remarks>Textures that only ever gain images in free space (<see cref="GainsOnly"/>, like atlas pages) leave it alone: what is drawn from them stays the same.</remarks>
+    /// <summary>A number that changes whenever a texture changes pixels that may already be drawn, so a host can tell that an unchanged
+    /// draw list may look different.</summary>
+    /// <remarks>Textures that only ever gain images in free space (<see cref="GainsOnly"/>, like atlas pages) leave it alone: what is drawn
+    /// from them stays the same.</remarks>
     public static long ChangeStamp => Interlocked.Read(ref changeStamp);
 
-    /// <summary>True for a texture whose changes only ever add images where nothing was drawn from yet (an atlas page), so they never change how a frame looks.</summary>
+    /// <summary>True for a texture whose changes only ever add images where nothing was drawn from yet (an atlas page), so they never
+    /// change how a frame looks.</summary>
     public bool GainsOnly { get; internal set; }
 
-    /// <summary>A UV inside a block of white texels, for drawing plain shapes from this texture in one batch with its images; negative when it has none.</summary>
+    /// <summary>A UV inside a block of white texels, for drawing plain shapes from this texture in one batch with its images; negative when
+    /// it has none.</summary>
     public System.Numerics.Vector2 WhiteUv { get; internal set; } = new(-1f, -1f);
 
-    /// <summary>True when every pixel is fully opaque, so the texture may be drawn without blending; worked out again after each change.</summary>
+    /// <summary>True when every pixel is fully opaque, so the texture may be drawn without blending; worked out again after each
+    /// change.</summary>
     public bool IsOpaque
     {
         get
@@ -201,7 +211,8 @@ public sealed class Texture
     /// <summary>Records a direct change of <see cref="Pixels"/>.</summary>
     public void MarkChanged() => MarkChanged(0, 0, Width, Height);
 
-    /// <summary>Records a direct change of a rectangle of <see cref="Pixels"/> (lower-left corner and size in pixels), so renderers upload only that part.</summary>
+    /// <summary>Records a direct change of a rectangle of <see cref="Pixels"/> (lower-left corner and size in pixels), so renderers upload
+    /// only that part.</summary>
     public void MarkChanged(int x, int y, int width, int height)
     {
         int x0 = Math.Clamp(x, 0, Width), y0 = Math.Clamp(y, 0, Height);
@@ -219,7 +230,8 @@ public sealed class Texture
         dirtyY1 = Math.Max(dirtyY1, y1);
     }
 
-    /// <summary>Takes the rectangle changed since the last call (lower-left corner and size in pixels); empty when nothing changed.</summary>
+    /// <summary>Takes the rectangle changed since the last call (lower-left corner and size in pixels); empty when nothing
+    /// changed.</summary>
     internal (int X, int Y, int Width, int Height) TakeChangedRegion()
     {
         lock (gate)

@@ -13,7 +13,8 @@ namespace Engine.Hosts;
 /// <remarks>
 /// Its device edge touches nothing outside the process: a manual clock, a seeded source of chance, an in-memory store,
 /// folders under a temporary root, a URL opener that only logs, an in-memory clipboard, a recording audio output, and a
-/// recording renderer that every frame's draw list goes to, so headless runs take the draw path too. Scripted input reaches the world when the next frame starts.
+/// recording renderer that every frame's draw list goes to, so headless runs take the draw path too. Scripted input reaches the world when
+/// the next frame starts.
 /// </remarks>
 public sealed class HeadlessHost : Host
 {
@@ -35,7 +36,8 @@ public sealed class HeadlessHost : Host
     /// <summary>Creates the host and its world and installs its device services.</summary>
     public HeadlessHost(HostOptions? options = null) : base(options ?? new HostOptions()) => Start();
 
-    /// <summary>The clock the steps advance; the device's date and time move with it (set them with <see cref="ManualClock.SetUtcNow"/>).</summary>
+    /// <summary>The clock the steps advance; the device's date and time move with it (set them with
+    /// <see cref="ManualClock.SetUtcNow"/>).</summary>
     public ManualClock Clock => manualClock!;
 
     /// <summary>The temporary folders the app's data and cache go in.</summary>
@@ -86,7 +88,8 @@ public sealed class HeadlessHost : Host
     /// <inheritdoc />
     protected override IInputSource CreateInput() => input = new ScriptedInput();
 
-    /// <summary>Draws chance from the given source instead of the seeded one until the host is disposed, for tests that choose their draws.</summary>
+    /// <summary>Draws chance from the given source instead of the seeded one until the host is disposed, for tests that choose their
+    /// draws.</summary>
     public void UseRandom(Random random) => ReplaceRandom(random);
 
     /// <summary>Advances the real clock by the delta and runs one frame.</summary>

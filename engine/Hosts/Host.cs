@@ -53,13 +53,15 @@ public abstract class Host : IDisposable
     /// <summary>The scene and frame loop this host runs.</summary>
     public World World { get; }
 
-    /// <summary>The host's one clock: the seconds its frames are paced by and the device's date and time, installed as <see cref="DeviceClock.Current"/>.</summary>
+    /// <summary>The host's one clock: the seconds its frames are paced by and the device's date and time, installed as
+    /// <see cref="DeviceClock.Current"/>.</summary>
     public HostClock RealClock { get; }
 
     /// <summary>The device's date and time; the same clock as <see cref="RealClock"/>.</summary>
     public TimeProvider Time => RealClock;
 
-    /// <summary>The device facts set in place of the detected ones while the host runs (<see cref="DeviceInfo"/>); null while it is not started.</summary>
+    /// <summary>The device facts set in place of the detected ones while the host runs (<see cref="DeviceInfo"/>); null while it is not
+    /// started.</summary>
     public DeviceOverrides? DeviceOverrides => devices.Overrides;
 
     /// <summary>The source of chance the host installed; null while it is not started.</summary>
@@ -113,7 +115,8 @@ public abstract class Host : IDisposable
     /// <summary>Creates the host's clock; tests inject a manual one.</summary>
     protected abstract HostClock CreateClock();
 
-    /// <summary>Creates the host's source of chance: seeded with <see cref="HostOptions.RandomSeed"/>, or from the machine when none is given.</summary>
+    /// <summary>Creates the host's source of chance: seeded with <see cref="HostOptions.RandomSeed"/>, or from the machine when none is
+    /// given.</summary>
     protected virtual Random CreateRandom() => new SeededRandom(Options.RandomSeed ?? DeviceRandom.NewSeed());
 
     /// <summary>Creates the roots of the app's data and cache folders.</summary>
@@ -196,23 +199,28 @@ public abstract class Host : IDisposable
     /// <summary>Tells every component the app quits.</summary>
     protected void Quit() => World.RaiseQuit();
 
-    /// <summary>Tells the host a loading step is over (a screen stands after a transition): a host on a device may give the memory the loading's garbage held back to the system; the headless host does nothing.</summary>
+    /// <summary>Tells the host a loading step is over (a screen stands after a transition): a host on a device may give the memory the
+    /// loading's garbage held back to the system; the headless host does nothing.</summary>
     public virtual void LoadingFinished()
     {
     }
 
-    /// <summary>Asks for the next frame to be drawn even if it shows the same as the last (the window was resized, uncovered or restored).</summary>
+    /// <summary>Asks for the next frame to be drawn even if it shows the same as the last (the window was resized, uncovered or
+    /// restored).</summary>
     protected void AskForRedraw() => redrawAsked = true;
 
     /// <summary>True while the next frame is to be drawn whatever it shows.</summary>
     protected bool RedrawAsked => redrawAsked;
 
-    /// <summary>True when the last frame changed nothing: no input, nothing posted, no change of structure or look, nothing presented and no sound that needs every frame.</summary>
+    /// <summary>True when the last frame changed nothing: no input, nothing posted, no change of structure or look, nothing presented and
+    /// no sound that needs every frame.</summary>
     /// <remarks>A host may let frames go by without running them after a run of these (see <see cref="ReadInputOnly"/>).</remarks>
     public bool LastFrameQuiet { get; private set; }
 
-    /// <summary>Reads the input source into the world's input state without running a frame when the source says events may have come; true when anything arrived or is held or posted, so the next frame must run.</summary>
-    /// <remarks>What a poll found stays in the input state and is seen by the next <see cref="RunFrame"/>, which then reads nothing again.</remarks>
+    /// <summary>Reads the input source into the world's input state without running a frame when the source says events may have come; true
+    /// when anything arrived or is held or posted, so the next frame must run.</summary>
+    /// <remarks>What a poll found stays in the input state and is seen by the next <see cref="RunFrame"/>, which then reads nothing
+    /// again.</remarks>
     protected bool ReadInputOnly()
     {
         if (!started) throw new InvalidOperationException("the host has not started");
@@ -225,7 +233,8 @@ public abstract class Host : IDisposable
         return inputRead;
     }
 
-    /// <summary>Runs one frame: reads the input source, runs the world's frame, builds the draw list and renders it when it changed.</summary>
+    /// <summary>Runs one frame: reads the input source, runs the world's frame, builds the draw list and renders it when it
+    /// changed.</summary>
     /// <remarks>
     /// A frame whose draw list, view and textures equal the last drawn frame's draws nothing, unless the renderer or the
     /// host asked for a redraw; while the app is paused nothing is drawn at all.
@@ -242,7 +251,8 @@ public abstract class Host : IDisposable
         long structure = World.StructureStamp, visual = World.VisualStamp;
         World.RunFrame(deltaSeconds);
         LastFrameDrawn = false;
-        LastFrameQuiet = quiet && structure == World.StructureStamp && visual == World.VisualStamp && devices.AudioOutput?.NeedsEveryFrame != true;
+        LastFrameQuiet = quiet && structure == World.StructureStamp && visual == World.VisualStamp
+            && devices.AudioOutput?.NeedsEveryFrame != true;
         if (paused)
         {
             redrawAsked = true;
@@ -265,7 +275,8 @@ public abstract class Host : IDisposable
     private bool ShowsPresented(long textures) =>
         Scene.DrawVersion == presentedDraw ? presented.Shows(Scene.View, textures) : presented.Shows(Scene.DrawList, Scene.View, textures);
 
-    /// <summary>Stops the host, putting back the device services it replaced, and hands the current host and world back to the host before it if that one still runs.</summary>
+    /// <summary>Stops the host, putting back the device services it replaced, and hands the current host and world back to the host before
+    /// it if that one still runs.</summary>
     public virtual void Dispose()
     {
         Stop();

@@ -18,10 +18,12 @@ public sealed class HostOptions
     /// <summary>Initial window height in pixels; the width follows the design aspect.</summary>
     public int WindowHeight { get; init; } = 900;
 
-    /// <summary>Window host only: once frames have changed nothing for a while, the longest a step waits before it runs the world's frame again when no input arrives; zero runs every step's frame.</summary>
+    /// <summary>Window host only: once frames have changed nothing for a while, the longest a step waits before it runs the world's frame
+    /// again when no input arrives; zero runs every step's frame.</summary>
     public double IdleFrameSeconds { get; init; }
 
-    /// <summary>Seed of the host's source of chance; the headless host uses <see cref="HeadlessHost.DefaultRandomSeed"/> and the window host one from the machine when none is given.</summary>
+    /// <summary>Seed of the host's source of chance; the headless host uses <see cref="HeadlessHost.DefaultRandomSeed"/> and the window
+    /// host one from the machine when none is given.</summary>
     public int? RandomSeed { get; init; }
 
     /// <summary>Safe-area insets in design units (left, top, right, bottom), for notch handling.</summary>

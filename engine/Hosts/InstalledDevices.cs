@@ -106,7 +106,8 @@ internal sealed class InstalledDevices
 
     public void InstallInput(IInputSource input) => Input = input;
 
-    /// <summary>Puts back what was there before, newest first, and disposes what the host made; a failing step is logged and the rest still run.</summary>
+    /// <summary>Puts back what was there before, newest first, and disposes what the host made; a failing step is logged and the rest still
+    /// run.</summary>
     public void Restore()
     {
         Step("input", () => Release(Input));

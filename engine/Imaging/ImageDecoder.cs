@@ -34,7 +34,8 @@ public static class ImageDecoder
         }
         try
         {
-            image = format == ImageFormat.Png ? PngDecoder.Decode(bytes, MaxDimensionPixels) : JpegDecoder.Decode(bytes, MaxDimensionPixels);
+            image = format == ImageFormat.Png ? PngDecoder.Decode(bytes, MaxDimensionPixels)
+                : JpegDecoder.Decode(bytes, MaxDimensionPixels);
             return true;
         }
         catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or ArgumentException or OverflowException)

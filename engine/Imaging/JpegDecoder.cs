@@ -29,7 +29,8 @@ internal sealed class JpegDecoder
     private JpegDecoder(int maxDimension) => this.maxDimension = maxDimension;
 
     /// <summary>True when the bytes start with a JPEG start-of-image marker.</summary>
-    public static bool HasSignature(ReadOnlySpan<byte> bytes) => bytes.Length >= 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[2] == 0xFF;
+    public static bool HasSignature(ReadOnlySpan<byte> bytes) => bytes.Length >= 3 && bytes[0] == 0xFF && bytes[1] == 0xD8
+        && bytes[2] == 0xFF;
 
     /// <summary>Decodes a whole JPEG file.</summary>
     public static DecodedImage Decode(ReadOnlySpan<byte> data, int maxDimension) => new JpegDecoder(maxDimension).Run(data);
@@ -54,7 +55,8 @@ internal sealed class JpegDecoder
                     ReadFrame(segment, marker == 0xC2, data.Length - pos);
                     break;
                 case 0xC3 or (>= 0xC5 and <= 0xC7) or (>= 0xC9 and <= 0xCB) or (>= 0xCD and <= 0xCF):
-                    throw new InvalidDataException($"JPEG coding process 0x{marker:X2} (lossless, hierarchical or arithmetic) is not supported");
+                    throw new InvalidDataException(
+                        $"JPEG coding process 0x{marker:X2} (lossless, hierarchical or arithmetic) is not supported");
                 case 0xC4: ReadHuffmanTables(segment); break;
                 case 0xDB: ReadQuantTables(segment); break;
                 case 0xDD:
@@ -225,7 +227,8 @@ internal sealed class JpegDecoder
             bool needsAc = !progressive || spectralStart > 0;
             if ((needsDc && dcTables[c.DcTable] == null) || (needsAc && acTables[c.AcTable] == null))
                 throw new InvalidDataException("JPEG scan uses an undefined Huffman table");
-            if (!progressive && multipliers[c.QuantTable] == null) throw new InvalidDataException("JPEG component uses an undefined quantisation table");
+            if (!progressive
+                && multipliers[c.QuantTable] == null) throw new InvalidDataException("JPEG component uses an undefined quantisation table");
             c.DcPredictor = 0;
         }
         eobRun = 0;

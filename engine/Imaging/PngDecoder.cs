@@ -104,7 +104,8 @@ internal sealed class PngDecoder
 
     private void ReadPalette(ReadOnlySpan<byte> body)
     {
-        if (body.Length % 3 != 0 || body.Length == 0 || body.Length > 256 * 3) throw new InvalidDataException("PNG palette has a bad length");
+        if (body.Length % 3 != 0 || body.Length == 0
+            || body.Length > 256 * 3) throw new InvalidDataException("PNG palette has a bad length");
         paletteCount = body.Length / 3;
         for (int i = 0; i < paletteCount; i++)
         {

@@ -23,14 +23,16 @@ public enum InputEventKind : byte
     Wheel,
 }
 
-/// <summary>One touch, key, character or wheel event: what input sources queue between frames and what the input state keeps of a frame, in the order they came.</summary>
+/// <summary>One touch, key, character or wheel event: what input sources queue between frames and what the input state keeps of a frame, in
+/// the order they came.</summary>
 /// <param name="Kind">What happened.</param>
 /// <param name="Position">Touch or pointer position in design units (origin lower-left, y up).</param>
 /// <param name="ScreenPosition">The same position in window pixels.</param>
 /// <param name="Key">The key of a key event.</param>
 /// <param name="Character">The character typed.</param>
 /// <param name="Wheel">The wheel's movement (positive scrolls up).</param>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Vector2 ScreenPosition = default, Key Key = Key.None, char Character = '\0', float Wheel = 0f)
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, Vector2 ScreenPosition = default,
+    Key Key = Key.None, char Character = '\0', float Wheel = 0f)
 {
     /// <summary>A touch event at a design position and its window pixel.</summary>
     public static InputEvent Touch(InputEventKind kind, Vector2 design, Vector2 screen) => new(kind, design, screen);

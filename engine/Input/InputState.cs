@@ -56,7 +56,8 @@ public sealed class InputState
     /// <summary>Characters typed this frame, in order; consumers dequeue them.</summary>
     public Queue<char> TypedCharacters => typed;
 
-    /// <summary>Every touch, pointer, key, character and wheel event of this frame, in the order it came; key events only where a key's held state changed.</summary>
+    /// <summary>Every touch, pointer, key, character and wheel event of this frame, in the order it came; key events only where a key's
+    /// held state changed.</summary>
     public IReadOnlyList<InputEvent> FrameEvents => events;
 
     /// <summary>True when the key was held before this frame's events.</summary>

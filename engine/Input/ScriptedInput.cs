@@ -2,8 +2,10 @@ using System.Numerics;
 
 namespace Engine.Input;
 
-/// <summary>An input source driven by code: touches, keys, characters and wheel moves queued now reach the world when the next frame starts.</summary>
-/// <remarks>Positions are design units (lower-left origin, y up) and stand for the screen position too. Everything queued before a frame reaches it in order, a press and its release too. Nothing is allocated once the queue has grown.</remarks>
+/// <summary>An input source driven by code: touches, keys, characters and wheel moves queued now reach the world when the next frame
+/// starts.</summary>
+/// <remarks>Positions are design units (lower-left origin, y up) and stand for the screen position too. Everything queued before a frame
+/// reaches it in order, a press and its release too. Nothing is allocated once the queue has grown.</remarks>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly List<InputEvent> queued = new();

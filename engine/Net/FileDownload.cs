@@ -5,7 +5,8 @@ internal static class FileDownload
 {
     private const int bufferBytes = 81920;
 
-    /// <summary>Runs the writer on a fresh temporary file, then replaces the target; on any failure the temporary file is deleted and the target is left as it was.</summary>
+    /// <summary>Runs the writer on a fresh temporary file, then replaces the target; on any failure the temporary file is deleted and the
+    /// target is left as it was.</summary>
     internal static async Task WriteAsync(string targetPath, Func<Stream, Task> write)
     {
         string target = Path.GetFullPath(targetPath);

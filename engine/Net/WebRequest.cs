@@ -84,7 +84,8 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     public static WebRequest Post(string url, byte[] body, string contentType) =>
         new(url, "POST", WebRequestKind.Data, rawBody: (byte[]?)body?.Clone() ?? [], rawContentType: contentType);
 
-    /// <summary>Most bytes of a body kept in memory (data and texture requests, error bodies), counted after transfer decoding; the app's settings set it at start-up.</summary>
+    /// <summary>Most bytes of a body kept in memory (data and texture requests, error bodies), counted after transfer decoding; the app's
+    /// settings set it at start-up.</summary>
     public static long MaxBodyBytes
     {
         get => Interlocked.Read(ref maxBodyBytes);
@@ -95,7 +96,8 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         }
     }
 
-    /// <summary>Most bytes of a body streamed into a file, counted after transfer decoding; the app's settings set it at start-up.</summary>
+    /// <summary>Most bytes of a body streamed into a file, counted after transfer decoding; the app's settings set it at
+    /// start-up.</summary>
     public static long MaxFileBytes
     {
         get => Interlocked.Read(ref maxFileBytes);
@@ -124,7 +126,8 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     /// <summary>Target file of a <see cref="WebRequestKind.File"/> request; null for the other kinds.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Seconds the whole request may take, body included; zero or less (or over 30 days) waits without limit. Read when the request is sent.</summary>
+    /// <summary>Seconds the whole request may take, body included; zero or less (or over 30 days) waits without limit. Read when the
+    /// request is sent.</summary>
     public double TimeoutSeconds { get; set; } = DefaultTimeoutSeconds;
 
     /// <summary>True once the completion has run on the main thread; the results below are final from then on.</summary>
@@ -182,7 +185,8 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
         requestHeaders.Add(new(name, value));
     }
 
-    /// <summary>Starts the request and returns it; the callback runs on the main thread right after <see cref="IsDone"/> turns true.</summary>
+    /// <summary>Starts the request and returns it; the callback runs on the main thread right after <see cref="IsDone"/> turns
+    /// true.</summary>
     public WebRequest Send(Action<WebRequest>? onCompleted = null)
     {
         try
@@ -226,7 +230,8 @@ public sealed class WebRequest : IAsyncOperation, IDisposable
     /// <summary>Same as <see cref="Send"/>: starts the request and returns it for a routine to wait on.</summary>
     public WebRequest SendAsync(Action<WebRequest>? onCompleted = null) => Send(onCompleted);
 
-    /// <summary>Cancels a request not yet done; it then completes with status 0 and <see cref="AbortedError"/> (at once when sent later).</summary>
+    /// <summary>Cancels a request not yet done; it then completes with status 0 and <see cref="AbortedError"/> (at once when sent
+    /// later).</summary>
     public void Abort()
     {
         try

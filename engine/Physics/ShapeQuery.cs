@@ -54,7 +54,8 @@ public static class ShapeQuery
     }
 
     /// <summary>Fills the buffer with the nearest hits of a circle cast and returns how many were written.</summary>
-    public static int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, Span<CastHit> results, LayerMask? layers = null)
+    public static int CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, Span<CastHit> results,
+        LayerMask? layers = null)
     {
         var found = GatherCasts(origin, radius, direction, distance, layers);
         int n = Math.Min(found.Count, results.Length);
@@ -64,7 +65,8 @@ public static class ShapeQuery
     }
 
     /// <summary>The nearest hit of a circle cast; false when it meets nothing.</summary>
-    public static bool CircleCastFirst(Vector2 origin, float radius, Vector2 direction, float distance, out CastHit hit, LayerMask? layers = null)
+    public static bool CircleCastFirst(Vector2 origin, float radius, Vector2 direction, float distance, out CastHit hit,
+        LayerMask? layers = null)
     {
         var (registry, mask, o, dir) = Prepare(origin, radius, direction, distance, layers);
         hit = default;
@@ -126,7 +128,8 @@ public static class ShapeQuery
         return found;
     }
 
-    private static (ShapeRegistry, LayerMask, Vec2d, Vec2d) Prepare(Vector2 origin, float radius, Vector2 direction, float distance, LayerMask? layers)
+    private static (ShapeRegistry, LayerMask, Vec2d, Vec2d) Prepare(Vector2 origin, float radius, Vector2 direction, float distance,
+        LayerMask? layers)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(radius);
         ArgumentOutOfRangeException.ThrowIfNegative(distance);
@@ -140,7 +143,8 @@ public static class ShapeQuery
     {
         double t = contact.Travel;
         double fraction = distance > 0 && !double.IsPositiveInfinity(distance) ? Math.Clamp(t / distance, 0, 1) : 0;
-        return new CastHit(shape, contact.Point.ToVector2(), contact.Normal.ToVector2(), (origin + dir * t).ToVector2(), (float)t, (float)fraction);
+        return new CastHit(shape, contact.Point.ToVector2(), contact.Normal.ToVector2(), (origin + dir * t).ToVector2(), (float)t,
+            (float)fraction);
     }
 
     private static int CompareHits(in CastHit a, in CastHit b)

@@ -5,7 +5,8 @@ namespace Engine.Platform;
 /// <summary>The app's download cache (<see cref="AppPaths.TemporaryCachePath"/>): clearing files nobody touched for a while.</summary>
 public static class CacheFolder
 {
-    /// <summary>Deletes the files inside the app's cache folder whose last write is older than the age; links are neither followed nor deleted. Returns how many files went.</summary>
+    /// <summary>Deletes the files inside the app's cache folder whose last write is older than the age; links are neither followed nor
+    /// deleted. Returns how many files went.</summary>
     /// <remarks>A file that cannot be deleted is logged and kept; the folder itself and its sub-folders stay.</remarks>
     public static int ClearExpired(TimeSpan maxAge, DateTime? nowUtc = null)
     {

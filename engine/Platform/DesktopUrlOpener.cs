@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace Engine.Platform;
 
-/// <summary>Launches URLs with the desktop opener (xdg-open, open or explorer), passing the URL as a single argument without a shell.</summary>
+/// <summary>Launches URLs with the desktop opener (xdg-open, open or explorer), passing the URL as a single argument without a
+/// shell.</summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     /// <summary>Starts the desktop opener for the URL; one that does not pass the scheme check is refused.</summary>

@@ -5,8 +5,10 @@ using Engine.Storage;
 
 namespace Engine.Platform;
 
-/// <summary>Facts about the device, detected with desktop defaults; each may be overridden (set null to go back to the detected value). Reading never throws.</summary>
-/// <remarks>The overrides belong to the running host (<see cref="Overrides"/>, installed with its other device services), so what one host set is gone once it stops.</remarks>
+/// <summary>Facts about the device, detected with desktop defaults; each may be overridden (set null to go back to the detected value).
+/// Reading never throws.</summary>
+/// <remarks>The overrides belong to the running host (<see cref="Overrides"/>, installed with its other device services), so what one host
+/// set is gone once it stops.</remarks>
 public static class DeviceInfo
 {
     /// <summary>Store key under which the generated device id is kept.</summary>
@@ -20,7 +22,8 @@ public static class DeviceInfo
 
     private static DeviceOverrides overrides = new();
 
-    /// <summary>The overrides in use: the running host's, or the process's own while no host has installed any; setting null puts back empty ones.</summary>
+    /// <summary>The overrides in use: the running host's, or the process's own while no host has installed any; setting null puts back
+    /// empty ones.</summary>
     public static DeviceOverrides Overrides
     {
         get => overrides;
@@ -99,7 +102,8 @@ public static class DeviceInfo
         var (lang, reg) = SplitLocale(CultureInfo.CurrentUICulture.Name, '-');
         if (lang.Length == 0 || reg.Length == 0)
         {
-            string env = Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all ? all : Environment.GetEnvironmentVariable("LANG") ?? "";
+            string env = Environment.GetEnvironmentVariable("LC_ALL") is { Length: > 0 } all ? all
+                : Environment.GetEnvironmentVariable("LANG") ?? "";
             var (envLang, envReg) = SplitLocale(env.Split('.', '@')[0], '_');
             if (lang.Length == 0) lang = envLang;
             if (reg.Length == 0) reg = envReg;
@@ -112,7 +116,8 @@ public static class DeviceInfo
     {
         var parts = name.Split(separator, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0 || parts[0] is "C" or "POSIX" || !parts[0].All(char.IsAsciiLetter)) return ("", "");
-        string reg = parts.Skip(1).LastOrDefault(p => (p.Length == 2 && p.All(char.IsAsciiLetter)) || (p.Length == 3 && p.All(char.IsAsciiDigit))) ?? "";
+        string reg = parts.Skip(1).LastOrDefault(p => (p.Length == 2 && p.All(char.IsAsciiLetter))
+            || (p.Length == 3 && p.All(char.IsAsciiDigit))) ?? "";
         return (parts[0].ToLowerInvariant(), reg.ToUpperInvariant());
     }
 

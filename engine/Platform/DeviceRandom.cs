@@ -2,8 +2,10 @@ using System.Security.Cryptography;
 
 namespace Engine.Platform;
 
-/// <summary>The device's source of chance: the running host's seeded one, one seeded from the machine while no host has installed one.</summary>
-/// <remarks>Every draw of chance (shuffles, jitters, sampling, ids that need not be secret) asks here, so a test gets the same draws for the same seed. Key material keeps using the cryptographic generator.</remarks>
+/// <summary>The device's source of chance: the running host's seeded one, one seeded from the machine while no host has installed
+/// one.</summary>
+/// <remarks>Every draw of chance (shuffles, jitters, sampling, ids that need not be secret) asks here, so a test gets the same draws for
+/// the same seed. Key material keeps using the cryptographic generator.</remarks>
 public static class DeviceRandom
 {
     private static Random current = new SeededRandom(NewSeed());

@@ -14,7 +14,8 @@ internal static class OwnerOnly
         else Directory.CreateDirectory(folder, folderMode);
     }
 
-    /// <summary>Creates the folder (and missing parents) unless it exists, and narrows an existing one that others may enter to the owner.</summary>
+    /// <summary>Creates the folder (and missing parents) unless it exists, and narrows an existing one that others may enter to the
+    /// owner.</summary>
     public static void CreateOrNarrowFolder(string folder)
     {
         if (!Directory.Exists(folder))

@@ -1,6 +1,7 @@
 namespace Engine.Platform;
 
-/// <summary>Turns relative names that come from outside (pack names, zip entries) into paths that stay inside a folder, symbolic links included.</summary>
+/// <summary>Turns relative names that come from outside (pack names, zip entries) into paths that stay inside a folder, symbolic links
+/// included.</summary>
 public static class SafePath
 {
     private const int maxLinkHops = 40;
@@ -10,11 +11,12 @@ public static class SafePath
     private static readonly StringComparison pathComparison =
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
 
-    /// <summary>True when the name is not rooted and every segment (split at '/' and '\') is non-empty, neither "." nor ".." and holds no ':' or NUL; a folder entry may end in one separator.</summary>
+    /// <summary>True when the name is not rooted and every segment (split at '/' and '\') is non-empty, neither "." nor ".." and holds no
+    /// ':' or NUL; a folder entry may end in one separator.</summary>
     public static bool IsPlainRelative(string? name, bool folderEntry = false)
     {
         if (string.IsNullOrEmpty(name) || Path.IsPathRooted(name)) return false;
-        if (name.IndexOf('\0') >= 0) return false;
+        if (name.Contains('\0')) return false;
         string body = folderEntry && name.Length > 1 && Array.IndexOf(separators, name[^1]) >= 0 ? name[..^1] : name;
         foreach (var segment in body.Split(separators))
         {
@@ -24,7 +26,8 @@ public static class SafePath
         return true;
     }
 
-    /// <summary>The full path of the name under the root, or none when the name is not plain or the path, with every existing symbolic link followed, would leave the root.</summary>
+    /// <summary>The full path of the name under the root, or none when the name is not plain or the path, with every existing symbolic link
+    /// followed, would leave the root.</summary>
     public static string? Resolve(string root, string? name, bool folderEntry = false)
     {
         if (!IsPlainRelative(name, folderEntry)) return null;
@@ -49,7 +52,8 @@ public static class SafePath
         return realPath.StartsWith(realRoot, pathComparison) && realPath.Length > realRoot.Length;
     }
 
-    /// <summary>The absolute path with every symbolic link among its existing parts followed; parts that do not exist yet are kept as named.</summary>
+    /// <summary>The absolute path with every symbolic link among its existing parts followed; parts that do not exist yet are kept as
+    /// named.</summary>
     public static string RealPathOf(string path)
     {
         string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));

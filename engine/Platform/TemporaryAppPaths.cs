@@ -1,6 +1,7 @@
 namespace Engine.Platform;
 
-/// <summary>Roots in a fresh owner-only folder under the system temp folder, made on first use and deleted on dispose, so a headless run writes nothing into the user's folders.</summary>
+/// <summary>Roots in a fresh owner-only folder under the system temp folder, made on first use and deleted on dispose, so a headless run
+/// writes nothing into the user's folders.</summary>
 public sealed class TemporaryAppPaths : IAppPaths, IDisposable
 {
     private readonly object gate = new();

@@ -28,7 +28,8 @@ public static class ZipExtractor
         set => Volatile.Write(ref limits, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
-    /// <summary>Extracts on a worker thread and reports (success, error message) on the main thread through the queue current at call time.</summary>
+    /// <summary>Extracts on a worker thread and reports (success, error message) on the main thread through the queue current at call
+    /// time.</summary>
     public static void ExtractAsync(string zipPath, string targetFolder, Action<bool, string?> onDone)
     {
         ArgumentNullException.ThrowIfNull(zipPath);
@@ -49,10 +50,12 @@ public static class ZipExtractor
         });
     }
 
-    /// <summary>Extracts every safe entry within <see cref="Limits"/>, overwriting existing files; returns the number of files written.</summary>
+    /// <summary>Extracts every safe entry within <see cref="Limits"/>, overwriting existing files; returns the number of files
+    /// written.</summary>
     public static int Extract(string zipPath, string targetFolder) => Extract(zipPath, targetFolder, Limits);
 
-    /// <summary>Extracts every safe entry within the limits, overwriting existing files; returns the number of files written and throws when the archive cannot be read or breaks a limit.</summary>
+    /// <summary>Extracts every safe entry within the limits, overwriting existing files; returns the number of files written and throws
+    /// when the archive cannot be read or breaks a limit.</summary>
     public static int Extract(string zipPath, string targetFolder, ZipLimits bounds)
     {
         ArgumentNullException.ThrowIfNull(bounds);
@@ -81,7 +84,8 @@ public static class ZipExtractor
     private static void CheckDeclaredSizes(ZipArchive archive, ZipLimits bounds)
     {
         if (archive.Entries.Count > bounds.MaxEntries)
-            throw new InvalidDataException($"the archive holds {archive.Entries.Count} entries, more than the limit of {bounds.MaxEntries}");
+            throw new InvalidDataException(
+                $"the archive holds {archive.Entries.Count} entries, more than the limit of {bounds.MaxEntries}");
         long declared = 0;
         foreach (var entry in archive.Entries)
         {
@@ -90,7 +94,8 @@ public static class ZipExtractor
         }
     }
 
-    private static void ExtractEntry(string zipPath, string root, ZipArchiveEntry entry, ZipLimits bounds, List<string> written, ref long unpacked)
+    private static void ExtractEntry(string zipPath, string root, ZipArchiveEntry entry, ZipLimits bounds, List<string> written,
+        ref long unpacked)
     {
         if (((entry.ExternalAttributes >> 16) & unixTypeMask) == unixSymbolicLink)
         {
@@ -134,7 +139,8 @@ public static class ZipExtractor
             unpacked += read;
             if (unpacked > bounds.MaxUnpackedBytes) throw TooLarge(bounds);
             if (entryBytes > ZipLimits.RatioFreeBytes && entryBytes > ratioLimit)
-                throw new InvalidDataException($"entry '{entry.FullName}' unpacks to more than {bounds.MaxCompressionRatio} times its packed size");
+                throw new InvalidDataException(
+                    $"entry '{entry.FullName}' unpacks to more than {bounds.MaxCompressionRatio} times its packed size");
             crc = Crc32.Update(crc, buffer.AsSpan(0, read));
             target.Write(buffer, 0, read);
         }
@@ -152,6 +158,8 @@ public static class ZipExtractor
     private static void TryDelete(string file)
     {
         try { File.Delete(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { EngineLog.Warning($"zip: could not delete {file}: {e.Message}"); }
+        catch (Exception e)
+            when (e is IOException or UnauthorizedAccessException)
+        { EngineLog.Warning($"zip: could not delete {file}: {e.Message}"); }
     }
 }

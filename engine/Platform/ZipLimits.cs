@@ -1,9 +1,11 @@
 namespace Engine.Platform;
 
-/// <summary>Bounds on what one zip archive may unpack to: total bytes, number of entries and the ratio of an entry's unpacked to packed size.</summary>
+/// <summary>Bounds on what one zip archive may unpack to: total bytes, number of entries and the ratio of an entry's unpacked to packed
+/// size.</summary>
 /// <param name="MaxUnpackedBytes">Most bytes all entries together may unpack to.</param>
 /// <param name="MaxEntries">Most entries the archive may hold, folders included.</param>
-/// <param name="MaxCompressionRatio">Most times larger than its packed size an entry may unpack to, once past <see cref="RatioFreeBytes"/>.</param>
+/// <param name="MaxCompressionRatio">Most times larger than its packed size an entry may unpack to, once past
+/// <see cref="RatioFreeBytes"/>.</param>
 public sealed record ZipLimits(long MaxUnpackedBytes, int MaxEntries, double MaxCompressionRatio)
 {
     /// <summary>Unpacked bytes of an entry below which its ratio is not checked: small files of one colour pack very well.</summary>

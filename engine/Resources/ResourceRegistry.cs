@@ -9,7 +9,8 @@ public static class ResourceRegistry
     private static readonly HashSet<string> reportedPaths = new(StringComparer.Ordinal);
     private static readonly object gate = new();
 
-    /// <summary>Registers a factory whose result is built on first load and cached; replaces any earlier registration of the path.</summary>
+    /// <summary>Registers a factory whose result is built on first load and cached; replaces any earlier registration of the
+    /// path.</summary>
     public static void Register<T>(string path, Func<T> factory) where T : class
     {
         ArgumentNullException.ThrowIfNull(factory);
@@ -39,7 +40,8 @@ public static class ResourceRegistry
         lock (gate) return entries.ContainsKey(path);
     }
 
-    /// <summary>Returns the resource at the path, or null (logged once per path) when it is missing, fails to build or is of another type.</summary>
+    /// <summary>Returns the resource at the path, or null (logged once per path) when it is missing, fails to build or is of another
+    /// type.</summary>
     public static T? Load<T>(string path) where T : class
     {
         ArgumentNullException.ThrowIfNull(path);

@@ -27,7 +27,8 @@ internal sealed class CloneContext
 
     public CloneContext(Dictionary<object, object> map) => this.map = map;
 
-    /// <summary>The delegate re-targeted to the clone (every entry of a multicast one), or itself when it reaches nothing of the subtree.</summary>
+    /// <summary>The delegate re-targeted to the clone (every entry of a multicast one), or itself when it reaches nothing of the
+    /// subtree.</summary>
     public T Retarget<T>(T listener) where T : Delegate
     {
         var calls = listener.GetInvocationList();
@@ -105,7 +106,8 @@ internal sealed class CloneContext
 
     // The compiler's class of a lambda's captured variables.
     private static bool IsClosure(Type type) =>
-        type.IsClass && type.IsDefined(typeof(CompilerGeneratedAttribute), false) && type.Name.Contains("DisplayClass", StringComparison.Ordinal);
+        type.IsClass && type.IsDefined(typeof(CompilerGeneratedAttribute), false)
+            && type.Name.Contains("DisplayClass", StringComparison.Ordinal);
 
     private static FieldInfo[] FieldsOf(Type type) => closureFields.GetValue(type, static t =>
         t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic));

@@ -15,7 +15,7 @@ internal static class ComponentLifecycle
         (ComponentState.Attached, ComponentState.Created) => true,
         (ComponentState.Created or ComponentState.Disabled, ComponentState.Enabled) => true,
         (ComponentState.Enabled, ComponentState.Disabled) => true,
-        (< ComponentState.Destroying, ComponentState.Destroying) => true,
+        ( < ComponentState.Destroying, ComponentState.Destroying) => true,
         (ComponentState.Destroying, ComponentState.Destroyed) => true,
         _ => false,
     };

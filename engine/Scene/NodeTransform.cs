@@ -138,7 +138,11 @@ public sealed class NodeTransform
     public Vector2 Pivot { get => pivot; set { if (value != pivot) { pivot = value; Changed(); } } }
 
     /// <summary>Position of the pivot relative to the anchor reference point.</summary>
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { if (value != anchoredPosition) { anchoredPosition = value; Changed(); } } }
+    public Vector2 AnchoredPosition
+    {
+        get
+        => anchoredPosition; set { if (value != anchoredPosition) { anchoredPosition = value; Changed(); } }
+    }
 
     /// <summary>Size added to the span between the anchors.</summary>
     public Vector2 SizeDelta { get => sizeDelta; set { if (value != sizeDelta) { sizeDelta = value; Changed(); } } }

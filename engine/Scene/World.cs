@@ -69,11 +69,13 @@ public sealed class World
     /// <summary>True while a frame is being run.</summary>
     public bool InFrame { get; private set; }
 
-    /// <summary>A number that changes whenever something the draw and hit order of this world's scene depends on changes: an object or component added, removed, moved, switched on or off, a sorting order, a canvas group or a canvas's camera.</summary>
+    /// <summary>A number that changes whenever something the draw and hit order of this world's scene depends on changes: an object or
+    /// component added, removed, moved, switched on or off, a sorting order, a canvas group or a canvas's camera.</summary>
     /// <remarks>Moves, colours and animations leave it alone, so a scene renderer keeps its sorted walk while it stays the same.</remarks>
     public long StructureStamp => Interlocked.Read(ref structureStamp);
 
-    /// <summary>Records a change of what the draw and hit order depends on, in the current world (changes while none is current reach no renderer).</summary>
+    /// <summary>Records a change of what the draw and hit order depends on, in the current world (changes while none is current reach no
+    /// renderer).</summary>
     internal static void StructureChanged()
     {
         if (current is { } world) Interlocked.Increment(ref world.structureStamp);
@@ -85,8 +87,10 @@ public sealed class World
         if (Replace(ref field, value)) StructureChanged();
     }
 
-    /// <summary>A number that changes whenever what a drawable of this world draws may change while the structure stays the same: a placement, a colour, a sprite, a text or another drawing setting.</summary>
-    /// <remarks>A scene renderer keeps its last draw list while this and <see cref="StructureStamp"/> stay the same and no drawable draws live.</remarks>
+    /// <summary>A number that changes whenever what a drawable of this world draws may change while the structure stays the same: a
+    /// placement, a colour, a sprite, a text or another drawing setting.</summary>
+    /// <remarks>A scene renderer keeps its last draw list while this and <see cref="StructureStamp"/> stay the same and no drawable draws
+    /// live.</remarks>
     public long VisualStamp => Interlocked.Read(ref visualStamp);
 
     /// <summary>Records a change of what is drawn in the current world; drawables call it from their setters.</summary>
@@ -109,7 +113,8 @@ public sealed class World
     }
 
     /// <summary>Makes this world the one static accessors read.</summary>
-    /// <remarks>A world that takes over from another records a change of both stamps: changes made meanwhile went to the other one.</remarks>
+    /// <remarks>A world that takes over from another records a change of both stamps: changes made meanwhile went to the other
+    /// one.</remarks>
     public void MakeCurrent()
     {
         if (current != this)
@@ -129,7 +134,8 @@ public sealed class World
     }
 
     /// <summary>In debug builds, fails when the named scene change comes from a thread other than the running world's.</summary>
-    /// <remarks>The world's thread is the one that created it or last made it current; other threads post to <see cref="MainThread"/>.</remarks>
+    /// <remarks>The world's thread is the one that created it or last made it current; other threads post to
+    /// <see cref="MainThread"/>.</remarks>
     [Conditional("DEBUG")]
     internal static void CheckMainThread(string call)
     {
@@ -137,7 +143,8 @@ public sealed class World
         int thread = Environment.CurrentManagedThreadId;
         if (world == null || thread == world.mainThreadId) return;
         throw new InvalidOperationException(
-            $"{call} was called on thread {thread}, but scene changes belong to the main thread {world.mainThreadId}; post them through the main-thread queue");
+            $"{call} was called on thread {thread}, but scene changes belong to the main thread {world.mainThreadId}; post " +
+            $"them through the main-thread queue");
     }
 
     /// <summary>Adds a system that runs at fixed points of every frame (tweens, UI events, particles).</summary>
@@ -202,8 +209,10 @@ public sealed class World
         }
     }
 
-    /// <summary>Asks for a frame within a number of seconds of this one, even if nothing else wakes an idle host; scaled seconds follow the time scale (at a scale of zero they never pass).</summary>
-    /// <remarks>A request holds for the frame it is made in and the idle time after it: schedulers ask again each frame for their next due time.</remarks>
+    /// <summary>Asks for a frame within a number of seconds of this one, even if nothing else wakes an idle host; scaled seconds follow the
+    /// time scale (at a scale of zero they never pass).</summary>
+    /// <remarks>A request holds for the frame it is made in and the idle time after it: schedulers ask again each frame for their next due
+    /// time.</remarks>
     public void WakeAfter(double seconds, bool scaled = true)
     {
         if (double.IsNaN(seconds)) return;
@@ -215,7 +224,8 @@ public sealed class World
         pendingWake = Math.Min(pendingWake, Math.Max(0.0, seconds));
     }
 
-    /// <summary>Real seconds after the last frame within which a timer or routine of it is due (<see cref="WakeAfter"/>); infinity when none asked.</summary>
+    /// <summary>Real seconds after the last frame within which a timer or routine of it is due (<see cref="WakeAfter"/>); infinity when
+    /// none asked.</summary>
     public double SecondsUntilWake { get; private set; } = double.PositiveInfinity;
 
     private void NoteRoutineWakes()

@@ -54,18 +54,22 @@ public sealed class KeyValueStore
         lock (gate) return Find(key, ValueKind.String, out var e) ? e.Text! : defaultValue;
     }
 
-    /// <summary>Stores an int under the key, replacing any value; a key that cannot be stored (see <see cref="SetString"/>) is refused.</summary>
+    /// <summary>Stores an int under the key, replacing any value; a key that cannot be stored (see <see cref="SetString"/>) is
+    /// refused.</summary>
     public void SetInt(string key, int value) => Put(key, new Entry(ValueKind.Int, value, 0f, null));
 
-    /// <summary>Stores a float under the key, replacing any value; a key that cannot be stored (see <see cref="SetString"/>) is refused.</summary>
+    /// <summary>Stores a float under the key, replacing any value; a key that cannot be stored (see <see cref="SetString"/>) is
+    /// refused.</summary>
     public void SetFloat(string key, float value) => Put(key, new Entry(ValueKind.Float, 0, value, null));
 
-    /// <summary>Stores a string under the key, replacing any value; a key or value over <see cref="MaxTextChars"/>, or a key or value holding a lone surrogate, is refused with an argument error.</summary>
+    /// <summary>Stores a string under the key, replacing any value; a key or value over <see cref="MaxTextChars"/>, or a key or value
+    /// holding a lone surrogate, is refused with an argument error.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         if (value.Length > MaxTextChars)
-            throw new ArgumentException($"value of {value.Length} characters is too large to store (at most {MaxTextChars})", nameof(value));
+            throw new ArgumentException($"value of {value.Length} characters is too large to store (at most {MaxTextChars})",
+                nameof(value));
         CheckWholeText(value, "value", nameof(value));
         Put(key, new Entry(ValueKind.String, 0, 0f, value));
     }
@@ -84,7 +88,8 @@ public sealed class KeyValueStore
         lock (gate) dirty |= values.Remove(key);
     }
 
-    /// <summary>Copies the value under the key, of whatever type, to key + suffix, or to key + suffix + "-2", "-3"… while those hold other values; returns the key used, or none when nothing is stored under the key.</summary>
+    /// <summary>Copies the value under the key, of whatever type, to key + suffix, or to key + suffix + "-2", "-3"… while those hold other
+    /// values; returns the key used, or none when nothing is stored under the key.</summary>
     public string? CopyAside(string key, string suffix)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -93,7 +98,8 @@ public sealed class KeyValueStore
         {
             if (!values.TryGetValue(key, out var entry)) return null;
             string aside = key + suffix;
-            for (int n = 2; values.TryGetValue(aside, out var held) && held != entry; n++) aside = key + suffix + "-" + n.ToString(CultureInfo.InvariantCulture);
+            for (int n = 2; values.TryGetValue(aside, out var held) && held != entry; n++) aside = key + suffix + "-"
+                + n.ToString(CultureInfo.InvariantCulture);
             CheckKey(aside);
             if (values.TryAdd(aside, entry)) dirty = true;
             return aside;
@@ -167,7 +173,8 @@ public sealed class KeyValueStore
         for (int i = 0; i < text.Length; i++)
         {
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
-            else if (char.IsSurrogate(text[i])) throw new ArgumentException($"{what} holds a lone surrogate at {i}; it cannot be stored", parameter);
+            else if (char.IsSurrogate(text[i])) throw new ArgumentException($"{what} holds a lone surrogate at {i}; it cannot be stored",
+                parameter);
         }
     }
 
@@ -185,7 +192,8 @@ public sealed class KeyValueStore
         if (file.Length == 0)
         {
             string aside = MoveAside(path);
-            EngineLog.Error($"key-value store: {path} is empty or not a regular file; refused without reading, starting empty, kept as {aside}");
+            EngineLog.Error(
+                $"key-value store: {path} is empty or not a regular file; refused without reading, starting empty, kept as {aside}");
             return;
         }
         try
@@ -227,7 +235,8 @@ public sealed class KeyValueStore
             values[property.Name] = typed.GetProperty("type").GetString() switch
             {
                 "int" => new Entry(ValueKind.Int, value.GetInt32(), 0f, null),
-                "float" => new Entry(ValueKind.Float, 0, float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture), null),
+                "float" => new Entry(ValueKind.Float, 0,
+                    float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture), null),
                 "string" => new Entry(ValueKind.String, 0, 0f, value.GetString()!),
                 _ => throw new InvalidDataException($"unknown value type for key '{property.Name}'"),
             };

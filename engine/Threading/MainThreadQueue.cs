@@ -23,7 +23,8 @@ public sealed class MainThreadQueue
     /// <summary>Number of actions not yet taken by a drain, cancelled ones included.</summary>
     public int Count => pending.Count;
 
-    /// <summary>Runs every action queued before this call; cancelled ones are dropped, a failing one is logged and the others still run.</summary>
+    /// <summary>Runs every action queued before this call; cancelled ones are dropped, a failing one is logged and the others still
+    /// run.</summary>
     internal void Drain()
     {
         int budget = pending.Count;

@@ -23,7 +23,8 @@ public sealed class StopwatchClock : HostClock
     public override double NowSeconds => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 }
 
-/// <summary>A clock tests drive by hand: the date and time move with its seconds, and may be set apart from them as a device's clock can be.</summary>
+/// <summary>A clock tests drive by hand: the date and time move with its seconds, and may be set apart from them as a device's clock can
+/// be.</summary>
 /// <remarks>It starts at <see cref="DefaultStart"/> in UTC. Timers made from it run on real time.</remarks>
 public sealed class ManualClock : HostClock
 {

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace Engine.Timing;
 
 /// <summary>Yielded by a routine to resume after a number of scaled seconds.</summary>

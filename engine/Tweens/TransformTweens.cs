@@ -57,7 +57,8 @@ public static class TransformTweens
             toDegrees, seconds, Interpolators.Float);
 
     /// <summary>Moves along straight segments through waypoints at constant speed, in world (or, with local, parent) space.</summary>
-    public static TweenHandle TweenPath(this NodeTransform transform, ReadOnlySpan<Vector3> waypoints, float seconds, int resolution = 10, bool local = false) =>
+    public static TweenHandle TweenPath(this NodeTransform transform, ReadOnlySpan<Vector3> waypoints, float seconds, int resolution = 10,
+        bool local = false) =>
         local
             ? Tweening.Path(transform, static o => ((NodeTransform)o).LocalPosition, static (o, v) => ((NodeTransform)o).LocalPosition = v,
                 waypoints, seconds, resolution)

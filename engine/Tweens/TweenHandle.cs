@@ -108,7 +108,8 @@ public readonly struct TweenHandle
         return this;
     }
 
-    /// <summary>Draws the tween at the ambient rate (<see cref="TweenRunner.AmbientRate"/>) rather than every frame, as endless repeats are: for slow motion the eye follows as well at that rate.</summary>
+    /// <summary>Draws the tween at the ambient rate (<see cref="TweenRunner.AmbientRate"/>) rather than every frame, as endless repeats
+    /// are: for slow motion the eye follows as well at that rate.</summary>
     public TweenHandle AtAmbientRate()
     {
         if (Live is { } m) m.ambient = true;
@@ -186,7 +187,8 @@ public readonly struct TweenHandle
         return this;
     }
 
-    /// <summary>Stops the tween; completing first jumps to the end values and raises completion. The kill callback runs either way.</summary>
+    /// <summary>Stops the tween; completing first jumps to the end values and raises completion. The kill callback runs either
+    /// way.</summary>
     public void Stop(bool complete = false)
     {
         if (Outermost() is { } m) m.runner?.Kill(m, complete);
@@ -237,7 +239,8 @@ public readonly struct TweenHandle
     {
         var m = Live;
         if (m is not { parent: not null }) return m;
-        EngineLog.WarningOnce("tweens.nested-control", "tweens: a tween inside a sequence is controlled through its sequence; the call was ignored");
+        EngineLog.WarningOnce("tweens.nested-control",
+            "tweens: a tween inside a sequence is controlled through its sequence; the call was ignored");
         return null;
     }
 

@@ -8,7 +8,8 @@ public sealed class TweenRunner : IFrameSystem
     /// <summary>Sort key among the world's systems.</summary>
     public const int RunOrder = 0;
 
-    /// <summary>Times a second an ambient tween draws: one that repeats forever, or one marked with <see cref="TweenHandle.AtAmbientRate"/>.</summary>
+    /// <summary>Times a second an ambient tween draws: one that repeats forever, or one marked with
+    /// <see cref="TweenHandle.AtAmbientRate"/>.</summary>
     /// <remarks>
     /// A looping breath, turn or slow scroll drawn at this rate looks the same as one drawn every frame; all ambient
     /// tweens draw on the same frames, so the frames between them draw nothing new. Time still runs every frame, and the

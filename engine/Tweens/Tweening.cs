@@ -75,8 +75,10 @@ public static class Tweening
         return Start(m);
     }
 
-    /// <summary>Tweens a value of a target object through non-capturing accessors; the target is also used for safe mode and stopping by target.</summary>
-    public static TweenHandle Value<T>(object target, Func<object, T> getter, Action<object, T> setter, T to, float seconds, Interpolator<T> interpolate)
+    /// <summary>Tweens a value of a target object through non-capturing accessors; the target is also used for safe mode and stopping by
+    /// target.</summary>
+    public static TweenHandle Value<T>(object target, Func<object, T> getter, Action<object, T> setter, T to, float seconds,
+        Interpolator<T> interpolate)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(getter);
@@ -92,7 +94,8 @@ public static class Tweening
     /// <param name="waypoints">Points to pass through; the last is the end.</param>
     /// <param name="seconds">Duration of the whole path.</param>
     /// <param name="resolution">Samples per segment for curved paths; kept for callers, straight segments need none.</param>
-    public static TweenHandle Path(Func<Vector3> getter, Action<Vector3> setter, ReadOnlySpan<Vector3> waypoints, float seconds, int resolution = 10)
+    public static TweenHandle Path(Func<Vector3> getter, Action<Vector3> setter, ReadOnlySpan<Vector3> waypoints, float seconds,
+        int resolution = 10)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
@@ -103,7 +106,8 @@ public static class Tweening
     }
 
     /// <summary>Moves a target's position through waypoints at constant speed using non-capturing accessors.</summary>
-    public static TweenHandle Path(object target, Func<object, Vector3> getter, Action<object, Vector3> setter, ReadOnlySpan<Vector3> waypoints, float seconds, int resolution = 10)
+    public static TweenHandle Path(object target, Func<object, Vector3> getter, Action<object, Vector3> setter,
+        ReadOnlySpan<Vector3> waypoints, float seconds, int resolution = 10)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(getter);
@@ -121,7 +125,8 @@ public static class Tweening
         return Start(m);
     }
 
-    /// <summary>Stops every outermost tween and sequence bound to a target; completing jumps each to its end and raises completion.</summary>
+    /// <summary>Stops every outermost tween and sequence bound to a target; completing jumps each to its end and raises
+    /// completion.</summary>
     public static int StopTarget(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -3,7 +3,8 @@ using Engine.UI;
 
 namespace Engine.Tweens;
 
-/// <summary>Tween shortcuts for UI graphics and groups; each tween is bound to its component for stopping by target and safe mode.</summary>
+/// <summary>Tween shortcuts for UI graphics and groups; each tween is bound to its component for stopping by target and safe
+/// mode.</summary>
 public static class UiTweenShortcuts
 {
     // Whole characters revealed so far: rounds down so a character shows once its share of time has fully passed.

@@ -46,7 +46,8 @@ public sealed class SpriteGlyphFont
     /// <summary>How far the pen moves after a character, spacing excluded: its advance, else its sprite's width.</summary>
     public float AdvanceOf(char character) => advances.TryGetValue(character, out var a) ? a : SizeOf(character).X;
 
-    /// <summary>A font of the painted digits 0 to 9 named prefix + digit in an art atlas (e.g. "num_" gives "num_0"); a digit without art has no sprite.</summary>
+    /// <summary>A font of the painted digits 0 to 9 named prefix + digit in an art atlas (e.g. "num_" gives "num_0"); a digit without art
+    /// has no sprite.</summary>
     public static SpriteGlyphFont FromArt(string atlas, string prefix)
     {
         var font = new SpriteGlyphFont();

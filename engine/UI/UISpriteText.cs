@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;

@@ -148,7 +148,8 @@ public sealed class UIText : UIGraphic
                 if (g.CharacterIndex >= limit) break;
                 if (g.Size <= 0f) continue;
                 var color = oc with { A = oc.A * GlyphColor(g, baseColor).A };
-                list.AddGlyphOutline(g.Font, g.Codepoint, Vector2.Transform(g.Origin, toWorld), emX * g.Size, emY * g.Size, distance / g.Size, oc.A, color);
+                list.AddGlyphOutline(g.Font, g.Codepoint, Vector2.Transform(g.Origin, toWorld), emX * g.Size, emY * g.Size,
+                    distance / g.Size, oc.A, color);
             }
         }
         foreach (ref readonly var g in glyphs)

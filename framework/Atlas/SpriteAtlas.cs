@@ -3,7 +3,8 @@ using Engine.Graphics;
 
 namespace Corvan.Atlas;
 
-/// <summary>A named set of sprites found by sprite name: painted by the engine's art library from the recipes the app registered, given as a list, or looked up by a function.</summary>
+/// <summary>A named set of sprites found by sprite name: painted by the engine's art library from the recipes the app registered, given as
+/// a list, or looked up by a function.</summary>
 public sealed class SpriteAtlas
 {
     private readonly Func<string, Sprite?> lookup;
@@ -23,7 +24,8 @@ public sealed class SpriteAtlas
     /// <summary>True once <see cref="Release"/> has run; a released atlas still answers lookups.</summary>
     public bool IsReleased { get; private set; }
 
-    /// <summary>An atlas painted by the art library: a name a recipe covers gives its sprite, any other name none; none when no recipe names the atlas.</summary>
+    /// <summary>An atlas painted by the art library: a name a recipe covers gives its sprite, any other name none; none when no recipe
+    /// names the atlas.</summary>
     public static SpriteAtlas? FromArt(string atlasName) =>
         ArtLibrary.HasAtlas(atlasName) ? new(atlasName, spriteName => ArtLibrary.GetSprite(atlasName, spriteName)) : null;
 

@@ -1,4 +1,3 @@
-using Corvan.Core;
 using Corvan.Logging;
 using Corvan.Pool;
 using Engine.Audio;
@@ -9,10 +8,12 @@ using Timer = Corvan.Core.Timer;
 
 namespace Corvan.Audio;
 
-/// <summary>Plays short sounds and music through a pool of audio cells under one persistent root, with mute flags for effects and music and per-clip play rules.</summary>
+/// <summary>Plays short sounds and music through a pool of audio cells under one persistent root, with mute flags for effects and music and
+/// per-clip play rules.</summary>
 /// <remarks>
 /// Clips are named "Audio/" + the sound's name: a clip registered at that path in the built-in resources, else the engine
-/// library's sound of the name; a cell of a name neither has plays nothing. Loaded clips are kept until <see cref="UnloadAllAudioClip"/>. The cell template is
+/// library's sound of the name; a cell of a name neither has plays nothing. Loaded clips are kept until <see cref="UnloadAllAudioClip"/>.
+/// The cell template is
 /// "Audio/AudioSourceCell" when registered, else a plain object with an audio source. The root, the pool and the playing
 /// cells and the last-start times belong to the running world; the mute flags stay for the app's life. Main thread only.
 /// </remarks>
@@ -48,7 +49,8 @@ public static class AudioManager
     /// <summary>True while music is muted.</summary>
     public static bool isMuteMusic { get; private set; }
 
-    /// <summary>Creates the root and the cell pool with two cells ready; a second later the root moves to the scene's audio listener, adding one when there is none.</summary>
+    /// <summary>Creates the root and the cell pool with two cells ready; a second later the root moves to the scene's audio listener,
+    /// adding one when there is none.</summary>
     public static void Init()
     {
         if (IsStarted) return;
@@ -93,7 +95,8 @@ public static class AudioManager
     /// <summary>Forgets every loaded clip; the next request loads it again.</summary>
     public static void UnloadAllAudioClip() => _audioClipDic.Clear();
 
-    /// <summary>An active cell under the root, holding the clip "Audio/" + the name and the manager's hooks, ready for its settings and <see cref="AudioSourceCell.Play"/>.</summary>
+    /// <summary>An active cell under the root, holding the clip "Audio/" + the name and the manager's hooks, ready for its settings and
+    /// <see cref="AudioSourceCell.Play"/>.</summary>
     public static AudioSourceCell PopAudioCell(string audioName)
     {
         ArgumentNullException.ThrowIfNull(audioName);

@@ -4,7 +4,8 @@ using Timer = Corvan.Core.Timer;
 
 namespace Corvan.Audio;
 
-/// <summary>A pooled scene object with one audio source that plays one clip under the manager's play rules and returns to its pool when done.</summary>
+/// <summary>A pooled scene object with one audio source that plays one clip under the manager's play rules and returns to its pool when
+/// done.</summary>
 /// <remarks>
 /// Settings chain. A play counts its repeats from the duration (when set) or the loop count, loops the source when more
 /// than one is needed and returns the cell when the last one ends; a loop count of 0 or less plays until stopped.
@@ -104,7 +105,8 @@ public sealed class AudioSourceCell : MonoRecycleItem<AudioSourceCell>
     }
 
     /// <summary>Installs the manager's play check, start record and recycle hooks.</summary>
-    public AudioSourceCell SendAction(Func<AudioSourceCell, bool>? canPlay, Action<AudioSourceCell>? onRecordPlay, Action<AudioSourceCell>? onRecyle)
+    public AudioSourceCell SendAction(Func<AudioSourceCell, bool>? canPlay, Action<AudioSourceCell>? onRecordPlay,
+        Action<AudioSourceCell>? onRecyle)
     {
         _canPlay = canPlay;
         _onRecordPlay = onRecordPlay;

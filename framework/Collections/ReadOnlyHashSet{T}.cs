@@ -11,7 +11,8 @@ public sealed class ReadOnlyHashSet<T> : IReadOnlyHashSet<T>
     public ReadOnlyHashSet(T[] array) => _hashSet = new HashSet<T>(array ?? throw new ArgumentNullException(nameof(array)));
 
     /// <summary>Builds a set from a sequence, with the default equality.</summary>
-    public ReadOnlyHashSet(IEnumerable<T> sequence) => _hashSet = new HashSet<T>(sequence ?? throw new ArgumentNullException(nameof(sequence)));
+    public ReadOnlyHashSet(IEnumerable<T> sequence) => _hashSet =
+        new HashSet<T>(sequence ?? throw new ArgumentNullException(nameof(sequence)));
 
     /// <summary>Builds a set from a sequence with an equality comparer.</summary>
     public ReadOnlyHashSet(IEnumerable<T> sequence, IEqualityComparer<T>? comparer) =>

@@ -108,7 +108,8 @@ public sealed class CoroutineTask : IEnumerator, IRecycleable, IDisposable
     /// <summary>The running routine's handle.</summary>
     public Routine? GetCoroutine() => _coroutine;
 
-    /// <summary>From idle only: starts the chain on its host (the executor when none is alive); it runs at once up to its first wait.</summary>
+    /// <summary>From idle only: starts the chain on its host (the executor when none is alive); it runs at once up to its first
+    /// wait.</summary>
     public CoroutineTask Execute()
     {
         if (_state != State.Idle) return this;

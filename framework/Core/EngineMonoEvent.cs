@@ -3,7 +3,8 @@ using Engine.Scene;
 
 namespace Corvan.Core;
 
-/// <summary>Persistent component that relays the engine's per-frame, physics-step, pause, focus and quit calls to plain code as static events.</summary>
+/// <summary>Persistent component that relays the engine's per-frame, physics-step, pause, focus and quit calls to plain code as static
+/// events.</summary>
 public sealed class EngineMonoEvent : Component
 {
     private static readonly ListenerArray<Action> updateListeners = new();

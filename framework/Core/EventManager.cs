@@ -37,7 +37,8 @@ public static class EventManager
         if (_eventListeners.TryGetValue(key, out var listeners) && listeners is Action action) action();
     }
 
-    /// <summary>Calls the key's listeners with the value when they take exactly a <typeparamref name="T"/>; otherwise does nothing.</summary>
+    /// <summary>Calls the key's listeners with the value when they take exactly a <typeparamref name="T"/>; otherwise does
+    /// nothing.</summary>
     public static void InvokeEvent<T>(ushort key, T value)
     {
         if (_eventListeners.TryGetValue(key, out var listeners) && listeners != null && listeners.GetType() == typeof(Action<T>))

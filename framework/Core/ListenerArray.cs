@@ -1,6 +1,7 @@
 namespace Corvan.Core;
 
-/// <summary>An immutable array of listeners replaced by compare-and-swap, so any thread may add or remove and raising never allocates.</summary>
+/// <summary>An immutable array of listeners replaced by compare-and-swap, so any thread may add or remove and raising never
+/// allocates.</summary>
 internal sealed class ListenerArray<TDelegate> where TDelegate : Delegate
 {
     private TDelegate[] items = Array.Empty<TDelegate>();

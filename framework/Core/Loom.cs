@@ -33,7 +33,8 @@ public class Loom : Component
         return queued;
     }
 
-    /// <summary>Queues an action to run about the given seconds after the next frame's run; safe from any thread; the returned handle cancels it until it runs.</summary>
+    /// <summary>Queues an action to run about the given seconds after the next frame's run; safe from any thread; the returned handle
+    /// cancels it until it runs.</summary>
     /// <remarks>The timer for the delay is created on the main thread, inside the queued wrapper; a cancelled action starts none.</remarks>
     public static QueuedAction QueueOnMainThread(System.Action? action, float delay)
     {

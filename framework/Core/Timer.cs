@@ -3,7 +3,8 @@ using Engine;
 
 namespace Corvan.Core;
 
-/// <summary>Pooled fluent timer on scaled frame time: a first delay or predicate, then one or more firings, then a completion action.</summary>
+/// <summary>Pooled fluent timer on scaled frame time: a first delay or predicate, then one or more firings, then a completion
+/// action.</summary>
 public sealed class Timer : ObjectRecycleItem<Timer>
 {
     private float _delay;
@@ -57,7 +58,8 @@ public sealed class Timer : ObjectRecycleItem<Timer>
         return this;
     }
 
-    /// <summary>Fires on the beat of its interval that every timer keeping it shares: after the first delay, each firing waits for the executor's next beat of that interval, so flip-books of one rate change on the same frames.</summary>
+    /// <summary>Fires on the beat of its interval that every timer keeping it shares: after the first delay, each firing waits for the
+    /// executor's next beat of that interval, so flip-books of one rate change on the same frames.</summary>
     public Timer OnBeat()
     {
         _onBeat = true;
@@ -103,11 +105,13 @@ public sealed class Timer : ObjectRecycleItem<Timer>
     }
 
     /// <summary>Sets the actions, delay and loop with an empty key; the predicate and auto-recycle stay as they are.</summary>
-    public Timer Init(System.Action? loopAction, float delay, float loopInterval, int loopTimes, System.Action? completeAction = null, System.Action? startAction = null) =>
+    public Timer Init(System.Action? loopAction, float delay, float loopInterval, int loopTimes, System.Action? completeAction = null,
+        System.Action? startAction = null) =>
         Init("", loopAction, delay, loopInterval, loopTimes, completeAction, startAction);
 
     /// <summary>Sets the key, actions, delay and loop; the predicate and auto-recycle stay as they are.</summary>
-    public Timer Init(string? key, System.Action? loopAction, float delay, float loopInterval, int loopTimes, System.Action? completeAction = null, System.Action? startAction = null)
+    public Timer Init(string? key, System.Action? loopAction, float delay, float loopInterval, int loopTimes,
+        System.Action? completeAction = null, System.Action? startAction = null)
     {
         this.key = key;
         _onLoop = loopAction;

@@ -139,7 +139,11 @@ public sealed class TimerExecutor : MonoSingleton<TimerExecutor>
             // Read before the step: a failing completion action leaves the timer already reset.
             string? key = timer.key;
             try { timer.Step(deltaSeconds); }
-            catch (Exception e) { EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "[Timer][ExecutorError][{0}], {1}", key, e)); }
+            catch (Exception e)
+            {
+                EngineLog.Error(string.Format(CultureInfo.InvariantCulture,
+                "[Timer][ExecutorError][{0}], {1}", key, e));
+            }
         }
     }
 }

@@ -4,7 +4,8 @@ using System.Text;
 namespace Corvan.Crypto;
 
 /// <summary>An AES cipher with a fixed key, initialisation vector, chaining mode and padding, over Base64 text or bytes.</summary>
-/// <remarks>The key and vector are fixed, so equal messages give equal cipher texts; it serves messages shared with servers, not secrets at rest.</remarks>
+/// <remarks>The key and vector are fixed, so equal messages give equal cipher texts; it serves messages shared with servers, not secrets at
+/// rest.</remarks>
 public sealed class AES : IDisposable
 {
     private Aes? _rm;

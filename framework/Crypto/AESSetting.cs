@@ -2,7 +2,8 @@ using Engine.Resources;
 
 namespace Corvan.Crypto;
 
-/// <summary>Key material of <see cref="AESUtil"/>: a settings asset of the built-in resources, with shipped defaults when none is registered.</summary>
+/// <summary>Key material of <see cref="AESUtil"/>: a settings asset of the built-in resources, with shipped defaults when none is
+/// registered.</summary>
 public sealed class AESSetting
 {
     /// <summary>Resource name of the settings asset.</summary>

@@ -14,7 +14,8 @@ public static class GZipUtil
         [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0xFF, 0x03, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00];
 
     /// <summary>True only for at least 8 bytes starting 1F 8B 08 00 00 00 00 00 (deflate, no flags, zero modification time).</summary>
-    public static bool IsGZipData(byte[]? bytes) => bytes is not null && bytes.Length >= header.Length && bytes.AsSpan(0, header.Length).SequenceEqual(header);
+    public static bool IsGZipData(byte[]? bytes) => bytes is not null && bytes.Length >= header.Length
+        && bytes.AsSpan(0, header.Length).SequenceEqual(header);
 
     /// <summary>One complete gzip member of the bytes (deflate, no flags, zero modification time), also for no bytes.</summary>
     public static byte[] Compress(byte[] bytes)
@@ -47,10 +48,12 @@ public static class GZipUtil
         }
     }
 
-    /// <summary>The fully inflated content of gzip data (one or more members) up to <see cref="MaxInflatedBytes"/>; malformed, cut-short or larger data fails.</summary>
+    /// <summary>The fully inflated content of gzip data (one or more members) up to <see cref="MaxInflatedBytes"/>; malformed, cut-short or
+    /// larger data fails.</summary>
     public static byte[] Decompress(byte[] bytes) => Decompress(bytes, MaxInflatedBytes);
 
-    /// <summary>The fully inflated content of gzip data (one or more members); malformed or cut-short data, or more than maxBytes inflated, fails.</summary>
+    /// <summary>The fully inflated content of gzip data (one or more members); malformed or cut-short data, or more than maxBytes inflated,
+    /// fails.</summary>
     public static byte[] Decompress(byte[] bytes, long maxBytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
@@ -99,7 +102,8 @@ public static class GZipUtil
         while ((read = source.Read(chunk, 0, chunk.Length)) > 0)
         {
             if (output.Length + read > maxBytes)
-                throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture, "gzip data inflates past the limit of {0} bytes", maxBytes));
+                throw new InvalidDataException(string.Format(CultureInfo.InvariantCulture,
+                    "gzip data inflates past the limit of {0} bytes", maxBytes));
             output.Write(chunk, 0, read);
         }
         return output.ToArray();

@@ -4,6 +4,7 @@ namespace Corvan.Data;
 [AttributeUsage(AttributeTargets.Class, Inherited = true, AllowMultiple = false)]
 public sealed class EncryptedRecordAttribute : Attribute
 {
-    /// <summary>Whether a value stored in the plain form (by an older build) is still read; it is written encrypted at its next save. Off by default: a plain value is refused.</summary>
+    /// <summary>Whether a value stored in the plain form (by an older build) is still read; it is written encrypted at its next save. Off
+    /// by default: a plain value is refused.</summary>
     public bool ReadsLegacyPlain { get; init; }
 }

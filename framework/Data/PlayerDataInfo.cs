@@ -45,7 +45,8 @@ public abstract class PlayerDataInfo
         {
             string? aside = DeviceStore.Current.CopyAside(key, UnreadableSuffix);
             EngineLog.Error(string.Format(CultureInfo.InvariantCulture,
-                "[PlayerDataInfo] [Load] error: key:{0}, {1}; the value is kept{2}, and a fresh record is written over it only once its data changes",
+                "[PlayerDataInfo] [Load] error: key:{0}, {1}; the value is kept{2}, " +
+                "and a fresh record is written over it only once its data changes",
                 key, ReasonOf(e), aside is null ? "" : " and set aside as " + aside));
         }
         var fresh = new T { _prefsKey = key };
@@ -63,7 +64,8 @@ public abstract class PlayerDataInfo
         return record;
     }
 
-    /// <summary>Writes the record to the device store when its stored form changed since this object's last write; errors are logged.</summary>
+    /// <summary>Writes the record to the device store when its stored form changed since this object's last write; errors are
+    /// logged.</summary>
     public virtual void Save()
     {
         try
@@ -79,7 +81,8 @@ public abstract class PlayerDataInfo
     /// <summary>The device store key the record is kept under.</summary>
     public string RecordKey => StoreKey();
 
-    /// <summary>Copies the record's stored value aside under its key + <see cref="UnreadableSuffix"/>, for a part of it that does not read and is about to be replaced; returns the key used, or none when nothing is stored.</summary>
+    /// <summary>Copies the record's stored value aside under its key + <see cref="UnreadableSuffix"/>, for a part of it that does not read
+    /// and is about to be replaced; returns the key used, or none when nothing is stored.</summary>
     /// <remarks>The copy is the stored value as it is (still encrypted for an encrypted record).</remarks>
     public string? KeepStoredAside() => DeviceStore.Current.CopyAside(StoreKey(), UnreadableSuffix);
 
@@ -96,7 +99,8 @@ public abstract class PlayerDataInfo
 
     // An encrypted type that still reads the plain form of older builds; the loaded record is written encrypted at its next save.
     private static bool ReadsLegacyPlain(Type type) =>
-        type.GetCustomAttributes(typeof(EncryptedRecordAttribute), inherit: true) is [EncryptedRecordAttribute { ReadsLegacyPlain: true }, ..];
+        type.GetCustomAttributes(typeof(EncryptedRecordAttribute),
+            inherit: true) is [EncryptedRecordAttribute { ReadsLegacyPlain: true }, ..];
 
     // A record made with its constructor instead of Load or New is stored under its type's key.
     private string StoreKey() => _prefsKey.Length > 0 ? _prefsKey : _prefsKey = KeyOf(GetType());
@@ -150,7 +154,11 @@ public abstract class PlayerDataInfo
     private void MarkSaved()
     {
         try { _lastSaveStr = SavedForm(out _); }
-        catch (Exception e) { EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "[PlayerDataInfo] [Load] key:{0}, the fresh record cannot be written: {1}", StoreKey(), e.GetType().Name)); }
+        catch (Exception e)
+        {
+            EngineLog.Error(string.Format(CultureInfo.InvariantCulture,
+            "[PlayerDataInfo] [Load] key:{0}, the fresh record cannot be written: {1}", StoreKey(), e.GetType().Name));
+        }
     }
 
     // Why a stored value could not be read, without quoting any of it: the library's messages can carry field values.
@@ -160,8 +168,10 @@ public abstract class PlayerDataInfo
         FormatException => "the stored value is not Base64 text",
         DecoderFallbackException => "the stored value is not UTF-8 text",
         CryptographicException => "the stored value does not open with this install's record key (another key, or a changed value)",
-        JsonReaderException reader => string.Format(CultureInfo.InvariantCulture, "the stored value is damaged ({0} at '{1}')", e.GetType().Name, reader.Path),
-        JsonSerializationException serialization => string.Format(CultureInfo.InvariantCulture, "the stored value does not fit the record ({0} at '{1}')", e.GetType().Name, serialization.Path),
+        JsonReaderException reader
+            => string.Format(CultureInfo.InvariantCulture, "the stored value is damaged ({0} at '{1}')", e.GetType().Name, reader.Path),
+        JsonSerializationException serialization => string.Format(CultureInfo.InvariantCulture,
+            "the stored value does not fit the record ({0} at '{1}')", e.GetType().Name, serialization.Path),
         _ => "the stored value cannot be read (" + e.GetType().Name + ")",
     };
 }

@@ -22,11 +22,13 @@ internal static class RecordCipher
         var nonce = output.AsSpan(0, nonceBytes);
         RandomNumberGenerator.Fill(nonce);
         using var gcm = new AesGcm(RecordKeyFile.GetKey(), tagBytes);
-        gcm.Encrypt(nonce, plain, output.AsSpan(nonceBytes + tagBytes), output.AsSpan(nonceBytes, tagBytes), Encoding.UTF8.GetBytes(storeKey));
+        gcm.Encrypt(nonce, plain, output.AsSpan(nonceBytes + tagBytes), output.AsSpan(nonceBytes, tagBytes),
+            Encoding.UTF8.GetBytes(storeKey));
         return Prefix + Convert.ToBase64String(output);
     }
 
-    /// <summary>Decrypts a sealed value of the store key; fails when the key file is missing or damaged, or the value was sealed under another key or for another store key, or was changed.</summary>
+    /// <summary>Decrypts a sealed value of the store key; fails when the key file is missing or damaged, or the value was sealed under
+    /// another key or for another store key, or was changed.</summary>
     public static byte[] Open(string storeKey, string stored)
     {
         if (!IsSealed(stored)) throw new InvalidDataException("stored value is not encrypted");
@@ -34,7 +36,8 @@ internal static class RecordCipher
         if (input.Length < nonceBytes + tagBytes) throw new InvalidDataException("encrypted value is cut short");
         byte[] plain = new byte[input.Length - nonceBytes - tagBytes];
         using var gcm = new AesGcm(RecordKeyFile.GetExistingKey(), tagBytes);
-        gcm.Decrypt(input.AsSpan(0, nonceBytes), input.AsSpan(nonceBytes + tagBytes), input.AsSpan(nonceBytes, tagBytes), plain, Encoding.UTF8.GetBytes(storeKey));
+        gcm.Decrypt(input.AsSpan(0, nonceBytes), input.AsSpan(nonceBytes + tagBytes), input.AsSpan(nonceBytes, tagBytes), plain,
+            Encoding.UTF8.GetBytes(storeKey));
         return plain;
     }
 }

@@ -4,7 +4,8 @@ using Newtonsoft.Json.Serialization;
 
 namespace Corvan.Data;
 
-/// <summary>Serialises objects by their instance fields (public and private, base classes included), skipping non-serialised and delegate fields.</summary>
+/// <summary>Serialises objects by their instance fields (public and private, base classes included), skipping non-serialised and delegate
+/// fields.</summary>
 internal sealed class RecordContractResolver : DefaultContractResolver
 {
     private const string backingFieldSuffix = ">k__BackingField";
@@ -21,10 +22,12 @@ internal sealed class RecordContractResolver : DefaultContractResolver
         // Base class fields first, so the stored text reads from general to specific.
         for (int i = levels.Count - 1; i >= 0; i--)
         {
-            var fields = levels[i].GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            var fields =
+                levels[i].GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
             foreach (var field in fields)
             {
-                if (field.IsDefined(typeof(NonSerializedAttribute), false) || field.IsDefined(typeof(JsonIgnoreAttribute), false) || field.IsLiteral || typeof(Delegate).IsAssignableFrom(field.FieldType)) continue;
+                if (field.IsDefined(typeof(NonSerializedAttribute), false) || field.IsDefined(typeof(JsonIgnoreAttribute), false)
+                    || field.IsLiteral || typeof(Delegate).IsAssignableFrom(field.FieldType)) continue;
                 var property = CreateProperty(field, memberSerialization);
                 string name = JsonName(field);
                 if (!names.Add(name))

@@ -23,7 +23,8 @@ internal static class RecordKeyFile
     /// <summary>Full path of the key file.</summary>
     public static string FilePath => Path.Combine(AppPaths.PersistentDataPath, FileName);
 
-    /// <summary>Returns the key for sealing, reading the file or creating it on first use; a damaged file is set aside and replaced.</summary>
+    /// <summary>Returns the key for sealing, reading the file or creating it on first use; a damaged file is set aside and
+    /// replaced.</summary>
     public static byte[] GetKey()
     {
         lock (gate)
@@ -36,7 +37,8 @@ internal static class RecordKeyFile
         }
     }
 
-    /// <summary>Returns the key from the existing file without ever making one; fails, naming the file, when it is missing or damaged.</summary>
+    /// <summary>Returns the key from the existing file without ever making one; fails, naming the file, when it is missing or
+    /// damaged.</summary>
     /// <remarks>Reading a record must not replace a lost key: with the file restored, the records it sealed open again.</remarks>
     public static byte[] GetExistingKey()
     {
@@ -44,7 +46,8 @@ internal static class RecordKeyFile
         {
             string path = FilePath;
             if (cachedKey is not null && cachedPath == path) return cachedKey;
-            if (!File.Exists(path)) throw new InvalidDataException($"the record key file {FileName} is missing; the records it sealed stay unreadable until it is restored");
+            if (!File.Exists(path)) throw new InvalidDataException(
+                $"the record key file {FileName} is missing; the records it sealed stay unreadable until it is restored");
             byte[] bytes = File.ReadAllBytes(path);
             if (bytes.Length != KeyBytes)
             {

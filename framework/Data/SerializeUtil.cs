@@ -53,7 +53,8 @@ public static class SerializeUtil
     /// <summary>Base64 text of <see cref="SerializeToBinary"/>.</summary>
     public static string SerializeToString(object? obj, bool isEncryp) => Convert.ToBase64String(SerializeToBinary(obj, isEncryp));
 
-    /// <summary>Reads a T back; with isDecryp true the given array is unscrambled in place first. Another stored type fails with a cast error.</summary>
+    /// <summary>Reads a T back; with isDecryp true the given array is unscrambled in place first. Another stored type fails with a cast
+    /// error.</summary>
     public static T? Deserialize<T>(byte[] bytes, bool isDecryp)
     {
         ArgumentNullException.ThrowIfNull(bytes);

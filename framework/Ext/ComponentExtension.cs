@@ -4,7 +4,8 @@ using Engine.Scene;
 namespace Corvan.Ext;
 
 /// <summary>Chainable helpers acting on a component's object: active flag, layer and canvas sorting.</summary>
-/// <remarks>Removing a component of the object is <see cref="SceneObjectExtension.RemoveComponent{T}"/>, which takes a component as its target.</remarks>
+/// <remarks>Removing a component of the object is <see cref="SceneObjectExtension.RemoveComponent{T}"/>, which takes a component as its
+/// target.</remarks>
 public static class ComponentExtension
 {
     /// <summary>Component and object alive: activates the object.</summary>
@@ -35,8 +36,10 @@ public static class ComponentExtension
         return self;
     }
 
-    /// <summary>Component and object alive: the object's canvas sorting as the scene-object form, plus a hit receiver unless told otherwise.</summary>
-    public static void ChangeCanvasSorting<T>(this T? self, string name = CanvasSortingLayer.DefaultLayerName, int order = 0, bool isAddGraphicRaycaster = true)
+    /// <summary>Component and object alive: the object's canvas sorting as the scene-object form, plus a hit receiver unless told
+    /// otherwise.</summary>
+    public static void ChangeCanvasSorting<T>(this T? self, string name = CanvasSortingLayer.DefaultLayerName, int order = 0,
+        bool isAddGraphicRaycaster = true)
         where T : Component
     {
         if (!IsAlive(self)) return;

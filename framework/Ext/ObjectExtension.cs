@@ -2,7 +2,8 @@ using Engine.Scene;
 
 namespace Corvan.Ext;
 
-/// <summary>Clone, rename, destroy and keep-across-scenes helpers on scene objects and components; alive ones skip destroyed targets.</summary>
+/// <summary>Clone, rename, destroy and keep-across-scenes helpers on scene objects and components; alive ones skip destroyed
+/// targets.</summary>
 public static class ObjectExtension
 {
     /// <summary>Alive: a new clone of the object at the scene root; else none.</summary>

@@ -4,7 +4,8 @@ using Engine.Scene;
 namespace Corvan.Ext;
 
 /// <summary>Chainable helpers on layout rectangles; none of them checks that the target is alive.</summary>
-/// <remarks>The engine's own <see cref="NodeTransform.SetSize(Vector2)"/> wins over <see cref="SetSize"/> in member-call form; call this one statically to set the size delta.</remarks>
+/// <remarks>The engine's own <see cref="NodeTransform.SetSize(Vector2)"/> wins over <see cref="SetSize"/> in member-call form; call this
+/// one statically to set the size delta.</remarks>
 public static class RectTransformExtension
 {
     /// <summary>The centre of this rectangle's world bounds in the local space of another rectangle.</summary>

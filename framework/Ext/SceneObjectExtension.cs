@@ -5,8 +5,10 @@ using Engine.UI;
 
 namespace Corvan.Ext;
 
-/// <summary>Chainable helpers on scene objects: active flag, layer, components and canvas sorting; alive ones skip destroyed targets.</summary>
-/// <remarks>The engine's own <see cref="Node.GetOrAddComponent{T}"/> wins in member-call form; call this one statically for its missing-object error.</remarks>
+/// <summary>Chainable helpers on scene objects: active flag, layer, components and canvas sorting; alive ones skip destroyed
+/// targets.</summary>
+/// <remarks>The engine's own <see cref="Node.GetOrAddComponent{T}"/> wins in member-call form; call this one statically for its
+/// missing-object error.</remarks>
 public static class SceneObjectExtension
 {
     /// <summary>Alive: own active flag on.</summary>

@@ -25,7 +25,8 @@ public static class StringExtension
     public static string? LowercaseFirst(this string? self) =>
         string.IsNullOrEmpty(self) ? self : char.ToLower(self[0], CultureInfo.CurrentCulture) + self[1..];
 
-    /// <summary>Composite formatting with the arguments; without text or arguments, or on any formatting error, the text unchanged.</summary>
+    /// <summary>Composite formatting with the arguments; without text or arguments, or on any formatting error, the text
+    /// unchanged.</summary>
     [return: NotNullIfNotNull(nameof(self))]
     public static string? Format(this string? self, params object?[]? args)
     {

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Corvan.UI;
 using Engine.Graphics;
 using Engine.Scene;
-using Corvan.UI;
 
 namespace Corvan.Ext;
 
-/// <summary>Chainable placement helpers on transforms; rotations are degrees about z, and "alive" operations skip a missing or destroyed target.</summary>
+/// <summary>Chainable placement helpers on transforms; rotations are degrees about z, and "alive" operations skip a missing or destroyed
+/// target.</summary>
 public static class TransformExtension
 {
     /// <summary>The local position.</summary>
@@ -216,7 +217,8 @@ public static class TransformExtension
         return self;
     }
 
-    /// <summary>The first direct child for which the predicate holds (the first child without one); none when there is none or not alive.</summary>
+    /// <summary>The first direct child for which the predicate holds (the first child without one); none when there is none or not
+    /// alive.</summary>
     public static NodeTransform? FindChild(this NodeTransform? self, Func<NodeTransform, bool>? predicate = null)
     {
         if (!IsAlive(self)) return null;
@@ -235,7 +237,8 @@ public static class TransformExtension
     /// <summary>The first direct child whose own active flag is not set.</summary>
     public static NodeTransform? FindFirstInactiveChild(this NodeTransform? self) => self.FindChild(static c => !c.Node.ActiveSelf);
 
-    /// <summary>The T of the first direct child (even when that child has none), or with a predicate the first child T for which it holds.</summary>
+    /// <summary>The T of the first direct child (even when that child has none), or with a predicate the first child T for which it
+    /// holds.</summary>
     /// <remarks>A child without a T is passed over when a predicate is given.</remarks>
     public static T? FindChild<T>(this NodeTransform? self, Func<T, bool>? predicate = null) where T : class
     {
@@ -273,7 +276,8 @@ public static class TransformExtension
 
     /// <summary>True when the point lies in the world rectangle scaled about its centre: min edges inside, max edges outside.</summary>
     /// <param name="self">The layout rectangle.</param>
-    /// <param name="position">The point; screen pixels unless <paramref name="worldSpace"/>, converted with the main camera when there is one.</param>
+    /// <param name="position">The point; screen pixels unless <paramref name="worldSpace"/>, converted with the main camera when there is
+    /// one.</param>
     /// <param name="worldSpace">True when the point is already in world units.</param>
     /// <param name="rectScale">Factor applied to the rectangle's size about its centre.</param>
     /// <exception cref="NullReferenceException">The target is not alive or not a layout rectangle.</exception>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Engine.Physics;
 using Engine.Scene;
 
@@ -54,7 +53,8 @@ public static class Vector2Extension
     }
 
     /// <summary>Each component clamped to the rectangle.</summary>
-    public static Vector2 Clamp(this Vector2 self, RectF rect) => self.Clamp(new Vector2(rect.X, rect.Y), new Vector2(rect.XMax, rect.YMax));
+    public static Vector2 Clamp(this Vector2 self, RectF rect)
+        => self.Clamp(new Vector2(rect.X, rect.Y), new Vector2(rect.XMax, rect.YMax));
 
     /// <summary>Each component clamped to its range.</summary>
     public static Vector2 Clamp(this Vector2 self, Vector2 min, Vector2 max) =>
@@ -67,8 +67,10 @@ public static class Vector2Extension
     public static Vector2 RandomPositionOnArc(this Vector2 center, float radius, float startAngle = 0, float endAngle = 360) =>
         center.PositionOnArc(radius, SharedRandom.Range(startAngle, endAngle));
 
-    /// <summary>A point of the sector at a random radius in [minRadius, maxRadius] (uniform in radius, not area) and a random angle.</summary>
-    public static Vector2 RandomPositionInSector(this Vector2 center, float maxRadius, float minRadius = 0, float startAngle = 0, float endAngle = 360)
+    /// <summary>A point of the sector at a random radius in [minRadius, maxRadius] (uniform in radius, not area) and a random
+    /// angle.</summary>
+    public static Vector2 RandomPositionInSector(this Vector2 center, float maxRadius, float minRadius = 0, float startAngle = 0,
+        float endAngle = 360)
     {
         float radius = SharedRandom.Range(minRadius, maxRadius);
         float angle = SharedRandom.Range(startAngle, endAngle);

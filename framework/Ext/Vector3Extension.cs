@@ -40,7 +40,8 @@ public static class Vector3Extension
     public static bool IsUniformScale(this Vector3 self) =>
         FloatExtension.Approximately(self.X, self.Y) && FloatExtension.Approximately(self.X, self.Z);
 
-    /// <summary>The unsigned angle between the vectors, signed by the side of the axis their cross product lies on (0 counts as positive).</summary>
+    /// <summary>The unsigned angle between the vectors, signed by the side of the axis their cross product lies on (0 counts as
+    /// positive).</summary>
     public static float AngleTo(this Vector3 from, Vector3 to, Vector3 axis)
     {
         float denominator = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
@@ -83,21 +84,25 @@ public static class Vector3Extension
         No3DPhysics(nameof(GetNearestNonAlloc));
 
     /// <summary>The transform of the first shape a 2D ray from (x, y) meets; none when it meets nothing.</summary>
-    public static NodeTransform? RayCast2D(this Vector3 origin, Vector2 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+    public static NodeTransform? RayCast2D(this Vector3 origin, Vector2 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers) =>
         ShapeQuery.RayCastFirst(origin.ToV2(), direction, maxDistance, out var hit, new LayerMask(unchecked((uint)layerMask)))
             ? hit.Shape.Transform
             : null;
 
     /// <summary>The <typeparamref name="T"/> component of the first shape a 2D ray meets; none when it meets nothing.</summary>
-    public static T? RayCast2D<T>(this Vector3 origin, Vector2 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    public static T? RayCast2D<T>(this Vector3 origin, Vector2 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers)
         where T : class => origin.RayCast2D(direction, maxDistance, layerMask)?.Node.GetComponent<T>();
 
     /// <summary>The first 3D collider a ray meets; the engine has no 3D physics, so none (logged once).</summary>
-    public static NodeTransform? RayCast3D(this Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+    public static NodeTransform? RayCast3D(this Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers) =>
         No3DPhysics(nameof(RayCast3D));
 
     /// <summary>The <typeparamref name="T"/> component of the first 3D collider a ray meets; none without 3D physics.</summary>
-    public static T? RayCast3D<T>(this Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    public static T? RayCast3D<T>(this Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers)
         where T : class => origin.RayCast3D(direction, maxDistance, layerMask)?.Node.GetComponent<T>();
 
     private static Vector3 RandomUnitVector()
@@ -110,7 +115,8 @@ public static class Vector3Extension
 
     private static NodeTransform? No3DPhysics(string operation)
     {
-        EngineLog.WarningOnce("Vector3Extension.No3DPhysics", $"[Vector3Extension][{operation}] 3D physics is not available; no collider is found");
+        EngineLog.WarningOnce("Vector3Extension.No3DPhysics",
+            $"[Vector3Extension][{operation}] 3D physics is not available; no collider is found");
         return null;
     }
 }

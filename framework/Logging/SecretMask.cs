@@ -20,7 +20,8 @@ public static partial class SecretMask
 
     /// <summary>Name fragments that mark a field as secret.</summary>
     public static readonly IReadOnlyList<string> SecretNameParts =
-        ["token", "authorization", "password", "pwd", "passwd", "secret", "signature", "card", "cvv", "cvc", "auth_key", "authkey", "app_key", "merchant", "validate_key"];
+        ["token", "authorization", "password", "pwd", "passwd", "secret", "signature", "card", "cvv", "cvc", "auth_key", "authkey",
+            "app_key", "merchant", "validate_key"];
 
     /// <summary>True when a field of this name holds a secret.</summary>
     public static bool IsSecretName(string? name)
@@ -70,10 +71,12 @@ public static partial class SecretMask
         FormField().Replace(text, m => IsSecretName(m.Groups["name"].Value) ? m.Groups["head"].Value + Mask : m.Value);
 
     // "name" : "value" | number | literal, with escaped quotes inside the string value.
-    [GeneratedRegex("""(?<head>"(?<name>[^"\\]{1,64})"\s*:\s*)(?:"(?:[^"\\]|\\.)*"?|[-+0-9.eE]+|true|false|null)""", RegexOptions.CultureInvariant, matchTimeoutMilliseconds: 1000)]
+    [GeneratedRegex("""(?<head>"(?<name>[^"\\]{1,64})"\s*:\s*)(?:"(?:[^"\\]|\\.)*"?|[-+0-9.eE]+|true|false|null)""",
+        RegexOptions.CultureInvariant, matchTimeoutMilliseconds: 1000)]
     private static partial Regex JsonField();
 
     // name=value inside a form body or query, up to the next separator.
-    [GeneratedRegex("""(?<head>(?:^|[?&\s])(?<name>[A-Za-z0-9_.\-\[\]]{1,64})=)[^&\s"]*""", RegexOptions.CultureInvariant, matchTimeoutMilliseconds: 1000)]
+    [GeneratedRegex("""(?<head>(?:^|[?&\s])(?<name>[A-Za-z0-9_.\-\[\]]{1,64})=)[^&\s"]*""", RegexOptions.CultureInvariant,
+        matchTimeoutMilliseconds: 1000)]
     private static partial Regex FormField();
 }

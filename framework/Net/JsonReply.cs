@@ -3,12 +3,13 @@ using System.Text;
 using System.Text.Json;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
-using JsonSerializer = Newtonsoft.Json.JsonSerializer;
 using JsonReaderException = Newtonsoft.Json.JsonReaderException;
+using JsonSerializer = Newtonsoft.Json.JsonSerializer;
 
 namespace Corvan.Net;
 
-/// <summary>Reads a JSON reply strictly: only text that parses whole into the expected shape succeeds, whatever JSON defaults the app installed.</summary>
+/// <summary>Reads a JSON reply strictly: only text that parses whole into the expected shape succeeds, whatever JSON defaults the app
+/// installed.</summary>
 /// <remarks>
 /// The text must be strict JSON (comments aside): the JSON library's own reader would also take single quotes, bare
 /// names, trailing commas and numbers such as "00". The app's default settings then apply (converters, null handling),
@@ -17,7 +18,8 @@ namespace Corvan.Net;
 /// </remarks>
 public static class JsonReply
 {
-    /// <summary>Parses the text into a T; false with the error when it is empty, null, cut short, of another shape or followed by more data.</summary>
+    /// <summary>Parses the text into a T; false with the error when it is empty, null, cut short, of another shape or followed by more
+    /// data.</summary>
     public static bool TryRead<T>(string? text, out T? value, out Exception? error)
     {
         value = default;
@@ -51,7 +53,8 @@ public static class JsonReply
         serializer.TypeNameHandling = TypeNameHandling.None;
         serializer.Culture = CultureInfo.InvariantCulture;
         // A null where a number is required is malformed, not the number's zero.
-        if (serializer.ContractResolver.GetType() == typeof(DefaultContractResolver)) serializer.ContractResolver = RequiredNumbers.Instance;
+        if (serializer.ContractResolver.GetType() == typeof(DefaultContractResolver)) serializer.ContractResolver =
+            RequiredNumbers.Instance;
 
         using var reader = new JsonTextReader(new StringReader(text));
         var value = serializer.Deserialize<T>(reader);

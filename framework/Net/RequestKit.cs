@@ -12,7 +12,8 @@ using Engine.Timing;
 
 namespace Corvan.Net;
 
-/// <summary>Small HTTP client over the engine's web requests: text, JSON-typed and texture replies with retries; the caller always hears exactly once.</summary>
+/// <summary>Small HTTP client over the engine's web requests: text, JSON-typed and texture replies with retries; the caller always hears
+/// exactly once.</summary>
 public sealed class RequestKit
 {
     /// <summary>Time-out of every request, in seconds.</summary>
@@ -116,7 +117,8 @@ public sealed class RequestKit
                 Retry(() => Send(create, retry - 1, complete));
                 return;
             }
-            if (!ok) LogError(string.Format(CultureInfo.InvariantCulture, "[Resp] {0}---> {1}, {2}", SecretMask.UrlWithoutQuery(done.Url), done.StatusCode, done.Error));
+            if (!ok) LogError(string.Format(CultureInfo.InvariantCulture, "[Resp] {0}---> {1}, {2}", SecretMask.UrlWithoutQuery(done.Url),
+                done.StatusCode, done.Error));
             try { complete(ok, done); }
             finally { done.Dispose(); }
         });
@@ -151,7 +153,8 @@ public sealed class RequestKit
         }
         catch (Exception e)
         {
-            LogError(string.Format(CultureInfo.InvariantCulture, "[Resp] {0}---> reply unreadable: {1}", SecretMask.UrlWithoutQuery(url), e.Message));
+            LogError(string.Format(CultureInfo.InvariantCulture, "[Resp] {0}---> reply unreadable: {1}",
+                SecretMask.UrlWithoutQuery(url), e.Message));
             Report(onCompletion, false, e.Message);
             return;
         }

@@ -9,7 +9,8 @@ public static class MonoPool
     public static MonoPool<T> InitPool<T>(string path) where T : MonoRecycleItem, new() => MonoPool<T>.instance.Init(path);
 
     /// <summary>Creates the named sub-pool from the template at path + "/" + name.</summary>
-    public static MonoPool<T> InitPool<T>(string name, string path) where T : MonoRecycleItem, new() => MonoPool<T>.instance.Init(name, path);
+    public static MonoPool<T> InitPool<T>(string name, string path) where T : MonoRecycleItem,
+        new() => MonoPool<T>.instance.Init(name, path);
 
     /// <summary>Creates a sub-pool from a template component.</summary>
     public static MonoPool<T> InitPool<T>(T template) where T : MonoRecycleItem, new() => MonoPool<T>.instance.Init(template);
@@ -18,7 +19,8 @@ public static class MonoPool
     public static MonoPool<T> Prepare<T>(int count) where T : MonoRecycleItem, new() => MonoPool<T>.instance.Prepare(count);
 
     /// <summary>Fills the named sub-pool.</summary>
-    public static MonoPool<T> Prepare<T>(string name, int count) where T : MonoRecycleItem, new() => MonoPool<T>.instance.Prepare(name, count);
+    public static MonoPool<T> Prepare<T>(string name, int count) where T : MonoRecycleItem,
+        new() => MonoPool<T>.instance.Prepare(name, count);
 
     /// <summary>Hands out an item of the sub-pool named after the type.</summary>
     public static T Pop<T>() where T : MonoRecycleItem, new() => MonoPool<T>.instance.Pop();

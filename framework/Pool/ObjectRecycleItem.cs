@@ -25,7 +25,8 @@ public abstract class ObjectRecycleItem : IRecycleable, IDisposable
     /// <summary>Registers a one-shot callback for the next return.</summary>
     public void OnRecycle(Action callback) => (_onRecycle ??= new RecycleCallbacks()).Add(callback);
 
-    /// <summary>Gives the item back to its pool; a second return adds nothing, and an item no pool handed out is only warned about.</summary>
+    /// <summary>Gives the item back to its pool; a second return adds nothing, and an item no pool handed out is only warned
+    /// about.</summary>
     public void ReturnToPool() => PoolItems.ReturnToPool(this);
 
     /// <summary>Final disposal; empty in the base.</summary>

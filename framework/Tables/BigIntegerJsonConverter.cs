@@ -5,7 +5,8 @@ using Newtonsoft.Json;
 namespace Corvan.Tables;
 
 /// <summary>Carries arbitrary-precision integers as JSON text: read from a number or a text, written as a quoted decimal.</summary>
-/// <remarks>Parsing decimal digits costs time growing with the square of their count, so a value may hold at most <see cref="MaxDigits"/> digits.</remarks>
+/// <remarks>Parsing decimal digits costs time growing with the square of their count, so a value may hold at most <see cref="MaxDigits"/>
+/// digits.</remarks>
 public sealed class BigIntegerJsonConverter : JsonConverter
 {
     /// <summary>The most decimal digits a value may have.</summary>
@@ -16,7 +17,8 @@ public sealed class BigIntegerJsonConverter : JsonConverter
     /// <summary>True only for <see cref="BigInteger"/>.</summary>
     public override bool CanConvert(Type objectType) => objectType == typeof(BigInteger);
 
-    /// <summary>Parses the current value's text as a decimal integer; other text fails with the number parser's error, a value over <see cref="MaxDigits"/> digits with a format error.</summary>
+    /// <summary>Parses the current value's text as a decimal integer; other text fails with the number parser's error, a value over
+    /// <see cref="MaxDigits"/> digits with a format error.</summary>
     public override object? ReadJson(JsonReader reader, Type objectType, object? existingValue, JsonSerializer serializer)
     {
         if (reader.Value is BigInteger read) return BigInteger.Abs(read) < limit ? read : throw TooLong();
@@ -32,5 +34,6 @@ public sealed class BigIntegerJsonConverter : JsonConverter
         else writer.WriteValue(((BigInteger)value).ToString(CultureInfo.InvariantCulture));
     }
 
-    private static FormatException TooLong() => new(string.Format(CultureInfo.InvariantCulture, "an integer of more than {0} digits", MaxDigits));
+    private static FormatException TooLong()
+        => new(string.Format(CultureInfo.InvariantCulture, "an integer of more than {0} digits", MaxDigits));
 }

@@ -5,7 +5,8 @@ using Engine.Resources;
 
 namespace Corvan.Tables;
 
-/// <summary>Typed configuration tables stored as scrambled resources under "Config/Bean/", loaded on first use and cached per row type.</summary>
+/// <summary>Typed configuration tables stored as scrambled resources under "Config/Bean/", loaded on first use and cached per row
+/// type.</summary>
 public static class ConfigHelper
 {
     private const string beanWord = "Bean";
@@ -60,7 +61,8 @@ public static class ConfigHelper
     {
         var rows = Rows<T>(variant);
         if (index >= 0 && index < rows.Count) return rows[index];
-        EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "[ConfigHelper] GetConfig<{0}>, index:{1}, maxCount:{2}", typeof(T).Name, index, rows.Count));
+        EngineLog.Error(string.Format(CultureInfo.InvariantCulture, "[ConfigHelper] GetConfig<{0}>, index:{1}, maxCount:{2}",
+            typeof(T).Name, index, rows.Count));
         return default;
     }
 

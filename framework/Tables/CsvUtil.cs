@@ -10,7 +10,8 @@ public static partial class CsvUtil
     private const string parseWarning = "config parse error! ";
 
     /// <summary>The rows of the text, or null when it holds no line; cells are not unquoted or converted.</summary>
-    /// <remarks>Every row ends with one extra empty cell (the field pattern also matches the end of the line); rows of empty cells are dropped.</remarks>
+    /// <remarks>Every row ends with one extra empty cell (the field pattern also matches the end of the line); rows of empty cells are
+    /// dropped.</remarks>
     public static List<List<string>>? LoadCsv(string text)
     {
         string[] lines = TableLines.Split(text);
@@ -38,7 +39,8 @@ public static partial class CsvUtil
         return table;
     }
 
-    /// <summary>Transposes a table; the trailing empty column that <see cref="LoadCsv"/> leaves is dropped, missing cells read as empty text.</summary>
+    /// <summary>Transposes a table; the trailing empty column that <see cref="LoadCsv"/> leaves is dropped, missing cells read as empty
+    /// text.</summary>
     public static List<List<string>> Row2Column(List<List<string>> source)
     {
         ArgumentNullException.ThrowIfNull(source);
@@ -56,6 +58,7 @@ public static partial class CsvUtil
         return result;
     }
 
-    [GeneratedRegex("\\s*(?:\"(?<val>[^\"]*(\"\"[^\"]*)*)\"\\s*|(?<val>[^,]*))(?:,|$)", RegexOptions.Multiline | RegexOptions.CultureInvariant)]
+    [GeneratedRegex("\\s*(?:\"(?<val>[^\"]*(\"\"[^\"]*)*)\"\\s*|(?<val>[^,]*))(?:,|$)",
+        RegexOptions.Multiline | RegexOptions.CultureInvariant)]
     private static partial Regex FieldPattern();
 }

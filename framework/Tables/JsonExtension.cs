@@ -25,7 +25,8 @@ public static class JsonExtension
     public static float GetFloat(this JObject? obj, string key, float defaultValue = 0f) =>
         float.TryParse(obj.GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : defaultValue;
 
-    /// <summary>The token at the key as text: a plain value without quotes, null as empty text, an object or array as indented JSON.</summary>
+    /// <summary>The token at the key as text: a plain value without quotes, null as empty text, an object or array as indented
+    /// JSON.</summary>
     public static string? GetString(this JObject? obj, string key, string? defaultValue = null)
     {
         if (obj is null || !obj.TryGetValue(key, out var token)) return defaultValue;
@@ -44,7 +45,8 @@ public static class JsonExtension
     public static string? GetArrayString(this JObject? obj, string key, string? defaultValue = null) =>
         obj.GetJsonArray(key)?.ToString(Formatting.Indented) ?? defaultValue;
 
-    /// <summary>The token at the key by the JSON library's boolean conversion, or the default when absent; an unconvertible token fails.</summary>
+    /// <summary>The token at the key by the JSON library's boolean conversion, or the default when absent; an unconvertible token
+    /// fails.</summary>
     public static bool GetBool(this JObject? obj, string key, bool defaultValue = false)
     {
         if (obj is null || !obj.TryGetValue(key, out var token)) return defaultValue;
@@ -91,7 +93,8 @@ public static class JsonExtension
         }
     }
 
-    /// <summary>Removes null elements and objects left empty, from the last element to the first; inner arrays are cleaned but kept.</summary>
+    /// <summary>Removes null elements and objects left empty, from the last element to the first; inner arrays are cleaned but
+    /// kept.</summary>
     public static void RemoveNull(this JArray? array)
     {
         if (array is null) return;

@@ -31,7 +31,8 @@ public static class MultiLanguageUtil
     /// <summary>The live table, read-only.</summary>
     public static IReadOnlyDictionary<int, string> Dictionary => view;
 
-    /// <summary>Loads a language's file into the table; a bad or repeated record ends the load with its error, keeping the records before it.</summary>
+    /// <summary>Loads a language's file into the table; a bad or repeated record ends the load with its error, keeping the records before
+    /// it.</summary>
     public static void InitLanguage(string languageName)
     {
         ArgumentNullException.ThrowIfNull(languageName);
@@ -45,7 +46,8 @@ public static class MultiLanguageUtil
             string[] parts = record.Split(separator);
             if (parts.Length < 2) throw new FormatException($"language record without a separator: '{record}'");
             int key = int.Parse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
-            _dict.Add(key, parts[1].Replace(tabEscape, ideographicSpace, StringComparison.Ordinal).Replace(lineEscape, "\n", StringComparison.Ordinal));
+            _dict.Add(key, parts[1].Replace(tabEscape, ideographicSpace, StringComparison.Ordinal).Replace(lineEscape, "\n",
+                StringComparison.Ordinal));
         }
     }
 

@@ -35,7 +35,8 @@ public static class DateUtil
     /// <summary>True when both have the same year, month and day; kinds are not compared.</summary>
     public static bool IsSameDay(DateTime res, DateTime des) => res.Date == des.Date;
 
-    /// <summary>True when both calendar dates fall in the same week running Monday to Sunday; times of day and kinds are not compared.</summary>
+    /// <summary>True when both calendar dates fall in the same week running Monday to Sunday; times of day and kinds are not
+    /// compared.</summary>
     public static bool IsSameWeek(DateTime start, DateTime end) => MondayOf(start) == MondayOf(end);
 
     private static DateTime MondayOf(DateTime dateTime)

@@ -45,7 +45,8 @@ public static class NetTimeUtil
     public static long timestamp => (long)Math.Round(_timestamp + Elapsed(), MidpointRounding.ToEven);
 
     /// <summary>Sets the clock to a Unix timestamp in seconds, anchored at the real time now.</summary>
-    /// <exception cref="ArgumentOutOfRangeException">The stamp names no date-time (a millisecond stamp, for one); the clock is left as it was.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">The stamp names no date-time (a millisecond stamp, for one); the clock is left as it
+    /// was.</exception>
     public static void SetNetTime(long timestamp)
     {
         if (timestamp < minTimestampSeconds || timestamp > maxTimestampSeconds)
@@ -59,7 +60,8 @@ public static class NetTimeUtil
         isInited = true;
     }
 
-    /// <summary>Sets the clock from the "Date" header of the first web site that answers; onFinish hears once (false when every url fails).</summary>
+    /// <summary>Sets the clock from the "Date" header of the first web site that answers; onFinish hears once (false when every url
+    /// fails).</summary>
     public static void FetchNetTime(Action<bool>? onFinish, string[]? urls = null, bool isForce = false)
     {
         if (isForce) isInited = false;
@@ -102,7 +104,8 @@ public static class NetTimeUtil
     {
         moment = default;
         header = "";
-        if (request.Error is not null || !request.ResponseHeaders.TryGetValue(dateHeader, out var value) || string.IsNullOrEmpty(value)) return false;
+        if (request.Error is not null || !request.ResponseHeaders.TryGetValue(dateHeader, out var value)
+            || string.IsNullOrEmpty(value)) return false;
         header = value;
         return DateTime.TryParseExact(value, "r", CultureInfo.InvariantCulture,
             DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out moment);

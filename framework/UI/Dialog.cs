@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Corvan.UI;
 
-/// <summary>Base of a dialog component: a seven-state life from creation to close, open and close hooks for sound and tweens, and callback lists.</summary>
+/// <summary>Base of a dialog component: a seven-state life from creation to close, open and close hooks for sound and tweens, and callback
+/// lists.</summary>
 /// <remarks>
 /// A derived class that overrides <see cref="OnCreate"/>, <see cref="OnEnable"/>, <see cref="OnDisable"/> or
 /// <see cref="OnDestroy"/> calls the base hook from it, since the base hooks run the state machine. The flags are template
@@ -55,7 +56,8 @@ public class Dialog : Component
     /// <summary><see cref="Close"/> asks <see cref="GetCloseAnimation"/> for a tween.</summary>
     public bool isPlayCloseAnimation;
 
-    /// <summary>The panel the open and close tweens move: the child "Content", else the descendant "Fit/Content"; found at creation.</summary>
+    /// <summary>The panel the open and close tweens move: the child "Content", else the descendant "Fit/Content"; found at
+    /// creation.</summary>
     public NodeTransform? content;
 
     /// <summary>The image on the dialog's own object, if any; found at creation.</summary>
@@ -120,7 +122,8 @@ public class Dialog : Component
         else DoClose();
     }
 
-    /// <summary>Creation hook: finds the background image and the content panel, moves the object last among its siblings; status Init.</summary>
+    /// <summary>Creation hook: finds the background image and the content panel, moves the object last among its siblings; status
+    /// Init.</summary>
     protected override void OnCreate()
     {
         dialogStatus = DialogStatus.None;
@@ -139,7 +142,8 @@ public class Dialog : Component
         else OpenCompleted();
     }
 
-    /// <summary>Deactivation hook: status Disable, the deactivation callbacks, then every list but the destruction ones is emptied.</summary>
+    /// <summary>Deactivation hook: status Disable, the deactivation callbacks, then every list but the destruction ones is
+    /// emptied.</summary>
     protected override void OnDisable()
     {
         dialogStatus = DialogStatus.Disable;

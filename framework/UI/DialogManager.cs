@@ -6,7 +6,8 @@ using Engine.Scene;
 
 namespace Corvan.UI;
 
-/// <summary>Registry of dialogs: loads templates from "Dialog/" by name, opens them into a layer of the root, closes, destroys and queries them.</summary>
+/// <summary>Registry of dialogs: loads templates from "Dialog/" by name, opens them into a layer of the root, closes, destroys and queries
+/// them.</summary>
 /// <remarks>
 /// A dialog's name is its template's resource name under "Dialog/", or a type's short name in the type forms. The shown
 /// set keeps dialogs in the order they were first shown; deactivated dialogs stay in it, destroyed ones leave it. The
@@ -93,7 +94,8 @@ public static class DialogManager
     /// <summary>The shown dialog named after the type parameter as that type, or none.</summary>
     public static T? GetDialog<T>() where T : Dialog => GetDialog(typeof(T).Name) as T;
 
-    /// <summary>Shows the dialog of a name in a layer: moves a shown one to the top of the layer (re-activating it), else creates it from its template.</summary>
+    /// <summary>Shows the dialog of a name in a layer: moves a shown one to the top of the layer (re-activating it), else creates it from
+    /// its template.</summary>
     /// <returns>The dialog, or none when its template is missing.</returns>
     public static Dialog? Open(string name, int layer = 0)
     {
@@ -162,7 +164,8 @@ public static class DialogManager
         for (int i = names.Length - 1; i >= 0; i--) Close(names[i]);
     }
 
-    /// <summary>Requests destruction of every shown dialog, the most recently added first, and empties the shown set; no close callbacks run.</summary>
+    /// <summary>Requests destruction of every shown dialog, the most recently added first, and empties the shown set; no close callbacks
+    /// run.</summary>
     public static void DestroyAll()
     {
         var shown = Shown;
@@ -237,7 +240,8 @@ public static class DialogManager
     }
 
     /// <summary>Whether the dialog named after the type parameter is on top.</summary>
-    public static bool IsDialogOnTop<T>(ISet<string>? ignoreDialogs = null) where T : Dialog => IsDialogOnTop(typeof(T).Name, ignoreDialogs);
+    public static bool IsDialogOnTop<T>(ISet<string>? ignoreDialogs = null) where T : Dialog
+        => IsDialogOnTop(typeof(T).Name, ignoreDialogs);
 
     /// <summary>A listing of the loaded templates, one "dialog name:" line each; a template that is gone is warned about.</summary>
     public static string ExportCurrntMessage()

@@ -13,7 +13,8 @@ namespace Corvan.UI;
 /// <summary>The one persistent root canvas of the dialogs: a UI camera, a row of layer nodes (index = layer) and a debug node.</summary>
 /// <remarks>
 /// The root is made from the template "Dialog/DialogRoot" when one is registered, else from a built-in layout: a canvas
-/// drawn above every screen, a disabled UI camera at the origin, five layer nodes and a debug node. All state is static and belongs to the running world: a new world starts without a root.
+/// drawn above every screen, a disabled UI camera at the origin, five layer nodes and a debug node. All state is static and belongs to the
+/// running world: a new world starts without a root.
 /// </remarks>
 public sealed class DialogRoot : Component
 {
@@ -122,7 +123,8 @@ public sealed class DialogRoot : Component
         SceneObjectExtension.GetOrAddComponent<CanvasReferenceSize>(root.Node).referenceResolution = new Vector2(width, height);
     }
 
-    /// <summary>Sets the sorting layer name of every active canvas under the root, the root's own included, creating the root if needed.</summary>
+    /// <summary>Sets the sorting layer name of every active canvas under the root, the root's own included, creating the root if
+    /// needed.</summary>
     public static void SetCanvasSortLayer(string layerName)
     {
         Init();

@@ -21,7 +21,8 @@ public static class DisplayInfo
     /// <summary>Screen height in pixels.</summary>
     public static int Height => height;
 
-    /// <summary>The current orientation: the one set (which may be unknown), else portrait when the screen is at least as tall as wide, else landscape left.</summary>
+    /// <summary>The current orientation: the one set (which may be unknown), else portrait when the screen is at least as tall as wide,
+    /// else landscape left.</summary>
     public static DisplayOrientation Orientation
     {
         get => orientation ?? ImpliedOrientation;

@@ -4,7 +4,8 @@ using Engine.Scene;
 namespace Corvan.UI;
 
 /// <summary>Shared part of the fit components: the weight, the auto switch, the fit type and the one-time correction at creation.</summary>
-/// <remarks>With <see cref="auto"/> a portrait screen fits the element inside the canvas, a landscape one lets it cover the canvas.</remarks>
+/// <remarks>With <see cref="auto"/> a portrait screen fits the element inside the canvas, a landscape one lets it cover the
+/// canvas.</remarks>
 public abstract class ScreenFitBase : Component
 {
     /// <summary>Weight between the width factor (0) and the height factor (1); values outside 0..1 count as the nearer end.</summary>

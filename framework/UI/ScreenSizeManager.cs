@@ -5,7 +5,8 @@ using Corvan.Ext;
 
 namespace Corvan.UI;
 
-/// <summary>Compares the screen with the ideal layout once and keeps the canvas scale's results: ideal and canvas sizes, ratios and the stretch type.</summary>
+/// <summary>Compares the screen with the ideal layout once and keeps the canvas scale's results: ideal and canvas sizes, ratios and the
+/// stretch type.</summary>
 /// <remarks>
 /// Every query first runs <see cref="Init()"/>, so the screen size and orientation at the first query hold for the run.
 /// An orientation the device does not report (lying flat) counts as the one the screen's size implies.

@@ -9,7 +9,8 @@ public static class EventSystemExtension
 {
     private static readonly List<UIGraphic> hits = new();
 
-    /// <summary>True when a UI element receiving input lies under the design position (z ignored), or with an object given, when that object is one of them.</summary>
+    /// <summary>True when a UI element receiving input lies under the design position (z ignored), or with an object given, when that
+    /// object is one of them.</summary>
     public static bool IsPointerOverUIObject(this PointerDispatcher eventSystem, Vector3 inputPosition, Node? uiObject = null)
     {
         ArgumentNullException.ThrowIfNull(eventSystem);
@@ -21,7 +22,8 @@ public static class EventSystemExtension
         return found;
     }
 
-    /// <summary>True while the touch is held over a UI element; false whenever no touch is held, even with the pointer resting over UI.</summary>
+    /// <summary>True while the touch is held over a UI element; false whenever no touch is held, even with the pointer resting over
+    /// UI.</summary>
     public static bool IsPointerOverUIObject()
     {
         if (!World.Current.Input.TouchHeld) return false;

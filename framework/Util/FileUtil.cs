@@ -19,7 +19,8 @@ public static class FileUtil
         return dot > 0 ? name[..dot] : name;
     }
 
-    /// <summary>The part after the file name's last "."; empty for an empty path or a name without a dot after its first character.</summary>
+    /// <summary>The part after the file name's last "."; empty for an empty path or a name without a dot after its first
+    /// character.</summary>
     public static string GetSuffix(string path)
     {
         if (string.IsNullOrEmpty(path)) return "";

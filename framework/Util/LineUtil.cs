@@ -9,7 +9,8 @@ public static class LineUtil
     private const float samePointSquared = 1e-10f;
 
     /// <summary>A Catmull–Rom path through the points with smooth × count points, from the first input point to the last.</summary>
-    /// <remarks>Two points or fewer come back as the same array; a path whose first and last points meet is closed; a smooth factor below 1 counts as 1.</remarks>
+    /// <remarks>Two points or fewer come back as the same array; a path whose first and last points meet is closed; a smooth factor below 1
+    /// counts as 1.</remarks>
     public static Vector3[] GetSmoothPoints(Vector3[] points, int smooth)
     {
         ArgumentNullException.ThrowIfNull(points);
@@ -31,8 +32,10 @@ public static class LineUtil
         return result;
     }
 
-    /// <summary>The quadratic Bézier arc from the start through the control point's pull to the end, as segmentNum points at t = i / segmentNum, i = 1..segmentNum.</summary>
-    /// <remarks>The start point itself is not in the list; the last point is the end point. No segments (or fewer) give an empty array.</remarks>
+    /// <summary>The quadratic Bézier arc from the start through the control point's pull to the end, as segmentNum points at t = i /
+    /// segmentNum, i = 1..segmentNum.</summary>
+    /// <remarks>The start point itself is not in the list; the last point is the end point. No segments (or fewer) give an empty
+    /// array.</remarks>
     public static Vector3[] GetBeizerList(Vector3 startPoint, Vector3 controlPoint, Vector3 endPoint, int segmentNum)
     {
         if (segmentNum <= 0) return Array.Empty<Vector3>();

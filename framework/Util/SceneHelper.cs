@@ -7,8 +7,10 @@ using Engine.Timing;
 
 namespace Corvan.Util;
 
-/// <summary>Loads a named scene over frames, with an optional routine holding it back before it replaces the open scenes; one load at a time.</summary>
-/// <remarks>A scene is a builder registered under its name; loading it destroys every root that does not survive scene loads, then runs the builder.</remarks>
+/// <summary>Loads a named scene over frames, with an optional routine holding it back before it replaces the open scenes; one load at a
+/// time.</summary>
+/// <remarks>A scene is a builder registered under its name; loading it destroys every root that does not survive scene loads, then runs the
+/// builder.</remarks>
 public static class SceneHelper
 {
     private const string TAG = "SceneHelper";
@@ -33,8 +35,10 @@ public static class SceneHelper
         scenes[sceneName] = build;
     }
 
-    /// <summary>Starts loading a scene; with a delay routine the new scene replaces the open ones only once the routine has ended.</summary>
-    /// <returns>The load operation; none while another load runs (its callback is not called) or when no scene has the name (logged).</returns>
+    /// <summary>Starts loading a scene; with a delay routine the new scene replaces the open ones only once the routine has
+    /// ended.</summary>
+    /// <returns>The load operation; none while another load runs (its callback is not called) or when no scene has the name
+    /// (logged).</returns>
     public static SceneLoadOperation? LoadScene(string sceneName, IEnumerator? delay = null, Action? onFinish = null)
     {
         if (isLoading) return null;

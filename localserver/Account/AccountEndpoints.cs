@@ -5,12 +5,12 @@ using LocalServer.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
-using Microsoft.Extensions.Logging;
 
 namespace LocalServer.Account;
 
 /// <summary>E-mail accounts: binding an e-mail to a guest, password change and reset by mailed code, verification and deletion.</summary>
-/// <remarks>Passwords arrive as the client's digest (40 hexadecimal digits) and are stored only salted and stretched again. A code request answers the same whether or not the address has an account.</remarks>
+/// <remarks>Passwords arrive as the client's digest (40 hexadecimal digits) and are stored only salted and stretched again. A code request
+/// answers the same whether or not the address has an account.</remarks>
 internal static partial class AccountEndpoints
 {
     /// <summary>Maps the account paths onto the game API group.</summary>
@@ -40,12 +40,14 @@ internal static partial class AccountEndpoints
         var player = call.RequiredPlayer;
         string email = PlayerStore.NormalEmail(call.Arg("email"));
         string digest = call.Arg("password");
-        if (!EmailPattern().IsMatch(email) || !DigestPattern().IsMatch(digest)) return Refuse(services, ApiCodes.BadArguments, "Please enter a valid e-mail and password.");
+        if (!EmailPattern().IsMatch(email) || !DigestPattern().IsMatch(digest)) return Refuse(services, ApiCodes.BadArguments,
+            "Please enter a valid e-mail and password.");
         if (player.Email is not null) return Refuse(services, ApiCodes.NotAllowed, "This account already has an e-mail.");
         var owner = services.Players.FindByEmail(email);
         if (owner is not null)
         {
-            if (!services.Players.CheckPassword(owner.Id, digest)) return Refuse(services, ApiCodes.WrongLogin, "The e-mail or password is wrong.");
+            if (!services.Players.CheckPassword(owner.Id, digest)) return Refuse(services, ApiCodes.WrongLogin,
+                "The e-mail or password is wrong.");
             return Reply(services, new JsonObject { ["bind"] = 0, ["authorization"] = services.Players.IssueToken(owner.Id) });
         }
         services.Players.SetEmailAccount(player.Id, email, digest);
@@ -66,9 +68,11 @@ internal static partial class AccountEndpoints
         var call = ApiCall.Of(context);
         string email = PlayerStore.NormalEmail(call.Arg("email"));
         string digest = call.Arg("new_password");
-        if (!DigestPattern().IsMatch(digest) || digest != call.Arg("repeat_new_password")) return Refuse(services, ApiCodes.BadArguments, "The new password is not valid.");
+        if (!DigestPattern().IsMatch(digest) || digest != call.Arg("repeat_new_password")) return Refuse(services, ApiCodes.BadArguments,
+            "The new password is not valid.");
         var player = services.Players.FindByEmail(email);
-        if (player is null || !Codes(services).Use(email, MailCodes.Password, call.Arg("code"))) return Refuse(services, ApiCodes.BadCode, "The code is wrong or has expired.");
+        if (player is null || !Codes(services).Use(email, MailCodes.Password, call.Arg("code"))) return Refuse(services, ApiCodes.BadCode,
+            "The code is wrong or has expired.");
         services.Players.SetEmailAccount(player.Id, email, digest);
         return Reply(services, new JsonObject());
     }
@@ -108,7 +112,8 @@ internal static partial class AccountEndpoints
     private static IResult DeleteGuest(HttpContext context, StandInServices services)
     {
         var player = ApiCall.Of(context).RequiredPlayer;
-        if (player.Email is not null) return Refuse(services, ApiCodes.NotAllowed, "Confirm the deletion with the code sent to your e-mail.");
+        if (player.Email is not null) return Refuse(services, ApiCodes.NotAllowed,
+            "Confirm the deletion with the code sent to your e-mail.");
         services.Players.Delete(player.Id);
         services.Avatars.Remove(player.Id);
         return Reply(services, new JsonObject());
@@ -121,5 +126,6 @@ internal static partial class AccountEndpoints
 
     private static IResult Reply(StandInServices services, JsonObject data) => ApiResult.Ok(data).ToResult(services.Options.Clock);
 
-    private static IResult Refuse(StandInServices services, int code, string error) => ApiResult.Refuse(code, error).ToResult(services.Options.Clock);
+    private static IResult Refuse(StandInServices services, int code, string error)
+        => ApiResult.Refuse(code, error).ToResult(services.Options.Clock);
 }

@@ -3,8 +3,10 @@ using System.Globalization;
 
 namespace LocalServer.Account;
 
-/// <summary>Uploaded avatar pictures as files in the stand-in's data folder ("avatars" beside the database, or a folder of its own for an in-memory stand-in), one per player and version.</summary>
-/// <remarks>Only PNG and JPEG pictures of at most <see cref="MaxBytes"/> bytes whose structure reads as such are kept; file names are made from numbers only.</remarks>
+/// <summary>Uploaded avatar pictures as files in the stand-in's data folder ("avatars" beside the database, or a folder of its own for an
+/// in-memory stand-in), one per player and version.</summary>
+/// <remarks>Only PNG and JPEG pictures of at most <see cref="MaxBytes"/> bytes whose structure reads as such are kept; file names are made
+/// from numbers only.</remarks>
 public sealed class AvatarFiles : IDisposable
 {
     /// <summary>Largest picture accepted, bytes.</summary>
@@ -72,7 +74,8 @@ public sealed class AvatarFiles : IDisposable
         if (owned && Directory.Exists(root)) Directory.Delete(root, recursive: true);
     }
 
-    private string PathOf(long player, int version) => Path.Combine(Folder, Prefix(player) + version.ToString(CultureInfo.InvariantCulture) + ".img");
+    private string PathOf(long player, int version)
+        => Path.Combine(Folder, Prefix(player) + version.ToString(CultureInfo.InvariantCulture) + ".img");
 
     private static string Prefix(long player) => player.ToString(CultureInfo.InvariantCulture) + "_";
 

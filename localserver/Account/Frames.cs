@@ -5,7 +5,8 @@ using LocalServer.Storage;
 
 namespace LocalServer.Account;
 
-/// <summary>Avatar frames: a catalogue of frames bought with dollars, coins or tickets, each valid for three days from its purchase, and the frame worn.</summary>
+/// <summary>Avatar frames: a catalogue of frames bought with dollars, coins or tickets, each valid for three days from its purchase, and
+/// the frame worn.</summary>
 internal sealed class Frames(StandInServices services)
 {
     /// <summary>Days a bought frame stays valid.</summary>
@@ -34,7 +35,8 @@ internal sealed class Frames(StandInServices services)
 
     private long Now => services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>The player's frames as the login data and the frame list carry them: every frame with its unlock state, and the one worn.</summary>
+    /// <summary>The player's frames as the login data and the frame list carry them: every frame with its unlock state, and the one
+    /// worn.</summary>
     public JsonObject Json(Player player)
     {
         var owned = Owned(player.Id);
@@ -63,7 +65,8 @@ internal sealed class Frames(StandInServices services)
     {
         var offer = Catalogue.FirstOrDefault(o => o.PictureIndex == pictureIndex);
         if (offer.PictureIndex == 0) return ApiResult.Refuse(ApiCodes.NotFound, "This frame is not on offer.");
-        if (Owned(player.Id).TryGetValue(pictureIndex, out long expires) && expires > Now) return ApiResult.Refuse(ApiCodes.NotAllowed, "You already own this frame.");
+        if (Owned(player.Id).TryGetValue(pictureIndex, out long expires) && expires > Now) return ApiResult.Refuse(ApiCodes.NotAllowed,
+            "You already own this frame.");
         using var connection = services.Database.Open();
         using var transaction = connection.BeginTransaction();
         var (column, shortOf) = offer.Type switch
@@ -72,7 +75,8 @@ internal sealed class Frames(StandInServices services)
             Currency.Tickets => ("tickets", "You do not have enough tickets."),
             _ => ("chips", "You do not have enough coins."),
         };
-        if (!Wallet.TrySpend(connection, transaction, player.Id, column, offer.Amount, new MoneyMove(MoneyMethod.FrameBuy, Now, "Avatar frame"))) return ApiResult.Refuse(ApiCodes.NotEnough, shortOf);
+        if (!Wallet.TrySpend(connection, transaction, player.Id, column, offer.Amount,
+            new MoneyMove(MoneyMethod.FrameBuy, Now, "Avatar frame"))) return ApiResult.Refuse(ApiCodes.NotEnough, shortOf);
         using (var command = connection.CreateCommand())
         {
             command.Transaction = transaction;

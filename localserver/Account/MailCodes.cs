@@ -4,7 +4,8 @@ using LocalServer.Storage;
 
 namespace LocalServer.Account;
 
-/// <summary>One-time e-mail codes of four capital letters: stored only as their SHA-256, valid for 15 minutes and 5 tries, used once.</summary>
+/// <summary>One-time e-mail codes of four capital letters: stored only as their SHA-256, valid for 15 minutes and 5 tries, used
+/// once.</summary>
 internal sealed class MailCodes(StandInDatabase database, TimeProvider clock)
 {
     /// <summary>Purpose of a password-change code.</summary>

@@ -2,7 +2,8 @@ using System.Collections.Concurrent;
 
 namespace LocalServer.Account;
 
-/// <summary>The account codes the stand-in mails through its outbox, the last one per address and purpose kept here for a person or a test to read.</summary>
+/// <summary>The account codes the stand-in mails through its outbox, the last one per address and purpose kept here for a person or a test
+/// to read.</summary>
 public sealed class MailOutbox(Money.MailOutbox outbox)
 {
     private readonly ConcurrentDictionary<(string Email, string Purpose), string> codes = new();

@@ -8,7 +8,8 @@ using Microsoft.AspNetCore.Routing;
 
 namespace LocalServer.Account;
 
-/// <summary>The profile: name, avatar and uploaded picture, reports of players and avatar frames; the uploaded pictures are served back outside the game API.</summary>
+/// <summary>The profile: name, avatar and uploaded picture, reports of players and avatar frames; the uploaded pictures are served back
+/// outside the game API.</summary>
 internal static class ProfileEndpoints
 {
     /// <summary>Path of the uploaded pictures: "/media/avatar/{player}/{version}".</summary>
@@ -54,7 +55,8 @@ internal static class ProfileEndpoints
             return picture is not null ? Results.Bytes(picture, AvatarFiles.ContentType(picture)) : Results.NotFound();
         });
 
-    // An empty name keeps the name, index -1 keeps the avatar, a Base64 picture (PNG or JPEG) becomes the avatar; "file" answers its address.
+    // An empty name keeps the name, index -1 keeps the avatar, a Base64 picture (PNG or JPEG) becomes the avatar; "file" answers its
+    // address.
     private static IResult SetInfo(HttpContext context, StandInServices services)
     {
         var call = ApiCall.Of(context);
@@ -74,14 +76,16 @@ internal static class ProfileEndpoints
         }
         // The free change is taken first; a change with the ticket flag after it costs the ticket price.
         bool paid = call.Int("tickets", 0) == 1 && services.Ledger.Counter(player.Id, ProfileChangesCounter) > 0;
-        if (paid && !PayWithTickets(services, player.Id)) return ApiResult.Refuse(ApiCodes.NotEnough, "You do not have enough tickets.").ToResult(clock);
+        if (paid && !PayWithTickets(services, player.Id)) return ApiResult.Refuse(ApiCodes.NotEnough,
+            "You do not have enough tickets.").ToResult(clock);
         services.Ledger.Run(player.Id, w => w.AddCounter(ProfileChangesCounter, 1));
 
         string url = "";
         if (picture is not null)
         {
             int version = SavePicture(services, player.Id, picture);
-            url = $"{context.Request.Scheme}://{context.Request.Host}{AvatarPath}/{player.Id.ToString(CultureInfo.InvariantCulture)}/{version.ToString(CultureInfo.InvariantCulture)}";
+            url = $"{context.Request.Scheme}://{context.Request.Host}{AvatarPath}/" +
+                $"{player.Id.ToString(CultureInfo.InvariantCulture)}/{version.ToString(CultureInfo.InvariantCulture)}";
             services.Players.SetProfile(player.Id, name.Length > 0 ? name : null, 0, url);
         }
         else
@@ -112,7 +116,8 @@ internal static class ProfileEndpoints
     {
         using var connection = services.Database.Open();
         using var transaction = connection.BeginTransaction();
-        if (!Wallet.TrySpend(connection, transaction, playerId, "tickets", TicketPrice, new MoneyMove(MoneyMethod.ProfileChange, services.Options.Clock.GetUtcNow().ToUnixTimeSeconds(), "Profile change"))) return false;
+        if (!Wallet.TrySpend(connection, transaction, playerId, "tickets", TicketPrice, new MoneyMove(MoneyMethod.ProfileChange,
+            services.Options.Clock.GetUtcNow().ToUnixTimeSeconds(), "Profile change"))) return false;
         transaction.Commit();
         return true;
     }

@@ -1,6 +1,7 @@
 namespace LocalServer.Activities;
 
-/// <summary>The activities fixture: rewards, wheels, milestones, pools, quests, tower, room activities, tournament and lucky ball.</summary>
+/// <summary>The activities fixture: rewards, wheels, milestones, pools, quests, tower, room activities, tournament and lucky
+/// ball.</summary>
 public sealed class ActivityConfig
 {
     /// <summary>Seed of the stand-in's draws (wheel prizes, bingo cards and balls), so that a run repeats.</summary>
@@ -212,7 +213,8 @@ public sealed class QuestTaskConfig
     /// <summary>The room it is played in.</summary>
     public int TaskRoomId { get; init; }
 
-    /// <summary>The reward's kind: <see cref="CashReward"/> (bonus cash, cents), <see cref="CoinReward"/> or <see cref="TicketReward"/>; any other pays bonus cash.</summary>
+    /// <summary>The reward's kind: <see cref="CashReward"/> (bonus cash, cents), <see cref="CoinReward"/> or <see cref="TicketReward"/>;
+    /// any other pays bonus cash.</summary>
     public int TaskType { get; init; }
 
     /// <summary>A reward in bonus cash, cents.</summary>

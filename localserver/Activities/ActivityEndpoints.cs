@@ -9,7 +9,8 @@ using Microsoft.AspNetCore.Routing;
 
 namespace LocalServer.Activities;
 
-/// <summary>The activity list and the activities' claims: level milestones, the bingo pool, the endless quest and room activities.</summary>
+/// <summary>The activity list and the activities' claims: level milestones, the bingo pool, the endless quest and room
+/// activities.</summary>
 internal static class ActivityEndpoints
 {
     /// <summary>Maps the activity paths onto the game API group.</summary>
@@ -42,18 +43,22 @@ internal static class ActivityEndpoints
             return Reply.Refuse(ApiCodes.BadArguments, "Which milestone?", services);
         }
         var milestone = level.Milestones.Find(m => m.Level == needed);
-        if (activityId != level.ActivityId || milestone is null) return Reply.Refuse(RewardCodes.NothingToClaim, "This milestone is not running.", services);
-        if (ActivityRecords.PlayerLevel < milestone.Level) return Reply.Refuse(RewardCodes.NothingToClaim, "Reach the level first.", services);
+        if (activityId != level.ActivityId || milestone is null) return Reply.Refuse(RewardCodes.NothingToClaim,
+            "This milestone is not running.", services);
+        if (ActivityRecords.PlayerLevel < milestone.Level) return Reply.Refuse(RewardCodes.NothingToClaim,
+            "Reach the level first.", services);
         long id = call.RequiredPlayer.Id;
         JsonObject? activity = services.Ledger.Run(id, w =>
         {
             if (!w.TryClaim(StateNames.Milestone(level.ActivityId, ActivityWindow.At(w.Now, level.Days), milestone.Level))) return null;
             // Kind 1 is cash in cents (bonus cash); any other is coins.
-            var change = milestone.RewardType == 1 ? new BalanceChange(Bonus: milestone.Reward) : new BalanceChange(Chips: milestone.Reward);
+            var change = milestone.RewardType == 1 ? new BalanceChange(Bonus: milestone.Reward)
+                : new BalanceChange(Chips: milestone.Reward);
             w.TryApply(change, MoneyMethod.LevelActivity);
             return ActivityRecords.LevelActivity(w, level);
         });
-        return activity is null ? Reply.Refuse(RewardCodes.AlreadyClaimed, "This milestone has been claimed.", services) : Reply.Ok(activity, services);
+        return activity is null ? Reply.Refuse(RewardCodes.AlreadyClaimed, "This milestone has been claimed.", services)
+            : Reply.Ok(activity, services);
     }
 
     // The player's share of the previous pool, once.
@@ -87,7 +92,8 @@ internal static class ActivityEndpoints
         return Reply.Ok(services.Ledger.Run(id, w =>
         {
             var window = ActivityWindow.At(w.Now, quest.Days);
-            foreach (string part in new[] { "difficulty", "reward_index", "current_finish", "progress", "add_progress" }) w.SetCounter(StateNames.Quest(window, part), 0);
+            foreach (string part in new[] { "difficulty", "reward_index", "current_finish", "progress",
+                "add_progress" }) w.SetCounter(StateNames.Quest(window, part), 0);
             return ActivityRecords.Quest(w, quest);
         }), services);
     }
@@ -107,7 +113,8 @@ internal static class ActivityEndpoints
             w.SetCounter(name, difficulty);
             return ActivityRecords.Quest(w, quest);
         });
-        return chosen is null ? Reply.Refuse(RewardCodes.AlreadyClaimed, "A difficulty has been chosen already.", services) : Reply.Ok(chosen, services);
+        return chosen is null ? Reply.Refuse(RewardCodes.AlreadyClaimed, "A difficulty has been chosen already.", services)
+            : Reply.Ok(chosen, services);
     }
 
     // The rewards of the finished tasks not yet rewarded, each in its kind (coins, tickets, else bonus cash); the next
@@ -159,5 +166,6 @@ internal static class ActivityEndpoints
     }
 
     /// <summary>An integer argument in decimal.</summary>
-    internal static bool TryInt(string text, out int value) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    internal static bool TryInt(string text, out int value)
+        => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

@@ -2,11 +2,13 @@ using LocalServer.Storage;
 
 namespace LocalServer.Activities;
 
-/// <summary>What a player's games add to the activities: quest progress, tower games, room activity games, tournament progress, bingo balls and piggy-bank savings.</summary>
+/// <summary>What a player's games add to the activities: quest progress, tower games, room activity games, tournament progress, bingo balls
+/// and piggy-bank savings.</summary>
 /// <remarks>The game endpoints call these as games end; tests call them to stand for played games.</remarks>
 public sealed class ActivityProgress(StandInServices services)
 {
-    /// <summary>Adds progress to the quest task in progress, never past its target; a task that reaches it is finished and stays full until claimed, and the next one moves only after that claim.</summary>
+    /// <summary>Adds progress to the quest task in progress, never past its target; a task that reaches it is finished and stays full until
+    /// claimed, and the next one moves only after that claim.</summary>
     /// <returns>The progress added.</returns>
     public int AddQuestProgress(long playerId, int amount) =>
         services.Ledger.Run(playerId, w => AddQuestProgress(w, services.ActivityFixture.Model.EndlessQuest, amount, roomId: null));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using LocalServer.Money;
 using LocalServer.Storage;
 
 namespace LocalServer.Activities;
@@ -17,7 +16,8 @@ internal static class ActivityRecords
     /// <summary>The sign-in status.</summary>
     public static JsonObject SignInfo(LedgerWork w)
     {
-        var (streak, later) = SignCycle(w.Counter(StateNames.SignDate, long.MinValue), w.Counter(StateNames.SignStreak), ActivityWindow.Day(w.Now));
+        var (streak, later) =
+            SignCycle(w.Counter(StateNames.SignDate, long.MinValue), w.Counter(StateNames.SignStreak), ActivityWindow.Day(w.Now));
         return new JsonObject
         {
             ["statistic_id"] = 1,
@@ -30,7 +30,8 @@ internal static class ActivityRecords
     /// <summary>Days of a sign-in cycle.</summary>
     public const int SignCycleDays = 7;
 
-    /// <summary>The days signed in the current cycle and whether it is a later cycle, from the last sign-in day and the run of consecutive days it ended: a missed day starts the first cycle again.</summary>
+    /// <summary>The days signed in the current cycle and whether it is a later cycle, from the last sign-in day and the run of consecutive
+    /// days it ended: a missed day starts the first cycle again.</summary>
     public static (long Streak, bool Later) SignCycle(long lastDay, long run, long today)
     {
         if (run <= 0 || lastDay < today - 1) return (0, false);
@@ -53,7 +54,12 @@ internal static class ActivityRecords
     {
         var window = ActivityWindow.At(w.Now, gem.Days);
         var tiers = new JsonArray();
-        foreach (var tier in gem.Tiers) tiers.Add(new JsonObject { ["type"] = tier.Type, ["cost"] = tier.Cost, ["reward"] = Ints(tier.Reward) });
+        foreach (var tier in gem.Tiers) tiers.Add(new JsonObject
+        {
+            ["type"] = tier.Type,
+            ["cost"] = tier.Cost,
+            ["reward"] = Ints(tier.Reward)
+        });
         return Base(gem.Id, window, w.Now).With(new JsonObject
         {
             ["reward_list"] = tiers,
@@ -72,7 +78,13 @@ internal static class ActivityRecords
         foreach (var m in level.Milestones)
         {
             bool claimed = w.HasClaim(StateNames.Milestone(level.ActivityId, window, m.Level));
-            infos.Add(new JsonObject { ["level"] = m.Level, ["reward"] = m.Reward, ["reward_type"] = m.RewardType, ["status"] = claimed ? 2 : 0 });
+            infos.Add(new JsonObject
+            {
+                ["level"] = m.Level,
+                ["reward"] = m.Reward,
+                ["reward_type"] = m.RewardType,
+                ["status"] = claimed ? 2 : 0
+            });
         }
         return Base(level.ActivityId, window, w.Now).With(new JsonObject
         {
@@ -119,7 +131,8 @@ internal static class ActivityRecords
         return (numbers, BingoCard.Levels(numbers, BingoBalls.Of(w, window.Start)));
     }
 
-    /// <summary>The player's unclaimed share of a finished pool, cents: the pool over all lines, times the player's complete lines.</summary>
+    /// <summary>The player's unclaimed share of a finished pool, cents: the pool over all lines, times the player's complete
+    /// lines.</summary>
     public static int BingoReward(LedgerWork w, BingoPoolConfig pool, ActivityWindow finished, int seed)
     {
         if (w.HasClaim(StateNames.BingoClaim(finished))) return 0;

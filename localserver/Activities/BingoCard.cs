@@ -2,7 +2,8 @@ using LocalServer.Storage;
 
 namespace LocalServer.Activities;
 
-/// <summary>A player's 5 x 5 bingo card of one pool: numbers drawn from the seed (column c from 15c + 1 to 15c + 15, the centre free), cells marked by the player's balls.</summary>
+/// <summary>A player's 5 x 5 bingo card of one pool: numbers drawn from the seed (column c from 15c + 1 to 15c + 15, the centre free),
+/// cells marked by the player's balls.</summary>
 internal static class BingoCard
 {
     /// <summary>Cells of the card.</summary>

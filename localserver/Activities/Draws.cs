@@ -2,7 +2,8 @@ using LocalServer.Storage;
 
 namespace LocalServer.Activities;
 
-/// <summary>The stand-in's draws: seeded by the fixture, the player and a running count per purpose, so that the same run draws the same.</summary>
+/// <summary>The stand-in's draws: seeded by the fixture, the player and a running count per purpose, so that the same run draws the
+/// same.</summary>
 internal static class Draws
 {
     /// <summary>The next draw in [0, count) for a purpose of the player.</summary>

@@ -61,13 +61,20 @@ internal static class SignInEndpoints
         var data = MoneyJson.Claim(services, id, change);
         if (ball is not null)
         {
-            data["bingo_pool_ball"] = new JsonObject { ["record_id"] = ball.RecordId, ["ball_no"] = ball.BallNo, ["ball_level"] = ball.BallLevel, ["is_abandoned"] = 0 };
+            data["bingo_pool_ball"] = new JsonObject
+            {
+                ["record_id"] = ball.RecordId,
+                ["ball_no"] = ball.BallNo,
+                ["ball_level"] = ball.BallLevel,
+                ["is_abandoned"] = 0
+            };
             data["bingo_pool_activity"] = services.Ledger.Run(id, w => ActivityRecords.BingoPool(w, pool, seed));
         }
         return Reply.Ok(data, services);
     }
 
-    // The reward of a cycle's day (its "order"): the first cycle of a run of days, or a later one; kinds 1 and 3 are bonus cash, 2 coins, 4 tickets.
+    // The reward of a cycle's day (its "order"): the first cycle of a run of days, or a later one; kinds 1 and 3 are bonus cash, 2 coins, 4
+    // tickets.
     private static BalanceChange SignReward(JsonObject cycles, bool later, long order)
     {
         if ((later ? cycles["sign_v2"] : cycles["sign_v1"]) is not JsonArray days) return default;
@@ -121,7 +128,9 @@ internal static class SignInEndpoints
                         ("$t", g.PropType), ("$a", g.PropAmount), ("$c", g.Content), ("$s", g.Scene));
                 }
             }
-            using var command = w.Command("SELECT id, prop_type, prop_amount, content, scene FROM gifts WHERE player_id = $p AND received_at IS NULL ORDER BY id");
+            using var command =
+                w.Command(
+                "SELECT id, prop_type, prop_amount, content, scene FROM gifts WHERE player_id = $p AND received_at IS NULL ORDER BY id");
             using var reader = command.ExecuteReader();
             var array = new JsonArray();
             while (reader.Read())
@@ -147,7 +156,9 @@ internal static class SignInEndpoints
         long id = call.RequiredPlayer.Id;
         bool received = services.Ledger.Run(id, w =>
         {
-            using var command = w.Command("SELECT prop_type, prop_amount FROM gifts WHERE player_id = $p AND id = $g AND received_at IS NULL", ("$g", giftId));
+            using var command =
+                w.Command("SELECT prop_type, prop_amount FROM gifts WHERE player_id = $p AND id = $g AND received_at IS NULL",
+                ("$g", giftId));
             using var reader = command.ExecuteReader();
             if (!reader.Read()) return false;
             var change = BalanceChange.OfKind(reader.GetInt32(0), reader.GetInt32(1));

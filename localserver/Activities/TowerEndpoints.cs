@@ -30,7 +30,8 @@ internal static class TowerEndpoints
     {
         var call = ApiCall.Of(context);
         var tower = services.ActivityFixture.Model.CashTower;
-        if (!ActivityEndpoints.TryInt(call.Arg("id"), out int stepId) || !long.TryParse(call.Arg("date"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long date))
+        if (!ActivityEndpoints.TryInt(call.Arg("id"), out int stepId)
+            || !long.TryParse(call.Arg("date"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long date))
         {
             return Reply.Refuse(ApiCodes.BadArguments, "Which step?", services);
         }
@@ -46,7 +47,8 @@ internal static class TowerEndpoints
             w.TryApply(step.Type == 2 ? new BalanceChange(Bonus: step.Value) : new BalanceChange(Chips: step.Value), MoneyMethod.CashTower);
             return ActivityRecords.Tower(w, tower);
         });
-        return model is null ? Reply.Refuse(RewardCodes.NothingToClaim, "This step cannot be claimed.", services) : Reply.Ok(model, services);
+        return model is null ? Reply.Refuse(RewardCodes.NothingToClaim, "This step cannot be claimed.", services)
+            : Reply.Ok(model, services);
     }
 
     // Once a day, when the tower offers it, the VIP column opens for the rest of the day.
@@ -60,6 +62,7 @@ internal static class TowerEndpoints
             w.SetCounter(StateNames.TowerVipUntil(day), ActivityWindow.At(w.Now, 1).End + 1);
             return ActivityRecords.Tower(w, tower);
         });
-        return model is null ? Reply.Refuse(RewardCodes.AlreadyClaimed, "The free VIP has been used today.", services) : Reply.Ok(model, services);
+        return model is null ? Reply.Refuse(RewardCodes.AlreadyClaimed, "The free VIP has been used today.", services)
+            : Reply.Ok(model, services);
     }
 }

@@ -10,7 +10,8 @@ using Microsoft.AspNetCore.Routing;
 
 namespace LocalServer.Activities;
 
-/// <summary>The wheels and the lucky ball: the daily lucky wheel, the gem exchange wheel, the lucky-deposit wheel and the lucky ball of a game.</summary>
+/// <summary>The wheels and the lucky ball: the daily lucky wheel, the gem exchange wheel, the lucky-deposit wheel and the lucky ball of a
+/// game.</summary>
 internal static class WheelEndpoints
 {
     /// <summary>Maps the wheel paths onto the game API group.</summary>
@@ -47,12 +48,14 @@ internal static class WheelEndpoints
             return w.TryApply(change, MoneyMethod.LuckyWheel);
         });
         if (won is null) return Reply.Refuse(RewardCodes.NothingToClaim, "No spin left today.", services);
-        var experience = won.Type == 5 ? new Games.GameBook(services).GrantExperience(id, won.Amount) : default((JsonObject, JsonArray, BalanceDiff)?);
+        var experience = won.Type == 5 ? new Games.GameBook(services).GrantExperience(id, won.Amount)
+            : default((JsonObject, JsonArray, BalanceDiff)?);
         var data = MoneyJson.Claim(services, id, change);
         if (experience is var (level, ups, upRewards))
         {
             // The levels reached pay coins, which the diff carries.
-            data["balance_diff"] = MoneyJson.Diff(change + new BalanceChange(upRewards.Money, upRewards.BonusMoney, upRewards.Chips, upRewards.Tickets));
+            data["balance_diff"] =
+                MoneyJson.Diff(change + new BalanceChange(upRewards.Money, upRewards.BonusMoney, upRewards.Chips, upRewards.Tickets));
             data["level"] = level;
             data["level_up_list"] = ups;
         }
@@ -73,7 +76,8 @@ internal static class WheelEndpoints
             return Reply.Refuse(ApiCodes.BadArguments, "Which wheel?", services);
         }
         var tier = gem.Tiers.Find(t => t.Type == type);
-        if (activityId != gem.Id || tier is null || tier.Reward.Count == 0) return Reply.Refuse(RewardCodes.NothingToClaim, "This wheel is not running.", services);
+        if (activityId != gem.Id || tier is null || tier.Reward.Count == 0) return Reply.Refuse(RewardCodes.NothingToClaim,
+            "This wheel is not running.", services);
         long id = call.RequiredPlayer.Id;
         int key = -1;
         long gemsLeft = 0;
@@ -102,7 +106,8 @@ internal static class WheelEndpoints
             return Reply.Refuse(ApiCodes.BadArguments, "Which deposit?", services);
         }
         var pack = offers.Pack(chargeId);
-        if (pack is not { Group: "turntable" } || slots.Count == 0) return Reply.Refuse(RewardCodes.UnknownOffer, "This offer has no wheel.", services);
+        if (pack is not { Group: "turntable" } || slots.Count == 0) return Reply.Refuse(RewardCodes.UnknownOffer,
+            "This offer has no wheel.", services);
         long id = call.RequiredPlayer.Id;
         int key = -1;
         services.Ledger.Run(id, w =>
@@ -124,7 +129,8 @@ internal static class WheelEndpoints
     }
 
     private static IResult LuckyBallConfig(StandInServices services) =>
-        Reply.Ok(ActivityRecords.LuckyBall(services.Options.Clock.GetUtcNow().ToUnixTimeSeconds(), services.ActivityFixture.Model.LuckyBall), services);
+        Reply.Ok(ActivityRecords.LuckyBall(services.Options.Clock.GetUtcNow().ToUnixTimeSeconds(),
+            services.ActivityFixture.Model.LuckyBall), services);
 
     // One claim per ended game of the player, shown by the key of its result: the game's balls that are lucky numbers pick the reward
     // (types 1 cash, 2 bonus, 3 coins, 4 tickets).
@@ -132,7 +138,8 @@ internal static class WheelEndpoints
     {
         var call = ApiCall.Of(context);
         var ball = services.ActivityFixture.Model.LuckyBall;
-        if (!long.TryParse(call.Arg("game_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long gameId) || call.Arg("game_auth").Length == 0
+        if (!long.TryParse(call.Arg("game_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long gameId)
+            || call.Arg("game_auth").Length == 0
             || ParseBalls(call.Arg("game_balls")) is not { } played)
         {
             return Reply.Refuse(ApiCodes.BadArguments, "The game's balls are missing.", services);
@@ -142,7 +149,8 @@ internal static class WheelEndpoints
         if (game is null) return Reply.Refuse(ApiCodes.NotFound, "This game was not found.", services);
         if (game.EndedAt is null) return Reply.Refuse(ApiCodes.NotAllowed, "This game has not ended.", services);
         var options = services.Options;
-        if (!Games.ScoreKey.Matches(call.Arg("game_auth"), game.Id, game.Score, game.Duration, game.PlayerId, options.EndFightSaltA, options.EndFightSaltB))
+        if (!Games.ScoreKey.Matches(call.Arg("game_auth"), game.Id, game.Score, game.Duration, game.PlayerId, options.EndFightSaltA,
+            options.EndFightSaltB))
         {
             return Reply.Refuse(ApiCodes.BadScoreKey, "The game could not be verified.", services);
         }
@@ -161,10 +169,15 @@ internal static class WheelEndpoints
         }
         long id = call.RequiredPlayer.Id;
         bool claimed = services.Ledger.Run(id, w =>
-            w.TryClaim(StateNames.LuckyBallGame(gameId)) && w.TryApply(change, MoneyMethod.LuckyBall, gameId.ToString(CultureInfo.InvariantCulture)));
+            w.TryClaim(StateNames.LuckyBallGame(gameId))
+                && w.TryApply(change, MoneyMethod.LuckyBall, gameId.ToString(CultureInfo.InvariantCulture)));
         if (!claimed) return Reply.Refuse(RewardCodes.AlreadyClaimed, "This game's lucky balls have been claimed.", services);
         long now = services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
-        return Reply.Ok(new JsonObject { ["balance"] = MoneyJson.Balance(services, id), ["config"] = ActivityRecords.LuckyBall(now, ball) }, services);
+        return Reply.Ok(new JsonObject
+        {
+            ["balance"] = MoneyJson.Balance(services, id),
+            ["config"] = ActivityRecords.LuckyBall(now, ball)
+        }, services);
     }
 
     // "3,7,12": numbers 0 to 255; none when a part is not one.

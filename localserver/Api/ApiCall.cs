@@ -25,11 +25,13 @@ public sealed class ApiCall
 
     /// <summary>An argument as a decimal integer, or the fallback when it is missing or not one.</summary>
     public long Long(string key, long fallback = -1) =>
-        long.TryParse(Arg(key), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long value) ? value : fallback;
+        long.TryParse(Arg(key), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture,
+            out long value) ? value : fallback;
 
     /// <summary>An argument as a 32-bit decimal integer, or the fallback when it is missing or not one.</summary>
     public int Int(string key, int fallback = -1) =>
-        int.TryParse(Arg(key), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int value) ? value : fallback;
+        int.TryParse(Arg(key), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture,
+            out int value) ? value : fallback;
 
     /// <summary>The verified call of a request.</summary>
     public static ApiCall Of(HttpContext context) =>

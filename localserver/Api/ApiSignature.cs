@@ -9,7 +9,8 @@ public static class ApiSignature
     /// <summary>Name of the signature argument.</summary>
     public const string SignatureKey = "signature";
 
-    /// <summary>Lower-case hex SHA-1 of [token] + "k=v" pairs in ordinal key order joined by "&amp;" + salt; "signature" is not signed.</summary>
+    /// <summary>Lower-case hex SHA-1 of [token] + "k=v" pairs in ordinal key order joined by "&amp;" + salt; "signature" is not
+    /// signed.</summary>
     public static string Compute(IEnumerable<KeyValuePair<string, string>> args, string salt, string? token)
     {
         var text = new StringBuilder();

@@ -4,7 +4,8 @@ using Microsoft.AspNetCore.Http;
 
 namespace LocalServer.Api;
 
-/// <summary>The game API's reply envelope: "code", "time", "data", "errors" and the side channels "tag", "notification" and "event".</summary>
+/// <summary>The game API's reply envelope: "code", "time", "data", "errors" and the side channels "tag", "notification" and
+/// "event".</summary>
 public static class Envelope
 {
     /// <summary>A success envelope around the data.</summary>

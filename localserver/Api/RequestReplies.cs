@@ -2,7 +2,8 @@ using LocalServer.Storage;
 
 namespace LocalServer.Api;
 
-/// <summary>The replies given to each player's recent request ids, so a request sent again (a resend after a lost reply, or a copy) acts once and gets the same reply.</summary>
+/// <summary>The replies given to each player's recent request ids, so a request sent again (a resend after a lost reply, or a copy) acts
+/// once and gets the same reply.</summary>
 internal sealed class RequestReplies(StandInDatabase database, TimeProvider clock)
 {
     /// <summary>Seconds a reply is kept for its request id.</summary>
@@ -13,8 +14,10 @@ internal sealed class RequestReplies(StandInDatabase database, TimeProvider cloc
 
     private long Now => clock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>Runs a request once per player, id and path: the kept reply when the id was answered within the window, else the action, whose reply text (when it has one) is kept.</summary>
-    public async Task<object?> Once(long playerId, string reqId, string path, Func<Task<object?>> action, Func<string, object?> replay, Func<object?, string?> textOf)
+    /// <summary>Runs a request once per player, id and path: the kept reply when the id was answered within the window, else the action,
+    /// whose reply text (when it has one) is kept.</summary>
+    public async Task<object?> Once(long playerId, string reqId, string path, Func<Task<object?>> action, Func<string, object?> replay,
+        Func<object?, string?> textOf)
     {
         var gate = gates[(int)((uint)HashCode.Combine(playerId, reqId, path) % (uint)gates.Length)];
         await gate.WaitAsync().ConfigureAwait(false);
@@ -35,7 +38,8 @@ internal sealed class RequestReplies(StandInDatabase database, TimeProvider cloc
     {
         using var connection = database.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT reply FROM request_replies WHERE player_id = $p AND req_id = $r AND path = $path AND created_at >= $since";
+        command.CommandText =
+            "SELECT reply FROM request_replies WHERE player_id = $p AND req_id = $r AND path = $path AND created_at >= $since";
         command.Parameters.AddWithValue("$p", playerId);
         command.Parameters.AddWithValue("$r", reqId);
         command.Parameters.AddWithValue("$path", path);

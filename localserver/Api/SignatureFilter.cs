@@ -4,8 +4,10 @@ using Microsoft.Extensions.Logging;
 
 namespace LocalServer.Api;
 
-/// <summary>Checks every game API request before its endpoint runs: a readable form, signed with the salt and the Authorization token, logged in where the path needs it, stamped with a time near the stand-in's clock, and run once per request id.</summary>
-/// <remarks>A refusal is an envelope with a non-zero code and an error text. Log lines name the path only, never the token, the arguments or the signature.</remarks>
+/// <summary>Checks every game API request before its endpoint runs: a readable form, signed with the salt and the Authorization token,
+/// logged in where the path needs it, stamped with a time near the stand-in's clock, and run once per request id.</summary>
+/// <remarks>A refusal is an envelope with a non-zero code and an error text. Log lines name the path only, never the token, the arguments
+/// or the signature.</remarks>
 internal sealed class SignatureFilter(StandInServices services, ILogger<SignatureFilter> logger) : IEndpointFilter
 {
     /// <summary>Prefix of every game API path.</summary>
@@ -18,7 +20,8 @@ internal sealed class SignatureFilter(StandInServices services, ILogger<Signatur
         "/account/server", "/white_list/check_europe_country",
     ];
 
-    /// <summary>Paths (after "/api") whose reply sets the client's clock: their timestamp is the device's own and is not held to the window.</summary>
+    /// <summary>Paths (after "/api") whose reply sets the client's clock: their timestamp is the device's own and is not held to the
+    /// window.</summary>
     public static readonly IReadOnlyList<string> ClockSettingPaths = ["/user/guest", "/user/login", "/user/auto_login"];
 
     /// <summary>Name of the request id argument.</summary>
@@ -48,7 +51,8 @@ internal sealed class SignatureFilter(StandInServices services, ILogger<Signatur
         var player = token.Length > 0 ? services.Players.FindByToken(token) : null;
         if (needsToken && token.Length == 0) return Refuse(path, ApiCodes.TokenRequired, "Please log in first.");
         if (needsToken && player is null) return Refuse(path, ApiCodes.TokenExpired, "Your login has expired. Please log in again.");
-        if (!ClockSettingPaths.Contains(apiPath) && !InWindow(args.GetValueOrDefault("timestamp"), clock, services.Options.TimestampWindowSeconds))
+        if (!ClockSettingPaths.Contains(apiPath)
+            && !InWindow(args.GetValueOrDefault("timestamp"), clock, services.Options.TimestampWindowSeconds))
         {
             return Refuse(path, ApiCodes.BadSignature, "The request's time is not valid.");
         }
@@ -81,10 +85,12 @@ internal sealed class SignatureFilter(StandInServices services, ILogger<Signatur
 
     // Unix seconds in decimal within the window of the clock (any number when the window is 0).
     private static bool InWindow(string? timestamp, TimeProvider clock, long window) =>
-        long.TryParse(timestamp, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long seconds)
+        long.TryParse(timestamp, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture,
+            out long seconds)
         && (window <= 0 || Math.Abs(seconds - clock.GetUtcNow().ToUnixTimeSeconds()) <= window);
 
-    // The form of a POST or the query of a GET; none when a key is repeated, a key or value holds a NUL, or the form breaks the reader's limits.
+    // The form of a POST or the query of a GET; none when a key is repeated, a key or value holds a NUL, or the form breaks the reader's
+    // limits.
     private static async Task<Dictionary<string, string>?> ReadArguments(HttpRequest request)
     {
         IEnumerable<KeyValuePair<string, Microsoft.Extensions.Primitives.StringValues>> source;

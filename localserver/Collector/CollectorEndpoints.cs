@@ -54,5 +54,6 @@ internal static class CollectorEndpoints
     }
 
     private static IResult Refuse(int status, string error) =>
-        Results.Text(new JsonObject { ["code"] = status, ["errors"] = new JsonArray(error) }.ToJsonString(), "application/json", statusCode: status);
+        Results.Text(new JsonObject { ["code"] = status, ["errors"] = new JsonArray(error) }.ToJsonString(), "application/json",
+            statusCode: status);
 }

@@ -55,7 +55,8 @@ public static class CollectorSignature
         foreach (byte b in Encoding.UTF8.GetBytes(value))
         {
             if (b == (byte)' ') text.Append('+');
-            else if (b < 0x20 || b > 0x7E || escaped.Contains((char)b)) text.Append('%').Append(b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+            else if (b < 0x20 || b > 0x7E
+                || escaped.Contains((char)b)) text.Append('%').Append(b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
             else text.Append((char)b);
         }
     }

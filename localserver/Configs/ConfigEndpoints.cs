@@ -38,7 +38,8 @@ internal static class ConfigEndpoints
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            logs.CreateLogger(typeof(ConfigEndpoints)).LogError("configuration fixture {Path} unreadable: {Error}", services.Configs.Path, e.Message);
+            logs.CreateLogger(typeof(ConfigEndpoints)).LogError("configuration fixture {Path} unreadable: {Error}",
+                services.Configs.Path, e.Message);
             return Envelope.ToResult(Envelope.Failure(ApiCodes.ServerFault, "The configuration is not available.", clock));
         }
     }

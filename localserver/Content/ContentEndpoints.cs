@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using LocalServer.Api;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 
 namespace LocalServer.Content;
@@ -15,7 +14,8 @@ internal static class ContentEndpoints
         ["id"] = 1,
         ["version"] = 1,
         ["title"] = "Welcome to Bubble Arena",
-        ["content"] = "Every match is one 90-second round from the same board as your opponent.\\nClear balls fast, finish the board for a bonus, and claim your prize when the result is in.",
+        ["content"] = "Every match is one 90-second round from the same board as your opponent.\\n" +
+            "Clear balls fast, finish the board for a bonus, and claim your prize when the result is in.",
         ["super_url"] = "",
         ["super_content"] = "",
     };

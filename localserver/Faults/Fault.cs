@@ -2,7 +2,8 @@ using System.Text.Json.Nodes;
 
 namespace LocalServer.Faults;
 
-/// <summary>What the next reply of one path becomes: a chosen envelope code, an HTTP status, a delay, no answer, a gzip body, a body that is not JSON, a success with chosen data, or extra top-level envelope members.</summary>
+/// <summary>What the next reply of one path becomes: a chosen envelope code, an HTTP status, a delay, no answer, a gzip body, a body that
+/// is not JSON, a success with chosen data, or extra top-level envelope members.</summary>
 /// <param name="Path">The request path, for example "/api/user/guest".</param>
 /// <param name="Code">Envelope code to answer with instead of running the endpoint.</param>
 /// <param name="Error">Error text of that envelope; a default text when none.</param>

@@ -5,7 +5,8 @@ using Microsoft.AspNetCore.Routing;
 
 namespace LocalServer.Faults;
 
-/// <summary>The test-only fault endpoint: POST queues a fault for a path, DELETE drops them all; mapped only when faults are enabled, answered only to loopback callers.</summary>
+/// <summary>The test-only fault endpoint: POST queues a fault for a path, DELETE drops them all; mapped only when faults are enabled,
+/// answered only to loopback callers.</summary>
 internal static class FaultEndpoints
 {
     /// <summary>Path of the fault endpoint.</summary>

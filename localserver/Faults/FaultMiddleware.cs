@@ -12,7 +12,8 @@ internal static class FaultMiddleware
 {
     private static readonly TimeSpan longestHold = TimeSpan.FromMinutes(2);
 
-    private const string htmlPage = "<!DOCTYPE html><html><head><title>502 Bad Gateway</title></head><body><h1>Bad Gateway</h1></body></html>";
+    private const string htmlPage =
+        "<!DOCTYPE html><html><head><title>502 Bad Gateway</title></head><body><h1>Bad Gateway</h1></body></html>";
 
     /// <summary>Adds the fault step to the pipeline; it does nothing for a path without a waiting fault.</summary>
     internal static void UseFaults(this WebApplication app, StandInServices services)

@@ -4,7 +4,8 @@ using System.Text.Json.Nodes;
 namespace LocalServer.Fixtures;
 
 /// <summary>A JSON object a person can edit, read from its file again whenever the file changes.</summary>
-/// <remarks>A missing file falls back to the copy built into the stand-in; a file that is not a JSON object is reported to the caller.</remarks>
+/// <remarks>A missing file falls back to the copy built into the stand-in; a file that is not a JSON object is reported to the
+/// caller.</remarks>
 public class JsonFixture(string path, string fileName)
 {
     private readonly object gate = new();
@@ -34,7 +35,8 @@ public class JsonFixture(string path, string fileName)
             if (cached is null || stamp != readStamp)
             {
                 string text = stamp == DateTime.MinValue ? BuiltIn() : File.ReadAllText(Path);
-                var read = JsonNode.Parse(text) as JsonObject ?? throw new System.Text.Json.JsonException($"The fixture {fileName} is not a JSON object.");
+                var read = JsonNode.Parse(text) as JsonObject
+                    ?? throw new System.Text.Json.JsonException($"The fixture {fileName} is not a JSON object.");
                 // A refused fixture is refused again on every read until its file changes.
                 OnReread(read);
                 cached = read;

@@ -4,8 +4,10 @@ using System.Text.Json.Nodes;
 namespace LocalServer.Fixtures;
 
 /// <summary>A fixture a person can edit, read as a typed model (snake_case keys) each time its file changes.</summary>
-/// <remarks>A model is refused when it finds a fault in its own figures (<see cref="ICheckedFixture"/>) or the given check finds one against the other fixtures.</remarks>
-public sealed class TypedFixture<T>(string path, string fileName, Func<T, string?>? check = null) : JsonFixture(path, fileName) where T : class, new()
+/// <remarks>A model is refused when it finds a fault in its own figures (<see cref="ICheckedFixture"/>) or the given check finds one
+/// against the other fixtures.</remarks>
+public sealed class TypedFixture<T>(string path, string fileName, Func<T, string?>? check = null)
+    : JsonFixture(path, fileName) where T : class, new()
 {
     private static readonly JsonSerializerOptions readOptions = new()
     {

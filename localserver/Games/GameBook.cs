@@ -10,7 +10,8 @@ using Microsoft.Data.Sqlite;
 
 namespace LocalServer.Games;
 
-/// <summary>The games of the stand-in: matching against recorded rounds, begin, result, claims, revenges, history and replays, each with its balance change in one transaction.</summary>
+/// <summary>The games of the stand-in: matching against recorded rounds, begin, result, claims, revenges, history and replays, each with
+/// its balance change in one transaction.</summary>
 /// <remarks>
 /// Rooms come from the catalogue fixture by id only; fees and prizes are never taken from the client's copy. A
 /// head-to-head game meets one recorded round, a multi-player game one per other seat; the result is ready as soon
@@ -64,17 +65,23 @@ internal sealed class GameBook(StandInServices services)
         var game = Get(connection, transaction, id)!;
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
-        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(game, after, room), ["balance"] = LoginData.Balance(services, after) });
+        return ApiResult.Ok(new JsonObject
+        {
+            ["info"] = GameJson.Record(game, after, room),
+            ["balance"] = LoginData.Balance(services, after)
+        });
     }
 
-    /// <summary>Matches the head-to-head game a paid room-entry deposit bought: the order is used up and its cash (credited by the deposit) is the game's fee, in one transaction.</summary>
+    /// <summary>Matches the head-to-head game a paid room-entry deposit bought: the order is used up and its cash (credited by the deposit)
+    /// is the game's fee, in one transaction.</summary>
     public ApiResult MatchBoughtEntry(Player player, int roomId, long orderId, int cents)
     {
         var room = Room.Find(services, roomId);
         if (room is null || room.IsMulti) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
         using var connection = Database.Open();
         using var transaction = connection.BeginTransaction();
-        if (Execute(connection, transaction, "UPDATE charge_orders SET used = 1 WHERE player_id = $p AND id = $id AND status = 3 AND used = 0",
+        if (Execute(connection, transaction,
+            "UPDATE charge_orders SET used = 1 WHERE player_id = $p AND id = $id AND status = 3 AND used = 0",
             ("$p", player.Id), ("$id", orderId)) == 0)
         {
             return ApiResult.Refuse(ApiCodes.NotAllowed, "This deposit was already used.");
@@ -83,21 +90,28 @@ internal sealed class GameBook(StandInServices services)
         int seed = NewSeed();
         var rival = Opponents.For(seed, room, OpponentScores);
         long id = Insert(connection, transaction, player.Id, room, null, seed, rival.Name, rival.HeadIndex, rival.Score, null, null);
-        Execute(connection, transaction, "UPDATE games SET fee_currency = 'money', fee_amount = $c WHERE id = $id", ("$c", cents), ("$id", id));
+        Execute(connection, transaction, "UPDATE games SET fee_currency = 'money', fee_amount = $c WHERE id = $id",
+            ("$c", cents), ("$id", id));
         var game = Get(connection, transaction, id)!;
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
-        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(game, after, room), ["balance"] = LoginData.Balance(services, after) });
+        return ApiResult.Ok(new JsonObject
+        {
+            ["info"] = GameJson.Record(game, after, room),
+            ["balance"] = LoginData.Balance(services, after)
+        });
     }
 
-    /// <summary>Joins a room's game: a multi-player game with recorded rounds in the other seats, or a head-to-head one against a recorded round; the fee is taken.</summary>
+    /// <summary>Joins a room's game: a multi-player game with recorded rounds in the other seats, or a head-to-head one against a recorded
+    /// round; the fee is taken.</summary>
     /// <remarks>A big-rewards room is joined only through its board.</remarks>
     public ApiResult JoinMulti(Player player, int roomId)
     {
         var room = Room.Find(services, roomId);
         if (room is null) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
         if (room.IsBigRewards) return ApiResult.Refuse(ApiCodes.NotAllowed, "This room is entered from its board.");
-        if (room.ShowsOnlyInItsActivity && !EntryActivityRuns(room.Id)) return ApiResult.Refuse(ApiCodes.NotAllowed, "This room is closed until its activity runs again.");
+        if (room.ShowsOnlyInItsActivity && !EntryActivityRuns(room.Id)) return ApiResult.Refuse(ApiCodes.NotAllowed,
+            "This room is closed until its activity runs again.");
         if (!room.IsMulti) return Match(player, roomId);
         int seed = NewSeed();
         var seats = room.FailsForWantOfPlayers ? [] : Opponents.Seats(seed, room.PlayerCount - 1, room, OpponentScores);
@@ -110,18 +124,21 @@ internal sealed class GameBook(StandInServices services)
         });
     }
 
-    /// <summary>Seats the player in a new multi-player game of a room (its fee as given by the room) against recorded rounds; none when the fee cannot be paid.</summary>
+    /// <summary>Seats the player in a new multi-player game of a room (its fee as given by the room) against recorded rounds; none when the
+    /// fee cannot be paid.</summary>
     public (GameRow Game, Player After, JsonObject Multi)? Seat(Player player, Room room, int seed, IEnumerable<Opponents.Recorded> seats)
     {
         using var connection = Database.Open();
         using var transaction = connection.BeginTransaction();
         if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount, Fee(room))) return null;
-        long multiId = Scalar(connection, transaction, "INSERT INTO multi_games (room_id, created_at) VALUES ($room, $now); SELECT last_insert_rowid();",
+        long multiId = Scalar(connection, transaction,
+            "INSERT INTO multi_games (room_id, created_at) VALUES ($room, $now); SELECT last_insert_rowid();",
             ("$room", room.Id), ("$now", Now));
         int seat = 1;
         foreach (var recorded in seats)
         {
-            Execute(connection, transaction, "INSERT INTO multi_seats (multi_game_id, seat, name, head_index, score) VALUES ($m, $s, $n, $h, $score)",
+            Execute(connection, transaction,
+                "INSERT INTO multi_seats (multi_game_id, seat, name, head_index, score) VALUES ($m, $s, $n, $h, $score)",
                 ("$m", multiId), ("$s", seat++), ("$n", recorded.Name), ("$h", recorded.HeadIndex), ("$score", recorded.Score));
         }
         long id = Insert(connection, transaction, player.Id, room, multiId, seed, null, 0, 0, null, null);
@@ -144,7 +161,8 @@ internal sealed class GameBook(StandInServices services)
     public ApiResult MultiInfo(Player player, long multiGameId)
     {
         using var connection = Database.Open();
-        var game = Query(connection, null, "WHERE player_id = $p AND multi_game_id = $v", ("$p", player.Id), ("$v", multiGameId)).FirstOrDefault();
+        var game =
+            Query(connection, null, "WHERE player_id = $p AND multi_game_id = $v", ("$p", player.Id), ("$v", multiGameId)).FirstOrDefault();
         if (game is null) return ApiResult.Refuse(ApiCodes.NotFound, notFound);
         return ApiResult.Ok(MultiJson(connection, null, game, player, Room.Find(services, game.RoomId)));
     }
@@ -156,9 +174,14 @@ internal sealed class GameBook(StandInServices services)
         TimeOutStale(connection, player.Id);
         var game = Own(connection, null, player, gameId);
         if (game is null) return ApiResult.Refuse(ApiCodes.NotFound, notFound);
-        if (game.Status is not (GameStatus.Matched or GameStatus.Begun)) return ApiResult.Refuse(ApiCodes.NotAllowed, "This game cannot be played any more.");
+        if (game.Status is not (GameStatus.Matched or GameStatus.Begun)) return ApiResult.Refuse(ApiCodes.NotAllowed,
+            "This game cannot be played any more.");
         Execute(connection, null, "UPDATE games SET status = $s WHERE id = $id", ("$s", GameStatus.Begun), ("$id", game.Id));
-        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(Get(connection, null, game.Id)!, player, Room.Find(services, game.RoomId)) });
+        return ApiResult.Ok(new JsonObject
+        {
+            ["info"] =
+            GameJson.Record(Get(connection, null, game.Id)!, player, Room.Find(services, game.RoomId))
+        });
     }
 
     /// <summary>Takes a round's result, checked against its authentication key, and settles the game at once.</summary>
@@ -177,13 +200,16 @@ internal sealed class GameBook(StandInServices services)
         if (game is null) return ApiResult.Refuse(ApiCodes.NotFound, notFound);
         var room = Room.Find(services, game.RoomId);
         bool timedOut = game.Status == GameStatus.TimeOut && !IsEndedRow(connection, transaction, game.Id);
-        if (game.Status != GameStatus.Begun && !timedOut) return ApiResult.Refuse(ApiCodes.NotAllowed, "This game has already ended or has not begun.");
+        if (game.Status != GameStatus.Begun && !timedOut) return ApiResult.Refuse(ApiCodes.NotAllowed,
+            "This game has already ended or has not begun.");
 
         if (timedOut) SettleTimedOut(connection, transaction, game);
         else if (game.IsMulti) SettleMulti(connection, transaction, game, score, duration);
         else SettleDuel(connection, transaction, game, room, score, duration);
-        if (!timedOut && !game.IsMulti && room is not null && score > game.RivalScore) new RevengeBook(services).AfterWin(connection, transaction, game, room, NewSeed);
-        if (duration != StaleDuration) Execute(connection, transaction, "UPDATE players SET game_count = game_count + 1 WHERE id = $id", ("$id", player.Id));
+        if (!timedOut && !game.IsMulti && room is not null && score > game.RivalScore) new RevengeBook(services).AfterWin(connection,
+            transaction, game, room, NewSeed);
+        if (duration != StaleDuration) Execute(connection, transaction, "UPDATE players SET game_count = game_count + 1 WHERE id = $id",
+            ("$id", player.Id));
 
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var ended = Get(connection, transaction, game.Id)!;
@@ -204,7 +230,8 @@ internal sealed class GameBook(StandInServices services)
         services.Ledger.Run(player.Id, w =>
         {
             reply["endless_task_info"] = ActivityRecords.Quest(w, activities.EndlessQuest);
-            if (room is { FeeCurrency: "money" } && ActivityRecords.Tournament(w, activities.BonusTournament) is { } tournament) reply["bonus_tournament_info"] = tournament;
+            if (room is { FeeCurrency: "money" }
+                && ActivityRecords.Tournament(w, activities.BonusTournament) is { } tournament) reply["bonus_tournament_info"] = tournament;
             // A player with a piggy bank gets it with what the game saved into it.
             if (OfferRecords.PiggyBank(w, services.OfferFixture.Model) is { } piggy)
             {
@@ -213,7 +240,11 @@ internal sealed class GameBook(StandInServices services)
             }
             return 0;
         });
-        return ApiResult.Ok(reply) with { Notifications = played && room is not null ? new RoomUnlocks(services).Notice(player.Id, room.Id) : null };
+        return ApiResult.Ok(reply) with
+        {
+            Notifications = played && room is not null
+            ? new RoomUnlocks(services).Notice(player.Id, room.Id) : null
+        };
     }
 
     /// <summary>Share of a cash fee a played game saves into the piggy bank, percent.</summary>
@@ -226,7 +257,8 @@ internal sealed class GameBook(StandInServices services)
         if (room is not { FeeCurrency: "money", FeeAmount: > 0 } paid) return 0;
         int saved = services.Progress.AddPiggySavings(playerId, Math.Max(1, paid.FeeAmount * PiggySavingsPercent / 100));
         var tournament = services.ActivityFixture.Model.BonusTournament;
-        if (Room.Find(services, tournament.RoomConfigId) is { FeeAmount: > 0 } entry) services.Progress.AddTournamentProgress(playerId, paid.FeeAmount, entry.FeeAmount);
+        if (Room.Find(services, tournament.RoomConfigId) is { FeeAmount: > 0 } entry) services.Progress.AddTournamentProgress(playerId,
+            paid.FeeAmount, entry.FeeAmount);
         return saved;
     }
 
@@ -250,7 +282,8 @@ internal sealed class GameBook(StandInServices services)
             ["balance_3"] = balance.DeepClone(),
             ["level_up_list"] = claim.Value.LevelUps,
             ["room_activity"] = RoomActivities(player.Id),
-        }) with { Notifications = notices };
+        }) with
+        { Notifications = notices };
     }
 
     /// <summary>Claims every claimable game of a comma-separated id list; games that cannot be claimed are left out.</summary>
@@ -260,7 +293,8 @@ internal sealed class GameBook(StandInServices services)
         var levelUps = new JsonArray();
         int exp = 0;
         var wanted = new List<long>();
-        foreach (string part in ids.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Distinct(StringComparer.Ordinal))
+        foreach (string part in ids.Split(',',
+            StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Distinct(StringComparer.Ordinal))
         {
             if (long.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out long id)) wanted.Add(id);
         }
@@ -299,7 +333,8 @@ internal sealed class GameBook(StandInServices services)
             ["game"] = games,
             ["total"] = new JsonObject { ["balance"] = total, ["level"] = Level(after, exp), ["level_up_list"] = levelUps },
             ["room_activity"] = RoomActivities(player.Id),
-        }) with { Notifications = notices };
+        }) with
+        { Notifications = notices };
     }
 
     /// <summary>A revenge: a new game in the same room against the same opponent, taking the fee again.</summary>
@@ -316,13 +351,19 @@ internal sealed class GameBook(StandInServices services)
         }
         if (!Wallet.TrySpend(connection, transaction, player.Id, room.FeeCurrency, room.FeeAmount, Fee(room))) return NotEnough();
         int seed = NewSeed();
-        long id = Insert(connection, transaction, player.Id, room, null, seed, game.RivalName, game.RivalHeadIndex, Opponents.For(seed, room, OpponentScores).Score, null, null);
-        if (new RevengeBook(services).BeginAtOnce) Execute(connection, transaction, "UPDATE games SET status = $s WHERE id = $id", ("$s", GameStatus.Begun), ("$id", id));
+        long id = Insert(connection, transaction, player.Id, room, null, seed, game.RivalName, game.RivalHeadIndex,
+            Opponents.For(seed, room, OpponentScores).Score, null, null);
+        if (new RevengeBook(services).BeginAtOnce) Execute(connection, transaction, "UPDATE games SET status = $s WHERE id = $id",
+            ("$s", GameStatus.Begun), ("$id", id));
         Execute(connection, transaction, "UPDATE games SET revenge = 1 WHERE id = $id", ("$id", game.Id));
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         var created = Get(connection, transaction, id)!;
         transaction.Commit();
-        return ApiResult.Ok(new JsonObject { ["info"] = GameJson.Record(created, after, room), ["balance"] = LoginData.Balance(services, after) });
+        return ApiResult.Ok(new JsonObject
+        {
+            ["info"] = GameJson.Record(created, after, room),
+            ["balance"] = LoginData.Balance(services, after)
+        });
     }
 
     /// <summary>The one first-win reward, after the player's first claimed win.</summary>
@@ -331,7 +372,8 @@ internal sealed class GameBook(StandInServices services)
         using var connection = Database.Open();
         using var transaction = connection.BeginTransaction();
         long wins = ClaimedWins(connection, transaction, player.Id);
-        int changed = Execute(connection, transaction, "UPDATE players SET first_win_given = 1 WHERE id = $p AND first_win_given = 0", ("$p", player.Id));
+        int changed = Execute(connection, transaction, "UPDATE players SET first_win_given = 1 WHERE id = $p AND first_win_given = 0",
+            ("$p", player.Id));
         if (wins == 0 || changed == 0) return ApiResult.Refuse(ApiCodes.NotAllowed, "There is no first-win reward to claim.");
         Wallet.Credit(connection, transaction, player.Id, "money", FirstWinCents, new MoneyMove(MoneyMethod.FirstWin, Now, "First win"));
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
@@ -349,7 +391,8 @@ internal sealed class GameBook(StandInServices services)
     }
 
     private static long ClaimedWins(SqliteConnection connection, SqliteTransaction transaction, long playerId) =>
-        Scalar(connection, transaction, "SELECT COUNT(*) FROM games WHERE player_id = $p AND win = 1 AND status = $s", ("$p", playerId), ("$s", GameStatus.Claimed));
+        Scalar(connection, transaction, "SELECT COUNT(*) FROM games WHERE player_id = $p AND win = 1 AND status = $s", ("$p", playerId),
+            ("$s", GameStatus.Claimed));
 
     /// <summary>A page of the player's finished games (complete) or the games still in progress, newest first.</summary>
     public JsonArray History(Player player, bool complete, int offset, int limit)
@@ -394,7 +437,8 @@ internal sealed class GameBook(StandInServices services)
     }
 
     // Claim of one game inside the caller's transaction; none with the refusal when it cannot be claimed.
-    private (BalanceDiff Diff, int Exp, JsonArray LevelUps)? ClaimOne(SqliteConnection connection, SqliteTransaction transaction, Player player, long gameId, out ApiResult? refusal)
+    private (BalanceDiff Diff, int Exp, JsonArray LevelUps)? ClaimOne(SqliteConnection connection, SqliteTransaction transaction,
+        Player player, long gameId, out ApiResult? refusal)
     {
         refusal = null;
         var game = Own(connection, transaction, player, gameId);
@@ -420,7 +464,8 @@ internal sealed class GameBook(StandInServices services)
             refusal = ApiResult.Refuse(ApiCodes.NotAllowed, "This game has nothing to claim.");
             return null;
         }
-        Execute(connection, transaction, "UPDATE games SET status = $s, claim_time = $now WHERE id = $id", ("$s", next), ("$now", Now), ("$id", game.Id));
+        Execute(connection, transaction, "UPDATE games SET status = $s, claim_time = $now WHERE id = $id", ("$s", next), ("$now", Now),
+            ("$id", game.Id));
         var diff = default(BalanceDiff);
         if (room is { FailsForWantOfPlayers: true })
         {
@@ -452,7 +497,8 @@ internal sealed class GameBook(StandInServices services)
             return ApiResult.Refuse(ApiCodes.NotAllowed, "This game's result is under review.");
         }
         if (!AwaitsCheck(game, room) || game.ReplayCheck == ReplayChecks.Verified) return null;
-        if (game.ReplayCheck == ReplayChecks.Unverified) return ApiResult.Refuse(ApiCodes.NotAllowed, "This game's result could not be verified.");
+        if (game.ReplayCheck == ReplayChecks.Unverified) return ApiResult.Refuse(ApiCodes.NotAllowed,
+            "This game's result could not be verified.");
         return ApiResult.Refuse(ApiCodes.ResultChecking, game.HasReplay
             ? "This game's result is still being checked. Please try again in a moment."
             : "This game's result is waiting for its replay. Please try again in a moment.");
@@ -484,16 +530,19 @@ internal sealed class GameBook(StandInServices services)
         using var transaction = connection.BeginTransaction();
         var game = Get(connection, transaction, gameId);
         var room = game is null ? null : Room.Find(services, game.RoomId);
-        if (game is null || room is null || game.Status is not (GameStatus.Claimed or GameStatus.MultiClaimed) || room.FailsForWantOfPlayers) return;
+        if (game is null || room is null || game.Status is not (GameStatus.Claimed or GameStatus.MultiClaimed)
+            || room.FailsForWantOfPlayers) return;
         var move = new MoneyMove(MoneyMethod.PrizeTakenBack, Now, "Prize taken back: the replay does not reach the score", RoomText(room));
         int taken = Wallet.TakeBack(connection, transaction, game.PlayerId, room.RewardCurrency, room.PrizeOf(game.Place), move)
             + Wallet.TakeBack(connection, transaction, game.PlayerId, "tickets", room.TicketsOf(game.Place), move);
         transaction.Commit();
-        Microsoft.Extensions.Logging.LoggerExtensions.LogWarning(logger, "game {Game}: prize taken back from player {Player} ({Taken})", gameId, game.PlayerId, taken);
+        Microsoft.Extensions.Logging.LoggerExtensions.LogWarning(logger, "game {Game}: prize taken back from player {Player} ({Taken})",
+            gameId, game.PlayerId, taken);
     }
 
     // Experience with level-ups: the next level needs 100 times the current one; each level reached gives 50 coins per level.
-    private JsonArray AddExperience(SqliteConnection connection, SqliteTransaction transaction, long playerId, int gain, ref BalanceDiff diff)
+    private JsonArray AddExperience(SqliteConnection connection, SqliteTransaction transaction, long playerId, int gain,
+        ref BalanceDiff diff)
     {
         var player = PlayerStore.Get(connection, transaction, playerId)!;
         int level = player.Level, exp = player.Exp + gain;
@@ -503,14 +552,17 @@ internal sealed class GameBook(StandInServices services)
             exp -= NextExp(level);
             level++;
             int reward = 50 * level;
-            diff = diff.Plus(Wallet.Credit(connection, transaction, playerId, "chips", reward, new MoneyMove(MoneyMethod.LevelUp, Now, "Level up", "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+            diff = diff.Plus(Wallet.Credit(connection, transaction, playerId, "chips", reward, new MoneyMove(MoneyMethod.LevelUp, Now,
+                "Level up", "Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture))));
             ups.Add(new JsonObject { ["level"] = level, ["reward_type"] = 1, ["reward_amount"] = reward, ["exp"] = exp });
         }
-        Execute(connection, transaction, "UPDATE players SET level = $l, exp = $e WHERE id = $id", ("$l", level), ("$e", exp), ("$id", playerId));
+        Execute(connection, transaction, "UPDATE players SET level = $l, exp = $e WHERE id = $id", ("$l", level), ("$e", exp),
+            ("$id", playerId));
         return ups;
     }
 
-    /// <summary>Gives experience outside a game (a reward): the level record after it, the levels reached with their rewards, and what those rewards added.</summary>
+    /// <summary>Gives experience outside a game (a reward): the level record after it, the levels reached with their rewards, and what
+    /// those rewards added.</summary>
     internal (JsonObject Level, JsonArray LevelUps, BalanceDiff Diff) GrantExperience(long playerId, int gain)
     {
         using var connection = Database.Open();
@@ -534,22 +586,26 @@ internal sealed class GameBook(StandInServices services)
                 ("$s", GameStatus.Replaced), ("$score", score), ("$d", duration), ("$now", Now), ("$id", game.Id));
             if (room is not null)
             {
-                Insert(connection, transaction, game.PlayerId, room, null, NewSeed(), game.RivalName, game.RivalHeadIndex, game.RivalScore, game.RivalScore, game.Id, freeEntry: true);
+                Insert(connection, transaction, game.PlayerId, room, null, NewSeed(), game.RivalName, game.RivalHeadIndex, game.RivalScore,
+                    game.RivalScore, game.Id, freeEntry: true);
             }
             return;
         }
         bool won = score > game.RivalScore;
         Execute(connection, transaction, """
-            UPDATE games SET status = $s, score = $score, duration = $d, win = $w, place = $place, rival_status = $s, revenge = 0, ended_at = $now
+            UPDATE games SET status = $s, score = $score, duration = $d, win = $w, place = $place, rival_status = $s, revenge = 0,
+                ended_at = $now
             WHERE id = $id
-            """, ("$s", GameStatus.CanClaim), ("$score", score), ("$d", duration), ("$w", won ? 1 : -1), ("$place", won ? 1 : 2), ("$now", Now), ("$id", game.Id));
+            """, ("$s", GameStatus.CanClaim), ("$score", score), ("$d", duration), ("$w", won ? 1 : -1), ("$place", won ? 1 : 2),
+                ("$now", Now), ("$id", game.Id));
     }
 
     private void SettleMulti(SqliteConnection connection, SqliteTransaction transaction, GameRow game, int score, int duration)
     {
         long better = Scalar(connection, transaction, "SELECT COUNT(*) FROM multi_seats WHERE multi_game_id = $m AND score > $score",
             ("$m", game.MultiGameId!.Value), ("$score", score));
-        Execute(connection, transaction, "UPDATE games SET status = $s, score = $score, duration = $d, place = $place, ended_at = $now WHERE id = $id",
+        Execute(connection, transaction,
+            "UPDATE games SET status = $s, score = $score, duration = $d, place = $place, ended_at = $now WHERE id = $id",
             ("$s", GameStatus.CanClaim), ("$score", score), ("$d", duration), ("$place", better + 1), ("$now", Now), ("$id", game.Id));
     }
 
@@ -557,9 +613,11 @@ internal sealed class GameBook(StandInServices services)
     private void SettleTimedOut(SqliteConnection connection, SqliteTransaction transaction, GameRow game)
     {
         long better = game.IsMulti
-            ? Scalar(connection, transaction, "SELECT COUNT(*) FROM multi_seats WHERE multi_game_id = $m AND score > 0", ("$m", game.MultiGameId!.Value))
+            ? Scalar(connection, transaction, "SELECT COUNT(*) FROM multi_seats WHERE multi_game_id = $m AND score > 0",
+                ("$m", game.MultiGameId!.Value))
             : 1;
-        Execute(connection, transaction, "UPDATE games SET score = 0, duration = $d, win = -1, place = $place, rival_status = $rs, ended_at = $now WHERE id = $id",
+        Execute(connection, transaction,
+            "UPDATE games SET score = 0, duration = $d, win = -1, place = $place, rival_status = $rs, ended_at = $now WHERE id = $id",
             ("$d", StaleDuration), ("$place", better + 1), ("$rs", GameStatus.CanClaim), ("$now", Now), ("$id", game.Id));
     }
 
@@ -577,7 +635,8 @@ internal sealed class GameBook(StandInServices services)
             SELECT last_insert_rowid();
             """,
             ("$p", playerId), ("$room", room.Id), ("$m", multiId), ("$seed", seed), ("$s", GameStatus.Matched), ("$fc", room.FeeCurrency),
-            ("$fa", freeEntry ? 0 : room.FeeAmount), ("$rn", rivalName), ("$rh", rivalHead), ("$rsc", rivalScore), ("$rst", GameStatus.Waiting),
+            ("$fa", freeEntry ? 0 : room.FeeAmount), ("$rn", rivalName), ("$rh", rivalHead), ("$rsc", rivalScore),
+                ("$rst", GameStatus.Waiting),
             ("$tie", tieScore), ("$parent", tieParent), ("$now", Now), ("$until", Now + PlaySeconds));
 
     private JsonObject MultiJson(SqliteConnection connection, SqliteTransaction? transaction, GameRow game, Player player, Room? room)
@@ -592,7 +651,8 @@ internal sealed class GameBook(StandInServices services)
             while (reader.Read()) seats.Add((reader.GetString(0), reader.GetInt32(1), reader.GetInt32(2)));
         }
         // In rank order: by place, the player ahead of a seat on the same score.
-        var ranked = new List<(int Place, int Order, JsonNode Record)> { (game.Place > 0 ? game.Place : 1, 0, GameJson.Record(game, player, room)) };
+        var ranked =
+            new List<(int Place, int Order, JsonNode Record)> { (game.Place > 0 ? game.Place : 1, 0, GameJson.Record(game, player, room)) };
         int order = 1;
         foreach (var (name, head, score) in seats)
         {
@@ -617,7 +677,8 @@ internal sealed class GameBook(StandInServices services)
     internal static GameRow? Get(SqliteConnection connection, SqliteTransaction? transaction, long id) =>
         Query(connection, transaction, "WHERE id = $v", ("$v", id)).FirstOrDefault();
 
-    private static List<GameRow> Query(SqliteConnection connection, SqliteTransaction? transaction, string where, params (string Name, object? Value)[] args)
+    private static List<GameRow> Query(SqliteConnection connection, SqliteTransaction? transaction, string where,
+        params (string Name, object? Value)[] args)
     {
         using var command = Command(connection, transaction, "SELECT " + GameRow.Columns + " FROM games " + where, args);
         using var reader = command.ExecuteReader();
@@ -627,20 +688,23 @@ internal sealed class GameBook(StandInServices services)
     }
 
     /// <summary>Runs a statement; the rows changed.</summary>
-    internal static int Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object? Value)[] args)
+    internal static int Execute(SqliteConnection connection, SqliteTransaction? transaction, string sql,
+        params (string Name, object? Value)[] args)
     {
         using var command = Command(connection, transaction, sql, args);
         return command.ExecuteNonQuery();
     }
 
     /// <summary>Runs a query of one number.</summary>
-    internal static long Scalar(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object? Value)[] args)
+    internal static long Scalar(SqliteConnection connection, SqliteTransaction? transaction, string sql,
+        params (string Name, object? Value)[] args)
     {
         using var command = Command(connection, transaction, sql, args);
         return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql, (string Name, object? Value)[] args)
+    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql,
+        (string Name, object? Value)[] args)
     {
         var command = connection.CreateCommand();
         command.Transaction = transaction;

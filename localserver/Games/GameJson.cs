@@ -87,7 +87,8 @@ internal static class GameJson
             ["user_id"] = player.Id,
             ["campaign_id"] = 0,
             ["multi_game_id"] = game.MultiGameId ?? 0,
-            ["multi_game_status"] = game.IsMulti ? (IsEnded(game) ? (failed ? GameStatus.MultiFailed : GameStatus.MultiFinished) : GameStatus.MultiRunning) : 0,
+            ["multi_game_status"] = game.IsMulti
+                ? (IsEnded(game) ? (failed ? GameStatus.MultiFailed : GameStatus.MultiFinished) : GameStatus.MultiRunning) : 0,
             ["multi_game_rank"] = game.Place,
             ["created_at"] = game.MatchedAt,
             ["picture_frame"] = player.FrameUse,
@@ -107,7 +108,8 @@ internal static class GameJson
 
     // The board's state of one entry: its prize to claim, closed once claimed (or timed out), else waiting for its result.
     private static int BigRewardsState(GameRow game) =>
-        game.Status == GameStatus.CanClaim ? Ranks.BigRewardsBoard.CanClaim : IsEnded(game) ? Ranks.BigRewardsBoard.Closed : Ranks.BigRewardsBoard.WaitingClaim;
+        game.Status == GameStatus.CanClaim ? Ranks.BigRewardsBoard.CanClaim : IsEnded(game) ? Ranks.BigRewardsBoard.Closed
+            : Ranks.BigRewardsBoard.WaitingClaim;
 
     private static JsonObject RivalSide(GameRow game, bool ended) => new()
     {

@@ -33,7 +33,8 @@ internal sealed record GameRow(
     /// <summary>The columns <see cref="Read"/> expects, in its order.</summary>
     public const string Columns =
         "id, player_id, room_id, multi_game_id, seed, status, score, duration, win, place, fee_currency, fee_amount, rival_name, " +
-        "rival_head_index, rival_score, rival_status, revenge, tie_score, tie_parent_game_id, matched_at, play_timeout_at, claim_time, replay_check, " +
+        "rival_head_index, rival_score, rival_status, revenge, tie_score, tie_parent_game_id, " +
+        "matched_at, play_timeout_at, claim_time, replay_check, " +
         "ended_at, replay IS NOT NULL";
 
     /// <summary>A row of a reader over <see cref="Columns"/>.</summary>

@@ -22,7 +22,8 @@ internal static class Opponents
     /// <summary>The recorded round picked for a seed in a room, its score as the room's fixture figures give it.</summary>
     public static Recorded For(int seed, Room room, OpponentsConfig config) => InRoom(For(seed), seed, config.For(room));
 
-    /// <summary>Distinct recorded rounds for the seats of a multi-player game of a room, their scores as the room's fixture figures give them.</summary>
+    /// <summary>Distinct recorded rounds for the seats of a multi-player game of a room, their scores as the room's fixture figures give
+    /// them.</summary>
     public static IEnumerable<Recorded> Seats(int seed, int count, Room room, OpponentsConfig config)
     {
         var range = config.For(room);

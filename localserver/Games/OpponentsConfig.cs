@@ -1,6 +1,7 @@
 namespace LocalServer.Games;
 
-/// <summary>Scores of the recorded rounds a game meets, by room: a beginner's round in the guide rooms, rising with a room's fee elsewhere.</summary>
+/// <summary>Scores of the recorded rounds a game meets, by room: a beginner's round in the guide rooms, rising with a room's fee
+/// elsewhere.</summary>
 public sealed class OpponentsConfig
 {
     /// <summary>Rooms of the guided games, whose rounds a new player who clears a few groups beats.</summary>
@@ -9,7 +10,8 @@ public sealed class OpponentsConfig
     /// <summary>Scores of the guide rooms' rounds.</summary>
     public ScoreRange Guide { get; init; } = new() { Low = 40, High = 80 };
 
-    /// <summary>Scores of every other room: the last step whose fee the room reaches (and whose currency, when given, is the room's).</summary>
+    /// <summary>Scores of every other room: the last step whose fee the room reaches (and whose currency, when given, is the
+    /// room's).</summary>
     public List<ScoreStep> Steps { get; init; } = [];
 
     /// <summary>The score range of a room's rounds; none when no step fits (the recorded rounds' own scores hold).</summary>
@@ -19,7 +21,8 @@ public sealed class OpponentsConfig
         ScoreRange? found = null;
         foreach (var step in Steps)
         {
-            if (room.FeeAmount >= step.FeeAtLeast && (string.IsNullOrEmpty(step.FeeCurrency) || step.FeeCurrency == room.FeeCurrency)) found = step;
+            if (room.FeeAmount >= step.FeeAtLeast
+                && (string.IsNullOrEmpty(step.FeeCurrency) || step.FeeCurrency == room.FeeCurrency)) found = step;
         }
         return found;
     }

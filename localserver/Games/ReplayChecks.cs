@@ -8,7 +8,8 @@ using Microsoft.Extensions.Logging.Abstractions;
 
 namespace LocalServer.Games;
 
-/// <summary>Checks every score by its replay: the uploaded operation record, once it agrees with its game's row, is replayed by the verifier program, one game at a time, off the request path.</summary>
+/// <summary>Checks every score by its replay: the uploaded operation record, once it agrees with its game's row, is replayed by the
+/// verifier program, one game at a time, off the request path.</summary>
 /// <remarks>
 /// The verifier runs the client's own round model headless in a child process, so the round's process-wide state never
 /// meets the app that hosts the stand-in. A record that names another game, room, seed, mode or play time than its row
@@ -157,9 +158,11 @@ public sealed class ReplayChecks : IDisposable
         }
         else
         {
-            replayed = await ReplayAsync(services.Options.ReplayVerifier, replay, services.Options.ReplayCheckSeconds, logger, stop.Token).ConfigureAwait(false);
+            replayed = await ReplayAsync(services.Options.ReplayVerifier, replay, services.Options.ReplayCheckSeconds, logger,
+                stop.Token).ConfigureAwait(false);
             state = replayed is null ? Unchecked : replayed == game.Score ? Verified : Disputed;
-            if (state == Disputed) logger.LogWarning("game {Game} disputed: submitted score {Submitted}, replayed score {Replayed}", gameId, game.Score, replayed);
+            if (state == Disputed) logger.LogWarning("game {Game} disputed: submitted score {Submitted}, replayed score {Replayed}", gameId,
+                game.Score, replayed);
             else if (state == Unchecked) logger.LogWarning("game {Game}: the replay could not be checked", gameId);
         }
         using (var connection = services.Database.Open())
@@ -184,7 +187,8 @@ public sealed class ReplayChecks : IDisposable
         return command.ExecuteScalar() as string;
     }
 
-    /// <summary>Runs the verifier with a replay text on its input and reads the replayed score from its output; none when it fails or takes too long.</summary>
+    /// <summary>Runs the verifier with a replay text on its input and reads the replayed score from its output; none when it fails or takes
+    /// too long.</summary>
     internal static async Task<int?> ReplayAsync(string verifier, string replay, int seconds, ILogger logger, CancellationToken cancel)
     {
         if (!File.Exists(verifier))
@@ -215,7 +219,8 @@ public sealed class ReplayChecks : IDisposable
             string text = (await output.ConfigureAwait(false)).Trim();
             if (process.ExitCode != 0)
             {
-                logger.LogWarning("replay verifier exited with {Code}: {Error}", process.ExitCode, (await errors.ConfigureAwait(false)).Trim());
+                logger.LogWarning("replay verifier exited with {Code}: {Error}", process.ExitCode,
+                    (await errors.ConfigureAwait(false)).Trim());
                 return null;
             }
             return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int score) ? score : null;

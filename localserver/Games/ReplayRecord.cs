@@ -5,13 +5,15 @@ using System.Text.Json.Nodes;
 
 namespace LocalServer.Games;
 
-/// <summary>The fields an uploaded operation record states about its own game (base64 of gzip of its JSON), checked against the game's row before it is replayed.</summary>
+/// <summary>The fields an uploaded operation record states about its own game (base64 of gzip of its JSON), checked against the game's row
+/// before it is replayed.</summary>
 internal static class ReplayRecord
 {
     /// <summary>Most bytes an unpacked record may take.</summary>
     public const int MaxUnpackedBytes = 16 << 20;
 
-    /// <summary>Why the record is not the given game's (game id, room, seed, mode or play time differ, or it cannot be read); none when it agrees.</summary>
+    /// <summary>Why the record is not the given game's (game id, room, seed, mode or play time differ, or it cannot be read); none when it
+    /// agrees.</summary>
     public static string? Disagreement(string replay, GameRow game, Room? room)
     {
         if (Read(replay) is not { } record) return "the record cannot be read";
@@ -25,7 +27,8 @@ internal static class ReplayRecord
         };
         foreach (var (field, value, row) in stated)
         {
-            if (value != row) return string.Format(CultureInfo.InvariantCulture, "its {0} is {1}, the game's is {2}", field, value?.ToString(CultureInfo.InvariantCulture) ?? "missing", row);
+            if (value != row) return string.Format(CultureInfo.InvariantCulture, "its {0} is {1}, the game's is {2}", field,
+                value?.ToString(CultureInfo.InvariantCulture) ?? "missing", row);
         }
         return null;
     }

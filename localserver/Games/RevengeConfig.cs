@@ -1,6 +1,7 @@
 namespace LocalServer.Games;
 
-/// <summary>Revenges of the stand-in: how often a beaten recorded opponent asks for one, and whether a revenge the player asks for is begun at once.</summary>
+/// <summary>Revenges of the stand-in: how often a beaten recorded opponent asks for one, and whether a revenge the player asks for is begun
+/// at once.</summary>
 public sealed class RevengeConfig
 {
     /// <summary>A beaten opponent challenges the player after every this many won head-to-head games; 0 never.</summary>

@@ -6,10 +6,12 @@ using LocalServer.Storage;
 
 namespace LocalServer.Games;
 
-/// <summary>Rooms' unlock rewards: a catalogue room with an "unlock_reward" (cents) and "unlock_games" pays its reward once, in bonus cash, after the player has finished that many games in it.</summary>
+/// <summary>Rooms' unlock rewards: a catalogue room with an "unlock_reward" (cents) and "unlock_games" pays its reward once, in bonus cash,
+/// after the player has finished that many games in it.</summary>
 internal sealed class RoomUnlocks(StandInServices services)
 {
-    /// <summary>The rewards still to claim, as the login data's "unlock_reward" list: each room with the games the player has yet to finish in it (0 claimable).</summary>
+    /// <summary>The rewards still to claim, as the login data's "unlock_reward" list: each room with the games the player has yet to finish
+    /// in it (0 claimable).</summary>
     public JsonArray Entries(long playerId)
     {
         var entries = new JsonArray();
@@ -24,17 +26,23 @@ internal sealed class RoomUnlocks(StandInServices services)
         foreach (var (room, games, _) in rooms)
         {
             if (claimed.Contains(room.Id)) continue;
-            entries.Add(new JsonObject { ["room_id"] = room.Id, ["user_unlock_remain_claim"] = Math.Max(0, games - Finished(playerId, room.Id)) });
+            entries.Add(new JsonObject
+            {
+                ["room_id"] = room.Id,
+                ["user_unlock_remain_claim"] = Math.Max(0, games - Finished(playerId, room.Id))
+            });
         }
         return entries;
     }
 
-    /// <summary>The "unlock_remain_claim" notification after a game of a room whose unlock reward is not yet claimed: the games still to finish there; none for any other room.</summary>
+    /// <summary>The "unlock_remain_claim" notification after a game of a room whose unlock reward is not yet claimed: the games still to
+    /// finish there; none for any other room.</summary>
     public JsonArray? Notice(long playerId, int roomId)
     {
         if (Rewarding().FirstOrDefault(r => r.Room.Id == roomId) is not { Room: not null } found) return null;
         if (services.Ledger.Run(playerId, w => w.HasClaim(StateNames.UnlockReward(roomId)))) return null;
-        var value = new JsonObject { ["room_id"] = roomId, ["user_unlock_remain_claim"] = Math.Max(0, found.Games - Finished(playerId, roomId)) };
+        var value =
+            new JsonObject { ["room_id"] = roomId, ["user_unlock_remain_claim"] = Math.Max(0, found.Games - Finished(playerId, roomId)) };
         return [new JsonObject { ["name"] = "unlock_remain_claim", ["value"] = value }];
     }
 
@@ -48,7 +56,8 @@ internal sealed class RoomUnlocks(StandInServices services)
         if (Finished(playerId, roomId) < found.Games) return ApiResult.Refuse(ApiCodes.NotAllowed, "Finish the room's games first.");
         var change = new BalanceChange(Bonus: found.Cents);
         bool paid = services.Ledger.Run(playerId, w =>
-            w.TryClaim(StateNames.UnlockReward(roomId)) && w.TryApply(change, MoneyMethod.UnlockReward, roomId.ToString(CultureInfo.InvariantCulture)));
+            w.TryClaim(StateNames.UnlockReward(roomId))
+                && w.TryApply(change, MoneyMethod.UnlockReward, roomId.ToString(CultureInfo.InvariantCulture)));
         if (!paid) return ApiResult.Refuse(ApiCodes.NotAllowed, "This room's unlock reward was already claimed.");
         return ApiResult.Ok(Money.MoneyJson.Claim(services, playerId, change));
     }
@@ -68,7 +77,8 @@ internal sealed class RoomUnlocks(StandInServices services)
     private int Finished(long playerId, int roomId)
     {
         using var connection = services.Database.Open();
-        return (int)GameBook.Scalar(connection, null, "SELECT COUNT(*) FROM games WHERE player_id = $p AND room_id = $r AND ended_at IS NOT NULL",
+        return (int)GameBook.Scalar(connection, null,
+            "SELECT COUNT(*) FROM games WHERE player_id = $p AND room_id = $r AND ended_at IS NOT NULL",
             ("$p", playerId), ("$r", roomId));
     }
 

@@ -3,7 +3,8 @@ using System.Text.Json.Nodes;
 namespace LocalServer.Games;
 
 /// <summary>A room of the configuration fixture's catalogue, read as the stand-in trusts it (never from the client's copy).</summary>
-internal sealed record Room(int Id, string RoomType, string FeeCurrency, int FeeAmount, string RewardCurrency, int[] Rewards, int[] Tickets, int PlayerCount, JsonObject Json)
+internal sealed record Room(int Id, string RoomType, string FeeCurrency, int FeeAmount, string RewardCurrency, int[] Rewards, int[] Tickets,
+    int PlayerCount, JsonObject Json)
 {
     /// <summary>A multi-player room.</summary>
     public bool IsMulti => RoomType is "MultiGame" or "InfiniteMultiGame";
@@ -23,8 +24,10 @@ internal sealed record Room(int Id, string RoomType, string FeeCurrency, int Fee
     /// <summary>The tickets of a finishing place (1-based); 0 past the list.</summary>
     public int TicketsOf(int place) => place >= 1 && place <= Tickets.Length ? Tickets[place - 1] : 0;
 
-    /// <summary>A multi-player room whose games fail for want of players (its "fail_for_players" switch): no one else joins, and the fee comes back.</summary>
-    public bool FailsForWantOfPlayers => IsMulti && Json["fail_for_players"] is JsonValue value && value.TryGetValue(out bool fails) && fails;
+    /// <summary>A multi-player room whose games fail for want of players (its "fail_for_players" switch): no one else joins, and the fee
+    /// comes back.</summary>
+    public bool FailsForWantOfPlayers => IsMulti && Json["fail_for_players"] is JsonValue value
+        && value.TryGetValue(out bool fails) && fails;
 
     /// <summary>The room of an id in the catalogue, or none.</summary>
     public static Room? Find(StandInServices services, int id)

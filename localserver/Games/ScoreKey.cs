@@ -4,10 +4,12 @@ using System.Text;
 
 namespace LocalServer.Games;
 
-/// <summary>The authentication key of a score submission: it ties the game, the score, the play time and the player together with two salts the client holds too.</summary>
+/// <summary>The authentication key of a score submission: it ties the game, the score, the play time and the player together with two salts
+/// the client holds too.</summary>
 public static class ScoreKey
 {
-    /// <summary>SHA-1 of MD5("gameid={id}->totalscore={score}" + A) + SHA-1("gametime={time}->userid={user}" + A) + B, all lower-case hex.</summary>
+    /// <summary>SHA-1 of MD5("gameid={id}->totalscore={score}" + A) + SHA-1("gametime={time}->userid={user}" + A) + B, all lower-case
+    /// hex.</summary>
     public static string Compute(long gameId, int score, int gameTime, long userId, string saltA, string saltB)
     {
         string first = string.Format(CultureInfo.InvariantCulture, "gameid={0}->totalscore={1}", gameId, score);

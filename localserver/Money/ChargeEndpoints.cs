@@ -10,8 +10,10 @@ using Microsoft.AspNetCore.Routing;
 
 namespace LocalServer.Money;
 
-/// <summary>Deposits on the game API: the offer block, value card bonuses, order creation, the order's status (commit and query), its confirmation, the payment methods and the game a room-entry deposit buys.</summary>
-/// <remarks>The payment itself happens on the payment service (<see cref="PaymentEndpoints"/>), which settles the order through <see cref="Deposits"/>.</remarks>
+/// <summary>Deposits on the game API: the offer block, value card bonuses, order creation, the order's status (commit and query), its
+/// confirmation, the payment methods and the game a room-entry deposit buys.</summary>
+/// <remarks>The payment itself happens on the payment service (<see cref="PaymentEndpoints"/>), which settles the order through
+/// <see cref="Deposits"/>.</remarks>
 internal static class ChargeEndpoints
 {
     /// <summary>Maps the deposit paths onto the game API group.</summary>
@@ -40,7 +42,8 @@ internal static class ChargeEndpoints
     {
         var call = ApiCall.Of(context);
         var offers = services.OfferFixture.Model;
-        if (!ActivityEndpoints.TryInt(call.Arg("type"), out int type) || type is not (1 or 2)) return Reply.Refuse(ApiCodes.BadArguments, "Which card?", services);
+        if (!ActivityEndpoints.TryInt(call.Arg("type"), out int type) || type is not (1 or 2)) return Reply.Refuse(ApiCodes.BadArguments,
+            "Which card?", services);
         var card = type == 1 ? offers.SuperValue.Week : offers.SuperValue.Month;
         long id = call.RequiredPlayer.Id;
         JsonObject? cards = null;
@@ -54,7 +57,12 @@ internal static class ChargeEndpoints
         });
         if (refusal == RewardCodes.CardExpired) return Reply.Refuse(refusal, "This card is not running.", services);
         if (refusal != 0) return Reply.Refuse(refusal, "Today's bonus has been claimed.", services);
-        return Reply.Ok(new JsonObject { ["reward_bonus"] = card.RewardBonus, ["balance"] = MoneyJson.Balance(services, id), ["super_value"] = cards }, services);
+        return Reply.Ok(new JsonObject
+        {
+            ["reward_bonus"] = card.RewardBonus,
+            ["balance"] = MoneyJson.Balance(services, id),
+            ["super_value"] = cards
+        }, services);
     }
 
     // An order in progress for a pack the player can buy now, to be paid on the payment page.
@@ -67,7 +75,8 @@ internal static class ChargeEndpoints
         {
             return Reply.Refuse(ApiCodes.BadArguments, "Which pack and payment method?", services);
         }
-        if (!offers.PaymentMethods.Exists(m => m.Name == method)) return Reply.Refuse(RewardCodes.UnknownOffer, "This payment method is not offered.", services);
+        if (!offers.PaymentMethods.Exists(m => m.Name == method)) return Reply.Refuse(RewardCodes.UnknownOffer,
+            "This payment method is not offered.", services);
         if (offers.Pack(chargeId) is not { } pack) return Reply.Refuse(RewardCodes.UnknownOffer, "This pack is not offered.", services);
         long.TryParse(call.Arg("ts"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long ts);
         string? why = null;
@@ -122,11 +131,13 @@ internal static class ChargeEndpoints
             var found = ChargeStore.Find(w, call.Arg("order_id"));
             if (found is null) return null;
             ChargeStore.RecordPoll(w, found.Id, ts);
-            if (found.PayType == 11 && found.Status == ChargeOrder.Succeeded) chain = OfferRecords.Block(w, offers)["chain_charge"]?.DeepClone();
+            if (found.PayType == 11 && found.Status == ChargeOrder.Succeeded) chain =
+                OfferRecords.Block(w, offers)["chain_charge"]?.DeepClone();
             return found;
         });
         if (order is null) return Reply.Refuse(RewardCodes.UnknownOrder, "This order is unknown.", services);
-        var result = ChargeResults.Describe(PayResult(order, MoneyJson.Balance(services, id)), order, services.Payments.PaymentOf(order.OrderId));
+        var result =
+            ChargeResults.Describe(PayResult(order, MoneyJson.Balance(services, id)), order, services.Payments.PaymentOf(order.OrderId));
         if (chain is not null) result["charge_chain"] = chain;
         return Reply.Ok(result, services);
     }
@@ -162,7 +173,8 @@ internal static class ChargeEndpoints
             return Reply.Refuse(ApiCodes.BadArguments, "Which order?", services);
         }
         bool confirmed = services.Ledger.Run(call.RequiredPlayer.Id, w => ChargeStore.Confirm(w, orderRecord));
-        return confirmed ? Reply.Ok(new JsonObject(), services) : Reply.Refuse(RewardCodes.UnknownOrder, "This order is unknown.", services);
+        return confirmed ? Reply.Ok(new JsonObject(), services)
+            : Reply.Refuse(RewardCodes.UnknownOrder, "This order is unknown.", services);
     }
 
     private static IResult PayMethods(HttpContext context, StandInServices services)
@@ -174,7 +186,12 @@ internal static class ChargeEndpoints
             return Reply.Refuse(RewardCodes.UnknownOffer, "This pack is not offered.", services);
         }
         var methods = new JsonArray();
-        foreach (var m in offers.PaymentMethods) methods.Add(new JsonObject { ["name"] = m.Name, ["merchant_id"] = m.MerchantId, ["discount"] = m.Discount });
+        foreach (var m in offers.PaymentMethods) methods.Add(new JsonObject
+        {
+            ["name"] = m.Name,
+            ["merchant_id"] = m.MerchantId,
+            ["discount"] = m.Discount
+        });
         return Reply.Ok(methods, services);
     }
 
@@ -182,7 +199,8 @@ internal static class ChargeEndpoints
     private static IResult EntryGame(HttpContext context, StandInServices services)
     {
         var call = ApiCall.Of(context);
-        if (!ActivityEndpoints.TryInt(call.Arg("charge_id"), out int chargeId)) return Reply.Refuse(ApiCodes.BadArguments, "Which deposit?", services);
+        if (!ActivityEndpoints.TryInt(call.Arg("charge_id"), out int chargeId)) return Reply.Refuse(ApiCodes.BadArguments,
+            "Which deposit?", services);
         var player = call.RequiredPlayer;
         var order = services.Ledger.Run(player.Id, w => ChargeStore.UnusedPaid(w, chargeId));
         if (order is null || services.OfferFixture.Model.Pack(chargeId) is not { Group: "entry" } pack)

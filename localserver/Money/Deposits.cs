@@ -7,7 +7,8 @@ namespace LocalServer.Money;
 /// <remarks>Orders are paid through the payment service, which settles them with <see cref="Complete"/> and <see cref="Fail"/>.</remarks>
 public sealed class Deposits(StandInServices services)
 {
-    /// <summary>The purchase kind of a pay result: 11 for a chain pack, 12 the weekly card, 13 the monthly card, else the pack's own kind.</summary>
+    /// <summary>The purchase kind of a pay result: 11 for a chain pack, 12 the weekly card, 13 the monthly card, else the pack's own
+    /// kind.</summary>
     public static int PayType(PackConfig pack) => pack.Group switch
     {
         "chain" => 11,
@@ -34,7 +35,8 @@ public sealed class Deposits(StandInServices services)
             long level = w.Counter(StateNames.ChainLevel(ActivityWindow.At(w.Now, offers.Chain.Days)));
             if (level >= chain.Count || chain[(int)level].Id != pack.Id) return "Buy the chain's packs in order.";
         }
-        if (pack.Group is "week" or "month" && w.Counter(StateNames.CardExpiry(CardType(pack))) >= w.Now) return "This card is still running.";
+        if (pack.Group is "week" or "month"
+            && w.Counter(StateNames.CardExpiry(CardType(pack))) >= w.Now) return "This card is still running.";
         return null;
     }
 
@@ -68,7 +70,8 @@ public sealed class Deposits(StandInServices services)
             if (order is not { Status: ChargeOrder.InProgress }) return false;
             ChargeStore.SetStatus(w, order.Id, status);
             if (status != ChargeOrder.Succeeded) return true;
-            w.TryApply(new BalanceChange(Money: order.Amount, Bonus: order.BonusMoney, Chips: order.Chips), MoneyMethod.Deposit, order.OrderId);
+            w.TryApply(new BalanceChange(Money: order.Amount, Bonus: order.BonusMoney, Chips: order.Chips),
+                MoneyMethod.Deposit, order.OrderId);
             if (offers.Pack(order.ChargeId) is { } pack) GiveEffect(w, pack, offers, order);
             return true;
         });

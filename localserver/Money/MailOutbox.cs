@@ -4,7 +4,8 @@ using Microsoft.Extensions.Logging.Abstractions;
 
 namespace LocalServer.Money;
 
-/// <summary>The mails the stand-in sends: kept in memory, written to the log (which the console shows) and, when the state lives in a file, appended to "outbox.txt" beside it, as a local mail pickup folder would.</summary>
+/// <summary>The mails the stand-in sends: kept in memory, written to the log (which the console shows) and, when the state lives in a file,
+/// appended to "outbox.txt" beside it, as a local mail pickup folder would.</summary>
 public sealed class MailOutbox(string? databasePath)
 {
     /// <summary>File name of the outbox beside the database.</summary>
@@ -25,7 +26,8 @@ public sealed class MailOutbox(string? databasePath)
     public IReadOnlyCollection<Mail> Mails => mails;
 
     /// <summary>The file the mails are appended to, or none for an in-memory stand-in.</summary>
-    public string? FilePath { get; } = databasePath is null ? null : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(databasePath)) ?? ".", FileName);
+    public string? FilePath { get; } = databasePath is null ? null
+        : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(databasePath)) ?? ".", FileName);
 
     /// <summary>Writes the mails sent from now on to a log too.</summary>
     internal void LogTo(ILogger mailLog) => logger = mailLog;

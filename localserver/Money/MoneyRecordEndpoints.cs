@@ -51,7 +51,8 @@ internal static class MoneyRecordEndpoints
         {
             using var command = w.Command("""
                 SELECT id, type, method, amount, actual_value, refund, param1, param2, created_at FROM money_records
-                WHERE player_id = $p AND ($type = 0 OR ($type = 1 AND type IN (1, 2)) OR ($type = 2 AND type = 3) OR ($type = 3 AND type = 4)
+                WHERE player_id = $p AND ($type = 0 OR ($type = 1 AND type IN (1, 2)) OR ($type = 2 AND type = 3)
+                    OR ($type = 3 AND type = 4)
                     OR ($type = 4 AND method IN ($deposit, $withdrawal, $refund, 25, 26)))
                 ORDER BY id DESC LIMIT $limit OFFSET $offset
                 """, ("$type", type), ("$limit", limit), ("$offset", offset),

@@ -1,6 +1,7 @@
 namespace LocalServer.Money;
 
-/// <summary>The offers fixture: deposit packs by group, the offer groups' windows, value cards, activity rooms, payment methods and withdrawal limits.</summary>
+/// <summary>The offers fixture: deposit packs by group, the offer groups' windows, value cards, activity rooms, payment methods and
+/// withdrawal limits.</summary>
 public sealed class OfferConfig
 {
     /// <summary>Every pack.</summary>
@@ -44,7 +45,8 @@ public sealed class PackConfig
     /// <summary>The offer id.</summary>
     public int Id { get; init; }
 
-    /// <summary>Where the pack is offered: normal, entry, first, running_low, special, activity, chain, turntable, piggy, tower, week, month.</summary>
+    /// <summary>Where the pack is offered: normal, entry, first, running_low, special, activity, chain, turntable, piggy, tower, week,
+    /// month.</summary>
     public string Group { get; init; } = "normal";
 
     /// <summary>The offer kind.</summary>

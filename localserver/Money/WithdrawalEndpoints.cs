@@ -11,7 +11,8 @@ using Microsoft.AspNetCore.Routing;
 
 namespace LocalServer.Money;
 
-/// <summary>Withdrawals: the cash information, the payee's e-mail and its verification, the payee's details, the withdrawal itself, its cancellation and the identity-check token.</summary>
+/// <summary>Withdrawals: the cash information, the payee's e-mail and its verification, the payee's details, the withdrawal itself, its
+/// cancellation and the identity-check token.</summary>
 internal static class WithdrawalEndpoints
 {
     private const long codeSeconds = 600;
@@ -36,20 +37,31 @@ internal static class WithdrawalEndpoints
     private static IResult CashInfo(HttpContext context, StandInServices services)
     {
         var limits = services.OfferFixture.Model.Withdrawal;
-        var (pending, extraFee) = services.Ledger.Run(ApiCall.Of(context).RequiredPlayer.Id, w => (PendingAfterPayouts(w, services), CashWithExtraFee(w)));
+        var (pending, extraFee) =
+            services.Ledger.Run(ApiCall.Of(context).RequiredPlayer.Id, w => (PendingAfterPayouts(w, services), CashWithExtraFee(w)));
         var data = new JsonObject { ["cancel_switch"] = limits.CancelSwitch, ["charge_switch"] = limits.ChargeSwitch };
         // Without a pending request the record has no id and tells the withdrawal screen how much cash the extra fee applies to.
         data["info"] = pending is not null
             ? Info(pending)
-            : new JsonObject { ["id"] = "", ["money"] = 0, ["status"] = "", ["email"] = "", ["created_at"] = "", ["money_with_extra_fee"] = extraFee };
+            : new JsonObject
+            {
+                ["id"] = "",
+                ["money"] = 0,
+                ["status"] = "",
+                ["email"] = "",
+                ["created_at"] = "",
+                ["money_with_extra_fee"] = extraFee
+            };
         return Reply.Ok(data, services);
     }
 
     // Deposited cash not yet played: the deposits less the cash entry fees paid, within the cash balance.
     private static int CashWithExtraFee(LedgerWork w)
     {
-        long deposited = w.Scalar("SELECT COALESCE(SUM(amount), 0) FROM money_records WHERE player_id = $p AND type = 1 AND method = $d", ("$d", MoneyMethod.Deposit));
-        long played = -w.Scalar("SELECT COALESCE(SUM(amount), 0) FROM money_records WHERE player_id = $p AND type = 1 AND method = $f", ("$f", MoneyMethod.GameFee));
+        long deposited = w.Scalar("SELECT COALESCE(SUM(amount), 0) FROM money_records WHERE player_id = $p AND type = 1 AND method = $d",
+            ("$d", MoneyMethod.Deposit));
+        long played = -w.Scalar("SELECT COALESCE(SUM(amount), 0) FROM money_records WHERE player_id = $p AND type = 1 AND method = $f",
+            ("$f", MoneyMethod.GameFee));
         long money = w.Scalar("SELECT money FROM players WHERE id = $p");
         return (int)Math.Clamp(deposited - played, 0, money);
     }
@@ -58,7 +70,8 @@ internal static class WithdrawalEndpoints
     private static IResult Cancel(HttpContext context, StandInServices services)
     {
         var call = ApiCall.Of(context);
-        if (services.OfferFixture.Model.Withdrawal.CancelSwitch != 1) return Reply.Refuse(RewardCodes.NotAvailable, "Withdrawals cannot be cancelled.", services);
+        if (services.OfferFixture.Model.Withdrawal.CancelSwitch != 1) return Reply.Refuse(RewardCodes.NotAvailable,
+            "Withdrawals cannot be cancelled.", services);
         if (!long.TryParse(call.Arg("extra_id"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long withdrawalId))
         {
             return Reply.Refuse(ApiCodes.BadArguments, "Which withdrawal?", services);
@@ -72,8 +85,10 @@ internal static class WithdrawalEndpoints
             WithdrawalStore.SetStatus(w, found.Id, WithdrawalStore.Cancelled);
             int bonus = (int)w.Counter(StateNames.WithdrawalForfeit(found.Id));
             w.SetCounter(StateNames.WithdrawalForfeit(found.Id), 0);
-            return w.TryApply(new BalanceChange(Money: found.Money), MoneyMethod.WithdrawalRefund, "PayPal " + found.Email, "Withdrawal cancelled")
-                && w.TryApply(new BalanceChange(Bonus: bonus), MoneyMethod.BonusForfeited, "PayPal " + found.Email, "Bonus returned with a cancelled withdrawal");
+            return w.TryApply(new BalanceChange(Money: found.Money), MoneyMethod.WithdrawalRefund, "PayPal " + found.Email,
+                "Withdrawal cancelled")
+                && w.TryApply(new BalanceChange(Bonus: bonus), MoneyMethod.BonusForfeited, "PayPal " + found.Email,
+                    "Bonus returned with a cancelled withdrawal");
         });
         if (!cancelled) return Reply.Refuse(RewardCodes.UnknownOrder, "No pending withdrawal with this id.", services);
         return Reply.Ok(new JsonObject { ["balance"] = MoneyJson.Balance(services, id) }, services);
@@ -111,7 +126,8 @@ internal static class WithdrawalEndpoints
         {
             var payee = WithdrawalStore.PayeeOf(w);
             if (payee is not { CodeHash: { } hash } || payee.Email != email || payee.CodeExpires < w.Now) return false;
-            if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(hash), Encoding.ASCII.GetBytes(Digest(code)))) return false;
+            if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(hash),
+                Encoding.ASCII.GetBytes(Digest(code)))) return false;
             WithdrawalStore.SetValidated(w);
             return true;
         });
@@ -145,22 +161,28 @@ internal static class WithdrawalEndpoints
         string transId = call.Arg("trans_id");
         string name = call.Arg("name").Trim();
         string email = call.Arg("email").Trim();
-        if (call.Arg("currency") != "money" || call.Arg("user_id") != id.ToString(CultureInfo.InvariantCulture) || transId.Length == 0 || name.Length == 0
+        if (call.Arg("currency") != "money" || call.Arg("user_id") != id.ToString(CultureInfo.InvariantCulture) || transId.Length == 0
+            || name.Length == 0
             || !decimal.TryParse(call.Arg("price"), NumberStyles.Number, CultureInfo.InvariantCulture, out decimal cents))
         {
             return Reply.Refuse(ApiCodes.BadArguments, "The withdrawal is not complete.", services);
         }
         if (cents != decimal.Truncate(cents) || cents < limits.MinCents || cents > int.MaxValue)
         {
-            return Reply.Refuse(ApiCodes.BadArguments, string.Format(CultureInfo.InvariantCulture, "Withdraw at least ${0:0.00} in whole cents.", limits.MinCents / 100m), services);
+            return Reply.Refuse(ApiCodes.BadArguments, string.Format(CultureInfo.InvariantCulture,
+                "Withdraw at least ${0:0.00} in whole cents.", limits.MinCents / 100m), services);
         }
-        (int code, string text, WithdrawalStore.Withdrawal? made) outcome = services.Ledger.Run<(int, string, WithdrawalStore.Withdrawal?)>(id, w =>
+        (int code, string text, WithdrawalStore.Withdrawal? made) outcome =
+            services.Ledger.Run<(int, string, WithdrawalStore.Withdrawal?)>(id, w =>
         {
             var payee = WithdrawalStore.PayeeOf(w);
-            if (payee is not { Validated: true } || payee.Email != email) return (RewardCodes.EmailNotVerified, "Please verify your e-mail first.", null);
-            if (PendingAfterPayouts(w, services) is not null) return (RewardCodes.WithdrawalPending, "A withdrawal is already pending.", null);
+            if (payee is not { Validated: true } || payee.Email != email) return (RewardCodes.EmailNotVerified,
+                "Please verify your e-mail first.", null);
+            if (PendingAfterPayouts(w, services) is not null) return (RewardCodes.WithdrawalPending,
+                "A withdrawal is already pending.", null);
             if (WithdrawalStore.TransIdUsed(w, transId)) return (ApiCodes.BadArguments, "This withdrawal has been sent already.", null);
-            if (!w.TryApply(new BalanceChange(Money: -(int)cents), MoneyMethod.Withdrawal, "PayPal " + email, "Withdrawal")) return (RewardCodes.NotEnough, "Not enough cash to withdraw.", null);
+            if (!w.TryApply(new BalanceChange(Money: -(int)cents), MoneyMethod.Withdrawal, "PayPal " + email,
+                "Withdrawal")) return (RewardCodes.NotEnough, "Not enough cash to withdraw.", null);
             var made = WithdrawalStore.Create(w, transId, (int)cents, name, email);
             // The warning before a withdrawal says the bonus cash is forfeited: it goes, kept with the request for a cancellation.
             int bonus = (int)w.Scalar("SELECT bonus_money FROM players WHERE id = $p");
@@ -190,7 +212,8 @@ internal static class WithdrawalEndpoints
         ["money"] = withdrawal.Money,
         ["status"] = withdrawal.Status,
         ["email"] = withdrawal.Email,
-        ["created_at"] = DateTimeOffset.FromUnixTimeSeconds(withdrawal.CreatedAt).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+        ["created_at"] = DateTimeOffset.FromUnixTimeSeconds(withdrawal.CreatedAt).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss",
+            CultureInfo.InvariantCulture),
         ["money_with_extra_fee"] = withdrawal.Money,
     };
 

@@ -5,7 +5,8 @@ using LocalServer.Storage;
 
 namespace LocalServer.Payment;
 
-/// <summary>The JSON the client reads of a deposit order (its payment result) and of a payment step, and the page of a page payment.</summary>
+/// <summary>The JSON the client reads of a deposit order (its payment result) and of a payment step, and the page of a page
+/// payment.</summary>
 internal static class ChargeResults
 {
     /// <summary>Path of the payment pages after the payment service's prefix.</summary>
@@ -14,7 +15,8 @@ internal static class ChargeResults
     /// <summary>Script the payment pages run in the web view.</summary>
     public const string PageScript = "document.title = 'Bubble Arena payment';";
 
-    /// <summary>Adds to the game API's result of an order what its payment says: the failure text and follow-up of a failed payment, the form of a billing page in progress.</summary>
+    /// <summary>Adds to the game API's result of an order what its payment says: the failure text and follow-up of a failed payment, the
+    /// form of a billing page in progress.</summary>
     public static JsonObject Describe(JsonObject result, ChargeOrder order, ServicePayment? payment)
     {
         if (payment is null) return result;
@@ -49,7 +51,8 @@ internal static class ChargeResults
         ["app_order_id"] = payment.AppOrderId,
     };
 
-    /// <summary>A page step: the page address, whether it opens in the browser, the web view's instructions and its encrypted script.</summary>
+    /// <summary>A page step: the page address, whether it opens in the browser, the web view's instructions and its encrypted
+    /// script.</summary>
     public static JsonObject PageStep(ServicePayment payment, string payBase, bool browser, string secret)
     {
         var step = Step("webview", ChargeOrder.InProgress, payment);
@@ -67,7 +70,8 @@ internal static class ChargeResults
     }
 
     /// <summary>The page address of a payment, with its key.</summary>
-    public static string PageUrl(ServicePayment payment, string payBase) => payBase + PagePath + payment.OrderNo + "?key=" + payment.PageKey;
+    public static string PageUrl(ServicePayment payment, string payBase) => payBase + PagePath + payment.OrderNo + "?key="
+        + payment.PageKey;
 
     /// <summary>A small page: a heading, a line and links.</summary>
     public static string Html(string heading, string line, params (string Label, string Href)[] links)
@@ -76,7 +80,8 @@ internal static class ChargeResults
         body.Append("<!DOCTYPE html><html><head><meta charset=\"utf-8\"><title>Bubble Arena payment</title></head>");
         body.Append("<body style=\"font-family:sans-serif;text-align:center;padding:40px\"><h1>").Append(Encode(heading)).Append("</h1><p>")
             .Append(Encode(line)).Append("</p>");
-        foreach (var (label, href) in links) body.Append("<p><a href=\"").Append(Encode(href)).Append("\">").Append(Encode(label)).Append("</a></p>");
+        foreach (var (label,
+            href) in links) body.Append("<p><a href=\"").Append(Encode(href)).Append("\">").Append(Encode(label)).Append("</a></p>");
         return body.Append("</body></html>").ToString();
     }
 

@@ -9,8 +9,10 @@ using Microsoft.Extensions.Logging;
 
 namespace LocalServer.Payment;
 
-/// <summary>The payment service stand-in under "/pay": it checks every request's signature, takes card data (keeping only a token and the last four digits), walks each payment along the road its card chose, and serves the payment pages.</summary>
-/// <remarks>Envelope: {"status": non-zero success, "data": the step, "error": {"error_msg", "error_code"}}. Log lines name paths and order ids only.</remarks>
+/// <summary>The payment service stand-in under "/pay": it checks every request's signature, takes card data (keeping only a token and the
+/// last four digits), walks each payment along the road its card chose, and serves the payment pages.</summary>
+/// <remarks>Envelope: {"status": non-zero success, "data": the step, "error": {"error_msg", "error_code"}}. Log lines name paths and order
+/// ids only.</remarks>
 internal static class PaymentEndpoints
 {
     /// <summary>Prefix of the payment service.</summary>
@@ -85,7 +87,8 @@ internal static class PaymentEndpoints
             case PaymentRoad.Secure or PaymentRoad.Billing:
                 return Success(ChargeResults.Step("complete", ChargeOrder.InProgress, payment));
             case PaymentRoad.Page or PaymentRoad.Browser:
-                return Success(ChargeResults.PageStep(payment, PayBase(context.Request), road == PaymentRoad.Browser, services.Options.PayAppSecret));
+                return Success(ChargeResults.PageStep(payment, PayBase(context.Request), road == PaymentRoad.Browser,
+                    services.Options.PayAppSecret));
             case PaymentRoad.Declined:
                 Fail(services, payment, "Your card was declined. Please use another card.", 4);
                 return Success(ChargeResults.Step("complete", ChargeOrder.Failed, payment));
@@ -140,7 +143,8 @@ internal static class PaymentEndpoints
         var payment = PageOf(orderNo, context, services);
         if (payment is null) return Results.NotFound();
         string finish = PayBase(context.Request) + ChargeResults.PagePath + payment.OrderNo + "/finish?key=" + payment.PageKey;
-        return Results.Content(ChargeResults.Html("Bubble Arena payment", "Confirm this test payment.", ("Finish", finish), ("Close", finish + "&close=1")),
+        return Results.Content(ChargeResults.Html("Bubble Arena payment", "Confirm this test payment.", ("Finish", finish),
+            ("Close", finish + "&close=1")),
             "text/html; charset=utf-8");
     }
 
@@ -167,7 +171,8 @@ internal static class PaymentEndpoints
         var payment = services.Payments.FindPayment(orderNo);
         string key = context.Request.Query["key"].ToString();
         if (payment is null || payment.Road is not (PaymentRoad.Page or PaymentRoad.Browser)) return null;
-        return CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(payment.PageKey)) ? payment : null;
+        return CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(payment.PageKey))
+            ? payment : null;
     }
 
     // The form of a POST when its app key and signature are right; none otherwise (or when a key repeats).

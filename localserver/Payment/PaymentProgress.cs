@@ -2,7 +2,8 @@ using LocalServer.Storage;
 
 namespace LocalServer.Payment;
 
-/// <summary>How the game API's queries and page commits move a payment on: a bank check is paid at its third query, a closed page fails, an unfinished browser page or an order no payment reached ends after a few queries, and a page's last address pays or fails it.</summary>
+/// <summary>How the game API's queries and page commits move a payment on: a bank check is paid at its third query, a closed page fails, an
+/// unfinished browser page or an order no payment reached ends after a few queries, and a page's last address pays or fails it.</summary>
 internal static class PaymentProgress
 {
     /// <summary>Queries of an order in a bank check before it is paid.</summary>
@@ -11,7 +12,8 @@ internal static class PaymentProgress
     /// <summary>Queries of a browser payment before the order ends as unfinished.</summary>
     public const int BrowserQueries = 10;
 
-    /// <summary>Queries of an order no payment reached before it ends as failed: two of the client's polling rounds of four queries.</summary>
+    /// <summary>Queries of an order no payment reached before it ends as failed: two of the client's polling rounds of four
+    /// queries.</summary>
     public const int UnpaidQueries = 8;
 
     /// <summary>One query of an order in progress.</summary>
@@ -40,13 +42,15 @@ internal static class PaymentProgress
         }
     }
 
-    /// <summary>The last address of a payment page of an order in progress: the page itself pays the order, anything else fails it.</summary>
+    /// <summary>The last address of a payment page of an order in progress: the page itself pays the order, anything else fails
+    /// it.</summary>
     public static void OnCommit(StandInServices services, ChargeOrder order, string endUrl, string payBase)
     {
         if (order.Status != ChargeOrder.InProgress) return;
         if (services.Payments.PaymentOf(order.OrderId) is not { Road: PaymentRoad.Page or PaymentRoad.Browser } payment) return;
         string page = ChargeResults.PageUrl(payment, payBase);
         if (endUrl == page) services.Deposits.Complete(order.OrderId);
-        else PaymentEndpoints.Fail(services, payment, endUrl.StartsWith(page, StringComparison.Ordinal) ? "The payment page was closed." : "The payment page did not finish.", 0);
+        else PaymentEndpoints.Fail(services, payment,
+            endUrl.StartsWith(page, StringComparison.Ordinal) ? "The payment page was closed." : "The payment page did not finish.", 0);
     }
 }

@@ -1,6 +1,7 @@
 namespace LocalServer.Payment;
 
-/// <summary>The road a payment takes on the stand-in, chosen by the card number's last digit (a PayPal payment always takes the page).</summary>
+/// <summary>The road a payment takes on the stand-in, chosen by the card number's last digit (a PayPal payment always takes the
+/// page).</summary>
 public enum PaymentRoad
 {
     /// <summary>Paid at once (digits 0 and 9).</summary>

@@ -12,7 +12,8 @@ public static class PaymentSignature
     /// <summary>Name of the app key field.</summary>
     public const string AppKeyKey = "app_key";
 
-    /// <summary>Lower-case hex MD5 of Base64(key) Base64(value) "&amp;" for every field but the signature, in ordinal key order, then the secret.</summary>
+    /// <summary>Lower-case hex MD5 of Base64(key) Base64(value) "&amp;" for every field but the signature, in ordinal key order, then the
+    /// secret.</summary>
     public static string Compute(IEnumerable<KeyValuePair<string, string>> fields, string secret)
     {
         var text = new StringBuilder();
@@ -31,7 +32,8 @@ public static class PaymentSignature
     {
         if (!fields.TryGetValue(SignatureKey, out string? signature) || !fields.TryGetValue(AppKeyKey, out string? key)) return false;
         bool keyMatches = CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(appKey));
-        bool signatureMatches = CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(Compute(fields, secret)), Encoding.ASCII.GetBytes(signature));
+        bool signatureMatches =
+            CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(Compute(fields, secret)), Encoding.ASCII.GetBytes(signature));
         return keyMatches & signatureMatches;
     }
 }

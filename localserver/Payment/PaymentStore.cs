@@ -75,7 +75,8 @@ public sealed class PaymentStore(StandInDatabase database, TimeProvider clock)
 
     /// <summary>Notes the text and the client's follow-up of a payment that failed.</summary>
     public void SetError(string orderNo, string error, int errorHandle) =>
-        Execute("UPDATE payments SET error = $error, error_handle = $handle WHERE order_no = $no", orderNo, ("$error", error), ("$handle", errorHandle));
+        Execute("UPDATE payments SET error = $error, error_handle = $handle WHERE order_no = $no", orderNo, ("$error", error),
+            ("$handle", errorHandle));
 
     /// <summary>Counts one more query of a payment's order and gives the new count.</summary>
     public int CountQuery(string orderNo)
@@ -107,7 +108,8 @@ public sealed class PaymentStore(StandInDatabase database, TimeProvider clock)
         command.Parameters.AddWithValue("$v", value);
         using var reader = command.ExecuteReader();
         if (!reader.Read()) return null;
-        return new ServicePayment(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.IsDBNull(3) ? null : reader.GetString(3),
+        return new ServicePayment(reader.GetString(0), reader.GetString(1), reader.GetInt64(2),
+            reader.IsDBNull(3) ? null : reader.GetString(3),
             reader.GetString(4), Enum.Parse<PaymentRoad>(reader.GetString(5)), reader.GetString(6), reader.GetInt32(7), reader.GetInt32(8));
     }
 
@@ -126,7 +128,8 @@ public sealed class PaymentStore(StandInDatabase database, TimeProvider clock)
     private static string RandomHex(int bytes) => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(bytes));
 }
 
-/// <summary>The payment service's payment of one order: its number, the order, the player, the card token used (none for a page payment), its page key, its road, the failure it reported and how often its order was queried.</summary>
+/// <summary>The payment service's payment of one order: its number, the order, the player, the card token used (none for a page payment),
+/// its page key, its road, the failure it reported and how often its order was queried.</summary>
 public sealed record ServicePayment(
     string OrderNo,
     string AppOrderId,

@@ -43,7 +43,13 @@ internal static class LoginData
             ["last_time_charge"] = deposits.LastAt,
             ["user_created_at"] = player.CreatedAt,
             ["frame_valid_day"] = 3,
-            ["level"] = new JsonObject { ["level"] = player.Level, ["exp"] = player.Exp, ["next_exp"] = GameBook.NextExp(player.Level), ["add_exp"] = 0 },
+            ["level"] = new JsonObject
+            {
+                ["level"] = player.Level,
+                ["exp"] = player.Exp,
+                ["next_exp"] = GameBook.NextExp(player.Level),
+                ["add_exp"] = 0
+            },
             ["sign_today"] = 0,
             ["white"] = Support.Region.WhiteOf(services, player),
             ["room_money_25_cent_count"] = 0,
@@ -58,7 +64,10 @@ internal static class LoginData
             // Invitations are closed on this build; the player's own code is its id.
             ["invite"] = new JsonObject
             {
-                ["invite_open"] = 0, ["code"] = player.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), ["invite_code"] = "", ["reward_count"] = 0,
+                ["invite_open"] = 0,
+                ["code"] = player.Id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["invite_code"] = "",
+                ["reward_count"] = 0,
             },
             // No A/B tests run on the stand-in.
             ["abtest_tags"] = new JsonObject(),
@@ -74,15 +83,26 @@ internal static class LoginData
             var window = ActivityWindow.At(now, room.Days);
             list.Add(new JsonObject
             {
-                ["id"] = room.Id, ["room_id"] = room.RoomId, ["room_title"] = room.RoomTitle, ["activity_type"] = room.ActivityType,
-                ["bg"] = room.Bg, ["title"] = room.Title, ["game_number"] = room.GameNumber, ["bonus"] = room.Bonus, ["tickets"] = room.Tickets,
-                ["chips"] = room.Chips, ["start_time"] = window.Start, ["expire_time"] = window.End, ["end_time"] = window.End,
+                ["id"] = room.Id,
+                ["room_id"] = room.RoomId,
+                ["room_title"] = room.RoomTitle,
+                ["activity_type"] = room.ActivityType,
+                ["bg"] = room.Bg,
+                ["title"] = room.Title,
+                ["game_number"] = room.GameNumber,
+                ["bonus"] = room.Bonus,
+                ["tickets"] = room.Tickets,
+                ["chips"] = room.Chips,
+                ["start_time"] = window.Start,
+                ["expire_time"] = window.End,
+                ["end_time"] = window.End,
             });
         }
         return list;
     }
 
-    /// <summary>The balance record every reply carries: cash in cents, coins and tickets, with the server switches, the player's first-deposit state and the day's big-rewards windows.</summary>
+    /// <summary>The balance record every reply carries: cash in cents, coins and tickets, with the server switches, the player's
+    /// first-deposit state and the day's big-rewards windows.</summary>
     /// <remarks>Reads the database on connections of its own: build it after the change's transaction is committed.</remarks>
     public static JsonObject Balance(StandInServices services, Player player)
     {

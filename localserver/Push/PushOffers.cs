@@ -7,7 +7,9 @@ using LocalServer.Storage;
 
 namespace LocalServer.Push;
 
-/// <summary>The stand-in's pushed match offers: a queue of offers a test schedules, the offers the competition fixture times after each login, the two offered games of each head-to-head offer (kept in the database until answered), and a log of every answer received.</summary>
+/// <summary>The stand-in's pushed match offers: a queue of offers a test schedules, the offers the competition fixture times after each
+/// login, the two offered games of each head-to-head offer (kept in the database until answered), and a log of every answer
+/// received.</summary>
 /// <remarks>
 /// With nothing scheduled the poll finds no offer. An offered game's id is reserved in the games table's sequence when
 /// the offer is made, and the game the player joins takes that id, so the client's stored id is the round's.
@@ -87,12 +89,14 @@ internal sealed class PushOffers
             var offer = offers[i];
             if (now - since < offer.AfterLoginSeconds) continue;
             string claim = "push_offer:" + i.ToString(CultureInfo.InvariantCulture) + ":" + since.ToString(CultureInfo.InvariantCulture);
-            if (services.Ledger.Run(player.Id, w => w.TryClaim(claim))) return new Scheduled(offer.LackType, offer.Rooms is { Count: 2 } ? [.. offer.Rooms] : DefaultRooms);
+            if (services.Ledger.Run(player.Id, w => w.TryClaim(claim))) return new Scheduled(offer.LackType,
+                offer.Rooms is { Count: 2 } ? [.. offer.Rooms] : DefaultRooms);
         }
         return null;
     }
 
-    /// <summary>Accepting an offer: a game id of 0 answers a deposit or ad offer; an offered game is joined under its own id, a head-to-head one begun at once unless its room is entered by an ad.</summary>
+    /// <summary>Accepting an offer: a game id of 0 answers a deposit or ad offer; an offered game is joined under its own id, a
+    /// head-to-head one begun at once unless its room is entered by an ad.</summary>
     public ApiResult Join(StandInServices services, Player player, long gameId, string v2, int lackType)
     {
         lock (gate) answers.Add(new Answer("join", gameId, v2, lackType));
@@ -103,7 +107,8 @@ internal sealed class PushOffers
         if (room is null) return ApiResult.Refuse(ApiCodes.NotFound, "This room is not available.");
         var book = new GameBook(services);
         var joined = room.IsMulti ? book.JoinMulti(player, room.Id) : book.Match(player, room.Id);
-        if (joined.Code != ApiCodes.Ok || joined.Data?["info"]?["mine"]?["game_id"] is not JsonValue idValue || !idValue.TryGetValue(out long made)) return joined;
+        if (joined.Code != ApiCodes.Ok || joined.Data?["info"]?["mine"]?["game_id"] is not JsonValue idValue
+            || !idValue.TryGetValue(out long made)) return joined;
         Renumber(services.Database, player.Id, made, game.GameId);
         Replace(joined.Data, made, game.GameId);
         if (room.IsMulti || room.FeeCurrency == "ad") return joined;
@@ -214,7 +219,8 @@ internal sealed class PushOffers
                 foreach (var (key, value) in table.ToList())
                 {
                     if (key == "game_id" && value is JsonValue id && id.TryGetValue(out long n) && n == from) table[key] = to;
-                    else if (key == "game_id_v2" && value is JsonValue text && text.TryGetValue(out string? s) && s == from.ToString(CultureInfo.InvariantCulture)) table[key] = to.ToString(CultureInfo.InvariantCulture);
+                    else if (key == "game_id_v2" && value is JsonValue text && text.TryGetValue(out string? s)
+                        && s == from.ToString(CultureInfo.InvariantCulture)) table[key] = to.ToString(CultureInfo.InvariantCulture);
                     else Replace(value, from, to);
                 }
                 break;

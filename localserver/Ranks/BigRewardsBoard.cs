@@ -6,8 +6,10 @@ using LocalServer.Storage;
 
 namespace LocalServer.Ranks;
 
-/// <summary>The big-rewards board of the competition fixture: each UTC day takes plays for its play hours and then shows its results until the day ends, ranked among recorded players.</summary>
-/// <remarks>A play is a game of the board's catalogue room with the day's recorded rounds in the other seats; it is settled and claimed like any multi-player game.</remarks>
+/// <summary>The big-rewards board of the competition fixture: each UTC day takes plays for its play hours and then shows its results until
+/// the day ends, ranked among recorded players.</summary>
+/// <remarks>A play is a game of the board's catalogue room with the day's recorded rounds in the other seats; it is settled and claimed
+/// like any multi-player game.</remarks>
 internal sealed class BigRewardsBoard(StandInServices services)
 {
     /// <summary>Status of a board that takes plays.</summary>
@@ -43,7 +45,8 @@ internal sealed class BigRewardsBoard(StandInServices services)
 
     private bool Playing(int date) => date == Today && Now < PlayEnd(date);
 
-    /// <summary>The board of a day (today for 0 or less) and entry kind (1 cash, 2 advert), with the player's own entry once played.</summary>
+    /// <summary>The board of a day (today for 0 or less) and entry kind (1 cash, 2 advert), with the player's own entry once
+    /// played.</summary>
     public ApiResult List(Player player, int date, int type)
     {
         if (date <= 0) date = Today;
@@ -87,15 +90,18 @@ internal sealed class BigRewardsBoard(StandInServices services)
         return ApiResult.Ok(reply);
     }
 
-    /// <summary>Joins today's board while it takes plays and the player has plays left: a game of the board's room, the cash fee taken (none for an advert entry).</summary>
+    /// <summary>Joins today's board while it takes plays and the player has plays left: a game of the board's room, the cash fee taken
+    /// (none for an advert entry).</summary>
     /// <remarks>A closed board or a spent day is an accepted reply with the join flag -1 and the reason, as the board expects.</remarks>
     public ApiResult Join(Player player, int date, int type)
     {
         if (date <= 0) date = Today;
         if (!Playing(date)) return Refusal("The big-rewards tournament is closed now.");
-        if (Room.Find(services, RoomOf(type)) is not { IsBigRewards: true } room) return Refusal("The big-rewards tournament is not available.");
+        if (Room.Find(services,
+            RoomOf(type)) is not { IsBigRewards: true } room) return Refusal("The big-rewards tournament is not available.");
         if (PlaysLeft(player.Id, date, room.Id) <= 0) return Refusal("You have no plays left today.");
-        var entry = type == 2 ? room with { FeeCurrency = "ad", FeeAmount = 0 } : room with { FeeCurrency = Config.FeeCurrency, FeeAmount = Math.Max(Config.FeeAmount, 0) };
+        var entry = type == 2 ? room with { FeeCurrency = "ad", FeeAmount = 0 }
+            : room with { FeeCurrency = Config.FeeCurrency, FeeAmount = Math.Max(Config.FeeAmount, 0) };
         var book = new GameBook(services);
         if (book.Seat(player, entry, book.NewSeed(), Opponents.Seats(date, Math.Max(Config.Rows, 0))) is not { } joined)
         {
@@ -110,7 +116,8 @@ internal sealed class BigRewardsBoard(StandInServices services)
         });
     }
 
-    /// <summary>The day's windows the login data's settings carry: the cash board's, and the advert board's when the fixture names its room.</summary>
+    /// <summary>The day's windows the login data's settings carry: the cash board's, and the advert board's when the fixture names its
+    /// room.</summary>
     public JsonObject Windows(long playerId)
     {
         var windows = new JsonObject { ["infinite_multi_game"] = Window(playerId, Config.RoomId, Config.FeeAmount, Config.FeeCurrency) };
@@ -157,7 +164,8 @@ internal sealed class BigRewardsBoard(StandInServices services)
     private int PlaysLeft(int played) => Math.Max(Math.Max(Config.PlaysPerDay, 0) - played, 0);
 
     private List<GameRow> Games(long playerId, int date, int roomId) =>
-        new GameBook(services).GamesInRoomSince(playerId, roomId, date * secondsPerDay).Where(g => g.MatchedAt < (date + 1) * secondsPerDay).ToList();
+        new GameBook(services).GamesInRoomSince(playerId, roomId,
+            date * secondsPerDay).Where(g => g.MatchedAt < (date + 1) * secondsPerDay).ToList();
 
     private int PrizeOf(int place) => Config.PlacePrizes.Count == 0 ? 0 : Config.PlacePrizes[Math.Min(place, Config.PlacePrizes.Count) - 1];
 

@@ -7,7 +7,8 @@ using LocalServer.Storage;
 
 namespace LocalServer.Ranks;
 
-/// <summary>The league: seasons of the competition fixture in which a member collects one medal per won game, ranked in a group with recorded players; a finished season's place pays its prize once.</summary>
+/// <summary>The league: seasons of the competition fixture in which a member collects one medal per won game, ranked in a group with
+/// recorded players; a finished season's place pays its prize once.</summary>
 internal sealed class LeagueBook(StandInServices services)
 {
     private LeagueConfig Config => services.CompetitionFixture.Model.League;
@@ -30,7 +31,8 @@ internal sealed class LeagueBook(StandInServices services)
         });
     }
 
-    /// <summary>The player's membership as the login data carries it: the season the player is in (a finished one whose prize waits, else the current one) and the place in it; season 0 for a player who has not joined.</summary>
+    /// <summary>The player's membership as the login data carries it: the season the player is in (a finished one whose prize waits, else
+    /// the current one) and the place in it; season 0 for a player who has not joined.</summary>
     public JsonObject Membership(Player player)
     {
         if (player.LeagueJoinedAt is not long joined) return new JsonObject { ["batch_id"] = 0, ["cur_rank"] = 0, ["last_list_rank"] = 0 };
@@ -83,7 +85,8 @@ internal sealed class LeagueBook(StandInServices services)
             command.Parameters.AddWithValue("$now", Now);
             if (command.ExecuteNonQuery() == 0) return ApiResult.Refuse(ApiCodes.NotAllowed, "This season's reward was already claimed.");
         }
-        Wallet.Credit(connection, transaction, player.Id, Config.RewardType == 1 ? "bonus_money" : "chips", prize, new MoneyMove(MoneyMethod.LeaguePrize, Now, "League prize"));
+        Wallet.Credit(connection, transaction, player.Id, Config.RewardType == 1 ? "bonus_money" : "chips", prize,
+            new MoneyMove(MoneyMethod.LeaguePrize, Now, "League prize"));
         var after = PlayerStore.Get(connection, transaction, player.Id)!;
         transaction.Commit();
         return ApiResult.Ok(new JsonObject { ["next_batch_id"] = CurrentSeason, ["balance"] = LoginData.Balance(services, after) });
@@ -127,17 +130,25 @@ internal sealed class LeagueBook(StandInServices services)
         var rows = Rank(player, MedalsSince(player.Id, 0, long.MaxValue), seed: 0);
         var mine = rows.First(r => (long)r["user_id"]! == player.Id).DeepClone();
         var page = rows.Skip(Math.Max(offset, 0)).Take(Math.Clamp(limit, 0, 50)).Select(r => (JsonNode)r.DeepClone()).ToArray();
-        return ApiResult.Ok(new JsonObject { ["end_time"] = Now + SeasonSeconds, ["status"] = 1, ["activity_list"] = new JsonArray(page), ["mine"] = mine });
+        return ApiResult.Ok(new JsonObject
+        {
+            ["end_time"] = Now + SeasonSeconds,
+            ["status"] = 1,
+            ["activity_list"] = new JsonArray(page),
+            ["mine"] = mine
+        });
     }
 
-    /// <summary>Claims once the prize of the player's place in the last finished season's medal ranking of one currency ("money": the medals of cash rooms, paid in bonus cash; "chips": of coin rooms, paid in coins).</summary>
+    /// <summary>Claims once the prize of the player's place in the last finished season's medal ranking of one currency ("money": the
+    /// medals of cash rooms, paid in bonus cash; "chips": of coin rooms, paid in coins).</summary>
     public ApiResult MedalClaim(Player player, string medalType)
     {
         if (medalType is not ("money" or "chips")) return ApiResult.Refuse(ApiCodes.BadArguments, "The medal type is not known.");
         long season = CurrentSeason - 1;
         int medals = season >= 1 ? MedalsSince(player.Id, (season - 1) * SeasonSeconds, season * SeasonSeconds, medalType) : 0;
         if (medals == 0) return ApiResult.Refuse(ApiCodes.NotAllowed, "There is no medal reward to claim.");
-        int rank = (int)Rank(player, medals, seed: season * 2 + (medalType == "money" ? 1 : 0)).First(r => (long)r["user_id"]! == player.Id)["rank"]!;
+        int rank = (int)Rank(player, medals,
+            seed: season * 2 + (medalType == "money" ? 1 : 0)).First(r => (long)r["user_id"]! == player.Id)["rank"]!;
         int prize = PrizeOf(rank);
         var change = medalType == "money" ? new BalanceChange(Bonus: prize) : new BalanceChange(Chips: prize);
         bool paid = services.Ledger.Run(player.Id, w =>
@@ -151,7 +162,8 @@ internal sealed class LeagueBook(StandInServices services)
 
     private long SeasonOf(long time) => time / SeasonSeconds + 1;
 
-    private int PrizeOf(int rank) => rank >= 1 && rank <= Config.PlacePrizes.Count ? Config.PlacePrizes[rank - 1] : rank >= 1 ? Config.LeastPrize : 0;
+    private int PrizeOf(int rank) => rank >= 1 && rank <= Config.PlacePrizes.Count ? Config.PlacePrizes[rank - 1] : rank >= 1
+        ? Config.LeastPrize : 0;
 
     private int NextLeague(int rank) => rank >= 1 && rank <= Config.AdvancePlaces ? Config.League + 1 : Config.League;
 
@@ -189,7 +201,8 @@ internal sealed class LeagueBook(StandInServices services)
     {
         using var connection = services.Database.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT COUNT(*) FROM games WHERE player_id = $p AND win = 1 AND ended_at >= $from AND ended_at < $until AND ($fc = '' OR fee_currency = $fc)";
+        command.CommandText = "SELECT COUNT(*) FROM games WHERE player_id = $p AND win = 1 " +
+            "AND ended_at >= $from AND ended_at < $until AND ($fc = '' OR fee_currency = $fc)";
         command.Parameters.AddWithValue("$fc", feeCurrency);
         command.Parameters.AddWithValue("$p", playerId);
         command.Parameters.AddWithValue("$from", from);

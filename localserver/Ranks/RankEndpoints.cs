@@ -12,9 +12,12 @@ internal static class RankEndpoints
     internal static RouteGroupBuilder MapRanks(this RouteGroupBuilder api)
     {
         api.MapPost("/league_rank/join", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.Join(call.RequiredPlayer)));
-        api.MapPost("/league_rank/list", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.List(call.RequiredPlayer, call.Long("batch_id", 0))));
-        api.MapPost("/league_rank/claim", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.Claim(call.RequiredPlayer, call.Long("batch_id", 0))));
-        api.MapPost("/league_rank/history", (HttpContext c, StandInServices s) => Run(c, s, (call, book) => ApiResult.Ok(book.History(call.RequiredPlayer))));
+        api.MapPost("/league_rank/list",
+            (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.List(call.RequiredPlayer, call.Long("batch_id", 0))));
+        api.MapPost("/league_rank/claim",
+            (HttpContext c, StandInServices s) => Run(c, s, (call, book) => book.Claim(call.RequiredPlayer, call.Long("batch_id", 0))));
+        api.MapPost("/league_rank/history",
+            (HttpContext c, StandInServices s) => Run(c, s, (call, book) => ApiResult.Ok(book.History(call.RequiredPlayer))));
         api.MapPost("/rank/list", (HttpContext c, StandInServices s) =>
             Run(c, s, (call, book) => book.MedalList(call.RequiredPlayer, call.Int("limit", 50), call.Int("offset", 0))));
         api.MapPost("/rank/claim", (HttpContext c, StandInServices s) =>

@@ -9,10 +9,12 @@ using Microsoft.AspNetCore.Routing;
 
 namespace LocalServer.Records;
 
-/// <summary>The ticket exchange: tickets for the cash items of the configuration's "tickets_cash" list, and the history of exchanges.</summary>
+/// <summary>The ticket exchange: tickets for the cash items of the configuration's "tickets_cash" list, and the history of
+/// exchanges.</summary>
 internal static class TicketEndpoints
 {
-    private static MoneyMove ExchangeMove(TimeProvider clock) => new(MoneyMethod.TicketExchange, clock.GetUtcNow().ToUnixTimeSeconds(), "Ticket exchange");
+    private static MoneyMove ExchangeMove(TimeProvider clock)
+        => new(MoneyMethod.TicketExchange, clock.GetUtcNow().ToUnixTimeSeconds(), "Ticket exchange");
 
     /// <summary>The items that can be exchanged in the app.</summary>
     public const int ExchangeableType = 3;
@@ -30,9 +32,11 @@ internal static class TicketEndpoints
     {
         var call = ApiCall.Of(context);
         var clock = services.Options.Clock;
-        if (string.IsNullOrEmpty(call.RequiredPlayer.Email)) return ApiResult.Refuse(ApiCodes.NotAllowed, "Bind an e-mail to exchange tickets.").ToResult(clock);
+        if (string.IsNullOrEmpty(call.RequiredPlayer.Email)) return ApiResult.Refuse(ApiCodes.NotAllowed,
+            "Bind an e-mail to exchange tickets.").ToResult(clock);
         var item = Item(services, call.Int("cash_id"));
-        if (item is null || Int(item["out_type"]) != ExchangeableType) return ApiResult.Refuse(ApiCodes.NotFound, "This item cannot be exchanged.").ToResult(clock);
+        if (item is null || Int(item["out_type"]) != ExchangeableType) return ApiResult.Refuse(ApiCodes.NotFound,
+            "This item cannot be exchanged.").ToResult(clock);
         int tickets = Int(item["in_amount"]);
         int cents = (int)Math.Round(Number(item["out_amount"]) * 100);
         using var connection = services.Database.Open();
@@ -67,7 +71,8 @@ internal static class TicketEndpoints
         while (reader.Read())
         {
             if (Item(services, reader.GetInt32(0)) is not { } item) continue;
-            item["created_at"] = DateTimeOffset.FromUnixTimeSeconds(reader.GetInt64(1)).ToString("yyyy-MM-dd HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+            item["created_at"] =
+                DateTimeOffset.FromUnixTimeSeconds(reader.GetInt64(1)).ToString("yyyy-MM-dd HH:mm:ss'Z'", CultureInfo.InvariantCulture);
             list.Add(item);
         }
         return ApiResult.Ok(list).ToResult(services.Options.Clock);

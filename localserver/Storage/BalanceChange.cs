@@ -10,7 +10,8 @@ public readonly record struct BalanceChange(int Money = 0, int Bonus = 0, int Ch
     public static BalanceChange operator +(BalanceChange a, BalanceChange b) =>
         new(a.Money + b.Money, a.Bonus + b.Bonus, a.Chips + b.Chips, a.Tickets + b.Tickets);
 
-    /// <summary>A reward of a gift's kind ("prop_type"): 1 coins, 2 and 3 cash in cents (bonus cash), 4 tickets; other kinds give nothing.</summary>
+    /// <summary>A reward of a gift's kind ("prop_type"): 1 coins, 2 and 3 cash in cents (bonus cash), 4 tickets; other kinds give
+    /// nothing.</summary>
     public static BalanceChange OfKind(int kind, int amount) => kind switch
     {
         1 => new BalanceChange(Chips: amount),

@@ -9,7 +9,9 @@ public static class BingoBalls
     /// <summary>The player's balls of the pool that starts at this moment, in the order given.</summary>
     public static List<Ball> Of(LedgerWork work, long poolStart)
     {
-        using var command = work.Command("SELECT id, ball_no, ball_level FROM bingo_balls WHERE player_id = $p AND pool_start = $s ORDER BY id", ("$s", poolStart));
+        using var command =
+            work.Command("SELECT id, ball_no, ball_level FROM bingo_balls WHERE player_id = $p AND pool_start = $s ORDER BY id",
+            ("$s", poolStart));
         using var reader = command.ExecuteReader();
         var balls = new List<Ball>();
         while (reader.Read()) balls.Add(new Ball(reader.GetInt64(0), reader.GetInt32(1), reader.GetInt32(2)));

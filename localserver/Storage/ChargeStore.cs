@@ -8,7 +8,8 @@ namespace LocalServer.Storage;
 public sealed class ChargeStore(StandInDatabase database)
 {
     private const string columns =
-        "id, order_id, player_id, charge_id, pay_type, amount, bonus_money, chips, method, status, created_at, completed_at, confirmed, used, first_ts, last_poll_ts, poll_count";
+        "id, order_id, player_id, charge_id, pay_type, amount, bonus_money, chips, method, status, created_at, " +
+        "completed_at, confirmed, used, first_ts, last_poll_ts, poll_count";
 
     /// <summary>The player an order belongs to, or none for an unknown order.</summary>
     public long? PlayerOf(string orderId)
@@ -26,7 +27,8 @@ public sealed class ChargeStore(StandInDatabase database)
     {
         using var connection = database.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT COUNT(*), COALESCE(MAX(COALESCE(completed_at, created_at)), 0), COALESCE(SUM(amount), 0) FROM charge_orders WHERE player_id = $p AND status = $s";
+        command.CommandText = "SELECT COUNT(*), COALESCE(MAX(COALESCE(completed_at, created_at)), 0), COALESCE(SUM(amount), 0) " +
+            "FROM charge_orders WHERE player_id = $p AND status = $s";
         command.Parameters.AddWithValue("$p", playerId);
         command.Parameters.AddWithValue("$s", ChargeOrder.Succeeded);
         using var reader = command.ExecuteReader();
@@ -39,7 +41,8 @@ public sealed class ChargeStore(StandInDatabase database)
     {
         using var connection = database.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT " + columns + " FROM charge_orders WHERE player_id = $p AND status = $s AND confirmed = 0 ORDER BY id DESC LIMIT 1";
+        command.CommandText = "SELECT " + columns
+            + " FROM charge_orders WHERE player_id = $p AND status = $s AND confirmed = 0 ORDER BY id DESC LIMIT 1";
         command.Parameters.AddWithValue("$p", playerId);
         command.Parameters.AddWithValue("$s", ChargeOrder.Succeeded);
         using var reader = command.ExecuteReader();
@@ -62,11 +65,13 @@ public sealed class ChargeStore(StandInDatabase database)
         work.Scalar("SELECT COUNT(*) FROM charge_orders WHERE player_id = $p AND status = $s", ("$s", ChargeOrder.Succeeded)) > 0;
 
     /// <summary>Makes an order in progress for the player.</summary>
-    public static ChargeOrder Create(LedgerWork work, int chargeId, int payType, int amount, int bonus, int chips, string method, long firstTs)
+    public static ChargeOrder Create(LedgerWork work, int chargeId, int payType, int amount, int bonus, int chips,
+        string method, long firstTs)
     {
         string orderId = "SI" + work.Now.ToString(CultureInfo.InvariantCulture) + Convert.ToHexString(RandomNumberGenerator.GetBytes(6));
         work.Execute("""
-            INSERT INTO charge_orders (order_id, player_id, charge_id, pay_type, amount, bonus_money, chips, method, status, created_at, first_ts)
+            INSERT INTO charge_orders (order_id, player_id, charge_id, pay_type, amount, bonus_money, chips, method, status, created_at,
+                first_ts)
             VALUES ($o, $p, $c, $t, $a, $b, $ch, $m, $s, $now, $ts)
             """, ("$o", orderId), ("$c", chargeId), ("$t", payType), ("$a", amount), ("$b", bonus), ("$ch", chips), ("$m", method),
             ("$s", ChargeOrder.InProgress), ("$now", work.Now), ("$ts", firstTs));
@@ -88,16 +93,19 @@ public sealed class ChargeStore(StandInDatabase database)
 
     /// <summary>The player's oldest paid, unused order for this offer, or none.</summary>
     public static ChargeOrder? UnusedPaid(LedgerWork work, int chargeId) =>
-        One(work, "SELECT " + columns + " FROM charge_orders WHERE player_id = $p AND charge_id = $v AND status = 3 AND used = 0 ORDER BY id LIMIT 1", chargeId);
+        One(work, "SELECT " + columns
+            + " FROM charge_orders WHERE player_id = $p AND charge_id = $v AND status = 3 AND used = 0 ORDER BY id LIMIT 1", chargeId);
 
     /// <summary>Sets an order's status, with its completion time when it is paid.</summary>
     public static void SetStatus(LedgerWork work, long id, int status) => work.Execute(
-        "UPDATE charge_orders SET status = $s, completed_at = CASE WHEN $s = 3 THEN $now ELSE completed_at END WHERE player_id = $p AND id = $id",
+        "UPDATE charge_orders SET status = $s, completed_at = CASE WHEN $s = 3 THEN $now ELSE completed_at END " +
+        "WHERE player_id = $p AND id = $id",
         ("$s", status), ("$now", work.Now), ("$id", id));
 
     /// <summary>Notes one poll of the client with the stamp it sent.</summary>
     public static void RecordPoll(LedgerWork work, long id, long ts) =>
-        work.Execute("UPDATE charge_orders SET last_poll_ts = $ts, poll_count = poll_count + 1 WHERE player_id = $p AND id = $id", ("$ts", ts), ("$id", id));
+        work.Execute("UPDATE charge_orders SET last_poll_ts = $ts, poll_count = poll_count + 1 WHERE player_id = $p AND id = $id",
+            ("$ts", ts), ("$id", id));
 
     /// <summary>Marks an order confirmed by the client; false for an unknown order.</summary>
     public static bool Confirm(LedgerWork work, long id) =>

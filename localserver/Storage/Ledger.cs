@@ -3,7 +3,8 @@ using Microsoft.Data.Sqlite;
 
 namespace LocalServer.Storage;
 
-/// <summary>Runs a player's activity and money changes in one transaction each: counters, one-time claims and balance changes with their money records.</summary>
+/// <summary>Runs a player's activity and money changes in one transaction each: counters, one-time claims and balance changes with their
+/// money records.</summary>
 public sealed class Ledger(StandInDatabase database, TimeProvider clock)
 {
     /// <summary>Runs the work in one transaction, committed unless the work abandons it or throws.</summary>
@@ -67,7 +68,8 @@ public sealed class LedgerWork
 
     /// <summary>Sets the counter of that name.</summary>
     public void SetCounter(string name, long value) =>
-        Execute("INSERT INTO activity_counters (player_id, name, value) VALUES ($p, $name, $v) ON CONFLICT (player_id, name) DO UPDATE SET value = $v",
+        Execute("INSERT INTO activity_counters (player_id, name, value) VALUES ($p, $name, $v) " +
+            "ON CONFLICT (player_id, name) DO UPDATE SET value = $v",
             ("$name", name), ("$v", value));
 
     /// <summary>Adds to the counter of that name (from the fallback when never set) and returns the new value.</summary>
@@ -78,7 +80,8 @@ public sealed class LedgerWork
         return value;
     }
 
-    /// <summary>Moves the player's balance and writes a money record per currency moved; false, with nothing moved, when a balance would go below 0.</summary>
+    /// <summary>Moves the player's balance and writes a money record per currency moved; false, with nothing moved, when a balance would go
+    /// below 0.</summary>
     public bool TryApply(BalanceChange change, int method, string param1 = "", string param2 = "")
     {
         if (change.IsEmpty) return true;
@@ -129,6 +132,7 @@ public sealed class LedgerWork
         Execute("""
             INSERT INTO money_records (player_id, type, method, amount, actual_value, param1, param2, created_at)
             VALUES ($p, $type, $method, $amount, $after, $p1, $p2, $now)
-            """, ("$type", type), ("$method", method), ("$amount", amount), ("$after", after), ("$p1", param1), ("$p2", param2), ("$now", Now));
+            """, ("$type", type), ("$method", method), ("$amount", amount), ("$after", after), ("$p1", param1),
+                ("$p2", param2), ("$now", Now));
     }
 }

@@ -1,6 +1,7 @@
 namespace LocalServer.Storage;
 
-/// <summary>The "method" of a money record: what moved the money. Deposits and withdrawals use the codes the money history filters on.</summary>
+/// <summary>The "method" of a money record: what moved the money. Deposits and withdrawals use the codes the money history filters
+/// on.</summary>
 public static class MoneyMethod
 {
     /// <summary>A game's entry fee.</summary>

@@ -28,5 +28,6 @@ public sealed record Player(
     public int SpendableCents => Money + BonusMoney - BonusFrozen;
 
     /// <summary>Whether the player holds a named right (for example "debug").</summary>
-    public bool HasRight(string right) => Rights.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Contains(right, StringComparer.Ordinal);
+    public bool HasRight(string right) => Rights.Split(',',
+        StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Contains(right, StringComparer.Ordinal);
 }

@@ -23,11 +23,13 @@ public sealed class PlayerStore(StandInDatabase database, TimeProvider clock)
     private const int passwordHashBytes = 32;
     private const int passwordIterations = 100_000;
     private const string playerColumns =
-        "id, udid, email, name, head_index, is_organic, media_source, created_at, money, bonus_money, bonus_frozen, chips, tickets, game_count, " +
+        "id, udid, email, name, head_index, is_organic, media_source, created_at, money, " +
+        "bonus_money, bonus_frozen, chips, tickets, game_count, " +
         "level, exp, head_url, email_validate, frame_use, league_joined_at, rights";
 
     /// <summary>The player whose device install id this is, or none.</summary>
-    public Player? FindByUdid(string udid) => QueryOne("SELECT " + playerColumns + " FROM players WHERE udid = $v ORDER BY id LIMIT 1", udid);
+    public Player? FindByUdid(string udid)
+        => QueryOne("SELECT " + playerColumns + " FROM players WHERE udid = $v ORDER BY id LIMIT 1", udid);
 
     /// <summary>The player of an e-mail address (compared without case), or none.</summary>
     public Player? FindByEmail(string email) =>
@@ -98,7 +100,8 @@ public sealed class PlayerStore(StandInDatabase database, TimeProvider clock)
             """, playerId, ("$name", name), ("$head", headIndex), ("$url", headUrl));
     }
 
-    /// <summary>Sets one of the support fields the client reports: "push_state", "is_organic", "media_source", "idfa" or "appsflyer_id".</summary>
+    /// <summary>Sets one of the support fields the client reports: "push_state", "is_organic", "media_source", "idfa" or
+    /// "appsflyer_id".</summary>
     public void SetSupportField(long playerId, string field, object? value)
     {
         string column = field switch
@@ -119,7 +122,8 @@ public sealed class PlayerStore(StandInDatabase database, TimeProvider clock)
         return Convert.ToInt32(command.ExecuteScalar() ?? -1, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Adds an amount of a currency ("chips", "money", "bonus_money" or "tickets") to the player's balance as a prize, with its money record.</summary>
+    /// <summary>Adds an amount of a currency ("chips", "money", "bonus_money" or "tickets") to the player's balance as a prize, with its
+    /// money record.</summary>
     public void Credit(long playerId, string currency, int amount)
     {
         using var connection = database.Open();

@@ -10,12 +10,15 @@ public readonly record struct BalanceDiff(int Money, int BonusMoney, int Chips, 
         new(Money + other.Money, BonusMoney + other.BonusMoney, Chips + other.Chips, Tickets + other.Tickets);
 }
 
-/// <summary>Moves a player's balances inside a caller's transaction: fees out (never below zero), prizes and rewards in, each balance that moved with its money record.</summary>
-/// <remarks>Currencies are the room catalogue's: "chips" coins, "money" and "charge_entry" cash (unfrozen bonus spent first), "bonus_money" bonus cash, "tickets"; "ad" costs nothing; a fee in "deposit" is taken from the deposited cash alone.</remarks>
+/// <summary>Moves a player's balances inside a caller's transaction: fees out (never below zero), prizes and rewards in, each balance that
+/// moved with its money record.</summary>
+/// <remarks>Currencies are the room catalogue's: "chips" coins, "money" and "charge_entry" cash (unfrozen bonus spent first), "bonus_money"
+/// bonus cash, "tickets"; "ad" costs nothing; a fee in "deposit" is taken from the deposited cash alone.</remarks>
 internal static class Wallet
 {
     /// <summary>Takes a fee; false (and nothing changes) when the player cannot pay it.</summary>
-    public static bool TrySpend(SqliteConnection connection, SqliteTransaction transaction, long playerId, string currency, int amount, MoneyMove move)
+    public static bool TrySpend(SqliteConnection connection, SqliteTransaction transaction, long playerId, string currency,
+        int amount, MoneyMove move)
     {
         if (amount < 0) return false;
         if (amount == 0 || currency == "ad") return true;
@@ -39,8 +42,10 @@ internal static class Wallet
         return true;
     }
 
-    /// <summary>Adds a prize or reward in a currency and returns what it added (nothing for an unknown currency or a non-positive amount).</summary>
-    public static BalanceDiff Credit(SqliteConnection connection, SqliteTransaction transaction, long playerId, string currency, int amount, MoneyMove move)
+    /// <summary>Adds a prize or reward in a currency and returns what it added (nothing for an unknown currency or a non-positive
+    /// amount).</summary>
+    public static BalanceDiff Credit(SqliteConnection connection, SqliteTransaction transaction, long playerId, string currency,
+        int amount, MoneyMove move)
     {
         if (amount <= 0) return default;
         (string column, BalanceDiff diff) = currency switch
@@ -58,8 +63,10 @@ internal static class Wallet
         return diff;
     }
 
-    /// <summary>Takes back an amount once credited in a currency, as far as the balance holds it (never below zero), and returns what was taken.</summary>
-    public static int TakeBack(SqliteConnection connection, SqliteTransaction transaction, long playerId, string currency, int amount, MoneyMove move)
+    /// <summary>Takes back an amount once credited in a currency, as far as the balance holds it (never below zero), and returns what was
+    /// taken.</summary>
+    public static int TakeBack(SqliteConnection connection, SqliteTransaction transaction, long playerId, string currency,
+        int amount, MoneyMove move)
     {
         if (amount <= 0) return 0;
         string column = currency switch

@@ -24,10 +24,12 @@ public static class WithdrawalStore
     /// <summary>The player's payee record, or none.</summary>
     public static Payee? PayeeOf(LedgerWork work)
     {
-        using var command = work.Command("SELECT email, email_validated, code_hash, code_expires, details FROM payees WHERE player_id = $p");
+        using var command =
+            work.Command("SELECT email, email_validated, code_hash, code_expires, details FROM payees WHERE player_id = $p");
         using var reader = command.ExecuteReader();
         if (!reader.Read()) return null;
-        return new Payee(Text(reader, 0), reader.GetInt64(1) != 0, Text(reader, 2), reader.IsDBNull(3) ? 0 : reader.GetInt64(3), Text(reader, 4));
+        return new Payee(Text(reader, 0), reader.GetInt64(1) != 0, Text(reader, 2), reader.IsDBNull(3) ? 0 : reader.GetInt64(3),
+            Text(reader, 4));
     }
 
     /// <summary>Sets the e-mail waiting for its code (stored only as a digest), no longer verified.</summary>
@@ -58,7 +60,8 @@ public static class WithdrawalStore
     /// <summary>Records a pending withdrawal.</summary>
     public static Withdrawal Create(LedgerWork work, string transId, int money, string name, string email)
     {
-        work.Execute("INSERT INTO withdrawals (player_id, trans_id, money, name, email, status, created_at) VALUES ($p, $t, $m, $n, $e, $s, $now)",
+        work.Execute(
+            "INSERT INTO withdrawals (player_id, trans_id, money, name, email, status, created_at) VALUES ($p, $t, $m, $n, $e, $s, $now)",
             ("$t", transId), ("$m", money), ("$n", name), ("$e", email), ("$s", Pending), ("$now", work.Now));
         return Find(work, work.Scalar("SELECT last_insert_rowid()"))!;
     }
@@ -74,11 +77,15 @@ public static class WithdrawalStore
 
     private static Withdrawal? One(LedgerWork work, string where, object value)
     {
-        using var command = work.Command("SELECT id, trans_id, money, name, email, status, created_at FROM withdrawals WHERE player_id = $p AND " + where + " ORDER BY id LIMIT 1", ("$v", value));
+        using var command =
+            work.Command("SELECT id, trans_id, money, name, email, status, created_at FROM withdrawals WHERE player_id = $p AND " + where
+            + " ORDER BY id LIMIT 1", ("$v", value));
         using var reader = command.ExecuteReader();
         if (!reader.Read()) return null;
-        return new Withdrawal(reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetString(3), reader.GetString(4), reader.GetString(5), reader.GetInt64(6));
+        return new Withdrawal(reader.GetInt64(0), reader.GetString(1), reader.GetInt32(2), reader.GetString(3), reader.GetString(4),
+            reader.GetString(5), reader.GetInt64(6));
     }
 
-    private static string? Text(SqliteDataReader reader, int column) => reader.IsDBNull(column) ? null : Convert.ToString(reader.GetValue(column), CultureInfo.InvariantCulture);
+    private static string? Text(SqliteDataReader reader, int column) => reader.IsDBNull(column) ? null
+        : Convert.ToString(reader.GetValue(column), CultureInfo.InvariantCulture);
 }

@@ -8,8 +8,10 @@ using Microsoft.AspNetCore.Routing;
 
 namespace LocalServer.Support;
 
-/// <summary>The identity-check service: tokens issued to players (kept as their SHA-256 only, each good for one answer until it expires) and the answer a check gives, remembered for the player.</summary>
-/// <remarks>The game API hands out tokens ("/sumsub/get_token"); the check itself answers on "/identity/check" with the token and the outcome, as the identity SDK's service would.</remarks>
+/// <summary>The identity-check service: tokens issued to players (kept as their SHA-256 only, each good for one answer until it expires)
+/// and the answer a check gives, remembered for the player.</summary>
+/// <remarks>The game API hands out tokens ("/sumsub/get_token"); the check itself answers on "/identity/check" with the token and the
+/// outcome, as the identity SDK's service would.</remarks>
 internal sealed class IdentityChecks(StandInServices services)
 {
     /// <summary>Path of the identity service's check.</summary>
@@ -30,7 +32,8 @@ internal sealed class IdentityChecks(StandInServices services)
 
     private long Now => services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>The token reply: the player's known outcome ("pass" 2 verified, 1 refused), the fixture's fixed answer, or a fresh token.</summary>
+    /// <summary>The token reply: the player's known outcome ("pass" 2 verified, 1 refused), the fixture's fixed answer, or a fresh
+    /// token.</summary>
     public JsonObject TokenReply(Player player)
     {
         long state = services.Ledger.Counter(player.Id, StateCounter);
@@ -52,13 +55,15 @@ internal sealed class IdentityChecks(StandInServices services)
         return new JsonObject { ["token"] = token };
     }
 
-    /// <summary>Takes a check's outcome for a token: "1" verified, "0" refused; answers "1", "0", or "2" for a token that is unknown, used or expired.</summary>
+    /// <summary>Takes a check's outcome for a token: "1" verified, "0" refused; answers "1", "0", or "2" for a token that is unknown, used
+    /// or expired.</summary>
     public string Answer(string token, string outcome)
     {
         if (outcome is not ("0" or "1") || token.Length == 0) return "2";
         using var connection = services.Database.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "UPDATE identity_tokens SET used = 1 WHERE token_hash = $h AND used = 0 AND expires_at > $now RETURNING player_id";
+        command.CommandText =
+            "UPDATE identity_tokens SET used = 1 WHERE token_hash = $h AND used = 0 AND expires_at > $now RETURNING player_id";
         command.Parameters.AddWithValue("$h", Digest(token));
         command.Parameters.AddWithValue("$now", Now);
         if (command.ExecuteScalar() is not long playerId) return "2";

@@ -1,6 +1,7 @@
 namespace LocalServer.Support;
 
-/// <summary>The region fixture: where cash play is allowed, who is white-listed, whether the caller counts as in Europe or the US, how installs are attributed and what the identity service answers.</summary>
+/// <summary>The region fixture: where cash play is allowed, who is white-listed, whether the caller counts as in Europe or the US, how
+/// installs are attributed and what the identity service answers.</summary>
 public sealed class RegionConfig : Fixtures.ICheckedFixture
 {
     /// <summary>Whether the ad-consent check answers "in Europe" (1) or not (0).</summary>
@@ -9,7 +10,8 @@ public sealed class RegionConfig : Fixtures.ICheckedFixture
     /// <summary>Whether the ad-consent check answers "in the US" (1), not (0), or leaves it out (-1).</summary>
     public int Us { get; init; } = 1;
 
-    /// <summary>How installs are attributed: "client" keeps what the client reports, "organic" or "non_organic" sets every player so.</summary>
+    /// <summary>How installs are attributed: "client" keeps what the client reports, "organic" or "non_organic" sets every player
+    /// so.</summary>
     public string Install { get; init; } = Installs.Client;
 
     /// <summary>Players let through every region check and marked white in their login data.</summary>
@@ -21,7 +23,8 @@ public sealed class RegionConfig : Fixtures.ICheckedFixture
     /// <summary>The answer where no rule matches.</summary>
     public RegionAnswer Otherwise { get; init; } = new();
 
-    /// <summary>What the identity service makes of a player asking for a token: "token" issues one, "passed" or "refused" answers at once, "none" has no check to offer.</summary>
+    /// <summary>What the identity service makes of a player asking for a token: "token" issues one, "passed" or "refused" answers at once,
+    /// "none" has no check to offer.</summary>
     public string Identity { get; init; } = IdentityAnswers.Token;
 
     /// <summary>Minutes an identity token stays valid.</summary>
@@ -44,8 +47,10 @@ public sealed class RegionConfig : Fixtures.ICheckedFixture
     {
         if (Europe is not (0 or 1)) return "europe: must be 0 or 1";
         if (Us is not (-1 or 0 or 1)) return "us: must be -1, 0 or 1";
-        if (Install is not (Installs.Client or Installs.Organic or Installs.NonOrganic)) return "install: must be \"client\", \"organic\" or \"non_organic\"";
-        if (Identity is not (IdentityAnswers.Token or IdentityAnswers.Passed or IdentityAnswers.Refused or IdentityAnswers.None)) return "identity: must be \"token\", \"passed\", \"refused\" or \"none\"";
+        if (Install is not (Installs.Client or Installs.Organic
+            or Installs.NonOrganic)) return "install: must be \"client\", \"organic\" or \"non_organic\"";
+        if (Identity is not (IdentityAnswers.Token or IdentityAnswers.Passed or IdentityAnswers.Refused
+            or IdentityAnswers.None)) return "identity: must be \"token\", \"passed\", \"refused\" or \"none\"";
         if (IdentityTokenMinutes <= 0) return "identity_token_minutes: must be above 0";
         int index = 0;
         foreach (var rule in Rules)
@@ -99,7 +104,8 @@ public sealed class WhiteListConfig
     /// <summary>Whether a player is on the list.</summary>
     public bool Holds(Storage.Player player) =>
         (player.Udid is { Length: > 0 } udid && Udids.Contains(udid, StringComparer.Ordinal))
-        || (player.Email is { Length: > 0 } email && Emails.Exists(e => string.Equals(e.Trim(), email, StringComparison.OrdinalIgnoreCase)));
+        || (player.Email is { Length: > 0 } email
+            && Emails.Exists(e => string.Equals(e.Trim(), email, StringComparison.OrdinalIgnoreCase)));
 }
 
 /// <summary>What a region check answers: 1 passes, 0 refuses, with a text the client shows.</summary>

@@ -7,7 +7,8 @@ using Microsoft.Extensions.Logging;
 
 namespace LocalServer.Support;
 
-/// <summary>What the client reports for support (attribution, advertising ids, notification permission, a player who found no games) and the region and ad-consent checks.</summary>
+/// <summary>What the client reports for support (attribution, advertising ids, notification permission, a player who found no games) and
+/// the region and ad-consent checks.</summary>
 /// <remarks>The region fixture decides the region checks, the white list, Europe and the install attribution.</remarks>
 internal static class SupportEndpoints
 {
@@ -48,7 +49,8 @@ internal static class SupportEndpoints
             var call = ApiCall.Of(c);
             string info = call.Arg("info");
             if (info.Length == 0 || info.Length > MaxInfoChars) return Refuse(s, "The report is empty or too long.");
-            logs.CreateLogger("LocalServer.Support").LogInformation("player {Player} found no games ({Length} characters of report)", call.RequiredPlayer.Id, info.Length);
+            logs.CreateLogger("LocalServer.Support").LogInformation("player {Player} found no games ({Length} characters of report)",
+                call.RequiredPlayer.Id, info.Length);
             return Ok(s, new JsonObject());
         });
         api.MapPost("/white_list/check", (HttpContext c, StandInServices s) =>
@@ -71,13 +73,15 @@ internal static class SupportEndpoints
 
     private static IResult Ok(StandInServices services, JsonObject data) => ApiResult.Ok(data).ToResult(services.Options.Clock);
 
-    private static IResult Refuse(StandInServices services, string error) => ApiResult.Refuse(ApiCodes.BadArguments, error).ToResult(services.Options.Clock);
+    private static IResult Refuse(StandInServices services, string error)
+        => ApiResult.Refuse(ApiCodes.BadArguments, error).ToResult(services.Options.Clock);
 }
 
 /// <summary>What the region fixture makes of a player.</summary>
 internal static class Region
 {
-    /// <summary>The player's install attribution as the stand-in answers it: the fixture's when it sets one, else the client's report (-1 unknown, 0 attributed, 1 organic).</summary>
+    /// <summary>The player's install attribution as the stand-in answers it: the fixture's when it sets one, else the client's report (-1
+    /// unknown, 0 attributed, 1 organic).</summary>
     public static int OrganicOf(StandInServices services, Storage.Player player) => services.RegionFixture.Model.Install switch
     {
         RegionConfig.Installs.Organic => 1,
@@ -86,5 +90,6 @@ internal static class Region
     };
 
     /// <summary>1 when the player is on the fixture's white list.</summary>
-    public static int WhiteOf(StandInServices services, Storage.Player player) => services.RegionFixture.Model.WhiteList.Holds(player) ? 1 : 0;
+    public static int WhiteOf(StandInServices services, Storage.Player player)
+        => services.RegionFixture.Model.WhiteList.Holds(player) ? 1 : 0;
 }

@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace LocalServer.Verifier;
 
-/// <summary>Replays an operation record in the client's own round, on a headless host with no window, and gives the score it ends with.</summary>
+/// <summary>Replays an operation record in the client's own round, on a headless host with no window, and gives the score it ends
+/// with.</summary>
 public static class ReplayRunner
 {
     /// <summary>Frame length of the replay, seconds.</summary>

@@ -7,7 +7,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>E-mail accounts and the profile: binding, codes read from the stand-in's mail, password change, verification, deletion, the picture, frames and reports.</summary>
+/// <summary>E-mail accounts and the profile: binding, codes read from the stand-in's mail, password change, verification, deletion, the
+/// picture, frames and reports.</summary>
 public sealed class AccountEndpointTests : IAsyncLifetime
 {
     private readonly StandIn standIn = new();
@@ -21,13 +22,20 @@ public sealed class AccountEndpointTests : IAsyncLifetime
     private static int Code(JsonObject envelope) => (int)envelope["code"]!;
 
     private Task<JsonObject> Login(string email, string password) =>
-        standIn.Post("/api/user/login", new() { ["email"] = email, ["password"] = Digest(email + password), ["new_password"] = Digest(password), ["timestamp"] = "1700000000" });
+        standIn.Post("/api/user/login", new()
+        {
+            ["email"] = email,
+            ["password"] = Digest(email + password),
+            ["new_password"] = Digest(password),
+            ["timestamp"] = "1700000000"
+        });
 
     [Fact]
     public async Task ABoundEMailLogsIntoTheSamePlayerAndAnotherGuestSwitchesToIt()
     {
         var (token, id) = await standIn.Player();
-        var bind = await standIn.Call("/api/user/bind_email", token, ("email", "Ann@Example.com "), ("password", Digest("ann@example.comsecret1")), ("new_password", Digest("secret1")));
+        var bind = await standIn.Call("/api/user/bind_email", token, ("email", "Ann@Example.com "),
+            ("password", Digest("ann@example.comsecret1")), ("new_password", Digest("secret1")));
         Assert.Equal(1, (int)bind["data"]!["bind"]!);
         Assert.NotNull(standIn.Services.Mail.LastCode("ann@example.com", MailCodes.Verify));
 
@@ -40,11 +48,14 @@ public sealed class AccountEndpointTests : IAsyncLifetime
             ("email", "other@example.com"), ("password", Digest("other@example.comsecret1")))));
 
         var (guest, _) = await standIn.Player("device-2");
-        var wrong = await standIn.Call("/api/user/bind_email", guest, ("email", "ann@example.com"), ("password", Digest("ann@example.comnope")));
+        var wrong =
+            await standIn.Call("/api/user/bind_email", guest, ("email", "ann@example.com"), ("password", Digest("ann@example.comnope")));
         Assert.Equal(ApiCodes.WrongLogin, Code(wrong));
-        var switched = await standIn.Call("/api/user/bind_email", guest, ("email", "ann@example.com"), ("password", Digest("ann@example.comsecret1")));
+        var switched =
+            await standIn.Call("/api/user/bind_email", guest, ("email", "ann@example.com"), ("password", Digest("ann@example.comsecret1")));
         Assert.Equal(0, (int)switched["data"]!["bind"]!);
-        var auto = await standIn.Post("/api/user/auto_login", new() { ["timestamp"] = "1700000000" }, (string)switched["data"]!["authorization"]!);
+        var auto =
+            await standIn.Post("/api/user/auto_login", new() { ["timestamp"] = "1700000000" }, (string)switched["data"]!["authorization"]!);
         Assert.Equal(id, (long)auto["data"]!["user_id"]!);
     }
 
@@ -60,13 +71,17 @@ public sealed class AccountEndpointTests : IAsyncLifetime
         Assert.Matches("^[A-Z]{4}$", code);
 
         string next = Digest("bo@example.comsecond12");
-        Assert.Equal(ApiCodes.BadCode, Code(await standIn.Call("/api/account/charge_password", "", ("email", "bo@example.com"), ("code", code == "AAAA" ? "BBBB" : "AAAA"),
+        Assert.Equal(ApiCodes.BadCode, Code(await standIn.Call("/api/account/charge_password", "", ("email", "bo@example.com"),
+            ("code", code == "AAAA" ? "BBBB" : "AAAA"),
             ("new_password", next), ("repeat_new_password", next))));
-        Assert.Equal(ApiCodes.BadArguments, Code(await standIn.Call("/api/account/charge_password", "", ("email", "bo@example.com"), ("code", code),
+        Assert.Equal(ApiCodes.BadArguments,
+            Code(await standIn.Call("/api/account/charge_password", "", ("email", "bo@example.com"), ("code", code),
             ("new_password", next), ("repeat_new_password", Digest("x")))));
-        Assert.Equal(0, Code(await standIn.Call("/api/account/charge_password", "", ("email", "bo@example.com"), ("code", code.ToLowerInvariant()),
+        Assert.Equal(0,
+            Code(await standIn.Call("/api/account/charge_password", "", ("email", "bo@example.com"), ("code", code.ToLowerInvariant()),
             ("new_password", next), ("repeat_new_password", next))));
-        Assert.Equal(ApiCodes.BadCode, Code(await standIn.Call("/api/account/charge_password", "", ("email", "bo@example.com"), ("code", code),
+        Assert.Equal(ApiCodes.BadCode,
+            Code(await standIn.Call("/api/account/charge_password", "", ("email", "bo@example.com"), ("code", code),
             ("new_password", next), ("repeat_new_password", next))));
 
         Assert.Equal(ApiCodes.WrongLogin, Code(await Login("bo@example.com", "first12")));
@@ -93,7 +108,8 @@ public sealed class AccountEndpointTests : IAsyncLifetime
         Assert.Equal(ApiCodes.NotAllowed, Code(await standIn.Call("/api/user/delete", token)));
         Assert.Equal(0, Code(await standIn.Call("/api/user/delete/send_code", token)));
         Assert.Equal(ApiCodes.BadCode, Code(await standIn.Call("/api/user/delete_by_code", token, ("code", "ZZZZ0"))));
-        Assert.Equal(0, Code(await standIn.Call("/api/user/delete_by_code", token, ("code", standIn.Services.Mail.LastCode("di@example.com", MailCodes.Delete)!))));
+        Assert.Equal(0, Code(await standIn.Call("/api/user/delete_by_code", token,
+            ("code", standIn.Services.Mail.LastCode("di@example.com", MailCodes.Delete)!))));
 
         Assert.Null(standIn.Services.Players.Get(id));
         Assert.Equal(ApiCodes.TokenExpired, Code(await standIn.Read("/api/user/balance", token)));
@@ -136,7 +152,8 @@ public sealed class AccountEndpointTests : IAsyncLifetime
     public async Task OnlyCheckedPicturesWithinTheLimitAreTaken(string what, byte[] bytes)
     {
         var (token, id) = await standIn.Player();
-        var reply = await standIn.Call("/api/upload/set_info", token, ("name", ""), ("file", Convert.ToBase64String(bytes)), ("index", "-1"));
+        var reply =
+            await standIn.Call("/api/upload/set_info", token, ("name", ""), ("file", Convert.ToBase64String(bytes)), ("index", "-1"));
         Assert.True(Code(reply) == ApiCodes.BadArguments, what);
         Assert.Equal("", standIn.Services.Players.Get(id)!.HeadUrl);
     }
@@ -146,7 +163,8 @@ public sealed class AccountEndpointTests : IAsyncLifetime
     {
         var (token, id) = await standIn.Player();
         byte[] png = Convert.FromBase64String(tinyPng);
-        var saved = await standIn.Call("/api/upload/set_info", token, ("name", "Ann7"), ("file", Convert.ToBase64String(png)), ("index", "-1"), ("tickets", "0"), ("invite_code", ""));
+        var saved = await standIn.Call("/api/upload/set_info", token, ("name", "Ann7"), ("file", Convert.ToBase64String(png)),
+            ("index", "-1"), ("tickets", "0"), ("invite_code", ""));
         string url = (string)saved["data"]!["file"]!;
         Assert.StartsWith(standIn.BaseUrl + ProfileEndpoints.AvatarPath, url);
         Assert.Equal(png, await standIn.Http.GetByteArrayAsync(url));

@@ -12,7 +12,8 @@ public sealed class ActivityEndpointTests : IAsyncLifetime
     private const string activities = """
         {
           "bingo_pool": { "id": 1, "days": 1, "pool_base": 1000, "pool_inc_speed": 0, "balls_per_bingo": 1, "other_bingos": 1 },
-          "endless_quest": { "id": 1, "days": 7, "tasks": { "1": [ { "task_id": 1, "task_reward": 10, "task_progress": 2 }, { "task_id": 2, "task_reward": 30, "task_progress": 1, "task_type": 2 } ] } },
+          "endless_quest": { "id": 1, "days": 7, "tasks": { "1": [ { "task_id": 1, "task_reward": 10, "task_progress": 2 },
+            { "task_id": 2, "task_reward": 30, "task_progress": 1, "task_type": 2 } ] } },
           "gifts": [ { "prop_type": 2, "prop_amount": 40, "content": "Hello" } ]
         }
         """;
@@ -53,7 +54,8 @@ public sealed class ActivityEndpointTests : IAsyncLifetime
 
     private static int Code(JsonObject envelope) => (int)envelope["code"]!;
 
-    private async Task<int> Streak() => (int)(await standIn.Get("/api/sign/info", new() { ["timestamp"] = "1" }, token))["data"]!["streak"]!;
+    private async Task<int> Streak()
+        => (int)(await standIn.Get("/api/sign/info", new() { ["timestamp"] = "1" }, token))["data"]!["streak"]!;
 
     [Fact]
     public async Task SignInIsOnceADayAndTheStreakGrowsOnlyOnConsecutiveDays()
@@ -130,11 +132,13 @@ public sealed class ActivityEndpointTests : IAsyncLifetime
     {
         long player = standIn.Services.Players.FindByToken(token)!.Id;
         Assert.Equal(0, Code(await Post("/activity/endless_task/choose_difficulty", new() { ["difficult"] = "1" })));
-        Assert.Equal(RewardCodes.AlreadyClaimed, Code(await Post("/activity/endless_task/choose_difficulty", new() { ["difficult"] = "1" })));
+        Assert.Equal(RewardCodes.AlreadyClaimed,
+            Code(await Post("/activity/endless_task/choose_difficulty", new() { ["difficult"] = "1" })));
         Assert.Equal(1, standIn.Services.Progress.AddQuestProgress(player, 1));
         Assert.Equal(RewardCodes.NothingToClaim, Code(await Post("/activity/endless_task/claim")));
         // The first task fills to its target of 2 and no further; the second waits for the claim.
-        Assert.Equal((1, 0), (standIn.Services.Progress.AddQuestProgress(player, 5), standIn.Services.Progress.AddQuestProgress(player, 1)));
+        Assert.Equal((1, 0),
+            (standIn.Services.Progress.AddQuestProgress(player, 5), standIn.Services.Progress.AddQuestProgress(player, 1)));
         var full = (await Post("/activity/list"))["data"]!["endless_task_info"]!;
         var claim = (await Post("/activity/endless_task/claim"))["data"]!;
         var quest = claim["endless_task"]!;

@@ -5,7 +5,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>The big-rewards board on the stand-in: the day's window in the login data, the join with its fee, one play a day, the settled game on the board and its claim.</summary>
+/// <summary>The big-rewards board on the stand-in: the day's window in the login data, the join with its fee, one play a day, the settled
+/// game on the board and its claim.</summary>
 public sealed class BigRewardsEndpointTests : IAsyncLifetime
 {
     private const long dayStart = 1_700_000_000 / 86400 * 86400;
@@ -30,10 +31,13 @@ public sealed class BigRewardsEndpointTests : IAsyncLifetime
         long playEnd = dayStart + Config.PlayHours * 3600L;
         Assert.Equal(
             (Config.RoomId, (int)(dayStart / 86400), dayStart, playEnd, dayStart + 86400, playEnd, 1, 1, Config.FeeAmount, "money"),
-            ((int)window["room_id"]!, (int)window["date"]!, (long)window["play_start_time"]!, (long)window["play_end_time"]!, (long)window["show_end_time"]!,
-                (long)window["claim_start_time"]!, (int)window["remainder_play_count"]!, (int)window["play_count"]!, (int)window["fee_amount"]!, (string)window["fee_currency"]!));
+            ((int)window["room_id"]!, (int)window["date"]!, (long)window["play_start_time"]!, (long)window["play_end_time"]!,
+                (long)window["show_end_time"]!,
+                (long)window["claim_start_time"]!, (int)window["remainder_play_count"]!, (int)window["play_count"]!,
+                    (int)window["fee_amount"]!, (string)window["fee_currency"]!));
         var ad = login["balance"]!["settings"]!["infinite_multi_game_ad"]!;
-        Assert.Equal((Config.AdRoomId, playEnd, 0, "ad"), ((int)ad["room_id"]!, (long)ad["play_end_time"]!, (int)ad["fee_amount"]!, (string)ad["fee_currency"]!));
+        Assert.Equal((Config.AdRoomId, playEnd, 0, "ad"),
+            ((int)ad["room_id"]!, (long)ad["play_end_time"]!, (int)ad["fee_amount"]!, (string)ad["fee_currency"]!));
         var balance = await standIn.Get("/api/user/balance", [], (string)login["authorization"]!);
         Assert.Equal(playEnd, (long)balance["data"]!["settings"]!["infinite_multi_game"]!["play_end_time"]!);
     }
@@ -96,11 +100,13 @@ public sealed class BigRewardsEndpointTests : IAsyncLifetime
         await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString()));
         int score = Opponents.HighestScore + 1;
         var ended = Data(await standIn.Call("/api/game/end", token, ("game_id", gameId.ToString()), ("score", score.ToString()),
-            ("auth_key", StandIn.ScoreKey(gameId, score, 90, id)), ("score_params", """{"alldone":0,"duration":90,"is_usedebug":0,"submit_type":0}""")));
+            ("auth_key", StandIn.ScoreKey(gameId, score, 90, id)),
+                ("score_params", """{"alldone":0,"duration":90,"is_usedebug":0,"submit_type":0}""")));
         Assert.Equal(1, (int)ended["info"]!["mine"]!["infinite_multi_game_rank"]!);
 
         var board = Data(await standIn.Call("/api/infinite_multi_game/list", token, ("type", "1")));
-        Assert.Equal((1, id, score, gameId), ((int)board["mine"]!["rank"]!, (long)board["mine"]!["user_id"]!, (int)board["mine"]!["score"]!, (long)board["mine"]!["game_id"]!));
+        Assert.Equal((1, id, score, gameId), ((int)board["mine"]!["rank"]!, (long)board["mine"]!["user_id"]!, (int)board["mine"]!["score"]!,
+            (long)board["mine"]!["game_id"]!));
         Assert.Equal(Config.Rows + 1, board["list"]!.AsArray().Count);
         Assert.Equal(Enumerable.Range(1, Config.Rows + 1), board["list"]!.AsArray().Select(r => (int)r!["rank"]!));
 

@@ -17,7 +17,8 @@ public sealed class BucketEndpointTests : IAsyncLifetime, IDisposable
         Directory.CreateDirectory(Path.Combine(updates, "room_art", "sub"));
         File.WriteAllText(Path.Combine(updates, "room_art", "a.txt"), "first");
         File.WriteAllText(Path.Combine(updates, "room_art", "sub", "b.txt"), "second");
-        File.WriteAllBytes(Path.Combine(updates, "effects.zip"), [0x50, 0x4B, 0x05, 0x06, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        File.WriteAllBytes(Path.Combine(updates, "effects.zip"),
+            [0x50, 0x4B, 0x05, 0x06, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
         File.WriteAllText(Path.Combine(bucket.Path, "secret.txt"), "outside");
         standIn = new StandIn(o => new LocalServerOptions { AuthKey = o.AuthKey, BucketFolder = root, Clock = o.Clock });
     }

@@ -17,8 +17,15 @@ public sealed class CollectorEndpointTests : IAsyncLifetime
 
     private static Dictionary<string, string> AbTag() => new()
     {
-        ["af_id"] = "af-1", ["test_no"] = "3", ["test_name"] = "Onboarding", ["test_group"] = "B", ["test_group_name"] = "Blue Group/1",
-        ["app_key"] = StandIn.CollectorAppKey, ["bundle_id"] = "com.bubblearena.desktop", ["user_id"] = "7", ["nonce"] = "123456",
+        ["af_id"] = "af-1",
+        ["test_no"] = "3",
+        ["test_name"] = "Onboarding",
+        ["test_group"] = "B",
+        ["test_group_name"] = "Blue Group/1",
+        ["app_key"] = StandIn.CollectorAppKey,
+        ["bundle_id"] = "com.bubblearena.desktop",
+        ["user_id"] = "7",
+        ["nonce"] = "123456",
         ["timestamp"] = "1700000000",
     };
 

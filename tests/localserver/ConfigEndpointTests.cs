@@ -34,7 +34,8 @@ public sealed class ConfigEndpointTests : IAsyncLifetime, IDisposable
         Assert.Superset(new HashSet<int> { 10, 21, 39 }, rooms.Select(r => (int)r["id"]!).ToHashSet());
         // A room's prizes go by finishing place; the big-rewards boards (cash and advert) have no seats (their cards open the board)
         // and pay the day's places.
-        Assert.All(rooms.Where(r => (int)r["activity_room"]! != 2), r => Assert.Equal((int)r["player_count"]!, r["reward_amount"]!.AsArray().Count));
+        Assert.All(rooms.Where(r => (int)r["activity_room"]! != 2),
+            r => Assert.Equal((int)r["player_count"]!, r["reward_amount"]!.AsArray().Count));
         var boards = rooms.Where(r => (int)r["activity_room"]! == 2).ToList();
         Assert.Equal(["money", "ad"], boards.Select(b => (string)b["fee_currency"]!));
         Assert.All(boards, board =>
@@ -52,7 +53,11 @@ public sealed class ConfigEndpointTests : IAsyncLifetime, IDisposable
         await standIn.DisposeAsync();
         standIn = new StandIn(o => new LocalServerOptions
         {
-            AuthKey = o.AuthKey, PluginConfigKey = o.PluginConfigKey, PluginConfigIv = o.PluginConfigIv, ConfigsPath = file, Clock = o.Clock,
+            AuthKey = o.AuthKey,
+            PluginConfigKey = o.PluginConfigKey,
+            PluginConfigIv = o.PluginConfigIv,
+            ConfigsPath = file,
+            Clock = o.Clock,
         });
         await standIn.InitializeAsync();
         string token = (string)(await standIn.Guest())["authorization"]!;
@@ -70,7 +75,8 @@ public sealed class ConfigEndpointTests : IAsyncLifetime, IDisposable
     public async Task PluginConfigurationDecryptsWithTheSharedKeyAndVector()
     {
         string token = (string)(await standIn.Guest())["authorization"]!;
-        var reply = await standIn.Get("/api/config_init", new() { ["bundle_id"] = "com.bubblearena.desktop", ["bundle_version"] = "12", ["timestamp"] = "1" }, token);
+        var reply = await standIn.Get("/api/config_init",
+            new() { ["bundle_id"] = "com.bubblearena.desktop", ["bundle_version"] = "12", ["timestamp"] = "1" }, token);
 
         byte[] cipher = Convert.FromBase64String((string)reply["data"]!["en_data"]!);
         using var aes = Aes.Create();

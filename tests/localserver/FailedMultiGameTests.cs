@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
-using LocalServer;
 using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>A multi-player room whose games fail for want of players: empty seats, the failed state, and the fee back on the claim.</summary>
+/// <summary>A multi-player room whose games fail for want of players: empty seats, the failed state, and the fee back on the
+/// claim.</summary>
 public sealed class FailedMultiGameTests : IAsyncLifetime
 {
     private readonly TempFolder folder = new();
@@ -22,8 +22,13 @@ public sealed class FailedMultiGameTests : IAsyncLifetime
         File.WriteAllText(file, configs.ToJsonString());
         standIn = new StandIn(o => new LocalServerOptions
         {
-            AuthKey = o.AuthKey, PluginConfigKey = o.PluginConfigKey, PluginConfigIv = o.PluginConfigIv, ConfigsPath = file,
-            EndFightSaltA = o.EndFightSaltA, EndFightSaltB = o.EndFightSaltB, Clock = o.Clock,
+            AuthKey = o.AuthKey,
+            PluginConfigKey = o.PluginConfigKey,
+            PluginConfigIv = o.PluginConfigIv,
+            ConfigsPath = file,
+            EndFightSaltA = o.EndFightSaltA,
+            EndFightSaltB = o.EndFightSaltB,
+            Clock = o.Clock,
         });
     }
 
@@ -52,7 +57,8 @@ public sealed class FailedMultiGameTests : IAsyncLifetime
 
         Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
         var ended = Data(await standIn.Call("/api/game/end", token, ("game_id", gameId.ToString()), ("score", "4000"),
-            ("auth_key", StandIn.ScoreKey(gameId, 4000, 90, id)), ("score_params", """{"alldone":0,"duration":90,"is_usedebug":0,"submit_type":0}""")));
+            ("auth_key", StandIn.ScoreKey(gameId, 4000, 90, id)),
+                ("score_params", """{"alldone":0,"duration":90,"is_usedebug":0,"submit_type":0}""")));
         Assert.Equal(3, (int)ended["info"]!["mine"]!["multi_game_status"]!);
 
         var seats = Data(await standIn.Read("/api/multi_game/info", token, ("multi_game_id", multiId.ToString())))["games"]!.AsArray();

@@ -83,7 +83,8 @@ public sealed class FaultEndpointTests : IAsyncLifetime
     [Fact]
     public async Task ADataFaultAnswersSuccessWithThatDataWithoutRunningTheEndpoint()
     {
-        await standIn.Inject(new Fault("/api/user/guest", Data: new JsonObject { ["step"] = "complete" }, Extra: new JsonObject { ["tag"] = new JsonArray() }));
+        await standIn.Inject(new Fault("/api/user/guest", Data: new JsonObject { ["step"] = "complete" },
+            Extra: new JsonObject { ["tag"] = new JsonArray() }));
         var replaced = await standIn.Post("/api/user/guest", guest);
         Assert.Equal((0, "complete"), ((int)replaced["code"]!, (string)replaced["data"]!["step"]!));
         Assert.NotNull(replaced["tag"]);

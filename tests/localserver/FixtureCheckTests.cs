@@ -3,7 +3,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>A fixture that leaves a figure the client shows empty is refused with the field and the reason, never shown as "$0/$0".</summary>
+/// <summary>A fixture that leaves a figure the client shows empty is refused with the field and the reason, never shown as
+/// "$0/$0".</summary>
 public sealed class FixtureCheckTests
 {
     [Theory]
@@ -11,8 +12,11 @@ public sealed class FixtureCheckTests
     [InlineData(10)]
     public async Task ABonusTournamentWithoutAFeeToFillIsRefused(int roomId)
     {
-        using var activities = new Fixture($$"""{ "bonus_tournament": { "id": 1, "days": 7, "room_config_id": {{roomId}}, "show_room_config_id": {{roomId}} } }""");
-        await using var standIn = new StandIn(o => new LocalServerOptions { AuthKey = o.AuthKey, Clock = o.Clock, ActivitiesPath = activities.Path });
+        using var activities =
+            new Fixture(
+            $$"""{ "bonus_tournament": { "id": 1, "days": 7, "room_config_id": {{roomId}}, "show_room_config_id": {{roomId}} } }""");
+        await using var standIn =
+            new StandIn(o => new LocalServerOptions { AuthKey = o.AuthKey, Clock = o.Clock, ActivitiesPath = activities.Path });
         await standIn.InitializeAsync();
         var fault = Assert.Throws<JsonException>(() => standIn.Services.ActivityFixture.Model);
         Assert.Contains("activities.json", fault.Message);

@@ -5,7 +5,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>Games against recorded rounds: match, begin, result and claim with their balance changes, status codes, the checks on each step, and history.</summary>
+/// <summary>Games against recorded rounds: match, begin, result and claim with their balance changes, status codes, the checks on each
+/// step, and history.</summary>
 public sealed class GameEndpointTests : IAsyncLifetime
 {
     private readonly ManualClock clock = new(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000));
@@ -27,7 +28,8 @@ public sealed class GameEndpointTests : IAsyncLifetime
 
     private async Task<JsonObject> End(string token, long userId, long gameId, int score, int duration = 90, string? key = null) =>
         await standIn.Call("/api/game/end", token, ("game_id", gameId.ToString()), ("score", score.ToString()),
-            ("auth_key", key ?? StandIn.ScoreKey(gameId, score, duration, userId)), ("score_params", $"{{\"alldone\":0,\"duration\":{duration},\"is_usedebug\":0,\"submit_type\":0}}"));
+            ("auth_key", key ?? StandIn.ScoreKey(gameId, score, duration, userId)),
+                ("score_params", $"{{\"alldone\":0,\"duration\":{duration},\"is_usedebug\":0,\"submit_type\":0}}"));
 
     [Fact]
     public async Task AHeadToHeadWinMovesTheBalanceByTheFeeAndThenThePrize()
@@ -84,15 +86,18 @@ public sealed class GameEndpointTests : IAsyncLifetime
     {
         var (token, id) = await standIn.Player();
         standIn.Services.Database.OpenAndRun("UPDATE players SET money = 500 WHERE id = " + id);
-        async Task<int> Savings() => (int)Data(await standIn.Call("/api/charge/get_charge_activity_group", token))["piggy_bank"]!["progress"]!;
+        async Task<int> Savings()
+            => (int)Data(await standIn.Call("/api/charge/get_charge_activity_group", token))["piggy_bank"]!["progress"]!;
         int before = await Savings();
         var changes = new List<(int Change, int Progress, bool Tournament)>();
         foreach (int room in new[] { 11, 1 })
         {
-            long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(room))))["info"]!["mine"]!["game_id"]!;
+            long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token,
+                ("room_params", Room(room))))["info"]!["mine"]!["game_id"]!;
             Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
             var ended = Data(await End(token, id, gameId, 0));
-            changes.Add(((int)ended["piggy_bank_change"]!, (int)ended["piggy_bank"]!["progress"]!, ended["bonus_tournament_info"] is JsonObject));
+            changes.Add(((int)ended["piggy_bank_change"]!, (int)ended["piggy_bank"]!["progress"]!,
+                ended["bonus_tournament_info"] is JsonObject));
         }
         Assert.Equal(before + 10, await Savings());
         // Each result carries the bank as it stands after the game and what the game saved; the cash game's also the
@@ -111,7 +116,8 @@ public sealed class GameEndpointTests : IAsyncLifetime
         var changes = new List<(int Change, int Progress)>();
         foreach (int room in new[] { taskRoom, practiceRoom })
         {
-            long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(room))))["info"]!["mine"]!["game_id"]!;
+            long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token,
+                ("room_params", Room(room))))["info"]!["mine"]!["game_id"]!;
             Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
             var ended = Data(await End(token, id, gameId, 0));
             changes.Add(((int)ended["endless_task_change"]!, (int)ended["endless_task_info"]!["progress"]!));
@@ -139,7 +145,8 @@ public sealed class GameEndpointTests : IAsyncLifetime
     public async Task AResultNeedsItsKeyABegunGameAndIsTakenOnce()
     {
         var (token, id) = await standIn.Player();
-        long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(1))))["info"]!["mine"]!["game_id"]!;
+        long gameId =
+            (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(1))))["info"]!["mine"]!["game_id"]!;
 
         Assert.Equal(ApiCodes.NotAllowed, (int)(await End(token, id, gameId, 100))["code"]!);
         Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
@@ -164,7 +171,8 @@ public sealed class GameEndpointTests : IAsyncLifetime
         var ended = Data(await End(token, id, gameId, rivalScore));
         Assert.Equal(9, (int)ended["info"]!["mine"]!["status"]!);
         var replay = Assert.Single(Data(await standIn.Read("/api/game/incomplete_history", token)).AsArray())!;
-        Assert.Equal((2, rivalScore, gameId), ((int)replay["mine"]!["status"]!, (int)replay["mine"]!["tie_score"]!, (long)replay["mine"]!["tie_parent_game_id"]!));
+        Assert.Equal((2, rivalScore, gameId),
+            ((int)replay["mine"]!["status"]!, (int)replay["mine"]!["tie_score"]!, (long)replay["mine"]!["tie_parent_game_id"]!));
         Assert.Equal(1900, (int)ended["balance"]!["chips"]!);
     }
 
@@ -182,7 +190,8 @@ public sealed class GameEndpointTests : IAsyncLifetime
 
         Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
         var ended = Data(await End(token, id, gameId, Opponents.HighestScore + 5));
-        Assert.Equal((5, 2, 1), ((int)ended["info"]!["mine"]!["status"]!, (int)ended["info"]!["mine"]!["multi_game_status"]!, (int)ended["info"]!["mine"]!["multi_game_rank"]!));
+        Assert.Equal((5, 2, 1), ((int)ended["info"]!["mine"]!["status"]!, (int)ended["info"]!["mine"]!["multi_game_status"]!,
+            (int)ended["info"]!["mine"]!["multi_game_rank"]!));
         var seats = Data(await standIn.Read("/api/multi_game/info", token, ("multi_game_id", multiId.ToString())))["games"]!.AsArray();
         Assert.All(seats.Skip(1), s => Assert.True((int)s!["mine"]!["multi_game_rank"]! > 1));
 
@@ -197,7 +206,8 @@ public sealed class GameEndpointTests : IAsyncLifetime
     public async Task AGameNotPlayedInTimeTimesOutAndItsStaleEndLosesWithoutCountingAGame()
     {
         var (token, id) = await standIn.Player();
-        long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(1))))["info"]!["mine"]!["game_id"]!;
+        long gameId =
+            (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(1))))["info"]!["mine"]!["game_id"]!;
         clock.Advance(TimeSpan.FromSeconds(GameBook.PlaySeconds + 1));
 
         var waiting = Assert.Single(Data(await standIn.Read("/api/game/incomplete_history", token)).AsArray())!;
@@ -205,7 +215,8 @@ public sealed class GameEndpointTests : IAsyncLifetime
         Assert.Equal(ApiCodes.NotAllowed, (int)(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())))["code"]!);
 
         var ended = Data(await End(token, id, gameId, 0, duration: GameBook.StaleDuration));
-        Assert.Equal((12, 5, 0), ((int)ended["info"]!["mine"]!["status"]!, (int)ended["info"]!["rival"]!["status"]!, (int)ended["game_count"]!));
+        Assert.Equal((12, 5, 0),
+            ((int)ended["info"]!["mine"]!["status"]!, (int)ended["info"]!["rival"]!["status"]!, (int)ended["game_count"]!));
         var claim = Data(await standIn.Call("/api/game/claim", token, ("game_id", gameId.ToString())));
         Assert.Equal(0, (int)claim["balance_diff"]!["chips"]!);
         Assert.Equal(14, (int)Assert.Single(Data(await standIn.Read("/api/game/complete_history", token)).AsArray())!["mine"]!["status"]!);
@@ -237,10 +248,13 @@ public sealed class GameEndpointTests : IAsyncLifetime
     public async Task AReplayIsKeptForItsOwnerOnly()
     {
         var (token, _) = await standIn.Player();
-        long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(1))))["info"]!["mine"]!["game_id"]!;
+        long gameId =
+            (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(1))))["info"]!["mine"]!["game_id"]!;
         Data(await standIn.Call("/api/upload/set_replay", token, ("game_id", gameId.ToString()), ("replay", "PU:1,2;PU:3,4")));
-        Assert.Equal("PU:1,2;PU:3,4", (string)Data(await standIn.Call("/api/support/get_replay", token, ("game_id", gameId.ToString()), ("source", "1")))["replay"]!);
+        Assert.Equal("PU:1,2;PU:3,4",
+            (string)Data(await standIn.Call("/api/support/get_replay", token, ("game_id", gameId.ToString()), ("source", "1")))["replay"]!);
         var (other, _) = await standIn.Player("device-2");
-        Assert.Equal(ApiCodes.NotFound, (int)(await standIn.Call("/api/support/get_replay", other, ("game_id", gameId.ToString())))["code"]!);
+        Assert.Equal(ApiCodes.NotFound,
+            (int)(await standIn.Call("/api/support/get_replay", other, ("game_id", gameId.ToString())))["code"]!);
     }
 }

@@ -3,7 +3,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>The login data and every balance tell the player's own state: the league season joined, the deposits paid, the room activities running; a claim carries its final balance and the room activities.</summary>
+/// <summary>The login data and every balance tell the player's own state: the league season joined, the deposits paid, the room activities
+/// running; a claim carries its final balance and the room activities.</summary>
 public sealed class LoginStateTests : IAsyncLifetime
 {
     private readonly ManualClock clock = new(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000));
@@ -30,7 +31,8 @@ public sealed class LoginStateTests : IAsyncLifetime
 
         var joined = (await standIn.Call("/api/league_rank/join", token))["data"]!;
         standIn.Services.Database.OpenAndRun($"""
-            INSERT INTO charge_orders (order_id, player_id, charge_id, pay_type, amount, bonus_money, chips, method, status, created_at, completed_at, first_ts)
+            INSERT INTO charge_orders (order_id, player_id, charge_id, pay_type, amount, bonus_money, chips, method, status, created_at,
+                completed_at, first_ts)
             VALUES ('o-1', {user}, 1, 1, 500, 0, 0, 'card', 3, 1699999000, 1699999100, 1699999000)
             """);
         var again = await Login("device-l");
@@ -52,10 +54,12 @@ public sealed class LoginStateTests : IAsyncLifetime
     public async Task AClaimCarriesItsFinalBalanceAndTheRoomActivities()
     {
         var (token, user) = await standIn.Player("device-c");
-        long game = (long)(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", "{\"id\":1}")))["data"]!["info"]!["mine"]!["game_id"]!;
+        long game = (long)(await standIn.Call("/api/game/match/begin_v1", token,
+            ("room_params", "{\"id\":1}")))["data"]!["info"]!["mine"]!["game_id"]!;
         await standIn.Call("/api/game/begin", token, ("game_id", game.ToString()));
         await standIn.Call("/api/game/end", token, ("game_id", game.ToString()), ("score", "9999"),
-            ("auth_key", StandIn.ScoreKey(game, 9999, 90, user)), ("score_params", "{\"alldone\":0,\"duration\":90,\"is_usedebug\":0,\"submit_type\":0}"));
+            ("auth_key", StandIn.ScoreKey(game, 9999, 90, user)),
+                ("score_params", "{\"alldone\":0,\"duration\":90,\"is_usedebug\":0,\"submit_type\":0}"));
         var claim = (await standIn.Call("/api/game/claim", token, ("game_id", game.ToString())))["data"]!;
 
         Assert.Equal(claim["balance"]!.ToJsonString(), claim["balance_3"]!.ToJsonString());

@@ -23,12 +23,14 @@ public sealed class LuckyBallClaimTests : IAsyncLifetime
 
     private async Task<long> Game(string token, long userId, int? score)
     {
-        long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", "{\"id\":1}")))["info"]!["mine"]!["game_id"]!;
+        long gameId =
+            (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", "{\"id\":1}")))["info"]!["mine"]!["game_id"]!;
         Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
         if (score is int s)
         {
             Data(await standIn.Call("/api/game/end", token, ("game_id", gameId.ToString()), ("score", s.ToString()),
-                ("auth_key", StandIn.ScoreKey(gameId, s, 90, userId)), ("score_params", "{\"alldone\":0,\"duration\":90,\"is_usedebug\":0,\"submit_type\":0}")));
+                ("auth_key", StandIn.ScoreKey(gameId, s, 90, userId)),
+                    ("score_params", "{\"alldone\":0,\"duration\":90,\"is_usedebug\":0,\"submit_type\":0}")));
         }
         return gameId;
     }

@@ -25,7 +25,8 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
 
     private async Task<string> Order(int chargeId)
     {
-        var created = await Post("/charge/create/pay", new() { ["name"] = "credit_card", ["charge_id"] = chargeId.ToString(), ["ts"] = "1700000000" });
+        var created = await Post("/charge/create/pay",
+            new() { ["name"] = "credit_card", ["charge_id"] = chargeId.ToString(), ["ts"] = "1700000000" });
         Assert.Equal(0, Code(created));
         return (string)created["data"]!["order_id"]!;
     }
@@ -50,13 +51,15 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
 
         var block = (await Post("/charge/get_charge_activity_group"))["data"]!;
         Assert.Empty(block["first_charge"]!.AsArray());
-        Assert.Equal(RewardCodes.UnknownOffer, Code(await Post("/charge/create/pay", new() { ["name"] = "credit_card", ["charge_id"] = "30001" })));
+        Assert.Equal(RewardCodes.UnknownOffer,
+            Code(await Post("/charge/create/pay", new() { ["name"] = "credit_card", ["charge_id"] = "30001" })));
     }
 
     [Fact]
     public async Task ChainPacksAreBoughtInOrderAndValueCardsPayADailyBonusOnce()
     {
-        Assert.Equal(RewardCodes.UnknownOffer, Code(await Post("/charge/create/pay", new() { ["name"] = "paypal", ["charge_id"] = "70002" })));
+        Assert.Equal(RewardCodes.UnknownOffer,
+            Code(await Post("/charge/create/pay", new() { ["name"] = "paypal", ["charge_id"] = "70002" })));
         standIn.Services.Deposits.Complete(await Order(70001));
         Assert.Equal(1, (int)(await Post("/charge/get_charge_activity_group"))["data"]!["chain_charge"]!["level"]!);
 
@@ -88,8 +91,10 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
     {
         string order = await Order(10001);
         await Query(order, "1700000000500");
-        await standIn.Post("/api/charge/webview/commit", new() { ["order_id"] = order, ["end_url"] = "https://x", ["ts"] = "1700000000500", ["timestamp"] = "1" }, token);
-        var stored = standIn.Services.Ledger.Run(standIn.Services.Players.FindByToken(token)!.Id, w => LocalServer.Storage.ChargeStore.Find(w, order))!;
+        await standIn.Post("/api/charge/webview/commit",
+            new() { ["order_id"] = order, ["end_url"] = "https://x", ["ts"] = "1700000000500", ["timestamp"] = "1" }, token);
+        var stored = standIn.Services.Ledger.Run(standIn.Services.Players.FindByToken(token)!.Id,
+            w => LocalServer.Storage.ChargeStore.Find(w, order))!;
         Assert.Equal((2, 1700000000500L), (stored.PollCount, stored.LastPollTs));
     }
 
@@ -100,7 +105,8 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
     {
         Assert.Equal(0, (int)(await Post("/cash/register_email", new() { ["email"] = email }))["data"]!["validate"]!);
         string code = CodeInMail().Match(standIn.Services.Outbox.Mails.Last().Body).Groups[1].Value;
-        Assert.Equal(RewardCodes.WrongCode, Code(await Post("/cash/register_email", new() { ["email"] = email, ["code"] = code == "000000" ? "000001" : "000000" })));
+        Assert.Equal(RewardCodes.WrongCode,
+            Code(await Post("/cash/register_email", new() { ["email"] = email, ["code"] = code == "000000" ? "000001" : "000000" })));
         Assert.Equal(1, (int)(await Post("/cash/register_email", new() { ["email"] = email, ["code"] = code }))["data"]!["validate"]!);
     }
 
@@ -138,7 +144,8 @@ public sealed partial class MoneyEndpointTests : IAsyncLifetime
         // No request pending: a record without an id, the deposit's unplayed cash subject to the extra fee.
         var none = (await Post("/support/get_cash_info"))["data"]!["info"]!;
         Assert.Equal(("", 500), ((string)none["id"]!, (int)none["money_with_extra_fee"]!));
-        long gameId = (long)(await Post("/game/match/begin_v1", new() { ["room_params"] = "{\"id\":12}" }))["data"]!["info"]!["mine"]!["game_id"]!;
+        long gameId =
+            (long)(await Post("/game/match/begin_v1", new() { ["room_params"] = "{\"id\":12}" }))["data"]!["info"]!["mine"]!["game_id"]!;
         Assert.True(gameId > 0);
         // The $5 fee: the $1 bonus first, then $4 of the deposit's cash.
         Assert.Equal(100, (int)(await Post("/support/get_cash_info"))["data"]!["info"]!["money_with_extra_fee"]!);

@@ -4,7 +4,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>The recorded rounds a game meets score as its room's fixture figures say: a beginner's round in the guide rooms, rising with the stakes.</summary>
+/// <summary>The recorded rounds a game meets score as its room's fixture figures say: a beginner's round in the guide rooms, rising with
+/// the stakes.</summary>
 public sealed class OpponentScoreTests
 {
     private static JsonNode Data(JsonObject envelope)
@@ -16,8 +17,13 @@ public sealed class OpponentScoreTests
     private static StandIn With(Fixture? competition) =>
         new(o => new LocalServerOptions
         {
-            AuthKey = o.AuthKey, EndFightSaltA = o.EndFightSaltA, EndFightSaltB = o.EndFightSaltB, EnableFaults = true, Clock = o.Clock,
-            PayBeforeReplayCheck = o.PayBeforeReplayCheck, CompetitionPath = competition?.Path,
+            AuthKey = o.AuthKey,
+            EndFightSaltA = o.EndFightSaltA,
+            EndFightSaltB = o.EndFightSaltB,
+            EnableFaults = true,
+            Clock = o.Clock,
+            PayBeforeReplayCheck = o.PayBeforeReplayCheck,
+            CompetitionPath = competition?.Path,
         });
 
     // The rival scores of a few head-to-head games of a room.
@@ -28,7 +34,8 @@ public sealed class OpponentScoreTests
         var scores = new List<int>();
         for (int i = 0; i < games; i++)
         {
-            long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", $"{{\"id\":{roomId}}}")))["info"]!["mine"]!["game_id"]!;
+            long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token,
+                ("room_params", $"{{\"id\":{roomId}}}")))["info"]!["mine"]!["game_id"]!;
             scores.Add(Convert.ToInt32(standIn.Services.Database.OpenAndScalar("SELECT rival_score FROM games WHERE id = " + gameId)));
         }
         return scores;
@@ -56,11 +63,13 @@ public sealed class OpponentScoreTests
         for (int i = 0; i < 5; i++)
         {
             var (token, id) = await standIn.Player("beginner-" + i);
-            long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", "{\"id\":21}")))["info"]!["mine"]!["game_id"]!;
+            long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token,
+                ("room_params", "{\"id\":21}")))["info"]!["mine"]!["game_id"]!;
             Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
             // Three groups of three balls: 30 points each.
             var ended = Data(await standIn.Call("/api/game/end", token, ("game_id", gameId.ToString()), ("score", "90"),
-                ("auth_key", StandIn.ScoreKey(gameId, 90, 90, id)), ("score_params", "{\"alldone\":0,\"duration\":90,\"is_usedebug\":0,\"submit_type\":0}")));
+                ("auth_key", StandIn.ScoreKey(gameId, 90, 90, id)),
+                    ("score_params", "{\"alldone\":0,\"duration\":90,\"is_usedebug\":0,\"submit_type\":0}")));
             Assert.Equal(1, (int)ended["info"]!["win"]!);
         }
     }
@@ -71,7 +80,8 @@ public sealed class OpponentScoreTests
         await using var standIn = With(null);
         await standIn.InitializeAsync();
         var (token, _) = await standIn.Player();
-        long multiId = (long)Data(await standIn.Call("/api/multi_game/join", token, ("room_params", "{\"id\":3}")))["info"]!["mine"]!["multi_game_id"]!;
+        long multiId = (long)Data(await standIn.Call("/api/multi_game/join", token,
+            ("room_params", "{\"id\":3}")))["info"]!["mine"]!["multi_game_id"]!;
         string seats = $"FROM multi_seats WHERE multi_game_id = {multiId}";
         Assert.Equal(4L, standIn.Services.Database.OpenAndScalar("SELECT COUNT(*) " + seats));
         Assert.InRange(Convert.ToInt32(standIn.Services.Database.OpenAndScalar("SELECT MIN(score) " + seats)), 2500, 5500);
@@ -81,7 +91,8 @@ public sealed class OpponentScoreTests
     [Fact]
     public async Task TheFixtureSaysHowTheGuideRoomsScore()
     {
-        using var competition = new Fixture("""{ "opponents": { "guide_rooms": [1], "guide": { "low": 500, "high": 500 }, "steps": [] } }""");
+        using var competition =
+            new Fixture("""{ "opponents": { "guide_rooms": [1], "guide": { "low": 500, "high": 500 }, "steps": [] } }""");
         await using var standIn = With(competition);
         await standIn.InitializeAsync();
         Assert.All(await RivalScores(standIn, 1, 3), s => Assert.Equal(500, s));

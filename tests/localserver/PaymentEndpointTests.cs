@@ -5,7 +5,8 @@ using Microsoft.Data.Sqlite;
 
 namespace LocalServer.Tests;
 
-/// <summary>The payment service stand-in beside the game API's deposit paths: signatures, the road of each test card, the credit, and what is stored of a card.</summary>
+/// <summary>The payment service stand-in beside the game API's deposit paths: signatures, the road of each test card, the credit, and what
+/// is stored of a card.</summary>
 public sealed class PaymentEndpointTests : IAsyncLifetime
 {
     private const string payKey = "Ak3Lm8Qp2Xr7Tn4W";
@@ -15,7 +16,11 @@ public sealed class PaymentEndpointTests : IAsyncLifetime
     private const int packAmount = 1000;
     private readonly StandIn standIn = new(o => new LocalServerOptions
     {
-        AuthKey = o.AuthKey, EnableFaults = true, PayAppKey = payKey, PayAppSecret = paySecret, Clock = o.Clock,
+        AuthKey = o.AuthKey,
+        EnableFaults = true,
+        PayAppKey = payKey,
+        PayAppSecret = paySecret,
+        Clock = o.Clock,
     });
     private string token = "";
     private long playerId;
@@ -36,8 +41,14 @@ public sealed class PaymentEndpointTests : IAsyncLifetime
     {
         var fields = new Dictionary<string, string>
         {
-            ["Amount"] = "999", ["app_order_id"] = "AO-1", ["card_number"] = "4242424242424242", ["name"] = "Jo Ann",
-            ["app_key"] = payKey, ["nonce"] = "123456", ["timestamp"] = "1700000000", ["signature"] = "ignored",
+            ["Amount"] = "999",
+            ["app_order_id"] = "AO-1",
+            ["card_number"] = "4242424242424242",
+            ["name"] = "Jo Ann",
+            ["app_key"] = payKey,
+            ["nonce"] = "123456",
+            ["timestamp"] = "1700000000",
+            ["signature"] = "ignored",
         };
         Assert.Equal("0ec69471cca6f34c68d4baa35166df79", PaymentSignature.Compute(fields, paySecret));
     }
@@ -53,7 +64,8 @@ public sealed class PaymentEndpointTests : IAsyncLifetime
         fields["app_key"] = how == "another app key" ? "Zz9Yy8Xx7Ww6Vv5U" : payKey;
         fields["nonce"] = "123456";
         fields["timestamp"] = "1700000000";
-        if (how != "no signature") fields["signature"] = how == "a wrong signature" ? new string('0', 32) : PaymentSignature.Compute(fields, paySecret);
+        if (how != "no signature") fields["signature"] = how == "a wrong signature" ? new string('0', 32)
+            : PaymentSignature.Compute(fields, paySecret);
 
         var reply = await Send(PaymentEndpoints.PayPath, fields);
 
@@ -131,7 +143,8 @@ public sealed class PaymentEndpointTests : IAsyncLifetime
 
         var bad = await Pay(new() { ["order_no"] = orderNo, ["phone"] = "55-5", ["zip_code"] = "94105" }, PaymentEndpoints.FillInfoPath);
         Assert.Equal("Please check the phone number and postal code.", (string)bad["error"]!["error_msg"]!);
-        var good = await Pay(new() { ["order_no"] = orderNo, ["phone"] = "5551234567", ["zip_code"] = "94105" }, PaymentEndpoints.FillInfoPath);
+        var good =
+            await Pay(new() { ["order_no"] = orderNo, ["phone"] = "5551234567", ["zip_code"] = "94105" }, PaymentEndpoints.FillInfoPath);
         Assert.Equal(3, (int)good["data"]!["status"]!);
         Assert.Equal(3, (int)(await Query(order))["status"]!);
     }
@@ -148,7 +161,12 @@ public sealed class PaymentEndpointTests : IAsyncLifetime
         Assert.Contains("#", (string)step["data"]!["helpers"]![0]!["content"]!, StringComparison.Ordinal);
 
         var committed = await standIn.Post("/api/charge/webview/commit",
-            new() { ["order_id"] = (string)order["order_id"]!, ["end_url"] = end.StartsWith("http", StringComparison.Ordinal) ? end : page + end, ["ts"] = "1" }, token);
+            new()
+            {
+                ["order_id"] = (string)order["order_id"]!,
+                ["end_url"] = end.StartsWith("http", StringComparison.Ordinal) ? end : page + end,
+                ["ts"] = "1"
+            }, token);
 
         Assert.Equal(status, (int)committed["data"]!["status"]!);
     }
@@ -227,7 +245,8 @@ public sealed class PaymentEndpointTests : IAsyncLifetime
     [InlineData("bank", packId, "This payment method is not offered.")]
     public async Task AnOrderNeedsAPackOnSaleAndAMethodOffered(string method, int pack, string error)
     {
-        var reply = await standIn.Post("/api/charge/create/pay", new() { ["name"] = method, ["charge_id"] = pack.ToString(), ["validate_key"] = checkKey, ["ts"] = "1" }, token);
+        var reply = await standIn.Post("/api/charge/create/pay",
+            new() { ["name"] = method, ["charge_id"] = pack.ToString(), ["validate_key"] = checkKey, ["ts"] = "1" }, token);
         Assert.NotEqual(0, (int)reply["code"]!);
         Assert.Equal(error, (string)reply["errors"]![0]!);
     }
@@ -243,7 +262,8 @@ public sealed class PaymentEndpointTests : IAsyncLifetime
 
     private async Task<JsonObject> Order(string method)
     {
-        var reply = await standIn.Post("/api/charge/create/pay", new() { ["name"] = method, ["charge_id"] = packId.ToString(), ["validate_key"] = checkKey, ["ts"] = "1" }, token);
+        var reply = await standIn.Post("/api/charge/create/pay",
+            new() { ["name"] = method, ["charge_id"] = packId.ToString(), ["validate_key"] = checkKey, ["ts"] = "1" }, token);
         Assert.Equal(0, (int)reply["code"]!);
         var order = reply["data"]!.AsObject();
         Assert.Equal(standIn.BaseUrl + PaymentEndpoints.Prefix + PaymentEndpoints.PayPath, (string)order["url"]!);
@@ -284,7 +304,8 @@ public sealed class PaymentEndpointTests : IAsyncLifetime
 
     private async Task<JsonObject> Send(string path, Dictionary<string, string> fields)
     {
-        using var response = await standIn.Http.PostAsync(standIn.BaseUrl + PaymentEndpoints.Prefix + path, new FormUrlEncodedContent(fields));
+        using var response =
+            await standIn.Http.PostAsync(standIn.BaseUrl + PaymentEndpoints.Prefix + path, new FormUrlEncodedContent(fields));
         Assert.Equal(System.Net.HttpStatusCode.OK, response.StatusCode);
         return JsonNode.Parse(await response.Content.ReadAsStringAsync())!.AsObject();
     }
@@ -299,7 +320,8 @@ public sealed class PaymentEndpointTests : IAsyncLifetime
         {
             for (int i = 0; i < reader.FieldCount; i++)
             {
-                if (!reader.IsDBNull(i)) values.Add(Convert.ToString(reader.GetValue(i), System.Globalization.CultureInfo.InvariantCulture) ?? "");
+                if (!reader.IsDBNull(i)) values.Add(Convert.ToString(reader.GetValue(i),
+                    System.Globalization.CultureInfo.InvariantCulture) ?? "");
             }
         }
         return values;

@@ -7,7 +7,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>The stand-in's pushed match offers: nothing unless scheduled, the offered ids kept from other games, joins under the offered id, refusals and other players' offers.</summary>
+/// <summary>The stand-in's pushed match offers: nothing unless scheduled, the offered ids kept from other games, joins under the offered
+/// id, refusals and other players' offers.</summary>
 public sealed class PushOfferTests : IAsyncLifetime
 {
     private readonly StandIn standIn = new();
@@ -49,8 +50,10 @@ public sealed class PushOfferTests : IAsyncLifetime
 
         var other = Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", """{"id":1}""")));
         Assert.DoesNotContain((long)other["info"]!["mine"]!["game_id"]!, new[] { first, second });
-        var duel = Data(await standIn.Call("/api/game/push/join", token, ("game_id", Text(first)), ("game_id_v2", Text(first)), ("lack_type", "0")));
-        var multi = Data(await standIn.Call("/api/game/push/join", token, ("game_id", Text(second)), ("game_id_v2", Text(second)), ("lack_type", "0")));
+        var duel = Data(await standIn.Call("/api/game/push/join", token, ("game_id", Text(first)), ("game_id_v2", Text(first)),
+            ("lack_type", "0")));
+        var multi = Data(await standIn.Call("/api/game/push/join", token, ("game_id", Text(second)), ("game_id_v2", Text(second)),
+            ("lack_type", "0")));
 
         Assert.Equal((first, 3), ((long)duel["info"]!["mine"]!["game_id"]!, (int)duel["info"]!["mine"]!["status"]!));
         Assert.NotNull(duel["balance"]);
@@ -67,8 +70,10 @@ public sealed class PushOfferTests : IAsyncLifetime
         var (foreign, _) = await Offer(otherToken, 1, 11);
 
         Data(await standIn.Call("/api/game/push/refuse", token, ("game_id", Text(first)), ("game_id_v2", Text(first))));
-        var refused = await standIn.Call("/api/game/push/join", token, ("game_id", Text(second)), ("game_id_v2", Text(second)), ("lack_type", "0"));
-        var stolen = await standIn.Call("/api/game/push/join", token, ("game_id", Text(foreign)), ("game_id_v2", Text(foreign)), ("lack_type", "0"));
+        var refused =
+            await standIn.Call("/api/game/push/join", token, ("game_id", Text(second)), ("game_id_v2", Text(second)), ("lack_type", "0"));
+        var stolen =
+            await standIn.Call("/api/game/push/join", token, ("game_id", Text(foreign)), ("game_id_v2", Text(foreign)), ("lack_type", "0"));
 
         Assert.NotEqual(0, (int)refused["code"]!);
         Assert.NotEqual(0, (int)stolen["code"]!);
@@ -78,7 +83,13 @@ public sealed class PushOfferTests : IAsyncLifetime
     [Fact]
     public async Task TheScheduleIsMappedOnlyWhenTheTestSwitchIsOn()
     {
-        var closed = new StandIn(o => new LocalServerOptions { AuthKey = o.AuthKey, PluginConfigKey = o.PluginConfigKey, PluginConfigIv = o.PluginConfigIv, Clock = o.Clock });
+        var closed = new StandIn(o => new LocalServerOptions
+        {
+            AuthKey = o.AuthKey,
+            PluginConfigKey = o.PluginConfigKey,
+            PluginConfigIv = o.PluginConfigIv,
+            Clock = o.Clock
+        });
         await closed.InitializeAsync();
         try
         {
@@ -133,7 +144,8 @@ public sealed class KeptPushOfferTests
     {
         using var folder = new TempFolder();
         string database = Path.Combine(folder.Path, "standin.db");
-        LocalServerOptions Options(LocalServerOptions o) => new() { AuthKey = o.AuthKey, EnableFaults = true, Clock = o.Clock, DatabasePath = database };
+        LocalServerOptions Options(LocalServerOptions o)
+            => new() { AuthKey = o.AuthKey, EnableFaults = true, Clock = o.Clock, DatabasePath = database };
         long offered;
         string token;
         var before = new StandIn(Options);
@@ -141,7 +153,8 @@ public sealed class KeptPushOfferTests
         try
         {
             (token, _) = await before.Player();
-            using var response = await before.Http.PostAsJsonAsync(before.BaseUrl + PushEndpoints.SchedulePath, new { lack_type = 0, rooms = new[] { 1, 11 } });
+            using var response = await before.Http.PostAsJsonAsync(before.BaseUrl + PushEndpoints.SchedulePath,
+                new { lack_type = 0, rooms = new[] { 1, 11 } });
             offered = (long)(await before.Read("/api/game/push", token))["data"]!["info"]!["mine"]!["game_id"]!;
         }
         finally

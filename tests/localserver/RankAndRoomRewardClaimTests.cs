@@ -6,7 +6,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>The medal ranking's claim pays a finished season's place once per currency; a room's unlock reward pays once after its games.</summary>
+/// <summary>The medal ranking's claim pays a finished season's place once per currency; a room's unlock reward pays once after its
+/// games.</summary>
 public sealed class RankAndRoomRewardClaimTests : IAsyncLifetime
 {
     private readonly ManualClock clock = new(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000));
@@ -26,10 +27,12 @@ public sealed class RankAndRoomRewardClaimTests : IAsyncLifetime
 
     private async Task Play(string token, long userId, int roomId, int score)
     {
-        long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", $"{{\"id\":{roomId}}}")))["info"]!["mine"]!["game_id"]!;
+        long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token,
+            ("room_params", $"{{\"id\":{roomId}}}")))["info"]!["mine"]!["game_id"]!;
         Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
         Data(await standIn.Call("/api/game/end", token, ("game_id", gameId.ToString()), ("score", score.ToString()),
-            ("auth_key", StandIn.ScoreKey(gameId, score, 90, userId)), ("score_params", "{\"alldone\":0,\"duration\":90,\"is_usedebug\":0,\"submit_type\":0}")));
+            ("auth_key", StandIn.ScoreKey(gameId, score, 90, userId)),
+                ("score_params", "{\"alldone\":0,\"duration\":90,\"is_usedebug\":0,\"submit_type\":0}")));
     }
 
     private Task<JsonObject> RankClaim(string token, string type) => standIn.Call("/api/rank/claim", token, ("medal_type", type));

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using LocalServer.Api;
 using LocalServer.Games;
-using LocalServer.Ranks;
 using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
@@ -27,7 +26,8 @@ public sealed class RankAndSupportEndpointTests : IAsyncLifetime
         await standIn.Call("/api/game/begin", token, ("game_id", gameId));
         int score = Opponents.HighestScore + 1;
         await standIn.Call("/api/game/end", token, ("game_id", gameId), ("score", score.ToString()),
-            ("auth_key", StandIn.ScoreKey(long.Parse(gameId), score, 80, id)), ("score_params", "{\"alldone\":0,\"duration\":80,\"is_usedebug\":0,\"submit_type\":0}"));
+            ("auth_key", StandIn.ScoreKey(long.Parse(gameId), score, 80, id)),
+                ("score_params", "{\"alldone\":0,\"duration\":80,\"is_usedebug\":0,\"submit_type\":0}"));
     }
 
     [Fact]
@@ -109,7 +109,8 @@ public sealed class RankAndSupportEndpointTests : IAsyncLifetime
         Assert.Equal(0, (int)(await standIn.Read("/api/support/organic/get", token))["data"]!["is_organic"]!);
         Assert.Equal(0, Code(await standIn.Call("/api/support/idfa_appsflyer_id", token, ("idfa", "x"), ("appsflyer_id", "y"))));
         Assert.Equal(ApiCodes.BadArguments, Code(await standIn.Call("/api/support/log_no_games", token, ("info", ""))));
-        Assert.Equal(1, (int)(await standIn.Call("/api/white_list/check", token, ("type", "1"), ("countryCode", "US"), ("state", "NV")))["data"]!["pass"]!);
+        Assert.Equal(1, (int)(await standIn.Call("/api/white_list/check", token, ("type", "1"), ("countryCode", "US"),
+            ("state", "NV")))["data"]!["pass"]!);
         var europe = (await standIn.Call("/api/white_list/check_europe_country", ""))["data"]!;
         Assert.Equal((0, 1), ((int)europe["is_europe"]!, (int)europe["is_us"]!));
         var notice = (await standIn.Call("/api/notice/info", token))["data"]!;

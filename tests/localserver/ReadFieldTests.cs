@@ -5,10 +5,12 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>Fields the client reads that follow the player's state and the days: the deposit result to show, the advert board's window, a big-rewards entry's state, the time-limited room and the unlock reward's games left.</summary>
+/// <summary>Fields the client reads that follow the player's state and the days: the deposit result to show, the advert board's window, a
+/// big-rewards entry's state, the time-limited room and the unlock reward's games left.</summary>
 public sealed class ReadFieldTests : IAsyncLifetime
 {
-    // Noon of the first day of a week-long window (windows start on Thursdays): the time-limited room runs in each window's first three days.
+    // Noon of the first day of a week-long window (windows start on Thursdays): the time-limited room runs in each window's first three
+    // days.
     private readonly ManualClock clock = new(new DateTimeOffset(2026, 3, 5, 12, 0, 0, TimeSpan.Zero));
     private readonly StandIn standIn;
 
@@ -47,7 +49,8 @@ public sealed class ReadFieldTests : IAsyncLifetime
     {
         var (token, id) = await standIn.Player();
         var before = Data(await standIn.Read("/api/user/balance", token))["settings"]!;
-        Assert.Equal((71, "ad", 1), ((int)before["infinite_multi_game_ad"]!["room_id"]!, (string)before["infinite_multi_game_ad"]!["fee_currency"]!,
+        Assert.Equal((71, "ad", 1),
+            ((int)before["infinite_multi_game_ad"]!["room_id"]!, (string)before["infinite_multi_game_ad"]!["fee_currency"]!,
             (int)before["infinite_multi_game_ad"]!["remainder_play_count"]!));
 
         var joined = Data(await standIn.Call("/api/infinite_multi_game/join", token, ("date", "0"), ("type", "2")));
@@ -56,9 +59,11 @@ public sealed class ReadFieldTests : IAsyncLifetime
         var settings = joined["balance"]!["settings"]!;
 
         Assert.Equal(2, (int)game["infinite_multi_game_status"]!);
-        Assert.Equal((0, 1), ((int)settings["infinite_multi_game_ad"]!["remainder_play_count"]!, (int)settings["infinite_multi_game"]!["remainder_play_count"]!));
+        Assert.Equal((0, 1), ((int)settings["infinite_multi_game_ad"]!["remainder_play_count"]!,
+            (int)settings["infinite_multi_game"]!["remainder_play_count"]!));
         Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString(CultureInfo.InvariantCulture))));
-        var ended = Data(await standIn.Call("/api/game/end", token, ("game_id", gameId.ToString(CultureInfo.InvariantCulture)), ("score", "100"), ("score_params", """{"duration":60}"""),
+        var ended = Data(await standIn.Call("/api/game/end", token, ("game_id", gameId.ToString(CultureInfo.InvariantCulture)),
+            ("score", "100"), ("score_params", """{"duration":60}"""),
             ("auth_key", StandIn.ScoreKey(gameId, 100, 60, id))));
         Assert.Equal(3, (int)ended["info"]!["mine"]!["infinite_multi_game_status"]!);
     }
@@ -94,7 +99,8 @@ public sealed class ReadFieldTests : IAsyncLifetime
             long gameId = (long)match["info"]!["mine"]!["game_id"]!;
             string text = gameId.ToString(CultureInfo.InvariantCulture);
             Data(await standIn.Call("/api/game/begin", token, ("game_id", text)));
-            var ended = await standIn.Call("/api/game/end", token, ("game_id", text), ("score", "100"), ("score_params", """{"duration":60}"""), ("auth_key", StandIn.ScoreKey(gameId, 100, 60, id)));
+            var ended = await standIn.Call("/api/game/end", token, ("game_id", text), ("score", "100"),
+                ("score_params", """{"duration":60}"""), ("auth_key", StandIn.ScoreKey(gameId, 100, 60, id)));
             var notice = Assert.Single(ended["notification"]!.AsArray())!;
             Assert.Equal("unlock_remain_claim", (string)notice["name"]!);
             Assert.Equal(2, (int)notice["value"]!["room_id"]!);

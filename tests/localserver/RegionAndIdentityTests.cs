@@ -5,7 +5,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>The region fixture: region checks by country and state, the white list, Europe and the US, the install attribution, and the identity service's stored tokens.</summary>
+/// <summary>The region fixture: region checks by country and state, the white list, Europe and the US, the install attribution, and the
+/// identity service's stored tokens.</summary>
 public sealed class RegionAndIdentityTests : IAsyncLifetime, IDisposable
 {
     private readonly Fixture region = new("""
@@ -25,7 +26,10 @@ public sealed class RegionAndIdentityTests : IAsyncLifetime, IDisposable
 
     public RegionAndIdentityTests() => standIn = new StandIn(o => new LocalServerOptions
     {
-        AuthKey = o.AuthKey, EnableFaults = true, Clock = clock, RegionPath = region.Path,
+        AuthKey = o.AuthKey,
+        EnableFaults = true,
+        Clock = clock,
+        RegionPath = region.Path,
     });
 
     public Task InitializeAsync() => standIn.InitializeAsync();
@@ -46,7 +50,8 @@ public sealed class RegionAndIdentityTests : IAsyncLifetime, IDisposable
     [InlineData("device-1", "FR", "", 0, "Not here.")]
     [InlineData("device-1", "", "", 0, "Not here.")]
     [InlineData("white-device", "FR", "", 1, "")]
-    public async Task ARegionCheckAnswersByTheFirstMatchingRuleAndLetsTheWhiteListThrough(string udid, string country, string state, int pass, string content)
+    public async Task ARegionCheckAnswersByTheFirstMatchingRuleAndLetsTheWhiteListThrough(string udid, string country, string state,
+        int pass, string content)
     {
         var (token, _) = await standIn.Player(udid);
         var args = new List<(string, string)> { ("type", "1") };
@@ -78,7 +83,8 @@ public sealed class RegionAndIdentityTests : IAsyncLifetime, IDisposable
         var (token, _) = await standIn.Player();
         string identity = (string)Data(await standIn.Call("/api/sumsub/get_token", token))["token"]!;
 
-        Assert.Equal(0L, standIn.Services.Database.OpenAndScalar($"SELECT COUNT(*) FROM identity_tokens WHERE token_hash LIKE '%{identity[4..]}%'"));
+        Assert.Equal(0L,
+            standIn.Services.Database.OpenAndScalar($"SELECT COUNT(*) FROM identity_tokens WHERE token_hash LIKE '%{identity[4..]}%'"));
         Assert.Equal(1L, standIn.Services.Database.OpenAndScalar("SELECT COUNT(*) FROM identity_tokens"));
         Assert.Equal("2", await Check("idt_unknown", "1"));
         Assert.Equal("1", await Check(identity, "1"));
@@ -100,7 +106,8 @@ public sealed class RegionAndIdentityTests : IAsyncLifetime, IDisposable
 
     private async Task<string> Check(string identity, string outcome)
     {
-        using var response = await standIn.Http.PostAsJsonAsync(standIn.BaseUrl + IdentityChecks.CheckPath, new { token = identity, outcome });
+        using var response =
+            await standIn.Http.PostAsJsonAsync(standIn.BaseUrl + IdentityChecks.CheckPath, new { token = identity, outcome });
         response.EnsureSuccessStatusCode();
         return (string)(await response.Content.ReadFromJsonAsync<JsonObject>())!["answer"]!;
     }

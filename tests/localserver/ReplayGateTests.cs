@@ -8,7 +8,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>Prizes wait for the replay check: a score is paid only once its game's own record replays to it; a record of another game is refused unplayed; a late replay leaves the prize unverified; a dispute after a payment takes the prize back.</summary>
+/// <summary>Prizes wait for the replay check: a score is paid only once its game's own record replays to it; a record of another game is
+/// refused unplayed; a late replay leaves the prize unverified; a dispute after a payment takes the prize back.</summary>
 public sealed class ReplayGateTests : IAsyncLifetime
 {
     private const int seed = 4242;
@@ -20,8 +21,15 @@ public sealed class ReplayGateTests : IAsyncLifetime
 
     private StandIn Make(bool payFirst) => new(o => new LocalServerOptions
     {
-        AuthKey = o.AuthKey, EndFightSaltA = o.EndFightSaltA, EndFightSaltB = o.EndFightSaltB, EnableFaults = true, Clock = clock,
-        NextSeed = () => seed, PayBeforeReplayCheck = payFirst, ClaimWaitSeconds = 60, ReplayDueSeconds = 600,
+        AuthKey = o.AuthKey,
+        EndFightSaltA = o.EndFightSaltA,
+        EndFightSaltB = o.EndFightSaltB,
+        EnableFaults = true,
+        Clock = clock,
+        NextSeed = () => seed,
+        PayBeforeReplayCheck = payFirst,
+        ClaimWaitSeconds = 60,
+        ReplayDueSeconds = 600,
     });
 
     public Task InitializeAsync() => standIn.InitializeAsync();
@@ -33,12 +41,23 @@ public sealed class ReplayGateTests : IAsyncLifetime
     {
         var json = new JsonObject
         {
-            ["gameid"] = gameId, ["roomid"] = roomId, ["seed"] = recordSeed, ["mode"] = mode, ["app_ver"] = 12,
-            ["screen"] = new JsonObject { ["x"] = 720, ["y"] = 1280 }, ["isfull"] = false, ["time"] = time, ["timeleft"] = 0,
-            ["submittype"] = 0, ["score"] = 0, ["record"] = new JsonArray(), ["errors"] = new JsonArray(),
+            ["gameid"] = gameId,
+            ["roomid"] = roomId,
+            ["seed"] = recordSeed,
+            ["mode"] = mode,
+            ["app_ver"] = 12,
+            ["screen"] = new JsonObject { ["x"] = 720, ["y"] = 1280 },
+            ["isfull"] = false,
+            ["time"] = time,
+            ["timeleft"] = 0,
+            ["submittype"] = 0,
+            ["score"] = 0,
+            ["record"] = new JsonArray(),
+            ["errors"] = new JsonArray(),
         };
         using var packed = new MemoryStream();
-        using (var zip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true)) zip.Write(Encoding.UTF8.GetBytes(json.ToJsonString()));
+        using (var zip =
+            new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true)) zip.Write(Encoding.UTF8.GetBytes(json.ToJsonString()));
         return Convert.ToBase64String(packed.ToArray());
     }
 
@@ -51,14 +70,16 @@ public sealed class ReplayGateTests : IAsyncLifetime
         long game = (long)match["data"]!["info"]!["mine"]!["game_id"]!;
         Assert.Equal(0, (int)(await standIn.Call("/api/game/begin", token, ("game_id", game.ToString())))["code"]!);
         var ended = await standIn.Call("/api/game/end", token, ("game_id", game.ToString()), ("score", score.ToString()),
-            ("auth_key", StandIn.ScoreKey(game, score, duration, user)), ("score_params", $"{{\"alldone\":0,\"duration\":{duration},\"is_usedebug\":0,\"submit_type\":0}}"));
+            ("auth_key", StandIn.ScoreKey(game, score, duration, user)),
+                ("score_params", $"{{\"alldone\":0,\"duration\":{duration},\"is_usedebug\":0,\"submit_type\":0}}"));
         Assert.Equal(0, (int)ended["code"]!);
         return (token, user, game);
     }
 
     private Task<JsonObject> Claim(string token, long game) => standIn.Call("/api/game/claim", token, ("game_id", game.ToString()));
 
-    private Task<JsonObject> Upload(string token, long game, string replay) => standIn.Call("/api/upload/set_replay", token, ("game_id", game.ToString()), ("replay", replay));
+    private Task<JsonObject> Upload(string token, long game, string replay)
+        => standIn.Call("/api/upload/set_replay", token, ("game_id", game.ToString()), ("replay", replay));
 
     private (int Money, int Chips, int Tickets) Balance(long user)
     {
@@ -113,7 +134,8 @@ public sealed class ReplayGateTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(ForeignRecords))]
-    public async Task ARecordWhoseFieldsDisagreeWithItsGameIsRefusedUnplayed(string _, int gameShift, int roomId, int recordSeed, int mode, int time)
+    public async Task ARecordWhoseFieldsDisagreeWithItsGameIsRefusedUnplayed(string _, int gameShift, int roomId, int recordSeed,
+        int mode, int time)
     {
         var (token, user, game) = await Played(11, 0);
         var before = Balance(user);

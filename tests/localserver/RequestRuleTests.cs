@@ -5,7 +5,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>Every request acts once: a copy or a resend of a request id gets the first reply without acting again; a time far from the stand-in's clock is refused; a form that cannot be read gets the bad-arguments envelope.</summary>
+/// <summary>Every request acts once: a copy or a resend of a request id gets the first reply without acting again; a time far from the
+/// stand-in's clock is refused; a form that cannot be read gets the bad-arguments envelope.</summary>
 public sealed class RequestRuleTests : IAsyncLifetime
 {
     private const long now = 1_700_000_000;
@@ -53,7 +54,8 @@ public sealed class RequestRuleTests : IAsyncLifetime
         var another = await SendAsIs("/api/game/match/begin_v1", Match("1234567_3_7654321_1700000000", now + 3), token);
 
         Assert.Equal(first["data"]!.ToJsonString(), resend["data"]!.ToJsonString());
-        Assert.NotEqual(first["data"]!["info"]!["mine"]!["game_id"]!.ToJsonString(), another["data"]!["info"]!["mine"]!["game_id"]!.ToJsonString());
+        Assert.NotEqual(first["data"]!["info"]!["mine"]!["game_id"]!.ToJsonString(),
+            another["data"]!["info"]!["mine"]!["game_id"]!.ToJsonString());
         Assert.Equal(2, Games(user));
     }
 
@@ -105,7 +107,8 @@ public sealed class RequestRuleTests : IAsyncLifetime
         // The client sets its clock from the login's reply, so the login's own time is the device's.
         var reply = await standIn.Envelope(standIn.Signed(HttpMethod.Post, "/api/user/guest",
             new() { ["udid"] = "device-skewed", ["timestamp"] = "1500000000" }, null,
-            ApiSignature.Compute(new Dictionary<string, string> { ["udid"] = "device-skewed", ["timestamp"] = "1500000000" }, StandIn.AuthKey, null)));
+            ApiSignature.Compute(new Dictionary<string, string> { ["udid"] = "device-skewed", ["timestamp"] = "1500000000" },
+                StandIn.AuthKey, null)));
         Assert.Equal(0, (int)reply["code"]!);
     }
 

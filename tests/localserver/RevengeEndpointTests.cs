@@ -5,7 +5,8 @@ using LocalServer.Tests.Support;
 
 namespace LocalServer.Tests;
 
-/// <summary>Revenge challenges of beaten opponents: one waits after every third won head-to-head game, is accepted (fee taken, begun, played without a begin) or refused; the first-win notification rides on claims until the reward is taken.</summary>
+/// <summary>Revenge challenges of beaten opponents: one waits after every third won head-to-head game, is accepted (fee taken, begun,
+/// played without a begin) or refused; the first-win notification rides on claims until the reward is taken.</summary>
 public sealed class RevengeEndpointTests : IAsyncLifetime
 {
     private readonly StandIn standIn = StandIn.WithClock(new ManualClock(DateTimeOffset.FromUnixTimeSeconds(1_700_000_000)));
@@ -24,12 +25,14 @@ public sealed class RevengeEndpointTests : IAsyncLifetime
 
     private Task<JsonObject> End(string token, long userId, long gameId, int score, int duration = 90) =>
         standIn.Call("/api/game/end", token, ("game_id", gameId.ToString()), ("score", score.ToString()),
-            ("auth_key", StandIn.ScoreKey(gameId, score, duration, userId)), ("score_params", $"{{\"alldone\":0,\"duration\":{duration},\"is_usedebug\":0,\"submit_type\":0}}"));
+            ("auth_key", StandIn.ScoreKey(gameId, score, duration, userId)),
+                ("score_params", $"{{\"alldone\":0,\"duration\":{duration},\"is_usedebug\":0,\"submit_type\":0}}"));
 
     // Matches, begins and wins a head-to-head game of room 1; its id.
     private async Task<long> Win(string token, long userId)
     {
-        long gameId = (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(1))))["info"]!["mine"]!["game_id"]!;
+        long gameId =
+            (long)Data(await standIn.Call("/api/game/match/begin_v1", token, ("room_params", Room(1))))["info"]!["mine"]!["game_id"]!;
         Data(await standIn.Call("/api/game/begin", token, ("game_id", gameId.ToString())));
         Data(await End(token, userId, gameId, Opponents.HighestScore + 1));
         return gameId;
@@ -58,7 +61,8 @@ public sealed class RevengeEndpointTests : IAsyncLifetime
         var answer = Data(await standIn.Call("/api/game/answer_revenge", token, ("game_id", gameId.ToString()), ("accept", "1")));
         Assert.Equal(chips - 100, (int)answer["balance"]!["chips"]!);
         Assert.Equal(GameStatus.Begun, (int)answer["info"]!["mine"]!["status"]!);
-        Assert.Equal(ApiCodes.NotFound, (int)(await standIn.Call("/api/game/answer_revenge", token, ("game_id", gameId.ToString()), ("accept", "1")))["code"]!);
+        Assert.Equal(ApiCodes.NotFound,
+            (int)(await standIn.Call("/api/game/answer_revenge", token, ("game_id", gameId.ToString()), ("accept", "1")))["code"]!);
 
         var ended = Data(await End(token, id, gameId, Opponents.HighestScore + 1));
         Assert.Equal((GameStatus.CanClaim, 1), ((int)ended["info"]!["mine"]!["status"]!, (int)ended["info"]!["win"]!));
@@ -71,7 +75,8 @@ public sealed class RevengeEndpointTests : IAsyncLifetime
         for (int i = 0; i < 3; i++) await Win(token, id);
         long gameId = (long)(await Challenge(token))!["mine"]!["game_id"]!;
         standIn.Services.Database.OpenAndRun("UPDATE players SET chips = 99 WHERE id = " + id);
-        Assert.Equal(ApiCodes.NotEnough, (int)(await standIn.Call("/api/game/answer_revenge", token, ("game_id", gameId.ToString()), ("accept", "1")))["code"]!);
+        Assert.Equal(ApiCodes.NotEnough,
+            (int)(await standIn.Call("/api/game/answer_revenge", token, ("game_id", gameId.ToString()), ("accept", "1")))["code"]!);
         Assert.NotNull(await Challenge(token));
 
         Data(await standIn.Call("/api/game/answer_revenge", token, ("game_id", gameId.ToString()), ("accept", "0")));

@@ -14,8 +14,10 @@ public sealed class SignatureTests : IAsyncLifetime
     // Signatures worked out with python's hashlib over the same salt: sha1(token + sorted "k=v" joined by "&" + salt).
     public static TheoryData<string, string, string, string> Vectors => new()
     {
-        { "guest without a token", "udid=device-1&version=12&timestamp=1700000000&req_id=1234567_1_7654321_1700000000", "", "47428e1ece90e0d88b0eb9f7f16a2c5721260f49" },
-        { "the same with a token", "udid=device-1&version=12&timestamp=1700000000&req_id=1234567_1_7654321_1700000000", "tok-abc", "1d64965bdb72e3ec9c6b8f2c2fe74730ef86ce3c" },
+        { "guest without a token", "udid=device-1&version=12&timestamp=1700000000&req_id=1234567_1_7654321_1700000000", "",
+            "47428e1ece90e0d88b0eb9f7f16a2c5721260f49" },
+        { "the same with a token", "udid=device-1&version=12&timestamp=1700000000&req_id=1234567_1_7654321_1700000000", "tok-abc",
+            "1d64965bdb72e3ec9c6b8f2c2fe74730ef86ce3c" },
         { "an empty value", "name=&code=7&timestamp=1700000000", "", "b9c5adf2ffea411f40dd6df1ad861b7088178a84" },
         { "mixed-case keys", "countryCode=US&country=CA&charge_id=55&Zeta=z", "tok-abc", "02dea407902c0ebe726f7a77463e9b4065b22470" },
         { "reserved characters in a value", "email=ana@example.com&note=a b%26c%3Dd", "", "cadacfbec2c9bb0d55dc59299b37c8e0421dc717" },

@@ -27,7 +27,8 @@ public sealed class StoreTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         File.WriteAllBytes(DatabaseFile, []);
         File.SetUnixFileMode(DatabaseFile, (UnixFileMode)0b110_100_100);
-        using (new StandInDatabase(DatabaseFile)) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(DatabaseFile));
+        using (new StandInDatabase(DatabaseFile)) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite,
+            File.GetUnixFileMode(DatabaseFile));
         string fresh = Path.Combine(folder.Path, "fresh.db");
         using (new StandInDatabase(fresh)) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(fresh));
     }
@@ -63,7 +64,8 @@ public sealed class StoreTests : IDisposable
             command.CommandText = """
                 CREATE TABLE players (id INTEGER PRIMARY KEY AUTOINCREMENT, udid TEXT, email TEXT UNIQUE, password_hash TEXT,
                     password_salt TEXT, name TEXT NOT NULL, head_index INTEGER NOT NULL DEFAULT 0, is_organic INTEGER NOT NULL DEFAULT -1,
-                    media_source TEXT, created_at INTEGER NOT NULL, money INTEGER NOT NULL DEFAULT 0, bonus_money INTEGER NOT NULL DEFAULT 0,
+                    media_source TEXT, created_at INTEGER NOT NULL, money INTEGER NOT NULL DEFAULT 0,
+                    bonus_money INTEGER NOT NULL DEFAULT 0,
                     bonus_frozen INTEGER NOT NULL DEFAULT 0, chips INTEGER NOT NULL DEFAULT 0, tickets INTEGER NOT NULL DEFAULT 0,
                     game_count INTEGER NOT NULL DEFAULT 0);
                 CREATE INDEX players_udid ON players (udid);

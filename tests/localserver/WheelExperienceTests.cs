@@ -5,10 +5,17 @@ namespace LocalServer.Tests;
 /// <summary>A lucky-wheel experience prize raises the player's level and answers with the level data the reward show reads.</summary>
 public sealed class WheelExperienceTests : IAsyncLifetime
 {
-    private readonly Fixture fixture = new("""{ "lucky_wheel": { "spins_per_day": 1, "rewards": [ { "id": "5-150", "type": 5, "amount": 150 } ] } }""");
+    private readonly Fixture fixture =
+        new("""{ "lucky_wheel": { "spins_per_day": 1, "rewards": [ { "id": "5-150", "type": 5, "amount": 150 } ] } }""");
     private readonly StandIn standIn;
 
-    public WheelExperienceTests() => standIn = new StandIn(o => new LocalServerOptions { AuthKey = o.AuthKey, EnableFaults = true, ActivitiesPath = fixture.Path, Clock = o.Clock });
+    public WheelExperienceTests() => standIn = new StandIn(o => new LocalServerOptions
+    {
+        AuthKey = o.AuthKey,
+        EnableFaults = true,
+        ActivitiesPath = fixture.Path,
+        Clock = o.Clock
+    });
 
     public Task InitializeAsync() => standIn.InitializeAsync();
 

@@ -46,7 +46,8 @@ public sealed partial class WithdrawalRecordTests : IAsyncLifetime
         Assert.Equal(1, (int)Data(await Call("/cash/get_email"))["validate"]!);
     }
 
-    private Task<JsonObject> Withdraw(string price, string transId) => Call("/cash/purchase", ("currency", "money"), ("user_id", id.ToString()),
+    private Task<JsonObject> Withdraw(string price, string transId)
+        => Call("/cash/purchase", ("currency", "money"), ("user_id", id.ToString()),
         ("trans_id", transId), ("price", price), ("name", "Ann Lee"), ("email", "ann@example.com"));
 
     private async Task<JsonArray> Records(int type = 0) =>
@@ -94,7 +95,8 @@ public sealed partial class WithdrawalRecordTests : IAsyncLifetime
         long gameId = (long)match["info"]!["mine"]!["game_id"]!;
         Data(await Call("/game/begin", ("game_id", gameId.ToString())));
         int score = Opponents.HighestScore + 1;
-        Data(await Call("/game/end", ("game_id", gameId.ToString()), ("score", score.ToString()), ("auth_key", StandIn.ScoreKey(gameId, score, 90, id)),
+        Data(await Call("/game/end", ("game_id", gameId.ToString()), ("score", score.ToString()),
+            ("auth_key", StandIn.ScoreKey(gameId, score, 90, id)),
             ("score_params", "{\"alldone\":0,\"duration\":90,\"is_usedebug\":0,\"submit_type\":0}")));
         Data(await Call("/game/claim", ("game_id", gameId.ToString())));
 

@@ -21,7 +21,8 @@ public static class Display
     public static bool CanOpenWindows => SkipReason == null;
 }
 
-/// <summary>A test that needs a window: skipped on Linux without a display, except on CI where it must run (and fail); a window test is slow (<see cref="SlowTraitDiscoverer"/>).</summary>
+/// <summary>A test that needs a window: skipped on Linux without a display, except on CI where it must run (and fail); a window test is
+/// slow (<see cref="SlowTraitDiscoverer"/>).</summary>
 [TraitDiscoverer("Tests.Support.SlowTraitDiscoverer", "Tests.Support")]
 public sealed class WindowFactAttribute : FactAttribute, ITraitAttribute
 {

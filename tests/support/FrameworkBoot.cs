@@ -7,7 +7,8 @@ namespace Tests.Support;
 /// <summary>The framework's boot and reset steps, registered by the test projects whose worlds run the framework.</summary>
 public static class FrameworkBoot
 {
-    /// <summary>Registers the framework's start-up as a boot step and its pools, event bus, main-thread queue and log level as reset steps.</summary>
+    /// <summary>Registers the framework's start-up as a boot step and its pools, event bus, main-thread queue and log level as reset
+    /// steps.</summary>
     public static void Register()
     {
         HostTest.AddBoot(FrameworkStartup.Run);

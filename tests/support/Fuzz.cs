@@ -3,8 +3,10 @@ using System.Text;
 
 namespace Tests.Support;
 
-/// <summary>Seeded mutations of valid inputs for the fuzz tests: cuts, flipped bits, changed, inserted, removed and repeated bytes or tokens.</summary>
-/// <remarks>The same seed gives the same cases, so a failing case can be replayed from the seed and the case number in the message.</remarks>
+/// <summary>Seeded mutations of valid inputs for the fuzz tests: cuts, flipped bits, changed, inserted, removed and repeated bytes or
+/// tokens.</summary>
+/// <remarks>The same seed gives the same cases, so a failing case can be replayed from the seed and the case number in the
+/// message.</remarks>
 public sealed class Fuzz(int seed)
 {
     private static readonly byte[] edgeBytes = [0x00, 0x01, 0x7F, 0x80, 0xFE, 0xFF];

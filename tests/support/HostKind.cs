@@ -35,7 +35,8 @@ public sealed class HostKindsAttribute : DataAttribute
     {
         string? Metadata(string key) => assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == key)?.Value;
         string? kind = Metadata("HostKind");
-        if (string.IsNullOrEmpty(kind) && Environment.GetEnvironmentVariable(ShardFramework.SplitVariable) == "1") kind = Metadata("SplitHostKind");
+        if (string.IsNullOrEmpty(kind) && Environment.GetEnvironmentVariable(ShardFramework.SplitVariable) == "1") kind =
+            Metadata("SplitHostKind");
         return string.IsNullOrEmpty(kind) ? null : Enum.Parse<HostKind>(kind);
     }
 }

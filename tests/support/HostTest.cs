@@ -5,7 +5,8 @@ using Engine.Timing;
 
 namespace Tests.Support;
 
-/// <summary>The one boot and reset of every test that runs a world: a fresh host with its own device edge, a log capture, and the boot and reset steps the test projects register.</summary>
+/// <summary>The one boot and reset of every test that runs a world: a fresh host with its own device edge, a log capture, and the boot and
+/// reset steps the test projects register.</summary>
 /// <remarks>
 /// The host installs its own store, paths, clipboard, URL opener and audio output and puts the previous ones back when
 /// disposed. What else is process-wide (pools, the event bus, the session, saved records) is put back by the reset steps
@@ -45,7 +46,8 @@ public class HostTest : IDisposable
     /// <summary>Adds a step run when a world boots (for example the framework's start-up); a step added twice runs once.</summary>
     public static void AddBoot(Action step) => Add(boots, step);
 
-    /// <summary>Adds a step that puts process-wide state back, run when a world is made and before it is disposed; a step added twice runs once.</summary>
+    /// <summary>Adds a step that puts process-wide state back, run when a world is made and before it is disposed; a step added twice runs
+    /// once.</summary>
     public static void AddReset(Action step) => Add(resets, step);
 
     /// <summary>Sets the date and time the host's clock shows now; its frames move it on from there.</summary>
@@ -70,7 +72,8 @@ public class HostTest : IDisposable
     /// <summary>Runs one frame of the given seconds on either host kind.</summary>
     public void StepFrame(float deltaSeconds) => StepFrame(Host, deltaSeconds);
 
-    /// <summary>Runs one frame on the host: of the given seconds headless or in a window of fixed frames, else of the real time since the last.</summary>
+    /// <summary>Runs one frame on the host: of the given seconds headless or in a window of fixed frames, else of the real time since the
+    /// last.</summary>
     public static void StepFrame(Host host, float deltaSeconds)
     {
         switch (host)

@@ -4,7 +4,8 @@ using Microsoft.Extensions.Logging;
 
 namespace Tests.Support;
 
-/// <summary>A Kestrel server on 127.0.0.1 at a free port, shared by a test class as a fixture; subclasses map the endpoints their tests talk to.</summary>
+/// <summary>A Kestrel server on 127.0.0.1 at a free port, shared by a test class as a fixture; subclasses map the endpoints their tests
+/// talk to.</summary>
 public abstract class LoopbackHost : IAsyncLifetime
 {
     private readonly ConcurrentDictionary<string, int> hits = new();

@@ -3,7 +3,8 @@ using Engine.Timing;
 
 namespace Tests.Support;
 
-/// <summary>A host clock that runs at the real rate from a fixed date, for window tests on real time that must never meet the machine's hour, day or zone.</summary>
+/// <summary>A host clock that runs at the real rate from a fixed date, for window tests on real time that must never meet the machine's
+/// hour, day or zone.</summary>
 public sealed class RealRateClock : HostClock
 {
     private readonly long started = Stopwatch.GetTimestamp();

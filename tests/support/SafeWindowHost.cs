@@ -1,20 +1,17 @@
-using System.Numerics;
 using Engine.Hosts;
 using Engine.Hosts.Window;
-using Engine.Imaging;
 using Engine.Input;
 using Engine.Platform;
-using Engine.Scene;
 using Engine.Storage;
 using Engine.Timing;
-using Engine.UI;
 
 namespace Tests.Support;
 
 /// <summary>A window host for tests: away from the user's folders, saved store and desktop programs.</summary>
 /// <remarks>
 /// With fixed frames its clock is a manual clock that <see cref="Step(float)"/> advances, so a script plays identically
-/// in a window and headless; otherwise frames take the real time between them, the date starting at the manual clock's. With scripted input the test writes touches into the world's input and the window's own are ignored, and
+/// in a window and headless; otherwise frames take the real time between them, the date starting at the manual clock's. With scripted input
+/// the test writes touches into the world's input and the window's own are ignored, and
 /// the window always reads as focused and shown: other test windows on the same display may take the focus, and the
 /// script decides when the app is paused.
 /// </remarks>

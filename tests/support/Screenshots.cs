@@ -3,7 +3,8 @@ using Engine.Imaging;
 
 namespace Tests.Support;
 
-/// <summary>Screenshots of window tests under artifacts/ of the test output folder, and the check that a band of one is drawn rather than blank.</summary>
+/// <summary>Screenshots of window tests under artifacts/ of the test output folder, and the check that a band of one is drawn rather than
+/// blank.</summary>
 public static class Screenshots
 {
     /// <summary>The path of an artifact of the test run.</summary>
@@ -28,7 +29,8 @@ public static class Screenshots
         return image;
     }
 
-    /// <summary>Saves the screenshot as artifacts/name.png and checks that it is drawn: more than the given number of colours in the band (the whole picture unless given).</summary>
+    /// <summary>Saves the screenshot as artifacts/name.png and checks that it is drawn: more than the given number of colours in the band
+    /// (the whole picture unless given).</summary>
     public static DecodedImage SaveDrawn(WindowHost host, string name, int atLeast, float from = 0f, float to = 1f, int step = 2)
     {
         var image = Save(host, name);
@@ -36,7 +38,8 @@ public static class Screenshots
         return image;
     }
 
-    /// <summary>Many colours in a band of the screen, given as fractions of its height from the top, sampled at every step-th pixel of every step-th row: painted art, not a flat fill.</summary>
+    /// <summary>Many colours in a band of the screen, given as fractions of its height from the top, sampled at every step-th pixel of
+    /// every step-th row: painted art, not a flat fill.</summary>
     public static void AssertDrawn(DecodedImage image, float from, float to, string what, int atLeast = 200, int step = 2)
     {
         ArgumentNullException.ThrowIfNull(image);

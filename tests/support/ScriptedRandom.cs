@@ -1,6 +1,7 @@
 namespace Tests.Support;
 
-/// <summary>A source of chance whose draws the test chooses: every integer draw asks the function with its bounds (lower inclusive, upper exclusive).</summary>
+/// <summary>A source of chance whose draws the test chooses: every integer draw asks the function with its bounds (lower inclusive, upper
+/// exclusive).</summary>
 /// <remarks>Install it with <c>HeadlessHost.UseRandom</c>; other draws come from a generator of seed 0.</remarks>
 public sealed class ScriptedRandom(Func<int, int, int> draw) : Random(0)
 {

@@ -4,7 +4,8 @@ using Xunit.Sdk;
 
 namespace Tests.Support;
 
-/// <summary>The xunit framework of a test assembly split into shards: each shard project compiles the same tests and finds only its own share, so the shards run side by side in processes of their own.</summary>
+/// <summary>The xunit framework of a test assembly split into shards: each shard project compiles the same tests and finds only its own
+/// share, so the shards run side by side in processes of their own.</summary>
 /// <remarks>
 /// The shard comes from the assembly's metadata "TestShard" (0 for the main project) and "TestShards" (the number of slow
 /// shards). Shard k of 1..n finds the slow tests (<c>[Trait("Category", "Slow")]</c>) whose class and method name fall in
@@ -71,19 +72,23 @@ public sealed class ShardFramework(IMessageSink messageSink) : XunitTestFramewor
         }
     }
 
-    private sealed class ShardDiscoverer(IAssemblyInfo assemblyInfo, ISourceInformationProvider sourceProvider, IMessageSink diagnosticMessageSink)
+    private sealed class ShardDiscoverer(IAssemblyInfo assemblyInfo, ISourceInformationProvider sourceProvider,
+        IMessageSink diagnosticMessageSink)
         : XunitTestFrameworkDiscoverer(assemblyInfo, sourceProvider, diagnosticMessageSink)
     {
         private readonly Share share = new(assemblyInfo);
 
-        protected override bool FindTestsForType(ITestClass testClass, bool includeSourceInformation, IMessageBus messageBus, ITestFrameworkDiscoveryOptions discoveryOptions) =>
+        protected override bool FindTestsForType(ITestClass testClass, bool includeSourceInformation, IMessageBus messageBus,
+            ITestFrameworkDiscoveryOptions discoveryOptions) =>
             base.FindTestsForType(testClass, includeSourceInformation, new FilteringBus(messageBus, share), discoveryOptions);
     }
 
-    private sealed class ShardExecutor(AssemblyName assemblyName, ISourceInformationProvider sourceProvider, IMessageSink diagnosticMessageSink)
+    private sealed class ShardExecutor(AssemblyName assemblyName, ISourceInformationProvider sourceProvider,
+        IMessageSink diagnosticMessageSink)
         : XunitTestFrameworkExecutor(assemblyName, sourceProvider, diagnosticMessageSink)
     {
-        protected override ITestFrameworkDiscoverer CreateDiscoverer() => new ShardDiscoverer(AssemblyInfo, SourceInformationProvider, DiagnosticMessageSink);
+        protected override ITestFrameworkDiscoverer CreateDiscoverer()
+            => new ShardDiscoverer(AssemblyInfo, SourceInformationProvider, DiagnosticMessageSink);
     }
 
     // Passes on every message but the discovery of a test of another shard.

@@ -3,7 +3,8 @@ using Xunit.Sdk;
 
 namespace Tests.Support;
 
-/// <summary>Gives the tests of an attribute that implies slowness (a window test) the trait <c>Category=Slow</c>, as <c>[Trait("Category", "Slow")]</c> would.</summary>
+/// <summary>Gives the tests of an attribute that implies slowness (a window test) the trait <c>Category=Slow</c>, as <c>[Trait("Category",
+/// "Slow")]</c> would.</summary>
 public sealed class SlowTraitDiscoverer : ITraitDiscoverer
 {
     /// <inheritdoc />

@@ -5,7 +5,8 @@ using Engine.UI;
 
 namespace Tests.Support;
 
-/// <summary>A player's touches at the screen, through the world's pointer input, on either host kind: at a design-canvas point (origin top left, 750 x 1334), or at the point under an object's pivot.</summary>
+/// <summary>A player's touches at the screen, through the world's pointer input, on either host kind: at a design-canvas point (origin top
+/// left, 750 x 1334), or at the point under an object's pivot.</summary>
 public static class Taps
 {
     /// <summary>One frame at 60 frames per second.</summary>
@@ -40,7 +41,8 @@ public static class Taps
         Tap(host, PointOf(control.Node));
     }
 
-    /// <summary>A shot on the board: a touch held for a few frames and released at a design point, then frames until the board rests.</summary>
+    /// <summary>A shot on the board: a touch held for a few frames and released at a design point, then frames until the board
+    /// rests.</summary>
     public static void Shoot(Host host, Vector2 design)
     {
         ArgumentNullException.ThrowIfNull(host);

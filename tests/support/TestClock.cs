@@ -2,8 +2,10 @@ using System.Diagnostics;
 
 namespace Tests.Support;
 
-/// <summary>A clock that starts at a fixed moment and runs at the real rate, for stand-ins whose tests need time to pass but never the hour, day or zone of the machine.</summary>
-/// <remarks>The default start is noon UTC on a Wednesday in the middle of a month, so a test's minutes stay in one day, week and month.</remarks>
+/// <summary>A clock that starts at a fixed moment and runs at the real rate, for stand-ins whose tests need time to pass but never the
+/// hour, day or zone of the machine.</summary>
+/// <remarks>The default start is noon UTC on a Wednesday in the middle of a month, so a test's minutes stay in one day, week and
+/// month.</remarks>
 public sealed class TestClock(DateTimeOffset start) : TimeProvider
 {
     /// <summary>2023-11-15 12:00 UTC, the day after the client tests' device clock (1 700 000 000).</summary>

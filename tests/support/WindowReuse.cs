@@ -3,7 +3,8 @@ using Engine.Hosts.Window;
 
 namespace Tests.Support;
 
-/// <summary>Test runs keep one native window for all their window hosts: reopening the window system many times in one process is fragile.</summary>
+/// <summary>Test runs keep one native window for all their window hosts: reopening the window system many times in one process is
+/// fragile.</summary>
 internal static class WindowReuse
 {
 #pragma warning disable CA2255 // every test assembly that opens windows loads this one first

@@ -4,16 +4,15 @@ using Client.Bubble.Screens;
 using Client.Bubble.View;
 using Client.Shell.App;
 using Client.Shell.UI;
-using Corvan.Core;
 using Engine.Hosts;
 using Engine.Physics;
 using Engine.Scene;
-using Engine.Timing;
 using Engine.UI;
 
 namespace Client.Bubble.Input;
 
-/// <summary>The board's touch input: pressing and dragging aims a line that bounces off the side walls, lifting shoots the current ball along it, a quick vertical wiggle swaps the shooter balls.</summary>
+/// <summary>The board's touch input: pressing and dragging aims a line that bounces off the side walls, lifting shoots the current ball
+/// along it, a quick vertical wiggle swaps the shooter balls.</summary>
 /// <remarks>
 /// Only a held touch counts: a pointer that only hovers does nothing. A touch that begins on the board, or is dragged
 /// onto it, is followed until it is lifted wherever it goes. Geometry is in world units of the game screen's plane;
@@ -112,7 +111,8 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
         _OnPointerDown(RoundScreenSpace.DesignToScreen(pointer.Position));
     }
 
-    /// <summary>A press (screen pixels): starts the clock, ends the hand hint, and aims when a shot is possible or notes the finger while a ball flies.</summary>
+    /// <summary>A press (screen pixels): starts the clock, ends the hand hint, and aims when a shot is possible or notes the finger while a
+    /// ball flies.</summary>
     public void _OnPointerDown(Vector2 screenPosition)
     {
         var round = _G.ballCtrl;
@@ -169,7 +169,8 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
         Timer.Stop(_timeKey);
     }
 
-    /// <summary>Aims at a screen point (pixels): the line from the shooter towards it, or, below the shooter, the aim cancelled for the rest of the touch.</summary>
+    /// <summary>Aims at a screen point (pixels): the line from the shooter towards it, or, below the shooter, the aim cancelled for the
+    /// rest of the touch.</summary>
     public void ShowLine(Vector2 screenPosition)
     {
         _ops.AddPoint(screenPosition, this);
@@ -207,14 +208,16 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
         ShowLine(pos);
     }
 
-    /// <summary>Replays a recorded shot: the line and path from the recorded screen point, the ball landing in the recorded cell when there is one.</summary>
+    /// <summary>Replays a recorded shot: the line and path from the recorded screen point, the ball landing in the recorded cell when there
+    /// is one.</summary>
     public void Playback(OperateRecord.Operate operation)
     {
         ArgumentNullException.ThrowIfNull(operation);
         Playback(operation.pos, operation.idx);
     }
 
-    /// <summary>Replays a shot released at a screen point (pixels), landing in a cell when given; no gesture sample and no cut-off below the shooter.</summary>
+    /// <summary>Replays a shot released at a screen point (pixels), landing in a cell when given; no gesture sample and no cut-off below
+    /// the shooter.</summary>
     public void Playback(SerializV2 screenPosition, BallIndex? cell)
     {
         if (!TryScreenToWorld(new Vector2(screenPosition.x, screenPosition.y), out var target) || emitter == null) return;
@@ -226,7 +229,8 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
         emitter.OnShot().Shot(_shotPointCache, _shotPointCount, aimEnd, cell);
     }
 
-    /// <summary>Writes aim points from an index on: a cast from start towards target; a side wall met first bounces the line, anything else ends it.</summary>
+    /// <summary>Writes aim points from an index on: a cast from start towards target; a side wall met first bounces the line, anything else
+    /// ends it.</summary>
     /// <remarks>The points stop at the cache's end: a line that would need more ends at the last wall point that fits.</remarks>
     public void CalculateLinePoint(Vector2 start, Vector2 target, int index, HitShape? excluded)
     {
@@ -248,7 +252,8 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
         }
     }
 
-    /// <summary>The shot path from the aim line: the short closing segment dropped, then the segments cast again with the collision radius, ending one ball radius short of the first contact.</summary>
+    /// <summary>The shot path from the aim line: the short closing segment dropped, then the segments cast again with the collision radius,
+    /// ending one ball radius short of the first contact.</summary>
     public void CalculateShotPath()
     {
         _shotPointCount = 0;
@@ -387,7 +392,8 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
         /// <summary>The clock the detector reads: the app's frame clock in seconds.</summary>
         public static float Now => _G.time;
 
-        /// <summary>Adds a sample (screen pixels) unless a swap was just made, drops old samples and checks for the vertical wiggle.</summary>
+        /// <summary>Adds a sample (screen pixels) unless a swap was just made, drops old samples and checks for the vertical
+        /// wiggle.</summary>
         public void AddPoint(Vector2 screenPosition, BallGroundInput? owner = null)
         {
             float now = Now;
@@ -405,7 +411,8 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
             if (drop > 0) _ops.RemoveRange(0, drop);
         }
 
-        /// <summary>True for a vertical wiggle: two or more strokes of 20 to 199 reference pixels, mostly vertical, over 100 in all, ending within 50 of the start.</summary>
+        /// <summary>True for a vertical wiggle: two or more strokes of 20 to 199 reference pixels, mostly vertical, over 100 in all, ending
+        /// within 50 of the start.</summary>
         public bool CheckY()
         {
             if (_ops.Count < 3) return false;
@@ -424,7 +431,8 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
             return sumAbs > 1.5f * sumAbsOther && sumAbs > 100f && MathF.Abs(sum) < 50f && longest < 200f && counted >= 2;
         }
 
-        /// <summary>The horizontal twin over x alone (not used by the round): three or more strokes, over 100 in all, ending within 50 of the start.</summary>
+        /// <summary>The horizontal twin over x alone (not used by the round): three or more strokes, over 100 in all, ending within 50 of
+        /// the start.</summary>
         public bool CheckZ()
         {
             if (_ops.Count < 3) return false;
@@ -444,7 +452,8 @@ public sealed class BallGroundInput : Component, IPressHandler, IHoverEnterHandl
         /// <summary>Drops every sample.</summary>
         public void Clear() => _ops.Clear();
 
-        /// <summary>Appends a sample as it is, without the dead time, the age check or the wiggle check (for checks of a whole stroke).</summary>
+        /// <summary>Appends a sample as it is, without the dead time, the age check or the wiggle check (for checks of a whole
+        /// stroke).</summary>
         internal void Append(Op sample) => _ops.Add(sample);
 
         private void Swapped(float now, BallGroundInput? owner)

@@ -70,14 +70,16 @@ public static class BallColors
 
     /// <summary>Name of the full ("bub_{n}_{name}@2x") or half ("..._half@2x") ball sprite of a single flag.</summary>
     public static string GetBallSpriteName(BallColorType flag, bool isFullSprite) =>
-        string.Format(CultureInfo.InvariantCulture, isFullSprite ? "bub_{0}_{1}@2x" : "bub_{0}_{1}_half@2x", GetIdx(flag) + 1, LowerName(flag));
+        string.Format(CultureInfo.InvariantCulture, isFullSprite ? "bub_{0}_{1}@2x" : "bub_{0}_{1}_half@2x", GetIdx(flag) + 1,
+            LowerName(flag));
 
     /// <summary>Name of the aim-line sprite of a single flag ("bub_line_{n}_{name}@2x").</summary>
     public static string GetShotlineSpriteName(BallColorType flag) =>
         string.Format(CultureInfo.InvariantCulture, "bub_line_{0}_{1}@2x", GetIdx(flag) + 1, LowerName(flag));
 
     /// <summary>The full or half ball sprite of a single flag from the ball atlas; none when missing.</summary>
-    public static Sprite? GetBallSprite(BallColorType flag, bool isFullSprite) => AtlasManager.GetSprite(AtlasName, GetBallSpriteName(flag, isFullSprite));
+    public static Sprite? GetBallSprite(BallColorType flag, bool isFullSprite)
+        => AtlasManager.GetSprite(AtlasName, GetBallSpriteName(flag, isFullSprite));
 
     /// <summary>The aim-line sprite of a single flag from the ball atlas; none when missing.</summary>
     public static Sprite? GetShotlineSprite(BallColorType flag) => AtlasManager.GetSprite(AtlasName, GetShotlineSpriteName(flag));

@@ -1,10 +1,10 @@
 using Client.Server;
 using Client.Shell.Sound;
-using Corvan.Core;
 
 namespace Client.Bubble.Model;
 
-/// <summary>One bubble-shooter round: the server game it belongs to and its sequence, progress, score, settlement, clock, operation record and (for a replay) playback.</summary>
+/// <summary>One bubble-shooter round: the server game it belongs to and its sequence, progress, score, settlement, clock, operation record
+/// and (for a replay) playback.</summary>
 /// <remarks>While it runs it sits in the app's global round slot; every piece of the game reaches it there.</remarks>
 public sealed class BallControl : IDisposable
 {

@@ -10,7 +10,8 @@ using Engine.Timing;
 
 namespace Client.Bubble.Model;
 
-/// <summary>The board of a round and every rule that changes it: start rows, landing, matching, falling, new rows, colour counts, the last-row check and the scores of clears and falls.</summary>
+/// <summary>The board of a round and every rule that changes it: start rows, landing, matching, falling, new rows, colour counts, the
+/// last-row check and the scores of clears and falls.</summary>
 /// <remarks>
 /// Plain model: the grid and the list of balls, with a view that shows them and a marker set for the landing query.
 /// Every walk over neighbours visits them in the order L, R, UL, UR, DL, DR and every walk over the board follows the
@@ -65,7 +66,8 @@ public sealed class BallGround
     public IBallGroundView View => view;
 
     /// <summary>The ball in a cell, or none.</summary>
-    public Ball? this[int row, int col] => (uint)row < BallIndex.ROW_COUNT && (uint)col < BallIndex.COl_COUNT ? _balls[row * BallIndex.COl_COUNT + col] : null;
+    public Ball? this[int row, int col] => (uint)row < BallIndex.ROW_COUNT && (uint)col < BallIndex.COl_COUNT
+        ? _balls[row * BallIndex.COl_COUNT + col] : null;
 
     /// <summary>The ball in a cell, or none; a cell that is not on the board reads as empty.</summary>
     public Ball? this[BallIndex index] => index.IsValid ? _balls[index.Flat] : null;
@@ -88,14 +90,16 @@ public sealed class BallGround
     /// <summary>Ring i (0..2) of the balls bumped by the last miss.</summary>
     public IReadOnlyList<Ball> GetImpactRing(int i) => _impactItems[i];
 
-    /// <summary>Seconds of the clear animation of a ball in a group: its start waits 0.05 s per cell of distance from the group's first cell, at most 3.</summary>
+    /// <summary>Seconds of the clear animation of a ball in a group: its start waits 0.05 s per cell of distance from the group's first
+    /// cell, at most 3.</summary>
     public static float ClearAnimationSeconds(BallIndex firstCell, BallIndex cell, byte leftRow)
     {
         int a = Math.Min(BallIndex.Distance(firstCell, cell, leftRow), 3);
         return a * 0.05f + 0.02f + 0.15f + 0.1f + 0.3f;
     }
 
-    /// <summary>The board's creation step: without the start animation, the board from the resumed snapshot or a new one, then the last-row check.</summary>
+    /// <summary>The board's creation step: without the start animation, the board from the resumed snapshot or a new one, then the last-row
+    /// check.</summary>
     public void Create()
     {
         if (round.IsShowStartAnimation()) return;
@@ -115,7 +119,8 @@ public sealed class BallGround
         Timer.Pop().Delay(StartAnimationSeconds).Action(endStartAnimation).Execute();
     }
 
-    /// <summary>A flight has ended: the ball takes its cell, then the match check (clear and fall, or miss) and the last-row check.</summary>
+    /// <summary>A flight has ended: the ball takes its cell, then the match check (clear and fall, or miss) and the last-row
+    /// check.</summary>
     /// <param name="ball">The shot ball.</param>
     /// <param name="ballWorldPosition">Where the ball's flight ended, in world units.</param>
     /// <param name="aimEnd">The aim end point, in world units.</param>
@@ -145,7 +150,8 @@ public sealed class BallGround
         LastRowCheck();
     }
 
-    /// <summary>The nearest empty cell, in row 0 or next to a ball, whose marker lies within 4 ball radii of the point; <see cref="BallIndex.Invalid"/> when none.</summary>
+    /// <summary>The nearest empty cell, in row 0 or next to a ball, whose marker lies within 4 ball radii of the point;
+    /// <see cref="BallIndex.Invalid"/> when none.</summary>
     public BallIndex FindNearestFreeCell(Vector2 point)
     {
         if (markers == null) return BallIndex.Invalid;
@@ -294,7 +300,8 @@ public sealed class BallGround
     private BallIndex OnShotError()
     {
         round.isGameError = true;
-        CrashReporter.ReportException(new GroundShotExeception(string.Format(CultureInfo.InvariantCulture, shotErrorFormat, round.seed, round.gameid)), logTag);
+        CrashReporter.ReportException(new GroundShotExeception(string.Format(CultureInfo.InvariantCulture, shotErrorFormat, round.seed,
+            round.gameid)), logTag);
         for (int i = 0; i < BallIndex.CellCount; i++)
         {
             if (_balls[i] == null) return BallIndex.FromFlat(i);
@@ -489,7 +496,8 @@ public sealed class BallGround
         round.settle.Settle(BallSettle.Type.OverBound, false, BallSettle.SubmitType.NormalDead);
     }
 
-    // The list stays sorted between landings and only gains a few balls at its end, so an insertion sort is nearly linear; cells are unique, so any sort gives this order.
+    // The list stays sorted between landings and only gains a few balls at its end, so an insertion sort is nearly linear; cells are
+    // unique, so any sort gives this order.
     private static void SortByCell(List<Ball> list)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);

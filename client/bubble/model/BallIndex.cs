@@ -3,7 +3,8 @@ using Newtonsoft.Json;
 
 namespace Client.Bubble.Model;
 
-/// <summary>A board cell of the staggered 16 x 10 grid: row 0 (top) to 15, column 0 (left) to 9; <see cref="Invalid"/> is 255/255.</summary>
+/// <summary>A board cell of the staggered 16 x 10 grid: row 0 (top) to 15, column 0 (left) to 9; <see cref="Invalid"/> is
+/// 255/255.</summary>
 /// <remarks>
 /// Row parity: a row whose lowest bit equals the round's parity flag is a left row (drawn unshifted); the other rows are
 /// shifted right by half a cell. Members without a parity argument read the running round's flag (0 when none runs).
@@ -86,7 +87,8 @@ public struct BallIndex : IEquatable<BallIndex>, IComparable<BallIndex>
     /// <summary>Stagger distance of two cells for the running round's parity (used to delay clear animations).</summary>
     public static int Distance(BallIndex a, BallIndex b) => Distance(a, b, RunningRound.LeftRow);
 
-    /// <summary>Stagger distance: row and column differences added, less 1 when the columns differ by more than 1 and exactly one cell is in a left row.</summary>
+    /// <summary>Stagger distance: row and column differences added, less 1 when the columns differ by more than 1 and exactly one cell is
+    /// in a left row.</summary>
     public static int Distance(BallIndex a, BallIndex b, byte leftRow)
     {
         int dr = Math.Abs(a.row - b.row);

@@ -46,7 +46,8 @@ public sealed class BallProgress
     /// <summary>The round is settled.</summary>
     public void OnFinish() => state = State.Finish;
 
-    /// <summary>A shot cleared nothing: one heart less, or with none left a new row and the hearts back to full; announces the hearts.</summary>
+    /// <summary>A shot cleared nothing: one heart less, or with none left a new row and the hearts back to full; announces the
+    /// hearts.</summary>
     public void AddMissCount()
     {
         if (hearts == 0)

@@ -1,6 +1,7 @@
 namespace Client.Bubble.Model;
 
-/// <summary>The seeded subtractive generator behind every ball colour; its output is part of the replay contract, so it is exact to the bit.</summary>
+/// <summary>The seeded subtractive generator behind every ball colour; its output is part of the replay contract, so it is exact to the
+/// bit.</summary>
 /// <remarks>All arithmetic is signed 32-bit and wraps on overflow. Entry 0 of the table is never read.</remarks>
 public sealed class BallRandom
 {

@@ -1,6 +1,7 @@
 namespace Client.Bubble.Model;
 
-/// <summary>The round's only source of ball colours: board rows and shooter balls, each from its own generator seeded with the round seed.</summary>
+/// <summary>The round's only source of ball colours: board rows and shooter balls, each from its own generator seeded with the round
+/// seed.</summary>
 /// <remarks>
 /// The colours of a round follow from its seed and the order of its events alone, so the two streams and their draw
 /// counts are part of the replay contract. Skipping a cleared colour never consumes a draw.
@@ -32,7 +33,8 @@ public sealed class BallSequence : IDisposable
     /// <summary>Shooter colours drawn so far.</summary>
     public int shotIdx { get; private set; }
 
-    /// <summary>The round whose finished state lets a board clear keep cleared colours (see <see cref="CheckColorClear(int)"/>); the running round when unset.</summary>
+    /// <summary>The round whose finished state lets a board clear keep cleared colours (see <see cref="CheckColorClear(int)"/>); the
+    /// running round when unset.</summary>
     internal BallControl? owner { get; set; }
 
     /// <summary>True when the colour index has been marked cleared.</summary>

@@ -1,10 +1,10 @@
 using Client.Server;
 using Client.Shell.Sound;
-using Corvan.Core;
 
 namespace Client.Bubble.Model;
 
-/// <summary>Ends a round: records how it ended, freezes play, waits for the board to come to rest, adds the bonuses, fills the record's end fields and opens the result.</summary>
+/// <summary>Ends a round: records how it ended, freezes play, waits for the board to come to rest, adds the bonuses, fills the record's end
+/// fields and opens the result.</summary>
 public sealed class BallSettle
 {
     /// <summary>How the round ended.</summary>
@@ -92,7 +92,8 @@ public sealed class BallSettle
         Timer.Pop().SetKey(TimerKey).Delay(isBoardAtRest).Action(runEndSequence).Execute();
     }
 
-    /// <summary>Ends the round with a type and the reason sent with the result; a call the round ignores changes nothing, not even the reason.</summary>
+    /// <summary>Ends the round with a type and the reason sent with the result; a call the round ignores changes nothing, not even the
+    /// reason.</summary>
     public void Settle(Type t, bool force, SubmitType submitType)
     {
         if (IsIgnored(t, force)) return;

@@ -1,10 +1,10 @@
-using Client.Server;
 using Corvan.Data;
 using Engine.Storage;
 
 namespace Client.Bubble.Model;
 
-/// <summary>The saved snapshot of an unfinished (or just finished) round, written after every landing and at each step of the end.</summary>
+/// <summary>The saved snapshot of an unfinished (or just finished) round, written after every landing and at each step of the
+/// end.</summary>
 /// <remarks>Never written by the app's automatic saving: only <see cref="SaveStatus()"/> and <see cref="ClearStatus"/> write it.</remarks>
 [Serializable]
 public sealed class BallStatusInfo : PlayerDataInfo
@@ -121,7 +121,8 @@ public sealed class BallStatusInfo : PlayerDataInfo
     /// <summary>Refreshes the snapshot from the running round, writes it and flushes the store; nothing in a replay.</summary>
     public void SaveStatus() => SaveStatus(RunningRound.Current);
 
-    /// <summary>Refreshes the snapshot from the given round (none: kept as it is), writes it and flushes the store; nothing in a replay.</summary>
+    /// <summary>Refreshes the snapshot from the given round (none: kept as it is), writes it and flushes the store; nothing in a
+    /// replay.</summary>
     public void SaveStatus(BallControl? round)
     {
         if (round is { isPlaybackMode: true }) return;

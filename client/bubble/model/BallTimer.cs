@@ -1,12 +1,12 @@
-using Client.Shell.App;
 using Client.Platform;
 using Client.Server;
+using Client.Shell.App;
 using Corvan.Core;
-using Engine.Timing;
 
 namespace Client.Bubble.Model;
 
-/// <summary>The round's 90-second clock: counts down on the frame time once started, announces changes and settles the round at 0.</summary>
+/// <summary>The round's 90-second clock: counts down on the frame time once started, announces changes and settles the round at
+/// 0.</summary>
 public sealed class BallTimer : IDisposable
 {
     /// <summary>Key of the framework timer that drives the clock.</summary>

@@ -22,5 +22,6 @@ public static class BorderDirs
     public static IReadOnlyList<BorderDir> dirs { get; } = Array.AsReadOnly(order);
 
     /// <summary>Direction to the three directions a miss's push travels on along.</summary>
-    public static IReadOnlyDictionary<BorderDir, IReadOnlyList<BorderDir>> impactDir { get; } = new ReadOnlyDictionary<BorderDir, IReadOnlyList<BorderDir>>(impact);
+    public static IReadOnlyDictionary<BorderDir, IReadOnlyList<BorderDir>> impactDir { get; } =
+        new ReadOnlyDictionary<BorderDir, IReadOnlyList<BorderDir>>(impact);
 }

@@ -2,7 +2,8 @@ using Engine.Physics;
 
 namespace Client.Bubble.Model;
 
-/// <summary>The board's cell markers as the landing query sees them: circle shapes on the marker layer, each standing for one cell.</summary>
+/// <summary>The board's cell markers as the landing query sees them: circle shapes on the marker layer, each standing for one
+/// cell.</summary>
 public interface IBallCellMarkers
 {
     /// <summary>The ball radius in world units; the landing query looks 4 radii around a point.</summary>

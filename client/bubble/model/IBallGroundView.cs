@@ -6,7 +6,8 @@ namespace Client.Bubble.Model;
 /// <remarks>Every call happens inside a rule step of the model; the model has already updated its grid, list and counts.</remarks>
 public interface IBallGroundView
 {
-    /// <summary>A new board ball for a cell (start rows, a snapshot, a new top row), shown at the cell centre; the model sets its cell and colour.</summary>
+    /// <summary>A new board ball for a cell (start rows, a snapshot, a new top row), shown at the cell centre; the model sets its cell and
+    /// colour.</summary>
     Ball CreateBall(BallIndex cell, BallColorType color);
 
     /// <summary>A cell's ball collider goes on (the cell holds a ball) or off.</summary>
@@ -18,7 +19,8 @@ public interface IBallGroundView
     /// <summary>A shot ball took its cell: it moves to the cell centre.</summary>
     void OnBallLanded(Ball ball);
 
-    /// <summary>A ball of a cleared group: the clear animation for position k of a group of count, with its points, staggered from the group's first cell.</summary>
+    /// <summary>A ball of a cleared group: the clear animation for position k of a group of count, with its points, staggered from the
+    /// group's first cell.</summary>
     void OnBallCleared(Ball ball, BallIndex firstCell, int points, int k, int count);
 
     /// <summary>Balls that hang from nothing fall; the view owns the list and returns it to its pool when the animation ends.</summary>
@@ -27,7 +29,8 @@ public interface IBallGroundView
     /// <summary>A miss: the landed ball and up to three rings of balls around it are bumped.</summary>
     void OnImpact(Ball landed, IReadOnlyList<Ball> ring0, IReadOnlyList<Ball> ring1, IReadOnlyList<Ball> ring2);
 
-    /// <summary>A new row entered: the new top row starts at the entry row, the colliders are refitted and every ball slides down one row.</summary>
+    /// <summary>A new row entered: the new top row starts at the entry row, the colliders are refitted and every ball slides down one
+    /// row.</summary>
     void OnNewRow();
 
     /// <summary>A ball was pushed out below the last row by a new row; it leaves the board.</summary>

@@ -1,6 +1,7 @@
 namespace Client.Bubble.Model;
 
-/// <summary>What the round model asks of its game screen: the shooter's colours, the hints and animations it starts, the end banner and the replay's inputs.</summary>
+/// <summary>What the round model asks of its game screen: the shooter's colours, the hints and animations it starts, the end banner and the
+/// replay's inputs.</summary>
 /// <remarks>The game screen registers itself as <see cref="BallControl.dialog"/>; a round without a screen skips these steps.</remarks>
 public interface IBallRoundScreen
 {

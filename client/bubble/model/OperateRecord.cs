@@ -9,7 +9,8 @@ using Newtonsoft.Json;
 
 namespace Client.Bubble.Model;
 
-/// <summary>The record of one round: its game, device and ending, the player's operations in order and the errors logged; with the seed it determines the round.</summary>
+/// <summary>The record of one round: its game, device and ending, the player's operations in order and the errors logged; with the seed it
+/// determines the round.</summary>
 /// <remarks>
 /// Written as JSON with the app's settings (nulls left out, no indentation, enumerations as numbers). A shot's
 /// <see cref="Operate.pos"/> is the pointer position in screen pixels with the origin at the bottom-left corner and

@@ -1,4 +1,3 @@
-using Client.Bubble;
 using Client.Shell.Sound;
 using Client.Shell.UI;
 using Corvan.Logging;

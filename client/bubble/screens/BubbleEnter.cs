@@ -4,13 +4,13 @@ using Client.Shell.App;
 using Client.Shell.Debug;
 using Client.Shell.Res;
 using Client.Shell.UI;
-using Corvan.Core;
 using Corvan.Logging;
 using Engine.Timing;
 
 namespace Client.Bubble.Screens;
 
-/// <summary>Enters a round: from a begun server game (a new round, or the saved one of the same game), then the curtain, the game screen and the round start.</summary>
+/// <summary>Enters a round: from a begun server game (a new round, or the saved one of the same game), then the curtain, the game screen
+/// and the round start.</summary>
 public static class BubbleEnter
 {
     /// <summary>Seconds from the entry to the game screen's opening.</summary>
@@ -27,7 +27,8 @@ public static class BubbleEnter
     private static BallControl? enteringRound;
     private static bool pauseAsked;
 
-    /// <summary>Enters the round of a begun game: the saved round when its seed, game id and mode match, else a new one (the old snapshot dropped).</summary>
+    /// <summary>Enters the round of a begun game: the saved round when its seed, game id and mode match, else a new one (the old snapshot
+    /// dropped).</summary>
     /// <returns>The round entered, or none for a record without its own side or room.</returns>
     public static BallControl? Start(Rsp_FightInfo fightInfo)
     {
@@ -59,7 +60,8 @@ public static class BubbleEnter
         return round;
     }
 
-    /// <summary>Runs a built round: normal time, the pause menu warmed, the round in the global slot, the curtain now, the game screen at 1.18 s and the other screens closed at 1.58 s.</summary>
+    /// <summary>Runs a built round: normal time, the pause menu warmed, the round in the global slot, the curtain now, the game screen at
+    /// 1.18 s and the other screens closed at 1.58 s.</summary>
     public static void Start(BallControl round)
     {
         ArgumentNullException.ThrowIfNull(round);

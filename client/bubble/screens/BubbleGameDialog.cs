@@ -10,7 +10,8 @@ using Engine.UI;
 
 namespace Client.Bubble.Screens;
 
-/// <summary>The game screen of a round: background, board, shooter, aim line and input, hand hint, top bar, end banner and replay mask.</summary>
+/// <summary>The game screen of a round: background, board, shooter, aim line and input, hand hint, top bar, end banner and replay
+/// mask.</summary>
 /// <remarks>
 /// It registers itself as the round's screen when it opens while a round runs, prepares the pools of ball views and
 /// effects, plays the game music and records the errors logged while the round plays.
@@ -89,7 +90,8 @@ public sealed class BubbleGameDialog : GUIBase, IBallRoundScreen
         Create(running);
     }
 
-    /// <summary>Sets the lifted pieces' layers relative to a base order: shooter +9, board +10, aim line +11, hand +12, and the input area +10 when asked.</summary>
+    /// <summary>Sets the lifted pieces' layers relative to a base order: shooter +9, board +10, aim line +11, hand +12, and the input area
+    /// +10 when asked.</summary>
     public void SetPieceOrders(int baseOrder, bool liftInput)
     {
         Set(emitterLayer, baseOrder + BoardLayout.EmitterOrder);

@@ -20,7 +20,8 @@ public sealed class BubbleGameMenuButton : Component
         button.Clicked.AddListener(click);
     }
 
-    /// <summary>Pauses the round and opens the pause menu, unless no round runs, it is finished or the menu is open; during the entry once the game screen stands.</summary>
+    /// <summary>Pauses the round and opens the pause menu, unless no round runs, it is finished or the menu is open; during the entry once
+    /// the game screen stands.</summary>
     public static void ShowMenuDialog_()
     {
         var round = BubbleRound.Round;
@@ -48,7 +49,8 @@ public sealed class BubbleGameMenuButton : Component
     protected override void OnUpdate()
     {
         if (BubbleRound.Round == null) return;
-        if (World.Current.Input.WasKeyPressed(Key.Back) && !GUIManager.instance.IsUIActived(GUIType.BubbleMenuDialog)) CheckShowMenuDialog_();
+        if (World.Current.Input.WasKeyPressed(Key.Back)
+            && !GUIManager.instance.IsUIActived(GUIType.BubbleMenuDialog)) CheckShowMenuDialog_();
     }
 
     /// <inheritdoc />

@@ -70,7 +70,8 @@ public sealed class BubbleGameTopTime : Component
     {
         float t = MathF.Max(0f, seconds);
         int hundredths = (int)MathF.Floor(t * 100f);
-        if (timeText != null) timeText.Text = (uint)hundredths < (uint)hundredthTexts.Length ? hundredthTexts[hundredths] : Hundredths(hundredths);
+        if (timeText != null) timeText.Text = (uint)hundredths < (uint)hundredthTexts.Length ? hundredthTexts[hundredths]
+            : Hundredths(hundredths);
         if (t > 0f && t < PulseSeconds)
         {
             if (_tween_.IsActive || timeText == null) return;
@@ -112,7 +113,8 @@ public sealed class BubbleGameTopTime : Component
     private void ShowWhole(int seconds)
     {
         if (timeText == null) return;
-        timeText.Text = (uint)seconds < (uint)wholeTexts.Length ? wholeTexts[seconds] : seconds.ToString(CultureInfo.InvariantCulture) + "s";
+        timeText.Text = (uint)seconds < (uint)wholeTexts.Length ? wholeTexts[seconds]
+            : seconds.ToString(CultureInfo.InvariantCulture) + "s";
     }
 
     private void TurnRed()

@@ -3,7 +3,8 @@ using Engine;
 namespace Client.Bubble.Screens;
 
 /// <summary>Hears every line the app logs while attached, passing each on to the log output first.</summary>
-/// <remarks>It chains itself in front of the engine's log sink; detached, it steps out of the chain (or, when something chained after it, lets lines pass untouched).</remarks>
+/// <remarks>It chains itself in front of the engine's log sink; detached, it steps out of the chain (or, when something chained after it,
+/// lets lines pass untouched).</remarks>
 public sealed class BubbleLogListener
 {
     private readonly Action<LogLevel, string, string> handler;
@@ -12,7 +13,8 @@ public sealed class BubbleLogListener
     private bool attached;
 
     /// <summary>A listener calling the handler with the level, the text and the stack trace (empty: log lines carry none).</summary>
-    public BubbleLogListener(Action<LogLevel, string, string> handler) => this.handler = handler ?? throw new ArgumentNullException(nameof(handler));
+    public BubbleLogListener(Action<LogLevel, string, string> handler) => this.handler = handler
+        ?? throw new ArgumentNullException(nameof(handler));
 
     /// <summary>True while attached.</summary>
     public bool IsAttached => attached;

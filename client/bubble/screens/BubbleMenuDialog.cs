@@ -1,6 +1,5 @@
 using Client.Bubble.Model;
 using Client.Server;
-using Corvan.Core;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.UI;
@@ -28,9 +27,11 @@ public sealed class BubbleMenuDialog : Client.Shell.UI.GUIBase
     /// <summary>The deadline text for a deadline in Unix seconds: "Return until: " and the local HH:mm.</summary>
     public static string DeadlineText(long playTimeoutAt) =>
         "Return until: "
-        + DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(playTimeoutAt)).ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        + DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(playTimeoutAt)).ToString("HH:mm",
+            System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Start step: without a round and its game screen the menu hides and closes; otherwise the buttons and the deadline.</summary>
+    /// <summary>Start step: without a round and its game screen the menu hides and closes; otherwise the buttons and the
+    /// deadline.</summary>
     protected override void OnStart()
     {
         base.OnStart();
@@ -70,7 +71,8 @@ public sealed class BubbleMenuDialog : Client.Shell.UI.GUIBase
         round.settle.Settle(BallSettle.Type.TimeOut, false);
     }
 
-    /// <summary>Close step: a menu closed from outside (not by its buttons or the deadline) lets the clock of a running round go on.</summary>
+    /// <summary>Close step: a menu closed from outside (not by its buttons or the deadline) lets the clock of a running round go
+    /// on.</summary>
     public override void OnClose()
     {
         base.OnClose();

@@ -3,7 +3,6 @@ using Client.Bubble.Input;
 using Client.Bubble.View;
 using Client.Shell.Res;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
@@ -13,7 +12,8 @@ using Engine.UI;
 
 namespace Client.Bubble.Screens;
 
-/// <summary>The round's screen and pool templates, built in code and registered in the built-in resources under the paths the screen manager and the pools load.</summary>
+/// <summary>The round's screen and pool templates, built in code and registered in the built-in resources under the paths the screen
+/// manager and the pools load.</summary>
 /// <remarks>
 /// Layout in UI units of the 750 x 1334 canvas: the board centred 40 above the middle with its side walls at the
 /// outermost ball centres and its top boundary one radius above row 0, the shooter 595 below the middle, the top bar
@@ -88,7 +88,8 @@ public static class BubbleScreenTemplates
         // upper one, whose lowest part fades out over it: no line where they meet.
         var defaults = SpriteSheet.Painted(BubbleBG.SheetPathPrefix + BubbleBG.DefaultBackgroundName);
         const float half = 667f, blend = 200f;
-        bg.bottomBg = UiBuild.Image(node, "BottomBg", new Vector2(750f, half + blend), new Vector2(0f, (half + blend) * 0.5f), defaults?.GetSprite("bottom"));
+        bg.bottomBg = UiBuild.Image(node, "BottomBg", new Vector2(750f, half + blend), new Vector2(0f, (half + blend) * 0.5f),
+            defaults?.GetSprite("bottom"));
         bg.bottomBg.Transform.AnchorMin = bg.bottomBg.Transform.AnchorMax = bottom;
         bg.topBg = UiBuild.Image(node, "TopBg", new Vector2(750f, half), new Vector2(0f, -half * 0.5f), defaults?.GetSprite("top"));
         bg.topBg.Transform.AnchorMin = bg.topBg.Transform.AnchorMax = top;
@@ -99,7 +100,8 @@ public static class BubbleScreenTemplates
         var frameBottom = BoardLayout.BoardCentre.Y + BoardLayout.DeadLineY - 40f;
         UiBuild.Image(node, "BoardFrame", new Vector2(744f, frameTop - frameBottom + 16f), new Vector2(0f, (frameTop + frameBottom) * 0.5f),
             UiBuild.Art("Common", "frame_navy_dark"), new Color(1f, 1f, 1f, 0.55f), sliced: true);
-        bg.deadLine = UiBuild.Image(node, "DeadLine", new Vector2(724f, 5f), new Vector2(0f, BoardLayout.BoardCentre.Y + BoardLayout.DeadLineY));
+        bg.deadLine =
+            UiBuild.Image(node, "DeadLine", new Vector2(724f, 5f), new Vector2(0f, BoardLayout.BoardCentre.Y + BoardLayout.DeadLineY));
         UiBuild.Image(bg.deadLine.Node, "Glow", new Vector2(740f, 26f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.3f, 0.35f, 0.25f));
         return bg;
     }
@@ -163,7 +165,8 @@ public static class BubbleScreenTemplates
         screen.emitterLayer = UiBuild.Layer(node);
         var emitter = node.AddComponent<BallEmitter>();
         UiBuild.Image(node, "Track", new Vector2(236f, 236f), Vector2.Zero, SoftSprites.Glow, new Color(0.45f, 0.6f, 1f, 0.35f));
-        UiBuild.Image(node, "Base", new Vector2(150f, 150f), new Vector2(0f, 82f), UiBuild.Art(atlas, "glow_soft_white"), new Color(1f, 1f, 1f, 0.35f));
+        UiBuild.Image(node, "Base", new Vector2(150f, 150f), new Vector2(0f, 82f), UiBuild.Art(atlas, "glow_soft_white"),
+            new Color(1f, 1f, 1f, 0.35f));
         emitter.pos1 = UiBuild.Rect(node, "Pos1", new Vector2(10f, 10f), new Vector2(0f, 82f)).Transform;
         emitter.pos2 = UiBuild.Rect(node, "Pos2", new Vector2(10f, 10f), new Vector2(71f, -41f)).Transform;
         var swap = UiBuild.Rect(node, "SwapBtn", new Vector2(104f, 104f), new Vector2(71f, -41f));
@@ -213,7 +216,8 @@ public static class BubbleScreenTemplates
 
     private static BubbleGameTop BuildTopBar(Node root, BubbleGameDialog screen)
     {
-        var node = UiBuild.Rect(root, "Top", new Vector2(750f, BoardLayout.TopBarHeight), new Vector2(0f, -BoardLayout.TopBarHeight * 0.5f), top);
+        var node =
+            UiBuild.Rect(root, "Top", new Vector2(750f, BoardLayout.TopBarHeight), new Vector2(0f, -BoardLayout.TopBarHeight * 0.5f), top);
         screen.topLayer = UiBuild.Layer(node);
         var bar = node.AddComponent<BubbleGameTop>();
         var back = UiBuild.Stretched(node, "Bar").AddComponent<UIImage>();
@@ -229,10 +233,12 @@ public static class BubbleScreenTemplates
 
         var timeNode = UiBuild.Rect(node, "Time", new Vector2(220f, 100f), new Vector2(10f, 0f));
         var time = timeNode.AddComponent<BubbleGameTopTime>();
-        var effect = UiBuild.Image(timeNode, "TimeEffect", new Vector2(260f, 130f), new Vector2(20f, 0f), SoftSprites.Glow, new Color(1f, 0.2f, 0.25f, 0.55f));
+        var effect = UiBuild.Image(timeNode, "TimeEffect", new Vector2(260f, 130f), new Vector2(20f, 0f), SoftSprites.Glow,
+            new Color(1f, 0.2f, 0.25f, 0.55f));
         UiBuild.Image(timeNode, "Clock", new Vector2(56f, 56f), new Vector2(-62f, 0f), UiBuild.Art("Common", "icon_clock"));
         // Wide enough for the hundredths ("9.99s"), which stay on one line.
-        time.timeText = UiBuild.Text(timeNode, "Value", "90s", 46f, new Vector2(160f, 60f), new Vector2(40f, 0f), alignment: TextAlignment.MiddleLeft);
+        time.timeText =
+            UiBuild.Text(timeNode, "Value", "90s", 46f, new Vector2(160f, 60f), new Vector2(40f, 0f), alignment: TextAlignment.MiddleLeft);
         time.timeText.Wrap = TextWrap.Overflow;
         time.timeEffect = effect.Node;
         screen.timeEffect = effect.Node;
@@ -243,7 +249,8 @@ public static class BubbleScreenTemplates
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2(-52f + 52f * i, 0f);
-            shots.emptyImgs.Add(UiBuild.Image(heartsNode, "Empty" + i, new Vector2(46f, 46f), at, UiBuild.Art("Common", "icon_heart"), new Color(0.2f, 0.2f, 0.35f, 0.8f)));
+            shots.emptyImgs.Add(UiBuild.Image(heartsNode, "Empty" + i, new Vector2(46f, 46f), at, UiBuild.Art("Common", "icon_heart"),
+                new Color(0.2f, 0.2f, 0.35f, 0.8f)));
             shots.heartImgs.Add(UiBuild.Image(heartsNode, "Heart" + i, new Vector2(46f, 46f), at, UiBuild.Art("Common", "icon_heart")));
         }
         bar.shots = shots;
@@ -307,7 +314,8 @@ public static class BubbleScreenTemplates
         menu.mAnimContentRect = content.Transform;
         menu.continueBtn_ = UiBuild.Button(content, "Continue", "CONTINUE", new Vector2(400f, 104f), new Vector2(0f, 40f), "green");
         menu.stopBtn_ = UiBuild.Button(content, "Stop", "QUIT GAME", new Vector2(400f, 104f), new Vector2(0f, -92f), "red");
-        menu.mTimeoutTime = UiBuild.Text(content, "Timeout", "", 30f, new Vector2(500f, 44f), new Vector2(0f, -200f), ArtPalette.Ink, outline: false);
+        menu.mTimeoutTime =
+            UiBuild.Text(content, "Timeout", "", 30f, new Vector2(500f, 44f), new Vector2(0f, -200f), ArtPalette.Ink, outline: false);
         return root;
     }
 
@@ -330,7 +338,8 @@ public static class BubbleScreenTemplates
         var card = UiBuild.Stretched(content, "Card").AddComponent<UIImage>();
         card.Sprite = UiBuild.Art("Common", "dialog_panel");
         card.Kind = ImageKind.Sliced;
-        UiBuild.Text(content, "Title", title, 56f, new Vector2(size.X - 40f, 80f), new Vector2(0f, size.Y * 0.5f - 70f), ArtPalette.Ink, outline: false);
+        UiBuild.Text(content, "Title", title, 56f, new Vector2(size.X - 40f, 80f), new Vector2(0f, size.Y * 0.5f - 70f), ArtPalette.Ink,
+            outline: false);
         return content;
     }
 
@@ -347,11 +356,13 @@ public static class BubbleScreenTemplates
         for (int i = 0; i < balls.Length; i++)
         {
             float a = (150f - i * 24f) * MathF.PI / 180f;
-            UiBuild.Image(root, "Ball" + i, new Vector2(96f, 96f), new Vector2(250f * MathF.Cos(a), 160f + 250f * MathF.Sin(a) - 120f), UiBuild.Art(atlas, balls[i]));
+            UiBuild.Image(root, "Ball" + i, new Vector2(96f, 96f), new Vector2(250f * MathF.Cos(a), 160f + 250f * MathF.Sin(a) - 120f),
+                UiBuild.Art(atlas, balls[i]));
         }
         var logo = UiBuild.Image(root, "Logo", new Vector2(170f, 170f), new Vector2(0f, 60f));
         curtain.logos.Add(logo);
-        UiBuild.Text(root, "Title", "BUBBLE ARENA", 68f, new Vector2(720f, 100f), new Vector2(0f, -110f), ArtPalette.Gold).Wrap = TextWrap.Overflow;
+        UiBuild.Text(root, "Title", "BUBBLE ARENA", 68f, new Vector2(720f, 100f), new Vector2(0f, -110f), ArtPalette.Gold).Wrap =
+            TextWrap.Overflow;
         UiBuild.Text(root, "Ready", "Get ready!", 40f, new Vector2(600f, 60f), new Vector2(0f, -210f));
         return root;
     }
@@ -412,7 +423,8 @@ public static class BubbleScreenTemplates
         return root;
     }
 
-    private static readonly (int Sparks, float Ring, float Speed)[] blastSizes = [(10, 1.3f, 300f), (14, 1.5f, 340f), (18, 1.7f, 380f), (24, 1.9f, 430f), (32, 2.2f, 480f)];
+    private static readonly (int Sparks, float Ring, float Speed)[] blastSizes =
+        [(10, 1.3f, 300f), (14, 1.5f, 340f), (18, 1.7f, 380f), (24, 1.9f, 430f), (32, 2.2f, 480f)];
 
     private static Node BuildBlast()
     {

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Graphics.Text;
 using Engine.Scene;
 using Engine.UI;
@@ -27,7 +25,8 @@ public static class BubbleSettleTemplate
         card.Sprite = UiBuild.Art(ShellArt.CommonAtlas, "dialog_panel");
         card.Kind = ImageKind.Sliced;
         dialog.mAnimContentRect = content.Transform;
-        dialog.titleText = UiBuild.Text(content, "Title", "Game Over!", 60f, new Vector2(560f, 84f), new Vector2(0f, 320f), ArtPalette.Ink, outline: false);
+        dialog.titleText = UiBuild.Text(content, "Title", "Game Over!", 60f, new Vector2(560f, 84f), new Vector2(0f, 320f), ArtPalette.Ink,
+            outline: false);
 
         for (int i = 0; i < LineLabels.Count; i++)
         {
@@ -38,14 +37,16 @@ public static class BubbleSettleTemplate
                 UiBuild.Art(ShellArt.CommonAtlas, total ? "row_gold_dark" : "row_navy_dark"), sliced: true).ReceivesInput = false;
             UiBuild.Text(line, "Label", LineLabels[i], total ? 38f : 32f, new Vector2(280f, 60f), new Vector2(-116f, 0f),
                 total ? ArtPalette.Gold : null, TextAlignment.MiddleLeft);
-            var value = UiBuild.Text(line, BubbleSettleScoreItem.ValueChildName, "0", total ? 44f : 36f, new Vector2(240f, 64f), new Vector2(130f, 0f),
+            var value = UiBuild.Text(line, BubbleSettleScoreItem.ValueChildName, "0", total ? 44f : 36f, new Vector2(240f, 64f),
+                new Vector2(130f, 0f),
                 alignment: TextAlignment.MiddleRight);
             var item = line.AddComponent<BubbleSettleScoreItem>();
             item.scoreText = value;
             dialog.items.Add(item);
         }
 
-        UiBuild.Image(content, "BarTrack", new Vector2(508f, 26f), new Vector2(0f, -268f), UiBuild.Art(ShellArt.CommonAtlas, "frame_navy_dark"), sliced: true);
+        UiBuild.Image(content, "BarTrack", new Vector2(508f, 26f), new Vector2(0f, -268f),
+            UiBuild.Art(ShellArt.CommonAtlas, "frame_navy_dark"), sliced: true);
         var bar = UiBuild.Image(content, "Bar", new Vector2(496f, 16f), new Vector2(0f, -268f), color: ArtPalette.Gold);
         bar.Kind = ImageKind.Filled;
         bar.FillMethod = FillMethod.Horizontal;

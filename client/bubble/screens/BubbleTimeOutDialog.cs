@@ -3,7 +3,8 @@ using Engine.UI;
 
 namespace Client.Bubble.Screens;
 
-/// <summary>The time-out notice: its button closes it, and when it goes while a round exists the result dialog opens titled for a time-out.</summary>
+/// <summary>The time-out notice: its button closes it, and when it goes while a round exists the result dialog opens titled for a
+/// time-out.</summary>
 public sealed class BubbleTimeOutDialog : Client.Shell.UI.GUIBase
 {
     /// <summary>The OK button.</summary>

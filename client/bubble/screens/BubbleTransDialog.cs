@@ -1,13 +1,14 @@
 using Client.Shell.UI;
-using Corvan.Core;
 using Engine.Graphics;
 using Engine.Tweens;
 using Engine.UI;
 
 namespace Client.Bubble.Screens;
 
-/// <summary>The transition curtain: it covers the screen while the game screen fades in behind it, starts the round and lifts itself.</summary>
-/// <remarks>From its start step: at 1.2 s the game screen fades in over 0.5 s and then the round starts; at 1.3 s the curtain fades out over 0.5 s; at 1.8 s it closes.</remarks>
+/// <summary>The transition curtain: it covers the screen while the game screen fades in behind it, starts the round and lifts
+/// itself.</summary>
+/// <remarks>From its start step: at 1.2 s the game screen fades in over 0.5 s and then the round starts; at 1.3 s the curtain fades out
+/// over 0.5 s; at 1.8 s it closes.</remarks>
 public sealed class BubbleTransDialog : GUIBase
 {
     /// <summary>Seconds from the start step to the game screen's fade-in.</summary>

@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Bubble.Screens;
 
-/// <summary>The tutorial overlay of a first round: it lifts the board, shooter, aim line and hand above itself and walks through swap, drag and release.</summary>
+/// <summary>The tutorial overlay of a first round: it lifts the board, shooter, aim line and hand above itself and walks through swap, drag
+/// and release.</summary>
 /// <remarks>It needs a running round with its game screen while it lives; without one it does nothing.</remarks>
 public sealed class GuideBubbleUI : GUIBase
 {

@@ -7,7 +7,8 @@ using Corvan.Logging;
 
 namespace Client.Bubble.Screens;
 
-/// <summary>Compiles the code of a round's first landing ahead of it, once per process, on a worker thread while the round enters.</summary>
+/// <summary>Compiles the code of a round's first landing ahead of it, once per process, on a worker thread while the round
+/// enters.</summary>
 /// <remarks>
 /// The first landing runs the landing rules, the board's and balls' moves, the score and the snapshot write for the first
 /// time; compiling them then made that frame long. The worker prepares the methods of those types and writes a throwaway
@@ -50,7 +51,8 @@ public static class RoundWarmUp
             int count = 0;
             foreach (var pair in BorderDirs.impactDir) count += pair.Value.Count;
             if (BorderDirs.impactDir.TryGetValue(BorderDir.L, out var onward)) count += onward.Count;
-            var snapshot = new BallStatusInfo { status = new BallStatusInfo.Status { ground = [], emitter = [], record = new OperateRecord() } };
+            var snapshot =
+                new BallStatusInfo { status = new BallStatusInfo.Status { ground = [], emitter = [], record = new OperateRecord() } };
             _ = SerializeUtil.SerializeToString(snapshot, isEncryp: true);
         }
         catch (Exception e)
@@ -64,12 +66,15 @@ public static class RoundWarmUp
     private static void Prepare(MethodBase method)
     {
         try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException) { }
+        catch (Exception e)
+            when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException)
+        { }
     }
 
     private static void Prepare(Type type)
     {
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static
+            | BindingFlags.DeclaredOnly;
         foreach (var method in type.GetMethods(all))
         {
             if (!method.IsAbstract && !method.ContainsGenericParameters) Prepare(method);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Client.Shell.Res;
 using Client.Shell.UI;
-using Engine.Resources;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -34,7 +33,8 @@ internal static class UiBuild
         return root;
     }
 
-    /// <summary>The root of a smaller template: a detached layout node of a size, so the template itself never runs or draws in the scene.</summary>
+    /// <summary>The root of a smaller template: a detached layout node of a size, so the template itself never runs or draws in the
+    /// scene.</summary>
     public static Node TemplateRoot(string name, Vector2 size)
     {
         var root = Node.CreateDetached(name);
@@ -56,7 +56,8 @@ internal static class UiBuild
     public static Node Stretched(Node parent, string name) => ScreenBuild.Fill(parent, name);
 
     /// <summary>An image that takes no touches.</summary>
-    public static UIImage Image(Node parent, string name, Vector2 size, Vector2 position, Sprite? sprite = null, Color? color = null, bool sliced = false)
+    public static UIImage Image(Node parent, string name, Vector2 size, Vector2 position, Sprite? sprite = null, Color? color = null,
+        bool sliced = false)
     {
         var image = Rect(parent, name, size, position).AddComponent<UIImage>();
         image.Sprite = sprite;
@@ -75,7 +76,8 @@ internal static class UiBuild
         ScreenBuild.Label(parent, name, text, size, box, position, color, bold, alignment, outline);
 
     /// <summary>A nine-slice button of a colour family with a label.</summary>
-    public static UIButton Button(Node parent, string name, string label, Vector2 size, Vector2 position, string family = "green", float fontSize = 40f) =>
+    public static UIButton Button(Node parent, string name, string label, Vector2 size, Vector2 position, string family = "green",
+        float fontSize = 40f) =>
         ScreenBuild.Button(parent, name, label, size, position, family, fontSize);
 
     /// <summary>Gives a node its own drawing order (set later relative to its screen).</summary>

@@ -64,7 +64,8 @@ public sealed class BallClearBoardAnimation : Component
         }
         Node.SetActive(true);
         tween.Stop();
-        tween = Tweening.Value(this, static _ => 1f, static (o, v) => ((BallClearBoardAnimation)o).Apply(v), 0f, ShrinkSeconds, Interpolators.Float)
+        tween = Tweening.Value(this, static _ => 1f, static (o, v) => ((BallClearBoardAnimation)o).Apply(v), 0f, ShrinkSeconds,
+            Interpolators.Float)
             .WithDelay(HoldSeconds).WithEase(EaseKind.Linear).BindTo(this).WhenCompleted(End);
     }
 

@@ -11,7 +11,8 @@ using Engine.UI;
 
 namespace Client.Bubble.View;
 
-/// <summary>The shooter: the current ball at the top of its circle and the next ball, half size, at the lower right; shots and swaps move them along two arcs.</summary>
+/// <summary>The shooter: the current ball at the top of its circle and the next ball, half size, at the lower right; shots and swaps move
+/// them along two arcs.</summary>
 public sealed class BallEmitter : Component
 {
     /// <summary>Angle of the current ball on the circle, degrees.</summary>
@@ -63,7 +64,8 @@ public sealed class BallEmitter : Component
     /// <summary>The arc from the next ball's place up the right side to the current ball's place, world points.</summary>
     public ReadOnlySpan<Vector3> Path2To1 => _path2_1;
 
-    /// <summary>Set-up while a round runs: arcs, anchors, the swap button, the colour-clear listener, the two balls and the start look.</summary>
+    /// <summary>Set-up while a round runs: arcs, anchors, the swap button, the colour-clear listener, the two balls and the start
+    /// look.</summary>
     public void Init(BallControl round)
     {
         ArgumentNullException.ThrowIfNull(round);
@@ -113,7 +115,8 @@ public sealed class BallEmitter : Component
         queue.Add(PopItem(colors[1]));
     }
 
-    /// <summary>A shooter ball: of the given colour, else the next colour of the shot sequence; no cell, scale 1, at the next ball's place, shown.</summary>
+    /// <summary>A shooter ball: of the given colour, else the next colour of the shot sequence; no cell, scale 1, at the next ball's place,
+    /// shown.</summary>
     public BallItem PopItem(BallColorType? color)
     {
         var c = color ?? _G.ballCtrl?.seq?.NextShotBallColor() ?? BallColorType.Red;
@@ -172,11 +175,13 @@ public sealed class BallEmitter : Component
     public void ShowStartAnimation()
     {
         startTween.Stop();
-        startTween = Tweening.Value(this, static _ => 0f, static (o, t) => ((BallEmitter)o).ApplyStartScale(t), 1f, 0.3f, Interpolators.Float)
+        startTween =
+            Tweening.Value(this, static _ => 0f, static (o, t) => ((BallEmitter)o).ApplyStartScale(t), 1f, 0.3f, Interpolators.Float)
             .WithDelay(1.4f).WithEase(EaseKind.Linear).BindTo(this);
     }
 
-    /// <summary>A colour left the board: queued balls of that colour take the next colour that has not left (no draw); nothing once the round is finished.</summary>
+    /// <summary>A colour left the board: queued balls of that colour take the next colour that has not left (no draw); nothing once the
+    /// round is finished.</summary>
     public void OnBubbleColorClear(BallColorType color)
     {
         var round = _G.ballCtrl;

@@ -6,7 +6,8 @@ using Engine.Scene;
 
 namespace Client.Bubble.View;
 
-/// <summary>The board's cell geometry: the 16 x 10 cell centres, one cell marker and one ball collider per cell, shifted with the row parity.</summary>
+/// <summary>The board's cell geometry: the 16 x 10 cell centres, one cell marker and one ball collider per cell, shifted with the row
+/// parity.</summary>
 /// <remarks>
 /// Cell (row, col) lies at x = -332.3 + 70 col (+35 in a shifted row), y = 462 - 61.2 row in the board's local units.
 /// The markers stand for the cells in the landing query; a ball collider is on exactly while its cell holds a ball, and
@@ -55,7 +56,8 @@ public sealed class BallGroundPosBuoy : Component, IBallCellMarkers
         return c;
     }
 
-    /// <summary>Builds the tables once: clones of the two templates at every cell's unshifted centre, named "row_col"; the templates go.</summary>
+    /// <summary>Builds the tables once: clones of the two templates at every cell's unshifted centre, named "row_col"; the templates
+    /// go.</summary>
     public void Build(byte parity)
     {
         if (built) return;
@@ -115,12 +117,14 @@ public sealed class BallGroundPosBuoy : Component, IBallCellMarkers
 
     /// <summary>True when a cell's ball collider is on.</summary>
     public bool IsBallColliderOn(int row, int col) =>
-        built && (uint)row < BallIndex.ROW_COUNT && (uint)col < BallIndex.COl_COUNT && _ballColliders[row * BallIndex.COl_COUNT + col].Enabled;
+        built && (uint)row < BallIndex.ROW_COUNT && (uint)col < BallIndex.COl_COUNT
+            && _ballColliders[row * BallIndex.COl_COUNT + col].Enabled;
 
     /// <summary>The centre of a cell for the current parity, in board-local units.</summary>
     public Vector2 GetLocalPosition(int row, int col)
     {
-        var c = built && (uint)row < BallIndex.ROW_COUNT && (uint)col < BallIndex.COl_COUNT ? _rows[row * BallIndex.COl_COUNT + col] : UnshiftedCentre(row, col);
+        var c = built && (uint)row < BallIndex.ROW_COUNT && (uint)col < BallIndex.COl_COUNT ? _rows[row * BallIndex.COl_COUNT + col]
+            : UnshiftedCentre(row, col);
         if ((row & 1) != leftRow) c.X += _x_offset;
         return c;
     }

@@ -3,14 +3,14 @@ using Client.Bubble.Model;
 using Client.Bubble.Screens;
 using Corvan.Collections;
 using Corvan.Pool;
-using Engine.Graphics;
 using Engine.Scene;
 using Engine.Timing;
 using Engine.Tweens;
 
 namespace Client.Bubble.View;
 
-/// <summary>The board on the game screen: it holds the round's board rules and shows them with pooled ball views, effects and the board animations.</summary>
+/// <summary>The board on the game screen: it holds the round's board rules and shows them with pooled ball views, effects and the board
+/// animations.</summary>
 /// <remarks>
 /// Falls, bumps, row slides and the drop-in move the views through their offsets; the rules never wait for them. The
 /// score popups and blasts are shown under the ball container.
@@ -88,7 +88,8 @@ public sealed class BallGroundView : Component, IBallGroundView
         model.Create();
     }
 
-    /// <summary>Shows a score popup under the ball container at a board-local point, moved clear of the numbers of its neighbours.</summary>
+    /// <summary>Shows a score popup under the ball container at a board-local point, moved clear of the numbers of its
+    /// neighbours.</summary>
     public void ShowScore(int points, Vector2 local)
     {
         if (balls == null || !MonoPool<EffectBallScore>.instance.IsInited()) return;
@@ -171,8 +172,10 @@ public sealed class BallGroundView : Component, IBallGroundView
         Copy(ring2, rings[2]);
         impactT = 0f;
         var seq = Tweening.Sequence().BindTo(this);
-        seq.Then(Tweening.Value(this, static o => ((BallGroundView)o).impactT, static (o, v) => ((BallGroundView)o).ApplyImpact(v), 1f, ImpactHalfSeconds, Interpolators.Float).WithEase(EaseKind.Linear));
-        seq.Then(Tweening.Value(this, static _ => 1f, static (o, v) => ((BallGroundView)o).ApplyImpact(v), 0f, ImpactHalfSeconds, Interpolators.Float).WithEase(EaseKind.Linear));
+        seq.Then(Tweening.Value(this, static o => ((BallGroundView)o).impactT, static (o, v) => ((BallGroundView)o).ApplyImpact(v), 1f,
+            ImpactHalfSeconds, Interpolators.Float).WithEase(EaseKind.Linear));
+        seq.Then(Tweening.Value(this, static _ => 1f, static (o, v) => ((BallGroundView)o).ApplyImpact(v), 0f, ImpactHalfSeconds,
+            Interpolators.Float).WithEase(EaseKind.Linear));
         seq.Call(EndImpact);
         impactTween = seq;
     }
@@ -192,7 +195,8 @@ public sealed class BallGroundView : Component, IBallGroundView
         }
         rowTween.Stop();
         ApplyRow(0f);
-        rowTween = Tweening.Value(this, static o => ((BallGroundView)o).rowT, static (o, v) => ((BallGroundView)o).ApplyRow(v), 1f, NewRowSeconds, Interpolators.Float)
+        rowTween = Tweening.Value(this, static o => ((BallGroundView)o).rowT, static (o, v) => ((BallGroundView)o).ApplyRow(v), 1f,
+            NewRowSeconds, Interpolators.Float)
             .WithEase(EaseKind.Linear).BindTo(this);
     }
 
@@ -211,7 +215,8 @@ public sealed class BallGroundView : Component, IBallGroundView
         for (int j = DropInRows; j >= 1; j--)
         {
             float to = BallGroundPosBuoy.rect.height * (j - 1);
-            seq.Then(Tweening.Value(this, static o => ((BallGroundView)o).dropOffset, static (o, v) => ((BallGroundView)o).ApplyDrop(v), to, DropInStepSeconds, Interpolators.Float)
+            seq.Then(Tweening.Value(this, static o => ((BallGroundView)o).dropOffset, static (o, v) => ((BallGroundView)o).ApplyDrop(v), to,
+                DropInStepSeconds, Interpolators.Float)
                 .WithEase(EaseKind.Linear));
             if (j > 1) seq.Wait(DropInPauseSeconds);
         }
@@ -381,7 +386,8 @@ public sealed class BallGroundView : Component, IBallGroundView
         fallPool.Push(group);
     }
 
-    /// <summary>One fall: after 0.3 s the balls go behind the others and show 99 points; from 0.5 s they drop for 1 s and fade, then go back to the pool.</summary>
+    /// <summary>One fall: after 0.3 s the balls go behind the others and show 99 points; from 0.5 s they drop for 1 s and fade, then go
+    /// back to the pool.</summary>
     private sealed class FallGroup
     {
         private readonly BallGroundView owner;
@@ -404,7 +410,8 @@ public sealed class BallGroundView : Component, IBallGroundView
             }
             var seq = Tweening.Sequence().BindTo(owner);
             seq.CallAt(FallScoreDelay, Behind);
-            seq.At(FallDropDelay, Tweening.Value(this, static _ => 0f, static (o, t) => ((FallGroup)o).Apply(t), 1f, FallDropSeconds, Interpolators.Float)
+            seq.At(FallDropDelay,
+                Tweening.Value(this, static _ => 0f, static (o, t) => ((FallGroup)o).Apply(t), 1f, FallDropSeconds, Interpolators.Float)
                 .WithEase(EaseKind.Linear));
             seq.Call(End);
             tween = seq;

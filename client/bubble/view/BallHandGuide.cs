@@ -1,12 +1,12 @@
 using System.Numerics;
-using Client.Bubble.Screens;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
 
 namespace Client.Bubble.View;
 
-/// <summary>The hand hint: the real aim line sweeps between two mirrored ends while a hand moves along below it, until the player touches the board.</summary>
+/// <summary>The hand hint: the real aim line sweeps between two mirrored ends while a hand moves along below it, until the player touches
+/// the board.</summary>
 public sealed class BallHandGuide : Component
 {
     /// <summary>The far end of the hint line at the left of its sweep, board-local.</summary>

@@ -5,7 +5,6 @@ using Client.Platform;
 using Client.Server;
 using Client.Shell.Sound;
 using Corvan.Pool;
-using Engine.Graphics;
 using Engine.Platform;
 using Engine.Scene;
 using Engine.Tweens;
@@ -13,8 +12,10 @@ using Engine.UI;
 
 namespace Client.Bubble.View;
 
-/// <summary>The pooled view of one ball: its colour sprites, its place (cell centre plus animation offsets) and the flight and clear of a ball.</summary>
-/// <remarks>The board view runs the animations that move many balls at once (falls, bumps, slides, the drop-in) through the offsets.</remarks>
+/// <summary>The pooled view of one ball: its colour sprites, its place (cell centre plus animation offsets) and the flight and clear of a
+/// ball.</summary>
+/// <remarks>The board view runs the animations that move many balls at once (falls, bumps, slides, the drop-in) through the
+/// offsets.</remarks>
 public sealed class BallItem : MonoRecycleItem2D, IComparable<BallItem>
 {
     /// <summary>The ball radius in UI units.</summary>
@@ -64,7 +65,8 @@ public sealed class BallItem : MonoRecycleItem2D, IComparable<BallItem>
     private bool hasForcedCell;
     private Vector2 aimEnd;
 
-    /// <summary>The ball radius in world units: <see cref="Radius"/> times the world x scale of the ball container; computed once.</summary>
+    /// <summary>The ball radius in world units: <see cref="Radius"/> times the world x scale of the ball container; computed
+    /// once.</summary>
     public static float wRadius
     {
         get
@@ -86,7 +88,8 @@ public sealed class BallItem : MonoRecycleItem2D, IComparable<BallItem>
         if (_wRadius < 0f && node.Transform.LossyScale.X > 0f) _wRadius = Radius * node.Transform.LossyScale.X;
     }
 
-    /// <summary>Sets the colour: one colour shows its full sprite; two show the lower flag full and the higher flag's half over it.</summary>
+    /// <summary>Sets the colour: one colour shows its full sprite; two show the lower flag full and the higher flag's half over
+    /// it.</summary>
     public void SetColor(BallColorType color)
     {
         ball.color = new BallColor(color);
@@ -117,7 +120,8 @@ public sealed class BallItem : MonoRecycleItem2D, IComparable<BallItem>
         if (canvasGroup != null) canvasGroup.Alpha = alpha;
     }
 
-    /// <summary>The flight: along the world points at 0.05 s per world unit, then the landing, the end of the shot, the held aim and the sound "collide".</summary>
+    /// <summary>The flight: along the world points at 0.05 s per world unit, then the landing, the end of the shot, the held aim and the
+    /// sound "collide".</summary>
     /// <param name="points">World points: the shooter point, the bounce points and the stop point.</param>
     /// <param name="count">How many of the points to use (at least 2).</param>
     /// <param name="aimEndPoint">The aim line's end, where the landing looks when the stop point finds no free cell.</param>
@@ -166,14 +170,16 @@ public sealed class BallItem : MonoRecycleItem2D, IComparable<BallItem>
             .WithEase(EaseKind.Linear).BindTo(this);
     }
 
-    /// <summary>Moves the view along world waypoints (straight segments, constant speed) while scaling it, in the given seconds; a shot or clear stops it.</summary>
+    /// <summary>Moves the view along world waypoints (straight segments, constant speed) while scaling it, in the given seconds; a shot or
+    /// clear stops it.</summary>
     public void MoveAlong(ReadOnlySpan<Vector3> waypoints, float seconds, float toScale)
     {
         motion.Stop();
         var seq = Tweening.Sequence().BindTo(this);
         if (waypoints.Length > 0)
         {
-            seq.At(0f, Tweening.Path(this, static o => ((BallItem)o).Transform.Position, static (o, p) => ((BallItem)o).Transform.Position = p,
+            seq.At(0f,
+                Tweening.Path(this, static o => ((BallItem)o).Transform.Position, static (o, p) => ((BallItem)o).Transform.Position = p,
                 waypoints, seconds).WithEase(EaseKind.Linear));
         }
         seq.At(0f, Transform.TweenScale(toScale, seconds).WithEase(EaseKind.Linear));

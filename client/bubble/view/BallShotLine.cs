@@ -1,14 +1,14 @@
-using Client.Shell.App;
 using System.Numerics;
 using Client.Bubble.Model;
+using Client.Shell.App;
 using Engine.Effects;
 using Engine.Graphics;
 using Engine.Scene;
-using Engine.Timing;
 
 namespace Client.Bubble.View;
 
-/// <summary>The dashed aim line in the current ball's colour: one two-point segment per piece of the line, its dashes flowing outwards.</summary>
+/// <summary>The dashed aim line in the current ball's colour: one two-point segment per piece of the line, its dashes flowing
+/// outwards.</summary>
 /// <remarks>
 /// Segments are copies of the template made on demand and kept; they share the line's look (the dash sprite of the
 /// colour) and its texture offset, which scrolls at 2 dash cells per second while the line shows. Widths are in world

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Client.Bubble.View;
 
-/// <summary>Fixed numbers of the game screen's template: where the board, shooter and top bar sit, the physics layers and tags, and the drawing offsets of the lifted pieces.</summary>
+/// <summary>Fixed numbers of the game screen's template: where the board, shooter and top bar sit, the physics layers and tags, and the
+/// drawing offsets of the lifted pieces.</summary>
 /// <remarks>All lengths are UI units of the 750 x 1334 canvas; the canvas height spans 10 world units.</remarks>
 public static class BoardLayout
 {

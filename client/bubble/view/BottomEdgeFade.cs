@@ -5,7 +5,8 @@ using Engine.UI;
 
 namespace Client.Bubble.View;
 
-/// <summary>Fades the lower part of a simple image out towards its bottom edge, so it melts into the image beneath instead of ending in a hard line.</summary>
+/// <summary>Fades the lower part of a simple image out towards its bottom edge, so it melts into the image beneath instead of ending in a
+/// hard line.</summary>
 /// <remarks>The fade is drawn as thin bands of rising opacity (one colour per triangle); two dozen bands leave no visible steps.</remarks>
 public sealed class BottomEdgeFade : Component, IMeshModifier
 {

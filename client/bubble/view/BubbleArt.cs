@@ -1,12 +1,12 @@
 using System.Numerics;
 using Client.Bubble.Model;
-using Client.Shell.Art;
 using Engine.Art;
 using Engine.Graphics;
 
 namespace Client.Bubble.View;
 
-/// <summary>The round's art: the board's shaded balls, left halves of two-colour balls and aim-line dashes in the ball atlas, its lights and hand, and the room backgrounds.</summary>
+/// <summary>The round's art: the board's shaded balls, left halves of two-colour balls and aim-line dashes in the ball atlas, its lights
+/// and hand, and the room backgrounds.</summary>
 public static class BubbleArt
 {
     /// <summary>Side of a ball image in design units.</summary>

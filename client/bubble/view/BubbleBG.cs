@@ -69,7 +69,8 @@ public sealed class BubbleBG : Component
     }
 
     /// <summary>The room background's sprites; an empty room name becomes the default name first (kept for later rounds).</summary>
-    /// <remarks>A sheet registered at the path is used; without one the painted art of that sheet name gives "top" and "bottom" when the theme ships a background.</remarks>
+    /// <remarks>A sheet registered at the path is used; without one the painted art of that sheet name gives "top" and "bottom" when the
+    /// theme ships a background.</remarks>
     public static List<Sprite> GetBGSprite()
     {
         if (string.IsNullOrEmpty(_Global.roomResName)) _Global.roomResName = DefaultBackgroundName;
@@ -106,7 +107,8 @@ public sealed class BubbleBG : Component
     {
         foreach (var s in sprites)
         {
-            if (s.Name == name || s.Name.EndsWith("/" + name, StringComparison.Ordinal) || s.Name.EndsWith(":" + name, StringComparison.Ordinal)) return s;
+            if (s.Name == name || s.Name.EndsWith("/" + name, StringComparison.Ordinal)
+                || s.Name.EndsWith(":" + name, StringComparison.Ordinal)) return s;
         }
         return null;
     }

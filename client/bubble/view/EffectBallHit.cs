@@ -1,6 +1,5 @@
 using Client.Bubble.Screens;
 using Client.Shell.Fx;
-using Engine.Effects;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.Tweens;
@@ -9,7 +8,8 @@ using Engine.UI;
 namespace Client.Bubble.View;
 
 /// <summary>The pooled blast of a cleared ball, in one of five sizes chosen by the size of the cleared group.</summary>
-/// <remarks>Each variant is a burst of particles with a flash ring; when the shown variant has played, the effect goes back to its pool.</remarks>
+/// <remarks>Each variant is a burst of particles with a flash ring; when the shown variant has played, the effect goes back to its
+/// pool.</remarks>
 public sealed class EffectBallHit : ExpressionEffect_<EffectBallHit>
 {
     /// <summary>Upper group size of each variant.</summary>

@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Bubble.View;
 
-/// <summary>The pooled score popup of a cleared or fallen ball: pops up, rises and fades in one second, then goes back to its pool.</summary>
+/// <summary>The pooled score popup of a cleared or fallen ball: pops up, rises and fades in one second, then goes back to its
+/// pool.</summary>
 public sealed class EffectBallScore : ExpressionEffect_<EffectBallScore>
 {
     /// <summary>Font size of scores below 100.</summary>
@@ -30,7 +31,8 @@ public sealed class EffectBallScore : ExpressionEffect_<EffectBallScore>
 
     private TweenHandle sequence;
 
-    /// <summary>Shows the points under the parent at a local position: scale 0 to 1 in 0.4 s, then from 0.6 s up 40 units and fading out over 0.4 s.</summary>
+    /// <summary>Shows the points under the parent at a local position: scale 0 to 1 in 0.4 s, then from 0.6 s up 40 units and fading out
+    /// over 0.4 s.</summary>
     public void Show(int score, Node parent, Vector3 localPosition)
     {
         ArgumentNullException.ThrowIfNull(parent);

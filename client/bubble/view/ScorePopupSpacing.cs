@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Client.Bubble.View;
 
-/// <summary>Keeps the score popups of neighbouring balls apart: a number that would run into one shown a moment ago moves up (or, under the board's top, down) beside it.</summary>
+/// <summary>Keeps the score popups of neighbouring balls apart: a number that would run into one shown a moment ago moves up (or, under the
+/// board's top, down) beside it.</summary>
 /// <remarks>Remembers the last few placements in a fixed ring, so placing allocates nothing.</remarks>
 internal sealed class ScorePopupSpacing
 {
@@ -21,7 +22,8 @@ internal sealed class ScorePopupSpacing
     private int next;
     private int used;
 
-    /// <summary>Where a number of the given size, wanted at a point, is shown: the point itself when free, else the nearest free place a whole number height above or below it; its top stays at or below the limit.</summary>
+    /// <summary>Where a number of the given size, wanted at a point, is shown: the point itself when free, else the nearest free place a
+    /// whole number height above or below it; its top stays at or below the limit.</summary>
     public Vector2 Place(Vector2 wanted, Vector2 size, float now, float topLimit)
     {
         float highest = topLimit - size.Y * 0.5f;

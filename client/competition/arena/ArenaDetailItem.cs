@@ -24,7 +24,8 @@ public sealed class ArenaDetailItem : Component
         Node.SetActive(shown);
         if (!shown) return;
         bool money = room.Is_RewardMoney();
-        if (rewardIconImg != null) rewardIconImg.Sprite = SpriteManager.GetSprite(Client.Shell.Art.ShellArt.CommonNewAtlas, money ? "a_3" : "a_1");
+        if (rewardIconImg != null) rewardIconImg.Sprite =
+            SpriteManager.GetSprite(Client.Shell.Art.ShellArt.CommonNewAtlas, money ? "a_3" : "a_1");
         if (rewardValueText == null) return;
         rewardValueText.Text = _Utils.GetCurrencyStr(room.reward_amount[sortIndex], money);
         rewardValueText.Color = _Global.GetMoneyColor(money);

@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>The room detail: the title, the prizes of the first three places, the player count, the entry, the rules page and the play button that enters the room.</summary>
+/// <summary>The room detail: the title, the prizes of the first three places, the player count, the entry, the rules page and the play
+/// button that enters the room.</summary>
 public sealed class ArenaDetailUI : GUIBase
 {
     /// <summary>The room title image.</summary>
@@ -59,7 +60,8 @@ public sealed class ArenaDetailUI : GUIBase
         for (int i = 0; i < topThreeItems.Length; i++) topThreeItems[i].AttachData(i, _room);
         if (playerCountText != null) playerCountText.Text = _room.player_count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         bool money = _room.Is_FeeMoney();
-        if (feeIconImg != null) feeIconImg.Sprite = SpriteManager.GetSprite(Client.Shell.Art.ShellArt.CommonNewAtlas, money ? "a_3" : "a_1");
+        if (feeIconImg != null) feeIconImg.Sprite =
+            SpriteManager.GetSprite(Client.Shell.Art.ShellArt.CommonNewAtlas, money ? "a_3" : "a_1");
         _Utils.SetTextCurrencyColor(feeValueText, money);
         _Global.Set_TitleBG(titleImg, _room.bg_res);
         MatchUI.ShowTitleText(titleImg, titleText, _room);
@@ -128,7 +130,8 @@ public sealed class ArenaDetailUI : GUIBase
         if (passed && Alive(this)) RealPlay();
     }
 
-    /// <summary>The entry: an ad room closes the detail and runs the ad; any other joins when the fee is there, and the detail then closes.</summary>
+    /// <summary>The entry: an ad room closes the detail and runs the ad; any other joins when the fee is there, and the detail then
+    /// closes.</summary>
     public void RealPlay()
     {
         var room = _room;

@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>The guide overlay after the first game: it points at the guide room's card on the match tab and joins that room when tapped.</summary>
+/// <summary>The guide overlay after the first game: it points at the guide room's card on the match tab and joins that room when
+/// tapped.</summary>
 public sealed class ArenaGuideUI : GUIBase
 {
     /// <summary>The device key whose presence lets a room card's play button enter directly.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Client.Bubble.Screens;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -10,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>The big-rewards board's template built in code: the room's title and description, the ranked list with the own row pinned, the entry line, the countdown and the button.</summary>
+/// <summary>The big-rewards board's template built in code: the room's title and description, the ranked list with the own row pinned, the
+/// entry line, the countdown and the button.</summary>
 /// <remarks>Layout in UI units of the 750 x 1334 canvas.</remarks>
 public static class BigRewardsTemplates
 {
@@ -24,7 +23,8 @@ public static class BigRewardsTemplates
     {
         var ui = ScreenBuild.Root<GreatRewardsUI>(nameof(GUIType.BigRewardsUI));
         UiBuild.Shade(ui.Node, 0.75f);
-        var card = UiBuild.Image(ui.Node, "Content", new Vector2(700f, 1160f), new Vector2(0f, -20f), UiBuild.Art(common, "frame_purple"), sliced: true);
+        var card = UiBuild.Image(ui.Node, "Content", new Vector2(700f, 1160f), new Vector2(0f, -20f),
+            UiBuild.Art(common, "frame_purple"), sliced: true);
         ui.mAnimContentRect = card.Transform;
         ui.titleImage = UiBuild.Image(card.Node, "Title", new Vector2(420f, 110f), new Vector2(0f, 520f));
         ui.mCloseBtn = ScreenBuild.IconButton(card.Node, "Close", "close", 64f, new Vector2(310f, 540f));
@@ -53,10 +53,12 @@ public static class BigRewardsTemplates
         ui.itemTemplate = Row(content, ui);
 
         var fee = UiBuild.Rect(card.Node, "Fee", new Vector2(400f, 60f), new Vector2(-130f, -485f));
-        ui.entryText = UiBuild.Text(fee, "Entry", "Entry:", 30f, new Vector2(150f, 50f), new Vector2(-110f, 0f), alignment: TextAlignment.MiddleRight);
+        ui.entryText =
+            UiBuild.Text(fee, "Entry", "Entry:", 30f, new Vector2(150f, 50f), new Vector2(-110f, 0f), alignment: TextAlignment.MiddleRight);
         var amount = UiBuild.Rect(fee, "Amount", new Vector2(200f, 50f), new Vector2(60f, 0f));
         UiBuild.Image(amount, "Cash", new Vector2(40f, 40f), new Vector2(-70f, 0f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
-        ui.rewardText = UiBuild.Text(amount, "Fee", "", 34f, new Vector2(150f, 50f), new Vector2(30f, 0f), ArtPalette.Green, TextAlignment.MiddleLeft);
+        ui.rewardText =
+            UiBuild.Text(amount, "Fee", "", 34f, new Vector2(150f, 50f), new Vector2(30f, 0f), ArtPalette.Green, TextAlignment.MiddleLeft);
         ui.freeText = UiBuild.Text(fee, "Free", "FREE", 34f, new Vector2(150f, 50f), new Vector2(60f, 0f), ArtPalette.Gold).Node;
         ui.freeText.SetActive(false);
 
@@ -65,7 +67,8 @@ public static class BigRewardsTemplates
         ui.playText = UiBuild.Text(play.Node, "Label", "Play", 40f, new Vector2(260f, 90f), Vector2.Zero);
         ui.watchAD = UiBuild.Image(play.Node, "WatchAD", new Vector2(70f, 70f), Vector2.Zero, UiBuild.Art(common, "icon_video")).Node;
         ui.watchAD.SetActive(false);
-        ui.loading = UiBuild.Image(play.Node, "Loading", new Vector2(64f, 64f), Vector2.Zero, UiBuild.Art(StartArt.Atlas, "loading_ring")).Node;
+        ui.loading =
+            UiBuild.Image(play.Node, "Loading", new Vector2(64f, 64f), Vector2.Zero, UiBuild.Art(StartArt.Atlas, "loading_ring")).Node;
         ui.loading.SetActive(false);
         return ui.Node;
     }
@@ -79,11 +82,14 @@ public static class BigRewardsTemplates
         row.bgImg = UiBuild.Image(node, "Bg", RowSize, Vector2.Zero, UiBuild.Art("BigRewards", "frm50"), sliced: true);
         row.rankText = UiBuild.Text(node, "Rank", "", 32f, new Vector2(70f, 50f), new Vector2(-272f, 0f));
         row.rankOutline = row.rankText.GetComponent<UITextOutline>();
-        row.mRankOutlineColors = [ArtPalette.Darken(ArtPalette.Gold, 0.5f), ArtPalette.Darken(ArtPalette.Silver, 0.5f), ArtPalette.Darken(ArtPalette.Bronze, 0.5f), ArtPalette.Indigo];
+        row.mRankOutlineColors = [ArtPalette.Darken(ArtPalette.Gold, 0.5f), ArtPalette.Darken(ArtPalette.Silver, 0.5f),
+            ArtPalette.Darken(ArtPalette.Bronze, 0.5f), ArtPalette.Indigo];
         row.rankImg = UiBuild.Image(node, "Medal", new Vector2(64f, 64f), new Vector2(-272f, 0f));
         row.iconImg = UiBuild.Image(node, "Icon", new Vector2(62f, 62f), new Vector2(-192f, 0f), UiBuild.Art("UserIcon", "1"));
-        row.iconBgImg = UiBuild.Image(node, "IconFrame", new Vector2(76f, 76f), new Vector2(-192f, 0f), UiBuild.Art("Iconbox", "item_frm1_00"));
-        row.nameText = UiBuild.Text(node, "Name", "", 28f, new Vector2(190f, 44f), new Vector2(-45f, 0f), alignment: TextAlignment.MiddleLeft, outline: false);
+        row.iconBgImg =
+            UiBuild.Image(node, "IconFrame", new Vector2(76f, 76f), new Vector2(-192f, 0f), UiBuild.Art("Iconbox", "item_frm1_00"));
+        row.nameText = UiBuild.Text(node, "Name", "", 28f, new Vector2(190f, 44f), new Vector2(-45f, 0f),
+            alignment: TextAlignment.MiddleLeft, outline: false);
         row.scoreText = UiBuild.Text(node, "Score", "", 30f, new Vector2(110f, 44f), new Vector2(105f, 0f), ArtPalette.Teal);
         row.rewardImg = UiBuild.Image(node, "RewardImage", new Vector2(38f, 38f), new Vector2(190f, 0f));
         row.rewardText = UiBuild.Text(node, "Reward", "", 28f, new Vector2(110f, 44f), new Vector2(265f, 0f), outline: false);

@@ -3,7 +3,6 @@ using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.Fx;
 using Client.Shell.UI;
-using Engine.Effects;
 using Engine.Scene;
 using Engine.UI;
 
@@ -43,7 +42,8 @@ public sealed class BigrRewardActIcon : Component
     }
 
     /// <summary>The countdown text of the seconds left: hours unpadded above 359,999 seconds.</summary>
-    public static string FormatLeft(long left) => string.Format(CultureInfo.InvariantCulture, left > 359999 ? "{0}:{1:D2}:{2:D2}" : "{0:D2}:{1:D2}:{2:D2}",
+    public static string FormatLeft(long left)
+        => string.Format(CultureInfo.InvariantCulture, left > 359999 ? "{0}:{1:D2}:{2:D2}" : "{0:D2}:{1:D2}:{2:D2}",
         left / 3600, left / 60 % 60, left % 60);
 
     /// <inheritdoc />

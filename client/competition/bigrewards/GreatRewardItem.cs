@@ -76,13 +76,15 @@ public sealed class GreatRewardItem : Component
     {
         if (_data is not { } d) return;
         if (rankText != null) rankText.Text = RankString(d.rank);
-        if (rewardImg != null) rewardImg.Sprite = SpriteManager.GetSprite("Common_new", d.reward_type == 3 ? "a_2" : d.reward_type == 2 ? "a_1" : "a_3");
+        if (rewardImg != null) rewardImg.Sprite =
+            SpriteManager.GetSprite("Common_new", d.reward_type == 3 ? "a_2" : d.reward_type == 2 ? "a_1" : "a_3");
         if (rankImg != null)
         {
             rankImg.Node.SetActive(d.rank < 4);
             rankImg.Sprite = SpriteManager.GetSprite("Common_new", MedalName(d.rank));
         }
-        if (rankOutline != null && mRankOutlineColors.Count > 0) rankOutline.Color = mRankOutlineColors[Math.Clamp(d.rank - 1, 0, mRankOutlineColors.Count - 1)];
+        if (rankOutline != null && mRankOutlineColors.Count > 0) rankOutline.Color =
+            mRankOutlineColors[Math.Clamp(d.rank - 1, 0, mRankOutlineColors.Count - 1)];
         if (scoreText != null) scoreText.Text = d.score.ToString(CultureInfo.InvariantCulture);
         if (rewardText != null)
         {

@@ -5,7 +5,6 @@ using Client.Money;
 using Client.Platform;
 using Client.Platform.ADBridge;
 using Client.Server;
-using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.Res;
 using Client.Shell.UI;
@@ -15,7 +14,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>The big-rewards board: the day's ranked list of a tournament room with the player's own entry pinned, the entry fee, a countdown and one button that plays, claims or closes.</summary>
+/// <summary>The big-rewards board: the day's ranked list of a tournament room with the player's own entry pinned, the entry fee, a
+/// countdown and one button that plays, claims or closes.</summary>
 public sealed class GreatRewardsUI : GUIBase
 {
     /// <summary>The board has been shown in this run; set when it opens.</summary>
@@ -176,7 +176,8 @@ public sealed class GreatRewardsUI : GUIBase
         _playState = GetPlayState(_greatRewardList?.status ?? 0);
         if (playText != null) playText.Text = GetStateDescription(_playState);
         // The countdown's last value stays: a reply whose end has passed as well must not reload again.
-        _endTime = _playState is Rsp_InfMultiGameState.RunOut or Rsp_InfMultiGameState.CanJoin ? setting?.play_end_time ?? 0 : setting?.show_end_time ?? 0;
+        _endTime = _playState is Rsp_InfMultiGameState.RunOut or Rsp_InfMultiGameState.CanJoin ? setting?.play_end_time ?? 0
+            : setting?.show_end_time ?? 0;
         RefreshEntryInfo();
         RefreshTime();
     }
@@ -244,7 +245,8 @@ public sealed class GreatRewardsUI : GUIBase
     }
 
     /// <summary>The countdown text of the seconds left; the list is loaded again once, when the seconds first pass below 0.</summary>
-    /// <remarks>Reloading on the first negative value rather than on exactly -1: a slow frame may skip -1, and the board would then never move on.</remarks>
+    /// <remarks>Reloading on the first negative value rather than on exactly -1: a slow frame may skip -1, and the board would then never
+    /// move on.</remarks>
     public string LeftTimeString(long left)
     {
         countDownText?.Node.SetActive(left >= 0);
@@ -259,7 +261,8 @@ public sealed class GreatRewardsUI : GUIBase
     }
 
     /// <summary>Hours, minutes and seconds of the seconds left; the hours unpadded from 100 hours up.</summary>
-    public static string FormatLeft(long left) => string.Format(CultureInfo.InvariantCulture, left < LongSeconds ? PaddedFormat : LongFormat,
+    public static string FormatLeft(long left)
+        => string.Format(CultureInfo.InvariantCulture, left < LongSeconds ? PaddedFormat : LongFormat,
         left / 3600, left / 60 % 60, left % 60);
 
     /// <summary>The button: close, join or claim by the state; ignored while busy.</summary>
@@ -343,7 +346,8 @@ public sealed class GreatRewardsUI : GUIBase
     {
         if (_greatRewardList is not { } list) return;
         ShowLoading(true);
-        FightMgr.instance.JoinBigRewardGame_(list.date, _greatRewardsEntry == GreatRewardsEntry.Money ? 1 : 2, list.fee_amount, false, (ok, code, join) =>
+        FightMgr.instance.JoinBigRewardGame_(list.date, _greatRewardsEntry == GreatRewardsEntry.Money ? 1 : 2, list.fee_amount, false,
+            (ok, code, join) =>
         {
             if (!Alive(this)) return;
             ShowLoading(false);
@@ -377,7 +381,10 @@ public sealed class GreatRewardsUI : GUIBase
             var from = playText?.Transform.Position ?? Vector3.Zero;
             var origins = new Dictionary<GameRewardType, Vector3>
             {
-                [GameRewardType.Dollar] = from, [GameRewardType.VCoin] = from, [GameRewardType.Ticket] = from, [GameRewardType.Exp] = from,
+                [GameRewardType.Dollar] = from,
+                [GameRewardType.VCoin] = from,
+                [GameRewardType.Ticket] = from,
+                [GameRewardType.Exp] = from,
             };
             GameRewardShow.instance.ShowRewardWithClaimData(claim, origins, null, GUIType.MainUI, true, true);
         }, true);

@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Competition.Challenge;
 
-/// <summary>An incoming revenge challenge: the opponent of a finished head-to-head game asks for a rematch in the same room; the player refuses or pays the fee and plays at once.</summary>
+/// <summary>An incoming revenge challenge: the opponent of a finished head-to-head game asks for a rematch in the same room; the player
+/// refuses or pays the fee and plays at once.</summary>
 public sealed class ChallengePopUI : GUIBase
 {
     /// <summary>The challenge.</summary>

@@ -1,12 +1,9 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Home;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Graphics.Text;
 using Engine.Scene;
-using Engine.UI;
 
 namespace Client.Competition.Challenge;
 
@@ -27,7 +24,8 @@ public static class ChallengeTemplates
     internal static Node BuildChallenge()
     {
         var (root, ui, card) = Dialog<ChallengePopUI>(GUIType.ChallengePopUI, "REVENGE!", ChallengeSize);
-        var avatar = UiBuild.Image(card, "IconFrame", new Vector2(170f, 170f), new Vector2(0f, 160f), UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
+        var avatar = UiBuild.Image(card, "IconFrame", new Vector2(170f, 170f), new Vector2(0f, 160f),
+            UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
         ui.mIcon = UiBuild.Image(avatar.Node, "Icon", new Vector2(134f, 134f), Vector2.Zero, UiBuild.Art("UserIcon", "0"));
         avatar.Node.SetAsLastSibling();
         ui.mIcon.Node.SetAsFirstSibling();
@@ -35,11 +33,14 @@ public static class ChallengeTemplates
         ui.content.BestFit = true;
         ui.content.MinSize = 24f;
         ui.content.MaxSize = 40f;
-        HomeDialogTemplates.Body(card, "Ask", "wants a rematch in the same room. Take the challenge?", new Vector2(520f, 90f), new Vector2(0f, -30f), 28f);
-        var fee = UiBuild.Image(card, "Fee", new Vector2(360f, 72f), new Vector2(0f, -120f), UiBuild.Art(ShellArt.CommonAtlas, "frame_teal"), sliced: true);
+        HomeDialogTemplates.Body(card, "Ask", "wants a rematch in the same room. Take the challenge?", new Vector2(520f, 90f),
+            new Vector2(0f, -30f), 28f);
+        var fee = UiBuild.Image(card, "Fee", new Vector2(360f, 72f), new Vector2(0f, -120f),
+            UiBuild.Art(ShellArt.CommonAtlas, "frame_teal"), sliced: true);
         UiBuild.Text(fee.Node, "Label", "Entry", 28f, new Vector2(120f, 50f), new Vector2(-100f, 0f), bold: false);
         ui.feeIcon = UiBuild.Image(fee.Node, "Icon", new Vector2(46f, 46f), new Vector2(-14f, 0f), UiBuild.Art(codes, "a_3"));
-        ui.feeLabel = UiBuild.Text(fee.Node, "Amount", "", 36f, new Vector2(180f, 56f), new Vector2(104f, 0f), alignment: TextAlignment.MiddleLeft);
+        ui.feeLabel =
+            UiBuild.Text(fee.Node, "Amount", "", 36f, new Vector2(180f, 56f), new Vector2(104f, 0f), alignment: TextAlignment.MiddleLeft);
         var no = UiBuild.Button(card, "NoBtn", "NO", new Vector2(240f, 96f), new Vector2(-140f, 80f), "red");
         no.Transform.AnchorMin = no.Transform.AnchorMax = bottom;
         no.Clicked.AddListener(ui.ClickNo);
@@ -56,10 +57,13 @@ public static class ChallengeTemplates
     {
         var (root, ui, card) = Dialog<FirstWinUI>(GUIType.FirstWinUI, "FIRST WIN!", FirstWinSize);
         UiBuild.Image(card, "Cup", new Vector2(170f, 170f), new Vector2(0f, 150f), UiBuild.Art(ShellArt.CommonAtlas, "icon_trophy"));
-        HomeDialogTemplates.Body(card, "Greeting", "Congratulations on your first win! Here is a gift for you.", new Vector2(500f, 100f), new Vector2(0f, 10f), 30f);
-        var reward = UiBuild.Image(card, "Reward", new Vector2(300f, 84f), new Vector2(0f, -90f), UiBuild.Art(ShellArt.CommonAtlas, "frame_teal"), sliced: true);
+        HomeDialogTemplates.Body(card, "Greeting", "Congratulations on your first win! Here is a gift for you.", new Vector2(500f, 100f),
+            new Vector2(0f, 10f), 30f);
+        var reward = UiBuild.Image(card, "Reward", new Vector2(300f, 84f), new Vector2(0f, -90f),
+            UiBuild.Art(ShellArt.CommonAtlas, "frame_teal"), sliced: true);
         UiBuild.Image(reward.Node, "Icon", new Vector2(56f, 56f), new Vector2(-70f, 0f), UiBuild.Art(codes, "a_3"));
-        ui.rewardText = UiBuild.Text(reward.Node, "Amount", Shell.Util._Utils.GetCurrencyStr(FirstWinUI.RewardCents, true), 44f, new Vector2(160f, 64f), new Vector2(40f, 0f), ArtPalette.Green);
+        ui.rewardText = UiBuild.Text(reward.Node, "Amount", Shell.Util._Utils.GetCurrencyStr(FirstWinUI.RewardCents, true), 44f,
+            new Vector2(160f, 64f), new Vector2(40f, 0f), ArtPalette.Green);
         var claim = UiBuild.Button(card, "ClaimBtn", "CLAIM", new Vector2(320f, 100f), new Vector2(0f, 84f), "gold");
         claim.Transform.AnchorMin = claim.Transform.AnchorMax = bottom;
         claim.Clicked.AddListener(ui.ClickClaimBtn);
@@ -81,7 +85,8 @@ public static class ChallengeTemplates
     // A loading ring at the right end of a button, hidden.
     private static Node Spinner(Node button)
     {
-        var ring = UiBuild.Image(button, "Loading", new Vector2(52f, 52f), new Vector2(button.Transform.SizeDelta.X * 0.5f - 36f, 0f), UiBuild.Art(StartArt.Atlas, "loading_ring")).Node;
+        var ring = UiBuild.Image(button, "Loading", new Vector2(52f, 52f), new Vector2(button.Transform.SizeDelta.X * 0.5f - 36f, 0f),
+            UiBuild.Art(StartArt.Atlas, "loading_ring")).Node;
         ring.SetActive(false);
         return ring;
     }

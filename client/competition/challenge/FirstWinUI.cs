@@ -42,7 +42,8 @@ public sealed class FirstWinUI : GUIBase
         ServerUtil.S_FirstWinReward(OnReward);
     }
 
-    /// <summary>The reward's answer: a balance object is kept, 25 cents fly and the dialog closes; a refusal closes it; any other data leaves it open.</summary>
+    /// <summary>The reward's answer: a balance object is kept, 25 cents fly and the dialog closes; a refusal closes it; any other data
+    /// leaves it open.</summary>
     public void OnReward(bool ok, int code, string data)
     {
         if (!Alive(this)) return;

@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Competition.League;
 
-/// <summary>One row of the league history: the finished season's badge, the player's rank, the reward won and when the season ended; a tap opens the season dialog.</summary>
+/// <summary>One row of the league history: the finished season's badge, the player's rank, the reward won and when the season ended; a tap
+/// opens the season dialog.</summary>
 public sealed class FinishRankItem : Component
 {
     private bool _isLive;

@@ -1,16 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Client.Shell.Art;
 using Client.Shell.Fx;
 using Client.Shell.Res;
-using Engine.Art;
 using Engine.Effects;
 using Engine.Graphics;
 using Engine.Scene;
 
 namespace Client.Competition.League;
 
-/// <summary>The top leagues' badge effects: a halo behind the badge ("cj") and twinkles over it ("tx"), richer for each league up.</summary>
+/// <summary>The top leagues' badge effects: a halo behind the badge ("cj") and twinkles over it ("tx"), richer for each league
+/// up.</summary>
 public static class LeagueEffects
 {
     /// <summary>Name of the child drawn over the badge.</summary>

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Home;
-using Client.Shell.Art;
 using Client.Shell.UI;
 using Client.Shell.Widgets;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -46,7 +44,8 @@ public static class LeagueTemplates
     {
         var node = UiBuild.Stretched(parent, "RankLockPage");
         var page = node.AddComponent<RankLockPage>();
-        var card = UiBuild.Image(node, "Card", new Vector2(660f, 760f), new Vector2(0f, 40f), UiBuild.Art(common, "frame_purple"), sliced: true);
+        var card =
+            UiBuild.Image(node, "Card", new Vector2(660f, 760f), new Vector2(0f, 40f), UiBuild.Art(common, "frame_purple"), sliced: true);
         UiBuild.Text(card.Node, "Title", "LEAGUE", 56f, new Vector2(600f, 80f), new Vector2(0f, 310f), ArtPalette.Gold);
         UiBuild.Image(card.Node, "Badge", new Vector2(260f, 260f), new Vector2(0f, 120f), UiBuild.Art("RankLeague", "League_5"));
         UiBuild.Image(card.Node, "Ribbon", new Vector2(360f, 90f), new Vector2(0f, -20f), UiBuild.Art("RankLeague", "League_5_t"));
@@ -64,7 +63,8 @@ public static class LeagueTemplates
         var prize = UiBuild.Rect(page.lockGo, "Prize", new Vector2(600f, 56f), new Vector2(0f, 20f));
         UiBuild.Text(prize, "Label", "Win up to", 30f, new Vector2(200f, 50f), new Vector2(-110f, 0f), bold: false);
         UiBuild.Image(prize, "Cash", new Vector2(48f, 48f), new Vector2(20f, 0f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
-        page.moneyText = UiBuild.Text(prize, "Money", "", 34f, new Vector2(260f, 50f), new Vector2(180f, 0f), ArtPalette.Green, TextAlignment.MiddleLeft);
+        page.moneyText = UiBuild.Text(prize, "Money", "", 34f, new Vector2(260f, 50f), new Vector2(180f, 0f), ArtPalette.Green,
+            TextAlignment.MiddleLeft);
         page.Init();
         return page;
     }
@@ -82,9 +82,11 @@ public static class LeagueTemplates
         icon.LeagueImage = UiBuild.Image(header.Node, "Title", new Vector2(300f, 76f), new Vector2(50f, 60f));
         UiBuild.Text(header.Node, "Least", "At least", 26f, new Vector2(140f, 40f), new Vector2(-40f, 0f), bold: false);
         icon.LeagueRewardImage = UiBuild.Image(header.Node, "RewardImage", new Vector2(40f, 40f), new Vector2(45f, 0f));
-        icon.LeagueRewardText = UiBuild.Text(header.Node, "Reward", "", 32f, new Vector2(200f, 44f), new Vector2(170f, 0f), ArtPalette.Gold, TextAlignment.MiddleLeft);
+        icon.LeagueRewardText = UiBuild.Text(header.Node, "Reward", "", 32f, new Vector2(200f, 44f), new Vector2(170f, 0f), ArtPalette.Gold,
+            TextAlignment.MiddleLeft);
         UiBuild.Text(header.Node, "EndsIn", "Season ends in", 24f, new Vector2(190f, 36f), new Vector2(-10f, -62f), bold: false);
-        page.rankLimitText = UiBuild.Text(header.Node, "Countdown", "", 28f, new Vector2(270f, 44f), new Vector2(220f, -62f), ArtPalette.Teal, TextAlignment.MiddleLeft);
+        page.rankLimitText = UiBuild.Text(header.Node, "Countdown", "", 28f, new Vector2(270f, 44f), new Vector2(220f, -62f),
+            ArtPalette.Teal, TextAlignment.MiddleLeft);
         page.mRulesBtn = UiBuild.Button(header.Node, "Rules", "?", new Vector2(60f, 60f), new Vector2(315f, 75f), "blue", 34f);
         page.rankLeagueIcon = icon;
 
@@ -95,7 +97,8 @@ public static class LeagueTemplates
     // The panel at the top of a list page.
     private static UIImage Header(Node node)
     {
-        var header = UiBuild.Image(node, "Header", new Vector2(710f, 230f), new Vector2(0f, -125f), UiBuild.Art(common, "frame_purple"), sliced: true);
+        var header = UiBuild.Image(node, "Header", new Vector2(710f, 230f), new Vector2(0f, -125f),
+            UiBuild.Art(common, "frame_purple"), sliced: true);
         header.Transform.AnchorMin = header.Transform.AnchorMax = top;
         return header;
     }
@@ -119,7 +122,8 @@ public static class LeagueTemplates
         var pull = area.AddComponent<PullDownScrollRect>();
         pull.mScrollRect = my;
         pull.mTopMargin = 100;
-        pull.downLoading = UiBuild.Text(area, "DownLoading", "Loading...", 28f, new Vector2(300f, 50f), new Vector2(0f, -30f), bold: false).Node;
+        pull.downLoading =
+            UiBuild.Text(area, "DownLoading", "Loading...", 28f, new Vector2(300f, 50f), new Vector2(0f, -30f), bold: false).Node;
         pull.downLoading.Transform.AnchorMin = pull.downLoading.Transform.AnchorMax = top;
         list.pullDownScrollRect = pull;
         list.rankItem = Row(content);
@@ -135,21 +139,28 @@ public static class LeagueTemplates
         var node = UiBuild.Stretched(parent, "RankUnLockPage");
         var page = node.AddComponent<RankUnLockPage>();
         var header = Header(node);
-        var cash = UiBuild.Image(header.Node, "CashTab", new Vector2(230f, 72f), new Vector2(-122f, 62f), UiBuild.Art("RankPage", "btn05"), sliced: true);
+        var cash = UiBuild.Image(header.Node, "CashTab", new Vector2(230f, 72f), new Vector2(-122f, 62f),
+            UiBuild.Art("RankPage", "btn05"), sliced: true);
         cash.ReceivesInput = true;
         cash.Node.AddComponent<UIButton>().Clicked.AddListener(page.ClickCash);
         page.mCashImage = cash;
         page.mCashText = UiBuild.Text(cash.Node, "Label", "CASH", 32f, new Vector2(210f, 60f), Vector2.Zero);
-        var practice = UiBuild.Image(header.Node, "PracticeTab", new Vector2(230f, 72f), new Vector2(122f, 62f), UiBuild.Art("RankPage", "btn06"), sliced: true);
+        var practice = UiBuild.Image(header.Node, "PracticeTab", new Vector2(230f, 72f), new Vector2(122f, 62f),
+            UiBuild.Art("RankPage", "btn06"), sliced: true);
         practice.ReceivesInput = true;
         practice.Node.AddComponent<UIButton>().Clicked.AddListener(page.ClickPractice);
         page.mPracticeImage = practice;
         page.mPracticeText = UiBuild.Text(practice.Node, "Label", "PRACTICE", 32f, new Vector2(210f, 60f), Vector2.Zero);
-        UiBuild.Text(header.Node, "Pool", "Prize pool", 28f, new Vector2(160f, 44f), new Vector2(-150f, -12f), alignment: TextAlignment.MiddleRight, bold: false);
-        page.mRewardImage = UiBuild.Image(header.Node, "RewardImage", new Vector2(48f, 48f), new Vector2(-40f, -12f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
-        page.mRewardValueText = UiBuild.Text(header.Node, "RewardValue", "", 42f, new Vector2(230f, 56f), new Vector2(105f, -12f), alignment: TextAlignment.MiddleLeft);
-        UiBuild.Text(header.Node, "EndsIn", "Ends in", 24f, new Vector2(160f, 36f), new Vector2(-50f, -78f), alignment: TextAlignment.MiddleRight, bold: false);
-        page.mRankLimitText = UiBuild.Text(header.Node, "Countdown", "", 28f, new Vector2(200f, 44f), new Vector2(135f, -78f), ArtPalette.Teal, TextAlignment.MiddleLeft);
+        UiBuild.Text(header.Node, "Pool", "Prize pool", 28f, new Vector2(160f, 44f), new Vector2(-150f, -12f),
+            alignment: TextAlignment.MiddleRight, bold: false);
+        page.mRewardImage = UiBuild.Image(header.Node, "RewardImage", new Vector2(48f, 48f), new Vector2(-40f, -12f),
+            UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
+        page.mRewardValueText = UiBuild.Text(header.Node, "RewardValue", "", 42f, new Vector2(230f, 56f), new Vector2(105f, -12f),
+            alignment: TextAlignment.MiddleLeft);
+        UiBuild.Text(header.Node, "EndsIn", "Ends in", 24f, new Vector2(160f, 36f), new Vector2(-50f, -78f),
+            alignment: TextAlignment.MiddleRight, bold: false);
+        page.mRankLimitText = UiBuild.Text(header.Node, "Countdown", "", 28f, new Vector2(200f, 44f), new Vector2(135f, -78f),
+            ArtPalette.Teal, TextAlignment.MiddleLeft);
         page.mCashRankList = List(node, "CashList");
         page.mPracticeRankList = List(node, "PracticeList");
         node.SetActive(false);
@@ -164,17 +175,22 @@ public static class LeagueTemplates
         row.bgImg = UiBuild.Image(node, "Bg", RowSize, Vector2.Zero, UiBuild.Art("Rankpage", "frm23"), sliced: true);
         row.mineBgGo = UiBuild.Image(node, "MineBg", RowSize, Vector2.Zero, UiBuild.Art("Rankpage", "frm44"), sliced: true).Node;
         row.advanceImage = UiBuild.Image(node, "Advance", new Vector2(28f, 28f), new Vector2(-326f, 0f));
-        row.rankSortBgImg = UiBuild.Image(node, "RankBg", new Vector2(60f, 60f), new Vector2(-272f, 0f), UiBuild.Art("Rankpage", "frm22"), sliced: true);
+        row.rankSortBgImg =
+            UiBuild.Image(node, "RankBg", new Vector2(60f, 60f), new Vector2(-272f, 0f), UiBuild.Art("Rankpage", "frm22"), sliced: true);
         row.rankText = UiBuild.Text(row.rankSortBgImg.Node, "Rank", "", 30f, new Vector2(60f, 50f), Vector2.Zero);
         row.rankImg = UiBuild.Image(node, "Medal", new Vector2(64f, 64f), new Vector2(-272f, 0f));
         row.iconImg = UiBuild.Image(node, "Icon", new Vector2(60f, 60f), new Vector2(-196f, 0f), UiBuild.Art("UserIcon", "1"));
-        row.iconBgImg = UiBuild.Image(node, "IconFrame", new Vector2(74f, 74f), new Vector2(-196f, 0f), UiBuild.Art("Iconbox", "item_frm1_00"));
-        row.nameText = UiBuild.Text(node, "Name", "", 28f, new Vector2(200f, 44f), new Vector2(-50f, 0f), alignment: TextAlignment.MiddleLeft, outline: false);
+        row.iconBgImg =
+            UiBuild.Image(node, "IconFrame", new Vector2(74f, 74f), new Vector2(-196f, 0f), UiBuild.Art("Iconbox", "item_frm1_00"));
+        row.nameText = UiBuild.Text(node, "Name", "", 28f, new Vector2(200f, 44f), new Vector2(-50f, 0f),
+            alignment: TextAlignment.MiddleLeft, outline: false);
         row.reward2Img = UiBuild.Image(node, "MedalIcon", new Vector2(38f, 38f), new Vector2(80f, 0f));
-        row.medalsText = UiBuild.Text(node, "Medals", "", 28f, new Vector2(60f, 44f), new Vector2(128f, 0f), ArtPalette.Gold, TextAlignment.MiddleLeft);
+        row.medalsText =
+            UiBuild.Text(node, "Medals", "", 28f, new Vector2(60f, 44f), new Vector2(128f, 0f), ArtPalette.Gold, TextAlignment.MiddleLeft);
         row.frameBgImg = UiBuild.Image(node, "RankFrame", new Vector2(52f, 52f), new Vector2(190f, 0f));
         row.rewardImg = UiBuild.Image(node, "RewardImage", new Vector2(38f, 38f), new Vector2(200f, 0f));
-        row.rewardText = UiBuild.Text(row.rewardImg.Node, "Reward", "", 28f, new Vector2(100f, 50f), new Vector2(85f, -3.3f), alignment: TextAlignment.MiddleCenter, outline: false);
+        row.rewardText = UiBuild.Text(row.rewardImg.Node, "Reward", "", 28f, new Vector2(100f, 50f), new Vector2(85f, -3.3f),
+            alignment: TextAlignment.MiddleCenter, outline: false);
         return row;
     }
 
@@ -183,7 +199,8 @@ public static class LeagueTemplates
     {
         var ui = ScreenBuild.Root<RankClaimUI>(nameof(GUIType.RankClaimUI));
         UiBuild.Backdrop(ui.Node, UiBuild.Art(common, "bg_main_purple"));
-        var card = UiBuild.Image(ui.Node, "Content", new Vector2(680f, 900f), Vector2.Zero, UiBuild.Art(common, "frame_purple"), sliced: true);
+        var card =
+            UiBuild.Image(ui.Node, "Content", new Vector2(680f, 900f), Vector2.Zero, UiBuild.Art(common, "frame_purple"), sliced: true);
         ui.contentRect = ui.mAnimContentRect = card.Transform;
         UiBuild.Text(card.Node, "Title", "SEASON OVER", 54f, new Vector2(600f, 80f), new Vector2(0f, 380f), ArtPalette.Gold);
         ui.rankLeagueIcon = Badge(card.Node, "League", new Vector2(-170f, 190f));
@@ -197,7 +214,8 @@ public static class LeagueTemplates
             anim.Node.SetActive(false);
             ui.leagueUpdateAnimList.Add(anim.Node);
         }
-        var result = UiBuild.Image(card.Node, "Result", new Vector2(560f, 220f), new Vector2(0f, -130f), UiBuild.Art(common, "frame_teal"), sliced: true);
+        var result = UiBuild.Image(card.Node, "Result", new Vector2(560f, 220f), new Vector2(0f, -130f),
+            UiBuild.Art(common, "frame_teal"), sliced: true);
         UiBuild.Text(result.Node, "RankLabel", "Rank", 30f, new Vector2(200f, 40f), new Vector2(-150f, 60f), bold: false);
         ui.rankText = UiBuild.Text(result.Node, "Rank", "", 64f, new Vector2(200f, 80f), new Vector2(-150f, -10f), ArtPalette.Gold);
         UiBuild.Text(result.Node, "RewardLabel", "Reward", 30f, new Vector2(200f, 40f), new Vector2(120f, 60f), bold: false);
@@ -208,7 +226,8 @@ public static class LeagueTemplates
         ui.frameBgImg.Node.SetActive(false);
         ui.claimBtn = UiBuild.Button(card.Node, "Claim", "", new Vector2(360f, 110f), new Vector2(0f, -350f), "gold", 44f);
         ui.claimText = UiBuild.Text(ui.claimBtn.Node, "Label", "Claim", 44f, new Vector2(340f, 100f), Vector2.Zero);
-        ui.smallLoadingGo = UiBuild.Image(ui.claimBtn.Node, "Loading", new Vector2(60f, 60f), new Vector2(140f, 0f), UiBuild.Art(StartArt.Atlas, "loading_ring")).Node;
+        ui.smallLoadingGo = UiBuild.Image(ui.claimBtn.Node, "Loading", new Vector2(60f, 60f), new Vector2(140f, 0f),
+            UiBuild.Art(StartArt.Atlas, "loading_ring")).Node;
         ui.smallLoadingGo.SetActive(false);
         ui.claimBtn.Clicked.AddListener(ui.ClickClaimBtn);
         return ui.Node;

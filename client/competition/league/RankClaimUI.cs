@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Competition.League;
 
-/// <summary>The dialog of a finished league season: the final rank, the reward and the league change; it claims the reward at a season's end and only closes for a history entry.</summary>
+/// <summary>The dialog of a finished league season: the final rank, the reward and the league change; it claims the reward at a season's
+/// end and only closes for a history entry.</summary>
 public sealed class RankClaimUI : GUIBase
 {
     /// <summary>The dialog's content.</summary>
@@ -153,7 +154,8 @@ public sealed class RankClaimUI : GUIBase
             if (_rankListInfo?.mine is { } mine)
             {
                 var from = dollarRewardAnchor?.Transform.Position ?? System.Numerics.Vector3.Zero;
-                GameRewardShow.instance.ShowSingleTypeReward(mine.amount_type == 1 ? GameRewardType.Dollar : GameRewardType.VCoin, mine.reward_amount, null, from, GUIType.MainUI);
+                GameRewardShow.instance.ShowSingleTypeReward(mine.amount_type == 1 ? GameRewardType.Dollar : GameRewardType.VCoin,
+                    mine.reward_amount, null, from, GUIType.MainUI);
             }
         }
         HomeRequests.instance.isCanRequestRankRecord = true;

@@ -96,7 +96,8 @@ public sealed class RankItem : Component
             SetLastPosition(_curY);
             return;
         }
-        Tweening.Value(() => Transform.AnchoredPosition.Y, SetLastPosition, _curY, time).WithEase(EaseKind.Linear).WithDelay(delay).BindTo(this);
+        Tweening.Value(() => Transform.AnchoredPosition.Y, SetLastPosition, _curY,
+            time).WithEase(EaseKind.Linear).WithDelay(delay).BindTo(this);
     }
 
     /// <summary>Fills the row with an entry; the own pinned row when mine.</summary>
@@ -113,7 +114,8 @@ public sealed class RankItem : Component
         bool framed = data.rank_picture_frame > 0;
         frameBgImg?.Node.SetActive(framed);
         if (framed) _Utils.SetIconBG(frameBgImg, data.rank_picture_frame);
-        if (rewardImg != null) rewardImg.Transform.AnchoredPosition = new Vector2(framed ? 235f : 200f, rewardImg.Transform.AnchoredPosition.Y);
+        if (rewardImg != null) rewardImg.Transform.AnchoredPosition =
+            new Vector2(framed ? 235f : 200f, rewardImg.Transform.AnchoredPosition.Y);
         if (rewardText != null)
         {
             rewardText.Transform.AnchoredPosition = framed ? new Vector2(70f, -3.3f) : new Vector2(85f, -3.3f);

@@ -34,7 +34,8 @@ public sealed class RankLeagueEffectIcon : Component
     {
         if (league == _leagueIndex) return;
         _leagueIndex = league;
-        if (_image != null) _image.Sprite = SpriteManager.GetSprite("RankLeague", string.Format(CultureInfo.InvariantCulture, "League_{0}", Math.Min(league, RankLeagueIcon.TopLeague)));
+        if (_image != null) _image.Sprite = SpriteManager.GetSprite("RankLeague",
+            string.Format(CultureInfo.InvariantCulture, "League_{0}", Math.Min(league, RankLeagueIcon.TopLeague)));
         count = 1;
     }
 

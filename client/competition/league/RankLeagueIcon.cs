@@ -28,7 +28,8 @@ public sealed class RankLeagueIcon : Component
     public void SetLeague(int league, int AtLeastReward, int rewardtype)
     {
         LeagueIconImage?.SetLeague(league);
-        if (LeagueImage != null) LeagueImage.Sprite = SpriteManager.GetSprite("RankLeague", string.Format(CultureInfo.InvariantCulture, "League_{0}_t", Math.Min(league, TopLeague)));
+        if (LeagueImage != null) LeagueImage.Sprite =
+            SpriteManager.GetSprite("RankLeague", string.Format(CultureInfo.InvariantCulture, "League_{0}_t", Math.Min(league, TopLeague)));
         if (LeagueRewardImage != null) LeagueRewardImage.Sprite = SpriteManager.GetSprite("Common_new", rewardtype == 1 ? "a_3" : "a_1");
         if (LeagueRewardText != null) LeagueRewardText.Text = _Utils.GetCurrencyStr(AtLeastReward, rewardtype == 1);
     }

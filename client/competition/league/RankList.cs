@@ -5,11 +5,11 @@ using Client.Shell.UI;
 using Client.Shell.Util;
 using Client.Shell.Widgets;
 using Engine.Scene;
-using Engine.UI;
 
 namespace Client.Competition.League;
 
-/// <summary>The ranked list of a season batch, with the player's own row pinned at the bottom and rows that move into a new order.</summary>
+/// <summary>The ranked list of a season batch, with the player's own row pinned at the bottom and rows that move into a new
+/// order.</summary>
 public sealed class RankList : Component
 {
     /// <summary>Row pitch in units.</summary>
@@ -227,6 +227,7 @@ public sealed class RankList : Component
         if (_followItem == null || Content is not { } content || pullDownScrollRect?.mScrollRect is not { } view) return;
         float f = _followItem.Transform.AnchoredPosition.Y, c = content.AnchoredPosition.Y, h = view.Transform.Size.Y;
         if (c + 44f > -f) content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, -44f - f);
-        else if (c + 44f + (h - RowPitch) < -f) content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, -44f - f - (h - RowPitch));
+        else if (c + 44f + (h - RowPitch) < -f) content.AnchoredPosition =
+            new Vector2(content.AnchoredPosition.X, -44f - f - (h - RowPitch));
     }
 }

@@ -7,7 +7,8 @@ using Engine.UI;
 
 namespace Client.Competition.League;
 
-/// <summary>A league page with a cash and a practice (coin) pool, each with its rank list, the selected pool's amount and a countdown; idle until initialised.</summary>
+/// <summary>A league page with a cash and a practice (coin) pool, each with its rank list, the selected pool's amount and a countdown; idle
+/// until initialised.</summary>
 public sealed class RankUnLockPage : Component
 {
     /// <summary>Text and outline colours of the selected tab.</summary>
@@ -97,7 +98,8 @@ public sealed class RankUnLockPage : Component
     /// <summary>Starts the countdown: it reaches 0 after the given seconds of running time.</summary>
     public void SetLeftTimeCount(int leftSeconds) => _baseTime = leftSeconds + RunSeconds();
 
-    /// <summary>The countdown step: shows a changed value, and ends the owning page's countdown when it passes from positive to 0 or below.</summary>
+    /// <summary>The countdown step: shows a changed value, and ends the owning page's countdown when it passes from positive to 0 or
+    /// below.</summary>
     public void RefreshTimeCount()
     {
         if (!_isInit) return;

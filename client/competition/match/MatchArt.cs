@@ -4,7 +4,8 @@ using Engine.Graphics;
 
 namespace Client.Competition;
 
-/// <summary>Paints the matchmaking screen's own sprites in the "MatchUI" atlas: the globe, the signal ring and dot, the unknown avatar and the fee-arrival burst.</summary>
+/// <summary>Paints the matchmaking screen's own sprites in the "MatchUI" atlas: the globe, the signal ring and dot, the unknown avatar and
+/// the fee-arrival burst.</summary>
 internal static class MatchArt
 {
     /// <summary>The atlas of the screen's sprites (its digits are the shell's).</summary>
@@ -74,7 +75,8 @@ internal static class MatchArt
         var c = ArtKit.Canvas(r, size, size);
         var centre = c.Centre;
         var disc = Shape.Circle(centre, size * 0.5f - 1f);
-        c.Fill(disc, Paint.Linear(centre + new Vector2(0, 50f), centre - new Vector2(0, 50f), ArtPalette.Grey, ArtPalette.Darken(ArtPalette.Grey, 0.45f)));
+        c.Fill(disc, Paint.Linear(centre + new Vector2(0, 50f), centre - new Vector2(0, 50f), ArtPalette.Grey,
+            ArtPalette.Darken(ArtPalette.Grey, 0.45f)));
         var mark = Shape.Text("?", centre + new Vector2(0, 4f), 46f);
         c.Shadow(mark, new Vector2(0, -2f), 2f, ArtPalette.Shadow);
         c.Fill(mark, ArtPalette.Panel);

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Client.Bubble.Screens;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Curves;
 using Engine.Effects;
 using Engine.Graphics;
@@ -12,7 +10,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>The matchmaking screen's template built in code: the room title, the search globe, the countdown, the player slots, the entry fee, the prizes and the two buttons.</summary>
+/// <summary>The matchmaking screen's template built in code: the room title, the search globe, the countdown, the player slots, the entry
+/// fee, the prizes and the two buttons.</summary>
 /// <remarks>Layout in UI units of the 750 x 1334 canvas; the avatar group is placed from the bottom edge.</remarks>
 public static class MatchTemplates
 {
@@ -37,7 +36,8 @@ public static class MatchTemplates
         ui.mLiuhaiRect = safe.Transform;
         ui.unknownIconRes = UiBuild.Art(MatchArt.Atlas, "unknown");
 
-        ui.mBgForAni = UiBuild.Image(safe, "BgForAni", new Vector2(700f, 420f), new Vector2(0f, 270f), UiBuild.Art(common, "frame_navy"), sliced: true).Node;
+        ui.mBgForAni = UiBuild.Image(safe, "BgForAni", new Vector2(700f, 420f), new Vector2(0f, 270f), UiBuild.Art(common, "frame_navy"),
+            sliced: true).Node;
         ui.mTitleObj = UiBuild.Rect(safe, "Title", new Vector2(560f, 130f), new Vector2(0f, 555f));
         var titleHolder = UiBuild.Rect(ui.mTitleObj, "TitleBg", new Vector2(560f, 130f), Vector2.Zero);
         ui.titleImg = UiBuild.Image(titleHolder, "Image", new Vector2(420f, 110f), Vector2.Zero);
@@ -49,8 +49,10 @@ public static class MatchTemplates
         BuildFee(safe, ui);
         BuildPrizes(safe, ui);
 
-        ui.mLabel = UiBuild.Text(safe, "Waiting", "Looking for opponents...", 30f, new Vector2(600f, 44f), new Vector2(0f, -185f), caption, outline: false).Node;
-        ui.mSmallLoading = UiBuild.Image(safe, "Loading", new Vector2(60f, 60f), new Vector2(0f, -185f), UiBuild.Art(StartArt.Atlas, "loading_ring")).Node;
+        ui.mLabel = UiBuild.Text(safe, "Waiting", "Looking for opponents...", 30f, new Vector2(600f, 44f), new Vector2(0f, -185f), caption,
+            outline: false).Node;
+        ui.mSmallLoading =
+            UiBuild.Image(safe, "Loading", new Vector2(60f, 60f), new Vector2(0f, -185f), UiBuild.Art(StartArt.Atlas, "loading_ring")).Node;
         ui.mSmallLoading.AddComponent<Client.Shell.Screens.LoadingRing>();
         ui.mSmallLoading.SetActive(false);
 
@@ -74,7 +76,8 @@ public static class MatchTemplates
             var player = ping.Node.AddComponent<ClipPlayer>();
             var grow = new KeyframeCurve(new CurveKey(0f, 0.25f), new CurveKey(1.2f, 1.5f));
             var fade = new KeyframeCurve(new CurveKey(0f, 1f), new CurveKey(1.2f, 0f));
-            player.AddClip(new PropertyClip(EarthSearchSignal_.SignalClip, 1.2f, ClipWrap.Loop).Animate(ClipProperty.Scale, grow).Animate(ClipProperty.Alpha, fade));
+            player.AddClip(new PropertyClip(EarthSearchSignal_.SignalClip, 1.2f, ClipWrap.Loop).Animate(ClipProperty.Scale,
+                grow).Animate(ClipProperty.Alpha, fade));
             Vector2[] dots = [new(-26f, -30f), new(28f, -24f), new(0f, 34f)];
             for (int d = 0; d < dots.Length; d++)
             {
@@ -89,7 +92,8 @@ public static class MatchTemplates
 
     private static void BuildCountdown(Node safe, MatchUI ui)
     {
-        var plate = UiBuild.Image(safe, "Countdown", new Vector2(170f, 96f), new Vector2(0f, 60f), UiBuild.Art(common, "frame_teal"), sliced: true);
+        var plate =
+            UiBuild.Image(safe, "Countdown", new Vector2(170f, 96f), new Vector2(0f, 60f), UiBuild.Art(common, "frame_teal"), sliced: true);
         ui.countdownDecade = UiBuild.Image(plate.Node, "Decade", new Vector2(54f, 76f), new Vector2(-30f, 0f));
         ui.countDownUnit = UiBuild.Image(plate.Node, "Unit", new Vector2(54f, 76f), new Vector2(30f, 0f));
     }
@@ -126,7 +130,8 @@ public static class MatchTemplates
         slot.mroot = ui;
         slot.mIcon = UiBuild.Image(node, "Icon", new Vector2(size * 0.8f, size * 0.8f), Vector2.Zero, UiBuild.Art("UserIcon", "1"));
         slot.mIconBox = UiBuild.Image(node, "IconBox", new Vector2(size, size), Vector2.Zero, UiBuild.Art("Iconbox", "item_frm1_00"));
-        slot.mFee = UiBuild.Image(node, "Fee", new Vector2(44f, 44f), new Vector2(0f, -size * 0.55f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_1"));
+        slot.mFee =
+            UiBuild.Image(node, "Fee", new Vector2(44f, 44f), new Vector2(0f, -size * 0.55f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_1"));
         slot.mFeeLabel = UiBuild.Text(slot.mFee.Node, "Value", "", 22f, new Vector2(110f, 30f), new Vector2(0f, -30f));
         slot.mFee.Node.SetActive(false);
         return slot;
@@ -135,9 +140,12 @@ public static class MatchTemplates
     private static void BuildFee(Node safe, MatchUI ui)
     {
         var fee = UiBuild.Rect(safe, "Fee", new Vector2(420f, 60f), new Vector2(0f, -255f));
-        UiBuild.Text(fee, "Caption", "Entry Fee", 30f, new Vector2(170f, 50f), new Vector2(-95f, 0f), caption, TextAlignment.MiddleRight, outline: false);
-        ui.smallResIcon = UiBuild.Image(fee, "Icon", new Vector2(46f, 46f), new Vector2(20f, 0f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
-        ui.smallResValue = UiBuild.Text(fee, "Value", "", 34f, new Vector2(160f, 50f), new Vector2(128f, 0f), alignment: TextAlignment.MiddleLeft);
+        UiBuild.Text(fee, "Caption", "Entry Fee", 30f, new Vector2(170f, 50f), new Vector2(-95f, 0f), caption, TextAlignment.MiddleRight,
+            outline: false);
+        ui.smallResIcon =
+            UiBuild.Image(fee, "Icon", new Vector2(46f, 46f), new Vector2(20f, 0f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
+        ui.smallResValue =
+            UiBuild.Text(fee, "Value", "", 34f, new Vector2(160f, 50f), new Vector2(128f, 0f), alignment: TextAlignment.MiddleLeft);
         ui.costFree = UiBuild.Text(fee, "Free", "FREE", 34f, new Vector2(160f, 50f), new Vector2(70f, 0f), ArtPalette.Gold).Node;
         ui.costFree.SetActive(false);
     }
@@ -145,18 +153,22 @@ public static class MatchTemplates
     // The prize area: one slot head-to-head, three slots multi-player; the fees of every road land on the one slot's icon in the middle.
     private static void BuildPrizes(Node safe, MatchUI ui)
     {
-        var area = UiBuild.Image(safe, "Prizes", new Vector2(660f, 170f), new Vector2(0f, -390f), UiBuild.Art(common, "frame_purple"), sliced: true).Node;
+        var area = UiBuild.Image(safe, "Prizes", new Vector2(660f, 170f), new Vector2(0f, -390f), UiBuild.Art(common, "frame_purple"),
+            sliced: true).Node;
         ui.mPrizeArea = area;
         UiBuild.Text(area, "Caption", "PRIZES", 26f, new Vector2(300f, 36f), new Vector2(0f, 62f), ArtPalette.Gold, outline: false);
         ui.rewardOneByOne = UiBuild.Rect(area, "OneByOne", new Vector2(660f, 130f), new Vector2(0f, -10f));
         ui.oneByOneReward = Prize(ui.rewardOneByOne, "Prize", Vector2.Zero);
         ui.mRewardMulti = UiBuild.Rect(area, "Multi", new Vector2(660f, 130f), new Vector2(0f, -10f));
-        ui.multiReward = [Prize(ui.mRewardMulti, "First", new Vector2(-210f, 0f)), Prize(ui.mRewardMulti, "Second", Vector2.Zero), Prize(ui.mRewardMulti, "Third", new Vector2(210f, 0f))];
+        ui.multiReward = [Prize(ui.mRewardMulti, "First", new Vector2(-210f, 0f)), Prize(ui.mRewardMulti, "Second", Vector2.Zero),
+            Prize(ui.mRewardMulti, "Third", new Vector2(210f, 0f))];
         for (int i = 0; i < ui.multiReward.Length; i++)
         {
-            UiBuild.Image(ui.multiReward[i].Node, "Medal", new Vector2(44f, 44f), new Vector2(-70f, 20f), UiBuild.Art(ShellArt.CommonNewAtlas, "elm" + (39 + i).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            UiBuild.Image(ui.multiReward[i].Node, "Medal", new Vector2(44f, 44f), new Vector2(-70f, 20f),
+                UiBuild.Art(ShellArt.CommonNewAtlas, "elm" + (39 + i).ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
-        ui.mFeeArriveEffect = UiBuild.Image(area, "FeeArrive", new Vector2(200f, 200f), new Vector2(0f, 0f), UiBuild.Art(MatchArt.Atlas, "fee_arrive")).Node;
+        ui.mFeeArriveEffect =
+            UiBuild.Image(area, "FeeArrive", new Vector2(200f, 200f), new Vector2(0f, 0f), UiBuild.Art(MatchArt.Atlas, "fee_arrive")).Node;
         ui.mFeeArriveEffect.SetActive(false);
     }
 
@@ -164,7 +176,8 @@ public static class MatchTemplates
     {
         var node = UiBuild.Rect(parent, name, new Vector2(200f, 110f), at);
         var item = node.AddComponent<MatchUIRewardItem>();
-        item.mResIcon = UiBuild.Image(node, "Icon", new Vector2(56f, 56f), new Vector2(0f, 20f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
+        item.mResIcon =
+            UiBuild.Image(node, "Icon", new Vector2(56f, 56f), new Vector2(0f, 20f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
         item.mResValue = UiBuild.Text(node, "Value", "", MatchUIRewardItem.ValueFontSize, new Vector2(200f, 44f), new Vector2(0f, -28f));
         node.SetActive(false);
         return item;

@@ -8,7 +8,6 @@ using Client.Shell.Res;
 using Client.Shell.Sound;
 using Client.Shell.UI;
 using Client.Shell.Util;
-using Corvan.Core;
 using Corvan.Logging;
 using Engine.Effects;
 using Engine.Graphics;
@@ -34,7 +33,8 @@ public enum NextLogicState
     GameBegin = 2,
 }
 
-/// <summary>The matchmaking screen between a room choice or a join and the game: the search, the countdown, the join or match, the start on the server, the fee flights and the last three seconds.</summary>
+/// <summary>The matchmaking screen between a room choice or a join and the game: the search, the countdown, the join or match, the start on
+/// the server, the fee flights and the last three seconds.</summary>
 public sealed class MatchUI : GUIBase
 {
     /// <summary>Start count when the player may go back, seconds.</summary>
@@ -255,7 +255,8 @@ public sealed class MatchUI : GUIBase
             GUIManager.instance.ShowUI(GUIType.MainUI);
             return;
         }
-        if (mPlayerCount != null) mPlayerCount.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}", room.player_count);
+        if (mPlayerCount != null) mPlayerCount.Text =
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}", room.player_count);
         _isMulti = room.player_count != 2;
         mPageAnimation?.Search(room.player_count);
         ShowBack(CanGoBack && (UserData.instance.loginData?.game_count ?? 0) > 1);
@@ -284,7 +285,8 @@ public sealed class MatchUI : GUIBase
         base.OnClose();
     }
 
-    /// <summary>The start step: begins the match, starts the game, or nothing, by the next state; ignored in the final countdown or while busy.</summary>
+    /// <summary>The start step: begins the match, starts the game, or nothing, by the next state; ignored in the final countdown or while
+    /// busy.</summary>
     public void ClickStartRightNow()
     {
         if (_readToInFightState || IsBusy) return;
@@ -335,7 +337,8 @@ public sealed class MatchUI : GUIBase
     public void AttachCountDown(int count)
     {
         if (countdownDecade != null) countdownDecade.Sprite = SpriteManager.GetSprite(countdownNumAtlas, count > 9 ? "1" : "0");
-        if (countDownUnit != null) countDownUnit.Sprite = SpriteManager.GetSprite(countdownNumAtlas, (count % 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (countDownUnit != null) countDownUnit.Sprite =
+            SpriteManager.GetSprite(countdownNumAtlas, (count % 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <inheritdoc />
@@ -499,7 +502,8 @@ public sealed class MatchUI : GUIBase
         copy.AddComponent<IntroSelfHide>();
     }
 
-    /// <summary>Hides the intro copy: one frame in, with a skeleton animation once its first track is complete (checked every frame); without one after <see cref="IntroHideSeconds"/>.</summary>
+    /// <summary>Hides the intro copy: one frame in, with a skeleton animation once its first track is complete (checked every frame);
+    /// without one after <see cref="IntroHideSeconds"/>.</summary>
     internal sealed class IntroSelfHide : Component
     {
         private bool _looked;
@@ -690,7 +694,8 @@ public sealed class MatchUI : GUIBase
         int next = 1;
         for (int k = 0; k < games.Count; k++)
         {
-            if (flies && k < _multiPlayerIcon.Count) _multiPlayerIcon[k].ShowGiveFee(money, room.fee_amount, oneByOneReward, k + 1, spacing);
+            if (flies && k < _multiPlayerIcon.Count) _multiPlayerIcon[k].ShowGiveFee(money, room.fee_amount, oneByOneReward,
+                k + 1, spacing);
             var side = games[k]?.mine;
             if (side != null && side.user_id == userId) continue;
             if (side != null && next < _multiPlayerIcon.Count) _multiPlayerIcon[next].SetInfo(side);

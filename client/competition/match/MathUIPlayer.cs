@@ -13,7 +13,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>One player slot of the matchmaking screen: the avatar and frame, the fade-in of an unknown opponent and the entry fee's flight into the prize.</summary>
+/// <summary>One player slot of the matchmaking screen: the avatar and frame, the fade-in of an unknown opponent and the entry fee's flight
+/// into the prize.</summary>
 public sealed class MathUIPlayer : Component
 {
     /// <summary>Seconds the fee shows before it flies.</summary>
@@ -83,7 +84,8 @@ public sealed class MathUIPlayer : Component
         _Utils.SetUserAvatar(mIcon, info.head_url, info.head_index);
     }
 
-    /// <summary>Fades an opponent's slot in after 3 / player count seconds per place (at once for two players); nothing for the own slot.</summary>
+    /// <summary>Fades an opponent's slot in after 3 / player count seconds per place (at once for two players); nothing for the own
+    /// slot.</summary>
     public void bornAni(int SortIndex)
     {
         if (isMine) return;

@@ -14,7 +14,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>The push-match banner of the home screen: two offered games, a deposit offer or free coins for an ad, for thirty seconds.</summary>
+/// <summary>The push-match banner of the home screen: two offered games, a deposit offer or free coins for an ad, for thirty
+/// seconds.</summary>
 public sealed class NewGameNotice : Component
 {
     /// <summary>Seconds an offer shows.</summary>
@@ -116,7 +117,8 @@ public sealed class NewGameNotice : Component
     public Rsp_FightInfo? SecondGame => _curInfo_2;
 
     /// <summary>The poll interval of the settings; 0 or less, or no settings, give the home screen's first value.</summary>
-    public static int PollSeconds(Rsp_Settings? settings) => settings is { push_match_interval: > 0 } s ? s.push_match_interval : DefaultPollSeconds;
+    public static int PollSeconds(Rsp_Settings? settings) => settings is { push_match_interval: > 0 } s ? s.push_match_interval
+        : DefaultPollSeconds;
 
     /// <summary>Shows a pushed offer; nothing for lack type -1 or while push matching is off.</summary>
     public void Show(Rsp_FightInfo? info_1, Rsp_FightInfo? info_2, Rsp_ChargeConfigBean? chargeinfo, int lack_type)
@@ -256,8 +258,10 @@ public sealed class NewGameNotice : Component
 
     private void ShowCountDown()
     {
-        if (mCountDownBg != null) mCountDownBg.Transform.SizeDelta = new Vector2(BarWidth * Math.Max(curLastTime, 0f) / OfferSeconds, BarHeight);
-        if (mCountDownLabel != null) mCountDownLabel.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}s", (int)MathF.Round(Math.Max(curLastTime, 0f)));
+        if (mCountDownBg != null) mCountDownBg.Transform.SizeDelta =
+            new Vector2(BarWidth * Math.Max(curLastTime, 0f) / OfferSeconds, BarHeight);
+        if (mCountDownLabel != null) mCountDownLabel.Text =
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}s", (int)MathF.Round(Math.Max(curLastTime, 0f)));
     }
 
     private static void SetPollSeconds(int seconds)
@@ -271,7 +275,8 @@ public sealed class NewGameNotice : Component
         {
             if (!ok || UserData.instance.loginData is not { } login) return;
             if (balance != null) login.balance = balance;
-            GameRewardShow.instance.ShowSingleTypeReward(GameRewardType.VCoin, login.ad_reward_chips, null, GUIManager.instance.Transform.Position, GUIType.MainUI);
+            GameRewardShow.instance.ShowSingleTypeReward(GameRewardType.VCoin, login.ad_reward_chips, null,
+                GUIManager.instance.Transform.Position, GUIType.MainUI);
             GUIManager.instance.CloseUI(GUIType.NotEnoughUI);
         });
     }

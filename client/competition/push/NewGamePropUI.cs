@@ -33,7 +33,8 @@ public sealed class NewGamePropUI : GUIBase
         if (titleText != null) titleText.Text = room?.title ?? "";
     }
 
-    /// <summary>Presses the room's card with entry forced when it is on the match tab and unlocked; otherwise a toast. The prompt stays open.</summary>
+    /// <summary>Presses the room's card with entry forced when it is on the match tab and unlocked; otherwise a toast. The prompt stays
+    /// open.</summary>
     public void ClickPlay()
     {
         if (room == null) return;

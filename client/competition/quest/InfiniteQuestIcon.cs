@@ -26,7 +26,8 @@ public sealed class InfiniteQuestIcon : Component
 
     /// <summary>The 16 frame paths of a picture set.</summary>
     public static List<string> FramePaths(int bg) => Enumerable.Range(1, Frames)
-        .Select(f => string.Format(CultureInfo.InvariantCulture, "ActiveIcon/ActiveIcon{0:D3}/ActiveIcon{1:D3}_{2:D2}.png", bg, bg, f)).ToList();
+        .Select(f => string.Format(CultureInfo.InvariantCulture, "ActiveIcon/ActiveIcon{0:D3}/ActiveIcon{1:D3}_{2:D2}.png", bg,
+            bg, f)).ToList();
 
     /// <summary>Opens the quest as the player's tap.</summary>
     public void ClickOpen() => _Utils.OpenInfiniteQuest(false);
@@ -40,7 +41,8 @@ public sealed class InfiniteQuestIcon : Component
             mBtn.Clicked.AddListener(ClickOpen);
         }
         _st = -1f;
-        if (UserData.instance.loginData?.activities?.endless_task_info is { bg: > 0 } quest && quest.InActivity()) mFrameAnimation?.StartInit(FramePaths(quest.bg));
+        if (UserData.instance.loginData?.activities?.endless_task_info is { bg: > 0 } quest
+            && quest.InActivity()) mFrameAnimation?.StartInit(FramePaths(quest.bg));
     }
 
     /// <inheritdoc />

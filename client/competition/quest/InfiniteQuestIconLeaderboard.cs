@@ -11,7 +11,8 @@ using Engine.UI;
 
 namespace Client.Competition.Quest;
 
-/// <summary>The endless quest's progress badge on the multi-player leaderboard: the progress before the game, then the progress the game added.</summary>
+/// <summary>The endless quest's progress badge on the multi-player leaderboard: the progress before the game, then the progress the game
+/// added.</summary>
 public sealed class InfiniteQuestIconLeaderboard : Component
 {
     /// <summary>Seconds before the added progress fills in.</summary>
@@ -88,7 +89,8 @@ public sealed class InfiniteQuestIconLeaderboard : Component
         {
             if (!Alive(mProcessBar)) return;
             var bar = mProcessBar!;
-            Tweening.Value(() => bar.FillAmount, v => bar.FillAmount = v, quest.ProcessScale(), FillSeconds).WithEase(EaseKind.Linear).BindTo(bar).WhenCompleted(() =>
+            Tweening.Value(() => bar.FillAmount, v => bar.FillAmount = v, quest.ProcessScale(),
+                FillSeconds).WithEase(EaseKind.Linear).BindTo(bar).WhenCompleted(() =>
             {
                 if (!Alive(mProcessLabel)) return;
                 Label(quest, quest.progress);
@@ -106,7 +108,8 @@ public sealed class InfiniteQuestIconLeaderboard : Component
     {
         if (mProcessLabel != null)
         {
-            mProcessLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", quest.DifficultyStringBig, value, quest.CurTaskIndex?.task_progress ?? 0);
+            mProcessLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", quest.DifficultyStringBig, value,
+                quest.CurTaskIndex?.task_progress ?? 0);
         }
     }
 

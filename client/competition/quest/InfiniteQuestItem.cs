@@ -60,7 +60,8 @@ public sealed class InfiniteQuestItem : Component
             mRewardText.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         }
         mClaimed?.SetActive(mItemType == InfiniteQuestItemType.Claimed);
-        if (mProgressText != null) mProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", quest.progress, task.task_progress);
+        if (mProgressText != null) mProgressText.Text =
+            string.Format(CultureInfo.InvariantCulture, "{0}/{1}", quest.progress, task.task_progress);
         if (mItemType == InfiniteQuestItemType.Inprogress && !firstOpen) PlayUnlock();
         else PlayState(mItemType);
     }

@@ -5,12 +5,12 @@ using Client.Server.Diagnostics;
 using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Shell.Util;
-using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Competition.Quest;
 
-/// <summary>The endless quest's ladder: one step per task, the countdown, the claim or go button and the way back to the difficulty choice.</summary>
+/// <summary>The endless quest's ladder: one step per task, the countdown, the claim or go button and the way back to the difficulty
+/// choice.</summary>
 public sealed class InfiniteQuestUI : GUIBase
 {
     /// <summary>Path of the claim request.</summary>
@@ -62,7 +62,8 @@ public sealed class InfiniteQuestUI : GUIBase
         InitData(true);
     }
 
-    /// <summary>Fills the ladder; the button reads "Claim" while a claim is due, else "Go", and the close button hides while one is due.</summary>
+    /// <summary>Fills the ladder; the button reads "Claim" while a claim is due, else "Go", and the close button hides while one is
+    /// due.</summary>
     public void InitData(bool firstOpen)
     {
         if (infiniteQuest == null) return;
@@ -123,7 +124,8 @@ public sealed class InfiniteQuestUI : GUIBase
     }
 
     /// <summary>The claim record of a task's reward: the new balance and a difference of the task's reward only.</summary>
-    public static Rsp_GameClaimData BuildClaim(Rsp_Balance balance, InfiniteQuestTask task, Vector3 from, out Dictionary<GameRewardType, Vector3> origins)
+    public static Rsp_GameClaimData BuildClaim(Rsp_Balance balance, InfiniteQuestTask task, Vector3 from,
+        out Dictionary<GameRewardType, Vector3> origins)
     {
         var diff = new Rsp_Balance();
         origins = [];
@@ -145,7 +147,8 @@ public sealed class InfiniteQuestUI : GUIBase
         return new Rsp_GameClaimData { balance_1 = balance, balance_diff = diff };
     }
 
-    /// <summary>After the flight: refills from the login data, closes an ended quest, or goes back when the server moved it to the choice.</summary>
+    /// <summary>After the flight: refills from the login data, closes an ended quest, or goes back when the server moved it to the
+    /// choice.</summary>
     public void ClaimComplete()
     {
         if (!Alive(this)) return;
@@ -184,7 +187,8 @@ public sealed class InfiniteQuestUI : GUIBase
     {
         Close();
         var quest = UserData.instance.loginData?.activities?.endless_task_info;
-        if (quest is { Must_first_charge: false, difficulty: 0 } && quest.InActivity()) GUIManager.instance.ShowUI(GUIType.InfiniteQuestSelectUI);
+        if (quest is { Must_first_charge: false, difficulty: 0 }
+            && quest.InActivity()) GUIManager.instance.ShowUI(GUIType.InfiniteQuestSelectUI);
     }
 
     /// <summary>The close button: ignored while a claim or back request runs.</summary>

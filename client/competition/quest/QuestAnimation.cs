@@ -4,7 +4,8 @@ using Engine.UI;
 
 namespace Client.Competition.Quest;
 
-/// <summary>A named animation of the quest's pieces: it remembers what it plays, tints its picture by the name's last word, and reports the end of a single play.</summary>
+/// <summary>A named animation of the quest's pieces: it remembers what it plays, tints its picture by the name's last word, and reports the
+/// end of a single play.</summary>
 public sealed class QuestAnimation : Component
 {
     /// <summary>Seconds a single play lasts.</summary>

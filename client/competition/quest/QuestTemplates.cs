@@ -1,9 +1,7 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Server.Diagnostics;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
@@ -25,7 +23,8 @@ public static class QuestTemplates
     {
         var ui = ScreenBuild.Root<InfiniteQuestSelectUI>(nameof(GUIType.InfiniteQuestSelectUI));
         UiBuild.Backdrop(ui.Node, UiBuild.Art(common, "bg_main_purple"));
-        var card = UiBuild.Image(ui.Node, "Content", new Vector2(680f, 1000f), Vector2.Zero, UiBuild.Art(common, "frame_purple"), sliced: true);
+        var card =
+            UiBuild.Image(ui.Node, "Content", new Vector2(680f, 1000f), Vector2.Zero, UiBuild.Art(common, "frame_purple"), sliced: true);
         ui.mAnimContentRect = card.Transform;
         UiBuild.Text(card.Node, "Title", "ENDLESS QUEST", 52f, new Vector2(600f, 70f), new Vector2(0f, 430f), ArtPalette.Gold);
         UiBuild.Text(card.Node, "Hint", "Choose your challenge", 30f, new Vector2(600f, 50f), new Vector2(0f, 360f), bold: false);
@@ -34,17 +33,20 @@ public static class QuestTemplates
         string[] texts = ["A gentle ladder of short tasks.", "More tasks, a bigger prize.", "The longest climb for the top prize."];
         for (int i = 0; i < difficulties.Length; i++)
         {
-            var plate = UiBuild.Image(card.Node, "Option" + i, new Vector2(600f, 230f), new Vector2(0f, 190f - 260f * i), UiBuild.Art(common, "frame_teal"), sliced: true);
+            var plate = UiBuild.Image(card.Node, "Option" + i, new Vector2(600f, 230f), new Vector2(0f, 190f - 260f * i),
+                UiBuild.Art(common, "frame_teal"), sliced: true);
             plate.ReceivesInput = true;
             var item = plate.Node.AddComponent<InfiniteQuestSelectItem>();
             item.mType = i;
             item.mBtn = plate.Node.AddComponent<UIButton>();
             item.mBtn.Graphic = plate;
             UiBuild.Text(plate.Node, "Name", difficulties[i], 46f, new Vector2(280f, 60f), new Vector2(-140f, 50f), difficultyColours[i]);
-            item.mDescText = UiBuild.Text(plate.Node, "Desc", texts[i], 26f, new Vector2(520f, 50f), new Vector2(0f, -50f), ArtPalette.Ink, outline: false);
+            item.mDescText = UiBuild.Text(plate.Node, "Desc", texts[i], 26f, new Vector2(520f, 50f), new Vector2(0f, -50f), ArtPalette.Ink,
+                outline: false);
             UiBuild.Image(plate.Node, "Cash", new Vector2(50f, 50f), new Vector2(80f, 50f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
             item.mMoneyText = UiBuild.Text(plate.Node, "Money", "", 44f, new Vector2(200f, 60f), new Vector2(190f, 50f), ArtPalette.Green);
-            item.mLoadding = UiBuild.Image(plate.Node, "Loading", new Vector2(60f, 60f), new Vector2(0f, -50f), UiBuild.Art(StartArt.Atlas, "loading_ring")).Node;
+            item.mLoadding = UiBuild.Image(plate.Node, "Loading", new Vector2(60f, 60f), new Vector2(0f, -50f),
+                UiBuild.Art(StartArt.Atlas, "loading_ring")).Node;
             item.mLoadding.SetActive(false);
             ui.mSelectItems.Add(item);
         }
@@ -74,7 +76,8 @@ public static class QuestTemplates
         var request = claim.Node.AddComponent<RequestBtn>();
         request.btn = claim;
         request.mText = UiBuild.Text(claim.Node, "Label", "Go", 44f, new Vector2(300f, 96f), Vector2.Zero);
-        request.mLoadding = UiBuild.Image(claim.Node, "Loading", new Vector2(60f, 60f), new Vector2(120f, 0f), UiBuild.Art(StartArt.Atlas, "loading_ring")).Node;
+        request.mLoadding = UiBuild.Image(claim.Node, "Loading", new Vector2(60f, 60f), new Vector2(120f, 0f),
+            UiBuild.Art(StartArt.Atlas, "loading_ring")).Node;
         request.mLoadding.SetActive(false);
         ui.mClaimBtn = request;
         return ui.Node;
@@ -85,7 +88,8 @@ public static class QuestTemplates
     {
         var node = UiBuild.Rect(content, "Step" + index, new Vector2(440f, 190f), at);
         var item = node.AddComponent<InfiniteQuestItem>();
-        var body = UiBuild.Image(node, "Body", new Vector2(300f, 130f), new Vector2(0f, -20f), UiBuild.Art(common, "dialog_panel"), sliced: true);
+        var body =
+            UiBuild.Image(node, "Body", new Vector2(300f, 130f), new Vector2(0f, -20f), UiBuild.Art(common, "dialog_panel"), sliced: true);
         item.mBottonSkeleton = body.Node.AddComponent<QuestAnimation>();
         item.mBottonSkeleton.image = body;
         item.mBottonSkeleton.tinted = true;
@@ -95,16 +99,19 @@ public static class QuestTemplates
         item.mTopSkeleton.tinted = true;
         UiBuild.Image(body.Node, "RewardImage", new Vector2(50f, 50f), new Vector2(-90f, 20f), UiBuild.Art(common, "icon_gift"));
         item.mRewardText = ArtValueFont.Label(body.Node, "Reward", new Vector2(300f, 100f), new Vector2(30f, 20f));
-        var track = UiBuild.Image(body.Node, "Track", new Vector2(240f, 26f), new Vector2(0f, -35f), UiBuild.Art(common, "frame_navy"), sliced: true);
+        var track = UiBuild.Image(body.Node, "Track", new Vector2(240f, 26f), new Vector2(0f, -35f),
+            UiBuild.Art(common, "frame_navy"), sliced: true);
         item.mProgress = UiBuild.Image(track.Node, "Fill", new Vector2(232f, 18f), Vector2.Zero, color: ArtPalette.Green);
         item.mProgress.Kind = ImageKind.Filled;
         item.mProgress.FillMethod = FillMethod.Horizontal;
         item.mProgress.FillAmount = 0f;
         item.mProgressText = UiBuild.Text(track.Node, "ProgressText", "", 20f, new Vector2(240f, 26f), Vector2.Zero);
-        var panel = UiBuild.Image(node, "DescPanel", new Vector2(200f, 90f), new Vector2(index % 2 == 0 ? 260f : -260f, -20f), UiBuild.Art(common, "frame_gold"), sliced: true);
+        var panel = UiBuild.Image(node, "DescPanel", new Vector2(200f, 90f), new Vector2(index % 2 == 0 ? 260f : -260f, -20f),
+            UiBuild.Art(common, "frame_gold"), sliced: true);
         item.mDescText = UiBuild.Text(panel.Node, "Desc", "", 22f, new Vector2(184f, 80f), Vector2.Zero);
         item.mDescText.Wrap = Engine.Graphics.Text.TextWrap.Wrap;
-        item.mClaimed = UiBuild.Image(node, "Claimed", new Vector2(70f, 70f), new Vector2(130f, 20f), UiBuild.Art(common, "icon_check")).Node;
+        item.mClaimed =
+            UiBuild.Image(node, "Claimed", new Vector2(70f, 70f), new Vector2(130f, 20f), UiBuild.Art(common, "icon_check")).Node;
         item.mClaimed.SetActive(false);
         return item;
     }

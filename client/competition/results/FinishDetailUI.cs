@@ -12,7 +12,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>The claim-all results screen: one row per claimable game; a tap claims a row, the main button claims all in one batch and presents them row by row.</summary>
+/// <summary>The claim-all results screen: one row per claimable game; a tap claims a row, the main button claims all in one batch and
+/// presents them row by row.</summary>
 /// <remarks>Opened with a list of game records; an empty or wrong argument closes it.</remarks>
 public sealed class FinishDetailUI : GUIBase
 {
@@ -131,7 +132,8 @@ public sealed class FinishDetailUI : GUIBase
         {
             var record = _fightInfoList[i];
             if (content == null) break;
-            var holder = HomeItemCache.instance.PopFinishDetailItem(content.Node, (int)(record.room_params?.Get_FinishItemType() ?? FinishItemType.Common));
+            var holder = HomeItemCache.instance.PopFinishDetailItem(content.Node,
+                (int)(record.room_params?.Get_FinishItemType() ?? FinishItemType.Common));
             holder.Node.Transform.AnchoredPosition = new Vector2(0f, -RowPitch * i);
             holder.OnAttach(record, false);
             if (holder.curUseItem is not { } row) continue;
@@ -145,7 +147,8 @@ public sealed class FinishDetailUI : GUIBase
         _Utils.SetUserAvatar(mIconImage, login?.head_url, login?.head_index ?? 0);
         if (mNameText != null) mNameText.Text = login?.name ?? "";
         SetCounters();
-        if (mIdText != null) mIdText.Text = string.Format(CultureInfo.InvariantCulture, "ID: <color=#ffffff>{0}</color>", login?.user_id ?? 0);
+        if (mIdText != null) mIdText.Text =
+            string.Format(CultureInfo.InvariantCulture, "ID: <color=#ffffff>{0}</color>", login?.user_id ?? 0);
         RefreshAllResult();
     }
 
@@ -185,7 +188,8 @@ public sealed class FinishDetailUI : GUIBase
         }, true);
     }
 
-    /// <summary>The main button up to the request: the ids of the queued claimable rows, in row order; none when it closed or was ignored.</summary>
+    /// <summary>The main button up to the request: the ids of the queued claimable rows, in row order; none when it closed or was
+    /// ignored.</summary>
     internal List<int> BeginBatch()
     {
         if (rewardIsShowIng || _itemList.Any(r => r.mLoadingLogo is { ActiveSelf: true })) return [];
@@ -249,7 +253,9 @@ public sealed class FinishDetailUI : GUIBase
             {
                 var origins = new Dictionary<GameRewardType, Vector3>
                 {
-                    [GameRewardType.Dollar] = mainPos, [GameRewardType.VCoin] = mainPos, [GameRewardType.Ticket] = ticketPos,
+                    [GameRewardType.Dollar] = mainPos,
+                    [GameRewardType.VCoin] = mainPos,
+                    [GameRewardType.Ticket] = ticketPos,
                     [GameRewardType.Exp] = row.mLevel?.Transform.Position ?? mainPos,
                 };
                 rewardIsShowIng = true;
@@ -311,7 +317,8 @@ public sealed class FinishDetailUI : GUIBase
     public override void Close()
     {
         if (rewardIsShowIng) return;
-        if (UserData.instance.loginData?.balance?.settings is { charge_success_info: not null } settings) settings.charge_success_info = null;
+        if (UserData.instance.loginData?.balance?.settings is { charge_success_info: not null } settings) settings.charge_success_info =
+            null;
         GUIManager.instance.ShowUI(GUIType.MainUI);
         GUIManager.instance.CloseUI(GUIType.FinishDetailUI);
     }

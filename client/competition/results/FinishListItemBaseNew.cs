@@ -3,7 +3,6 @@ using System.Numerics;
 using Client.Home;
 using Client.Server;
 using Client.Shell.App;
-using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Engine.Scene;
@@ -11,7 +10,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>Base of the two result rows: who played, how it ended, the prize of the place and, on the home lists, the date and the entry fee.</summary>
+/// <summary>Base of the two result rows: who played, how it ended, the prize of the place and, on the home lists, the date and the entry
+/// fee.</summary>
 public abstract class FinishListItemBaseNew : Component
 {
     /// <summary>Height of the row background with its bottom part.</summary>
@@ -260,7 +260,8 @@ public abstract class FinishListItemBaseNew : Component
             if (prize.Tickets > 0) parts++;
             mRewardMedal?.SetActive(prize.Medals > 0);
             if (mRewardMedalText != null) mRewardMedalText.Text = _Utils.GetCurrencyStr(prize.Medals);
-            if (mRewardMedalIcon != null) mRewardMedalIcon.Sprite = Client.Bubble.Screens.UiBuild.Art(codes, room.Is_RewardMoney() ? "a_6" : "a_7");
+            if (mRewardMedalIcon != null) mRewardMedalIcon.Sprite =
+                Client.Bubble.Screens.UiBuild.Art(codes, room.Is_RewardMoney() ? "a_6" : "a_7");
             if (prize.Medals > 0) parts++;
             return parts;
         }
@@ -356,7 +357,8 @@ public abstract class FinishListItemBaseNew : Component
         }, false);
     }
 
-    /// <summary>The flight origins of this row: cash and coins at the main reward, tickets at the ticket part, experience at the experience mark.</summary>
+    /// <summary>The flight origins of this row: cash and coins at the main reward, tickets at the ticket part, experience at the experience
+    /// mark.</summary>
     public IReadOnlyDictionary<GameRewardType, Vector3> Origins()
     {
         var main = mMainRewardPos?.Position ?? Node.Transform.Position;
@@ -376,7 +378,8 @@ public abstract class FinishListItemBaseNew : Component
         return mRewardTicket.Children[0].Transform.Position;
     }
 
-    /// <summary>One step of the batch presentation: mark the game claimed, draw again, and hand the positions over on the next frame.</summary>
+    /// <summary>One step of the batch presentation: mark the game claimed, draw again, and hand the positions over on the next
+    /// frame.</summary>
     public void ShowFightReward()
     {
         var record = data;
@@ -393,7 +396,8 @@ public abstract class FinishListItemBaseNew : Component
             Attach(record, ShowBottom);
             return;
         }
-        var first = mReward_main is { } m && m.Node.Children.Count > 0 ? m.Node.Children[0].Transform.Position : mReward_main?.Transform.Position ?? Vector3.Zero;
+        var first = mReward_main is { } m && m.Node.Children.Count > 0 ? m.Node.Children[0].Transform.Position
+            : mReward_main?.Transform.Position ?? Vector3.Zero;
         OnGetReward?.Invoke(this, null, first, Vector3.Zero, mClimbTowerObj?.Transform.Position ?? Vector3.Zero);
     }
 

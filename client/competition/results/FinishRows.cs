@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
@@ -14,7 +13,8 @@ namespace Client.Competition;
 public sealed class CommonFinishListItem : FinishListItemBaseNew
 {
     /// <summary>Toasts of the revenge limits.</summary>
-    public const string OneRevengeText = "You can only initiate 1 REVENGE per match.", DayRevengeText = "You can only initiate REVENGE within 24 hours.";
+    public const string OneRevengeText = "You can only initiate 1 REVENGE per match.",
+        DayRevengeText = "You can only initiate REVENGE within 24 hours.";
 
     /// <summary>Opponent's avatar and frame.</summary>
     public UIImage? mIcon, mIconFrame;
@@ -199,7 +199,8 @@ public sealed class MultiFinishListItem : FinishListItemBaseNew
     {
         if (data?.mine == null || mTitle == null) return;
         if (ShowBottom || !data.IsCanReward())
-            mTitle.Text = data.mine.multi_game_status == 3 ? NoMatchesText : string.Format(CultureInfo.InvariantCulture, "Your Score:{0}", data.mine.score);
+            mTitle.Text = data.mine.multi_game_status == 3 ? NoMatchesText
+                : string.Format(CultureInfo.InvariantCulture, "Your Score:{0}", data.mine.score);
         else mTitle.Text = CompletedText;
     }
 
@@ -268,7 +269,8 @@ public sealed class FinishItemNew : Component
         duel?.SetActive(room.player_count == 2);
         countText?.Node.SetActive(room.player_count != 2);
         if (countText != null) countText.Text = PlayerCountText(room.player_count);
-        if (rewardType != null) rewardType.Sprite = Client.Bubble.Screens.UiBuild.Art(Client.Shell.Art.ShellArt.CommonNewAtlas, room.Is_RewardMoney() ? "match_elm02_bingo" : "match_elm04_bingo");
+        if (rewardType != null) rewardType.Sprite = Client.Bubble.Screens.UiBuild.Art(Client.Shell.Art.ShellArt.CommonNewAtlas,
+            room.Is_RewardMoney() ? "match_elm02_bingo" : "match_elm04_bingo");
         _Global.Set_TitleBG(title, room.bg_res);
     }
 }

@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>The head-to-head result screen: the player's side and the opponent's, the top marks by the result, the experience gained and the win banner.</summary>
+/// <summary>The head-to-head result screen: the player's side and the opponent's, the top marks by the result, the experience gained and
+/// the win banner.</summary>
 /// <remarks>Opened with [record, source text]: "game" right after the player's round, empty from a list.</remarks>
 public sealed class FinishUI : GUIBase
 {
@@ -80,9 +81,13 @@ public sealed class FinishUI : GUIBase
             var from = mineItem?.mLevelText?.Node.Transform.Position ?? System.Numerics.Vector3.Zero;
             var origins = new Dictionary<GameRewardType, System.Numerics.Vector3>
             {
-                [GameRewardType.Dollar] = from, [GameRewardType.VCoin] = from, [GameRewardType.Ticket] = from, [GameRewardType.Exp] = from,
+                [GameRewardType.Dollar] = from,
+                [GameRewardType.VCoin] = from,
+                [GameRewardType.Ticket] = from,
+                [GameRewardType.Exp] = from,
             };
-            GameRewardShow.instance.ShowRewardWithClaimData(claim, origins, () => GUIManager.instance.CloseUI(GUIType.FinishUI), GUIType.MainUI, true, true);
+            GameRewardShow.instance.ShowRewardWithClaimData(claim, origins, () => GUIManager.instance.CloseUI(GUIType.FinishUI),
+                GUIType.MainUI, true, true);
         }, true);
     }
 }

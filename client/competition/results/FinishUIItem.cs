@@ -1,13 +1,13 @@
 using System.Numerics;
 using Client.Server;
-using Client.Shell.Config;
 using Client.Shell.Util;
 using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>One side of the head-to-head result: avatar and frame, name, score, the opponent's states, the experience gained, the top mark and the report button.</summary>
+/// <summary>One side of the head-to-head result: avatar and frame, name, score, the opponent's states, the experience gained, the top mark
+/// and the report button.</summary>
 public sealed class FinishUIItem : Component
 {
     /// <summary>Default opponent name.</summary>
@@ -40,7 +40,8 @@ public sealed class FinishUIItem : Component
     /// <summary>The side's participant; none without an opponent.</summary>
     public Rsp_FightRoleInfo? DataInfo => dataInfo;
 
-    /// <summary>Whether the replay button shows: opponent's side of a settled game in a cash-fee room other than the free 25-cent room.</summary>
+    /// <summary>Whether the replay button shows: opponent's side of a settled game in a cash-fee room other than the free 25-cent
+    /// room.</summary>
     public static bool ReplayShown(Rsp_FightInfo data, bool me) =>
         !me && data.win is 1 or -1 && data.room_params is { } room && room.Is_FeeMoney() && !room.Is_FreeMoney025();
 

@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>Shared body of the home tab's two full game lists: rows laid out only near the visible window, taken from the home row pool.</summary>
+/// <summary>Shared body of the home tab's two full game lists: rows laid out only near the visible window, taken from the home row
+/// pool.</summary>
 public abstract class HomeMoreListPage : Component
 {
     /// <summary>Rows are laid out within this distance of the viewport's centre.</summary>
@@ -294,7 +295,8 @@ public sealed class HomeMoreFinishPage : HomeMoreListPage<Rsp_FightInfo>
     protected override void LayRow(Rsp_FightInfo record, float y)
     {
         if (mRectConent == null) return;
-        var row = HomeItemCache.instance.PopHomeMorePageItem(mRectConent.Node, (int)(record.room_params?.Get_FinishItemType() ?? FinishItemType.Common));
+        var row = HomeItemCache.instance.PopHomeMorePageItem(mRectConent.Node,
+            (int)(record.room_params?.Get_FinishItemType() ?? FinishItemType.Common));
         row.Node.Transform.AnchoredPosition = new Vector2(0f, y);
         row.OnAttach(record, true);
     }

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Client.Server;
-using Client.Shell.Config;
-using Client.Shell.UI;
 using Client.Shell.Util;
 using Engine.Scene;
 using Engine.UI;
@@ -88,7 +86,8 @@ public sealed class HomeProcessMultItem : HomeProcessBaseItem
     }
 }
 
-/// <summary>One in-progress row of the home lists: a multi-player or a head-to-head game; a tap opens its board or result, or begins a draw's tie-break.</summary>
+/// <summary>One in-progress row of the home lists: a multi-player or a head-to-head game; a tap opens its board or result, or begins a
+/// draw's tie-break.</summary>
 public sealed class HomeProcessItem : Component
 {
     /// <summary>The pool's in-use flag.</summary>

@@ -4,7 +4,6 @@ using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Corvan.Logging;
-using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
 
@@ -115,7 +114,8 @@ public sealed class LeaderBoardItem : Component
         _ => ("elm42", rank.ToString(System.Globalization.CultureInfo.InvariantCulture), 0x9B6E00),
     };
 
-    /// <summary>The score text of a participant: "Playing" while it plays, else "Score:" and the score, with " (Time Out)" after a time-out.</summary>
+    /// <summary>The score text of a participant: "Playing" while it plays, else "Score:" and the score, with " (Time Out)" after a
+    /// time-out.</summary>
     public static string ScoreText(Rsp_FightRoleInfo role)
     {
         if (role.status is 2 or 3) return LeaderBoardUI.PlayingText;
@@ -267,7 +267,8 @@ public sealed class LeaderBoardItem : Component
             if (rewardTicketText != null) rewardTicketText.Text = _Utils.GetCurrencyStr(prize.Tickets);
             rewardMedalGo?.SetActive(prize.Medals > 0);
             if (rewardMedalText != null) rewardMedalText.Text = _Utils.GetCurrencyStr(prize.Medals);
-            if (rewardMedalImg != null) rewardMedalImg.Sprite = Client.Bubble.Screens.UiBuild.Art(codes, room.Is_RewardMoney() ? "a_6" : "a_7");
+            if (rewardMedalImg != null) rewardMedalImg.Sprite =
+                Client.Bubble.Screens.UiBuild.Art(codes, room.Is_RewardMoney() ? "a_6" : "a_7");
             encourageGo?.SetActive(_isSelf && prize.Tickets <= 0 && prize.Medals <= 0);
             return;
         }
@@ -311,7 +312,8 @@ public sealed class LeaderBoardItem : Component
         Client.Platform.TavoNativeManager.ReportUser(user, () => SendReport(user));
     }
 
-    /// <summary>Sends a report; a request without an HTTP answer is sent again after 1 s until an answer comes, also after its screen has closed; a business refusal ends it.</summary>
+    /// <summary>Sends a report; a request without an HTTP answer is sent again after 1 s until an answer comes, also after its screen has
+    /// closed; a business refusal ends it.</summary>
     public static void SendReport(int userId)
     {
         ServerUtil.S_Accuse(userId, (ok, code, _) =>
@@ -328,10 +330,12 @@ public sealed class LeaderBoardItem : Component
     }
 }
 
-/// <summary>The prize of a rank index in a room: main amount, tickets and medals, and whether the tickets stand as the main prize.</summary>
+/// <summary>The prize of a rank index in a room: main amount, tickets and medals, and whether the tickets stand as the main
+/// prize.</summary>
 public readonly record struct LeaderBoardPrize(int Main, int Tickets, int Medals, bool TicketsAsMain)
 {
-    /// <summary>The prize of index i: an index past the end of a list counts as 0; without a main prize the rank's ticket entry stands in for it outside store-review mode (a zero entry too), and a rank beyond the ticket list shows no prize.</summary>
+    /// <summary>The prize of index i: an index past the end of a list counts as 0; without a main prize the rank's ticket entry stands in
+    /// for it outside store-review mode (a zero entry too), and a rank beyond the ticket list shows no prize.</summary>
     public static LeaderBoardPrize Of(Cfg_RoomItem room, int index, bool claimed, bool organic)
     {
         ArgumentNullException.ThrowIfNull(room);

@@ -10,8 +10,10 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>The screen of one multi-player game: every player in rank order, the player's prize or returned fee, claim, refresh, rules, report and play again.</summary>
-/// <remarks>Opened with [multi-game, source text, bonus record, piggy amount, quest progress, bingo ball, bingo activity] after the player's round ("game"), or [multi-game, ""] from a list.</remarks>
+/// <summary>The screen of one multi-player game: every player in rank order, the player's prize or returned fee, claim, refresh, rules,
+/// report and play again.</summary>
+/// <remarks>Opened with [multi-game, source text, bonus record, piggy amount, quest progress, bingo ball, bingo activity] after the
+/// player's round ("game"), or [multi-game, ""] from a list.</remarks>
 public sealed class LeaderBoardUI : GUIBase
 {
     /// <summary>Source text of an opening right after the player's round.</summary>
@@ -89,7 +91,8 @@ public sealed class LeaderBoardUI : GUIBase
         return self.mine?.multi_game_status == 3 ? ReturnFeeText : ClaimText;
     }
 
-    /// <summary>Whether the play-again button hides: a full bonus tournament, the second game of a new account after the round, or a room without replay.</summary>
+    /// <summary>Whether the play-again button hides: a full bonus tournament, the second game of a new account after the round, or a room
+    /// without replay.</summary>
     public static bool PlayAgainHidden(Rsp_BonusTournamentActivity? record, string from, int gameCount, Cfg_RoomItem? room) =>
         (record != null && record.CanShow() && record.ProcessFull())
         || (from == FromGame && gameCount == 2)
@@ -97,14 +100,17 @@ public sealed class LeaderBoardUI : GUIBase
 
     /// <summary>Whether a claim earns the rating step: a cash fee in a paid room, not failed, ranked 1 to 3.</summary>
     public static bool HighComment(Rsp_FightInfo? self) =>
-        self?.mine is { } mine && self.room_params is { } room && mine.multi_game_status != 3 && room.Is_FeeMoney() && !room.Is_FreeMoney025()
+        self?.mine is { } mine && self.room_params is { } room && mine.multi_game_status != 3 && room.Is_FeeMoney()
+            && !room.Is_FreeMoney025()
         && mine.multi_game_rank < 4;
 
     /// <summary>Font size of the fee text: 35 below 4 characters, else 26.</summary>
     public static float FeeFontSize(string text) => text.Length < 4 ? 35f : 26f;
 
-    /// <summary>Whether an opening follows a cash round of the player: source "game" in a money-fee room other than the free 25-cent room.</summary>
-    public static bool IsCashRound(string from, Cfg_RoomItem? room) => from == FromGame && room is { fee_currency: FeeCurrency.Money } && !room.Is_FreeMoney025();
+    /// <summary>Whether an opening follows a cash round of the player: source "game" in a money-fee room other than the free 25-cent
+    /// room.</summary>
+    public static bool IsCashRound(string from, Cfg_RoomItem? room) => from == FromGame && room is { fee_currency: FeeCurrency.Money }
+        && !room.Is_FreeMoney025();
 
     /// <inheritdoc />
     public override void OnOpen(GUIType type, object? userData)
@@ -154,7 +160,8 @@ public sealed class LeaderBoardUI : GUIBase
     public static bool QuestShown(string from, object?[] args) =>
         from == FromGame && args.Length >= 5 && args[4] is int added && added >= 0;
 
-    /// <summary>Whether the bingo card opens: a drawn ball and the bingo activity in the last two places of a seven-element argument.</summary>
+    /// <summary>Whether the bingo card opens: a drawn ball and the bingo activity in the last two places of a seven-element
+    /// argument.</summary>
     public static bool BingoOpens(object?[] args) => args.Length >= 7 && args[5] is Rsp_BingoPoolBall && args[6] is Rsp_BingoPoolActivity;
 
     // The piggy bank, the endless quest and the bingo card after the player's own round.
@@ -328,13 +335,16 @@ public sealed class LeaderBoardUI : GUIBase
             }
             mLiuhaiRect?.Node.SetActive(false);
             bgImg?.Node.SetActive(false);
-            if (Rows.FirstOrDefault(r => r.IsSelf)?.levelGo is { } exp) claim.levelIconStartPos = new Vector2(exp.Transform.Position.X, exp.Transform.Position.Y);
+            if (Rows.FirstOrDefault(r => r.IsSelf)?.levelGo is { } exp) claim.levelIconStartPos =
+                new Vector2(exp.Transform.Position.X, exp.Transform.Position.Y);
             _showHighComment = HighComment(self);
-            GameRewardShow.instance.ShowRewardWithClaimData(claim, StartPos, () => GUIManager.instance.CloseUI(GUIType.LeaderBoardUI), GUIType.MainUI, true, true);
+            GameRewardShow.instance.ShowRewardWithClaimData(claim, StartPos, () => GUIManager.instance.CloseUI(GUIType.LeaderBoardUI),
+                GUIType.MainUI, true, true);
         }, true);
     }
 
-    /// <summary>Plays the room again: back to the results screen while it still has claimable rows, else claim first and replay on close.</summary>
+    /// <summary>Plays the room again: back to the results screen while it still has claimable rows, else claim first and replay on
+    /// close.</summary>
     public void ClickPlayAgainBtn()
     {
         if (GUIManager.instance.GetActivedUI<FinishDetailUI>(GUIType.FinishDetailUI) is { } details && !details.AllRewardCanGet())
@@ -370,7 +380,8 @@ public sealed class LeaderBoardUI : GUIBase
     public override void OnClose()
     {
         var login = UserData.instance.loginData;
-        if (_from == FromGame && login?.activities is { } activities) activities.bonus_tournament_info = ud.Length > 2 ? ud[2] as Rsp_BonusTournamentActivity : null;
+        if (_from == FromGame && login?.activities is { } activities) activities.bonus_tournament_info = ud.Length > 2
+            ? ud[2] as Rsp_BonusTournamentActivity : null;
         var room = _selfInfo?.room_params;
         if (_closeToAgain && room != null && RoomListItem.IsFeeEnough(room, true, 1)) PlayAgain(room);
         else if (_showHighComment) Client.Shell.App._Global.RateInApp(null);

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Home;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Curves;
 using Engine.Effects;
 using Engine.Graphics;
@@ -31,17 +29,23 @@ public static class ResultTemplates
         var root = UiBuild.ScreenRoot(nameof(GUIType.FinishDetailUI));
         var ui = root.AddComponent<FinishDetailUI>();
         UiBuild.Backdrop(root, UiBuild.Art(common, "bg_main_purple"));
-        var head = UiBuild.Image(root, "Player", new Vector2(720f, 250f), new Vector2(0f, 505f), UiBuild.Art(common, "frame_blue"), sliced: true);
+        var head =
+            UiBuild.Image(root, "Player", new Vector2(720f, 250f), new Vector2(0f, 505f), UiBuild.Art(common, "frame_blue"), sliced: true);
         ui.mIconImage = UiBuild.Image(head.Node, "Icon", new Vector2(120f, 120f), new Vector2(-270f, 40f), UiBuild.Art("UserIcon", "0"));
-        ui.mIconImageFrame = UiBuild.Image(head.Node, "IconFrame", new Vector2(150f, 150f), new Vector2(-270f, 40f), UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
-        ui.mNameText = UiBuild.Text(head.Node, "Name", "", 36f, new Vector2(300f, 50f), new Vector2(-20f, 75f), ArtPalette.Gold, TextAlignment.MiddleLeft);
-        ui.mIdText = UiBuild.Text(head.Node, "Id", "", 24f, new Vector2(300f, 34f), new Vector2(-20f, 35f), new Color(0.82f, 0.85f, 1f, 1f), TextAlignment.MiddleLeft, outline: false);
+        ui.mIconImageFrame = UiBuild.Image(head.Node, "IconFrame", new Vector2(150f, 150f), new Vector2(-270f, 40f),
+            UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
+        ui.mNameText = UiBuild.Text(head.Node, "Name", "", 36f, new Vector2(300f, 50f), new Vector2(-20f, 75f), ArtPalette.Gold,
+            TextAlignment.MiddleLeft);
+        ui.mIdText = UiBuild.Text(head.Node, "Id", "", 24f, new Vector2(300f, 34f), new Vector2(-20f, 35f), new Color(0.82f, 0.85f, 1f, 1f),
+            TextAlignment.MiddleLeft, outline: false);
         ui.mIdText.RichText = true;
 
         var levelNode = UiBuild.Rect(head.Node, "Level", new Vector2(250f, 48f), new Vector2(-20f, -10f));
         var level = levelNode.AddComponent<LevelProcessUI>();
-        UiBuild.Image(levelNode, "Track", new Vector2(196f, 28f), new Vector2(25f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
-        var fill = UiBuild.Image(levelNode, "Fill", new Vector2(190f, 22f), new Vector2(25f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
+        UiBuild.Image(levelNode, "Track", new Vector2(196f, 28f), new Vector2(25f, 0f),
+            UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
+        var fill =
+            UiBuild.Image(levelNode, "Fill", new Vector2(190f, 22f), new Vector2(25f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
         fill.Kind = ImageKind.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         level.processImg = fill;
@@ -53,7 +57,8 @@ public static class ResultTemplates
 
         var barNode = UiBuild.Rect(head.Node, "ResBar", new Vector2(720f, 76f), new Vector2(0f, -80f));
         var bar = barNode.AddComponent<FinishDetailResBar>();
-        bar.mBg = UiBuild.Image(barNode, "Bg", new Vector2(720f, 76f), Vector2.Zero, UiBuild.Art(HomeArt.Atlas, "counter_bg"), sliced: true).Transform;
+        bar.mBg = UiBuild.Image(barNode, "Bg", new Vector2(720f, 76f), Vector2.Zero, UiBuild.Art(HomeArt.Atlas, "counter_bg"),
+            sliced: true).Transform;
         (bar.money, ui.mMoneyText, ui.mDollarEffect, ui.mMoneyPos) = Counter(barNode, "Money", -230f, "a_3");
         (bar.ticket, ui.mTicketText, ui.mTicketEffect, ui.mTicketPos) = Counter(barNode, "Ticket", -18f, "a_2");
         (var chipsNode, ui.mChipsText, ui.mChipsEffect, ui.mChipsPos) = Counter(barNode, "Chips", 194f, "a_1");
@@ -75,7 +80,8 @@ public static class ResultTemplates
         scroll.Content = content.Transform;
         ui.mScrollRect = scroll;
 
-        var main = UiBuild.Button(root, "AllResultBtn", FinishDetailUI.SeeAllText, new Vector2(420f, 110f), new Vector2(0f, -580f), "green", 36f);
+        var main =
+            UiBuild.Button(root, "AllResultBtn", FinishDetailUI.SeeAllText, new Vector2(420f, 110f), new Vector2(0f, -580f), "green", 36f);
         main.Clicked.AddListener(ui.ClickFightReward);
         ui.mAllResultText = main.Node.GetComponentInChildren<UIText>();
         var skip = UiBuild.Button(root, "SkipBtn", "SKIP", new Vector2(150f, 70f), new Vector2(280f, -580f), "orange", 30f);
@@ -89,7 +95,8 @@ public static class ResultTemplates
     private static (Node Group, UIText Value, Node Effect, NodeTransform Target) Counter(Node bar, string name, float x, string icon)
     {
         var group = UiBuild.Rect(bar, name, new Vector2(220f, 70f), new Vector2(x, 0f));
-        var effect = UiBuild.Image(group, "Effect", new Vector2(230f, 100f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.85f, 0.35f, 0.6f));
+        var effect =
+            UiBuild.Image(group, "Effect", new Vector2(230f, 100f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.85f, 0.35f, 0.6f));
         effect.Node.SetActive(false);
         var target = UiBuild.Image(group, "Icon", new Vector2(58f, 58f), new Vector2(-75f, 0f), UiBuild.Art(codes, icon));
         var text = UiBuild.Text(group, "Value", "0", 30f, new Vector2(150f, 44f), new Vector2(30f, 0f));
@@ -104,10 +111,14 @@ public static class ResultTemplates
         var notch = UiBuild.Rect(root, "Notch", new Vector2(750f, 40f), new Vector2(0f, 647f));
         ui.mLiuhaiRect = notch.Transform;
 
-        var head = UiBuild.Image(root, "Head", new Vector2(720f, 220f), new Vector2(0f, 520f), UiBuild.Art(common, "dialog_panel"), sliced: true);
-        ui.roomNameText = UiBuild.Text(head.Node, "RoomName", "", 44f, new Vector2(440f, 60f), new Vector2(-100f, 60f), ArtPalette.Gold, TextAlignment.MiddleLeft);
-        ui.gameIdText = UiBuild.Text(head.Node, "GameId", "", 26f, new Vector2(440f, 36f), new Vector2(-100f, 5f), Color.White, TextAlignment.MiddleLeft, outline: false);
-        ui.timeText = UiBuild.Text(head.Node, "Time", "", 26f, new Vector2(440f, 36f), new Vector2(-100f, -35f), Color.White, TextAlignment.MiddleLeft, outline: false);
+        var head =
+            UiBuild.Image(root, "Head", new Vector2(720f, 220f), new Vector2(0f, 520f), UiBuild.Art(common, "dialog_panel"), sliced: true);
+        ui.roomNameText = UiBuild.Text(head.Node, "RoomName", "", 44f, new Vector2(440f, 60f), new Vector2(-100f, 60f), ArtPalette.Gold,
+            TextAlignment.MiddleLeft);
+        ui.gameIdText = UiBuild.Text(head.Node, "GameId", "", 26f, new Vector2(440f, 36f), new Vector2(-100f, 5f), Color.White,
+            TextAlignment.MiddleLeft, outline: false);
+        ui.timeText = UiBuild.Text(head.Node, "Time", "", 26f, new Vector2(440f, 36f), new Vector2(-100f, -35f), Color.White,
+            TextAlignment.MiddleLeft, outline: false);
         ui.feeTitleText = UiBuild.Text(head.Node, "FeeTitle", "ENTRY", 26f, new Vector2(180f, 34f), new Vector2(245f, 40f), outline: false);
         ui.feeIcon = UiBuild.Image(head.Node, "FeeIcon", new Vector2(46f, 46f), new Vector2(205f, -10f), UiBuild.Art(codes, "a_3"));
         ui.feeValueText = UiBuild.Text(head.Node, "FeeValue", "", 35f, new Vector2(130f, 46f), new Vector2(275f, -10f));
@@ -132,11 +143,13 @@ public static class ResultTemplates
 
         // The bottom block: the claim button above the play-again button, or alone a little higher with the label group under it.
         var bottom = UiBuild.Rect(root, "Bottom", new Vector2(750f, 300f), new Vector2(0f, -560f));
-        var claim = UiBuild.Button(bottom, "ClaimBtn", LeaderBoardUI.ClaimText, new Vector2(360f, 96f), LeaderBoardUI.ClaimWithAgain, "green");
+        var claim =
+            UiBuild.Button(bottom, "ClaimBtn", LeaderBoardUI.ClaimText, new Vector2(360f, 96f), LeaderBoardUI.ClaimWithAgain, "green");
         claim.Clicked.AddListener(ui.ClickClaimBtn);
         ui.claimBtnText = claim.Node.GetComponentInChildren<UIText>();
         ui.claimBtnRect = claim.Transform;
-        ui.claimLabelChildGo = UiBuild.Image(claim.Node, "Shine", new Vector2(40f, 40f), new Vector2(150f, 30f), UiBuild.Art(common, "icon_star")).Node;
+        ui.claimLabelChildGo =
+            UiBuild.Image(claim.Node, "Shine", new Vector2(40f, 40f), new Vector2(150f, 30f), UiBuild.Art(common, "icon_star")).Node;
         var again = UiBuild.Button(bottom, "PlayAgainBtn", "PLAY AGAIN", new Vector2(300f, 80f), new Vector2(0f, -30f), "orange", 34f);
         again.Clicked.AddListener(ui.ClickPlayAgainBtn);
         ui.playAgainBtn = again.Node;
@@ -155,8 +168,10 @@ public static class ResultTemplates
         var rule = UiBuild.Rect(root, "RulePage", new Vector2(750f, 1334f), Vector2.Zero);
         UiBuild.Shade(rule, 0.7f);
         var page = ScreenBuild.Panel(rule, "RULES", new Vector2(640f, 560f));
-        UiBuild.Text(page, "Body", "Every player plays the same board. When all seats have played, the table settles and the prizes of the ranks are paid. " +
-            "When too few players join, the game fails and the entry fee comes back.", 28f, new Vector2(560f, 340f), new Vector2(0f, -10f), ArtPalette.Ink, outline: false);
+        UiBuild.Text(page, "Body",
+            "Every player plays the same board. When all seats have played, the table settles and the prizes of the ranks are paid. " +
+            "When too few players join, the game fails and the entry fee comes back.", 28f, new Vector2(560f, 340f), new Vector2(0f, -10f),
+                ArtPalette.Ink, outline: false);
         var ok = UiBuild.Button(page, "OkBtn", "OK", new Vector2(220f, 90f), new Vector2(0f, -210f), "green");
         ok.Clicked.AddListener(ui.CloseRule);
         rule.SetActive(false);
@@ -182,7 +197,8 @@ public static class ResultTemplates
     }
 
     // A small card with a picture on the left and a bar with its label on the right; the whole card is the button.
-    private static (Node Card, UIButton Button, UIImage Picture, UIImage Fill, UIText Label) WidgetCard(Node root, string name, Vector2 at, string frame, Sprite? picture, string title, Color titleColor)
+    private static (Node Card, UIButton Button, UIImage Picture, UIImage Fill, UIText Label) WidgetCard(Node root, string name, Vector2 at,
+        string frame, Sprite? picture, string title, Color titleColor)
     {
         var card = UiBuild.Image(root, name, WidgetSize, at, UiBuild.Art(common, frame), sliced: true);
         card.ReceivesInput = true;
@@ -191,8 +207,10 @@ public static class ResultTemplates
         var image = UiBuild.Image(card.Node, "Picture", new Vector2(64f, 64f), new Vector2(-60f, 6f), picture);
         var head = UiBuild.Text(card.Node, "Title", title, 19f, new Vector2(116f, 26f), new Vector2(34f, 26f), titleColor);
         head.BestFit = true;
-        UiBuild.Image(card.Node, "Track", new Vector2(110f, 20f), new Vector2(34f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
-        var fill = UiBuild.Image(card.Node, "Fill", new Vector2(106f, 16f), new Vector2(34f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
+        UiBuild.Image(card.Node, "Track", new Vector2(110f, 20f), new Vector2(34f, 0f),
+            UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
+        var fill =
+            UiBuild.Image(card.Node, "Fill", new Vector2(106f, 16f), new Vector2(34f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
         fill.Kind = ImageKind.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
@@ -205,7 +223,8 @@ public static class ResultTemplates
 
     private static Client.Money.PiggyBankCollect PiggyWidget(Node root, Vector2 at)
     {
-        var (card, button, pig, fill, label) = WidgetCard(root, "PiggyBankCollect", at, "frame_purple", UiBuild.Art("Offers", "pig"), "PIGGY BANK", ArtPalette.Gold);
+        var (card, button, pig, fill, label) =
+            WidgetCard(root, "PiggyBankCollect", at, "frame_purple", UiBuild.Art("Offers", "pig"), "PIGGY BANK", ArtPalette.Gold);
         var widget = card.AddComponent<Client.Money.PiggyBankCollect>();
         widget.mBtn = button;
         widget.mAnimation = pig.Node.AddComponent<Client.Money.OfferAnimation>();
@@ -216,7 +235,8 @@ public static class ResultTemplates
 
     private static Quest.InfiniteQuestIconLeaderboard QuestBadge(Node root, Vector2 at)
     {
-        var (card, button, trophy, fill, label) = WidgetCard(root, "InfiniteQuestIconLeaderboard", at, "frame_blue", UiBuild.Art(common, "icon_trophy"), "QUEST", ArtPalette.Teal);
+        var (card, button, trophy, fill, label) = WidgetCard(root, "InfiniteQuestIconLeaderboard", at, "frame_blue",
+            UiBuild.Art(common, "icon_trophy"), "QUEST", ArtPalette.Teal);
         var badge = card.AddComponent<Quest.InfiniteQuestIconLeaderboard>();
         badge.mBtn = button;
         badge.mAnimation = trophy.Node.AddComponent<Quest.QuestAnimation>();
@@ -236,15 +256,19 @@ public static class ResultTemplates
         item.rankImg = UiBuild.Image(node, "RankBadge", new Vector2(70f, 70f), new Vector2(-300f, 0f), UiBuild.Art(codes, "elm42"));
         item.rankText = UiBuild.Text(item.rankImg.Node, "Rank", "?", 34f, new Vector2(70f, 70f), Vector2.Zero);
         item.avatarImg = UiBuild.Image(node, "Avatar", new Vector2(74f, 74f), new Vector2(-167f, 0f), UiBuild.Art("UserIcon", "0"));
-        item.avatarFrameImg = UiBuild.Image(node, "Frame", new Vector2(94f, 94f), new Vector2(-167f, 0f), UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
-        item.nameText = UiBuild.Text(node, "Name", "", 30f, new Vector2(250f, 44f), new Vector2(0f, 30f), Color.White, TextAlignment.MiddleLeft);
+        item.avatarFrameImg = UiBuild.Image(node, "Frame", new Vector2(94f, 94f), new Vector2(-167f, 0f),
+            UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
+        item.nameText =
+            UiBuild.Text(node, "Name", "", 30f, new Vector2(250f, 44f), new Vector2(0f, 30f), Color.White, TextAlignment.MiddleLeft);
         item.nameText.Transform.Pivot = new Vector2(0f, 0.5f);
         item.nameText.Transform.AnchoredPosition = new Vector2(-95f, 30f);
-        var score = UiBuild.Image(node, "ScorePanel", new Vector2(250f, 44f), new Vector2(30f, -28f), UiBuild.Art("MainUI", "frm06"), sliced: true);
+        var score =
+            UiBuild.Image(node, "ScorePanel", new Vector2(250f, 44f), new Vector2(30f, -28f), UiBuild.Art("MainUI", "frm06"), sliced: true);
         item.scorePanelGo = score.Node;
         item.scoreBgImg = score;
         item.scoreText = UiBuild.Text(score.Node, "Score", "", 26f, new Vector2(240f, 40f), Vector2.Zero, outline: false);
-        item.winLabelText = UiBuild.Text(node, "WinLabel", "", 20f, new Vector2(120f, 26f), new Vector2(255f, 55f), ArtPalette.Gold, outline: false);
+        item.winLabelText =
+            UiBuild.Text(node, "WinLabel", "", 20f, new Vector2(120f, 26f), new Vector2(255f, 55f), ArtPalette.Gold, outline: false);
 
         var reward = UiBuild.Rect(node, "Reward", new Vector2(170f, 140f), new Vector2(255f, 0f));
         item.rewardGo = reward;
@@ -254,23 +278,28 @@ public static class ResultTemplates
         item.rewardMainGo = main;
         item.rewardMainText = ArtValueFont.Label(main, "Amount", new Vector2(160f, 54f), Vector2.Zero);
         (item.rewardTicketGo, item.rewardTicketText, _) = RowTemplates.CountPart(reward, "Ticket", "a_2", new Vector2(-40f, -36f));
-        (item.rewardMedalGo, item.rewardMedalText, item.rewardMedalImg) = RowTemplates.CountPart(reward, "Medal", "a_6", new Vector2(42f, -36f));
+        (item.rewardMedalGo, item.rewardMedalText, item.rewardMedalImg) =
+            RowTemplates.CountPart(reward, "Medal", "a_6", new Vector2(42f, -36f));
         var asMain = UiBuild.Rect(reward, "TicketAsMain", new Vector2(160f, 60f), new Vector2(0f, 10f));
         item.ticketAsMainText = ArtValueFont.Label(asMain, "Tickets", new Vector2(160f, 54f), Vector2.Zero);
         item.ticketAsMainGoMedal = UiBuild.Text(asMain, "Medal", "", 22f, new Vector2(100f, 30f), new Vector2(0f, -40f));
         item.ticketAsMainGo = asMain;
 
-        var level = UiBuild.Image(node, "Level", new Vector2(96f, 32f), new Vector2(-167f, -52f), UiBuild.Art(common, "btn_blue"), sliced: true);
+        var level =
+            UiBuild.Image(node, "Level", new Vector2(96f, 32f), new Vector2(-167f, -52f), UiBuild.Art(common, "btn_blue"), sliced: true);
         item.levelText = UiBuild.Text(level.Node, "Exp", "", 22f, new Vector2(90f, 32f), Vector2.Zero);
         item.levelGo = level.Node;
-        item.encourageGo = UiBuild.Text(node, "Encourage", "Keep going!", 22f, new Vector2(160f, 30f), new Vector2(255f, -55f), ArtPalette.Teal, outline: false).Node;
-        item.returnFeeGo = UiBuild.Text(node, "ReturnFee", "FEE RETURNED", 20f, new Vector2(160f, 30f), new Vector2(281f, 0f), ArtPalette.Gold).Node;
+        item.encourageGo = UiBuild.Text(node, "Encourage", "Keep going!", 22f, new Vector2(160f, 30f), new Vector2(255f, -55f),
+            ArtPalette.Teal, outline: false).Node;
+        item.returnFeeGo =
+            UiBuild.Text(node, "ReturnFee", "FEE RETURNED", 20f, new Vector2(160f, 30f), new Vector2(281f, 0f), ArtPalette.Gold).Node;
         item.playbackGo = UiBuild.Rect(node, "Playback", new Vector2(60f, 60f), new Vector2(330f, 0f));
         item.climbTowerGo = UiBuild.Rect(node, "ClimbTower", new Vector2(60f, 60f), new Vector2(330f, 0f));
         var report = ScreenBuild.IconButton(node, "ReportBtn", "info", 44f, new Vector2(140f, 30f));
         report.Clicked.AddListener(item.ClickReport);
         item.reportBtnGo = report.Node;
-        foreach (var hidden in new[] { item.levelGo, item.encourageGo, item.returnFeeGo, item.playbackGo, item.climbTowerGo, item.ticketAsMainGo }) hidden.SetActive(false);
+        foreach (var hidden in new[] { item.levelGo, item.encourageGo, item.returnFeeGo, item.playbackGo, item.climbTowerGo,
+            item.ticketAsMainGo }) hidden.SetActive(false);
         return item;
     }
 
@@ -332,12 +361,15 @@ public static class ResultTemplates
         side.mBgImage.Kind = ImageKind.Sliced;
         side.mIconTop = UiBuild.Image(node, "Top", new Vector2(80f, 80f), new Vector2(0f, 230f), UiBuild.Art(codes, "elm39"));
         side.mIcon = UiBuild.Image(node, "Icon", new Vector2(150f, 150f), new Vector2(0f, 110f), UiBuild.Art("UserIcon", "0"));
-        side.mIconBg = UiBuild.Image(node, "IconFrame", new Vector2(190f, 190f), new Vector2(0f, 110f), UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
+        side.mIconBg = UiBuild.Image(node, "IconFrame", new Vector2(190f, 190f), new Vector2(0f, 110f),
+            UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
         side.mNameText = UiBuild.Text(node, "Name", "", 30f, new Vector2(300f, 70f), new Vector2(0f, -30f), Color.White);
         side.mNameText.BestFit = true;
         side.mScoreText = UiBuild.Text(node, "Score", "", 70f, new Vector2(300f, 90f), new Vector2(0f, -120f), ArtPalette.Gold);
-        side.mDescText = UiBuild.Text(node, "Desc", "No opponent came: your entry fee is returned.", 26f, new Vector2(290f, 160f), new Vector2(0f, -60f), Color.White, outline: false);
-        var level = UiBuild.Image(node, "LevelPanel", new Vector2(150f, 44f), new Vector2(0f, -210f), UiBuild.Art(common, "btn_blue"), sliced: true);
+        side.mDescText = UiBuild.Text(node, "Desc", "No opponent came: your entry fee is returned.", 26f, new Vector2(290f, 160f),
+            new Vector2(0f, -60f), Color.White, outline: false);
+        var level = UiBuild.Image(node, "LevelPanel", new Vector2(150f, 44f), new Vector2(0f, -210f),
+            UiBuild.Art(common, "btn_blue"), sliced: true);
         side.mLevelText = UiBuild.Text(level.Node, "Exp", "", 26f, new Vector2(140f, 40f), Vector2.Zero);
         side.mClimbTowerObj = UiBuild.Rect(node, "ClimbTower", new Vector2(60f, 60f), new Vector2(120f, -210f));
         var replay = ScreenBuild.IconButton(node, "ReplayBtn", "video", 54f, new Vector2(130f, 220f));

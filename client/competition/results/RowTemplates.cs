@@ -1,8 +1,6 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Home;
-using Client.Shell.Art;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -43,8 +41,10 @@ public static class RowTemplates
         var holder = UiBuild.Rect(node, "TitleHolder", new Vector2(360f, 96f), new Vector2(-235f, -20f));
         holder.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         title = UiBuild.Image(holder, "TitleBg", new Vector2(360f, 96f), Vector2.Zero, UiBuild.Art(common, "btn_blue"), sliced: true);
-        rewardType = UiBuild.Image(node, "RewardType", new Vector2(100f, 30f), new Vector2(-40f, -24f), UiBuild.Art(codes, "match_elm02_bingo"));
-        var d = UiBuild.Image(node, "Player1v1", new Vector2(80f, 32f), new Vector2(300f, -24f), UiBuild.Art(common, "btn_blue"), sliced: true);
+        rewardType =
+            UiBuild.Image(node, "RewardType", new Vector2(100f, 30f), new Vector2(-40f, -24f), UiBuild.Art(codes, "match_elm02_bingo"));
+        var d =
+            UiBuild.Image(node, "Player1v1", new Vector2(80f, 32f), new Vector2(300f, -24f), UiBuild.Art(common, "btn_blue"), sliced: true);
         UiBuild.Text(d.Node, "Text", "1 V 1", 20f, new Vector2(76f, 30f), Vector2.Zero);
         duel = d.Node;
         count = UiBuild.Text(node, "PlayerCount", "", 24f, new Vector2(80f, 32f), new Vector2(300f, -24f));
@@ -59,10 +59,12 @@ public static class RowTemplates
         var tap = node.AddComponent<UIButton>();
         tap.Graphic = row.mBg;
         tap.Clicked.AddListener(row.ClickItem);
-        row.mTitle = UiBuild.Text(node, "Title", "", 32f, new Vector2(320f, 44f), new Vector2(-40f, 30f), Color.White, TextAlignment.MiddleLeft);
+        row.mTitle =
+            UiBuild.Text(node, "Title", "", 32f, new Vector2(320f, 44f), new Vector2(-40f, 30f), Color.White, TextAlignment.MiddleLeft);
         var reward = UiBuild.Rect(node, "Reward", new Vector2(200f, 150f), new Vector2(230f, 0f));
         row.mRewardObj = reward;
-        var mainBg = UiBuild.Image(reward, "MainBg", new Vector2(190f, 120f), new Vector2(0f, 10f), UiBuild.Art(codes, "frmbg01"), sliced: true);
+        var mainBg =
+            UiBuild.Image(reward, "MainBg", new Vector2(190f, 120f), new Vector2(0f, 10f), UiBuild.Art(codes, "frmbg01"), sliced: true);
         row.mRewardObj_main_bg = mainBg.Node;
         UiBuild.Image(mainBg.Node, "Deco", new Vector2(40f, 40f), new Vector2(80f, 50f), UiBuild.Art(common, "icon_star"));
         var mainPos = UiBuild.Rect(reward, "MainPos", new Vector2(180f, 56f), new Vector2(0f, 20f));
@@ -74,18 +76,24 @@ public static class RowTemplates
         row.mTicketAsMainMedal = UiBuild.Text(reward, "TicketAsMainMedal", "", 22f, new Vector2(90f, 30f), new Vector2(0f, -35f)).Node;
         row.mGiftObj = UiBuild.Image(node, "Gift", new Vector2(110f, 110f), new Vector2(230f, 0f), UiBuild.Art(common, "icon_gift")).Node;
         row.mLevel = UiBuild.Text(node, "Level", "", 26f, new Vector2(110f, 36f), new Vector2(120f, -50f), ArtPalette.Teal);
-        row.ReturnFee = UiBuild.Text(node, "ReturnFee", "FEE RETURNED", 20f, new Vector2(170f, 28f), new Vector2(230f, -62f), ArtPalette.Gold).Node;
+        row.ReturnFee =
+            UiBuild.Text(node, "ReturnFee", "FEE RETURNED", 20f, new Vector2(170f, 28f), new Vector2(230f, -62f), ArtPalette.Gold).Node;
         row.mClimbTowerObj = UiBuild.Rect(node, "ClimbTower", new Vector2(40f, 40f), new Vector2(120f, 0f));
         var loading = UiBuild.Image(node, "Loading", new Vector2(60f, 60f), new Vector2(120f, 20f), UiBuild.Art(common, "icon_clock"));
         row.mLoadingLogo = loading.Node;
         var bottom = UiBuild.Rect(node, "Bottom", new Vector2(700f, 40f), new Vector2(0f, -76f));
         row.mBottomObj = bottom;
-        row.TimeText = UiBuild.Text(bottom, "Time", "", 22f, new Vector2(300f, 32f), new Vector2(-180f, 0f), soft, TextAlignment.MiddleLeft, outline: false);
-        row.mEntryFeeTitle = UiBuild.Text(bottom, "FeeTitle", "", 22f, new Vector2(120f, 32f), new Vector2(40f, 0f), soft, TextAlignment.MiddleRight, outline: false);
+        row.TimeText = UiBuild.Text(bottom, "Time", "", 22f, new Vector2(300f, 32f), new Vector2(-180f, 0f), soft, TextAlignment.MiddleLeft,
+            outline: false);
+        row.mEntryFeeTitle = UiBuild.Text(bottom, "FeeTitle", "", 22f, new Vector2(120f, 32f), new Vector2(40f, 0f), soft,
+            TextAlignment.MiddleRight, outline: false);
         row.mEntryFeeResIcon = UiBuild.Image(bottom, "FeeIcon", new Vector2(30f, 30f), new Vector2(120f, 0f), UiBuild.Art(codes, "a_3"));
-        row.mEntryFeeValue = UiBuild.Text(bottom, "FeeValue", "", 24f, new Vector2(120f, 32f), new Vector2(200f, 0f), alignment: TextAlignment.MiddleLeft);
-        row.mFreeEntry = UiBuild.Text(bottom, "FreeEntry", "FREE ENTRY", 22f, new Vector2(160f, 32f), new Vector2(120f, 0f), ArtPalette.Teal, outline: false).Node;
-        foreach (var hidden in new[] { row.mLoadingLogo, row.ReturnFee, row.mClimbTowerObj, row.mGiftObj, row.mFreeEntry }) hidden.SetActive(false);
+        row.mEntryFeeValue =
+            UiBuild.Text(bottom, "FeeValue", "", 24f, new Vector2(120f, 32f), new Vector2(200f, 0f), alignment: TextAlignment.MiddleLeft);
+        row.mFreeEntry = UiBuild.Text(bottom, "FreeEntry", "FREE ENTRY", 22f, new Vector2(160f, 32f), new Vector2(120f, 0f),
+            ArtPalette.Teal, outline: false).Node;
+        foreach (var hidden in new[] { row.mLoadingLogo, row.ReturnFee, row.mClimbTowerObj, row.mGiftObj,
+            row.mFreeEntry }) hidden.SetActive(false);
         return row;
     }
 
@@ -103,12 +111,17 @@ public static class RowTemplates
         var row = Body<CommonFinishListItem>(parent, "CommonFinishListItem");
         var node = row.Node;
         row.mIcon = UiBuild.Image(node, "Icon", new Vector2(100f, 100f), new Vector2(-270f, 0f), UiBuild.Art("UserIcon", "0"));
-        row.mIconFrame = UiBuild.Image(node, "IconFrame", new Vector2(124f, 124f), new Vector2(-270f, 0f), UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
+        row.mIconFrame = UiBuild.Image(node, "IconFrame", new Vector2(124f, 124f), new Vector2(-270f, 0f),
+            UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
         row.mTitleWinImage = UiBuild.Text(node, "Win", "WIN", 40f, new Vector2(160f, 50f), new Vector2(-90f, 30f), ArtPalette.Gold).Node;
-        row.mTitleLoseImage = UiBuild.Text(node, "Lose", "LOSE", 40f, new Vector2(160f, 50f), new Vector2(-90f, 30f), new Color(0.7f, 0.75f, 0.9f, 1f)).Node;
-        row.mDesc = UiBuild.Text(node, "Desc", "", 26f, new Vector2(60f, 36f), new Vector2(-170f, -15f), soft, TextAlignment.MiddleLeft, outline: false);
-        row.mDescInternal = UiBuild.Text(row.mDesc.Node, "Name", "", 26f, new Vector2(240f, 36f), new Vector2(150f, 0f), Color.White, TextAlignment.MiddleLeft, outline: false);
-        var revenge = UiBuild.Image(node, "RevengeBtn", new Vector2(150f, 50f), new Vector2(40f, -30f), UiBuild.Art(codes, "a8"), sliced: true);
+        row.mTitleLoseImage =
+            UiBuild.Text(node, "Lose", "LOSE", 40f, new Vector2(160f, 50f), new Vector2(-90f, 30f), new Color(0.7f, 0.75f, 0.9f, 1f)).Node;
+        row.mDesc = UiBuild.Text(node, "Desc", "", 26f, new Vector2(60f, 36f), new Vector2(-170f, -15f), soft, TextAlignment.MiddleLeft,
+            outline: false);
+        row.mDescInternal = UiBuild.Text(row.mDesc.Node, "Name", "", 26f, new Vector2(240f, 36f), new Vector2(150f, 0f), Color.White,
+            TextAlignment.MiddleLeft, outline: false);
+        var revenge =
+            UiBuild.Image(node, "RevengeBtn", new Vector2(150f, 50f), new Vector2(40f, -30f), UiBuild.Art(codes, "a8"), sliced: true);
         row.mRevengeBtn = revenge;
         row.mRevengeText = UiBuild.Text(revenge.Node, "Text", "REVENGE", 22f, new Vector2(140f, 44f), Vector2.Zero);
         var rb = revenge.Node.AddComponent<UIButton>();
@@ -132,7 +145,8 @@ public static class RowTemplates
         row.mSortBg = rank;
         row.mRankText = UiBuild.Text(rank.Node, "Rank", "", 36f, new Vector2(90f, 90f), Vector2.Zero);
         row.showRankObj.Add(rank.Node);
-        row.Encourage = UiBuild.Text(node, "Encourage", "Keep going!", 22f, new Vector2(160f, 30f), new Vector2(230f, -62f), ArtPalette.Teal, outline: false).Node;
+        row.Encourage = UiBuild.Text(node, "Encourage", "Keep going!", 22f, new Vector2(160f, 30f), new Vector2(230f, -62f),
+            ArtPalette.Teal, outline: false).Node;
         row.Encourage.SetActive(false);
         return row;
     }
@@ -149,14 +163,17 @@ public static class RowTemplates
         tap.Graphic = bg;
         tap.Clicked.AddListener(item.ClickItem);
         Header(bg.Node, out item.mTitleImage!, out item.mRewardTypeImage!, out item.mPlayer1v1!, out item.mPlayerCountText!);
-        foreach (var t in new[] { item.mTitleImage!.Transform, item.mRewardTypeImage!.Transform, item.mPlayer1v1!.Transform, item.mPlayerCountText!.Transform })
+        foreach (var t in new[] { item.mTitleImage!.Transform, item.mRewardTypeImage!.Transform, item.mPlayer1v1!.Transform,
+            item.mPlayerCountText!.Transform })
             t.AnchoredPosition += new Vector2(0f, 100f);
 
         var common1 = UiBuild.Rect(bg.Node, "Common", new Vector2(700f, 150f), new Vector2(0f, -10f));
         var c = common1.AddComponent<HomeProcessCommonItem>();
         c.IconImage = UiBuild.Image(common1, "Icon", new Vector2(100f, 100f), new Vector2(-270f, 0f), UiBuild.Art("UserIcon", "0"));
-        c.mIconFrame = UiBuild.Image(common1, "IconFrame", new Vector2(124f, 124f), new Vector2(-270f, 0f), UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
-        c.RivalName = UiBuild.Text(common1, "RivalName", "", 30f, new Vector2(300f, 44f), new Vector2(-40f, 20f), Color.White, TextAlignment.MiddleLeft);
+        c.mIconFrame = UiBuild.Image(common1, "IconFrame", new Vector2(124f, 124f), new Vector2(-270f, 0f),
+            UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
+        c.RivalName = UiBuild.Text(common1, "RivalName", "", 30f, new Vector2(300f, 44f), new Vector2(-40f, 20f), Color.White,
+            TextAlignment.MiddleLeft);
         UiBuild.Text(common1, "ScoreLabel", "YOUR SCORE", 20f, new Vector2(180f, 28f), new Vector2(230f, 24f), soft, outline: false);
         c.Score = UiBuild.Text(common1, "Score", "", 40f, new Vector2(180f, 50f), new Vector2(230f, -14f), ArtPalette.Gold);
         item.mCommonItem = c;
@@ -173,7 +190,8 @@ public static class RowTemplates
         return item;
     }
 
-    /// <summary>A league history row, inactive, under a parent: the season's badge, the rank, the reward or its absence and the end time.</summary>
+    /// <summary>A league history row, inactive, under a parent: the season's badge, the rank, the reward or its absence and the end
+    /// time.</summary>
     public static League.FinishRankItem BuildRankHistoryRow(Node parent)
     {
         var node = UiBuild.Rect(parent, "FinishRankItem", RowSize, Vector2.Zero, new Vector2(0.5f, 1f));
@@ -187,10 +205,12 @@ public static class RowTemplates
         item.mIconImage = UiBuild.Image(bg.Node, "League", new Vector2(140f, 140f), new Vector2(-260f, 0f), UiBuild.Art(codes, "elm42"));
         UiBuild.Text(bg.Node, "RankTitle", "RANK", 22f, new Vector2(140f, 30f), new Vector2(-80f, 40f), soft, outline: false);
         item.mRankText = UiBuild.Text(bg.Node, "Rank", "", 52f, new Vector2(160f, 64f), new Vector2(-80f, -4f), ArtPalette.Gold);
-        item.mTimeText = UiBuild.Text(bg.Node, "Time", "", 22f, new Vector2(330f, 32f), new Vector2(-40f, -60f), soft, TextAlignment.MiddleLeft, outline: false);
+        item.mTimeText = UiBuild.Text(bg.Node, "Time", "", 22f, new Vector2(330f, 32f), new Vector2(-40f, -60f), soft,
+            TextAlignment.MiddleLeft, outline: false);
         item.mTimeText.Transform.Pivot = new Vector2(0f, 0.5f);
         item.mTimeText.Transform.AnchoredPosition = new Vector2(-190f, -62f);
-        var reward = UiBuild.Image(bg.Node, "Reward", new Vector2(220f, 120f), new Vector2(210f, 6f), UiBuild.Art(codes, "frmbg01"), sliced: true);
+        var reward =
+            UiBuild.Image(bg.Node, "Reward", new Vector2(220f, 120f), new Vector2(210f, 6f), UiBuild.Art(codes, "frmbg01"), sliced: true);
         UiBuild.Text(reward.Node, "Title", "REWARD", 20f, new Vector2(200f, 28f), new Vector2(0f, 38f), ArtPalette.Gold, outline: false);
         item.mMoneyText = ArtValueFont.Label(reward.Node, "Money", new Vector2(200f, 60f), new Vector2(0f, -10f));
         item.mNoRewardText = UiBuild.Text(bg.Node, "NoReward", "NO REWARD", 28f, new Vector2(220f, 44f), new Vector2(210f, 6f), soft).Node;

@@ -4,7 +4,8 @@ using Engine.Scene;
 
 namespace Client.Competition;
 
-/// <summary>The two-stage win animation of a win banner: the first clip each time the banner shows, then the second once the first has ended.</summary>
+/// <summary>The two-stage win animation of a win banner: the first clip each time the banner shows, then the second once the first has
+/// ended.</summary>
 public sealed class WinEffect : Component
 {
     /// <summary>The banner's animation player.</summary>

@@ -1,9 +1,9 @@
-using Corvan.Core;
 using Engine.Scene;
 
 namespace Client.Competition;
 
-/// <summary>A cash tower decoration that hides and shows its object again after a delay and then at a fixed interval, so what it plays when shown starts over.</summary>
+/// <summary>A cash tower decoration that hides and shows its object again after a delay and then at a fixed interval, so what it plays when
+/// shown starts over.</summary>
 public sealed class CashTowerSwitchObject_ : Component
 {
     /// <summary>Seconds before the first switch.</summary>

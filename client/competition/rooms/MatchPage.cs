@@ -68,7 +68,8 @@ public sealed class MatchPage : Component
         FollowContent();
     }
 
-    /// <summary>The room order: the $0.25 room, the events, the activity rooms, the remembered cash room and its neighbour, then the catalogue.</summary>
+    /// <summary>The room order: the $0.25 room, the events, the activity rooms, the remembered cash room and its neighbour, then the
+    /// catalogue.</summary>
     public List<Cfg_RoomItem> GetRoomData()
     {
         var result = OrderRooms(out bool bigReward, out bool bigRewardAd);
@@ -77,7 +78,8 @@ public sealed class MatchPage : Component
         return result;
     }
 
-    /// <summary>The room order for the logged-in player, with whether each big-rewards room was found open; the pop-ups it finds are queued.</summary>
+    /// <summary>The room order for the logged-in player, with whether each big-rewards room was found open; the pop-ups it finds are
+    /// queued.</summary>
     public static List<Cfg_RoomItem> OrderRooms(out bool containBigReward, out bool containBigRewardAd)
     {
         containBigReward = containBigRewardAd = false;
@@ -256,8 +258,12 @@ public sealed class MatchPage : Component
         var settings = UserData.instance.loginData?.balance.settings;
         tasks.onShowBigRewardPop = () =>
         {
-            if (ad != null && settings?.mInfiniteSettingAd?.CurrentState == Rsp_InfMultiGameState.CanJoin) GUIManager.instance.ShowUI(GUIType.BigRewardsUI, ad);
-            else if (cash != null && settings?.mInfiniteSetting?.CurrentState == Rsp_InfMultiGameState.CanJoin) GUIManager.instance.ShowUI(GUIType.BigRewardsUI, cash);
+            if (ad != null
+                && settings?.mInfiniteSettingAd?.CurrentState == Rsp_InfMultiGameState.CanJoin) GUIManager.instance.ShowUI(
+                GUIType.BigRewardsUI, ad);
+            else if (cash != null
+                && settings?.mInfiniteSetting?.CurrentState == Rsp_InfMultiGameState.CanJoin) GUIManager.instance.ShowUI(
+                GUIType.BigRewardsUI, cash);
         };
     }
 
@@ -266,7 +272,8 @@ public sealed class MatchPage : Component
         var tasks = TaskHelper.instance;
         void Open()
         {
-            if (UserData.instance.loginData?.activities?.bonus_tournament_info is { } b && b.CanShow()) GUIManager.instance.ShowUI(GUIType.ChargeActivityBonusTournamentUI);
+            if (UserData.instance.loginData?.activities?.bonus_tournament_info is { } b
+                && b.CanShow()) GUIManager.instance.ShowUI(GUIType.ChargeActivityBonusTournamentUI);
         }
         bool full = bonus.progress == room.fee_amount;
         if (tasks.OnLogin_FreeCash)

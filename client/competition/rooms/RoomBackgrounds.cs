@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Shell.Art;
 using Client.Shell.Fx;
 using Client.Shell.UI;
 using Engine.Effects;
@@ -8,7 +7,8 @@ using Engine.Scene;
 
 namespace Client.Competition;
 
-/// <summary>The room cards' animated backgrounds and their effects, one of each per shipped theme: the back and middle layers and the front part, and a shimmer over the card when the room is unlocked.</summary>
+/// <summary>The room cards' animated backgrounds and their effects, one of each per shipped theme: the back and middle layers and the front
+/// part, and a shimmer over the card when the room is unlocked.</summary>
 public static class RoomBackgrounds
 {
     /// <summary>Registers each theme's background and effect whose paths are still free.</summary>

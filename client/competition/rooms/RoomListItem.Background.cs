@@ -34,13 +34,15 @@ public sealed partial class RoomListItem
             OnBgLoaded(cached);
             return;
         }
-        ResourceMgr.instance.LoadAsyn(BackgroundFolder + room.bg_res, ResTypes.SkelAnim, room.id, null, (_, asset, _) => OnBgLoaded(asset as Node));
+        ResourceMgr.instance.LoadAsyn(BackgroundFolder + room.bg_res, ResTypes.SkelAnim, room.id, null,
+            (_, asset, _) => OnBgLoaded(asset as Node));
     }
 
     private bool Current(Node? loaded)
     {
         if (loaded == null) return false;
-        if (Alive(this) && _cfgRoomItem is { } room && !string.IsNullOrEmpty(room.bg_res) && loaded.Name.Contains(room.bg_res, StringComparison.Ordinal)) return true;
+        if (Alive(this) && _cfgRoomItem is { } room && !string.IsNullOrEmpty(room.bg_res)
+            && loaded.Name.Contains(room.bg_res, StringComparison.Ordinal)) return true;
         Node.Destroy(loaded);
         return false;
     }
@@ -80,7 +82,8 @@ public sealed partial class RoomListItem
             OnEffectLoaded(cached);
             return;
         }
-        ResourceMgr.instance.LoadAsyn(BackgroundFolder + name, ResTypes.SkelAnimEff, room.id, null, (_, asset, _) => OnEffectLoaded(asset as Node));
+        ResourceMgr.instance.LoadAsyn(BackgroundFolder + name, ResTypes.SkelAnimEff, room.id, null,
+            (_, asset, _) => OnEffectLoaded(asset as Node));
     }
 
     private void OnEffectLoaded(Node? effect)

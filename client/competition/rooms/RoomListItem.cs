@@ -19,7 +19,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>The card of one room on the match tab: fee, prize, players, lock, event label and countdowns; its presses lead to the room's offer, board, claim, detail or entry.</summary>
+/// <summary>The card of one room on the match tab: fee, prize, players, lock, event label and countdowns; its presses lead to the room's
+/// offer, board, claim, detail or entry.</summary>
 public sealed partial class RoomListItem : Component
 {
     /// <summary>Vertical distance between two cards in the background container.</summary>
@@ -160,7 +161,8 @@ public sealed partial class RoomListItem : Component
         OpenDetail,
     }
 
-    /// <summary>The fee check of every entry (<see cref="EntryFee.Check"/>) for multiplier × fee, with the not-enough offer when short and asked.</summary>
+    /// <summary>The fee check of every entry (<see cref="EntryFee.Check"/>) for multiplier × fee, with the not-enough offer when short and
+    /// asked.</summary>
     public static bool IsFeeEnough(Cfg_RoomItem room, bool showPop, int scale)
     {
         ArgumentNullException.ThrowIfNull(room);
@@ -170,14 +172,16 @@ public sealed partial class RoomListItem : Component
         return false;
     }
 
-    /// <summary>The press decision: the room activity's offer, the board, nothing, the unlock claim, the entry, the bonus screen or the detail.</summary>
+    /// <summary>The press decision: the room activity's offer, the board, nothing, the unlock claim, the entry, the bonus screen or the
+    /// detail.</summary>
     /// <param name="room">The card's room.</param>
     /// <param name="activityClaimable">The card's room activity has a progress record of status 1.</param>
     /// <param name="unlockTimes">The room's unlock-reward entry (−1 none, 0 claimable).</param>
     /// <param name="forced">A press from code.</param>
     /// <param name="part">0 the card, 1 the play button.</param>
     /// <param name="arenaShowed">The device holds "GoldArenaShowedKey".</param>
-    public static PressAction DecidePress(Cfg_RoomItem room, bool activityClaimable, int unlockTimes, bool forced, int part, bool arenaShowed)
+    public static PressAction DecidePress(Cfg_RoomItem room, bool activityClaimable, int unlockTimes, bool forced, int part,
+        bool arenaShowed)
     {
         ArgumentNullException.ThrowIfNull(room);
         if (activityClaimable && !forced) return PressAction.OpenActivityOffer;
@@ -221,7 +225,8 @@ public sealed partial class RoomListItem : Component
     public void InitData(Cfg_RoomItem room, int index)
     {
         ArgumentNullException.ThrowIfNull(room);
-        if (room.Is_ChargeEntry() && ABFirstCharge.instance.Get_Entry_Charge() is { type: 2 } pack && RoomItemConfigMgr.GetRoomById(pack.room_id) is { } swapped)
+        if (room.Is_ChargeEntry() && ABFirstCharge.instance.Get_Entry_Charge() is { type: 2 } pack
+            && RoomItemConfigMgr.GetRoomById(pack.room_id) is { } swapped)
         {
             room = swapped;
         }
@@ -251,14 +256,16 @@ public sealed partial class RoomListItem : Component
         if (mRewardMoneyText != null) mRewardMoneyText.Transform.LocalScale = Vector3.One;
         Show(mPlayer1V1, room.player_count == 2);
         Show(mPlayerNumberText?.Node.Parent, room.player_count != 2);
-        if (mPlayerNumberText != null) mPlayerNumberText.Text = room.player_count < 2 ? "\u221e" : room.player_count.ToString(CultureInfo.InvariantCulture);
+        if (mPlayerNumberText != null) mPlayerNumberText.Text = room.player_count < 2 ? "\u221e"
+            : room.player_count.ToString(CultureInfo.InvariantCulture);
         if (mPlayText != null)
         {
             mPlayText.Text = room.Is_Activity() && room.Is_ChargeEntry() ? "Free" : "Play";
             if (room.Is_AdEntry() || room.activity_room == 3) mPlayText.Text = "Free";
         }
         Show(mPrizePool, room.Is_MultiGame());
-        if (mRewardTypeImage != null) mRewardTypeImage.Sprite = SpriteManager(room.Is_RewardMoney() ? "match_elm01_bingo" : "match_elm03_bingo");
+        if (mRewardTypeImage != null) mRewardTypeImage.Sprite =
+            SpriteManager(room.Is_RewardMoney() ? "match_elm01_bingo" : "match_elm03_bingo");
         SetEntryData();
         SetActivityData();
         SetFreeCashType();
@@ -367,7 +374,8 @@ public sealed partial class RoomListItem : Component
         }
         if (mRewardMoneyText != null)
         {
-            mRewardMoneyText.Text = room.Is_ChargeEntry() ? _Utils.GetCurrencyStr(room.charge_amount, true) : _Utils.GetCurrencyStr(room.fee_amount, cash);
+            mRewardMoneyText.Text = room.Is_ChargeEntry() ? _Utils.GetCurrencyStr(room.charge_amount, true)
+                : _Utils.GetCurrencyStr(room.fee_amount, cash);
             mRewardMoneyText.Color = cash ? cashGreen : Color.White;
             SetOutline(mRewardMoneyText, cash ? greenOutline : brownOutline);
         }
@@ -472,7 +480,8 @@ public sealed partial class RoomListItem : Component
             if (times > 0 && mActivityLogoText != null)
             {
                 mActivityLogoText.RichText = true;
-                mActivityLogoText.Text = string.Format(CultureInfo.InvariantCulture, "Finish <color=#ffffff>{0}</color> games to get <color=#03F52D>{1}</color>",
+                mActivityLogoText.Text =
+                    string.Format(CultureInfo.InvariantCulture, "Finish <color=#ffffff>{0}</color> games to get <color=#03F52D>{1}</color>",
                     times, _Utils.GetCurrencyStr(room.unlock_reward, true));
             }
             else if (times == 0 && mActivityLogoText != null)
@@ -486,7 +495,8 @@ public sealed partial class RoomListItem : Component
                 && _Utils.GetRoomActivityInfoByRoomID(room.id) is { status: not 2 } progress)
             {
                 _roomAc = activity;
-                if (mActivityLogoText != null) mActivityLogoText.Text = string.Format(CultureInfo.InvariantCulture, activity.room_title, progress.partake_number, activity.game_number);
+                if (mActivityLogoText != null) mActivityLogoText.Text =
+                    string.Format(CultureInfo.InvariantCulture, activity.room_title, progress.partake_number, activity.game_number);
                 Show(mCountdownLabel?.Node.Parent, true);
                 _needActivityCountDown = true;
                 if (progress.status == 1)
@@ -535,11 +545,13 @@ public sealed partial class RoomListItem : Component
         if (mFreeCashLabel != null)
         {
             mFreeCashLabel.FontSize = open ? 28f : 20f;
-            mFreeCashLabel.Text = open ? "Free Entry" : login?.HaveFirstCharge() == true ? "Play cash game\nto enter free" : "Make a deposit\nto unlock the event";
+            mFreeCashLabel.Text = open ? "Free Entry" : login?.HaveFirstCharge() == true ? "Play cash game\nto enter free"
+                : "Make a deposit\nto unlock the event";
         }
         if (bonus != null)
         {
-            if (mProcessText != null) mProcessText.Text = _Utils.GetCurrencyStr(bonus.progress, true) + "/" + _Utils.GetCurrencyStr(room.fee_amount, true);
+            if (mProcessText != null) mProcessText.Text = _Utils.GetCurrencyStr(bonus.progress, true) + "/"
+                + _Utils.GetCurrencyStr(room.fee_amount, true);
             if (mProcessFill != null) mProcessFill.FillAmount = bonus.GetProcessScale();
         }
     }
@@ -634,7 +646,8 @@ public sealed partial class RoomListItem : Component
         if (room == null || UserData.instance.loginData == null) return;
         SoundsMgr.instance.PlaySound(AudioNames.play);
         var progress = _roomAc != null ? _Utils.GetRoomActivityInfoByRoomID(_roomAc.room_id) : null;
-        var action = DecidePress(room, progress?.status == 1, room.Get_UnlockTimes(), forced, part, DeviceStore.HasKey(FightMgr.GoldArenaShowedKey));
+        var action =
+            DecidePress(room, progress?.status == 1, room.Get_UnlockTimes(), forced, part, DeviceStore.HasKey(FightMgr.GoldArenaShowedKey));
         if (action == PressAction.OpenActivityOffer)
         {
             _Utils.OpenActivity(_roomAc);

@@ -2,8 +2,6 @@ using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Bubble.View;
 using Client.Home;
-using Client.Shell.Art;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -11,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Competition;
 
-/// <summary>The match tab page's template: the tower and new-game-mode entries above a scrolling list of room cards, and the card template.</summary>
+/// <summary>The match tab page's template: the tower and new-game-mode entries above a scrolling list of room cards, and the card
+/// template.</summary>
 public static class RoomListTemplate
 {
     /// <summary>Size of a room card.</summary>
@@ -34,7 +33,8 @@ public static class RoomListTemplate
         var tower = UiBuild.Button(node, "Tower", "CASH TOWER", new Vector2(300f, 90f), new Vector2(-180f, -55f), "purple", 30f);
         tower.Transform.AnchorMin = tower.Transform.AnchorMax = top;
         page.towerBtn = tower;
-        var dot = UiBuild.Image(tower.Node, "ClaimDot", new Vector2(30f, 30f), new Vector2(136f, 30f), UiBuild.Art(HomeArt.Atlas, "red_dot"));
+        var dot =
+            UiBuild.Image(tower.Node, "ClaimDot", new Vector2(30f, 30f), new Vector2(136f, 30f), UiBuild.Art(HomeArt.Atlas, "red_dot"));
         page.CashTowerCanClaimDot_ = dot.Node;
         tower.Node.SetActive(false);
         var mode = UiBuild.Button(node, "NewGameMode", "NEW MODE", new Vector2(300f, 90f), new Vector2(180f, -55f), "yellow", 30f);
@@ -85,15 +85,20 @@ public static class RoomListTemplate
         // The room background's front part lies over the plate, under the card's texts and buttons.
         item.mUpLayer = UiBuild.Stretched(card, "UpLayer").Transform;
 
-        item.mTitleText = UiBuild.Text(card, "Title", "", 34f, new Vector2(380f, 48f), new Vector2(-140f, 70f), ArtPalette.Gold, TextAlignment.MiddleLeft);
-        var boost = UiBuild.Image(card, "BoostMode", new Vector2(150f, 36f), new Vector2(40f, 72f), UiBuild.Art(common, "btn_red"), sliced: true);
+        item.mTitleText = UiBuild.Text(card, "Title", "", 34f, new Vector2(380f, 48f), new Vector2(-140f, 70f), ArtPalette.Gold,
+            TextAlignment.MiddleLeft);
+        var boost =
+            UiBuild.Image(card, "BoostMode", new Vector2(150f, 36f), new Vector2(40f, 72f), UiBuild.Art(common, "btn_red"), sliced: true);
         item.mBoostModeLogo = boost.Node;
         item.mBoostModeText = UiBuild.Text(boost.Node, "Text", "Boost Mode", 20f, new Vector2(140f, 30f), Vector2.Zero);
         boost.Node.SetActive(false);
 
-        UiBuild.Text(card, "PrizeLabel", "PRIZE", 22f, new Vector2(120f, 30f), new Vector2(-270f, 24f), new Color(0.8f, 0.85f, 1f, 1f), TextAlignment.MiddleLeft, outline: false);
-        item.mRewardTypeImage = UiBuild.Image(card, "PrizeIcon", new Vector2(58f, 58f), new Vector2(-290f, -22f), UiBuild.Art(codes, "match_elm03_bingo"));
-        item.mRewardText = UiBuild.Text(card, "Prize", "0", 50f, new Vector2(220f, 62f), new Vector2(-140f, -22f), alignment: TextAlignment.MiddleLeft);
+        UiBuild.Text(card, "PrizeLabel", "PRIZE", 22f, new Vector2(120f, 30f), new Vector2(-270f, 24f), new Color(0.8f, 0.85f, 1f, 1f),
+            TextAlignment.MiddleLeft, outline: false);
+        item.mRewardTypeImage =
+            UiBuild.Image(card, "PrizeIcon", new Vector2(58f, 58f), new Vector2(-290f, -22f), UiBuild.Art(codes, "match_elm03_bingo"));
+        item.mRewardText =
+            UiBuild.Text(card, "Prize", "0", 50f, new Vector2(220f, 62f), new Vector2(-140f, -22f), alignment: TextAlignment.MiddleLeft);
         item.mRewardText.Transform.Pivot = new Vector2(0f, 0.5f);
         item.mRewardText.Transform.AnchoredPosition = new Vector2(-250f, -22f);
 
@@ -102,11 +107,13 @@ public static class RoomListTemplate
         var players = UiBuild.Rect(card, "Players", new Vector2(120f, 40f), new Vector2(10f, -22f));
         UiBuild.Image(players, "Icon", new Vector2(34f, 34f), new Vector2(-36f, 0f), UiBuild.Art(common, "icon_user"));
         item.mPlayerNumberText = UiBuild.Text(players, "Count", "", 30f, new Vector2(70f, 40f), new Vector2(18f, 0f));
-        var duel = UiBuild.Image(card, "Player1V1", new Vector2(90f, 40f), new Vector2(10f, -22f), UiBuild.Art(common, "btn_blue"), sliced: true);
+        var duel =
+            UiBuild.Image(card, "Player1V1", new Vector2(90f, 40f), new Vector2(10f, -22f), UiBuild.Art(common, "btn_blue"), sliced: true);
         UiBuild.Text(duel.Node, "Text", "1 V 1", 24f, new Vector2(86f, 36f), Vector2.Zero);
         item.mPlayer1V1 = duel.Node;
 
-        var entry = UiBuild.Image(card, "Entry", new Vector2(210f, 84f), new Vector2(225f, 46f), UiBuild.Art(common, "dialog_panel"), sliced: true);
+        var entry =
+            UiBuild.Image(card, "Entry", new Vector2(210f, 84f), new Vector2(225f, 46f), UiBuild.Art(common, "dialog_panel"), sliced: true);
         item.mEntryText = UiBuild.Text(entry.Node, "Caption", "Entry", 22f, new Vector2(190f, 26f), new Vector2(0f, 26f), outline: false);
         // The fee row: the icon's place (−28.6, 1.7) is the row's, the amount to its right.
         var fee = UiBuild.Rect(entry.Node, "FeeRow", new Vector2(190f, 50f), new Vector2(0f, -12f));
@@ -122,7 +129,8 @@ public static class RoomListTemplate
         item.mPlayButton.Clicked.AddListener(item.ClickPlayButton);
         item.mPlayText = UiBuild.Text(play, "Text", "Play", 38f, new Vector2(200f, 70f), Vector2.Zero);
 
-        var progress = UiBuild.Image(card, "Progress", new Vector2(210f, 40f), new Vector2(225f, -44f), UiBuild.Art(common, "frame_navy_dark"), sliced: true);
+        var progress = UiBuild.Image(card, "Progress", new Vector2(210f, 40f), new Vector2(225f, -44f),
+            UiBuild.Art(common, "frame_navy_dark"), sliced: true);
         item.mProcessFill = UiBuild.Image(progress.Node, "Fill", new Vector2(200f, 30f), Vector2.Zero, color: ArtPalette.Green);
         item.mProcessFill.Kind = ImageKind.Filled;
         item.mProcessFill.FillMethod = FillMethod.Horizontal;
@@ -132,19 +140,22 @@ public static class RoomListTemplate
         item.mFreeCashLabel = UiBuild.Text(card, "FreeCash", "", 20f, new Vector2(210f, 60f), new Vector2(225f, 44f));
         item.mFreeCashLabel.Node.SetActive(false);
 
-        var label = UiBuild.Image(card, "ActivityLogo", new Vector2(230f, 44f), new Vector2(-212f, -78f), UiBuild.Art(common, "btn_purple"), sliced: true);
+        var label = UiBuild.Image(card, "ActivityLogo", new Vector2(230f, 44f), new Vector2(-212f, -78f),
+            UiBuild.Art(common, "btn_purple"), sliced: true);
         item.mActivityLogo = label.Node;
         item.mActivityLogoText = UiBuild.Text(label.Node, "Text", "Free Bonus Cash", 21f, new Vector2(222f, 40f), Vector2.Zero);
         // A room's own description can be a sentence: it shrinks into the label.
         item.mActivityLogoText.BestFit = true;
         item.mActivityLogoText.MinSize = 11f;
         item.mActivityLogoText.MaxSize = 21f;
-        var countdown = UiBuild.Image(card, "Countdown", new Vector2(212f, 40f), new Vector2(12f, -78f), UiBuild.Art(common, "frame_navy_dark"), sliced: true);
+        var countdown = UiBuild.Image(card, "Countdown", new Vector2(212f, 40f), new Vector2(12f, -78f),
+            UiBuild.Art(common, "frame_navy_dark"), sliced: true);
         item.mCountdownLabel = UiBuild.Text(countdown.Node, "Text", "", 18f, new Vector2(206f, 36f), Vector2.Zero, ArtPalette.Gold);
         item.mCountdownLabel.Wrap = TextWrap.Overflow;
         countdown.Node.SetActive(false);
 
-        var locked = UiBuild.Image(card, "Lock", new Vector2(210f, 84f), new Vector2(225f, -44f), UiBuild.Art("MatchPage", "a10"), sliced: true);
+        var locked =
+            UiBuild.Image(card, "Lock", new Vector2(210f, 84f), new Vector2(225f, -44f), UiBuild.Art("MatchPage", "a10"), sliced: true);
         UiBuild.Image(locked.Node, "Icon", new Vector2(40f, 40f), new Vector2(-72f, 0f), UiBuild.Art(common, "icon_lock"));
         item.mLockLimitText = UiBuild.Text(locked.Node, "Text", "", 28f, new Vector2(150f, 60f), new Vector2(18f, 0f));
         locked.Node.SetActive(false);

@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Competition.Tickets;
 
-/// <summary>One exchange offer of the ticket screen: its icon, name and tickets needed; a tap exchanges the tickets on the server.</summary>
+/// <summary>One exchange offer of the ticket screen: its icon, name and tickets needed; a tap exchanges the tickets on the
+/// server.</summary>
 public sealed class TicketItem_ : Component
 {
     /// <summary>The out type of offers exchanged in the app.</summary>
@@ -108,7 +109,8 @@ public sealed class TicketItem_ : Component
         }
     }
 
-    /// <summary>The exchange's answer: on success the new balance is kept and shown, the history reloaded and the success toast shown.</summary>
+    /// <summary>The exchange's answer: on success the new balance is kept and shown, the history reloaded and the success toast
+    /// shown.</summary>
     public void OnExchange_(bool success, string text, Rsp_Balance? balance)
     {
         if (!success || balance == null) return;

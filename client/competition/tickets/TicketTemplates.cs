@@ -1,9 +1,7 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Home;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -35,10 +33,12 @@ public static class TicketTemplates
         ui.mCloseBtn = close;
         UiBuild.Text(root, "Title", "TICKET EXCHANGE", 46f, new Vector2(520f, 80f), new Vector2(20f, 600f), ArtPalette.Gold);
 
-        var balance = UiBuild.Image(root, "Balance", new Vector2(420f, 92f), new Vector2(0f, 500f), UiBuild.Art(common, "frame_teal"), sliced: true);
+        var balance =
+            UiBuild.Image(root, "Balance", new Vector2(420f, 92f), new Vector2(0f, 500f), UiBuild.Art(common, "frame_teal"), sliced: true);
         UiBuild.Text(balance.Node, "Label", "My tickets", 30f, new Vector2(180f, 50f), new Vector2(-100f, 0f), bold: false);
         UiBuild.Image(balance.Node, "Icon", new Vector2(56f, 56f), new Vector2(30f, 0f), UiBuild.Art(codes, "a_2"));
-        ui.mTicket = UiBuild.Text(balance.Node, "Tickets", "", 44f, new Vector2(140f, 60f), new Vector2(130f, 0f), ArtPalette.Gold, TextAlignment.MiddleLeft);
+        ui.mTicket = UiBuild.Text(balance.Node, "Tickets", "", 44f, new Vector2(140f, 60f), new Vector2(130f, 0f), ArtPalette.Gold,
+            TextAlignment.MiddleLeft);
 
         var grid = UiBuild.Rect(root, "Grid", new Vector2(OfferSize.X, 3f * OfferSize.Y + 28f), new Vector2(0f, 440f), top);
         grid.Transform.Pivot = top;
@@ -61,21 +61,25 @@ public static class TicketTemplates
         var node = UiBuild.Image(grid, "TicketItem", OfferSize, Vector2.Zero, UiBuild.Art(common, "frame_purple"), sliced: true).Node;
         var item = node.AddComponent<TicketItem_>();
         item.mRoot = ui;
-        var well = UiBuild.Image(node, "IconWell", new Vector2(132f, 104f), new Vector2(-258f, 0f), UiBuild.Art(HomePopArt.Atlas, "well_light"), sliced: true);
+        var well = UiBuild.Image(node, "IconWell", new Vector2(132f, 104f), new Vector2(-258f, 0f),
+            UiBuild.Art(HomePopArt.Atlas, "well_light"), sliced: true);
         item.mIcon = UiBuild.Image(well.Node, "Icon", new Vector2(112f, 76f), Vector2.Zero, UiBuild.Art("TicketCash", "Cash"));
-        item.mItemName = UiBuild.Text(node, "Name", "", 36f, new Vector2(260f, 50f), new Vector2(-40f, 22f), alignment: TextAlignment.MiddleLeft);
+        item.mItemName =
+            UiBuild.Text(node, "Name", "", 36f, new Vector2(260f, 50f), new Vector2(-40f, 22f), alignment: TextAlignment.MiddleLeft);
         item.mItemName.BestFit = true;
         item.mItemName.MinSize = 22f;
         item.mItemName.MaxSize = 36f;
         UiBuild.Image(node, "TicketIcon", new Vector2(40f, 40f), new Vector2(-150f, -28f), UiBuild.Art(codes, "a_2"));
-        item.TicketNum = UiBuild.Text(node, "TicketNum", "", 32f, new Vector2(200f, 44f), new Vector2(-20f, -28f), ArtPalette.Gold, TextAlignment.MiddleLeft);
+        item.TicketNum = UiBuild.Text(node, "TicketNum", "", 32f, new Vector2(200f, 44f), new Vector2(-20f, -28f), ArtPalette.Gold,
+            TextAlignment.MiddleLeft);
         item.mButton = UiBuild.Button(node, "ExchangeBtn", "EXCHANGE", new Vector2(200f, 84f), new Vector2(218f, 0f), "green", 28f);
     }
 
     // The history panel: a title, a scrolled column of past exchanges and the empty note.
     private static void History(Node root, TicketUI_ ui)
     {
-        var panel = UiBuild.Image(root, "History", new Vector2(680f, 560f), new Vector2(0f, -330f), UiBuild.Art(common, "frame_teal"), sliced: true);
+        var panel = UiBuild.Image(root, "History", new Vector2(680f, 560f), new Vector2(0f, -330f),
+            UiBuild.Art(common, "frame_teal"), sliced: true);
         UiBuild.Text(panel.Node, "Title", "HISTORY", 38f, new Vector2(400f, 56f), new Vector2(0f, 236f), ArtPalette.Teal);
         var area = UiBuild.Rect(panel.Node, "List", new Vector2(640f, 460f), new Vector2(0f, -30f));
         var viewport = UiBuild.Stretched(area, "Viewport");
@@ -95,15 +99,19 @@ public static class TicketTemplates
 
         var row = UiBuild.Image(content, "HistoryItem", HistorySize, Vector2.Zero, UiBuild.Art(common, "row_navy"), sliced: true);
         var item = row.Node.AddComponent<TicketHistoryItem>();
-        item.mName = UiBuild.Text(row.Node, "Name", "", 28f, new Vector2(220f, 44f), new Vector2(-178f, 0f), alignment: TextAlignment.MiddleLeft, outline: false);
-        item.mTime = UiBuild.Text(row.Node, "Time", "", 22f, new Vector2(270f, 44f), new Vector2(40f, 0f), ArtPalette.Silver, bold: false, outline: false);
+        item.mName = UiBuild.Text(row.Node, "Name", "", 28f, new Vector2(220f, 44f), new Vector2(-178f, 0f),
+            alignment: TextAlignment.MiddleLeft, outline: false);
+        item.mTime = UiBuild.Text(row.Node, "Time", "", 22f, new Vector2(270f, 44f), new Vector2(40f, 0f), ArtPalette.Silver, bold: false,
+            outline: false);
         item.mTime.BestFit = true;
         item.mTime.MinSize = 16f;
         item.mTime.MaxSize = 22f;
         UiBuild.Image(row.Node, "TicketIcon", new Vector2(34f, 34f), new Vector2(210f, 0f), UiBuild.Art(codes, "a_2"));
-        item.mTickets = UiBuild.Text(row.Node, "Tickets", "", 28f, new Vector2(90f, 44f), new Vector2(270f, 0f), ArtPalette.Gold, TextAlignment.MiddleLeft, outline: false);
+        item.mTickets = UiBuild.Text(row.Node, "Tickets", "", 28f, new Vector2(90f, 44f), new Vector2(270f, 0f), ArtPalette.Gold,
+            TextAlignment.MiddleLeft, outline: false);
         row.Node.SetActive(false);
         ui.mHistoryGrid = content;
-        ui.mHistoryEmpty = UiBuild.Text(panel.Node, "Empty", "No exchanges yet", 30f, new Vector2(500f, 50f), new Vector2(0f, 40f), ArtPalette.Silver, bold: false).Node;
+        ui.mHistoryEmpty = UiBuild.Text(panel.Node, "Empty", "No exchanges yet", 30f, new Vector2(500f, 50f), new Vector2(0f, 40f),
+            ArtPalette.Silver, bold: false).Node;
     }
 }

@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Competition.Tickets;
 
-/// <summary>The ticket exchange: the ticket balance, one row per exchange offer of the configuration and the player's past exchanges.</summary>
+/// <summary>The ticket exchange: the ticket balance, one row per exchange offer of the configuration and the player's past
+/// exchanges.</summary>
 public sealed class TicketUI_ : GUIBase
 {
     /// <summary>Parent of the offer rows; its first child is the row template.</summary>

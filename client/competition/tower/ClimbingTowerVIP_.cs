@@ -4,7 +4,6 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Shell.Util;
-using Corvan.Core;
 using Engine.Scene;
 using Engine.UI;
 

@@ -84,7 +84,8 @@ public sealed class TowerItem_ : Component
     {
         _levelRoot = null;
         _towerRoot = root;
-        var state = isRight && (root?.Data?.cross_time ?? 0) <= NetTimeTool.Timestamp() ? TowerItemStatue_.Lock : (TowerItemStatue_)data.is_claim;
+        var state = isRight && (root?.Data?.cross_time ?? 0) <= NetTimeTool.Timestamp() ? TowerItemStatue_.Lock
+            : (TowerItemStatue_)data.is_claim;
         innerData = new InnerData(data.type == 2, isRight, state, data.value) { id = data.id };
         RefreshStatue_();
     }
@@ -128,12 +129,15 @@ public sealed class TowerItem_ : Component
         }
     }
 
-    /// <summary>Shows a level milestone as a step: cash when its reward kind is 1, its state from the player's level, and the level window to notify after a claim.</summary>
+    /// <summary>Shows a level milestone as a step: cash when its reward kind is 1, its state from the player's level, and the level window
+    /// to notify after a claim.</summary>
     public void SetLevelData(Rsp_LevelActivityInfo levelData, bool isRight, LevelActivityUI? levelRoot)
     {
         _levelRoot = levelRoot;
         _towerRoot = null;
-        innerData = new InnerData(levelData.reward_type == 1, isRight, (TowerItemStatue_)levelData.GetStatue(), levelData.reward) { level = levelData.level };
+        innerData = new InnerData(levelData.reward_type == 1, isRight, (TowerItemStatue_)levelData.GetStatue(),
+            levelData.reward)
+        { level = levelData.level };
         RefreshStatue_();
     }
 
@@ -174,7 +178,8 @@ public sealed class TowerItem_ : Component
         });
     }
 
-    /// <summary>Credits the reward to the held balance at once and flies it home, with an interstitial after a free cash step when the rule holds.</summary>
+    /// <summary>Credits the reward to the held balance at once and flies it home, with an interstitial after a free cash step when the rule
+    /// holds.</summary>
     public void ShowReward()
     {
         if (innerData is not { } d || UserData.instance.loginData is not { } login) return;
@@ -182,10 +187,12 @@ public sealed class TowerItem_ : Component
         else login.balance.chips += d.rewardValue;
         bool ad = WantsInterstitial(_towerRoot != null, d, _towerRoot?.Data?.cross_time ?? 0, login);
         var from = Transform.Position;
-        GameRewardShow.instance.ShowSingleTypeReward(d.RewardIsDollar ? GameRewardType.Dollar : GameRewardType.VCoin, d.rewardValue, ad ? ShowRewardCallBack_ : null, from, GUIType.MainUI);
+        GameRewardShow.instance.ShowSingleTypeReward(d.RewardIsDollar ? GameRewardType.Dollar : GameRewardType.VCoin, d.rewardValue,
+            ad ? ShowRewardCallBack_ : null, from, GUIType.MainUI);
     }
 
-    /// <summary>Whether an interstitial follows the flight: a free cash tower step, the VIP not active, an account over a day old and more than 14 days since the last deposit.</summary>
+    /// <summary>Whether an interstitial follows the flight: a free cash tower step, the VIP not active, an account over a day old and more
+    /// than 14 days since the last deposit.</summary>
     public static bool WantsInterstitial(bool towerStep, InnerData d, long crossTime, Rsp_LoginRespData login) =>
         towerStep && !d.isRight && d.RewardIsDollar && NetTimeTool.Timestamp() >= crossTime && login.IsBig24Hours()
         && login.DayCountDistanceLastCharge() > AdDaysSinceDeposit;

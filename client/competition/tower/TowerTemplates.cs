@@ -1,17 +1,15 @@
 using System.Numerics;
 using Client.Bubble.Screens;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Effects;
 using Engine.Graphics;
-using Engine.Graphics.Text;
 using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Competition.Tower;
 
-/// <summary>The daily cash tower's screen template built in code: the VIP panel, the two columns of steps around the progress segments, and the play button.</summary>
+/// <summary>The daily cash tower's screen template built in code: the VIP panel, the two columns of steps around the progress segments, and
+/// the play button.</summary>
 /// <remarks>Layout in UI units of the 750 x 1334 canvas.</remarks>
 public static class TowerTemplates
 {
@@ -25,7 +23,8 @@ public static class TowerTemplates
     {
         var ui = ScreenBuild.Root<ClimbingTowerUI_>(nameof(GUIType.ClimbingTowerUI));
         UiBuild.Backdrop(ui.Node, UiBuild.Art(common, "bg_main_purple"));
-        var card = UiBuild.Image(ui.Node, "Content", new Vector2(700f, 1180f), Vector2.Zero, UiBuild.Art(common, "frame_purple"), sliced: true);
+        var card =
+            UiBuild.Image(ui.Node, "Content", new Vector2(700f, 1180f), Vector2.Zero, UiBuild.Art(common, "frame_purple"), sliced: true);
         ui.mAnimContentRect = card.Transform;
         UiBuild.Text(card.Node, "Title", "DAILY CASH TOWER", 44f, new Vector2(520f, 70f), new Vector2(-20f, 545f), ArtPalette.Gold);
         ui.mCloseBtn = ScreenBuild.IconButton(card.Node, "Close", "close", 64f, new Vector2(310f, 545f));
@@ -34,16 +33,19 @@ public static class TowerTemplates
 
         UiBuild.Text(card.Node, "FreeTitle", "FREE", 36f, new Vector2(250f, 50f), new Vector2(-200f, 300f), ArtPalette.Teal);
         UiBuild.Text(card.Node, "VipTitle", "VIP", 36f, new Vector2(250f, 50f), new Vector2(200f, 300f), ArtPalette.Gold);
-        var track = UiBuild.Image(card.Node, "Track", new Vector2(44f, 640f), new Vector2(0f, -50f), UiBuild.Art(common, "frame_navy"), sliced: true);
+        var track = UiBuild.Image(card.Node, "Track", new Vector2(44f, 640f), new Vector2(0f, -50f),
+            UiBuild.Art(common, "frame_navy"), sliced: true);
         float pitch = 600f / Segments;
         for (int i = 0; i < Segments; i++)
         {
             // Listed top-down: the last one is segment 0 at the bottom.
-            var segment = UiBuild.Image(track.Node, "Segment" + i, new Vector2(30f, pitch - 8f), new Vector2(0f, 300f - pitch * (i + 0.5f)), color: ArtPalette.Green);
+            var segment = UiBuild.Image(track.Node, "Segment" + i, new Vector2(30f, pitch - 8f), new Vector2(0f, 300f - pitch * (i + 0.5f)),
+                color: ArtPalette.Green);
             segment.Node.SetActive(false);
             ui.mProgress.Add(segment);
         }
-        ui.mProgressEffect = UiBuild.Image(card.Node, "ProgressEffect", new Vector2(120f, 120f), Vector2.Zero, SoftSprites.Glow, new Color(0.5f, 1f, 0.6f, 0.8f)).Node;
+        ui.mProgressEffect = UiBuild.Image(card.Node, "ProgressEffect", new Vector2(120f, 120f), Vector2.Zero, SoftSprites.Glow,
+            new Color(0.5f, 1f, 0.6f, 0.8f)).Node;
         ui.mProgressEffect.SetActive(false);
         for (int i = 0; i < ClimbingTowerModel_.StepsPerColumn; i++)
         {
@@ -58,7 +60,8 @@ public static class TowerTemplates
     // The VIP panel: the countdown while the VIP runs, else the button with its cost and the VIP's length beside it.
     private static ClimbingTowerVIP_ Vip(Node card)
     {
-        var bg = UiBuild.Image(card, "Vip", new Vector2(640f, 150f), new Vector2(0f, 420f), UiBuild.Art(common, "frame_gold"), sliced: true);
+        var bg =
+            UiBuild.Image(card, "Vip", new Vector2(640f, 150f), new Vector2(0f, 420f), UiBuild.Art(common, "frame_gold"), sliced: true);
         var vip = bg.Node.AddComponent<ClimbingTowerVIP_>();
         vip.mVipBg = bg;
         UiBuild.Image(bg.Node, "Crown", new Vector2(90f, 90f), new Vector2(-250f, 0f), UiBuild.Art(common, "icon_crown"));
@@ -69,18 +72,23 @@ public static class TowerTemplates
         UiBuild.Text(vip.mVipLock.Node, "Get", "GET VIP", 30f, new Vector2(240f, 40f), new Vector2(0f, 20f));
         // How long a VIP got now lasts: part of the offer, so it shows only with the button.
         vip.mLastText = UiBuild.Text(vip.mVipLock.Node, "Last", "", 26f, new Vector2(140f, 80f), new Vector2(-270f, 0f), ArtPalette.Gold);
-        vip.mDepostTitle = UiBuild.Text(vip.mVipLock.Node, "Title", "", 23f, new Vector2(160f, 44f), new Vector2(-12.6f, -25f), ArtPalette.Gold);
-        vip.mDepositMoneyText = UiBuild.Text(vip.mVipLock.Node, "Money", "", 26f, new Vector2(120f, 44f), new Vector2(70f, -25f), ArtPalette.Green);
+        vip.mDepostTitle =
+            UiBuild.Text(vip.mVipLock.Node, "Title", "", 23f, new Vector2(160f, 44f), new Vector2(-12.6f, -25f), ArtPalette.Gold);
+        vip.mDepositMoneyText =
+            UiBuild.Text(vip.mVipLock.Node, "Money", "", 26f, new Vector2(120f, 44f), new Vector2(70f, -25f), ArtPalette.Green);
         return vip;
     }
 
-    /// <summary>One step view: the plate, the reward, the claim button, the claimed marks and the lock; the VIP look for a right-hand view.</summary>
+    /// <summary>One step view: the plate, the reward, the claim button, the claimed marks and the lock; the VIP look for a right-hand
+    /// view.</summary>
     public static TowerItem_ Step(Node card, string name, Vector2 at, bool vip)
     {
         var node = UiBuild.Rect(card, name, stepSize, at);
         var item = node.AddComponent<TowerItem_>();
-        item.mSprites = [UiBuild.Art(common, "frame_gold"), UiBuild.Art(common, "frame_teal"), UiBuild.Art(common, "frame_grey"), UiBuild.Art(common, "frame_grey")];
-        item.mClaimEffect = UiBuild.Image(node, "Glow", stepSize + new Vector2(80f, 80f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.85f, 0.3f, 0.6f)).Node;
+        item.mSprites = [UiBuild.Art(common, "frame_gold"), UiBuild.Art(common, "frame_teal"), UiBuild.Art(common, "frame_grey"),
+            UiBuild.Art(common, "frame_grey")];
+        item.mClaimEffect = UiBuild.Image(node, "Glow", stepSize + new Vector2(80f, 80f), Vector2.Zero, SoftSprites.Glow,
+            new Color(1f, 0.85f, 0.3f, 0.6f)).Node;
         item.mBgImage = UiBuild.Image(node, "Bg", stepSize, Vector2.Zero, item.mSprites[vip ? 0 : 1], sliced: true);
         item.mBgImage.ReceivesInput = true;
         item.mBtn = node.AddComponent<UIButton>();
@@ -88,7 +96,8 @@ public static class TowerTemplates
         item.mRewardImage = UiBuild.Image(node, "RewardImage", new Vector2(80f, 80f), new Vector2(-60f, 30f));
         item.mRewardText = ArtValueFont.Label(node, "Reward", new Vector2(130f, 46f), new Vector2(30f, 30f));
         item.mClaimParent = node;
-        item.mClaimBtn = UiBuild.Image(node, "Claim", new Vector2(170f, 64f), new Vector2(0f, -42f), UiBuild.Art(common, "btn_green"), sliced: true).Node;
+        item.mClaimBtn = UiBuild.Image(node, "Claim", new Vector2(170f, 64f), new Vector2(0f, -42f), UiBuild.Art(common, "btn_green"),
+            sliced: true).Node;
         UiBuild.Text(item.mClaimBtn, "Label", "CLAIM", 30f, new Vector2(160f, 56f), Vector2.Zero);
         item.mClaimedVip = Mark(node, "ClaimedVip");
         item.mClaimedFree = Mark(node, "ClaimedFree");

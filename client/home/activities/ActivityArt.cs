@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Client.Shell.Art;
 using Engine.Art;
 using Engine.Graphics;
 
 namespace Client.Home;
 
-/// <summary>The recipes of the reward activities' own art in the "Activities" atlas: wheel faces and rims, the pointer, bingo balls and cells, the level bar and its markers, day cards and the gift box.</summary>
+/// <summary>The recipes of the reward activities' own art in the "Activities" atlas: wheel faces and rims, the pointer, bingo balls and
+/// cells, the level bar and its markers, day cards and the gift box.</summary>
 public static class ActivityArt
 {
     public const string Atlas = "Activities";
@@ -20,10 +20,14 @@ public static class ActivityArt
     /// <summary>Registers the recipes with the art library.</summary>
     public static void Register()
     {
-        ArtLibrary.Register(Atlas, "wheel8", r => Wheel(r, 8, [ArtPalette.Purple, ArtPalette.Blue, ArtPalette.Teal, ArtPalette.Pink], ArtPalette.Gold));
-        ArtLibrary.Register(Atlas, "wheel6_bronze", r => Wheel(r, 6, [ArtPalette.Bronze, ArtPalette.Lighten(ArtPalette.Bronze, 0.35f)], ArtPalette.Darken(ArtPalette.Bronze, 0.3f)));
-        ArtLibrary.Register(Atlas, "wheel6_silver", r => Wheel(r, 6, [ArtPalette.Silver, ArtPalette.Lighten(ArtPalette.Blue, 0.55f)], ArtPalette.Darken(ArtPalette.Silver, 0.35f)));
-        IconFrames.Register(Atlas, "wheel6_gold", r => Wheel(r, 6, [ArtPalette.Gold, ArtPalette.Orange], ArtPalette.Darken(ArtPalette.Gold, 0.35f)), IconMotion.Turn);
+        ArtLibrary.Register(Atlas, "wheel8",
+            r => Wheel(r, 8, [ArtPalette.Purple, ArtPalette.Blue, ArtPalette.Teal, ArtPalette.Pink], ArtPalette.Gold));
+        ArtLibrary.Register(Atlas, "wheel6_bronze", r => Wheel(r, 6, [ArtPalette.Bronze, ArtPalette.Lighten(ArtPalette.Bronze, 0.35f)],
+            ArtPalette.Darken(ArtPalette.Bronze, 0.3f)));
+        ArtLibrary.Register(Atlas, "wheel6_silver",
+            r => Wheel(r, 6, [ArtPalette.Silver, ArtPalette.Lighten(ArtPalette.Blue, 0.55f)], ArtPalette.Darken(ArtPalette.Silver, 0.35f)));
+        IconFrames.Register(Atlas, "wheel6_gold",
+            r => Wheel(r, 6, [ArtPalette.Gold, ArtPalette.Orange], ArtPalette.Darken(ArtPalette.Gold, 0.35f)), IconMotion.Turn);
         ArtLibrary.Register(Atlas, "rim_bronze", r => Rim(r, ArtPalette.Bronze));
         ArtLibrary.Register(Atlas, "rim_silver", r => Rim(r, ArtPalette.Silver));
         ArtLibrary.Register(Atlas, "rim_gold", r => Rim(r, ArtPalette.Gold));
@@ -47,7 +51,8 @@ public static class ActivityArt
         ArtLibrary.Register(Atlas, "tick", Tick);
     }
 
-    // A wheel face of n slots in alternating colours; slot centres at whole multiples of 360/n from the top, so that the wheel's slot angles bring them under the pointer.
+    // A wheel face of n slots in alternating colours; slot centres at whole multiples of 360/n from the top, so that the wheel's slot
+    // angles bring them under the pointer.
     private static PaintedImage Wheel(ArtRequest r, int slots, Color[] colours, Color edge)
     {
         const float s = 512f, radius = 248f;
@@ -86,7 +91,8 @@ public static class ActivityArt
         var centre = new Vector2(s / 2f);
         var ring = Shape.Ring(centre, 264f, 26f);
         c.Shadow(ring, new Vector2(0f, 6f), 10f, ArtPalette.Shadow);
-        c.Fill(ring, Paint.Linear(new Vector2(0f, 0f), new Vector2(0f, s), ArtPalette.Lighten(colour, 0.4f), ArtPalette.Darken(colour, 0.25f)));
+        c.Fill(ring,
+            Paint.Linear(new Vector2(0f, 0f), new Vector2(0f, s), ArtPalette.Lighten(colour, 0.4f), ArtPalette.Darken(colour, 0.25f)));
         c.Stroke(Shape.Circle(centre, 277f), 2f, ArtPalette.Darken(colour, 0.5f), 0.8f);
         for (int i = 0; i < 16; i++)
         {
@@ -104,7 +110,8 @@ public static class ActivityArt
     {
         const float w = 80f, h = 100f;
         var c = ArtKit.Canvas(r, w, h);
-        var drop = Shape.SmoothUnion(Shape.Circle(w / 2f, 34f, 28f), Shape.Polygon(new Vector2(14f, 44f), new Vector2(w - 14f, 44f), new Vector2(w / 2f, h - 4f)), 6f);
+        var drop = Shape.SmoothUnion(Shape.Circle(w / 2f, 34f, 28f),
+            Shape.Polygon(new Vector2(14f, 44f), new Vector2(w - 14f, 44f), new Vector2(w / 2f, h - 4f)), 6f);
         ArtKit.DropShadow(c, drop, w);
         ArtKit.Glossy(c, drop, ArtPalette.Red);
         c.Fill(Shape.Circle(w / 2f, 34f, 10f), Color.White, 0.9f);
@@ -160,7 +167,8 @@ public static class ActivityArt
         const float w = 96f, h = 32f;
         var c = ArtKit.Canvas(r, w, h);
         var bar = Shape.RoundedRect(0f, 0f, w, h, 14f);
-        c.Fill(bar, Paint.Linear(Vector2.Zero, new Vector2(0f, h), ArtPalette.Lighten(ArtPalette.Green, 0.4f), ArtPalette.Darken(ArtPalette.Green, 0.15f)));
+        c.Fill(bar, Paint.Linear(Vector2.Zero, new Vector2(0f, h), ArtPalette.Lighten(ArtPalette.Green, 0.4f),
+            ArtPalette.Darken(ArtPalette.Green, 0.15f)));
         return new PaintedImage(c);
     }
 
@@ -227,7 +235,8 @@ public static class ActivityArt
         var badge = Shape.Circle(s / 2f, s / 2f, 40f);
         ArtKit.DropShadow(c, badge, s);
         ArtKit.Glossy(c, badge, ArtPalette.Green);
-        var tick = Shape.Union(Shape.Capsule(new Vector2(28f, 48f), new Vector2(42f, 32f), 6f), Shape.Capsule(new Vector2(42f, 32f), new Vector2(70f, 64f), 6f));
+        var tick = Shape.Union(Shape.Capsule(new Vector2(28f, 48f), new Vector2(42f, 32f), 6f),
+            Shape.Capsule(new Vector2(42f, 32f), new Vector2(70f, 64f), 6f));
         c.Fill(tick, Color.White);
         return new PaintedImage(c);
     }

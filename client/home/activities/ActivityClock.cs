@@ -2,7 +2,8 @@ using Client.Shell.App;
 
 namespace Client.Home;
 
-/// <summary>A once-per-second tick on real time, as activity countdowns use: true on the first call and then once more than a second has passed.</summary>
+/// <summary>A once-per-second tick on real time, as activity countdowns use: true on the first call and then once more than a second has
+/// passed.</summary>
 public sealed class ActivityClock
 {
     /// <summary>Seconds of real time between ticks.</summary>

@@ -1,10 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Client.Competition;
-using Client.Shell.Art;
 using Client.Bubble.Screens;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Curves;
 using Engine.Effects;
 using Engine.Graphics;
@@ -14,8 +11,10 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The templates of the reward activities' windows (sign-in, wheels, level activity, lock, gifts), built in code in the house look and registered under the screen manager's paths.</summary>
-/// <remarks>Layout in UI units of the 750 x 1334 canvas, y up from the centre; the bingo pool's template is in <see cref="BingoTemplates"/>.</remarks>
+/// <summary>The templates of the reward activities' windows (sign-in, wheels, level activity, lock, gifts), built in code in the house look
+/// and registered under the screen manager's paths.</summary>
+/// <remarks>Layout in UI units of the 750 x 1334 canvas, y up from the centre; the bingo pool's template is in
+/// <see cref="BingoTemplates"/>.</remarks>
 public static class ActivityTemplates
 {
     /// <summary>Day cards of the sign-in template.</summary>
@@ -33,7 +32,8 @@ public static class ActivityTemplates
     private static readonly Vector2 bottom = new(0.5f, 0f);
     private const float milestoneScale = 0.58f;
 
-    /// <summary>The home screen's activity icons at the start of its icon band: the level activity, the gem wheel and the bingo pool, each hidden while its activity does not run.</summary>
+    /// <summary>The home screen's activity icons at the start of its icon band: the level activity, the gem wheel and the bingo pool, each
+    /// hidden while its activity does not run.</summary>
     public static void HomeIcons(Node band)
     {
         var column = UiBuild.Rect(band, "ActivityIcons", new Vector2(130f, 150f), Vector2.Zero);
@@ -44,7 +44,8 @@ public static class ActivityTemplates
         var gem = gemNode.Parent!.AddComponent<ExchangeTurntableIcon>();
         (gem.mObj, gem.mBtn, gem.mLeftTime) = (gemNode, gemButton, gemTime);
         gem.mIcon = IconFrames.Animate(gemButton.Node, art, "wheel6_gold");
-        gem.mDot = UiBuild.Image(gemButton.Node, "Dot", new Vector2(28f, 28f), new Vector2(38f, 38f), UiBuild.Art(HomePopArt.Atlas, "dot_bright")).Node;
+        gem.mDot = UiBuild.Image(gemButton.Node, "Dot", new Vector2(28f, 28f), new Vector2(38f, 38f),
+            UiBuild.Art(HomePopArt.Atlas, "dot_bright")).Node;
         var (bingoNode, bingoButton, bingoTime) = Icon(column, "CurveCashIcon", Vector2.Zero, UiBuild.Art(art, "ball_free"));
         var bingo = bingoNode.Parent!.AddComponent<CurveCashIcon>();
         (bingo.mObj, bingo.mBtn, bingo.mLeftTime) = (bingoNode, bingoButton, bingoTime);
@@ -79,7 +80,8 @@ public static class ActivityTemplates
     /// <summary>A busy marker: a dim disc with three dots.</summary>
     internal static Node Busy(Node parent, Vector2 at)
     {
-        var busy = UiBuild.Image(parent, "Loading", new Vector2(140f, 140f), at, SoftSprites.Glow, new Color(0.05f, 0.06f, 0.2f, 0.8f)).Node;
+        var busy =
+            UiBuild.Image(parent, "Loading", new Vector2(140f, 140f), at, SoftSprites.Glow, new Color(0.05f, 0.06f, 0.2f, 0.8f)).Node;
         UiBuild.Text(busy, "Dots", "...", 60f, new Vector2(140f, 80f), new Vector2(0f, 10f));
         busy.SetActive(false);
         return busy;
@@ -93,7 +95,8 @@ public static class ActivityTemplates
         screen.mContent = card;
         screen.mAnimContentRect = card.Transform;
         screen.mTitle = UiBuild.Image(card, "TitleArt", new Vector2(120f, 120f), new Vector2(0f, 400f), UiBuild.Art(common, "icon_star"));
-        UiBuild.Text(card, "Caption", "Sign in every day for bigger rewards!", 28f, new Vector2(600f, 40f), new Vector2(0f, 250f), ink, outline: false);
+        UiBuild.Text(card, "Caption", "Sign in every day for bigger rewards!", 28f, new Vector2(600f, 40f), new Vector2(0f, 250f), ink,
+            outline: false);
         for (int i = 0; i < SignDays; i++)
         {
             bool wide = i == SignDays - 1;
@@ -108,19 +111,23 @@ public static class ActivityTemplates
 
     private static SignItem DayCard(Node parent, int index, Vector2 size, Vector2 at)
     {
-        var bg = UiBuild.Image(parent, "Day" + (index + 1).ToString(CultureInfo.InvariantCulture), size, at, UiBuild.Art(art, "day_card"), sliced: true);
+        var bg = UiBuild.Image(parent, "Day" + (index + 1).ToString(CultureInfo.InvariantCulture), size, at,
+            UiBuild.Art(art, "day_card"), sliced: true);
         var item = bg.Node.AddComponent<SignItem>();
         item.bgImage = bg;
-        var light = UiBuild.Image(bg.Node, "Light", size + new Vector2(16f, 16f), Vector2.Zero, UiBuild.Art(art, "day_light"), sliced: true);
+        var light =
+            UiBuild.Image(bg.Node, "Light", size + new Vector2(16f, 16f), Vector2.Zero, UiBuild.Art(art, "day_light"), sliced: true);
         light.Node.SetActive(false);
         item.lightImg = light;
-        item.moneyImg = UiBuild.Image(bg.Node, "Icon", new Vector2(76f, 76f), new Vector2(0f, 4f), UiBuild.Art(ShellArt.CommonNewAtlas, index == SignDays - 1 ? "a_3" : "a_1"));
+        item.moneyImg = UiBuild.Image(bg.Node, "Icon", new Vector2(76f, 76f), new Vector2(0f, 4f),
+            UiBuild.Art(ShellArt.CommonNewAtlas, index == SignDays - 1 ? "a_3" : "a_1"));
         // A signed day's veil and tick lie over the coin, under the day and the amount, which stay readable.
         var signed = UiBuild.Image(bg.Node, "Signed", size, Vector2.Zero, UiBuild.Art(art, "signed"), sliced: true);
         UiBuild.Image(signed.Node, "Tick", new Vector2(84f, 84f), new Vector2(0f, -6f), UiBuild.Art(art, "tick"));
         signed.Node.SetActive(false);
         item.mSigned = signed;
-        UiBuild.Text(bg.Node, "DayText", "DAY " + (index + 1).ToString(CultureInfo.InvariantCulture), 26f, new Vector2(size.X, 36f), new Vector2(0f, size.Y / 2f - 28f));
+        UiBuild.Text(bg.Node, "DayText", "DAY " + (index + 1).ToString(CultureInfo.InvariantCulture), 26f, new Vector2(size.X, 36f),
+            new Vector2(0f, size.Y / 2f - 28f));
         var amount = UiBuild.Text(bg.Node, "Amount", "", 30f, new Vector2(size.X - 10f, 44f), new Vector2(0f, -size.Y / 2f + 34f));
         amount.BestFit = true;
         amount.MinSize = 18f;
@@ -141,14 +148,16 @@ public static class ActivityTemplates
         var screen = Screen<LuckyWheelUI>(GUIType.LuckyWheelUI, out var root, 0.8f);
         var content = UiBuild.Rect(root, "Content", new Vector2(700f, 1000f), new Vector2(0f, 40f));
         screen.mAnimContentRect = content.Transform;
-        var banner = UiBuild.Image(content, "Banner", new Vector2(520f, 110f), new Vector2(0f, 420f), UiBuild.Art(common, "btn_purple"), sliced: true);
+        var banner = UiBuild.Image(content, "Banner", new Vector2(520f, 110f), new Vector2(0f, 420f),
+            UiBuild.Art(common, "btn_purple"), sliced: true);
         UiBuild.Text(banner.Node, "Title", "LUCKY WHEEL", 56f, new Vector2(500f, 100f), new Vector2(0f, 4f), ArtPalette.Gold);
         UiBuild.Image(content, "Glow", new Vector2(700f, 700f), new Vector2(0f, 60f), SoftSprites.Glow, new Color(1f, 0.8f, 0.4f, 0.35f));
         var wheel = UiBuild.Image(content, "Wheel", new Vector2(520f, 520f), new Vector2(0f, 60f), UiBuild.Art(art, "wheel8"));
         screen.turntable = wheel.Node.AddComponent<LuckyTurntable>();
         for (int slot = 0; slot < LuckyPrizes.Length; slot++)
         {
-            var holder = UiBuild.Rect(wheel.Node, "Slot_" + slot.ToString(CultureInfo.InvariantCulture), new Vector2(10f, 10f), Vector2.Zero);
+            var holder =
+                UiBuild.Rect(wheel.Node, "Slot_" + slot.ToString(CultureInfo.InvariantCulture), new Vector2(10f, 10f), Vector2.Zero);
             holder.Transform.LocalRotation = -(slot * LuckyTurntable.SlotDegrees - LuckyTurntable.SlotDegrees / 2f);
             var (icon, amount) = LuckyPrizes[slot];
             UiBuild.Image(holder, "Icon", new Vector2(70f, 70f), new Vector2(0f, 185f), UiBuild.Art(ShellArt.CommonNewAtlas, icon));
@@ -157,7 +166,8 @@ public static class ActivityTemplates
         UiBuild.Image(content, "Rim", new Vector2(568f, 568f), new Vector2(0f, 60f), UiBuild.Art(art, "rim_gold"));
         UiBuild.Image(content, "Pointer", new Vector2(80f, 100f), new Vector2(0f, 340f), UiBuild.Art(art, "pointer"));
         screen.spinBtn = UiBuild.Button(content, "SpinBtn", "SPIN", new Vector2(340f, 110f), new Vector2(0f, -320f), "green", 50f);
-        UiBuild.Text(content, "Hint", "One free spin, on us!", 30f, new Vector2(600f, 44f), new Vector2(0f, -410f), new Color(0.9f, 0.9f, 1f, 1f));
+        UiBuild.Text(content, "Hint", "One free spin, on us!", 30f, new Vector2(600f, 44f), new Vector2(0f, -410f),
+            new Color(0.9f, 0.9f, 1f, 1f));
         return root;
     }
 
@@ -168,17 +178,21 @@ public static class ActivityTemplates
         var (card, image, _) = HomeDialogTemplates.Card(root, "GEM WHEEL", new Vector2(680f, 860f));
         screen.mAnimContentRect = card.Transform;
         screen.mBg = image;
-        var gems = UiBuild.Image(card, "Gems", new Vector2(300f, 80f), new Vector2(0f, 300f), UiBuild.Art(common, "frame_teal"), sliced: true);
+        var gems =
+            UiBuild.Image(card, "Gems", new Vector2(300f, 80f), new Vector2(0f, 300f), UiBuild.Art(common, "frame_teal"), sliced: true);
         UiBuild.Image(gems.Node, "Icon", new Vector2(64f, 64f), new Vector2(-100f, 0f), UiBuild.Art(HomePopArt.Atlas, "gem"));
         screen.mGemNum = UiBuild.Text(gems.Node, "Value", "0", 40f, new Vector2(180f, 60f), new Vector2(30f, 0f));
         string[] names = ["BRONZE", "SILVER", "GOLD"];
         string[] frames = ["frame_bronze", "frame_silver", "frame_gold"];
         for (int i = 0; i < names.Length; i++)
         {
-            var row = UiBuild.Image(card, "Tier" + i.ToString(CultureInfo.InvariantCulture), new Vector2(600f, 150f), new Vector2(0f, 150f - 170f * i), UiBuild.Art(common, frames[i]), sliced: true);
+            var row = UiBuild.Image(card, "Tier" + i.ToString(CultureInfo.InvariantCulture), new Vector2(600f, 150f),
+                new Vector2(0f, 150f - 170f * i), UiBuild.Art(common, frames[i]), sliced: true);
             var item = row.Node.AddComponent<ExchangeTurntableListItem>();
-            UiBuild.Text(row.Node, "Name", names[i] + " WHEEL", 32f, new Vector2(300f, 44f), new Vector2(-130f, 36f), ArtPalette.Gold, TextAlignment.MiddleLeft);
-            UiBuild.Text(row.Node, "Range", "Win", 26f, new Vector2(80f, 40f), new Vector2(-240f, -22f), alignment: TextAlignment.MiddleLeft);
+            UiBuild.Text(row.Node, "Name", names[i] + " WHEEL", 32f, new Vector2(300f, 44f), new Vector2(-130f, 36f), ArtPalette.Gold,
+                TextAlignment.MiddleLeft);
+            UiBuild.Text(row.Node, "Range", "Win", 26f, new Vector2(80f, 40f), new Vector2(-240f, -22f),
+                alignment: TextAlignment.MiddleLeft);
             item.mMinText = UiBuild.Text(row.Node, "Min", "$0", 30f, new Vector2(110f, 40f), new Vector2(-140f, -22f));
             UiBuild.Text(row.Node, "To", "to", 26f, new Vector2(50f, 40f), new Vector2(-65f, -22f));
             item.mMaxText = UiBuild.Text(row.Node, "Max", "$0", 30f, new Vector2(110f, 40f), new Vector2(10f, -22f), ArtPalette.Gold);
@@ -190,8 +204,11 @@ public static class ActivityTemplates
         }
         screen.mLeftTime = UiBuild.Text(card, "LeftTime", "", 30f, new Vector2(560f, 44f), new Vector2(0f, -340f), ink, outline: false);
         screen.helpOpenBtn = ScreenBuild.IconButton(card, "HelpBtn", "info", 64f, new Vector2(44f, -44f), new Vector2(0f, 1f));
-        var help = UiBuild.Image(card, "Help", new Vector2(600f, 420f), new Vector2(0f, 0f), UiBuild.Art(common, "frame_purple"), sliced: true);
-        HomeDialogTemplates.Body(help.Node, "Text", "Earn gems by playing games. Spend them on a wheel: the richer the wheel, the bigger its cash prizes.", new Vector2(520f, 300f), new Vector2(0f, 20f), 30f).Color = Color.White;
+        var help =
+            UiBuild.Image(card, "Help", new Vector2(600f, 420f), new Vector2(0f, 0f), UiBuild.Art(common, "frame_purple"), sliced: true);
+        HomeDialogTemplates.Body(help.Node, "Text",
+            "Earn gems by playing games. Spend them on a wheel: the richer the wheel, the bigger its cash prizes.", new Vector2(520f, 300f),
+            new Vector2(0f, 20f), 30f).Color = Color.White;
         screen.helpCloseBtn = UiBuild.Button(help.Node, "OkBtn", "OK", new Vector2(200f, 80f), new Vector2(0f, -150f), "blue");
         screen.mHelpContent = help.Node;
         screen.mCloseBtn = HomeDialogTemplates.CloseButton(card);
@@ -213,10 +230,12 @@ public static class ActivityTemplates
         {
             var holder = UiBuild.Rect(face.Node, "Holder" + i.ToString(CultureInfo.InvariantCulture), new Vector2(10f, 10f), Vector2.Zero);
             holder.Transform.LocalRotation = -i * TurntableUI.SlotDegrees;
-            wheel.mRewardTexts.Add(UiBuild.Text(holder, "Reward_" + i.ToString(CultureInfo.InvariantCulture), "$0", 40f, new Vector2(180f, 56f), new Vector2(0f, 160f)));
+            wheel.mRewardTexts.Add(UiBuild.Text(holder, "Reward_" + i.ToString(CultureInfo.InvariantCulture), "$0", 40f,
+                new Vector2(180f, 56f), new Vector2(0f, 160f)));
         }
         foreach (string tier in new[] { "bronze", "silver", "gold" }) screen.mTurntableBgs.Add(UiBuild.Art(art, "wheel6_" + tier));
-        screen.mSkeletonGraphic = UiBuild.Image(content, "Rim", new Vector2(548f, 548f), new Vector2(0f, 80f), UiBuild.Art(art, "rim_bronze"));
+        screen.mSkeletonGraphic =
+            UiBuild.Image(content, "Rim", new Vector2(548f, 548f), new Vector2(0f, 80f), UiBuild.Art(art, "rim_bronze"));
         UiBuild.Image(content, "Pointer", new Vector2(80f, 100f), new Vector2(0f, 350f), UiBuild.Art(art, "pointer"));
         screen.mCurGemText = UiBuild.Text(content, "Gems", "", 36f, new Vector2(400f, 50f), new Vector2(0f, -240f));
         screen.mCurGemText.RichText = true;
@@ -238,8 +257,10 @@ public static class ActivityTemplates
         var screen = Screen<LevelActivityUI>(GUIType.LevelActivityUI, out var root);
         var (card, _, _) = HomeDialogTemplates.Card(root, "LEVEL REWARDS", new Vector2(690f, 700f));
         screen.mAnimContentRect = card.Transform;
-        UiBuild.Text(card, "Caption", "Reach each level before time runs out!", 26f, new Vector2(620f, 40f), new Vector2(0f, 220f), ink, outline: false);
-        screen.mLeftTime = UiBuild.Text(card, "LeftTime", "", 34f, new Vector2(400f, 48f), new Vector2(0f, 168f), ArtPalette.Red, outline: false);
+        UiBuild.Text(card, "Caption", "Reach each level before time runs out!", 26f, new Vector2(620f, 40f), new Vector2(0f, 220f), ink,
+            outline: false);
+        screen.mLeftTime =
+            UiBuild.Text(card, "LeftTime", "", 34f, new Vector2(400f, 48f), new Vector2(0f, 168f), ArtPalette.Red, outline: false);
         const float barWidth = 580f;
         var bar = UiBuild.Image(card, "Bar", new Vector2(barWidth, 40f), new Vector2(0f, -60f), UiBuild.Art(art, "bar_bg"), sliced: true);
         var fill = UiBuild.Image(bar.Node, "Fill", new Vector2(barWidth - 12f, 28f), Vector2.Zero, UiBuild.Art(art, "bar_fill"));
@@ -253,11 +274,14 @@ public static class ActivityTemplates
         for (int i = 0; i < at.Length; i++)
         {
             float x = -barWidth / 2f + barWidth * at[i];
-            var marker = UiBuild.Image(card, "Marker" + i.ToString(CultureInfo.InvariantCulture), new Vector2(64f, 64f), new Vector2(x, -60f), screen.mLevelSprites[0]);
+            var marker = UiBuild.Image(card, "Marker" + i.ToString(CultureInfo.InvariantCulture), new Vector2(64f, 64f),
+                new Vector2(x, -60f), screen.mLevelSprites[0]);
             screen.mLevelItems.Add(marker);
-            screen.mLevelTexts.Add(UiBuild.Text(card, "Level" + i.ToString(CultureInfo.InvariantCulture), "Lv.1", 28f, new Vector2(120f, 40f), new Vector2(x, -118f), ink, outline: false));
+            screen.mLevelTexts.Add(UiBuild.Text(card, "Level" + i.ToString(CultureInfo.InvariantCulture), "Lv.1", 28f,
+                new Vector2(120f, 40f), new Vector2(x, -118f), ink, outline: false));
             if (i == 0) continue;
-            var step = Client.Competition.Tower.TowerTemplates.Step(card, "Milestone" + i.ToString(CultureInfo.InvariantCulture), new Vector2(x - (i == 3 ? 60f : 0f), 55f), true);
+            var step = Client.Competition.Tower.TowerTemplates.Step(card, "Milestone" + i.ToString(CultureInfo.InvariantCulture),
+                new Vector2(x - (i == 3 ? 60f : 0f), 55f), true);
             step.Transform.LocalScale = new Vector3(milestoneScale, milestoneScale, 1f);
             screen.mTowerItems.Add(step);
         }
@@ -273,9 +297,12 @@ public static class ActivityTemplates
         var (card, _, _) = HomeDialogTemplates.Card(root, "UNLOCK WITH A DEPOSIT", new Vector2(640f, 560f));
         screen.mAnimContentRect = card.Transform;
         UiBuild.Image(card, "Icon", new Vector2(110f, 110f), new Vector2(0f, 130f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
-        UiBuild.Text(card, "Caption", "Make your first deposit to join this activity!", 28f, new Vector2(560f, 40f), new Vector2(0f, 40f), ink, outline: false).Wrap = TextWrap.Wrap;
-        screen.mCanGetReward = UiBuild.Text(card, "Reward", "$10 + $10", 44f, new Vector2(560f, 60f), new Vector2(0f, -20f), ArtPalette.Gold);
-        screen.mOldPrice = UiBuild.Text(card, "OldPrice", "$20", 32f, new Vector2(200f, 44f), new Vector2(0f, -80f), ArtPalette.Grey, outline: false);
+        UiBuild.Text(card, "Caption", "Make your first deposit to join this activity!", 28f, new Vector2(560f, 40f), new Vector2(0f, 40f),
+            ink, outline: false).Wrap = TextWrap.Wrap;
+        screen.mCanGetReward =
+            UiBuild.Text(card, "Reward", "$10 + $10", 44f, new Vector2(560f, 60f), new Vector2(0f, -20f), ArtPalette.Gold);
+        screen.mOldPrice =
+            UiBuild.Text(card, "OldPrice", "$20", 32f, new Vector2(200f, 44f), new Vector2(0f, -80f), ArtPalette.Grey, outline: false);
         var charge = UiBuild.Button(card, "ChargeBtn", "", new Vector2(320f, 100f), new Vector2(0f, -180f), "green");
         screen.mCurPrice = UiBuild.Text(charge.Node, "Price", "$10", 44f, new Vector2(300f, 80f), Vector2.Zero);
         screen.mChargeBtn = charge;

@@ -29,7 +29,8 @@ public sealed class BingoRule : IDisposable
     /// <summary>The lines and their cells, in visiting order.</summary>
     public IReadOnlyList<KeyValuePair<BingoType, int[]>> rule => lines;
 
-    /// <summary>The cells of the complete lines through a cell, line after line in visiting order (a cell on two lines comes twice); the centre always counts as marked.</summary>
+    /// <summary>The cells of the complete lines through a cell, line after line in visiting order (a cell on two lines comes twice); the
+    /// centre always counts as marked.</summary>
     public List<int> CompleteLinesThrough(int index, Func<int, int> levelOf)
     {
         var result = new List<int>();

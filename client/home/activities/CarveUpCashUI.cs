@@ -14,7 +14,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The bingo pool window: the card as it was, a drawn ball rolled onto it, the pool and countdown, and the claim of a settled pool.</summary>
+/// <summary>The bingo pool window: the card as it was, a drawn ball rolled onto it, the pool and countdown, and the claim of a settled
+/// pool.</summary>
 public sealed class CarveUpCashUI : GUIBase
 {
     /// <summary>Seconds after which the close button shows unless the pool can be claimed.</summary>
@@ -134,7 +135,8 @@ public sealed class CarveUpCashUI : GUIBase
     /// <summary>A player without a first deposit gets the lock over this window.</summary>
     public void SetLockPage()
     {
-        if (UserData.instance.loginData is { } login && !login.HaveFirstCharge()) GUIManager.instance.ShowUI(GUIType.LockActivityUI, new object[] { this, isAuto });
+        if (UserData.instance.loginData is { } login && !login.HaveFirstCharge()) GUIManager.instance.ShowUI(GUIType.LockActivityUI,
+            new object[] { this, isAuto });
     }
 
     /// <summary>The roll ended: without a target the close button shows; otherwise the card judges the ball.</summary>
@@ -189,7 +191,8 @@ public sealed class CarveUpCashUI : GUIBase
         ServerUtil.S_Bingo_Pool_Claim(OnClaim);
     }
 
-    /// <summary>A claim's reply: the login data takes the next activity and the reply's balance, the share flies home and the window closes.</summary>
+    /// <summary>A claim's reply: the login data takes the next activity and the reply's balance, the share flies home and the window
+    /// closes.</summary>
     public void OnClaim(bool ok, int code, int reward, Rsp_Balance? balance, Rsp_BingoPoolActivity? next)
     {
         if (!ok || !Alive(this)) return;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Client.Server;
-using Client.Shell.UI;
 using Client.Shell.Util;
 using Client.Shell.Widgets;
 using Corvan.Logging;
@@ -13,7 +12,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The bingo card: it shows the card as it was, moves a valid drawn ball onto its cell, flashes the lines it completes and flies their tokens to the counter.</summary>
+/// <summary>The bingo card: it shows the card as it was, moves a valid drawn ball onto its cell, flashes the lines it completes and flies
+/// their tokens to the counter.</summary>
 public sealed class CurveCashBallGround : Component
 {
     /// <summary>Seconds from the select effect to the trail.</summary>
@@ -144,9 +144,11 @@ public sealed class CurveCashBallGround : Component
     }
 
     /// <summary>The cells of the complete lines through a cell (repeats kept), by the cells' levels.</summary>
-    public List<int> IsTargetBallTriggerBingo(int index) => bingoRule.CompleteLinesThrough(index, c => c < mBalls.Length ? mBalls[c].level : 0);
+    public List<int> IsTargetBallTriggerBingo(int index)
+        => bingoRule.CompleteLinesThrough(index, c => c < mBalls.Length ? mBalls[c].level : 0);
 
-    /// <summary>Judges the rolled ball: valid when a cell has its number and its level is at least the cell's; an invalid ball ends the card's part.</summary>
+    /// <summary>Judges the rolled ball: valid when a cell has its number and its level is at least the cell's; an invalid ball ends the
+    /// card's part.</summary>
     public void OnRollShowComplete(RollItemBall? rolled, Action<bool>? validity)
     {
         validCheckCallBack = validity;
@@ -167,7 +169,8 @@ public sealed class CurveCashBallGround : Component
         ShowGetEffect();
     }
 
-    /// <summary>Select effect on the cell, the trail from the rolled ball 0.2 s later, the born effect on arrival and the cell's update 0.3 s after.</summary>
+    /// <summary>Select effect on the cell, the trail from the rolled ball 0.2 s later, the born effect on arrival and the cell's update 0.3
+    /// s after.</summary>
     public void ShowGetEffect()
     {
         var cell = mBalls[GroupIndex];
@@ -237,7 +240,8 @@ public sealed class CurveCashBallGround : Component
         }
     }
 
-    /// <summary>Flies a token from a cell to the token counter; the last flight updates the counters on arrival and ends the card's part.</summary>
+    /// <summary>Flies a token from a cell to the token counter; the last flight updates the counters on arrival and ends the card's
+    /// part.</summary>
     public void ShowBingoToLabel(Vector3 from, bool last)
     {
         FlightCount++;
@@ -279,7 +283,8 @@ public sealed class CurveCashBallGround : Component
         if (!Alive(this)) return;
         var next = activity_new?.user_data;
         if (mBingosLable != null) mBingosLable.Text = (next?.bingo_num ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        RewardAniShow.instance.AddAnimation(mTokensLable, activity_old?.user_data?.token_amount ?? 0, next?.token_amount ?? 0, GameRewardType.VCoin, false);
+        RewardAniShow.instance.AddAnimation(mTokensLable, activity_old?.user_data?.token_amount ?? 0, next?.token_amount ?? 0,
+            GameRewardType.VCoin, false);
     }
 
     private void EndPart()

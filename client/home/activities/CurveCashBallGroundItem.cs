@@ -5,7 +5,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>One cell of the bingo card (or a ball of the strip): its number, the level of the ball that marked it, the ball look and the line mark.</summary>
+/// <summary>One cell of the bingo card (or a ball of the strip): its number, the level of the ball that marked it, the ball look and the
+/// line mark.</summary>
 public class CurveCashBallGroundItem : Component
 {
     /// <summary>The background of the free centre in the window's list.</summary>

@@ -10,7 +10,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The daily sign-in window: the cycle's day cards with today's highlighted; signing credits the day's reward, flies it home and rolls a bingo ball that came with it.</summary>
+/// <summary>The daily sign-in window: the cycle's day cards with today's highlighted; signing credits the day's reward, flies it home and
+/// rolls a bingo ball that came with it.</summary>
 public sealed class DailySignUI : GUIBase
 {
     /// <summary>The title image.</summary>
@@ -65,7 +66,8 @@ public sealed class DailySignUI : GUIBase
         if (bgIndex != 0 && mTitle != null)
         {
             mTitle.Node.SetActive(false);
-            PackArt.Load(this, mTitle, string.Format(CultureInfo.InvariantCulture, "DailySignUI/DailySignUI{0:D3}/DailyLogin_title.png", bgIndex), () => mTitle.Node.SetActive(true));
+            PackArt.Load(this, mTitle, string.Format(CultureInfo.InvariantCulture, "DailySignUI/DailySignUI{0:D3}/DailyLogin_title.png",
+                bgIndex), () => mTitle.Node.SetActive(true));
         }
         Shell.Util.TAfter.After(() =>
         {
@@ -124,13 +126,15 @@ public sealed class DailySignUI : GUIBase
                 GameRewardShow.instance.ShowSingleTypeReward(GameRewardType.Dollar, row.amount, Done, from, GUIType.MainUI);
                 break;
             case 5 when claim is not null:
-                GameRewardShow.instance.ShowRewardWithClaimData(claim, new Dictionary<GameRewardType, Vector3> { [GameRewardType.Exp] = from }, Done, GUIType.MainUI, true, true);
+                GameRewardShow.instance.ShowRewardWithClaimData(claim,
+                    new Dictionary<GameRewardType, Vector3> { [GameRewardType.Exp] = from }, Done, GUIType.MainUI, true, true);
                 break;
         }
         Close();
     }
 
-    /// <summary>After the flight: a ball of the reply rolls in the bingo window, which the pop-up queue then does not open again this login.</summary>
+    /// <summary>After the flight: a ball of the reply rolls in the bingo window, which the pop-up queue then does not open again this
+    /// login.</summary>
     public static void OnShowReward(Rsp_BingoPoolActivity? pool, Rsp_BingoPoolBall? drawn)
     {
         if (drawn is null) return;

@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>One tier row of the gem exchange list: least and most prize, cost, and a button that opens its wheel when the gems cover the cost.</summary>
+/// <summary>One tier row of the gem exchange list: least and most prize, cost, and a button that opens its wheel when the gems cover the
+/// cost.</summary>
 public sealed class ExchangeTurntableListItem : Component
 {
     /// <summary>The button.</summary>
@@ -28,7 +29,8 @@ public sealed class ExchangeTurntableListItem : Component
     public void SetIndex(int i)
     {
         index = i;
-        if (UserData.instance.loginData?.activities?.exchange_turntable_info is not { } wheel || i < 0 || i >= wheel.reward_list.Count) return;
+        if (UserData.instance.loginData?.activities?.exchange_turntable_info is not { } wheel || i < 0
+            || i >= wheel.reward_list.Count) return;
         var tier = wheel.reward_list[i];
         _Utils.ButtonEnable(mBtn, wheel.gem >= tier.cost);
         if (mCostText != null) mCostText.Text = _Utils.GetFixedDecimal(tier.cost);

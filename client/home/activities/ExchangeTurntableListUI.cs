@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The gem exchange wheel's tier list: the gems held, the three tiers and the countdown; under the first-deposit lock for players who never deposited.</summary>
+/// <summary>The gem exchange wheel's tier list: the gems held, the three tiers and the countdown; under the first-deposit lock for players
+/// who never deposited.</summary>
 public sealed class ExchangeTurntableListUI : GUIBase
 {
     /// <summary>The tier rows, in tier order.</summary>
@@ -43,14 +44,16 @@ public sealed class ExchangeTurntableListUI : GUIBase
     public override void OnOpen(GUIType type, object? userData)
     {
         bool isAuto = !Equals(userData, _Const.activity_click);
-        if (UserData.instance.loginData is { } login && !login.HaveFirstCharge()) GUIManager.instance.ShowUI(GUIType.LockActivityUI, new object[] { this, isAuto });
+        if (UserData.instance.loginData is { } login && !login.HaveFirstCharge()) GUIManager.instance.ShowUI(GUIType.LockActivityUI,
+            new object[] { this, isAuto });
         base.OnOpen(type, userData);
         mHelpContent?.SetActive(false);
         if (Record() is not { } wheel) return;
         if (wheel.bg != 0 && mBg != null)
         {
             mBg.Node.SetActive(false);
-            PackArt.Load(this, mBg, string.Format(CultureInfo.InvariantCulture, "ExchangeTurntable/ExchangeTurntable{0:D3}/bg.png", wheel.bg), () => mBg.Node.SetActive(true));
+            PackArt.Load(this, mBg, string.Format(CultureInfo.InvariantCulture, "ExchangeTurntable/ExchangeTurntable{0:D3}/bg.png",
+                wheel.bg), () => mBg.Node.SetActive(true));
         }
         activityAnalytics = new ActivityAnalytics(wheel.statistic_id, isAuto);
     }

@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The gem exchange wheel of one tier: a spin costs the tier's gems, the server picks the prize, the six-slot wheel stops on it and the cash flies home.</summary>
+/// <summary>The gem exchange wheel of one tier: a spin costs the tier's gems, the server picks the prize, the six-slot wheel stops on it
+/// and the cash flies home.</summary>
 public sealed class ExchangeTurntableUI : GUIBase
 {
     /// <summary>Raised after each accepted claim.</summary>
@@ -74,7 +75,8 @@ public sealed class ExchangeTurntableUI : GUIBase
 
     /// <summary>The tier of the login record; none without one.</summary>
     public ExchangeTurntableReward? Tier() =>
-        UserData.instance.loginData?.activities?.exchange_turntable_info is { } wheel && index >= 0 && index < wheel.reward_list.Count ? wheel.reward_list[index] : null;
+        UserData.instance.loginData?.activities?.exchange_turntable_info is { } wheel && index >= 0 && index < wheel.reward_list.Count
+            ? wheel.reward_list[index] : null;
 
     /// <summary>Shows the tier: skin, prizes, face, claim button and gems.</summary>
     public void RefreshData()
@@ -89,8 +91,10 @@ public sealed class ExchangeTurntableUI : GUIBase
         }
         if (mTurntableUI != null)
         {
-            for (int i = 0; i < mTurntableUI.mRewardTexts.Count && i < tier.reward.Count; i++) mTurntableUI.mRewardTexts[i].Text = _Utils.GetCurrencyStr(tier.reward[i], true);
-            if (mTurntableUI.mBgImage != null && tier.type - 1 >= 0 && tier.type - 1 < mTurntableBgs.Count) mTurntableUI.mBgImage.Sprite = mTurntableBgs[tier.type - 1];
+            for (int i = 0; i < mTurntableUI.mRewardTexts.Count && i < tier.reward.Count; i++) mTurntableUI.mRewardTexts[i].Text =
+                _Utils.GetCurrencyStr(tier.reward[i], true);
+            if (mTurntableUI.mBgImage != null && tier.type - 1 >= 0 && tier.type - 1 < mTurntableBgs.Count) mTurntableUI.mBgImage.Sprite =
+                mTurntableBgs[tier.type - 1];
         }
         _Utils.ButtonEnable(mClaimBtn, wheel.gem >= tier.cost);
         if (mCostText != null) mCostText.Text = _Utils.GetFixedDecimal(tier.cost);
@@ -99,7 +103,8 @@ public sealed class ExchangeTurntableUI : GUIBase
 
     /// <summary>Cost, "/" and gems; gems below the cost read red.</summary>
     public static string GemsText(int cost, int gems) =>
-        _Utils.GetFixedDecimal(cost) + (gems < cost ? "/<color=#FF0000>" + _Utils.GetFixedDecimal(gems) + "</color>" : "/" + _Utils.GetFixedDecimal(gems));
+        _Utils.GetFixedDecimal(cost)
+            + (gems < cost ? "/<color=#FF0000>" + _Utils.GetFixedDecimal(gems) + "</color>" : "/" + _Utils.GetFixedDecimal(gems));
 
     /// <summary>Spins the tier once, unless busy; without the gems only the claim button is disabled.</summary>
     public void Claim()
@@ -148,7 +153,8 @@ public sealed class ExchangeTurntableUI : GUIBase
         var claimData = new Rsp_GameClaimData { balance_1 = balance, balance_diff = new Rsp_Balance { money = prize } };
         var text = mTurntableUI != null && key < mTurntableUI.mRewardTexts.Count ? mTurntableUI.mRewardTexts[key] : null;
         var from = text?.Node.Transform.Position ?? Vector3.Zero;
-        GameRewardShow.instance.ShowRewardWithClaimData(claimData, new Dictionary<GameRewardType, Vector3> { [GameRewardType.Dollar] = from }, ShowRewardCallBack, GUIType.MainUI, true, true);
+        GameRewardShow.instance.ShowRewardWithClaimData(claimData,
+            new Dictionary<GameRewardType, Vector3> { [GameRewardType.Dollar] = from }, ShowRewardCallBack, GUIType.MainUI, true, true);
         mCloseBtn?.Node.SetActive(true);
     }
 

@@ -7,7 +7,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The home icon of the level activity: a countdown, hidden once the activity ends or cannot be shown; a tap opens the window.</summary>
+/// <summary>The home icon of the level activity: a countdown, hidden once the activity ends or cannot be shown; a tap opens the
+/// window.</summary>
 public sealed class LevelActivityIcon : Component
 {
     /// <summary>The countdown.</summary>
@@ -22,7 +23,8 @@ public sealed class LevelActivityIcon : Component
     private readonly ActivityClock clock = new();
 
     /// <inheritdoc />
-    protected override void OnCreate() => mBtn?.Clicked.AddListener(() => GUIManager.instance.ShowUI(GUIType.LevelActivityUI, _Const.activity_click));
+    protected override void OnCreate()
+        => mBtn?.Clicked.AddListener(() => GUIManager.instance.ShowUI(GUIType.LevelActivityUI, _Const.activity_click));
 
     /// <inheritdoc />
     protected override void OnUpdate()

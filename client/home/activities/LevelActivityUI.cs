@@ -1,5 +1,4 @@
 using System.Globalization;
-using Client.Competition;
 using Client.Platform;
 using Client.Server;
 using Client.Shell.App;
@@ -12,7 +11,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The level activity: a bar from the starting level past three milestones, each a reward box claimed at its level, with a countdown.</summary>
+/// <summary>The level activity: a bar from the starting level past three milestones, each a reward box claimed at its level, with a
+/// countdown.</summary>
 public sealed class LevelActivityUI : GUIBase
 {
     /// <summary>Milestones a showable activity has.</summary>
@@ -85,13 +85,15 @@ public sealed class LevelActivityUI : GUIBase
     public override void OnOpen(GUIType type, object? userData)
     {
         bool isAuto = !Equals(userData, _Const.activity_click);
-        if (UserData.instance.loginData is { } login && !login.HaveFirstCharge()) GUIManager.instance.ShowUI(GUIType.LockActivityUI, new object[] { this, isAuto });
+        if (UserData.instance.loginData is { } login && !login.HaveFirstCharge()) GUIManager.instance.ShowUI(GUIType.LockActivityUI,
+            new object[] { this, isAuto });
         base.OnOpen(type, userData);
         RefreshData();
         activityAnalytics = new ActivityAnalytics(levelActivity?.statistic_id ?? 0, isAuto);
     }
 
-    /// <summary>Shows the login record: markers, milestones and the bar; a record with fewer than three milestones closes the window.</summary>
+    /// <summary>Shows the login record: markers, milestones and the bar; a record with fewer than three milestones closes the
+    /// window.</summary>
     public void RefreshData()
     {
         levelActivity = UserData.instance.loginData?.activities?.level_activity_info;
@@ -107,7 +109,8 @@ public sealed class LevelActivityUI : GUIBase
         for (int i = 0; i < MilestoneCount; i++)
         {
             if (i < mTowerItems.Count) mTowerItems[i].SetLevelData(infos[i], true, this);
-            if (i + 1 < mLevelItems.Count && mLevelSprites.Count > 1) mLevelItems[i + 1].Sprite = mLevelSprites[infos[i].GetStatue() != 0 ? 1 : 0];
+            if (i + 1 < mLevelItems.Count && mLevelSprites.Count > 1) mLevelItems[i + 1].Sprite =
+                mLevelSprites[infos[i].GetStatue() != 0 ? 1 : 0];
             if (i + 1 < mLevelTexts.Count) mLevelTexts[i + 1].Text = LevelText(infos[i].level);
         }
         if (mProgressbar == null) return;

@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The first-deposit lock over an activity window: it offers the 10 + 10 dollar pack; a deposit lifts it, a dismissal closes the window with it.</summary>
+/// <summary>The first-deposit lock over an activity window: it offers the 10 + 10 dollar pack; a deposit lifts it, a dismissal closes the
+/// window with it.</summary>
 public sealed class LockActivityUI : GUIBase
 {
     /// <summary>The analytics id of the lock.</summary>
@@ -82,12 +83,14 @@ public sealed class LockActivityUI : GUIBase
         activityAnalytics = new ActivityAnalytics(StatisticId, IsAuto, pack.charge_base_id);
     }
 
-    /// <summary>Puts the lock's close button over the locked window's while that one shows on the screen; else the button keeps its own place.</summary>
+    /// <summary>Puts the lock's close button over the locked window's while that one shows on the screen; else the button keeps its own
+    /// place.</summary>
     /// <remarks>Runs every frame, so the button stays over the covered one while both windows scale in.</remarks>
     public void SetCloseBtnPos()
     {
         if (mCloseBtn == null) return;
-        if (mLockedTargetUI is { } target && Alive(target) && target.mCloseBtn is { } covered && covered.Node.ActiveInHierarchy && OnScreen(covered.Node))
+        if (mLockedTargetUI is { } target && Alive(target) && target.mCloseBtn is { } covered && covered.Node.ActiveInHierarchy
+            && OnScreen(covered.Node))
         {
             mCloseBtn.Node.Transform.Position = covered.Node.Transform.Position;
             return;

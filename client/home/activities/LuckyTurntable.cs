@@ -45,7 +45,8 @@ public sealed class LuckyTurntable : Component
         return type != LotteryType.Null;
     }
 
-    /// <summary>Spins from the current angle to the target slot plus four turns in <see cref="cutdownTime"/> on the out-quint curve, then calls back with the slot.</summary>
+    /// <summary>Spins from the current angle to the target slot plus four turns in <see cref="cutdownTime"/> on the out-quint curve, then
+    /// calls back with the slot.</summary>
     public void StartTurn(Action<LotteryType>? finish)
     {
         onFinish = finish;

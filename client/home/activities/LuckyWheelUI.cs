@@ -2,12 +2,12 @@ using System.Numerics;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
-using Corvan.Core;
 using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The lucky wheel: one free spin of the deep-link offer; the server picks the prize, the wheel stops on it and the prize flies to the home counters.</summary>
+/// <summary>The lucky wheel: one free spin of the deep-link offer; the server picks the prize, the wheel stops on it and the prize flies to
+/// the home counters.</summary>
 public sealed class LuckyWheelUI : GUIBase
 {
     /// <summary>Seconds from the wheel's stop to the window's close.</summary>

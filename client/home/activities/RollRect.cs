@@ -131,7 +131,8 @@ public sealed class RollRect : Component
     {
         mChildren ??= Node.GetComponentsInChildren<RollItemBall>(includeInactive: true).ToList();
         Node.Transform.AnchoredPosition = new Vector2(0f, Node.Transform.AnchoredPosition.Y);
-        for (int i = 0; i < mChildren.Count; i++) mChildren[i].Node.Transform.AnchoredPosition = new Vector2(BallDistance * i - 300f, StripHeight);
+        for (int i = 0; i < mChildren.Count; i++) mChildren[i].Node.Transform.AnchoredPosition =
+            new Vector2(BallDistance * i - 300f, StripHeight);
     }
 
     /// <summary>Development builds only: rolls a test ball numbered 20 at level 5.</summary>

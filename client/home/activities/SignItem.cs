@@ -102,7 +102,8 @@ public sealed class SignItem : Component
     private void SetBgImage(int bg)
     {
         string folder = string.Format(CultureInfo.InvariantCulture, "DailySignUI/DailySignUI{0:D3}/", bg);
-        PackArt.Load(this, bgImage, folder + "DailyLogin_Day" + (index + 1).ToString(CultureInfo.InvariantCulture) + ".png", () => bgImage?.Node.SetActive(true));
+        PackArt.Load(this, bgImage, folder + "DailyLogin_Day" + (index + 1).ToString(CultureInfo.InvariantCulture) + ".png",
+            () => bgImage?.Node.SetActive(true));
         if (mSigned == null) return;
         PackArt.Load(this, mSigned, folder + "DailyLogin_Zhezhao.png");
         PackArt.Load(this, lightImg, folder + "DailyLogin_light.png");

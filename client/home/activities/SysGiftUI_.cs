@@ -84,11 +84,13 @@ public sealed class SysGiftUI_ : GUIBase
         var login = UserData.instance.loginData;
         if (DictJson.Decode(text) is IDictionary table)
         {
-            if (HashTableUtil.GetValue(table, "balance", null) is IDictionary balance && login is not null) login.balance = new Rsp_Balance(balance);
+            if (HashTableUtil.GetValue(table, "balance", null) is IDictionary balance && login is not null) login.balance =
+                new Rsp_Balance(balance);
             if (HashTableUtil.GetValue(table, "invite", null) is IDictionary block) invite = new Rsp_InviteInfo(block);
         }
         var from = numText?.Node.Transform.Position ?? Vector3.Zero;
-        if (FlightOf(gift.prop_type) is { } flight) GameRewardShow.instance.ShowSingleTypeReward(flight, gift.prop_amount, null, from, GUIType.MainUI);
+        if (FlightOf(gift.prop_type) is { } flight) GameRewardShow.instance.ShowSingleTypeReward(flight, gift.prop_amount, null, from,
+            GUIType.MainUI);
         if (gift.scene == 2 && invite is not null && login is not null) login.invite = invite;
         props.Remove(gift);
         if (props.Count == 0)

@@ -15,7 +15,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>A post-game banner of the multi-player leaderboard: a spark flies from the fee icon into it, it flashes, and the bonus tournament's bar or the gem counter moves to the new value.</summary>
+/// <summary>A post-game banner of the multi-player leaderboard: a spark flies from the fee icon into it, it flashes, and the bonus
+/// tournament's bar or the gem counter moves to the new value.</summary>
 public sealed class FreeCashBg : Component
 {
     /// <summary>Clip of the arrival flash.</summary>
@@ -182,7 +183,8 @@ public sealed class FreeCashBg : Component
         mAnimation.Play(SettleClip);
         if (newInfo != null && process != null) SettleProgress(newInfo);
         else if (newInfo != null) StoreShown(newInfo);
-        if (wheel != null && turnTableCoin != null) RewardAniShow.instance.AddAnimation(turnTableCoin, wheel.gem - gems, wheel.gem, GameRewardType.VCoin, false);
+        if (wheel != null && turnTableCoin != null) RewardAniShow.instance.AddAnimation(turnTableCoin, wheel.gem - gems, wheel.gem,
+            GameRewardType.VCoin, false);
         Settled = true;
     }
 

@@ -1,17 +1,15 @@
 using System.Numerics;
 using Client.Bubble.Screens;
-using Client.Shell.Art;
-using Engine.Art;
 using Engine.Curves;
 using Engine.Effects;
 using Engine.Graphics;
-using Engine.Graphics.Text;
 using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>Builds the post-game banners of the leaderboard: the bonus tournament's progress card and the gem card, each with its spark, shine and flash.</summary>
+/// <summary>Builds the post-game banners of the leaderboard: the bonus tournament's progress card and the gem card, each with its spark,
+/// shine and flash.</summary>
 public static class FreeCashBgTemplate
 {
     /// <summary>Size of a banner.</summary>
@@ -28,7 +26,8 @@ public static class FreeCashBgTemplate
         banner.mType = kind;
         banner.btn = card.Node.AddComponent<UIButton>();
         banner.btn.Graphic = card;
-        var shine = UiBuild.Image(card.Node, "Shine", Size + new Vector2(80f, 80f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.9f, 0.5f, 0f));
+        var shine =
+            UiBuild.Image(card.Node, "Shine", Size + new Vector2(80f, 80f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.9f, 0.5f, 0f));
         banner.mEffectShiny = shine.Node;
         var icon = UiBuild.Image(card.Node, "Icon", new Vector2(84f, 84f), new Vector2(-118f, 0f),
             gems ? UiBuild.Art(HomePopArt.Atlas, "gem") : UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
@@ -41,8 +40,10 @@ public static class FreeCashBgTemplate
         else
         {
             UiBuild.Text(card.Node, "Title", "FREE ENTRY", 26f, new Vector2(210f, 40f), new Vector2(40f, 34f), ArtPalette.Gold);
-            UiBuild.Image(card.Node, "Track", new Vector2(206f, 28f), new Vector2(40f, -2f), UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
-            var fill = UiBuild.Image(card.Node, "Fill", new Vector2(200f, 22f), new Vector2(40f, -2f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
+            UiBuild.Image(card.Node, "Track", new Vector2(206f, 28f), new Vector2(40f, -2f),
+                UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
+            var fill =
+                UiBuild.Image(card.Node, "Fill", new Vector2(200f, 22f), new Vector2(40f, -2f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
             fill.Kind = ImageKind.Filled;
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillAmount = 0f;
@@ -87,7 +88,8 @@ public static class FreeCashBgTemplate
         var player = card.AddComponent<ClipPlayer>();
         var pop = new KeyframeCurve(new CurveKey(0f, 1f), new CurveKey(0.15f, 1.12f), new CurveKey(0.4f, 1f));
         var light = new KeyframeCurve(new CurveKey(0f, 0f), new CurveKey(0.15f, 0.9f), new CurveKey(1f, 0.35f));
-        player.AddClip(new PropertyClip(FreeCashBg.ArrivalClip, 1f).Animate(ClipProperty.Scale, pop).Animate(ClipProperty.Alpha, light, "Shine"));
+        player.AddClip(new PropertyClip(FreeCashBg.ArrivalClip, 1f).Animate(ClipProperty.Scale, pop).Animate(ClipProperty.Alpha,
+            light, "Shine"));
         var fade = new KeyframeCurve(new CurveKey(0f, 0.35f), new CurveKey(0.5f, 0f));
         player.AddClip(new PropertyClip(FreeCashBg.SettleClip, 0.5f).Animate(ClipProperty.Alpha, fade, "Shine"));
         return player;

@@ -8,7 +8,8 @@ using Engine.Resources;
 
 namespace Client.Home;
 
-/// <summary>The animated avatar frames: flip-book sprites "item_fx_&lt;index&gt;_&lt;frame&gt;" of the "FrameFx" atlas for the indexes 101 to 109, and the shared state set that plays them.</summary>
+/// <summary>The animated avatar frames: flip-book sprites "item_fx_&lt;index&gt;_&lt;frame&gt;" of the "FrameFx" atlas for the indexes 101
+/// to 109, and the shared state set that plays them.</summary>
 public static class FrameArt
 {
     /// <summary>Atlas of the animated frames' sprites.</summary>
@@ -56,7 +57,8 @@ public static class FrameArt
 
     private static bool IsFxSprite(ArtRequest r) =>
         r.Words.Count == 4 && r.Words[0] == "item" && r.Words[1] == "fx"
-        && int.TryParse(r.Words[2], NumberStyles.None, CultureInfo.InvariantCulture, out int index) && UserIconFrameAnimator.IsAnimatedIndex(index)
+        && int.TryParse(r.Words[2], NumberStyles.None, CultureInfo.InvariantCulture, out int index)
+            && UserIconFrameAnimator.IsAnimatedIndex(index)
         && int.TryParse(r.Words[3], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) && frame < FramesPerState;
 
     // A jewelled ring in the index's colour with wings and a crown above, and a glint running round it frame by frame.

@@ -104,9 +104,11 @@ public sealed class FrameItem : Component
         buyGo?.SetActive(buy);
         ownGo?.SetActive(!buy);
         var root = rootFrameUI;
-        if (btnImg != null && root != null) btnImg.Sprite = state switch { FrameState.NeedBuy => root.mMatchBtn, FrameState.Use => root.mUseBtn, _ => root.mUsedBtn };
+        if (btnImg != null && root != null) btnImg.Sprite =
+            state switch { FrameState.NeedBuy => root.mMatchBtn, FrameState.Use => root.mUseBtn, _ => root.mUsedBtn };
         if (btnText != null) btnText.Text = state switch { FrameState.NeedBuy => "NeedBuy", FrameState.Use => "Use", _ => "Using" };
-        if (buy && buyLabelText != null && _frameInfo != null) buyLabelText.Text = _Utils.GetArtValueStr(_frameInfo.amount, _frameInfo.type);
+        if (buy && buyLabelText != null && _frameInfo != null) buyLabelText.Text =
+            _Utils.GetArtValueStr(_frameInfo.amount, _frameInfo.type);
     }
 
     /// <summary>Colours the background by row number and shows or hides the selection marker.</summary>

@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The frame buy pop-up, also the notice of a frame the server has just unlocked: the avatar in the frame, its title, price and validity.</summary>
+/// <summary>The frame buy pop-up, also the notice of a frame the server has just unlocked: the avatar in the frame, its title, price and
+/// validity.</summary>
 /// <remarks>Opened with [frame, action after a purchase] from the frame list, or with the bare frame record.</remarks>
 public sealed class FramePopUI : GUIBase
 {
@@ -54,10 +55,12 @@ public sealed class FramePopUI : GUIBase
         _Utils.SetUserAvatar(iconImg, login?.head_url, login?.head_index ?? 0);
         if (contentText != null) contentText.Text = _info.room_name;
         if (mBuyResLabel != null) mBuyResLabel.Text = _Utils.GetArtValueStr(_info.amount, _info.type);
-        if (leftTimeText != null) leftTimeText.Text = string.Format(CultureInfo.InvariantCulture, LastDaysFormat, login?.frame_valid_day ?? 3);
+        if (leftTimeText != null) leftTimeText.Text =
+            string.Format(CultureInfo.InvariantCulture, LastDaysFormat, login?.frame_valid_day ?? 3);
     }
 
-    /// <summary>Buys the frame: on success it is worn at once, the purchase step runs and the pop-up closes; on failure it stays open.</summary>
+    /// <summary>Buys the frame: on success it is worn at once, the purchase step runs and the pop-up closes; on failure it stays
+    /// open.</summary>
     public void ClickUseBtn()
     {
         var frame = _info;

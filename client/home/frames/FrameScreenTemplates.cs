@@ -1,8 +1,6 @@
 using System.Numerics;
 using Client.Bubble.Screens;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
@@ -39,9 +37,11 @@ public static class FrameScreenTemplates
         var preview = UiBuild.Rect(root, "Preview", new Vector2(300f, 300f), new Vector2(0f, 385f));
         UiBuild.Image(preview, "Glow", new Vector2(360f, 360f), Vector2.Zero, SoftSprites.Glow, new Color(0.6f, 0.5f, 1f, 0.45f));
         ui.mIcon = UiBuild.Image(preview, "Icon", new Vector2(200f, 200f), Vector2.Zero, UiBuild.Art("UserIcon", "1"));
-        ui.mIconFrame = UiBuild.Image(preview, "IconFrame", new Vector2(256f, 256f), Vector2.Zero, UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
+        ui.mIconFrame = UiBuild.Image(preview, "IconFrame", new Vector2(256f, 256f), Vector2.Zero,
+            UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
 
-        var well = UiBuild.Image(root, "List", new Vector2(710f, 900f), new Vector2(0f, -180f), UiBuild.Art(common, "frame_blue"), sliced: true);
+        var well =
+            UiBuild.Image(root, "List", new Vector2(710f, 900f), new Vector2(0f, -180f), UiBuild.Art(common, "frame_blue"), sliced: true);
         var viewport = UiBuild.Rect(well.Node, "Viewport", new Vector2(690f, 880f), Vector2.Zero);
         viewport.AddComponent<UIMask>();
         var content = UiBuild.Rect(viewport, "Content", new Vector2(RowSize.X, 880f), Vector2.Zero, new Vector2(0.5f, 1f));
@@ -66,16 +66,21 @@ public static class FrameScreenTemplates
         item.bgImg.Color = Color.FromRgb(FrameItem.DualColor);
         item.rowBtn = node.AddComponent<UIButton>();
         item.rowBtn.Graphic = item.bgImg;
-        var selection = UiBuild.Image(node, "Selected", RowSize + new Vector2(8f, 8f), Vector2.Zero, UiBuild.Art(common, "frame_gold"), sliced: true);
+        var selection =
+            UiBuild.Image(node, "Selected", RowSize + new Vector2(8f, 8f), Vector2.Zero, UiBuild.Art(common, "frame_gold"), sliced: true);
         selection.ReceivesInput = false;
         item.selGo = selection.Node;
 
-        UiBuild.Image(node, "Avatar", new Vector2(96f, 96f), new Vector2(-270f, 0f), UiBuild.Art("UserIcon", "0"), new Color(1f, 1f, 1f, 0.35f));
-        item.frameImg = UiBuild.Image(node, "Frame", new Vector2(124f, 124f), new Vector2(-270f, 0f), UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
+        UiBuild.Image(node, "Avatar", new Vector2(96f, 96f), new Vector2(-270f, 0f), UiBuild.Art("UserIcon", "0"),
+            new Color(1f, 1f, 1f, 0.35f));
+        item.frameImg = UiBuild.Image(node, "Frame", new Vector2(124f, 124f), new Vector2(-270f, 0f),
+            UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
         item.usingImg = UiBuild.Image(node, "Using", new Vector2(44f, 44f), new Vector2(-222f, -44f), UiBuild.Art(common, "icon_check"));
 
-        item.titleText = UiBuild.Text(node, "Title", "", 36f, new Vector2(300f, 50f), new Vector2(-40f, 28f), Color.White, alignment: TextAlignment.MiddleLeft);
-        item.leftTimeText = UiBuild.Text(node, "LeftTime", "", 26f, new Vector2(300f, 40f), new Vector2(-40f, -26f), soft, bold: false, outline: false,
+        item.titleText = UiBuild.Text(node, "Title", "", 36f, new Vector2(300f, 50f), new Vector2(-40f, 28f), Color.White,
+            alignment: TextAlignment.MiddleLeft);
+        item.leftTimeText =
+            UiBuild.Text(node, "LeftTime", "", 26f, new Vector2(300f, 40f), new Vector2(-40f, -26f), soft, bold: false, outline: false,
             alignment: TextAlignment.MiddleLeft);
 
         var button = UiBuild.Rect(node, "ItemBtn", new Vector2(180f, 76f), new Vector2(230f, -22f));
@@ -110,10 +115,13 @@ public static class FrameScreenTemplates
         var avatar = UiBuild.Rect(panel, "Avatar", new Vector2(240f, 240f), new Vector2(0f, 130f));
         UiBuild.Image(avatar, "Glow", new Vector2(300f, 300f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.85f, 0.4f, 0.5f));
         ui.iconImg = UiBuild.Image(avatar, "Icon", new Vector2(160f, 160f), Vector2.Zero, UiBuild.Art("UserIcon", "1"));
-        ui.iconBgImage = UiBuild.Image(avatar, "Frame", new Vector2(208f, 208f), Vector2.Zero, UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
+        ui.iconBgImage =
+            UiBuild.Image(avatar, "Frame", new Vector2(208f, 208f), Vector2.Zero, UiBuild.Art(UserIconFrameAnimator.Atlas, "item_frm1_00"));
 
-        ui.contentText = UiBuild.Text(panel, "Content", "", 40f, new Vector2(540f, 60f), new Vector2(0f, -30f), ArtPalette.Ink, outline: false);
-        ui.leftTimeText = UiBuild.Text(panel, "LeftTime", "", 30f, new Vector2(540f, 44f), new Vector2(0f, -85f), ArtPalette.Ink, bold: false, outline: false);
+        ui.contentText =
+            UiBuild.Text(panel, "Content", "", 40f, new Vector2(540f, 60f), new Vector2(0f, -30f), ArtPalette.Ink, outline: false);
+        ui.leftTimeText = UiBuild.Text(panel, "LeftTime", "", 30f, new Vector2(540f, 44f), new Vector2(0f, -85f), ArtPalette.Ink,
+            bold: false, outline: false);
         ui.mBuyResLabel = ArtValueFont.Label(panel, "Price", new Vector2(360f, 56f), new Vector2(0f, -160f));
 
         var buy = UiBuild.Button(panel, "UseBtn", "BUY", new Vector2(300f, 100f), new Vector2(0f, -268f), "green");

@@ -7,8 +7,10 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The frame list: the default frame and the server's frames as rows to wear or buy, with a large preview of the avatar in the selected frame.</summary>
-/// <remarks>Opened without an argument; it hides the home screen while open and shows it again on close unless the profile screen is open.</remarks>
+/// <summary>The frame list: the default frame and the server's frames as rows to wear or buy, with a large preview of the avatar in the
+/// selected frame.</summary>
+/// <remarks>Opened without an argument; it hides the home screen while open and shows it again on close unless the profile screen is
+/// open.</remarks>
 public sealed class FrameUI : GUIBase
 {
     /// <summary>Toast after a purchase.</summary>
@@ -72,7 +74,8 @@ public sealed class FrameUI : GUIBase
         if (!GUIManager.instance.IsUIActived(GUIType.ChangeInfoUI)) GUIManager.instance.ShowUI(GUIType.MainUI);
     }
 
-    /// <summary>Draws the list from the last frames received: the preview, the default row, a row per frame, the worn row selected.</summary>
+    /// <summary>Draws the list from the last frames received: the preview, the default row, a row per frame, the worn row
+    /// selected.</summary>
     public void RefreshData()
     {
         _Utils.SetUserFrame(mIconFrame);
@@ -117,7 +120,8 @@ public sealed class FrameUI : GUIBase
     }
 
     /// <summary>Opens the buy pop-up for a frame, with this list's purchase step.</summary>
-    public void OpenBuy(Rsp_FrameInfo frame) => GUIManager.instance.ShowUI(GUIType.FramePopUI, new object[] { frame, (Action)OnBuySuccess });
+    public void OpenBuy(Rsp_FrameInfo frame)
+        => GUIManager.instance.ShowUI(GUIType.FramePopUI, new object[] { frame, (Action)OnBuySuccess });
 
     /// <summary>Wears an owned frame; on success the list is drawn again.</summary>
     public void Wear(int pictureIndex) => ServerUtil.S_PictureFrameUse(pictureIndex, (ok, _, _) =>
@@ -151,7 +155,8 @@ public sealed class FrameUI : GUIBase
         });
     }
 
-    /// <summary>Takes the server's frames as the list's and the login data's, makes a row for each and the default one, and draws them.</summary>
+    /// <summary>Takes the server's frames as the list's and the login data's, makes a row for each and the default one, and draws
+    /// them.</summary>
     internal void ShowFrames(Rsp_PictureFrame frames)
     {
         _pictureFrame = frames;

@@ -7,7 +7,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The avatar frame on an image, by frame index: still frames 0 to 12 from the "Iconbox" atlas, animated frames 101 to 109 played on an effect child.</summary>
+/// <summary>The avatar frame on an image, by frame index: still frames 0 to 12 from the "Iconbox" atlas, animated frames 101 to 109 played
+/// on an effect child.</summary>
 public sealed class UserIconFrameAnimator : Component
 {
     /// <summary>Atlas of the still frames.</summary>
@@ -44,7 +45,8 @@ public sealed class UserIconFrameAnimator : Component
     /// <summary>Whether an index is one of the animated frames.</summary>
     public static bool IsAnimatedIndex(int frame) => frame is >= FirstAnimatedFrame and <= LastAnimatedFrame;
 
-    /// <summary>Shows the frame of <see cref="index"/>: the still sprite, and for an animated frame on an active image the effect child playing it with the base image off.</summary>
+    /// <summary>Shows the frame of <see cref="index"/>: the still sprite, and for an animated frame on an active image the effect child
+    /// playing it with the base image off.</summary>
     public void RefreshImage()
     {
         if (im == null) return;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Client.Bubble.Screens;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
@@ -11,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The template of the how-to-play pages, built in code and registered under the screen manager's path of <see cref="GUIType.GuideUI"/>.</summary>
+/// <summary>The template of the how-to-play pages, built in code and registered under the screen manager's path of
+/// <see cref="GUIType.GuideUI"/>.</summary>
 public static class GuideTemplate
 {
     /// <summary>The pages' titles and texts, in order.</summary>
@@ -45,17 +44,21 @@ public static class GuideTemplate
         for (int i = 0; i < Pages.Count; i++)
         {
             var page = UiBuild.Rect(card, "Page" + i, new Vector2(600f, 700f), new Vector2(0f, -10f));
-            var art = UiBuild.Image(page, "Well", new Vector2(520f, 360f), new Vector2(0f, 130f), UiBuild.Art(common, "frame_navy_dark"), sliced: true);
+            var art = UiBuild.Image(page, "Well", new Vector2(520f, 360f), new Vector2(0f, 130f),
+                UiBuild.Art(common, "frame_navy_dark"), sliced: true);
             UiBuild.Image(art.Node, "Glow", new Vector2(420f, 300f), Vector2.Zero, SoftSprites.Glow, new Color(0.55f, 0.6f, 1f, 0.35f));
             for (int b = 0; b < balls[i].Length; b++)
             {
                 float x = (b - (balls[i].Length - 1) * 0.5f) * 110f;
-                UiBuild.Image(art.Node, "Ball" + b, new Vector2(104f, 104f), new Vector2(x, i == 2 ? 40f - b * 30f : 0f), UiBuild.Art("BubbleDialog", balls[i][b]));
+                UiBuild.Image(art.Node, "Ball" + b, new Vector2(104f, 104f), new Vector2(x, i == 2 ? 40f - b * 30f : 0f),
+                    UiBuild.Art("BubbleDialog", balls[i][b]));
             }
             if (i == 0) UiBuild.Image(art.Node, "Aim", new Vector2(70f, 70f), new Vector2(0f, 110f), UiBuild.Art(common, "icon_up"));
             if (i == 3) UiBuild.Image(art.Node, "Clock", new Vector2(110f, 110f), new Vector2(0f, 0f), UiBuild.Art(common, "icon_clock"));
-            UiBuild.Text(page, "Title", Pages[i].Title, 42f, new Vector2(560f, 60f), new Vector2(0f, -110f), ArtPalette.Ink, outline: false);
-            var text = UiBuild.Text(page, "Text", Pages[i].Text, 32f, new Vector2(540f, 130f), new Vector2(0f, -210f), ArtPalette.Ink, bold: false, outline: false);
+            UiBuild.Text(page, "Title", Pages[i].Title, 42f, new Vector2(560f, 60f), new Vector2(0f, -110f), ArtPalette.Ink,
+                outline: false);
+            var text = UiBuild.Text(page, "Text", Pages[i].Text, 32f, new Vector2(540f, 130f), new Vector2(0f, -210f), ArtPalette.Ink,
+                bold: false, outline: false);
             text.Wrap = TextWrap.Wrap;
             text.Node.AddComponent<GuideTextAnimation>();
             page.SetActive(i == 0);
@@ -66,9 +69,11 @@ public static class GuideTemplate
         for (int i = 0; i < Pages.Count; i++)
         {
             float x = (i - (Pages.Count - 1) * 0.5f) * 44f;
-            screen.points.Add(UiBuild.Image(card, "Dot" + i, new Vector2(28f, 28f), new Vector2(x, -390f), i == 0 ? screen.pointBright : screen.pointDark));
+            screen.points.Add(UiBuild.Image(card, "Dot" + i, new Vector2(28f, 28f), new Vector2(x, -390f),
+                i == 0 ? screen.pointBright : screen.pointDark));
         }
-        UiBuild.Text(card, "Hint", "Swipe to turn the page", 24f, new Vector2(400f, 34f), new Vector2(0f, -340f), ArtPalette.Grey, bold: false, outline: false);
+        UiBuild.Text(card, "Hint", "Swipe to turn the page", 24f, new Vector2(400f, 34f), new Vector2(0f, -340f), ArtPalette.Grey,
+            bold: false, outline: false);
         return root;
     }
 }

@@ -33,7 +33,8 @@ public sealed class GuideUI : GUIBase, IPressHandler, IReleaseHandler
     /// <summary>Stores where the pointer went down.</summary>
     public void OnPointerDown(Vector2 position) => _beginPos = position;
 
-    /// <summary>A mostly horizontal move since the press turns the page: to the left the next page, to the right the previous one; vertical moves and taps change nothing.</summary>
+    /// <summary>A mostly horizontal move since the press turns the page: to the left the next page, to the right the previous one; vertical
+    /// moves and taps change nothing.</summary>
     public void OnPointerUp(Vector2 position)
     {
         // The raw move decides: a tap has no direction to normalise.

@@ -6,7 +6,8 @@ using Engine.Scene;
 
 namespace Client.Home;
 
-/// <summary>The experience chain of one reward show: the bar fills, each level gained opens the level-up pop-up and its bonus flies after the tap, and at the end the final level and balance are installed.</summary>
+/// <summary>The experience chain of one reward show: the bar fills, each level gained opens the level-up pop-up and its bonus flies after
+/// the tap, and at the end the final level and balance are installed.</summary>
 public sealed class ExpShowInfo
 {
     private Rsp_UserLevel? _level;
@@ -25,7 +26,8 @@ public sealed class ExpShowInfo
     public IReadOnlyList<Rsp_LevelUpInfo>? LevelUpsLeft => _levelUpList;
 
     /// <summary>Starts the chain: the first level-up counts what was still missing to the next level before this reward.</summary>
-    public void Action(Rsp_UserLevel? level, List<Rsp_LevelUpInfo>? levelUpList, Rsp_Balance? newBalance, LevelProcessUI? processUI, Action<int>? perRefComplete)
+    public void Action(Rsp_UserLevel? level, List<Rsp_LevelUpInfo>? levelUpList, Rsp_Balance? newBalance, LevelProcessUI? processUI,
+        Action<int>? perRefComplete)
     {
         _level = level;
         _levelUpList = levelUpList != null ? new List<Rsp_LevelUpInfo>(levelUpList) : null;
@@ -56,7 +58,8 @@ public sealed class ExpShowInfo
         End();
     }
 
-    /// <summary>The tap on a level-up: the level rises and the bonus goes into the balance and flies to its counter; the next step follows the flight.</summary>
+    /// <summary>The tap on a level-up: the level rises and the bonus goes into the balance and flies to its counter; the next step follows
+    /// the flight.</summary>
     public void ONShowLevelUpPop(Rsp_LevelUpInfo rewardInfo, NodeTransform? startPosTransform)
     {
         var login = UserData.instance.loginData;

@@ -14,7 +14,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The level-up pop-up: the level reached in big digits, its bonus to collect with one tap, and the room the level unlocks.</summary>
+/// <summary>The level-up pop-up: the level reached in big digits, its bonus to collect with one tap, and the room the level
+/// unlocks.</summary>
 public sealed class LevelPopUI : GUIBase
 {
     /// <summary>Reward type of coins.</summary>
@@ -101,7 +102,8 @@ public sealed class LevelPopUI : GUIBase
         if (_levelUpInfo != null) _expShowUnit?.ONShowLevelUpPop(_levelUpInfo, rewardImg?.Transform);
     }
 
-    /// <summary>The digits of a level (at most 99999) on the five images, scaled down for long numbers; nothing without exactly five images.</summary>
+    /// <summary>The digits of a level (at most 99999) on the five images, scaled down for long numbers; nothing without exactly five
+    /// images.</summary>
     public void SetLevelInfo(int level)
     {
         if (levelImageList.Count != DigitCount) return;
@@ -136,7 +138,8 @@ public sealed class LevelPopUI : GUIBase
         if (unlockRoomItem != null) unlockRoomItem.Transform.AnchoredPosition = CardParkedAt;
         UnlockedRoom = RoomItemConfigMgr.rooms.Find(r => r.unlock_level == level);
         if (UnlockedRoom is not { } room) return;
-        AnalytisUtil.Log("unlock_achievement", new Dictionary<string, string> { ["achievement_id"] = room.id.ToString(CultureInfo.InvariantCulture) });
+        AnalytisUtil.Log("unlock_achievement",
+            new Dictionary<string, string> { ["achievement_id"] = room.id.ToString(CultureInfo.InvariantCulture) });
         if (unlockText != null) unlockText.Text = "Unlock";
         if (unlockRoomTitle != null) unlockRoomTitle.Text = room.title;
         TAfter.After(() =>

@@ -33,7 +33,8 @@ public sealed class LevelProcessUI : Component
     private Node? _effectGo;
     private TweenHandle? _fill;
 
-    /// <summary>Shows the login data's level: at once the first time and on a new level (bar from empty), with a short fill within the same level.</summary>
+    /// <summary>Shows the login data's level: at once the first time and on a new level (bar from empty), with a short fill within the same
+    /// level.</summary>
     public void RefreshLevelInfo()
     {
         var level = UserData.instance.loginData?.level;
@@ -57,7 +58,8 @@ public sealed class LevelProcessUI : Component
         _lastUserLevel = HashTableUtil.JsonClone(level);
     }
 
-    /// <summary>The bar's fill for experience within a level: exp / next_exp in floating point; a level that needs no experience shows full.</summary>
+    /// <summary>The bar's fill for experience within a level: exp / next_exp in floating point; a level that needs no experience shows
+    /// full.</summary>
     public static float Fill(int exp, int nextExp) => nextExp <= 0 ? 1f : (float)exp / nextExp;
 
     /// <summary>Fills the bar to full in 0.2 s, then calls back.</summary>
@@ -81,7 +83,8 @@ public sealed class LevelProcessUI : Component
             _effectGo = EffectsMgr.instance.GetEffect(EffName, parent);
             if (_effectGo == null) return;
             // The presenter's mask draws on its layer's canvas; the hit goes just above it.
-            int maskOrder = GameRewardShow.Current?.maskImg?.Node.GetComponentInParent<Canvas>()?.SortingOrder ?? GameRewardShow.effectOrder;
+            int maskOrder = GameRewardShow.Current?.maskImg?.Node.GetComponentInParent<Canvas>()?.SortingOrder
+                ?? GameRewardShow.effectOrder;
             EffectsMgr.instance.SetEffectsOrder(_effectGo, maskOrder + EffectOrderAboveMask);
         }
         _effectGo.SetActive(true);

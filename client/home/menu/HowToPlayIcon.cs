@@ -5,7 +5,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The how-to-play button for new players: shown while the player has not deposited and the account is at most a day old.</summary>
+/// <summary>The how-to-play button for new players: shown while the player has not deposited and the account is at most a day
+/// old.</summary>
 public sealed class HowToPlayIcon : Component
 {
     /// <summary>The button.</summary>

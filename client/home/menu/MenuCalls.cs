@@ -5,7 +5,8 @@ using Client.Shell.Util;
 
 namespace Client.Home;
 
-/// <summary>The calls the side menu and the settings screen make to the age question, the game API, the support chat, mail and the withdrawal road, kept in one object so that a test can stand in for them.</summary>
+/// <summary>The calls the side menu and the settings screen make to the age question, the game API, the support chat, mail and the
+/// withdrawal road, kept in one object so that a test can stand in for them.</summary>
 internal class MenuCalls
 {
     /// <summary>Asks the age question unless answered adult; calls back with whether the answer is adult.</summary>

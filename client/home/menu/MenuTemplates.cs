@@ -1,8 +1,6 @@
 using System.Numerics;
 using Client.Bubble.Screens;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -10,8 +8,10 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The templates of the side menu and the settings screen, built in code and registered under the screen manager's paths.</summary>
-/// <remarks>Layout in UI units of the 750 x 1334 canvas: the menu is a dark panel on the right half; the settings screen a light card.</remarks>
+/// <summary>The templates of the side menu and the settings screen, built in code and registered under the screen manager's
+/// paths.</summary>
+/// <remarks>Layout in UI units of the 750 x 1334 canvas: the menu is a dark panel on the right half; the settings screen a light
+/// card.</remarks>
 public static class MenuTemplates
 {
     /// <summary>Width of the side menu's panel.</summary>
@@ -38,7 +38,8 @@ public static class MenuTemplates
         plate.Sprite = UiBuild.Art(HomePopArt.Atlas, "menu_panel");
         plate.Kind = ImageKind.Sliced;
         menu.contentRectTransform = panel.Transform;
-        menu.titleText = UiBuild.Text(panel, "Title", RightPopMenuUI.MenuTitle, 48f, new Vector2(360f, 70f), new Vector2(20f, -80f), ArtPalette.Gold);
+        menu.titleText =
+            UiBuild.Text(panel, "Title", RightPopMenuUI.MenuTitle, 48f, new Vector2(360f, 70f), new Vector2(20f, -80f), ArtPalette.Gold);
         menu.titleText.Transform.AnchorMin = menu.titleText.Transform.AnchorMax = top;
         var close = ScreenBuild.IconButton(panel, "CloseBtn", "close", 68f, new Vector2(-56f, -80f), new Vector2(1f, 1f));
         menu.closeButtons.Add(close);
@@ -68,7 +69,8 @@ public static class MenuTemplates
         var button = plate.Node.AddComponent<UIButton>();
         button.Graphic = plate;
         UiBuild.Image(plate.Node, "Icon", new Vector2(56f, 56f), new Vector2(-168f, 0f), UiBuild.Art(common, "icon_" + icon));
-        var text = UiBuild.Text(plate.Node, "Label", label, 32f, new Vector2(330f, 60f), new Vector2(44f, 0f), alignment: TextAlignment.MiddleLeft);
+        var text = UiBuild.Text(plate.Node, "Label", label, 32f, new Vector2(330f, 60f), new Vector2(44f, 0f),
+            alignment: TextAlignment.MiddleLeft);
         text.Wrap = TextWrap.Overflow;
         // A long label shrinks to keep clear of the row's edge.
         const float room = 310f;
@@ -82,7 +84,8 @@ public static class MenuTemplates
         menu.firstPageGo = page;
         menu.accountBtn = Row(page, "Account", "ACCOUNT", "user", "frame_teal");
         var support = Row(page, "Support", "SUPPORT CHAT", "message");
-        var badge = UiBuild.Image(support.Node, "Badge", new Vector2(46f, 46f), new Vector2(190f, 0f), UiBuild.Art(HomeArt.Atlas, "red_dot"));
+        var badge =
+            UiBuild.Image(support.Node, "Badge", new Vector2(46f, 46f), new Vector2(190f, 0f), UiBuild.Art(HomeArt.Atlas, "red_dot"));
         UiBuild.Text(badge.Node, "Count", "0", 20f, new Vector2(40f, 30f), Vector2.Zero);
         badge.Node.SetActive(false);
         menu.messageNoticeGo = badge.Node;
@@ -102,9 +105,11 @@ public static class MenuTemplates
     {
         var page = Column(panel, "AccountPage");
         menu.accountPageGo = page;
-        var email = UiBuild.Image(page, "Email", new Vector2(440f, 92f), Vector2.Zero, UiBuild.Art(common, "frame_navy_dark"), sliced: true);
+        var email =
+            UiBuild.Image(page, "Email", new Vector2(440f, 92f), Vector2.Zero, UiBuild.Art(common, "frame_navy_dark"), sliced: true);
         UiBuild.Image(email.Node, "Icon", new Vector2(52f, 52f), new Vector2(-170f, 0f), UiBuild.Art(common, "icon_mail"));
-        menu.emailText = UiBuild.Text(email.Node, "Value", "", 26f, new Vector2(340f, 60f), new Vector2(34f, 0f), soft, TextAlignment.MiddleLeft, bold: false);
+        menu.emailText = UiBuild.Text(email.Node, "Value", "", 26f, new Vector2(340f, 60f), new Vector2(34f, 0f), soft,
+            TextAlignment.MiddleLeft, bold: false);
         menu.emailText.BestFit = true;
         menu.emailText.MinSize = 16f;
         menu.emailText.MaxSize = 26f;
@@ -147,8 +152,10 @@ public static class MenuTemplates
         screen.mPP = privacy.Node;
         var terms = UiBuild.Button(card, "Terms", "TERMS OF SERVICE", new Vector2(265f, 80f), new Vector2(138f, -275f), "teal", 24f);
         screen.mTos = terms.Node;
-        screen.versionText = UiBuild.Text(card, "Version", "Ver. ", 26f, new Vector2(400f, 40f), new Vector2(0f, -372f), ArtPalette.Grey, bold: false, outline: false);
-        var debug = UiBuild.Text(card, "Debug", "DEBUG BUILD", 22f, new Vector2(300f, 34f), new Vector2(0f, -404f), ArtPalette.Red, outline: false);
+        screen.versionText = UiBuild.Text(card, "Version", "Ver. ", 26f, new Vector2(400f, 40f), new Vector2(0f, -372f), ArtPalette.Grey,
+            bold: false, outline: false);
+        var debug =
+            UiBuild.Text(card, "Debug", "DEBUG BUILD", 22f, new Vector2(300f, 34f), new Vector2(0f, -404f), ArtPalette.Red, outline: false);
         screen.debugGo = debug.Node;
         screen.buttons.AddRange([sound, music, vibrate, contact, privacy, terms, network, help, null, close]);
         return root;

@@ -70,10 +70,12 @@ public sealed class RightPopMenuUI : GUIBase
     /// <summary>The withdraw button of the account page.</summary>
     public Node? withDrawBtn;
 
-    /// <summary>Buttons of the first page in the order support, settings, help, contact, money records, tickets, notice, social; bound when the screen is created.</summary>
+    /// <summary>Buttons of the first page in the order support, settings, help, contact, money records, tickets, notice, social; bound when
+    /// the screen is created.</summary>
     public List<UIButton?> firstPageButtons = new();
 
-    /// <summary>Buttons of the account page by action index (none where a page has no such button); bound when the screen is created.</summary>
+    /// <summary>Buttons of the account page by action index (none where a page has no such button); bound when the screen is
+    /// created.</summary>
     public List<UIButton?> accountButtons = new();
 
     /// <summary>The account button of the first page.</summary>
@@ -246,7 +248,8 @@ public sealed class RightPopMenuUI : GUIBase
         base.Close();
     }
 
-    /// <summary>Logs out: to the sign-in page to switch accounts, or, after an account deletion, to the start screen with the saved records reset.</summary>
+    /// <summary>Logs out: to the sign-in page to switch accounts, or, after an account deletion, to the start screen with the saved records
+    /// reset.</summary>
     public void LoginOut(bool toStartUI)
     {
         base.Close();
@@ -265,7 +268,8 @@ public sealed class RightPopMenuUI : GUIBase
     protected override void OnCreate()
     {
         Action[] handlers =
-            [ClickSupportMessagesBtn, ClickSettingsBtn, ClickHelp, ClickContactUsBtn, ClickFlowWaterListBtn, ClickTicketBtn, ClickNoticeBtn, ClickTwitterBtn];
+            [ClickSupportMessagesBtn, ClickSettingsBtn, ClickHelp, ClickContactUsBtn, ClickFlowWaterListBtn, ClickTicketBtn, ClickNoticeBtn,
+                ClickTwitterBtn];
         for (int i = 0; i < firstPageButtons.Count && i < handlers.Length; i++) firstPageButtons[i]?.Clicked.AddListener(handlers[i]);
         for (int i = 0; i < accountButtons.Count; i++)
         {

@@ -48,7 +48,8 @@ public sealed class SettingUI_ : GUIBase
     /// <summary>The app version.</summary>
     public UIText? versionText;
 
-    /// <summary>The screen's buttons in the order sound, music, vibration, contact, privacy, terms, network test, how to play, social, close.</summary>
+    /// <summary>The screen's buttons in the order sound, music, vibration, contact, privacy, terms, network test, how to play, social,
+    /// close.</summary>
     public List<UIButton?> buttons = new();
 
     /// <inheritdoc />
@@ -123,7 +124,8 @@ public sealed class SettingUI_ : GUIBase
     protected override void OnCreate()
     {
         Action[] handlers =
-            [ClickSoundBtn_, ClickMusicBtn_, ClickVibrateBtn_, ClickContactUsBtn_, ClickPrivacyBtn_, ClickServiceBtn_, ClickNetworkTestBtn_, ClickHowtoplay, OpenTwitterBtn_, Close];
+            [ClickSoundBtn_, ClickMusicBtn_, ClickVibrateBtn_, ClickContactUsBtn_, ClickPrivacyBtn_, ClickServiceBtn_, ClickNetworkTestBtn_,
+                ClickHowtoplay, OpenTwitterBtn_, Close];
         for (int i = 0; i < buttons.Count && i < handlers.Length; i++) buttons[i]?.Clicked.AddListener(handlers[i]);
         RefreshMarkers();
     }

@@ -7,7 +7,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The rating prompt: the first tap on its button opens the app's store page, a later one closes it; its callback runs once when it closes.</summary>
+/// <summary>The rating prompt: the first tap on its button opens the app's store page, a later one closes it; its callback runs once when
+/// it closes.</summary>
 public sealed class StarUI : GUIBase
 {
     /// <summary>Run once when the prompt closes.</summary>

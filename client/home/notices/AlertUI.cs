@@ -57,7 +57,8 @@ public sealed class AlertUI : GUIBase
     /// <summary>Runs the cancel action.</summary>
     public void ClickCancelBtn() => _alertData?.OnCancelOK?.Invoke();
 
-    /// <summary>Asks for push permission at most once per device date: the request when never asked, the way to the settings when denied, nothing when granted.</summary>
+    /// <summary>Asks for push permission at most once per device date: the request when never asked, the way to the settings when denied,
+    /// nothing when granted.</summary>
     public static void OpenNotificationDialog(int gameid)
     {
         string day = DeviceClock.LocalNow.ToString("d", CultureInfo.CurrentCulture);
@@ -67,10 +68,12 @@ public sealed class AlertUI : GUIBase
             case PermissionNotAsked:
                 if (UserData.instance.loginData is { } login)
                 {
-                    TavoAnalytic._Log("push_popup", new Dictionary<string, object?> { ["room_id"] = gameid, ["total_game"] = login.game_count });
+                    TavoAnalytic._Log("push_popup",
+                        new Dictionary<string, object?> { ["room_id"] = gameid, ["total_game"] = login.game_count });
                 }
                 DeviceStore.SetString(PushKey, day);
-                GUIManager.instance.ShowUI(GUIType.AlertUI, OpenPushDialog("Result Report", "We Need Notification Push Permission To Send Your Game Result."));
+                GUIManager.instance.ShowUI(GUIType.AlertUI,
+                    OpenPushDialog("Result Report", "We Need Notification Push Permission To Send Your Game Result."));
                 break;
             case PermissionDenied:
                 DeviceStore.SetString(PushKey, day);

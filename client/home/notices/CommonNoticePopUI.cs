@@ -1,15 +1,15 @@
 using System.Numerics;
-using Client.Server;
 using Client.Platform;
+using Client.Server;
 using Client.Shell.UI;
-using Corvan.Core;
 using Engine.Platform;
 using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The styled confirmation dialog of account deletion, first-deposit locks, quitting the app and leaving the endless quest.</summary>
+/// <summary>The styled confirmation dialog of account deletion, first-deposit locks, quitting the app and leaving the endless
+/// quest.</summary>
 public sealed class CommonNoticePopUI : GUIBase
 {
     /// <summary>Age in seconds of download-cache files the quit clears (20 days).</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
-using Corvan.Core;
 using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
@@ -24,7 +23,8 @@ public sealed class Marquee : Component
     /// <summary>Local x where a new text waits off the row.</summary>
     public const float MarqueeTextLocalWidth = 10000f;
 
-    /// <summary>Half the row's visible width plus a margin: a text starts and ends this far beyond the centre (plus half its own width).</summary>
+    /// <summary>Half the row's visible width plus a margin: a text starts and ends this far beyond the centre (plus half its own
+    /// width).</summary>
     public const float EdgeUnits = 330f;
 
     /// <summary>Seconds between showing a text and starting its scroll.</summary>

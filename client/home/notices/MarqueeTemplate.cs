@@ -1,6 +1,5 @@
 using System.Numerics;
 using Client.Bubble.Screens;
-using Client.Shell.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -16,7 +15,8 @@ public static class MarqueeTemplate
     {
         var holder = UiBuild.Rect(parent, "Marquee", new Vector2(720f, 56f), position, new Vector2(0.5f, 1f));
         var marquee = holder.AddComponent<Marquee>();
-        var row = UiBuild.Image(holder, "Row", new Vector2(720f, 56f), Vector2.Zero, UiBuild.Art(HomeArt.Atlas, "counter_bg"), sliced: true);
+        var row =
+            UiBuild.Image(holder, "Row", new Vector2(720f, 56f), Vector2.Zero, UiBuild.Art(HomeArt.Atlas, "counter_bg"), sliced: true);
         row.ReceivesInput = true;
         marquee.mButton = row.Node.AddComponent<UIButton>();
         marquee.mButton.Graphic = row;
@@ -24,7 +24,8 @@ public static class MarqueeTemplate
         UiBuild.Image(row.Node, "Icon", new Vector2(44f, 44f), new Vector2(-328f, 0f), UiBuild.Art(ShellArt.CommonAtlas, "icon_sound"));
         var window = UiBuild.Rect(row.Node, "Window", new Vector2(640f, 52f), new Vector2(20f, 0f));
         window.AddComponent<UIMask>();
-        var text = UiBuild.Text(window, "Text", "", 28f, new Vector2(600f, 44f), new Vector2(Marquee.MarqueeTextLocalWidth, 0f), new Color(1f, 0.93f, 0.7f, 1f));
+        var text = UiBuild.Text(window, "Text", "", 28f, new Vector2(600f, 44f), new Vector2(Marquee.MarqueeTextLocalWidth, 0f),
+            new Color(1f, 0.93f, 0.7f, 1f));
         text.Wrap = TextWrap.Overflow;
         text.Node.AddComponent<FitToContent>().FitWidth = true;
         marquee.mText = text;

@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The server notice: title, content and an optional link, remembered by id so that the start-up does not queue it again.</summary>
+/// <summary>The server notice: title, content and an optional link, remembered by id so that the start-up does not queue it
+/// again.</summary>
 public sealed class NoticeUI : GUIBase
 {
     /// <summary>Device store key of the id of the last notice shown.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Server;
 using Client.Shell.UI;
 using Corvan.Core;
-using Corvan.Logging;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
@@ -14,13 +13,15 @@ namespace Client.Home;
 /// counters above the darkening, flies one object per kind from its origin to its counter, counts the counters up to
 /// the new balance, hands a claim's experience to the experience chain and calls the caller back.
 /// </summary>
-/// <remarks>Serves the home screen and the results screen only; a show whose target screen is not open completes at once. Main thread only.</remarks>
+/// <remarks>Serves the home screen and the results screen only; a show whose target screen is not open completes at once. Main thread
+/// only.</remarks>
 public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
 {
     /// <summary>Seconds the objects take to form the centre row.</summary>
     public const float MoveToCenterDuration = 0.5f;
 
-    /// <summary>Sorting order of the presenter's layer; reward objects draw above it, lifted counters at + 3, the centre burst at + 100.</summary>
+    /// <summary>Sorting order of the presenter's layer; reward objects draw above it, lifted counters at + 3, the centre burst at +
+    /// 100.</summary>
     public const int effectOrder = 3000;
 
     /// <summary>Left shift of the three-object row on the home screen.</summary>
@@ -98,14 +99,16 @@ public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
         Begin(show, toCenter: false);
     }
 
-    /// <summary>Shows a claim: its positive dollars, coins, tickets and experience fly from their origins; the login balance takes the claim at once.</summary>
+    /// <summary>Shows a claim: its positive dollars, coins, tickets and experience fly from their origins; the login balance takes the
+    /// claim at once.</summary>
     /// <remarks>
     /// With forceShowLevel the claim's post-claim balance replaces the login balance and the claim's level goes to the
     /// experience chain after the flight; without it the difference is added. With the target screen closed nothing
     /// flies, but the login data still takes the claim (with forceShowLevel also its level and final balance), the
     /// change is announced and the completion runs at once.
     /// </remarks>
-    public void ShowRewardWithClaimData(Rsp_GameClaimData claimData, IReadOnlyDictionary<GameRewardType, Vector3> originPos, Action? onComplete, GUIType guiType,
+    public void ShowRewardWithClaimData(Rsp_GameClaimData claimData, IReadOnlyDictionary<GameRewardType, Vector3> originPos,
+        Action? onComplete, GUIType guiType,
         bool forceShowLevel, bool toCenter)
     {
         ArgumentNullException.ThrowIfNull(claimData);
@@ -140,7 +143,8 @@ public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
         Begin(show, toCenter);
     }
 
-    /// <summary>Shows a batch claim on the results screen: nothing flies; the experience chain runs on its level bar with the per-step callback.</summary>
+    /// <summary>Shows a batch claim on the results screen: nothing flies; the experience chain runs on its level bar with the per-step
+    /// callback.</summary>
     public void ShowRewardForFinishDetail(Rsp_BatchGameClaimData gameClaimData, Action? onComplete, Action<int>? perUpdateCall)
     {
         ArgumentNullException.ThrowIfNull(gameClaimData);
@@ -153,10 +157,12 @@ public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
         // An event like the others, lifting and flying nothing: the mask stands while the chain runs, and the completion follows its end.
         var show = new RewardShowComponent(this, (int)GUIType.FinishDetailUI, null, false, onComplete);
         _eventList.Add(show);
-        show.mExpProcessShowComp.Action(gameClaimData.level, gameClaimData.level_up_list, gameClaimData.balance, details?.mLevelProcessUI, perUpdateCall);
+        show.mExpProcessShowComp.Action(gameClaimData.level, gameClaimData.level_up_list, gameClaimData.balance,
+            details?.mLevelProcessUI, perUpdateCall);
     }
 
-    /// <summary>Drops every running show: lifted counters back, objects destroyed, experience chains cut; their completions never run.</summary>
+    /// <summary>Drops every running show: lifted counters back, objects destroyed, experience chains cut; their completions never
+    /// run.</summary>
     public static void AppRestart()
     {
         if (Current is not { } show) return;
@@ -173,7 +179,8 @@ public sealed class GameRewardShow : MonoSingleton<GameRewardShow>
     internal RewardTargets? TargetsOf(RewardShowComponent show)
     {
         if (show.TargetsHome) return MainUI.Instance is { } home ? new RewardTargets(home) : null;
-        return GUIManager.instance.GetActivedUI<Client.Competition.FinishDetailUI>(GUIType.FinishDetailUI) is { } details ? new RewardTargets(details) : null;
+        return GUIManager.instance.GetActivedUI<Client.Competition.FinishDetailUI>(GUIType.FinishDetailUI) is { } details
+            ? new RewardTargets(details) : null;
     }
 
     /// <summary>The results screen's row places as screen x in pixels for 1 to 4 objects, with h a third of the screen width S.</summary>

@@ -8,7 +8,8 @@ public sealed class PartiCountSet : Component
 {
     private readonly List<ParticleEmitter> emitters = [];
 
-    /// <summary>Makes burst 0 of every particle system under the object (inactive ones included) emit n, and stops each such system; the caller replays the effect.</summary>
+    /// <summary>Makes burst 0 of every particle system under the object (inactive ones included) emit n, and stops each such system; the
+    /// caller replays the effect.</summary>
     public void SetCount(int particleCount)
     {
         emitters.Clear();

@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>Counts a counter text up from one value to another in about ten steps, six frames apart, with a pulse on the text's child; the routines run on the main object.</summary>
+/// <summary>Counts a counter text up from one value to another in about ten steps, six frames apart, with a pulse on the text's child; the
+/// routines run on the main object.</summary>
 public sealed class RewardAniShow : Singleton<RewardAniShow>
 {
     /// <summary>Steps of a count-up at most.</summary>
@@ -24,7 +25,8 @@ public sealed class RewardAniShow : Singleton<RewardAniShow>
     /// <summary>Scale the text's child grows to while the count runs.</summary>
     public const float PulseScale = 1.3f;
 
-    /// <summary>Counts the text from start to end (cents for dollars); a gap of 1 or less writes the end at once; with endToUserdata the final text is the login balance's.</summary>
+    /// <summary>Counts the text from start to end (cents for dollars); a gap of 1 or less writes the end at once; with endToUserdata the
+    /// final text is the login balance's.</summary>
     public void AddAnimation(UIText? mText, int start, int end, GameRewardType type, bool endToUserdata)
     {
         if (mText == null) return;

@@ -5,7 +5,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The named animation states of a reward object: the start of a dollar or coin flight, and the two steps of a ticket or experience reward.</summary>
+/// <summary>The named animation states of a reward object: the start of a dollar or coin flight, and the two steps of a ticket or
+/// experience reward.</summary>
 public sealed class RewardObjectAnim : Component
 {
     /// <summary>The dollar flight starts: the icon gives up its place to the flying particles.</summary>

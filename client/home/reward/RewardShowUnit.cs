@@ -13,7 +13,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The fly sequence of one reward show: one object per kind at its origin, an optional row at the centre, then dollars and coins flying as particles one after the other, tickets and experience counted in place, and the counters counted up.</summary>
+/// <summary>The fly sequence of one reward show: one object per kind at its origin, an optional row at the centre, then dollars and coins
+/// flying as particles one after the other, tickets and experience counted in place, and the counters counted up.</summary>
 public sealed class RewardShowUnit
 {
     /// <summary>Seconds that set the pace of the ticket and experience steps.</summary>
@@ -187,7 +188,8 @@ public sealed class RewardShowUnit
                 string? label = obj.ChildCount > 1 ? obj.GetChild(1)!.GetComponent<UIText>()?.Text : null;
                 burst.GetComponent<PartiCountSet>()?.SetCount(PartiCount(kind, label));
                 EffectsMgr.instance.PlayEffect(burst);
-                ComponentUtil.DoParticleMoveLiner(burst, kind, _targetPos.GetValueOrDefault(kind), FirstArrival, EachArrival, OnMoveCompleteListener);
+                ComponentUtil.DoParticleMoveLiner(burst, kind, _targetPos.GetValueOrDefault(kind), FirstArrival, EachArrival,
+                    OnMoveCompleteListener);
                 return;
             }
             var sent = obj;
@@ -291,11 +293,13 @@ public sealed class RewardShowUnit
         if (kind == GameRewardType.Dollar)
         {
             // Read in decimal: "$0.29" in single precision times 100 truncates to 28 cents.
-            return decimal.TryParse(raw.Replace("$", "", StringComparison.Ordinal), NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out decimal dollars)
+            return decimal.TryParse(raw.Replace("$", "", StringComparison.Ordinal), NumberStyles.Float | NumberStyles.AllowThousands,
+                CultureInfo.InvariantCulture, out decimal dollars)
                 ? (int)decimal.Truncate(dollars * 100m)
                 : 0;
         }
-        return int.TryParse(raw.Replace(",", "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture, out int count) ? count : 0;
+        return int.TryParse(raw.Replace(",", "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture,
+            out int count) ? count : 0;
     }
 
     private static void Restart(Node? flash)

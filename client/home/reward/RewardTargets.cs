@@ -4,7 +4,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The widgets of a target screen a reward kind flies to: flight target, the group lifted above the mask, the counter text, the flash and the level bar.</summary>
+/// <summary>The widgets of a target screen a reward kind flies to: flight target, the group lifted above the mask, the counter text, the
+/// flash and the level bar.</summary>
 internal readonly struct RewardTargets
 {
     private readonly MainUI? home;
@@ -40,7 +41,8 @@ internal readonly struct RewardTargets
             _ => null,
         };
 
-    /// <summary>The group lifted above the mask for a kind: the flight target's parent on the home screen; on the results screen the target itself, the experience target's parent for experience.</summary>
+    /// <summary>The group lifted above the mask for a kind: the flight target's parent on the home screen; on the results screen the target
+    /// itself, the experience target's parent for experience.</summary>
     public Node? Group(GameRewardType kind) => home != null || kind == GameRewardType.Exp ? Flight(kind)?.Node.Parent : Flight(kind)?.Node;
 
     /// <summary>The counter text of a kind; none for experience.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Client.Bubble.Screens;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Effects;
 using Engine.Graphics;
 using Engine.Scene;
@@ -10,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>Builds the reward presenter's layer: a sorted full-screen layer over the screens with the mask, the parent of the reward objects, one object template per kind and the centre burst.</summary>
+/// <summary>Builds the reward presenter's layer: a sorted full-screen layer over the screens with the mask, the parent of the reward
+/// objects, one object template per kind and the centre burst.</summary>
 internal static class RewardTemplates
 {
     /// <summary>Side of a reward object's icon.</summary>

@@ -6,7 +6,8 @@ using Client.Shell.UI;
 
 namespace Client.Home;
 
-/// <summary>The calls the shop tab makes to the ad manager, the game API and the purchase and withdrawal roads, kept in one object so that a test can stand in for them.</summary>
+/// <summary>The calls the shop tab makes to the ad manager, the game API and the purchase and withdrawal roads, kept in one object so that
+/// a test can stand in for them.</summary>
 internal class ShopCalls
 {
     /// <summary>Whether a rewarded ad is loaded.</summary>

@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Home;
 
-/// <summary>The shop tab page: the deposit packs, free coins for a watched rewarded ad (one every 120 s), and the withdraw and share buttons.</summary>
+/// <summary>The shop tab page: the deposit packs, free coins for a watched rewarded ad (one every 120 s), and the withdraw and share
+/// buttons.</summary>
 public sealed class ShopPage : MainUIChildPage
 {
     /// <summary>Cooldown between two rewarded ads, seconds.</summary>
@@ -160,7 +161,8 @@ public sealed class ShopPage : MainUIChildPage
             GUIManager.instance.ShowNotices(AdNotReadyText, GUIManager.NoticeSeconds);
             return;
         }
-        AnalytisUtil.Log("AD_Daily_Click", new Dictionary<string, string> { ["ADCount"] = _adCount.ToString(CultureInfo.InvariantCulture) });
+        AnalytisUtil.Log("AD_Daily_Click",
+            new Dictionary<string, string> { ["ADCount"] = _adCount.ToString(CultureInfo.InvariantCulture) });
         var notify = new RewardAdNotify();
         notify.onAdReward += OnAdReward;
         calls.ShowRewardAd(notify);
@@ -186,7 +188,8 @@ public sealed class ShopPage : MainUIChildPage
         if (balance != null) login.balance = balance;
         if (Alive(this)) calls.FlyCoins(_loginRewardChips, BonusTextPosition());
         login.sign_today = 1;
-        GUIManager.instance.ShowNotices(string.Format(CultureInfo.InvariantCulture, LoginRewardText, _loginRewardChips), GUIManager.NoticeSeconds);
+        GUIManager.instance.ShowNotices(string.Format(CultureInfo.InvariantCulture, LoginRewardText, _loginRewardChips),
+            GUIManager.NoticeSeconds);
         if (Alive(this)) RefreshStatue();
     });
 
@@ -253,7 +256,8 @@ public sealed class ShopPage : MainUIChildPage
         mWithDrawBtn?.SetAsLastSibling();
     }
 
-    /// <summary>The packs to show: every normal pack after a first deposit; before it, up to three normal packs from the rotation's first-deposit amount up; none without that pack.</summary>
+    /// <summary>The packs to show: every normal pack after a first deposit; before it, up to three normal packs from the rotation's
+    /// first-deposit amount up; none without that pack.</summary>
     internal static void SelectPacks(Rsp_LoginRespData? login, Rsp_ChargeConfigBean? firstCharge, List<Rsp_ChargeConfigBean> into)
     {
         var normal = login?.charge?.normal_charge;

@@ -4,7 +4,8 @@ using Engine.Graphics;
 
 namespace Client.Money.Account;
 
-/// <summary>The recipes of the login screen's own art in the "LoginUI" atlas: the text field plate, the chooser cell and the splash bar.</summary>
+/// <summary>The recipes of the login screen's own art in the "LoginUI" atlas: the text field plate, the chooser cell and the splash
+/// bar.</summary>
 public static class AccountArt
 {
     /// <summary>The login screen's atlas.</summary>

@@ -38,7 +38,8 @@ public static class AccountChecks
     public static string? SignInProblem(string? email, string? password) =>
         string.IsNullOrEmpty(password) || !_Utils.IsEmail(email) ? AccountOrPasswordError : null;
 
-    /// <summary>The toast of the first sign-up check that fails, in their order (the confirmation before the length), or none when all pass.</summary>
+    /// <summary>The toast of the first sign-up check that fails, in their order (the confirmation before the length), or none when all
+    /// pass.</summary>
     public static string? SignUpProblem(string? email, string? password, string? confirm)
     {
         if (string.IsNullOrEmpty(password) || !_Utils.IsEmail(email) || string.IsNullOrEmpty(confirm)) return AccountOrPasswordError;
@@ -51,7 +52,8 @@ public static class AccountChecks
     /// <summary>Whether the password holds only the allowed characters (and at least one).</summary>
     public static bool HasAllowedCharacters(string? password) => !string.IsNullOrEmpty(password) && passwordCharacters.IsMatch(password);
 
-    /// <summary>The <c>password</c> digest: SHA-1 of the UTF-8 bytes of the e-mail followed by the password, 40 lower-case hex digits.</summary>
+    /// <summary>The <c>password</c> digest: SHA-1 of the UTF-8 bytes of the e-mail followed by the password, 40 lower-case hex
+    /// digits.</summary>
     public static string PasswordDigest(string email, string password) => Sha1Hex(email + password);
 
     /// <summary>The <c>new_password</c> digest: SHA-1 of the UTF-8 bytes of the password alone, 40 lower-case hex digits.</summary>

@@ -13,7 +13,8 @@ using Engine.UI;
 
 namespace Client.Money.Account;
 
-/// <summary>The login screen's account page: signs in with e-mail and password, or saves the guest account under an e-mail and password (sign-up, called binding).</summary>
+/// <summary>The login screen's account page: signs in with e-mail and password, or saves the guest account under an e-mail and password
+/// (sign-up, called binding).</summary>
 /// <remarks>
 /// The layout follows the mode: sign-up in modes 2 and 5 (5 forced, without a back button), sign-in in every other
 /// mode. Passwords are sent only as digests (<see cref="AccountChecks"/>); the plain text stays in the inputs.
@@ -99,7 +100,8 @@ public sealed class AccountPage : Component
 
     private bool IsSignUp => _mCurShowType is ChangeToLoginUIType.SAVEACCOUT or ChangeToLoginUIType.MUSTSAVEACCOUNT;
 
-    /// <summary>Shows the page in a mode with the login screen's step: sign-up in modes 2 and 5 (inputs emptied), sign-in otherwise.</summary>
+    /// <summary>Shows the page in a mode with the login screen's step: sign-up in modes 2 and 5 (inputs emptied), sign-in
+    /// otherwise.</summary>
     public void Show(ChangeToLoginUIType mode, Action<int>? callBack)
     {
         _mCurShowType = mode;
@@ -118,7 +120,8 @@ public sealed class AccountPage : Component
         inviteCodeInput?.Node.SetActive((UserData.instance.loginData?.invite?.Is_InviteOpen() == true) && signUp);
         if (signUp)
         {
-            foreach (var input in new[] { emailInputField, passwordInputField, passwordEnsure, inviteCodeInput }) input?.SetTextWithoutNotify("");
+            foreach (var input in new[] { emailInputField, passwordInputField, passwordEnsure,
+                inviteCodeInput }) input?.SetTextWithoutNotify("");
             if (AppConfig.debug) ShowDebugInviteToast();
         }
     }
@@ -144,7 +147,8 @@ public sealed class AccountPage : Component
             Toast(problem);
             return;
         }
-        ServerUtil.S_EmailLogin(email, AccountChecks.PasswordDigest(email, password), AccountChecks.NewPasswordDigest(password), OnEmailLogin);
+        ServerUtil.S_EmailLogin(email, AccountChecks.PasswordDigest(email, password),
+            AccountChecks.NewPasswordDigest(password), OnEmailLogin);
     }
 
     /// <summary>Saves the guest account under the typed e-mail and password, after the sign-up checks in their order.</summary>
@@ -159,7 +163,8 @@ public sealed class AccountPage : Component
             return;
         }
         _bindingEmail = email;
-        ServerUtil.S_BindingEmail(email, AccountChecks.PasswordDigest(email, password), AccountChecks.NewPasswordDigest(password), "", OnEmailBindingListener);
+        ServerUtil.S_BindingEmail(email, AccountChecks.PasswordDigest(email, password), AccountChecks.NewPasswordDigest(password), "",
+            OnEmailBindingListener);
     }
 
     /// <summary>Shows both passwords as typed, or hides them again; the eye shows which.</summary>

@@ -3,7 +3,8 @@ using Engine.Scene;
 
 namespace Client.Money.Account;
 
-/// <summary>The avatar chooser shared by the guest page and the profile screen: one cell per built-in avatar; a tapped cell ticks itself alone and tells the owner its index (cell i shows avatar i + 1).</summary>
+/// <summary>The avatar chooser shared by the guest page and the profile screen: one cell per built-in avatar; a tapped cell ticks itself
+/// alone and tells the owner its index (cell i shows avatar i + 1).</summary>
 public sealed class AvatarChooseContainer : Component
 {
     /// <summary>The built-in avatar pictures, cell i showing picture i.</summary>
@@ -38,7 +39,8 @@ public sealed class AvatarChooseContainer : Component
     /// <summary>Builds the cells the first time the chooser shows, then asks the owner to tick its avatar.</summary>
     protected override void OnStart() => Build();
 
-    /// <summary>Builds the cells once: one per picture under the content, all sharing the click callback; then the owner ticks its avatar.</summary>
+    /// <summary>Builds the cells once: one per picture under the content, all sharing the click callback; then the owner ticks its
+    /// avatar.</summary>
     public void Build()
     {
         if (built || avatarItem == null || contentRect == null) return;

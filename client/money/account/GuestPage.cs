@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Money.Account;
 
-/// <summary>The login screen's guest page: a new guest picks a name and an avatar (built-in, random or an own picture), or goes on to sign in.</summary>
+/// <summary>The login screen's guest page: a new guest picks a name and an avatar (built-in, random or an own picture), or goes on to sign
+/// in.</summary>
 public sealed class GuestPage : Component, IAvatarChooserOwner
 {
     /// <summary>Toast of a name that is not letters and digits only.</summary>
@@ -61,7 +62,8 @@ public sealed class GuestPage : Component, IAvatarChooserOwner
     /// <summary>The chosen built-in avatar, −1 for none.</summary>
     public int CurHeadIndex => _curHeadIndex;
 
-    /// <summary>Shows the page with the login screen's save and have-account actions: the player's name and avatar, the invite code emptied and hidden.</summary>
+    /// <summary>Shows the page with the login screen's save and have-account actions: the player's name and avatar, the invite code emptied
+    /// and hidden.</summary>
     public void SetData(Action? onSaveAction, Action? onClickHaveAccount)
     {
         _onSaveAction = onSaveAction;
@@ -101,7 +103,8 @@ public sealed class GuestPage : Component, IAvatarChooserOwner
         if (!_Utils.IsAvailableName(typed))
         {
             // Toasts show where the avatar sits; the name rule shows over the title instead.
-            if (GUIManager.instance.ShowNotices(NameCharacters)?.go is { } toast) toast.Transform.AnchoredPosition = new System.Numerics.Vector2(0f, NameRuleToastY);
+            if (GUIManager.instance.ShowNotices(NameCharacters)?.go is { } toast) toast.Transform.AnchoredPosition =
+                new System.Numerics.Vector2(0f, NameRuleToastY);
             return;
         }
         var login = UserData.instance.loginData;

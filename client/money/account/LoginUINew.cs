@@ -9,7 +9,8 @@ using Corvan.Logging;
 
 namespace Client.Money.Account;
 
-/// <summary>The login screen: the one screen through which a player becomes logged in or changes account, with its splash, guest and account pages chosen by the mode it is opened with.</summary>
+/// <summary>The login screen: the one screen through which a player becomes logged in or changes account, with its splash, guest and
+/// account pages chosen by the mode it is opened with.</summary>
 /// <remarks>
 /// When loading is done it hands the player on: to the forced account save after a deposit, to a game in progress, to
 /// a new player's first guided game, or to the home screen. A screen object lives for one opening.
@@ -70,7 +71,8 @@ public sealed class LoginUINew : GUIBase
         }
     }
 
-    /// <summary>The splash page's after-loading step: the forced account save, a game in progress, the guided first game, or the home screen.</summary>
+    /// <summary>The splash page's after-loading step: the forced account save, a game in progress, the guided first game, or the home
+    /// screen.</summary>
     public void OnSplashUpdate()
     {
         TavoAnalytic._Log("loaded");
@@ -91,7 +93,8 @@ public sealed class LoginUINew : GUIBase
         OpenHomeAndClose();
     }
 
-    /// <summary>The guided first game: joins the first free room and starts its game; without a room, or when the join or the start fails, the home screen.</summary>
+    /// <summary>The guided first game: joins the first free room and starts its game; without a room, or when the join or the start fails,
+    /// the home screen.</summary>
     public void AutoMatchInGuide()
     {
         var room = RoomItemConfigMgr.Get_FirstFreeRoom();
@@ -113,7 +116,8 @@ public sealed class LoginUINew : GUIBase
         }, true);
     }
 
-    /// <summary>The back button: the guest page again in mode 0; otherwise the screen closes to the start screen (mode 6) or the home screen.</summary>
+    /// <summary>The back button: the guest page again in mode 0; otherwise the screen closes to the start screen (mode 6) or the home
+    /// screen.</summary>
     public void ClickBackBtn()
     {
         if (_logicChange == ChangeToLoginUIType.GUEST)
@@ -127,7 +131,8 @@ public sealed class LoginUINew : GUIBase
         GUIManager.instance.ShowUI(next);
     }
 
-    /// <summary>After a binding that moved the player onto an account the e-mail already had: the login data is still the guest's, so the splash page logs in again with the new token and loads that account.</summary>
+    /// <summary>After a binding that moved the player onto an account the e-mail already had: the login data is still the guest's, so the
+    /// splash page logs in again with the new token and loads that account.</summary>
     internal void OnBoundToExistingAccount()
     {
         if (!Alive(this)) return;

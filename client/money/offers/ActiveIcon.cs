@@ -12,7 +12,8 @@ using Engine.UI;
 
 namespace Client.Money;
 
-/// <summary>One icon of the offer strip: the activity group, a room activity, the rotation's first-deposit pack or the purchase-double icon.</summary>
+/// <summary>One icon of the offer strip: the activity group, a room activity, the rotation's first-deposit pack or the purchase-double
+/// icon.</summary>
 public sealed class ActiveIcon : Component
 {
     /// <summary>Folder of the built-in icon templates.</summary>

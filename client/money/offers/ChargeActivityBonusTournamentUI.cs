@@ -13,7 +13,8 @@ using Engine.UI;
 
 namespace Client.Money;
 
-/// <summary>The bonus tournament pop-up: the room's first three prizes, the progress toward the free entry, the time left, and "Go" or "Free Enter".</summary>
+/// <summary>The bonus tournament pop-up: the room's first three prizes, the progress toward the free entry, the time left, and "Go" or
+/// "Free Enter".</summary>
 public sealed class ChargeActivityBonusTournamentUI : GUIBase
 {
     /// <summary>The background.</summary>
@@ -69,7 +70,8 @@ public sealed class ChargeActivityBonusTournamentUI : GUIBase
         closeBtn?.Node.SetActive(!full);
         if (goBtnText != null) goBtnText.Text = full ? "Free Enter" : "Go";
         if (progressBar != null) progressBar.FillAmount = tournament.GetProcessScale();
-        if (progressBarText != null) progressBarText.Text = _Utils.GetCurrencyStr(tournament.progress, true) + "/" + _Utils.GetCurrencyStr(room.fee_amount, true);
+        if (progressBarText != null) progressBarText.Text = _Utils.GetCurrencyStr(tournament.progress, true) + "/"
+            + _Utils.GetCurrencyStr(room.fee_amount, true);
         SetPrizes(room);
         OnFixedUpdate();
         if (tournament.bg == 101)
@@ -149,7 +151,8 @@ public sealed class ChargeActivityBonusTournamentUI : GUIBase
     {
         if (scalesRecorded) return;
         scalesRecorded = true;
-        rewardDefaultScale = [numText1?.Transform.LocalScale ?? Vector3.One, numText2?.Transform.LocalScale ?? Vector3.One, numText3?.Transform.LocalScale ?? Vector3.One];
+        rewardDefaultScale = [numText1?.Transform.LocalScale ?? Vector3.One, numText2?.Transform.LocalScale ?? Vector3.One,
+            numText3?.Transform.LocalScale ?? Vector3.One];
     }
 
     private void SetPrizes(Cfg_RoomItem room)

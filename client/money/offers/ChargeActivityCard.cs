@@ -1,6 +1,5 @@
 using Client.Platform;
 using Client.Shell.Widgets;
-using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Money;

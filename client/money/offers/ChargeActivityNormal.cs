@@ -30,7 +30,8 @@ public sealed class ChargeActivityNormal : ChargeActivityCard
     public float _time;
 
     /// <summary>The built-in background of an art number up to 13.</summary>
-    public static string BuiltInBg(int n) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "PayActiveNew/PayActive{0:D2}/bg", n);
+    public static string BuiltInBg(int n)
+        => string.Format(System.Globalization.CultureInfo.InvariantCulture, "PayActiveNew/PayActive{0:D2}/bg", n);
 
     /// <inheritdoc />
     public override void InitData(object offer, ChargeActivityUI root)

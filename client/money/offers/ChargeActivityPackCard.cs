@@ -30,7 +30,8 @@ public abstract class ChargeActivityPackCard : ChargeActivityCard
     /// <summary>The reward text's scale: 1.3, or 11 ÷ its length × 1.3 from 12 characters on.</summary>
     public static float NumScale(int length) => length >= 12 ? 11f / length * 1.3f : 1.3f;
 
-    /// <summary>The first-deposit card's price: "$" and the dollars as a single-precision number in general form (499 reads $4.99).</summary>
+    /// <summary>The first-deposit card's price: "$" and the dollars as a single-precision number in general form (499 reads
+    /// $4.99).</summary>
     public static string FirstPrice(int amount) =>
         "$" + (amount * 0.01f).ToString("G7", CultureInfo.InvariantCulture);
 

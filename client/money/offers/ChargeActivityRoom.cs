@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Client.Competition;
 using Client.Home;
 using Client.Platform;
 using Client.Server;
@@ -33,11 +32,13 @@ public sealed class ChargeActivityRoom : ChargeActivityCard
 
     public Rsp_RoomActivity? Activity => _data as Rsp_RoomActivity;
 
-    /// <summary>The play label of a running activity: the room's fee in green at size 50 before "PLAY", or "PLAY" without the room.</summary>
+    /// <summary>The play label of a running activity: the room's fee in green at size 50 before "PLAY", or "PLAY" without the
+    /// room.</summary>
     public static string PlayLabel(Cfg_RoomItem? room)
     {
         if (room is null) return "PLAY";
-        string fee = room.Is_FeeMoney() ? _Utils.GetCurrencyStr(room.fee_amount, true) : "V" + room.fee_amount.ToString(CultureInfo.InvariantCulture);
+        string fee = room.Is_FeeMoney() ? _Utils.GetCurrencyStr(room.fee_amount, true) : "V"
+            + room.fee_amount.ToString(CultureInfo.InvariantCulture);
         return "<color=#03F52D><size=50>" + fee + "</size></color> PLAY";
     }
 

@@ -1,11 +1,9 @@
 using Client.Server;
 using Client.Shell.App;
-using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Engine.Resources;
 using Engine.Scene;
-using Engine.Tweens;
 
 namespace Client.Money;
 
@@ -36,7 +34,8 @@ public sealed class ChargeActivityUI : GUIBase
     /// <summary>The card on show.</summary>
     public ChargeActivityCard? Current { get; private set; }
 
-    /// <summary>The automatic queue: the rotation's first-deposit pack before a first deposit, the activity group, and after a first deposit the room activities running now.</summary>
+    /// <summary>The automatic queue: the rotation's first-deposit pack before a first deposit, the activity group, and after a first
+    /// deposit the room activities running now.</summary>
     public static List<object> GetAutoList()
     {
         var list = new List<object>();

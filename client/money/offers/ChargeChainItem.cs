@@ -78,7 +78,8 @@ public sealed class ChargeChainItem : Component
         if (chain.bg != 0 && mBg != null)
         {
             mBg.Node.SetActive(false);
-            string path = string.Format(CultureInfo.InvariantCulture, "ChargeChainUI/ChargeChainUI{0:D3}/GreatDeals_ltem{1}.png", chain.bg, index + 1);
+            string path = string.Format(CultureInfo.InvariantCulture, "ChargeChainUI/ChargeChainUI{0:D3}/GreatDeals_ltem{1}.png",
+                chain.bg, index + 1);
             ImageDownloader.instance.GetSpriteLocal(path, (answered, sprite) =>
             {
                 if (!Alive(this) || mBg == null) return;

@@ -13,7 +13,8 @@ using Engine.UI;
 
 namespace Client.Money;
 
-/// <summary>The lucky-deposit wheel: six cash prizes, the pack that spins it and the time left; after a paid order it spins to the prize the server chose.</summary>
+/// <summary>The lucky-deposit wheel: six cash prizes, the pack that spins it and the time left; after a paid order it spins to the prize
+/// the server chose.</summary>
 public sealed class LuckyDepositUI : GUIBase
 {
     /// <summary>Seconds before the spin starts.</summary>
@@ -110,7 +111,8 @@ public sealed class LuckyDepositUI : GUIBase
         if (_chargeTurntable is { } wheel)
         {
             SetBg(wheel.bg);
-            activityAnalytics = new ActivityAnalytics(wheel.statistic_id, !(userData is int tap && tap == _Const.activity_click), wheel.charge?.charge_base_id ?? 0);
+            activityAnalytics = new ActivityAnalytics(wheel.statistic_id, !(userData is int tap && tap == _Const.activity_click),
+                wheel.charge?.charge_base_id ?? 0);
         }
         closeCounted = false;
         _st = 0f;

@@ -4,8 +4,10 @@ using Engine.Tweens;
 
 namespace Client.Money;
 
-/// <summary>The offers' stand-in for a skeletal animation: named animations played once or looping as tweens of the node, with the poses' children shown by name, and named events.</summary>
-/// <remarks>A child named "Pose_" and an animation's name is shown while it plays and the other named poses hide; "maxHammer" raises "go" as the hammer strikes.</remarks>
+/// <summary>The offers' stand-in for a skeletal animation: named animations played once or looping as tweens of the node, with the poses'
+/// children shown by name, and named events.</summary>
+/// <remarks>A child named "Pose_" and an animation's name is shown while it plays and the other named poses hide; "maxHammer" raises "go"
+/// as the hammer strikes.</remarks>
 public sealed class OfferAnimation : Component
 {
     /// <summary>Seconds of the hammer's strike before "go".</summary>
@@ -42,7 +44,8 @@ public sealed class OfferAnimation : Component
         Transform.LocalRotation = 0f;
         TweenHandle tween = name switch
         {
-            "maxHammer" => Transform.TweenLocalRotation(-8f, HammerStrikeSeconds * 0.5f).WithEase(EaseKind.InOutSine).Repeat(2, RepeatMode.Yoyo),
+            "maxHammer"
+                => Transform.TweenLocalRotation(-8f, HammerStrikeSeconds * 0.5f).WithEase(EaseKind.InOutSine).Repeat(2, RepeatMode.Yoyo),
             "max" or "3max" => Transform.TweenScale(1.06f, 0.5f).WithEase(EaseKind.InOutSine).Repeat(loop ? -1 : 2, RepeatMode.Yoyo),
             "2reward" => Transform.TweenScale(1.15f, 0.3f).WithEase(EaseKind.OutQuad).Repeat(2, RepeatMode.Yoyo),
             "animation" => Transform.TweenScale(1.2f, 0.25f).WithEase(EaseKind.OutQuad).Repeat(2, RepeatMode.Yoyo),

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Client.Shell.Art;
 using Engine.Art;
 using Engine.Graphics;
 
 namespace Client.Money;
 
-/// <summary>Paints the offers' pictures: the pig, the lucky wheel with its pointer and lights, the strip's icon faces and the offer cards' bursts.</summary>
+/// <summary>Paints the offers' pictures: the pig, the lucky wheel with its pointer and lights, the strip's icon faces and the offer cards'
+/// bursts.</summary>
 internal static class OfferArt
 {
     /// <summary>Atlas of the offers' pictures.</summary>
@@ -15,7 +15,8 @@ internal static class OfferArt
     private static readonly Color[] wheelColours =
         [ArtPalette.Red, ArtPalette.Gold, ArtPalette.Purple, ArtPalette.Green, ArtPalette.Blue, ArtPalette.Orange];
 
-    /// <summary>Registers "pig", "wheel", "pointer", "led_on", "led_off", the faces "face_double", "face_first", "face_group", "face_room", "face_chain", "face_pass", "face_wheel", "face_pig" and the bursts "burst_2x" and "burst_hot" and the tag "tag_full".</summary>
+    /// <summary>Registers "pig", "wheel", "pointer", "led_on", "led_off", the faces "face_double", "face_first", "face_group", "face_room",
+    /// "face_chain", "face_pass", "face_wheel", "face_pig" and the bursts "burst_2x" and "burst_hot" and the tag "tag_full".</summary>
     public static void Register()
     {
         ArtLibrary.Register(Atlas, "pig", Pig);
@@ -88,7 +89,8 @@ internal static class OfferArt
         ArtKit.DropShadow(c, all, h);
         c.Fill(legs, ArtPalette.Darken(pink, 0.12f));
         c.Fill(ear, ArtPalette.Darken(pink, 0.15f));
-        c.Fill(body, Paint.Linear(new Vector2(0f, 30f), new Vector2(0f, 210f), ArtPalette.Darken(pink, 0.1f), ArtPalette.Lighten(pink, 0.25f)));
+        c.Fill(body,
+            Paint.Linear(new Vector2(0f, 30f), new Vector2(0f, 210f), ArtPalette.Darken(pink, 0.1f), ArtPalette.Lighten(pink, 0.25f)));
         ArtKit.Gloss(c, body, h, 0.6f);
         c.Stroke(body, 3f, ArtPalette.Darken(pink, 0.35f), 0.8f);
         var snout = Shape.Ellipse(new Vector2(285f, 125f), 26f, 32f);
@@ -136,7 +138,8 @@ internal static class OfferArt
     private static PaintedImage Pointer(ArtRequest r)
     {
         var c = ArtKit.Canvas(r, 90f, 110f);
-        var tip = Shape.Union(Shape.Circle(new Vector2(45f, 72f), 30f), Shape.Polygon(new Vector2(20f, 62f), new Vector2(70f, 62f), new Vector2(45f, 8f)));
+        var tip = Shape.Union(Shape.Circle(new Vector2(45f, 72f), 30f),
+            Shape.Polygon(new Vector2(20f, 62f), new Vector2(70f, 62f), new Vector2(45f, 8f)));
         ArtKit.DropShadow(c, tip, 110f);
         ArtKit.Glossy(c, tip, ArtPalette.Red, gloss: 0.6f);
         c.Fill(Shape.Circle(new Vector2(45f, 74f), 11f), Color.White, 0.9f);

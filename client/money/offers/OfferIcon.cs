@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Money;
 
-/// <summary>Base of the home screen's offer icons beside the strip: a button that opens the offer, the icon's root, and a countdown ticked once a second.</summary>
+/// <summary>Base of the home screen's offer icons beside the strip: a button that opens the offer, the icon's root, and a countdown ticked
+/// once a second.</summary>
 public abstract class OfferIcon : Component
 {
     /// <summary>The icon's button.</summary>

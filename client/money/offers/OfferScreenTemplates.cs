@@ -2,9 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Home;
-using Client.Shell.Anim;
-using Client.Shell.Art;
-using Client.Shell.Fx;
 using Client.Shell.Res;
 using Client.Shell.UI;
 using Engine.Effects;
@@ -16,7 +13,8 @@ using Engine.UI;
 
 namespace Client.Money;
 
-/// <summary>The offers' templates, built in code: the offer strip with its icons, the offer pop-up and its cards, the bonus tournament, the piggy bank, the chain, the passes and the lucky wheel.</summary>
+/// <summary>The offers' templates, built in code: the offer strip with its icons, the offer pop-up and its cards, the bonus tournament, the
+/// piggy bank, the chain, the passes and the lucky wheel.</summary>
 /// <remarks>Layout in UI units of the 750 x 1334 canvas; registration keeps templates already registered under a path.</remarks>
 public static class OfferScreenTemplates
 {
@@ -40,16 +38,21 @@ public static class OfferScreenTemplates
                 artRegistered = true;
             }
         }
-        UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivityFirst_1"), () => PackCard<ChargeActivityFirst>("FIRST DEPOSIT", "Double your first deposit!", "frame_red_dark"));
-        UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivitySpecialShop"), () => PackCard<ChargeActivitySpecialShop>("SPECIAL SHOP", "Still thinking? It is yours.", "frame_orange_dark"));
-        UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivityRunningLow"), () => PackCard<ChargeActivityRunningLow>("RUNNING LOW?", "Top up and keep playing", "frame_blue_dark"));
-        UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivitySpecial"), () => PackCard<ChargeActivitySpecial>("SPECIAL OFFER", "A bonus just for you", "frame_purple_dark"));
+        UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivityFirst_1"),
+            () => PackCard<ChargeActivityFirst>("FIRST DEPOSIT", "Double your first deposit!", "frame_red_dark"));
+        UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivitySpecialShop"),
+            () => PackCard<ChargeActivitySpecialShop>("SPECIAL SHOP", "Still thinking? It is yours.", "frame_orange_dark"));
+        UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivityRunningLow"),
+            () => PackCard<ChargeActivityRunningLow>("RUNNING LOW?", "Top up and keep playing", "frame_blue_dark"));
+        UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivitySpecial"),
+            () => PackCard<ChargeActivitySpecial>("SPECIAL OFFER", "A bonus just for you", "frame_purple_dark"));
         UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivityNormal"), GroupCard);
         UiBuild.AddTemplate(ChargeActivityUI.Prefab("ChargeActivityRoom"), RoomCard);
         RegisterIcons();
     }
 
-    /// <summary>The offer strip in the home screen's icon band: the icons, the other offers' icons and the frame button, one row laid out by the band.</summary>
+    /// <summary>The offer strip in the home screen's icon band: the icons, the other offers' icons and the frame button, one row laid out
+    /// by the band.</summary>
     public static PurchaseActivity BuildStrip(Node band)
     {
         var node = UiBuild.Rect(band, "PurchaseActivity", new Vector2(0f, 150f), Vector2.Zero);
@@ -62,11 +65,13 @@ public static class OfferScreenTemplates
         SideIcon<PiggyBankActiveIcon>(more, "PiggyBankIcon", "face_pig", "Piggy", icon =>
         {
             icon.idle = UiBuild.Rect(icon.mObj!, "Idle", new Vector2(56f, 30f), new Vector2(34f, 44f));
-            icon.max = UiBuild.Image(icon.mObj!, "Max", new Vector2(72f, 34f), new Vector2(30f, 44f), UiBuild.Art("Offers", "tag_full")).Node;
+            icon.max =
+                UiBuild.Image(icon.mObj!, "Max", new Vector2(72f, 34f), new Vector2(30f, 44f), UiBuild.Art("Offers", "tag_full")).Node;
         });
         SideIcon<ChargeChainIcon>(more, "ChargeChainIcon", "face_chain", "Deals", icon =>
         {
-            icon.mDot = UiBuild.Image(icon.mObj!, "Dot", new Vector2(22f, 22f), new Vector2(40f, 40f), UiBuild.Art("Offers", "led_on")).Node;
+            icon.mDot =
+                UiBuild.Image(icon.mObj!, "Dot", new Vector2(22f, 22f), new Vector2(40f, 40f), UiBuild.Art("Offers", "led_on")).Node;
         });
         SideIcon<SuperValueActivityIcon>(more, "SuperValueIcon", "face_pass", "Pass", null, countdown: false);
         SideIcon<LuckyDepositIcon>(more, "LuckyDepositIcon", "face_wheel", "Wheel", null);
@@ -99,7 +104,8 @@ public static class OfferScreenTemplates
     // The time-left block under an icon; long times shrink to its width.
     private static UIText Countdown(Node icon)
     {
-        var block = UiBuild.Image(icon, "Countdown", new Vector2(124f, 34f), new Vector2(0f, -50f), UiBuild.Art("Common", "row_navy_dark"), sliced: true);
+        var block = UiBuild.Image(icon, "Countdown", new Vector2(124f, 34f), new Vector2(0f, -50f),
+            UiBuild.Art("Common", "row_navy_dark"), sliced: true);
         var text = UiBuild.Text(block.Node, "Time", "", 22f, new Vector2(118f, 30f), Vector2.Zero, Color.White);
         text.Wrap = TextWrap.Overflow;
         text.BestFit = true;
@@ -108,7 +114,8 @@ public static class OfferScreenTemplates
         return text;
     }
 
-    private static void SideIcon<T>(Node column, string name, string face, string caption, Action<T>? more, bool countdown = true) where T : OfferIcon, new()
+    private static void SideIcon<T>(Node column, string name, string face, string caption, Action<T>? more, bool countdown = true) where T
+        : OfferIcon, new()
     {
         var holder = UiBuild.Rect(column, name, new Vector2(124f, 124f), Vector2.Zero);
         var icon = holder.AddComponent<T>();
@@ -140,11 +147,13 @@ public static class OfferScreenTemplates
     {
         if (!ResourceRegistry.Contains(ResourceMgr.ActIconListPath))
         {
-            ResourceRegistry.Register(ResourceMgr.ActIconListPath, () => new TextAsset("ActIconRes", Newtonsoft.Json.JsonConvert.SerializeObject(BuiltInIcons)));
+            ResourceRegistry.Register(ResourceMgr.ActIconListPath,
+                () => new TextAsset("ActIconRes", Newtonsoft.Json.JsonConvert.SerializeObject(BuiltInIcons)));
         }
         UiBuild.AddTemplate(ActiveIcon.Path + "PurchaseDouble", () => IconFace("face_double"));
         UiBuild.AddTemplate(ActiveIcon.Path + "activity_icon_MoreGet", () => IconFace("face_first"));
-        for (int i = 1; i <= 3; i++) UiBuild.AddTemplate(ActiveIcon.Path + "activity_icon_MoreGet" + i.ToString(CultureInfo.InvariantCulture), () => IconFace("face_first"));
+        for (int i = 1; i <= 3; i++) UiBuild.AddTemplate(ActiveIcon.Path + "activity_icon_MoreGet"
+            + i.ToString(CultureInfo.InvariantCulture), () => IconFace("face_first"));
         for (int bg = 0; bg <= 20; bg++)
         {
             string face = bg == 1 ? "face_group" : "face_room";
@@ -169,13 +178,16 @@ public static class OfferScreenTemplates
         var back = UiBuild.Stretched(card, "Card").AddComponent<UIImage>();
         back.Sprite = UiBuild.Art("Common", frame);
         back.Kind = ImageKind.Sliced;
-        var ribbon = UiBuild.Image(card, "Ribbon", new Vector2(size.X * 0.8f, 96f), new Vector2(0f, size.Y * 0.5f - 10f), UiBuild.Art("Common", "btn_gold"), sliced: true);
+        var ribbon = UiBuild.Image(card, "Ribbon", new Vector2(size.X * 0.8f, 96f), new Vector2(0f, size.Y * 0.5f - 10f),
+            UiBuild.Art("Common", "btn_gold"), sliced: true);
         UiBuild.Text(ribbon.Node, "Title", title, 44f, new Vector2(size.X * 0.75f, 80f), new Vector2(0f, 4f), Color.White);
-        close = UiBuild.Button(card, "CloseBtn", "X", new Vector2(76f, 76f), new Vector2(size.X * 0.5f - 30f, size.Y * 0.5f - 30f), "red", 36f);
+        close =
+            UiBuild.Button(card, "CloseBtn", "X", new Vector2(76f, 76f), new Vector2(size.X * 0.5f - 30f, size.Y * 0.5f - 30f), "red", 36f);
         return card;
     }
 
-    private static (UIButton Button, UIText Label) LabelButton(Node parent, string name, Vector2 size, Vector2 position, string family, float fontSize)
+    private static (UIButton Button, UIText Label) LabelButton(Node parent, string name, Vector2 size, Vector2 position,
+        string family, float fontSize)
     {
         var button = UiBuild.Button(parent, name, "", size, position, family);
         var label = UiBuild.Text(button.Node, "Label", "", fontSize, size - new Vector2(20f, 10f), Vector2.Zero);
@@ -205,8 +217,10 @@ public static class OfferScreenTemplates
         var glow = UiBuild.Image(panel, "Glow", new Vector2(360f, 360f), new Vector2(0f, 90f), UiBuild.Art("Offers", "led_on"));
         glow.Color = Color.White.WithAlpha(0.45f);
         UiBuild.Image(panel, "Cash", new Vector2(220f, 220f), new Vector2(0f, 100f), UiBuild.Art("Common_new", "a_3"));
-        UiBuild.Image(panel, "Burst", new Vector2(130f, 130f), new Vector2(140f, 190f), UiBuild.Art("Offers", card is ChargeActivityFirst ? "burst_2x" : "burst_hot"));
-        var reward = UiBuild.Image(panel, "RewardRow", new Vector2(560f, 110f), new Vector2(0f, -90f), UiBuild.Art("Common", "row_navy_dark"), sliced: true);
+        UiBuild.Image(panel, "Burst", new Vector2(130f, 130f), new Vector2(140f, 190f),
+            UiBuild.Art("Offers", card is ChargeActivityFirst ? "burst_2x" : "burst_hot"));
+        var reward = UiBuild.Image(panel, "RewardRow", new Vector2(560f, 110f), new Vector2(0f, -90f),
+            UiBuild.Art("Common", "row_navy_dark"), sliced: true);
         card.numText = ArtValueFont.Label(reward.Node, "Num", new Vector2(400f, 64f), Vector2.Zero);
         var (buy, label) = LabelButton(panel, "BuyBtn", new Vector2(400f, 110f), new Vector2(0f, -250f), "green", 48f);
         card.buyBtn = buy;
@@ -220,7 +234,8 @@ public static class OfferScreenTemplates
         var card = root.AddComponent<ChargeActivityNormal>();
         var panel = Panel(root, new Vector2(660f, 820f), "LIMITED PACKS", "frame_purple_dark", out var close);
         card.closeBtn = close;
-        var bg = UiBuild.Image(panel, "Bg", new Vector2(600f, 200f), new Vector2(0f, 230f), UiBuild.Art("Common", "frame_teal_dark"), sliced: true);
+        var bg = UiBuild.Image(panel, "Bg", new Vector2(600f, 200f), new Vector2(0f, 230f),
+            UiBuild.Art("Common", "frame_teal_dark"), sliced: true);
         card.bgImg = bg;
         UiBuild.Image(bg.Node, "Star", new Vector2(140f, 140f), new Vector2(-190f, 0f), UiBuild.Art("Offers", "face_group"));
         UiBuild.Text(bg.Node, "Pitch", "Bonus on every pack", 32f, new Vector2(380f, 60f), new Vector2(70f, 20f), gold);
@@ -239,15 +254,19 @@ public static class OfferScreenTemplates
         var frame = UiBuild.Rect(row.Node, "BadgeFrame", new Vector2(110f, 44f), new Vector2(-230f, 80f));
         item.preImg = UiBuild.Image(frame, "Badge", new Vector2(110f, 44f), Vector2.Zero);
         UiBuild.Image(row.Node, "Cash", new Vector2(90f, 90f), new Vector2(-230f, -10f), UiBuild.Art("Common_new", "a_3"));
-        item.cashText = UiBuild.Text(row.Node, "Cash", "", 44f, new Vector2(200f, 56f), new Vector2(-50f, 40f), gold, TextAlignment.MiddleLeft);
-        UiBuild.Text(row.Node, "BonusCaption", "Bonus", 24f, new Vector2(90f, 36f), new Vector2(-100f, -10f), muted, TextAlignment.MiddleLeft, bold: false, outline: false);
-        item.bonusText = UiBuild.Text(row.Node, "Bonus", "", 32f, new Vector2(140f, 40f), new Vector2(10f, -10f), Color.White, TextAlignment.MiddleLeft);
+        item.cashText =
+            UiBuild.Text(row.Node, "Cash", "", 44f, new Vector2(200f, 56f), new Vector2(-50f, 40f), gold, TextAlignment.MiddleLeft);
+        UiBuild.Text(row.Node, "BonusCaption", "Bonus", 24f, new Vector2(90f, 36f), new Vector2(-100f, -10f), muted,
+            TextAlignment.MiddleLeft, bold: false, outline: false);
+        item.bonusText =
+            UiBuild.Text(row.Node, "Bonus", "", 32f, new Vector2(140f, 40f), new Vector2(10f, -10f), Color.White, TextAlignment.MiddleLeft);
         item.coinText = ArtValueFont.Label(row.Node, "Coins", new Vector2(200f, 40f), new Vector2(-50f, -60f));
         var (buy, label) = LabelButton(row.Node, "BuyBtn", new Vector2(180f, 90f), new Vector2(190f, 10f), "green", 40f);
         item.buyBtn = buy;
         item.buyText = label;
         label.Node.AddComponent<UITextOutline>().Distance = new Vector2(2f, -2f);
-        item.times = UiBuild.Text(row.Node, "Times", "", 26f, new Vector2(180f, 36f), new Vector2(190f, -62f), muted, bold: false, outline: false);
+        item.times =
+            UiBuild.Text(row.Node, "Times", "", 26f, new Vector2(180f, 36f), new Vector2(190f, -62f), muted, bold: false, outline: false);
         return item;
     }
 
@@ -257,11 +276,14 @@ public static class OfferScreenTemplates
         var card = root.AddComponent<ChargeActivityRoom>();
         var panel = Panel(root, new Vector2(660f, 820f), "ROOM EVENT", "frame_teal_dark", out var close);
         card.closeBtn = close;
-        card.bgImg = UiBuild.Image(panel, "Bg", new Vector2(600f, 300f), new Vector2(0f, 170f), UiBuild.Art("Common", "frame_navy_dark"), sliced: true);
-        card.centerImg = UiBuild.Image(card.bgImg.Node, "Center", new Vector2(180f, 180f), Vector2.Zero, UiBuild.Art("Offers", "face_room"));
+        card.bgImg = UiBuild.Image(panel, "Bg", new Vector2(600f, 300f), new Vector2(0f, 170f),
+            UiBuild.Art("Common", "frame_navy_dark"), sliced: true);
+        card.centerImg =
+            UiBuild.Image(card.bgImg.Node, "Center", new Vector2(180f, 180f), Vector2.Zero, UiBuild.Art("Offers", "face_room"));
         card.titleText = UiBuild.Text(panel, "Title", "", 32f, new Vector2(580f, 90f), new Vector2(0f, -40f), Color.White);
         card.titleText.Wrap = TextWrap.Wrap;
-        var reward = UiBuild.Image(panel, "RewardRow", new Vector2(560f, 100f), new Vector2(0f, -140f), UiBuild.Art("Common", "row_navy_dark"), sliced: true);
+        var reward = UiBuild.Image(panel, "RewardRow", new Vector2(560f, 100f), new Vector2(0f, -140f),
+            UiBuild.Art("Common", "row_navy_dark"), sliced: true);
         card.numText = ArtValueFont.Label(reward.Node, "Num", new Vector2(400f, 56f), Vector2.Zero);
         card.leftTimeText = UiBuild.Text(panel, "LeftTime", "", 28f, new Vector2(300f, 40f), new Vector2(0f, -210f), gold);
         var (buy, label) = LabelButton(panel, "BuyBtn", new Vector2(400f, 110f), new Vector2(0f, -300f), "green", 44f);
@@ -304,19 +326,22 @@ public static class OfferScreenTemplates
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3f;
-            UiBuild.Image(effect, "Coin" + i.ToString(CultureInfo.InvariantCulture), new Vector2(70f, 70f), new Vector2(MathF.Cos(a), MathF.Sin(a)) * 150f, UiBuild.Art("Common_new", "a_3"));
+            UiBuild.Image(effect, "Coin" + i.ToString(CultureInfo.InvariantCulture), new Vector2(70f, 70f),
+                new Vector2(MathF.Cos(a), MathF.Sin(a)) * 150f, UiBuild.Art("Common_new", "a_3"));
         }
         CoinBurst(effect);
         effect.SetActive(false);
         screen.mPigOpenEffect = effect;
         screen.mNoticeLabel = UiBuild.Text(panel, "Notice", PiggyBankUI.NotFullStr, 34f, new Vector2(580f, 50f), new Vector2(0f, 5f), gold);
-        var bar = UiBuild.Image(panel, "Bar", new Vector2(540f, 60f), new Vector2(0f, -70f), UiBuild.Art("Common", "row_navy_dark"), sliced: true);
+        var bar = UiBuild.Image(panel, "Bar", new Vector2(540f, 60f), new Vector2(0f, -70f),
+            UiBuild.Art("Common", "row_navy_dark"), sliced: true);
         var fill = UiBuild.Image(bar.Node, "Fill", new Vector2(528f, 48f), Vector2.Zero, UiBuild.Art("Common", "btn_green"));
         fill.Kind = ImageKind.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         screen.mProcessValue = fill;
         screen.mProcessLabel = UiBuild.Text(bar.Node, "Label", "", 32f, new Vector2(500f, 48f), Vector2.Zero, Color.White);
-        screen.mCountDownLabel = UiBuild.Text(panel, "CountDown", "", 28f, new Vector2(500f, 40f), new Vector2(0f, -140f), muted, bold: false);
+        screen.mCountDownLabel =
+            UiBuild.Text(panel, "CountDown", "", 28f, new Vector2(500f, 40f), new Vector2(0f, -140f), muted, bold: false);
         var (action, label) = LabelButton(panel, "ActionBtn", new Vector2(400f, 110f), new Vector2(0f, -270f), "green", 48f);
         screen.mActionBtn = action;
         screen.mBtnLabel = label;
@@ -331,8 +356,10 @@ public static class OfferScreenTemplates
         var panel = Panel(root, new Vector2(720f, 760f), "GREAT DEALS", "frame_blue_dark", out var close);
         screen.mAnimContentRect = panel.Transform;
         screen.mCloseBtn = close;
-        screen.mBg = UiBuild.Image(panel, "Bg", new Vector2(680f, 560f), new Vector2(0f, -40f), UiBuild.Art("Common", "frame_navy_dark"), sliced: true);
-        UiBuild.Text(panel, "Pitch", "Each deal unlocks the next", 30f, new Vector2(600f, 44f), new Vector2(0f, 270f), muted, bold: false, outline: false);
+        screen.mBg = UiBuild.Image(panel, "Bg", new Vector2(680f, 560f), new Vector2(0f, -40f),
+            UiBuild.Art("Common", "frame_navy_dark"), sliced: true);
+        UiBuild.Text(panel, "Pitch", "Each deal unlocks the next", 30f, new Vector2(600f, 44f), new Vector2(0f, 270f), muted, bold: false,
+            outline: false);
         for (int i = 0; i < 3; i++) screen.mItems.Add(Deal(panel, i, new Vector2(-220f + i * 220f, -30f)));
         screen.mLeftTime = UiBuild.Text(panel, "LeftTime", "", 30f, new Vector2(500f, 44f), new Vector2(0f, -330f), gold);
         return root;
@@ -343,16 +370,19 @@ public static class OfferScreenTemplates
         var node = UiBuild.Rect(parent, "Deal" + (index + 1).ToString(CultureInfo.InvariantCulture), new Vector2(200f, 460f), position);
         var item = node.AddComponent<ChargeChainItem>();
         item.mBg = UiBuild.Image(node, "Bg", new Vector2(200f, 460f), Vector2.Zero, UiBuild.Art("Common", "frame_teal_dark"), sliced: true);
-        UiBuild.Text(node, "Step", "DEAL " + (index + 1).ToString(CultureInfo.InvariantCulture), 28f, new Vector2(180f, 40f), new Vector2(0f, 190f), muted);
+        UiBuild.Text(node, "Step", "DEAL " + (index + 1).ToString(CultureInfo.InvariantCulture), 28f, new Vector2(180f, 40f),
+            new Vector2(0f, 190f), muted);
         UiBuild.Image(node, "Cash", new Vector2(110f, 110f), new Vector2(0f, 100f), UiBuild.Art("Common_new", "a_3"));
         item.mCashText = UiBuild.Text(node, "Cash", "", 44f, new Vector2(180f, 56f), new Vector2(0f, 10f), gold);
-        var bonus = UiBuild.Image(node, "BonusTag", new Vector2(170f, 64f), new Vector2(0f, -60f), UiBuild.Art("Common", "btn_red"), sliced: true);
+        var bonus =
+            UiBuild.Image(node, "BonusTag", new Vector2(170f, 64f), new Vector2(0f, -60f), UiBuild.Art("Common", "btn_red"), sliced: true);
         UiBuild.Text(bonus.Node, "Plus", "+", 34f, new Vector2(40f, 50f), new Vector2(-62f, 0f), Color.White);
         item.mBonusText = UiBuild.Text(bonus.Node, "Bonus", "", 40f, new Vector2(150f, 54f), new Vector2(10f, 0f), Color.White);
         var (buy, label) = LabelButton(node, "BuyBtn", new Vector2(170f, 86f), new Vector2(0f, -170f), "green", 38f);
         item.mBuyBtn = buy;
         item.mBuyText = label;
-        var lockOverlay = UiBuild.Image(node, "Lock", new Vector2(200f, 460f), Vector2.Zero, UiBuild.Art("Common", "row_navy_dark"), sliced: true);
+        var lockOverlay =
+            UiBuild.Image(node, "Lock", new Vector2(200f, 460f), Vector2.Zero, UiBuild.Art("Common", "row_navy_dark"), sliced: true);
         lockOverlay.Color = Color.White.WithAlpha(0.6f);
         lockOverlay.ReceivesInput = false;
         item.mLockBtn = lockOverlay.Node;
@@ -370,7 +400,8 @@ public static class OfferScreenTemplates
         screen.mAnimContentRect = panel.Transform;
         screen.mCloseBtn = close;
         screen.mCloseObj = close.Node;
-        UiBuild.Text(panel, "Pitch", "Buy once, claim bonus cash every day", 28f, new Vector2(620f, 44f), new Vector2(0f, 290f), muted, bold: false, outline: false);
+        UiBuild.Text(panel, "Pitch", "Buy once, claim bonus cash every day", 28f, new Vector2(620f, 44f), new Vector2(0f, 290f), muted,
+            bold: false, outline: false);
         screen.WeekItem = Pass(panel, "Week", "WEEK PASS", new Vector2(-165f, -40f), "frame_teal_dark");
         screen.MonthItem = Pass(panel, "Month", "MONTH PASS", new Vector2(165f, -40f), "frame_purple_dark");
         return root;
@@ -383,9 +414,12 @@ public static class OfferScreenTemplates
         UiBuild.Text(node, "Title", title, 36f, new Vector2(290f, 50f), new Vector2(0f, 235f), gold);
         var crown = UiBuild.Image(node, "Crown", new Vector2(130f, 130f), new Vector2(0f, 130f), UiBuild.Art("Offers", "face_pass"));
         item.skeleton = crown.Node.AddComponent<OfferAnimation>();
-        UiBuild.Image(crown.Node, OfferAnimation.PosePrefix + "lock", new Vector2(56f, 56f), new Vector2(46f, -46f), UiBuild.Art("Common", "icon_lock"));
-        UiBuild.Image(crown.Node, OfferAnimation.PosePrefix + "open", new Vector2(56f, 56f), new Vector2(46f, -46f), UiBuild.Art("Common", "icon_check"));
-        UiBuild.Text(node, "DailyCaption", "Daily bonus", 26f, new Vector2(290f, 36f), new Vector2(0f, 35f), muted, bold: false, outline: false);
+        UiBuild.Image(crown.Node, OfferAnimation.PosePrefix + "lock", new Vector2(56f, 56f), new Vector2(46f, -46f),
+            UiBuild.Art("Common", "icon_lock"));
+        UiBuild.Image(crown.Node, OfferAnimation.PosePrefix + "open", new Vector2(56f, 56f), new Vector2(46f, -46f),
+            UiBuild.Art("Common", "icon_check"));
+        UiBuild.Text(node, "DailyCaption", "Daily bonus", 26f, new Vector2(290f, 36f), new Vector2(0f, 35f), muted, bold: false,
+            outline: false);
         item.mBonusText = UiBuild.Text(node, "Bonus", "", 50f, new Vector2(290f, 64f), new Vector2(0f, -12f), Color.White);
         item.mLastText = UiBuild.Text(node, "Last", "", 26f, new Vector2(290f, 36f), new Vector2(0f, -65f), muted, bold: false);
         var price = UiBuild.Rect(node, "PriceBlock", new Vector2(290f, 40f), new Vector2(0f, -110f));
@@ -410,14 +444,16 @@ public static class OfferScreenTemplates
         screen.mCloseBtn = close;
         screen.mBg = UiBuild.Image(panel, "Bg", new Vector2(660f, 660f), new Vector2(0f, 110f), UiBuild.Art("Offers", "led_on"));
         screen.mBg.Color = Color.White.WithAlpha(0.35f);
-        UiBuild.Text(panel, "Pitch", "Deposit and spin: every slot wins cash", 28f, new Vector2(620f, 44f), new Vector2(0f, 462f), muted, bold: false, outline: false);
+        UiBuild.Text(panel, "Pitch", "Deposit and spin: every slot wins cash", 28f, new Vector2(620f, 44f), new Vector2(0f, 462f), muted,
+            bold: false, outline: false);
         var lights = UiBuild.Rect(panel, "Lights", new Vector2(600f, 600f), new Vector2(0f, 110f));
         var dots = lights.AddComponent<LuckyDepositDot>();
         dots.mSprite = [UiBuild.Art("Offers", "led_off"), UiBuild.Art("Offers", "led_on")];
         for (int i = 0; i < 16; i++)
         {
             float a = i * MathF.PI * 2f / 16f;
-            dots.mDots.Add(UiBuild.Image(lights, "Led" + i.ToString(CultureInfo.InvariantCulture), new Vector2(34f, 34f), new Vector2(MathF.Sin(a), MathF.Cos(a)) * 292f));
+            dots.mDots.Add(UiBuild.Image(lights, "Led" + i.ToString(CultureInfo.InvariantCulture), new Vector2(34f, 34f),
+                new Vector2(MathF.Sin(a), MathF.Cos(a)) * 292f));
         }
         screen.mLightScript = dots;
         var turntable = UiBuild.Rect(panel, "Turntable", new Vector2(540f, 540f), new Vector2(0f, 110f));
@@ -437,8 +473,10 @@ public static class OfferScreenTemplates
         var (deposit, label2) = LabelButton(panel, "DepositBtn", new Vector2(420f, 120f), new Vector2(0f, -330f), "green", 40f);
         screen.mDepositButton = deposit;
         screen.mDepositText = label2;
-        var spinTag = UiBuild.Image(panel, "SpinTag", new Vector2(260f, 56f), new Vector2(0f, -430f), UiBuild.Art("Common", "row_navy_dark"), sliced: true);
-        UiBuild.Text(spinTag.Node, "Caption", "Spin for", 24f, new Vector2(120f, 40f), new Vector2(-50f, 0f), muted, bold: false, outline: false);
+        var spinTag = UiBuild.Image(panel, "SpinTag", new Vector2(260f, 56f), new Vector2(0f, -430f),
+            UiBuild.Art("Common", "row_navy_dark"), sliced: true);
+        UiBuild.Text(spinTag.Node, "Caption", "Spin for", 24f, new Vector2(120f, 40f), new Vector2(-50f, 0f), muted, bold: false,
+            outline: false);
         screen.mDepositSpinText = UiBuild.Text(spinTag.Node, "Price", "", 28f, new Vector2(120f, 40f), new Vector2(60f, 0f), gold);
         return root;
     }
@@ -451,25 +489,31 @@ public static class OfferScreenTemplates
         var panel = Panel(root, new Vector2(660f, 860f), "BONUS TOURNAMENT", "frame_teal_dark", out var close);
         screen.mAnimContentRect = panel.Transform;
         screen.closeBtn = close;
-        screen.mBg = UiBuild.Image(panel, "Bg", new Vector2(600f, 340f), new Vector2(0f, 160f), UiBuild.Art("Common", "frame_navy_dark"), sliced: true);
+        screen.mBg = UiBuild.Image(panel, "Bg", new Vector2(600f, 340f), new Vector2(0f, 160f),
+            UiBuild.Art("Common", "frame_navy_dark"), sliced: true);
         screen.defaultBGSprite = screen.mBg.Sprite;
         UiBuild.Image(screen.mBg.Node, "Trophy", new Vector2(150f, 150f), new Vector2(0f, 70f), UiBuild.Art("Common", "icon_trophy"));
         UIText Prize(int place, float x, float y)
         {
-            var medal = UiBuild.Image(screen.mBg!.Node, "Medal" + place.ToString(CultureInfo.InvariantCulture), new Vector2(64f, 64f), new Vector2(x, y + 30f),
+            var medal = UiBuild.Image(screen.mBg!.Node, "Medal" + place.ToString(CultureInfo.InvariantCulture), new Vector2(64f, 64f),
+                new Vector2(x, y + 30f),
                 UiBuild.Art("Common_new", "elm" + (38 + place).ToString(CultureInfo.InvariantCulture)));
-            return UiBuild.Text(screen.mBg.Node, "Prize" + place.ToString(CultureInfo.InvariantCulture), "", 40f, new Vector2(170f, 50f), new Vector2(x, y - 25f), gold);
+            return UiBuild.Text(screen.mBg.Node, "Prize" + place.ToString(CultureInfo.InvariantCulture), "", 40f, new Vector2(170f, 50f),
+                new Vector2(x, y - 25f), gold);
         }
         screen.numText1 = Prize(1, 0f, -90f);
         screen.numText2 = Prize(2, -190f, -90f);
         screen.numText3 = Prize(3, 190f, -90f);
-        UiBuild.Text(panel, "Pitch", "Play to fill the bar: a full bar enters free", 28f, new Vector2(600f, 44f), new Vector2(0f, -50f), muted, bold: false, outline: false);
-        var bar = UiBuild.Image(panel, "Bar", new Vector2(540f, 60f), new Vector2(0f, -120f), UiBuild.Art("Common", "row_navy_dark"), sliced: true);
+        UiBuild.Text(panel, "Pitch", "Play to fill the bar: a full bar enters free", 28f, new Vector2(600f, 44f), new Vector2(0f, -50f),
+            muted, bold: false, outline: false);
+        var bar = UiBuild.Image(panel, "Bar", new Vector2(540f, 60f), new Vector2(0f, -120f),
+            UiBuild.Art("Common", "row_navy_dark"), sliced: true);
         var fill = UiBuild.Image(bar.Node, "Fill", new Vector2(528f, 48f), Vector2.Zero, UiBuild.Art("Common", "btn_gold"));
         fill.Kind = ImageKind.Filled;
         screen.progressBar = fill;
         screen.progressBarText = UiBuild.Text(bar.Node, "Label", "", 32f, new Vector2(500f, 48f), Vector2.Zero, Color.White);
-        screen.countDownText = UiBuild.Text(panel, "CountDown", "", 28f, new Vector2(500f, 40f), new Vector2(0f, -190f), muted, bold: false);
+        screen.countDownText =
+            UiBuild.Text(panel, "CountDown", "", 28f, new Vector2(500f, 40f), new Vector2(0f, -190f), muted, bold: false);
         var (go, label) = LabelButton(panel, "GoBtn", new Vector2(400f, 110f), new Vector2(0f, -300f), "green", 48f);
         screen.goBtn = go;
         screen.goBtnText = label;

@@ -6,7 +6,6 @@ using Client.Shell.UI;
 using Client.Shell.Util;
 using Client.Shell.Widgets;
 using Engine.Graphics;
-using Engine.Scene;
 using Engine.Tweens;
 using Engine.UI;
 
@@ -46,7 +45,8 @@ public sealed class PayDoubleActItem : DisableCall
     public TweenHandle? _tweener;
 
     /// <summary>Binds the row to a pack of the group.</summary>
-    public void SetData(ChargeActivityNormal root, Rsp_ActivityChargeBean activity, Rsp_ChargeConfigBean pack, bool isAuto, int bg, bool first)
+    public void SetData(ChargeActivityNormal root, Rsp_ActivityChargeBean activity, Rsp_ChargeConfigBean pack, bool isAuto,
+        int bg, bool first)
     {
         _tweener?.Stop();
         _tweener = null;

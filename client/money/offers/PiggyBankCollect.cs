@@ -11,7 +11,8 @@ using Engine.UI;
 
 namespace Client.Money;
 
-/// <summary>The piggy bank's progress widget on the multi-player leaderboard: the savings before the game, then the amount the game added.</summary>
+/// <summary>The piggy bank's progress widget on the multi-player leaderboard: the savings before the game, then the amount the game
+/// added.</summary>
 public sealed class PiggyBankCollect : Component
 {
     /// <summary>The widget's animations: resting, savings added, bank full.</summary>
@@ -43,7 +44,8 @@ public sealed class PiggyBankCollect : Component
     /// <summary>The fill of an amount toward a target; 0 when the target is 0 or less.</summary>
     public static float Fraction(int value, int target) => target <= 0 ? 0f : (float)value / target;
 
-    /// <summary>Shows the bank's progress once the leaderboard is on top and no reward show runs; a change of 2 cents or more animates from the amount before the game.</summary>
+    /// <summary>Shows the bank's progress once the leaderboard is on top and no reward show runs; a change of 2 cents or more animates from
+    /// the amount before the game.</summary>
     public void Show(int changeValue)
     {
         if (PiggyBankUI.Bank is not { } bank || !bank.CanShow())
@@ -105,7 +107,8 @@ public sealed class PiggyBankCollect : Component
     {
         if (!Alive(mProcessBar)) return;
         var bar = mProcessBar!;
-        Tweening.Value(() => bar.FillAmount, v => bar.FillAmount = v, bank.ProcessScale(), FillSeconds).WithEase(EaseKind.Linear).BindTo(bar).WhenCompleted(() =>
+        Tweening.Value(() => bar.FillAmount, v => bar.FillAmount = v, bank.ProcessScale(),
+            FillSeconds).WithEase(EaseKind.Linear).BindTo(bar).WhenCompleted(() =>
         {
             if (!Alive(this)) return;
             if (mProcessLabel != null) mProcessLabel.Text = LabelOf(bank.progress, bank.target);

@@ -12,7 +12,8 @@ using Engine.UI;
 
 namespace Client.Money;
 
-/// <summary>The piggy-bank pop-up: the pig, the savings toward the target, the time left, and "Go" or the pack that breaks the bank.</summary>
+/// <summary>The piggy-bank pop-up: the pig, the savings toward the target, the time left, and "Go" or the pack that breaks the
+/// bank.</summary>
 public sealed class PiggyBankUI : GUIBase
 {
     /// <summary>Notice while the bank fills.</summary>
@@ -77,10 +78,12 @@ public sealed class PiggyBankUI : GUIBase
             Close();
             return;
         }
-        activityAnalytics = new ActivityAnalytics(bank.statistic_id, !(userData is int tap && tap == _Const.activity_click), pack.charge_base_id);
+        activityAnalytics =
+            new ActivityAnalytics(bank.statistic_id, !(userData is int tap && tap == _Const.activity_click), pack.charge_base_id);
         TaskHelper.instance.PigBankDrivePopped = true;
         bool full = bank.Full();
-        if (mProcessLabel != null) mProcessLabel.Text = _Utils.GetCurrencyStr(bank.progress, true) + "/" + _Utils.GetCurrencyStr(bank.target, true);
+        if (mProcessLabel != null) mProcessLabel.Text = _Utils.GetCurrencyStr(bank.progress, true) + "/"
+            + _Utils.GetCurrencyStr(bank.target, true);
         if (mProcessValue != null) mProcessValue.FillAmount = bank.ProcessScale();
         if (mNoticeLabel != null) mNoticeLabel.Text = full ? FullStr : NotFullStr;
         mSkeleton?.Play((full ? AnimationType.max : AnimationType.idle).ToString(), true);
@@ -114,7 +117,8 @@ public sealed class PiggyBankUI : GUIBase
         Close();
     }
 
-    /// <summary>Breaks the bank after its pack was bought: buttons blocked, the hammer, and after 1.2 s the savings fly to the dollar counter.</summary>
+    /// <summary>Breaks the bank after its pack was bought: buttons blocked, the hammer, and after 1.2 s the savings fly to the dollar
+    /// counter.</summary>
     public void ShowReward(int value)
     {
         GUIManager.instance.SetBtnEnable(false);
@@ -154,7 +158,8 @@ public sealed class PiggyBankUI : GUIBase
     protected override void OnFixedUpdate()
     {
         long end = Bank?.end_time ?? 0;
-        if (mCountDownLabel != null) mCountDownLabel.Text = Bank is null ? TimeLeftText(0) : TimeLeftText(end - (long)(NetTimeTool.UTCNow() - DateTime.UnixEpoch).TotalSeconds);
+        if (mCountDownLabel != null) mCountDownLabel.Text = Bank is null ? TimeLeftText(0)
+            : TimeLeftText(end - (long)(NetTimeTool.UTCNow() - DateTime.UnixEpoch).TotalSeconds);
         Transform.LocalPosition = GUIManager.instance.IsUIActived(GUIType.LoginUINew) ? new Vector3(0f, 10000f, 0f) : Vector3.Zero;
     }
 

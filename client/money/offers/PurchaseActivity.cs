@@ -132,13 +132,15 @@ public sealed class PurchaseActivity : Component
     /// <summary>Opens the avatar-frame screen.</summary>
     public void ClickFrameBtn() => GUIManager.instance.ShowUI(GUIType.FrameUI);
 
-    /// <summary>An icon for the art number: a hidden icon that stands for the same kind of offer, or a new one as the content's last child.</summary>
+    /// <summary>An icon for the art number: a hidden icon that stands for the same kind of offer, or a new one as the content's last
+    /// child.</summary>
     /// <remarks>
     /// Icons are reused by what they stand for, since a bound icon carries its own index: a group or room-activity icon
     /// its art number, the first-deposit icon (art 0, no offer given) its pack's id + 10000.
     /// </remarks>
     /// <param name="bgIndex">The art number.</param>
-    /// <param name="offer">The group or room activity the icon will stand for; none for the first-deposit and purchase-double icons.</param>
+    /// <param name="offer">The group or room activity the icon will stand for; none for the first-deposit and purchase-double
+    /// icons.</param>
     public ActiveIcon? GetActiveItem(int bgIndex, object? offer = null)
     {
         int wanted = bgIndex switch { 0 => 102, 2 => 103, _ => bgIndex };

@@ -183,7 +183,8 @@ public sealed class SuperValueActivityItem : Component
         if (serverHelper != null) ShowBusy(true);
     }
 
-    /// <summary>A refused claim: 1211 the pass ended (status 1); 1210 claimed already (status 3, a past refresh moved on by a day, once).</summary>
+    /// <summary>A refused claim: 1211 the pass ended (status 1); 1210 claimed already (status 3, a past refresh moved on by a day,
+    /// once).</summary>
     public static void ApplyRefusal(Rsp_SuperValueConfigBean pass, int code, long now)
     {
         if (code == ServerErrorCode.SuperValue_Card_Expired)

@@ -15,7 +15,8 @@ using Newtonsoft.Json;
 
 namespace Client.Money.TavoPayCenter;
 
-/// <summary>The payment service's transport: signed form posts and query gets, with a time-out, retries within 30 s of the first try, and the reply envelope's notices.</summary>
+/// <summary>The payment service's transport: signed form posts and query gets, with a time-out, retries within 30 s of the first try, and
+/// the reply envelope's notices.</summary>
 /// <remarks>
 /// Main thread only; each request runs as a routine of the app's long-lived object. Requests go only to an https (or
 /// loopback http) address whose host is on the allowed list. Log lines name the address without its query and quote
@@ -91,7 +92,8 @@ public static class PayServerNetworkUtil
         bool isShowLoading, bool isShowTip) where T : class =>
         Start(Make(false, url, Trimmed(argu), callback, isShowLoading, isShowTip));
 
-    /// <summary>The parameter set in ordinal key order: app key, a fresh random number and the time, then every argument with a value (an argument may replace those three).</summary>
+    /// <summary>The parameter set in ordinal key order: app key, a fresh random number and the time, then every argument with a value (an
+    /// argument may replace those three).</summary>
     public static SortedDictionary<string, string> GetSortedParam(IReadOnlyDictionary<string, string>? argu)
     {
         var sorted = new SortedDictionary<string, string>(StringComparer.Ordinal)
@@ -109,7 +111,8 @@ public static class PayServerNetworkUtil
         return sorted;
     }
 
-    /// <summary>The signature of an ordered set: MD5 (lower-case hex) of Base64(key) Base64(value) "&amp;" for each pair, then the secret.</summary>
+    /// <summary>The signature of an ordered set: MD5 (lower-case hex) of Base64(key) Base64(value) "&amp;" for each pair, then the
+    /// secret.</summary>
     public static string Sign(IEnumerable<KeyValuePair<string, string>> sorted)
     {
         var text = new StringBuilder();
@@ -133,7 +136,8 @@ public static class PayServerNetworkUtil
         return form;
     }
 
-    /// <summary>The signed GET address: the endpoint, "?", each pair percent-encoded and followed by "&amp;", then the signature; signed over the raw values.</summary>
+    /// <summary>The signed GET address: the endpoint, "?", each pair percent-encoded and followed by "&amp;", then the signature; signed
+    /// over the raw values.</summary>
     public static string GetSignUrl(IReadOnlyDictionary<string, string>? argu, string url)
     {
         var sorted = GetSortedParam(argu);
@@ -157,7 +161,8 @@ public static class PayServerNetworkUtil
         return body.ToString();
     }
 
-    /// <summary>Decides an answer in the fixed order (no status: retry; 2xx with a good envelope: success; the notices otherwise) and calls back.</summary>
+    /// <summary>Decides an answer in the fixed order (no status: retry; 2xx with a good envelope: success; the notices otherwise) and calls
+    /// back.</summary>
     internal static void RequestEnd<T>(PayServerReqData<T> req, long statusCode, string? transportError, string body) where T : class
     {
         req.req_end_time = _G.realtimeSinceStartup;
@@ -198,7 +203,8 @@ public static class PayServerNetworkUtil
         Fail(req, code, ConnectionError + error, error, body);
     }
 
-    /// <summary>Within 30 s of the making of the request another attempt follows after 1 s; later the request fails with "Connection Error:".</summary>
+    /// <summary>Within 30 s of the making of the request another attempt follows after 1 s; later the request fails with "Connection
+    /// Error:".</summary>
     internal static void RequestTimeOut<T>(PayServerReqData<T> req, int statusCode, string error) where T : class
     {
         if (NetTimeTool.Timestamp() - req.firstRequestTime < req.req_MaxRetryTime)
@@ -213,15 +219,15 @@ public static class PayServerNetworkUtil
 
     private static PayServerReqData<T> Make<T>(bool isPost, string url, Dictionary<string, string> argu,
         Action<bool, int, PayServerRespData<T>?>? callback, bool isShowLoading, bool isShowTip) where T : class => new()
-    {
-        isPost = isPost,
-        url = url ?? "",
-        argu = argu,
-        callback = Guarded(url ?? "", callback),
-        isShowLoading = isShowLoading,
-        isShowTip = isShowTip,
-        firstRequestTime = NetTimeTool.Timestamp(),
-    };
+        {
+            isPost = isPost,
+            url = url ?? "",
+            argu = argu,
+            callback = Guarded(url ?? "", callback),
+            isShowLoading = isShowLoading,
+            isShowTip = isShowTip,
+            firstRequestTime = NetTimeTool.Timestamp(),
+        };
 
     // Card data and signed forms go only to the allowed payment hosts; anything else fails through the callback at once.
     private static void Start<T>(PayServerReqData<T> req) where T : class
@@ -273,7 +279,8 @@ public static class PayServerNetworkUtil
     private static void Notice(string text) => GUIManager.instance.ShowNotices(text, NoticeSeconds);
 
     // A throwing callback is logged (type and masked message) and ends the request; it is not a transport failure.
-    private static Action<bool, int, PayServerRespData<T>?>? Guarded<T>(string url, Action<bool, int, PayServerRespData<T>?>? callback) where T : class
+    private static Action<bool, int, PayServerRespData<T>?>? Guarded<T>(string url,
+        Action<bool, int, PayServerRespData<T>?>? callback) where T : class
     {
         if (callback is null) return null;
         return (ok, code, envelope) =>
@@ -281,7 +288,8 @@ public static class PayServerNetworkUtil
             try { callback(ok, code, envelope); }
             catch (Exception e)
             {
-                Log.E(tag, "[PayServerUtil]: the callback of {0} failed: {1} {2}", SecretMask.UrlWithoutQuery(url), e.GetType().Name, SecretMask.Quote(e.Message));
+                Log.E(tag, "[PayServerUtil]: the callback of {0} failed: {1} {2}", SecretMask.UrlWithoutQuery(url), e.GetType().Name,
+                    SecretMask.Quote(e.Message));
             }
         };
     }

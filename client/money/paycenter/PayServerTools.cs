@@ -1,9 +1,9 @@
-using Client.Server;
 using Client.Shell.Util;
 
 namespace Client.Money.TavoPayCenter;
 
-/// <summary>The two payment service endpoints the deposit road uses: paying an order at the address the game API gave, and posting the form fields the service asked for.</summary>
+/// <summary>The two payment service endpoints the deposit road uses: paying an order at the address the game API gave, and posting the form
+/// fields the service asked for.</summary>
 public static class PayServerTools
 {
     /// <summary>Path of the fill-in endpoint after the service's base address.</summary>
@@ -12,7 +12,8 @@ public static class PayServerTools
     /// <summary>Name of the card number field.</summary>
     public const string CardNumberKey = "card_number";
 
-    /// <summary>Pays the attempt's order: card fields, then Apple Pay fields, then the order's parameters (later keys win), posted to the order's address.</summary>
+    /// <summary>Pays the attempt's order: card fields, then Apple Pay fields, then the order's parameters (later keys win), posted to the
+    /// order's address.</summary>
     public static void PayByUrl(PayServerUtil.RequestInfo info, Action<bool, int, PayServerRespData<PayResResult>?>? callback)
     {
         ArgumentNullException.ThrowIfNull(info);
@@ -24,7 +25,8 @@ public static class PayServerTools
         PayServerNetworkUtil.DoPost(info.payCreate?.url ?? "", map, callback, isShowLoading: true, isShowTip: true);
     }
 
-    /// <summary>Posts the fields the service asked for: "order_no" of the last service step, the attempt's fields, then the order's parameters.</summary>
+    /// <summary>Posts the fields the service asked for: "order_no" of the last service step, the attempt's fields, then the order's
+    /// parameters.</summary>
     public static void Credit_card_fill_info(PayServerUtil.RequestInfo info, Action<bool, int, PayServerRespData<PayResResult>?>? callback)
     {
         ArgumentNullException.ThrowIfNull(info);
@@ -38,7 +40,8 @@ public static class PayServerTools
         PayServerNetworkUtil.DoPost(PayServerNetworkUtil.URL + FillInfoPath, map, callback, isShowLoading: true, isShowTip: true);
     }
 
-    /// <summary>Descrambles "card_number" when it is not made only of digits and dots (card numbers are held scrambled inside the app).</summary>
+    /// <summary>Descrambles "card_number" when it is not made only of digits and dots (card numbers are held scrambled inside the
+    /// app).</summary>
     public static void reset_card_number(Dictionary<string, string>? map)
     {
         if (map is null || !map.TryGetValue(CardNumberKey, out string? value) || _Utils.IsNumber(value)) return;

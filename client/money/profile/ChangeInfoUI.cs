@@ -11,7 +11,8 @@ using Engine.UI;
 
 namespace Client.Money.Profile;
 
-/// <summary>The profile screen: the player's name, built-in avatar or own picture, and avatar frame; the home screen closes while it is open.</summary>
+/// <summary>The profile screen: the player's name, built-in avatar or own picture, and avatar frame; the home screen closes while it is
+/// open.</summary>
 /// <remarks>After the free change a change costs tickets (not for organic installs). A screen object lives for one opening.</remarks>
 public sealed class ChangeInfoUI : GUIBase, IAvatarChooserOwner
 {
@@ -146,7 +147,8 @@ public sealed class ChangeInfoUI : GUIBase, IAvatarChooserOwner
     }
 
     /// <summary>Asks the native picker for an own picture.</summary>
-    public void ClickUserImage() => TavoNativeManager.PickImage(GuestPage.PickedPictureWidth, GuestPage.PickedPictureQuality, OnPicturePicked);
+    public void ClickUserImage()
+        => TavoNativeManager.PickImage(GuestPage.PickedPictureWidth, GuestPage.PickedPictureQuality, OnPicturePicked);
 
     /// <summary>Opens the frame screen.</summary>
     public void ClickFrame() => GUIManager.instance.ShowUI(GUIType.FrameUI);

@@ -9,7 +9,8 @@ using Engine.UI;
 namespace Client.Money.Profile;
 
 /// <summary>The password screen: a forgotten password or a change of password by a mailed code, followed by an automatic sign-in.</summary>
-/// <remarks>Opened with the account e-mail (locked, "CHANGE PASSWORD") or nothing ("FORGET PASSWORD"). The OK button stays off until a code was sent in this opening; the password leaves the device only as its digest.</remarks>
+/// <remarks>Opened with the account e-mail (locked, "CHANGE PASSWORD") or nothing ("FORGET PASSWORD"). The OK button stays off until a code
+/// was sent in this opening; the password leaves the device only as its digest.</remarks>
 public sealed class ChangePasswordUI : GUIBase
 {
     /// <summary>Title when opened with the account e-mail.</summary>
@@ -148,7 +149,8 @@ public sealed class ChangePasswordUI : GUIBase
 
     private void AlignEmail(string text)
     {
-        if (mEmailInput?.TextGraphic is { } shown) shown.Alignment = text.Length < CentredEmailLength ? TextAlignment.MiddleCenter : TextAlignment.MiddleLeft;
+        if (mEmailInput?.TextGraphic is { } shown) shown.Alignment = text.Length < CentredEmailLength ? TextAlignment.MiddleCenter
+            : TextAlignment.MiddleLeft;
     }
 
     private void ShowEyes(bool reveal)

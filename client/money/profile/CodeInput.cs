@@ -15,7 +15,8 @@ public sealed partial class CodeInput
     /// <summary>The last accepted text, in capitals.</summary>
     public string Last => _last;
 
-    /// <summary>The text to show for a new text: the capitals of an accepted one (also the empty text), else the last accepted text.</summary>
+    /// <summary>The text to show for a new text: the capitals of an accepted one (also the empty text), else the last accepted
+    /// text.</summary>
     public string Accept(string? text)
     {
         text ??= "";

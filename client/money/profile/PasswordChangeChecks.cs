@@ -3,7 +3,8 @@ using Client.Shell.Util;
 
 namespace Client.Money.Profile;
 
-/// <summary>The password screen's checks in their order, each with its toast: the code, the e-mail, the length (too long first), the characters, the confirmation.</summary>
+/// <summary>The password screen's checks in their order, each with its toast: the code, the e-mail, the length (too long first), the
+/// characters, the confirmation.</summary>
 public static class PasswordChangeChecks
 {
     /// <summary>Toast of a code that is not four characters.</summary>

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Money.Account;
-using Client.Shell.Art;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
@@ -11,7 +9,8 @@ using static Client.Money.MoneyScreenParts;
 
 namespace Client.Money.Profile;
 
-/// <summary>The account screens' templates built in code: the profile, the password screen, the account-deletion pop-up and the restricted-account screen.</summary>
+/// <summary>The account screens' templates built in code: the profile, the password screen, the account-deletion pop-up and the
+/// restricted-account screen.</summary>
 /// <remarks>Layout in UI units of the 750 x 1334 canvas; registration keeps a template already registered under a path.</remarks>
 public static class ProfileScreenTemplates
 {
@@ -30,7 +29,8 @@ public static class ProfileScreenTemplates
         var avatar = UiBuild.Rect(card, "Avatar", new Vector2(190f, 190f), new Vector2(-170f, 300f));
         ui.iconImg = UiBuild.Image(avatar, "Icon", new Vector2(150f, 150f), Vector2.Zero, UiBuild.Art("UserIcon", "1"));
         ui.iconBgImg = UiBuild.Image(avatar, "Frame", new Vector2(190f, 190f), Vector2.Zero, UiBuild.Art("Iconbox", "item_frm1_00"));
-        ui.idText = UiBuild.Text(card, "Id", "", 26f, new Vector2(240f, 40f), new Vector2(-170f, 176f), MoneyScreenParts.Hint, bold: false, outline: false);
+        ui.idText = UiBuild.Text(card, "Id", "", 26f, new Vector2(240f, 40f), new Vector2(-170f, 176f), MoneyScreenParts.Hint, bold: false,
+            outline: false);
         ui.randomBtn = UiBuild.Button(card, "Random", "RANDOM", new Vector2(240f, 80f), new Vector2(130f, 350f), "purple", 32f);
         ui.pictureBtn = UiBuild.Button(card, "Picture", "PHOTO", new Vector2(240f, 80f), new Vector2(130f, 262f), "blue", 32f);
         ui.frameBtn = UiBuild.Button(card, "FrameBtn", "FRAMES", new Vector2(240f, 80f), new Vector2(130f, 174f), "gold", 32f);
@@ -39,7 +39,8 @@ public static class ProfileScreenTemplates
         ui.nameInputField = Input(card, "Name", field, new Vector2(0f, 70f), "Your name", "icon_avatar", InputContentKind.Standard);
         ui.nameInputField.CharacterLimit = 20;
         var invite = UiBuild.Rect(card, "Invite", new Vector2(560f, 60f), new Vector2(0f, -5f));
-        ui.inviteCodeText = UiBuild.Text(invite, "Code", "", 28f, new Vector2(380f, 50f), new Vector2(-80f, 0f), ArtPalette.Ink, bold: false, outline: false);
+        ui.inviteCodeText = UiBuild.Text(invite, "Code", "", 28f, new Vector2(380f, 50f), new Vector2(-80f, 0f), ArtPalette.Ink,
+            bold: false, outline: false);
         ui.copyBtn = TextButton(invite, "Copy", "COPY", new Vector2(140f, 50f), new Vector2(200f, 0f), ArtPalette.Blue);
         invite.SetActive(false);
         ui.avatarChooseContainer = AccountScreenTemplate.Chooser(card, ui, new Vector2(0f, -170f));
@@ -64,11 +65,13 @@ public static class ProfileScreenTemplates
         Paragraph(card, "Hint", "We mail a four-letter code to your account's address. Enter it with your new password.",
             new Vector2(560f, 90f), new Vector2(0f, 300f));
         ui.mEmailInput = Input(card, "Email", field, new Vector2(0f, 200f), "E-mail", "icon_mail", InputContentKind.Email);
-        ui.mCodeInput = Input(card, "Code", new Vector2(340f, 88f), new Vector2(-110f, 90f), "Code", "icon_lock", InputContentKind.Standard);
+        ui.mCodeInput =
+            Input(card, "Code", new Vector2(340f, 88f), new Vector2(-110f, 90f), "Code", "icon_lock", InputContentKind.Standard);
         ui.mCodeInput.CharacterLimit = CodeInput.CodeLength;
         ui.sendBtn = UiBuild.Button(card, "Send", "SEND", new Vector2(200f, 88f), new Vector2(180f, 90f), "blue", 34f);
         ui.mPasswordInput = Input(card, "Password", field, new Vector2(0f, -20f), "New password", "icon_lock", InputContentKind.Password);
-        ui.mPasswordConfirm = Input(card, "Confirm", field, new Vector2(0f, -130f), "Confirm password", "icon_lock", InputContentKind.Password);
+        ui.mPasswordConfirm =
+            Input(card, "Confirm", field, new Vector2(0f, -130f), "Confirm password", "icon_lock", InputContentKind.Password);
         var eye = UiBuild.Rect(ui.mPasswordInput.Node, "Eye", new Vector2(56f, 56f), new Vector2(236f, 0f));
         var eyeHit = eye.AddComponent<UIImage>();
         eyeHit.Color = Color.Clear;
@@ -88,7 +91,8 @@ public static class ProfileScreenTemplates
         var panel = ScreenBuild.Panel(ui.Node, "DELETE ACCOUNT", new Vector2(640f, 640f));
         ui.mAnimContentRect = panel.Transform;
         ui.closeBtn = IconButton(panel, "Close", "icon_close", new Vector2(70f, 70f), new Vector2(262f, 262f));
-        Paragraph(panel, "Hint", "Deleting removes your account and its balance for good. We mail a code to:", new Vector2(540f, 90f), new Vector2(0f, 160f), ArtPalette.Ink);
+        Paragraph(panel, "Hint", "Deleting removes your account and its balance for good. We mail a code to:", new Vector2(540f, 90f),
+            new Vector2(0f, 160f), ArtPalette.Ink);
         ui.mEmail = UiBuild.Text(panel, "Email", "", 30f, new Vector2(540f, 50f), new Vector2(0f, 90f), ArtPalette.Blue, outline: false);
         ui.mCode = Input(panel, "Code", new Vector2(330f, 88f), new Vector2(-105f, -10f), "Code", "icon_lock", InputContentKind.Standard);
         ui.mCode.CharacterLimit = CodeInput.CodeLength;

@@ -5,7 +5,8 @@ using Engine.UI;
 
 namespace Client.Money.Profile;
 
-/// <summary>The restricted-account screen shown instead of a withdrawal, by the region gate and by the home pop-up queue: support by e-mail or chat.</summary>
+/// <summary>The restricted-account screen shown instead of a withdrawal, by the region gate and by the home pop-up queue: support by e-mail
+/// or chat.</summary>
 public sealed class RestrictedUI : GUIBase
 {
     /// <summary>The e-mail button.</summary>

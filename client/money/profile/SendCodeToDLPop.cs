@@ -6,7 +6,8 @@ using Engine.UI;
 namespace Client.Money.Profile;
 
 /// <summary>The account-deletion pop-up: a code mailed to the account's address, then the deletion with that code.</summary>
-/// <remarks>Opened with the callback that takes the deletion's reply (success, status code, data text). A deleted account's saved card and payee records are cleared before the callback hears of it.</remarks>
+/// <remarks>Opened with the callback that takes the deletion's reply (success, status code, data text). A deleted account's saved card and
+/// payee records are cleared before the callback hears of it.</remarks>
 public sealed class SendCodeToDLPop : GUIBase
 {
     /// <summary>Toast after a code was sent.</summary>

@@ -1,6 +1,5 @@
 using Client.Server;
 using Client.Shell.App;
-using Client.Shell.Art;
 using Client.Shell.Res;
 using Client.Shell.Util;
 using Engine.Graphics;

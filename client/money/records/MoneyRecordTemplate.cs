@@ -1,9 +1,7 @@
 using System.Numerics;
 using Client.Bubble.Screens;
-using Client.Shell.Art;
 using Client.Shell.UI;
 using Client.Shell.Widgets;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -28,21 +26,27 @@ public static class MoneyRecordTemplate
         UiBuild.Text(root, "Title", "MONEY RECORDS", 50f, new Vector2(520f, 80f), new Vector2(0f, 600f), ArtPalette.Gold);
         ui.closeBtn = IconButton(root, "Close", "icon_close", new Vector2(84f, 84f), new Vector2(318f, 600f));
 
-        var strip = UiBuild.Image(root, "Balances", new Vector2(listWidth, 96f), new Vector2(0f, 490f), UiBuild.Art(common, "frame_navy_dark"), sliced: true);
+        var strip = UiBuild.Image(root, "Balances", new Vector2(listWidth, 96f), new Vector2(0f, 490f),
+            UiBuild.Art(common, "frame_navy_dark"), sliced: true);
         ui.dollarValue = Counter(strip.Node, "Dollar", "a_3", -230f);
         ui.chipsValue = Counter(strip.Node, "Chips", "a_1", 0f);
         ui.ticketsValue = Counter(strip.Node, "Tickets", "a_2", 230f);
 
         var filter = UiBuild.Rect(root, "Filter", new Vector2(listWidth, 80f), new Vector2(0f, 395f));
-        UiBuild.Text(filter, "Label", "Show", 30f, new Vector2(160f, 60f), new Vector2(-270f, 0f), soft, TextAlignment.MiddleLeft, bold: false, outline: false);
-        var button = UiBuild.Image(filter, "Select", new Vector2(460f, 72f), new Vector2(90f, 0f), UiBuild.Art(common, "frame_purple"), sliced: true);
+        UiBuild.Text(filter, "Label", "Show", 30f, new Vector2(160f, 60f), new Vector2(-270f, 0f), soft, TextAlignment.MiddleLeft,
+            bold: false, outline: false);
+        var button = UiBuild.Image(filter, "Select", new Vector2(460f, 72f), new Vector2(90f, 0f),
+            UiBuild.Art(common, "frame_purple"), sliced: true);
         button.ReceivesInput = true;
         ui.selToggleBtn = button.Node.AddComponent<UIButton>();
         ui.selToggleBtn.Graphic = button;
-        ui.curSelToggleTitleText = UiBuild.Text(button.Node, "Title", "", 32f, new Vector2(360f, 60f), new Vector2(-30f, 0f), Color.White, bold: true, outline: false);
-        ui.selArrowTransform = UiBuild.Image(button.Node, "Arrow", new Vector2(34f, 34f), new Vector2(194f, 0f), UiBuild.Art(common, "icon_down")).Node;
+        ui.curSelToggleTitleText = UiBuild.Text(button.Node, "Title", "", 32f, new Vector2(360f, 60f), new Vector2(-30f, 0f), Color.White,
+            bold: true, outline: false);
+        ui.selArrowTransform =
+            UiBuild.Image(button.Node, "Arrow", new Vector2(34f, 34f), new Vector2(194f, 0f), UiBuild.Art(common, "icon_down")).Node;
 
-        var area = UiBuild.Image(root, "List", new Vector2(listWidth, 930f), new Vector2(0f, -140f), UiBuild.Art(common, "frame_teal_dark"), sliced: true);
+        var area = UiBuild.Image(root, "List", new Vector2(listWidth, 930f), new Vector2(0f, -140f),
+            UiBuild.Art(common, "frame_teal_dark"), sliced: true);
         var viewport = UiBuild.Rect(area.Node, "Viewport", new Vector2(listWidth - 20f, 910f), Vector2.Zero);
         viewport.AddComponent<UIMask>();
         var view = viewport.AddComponent<UIScrollView>();
@@ -59,11 +63,13 @@ public static class MoneyRecordTemplate
         ui.scrollRect = view;
         ui.virtLoopGridLayoutGroup = grid;
         ui.moneyRecordItem = Row(area.Node, grid.childSizeDelta);
-        ui.noRecordNotice = UiBuild.Text(area.Node, "NoRecord", "No records yet", 34f, new Vector2(500f, 60f), Vector2.Zero, soft, bold: false, outline: false).Node;
+        ui.noRecordNotice = UiBuild.Text(area.Node, "NoRecord", "No records yet", 34f, new Vector2(500f, 60f), Vector2.Zero, soft,
+            bold: false, outline: false).Node;
         ui.noRecordNotice.SetActive(false);
 
         ui.closeToggleBtn = Catcher(root, "CloseToggle");
-        var list = UiBuild.Image(root, "SelList", new Vector2(460f, 5 * 76f + 16f), new Vector2(90f, 355f - (5 * 76f + 16f) * 0.5f), UiBuild.Art(common, "frame_purple_dark"), sliced: true);
+        var list = UiBuild.Image(root, "SelList", new Vector2(460f, 5 * 76f + 16f), new Vector2(90f, 355f - (5 * 76f + 16f) * 0.5f),
+            UiBuild.Art(common, "frame_purple_dark"), sliced: true);
         list.ReceivesInput = true;
         ui.selListRootTransform = list.Node;
         for (int i = 0; i < MoneyRecordFilter.All.Count; i++) Toggle(list.Node, i);
@@ -83,7 +89,8 @@ public static class MoneyRecordTemplate
         item.bgImg = row.AddComponent<UIImage>();
         item.button = row.AddComponent<UIButton>();
         item.button.Graphic = item.bgImg;
-        item.titleText = UiBuild.Text(row, "Title", "", 30f, new Vector2(340f, 60f), new Vector2(-30f, 0f), Color.White, TextAlignment.MiddleLeft, bold: false, outline: false);
+        item.titleText = UiBuild.Text(row, "Title", "", 30f, new Vector2(340f, 60f), new Vector2(-30f, 0f), Color.White,
+            TextAlignment.MiddleLeft, bold: false, outline: false);
         item.selImg = UiBuild.Image(row, "Sel", new Vector2(40f, 40f), new Vector2(180f, 0f), UiBuild.Art(common, "icon_check"));
     }
 
@@ -93,19 +100,26 @@ public static class MoneyRecordTemplate
         var item = row.AddComponent<MoneyRecordItem>();
         item.bgImg = row.AddComponent<UIImage>();
         float left = -size.X * 0.5f;
-        item.titleText = UiBuild.Text(row, "Title", "", 30f, new Vector2(330f, 44f), new Vector2(left + 185f, 26f), Color.White, TextAlignment.MiddleLeft, outline: false);
-        item.descText = UiBuild.Text(row, "Desc", "", 22f, new Vector2(330f, 30f), new Vector2(left + 185f, -12f), soft, TextAlignment.MiddleLeft, bold: false, outline: false);
+        item.titleText = UiBuild.Text(row, "Title", "", 30f, new Vector2(330f, 44f), new Vector2(left + 185f, 26f), Color.White,
+            TextAlignment.MiddleLeft, outline: false);
+        item.descText = UiBuild.Text(row, "Desc", "", 22f, new Vector2(330f, 30f), new Vector2(left + 185f, -12f), soft,
+            TextAlignment.MiddleLeft, bold: false, outline: false);
         (item.descText.BestFit, item.descText.MinSize, item.descText.MaxSize) = (true, 14f, 22f);
-        item.dateText = UiBuild.Text(row, "Date", "", 22f, new Vector2(160f, 30f), new Vector2(left + 100f, -42f), ArtPalette.Grey, TextAlignment.MiddleLeft, bold: false, outline: false);
-        item.timeText = UiBuild.Text(row, "Time", "", 22f, new Vector2(160f, 30f), new Vector2(left + 230f, -42f), ArtPalette.Grey, TextAlignment.MiddleLeft, bold: false, outline: false);
+        item.dateText = UiBuild.Text(row, "Date", "", 22f, new Vector2(160f, 30f), new Vector2(left + 100f, -42f), ArtPalette.Grey,
+            TextAlignment.MiddleLeft, bold: false, outline: false);
+        item.timeText = UiBuild.Text(row, "Time", "", 22f, new Vector2(160f, 30f), new Vector2(left + 230f, -42f), ArtPalette.Grey,
+            TextAlignment.MiddleLeft, bold: false, outline: false);
 
         float right = size.X * 0.5f;
         item.symbolText = UiBuild.Text(row, "Symbol", "", 34f, new Vector2(30f, 44f), new Vector2(right - 268f, 22f), outline: false);
         item.changeIconImg = UiBuild.Image(row, "ChangeIcon", new Vector2(40f, 40f), new Vector2(right - 230f, 22f));
-        item.changeValueText = UiBuild.Text(row, "Change", "", 34f, new Vector2(190f, 44f), new Vector2(right - 110f, 22f), alignment: TextAlignment.MiddleRight);
-        UiBuild.Text(row, "BalanceName", "Balance", 22f, new Vector2(100f, 30f), new Vector2(right - 250f, -28f), ArtPalette.Grey, TextAlignment.MiddleRight, bold: false, outline: false);
+        item.changeValueText = UiBuild.Text(row, "Change", "", 34f, new Vector2(190f, 44f), new Vector2(right - 110f, 22f),
+            alignment: TextAlignment.MiddleRight);
+        UiBuild.Text(row, "BalanceName", "Balance", 22f, new Vector2(100f, 30f), new Vector2(right - 250f, -28f), ArtPalette.Grey,
+            TextAlignment.MiddleRight, bold: false, outline: false);
         item.balanceIconImg = UiBuild.Image(row, "BalanceIcon", new Vector2(28f, 28f), new Vector2(right - 182f, -28f));
-        item.balanceValueText = UiBuild.Text(row, "Balance", "", 24f, new Vector2(150f, 30f), new Vector2(right - 90f, -28f), alignment: TextAlignment.MiddleRight, bold: false, outline: false);
+        item.balanceValueText = UiBuild.Text(row, "Balance", "", 24f, new Vector2(150f, 30f), new Vector2(right - 90f, -28f),
+            alignment: TextAlignment.MiddleRight, bold: false, outline: false);
         row.SetActive(false);
         return item;
     }

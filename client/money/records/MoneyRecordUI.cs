@@ -9,7 +9,8 @@ using Engine.UI;
 namespace Client.Money.Records;
 
 /// <summary>The player's money movements, loaded in pages of 100 as the list reaches its end, with a filter by kind.</summary>
-/// <remarks>A screen object lives for one opening, so every opening starts with every row kind, no rows and offset 0; a new filter discards the rows fetched so far.</remarks>
+/// <remarks>A screen object lives for one opening, so every opening starts with every row kind, no rows and offset 0; a new filter discards
+/// the rows fetched so far.</remarks>
 public sealed class MoneyRecordUI : GUIBase
 {
     /// <summary>Rows of one page.</summary>
@@ -122,7 +123,8 @@ public sealed class MoneyRecordUI : GUIBase
         StartFilter();
     }
 
-    /// <summary>The scroll view moved: at the end of the list the next page is asked for, unless the last one came back short; a failed page, the first too, is asked for again.</summary>
+    /// <summary>The scroll view moved: at the end of the list the next page is asked for, unless the last one came back short; a failed
+    /// page, the first too, is asked for again.</summary>
     public void OnScrollValueChanged(Vector2 normalized)
     {
         if (normalized.Y <= 0f && !_allFlowerDownLoad) RequestPage();
@@ -177,7 +179,8 @@ public sealed class MoneyRecordUI : GUIBase
         var filter = _curSelType;
         int offset = _curOffset;
         // A request refused before it went out calls nothing back.
-        if (ServerUtil.S_GetFlowWaterList((int)filter, offset, Limit, (ok, _, rows) => OnPage(filter, offset, ok, rows)) == null) _loading = false;
+        if (ServerUtil.S_GetFlowWaterList((int)filter, offset, Limit,
+            (ok, _, rows) => OnPage(filter, offset, ok, rows)) == null) _loading = false;
     }
 
     // A reply of an earlier filter or offset is dropped, and the current filter's page is asked for in its place.

@@ -1,4 +1,3 @@
-using Client.Shell.UI;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;

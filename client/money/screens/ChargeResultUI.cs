@@ -12,8 +12,10 @@ using Engine.UI;
 
 namespace Client.Money;
 
-/// <summary>The deposit result screen: what one order brought, and on OK the confirmation to the game API, the flight of the deposit onto the counters and what the pack was bought for.</summary>
-/// <remarks>While it shows, the login balance is rewound to the balance before the deposit, so that the counters rise when the rewards fly.</remarks>
+/// <summary>The deposit result screen: what one order brought, and on OK the confirmation to the game API, the flight of the deposit onto
+/// the counters and what the pack was bought for.</summary>
+/// <remarks>While it shows, the login balance is rewound to the balance before the deposit, so that the counters rise when the rewards
+/// fly.</remarks>
 public sealed class ChargeResultUI : GUIBase
 {
     /// <summary>Text of a successful deposit.</summary>
@@ -66,7 +68,8 @@ public sealed class ChargeResultUI : GUIBase
     /// <summary>The result's status is 3.</summary>
     public bool _paySuccess;
 
-    /// <summary>The balance before the deposit, as rewound by a successful result: a copy of the current balance whose tickets, coins, money and bonus are the result balance's, less what the result brought.</summary>
+    /// <summary>The balance before the deposit, as rewound by a successful result: a copy of the current balance whose tickets, coins,
+    /// money and bonus are the result balance's, less what the result brought.</summary>
     public static Rsp_Balance BalanceBefore(Rsp_Balance current, Rsp_Balance after, Rsp_PayResult result)
     {
         ArgumentNullException.ThrowIfNull(current);
@@ -140,7 +143,8 @@ public sealed class ChargeResultUI : GUIBase
         }
         if (mLoadding is { ActiveSelf: true }) return;
         ShowWaiting(true);
-        ServerUtil.S_Charge_order_confirm(result.id, result.source_name, result.type.ToString(CultureInfo.InvariantCulture), (ok, _, text) =>
+        ServerUtil.S_Charge_order_confirm(result.id, result.source_name, result.type.ToString(CultureInfo.InvariantCulture),
+            (ok, _, text) =>
         {
             if (!Alive(this))
             {
@@ -179,7 +183,8 @@ public sealed class ChargeResultUI : GUIBase
         });
     }
 
-    /// <summary>The confirmed success: analytics, the follow-up the pack was bought for, the flight, and the server's stored success cleared.</summary>
+    /// <summary>The confirmed success: analytics, the follow-up the pack was bought for, the flight, and the server's stored success
+    /// cleared.</summary>
     public void ChargeOrderConfirmSuccess()
     {
         if (_data is not { } result) return;
@@ -198,7 +203,8 @@ public sealed class ChargeResultUI : GUIBase
         ClearChargeSuccessInfo(result);
     }
 
-    /// <summary>What follows a confirmed deposit, by the pack and the result, the first case that applies; none without a pack or a follow-up.</summary>
+    /// <summary>What follows a confirmed deposit, by the pack and the result, the first case that applies; none without a pack or a
+    /// follow-up.</summary>
     public static Action? FollowUpOf(Rsp_PayResult result, int piggyBankReward)
     {
         ArgumentNullException.ThrowIfNull(result);

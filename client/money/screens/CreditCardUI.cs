@@ -1,5 +1,4 @@
 using System.Globalization;
-using Client.Money.TavoPayCenter;
 using Client.Platform;
 using Client.Server;
 using Client.Shell.App;
@@ -11,8 +10,10 @@ using Engine.UI;
 
 namespace Client.Money;
 
-/// <summary>The card form: page 1 takes the card (number, expiry, CVC, e-mail) and is checked on the device before the order is made; page 2 takes the fields a form step asks for.</summary>
-/// <remarks>The two pages slide side by side: page 1 at x 0, page 2 at x −750. The fill-in record fills page 1 again, and page 2 when the card is the same.</remarks>
+/// <summary>The card form: page 1 takes the card (number, expiry, CVC, e-mail) and is checked on the device before the order is made; page
+/// 2 takes the fields a form step asks for.</summary>
+/// <remarks>The two pages slide side by side: page 1 at x 0, page 2 at x −750. The fill-in record fills page 1 again, and page 2 when the
+/// card is the same.</remarks>
 public sealed class CreditCardUI : GUIBase
 {
     /// <summary>The content's x with page 2 shown.</summary>
@@ -121,7 +122,8 @@ public sealed class CreditCardUI : GUIBase
         foreach (var field in mustField) AutoFillCard(field, record);
     }
 
-    /// <summary>Fills one page-1 field from a record: the login e-mail for an e-mail field the record lacks, a key of the record, or the expiry.</summary>
+    /// <summary>Fills one page-1 field from a record: the login e-mail for an e-mail field the record lacks, a key of the record, or the
+    /// expiry.</summary>
     public void AutoFillCard(UIInputField field, Dictionary<string, string> record)
     {
         if (field == null || !field.Node.ActiveInHierarchy) return;
@@ -143,7 +145,8 @@ public sealed class CreditCardUI : GUIBase
         }
     }
 
-    /// <summary>Normalises and shows an expiry: a two-character year gets "20" in front, a one-character month "0"; the field shows "MM/YY".</summary>
+    /// <summary>Normalises and shows an expiry: a two-character year gets "20" in front, a one-character month "0"; the field shows
+    /// "MM/YY".</summary>
     public void UpdateDate(string year, string month)
     {
         (_cardYear, _cardMonth) = NormalDate(year, month);
@@ -160,11 +163,14 @@ public sealed class CreditCardUI : GUIBase
         return (year, month);
     }
 
-    /// <summary>The shown form of an expiry: the month, "/", and the year's last two digits (the year text itself when it is not a number).</summary>
+    /// <summary>The shown form of an expiry: the month, "/", and the year's last two digits (the year text itself when it is not a
+    /// number).</summary>
     public static string ExpiryText(string year, string month) =>
-        month + "/" + (int.TryParse(year, NumberStyles.None, CultureInfo.InvariantCulture, out int y) ? (y % 100).ToString("D2", CultureInfo.InvariantCulture) : year);
+        month + "/" + (int.TryParse(year, NumberStyles.None, CultureInfo.InvariantCulture, out int y)
+            ? (y % 100).ToString("D2", CultureInfo.InvariantCulture) : year);
 
-    /// <summary>The expiry button: the month picker's answer becomes the expiry (year 2023, month 10 under the development setting).</summary>
+    /// <summary>The expiry button: the month picker's answer becomes the expiry (year 2023, month 10 under the development
+    /// setting).</summary>
     public void ClickPickDateBtn()
     {
         if (MoneySettings.IsDevelopment)
@@ -179,7 +185,8 @@ public sealed class CreditCardUI : GUIBase
         });
     }
 
-    /// <summary>The check of page 1, in order: the number's length, its check digit, the CVC's length and the e-mail; a failure is a toast and nothing else.</summary>
+    /// <summary>The check of page 1, in order: the number's length, its check digit, the CVC's length and the e-mail; a failure is a toast
+    /// and nothing else.</summary>
     /// <returns>The toast of the first check that fails, or none when all pass.</returns>
     public static string? CheckCard(string number, string cvc, string email)
     {
@@ -190,7 +197,8 @@ public sealed class CreditCardUI : GUIBase
         return null;
     }
 
-    /// <summary>Next: the checks, then the page-1 map becomes the fill-in record and, with an attempt, its card fields and a new order.</summary>
+    /// <summary>Next: the checks, then the page-1 map becomes the fill-in record and, with an attempt, its card fields and a new
+    /// order.</summary>
     public void ClickNext()
     {
         string? failure = CheckCard(numField?.Text ?? "", cvcField?.Text ?? "", emailField?.Text ?? "");
@@ -225,7 +233,8 @@ public sealed class CreditCardUI : GUIBase
         PayServerUtil.PayCreate(attempt);
     }
 
-    /// <summary>A form step: page 2 slides in with one slot per asked field (as many as there are slots), filled from the fill-in record when the card is the same.</summary>
+    /// <summary>A form step: page 2 slides in with one slot per asked field (as many as there are slots), filled from the fill-in record
+    /// when the card is the same.</summary>
     public void OnWaitingForm(Rsp_PayResult result)
     {
         if (result is null) return;
@@ -233,7 +242,8 @@ public sealed class CreditCardUI : GUIBase
         contentRect?.TweenAnchoredX(Page2X, SlideSeconds);
         ResetPage2();
         var record = CreditCardUtil.GetFillInCards();
-        bool fill = record is not null && record.TryGetValue(numberKey, out string? stored) && _param1.TryGetValue(numberKey, out string? typed) && stored == typed;
+        bool fill = record is not null && record.TryGetValue(numberKey, out string? stored)
+            && _param1.TryGetValue(numberKey, out string? typed) && stored == typed;
         for (int i = 0; i < result.fields.Count && i < optionalField.Count; i++)
         {
             var asked = result.fields[i];
@@ -248,8 +258,10 @@ public sealed class CreditCardUI : GUIBase
         }
     }
 
-    /// <summary>Submit: the page-2 map is stored with page 1 and posted to the payment service's fill-in endpoint for the attempt's last service step.</summary>
-    /// <remarks>Without an attempt or a service step there is nothing to post to: the order is queried when there is one, else a toast says so.</remarks>
+    /// <summary>Submit: the page-2 map is stored with page 1 and posted to the payment service's fill-in endpoint for the attempt's last
+    /// service step.</summary>
+    /// <remarks>Without an attempt or a service step there is nothing to post to: the order is queried when there is one, else a toast says
+    /// so.</remarks>
     public void ClickSubmitBtn()
     {
         var map = new Dictionary<string, string>(StringComparer.Ordinal) { ["order_id"] = _result?.order_id ?? "" };

@@ -17,7 +17,8 @@ public sealed class DepositItem : Component
     public static int DiscountCents(int amountCents, int discountPercent) =>
         (int)Math.Round(amountCents * (decimal)discountPercent / 100m, MidpointRounding.ToEven);
 
-    /// <summary>Shows "-" and the dollar text of the discount when the percentage is above 0; hides the tag and empties the label otherwise.</summary>
+    /// <summary>Shows "-" and the dollar text of the discount when the percentage is above 0; hides the tag and empties the label
+    /// otherwise.</summary>
     public void SetDiscount(int amount, int discount)
     {
         if (discountText == null) return;

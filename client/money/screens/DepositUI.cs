@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Money;
 
-/// <summary>The deposit sheet: what a pack brings, the new balance, and the payment methods with their discounts and the saved card.</summary>
+/// <summary>The deposit sheet: what a pack brings, the new balance, and the payment methods with their discounts and the saved
+/// card.</summary>
 /// <remarks>The saved card pays with one tap once its CVC is typed again: the CVC is never kept.</remarks>
 public sealed class DepositUI : GUIBase
 {
@@ -126,7 +127,8 @@ public sealed class DepositUI : GUIBase
         mCvcInput?.Focus();
     }
 
-    /// <summary>The CVC prompt's pay button: with three characters, an attempt with a copy of the saved card and the CVC creates the order; the card form is not shown.</summary>
+    /// <summary>The CVC prompt's pay button: with three characters, an attempt with a copy of the saved card and the CVC creates the order;
+    /// the card form is not shown.</summary>
     public void ClickPayLastCredit()
     {
         string cvc = mCvcInput?.Text ?? "";
@@ -135,7 +137,8 @@ public sealed class DepositUI : GUIBase
             GUIManager.instance.ShowNotices(CreditCardUI.CvcText, GUIManager.NoticeSeconds);
             return;
         }
-        if (_chargeConfigData is not { } pack || chargeMethod?.credit_card is not { } card || CreditCardUtil.GetCards() is not { } saved) return;
+        if (_chargeConfigData is not { } pack || chargeMethod?.credit_card is not { } card
+            || CreditCardUtil.GetCards() is not { } saved) return;
         mCvcPanel?.SetActive(false);
         _clickSign.Add("CreditCard_Last");
         LogChannel("CreditCard");
@@ -144,7 +147,8 @@ public sealed class DepositUI : GUIBase
         PayServerUtil.PayCreate(attempt);
     }
 
-    /// <summary>The close button: the Apple Pay state, the full sheet after an Apple Pay alone one, the guide's second offer, then <see cref="Close"/>.</summary>
+    /// <summary>The close button: the Apple Pay state, the full sheet after an Apple Pay alone one, the guide's second offer, then
+    /// <see cref="Close"/>.</summary>
     public void ClickClose()
     {
         if (!_clickSign.Contains("ApplePay"))
@@ -176,7 +180,8 @@ public sealed class DepositUI : GUIBase
         return true;
     }
 
-    /// <summary>The sheet's own close: the cheaper first-deposit offer after a not-enough purchase, the flag cleared, "order_close", then the base close.</summary>
+    /// <summary>The sheet's own close: the cheaper first-deposit offer after a not-enough purchase, the flag cleared, "order_close", then
+    /// the base close.</summary>
     public override void Close()
     {
         var queue = TaskHelper.instance;
@@ -251,7 +256,8 @@ public sealed class DepositUI : GUIBase
         if (mBunusText != null) mBunusText.Text = _Utils.GetCurrencyStr(pack.bonus_money, true);
         mChipsLine?.SetActive(pack.chips > 0);
         mBonusPart?.SetActive(pack.bonus_money > 0);
-        if (mChipsLine != null) mChipsLine.Transform.AnchoredPosition = new System.Numerics.Vector2(pack.bonus_money > 0 ? ChipsBesideBonusX : 0f, 0f);
+        if (mChipsLine != null) mChipsLine.Transform.AnchoredPosition =
+            new System.Numerics.Vector2(pack.bonus_money > 0 ? ChipsBesideBonusX : 0f, 0f);
         if (mChipsText != null) mChipsText.Text = pack.chips.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int newBalance = (pack.IsPiggyBank() ? 0 : pack.bonus_money) + (login?.balance?.GetTotalMoney() ?? 0) + pack.amount;
         if (mNewBalanceText != null) mNewBalanceText.Text = _Utils.GetCurrencyStr(newBalance, true);

@@ -3,7 +3,8 @@ using Client.Shell.UI;
 
 namespace Client.Money;
 
-/// <summary>The not-enough screen: the small shop that opens when a fee cannot be paid; closed by the deposit controller when a payment page opens and at every completion.</summary>
+/// <summary>The not-enough screen: the small shop that opens when a fee cannot be paid; closed by the deposit controller when a payment
+/// page opens and at every completion.</summary>
 public sealed class NotEnoughUI : GUIBase
 {
     /// <summary>The shop page inside the screen.</summary>

@@ -7,7 +7,8 @@ using Engine.UI;
 namespace Client.Money.Withdraw;
 
 /// <summary>The pending withdrawal: its e-mail, time and amount, with its cancel when the server allows it.</summary>
-/// <remarks>Opened with [<see cref="Rsp_CashInfo"/>, 1 from the withdrawal entry or 0 from the deposit road, whether it may be cancelled].</remarks>
+/// <remarks>Opened with [<see cref="Rsp_CashInfo"/>, 1 from the withdrawal entry or 0 from the deposit road, whether it may be
+/// cancelled].</remarks>
 public sealed class WithDrawCancelUI_ : GUIBase
 {
     /// <summary>Title when opened from the withdrawal entry.</summary>

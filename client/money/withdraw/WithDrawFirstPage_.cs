@@ -7,7 +7,8 @@ using Engine.UI;
 
 namespace Client.Money.Withdraw;
 
-/// <summary>The withdrawal screen's amount page: the balances, the amount input with its fee preview, and Next toward the e-mail or payee page.</summary>
+/// <summary>The withdrawal screen's amount page: the balances, the amount input with its fee preview, and Next toward the e-mail or payee
+/// page.</summary>
 public sealed class WithDrawFirstPage_ : WithDrawChildPage_
 {
     /// <summary>Toast of Next with an empty amount.</summary>
@@ -19,7 +20,8 @@ public sealed class WithDrawFirstPage_ : WithDrawChildPage_
     /// <summary>Fewest cents a withdrawal asks for.</summary>
     public const int MinAmountCents = 2;
 
-    /// <summary>Identity checks run in one attempt when each answers that its token expired; the last such answer ends the attempt.</summary>
+    /// <summary>Identity checks run in one attempt when each answers that its token expired; the last such answer ends the
+    /// attempt.</summary>
     public const int MaxIdentityChecks = 3;
 
     private const string tag = "WithDrawFirstPage_";

@@ -12,7 +12,8 @@ using Engine.UI;
 
 namespace Client.Money.Withdraw;
 
-/// <summary>The withdrawal screen's payee page: the payout e-mail, the payee's name, address, country and birthday, and the withdrawal itself.</summary>
+/// <summary>The withdrawal screen's payee page: the payout e-mail, the payee's name, address, country and birthday, and the withdrawal
+/// itself.</summary>
 /// <remarks>The form starts from the saved payee record; the record is saved again only once the server accepted it.</remarks>
 public sealed class WithDrawInputInfoPage_ : WithDrawChildPage_
 {
@@ -130,7 +131,8 @@ public sealed class WithDrawInputInfoPage_ : WithDrawChildPage_
     {
         base.Open(clearInfo);
         // A copy: the saved record changes only once the server has taken the edited one.
-        _curWithdrawInfo = HashTableUtil.JsonClone(PlayerData.withdrawalInfo.withdrawInfoCommitData) ?? new Req_WithdrawInfoCommitData { country = DefaultCountry };
+        _curWithdrawInfo = HashTableUtil.JsonClone(PlayerData.withdrawalInfo.withdrawInfoCommitData)
+            ?? new Req_WithdrawInfoCommitData { country = DefaultCountry };
         if (mPaypalEmalLabel != null) mPaypalEmalLabel.Text = mRoot?.paypalEmail ?? "";
         var info = _curWithdrawInfo;
         mFirstName?.SetTextWithoutNotify(info.first_name ?? "");
@@ -308,7 +310,8 @@ public sealed class WithDrawInputInfoPage_ : WithDrawChildPage_
     private IEnumerator ScrollYears()
     {
         yield return new WaitSeconds(0.1f);
-        if (mBirthDayContent?.scrollRect is { } view && mSelList is { ActiveSelf: true }) view.ContentPosition = new Vector2(view.ContentPosition.X, YearScrollPosition);
+        if (mBirthDayContent?.scrollRect is { } view && mSelList is { ActiveSelf: true }) view.ContentPosition =
+            new Vector2(view.ContentPosition.X, YearScrollPosition);
     }
 
     // A birthday part still showing its placeholder counts as empty.

@@ -5,7 +5,8 @@ using Engine.UI;
 
 namespace Client.Money.Withdraw;
 
-/// <summary>The withdrawal screen's overlay: the bonus and fee notices in one frame, and the bonus forfeit warning with Continue and Cancel.</summary>
+/// <summary>The withdrawal screen's overlay: the bonus and fee notices in one frame, and the bonus forfeit warning with Continue and
+/// Cancel.</summary>
 public sealed class WithDrawPop_ : WithDrawChildPage_
 {
     /// <summary>Title of the processing fee notice.</summary>
@@ -54,7 +55,8 @@ public sealed class WithDrawPop_ : WithDrawChildPage_
         switch (type)
         {
             case WithdrawPopType.Warning:
-                if (mWaringBonus != null) mWaringBonus.Text = _Utils.GetCurrencyStr(UserData.instance.loginData?.balance.bonus_money ?? 0, true);
+                if (mWaringBonus != null) mWaringBonus.Text =
+                    _Utils.GetCurrencyStr(UserData.instance.loginData?.balance.bonus_money ?? 0, true);
                 mWarningPop?.SetActive(true);
                 break;
             case WithdrawPopType.Fee:

@@ -5,8 +5,10 @@ using Engine.UI;
 
 namespace Client.Money.Withdraw;
 
-/// <summary>The withdrawal screen: a page machine over the amount page (0), the payout e-mail page (1) and the payee page (2), with an overlay for the notices and the bonus warning.</summary>
-/// <remarks>Opened with the <see cref="Rsp_CashInfo"/> of the player; a screen object lives for one opening, so the payout e-mail, the countdown and the entries last that long.</remarks>
+/// <summary>The withdrawal screen: a page machine over the amount page (0), the payout e-mail page (1) and the payee page (2), with an
+/// overlay for the notices and the bonus warning.</summary>
+/// <remarks>Opened with the <see cref="Rsp_CashInfo"/> of the player; a screen object lives for one opening, so the payout e-mail, the
+/// countdown and the entries last that long.</remarks>
 public sealed class WithDrawUI_ : GUIBase
 {
     /// <summary>Index of the amount page.</summary>
@@ -68,7 +70,8 @@ public sealed class WithDrawUI_ : GUIBase
         mBackBtn?.Node.SetActive(false);
     }
 
-    /// <summary>Shows a page: 0 the amount page as it was, 1 the e-mail page emptied, 2 the payee page; the back button shows off page 0.</summary>
+    /// <summary>Shows a page: 0 the amount page as it was, 1 the e-mail page emptied, 2 the payee page; the back button shows off page
+    /// 0.</summary>
     public void ChangeToPage_(int childPageIndex)
     {
         CurrentPage = childPageIndex;

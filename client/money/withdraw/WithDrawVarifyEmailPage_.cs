@@ -10,8 +10,10 @@ using Engine.UI;
 
 namespace Client.Money.Withdraw;
 
-/// <summary>The withdrawal screen's payout e-mail page: a code mailed to the address, with a countdown before the next one, and its verification.</summary>
-/// <remarks>The countdown survives leaving the page within one opening: the whole seconds spent away are taken off when the page shows again.</remarks>
+/// <summary>The withdrawal screen's payout e-mail page: a code mailed to the address, with a countdown before the next one, and its
+/// verification.</summary>
+/// <remarks>The countdown survives leaving the page within one opening: the whole seconds spent away are taken off when the page shows
+/// again.</remarks>
 public sealed class WithDrawVarifyEmailPage_ : WithDrawChildPage_
 {
     /// <summary>Toast of a missing or malformed e-mail.</summary>
@@ -171,7 +173,8 @@ public sealed class WithDrawVarifyEmailPage_ : WithDrawChildPage_
 
     private void WriteLabel()
     {
-        if (mBtnLabel != null) mBtnLabel.Text = string.Format(CultureInfo.InvariantCulture, "{0}({1}S)", _commonBtnStr, _sendEmailCountDown);
+        if (mBtnLabel != null) mBtnLabel.Text =
+            string.Format(CultureInfo.InvariantCulture, "{0}({1}S)", _commonBtnStr, _sendEmailCountDown);
     }
 
     private void SetSendLook(bool normal)

@@ -4,7 +4,8 @@ using Client.Shell.Util;
 
 namespace Client.Money.Withdraw;
 
-/// <summary>The amount page's input rules: the typed text made tidy (leading zeros dropped, a leading point given its zero, more than two decimals refused), then read as cents and held to the cash balance.</summary>
+/// <summary>The amount page's input rules: the typed text made tidy (leading zeros dropped, a leading point given its zero, more than two
+/// decimals refused), then read as cents and held to the cash balance.</summary>
 public sealed class WithdrawAmountInput
 {
     private const int maxDecimals = 2;
@@ -22,7 +23,8 @@ public sealed class WithdrawAmountInput
         AmountCents = 0;
     }
 
-    /// <summary>Takes a typed text: returns the text the input shows and whether the amount was taken anew (the fee preview then follows).</summary>
+    /// <summary>Takes a typed text: returns the text the input shows and whether the amount was taken anew (the fee preview then
+    /// follows).</summary>
     public (string Shown, bool Changed) Accept(string typed, int balanceCents)
     {
         string text = KeepDecimal(typed);

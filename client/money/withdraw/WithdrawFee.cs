@@ -1,6 +1,7 @@
 namespace Client.Money.Withdraw;
 
-/// <summary>The withdrawal fee preview: the extra fee on cash subject to it, the processing fee by tier, and what the player receives, in cents.</summary>
+/// <summary>The withdrawal fee preview: the extra fee on cash subject to it, the processing fee by tier, and what the player receives, in
+/// cents.</summary>
 /// <remarks>Computed in decimal so the tier edges and the cut to whole cents come out exactly as the amounts read.</remarks>
 public static class WithdrawFee
 {

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Shell.App;
-using Client.Shell.Art;
 using Client.Shell.UI;
 using Client.Shell.Widgets;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -13,7 +11,8 @@ using static Client.Money.MoneyScreenParts;
 
 namespace Client.Money.Withdraw;
 
-/// <summary>The withdrawal screens' templates built in code: the withdrawal screen with its three pages and overlay, the pending request and the withdrawal notice.</summary>
+/// <summary>The withdrawal screens' templates built in code: the withdrawal screen with its three pages and overlay, the pending request
+/// and the withdrawal notice.</summary>
 /// <remarks>Layout in UI units of the 750 x 1334 canvas; registration keeps a template already registered under a path.</remarks>
 public static class WithdrawScreenTemplates
 {
@@ -52,29 +51,34 @@ public static class WithdrawScreenTemplates
     private static void AmountPage(Node card, WithDrawFirstPage_ page)
     {
         Title(card, "WITHDRAW TO PAYPAL", 500f);
-        var balances = UiBuild.Image(card, "Balances", new Vector2(630f, 300f), new Vector2(0f, 300f), UiBuild.Art(common, "frame_navy_dark"), sliced: true);
+        var balances = UiBuild.Image(card, "Balances", new Vector2(630f, 300f), new Vector2(0f, 300f),
+            UiBuild.Art(common, "frame_navy_dark"), sliced: true);
         page.mTotalMoney = BalanceRow(balances.Node, "Total", "Total Cash", 105f, ArtPalette.Gold);
         page.mBonusCash = BalanceRow(balances.Node, "Bonus", "Bonus Cash", 35f, Color.White);
         page.bonusHelpBtn = IconButton(balances.Node, "BonusHelp", "icon_help", new Vector2(44f, 44f), new Vector2(-80f, 35f));
         page.mCanWithdrawMoney = BalanceRow(balances.Node, "Withdrawable", "Withdrawable Cash", -35f, _Global.dollarColor);
         page.mFeeFreeWithdrawal = BalanceRow(balances.Node, "FeeFree", "Fee-free Withdrawal", -105f, Color.White);
 
-        UiBuild.Text(card, "AmountLabel", "Amount to withdraw", 30f, new Vector2(rowWidth, 44f), new Vector2(0f, 110f), ArtPalette.Ink, TextAlignment.MiddleLeft, outline: false);
-        page.mWantToWithDraw = Input(card, "Amount", new Vector2(rowWidth, 90f), new Vector2(0f, 45f), "0.00", "icon_cash", InputContentKind.Decimal);
+        UiBuild.Text(card, "AmountLabel", "Amount to withdraw", 30f, new Vector2(rowWidth, 44f), new Vector2(0f, 110f), ArtPalette.Ink,
+            TextAlignment.MiddleLeft, outline: false);
+        page.mWantToWithDraw =
+            Input(card, "Amount", new Vector2(rowWidth, 90f), new Vector2(0f, 45f), "0.00", "icon_cash", InputContentKind.Decimal);
 
         page.mForfeiteBonusCash = Row(card, "Forfeit", "Forfeited Bonus Cash", new Vector2(0f, -45f), rowWidth, ArtPalette.Red);
         page.mProcessFee = Row(card, "Fee", "Processing Fee", new Vector2(0f, -105f), rowWidth);
         page.feeHelpBtn = IconButton(card, "FeeHelp", "icon_help", new Vector2(44f, 44f), new Vector2(-25f, -105f));
         UiBuild.Image(card, "Rule", new Vector2(rowWidth, 3f), new Vector2(0f, -145f), color: ArtPalette.PanelEdge);
         page.mYouWillReceive = Row(card, "Receive", "You Will Receive", new Vector2(0f, -190f), rowWidth, ArtPalette.Green, 36f);
-        Paragraph(card, "Note", "Withdrawals go to your PayPal account. Bonus cash cannot be withdrawn.", new Vector2(rowWidth, 90f), new Vector2(0f, -290f));
+        Paragraph(card, "Note", "Withdrawals go to your PayPal account. Bonus cash cannot be withdrawn.", new Vector2(rowWidth, 90f),
+            new Vector2(0f, -290f));
         page.nextBtn = UiBuild.Button(card, "Next", "NEXT", new Vector2(440f, 110f), new Vector2(0f, -445f), "green", 44f);
     }
 
     private static UIText BalanceRow(Node parent, string name, string label, float y, Color valueColor)
     {
         var row = UiBuild.Rect(parent, name, new Vector2(580f, 60f), new Vector2(0f, y));
-        UiBuild.Text(row, "Name", label, 30f, new Vector2(360f, 50f), new Vector2(-110f, 0f), new Color(0.85f, 0.86f, 1f, 1f), TextAlignment.MiddleLeft, bold: false, outline: false);
+        UiBuild.Text(row, "Name", label, 30f, new Vector2(360f, 50f), new Vector2(-110f, 0f), new Color(0.85f, 0.86f, 1f, 1f),
+            TextAlignment.MiddleLeft, bold: false, outline: false);
         return UiBuild.Text(row, "Value", "", 34f, new Vector2(240f, 50f), new Vector2(170f, 0f), valueColor, TextAlignment.MiddleRight);
     }
 
@@ -84,11 +88,14 @@ public static class WithdrawScreenTemplates
         UiBuild.Image(card, "Mail", new Vector2(150f, 150f), new Vector2(0f, 340f), UiBuild.Art(common, "icon_mail"));
         Paragraph(card, "Hint", "Your withdrawal is paid to this PayPal account. We send a code to confirm it is yours.",
             new Vector2(rowWidth, 100f), new Vector2(0f, 200f));
-        page.mEmail = Input(card, "Email", new Vector2(rowWidth, 90f), new Vector2(0f, 90f), "PayPal e-mail", "icon_mail", InputContentKind.Email);
-        page.mEmailEnsure = Input(card, "Code", new Vector2(380f, 90f), new Vector2(-110f, -20f), "Code", "icon_lock", InputContentKind.Standard);
+        page.mEmail =
+            Input(card, "Email", new Vector2(rowWidth, 90f), new Vector2(0f, 90f), "PayPal e-mail", "icon_mail", InputContentKind.Email);
+        page.mEmailEnsure =
+            Input(card, "Code", new Vector2(380f, 90f), new Vector2(-110f, -20f), "Code", "icon_lock", InputContentKind.Standard);
         page.sendBtn = UiBuild.Button(card, "Send", "", new Vector2(200f, 90f), new Vector2(200f, -20f), "blue");
         page.mBtnLabel = UiBuild.Text(page.sendBtn.Node, "Label", "Send", 32f, new Vector2(190f, 80f), Vector2.Zero);
-        var notice = Paragraph(card, "CodeSent", "A code is on its way. Check your inbox and spam folder.", new Vector2(rowWidth, 70f), new Vector2(0f, -110f), ArtPalette.Green);
+        var notice = Paragraph(card, "CodeSent", "A code is on its way. Check your inbox and spam folder.", new Vector2(rowWidth, 70f),
+            new Vector2(0f, -110f), ArtPalette.Green);
         page.mCodeSendNotice = notice.Node;
         page.verifyBtn = UiBuild.Button(card, "Verify", "VERIFY", new Vector2(440f, 110f), new Vector2(0f, -445f), "green", 44f);
         page.mVerifyBtnImage = page.verifyBtn.Graphic as UIImage;
@@ -97,42 +104,54 @@ public static class WithdrawScreenTemplates
     private static void PayeePage(Node card, WithDrawInputInfoPage_ page)
     {
         Title(card, "PAYEE DETAILS", 500f);
-        var account = UiBuild.Image(card, "Account", new Vector2(630f, 80f), new Vector2(0f, 420f), UiBuild.Art(common, "frame_navy_dark"), sliced: true);
+        var account = UiBuild.Image(card, "Account", new Vector2(630f, 80f), new Vector2(0f, 420f),
+            UiBuild.Art(common, "frame_navy_dark"), sliced: true);
         UiBuild.Image(account.Node, "Icon", new Vector2(46f, 46f), new Vector2(-270f, 0f), UiBuild.Art(common, "icon_mail"));
-        page.mPaypalEmalLabel = UiBuild.Text(account.Node, "Email", "", 28f, new Vector2(400f, 60f), new Vector2(-30f, 0f), Color.White, TextAlignment.MiddleLeft, bold: false, outline: false);
-        page.changeAccountBtn = TextButton(account.Node, "Change", "CHANGE", new Vector2(150f, 60f), new Vector2(232f, 0f), ArtPalette.Gold, 26f);
+        page.mPaypalEmalLabel = UiBuild.Text(account.Node, "Email", "", 28f, new Vector2(400f, 60f), new Vector2(-30f, 0f), Color.White,
+            TextAlignment.MiddleLeft, bold: false, outline: false);
+        page.changeAccountBtn =
+            TextButton(account.Node, "Change", "CHANGE", new Vector2(150f, 60f), new Vector2(232f, 0f), ArtPalette.Gold, 26f);
 
         var half = new Vector2(292f, 76f);
         page.mFirstName = Input(card, "FirstName", half, new Vector2(-154f, 330f), "First name", "icon_user", InputContentKind.Standard);
         page.mLastName = Input(card, "LastName", half, new Vector2(154f, 330f), "Last name", "icon_user", InputContentKind.Standard);
         page.AdressLine = Input(card, "Address", field, new Vector2(0f, 244f), "Address line 1", "icon_home", InputContentKind.Standard);
-        page.mAressOptional = Input(card, "AddressOptional", field, new Vector2(0f, 158f), "Address line 2 (optional)", "icon_home", InputContentKind.Standard);
+        page.mAressOptional = Input(card, "AddressOptional", field, new Vector2(0f, 158f), "Address line 2 (optional)", "icon_home",
+            InputContentKind.Standard);
         page.mTownCity = Input(card, "City", field, new Vector2(0f, 72f), "Town / City", "icon_home", InputContentKind.Standard);
         page.mState = Input(card, "State", half, new Vector2(-154f, -14f), "State", "icon_home", InputContentKind.Standard);
         page.mZipCode = Input(card, "Zip", half, new Vector2(154f, -14f), "Zip code", "icon_mail", InputContentKind.Standard);
 
-        UiBuild.Text(card, "CountryName", "Country", 28f, new Vector2(200f, 60f), new Vector2(-200f, -100f), ArtPalette.Ink, TextAlignment.MiddleLeft, outline: false);
+        UiBuild.Text(card, "CountryName", "Country", 28f, new Vector2(200f, 60f), new Vector2(-200f, -100f), ArtPalette.Ink,
+            TextAlignment.MiddleLeft, outline: false);
         page.countryBtn = Chooser(card, "Country", new Vector2(300f, 70f), new Vector2(150f, -100f), out page.mCountryCode);
         page.mCountryCode.Color = Color.Black;
 
-        UiBuild.Text(card, "BirthdayName", "Birthday", 28f, new Vector2(200f, 44f), new Vector2(-200f, -160f), ArtPalette.Ink, TextAlignment.MiddleLeft, outline: false);
+        UiBuild.Text(card, "BirthdayName", "Birthday", 28f, new Vector2(200f, 44f), new Vector2(-200f, -160f), ArtPalette.Ink,
+            TextAlignment.MiddleLeft, outline: false);
         // The form's inner area holds the choosers over a mask; the three birthday parts sit where their choosers
         // open, 10, 223 and 460 units from its left edge.
         var form = UiBuild.Rect(card, "Form", new Vector2(formWidth, 1120f), Vector2.Zero);
         var birthday = UiBuild.Rect(form, "Birthday", new Vector2(formWidth, 70f), new Vector2(0f, -222f));
         page.birthdayRow = birthday.Transform;
         float left = -formWidth * 0.5f + chooserWidth * 0.5f;
-        page.birthdayBtns.Add(Chooser(birthday, "Month", new Vector2(chooserWidth, 70f), new Vector2(left + 10f, 0f), out page.mBirthDayMonth));
-        page.birthdayBtns.Add(Chooser(birthday, "Day", new Vector2(chooserWidth, 70f), new Vector2(left + 223f, 0f), out page.mBirthDayDay));
-        page.birthdayBtns.Add(Chooser(birthday, "Year", new Vector2(chooserWidth, 70f), new Vector2(left + 460f, 0f), out page.mBirthDayYear));
+        page.birthdayBtns.Add(Chooser(birthday, "Month", new Vector2(chooserWidth, 70f), new Vector2(left + 10f, 0f),
+            out page.mBirthDayMonth));
+        page.birthdayBtns.Add(Chooser(birthday, "Day", new Vector2(chooserWidth, 70f), new Vector2(left + 223f, 0f),
+            out page.mBirthDayDay));
+        page.birthdayBtns.Add(Chooser(birthday, "Year", new Vector2(chooserWidth, 70f), new Vector2(left + 460f, 0f),
+            out page.mBirthDayYear));
 
-        Paragraph(card, "Note", "Enter your details exactly as on your PayPal account.", new Vector2(rowWidth, 60f), new Vector2(0f, -300f));
+        Paragraph(card, "Note", "Enter your details exactly as on your PayPal account.", new Vector2(rowWidth, 60f),
+            new Vector2(0f, -300f));
         page.withdrawBtn = UiBuild.Button(card, "Withdraw", "WITHDRAW", new Vector2(440f, 110f), new Vector2(0f, -445f), "green", 44f);
 
         page.mSelBirthDayMask = Catcher(form, "Mask");
         page.mSelBirthDayMask.Node.SetActive(false);
-        page.mCountryCodeSelList = List(form, "CountryList", new Vector2(300f, 330f), new Vector2(150f, -300f), out page.mCountrySelList, out page.mcountrySelItem);
-        page.mSelList = List(form, "BirthdayList", new Vector2(chooserWidth, 330f), Vector2.Zero, out page.mBirthDayContent, out page.birthDaySelItem);
+        page.mCountryCodeSelList = List(form, "CountryList", new Vector2(300f, 330f), new Vector2(150f, -300f), out page.mCountrySelList,
+            out page.mcountrySelItem);
+        page.mSelList =
+            List(form, "BirthdayList", new Vector2(chooserWidth, 330f), Vector2.Zero, out page.mBirthDayContent, out page.birthDaySelItem);
         page.mSelList.Transform.AnchorMin = page.mSelList.Transform.AnchorMax = new Vector2(0f, 0.5f);
         page.mSelList.Transform.Pivot = new Vector2(0f, 0.5f);
         form.SetAsLastSibling();
@@ -147,7 +166,8 @@ public static class WithdrawScreenTemplates
         plate.Kind = ImageKind.Sliced;
         var button = node.AddComponent<UIButton>();
         button.Graphic = plate;
-        label = UiBuild.Text(node, "Label", "", 28f, new Vector2(size.X - 44f, size.Y - 12f), new Vector2(-14f, 0f), Color.Black, bold: false, outline: false);
+        label = UiBuild.Text(node, "Label", "", 28f, new Vector2(size.X - 44f, size.Y - 12f), new Vector2(-14f, 0f), Color.Black,
+            bold: false, outline: false);
         UiBuild.Image(node, "Arrow", new Vector2(28f, 28f), new Vector2(size.X * 0.5f - 22f, 0f), UiBuild.Art(common, "icon_down"));
         return button;
     }
@@ -176,9 +196,11 @@ public static class WithdrawScreenTemplates
         var item = row.AddComponent<WithdrawSelectItem>();
         item.button = row.AddComponent<UIButton>();
         item.button.Graphic = bg;
-        item.label = UiBuild.Text(row, "Label", "", 28f, grid.childSizeDelta - new Vector2(44f, 0f), new Vector2(-12f, 0f), Color.White, bold: false, outline: false);
+        item.label = UiBuild.Text(row, "Label", "", 28f, grid.childSizeDelta - new Vector2(44f, 0f), new Vector2(-12f, 0f), Color.White,
+            bold: false, outline: false);
         item.label.Wrap = TextWrap.Overflow;
-        item.tick = UiBuild.Image(row, "Tick", new Vector2(32f, 32f), new Vector2(grid.childSizeDelta.X * 0.5f - 22f, 0f), UiBuild.Art(common, "icon_check")).Node;
+        item.tick = UiBuild.Image(row, "Tick", new Vector2(32f, 32f), new Vector2(grid.childSizeDelta.X * 0.5f - 22f, 0f),
+            UiBuild.Art(common, "icon_check")).Node;
         row.SetActive(false);
         frame.Node.SetActive(false);
         return frame.Node;
@@ -200,7 +222,8 @@ public static class WithdrawScreenTemplates
             "Bonus cash comes from offers and rewards. You can play with it in every cash room, but it cannot be withdrawn.",
             new Vector2(520f, 300f), new Vector2(0f, -40f), ArtPalette.Ink, 30f).Node;
         pop.mProcessFee = Paragraph(notice, "FeeText",
-            "PayPal payouts carry a processing fee: $1.50 up to $10, $0.40 up to $40, and 1% above. Cash that was not played through also pays 15%.",
+            "PayPal payouts carry a processing fee: $1.50 up to $10, $0.40 up to $40, and 1% above. " +
+            "Cash that was not played through also pays 15%.",
             new Vector2(520f, 300f), new Vector2(0f, -40f), ArtPalette.Ink, 30f).Node;
 
         var warning = Card(node, new Vector2(620f, 560f), Vector2.Zero);
@@ -208,7 +231,8 @@ public static class WithdrawScreenTemplates
         pop.mWarningPop = warning;
         Title(warning, "WARNING", 210f);
         UiBuild.Image(warning, "Gift", new Vector2(110f, 110f), new Vector2(0f, 110f), UiBuild.Art(common, "icon_gift"));
-        Paragraph(warning, "Text", "Withdrawing now forfeits all of your bonus cash:", new Vector2(540f, 90f), new Vector2(0f, 10f), ArtPalette.Ink, 30f);
+        Paragraph(warning, "Text", "Withdrawing now forfeits all of your bonus cash:", new Vector2(540f, 90f), new Vector2(0f, 10f),
+            ArtPalette.Ink, 30f);
         pop.mWaringBonus = UiBuild.Text(warning, "Bonus", "", 52f, new Vector2(400f, 70f), new Vector2(0f, -60f), ArtPalette.Red);
         pop.cancelBtn = UiBuild.Button(warning, "Cancel", "CANCEL", new Vector2(250f, 100f), new Vector2(-140f, -190f), "red", 38f);
         pop.continueBtn = UiBuild.Button(warning, "Continue", "CONTINUE", new Vector2(250f, 100f), new Vector2(140f, -190f), "green", 38f);
@@ -224,7 +248,8 @@ public static class WithdrawScreenTemplates
         ui.mAnimContentRect = panel.Transform;
         ui.closeBtn = IconButton(panel, "Close", "icon_close", new Vector2(70f, 70f), new Vector2(272f, 282f));
         ui.titleText = Paragraph(panel, "Message", "", new Vector2(560f, 110f), new Vector2(0f, 180f), ArtPalette.Ink, 30f);
-        var details = UiBuild.Image(panel, "Details", new Vector2(600f, 250f), new Vector2(0f, 10f), UiBuild.Art(common, "frame_navy_dark"), sliced: true);
+        var details = UiBuild.Image(panel, "Details", new Vector2(600f, 250f), new Vector2(0f, 10f),
+            UiBuild.Art(common, "frame_navy_dark"), sliced: true);
         ui.emailText = DetailRow(details.Node, "Email", "PayPal", 75f);
         ui.timeText = DetailRow(details.Node, "Time", "Requested", 0f);
         ui.numText = DetailRow(details.Node, "Amount", "Amount", -75f);
@@ -236,8 +261,10 @@ public static class WithdrawScreenTemplates
     private static UIText DetailRow(Node parent, string name, string label, float y)
     {
         var row = UiBuild.Rect(parent, name, new Vector2(560f, 60f), new Vector2(0f, y));
-        UiBuild.Text(row, "Name", label, 28f, new Vector2(180f, 50f), new Vector2(-190f, 0f), new Color(0.85f, 0.86f, 1f, 1f), TextAlignment.MiddleLeft, bold: false, outline: false);
-        return UiBuild.Text(row, "Value", "", 30f, new Vector2(380f, 50f), new Vector2(90f, 0f), Color.White, TextAlignment.MiddleRight, bold: false, outline: false);
+        UiBuild.Text(row, "Name", label, 28f, new Vector2(180f, 50f), new Vector2(-190f, 0f), new Color(0.85f, 0.86f, 1f, 1f),
+            TextAlignment.MiddleLeft, bold: false, outline: false);
+        return UiBuild.Text(row, "Value", "", 30f, new Vector2(380f, 50f), new Vector2(90f, 0f), Color.White, TextAlignment.MiddleRight,
+            bold: false, outline: false);
     }
 
     internal static Node BuildNotice()
@@ -246,7 +273,8 @@ public static class WithdrawScreenTemplates
         ScreenBuild.Shade(ui.Node, 0.7f);
         var panel = ScreenBuild.Panel(ui.Node, "WITHDRAWALS", new Vector2(620f, 480f));
         ui.mAnimContentRect = panel.Transform;
-        Paragraph(panel, "Text", "Withdrawals are paid to PayPal and usually arrive within a week.", new Vector2(520f, 200f), new Vector2(0f, -20f), ArtPalette.Ink, 30f);
+        Paragraph(panel, "Text", "Withdrawals are paid to PayPal and usually arrive within a week.", new Vector2(520f, 200f),
+            new Vector2(0f, -20f), ArtPalette.Ink, 30f);
         return ui.Node;
     }
 }

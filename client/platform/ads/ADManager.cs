@@ -6,7 +6,8 @@ using Corvan.Logging;
 
 namespace Client.Platform;
 
-/// <summary>The app's ads by placement: one interstitial and one rewarded unit, their permanent receivers, and the flag that holds back pop-ups while a rewarded ad is awaited.</summary>
+/// <summary>The app's ads by placement: one interstitial and one rewarded unit, their permanent receivers, and the flag that holds back
+/// pop-ups while a rewarded ad is awaited.</summary>
 /// <remarks>
 /// Main thread only; every receiver call arrives through the bridge's main-thread hop. A rewarded ad that fails to
 /// show ends like a skipped one: the caller hears no reward and the waiting flag is cleared, so the home refresh and
@@ -51,7 +52,8 @@ public static class ADManager
     public static AdMediationBridge Bridge => _bridge;
 
     /// <summary>Starts the ad SDK once, after the consent step.</summary>
-    public static void Init(string app_key, string reward_adunit, string interstitial_adunit) => RealInit(app_key, reward_adunit, interstitial_adunit);
+    public static void Init(string app_key, string reward_adunit, string interstitial_adunit)
+        => RealInit(app_key, reward_adunit, interstitial_adunit);
 
     private static void RealInit(string app_key, string reward_adunit, string interstitial_adunit)
     {

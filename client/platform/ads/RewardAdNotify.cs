@@ -3,7 +3,8 @@ using Client.Shell.App;
 
 namespace Client.Platform;
 
-/// <summary>The receiver of a rewarded video: the reward is earned as soon as the ad opens (or the SDK rewards it), unless the player changed meanwhile, and is paid out when the ad closes.</summary>
+/// <summary>The receiver of a rewarded video: the reward is earned as soon as the ad opens (or the SDK rewards it), unless the player
+/// changed meanwhile, and is paid out when the ad closes.</summary>
 public class RewardAdNotify : AdNotify, IRewardAdNotify
 {
     private bool _isRewarded;

@@ -2,7 +2,8 @@ using Engine.Timing;
 
 namespace Client.Platform;
 
-/// <summary>One opening of an activity window: how it was opened, how long it stayed, how often the player clicked in it and how it was left.</summary>
+/// <summary>One opening of an activity window: how it was opened, how long it stayed, how often the player clicked in it and how it was
+/// left.</summary>
 public sealed class ActivityAnalytics
 {
     /// <summary>Left without a handled action.</summary>
@@ -36,7 +37,8 @@ public sealed class ActivityAnalytics
     public int out_type;
 
     /// <summary>Starts the record of a window opening now.</summary>
-    public ActivityAnalytics(int statistic_id, bool isAuto, int charge_activity_id1 = 0, int charge_activity_id2 = 0, int charge_activity_id3 = 0)
+    public ActivityAnalytics(int statistic_id, bool isAuto, int charge_activity_id1 = 0, int charge_activity_id2 = 0,
+        int charge_activity_id3 = 0)
     {
         out_type = OutByOther;
         this.statistic_id = statistic_id;

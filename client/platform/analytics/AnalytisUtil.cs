@@ -8,8 +8,10 @@ using Engine.Storage;
 
 namespace Client.Platform;
 
-/// <summary>Fans one analytics event out to the app-analytics, attribution and social-network SDKs, only while analytics are switched on.</summary>
-/// <remarks>Every event's name (never its parameters) is traced at verbose level, sent or not. Main thread only. The buffers are reused by every call, so an SDK must take what it needs before the call returns.</remarks>
+/// <summary>Fans one analytics event out to the app-analytics, attribution and social-network SDKs, only while analytics are switched
+/// on.</summary>
+/// <remarks>Every event's name (never its parameters) is traced at verbose level, sent or not. Main thread only. The buffers are reused by
+/// every call, so an SDK must take what it needs before the call returns.</remarks>
 public static class AnalytisUtil
 {
     /// <summary>Stored int key: 1 switches analytics on in debug builds.</summary>

@@ -1,7 +1,8 @@
 namespace Client.Platform;
 
 /// <summary>The install-attribution SDK: install id, conversion data, app-open links and events.</summary>
-/// <remarks>Conversion data and app-open links are answered as native messages "OnConversionData" and "OnAppOpenLink" to the receiver object named in <see cref="GetConversionData"/>.</remarks>
+/// <remarks>Conversion data and app-open links are answered as native messages "OnConversionData" and "OnAppOpenLink" to the receiver
+/// object named in <see cref="GetConversionData"/>.</remarks>
 public interface IAttributionSdk
 {
     /// <summary>Sets the developer key, the store app id and the debug mode.</summary>

@@ -6,7 +6,8 @@ public interface IPushSdk
     /// <summary>Raised with the new answer when the permission changes; may come on the SDK's own thread.</summary>
     event Action<bool>? PermissionChanged;
 
-    /// <summary>Starts the SDK with its app id and the question asked before a notification shows while the app runs (true shows it).</summary>
+    /// <summary>Starts the SDK with its app id and the question asked before a notification shows while the app runs (true shows
+    /// it).</summary>
     void Init(string appId, Func<bool>? showNotification = null);
 
     /// <summary>The permission: 0 not yet asked, 1 denied, 2 authorised.</summary>

@@ -6,7 +6,8 @@ public interface ISocialSdk
     /// <summary>Whether the SDK has been initialised.</summary>
     bool IsInitialized { get; }
 
-    /// <summary>Initialises the SDK; onInit runs once it is ready, onHide with true when the game is hidden and false when it shows again.</summary>
+    /// <summary>Initialises the SDK; onInit runs once it is ready, onHide with true when the game is hidden and false when it shows
+    /// again.</summary>
     void Init(Action? onInit, Action<bool>? onHide);
 
     /// <summary>Sets the data-processing options (none).</summary>

@@ -1,7 +1,9 @@
 namespace Client.Platform;
 
-/// <summary>The product-analytics SDK's queue-until-ready wrapper: events and user properties sent before the SDK has started wait, in order, until it starts.</summary>
-/// <remarks>Main thread only. A queued call that fails is logged and the others are still delivered. A queued call keeps the caller's map, so a change made to it before delivery is delivered with it.</remarks>
+/// <summary>The product-analytics SDK's queue-until-ready wrapper: events and user properties sent before the SDK has started wait, in
+/// order, until it starts.</summary>
+/// <remarks>Main thread only. A queued call that fails is logged and the others are still delivered. A queued call keeps the caller's map,
+/// so a change made to it before delivery is delivered with it.</remarks>
 public static class ProductAnalyticsUtil
 {
     /// <summary>Every queued call, in the order made; none when the queue is empty.</summary>

@@ -13,7 +13,8 @@ using Newtonsoft.Json;
 
 namespace Client.Platform;
 
-/// <summary>The app-wide analytics event logger, and the client of the analytics collector that takes signed forms of logins, games, ad and purchase worth, A/B tags and country requests.</summary>
+/// <summary>The app-wide analytics event logger, and the client of the analytics collector that takes signed forms of logins, games, ad and
+/// purchase worth, A/B tags and country requests.</summary>
 /// <remarks>
 /// Main thread only. The collector calls share one map, one text builder and one key list; each call builds its signed
 /// form before it returns. The collector's app key and signing secret are settings; the secret is never sent, and
@@ -97,7 +98,8 @@ public static class TavoAnalytic
     /// <summary>The app's package identifier.</summary>
     public static string Getbundle_id() => AppConfig.identifier;
 
-    /// <summary>Routes one analytics event: order events to the fraud beacon, the event to the SDK fan-out, then with "bundle_id" to the product-analytics SDK.</summary>
+    /// <summary>Routes one analytics event: order events to the fraud beacon, the event to the SDK fan-out, then with "bundle_id" to the
+    /// product-analytics SDK.</summary>
     /// <remarks>"bundle_id" is written into the caller's own map (a new one when none is given).</remarks>
     public static void _Log(string event_name, Dictionary<string, object?>? param = null)
     {
@@ -133,7 +135,8 @@ public static class TavoAnalytic
     }
 
     /// <summary>Posts the start of a game: the game id, "1" head-to-head or "2" multi-player, the fee in cents and its fee code.</summary>
-    public static void _Game_Event(string event_id, string event_type, float event_cost, int event_cost_type, Action<bool, string>? onCompletion)
+    public static void _Game_Event(string event_id, string event_type, float event_cost, int event_cost_type,
+        Action<bool, string>? onCompletion)
     {
         BeginRecord();
         Put("af_id", afid);
@@ -159,7 +162,8 @@ public static class TavoAnalytic
         _Post(Domain + AdWorthPath, _GetWWWForm(_dic), null);
     }
 
-    /// <summary>Posts a purchase's worth, then, while analytics are on, reports the purchase to the social, attribution and app-analytics SDKs.</summary>
+    /// <summary>Posts a purchase's worth, then, while analytics are on, reports the purchase to the social, attribution and app-analytics
+    /// SDKs.</summary>
     public static void _PurchaseWorth(int type, float worth, float revenue, string? purchase_id, string? purchase_name)
     {
         string revenueText = revenue.ToString("F6", CultureInfo.InvariantCulture);
@@ -180,8 +184,10 @@ public static class TavoAnalytic
             ["af_revenue"] = revenueText,
             ["af_quantity"] = "1",
         });
-        string items = JsonConvert.SerializeObject(new[] { new { item_id = purchase_id ?? "", item_name = purchase_name ?? "" } }, Formatting.None);
-        PlatformSdks.AppAnalytics?.LogPurchase(usd, revenue, (purchase_id ?? "") + "_" + NetTimeTool.Timestamp().ToString(CultureInfo.InvariantCulture), items);
+        string items =
+            JsonConvert.SerializeObject(new[] { new { item_id = purchase_id ?? "", item_name = purchase_name ?? "" } }, Formatting.None);
+        PlatformSdks.AppAnalytics?.LogPurchase(usd, revenue,
+            (purchase_id ?? "") + "_" + NetTimeTool.Timestamp().ToString(CultureInfo.InvariantCulture), items);
     }
 
     /// <summary>Posts one A/B-test tag of the login data.</summary>
@@ -210,7 +216,8 @@ public static class TavoAnalytic
         _Post(Domain + CountryPath, _GetWWWForm(_dic), action);
     }
 
-    /// <summary>Adds the envelope fields to the shared map and returns the signed form: the map's fields in order, then "signature".</summary>
+    /// <summary>Adds the envelope fields to the shared map and returns the signed form: the map's fields in order, then
+    /// "signature".</summary>
     public static CollectorForm _GetWWWForm(OrderedDictionary<string, object> formDic)
     {
         ArgumentNullException.ThrowIfNull(formDic);
@@ -245,7 +252,8 @@ public static class TavoAnalytic
         return string.CompareOrdinal(s1, s2);
     }
 
-    /// <summary>Form-URL escaping of the sign text over UTF-8 bytes: space as "+", controls, non-ASCII and <see cref="EscapedCharacters"/> as "%XX".</summary>
+    /// <summary>Form-URL escaping of the sign text over UTF-8 bytes: space as "+", controls, non-ASCII and <see cref="EscapedCharacters"/>
+    /// as "%XX".</summary>
     public static string _Escape(string? text)
     {
         var sb = new StringBuilder();
@@ -260,7 +268,8 @@ public static class TavoAnalytic
         _DoPost(url, form, onCompletion);
     }
 
-    /// <summary>One attempt: no answer at all is tried again 3 s later with the same form; any other outcome goes to the completion.</summary>
+    /// <summary>One attempt: no answer at all is tried again 3 s later with the same form; any other outcome goes to the
+    /// completion.</summary>
     public static void _DoPost(string url, CollectorForm form, Action<bool, string>? onCompletion)
     {
         var request = WebRequest.Post(url, form.Encode(), CollectorForm.ContentType);
@@ -302,7 +311,8 @@ public static class TavoAnalytic
         foreach (byte b in Encoding.UTF8.GetBytes(text))
         {
             if (b == (byte)' ') sb.Append('+');
-            else if (b < 0x20 || b > 0x7E || EscapedCharacters.Contains((char)b, StringComparison.Ordinal)) sb.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
+            else if (b < 0x20 || b > 0x7E || EscapedCharacters.Contains((char)b,
+                StringComparison.Ordinal)) sb.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
             else sb.Append((char)b);
         }
     }
@@ -310,7 +320,8 @@ public static class TavoAnalytic
     private static void Journal(string url, CollectorForm form)
     {
         if (journal == null) return;
-        var fields = form.Fields.Select(f => f.Key is appKeyField || SecretMask.IsSecretName(f.Key) ? new KeyValuePair<string, string>(f.Key, SecretMask.Mask) : f);
+        var fields = form.Fields.Select(f => f.Key is appKeyField || SecretMask.IsSecretName(f.Key)
+            ? new KeyValuePair<string, string>(f.Key, SecretMask.Mask) : f);
         journal.Write("collector", SecretMask.UrlWithoutQuery(url), fields);
     }
 }

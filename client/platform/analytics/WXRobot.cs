@@ -1,4 +1,3 @@
-using System.Net.Http;
 using System.Text;
 using Corvan.Logging;
 using Newtonsoft.Json;
@@ -54,7 +53,8 @@ public static class WXRobot
         _ = SendQuietly(request);
     }
 
-    /// <summary>The blocking twin of <see cref="DoSendWXRobotMsg_Async"/>: same URL, method, type and body, waiting for the answer; no caller uses it.</summary>
+    /// <summary>The blocking twin of <see cref="DoSendWXRobotMsg_Async"/>: same URL, method, type and body, waiting for the answer; no
+    /// caller uses it.</summary>
     public static void DoSendWXRobotMsg_Sync(string? hook_id, string msg)
     {
         if (!TryRequest(hook_id, msg, out var request)) return;
@@ -82,7 +82,8 @@ public static class WXRobot
 
     /// <summary>The compact JSON body {"msgtype":"text","text":{"content":msg}} as UTF-8 bytes.</summary>
     public static byte[] Body(string msg) =>
-        Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(new Msg { msgtype = "text", text = new Text { content = msg } }, Formatting.None));
+        Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(new Msg { msgtype = "text", text = new Text { content = msg } },
+            Formatting.None));
 
     private static bool TryRequest(string? hook_id, string msg, out HttpRequestMessage request)
     {
@@ -113,7 +114,8 @@ public static class WXRobot
         }
     }
 
-    private static bool IsTransportFailure(Exception e) => e is HttpRequestException or TaskCanceledException or InvalidOperationException or IOException;
+    private static bool IsTransportFailure(Exception e) => e is HttpRequestException or TaskCanceledException
+        or InvalidOperationException or IOException;
 
     /// <summary>The webhook URL: the endpoint setting, the send path and the escaped key; false when either is not set.</summary>
     public static bool TryBuildUrl(string? hook_id, out string url)

@@ -1,10 +1,10 @@
-using Corvan.Core;
 using Corvan.Logging;
 using Newtonsoft.Json;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The ad mediation SDK stand-in: ads become ready after a delay, show as a simulated full-window ad, and every event is raised on a worker thread as a phone SDK raises them.</summary>
+/// <summary>The ad mediation SDK stand-in: ads become ready after a delay, show as a simulated full-window ad, and every event is raised on
+/// a worker thread as a phone SDK raises them.</summary>
 /// <remarks>Faults by setting (or set by tests): a load that fails, a show that fails, or ads that never get ready.</remarks>
 public sealed class DesktopAdMediation : IAdMediationSdk
 {

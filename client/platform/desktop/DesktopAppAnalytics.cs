@@ -12,11 +12,12 @@ public sealed class DesktopAppAnalytics(StandInJournal journal) : IAppAnalyticsS
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>>? parameters) => journal.Write(Sdk, name, parameters);
 
     /// <inheritdoc />
-    public void LogPurchase(string currency, double value, string transactionId, string itemsJson) => journal.Write(Sdk, "purchase", new Dictionary<string, string>
-    {
-        ["currency"] = currency,
-        ["value"] = value.ToString("F2", CultureInfo.InvariantCulture),
-        ["transaction_id"] = transactionId,
-        ["items"] = itemsJson,
-    });
+    public void LogPurchase(string currency, double value, string transactionId, string itemsJson)
+        => journal.Write(Sdk, "purchase", new Dictionary<string, string>
+        {
+            ["currency"] = currency,
+            ["value"] = value.ToString("F2", CultureInfo.InvariantCulture),
+            ["transaction_id"] = transactionId,
+            ["items"] = itemsJson,
+        });
 }

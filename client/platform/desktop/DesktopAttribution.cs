@@ -1,14 +1,15 @@
 using System.Globalization;
 using Client.Shell.Config;
-using Corvan.Core;
 using Engine.Platform;
 using Engine.Timing;
 using Newtonsoft.Json;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The attribution SDK stand-in: the desktop download's non-organic answer after a set delay (or never), a stable install id, and an app-open link given on the command line.</summary>
-/// <remarks>Events go to the analytics journal. The answers reach the named receiver as native messages "OnConversionData" and "OnAppOpenLink".</remarks>
+/// <summary>The attribution SDK stand-in: the desktop download's non-organic answer after a set delay (or never), a stable install id, and
+/// an app-open link given on the command line.</summary>
+/// <remarks>Events go to the analytics journal. The answers reach the named receiver as native messages "OnConversionData" and
+/// "OnAppOpenLink".</remarks>
 public sealed class DesktopAttribution(StandInJournal journal) : IAttributionSdk
 {
     /// <summary>Name of the stand-in in the journal.</summary>
@@ -27,7 +28,8 @@ public sealed class DesktopAttribution(StandInJournal journal) : IAttributionSdk
     public const float DefaultDelaySeconds = 1f;
 
     /// <summary>The conversion data of a desktop install: it comes from the direct download, the non-organic source "desktop".</summary>
-    public const string ConversionData = "{\"af_status\":\"Non-organic\",\"media_source\":\"desktop\",\"campaign\":\"desktop\",\"is_first_launch\":\"true\"}";
+    public const string ConversionData =
+        "{\"af_status\":\"Non-organic\",\"media_source\":\"desktop\",\"campaign\":\"desktop\",\"is_first_launch\":\"true\"}";
 
     private bool started;
     private bool debug;
@@ -42,7 +44,8 @@ public sealed class DesktopAttribution(StandInJournal journal) : IAttributionSdk
     public bool Debug => debug;
 
     /// <summary>The delay now: the set one, else the setting ("never" is infinity).</summary>
-    public float Delay => DelaySeconds ?? (string.Equals(PlatformSettings.Get(PlatformSettings.StandInAttributionSeconds), Never, StringComparison.OrdinalIgnoreCase)
+    public float Delay => DelaySeconds
+        ?? (string.Equals(PlatformSettings.Get(PlatformSettings.StandInAttributionSeconds), Never, StringComparison.OrdinalIgnoreCase)
         ? float.PositiveInfinity
         : PlatformSettings.Seconds(PlatformSettings.StandInAttributionSeconds, DefaultDelaySeconds));
 

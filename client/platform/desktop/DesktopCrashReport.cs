@@ -2,7 +2,8 @@ using Corvan.Logging;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The crash-reporter stand-in: each report goes to the crash journal with its tag, type, masked message, stack and the extra fields.</summary>
+/// <summary>The crash-reporter stand-in: each report goes to the crash journal with its tag, type, masked message, stack and the extra
+/// fields.</summary>
 public sealed class DesktopCrashReport(StandInJournal journal) : ICrashReportSdk
 {
     /// <summary>Name of the stand-in in the journal.</summary>

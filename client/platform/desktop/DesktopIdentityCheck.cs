@@ -1,6 +1,7 @@
 namespace Client.Platform.Desktop;
 
-/// <summary>The identity-verification SDK stand-in: a panel answering Pass, Refuse or Expired to the receiver "TavoIdentity"; the access token is neither shown nor kept.</summary>
+/// <summary>The identity-verification SDK stand-in: a panel answering Pass, Refuse or Expired to the receiver "TavoIdentity"; the access
+/// token is neither shown nor kept.</summary>
 public sealed class DesktopIdentityCheck : IIdentityVerificationSdk
 {
     public const string PanelKind = "identity";
@@ -12,5 +13,6 @@ public sealed class DesktopIdentityCheck : IIdentityVerificationSdk
         new StandInPanels.Choice("Refuse", "red", () => Answer("0")),
         new StandInPanels.Choice("Expired", "blue", () => Answer("2")));
 
-    private static void Answer(string answer) => NativeMessenger.Send(TavoIdentity.ReceiverName, nameof(TavoIdentity.onVerification), answer);
+    private static void Answer(string answer)
+        => NativeMessenger.Send(TavoIdentity.ReceiverName, nameof(TavoIdentity.onVerification), answer);
 }

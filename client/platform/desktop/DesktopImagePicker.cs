@@ -5,8 +5,10 @@ using Engine.Imaging;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The image picker stand-in: a small dialog listing the pictures of one folder; the chosen one is scaled to the asked width and answered as a Base64 PNG, Cancel answers the empty text.</summary>
-/// <remarks>Only the files listed from the folder can be chosen; nothing outside can name a path. The asked compression has no meaning for a PNG.</remarks>
+/// <summary>The image picker stand-in: a small dialog listing the pictures of one folder; the chosen one is scaled to the asked width and
+/// answered as a Base64 PNG, Cancel answers the empty text.</summary>
+/// <remarks>Only the files listed from the folder can be chosen; nothing outside can name a path. The asked compression has no meaning for
+/// a PNG.</remarks>
 public static class DesktopImagePicker
 {
     /// <summary>Kind of the panel.</summary>
@@ -50,7 +52,8 @@ public static class DesktopImagePicker
         }
     }
 
-    /// <summary>Shows the dialog; the answer is the picked picture as Base64 PNG text, or the empty text when cancelled or unreadable.</summary>
+    /// <summary>Shows the dialog; the answer is the picked picture as Base64 PNG text, or the empty text when cancelled or
+    /// unreadable.</summary>
     public static StandInPanel Show(int width, Action<string> answer)
     {
         var files = ListPictures(Folder);

@@ -2,7 +2,8 @@ using Client.Platform.TavoIOS;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The desktop stand-in of the location plugins: "country,state" from a setting, with success or failure settable by tests.</summary>
+/// <summary>The desktop stand-in of the location plugins: "country,state" from a setting, with success or failure settable by
+/// tests.</summary>
 public sealed class DesktopLocation : ILocationPlugin
 {
     /// <summary>The answer used when the setting is empty.</summary>

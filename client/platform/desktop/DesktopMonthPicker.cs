@@ -28,7 +28,8 @@ public static class DesktopMonthPicker
         var panel = StandInPanels.ShowDialog(Kind, "Expiry date", "Pick the month on the card.", 480f, out var card, 50f,
             new StandInPanels.Choice("OK", "green", () => answer(y, m)),
             new StandInPanels.Choice("Cancel", "blue", null));
-        shown = UiBuild.Text(card, "Month", "", 44f, new Vector2(StandInPanels.CardWidthUnits - 80f, 64f), new Vector2(0f, 20f), StandInPanels.Ink, outline: false);
+        shown = UiBuild.Text(card, "Month", "", 44f, new Vector2(StandInPanels.CardWidthUnits - 80f, 64f), new Vector2(0f, 20f),
+            StandInPanels.Ink, outline: false);
         StandInPanels.AddButtonRow(panel, card, new StandInPanels.Choice[]
         {
             new("Year -", "purple", () => Step(-12), Closes: false),

@@ -2,7 +2,8 @@ using System.Globalization;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The product-analytics SDK stand-in: events, user properties and the account go to the analytics journal; the distinct id is stable per install.</summary>
+/// <summary>The product-analytics SDK stand-in: events, user properties and the account go to the analytics journal; the distinct id is
+/// stable per install.</summary>
 public sealed class DesktopProductAnalytics(StandInJournal journal) : IProductAnalyticsSdk
 {
     /// <summary>Name of the stand-in in the journal.</summary>
@@ -35,11 +36,13 @@ public sealed class DesktopProductAnalytics(StandInJournal journal) : IProductAn
         journal.Write(Sdk, eventName, AnalyticsText.Of(properties));
 
     /// <inheritdoc />
-    public void UserSet(IReadOnlyDictionary<string, object?>? properties, string appId) => journal.Write(Sdk, "user_set", AnalyticsText.Of(properties));
+    public void UserSet(IReadOnlyDictionary<string, object?>? properties, string appId)
+        => journal.Write(Sdk, "user_set", AnalyticsText.Of(properties));
 
     /// <inheritdoc />
     public void CalibrateTime(long unixMilliseconds) =>
-        journal.Write(Sdk, "calibrate_time", new Dictionary<string, string> { ["unix_ms"] = unixMilliseconds.ToString(CultureInfo.InvariantCulture) });
+        journal.Write(Sdk, "calibrate_time",
+            new Dictionary<string, string> { ["unix_ms"] = unixMilliseconds.ToString(CultureInfo.InvariantCulture) });
 
     /// <inheritdoc />
     public void Login(string accountId) => journal.Write(Sdk, "login", new Dictionary<string, string> { ["account_id"] = accountId });

@@ -1,9 +1,9 @@
-using Corvan.Core;
 using Engine.Storage;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The push SDK stand-in: the permission kept in the device store and asked with an Allow/Deny panel, a token shortly after start, tags to the analytics journal.</summary>
+/// <summary>The push SDK stand-in: the permission kept in the device store and asked with an Allow/Deny panel, a token shortly after start,
+/// tags to the analytics journal.</summary>
 /// <remarks>The permission answers come on a worker thread, as a phone's push SDK gives them.</remarks>
 public sealed class DesktopPush(StandInJournal journal) : IPushSdk
 {

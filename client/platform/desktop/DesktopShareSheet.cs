@@ -1,6 +1,7 @@
 namespace Client.Platform.Desktop;
 
-/// <summary>The share-sheet stand-in: no phone apps can be opened, and sharing shows a small panel saying the invitation is on the clipboard.</summary>
+/// <summary>The share-sheet stand-in: no phone apps can be opened, and sharing shows a small panel saying the invitation is on the
+/// clipboard.</summary>
 public sealed class DesktopShareSheet : IShareSheet
 {
     public const string PanelKind = "share";

@@ -2,7 +2,8 @@ using Engine.Threading;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The social-network SDK stand-in: ready on the frame after its start; activations, events and purchases go to the analytics journal.</summary>
+/// <summary>The social-network SDK stand-in: ready on the frame after its start; activations, events and purchases go to the analytics
+/// journal.</summary>
 public sealed class DesktopSocial(StandInJournal journal) : ISocialSdk
 {
     /// <summary>Name of the stand-in in the journal.</summary>

@@ -2,7 +2,8 @@ using Corvan.Logging;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The support-chat SDK stand-in: ready at once on a worker thread, no unread messages, and a conversation panel without an agent.</summary>
+/// <summary>The support-chat SDK stand-in: ready at once on a worker thread, no unread messages, and a conversation panel without an
+/// agent.</summary>
 public sealed class DesktopSupportChat(StandInJournal journal) : ISupportChatSdk
 {
     /// <summary>Name of the stand-in in the journal.</summary>
@@ -21,7 +22,8 @@ public sealed class DesktopSupportChat(StandInJournal journal) : ISupportChatSdk
     public void UpdateUserInfo(SupportChatUser user)
     {
         User = user;
-        journal.Write(Sdk, "user", new Dictionary<string, string> { ["user_id"] = user.UserId, ["tags"] = user.UserTags, ["custom"] = user.CustomData });
+        journal.Write(Sdk, "user",
+            new Dictionary<string, string> { ["user_id"] = user.UserId, ["tags"] = user.UserTags, ["custom"] = user.CustomData });
     }
 
     /// <inheritdoc />
@@ -41,5 +43,6 @@ public sealed class DesktopSupportChat(StandInJournal journal) : ISupportChatSdk
 
     /// <inheritdoc />
     public void SetPushToken(string token, int platform) =>
-        journal.Write(Sdk, "push_token", new Dictionary<string, string> { ["token"] = SecretMask.Mask, ["platform"] = AnalyticsText.Of(platform) });
+        journal.Write(Sdk, "push_token",
+            new Dictionary<string, string> { ["token"] = SecretMask.Mask, ["platform"] = AnalyticsText.Of(platform) });
 }

@@ -7,7 +7,8 @@ using Engine.UI;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The in-app web view stand-in: a page that shows the address (secret query values masked) with "Finish" and "Close", so payment pages can be walked offline.</summary>
+/// <summary>The in-app web view stand-in: a page that shows the address (secret query values masked) with "Finish" and "Close", so payment
+/// pages can be walked offline.</summary>
 public static class DesktopWebView
 {
     /// <summary>Kind of the panel.</summary>

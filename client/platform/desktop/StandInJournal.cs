@@ -6,11 +6,13 @@ using Newtonsoft.Json;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>What a desktop stand-in of an outside SDK was given: one JSON line per record in a file of the data folder, and an in-memory list for tests.</summary>
+/// <summary>What a desktop stand-in of an outside SDK was given: one JSON line per record in a file of the data folder, and an in-memory
+/// list for tests.</summary>
 /// <remarks>
 /// Lines are {"time": Unix seconds, "sdk": the stand-in, "name": the event or path, "fields": text values}. Callers
 /// pass only what may be stored: keys, signatures and card data are masked before they reach the journal. The file
-/// is readable by the user only and is moved aside past 4 MB; a write that fails is logged once by file name and the record stays in memory.
+/// is readable by the user only and is moved aside past 4 MB; a write that fails is logged once by file name and the record stays in
+/// memory.
 /// </remarks>
 public sealed class StandInJournal
 {

@@ -31,7 +31,8 @@ public sealed class StandInPanel : Component
         return true;
     }
 
-    /// <summary>Removes the panel; its buttons answer no more. A panel of a world that is no longer the running one only stops answering.</summary>
+    /// <summary>Removes the panel; its buttons answer no more. A panel of a world that is no longer the running one only stops
+    /// answering.</summary>
     public void Close()
     {
         closed = true;

@@ -7,7 +7,8 @@ using Engine.UI;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The layer above every screen where the desktop stand-ins draw what a phone's system dialogs, web view and ads would show.</summary>
+/// <summary>The layer above every screen where the desktop stand-ins draw what a phone's system dialogs, web view and ads would
+/// show.</summary>
 /// <remarks>Panels stack: the newest is on top. Tests answer them through <see cref="StandInPanel.Press"/>, as a click would.</remarks>
 public static class StandInPanels
 {
@@ -52,8 +53,10 @@ public static class StandInPanels
         return ShowDialog(kind, title, message, height, out _, messageHeight: height - 250f, choices);
     }
 
-    /// <summary>Shows a dialog whose card has the given height, with the message in a box of the given height under the title, and gives the card for more content.</summary>
-    public static StandInPanel ShowDialog(string kind, string title, string message, float height, out Node card, float messageHeight, params Choice[] choices)
+    /// <summary>Shows a dialog whose card has the given height, with the message in a box of the given height under the title, and gives
+    /// the card for more content.</summary>
+    public static StandInPanel ShowDialog(string kind, string title, string message, float height, out Node card, float messageHeight,
+        params Choice[] choices)
     {
         var panel = NewPanel(kind, out var node);
         UiBuild.Shade(node, 0.62f);
@@ -63,7 +66,8 @@ public static class StandInPanels
         cardImage.Kind = ImageKind.Sliced;
         UiBuild.Text(card, "Caption", "DEVICE", 20f, new Vector2(CardWidthUnits - 60f, 30f), new Vector2(0f, height * 0.5f - 34f),
             Ink.WithAlpha(0.45f), outline: false);
-        UiBuild.Text(card, "Title", title, 42f, new Vector2(CardWidthUnits - 60f, 60f), new Vector2(0f, height * 0.5f - 78f), Ink, outline: false);
+        UiBuild.Text(card, "Title", title, 42f, new Vector2(CardWidthUnits - 60f, 60f), new Vector2(0f, height * 0.5f - 78f), Ink,
+            outline: false);
         panel.Message = UiBuild.Text(card, "Message", message, 30f, new Vector2(CardWidthUnits - 80f, messageHeight),
             new Vector2(0f, height * 0.5f - 118f - messageHeight * 0.5f),
             Ink, bold: false, outline: false);
@@ -73,7 +77,8 @@ public static class StandInPanels
     }
 
     /// <summary>Adds a row of buttons centred at a height of a parent.</summary>
-    public static void AddButtonRow(StandInPanel panel, Node parent, IReadOnlyList<Choice> choices, float y, float width = 240f, float fontSize = 34f)
+    public static void AddButtonRow(StandInPanel panel, Node parent, IReadOnlyList<Choice> choices, float y, float width = 240f,
+        float fontSize = 34f)
     {
         float gap = 24f;
         float total = choices.Count * width + (choices.Count - 1) * gap;
@@ -81,7 +86,8 @@ public static class StandInPanels
         {
             var choice = choices[i];
             float x = -total * 0.5f + width * 0.5f + i * (width + gap);
-            var button = UiBuild.Button(parent, "Btn" + choice.Label, choice.Label, new Vector2(width, 84f), new Vector2(x, y), choice.Family, fontSize);
+            var button = UiBuild.Button(parent, "Btn" + choice.Label, choice.Label, new Vector2(width, 84f), new Vector2(x, y),
+                choice.Family, fontSize);
             panel.AddChoice(button, choice);
         }
     }

@@ -2,7 +2,8 @@ using Corvan.Logging;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>Raises a stand-in SDK's callbacks on a worker thread, one after another in the order raised, as a phone SDK's own thread would.</summary>
+/// <summary>Raises a stand-in SDK's callbacks on a worker thread, one after another in the order raised, as a phone SDK's own thread
+/// would.</summary>
 /// <remarks>A failing callback is logged and the later ones still run.</remarks>
 public static class StandInThreads
 {

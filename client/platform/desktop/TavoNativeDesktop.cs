@@ -4,8 +4,10 @@ using Engine.Timing;
 
 namespace Client.Platform.Desktop;
 
-/// <summary>The desktop stand-in of the device's native plugin: its questions and pages are drawn in the window, and every answer goes back to the bridge's receivers on the next frame.</summary>
-/// <remarks>A desktop has no haptics (the bridge traces each pulse); the store rating and the system pages are logged; quit asks the app to close the window.</remarks>
+/// <summary>The desktop stand-in of the device's native plugin: its questions and pages are drawn in the window, and every answer goes back
+/// to the bridge's receivers on the next frame.</summary>
+/// <remarks>A desktop has no haptics (the bridge traces each pulse); the store rating and the system pages are logged; quit asks the app to
+/// close the window.</remarks>
 public sealed class TavoNativeDesktop : TavoNative
 {
     /// <summary>Card number the scan stand-in answers: a well-known test number.</summary>
@@ -45,7 +47,8 @@ public sealed class TavoNativeDesktop : TavoNative
         // The client's clock, so that the month it starts on follows the server's day and a test's fixed clock.
         var today = DeviceClock.ToLocal(Client.Server.NetTimeTool.UTCNow());
         DesktopMonthPicker.Show(today.Year, today.Month,
-            (year, month) => Answer(nameof(TavoNativeManager.onPicker), year.ToString(CultureInfo.InvariantCulture) + "_" + month.ToString(CultureInfo.InvariantCulture)));
+            (year, month) => Answer(nameof(TavoNativeManager.onPicker),
+                year.ToString(CultureInfo.InvariantCulture) + "_" + month.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <inheritdoc />
@@ -97,7 +100,8 @@ public sealed class TavoNativeDesktop : TavoNative
     public void GotoLoactionAuthorization() => Log.I(tag, "[GotoLoactionAuthorization] no location settings page on this device");
 
     /// <inheritdoc />
-    public void FacebookShare(string url) => Log.I(tag, "[FacebookShare] no Messenger app on this device: {0}", Corvan.Logging.SecretMask.UrlWithoutQuery(url));
+    public void FacebookShare(string url)
+        => Log.I(tag, "[FacebookShare] no Messenger app on this device: {0}", Corvan.Logging.SecretMask.UrlWithoutQuery(url));
 
     /// <inheritdoc />
     public void ScanCard() => Answer(nameof(TavoNativeManager.OnScanned), TestCardNumber);

@@ -8,7 +8,8 @@ using Engine.Timing;
 
 namespace Client.Platform;
 
-/// <summary>Watches the device back key (Escape on the desktop) and asks whether to quit, except early after start-up, while paused, in a game or on the match screen.</summary>
+/// <summary>Watches the device back key (Escape on the desktop) and asks whether to quit, except early after start-up, while paused, in a
+/// game or on the match screen.</summary>
 public sealed class AndroidBackClick : Component
 {
     /// <summary>Seconds after start-up during which the back key does nothing.</summary>

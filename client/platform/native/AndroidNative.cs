@@ -36,7 +36,8 @@ public class AndroidNative
     public static string GetMacAddress() => "";
 
     /// <summary>The device model and system.</summary>
-    public static string GetDeviceInfo() => string.Format(CultureInfo.InvariantCulture, "{0}; {1}", DeviceInfo.Model, DeviceInfo.OperatingSystem);
+    public static string GetDeviceInfo()
+        => string.Format(CultureInfo.InvariantCulture, "{0}; {1}", DeviceInfo.Model, DeviceInfo.OperatingSystem);
 
     /// <summary>Shares a page to the Messenger app; the desktop has none, so the share is logged by title.</summary>
     public static void FacebookShare(string title, string url, string subTitle, string imageUrl, string pageId) =>

@@ -40,7 +40,8 @@ public sealed class CLPlacemark
 
     public string ocean = "";
 
-    /// <summary>The placemark of a JSON object whose keys are the field names (case-sensitive); missing keys leave their fields empty; none for text that is not a JSON object.</summary>
+    /// <summary>The placemark of a JSON object whose keys are the field names (case-sensitive); missing keys leave their fields empty; none
+    /// for text that is not a JSON object.</summary>
     public static CLPlacemark? FromJson(string? json)
     {
         if (DictJson.Decode(json) is not IDictionary table) return null;

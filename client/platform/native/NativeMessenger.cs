@@ -4,7 +4,8 @@ using Engine.Threading;
 
 namespace Client.Platform;
 
-/// <summary>Delivers the native side's one-string messages to receiver objects by object and method name, on the main thread at the start of the next frame.</summary>
+/// <summary>Delivers the native side's one-string messages to receiver objects by object and method name, on the main thread at the start
+/// of the next frame.</summary>
 /// <remarks>
 /// In-process only: the desktop stand-ins of the native plugins call <see cref="Send"/>; nothing outside the process can
 /// reach a receiver. Payloads are never logged, since they may carry card numbers or payment data.

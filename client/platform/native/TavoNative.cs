@@ -1,6 +1,7 @@
 namespace Client.Platform;
 
-/// <summary>The operations of the device's native plugin, in slot order; answers come back later as one-string messages to <see cref="TavoNativeManager"/>.</summary>
+/// <summary>The operations of the device's native plugin, in slot order; answers come back later as one-string messages to
+/// <see cref="TavoNativeManager"/>.</summary>
 public interface TavoNative
 {
     /// <summary>Whether the device has a notch of the iPhone X kind.</summary>

@@ -7,7 +7,8 @@ using Engine.Scene;
 
 namespace Client.Platform;
 
-/// <summary>The facade every caller uses to reach the device's native plugin, and the receiver of the plugin's one-string answers on the object "TavoNativeManager".</summary>
+/// <summary>The facade every caller uses to reach the device's native plugin, and the receiver of the plugin's one-string answers on the
+/// object "TavoNativeManager".</summary>
 /// <remarks>
 /// Each callback slot holds one callback: a newer request replaces it and an answer never clears it, so a later
 /// unsolicited answer of the same kind reaches the last requester again. Main thread only.

@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Platform;
 
-/// <summary>Shows the organic sprite on its image while the logged-in player is in store-review mode, else the common one; follows each login.</summary>
+/// <summary>Shows the organic sprite on its image while the logged-in player is in store-review mode, else the common one; follows each
+/// login.</summary>
 public sealed class GPImageSwitch : Component
 {
     /// <summary>The sprite for players outside store-review mode.</summary>

@@ -7,7 +7,8 @@ using Engine.Storage;
 
 namespace Client.Platform;
 
-/// <summary>The region gate every deposit and cash-game entry passes: restricted accounts go nowhere, white-listed and attributed installs pass at once, others ask the game API's white list.</summary>
+/// <summary>The region gate every deposit and cash-game entry passes: restricted accounts go nowhere, white-listed and attributed installs
+/// pass at once, others ask the game API's white list.</summary>
 /// <remarks>
 /// One check at a time: a new check replaces the running one's callback, kind and prefix, so the earlier caller is
 /// never answered. The callback is taken before it runs, so each check answers at most once. Main thread only.
@@ -51,7 +52,8 @@ public sealed class GPSUtil : Singleton<GPSUtil>
     /// <summary>True when the server's last answer refused ("gpsBlackAreaKeyOnline" is -1; default 1).</summary>
     public static bool IsBlackGpsOnline() => DeviceStore.GetInt(gpsBlackAreaKeyOnline, 1) == -1;
 
-    /// <summary>Registers the gate's location steps with the native bridge; with a location plugin installed it also asks it for the country and state once.</summary>
+    /// <summary>Registers the gate's location steps with the native bridge; with a location plugin installed it also asks it for the
+    /// country and state once.</summary>
     public static void Init()
     {
         var gate = instance;
@@ -162,7 +164,8 @@ public sealed class GPSUtil : Singleton<GPSUtil>
         DeviceStore.SetInt(gpsBlackAreaKey, passed ? 1 : 0);
         Invoke(callback, passed);
         bool authorised = TavoNativeManager.IsLoactionAuthoorization();
-        TavoAnalytic._Log(_pre_name + "_gps", new Dictionary<string, object?> { ["is_true"] = authorised, ["is_first_pay"] = _is_first_pay });
+        TavoAnalytic._Log(_pre_name + "_gps",
+            new Dictionary<string, object?> { ["is_true"] = authorised, ["is_first_pay"] = _is_first_pay });
         if (located) return;
 
         string error;
@@ -191,7 +194,11 @@ public sealed class GPSUtil : Singleton<GPSUtil>
     }
 
     private static void SetGpsPermission() =>
-        ProductAnalyticsUtil.UserSet(new Dictionary<string, object?> { ["permission_gps"] = TavoNativeManager.IsLoactionAuthoorization() }, "");
+        ProductAnalyticsUtil.UserSet(new Dictionary<string, object?>
+        {
+            ["permission_gps"] =
+            TavoNativeManager.IsLoactionAuthoorization()
+        }, "");
 
     private static void Invoke(Action<bool>? callback, bool passed)
     {

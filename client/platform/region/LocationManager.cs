@@ -2,7 +2,8 @@ using Engine.Scene;
 
 namespace Client.Platform;
 
-/// <summary>Receives the device location plugin's "country,state" answer on the object "LocationManager" and keeps the country code and state.</summary>
+/// <summary>Receives the device location plugin's "country,state" answer on the object "LocationManager" and keeps the country code and
+/// state.</summary>
 public sealed class LocationManager : Component, INativeReceiver
 {
     /// <summary>Name of the receiver object the plugin addresses.</summary>
@@ -33,7 +34,8 @@ public sealed class LocationManager : Component, INativeReceiver
         (_nativeLocationManager ??= new NativeLocationManager()).RequestLocation();
     }
 
-    /// <summary>Takes "country,state": the first answer after a request also runs the stored callback; without a comma only the country code is taken.</summary>
+    /// <summary>Takes "country,state": the first answer after a request also runs the stored callback; without a comma only the country
+    /// code is taken.</summary>
     public static void OnLocationCallback(string? payload)
     {
         var parts = (payload ?? "").Split(',');

@@ -1,6 +1,7 @@
 namespace Client.Platform;
 
-/// <summary>The fraud-beacon SDK wrapper: beacon start and pseudo-request logging; its native path is switched off in this build, so every call returns without effect.</summary>
+/// <summary>The fraud-beacon SDK wrapper: beacon start and pseudo-request logging; its native path is switched off in this build, so every
+/// call returns without effect.</summary>
 public static class FraudBeaconSDK
 {
     /// <summary>The build switch of the native path; off.</summary>

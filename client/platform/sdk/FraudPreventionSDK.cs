@@ -1,6 +1,7 @@
 namespace Client.Platform;
 
-/// <summary>The fraud-prevention SDK wrapper: device setup, account id and actions; its native path is switched off in this build, so every call returns without effect.</summary>
+/// <summary>The fraud-prevention SDK wrapper: device setup, account id and actions; its native path is switched off in this build, so every
+/// call returns without effect.</summary>
 public static class FraudPreventionSDK
 {
     /// <summary>The build switch of the native path; off.</summary>

@@ -5,7 +5,8 @@ using Client.Shell.Config;
 
 namespace Client.Platform;
 
-/// <summary>The identity check an organic install passes before a withdrawal: a token from the game API, then the native verification.</summary>
+/// <summary>The identity check an organic install passes before a withdrawal: a token from the game API, then the native
+/// verification.</summary>
 public static class IdentityCheckUtil
 {
     /// <summary>Outcomes of an identity check.</summary>

@@ -4,5 +4,6 @@ namespace Client.Platform;
 public sealed class NativeIdentityManager
 {
     /// <summary>Launches a verification; the SDK answers on the receiver "TavoIdentity".</summary>
-    public void LaunchSDK(bool debug, string accessToken, string email) => PlatformSdks.IdentityVerification?.LaunchSDK(debug, accessToken, email);
+    public void LaunchSDK(bool debug, string accessToken, string email)
+        => PlatformSdks.IdentityVerification?.LaunchSDK(debug, accessToken, email);
 }

@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Platform;
 
-/// <summary>The invite pop-up: the invite code, the invites count, and sharing through the share sheet or the Messenger app, or copying the code.</summary>
+/// <summary>The invite pop-up: the invite code, the invites count, and sharing through the share sheet or the Messenger app, or copying the
+/// code.</summary>
 public sealed class SharePopUI_ : GUIBase
 {
     /// <summary>The notice format of the invites count.</summary>
@@ -36,15 +37,18 @@ public sealed class SharePopUI_ : GUIBase
     public UIButton? mCopyBtn;
 
     /// <summary>The app's store page that invitations link to.</summary>
-    public static string url_share => PlatformSettings.Get(PlatformSettings.ShareStoreUrl).TrimEnd('/') + StorePagePath + AppConfig.identifier;
+    public static string url_share => PlatformSettings.Get(PlatformSettings.ShareStoreUrl).TrimEnd('/') + StorePagePath
+        + AppConfig.identifier;
 
     /// <summary>The invitation text of the share sheet for an invite code.</summary>
     public static string ShareListText(string code) =>
-        Words("Download", DisplayName, "and", "win", "real", "money.", "Here", "is", "$5", "more", "for", "free", "for", "your", "first", "deposit!", "Use my Invitation Code:") + code;
+        Words("Download", DisplayName, "and", "win", "real", "money.", "Here", "is", "$5", "more", "for", "free", "for", "your", "first",
+            "deposit!", "Use my Invitation Code:") + code;
 
     /// <summary>The invitation text of the Messenger app for an invite code.</summary>
     public static string MessengerText(string code) =>
-        Words("Download", DisplayName, "and", "win", "real", "money.Here", "is", "$5", "more", "for", "free", "for", "your", "first", "deposit!", "Use my Invitation Code:") + code;
+        Words("Download", DisplayName, "and", "win", "real", "money.Here", "is", "$5", "more", "for", "free", "for", "your", "first",
+            "deposit!", "Use my Invitation Code:") + code;
 
     /// <summary>Shows the code and the invites count when the login data has an invite block.</summary>
     public override void OnOpen(GUIType type, object? userData)

@@ -4,7 +4,8 @@ using Engine.UI;
 
 namespace Client.Platform;
 
-/// <summary>One share of the invitation: to the share sheet with the target apps that can be opened, or to the Messenger app; the text always goes to the clipboard first.</summary>
+/// <summary>One share of the invitation: to the share sheet with the target apps that can be opened, or to the Messenger app; the text
+/// always goes to the clipboard first.</summary>
 public sealed class ShareSheetManager : IDisposable
 {
     /// <summary>The Messenger app's package.</summary>

@@ -6,8 +6,10 @@ using Newtonsoft.Json;
 
 namespace Client.Platform;
 
-/// <summary>The support-chat SDK wrapper: start from the server's ids, the player's record with a spending tag, the unread count for the badges and the conversation.</summary>
-/// <remarks>Main thread only, except that the SDK may report its ready state and counts on its own threads; counts are handed to the main thread.</remarks>
+/// <summary>The support-chat SDK wrapper: start from the server's ids, the player's record with a spending tag, the unread count for the
+/// badges and the conversation.</summary>
+/// <remarks>Main thread only, except that the SDK may report its ready state and counts on its own threads; counts are handed to the main
+/// thread.</remarks>
 public static class SupportChatHelper
 {
     /// <summary>Push-platform value passed with the push token.</summary>
@@ -63,7 +65,8 @@ public static class SupportChatHelper
     /// <summary>The SDK forgets the player.</summary>
     public static void Logout() => PlatformSdks.SupportChat?.ResetUserInfo();
 
-    /// <summary>Sends the player's record (id, name, spending tag, deposit, cash, coins and organic flag) and starts the unread-count polling.</summary>
+    /// <summary>Sends the player's record (id, name, spending tag, deposit, cash, coins and organic flag) and starts the unread-count
+    /// polling.</summary>
     public static void FreshUserInfo()
     {
         var login = UserData.instance.loginData;

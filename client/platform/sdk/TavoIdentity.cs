@@ -4,7 +4,8 @@ using Engine.Scene;
 namespace Client.Platform;
 
 /// <summary>The receiver object "TavoIdentity" of the identity-verification SDK, and its launch.</summary>
-/// <remarks>Only the latest callback is kept, so a second check redirects later answers to the newer caller. The access token is never logged.</remarks>
+/// <remarks>Only the latest callback is kept, so a second check redirects later answers to the newer caller. The access token is never
+/// logged.</remarks>
 public sealed class TavoIdentity : Component, INativeReceiver
 {
     /// <summary>Name of the receiver object.</summary>

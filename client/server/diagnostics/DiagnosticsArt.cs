@@ -50,7 +50,8 @@ public static class DiagnosticsArt
         for (int i = 1; i <= 3; i++)
         {
             float radius = 2f + i * 7f;
-            var wedge = Shape.Polygon(foot, foot + new Vector2(-1.4f * radius, 1.4f * radius), foot + new Vector2(1.4f * radius, 1.4f * radius));
+            var wedge =
+                Shape.Polygon(foot, foot + new Vector2(-1.4f * radius, 1.4f * radius), foot + new Vector2(1.4f * radius, 1.4f * radius));
             c.Fill(Shape.Ring(foot, radius, 4f).Intersect(wedge), Color.White);
         }
         return new PaintedImage(c);

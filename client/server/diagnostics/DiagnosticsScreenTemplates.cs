@@ -1,7 +1,6 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Scene;
@@ -9,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Server.Diagnostics;
 
-/// <summary>The templates of the network test screen, the server-protection dialog and the spinner button, built in code and registered under the paths the screen manager loads.</summary>
+/// <summary>The templates of the network test screen, the server-protection dialog and the spinner button, built in code and registered
+/// under the paths the screen manager loads.</summary>
 /// <remarks>Layout in UI units of the 750 x 1334 canvas. Registration keeps templates already registered under a path.</remarks>
 public static class DiagnosticsScreenTemplates
 {
@@ -35,7 +35,8 @@ public static class DiagnosticsScreenTemplates
         var request = button.Node.AddComponent<RequestBtn>();
         request.btn = button;
         request.mText = UiBuild.Text(button.Node, "Label", label, 40f, new Vector2(300f, 100f), Vector2.Zero);
-        var spinner = UiBuild.Image(button.Node, "Loadding", new Vector2(64f, 64f), Vector2.Zero, UiBuild.Art(DiagnosticsArt.Atlas, DiagnosticsArt.Spinner));
+        var spinner = UiBuild.Image(button.Node, "Loadding", new Vector2(64f, 64f), Vector2.Zero,
+            UiBuild.Art(DiagnosticsArt.Atlas, DiagnosticsArt.Spinner));
         request.mLoadding = spinner.Node;
         spinner.Node.SetActive(false);
         return request;
@@ -60,7 +61,8 @@ public static class DiagnosticsScreenTemplates
         var card = UiBuild.Stretched(content, "Card").AddComponent<UIImage>();
         card.Sprite = UiBuild.Art("Common", "dialog_panel");
         card.Kind = ImageKind.Sliced;
-        UiBuild.Image(content, "Badge", new Vector2(96f, 96f), new Vector2(0f, 370f), UiBuild.Art(DiagnosticsArt.Atlas, DiagnosticsArt.Signal));
+        UiBuild.Image(content, "Badge", new Vector2(96f, 96f), new Vector2(0f, 370f),
+            UiBuild.Art(DiagnosticsArt.Atlas, DiagnosticsArt.Signal));
         UiBuild.Text(content, "Title", "NETWORK TEST", 50f, new Vector2(600f, 70f), new Vector2(0f, 285f), ArtPalette.Ink, outline: false);
         UiBuild.Text(content, "Hint", "Each server is pinged five times.", 28f, new Vector2(600f, 40f), new Vector2(0f, 235f),
             ArtPalette.Ink, bold: false, outline: false);
@@ -99,8 +101,10 @@ public static class DiagnosticsScreenTemplates
         row.normalColor = Color.White;
         row.connectColor = ArtPalette.Green;
         row.disconnectColor = ArtPalette.Red;
-        row.hostText = UiBuild.Text(node, "Host", "", 30f, new Vector2(320f, 60f), new Vector2(-120f, 0f), alignment: TextAlignment.MiddleLeft);
-        row.statusText = UiBuild.Text(node, "Status", "", 30f, new Vector2(240f, 60f), new Vector2(160f, 0f), alignment: TextAlignment.MiddleRight);
+        row.hostText =
+            UiBuild.Text(node, "Host", "", 30f, new Vector2(320f, 60f), new Vector2(-120f, 0f), alignment: TextAlignment.MiddleLeft);
+        row.statusText =
+            UiBuild.Text(node, "Status", "", 30f, new Vector2(240f, 60f), new Vector2(160f, 0f), alignment: TextAlignment.MiddleRight);
         return row;
     }
 
@@ -113,15 +117,18 @@ public static class DiagnosticsScreenTemplates
             UiBuild.Art("Common", "dialog_panel"), sliced: true);
         dialog.mBg = bg;
         dialog.mAnimContentRect = bg.Transform;
-        var title = UiBuild.Text(bg.Node, "Title", "SERVER NOTICE", 50f, new Vector2(640f, 70f), new Vector2(0f, -70f), ArtPalette.Ink, outline: false);
+        var title = UiBuild.Text(bg.Node, "Title", "SERVER NOTICE", 50f, new Vector2(640f, 70f), new Vector2(0f, -70f), ArtPalette.Ink,
+            outline: false);
         title.Transform.AnchorMin = title.Transform.AnchorMax = new Vector2(0.5f, 1f);
 
         // Both texts share the centre and the font size, so a message that fits looks the same in either.
-        var grow = UiBuild.Text(bg.Node, "ContentEnlarge", "", 34f, new Vector2(633f, 60f), Vector2.Zero, ArtPalette.Ink, bold: false, outline: false);
+        var grow = UiBuild.Text(bg.Node, "ContentEnlarge", "", 34f, new Vector2(633f, 60f), Vector2.Zero, ArtPalette.Ink, bold: false,
+            outline: false);
         grow.Wrap = TextWrap.Wrap;
         grow.Node.AddComponent<FitToContent>().FitHeight = true;
         dialog.contentTextEnlargeRect = grow;
-        var shrink = UiBuild.Text(bg.Node, "ContentShrink", "", 34f, new Vector2(633f, 460f), Vector2.Zero, ArtPalette.Ink, bold: false, outline: false);
+        var shrink = UiBuild.Text(bg.Node, "ContentShrink", "", 34f, new Vector2(633f, 460f), Vector2.Zero, ArtPalette.Ink, bold: false,
+            outline: false);
         shrink.Wrap = TextWrap.Wrap;
         shrink.BestFit = true;
         shrink.MinSize = 16f;

@@ -35,7 +35,8 @@ public static class NetPing
         set => probe = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>The first IPv6 or IPv4 address of the host as text (IPv6 as eight groups of four hex digits), or empty; the callback runs on the main thread.</summary>
+    /// <summary>The first IPv6 or IPv4 address of the host as text (IPv6 as eight groups of four hex digits), or empty; the callback runs
+    /// on the main thread.</summary>
     public static void ResolveHostNameToIP(string host, Action<string>? callback)
     {
         var resolver = probe;
@@ -44,7 +45,8 @@ public static class NetPing
             string ip = "";
             try
             {
-                var address = resolver.Resolve(host).FirstOrDefault(a => a.AddressFamily is AddressFamily.InterNetworkV6 or AddressFamily.InterNetwork);
+                var address = resolver.Resolve(host).FirstOrDefault(a => a.AddressFamily is AddressFamily.InterNetworkV6
+                    or AddressFamily.InterNetwork);
                 if (address is not null) ip = Format(address);
             }
             catch (Exception e)
@@ -56,7 +58,8 @@ public static class NetPing
         });
     }
 
-    /// <summary>The text form of an address: IPv6 as its 16 bytes in lower-case hex pairs with ":" before every second byte but the first, IPv4 in dotted decimal.</summary>
+    /// <summary>The text form of an address: IPv6 as its 16 bytes in lower-case hex pairs with ":" before every second byte but the first,
+    /// IPv4 in dotted decimal.</summary>
     public static string Format(IPAddress address)
     {
         ArgumentNullException.ThrowIfNull(address);
@@ -71,7 +74,8 @@ public static class NetPing
         return text.ToString();
     }
 
-    /// <summary>One ping; the callback gets the time, <see cref="NoAnswer"/> after 5 s or for an empty address, or <see cref="Unavailable"/>.</summary>
+    /// <summary>One ping; the callback gets the time, <see cref="NoAnswer"/> after 5 s or for an empty address, or
+    /// <see cref="Unavailable"/>.</summary>
     public static void PingIP(string ip, Action<int>? callback)
     {
         if (string.IsNullOrEmpty(ip) || !IPAddress.TryParse(ip, out var address))
@@ -87,7 +91,8 @@ public static class NetPing
     /// <summary>A lookup (5 s at most) and then one ping.</summary>
     public static void Ping(string host, Action<int>? callback) => Ping(host, 1, null, callback);
 
-    /// <summary>A lookup (5 s at most; a later answer is dropped) and then <paramref name="times"/> pings one after another, each reported, then their average.</summary>
+    /// <summary>A lookup (5 s at most; a later answer is dropped) and then <paramref name="times"/> pings one after another, each reported,
+    /// then their average.</summary>
     public static void Ping(string host, int times, Action<int>? callbackOne, Action<int>? callbackAvg)
     {
         bool waiting = true;
@@ -107,7 +112,8 @@ public static class NetPing
         });
     }
 
-    /// <summary><paramref name="times"/> pings one after another, each reported, then the integer average of the answered ones (<see cref="NoAnswer"/> when none answered, <see cref="Unavailable"/> when no ping was allowed).</summary>
+    /// <summary><paramref name="times"/> pings one after another, each reported, then the integer average of the answered ones
+    /// (<see cref="NoAnswer"/> when none answered, <see cref="Unavailable"/> when no ping was allowed).</summary>
     public static void PingIP(string ip, int times, Action<int>? callbackOne, Action<int>? callbackAvg)
     {
         if (string.IsNullOrEmpty(ip))

@@ -51,7 +51,8 @@ public sealed class NetworkTestItem : Component
         SetStatus("", normalColor);
     }
 
-    /// <summary>Tests the row's host with five pings: waiting dots, then the average time, "timeout" or "unavailable"; a row without a host is unavailable at once; ignored while testing.</summary>
+    /// <summary>Tests the row's host with five pings: waiting dots, then the average time, "timeout" or "unavailable"; a row without a host
+    /// is unavailable at once; ignored while testing.</summary>
     public void StartPing(Action? callback)
     {
         if (isTesting) return;

@@ -17,7 +17,8 @@ namespace Client.Server.Diagnostics;
 /// </remarks>
 public sealed class NetworkTestUI : GUIBase
 {
-    /// <summary>The public sites of the test, each labelled with its host: an online shop, a web portal, a social network and a payment service.</summary>
+    /// <summary>The public sites of the test, each labelled with its host: an online shop, a web portal, a social network and a payment
+    /// service.</summary>
     public static readonly IReadOnlyList<string> PublicSites = ["www.amazon.com", "www.yahoo.com", "www.facebook.com", "www.paypal.com"];
 
     /// <summary>Setting key of the hosts that replace the public sites.</summary>

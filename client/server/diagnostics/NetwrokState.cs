@@ -33,7 +33,8 @@ public static class NetwrokState
     /// <summary>Raised on the main thread with the new availability after each system change while subscribed.</summary>
     public static event Action<bool>? onNetworkAbailablity;
 
-    /// <summary>The platform's reachability: no network is <see cref="State.NotReachable"/>; a desktop reaches the network through a local network (<see cref="State.Wifi"/>).</summary>
+    /// <summary>The platform's reachability: no network is <see cref="State.NotReachable"/>; a desktop reaches the network through a local
+    /// network (<see cref="State.Wifi"/>).</summary>
     public static State GetNetConnectedState()
     {
         try

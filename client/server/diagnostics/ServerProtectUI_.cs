@@ -5,7 +5,8 @@ using Engine.UI;
 
 namespace Client.Server.Diagnostics;
 
-/// <summary>The server-protection dialog opened for reply code 1098 with the server's message; its box grows with a short message and a long one shrinks to fit.</summary>
+/// <summary>The server-protection dialog opened for reply code 1098 with the server's message; its box grows with a short message and a
+/// long one shrinks to fit.</summary>
 /// <remarks>
 /// Once the growing text's height has moved more than 1 from its height at opening: above 450 the shrinking text shows
 /// in an 800-high box; otherwise the growing text shows in a box of 550, or of its height + 300 from 250 up. The box is

@@ -4,7 +4,8 @@ using System.Net.NetworkInformation;
 
 namespace Client.Server.Diagnostics;
 
-/// <summary>The system resolver and an ICMP echo; a machine that does not allow pings answers <see cref="PingOutcome.Kind.Unavailable"/> instead of failing.</summary>
+/// <summary>The system resolver and an ICMP echo; a machine that does not allow pings answers <see cref="PingOutcome.Kind.Unavailable"/>
+/// instead of failing.</summary>
 public sealed class SystemNetProbe : INetProbe
 {
     /// <inheritdoc />
@@ -21,7 +22,8 @@ public sealed class SystemNetProbe : INetProbe
                 ? new PingOutcome(PingOutcome.Kind.Answered, reply.RoundtripTime)
                 : new PingOutcome(PingOutcome.Kind.NoAnswer, -1);
         }
-        catch (Exception e) when (e is PingException or PlatformNotSupportedException or UnauthorizedAccessException or Win32Exception or InvalidOperationException)
+        catch (Exception e) when (e is PingException or PlatformNotSupportedException or UnauthorizedAccessException or Win32Exception
+            or InvalidOperationException)
         {
             return new PingOutcome(PingOutcome.Kind.Unavailable, -1);
         }

@@ -11,8 +11,10 @@ using Newtonsoft.Json;
 
 namespace Client.Server.Diagnostics;
 
-/// <summary>Debug builds only: fires a test guest login, through the request pipeline or as a raw form post to the address and form of the debug settings.</summary>
-/// <remarks>The reply shown is cut and its token and other secrets masked; the raw post goes only to an https or loopback address.</remarks>
+/// <summary>Debug builds only: fires a test guest login, through the request pipeline or as a raw form post to the address and form of the
+/// debug settings.</summary>
+/// <remarks>The reply shown is cut and its token and other secrets masked; the raw post goes only to an https or loopback
+/// address.</remarks>
 public sealed class TestWeb : Component
 {
     /// <summary>Debug setting: the address of the raw guest-login post.</summary>
@@ -79,7 +81,8 @@ public sealed class TestWeb : Component
             Show(Answer(0, ""));
             yield break;
         }
-        yield return ServerUtil.IEPlainTransfer(WebRequest.Post(url, form), RawTimeoutSeconds, (status, body) => Show(Answer(status, body)));
+        yield return ServerUtil.IEPlainTransfer(WebRequest.Post(url, form), RawTimeoutSeconds,
+            (status, body) => Show(Answer(status, body)));
     }
 
     private static Dictionary<string, string>? Form()

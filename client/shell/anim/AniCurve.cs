@@ -3,7 +3,8 @@ using Engine.Curves;
 
 namespace Client.Shell.Anim;
 
-/// <summary>One texture scroll: from a start offset to an end offset over a duration, eased by a curve, once or repeated after a pause.</summary>
+/// <summary>One texture scroll: from a start offset to an end offset over a duration, eased by a curve, once or repeated after a
+/// pause.</summary>
 [Serializable]
 public sealed class AniCurve
 {

@@ -3,7 +3,8 @@ using Engine.Resources;
 
 namespace Client.Shell.Anim;
 
-/// <summary>The app's stored easing curves and their registration as <see cref="AnimationCurveObj"/> assets in the built-in resources.</summary>
+/// <summary>The app's stored easing curves and their registration as <see cref="AnimationCurveObj"/> assets in the built-in
+/// resources.</summary>
 public static class BuiltInCurves
 {
     /// <summary>Resource path of the screens' overshooting open curve.</summary>

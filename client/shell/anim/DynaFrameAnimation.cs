@@ -3,7 +3,8 @@ using Engine.Graphics;
 
 namespace Client.Shell.Anim;
 
-/// <summary>A frame animation whose frames are images of an installed resource pack, fetched through the image cache; the template's own frames play until they arrive.</summary>
+/// <summary>A frame animation whose frames are images of an installed resource pack, fetched through the image cache; the template's own
+/// frames play until they arrive.</summary>
 public sealed class DynaFrameAnimation : FrameAnimation
 {
     /// <summary>Frames that arrived before the component was created; applied at its start step.</summary>
@@ -12,7 +13,8 @@ public sealed class DynaFrameAnimation : FrameAnimation
     /// <summary>Asks the image cache for the pack images at these relative paths and takes them as the frames when all arrive.</summary>
     public void StartInit(IReadOnlyList<string> imageUrls) => ImageDownloader.instance.GetSpriteGroupLocal(imageUrls, OnLoadPerGroupImage);
 
-    /// <summary>Takes a fetched group: none leaves the frames as they are; before creation the group is kept for the start step; else it becomes the frame list and a new pass starts.</summary>
+    /// <summary>Takes a fetched group: none leaves the frames as they are; before creation the group is kept for the start step; else it
+    /// becomes the frame list and a new pass starts.</summary>
     /// <remarks>On an object that is inactive now the new frames wait for its next activation.</remarks>
     public void OnLoadPerGroupImage(List<Sprite>? spriteGroup)
     {

@@ -4,7 +4,8 @@ using Engine.Scene;
 
 namespace Client.Shell.Anim;
 
-/// <summary>A named set of flip-book states, loaded as one built-in resource: each state is a list of frames that a <see cref="FrameAnimation"/> plays in endless passes.</summary>
+/// <summary>A named set of flip-book states, loaded as one built-in resource: each state is a list of frames that a
+/// <see cref="FrameAnimation"/> plays in endless passes.</summary>
 /// <remarks>Main thread only.</remarks>
 public sealed class FrameAnimSet
 {
@@ -46,7 +47,8 @@ public sealed class FrameAnimSet
     /// <summary>The frames of a state, or none.</summary>
     public IReadOnlyList<Sprite>? GetFrames(string state) => states.TryGetValue(state, out var frames) ? frames : null;
 
-    /// <summary>Plays a state on the object's frame animation, adding one (endless passes at <see cref="FrameRate"/>) when it has none; none (logged) for an unknown state.</summary>
+    /// <summary>Plays a state on the object's frame animation, adding one (endless passes at <see cref="FrameRate"/>) when it has none;
+    /// none (logged) for an unknown state.</summary>
     /// <remarks>An animation already on the object keeps its own timing and takes the state's frames from frame 0.</remarks>
     public FrameAnimation? Play(Node target, string state)
     {
@@ -57,7 +59,12 @@ public sealed class FrameAnimSet
             return null;
         }
         var animation = target.GetComponent<FrameAnimation>();
-        if (animation == null) return target.AddComponent(new FrameAnimation { sprites = (Sprite[])frames.Clone(), frameRate = FrameRate, loop = -1 });
+        if (animation == null) return target.AddComponent(new FrameAnimation
+        {
+            sprites = (Sprite[])frames.Clone(),
+            frameRate = FrameRate,
+            loop = -1
+        });
         animation.PlayFrames(frames);
         return animation;
     }

@@ -5,7 +5,8 @@ using Engine.UI;
 
 namespace Client.Shell.Anim;
 
-/// <summary>Plays a list of sprites on the object's image as a flip-book: a first delay, a number of passes and a pause between passes, on a framework timer keyed by the object.</summary>
+/// <summary>Plays a list of sprites on the object's image as a flip-book: a first delay, a number of passes and a pause between passes, on
+/// a framework timer keyed by the object.</summary>
 /// <remarks>
 /// The image is hidden while a delay or pause runs. A negative <see cref="loop"/> repeats forever; 0 and 1 play one
 /// pass. Deactivation stops the timer and rewinds to frame 0 with the full delay. Main thread only.
@@ -62,7 +63,8 @@ public class FrameAnimation : Component
     /// <summary>Key of the component's timer: the object's instance id as text.</summary>
     public string TimerKey => _instanceId;
 
-    /// <summary>Starts a pass: hides the image while a delay runs, then shows every frame 1 / <see cref="frameRate"/> seconds apart.</summary>
+    /// <summary>Starts a pass: hides the image while a delay runs, then shows every frame 1 / <see cref="frameRate"/> seconds
+    /// apart.</summary>
     /// <remarks>The component's keyed timer replaces any pass already running.</remarks>
     public void Play()
     {
@@ -110,7 +112,8 @@ public class FrameAnimation : Component
     /// <summary>Sets the action run after the last pass.</summary>
     public void SetOnAniFinish(Action? onAniFinish) => _onAniFinish = onAniFinish;
 
-    /// <summary>Timer step: shows the next frame (showing the image if hidden) and wraps to frame 0 after the last, calling the pass callback.</summary>
+    /// <summary>Timer step: shows the next frame (showing the image if hidden) and wraps to frame 0 after the last, calling the pass
+    /// callback.</summary>
     public void ShowNextSprite()
     {
         if (_spriteCount == 0) return;
@@ -126,7 +129,8 @@ public class FrameAnimation : Component
         _onAniLoopOne?.Invoke();
     }
 
-    /// <summary>Timer completion: counts the pass; after the last one calls the finish callback (the last frame stays), else starts the next pass after <see cref="loopInterval"/>.</summary>
+    /// <summary>Timer completion: counts the pass; after the last one calls the finish callback (the last frame stays), else starts the
+    /// next pass after <see cref="loopInterval"/>.</summary>
     public void OnOneLoopFinish()
     {
         if (_loopTime >= 0)

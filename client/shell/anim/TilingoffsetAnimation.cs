@@ -6,8 +6,10 @@ using Engine.UI;
 
 namespace Client.Shell.Anim;
 
-/// <summary>Scrolls the texture offset of the object's raw image along eased curves, each curve on its own, once or in a loop (shimmer, scrolling backgrounds).</summary>
-/// <remarks>The offset is the position of the image's UV rectangle. Runs from the start step until the object is destroyed, also while it is inactive.</remarks>
+/// <summary>Scrolls the texture offset of the object's raw image along eased curves, each curve on its own, once or in a loop (shimmer,
+/// scrolling backgrounds).</summary>
+/// <remarks>The offset is the position of the image's UV rectangle. Runs from the start step until the object is destroyed, also while it
+/// is inactive.</remarks>
 public sealed class TilingoffsetAnimation : Component
 {
     /// <summary>The scrolls to run.</summary>

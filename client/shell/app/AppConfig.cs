@@ -7,7 +7,8 @@ using Engine.Storage;
 
 namespace Client.Shell.App;
 
-/// <summary>Build and device configuration: device id, advertising id, notch insets, debug switch and the choice of game API server.</summary>
+/// <summary>Build and device configuration: device id, advertising id, notch insets, debug switch and the choice of game API
+/// server.</summary>
 /// <remarks>The three server base URLs and the package identifier are settings of the build (<see cref="AppSettings"/>).</remarks>
 public static class AppConfig
 {
@@ -86,7 +87,8 @@ public static class AppConfig
     /// <summary>Base URL of the test game API server.</summary>
     public static string TestServerUrl => AppSettings.Get(TestServerKey);
 
-    /// <summary>Fills the configuration once per run: input size limits, device id, notch insets, debug switch, server choice and screen size.</summary>
+    /// <summary>Fills the configuration once per run: input size limits, device id, notch insets, debug switch, server choice and screen
+    /// size.</summary>
     public static void Init()
     {
         if (_init) return;
@@ -131,7 +133,8 @@ public static class AppConfig
 
     /// <summary>Notch insets in design units from a screen and its safe area in pixels, measured from the bottom-left corner.</summary>
     /// <returns>The top inset (less 20 when above 20) and the bottom inset, each truncated toward zero.</returns>
-    public static (int SafeTop, int SafeBottom) ComputeSafeInsets(float screenWidth, float screenHeight, float safeAreaHeight, float safeAreaBottom)
+    public static (int SafeTop, int SafeBottom) ComputeSafeInsets(float screenWidth, float screenHeight, float safeAreaHeight,
+        float safeAreaBottom)
     {
         if (screenWidth <= 0) return (0, 0);
         float unitsPerPixel = screenWidth / DesignWidthUnits;
@@ -141,7 +144,8 @@ public static class AppConfig
         return (top, bottom);
     }
 
-    /// <summary>The game API base URL: pre-release when stored so, else in debug builds the stored or default test server, else the current one.</summary>
+    /// <summary>The game API base URL: pre-release when stored so, else in debug builds the stored or default test server, else the current
+    /// one.</summary>
     /// <param name="current">The URL in use (the release server at start).</param>
     /// <param name="isDebug">Whether this is a debug build.</param>
     /// <param name="notice">The toast that announces a non-release choice, or none.</param>

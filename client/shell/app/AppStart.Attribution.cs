@@ -19,7 +19,8 @@ public sealed partial class AppStart
     /// <summary>Random characters after the distinct id in a session id.</summary>
     public const int SessionSuffixLength = 20;
 
-    /// <summary>The install's conversion data: sets the organic flag and the media source, tells the server, saves them in the user record and logs them.</summary>
+    /// <summary>The install's conversion data: sets the organic flag and the media source, tells the server, saves them in the user record
+    /// and logs them.</summary>
     public void OnConversionData(string conversionData)
     {
         _isAttributionInited = true;
@@ -45,16 +46,19 @@ public sealed partial class AppStart
         ProductAnalyticsUtil.UserSet(new Dictionary<string, object?> { ["af_data"] = conversionData }, "");
     }
 
-    /// <summary>The organic flag and media source of a conversion answer: a status other than "Organic" is not organic, unless the source is Apple Search Ads.</summary>
+    /// <summary>The organic flag and media source of a conversion answer: a status other than "Organic" is not organic, unless the source
+    /// is Apple Search Ads.</summary>
     public static (bool IsOrganic, string MediaSource) Organic(string? afStatus, string? mediaSource)
     {
         bool organic = string.IsNullOrEmpty(afStatus) || afStatus == "Organic";
         string media = mediaSource ?? "";
-        if (media.Length > 0 && media.ToLowerInvariant().Contains(AppleSearchAds.ToLowerInvariant(), StringComparison.Ordinal)) organic = true;
+        if (media.Length > 0
+            && media.ToLowerInvariant().Contains(AppleSearchAds.ToLowerInvariant(), StringComparison.Ordinal)) organic = true;
         return (organic, media);
     }
 
-    /// <summary>An app-open link: notes the lucky-wheel deep link, and a room id that arrives before the home and login screens exist.</summary>
+    /// <summary>An app-open link: notes the lucky-wheel deep link, and a room id that arrives before the home and login screens
+    /// exist.</summary>
     public void OnAppOpenLink(string attributionData)
     {
         appOpenAttributionData = attributionData;
@@ -66,7 +70,8 @@ public sealed partial class AppStart
         wakeUpAction = HashTableUtil.GetString(map, "roomid", "");
     }
 
-    /// <summary>A new session id (the distinct id, "_" and 20 random characters) when starting; when ending, the kept id, which is then cleared.</summary>
+    /// <summary>A new session id (the distinct id, "_" and 20 random characters) when starting; when ending, the kept id, which is then
+    /// cleared.</summary>
     public string GetSessionId(bool start)
     {
         if (start)

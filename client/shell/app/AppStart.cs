@@ -1,7 +1,6 @@
 using Client.Platform;
 using Client.Server;
 using Client.Shell.Config;
-using Client.Shell.Util;
 using Corvan.Core;
 using Corvan.Logging;
 using Engine.Storage;
@@ -9,8 +8,10 @@ using Engine.Tweens;
 
 namespace Client.Shell.App;
 
-/// <summary>The long-lived object that sets the JSON defaults and the tween capacity, starts the outside SDKs in their fixed order, starts the ad SDK once consent is settled, and turns the attribution answers into the install's organic flag and deep links.</summary>
-/// <remarks>The SDKs are reached through <see cref="PlatformSdks"/> (none installed: that step is skipped); their identifiers are settings of the build. Main thread only.</remarks>
+/// <summary>The long-lived object that sets the JSON defaults and the tween capacity, starts the outside SDKs in their fixed order, starts
+/// the ad SDK once consent is settled, and turns the attribution answers into the install's organic flag and deep links.</summary>
+/// <remarks>The SDKs are reached through <see cref="PlatformSdks"/> (none installed: that step is skipped); their identifiers are settings
+/// of the build. Main thread only.</remarks>
 public sealed partial class AppStart : MonoSingleton<AppStart>, INativeReceiver
 {
     /// <summary>Placeholder unit id passed for both ad units.</summary>
@@ -63,7 +64,8 @@ public sealed partial class AppStart : MonoSingleton<AppStart>, INativeReceiver
     private bool _is_organic = true;
     private string _media_sourcce = "";
 
-    /// <summary>Room id of an app-open deep link that arrived before the home and login screens existed; the match entry controller consumes it.</summary>
+    /// <summary>Room id of an app-open deep link that arrived before the home and login screens existed; the match entry controller
+    /// consumes it.</summary>
     public string wakeUpAction = "";
 
     /// <summary>Raw text of the last app-open attribution answer.</summary>
@@ -93,7 +95,8 @@ public sealed partial class AppStart : MonoSingleton<AppStart>, INativeReceiver
     /// <summary>The product-analytics distinct id of the chosen project.</summary>
     public string GetDistinctId => _distinctId is null ? "" : PlatformSdks.ProductAnalytics?.GetDistinctId(_distinctId) ?? "";
 
-    /// <summary>Installs the JSON defaults: null members are left out, a read error is logged (and reported once attribution is up) and skipped.</summary>
+    /// <summary>Installs the JSON defaults: null members are left out, a read error is logged (and reported once attribution is up) and
+    /// skipped.</summary>
     public override void OnInit() => AppJson.InstallDefaults();
 
     /// <summary>Sets the tweening library's safe mode and capacity.</summary>
@@ -103,7 +106,8 @@ public sealed partial class AppStart : MonoSingleton<AppStart>, INativeReceiver
         Tweening.SetCapacity(TweenCapacity, SequenceCapacity);
     }
 
-    /// <summary>Starts the SDKs in their fixed order: attribution, push, social, product analytics, crash reporting, fraud beacon, fraud prevention.</summary>
+    /// <summary>Starts the SDKs in their fixed order: attribution, push, social, product analytics, crash reporting, fraud beacon, fraud
+    /// prevention.</summary>
     public void Init()
     {
         InitAttribution();
@@ -161,8 +165,10 @@ public sealed partial class AppStart : MonoSingleton<AppStart>, INativeReceiver
     /// <summary>The push permission state: 0 not asked, 1 denied, 2 authorised.</summary>
     public int GetNotificationPermission() => PlatformSdks.Push?.PermissionState ?? 0;
 
-    /// <summary>Names the logged-in user to the push service; the desktop push stand-in keeps no external user id, so the step is only logged.</summary>
-    public void SetPushExternalUserId(string userId) => Log.I(tag, "[SetPushExternalUserId] the desktop push service keeps no external user id");
+    /// <summary>Names the logged-in user to the push service; the desktop push stand-in keeps no external user id, so the step is only
+    /// logged.</summary>
+    public void SetPushExternalUserId(string userId)
+        => Log.I(tag, "[SetPushExternalUserId] the desktop push service keeps no external user id");
 
     /// <summary>Asks the push SDK for the permission and reports the answer; without a push SDK nothing is asked.</summary>
     public void RequestPushPrompt() => PlatformSdks.Push?.RequestPermission(OnPromptForPushNotificationsReponse);
@@ -247,7 +253,8 @@ public sealed partial class AppStart : MonoSingleton<AppStart>, INativeReceiver
     // The production project when the game API is the release server, else the test project.
     private void InitProductAnalytics()
     {
-        string appId = AppSettings.Get(ServerUtil.ServerUrl == AppConfig.ReleaseServerUrl ? AnalyticsReleaseIdSetting : AnalyticsTestIdSetting);
+        string appId =
+            AppSettings.Get(ServerUtil.ServerUrl == AppConfig.ReleaseServerUrl ? AnalyticsReleaseIdSetting : AnalyticsTestIdSetting);
         _distinctId = appId;
         var analytics = PlatformSdks.ProductAnalytics;
         analytics?.Start(appId);

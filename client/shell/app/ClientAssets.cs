@@ -4,16 +4,15 @@ using Client.Home;
 using Client.Money.Account;
 using Client.Server.Diagnostics;
 using Client.Shell.Anim;
-using Client.Shell.Art;
 using Client.Shell.Config;
-using Client.Shell.Screens;
 using Client.Shell.Sound;
 using Engine.Art;
 using Engine.Audio;
 
 namespace Client.Shell.App;
 
-/// <summary>Registers the game's built-in assets with the engine (its art, sounds, stored curves and every screen's template); the app calls it at start-up and every test world in its set-up.</summary>
+/// <summary>Registers the game's built-in assets with the engine (its art, sounds, stored curves and every screen's template); the app
+/// calls it at start-up and every test world in its set-up.</summary>
 /// <remarks>
 /// The engine knows only the names registered here: any other sprite, atlas or sound name is missing. The development
 /// setting <see cref="PlaceholdersSettingKey"/> ("true") makes missing sprite and sound names get labelled or generated
@@ -27,7 +26,8 @@ public static class ClientAssets
     private static readonly object gate = new();
     private static bool recipesRegistered;
 
-    /// <summary>Registers every built-in asset; calling it again registers the resources again (after a resource reset) and changes nothing else.</summary>
+    /// <summary>Registers every built-in asset; calling it again registers the resources again (after a resource reset) and changes nothing
+    /// else.</summary>
     public static void Register()
     {
         lock (gate)

@@ -9,7 +9,6 @@ using Client.Shell.Res;
 using Client.Shell.Screens;
 using Client.Shell.UI;
 using Client.Shell.Util;
-using Corvan.Logging;
 using Corvan.UI;
 using Engine.Storage;
 
@@ -33,7 +32,8 @@ public sealed partial class GameMain
     /// <summary>Notice of a server update.</summary>
     public const string ServerUpdatedText = "The Server Has Updated!";
 
-    /// <summary>The server's kick-out codes: the screens close and the start screen (or the maintenance screen) opens; deleted and blocked accounts also wipe the device store, except on the login call itself.</summary>
+    /// <summary>The server's kick-out codes: the screens close and the start screen (or the maintenance screen) opens; deleted and blocked
+    /// accounts also wipe the device store, except on the login call itself.</summary>
     public void OnBePushOut(string url, int code, string errMsg)
     {
         var ui = GUIManager.instance;
@@ -68,7 +68,8 @@ public sealed partial class GameMain
     /// <summary>Sets the flag that the install is no longer organic; the home screen acts on it later.</summary>
     public void GPUserChangeToNotOrganic() => changeToNotOrgaic = true;
 
-    /// <summary>The organic-change restart: ends a running round with the dialogs, closes every screen and opens the start screen with the automatic login armed again.</summary>
+    /// <summary>The organic-change restart: ends a running round with the dialogs, closes every screen and opens the start screen with the
+    /// automatic login armed again.</summary>
     /// <returns>False when the install did not change; true when the restart ran.</returns>
     public bool OnUserOrganicChanged()
     {
@@ -95,12 +96,14 @@ public sealed partial class GameMain
         return true;
     }
 
-    /// <summary>Fetches the client's public IP into <see cref="_Global.ClientIP"/>; an unanswered lookup is asked again every 3 s, other failures give up.</summary>
+    /// <summary>Fetches the client's public IP into <see cref="_Global.ClientIP"/>; an unanswered lookup is asked again every 3 s, other
+    /// failures give up.</summary>
     public void GetIP()
     {
         string endpoint = AppSettings.Get(IpEchoSettingKey);
         if (endpoint.Length == 0) return;
-        ServerUtil.DoNormalGet(endpoint + (endpoint.Contains('?') ? "&" : "?") + "format=json", ServerUtil.DefaultTimeoutSeconds, (code, body) =>
+        ServerUtil.DoNormalGet(endpoint + (endpoint.Contains('?') ? "&" : "?") + "format=json",
+            ServerUtil.DefaultTimeoutSeconds, (code, body) =>
         {
             if (code == 0)
             {
@@ -112,7 +115,8 @@ public sealed partial class GameMain
         });
     }
 
-    /// <summary>Counts an accepted game start: the room goes to the match page, and the first ten starts are logged as "GameStart_" + the count with the room's title.</summary>
+    /// <summary>Counts an accepted game start: the room goes to the match page, and the first ten starts are logged as "GameStart_" + the
+    /// count with the room's title.</summary>
     public void DoLogGameStart(Cfg_RoomItem roomDt)
     {
         MatchPage.SaveRoom(roomDt);
@@ -123,7 +127,8 @@ public sealed partial class GameMain
             new Dictionary<string, object?> { ["roomName"] = roomDt?.title });
     }
 
-    /// <summary>Drops the engine's download cache entries unused for 20 days at quit; the engine's web requests keep no cache, so there is nothing to drop.</summary>
+    /// <summary>Drops the engine's download cache entries unused for 20 days at quit; the engine's web requests keep no cache, so there is
+    /// nothing to drop.</summary>
     protected override void OnAppQuit()
     {
     }

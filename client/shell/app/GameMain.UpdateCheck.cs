@@ -49,18 +49,21 @@ public sealed partial class GameMain
     /// <summary>Whether anyone waits for the update-check code.</summary>
     public bool HasAutoLoginSubscribers => onAutoLogin != null;
 
-    /// <summary>One attempt of the app-update check; callers pass 0 and a failing attempt starts the next one a second later, without limit.</summary>
+    /// <summary>One attempt of the app-update check; callers pass 0 and a failing attempt starts the next one a second later, without
+    /// limit.</summary>
     public void RequestUpdate_(int count)
     {
         if (count == 0) _lastTime = _G.realtimeSinceStartup;
         string path = AppConfig.debug ? DevelopUpdatePath : ReleaseUpdatePath;
-        ServerUtil.DoNormalGet(AppSettings.Get(GameResUpdate.BucketUrlSettingKey) + path, UpdateTimeoutSeconds, (code, body) => OnUpdateReply(count, code, body));
+        ServerUtil.DoNormalGet(AppSettings.Get(GameResUpdate.BucketUrlSettingKey) + path, UpdateTimeoutSeconds,
+            (code, body) => OnUpdateReply(count, code, body));
     }
 
     /// <summary>Hands the update-check code to every current subscriber of <see cref="onAutoLogin"/>.</summary>
     public void OnUpdateCheckFinish(int code) => onAutoLogin?.Invoke(code);
 
-    /// <summary>The code of an update description: a forced build above this one gives 2, a build below the next gives 0, anything else 1.</summary>
+    /// <summary>The code of an update description: a forced build above this one gives 2, a build below the next gives 0, anything else
+    /// 1.</summary>
     public static int UpdateCode(int buildVersion, int forceBuildVersion)
     {
         if (forceBuildVersion > AppConfig.VersionCode) return ForcedUpdateCode;

@@ -12,7 +12,9 @@ using Engine.Timing;
 
 namespace Client.Shell.App;
 
-/// <summary>The app's long-lived main object: it runs the start-up chain, keeps the global frame clock in <see cref="_G"/> (copied at the start of every frame), handles focus, quit and the server's kick-out codes, runs the app-update check and hosts the resumable routines of the server client.</summary>
+/// <summary>The app's long-lived main object: it runs the start-up chain, keeps the global frame clock in <see cref="_G"/> (copied at the
+/// start of every frame), handles focus, quit and the server's kick-out codes, runs the app-update check and hosts the resumable routines
+/// of the server client.</summary>
 /// <remarks>
 /// The app starts it with <see cref="Launch"/>: the creation step runs then and the rest of the chain on the next frame.
 /// A main object made only as the routine host (by the server client in a test) keeps the clock and hosts routines but
@@ -38,7 +40,8 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
     /// <summary>The login token noted when a rewarded ad starts.</summary>
     public string TokenBeforeRewardAd = "";
 
-    /// <summary>Set when the server reports that this install is no longer organic; consumed by <see cref="OnUserOrganicChanged"/>.</summary>
+    /// <summary>Set when the server reports that this install is no longer organic; consumed by
+    /// <see cref="OnUserOrganicChanged"/>.</summary>
     public bool changeToNotOrgaic;
 
     /// <inheritdoc />
@@ -47,7 +50,8 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
     /// <summary>Whether the start-up chain has been started on this object.</summary>
     public bool IsLaunched => _launched;
 
-    /// <summary>Starts the app: the creation step at once (native bridge, back key, ad waiting state, hot resource update), the rest of the chain at the next frame.</summary>
+    /// <summary>Starts the app: the creation step at once (native bridge, back key, ad waiting state, hot resource update), the rest of the
+    /// chain at the next frame.</summary>
     /// <remarks>A second call does nothing.</remarks>
     public static GameMain Launch()
     {
@@ -65,7 +69,8 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
         return main;
     }
 
-    /// <summary>Copies the clock at once, so a request made before the first frame already reads a current clock, and from then on at the start of every frame, before any update or timer reads it.</summary>
+    /// <summary>Copies the clock at once, so a request made before the first frame already reads a current clock, and from then on at the
+    /// start of every frame, before any update or timer reads it.</summary>
     public override void OnInit()
     {
         CopyClock();
@@ -85,7 +90,8 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
         _subscribedUIChanged = true;
     }
 
-    /// <summary>The advertising-id answer: notes whether the id is valid for the social and product-analytics SDKs, stores it and runs <see cref="DoInit"/>.</summary>
+    /// <summary>The advertising-id answer: notes whether the id is valid for the social and product-analytics SDKs, stores it and runs
+    /// <see cref="DoInit"/>.</summary>
     /// <remarks>Only the first answer runs the start-up; a later one is logged and ignored.</remarks>
     public void InitIDFA(string? idfa)
     {
@@ -105,7 +111,8 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
     /// <summary>True when the id is not empty once spaces, zeros and dashes are trimmed from both ends.</summary>
     public static bool IsValidAdvertisingId(string? idfa) => !string.IsNullOrEmpty(idfa?.Trim(' ', '0', '-'));
 
-    /// <summary>The start-up steps in their fixed order: frame rate, app configuration, SDKs, hall music, the first screen, region gate, kick-out handler, image cache, match controller, audio pool and the client IP.</summary>
+    /// <summary>The start-up steps in their fixed order: frame rate, app configuration, SDKs, hall music, the first screen, region gate,
+    /// kick-out handler, image cache, match controller, audio pool and the client IP.</summary>
     /// <remarks>A failing step is logged and the next one still runs.</remarks>
     public void DoInit()
     {
@@ -141,7 +148,8 @@ public sealed partial class GameMain : MonoSingleton<GameMain>
         return !_Const.IsEditor && (UserData.instance.loginData is null || UserData.Authorization() != TokenBeforeRewardAd);
     }
 
-    /// <summary>Focus lost: pause action and session end, the moment noted. Focus gained: after more than the limit away the app restarts; a new session starts in every case.</summary>
+    /// <summary>Focus lost: pause action and session end, the moment noted. Focus gained: after more than the limit away the app restarts;
+    /// a new session starts in every case.</summary>
     protected override void OnAppFocus(bool focused)
     {
         if (!focused)

@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Shell.App;
 
-/// <summary>Shared statics of the app: the start-up request batch, the client IP, display colours, stored-key names and small shared helpers.</summary>
+/// <summary>Shared statics of the app: the start-up request batch, the client IP, display colours, stored-key names and small shared
+/// helpers.</summary>
 public static class _Global
 {
     /// <summary>Stored key that class set-up deletes (left over from earlier builds).</summary>
@@ -62,7 +63,8 @@ public static class _Global
     /// <summary>The money colour for money, else the coin colour.</summary>
     public static Color GetMoneyColor(bool isMoney) => isMoney ? dollarColor : goldColor;
 
-    /// <summary>Marks the saved user as rated (in memory, saved with the record) once the sign-in streak is 2 or more, then runs the callback.</summary>
+    /// <summary>Marks the saved user as rated (in memory, saved with the record) once the sign-in streak is 2 or more, then runs the
+    /// callback.</summary>
     public static void RateInApp(Action? callback)
     {
         if (signInfo is { streak: >= 2 } && !PlayerData.userInfo.isRate) PlayerData.userInfo.isRate = true;
@@ -72,7 +74,8 @@ public static class _Global
     /// <summary>Whether the login data names a coin multi-player entry of yesterday; false before login.</summary>
     public static bool Is_LastEnterCoinMoney() => UserData.instance.loginData is { } login && login.yesterday_chips_multi_entry != -1;
 
-    /// <summary>Shows the room title background "Title_" + res at its native size; the image's parent is hidden when res is empty or has no sprite.</summary>
+    /// <summary>Shows the room title background "Title_" + res at its native size; the image's parent is hidden when res is empty or has no
+    /// sprite.</summary>
     public static void Set_TitleBG(UIImage? image, string? res)
     {
         if (image is null) return;

@@ -82,7 +82,8 @@ public static class ArtKit
     public static PaintCanvas Canvas(ArtRequest request, float width, float height) => new(width, height, request.Scale);
 
     /// <summary>A rectangle from its centre and size.</summary>
-    public static RectF Centred(Vector2 centre, float width, float height) => new(centre.X - width * 0.5f, centre.Y - height * 0.5f, width, height);
+    public static RectF Centred(Vector2 centre, float width, float height)
+        => new(centre.X - width * 0.5f, centre.Y - height * 0.5f, width, height);
 
     /// <summary>The first colour word of a request that the palette knows, or a fallback.</summary>
     public static Color FamilyColor(ArtRequest request, Color fallback)

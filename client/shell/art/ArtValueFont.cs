@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Art;
-using Engine.Graphics;
 using Engine.UI;
 
 namespace Client.Shell.Art;
@@ -64,7 +63,8 @@ public static class ArtValueFont
     }
 
     /// <summary>Adds an amount text in the art form to a new child, filling its box's height.</summary>
-    public static UISpriteText Label(Engine.Scene.Node parent, string name, System.Numerics.Vector2 box, System.Numerics.Vector2 position, string text = "")
+    public static UISpriteText Label(Engine.Scene.Node parent, string name, System.Numerics.Vector2 box, System.Numerics.Vector2 position,
+        string text = "")
     {
         var label = Client.Shell.UI.ScreenBuild.Rect(parent, name, box, position).AddComponent<UISpriteText>();
         label.Font = Font;

@@ -32,7 +32,8 @@ internal static class AvatarArt
         c.Stroke(disc, MathF.Max(radius * 0.05f, 1f / c.Density), ArtPalette.Darken(accent, 0.55f), 0.7f);
     }
 
-    /// <summary>The portrait of an avatar numbered by its name ("0", "1", ...): each number its own face, hair, colours and accessory, every fifth an animal.</summary>
+    /// <summary>The portrait of an avatar numbered by its name ("0", "1", ...): each number its own face, hair, colours and accessory,
+    /// every fifth an animal.</summary>
     public static PaintedImage Avatar(ArtRequest r)
     {
         var c = ArtKit.Canvas(r, AvatarSize, AvatarSize);
@@ -44,7 +45,8 @@ internal static class AvatarArt
         [Color.FromRgb(0xF6D2B4), Color.FromRgb(0xE3AE86), Color.FromRgb(0xC68A5C), Color.FromRgb(0x8A5A3C), Color.FromRgb(0xEFC09A)];
 
     private static readonly Color[] hairs =
-        [Color.FromRgb(0x2B1B12), Color.FromRgb(0x7A4522), Color.FromRgb(0xE0AE48), Color.FromRgb(0xB8482A), Color.FromRgb(0x3C3D4C), Color.FromRgb(0x9C5BC9)];
+        [Color.FromRgb(0x2B1B12), Color.FromRgb(0x7A4522), Color.FromRgb(0xE0AE48), Color.FromRgb(0xB8482A), Color.FromRgb(0x3C3D4C),
+            Color.FromRgb(0x9C5BC9)];
 
     private static readonly Color[] furs = [Color.FromRgb(0x9A9AA6), Color.FromRgb(0x8B5A35), Color.FromRgb(0xE07A2C)];
 
@@ -73,7 +75,8 @@ internal static class AvatarArt
         var skin = skins[n * 2 % skins.Length];
         var hair = hairs[(n * 7 + 3) % hairs.Length];
         int style = n / 2 % 4;
-        if (style == 1) c.Fill(Shape.RoundedRect(RectF.FromMinMax(at(-0.46f, -0.5f), at(0.46f, 0.5f)), r(0.3f)), ArtPalette.Darken(hair, 0.1f));
+        if (style == 1) c.Fill(Shape.RoundedRect(RectF.FromMinMax(at(-0.46f, -0.5f), at(0.46f, 0.5f)), r(0.3f)),
+            ArtPalette.Darken(hair, 0.1f));
         c.Fill(Shape.RoundedRect(RectF.FromMinMax(at(-0.11f, -0.55f), at(0.11f, -0.2f)), r(0.06f)), ArtPalette.Darken(skin, 0.12f));
         foreach (float side in new[] { -1f, 1f }) c.Fill(Shape.Circle(at(side * 0.36f, 0.04f), r(0.08f)), ArtPalette.Darken(skin, 0.06f));
         var head = Shape.Ellipse(at(0, 0.06f), r(0.36f), r(0.42f));
@@ -84,7 +87,8 @@ internal static class AvatarArt
         var hairShape = style switch
         {
             2 => Shape.Union(cap, Shape.Circle(at(0, 0.58f), r(0.17f))),
-            3 => Shape.Union(cap, Shape.Star(at(0, 0.36f), 7, r(0.36f), r(0.24f))).Intersect(Shape.HalfPlane(at(0, 0.2f), new Vector2(0, -1f))),
+            3 => Shape.Union(cap,
+                Shape.Star(at(0, 0.36f), 7, r(0.36f), r(0.24f))).Intersect(Shape.HalfPlane(at(0, 0.2f), new Vector2(0, -1f))),
             _ => cap,
         };
         c.Fill(hairShape, Paint.Linear(at(0, 0.7f), at(0, 0.2f), ArtPalette.Lighten(hair, 0.2f), hair));
@@ -100,7 +104,8 @@ internal static class AvatarArt
         switch (n % 3)
         {
             case 1:
-                foreach (float side in new[] { -1f, 1f }) c.Fill(Shape.Ring(at(side * 0.14f, 0.06f), r(0.1f), r(0.03f)), Color.FromRgb(0x26262E));
+                foreach (float side in new[] { -1f, 1f }) c.Fill(Shape.Ring(at(side * 0.14f, 0.06f), r(0.1f), r(0.03f)),
+                    Color.FromRgb(0x26262E));
                 c.Fill(Shape.Capsule(at(-0.05f, 0.08f), at(0.05f, 0.08f), r(0.015f)), Color.FromRgb(0x26262E));
                 break;
             case 2:

@@ -50,7 +50,8 @@ internal static class BadgeArt
         var rim = Shape.Star(centre, 16, 33f, 29.5f).Offset(1.2f);
         ArtKit.DropShadow(c, rim, 72f);
         ArtKit.Glossy(c, rim, ArtPalette.Darken(color, 0.08f), gloss: 0.5f);
-        var number = place > 0 ? Shape.Text(place.ToString(CultureInfo.InvariantCulture), centre, 24f) : Shape.Star(centre, 5, 13f, 5.5f).Offset(1f);
+        var number = place > 0 ? Shape.Text(place.ToString(CultureInfo.InvariantCulture), centre, 24f)
+            : Shape.Star(centre, 5, 13f, 5.5f).Offset(1f);
         ArtKit.Coin(c, centre, 25f, color, null);
         c.Stroke(number, 3f, ArtPalette.Darken(color, 0.55f), 0.8f);
         ArtKit.Mark(c, number, 72f, Color.White, 0.2f);
@@ -88,7 +89,8 @@ internal static class BadgeArt
         ArtKit.DropShadow(c, shield, 120f);
         ArtKit.Glossy(c, shield, color);
         var inner = ShieldShape(60f, 20f, 68f, 80f).Offset(2f);
-        c.Fill(inner, Paint.Linear(new Vector2(0, 100f), new Vector2(0, 20f), ArtPalette.Darken(color, 0.25f), ArtPalette.Darken(color, 0.5f)));
+        c.Fill(inner,
+            Paint.Linear(new Vector2(0, 100f), new Vector2(0, 20f), ArtPalette.Darken(color, 0.25f), ArtPalette.Darken(color, 0.5f)));
         c.InnerShade(inner, 6f, ArtPalette.Darken(color, 0.7f), 0.5f);
         c.Stroke(inner, 2f, ArtPalette.Lighten(color, 0.5f), 0.8f);
         var star = Shape.Star(new Vector2(60f, 64f), 5, 24f, 10.5f).Offset(2f);
@@ -118,11 +120,13 @@ internal static class BadgeArt
     {
         var c = ArtKit.Canvas(r, 240f, 64f);
         var color = TierColor(tier);
-        var leftEnd = Shape.Polygon(new Vector2(6f, 14f), new Vector2(40f, 14f), new Vector2(40f, 44f), new Vector2(6f, 44f), new Vector2(18f, 29f));
+        var leftEnd =
+            Shape.Polygon(new Vector2(6f, 14f), new Vector2(40f, 14f), new Vector2(40f, 44f), new Vector2(6f, 44f), new Vector2(18f, 29f));
         var rightEnd = leftEnd.MirrorX(120f);
         var dark = ArtPalette.Darken(color, 0.35f);
         ArtKit.DropShadow(c, Shape.Union(leftEnd, rightEnd), 64f);
-        c.Fill(Shape.Union(leftEnd, rightEnd), Paint.Linear(new Vector2(0, 44f), new Vector2(0, 14f), dark, ArtPalette.Darken(color, 0.5f)));
+        c.Fill(Shape.Union(leftEnd, rightEnd),
+            Paint.Linear(new Vector2(0, 44f), new Vector2(0, 14f), dark, ArtPalette.Darken(color, 0.5f)));
         var band = Shape.RoundedRect(26f, 20f, 188f, 34f, 6f);
         ArtKit.DropShadow(c, band, 64f);
         ArtKit.Glossy(c, band, color);
@@ -150,7 +154,8 @@ internal static class BadgeArt
     public static PaintedImage Tag(ArtRequest r, string label, Color color)
     {
         var c = ArtKit.Canvas(r, 96f, 44f);
-        var tag = Shape.Polygon(new Vector2(4f, 8f), new Vector2(84f, 8f), new Vector2(92f, 22f), new Vector2(84f, 36f), new Vector2(4f, 36f)).Offset(2f);
+        var tag = Shape.Polygon(new Vector2(4f, 8f), new Vector2(84f, 8f), new Vector2(92f, 22f), new Vector2(84f, 36f),
+            new Vector2(4f, 36f)).Offset(2f);
         ArtKit.DropShadow(c, tag, 44f);
         ArtKit.Glossy(c, tag, color);
         var text = Shape.Text(label, new Vector2(46f, 22f), 13f, 76f);

@@ -32,7 +32,8 @@ public static class BarArt
     private static PaintedImage Fill(ArtRequest r, Color color)
     {
         var c = ArtKit.Canvas(r, Width, Height);
-        var fill = Shape.RoundedRect(Inset + 1f, Inset + 1f, Width - 2 * Inset - 2f, Height - 2 * Inset - 2f, (Height - 2 * Inset - 2f) * 0.5f);
+        var fill =
+            Shape.RoundedRect(Inset + 1f, Inset + 1f, Width - 2 * Inset - 2f, Height - 2 * Inset - 2f, (Height - 2 * Inset - 2f) * 0.5f);
         c.Fill(fill, Engine.Art.Paint.Linear(new Vector2(0, Height - Inset), new Vector2(0, Inset),
             (0f, ArtPalette.Lighten(color, 0.35f)), (0.5f, color), (1f, ArtPalette.Darken(color, 0.25f))));
         var inner = fill.Offset(-2f);

@@ -4,7 +4,8 @@ using Engine.Graphics;
 
 namespace Client.Shell.Art;
 
-/// <summary>Paints the icon set (coin, cash, ticket, heart, star, clock, close, back, gear, trophy, gift, lock, check, medal and more) on 64-unit canvases.</summary>
+/// <summary>Paints the icon set (coin, cash, ticket, heart, star, clock, close, back, gear, trophy, gift, lock, check, medal and more) on
+/// 64-unit canvases.</summary>
 internal static class IconArt
 {
     /// <summary>Side of an icon image in design units.</summary>
@@ -231,7 +232,8 @@ internal static class IconArt
         ArtKit.Glossy(c, box, ArtPalette.Purple);
         ArtKit.Glossy(c, lid, ArtPalette.Lighten(ArtPalette.Purple, 0.12f));
         var ribbon = Shape.Union(Shape.RoundedRect(27.5f, 6f, 9f, 40f, 1f));
-        c.Fill(ribbon.Intersect(Shape.Union(box, lid)), Engine.Art.Paint.Linear(V(0, 46f), V(0, 6f), ArtPalette.Lighten(ArtPalette.Gold, 0.3f), ArtPalette.Darken(ArtPalette.Gold, 0.15f)));
+        c.Fill(ribbon.Intersect(Shape.Union(box, lid)), Engine.Art.Paint.Linear(V(0, 46f), V(0, 6f),
+            ArtPalette.Lighten(ArtPalette.Gold, 0.3f), ArtPalette.Darken(ArtPalette.Gold, 0.15f)));
         c.Fill(Shape.RoundedRect(9f, 33.5f, 46f, 1.2f, 0f), ArtPalette.Darken(ArtPalette.Purple, 0.5f), 0.5f);
         ArtKit.Glossy(c, Shape.Union(bowLeft, bowRight), ArtPalette.Gold, gloss: 0.6f);
         ArtKit.Glossy(c, Shape.Circle(32f, 48f, 4.5f), ArtPalette.Gold, gloss: 0.5f);
@@ -281,7 +283,8 @@ internal static class IconArt
     }
 
     private static Shape PlayMark(Vector2 centre, float size) =>
-        Shape.Polygon(centre + V(-0.32f, -0.42f) * size, centre + V(-0.32f, 0.42f) * size, centre + V(0.42f, 0f) * size).Offset(size * 0.06f);
+        Shape.Polygon(centre + V(-0.32f, -0.42f) * size, centre + V(-0.32f, 0.42f) * size,
+            centre + V(0.42f, 0f) * size).Offset(size * 0.06f);
 
     private static void Video(PaintCanvas c)
     {
@@ -342,7 +345,8 @@ internal static class IconArt
         ArtKit.Glossy(c, body, ArtPalette.Panel, gloss: 0.4f);
         var ink = ArtPalette.Darken(ArtPalette.PanelEdge, 0.35f);
         c.Stroke(Shape.Polygon(V(10f, 48f), V(32f, 29f), V(54f, 48f)), 2.6f, ink, 0.9f);
-        c.Stroke(Shape.Union(Shape.Capsule(V(11f, 16f), V(26f, 31f), 0.1f), Shape.Capsule(V(53f, 16f), V(38f, 31f), 0.1f)), 1.8f, ink, 0.55f);
+        c.Stroke(Shape.Union(Shape.Capsule(V(11f, 16f), V(26f, 31f), 0.1f), Shape.Capsule(V(53f, 16f), V(38f, 31f), 0.1f)),
+            1.8f, ink, 0.55f);
     }
 
     // Three white bars, the menu sign.

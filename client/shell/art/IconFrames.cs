@@ -21,7 +21,8 @@ public enum IconMotion
     Pulse,
 }
 
-/// <summary>Built-in flip-book frames of the icons that animate: a picture painted once and posed in each frame by its motion, so an icon plays before and without downloaded frames.</summary>
+/// <summary>Built-in flip-book frames of the icons that animate: a picture painted once and posed in each frame by its motion, so an icon
+/// plays before and without downloaded frames.</summary>
 /// <remarks>Frames are named <c>name + "_anim" + two digits</c> in the picture's atlas. Main thread only, like the art library.</remarks>
 public static class IconFrames
 {
@@ -57,12 +58,14 @@ public static class IconFrames
         var frames = new Sprite[Count];
         for (int i = 0; i < Count; i++)
         {
-            frames[i] = ArtLibrary.GetSprite(atlas, FrameName(name, i)) ?? throw new InvalidOperationException("no icon frame " + atlas + "/" + FrameName(name, i));
+            frames[i] = ArtLibrary.GetSprite(atlas, FrameName(name, i))
+                ?? throw new InvalidOperationException("no icon frame " + atlas + "/" + FrameName(name, i));
         }
         return frames;
     }
 
-    /// <summary>Adds a downloaded-frame animation to an object with an image, playing the picture's built-in frames in endless passes until downloaded frames replace them.</summary>
+    /// <summary>Adds a downloaded-frame animation to an object with an image, playing the picture's built-in frames in endless passes until
+    /// downloaded frames replace them.</summary>
     public static Anim.DynaFrameAnimation Animate(Engine.Scene.Node node, string atlas, string name)
     {
         ArgumentNullException.ThrowIfNull(node);

@@ -4,7 +4,8 @@ using Engine.Graphics;
 
 namespace Client.Shell.Art;
 
-/// <summary>Paints the deposit screens' pictures: the payment method badges (card, PayPal, Apple Pay), the card form's card, and the result badges.</summary>
+/// <summary>Paints the deposit screens' pictures: the payment method badges (card, PayPal, Apple Pay), the card form's card, and the result
+/// badges.</summary>
 internal static class PaymentArt
 {
     /// <summary>Atlas of the deposit screens' pictures.</summary>
@@ -14,7 +15,8 @@ internal static class PaymentArt
     private static readonly Color paypalBlue = Color.FromRgb(0x2790D8);
     private static readonly Color cardBlue = Color.FromRgb(0x2E5BD8);
 
-    /// <summary>Registers the pictures: "method_card", "method_paypal", "method_applepay", "card_front", "result_success", "result_fail" and the nine-slice "field".</summary>
+    /// <summary>Registers the pictures: "method_card", "method_paypal", "method_applepay", "card_front", "result_success", "result_fail"
+    /// and the nine-slice "field".</summary>
     public static void Register()
     {
         ArtLibrary.Register(Atlas, "field", Field);
@@ -52,7 +54,8 @@ internal static class PaymentArt
         c.Stroke(body, 1.2f * k, ArtPalette.Darken(cardBlue, 0.5f), 0.7f);
         var chip = Shape.RoundedRect(14f * k, height * 0.5f - 2f * k, 20f * k, 15f * k, 3f * k);
         ArtKit.Glossy(c, chip, ArtPalette.Gold, gloss: 0.5f);
-        c.Stroke(Shape.Capsule(new Vector2(14f * k, height * 0.5f + 5.5f * k), new Vector2(34f * k, height * 0.5f + 5.5f * k), 0.3f * k), 0.8f * k,
+        c.Stroke(Shape.Capsule(new Vector2(14f * k, height * 0.5f + 5.5f * k), new Vector2(34f * k, height * 0.5f + 5.5f * k),
+            0.3f * k), 0.8f * k,
             ArtPalette.Darken(ArtPalette.Gold, 0.5f), 0.6f);
         for (int group = 0; group < 4; group++)
         {
@@ -62,7 +65,8 @@ internal static class PaymentArt
                 c.Fill(Shape.Circle(x, 22f * k, 1.6f * k), Color.White, 0.85f);
             }
         }
-        var brand = Shape.Union(Shape.Circle(width - 30f * k, height - 22f * k, 8f * k), Shape.Circle(width - 20f * k, height - 22f * k, 8f * k));
+        var brand =
+            Shape.Union(Shape.Circle(width - 30f * k, height - 22f * k, 8f * k), Shape.Circle(width - 20f * k, height - 22f * k, 8f * k));
         c.Fill(Shape.Circle(width - 30f * k, height - 22f * k, 8f * k), ArtPalette.Red, 0.9f);
         c.Fill(Shape.Circle(width - 20f * k, height - 22f * k, 8f * k), ArtPalette.Gold, 0.85f);
         c.Stroke(brand, 0.8f * k, Color.White, 0.35f);

@@ -4,7 +4,8 @@ using Engine.Graphics;
 
 namespace Client.Shell.Art;
 
-/// <summary>A room theme's title art: a ribboned band set with a mosaic of tiles around a cut gem, its colours picked by the theme's name.</summary>
+/// <summary>A room theme's title art: a ribboned band set with a mosaic of tiles around a cut gem, its colours picked by the theme's
+/// name.</summary>
 public static class RoomTitleArt
 {
     /// <summary>Width of the title art in design pixels.</summary>
@@ -22,14 +23,16 @@ public static class RoomTitleArt
         var second = ArtPalette.Accent(seed / 8 + 3);
         var c = ArtKit.Canvas(r, w, h);
 
-        var wingLeft = Shape.Polygon(new Vector2(4f, 22f), new Vector2(44f, 22f), new Vector2(44f, 62f), new Vector2(4f, 62f), new Vector2(18f, 42f));
+        var wingLeft =
+            Shape.Polygon(new Vector2(4f, 22f), new Vector2(44f, 22f), new Vector2(44f, 62f), new Vector2(4f, 62f), new Vector2(18f, 42f));
         var wings = Shape.Union(wingLeft, wingLeft.MirrorX(w * 0.5f));
         ArtKit.DropShadow(c, wings, h);
         c.Fill(wings, ArtPalette.Darken(main, 0.45f));
 
         var band = Shape.RoundedRect(28f, 14f, w - 56f, 66f, 14f);
         ArtKit.DropShadow(c, band, h);
-        c.Fill(band, Engine.Art.Paint.Linear(new Vector2(0f, 80f), new Vector2(0f, 14f), ArtPalette.Darken(main, 0.55f), ArtPalette.Indigo));
+        c.Fill(band,
+            Engine.Art.Paint.Linear(new Vector2(0f, 80f), new Vector2(0f, 14f), ArtPalette.Darken(main, 0.55f), ArtPalette.Indigo));
 
         // Two rows of small tiles, alternating the theme's colours, on each side of the gem.
         var inside = band.Offset(-7f);
@@ -54,10 +57,13 @@ public static class RoomTitleArt
 
         // The gem: a faceted diamond in the theme's colour with a bright crown.
         var centre = new Vector2(w * 0.5f, 47f);
-        var gem = Shape.Polygon(centre + new Vector2(-34f, -6f), centre + new Vector2(-20f, -24f), centre + new Vector2(20f, -24f), centre + new Vector2(34f, -6f), centre + new Vector2(0f, 28f));
+        var gem = Shape.Polygon(centre + new Vector2(-34f, -6f), centre + new Vector2(-20f, -24f), centre + new Vector2(20f, -24f),
+            centre + new Vector2(34f, -6f), centre + new Vector2(0f, 28f));
         c.Shadow(gem, new Vector2(0f, 3f), 5f, ArtPalette.Shadow);
-        c.Fill(gem, Engine.Art.Paint.Linear(centre + new Vector2(0f, -24f), centre + new Vector2(0f, 28f), ArtPalette.Lighten(second, 0.45f), ArtPalette.Darken(second, 0.35f)));
-        var crown = Shape.Polygon(centre + new Vector2(-20f, -24f), centre + new Vector2(20f, -24f), centre + new Vector2(34f, -6f), centre + new Vector2(-34f, -6f));
+        c.Fill(gem, Engine.Art.Paint.Linear(centre + new Vector2(0f, -24f), centre + new Vector2(0f, 28f),
+            ArtPalette.Lighten(second, 0.45f), ArtPalette.Darken(second, 0.35f)));
+        var crown = Shape.Polygon(centre + new Vector2(-20f, -24f), centre + new Vector2(20f, -24f), centre + new Vector2(34f, -6f),
+            centre + new Vector2(-34f, -6f));
         c.Fill(crown, ArtPalette.Lighten(second, 0.3f), 0.7f);
         var facet = Shape.Polygon(centre + new Vector2(-10f, -6f), centre + new Vector2(10f, -6f), centre + new Vector2(0f, 28f));
         c.Fill(facet, Color.White, 0.22f);

@@ -5,8 +5,10 @@ using Engine.Graphics;
 
 namespace Client.Shell.Art;
 
-/// <summary>The recipes of the app's shared atlases: the common widgets and icons, the currency and rank codes, league badges, avatars and frames, titles, digits and shop art.</summary>
-/// <remarks>Every name is registered by itself or as a family whose members are listed in the family's comment; any other name is missing.</remarks>
+/// <summary>The recipes of the app's shared atlases: the common widgets and icons, the currency and rank codes, league badges, avatars and
+/// frames, titles, digits and shop art.</summary>
+/// <remarks>Every name is registered by itself or as a family whose members are listed in the family's comment; any other name is
+/// missing.</remarks>
 public static class ShellArt
 {
     /// <summary>Atlas of the common widgets: panels, frames, rows, buttons, icons and backgrounds.</summary>
@@ -45,14 +47,18 @@ public static class ShellArt
     {
         ArtLibrary.Register(CommonAtlas, "dialog_panel", PanelArt.Light);
         // "frame_<colour>" and "row_<colour>", optionally ending "_dark": dark frames edged in the colour.
-        ArtLibrary.RegisterFamily(CommonAtlas, "frame_<colour>", r => r.Words.Count >= 2 && r.Words[0] is "frame" or "row" && ColourWords(r, 1),
+        ArtLibrary.RegisterFamily(CommonAtlas, "frame_<colour>",
+            r => r.Words.Count >= 2 && r.Words[0] is "frame" or "row" && ColourWords(r, 1),
             PanelArt.PaintDark);
         // "btn_<colour>": buttons of a colour.
-        ArtLibrary.RegisterFamily(CommonAtlas, "btn_<colour>", r => r.Words.Count == 2 && r.Words[0] == "btn" && ColourWords(r, 1), ButtonArt.Paint);
+        ArtLibrary.RegisterFamily(CommonAtlas, "btn_<colour>", r => r.Words.Count == 2 && r.Words[0] == "btn" && ColourWords(r, 1),
+            ButtonArt.Paint);
         // "icon_<kind>": the icon set.
-        ArtLibrary.RegisterFamily(CommonAtlas, "icon_<kind>", r => r.Words.Count == 2 && r.Words[0] == "icon" && IconArt.Knows(r.Words[1]), IconArt.Paint);
+        ArtLibrary.RegisterFamily(CommonAtlas, "icon_<kind>",
+            r => r.Words.Count == 2 && r.Words[0] == "icon" && IconArt.Knows(r.Words[1]), IconArt.Paint);
         // "bg_main_<colour>": full screen backgrounds lit in the colour.
-        ArtLibrary.RegisterFamily(CommonAtlas, "bg_main_<colour>", r => r.Words.Count == 3 && r.Words[0] == "bg" && r.Words[1] == "main" && ColourWords(r, 2),
+        ArtLibrary.RegisterFamily(CommonAtlas, "bg_main_<colour>",
+            r => r.Words.Count == 3 && r.Words[0] == "bg" && r.Words[1] == "main" && ColourWords(r, 2),
             BackgroundArt.Paint);
     }
 
@@ -88,7 +94,8 @@ public static class ShellArt
         ArtLibrary.Register("MatchPage", "a10", r => ButtonArt.Button(r, ArtPalette.Grey));
         // "pre_<percent>" bursts and "pre_<percent>_r" tags for bonus percents from 1 up.
         ArtLibrary.RegisterFamily("MatchPage", "pre_<percent>", IsBonusBadge,
-            r => r.Words[^1] == "r" ? BadgeArt.Tag(r, $"+{r.Words[1]}%", ArtPalette.Red) : BadgeArt.Burst(r, $"+{r.Words[1]}%", ArtPalette.Red));
+            r => r.Words[^1] == "r" ? BadgeArt.Tag(r, $"+{r.Words[1]}%", ArtPalette.Red)
+                : BadgeArt.Burst(r, $"+{r.Words[1]}%", ArtPalette.Red));
     }
 
     // League badges, ranks and their rows.
@@ -124,10 +131,13 @@ public static class ShellArt
     // Avatars, avatar frames and gift cards.
     private static void RegisterPeople()
     {
-        for (int avatar = 0; avatar <= LastAvatar; avatar++) ArtLibrary.Register("UserIcon", avatar.ToString(CultureInfo.InvariantCulture), AvatarArt.Avatar);
-        for (int frame = 0; frame <= LastStillFrame; frame++) ArtLibrary.Register("Iconbox", "item_frm1_" + frame.ToString("D2", CultureInfo.InvariantCulture), AvatarArt.Frame);
+        for (int avatar = 0; avatar <= LastAvatar; avatar++) ArtLibrary.Register("UserIcon", avatar.ToString(CultureInfo.InvariantCulture),
+            AvatarArt.Avatar);
+        for (int frame = 0; frame <= LastStillFrame; frame++) ArtLibrary.Register("Iconbox",
+            "item_frm1_" + frame.ToString("D2", CultureInfo.InvariantCulture), AvatarArt.Frame);
         // Any brand name of letters and digits: a gift card in a colour of the brand with its initials.
-        ArtLibrary.RegisterFamily("TicketCash", "<brand>", r => r.BaseName.Length > 0 && r.BaseName.All(char.IsAsciiLetterOrDigit), BadgeArt.GiftCard);
+        ArtLibrary.RegisterFamily("TicketCash", "<brand>", r => r.BaseName.Length > 0 && r.BaseName.All(char.IsAsciiLetterOrDigit),
+            BadgeArt.GiftCard);
         for (int pile = 1; pile <= LastShopPile; pile++)
         {
             int p = pile;

@@ -5,7 +5,8 @@ using Newtonsoft.Json;
 
 namespace Client.Shell.Config;
 
-/// <summary>The app's JSON reader and writer settings: null members are left out, a read error is logged (and, once attribution is up, reported) and skipped.</summary>
+/// <summary>The app's JSON reader and writer settings: null members are left out, a read error is logged (and, once attribution is up,
+/// reported) and skipped.</summary>
 public static class AppJson
 {
     private const string tag = "AppJson";

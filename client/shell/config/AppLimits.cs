@@ -39,8 +39,10 @@ public static class AppLimits
 
     // The settings have checked the kinds when loading; a run-time override is checked here.
     private static long Count(string key, long defaultValue) =>
-        long.TryParse(AppSettings.Get(key), NumberStyles.None, CultureInfo.InvariantCulture, out long value) && value > 0 ? value : defaultValue;
+        long.TryParse(AppSettings.Get(key), NumberStyles.None, CultureInfo.InvariantCulture, out long value) && value > 0
+            ? value : defaultValue;
 
     private static double Ratio(string key, double defaultValue) =>
-        double.TryParse(AppSettings.Get(key), NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) && value > 0 ? value : defaultValue;
+        double.TryParse(AppSettings.Get(key), NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value)
+            && value > 0 ? value : defaultValue;
 }

@@ -5,7 +5,8 @@ using Engine.Platform;
 
 namespace Client.Shell.Config;
 
-/// <summary>Settings of the build: defaults shipped inside the app, overridden by the user's settings file, then by environment variables, then at run time.</summary>
+/// <summary>Settings of the build: defaults shipped inside the app, overridden by the user's settings file, then by environment variables,
+/// then at run time.</summary>
 /// <remarks>
 /// The user's file is "settings.json" in the app's data folder: one JSON object of text values under the same keys
 /// as the shipped defaults. The environment variable of a key is "BUBBLEARENA_" and the key in upper case
@@ -41,7 +42,8 @@ public static class AppSettings
         }
     }
 
-    /// <summary>Overrides a setting for the rest of the run (the app pointing the servers at its local stand-in, say); none removes the override.</summary>
+    /// <summary>Overrides a setting for the rest of the run (the app pointing the servers at its local stand-in, say); none removes the
+    /// override.</summary>
     public static void Set(string key, string? value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -52,7 +54,8 @@ public static class AppSettings
         }
     }
 
-    /// <summary>Drops the run-time overrides and reads the shipped defaults, the user's file and the environment again on next use.</summary>
+    /// <summary>Drops the run-time overrides and reads the shipped defaults, the user's file and the environment again on next
+    /// use.</summary>
     public static void Reload()
     {
         lock (gate)
@@ -62,12 +65,14 @@ public static class AppSettings
         }
     }
 
-    /// <summary>The kind of value a key takes, from the end of its name: "_url" an address, "_bytes" and "_entries" a count, "_ratio" a ratio, else text.</summary>
+    /// <summary>The kind of value a key takes, from the end of its name: "_url" an address, "_bytes" and "_entries" a count, "_ratio" a
+    /// ratio, else text.</summary>
     public static SettingKind KindOf(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (key.EndsWith("_url", StringComparison.Ordinal)) return SettingKind.Address;
-        if (key.EndsWith("_bytes", StringComparison.Ordinal) || key.EndsWith("_entries", StringComparison.Ordinal)) return SettingKind.Count;
+        if (key.EndsWith("_bytes", StringComparison.Ordinal)
+            || key.EndsWith("_entries", StringComparison.Ordinal)) return SettingKind.Count;
         if (key.EndsWith("_ratio", StringComparison.Ordinal)) return SettingKind.Ratio;
         return SettingKind.Text;
     }
@@ -97,7 +102,8 @@ public static class AppSettings
             values[key] = text;
             return;
         }
-        Log.W(tag, "[Load] {0}: {1} refused, {2}; {3}", source, key, refusal, values.ContainsKey(key) ? "the earlier value is kept" : "it stays unset");
+        Log.W(tag, "[Load] {0}: {1} refused, {2}; {3}", source, key, refusal,
+            values.ContainsKey(key) ? "the earlier value is kept" : "it stays unset");
     }
 
     // Why the value does not fit the kind, or none with its text form.
@@ -111,8 +117,10 @@ public static class AppSettings
         return kind switch
         {
             SettingKind.Address => AddressRefusal(text),
-            SettingKind.Count => long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long count) && count > 0 ? null : "it is not a whole number above zero",
-            SettingKind.Ratio => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double ratio) && double.IsFinite(ratio) && ratio > 0 ? null : "it is not a number above zero",
+            SettingKind.Count => long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out long count) && count > 0 ? null
+                : "it is not a whole number above zero",
+            SettingKind.Ratio => double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double ratio)
+                && double.IsFinite(ratio) && ratio > 0 ? null : "it is not a number above zero",
             _ => null,
         };
     }

@@ -35,7 +35,8 @@ public sealed class Cfg_RoomItem
     /// <summary>Room type number as sent.</summary>
     public int type;
 
-    /// <summary>Game form: "MultiGame" and "InfiniteMultiGame" are multi-player, "Campaign" rows are dropped, anything else head-to-head.</summary>
+    /// <summary>Game form: "MultiGame" and "InfiniteMultiGame" are multi-player, "Campaign" rows are dropped, anything else
+    /// head-to-head.</summary>
     public string room_type = "";
 
     /// <summary>What entry costs: "money", "charge_entry", "ad", "chips" or "ad_chips"; first sort key.</summary>
@@ -106,7 +107,8 @@ public sealed class Cfg_RoomItem
     {
     }
 
-    /// <summary>A room built from one decoded row of the catalogue; a missing row gives the initial values with one 0 in each list.</summary>
+    /// <summary>A room built from one decoded row of the catalogue; a missing row gives the initial values with one 0 in each
+    /// list.</summary>
     public Cfg_RoomItem(IDictionary? table)
     {
         HashTableUtil.DeserializeByHashTable(this, table);
@@ -202,7 +204,8 @@ public sealed class Cfg_RoomItem
     /// <summary>The loser's tickets, 0 without tickets.</summary>
     public int Get_LoseTicket() => Has_Ticket() ? tickets[1] : 0;
 
-    /// <summary>Whether the logged-in player sees this room's medals: by league membership without a claim bound, always below 0, else when joined before the bound.</summary>
+    /// <summary>Whether the logged-in player sees this room's medals: by league membership without a claim bound, always below 0, else when
+    /// joined before the bound.</summary>
     /// <remarks>The claim state does not change the answer. Medals stay hidden before login.</remarks>
     public bool Can_ShowMedals(bool isClaimed)
     {

@@ -49,7 +49,8 @@ public sealed class Cfg_TicketsCashItem
         TimeToLocal();
     }
 
-    /// <summary>Rewrites a readable <see cref="created_at"/> in the device's local time as "MM/dd/yy HH:mm:ss"; a time without a zone counts as UTC.</summary>
+    /// <summary>Rewrites a readable <see cref="created_at"/> in the device's local time as "MM/dd/yy HH:mm:ss"; a time without a zone
+    /// counts as UTC.</summary>
     public void TimeToLocal() => TimeToLocal(DeviceClock.Zone);
 
     /// <summary>Rewrites a readable <see cref="created_at"/> in the given zone; an empty or unreadable text stays as it is.</summary>

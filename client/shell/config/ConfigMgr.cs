@@ -13,7 +13,8 @@ public static class ConfigMgr
     public static Cfg_Model model = new();
 
     /// <summary>Applies one configuration reply: a new model, and a new room catalogue when the reply carries rooms.</summary>
-    /// <returns>False, with the previous model and catalogue kept, when the text is not a readable configuration object or its "room" is not an array.</returns>
+    /// <returns>False, with the previous model and catalogue kept, when the text is not a readable configuration object or its "room" is
+    /// not an array.</returns>
     public static bool Init(string? jsonStr)
     {
         if (DictJson.Decode(jsonStr) is not IDictionary table)

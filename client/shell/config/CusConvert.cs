@@ -26,7 +26,8 @@ public static class CusConvert
         [typeof(ulong)] = v => GetUlong(v, 0ul),
     };
 
-    /// <summary>The text form a typed read parses: a text as it is, numbers in invariant decimal form, booleans as "True"/"False".</summary>
+    /// <summary>The text form a typed read parses: a text as it is, numbers in invariant decimal form, booleans as
+    /// "True"/"False".</summary>
     public static string? TextOf(object? value) => value switch
     {
         null => null,
@@ -83,7 +84,8 @@ public static class CusConvert
     public static ulong GetUlong(object? value, ulong defaultValue) =>
         ulong.TryParse(TextOf(value), integerStyle, invariant, out ulong r) ? r : defaultValue;
 
-    /// <summary>The value as a T: none for none, the value itself when it is a T, else the general primitive conversion, else the typed read of T.</summary>
+    /// <summary>The value as a T: none for none, the value itself when it is a T, else the general primitive conversion, else the typed
+    /// read of T.</summary>
     /// <remarks>For a target with no typed read (a hashtable, say) a value of another type gives none.</remarks>
     public static T? ConvertType<T>(object? value)
     {

@@ -14,7 +14,8 @@ public static class DictJson
     /// <summary>Deepest nesting of arrays and objects the decoder accepts; deeper text decodes to none.</summary>
     public const int MaxDepth = 256;
 
-    /// <summary>The tree of the text: a hashtable, array list, string, int, long, double, bool, or none (also for undecodable text).</summary>
+    /// <summary>The tree of the text: a hashtable, array list, string, int, long, double, bool, or none (also for undecodable
+    /// text).</summary>
     public static object? Decode(string? json)
     {
         if (string.IsNullOrEmpty(json)) return null;
@@ -270,7 +271,8 @@ public static class DictJson
                     case 't': builder.Append('\t'); break;
                     case 'u':
                         if (position + 4 > text.Length
-                            || !int.TryParse(text.AsSpan(position, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int code))
+                            || !int.TryParse(text.AsSpan(position, 4), NumberStyles.AllowHexSpecifier,
+                                CultureInfo.InvariantCulture, out int code))
                             return false;
                         builder.Append((char)code);
                         position += 4;

@@ -25,7 +25,8 @@ public static class EntryFee
     }
 
     /// <summary>The cash the balance may spend on fees, in cents; none is nothing.</summary>
-    public static long Spendable(Rsp_Balance? balance) => balance == null ? 0 : (long)balance.money + balance.bonus_money - balance.bonus_frozen;
+    public static long Spendable(Rsp_Balance? balance) => balance == null ? 0 : (long)balance.money
+        + balance.bonus_money - balance.bonus_frozen;
 
     /// <summary>Tests <paramref name="scale"/> times the room's fee against a balance (none counts as empty).</summary>
     /// <param name="room">The room whose fee is paid.</param>

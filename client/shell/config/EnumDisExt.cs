@@ -11,7 +11,8 @@ public static class EnumDisExt
 
     private static readonly ConcurrentDictionary<Enum, string> cache = new();
 
-    /// <summary>The display text of the member with this value; the empty text when the member has none or no member has the value.</summary>
+    /// <summary>The display text of the member with this value; the empty text when the member has none or no member has the
+    /// value.</summary>
     public static string DisplayName(this Enum value)
     {
         ArgumentNullException.ThrowIfNull(value);

@@ -11,7 +11,8 @@ public static class HashTableUtil
 {
     private const BindingFlags fieldFlags = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>Field setter per field type: reads the field's own name from the table (default 0, false or the empty text) and stores it.</summary>
+    /// <summary>Field setter per field type: reads the field's own name from the table (default 0, false or the empty text) and stores
+    /// it.</summary>
     public static readonly IReadOnlyDictionary<Type, Action<FieldInfo, object, IDictionary>> dic_func =
         new Dictionary<Type, Action<FieldInfo, object, IDictionary>>
         {
@@ -56,41 +57,51 @@ public static class HashTableUtil
         CusConvert.GetString(GetValue(table, key, null), defaultValue);
 
     /// <summary>The value's text parsed as a boolean; the default otherwise.</summary>
-    public static bool GetBool(IDictionary? table, string key, bool defaultValue) => CusConvert.GetBool(GetValue(table, key, null), defaultValue);
+    public static bool GetBool(IDictionary? table, string key, bool defaultValue)
+        => CusConvert.GetBool(GetValue(table, key, null), defaultValue);
 
     /// <summary>The value's text parsed as a 32-bit integer; the default otherwise.</summary>
-    public static int GetInt(IDictionary? table, string key, int defaultValue) => CusConvert.GetInt(GetValue(table, key, null), defaultValue);
+    public static int GetInt(IDictionary? table, string key, int defaultValue)
+        => CusConvert.GetInt(GetValue(table, key, null), defaultValue);
 
     /// <summary>The value's text parsed as a 64-bit integer; the default otherwise.</summary>
-    public static long GetLong(IDictionary? table, string key, long defaultValue) => CusConvert.GetLong(GetValue(table, key, null), defaultValue);
+    public static long GetLong(IDictionary? table, string key, long defaultValue)
+        => CusConvert.GetLong(GetValue(table, key, null), defaultValue);
 
     /// <summary>The value's text parsed as a float; the default otherwise.</summary>
-    public static float GetFloat(IDictionary? table, string key, float defaultValue) => CusConvert.GetFloat(GetValue(table, key, null), defaultValue);
+    public static float GetFloat(IDictionary? table, string key, float defaultValue)
+        => CusConvert.GetFloat(GetValue(table, key, null), defaultValue);
 
     /// <summary>The value's text parsed as a double; the default otherwise.</summary>
     public static double GetDouble(IDictionary? table, string key, double defaultValue) =>
         CusConvert.GetDouble(GetValue(table, key, null), defaultValue);
 
     /// <summary>The value's text parsed as a byte; the default otherwise.</summary>
-    public static byte GetByte(IDictionary? table, string key, byte defaultValue) => CusConvert.GetByte(GetValue(table, key, null), defaultValue);
+    public static byte GetByte(IDictionary? table, string key, byte defaultValue)
+        => CusConvert.GetByte(GetValue(table, key, null), defaultValue);
 
     /// <summary>The value's text parsed as a signed byte; the default otherwise.</summary>
-    public static sbyte GetSByte(IDictionary? table, string key, sbyte defaultValue) => CusConvert.GetSByte(GetValue(table, key, null), defaultValue);
+    public static sbyte GetSByte(IDictionary? table, string key, sbyte defaultValue)
+        => CusConvert.GetSByte(GetValue(table, key, null), defaultValue);
 
     /// <summary>The value's text parsed as a 16-bit integer; the default otherwise.</summary>
-    public static short GetShort(IDictionary? table, string key, short defaultValue) => CusConvert.GetShort(GetValue(table, key, null), defaultValue);
+    public static short GetShort(IDictionary? table, string key, short defaultValue)
+        => CusConvert.GetShort(GetValue(table, key, null), defaultValue);
 
     /// <summary>The value's text parsed as an unsigned 16-bit integer; the default otherwise.</summary>
     public static ushort GetUshort(IDictionary? table, string key, ushort defaultValue) =>
         CusConvert.GetUshort(GetValue(table, key, null), defaultValue);
 
     /// <summary>The value's text parsed as an unsigned 32-bit integer; the default otherwise.</summary>
-    public static uint GetUint(IDictionary? table, string key, uint defaultValue) => CusConvert.GetUint(GetValue(table, key, null), defaultValue);
+    public static uint GetUint(IDictionary? table, string key, uint defaultValue)
+        => CusConvert.GetUint(GetValue(table, key, null), defaultValue);
 
     /// <summary>The value's text parsed as an unsigned 64-bit integer; the default otherwise.</summary>
-    public static ulong GetUlong(IDictionary? table, string key, ulong defaultValue) => CusConvert.GetUlong(GetValue(table, key, null), defaultValue);
+    public static ulong GetUlong(IDictionary? table, string key, ulong defaultValue)
+        => CusConvert.GetUlong(GetValue(table, key, null), defaultValue);
 
-    /// <summary>Calls back once per element of the array under the key, each converted to T; nothing for a missing or empty array.</summary>
+    /// <summary>Calls back once per element of the array under the key, each converted to T; nothing for a missing or empty
+    /// array.</summary>
     public static void GetArrayList<T>(IDictionary? table, string key, Action<T?>? callback) =>
         ForEachArrayList(GetValue(table, key, null) as IList, callback);
 

@@ -5,7 +5,8 @@ using Corvan.Logging;
 
 namespace Client.Shell.Config;
 
-/// <summary>The room catalogue: every room of the last configuration that carried rooms, campaign rows dropped, in catalogue order.</summary>
+/// <summary>The room catalogue: every room of the last configuration that carried rooms, campaign rows dropped, in catalogue
+/// order.</summary>
 public static class RoomItemConfigMgr
 {
     private const string tag = "RoomItemConfigMgr";
@@ -14,7 +15,8 @@ public static class RoomItemConfigMgr
     /// <summary>The whole catalogue in catalogue order; empty until the first configuration with rooms.</summary>
     public static List<Cfg_RoomItem> _sortedRooms = [];
 
-    /// <summary>Rebuilds the catalogue from the decoded "room" array; an element that is neither an object nor null is skipped and logged.</summary>
+    /// <summary>Rebuilds the catalogue from the decoded "room" array; an element that is neither an object nor null is skipped and
+    /// logged.</summary>
     public static void Init(IList? jsons)
     {
         var rooms = new List<Cfg_RoomItem>();
@@ -36,7 +38,8 @@ public static class RoomItemConfigMgr
         _sortedRooms = rooms;
     }
 
-    /// <summary>The visible rooms as a new list: every row but the hidden kind 5, then the room of the running time-limited room activity.</summary>
+    /// <summary>The visible rooms as a new list: every row but the hidden kind 5, then the room of the running time-limited room
+    /// activity.</summary>
     /// <remarks>Without login data, or without a running activity, nothing is appended.</remarks>
     public static List<Cfg_RoomItem> rooms
     {

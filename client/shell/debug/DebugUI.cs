@@ -3,7 +3,8 @@ using Engine.Storage;
 
 namespace Client.Shell.Debug;
 
-/// <summary>Holder of the debug statics other code reads; nothing changes them from their initial values unless a debug build does.</summary>
+/// <summary>Holder of the debug statics other code reads; nothing changes them from their initial values unless a debug build
+/// does.</summary>
 /// <remarks>The debug screen of that name has no behaviour of its own and exists in debug builds only.</remarks>
 public static partial class DebugUI
 {

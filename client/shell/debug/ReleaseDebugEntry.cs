@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Shell.Debug;
 
-/// <summary>The hidden entry of the server switch: on a device that passes the gate, five taps within one second open it; elsewhere the entry hides itself.</summary>
+/// <summary>The hidden entry of the server switch: on a device that passes the gate, five taps within one second open it; elsewhere the
+/// entry hides itself.</summary>
 public sealed class ReleaseDebugEntry : Component
 {
     /// <summary>Setting key of the gate prefix the device name must begin with.</summary>
@@ -42,7 +43,8 @@ public sealed class ReleaseDebugEntry : Component
         }
     }
 
-    /// <summary>The device gate: Simplified Chinese, and a device name made of the gate prefix and two more parts, the last being the last hexadecimal digit of the SHA-1 of the one before.</summary>
+    /// <summary>The device gate: Simplified Chinese, and a device name made of the gate prefix and two more parts, the last being the last
+    /// hexadecimal digit of the SHA-1 of the one before.</summary>
     public static bool ValidCheck() => IsSimplifiedChinese(DeviceInfo.Language, DeviceInfo.Region)
         && IsGateName(DeviceInfo.DeviceName, AppSettings.Get(GatePrefixSettingKey));
 
@@ -62,7 +64,8 @@ public sealed class ReleaseDebugEntry : Component
         return hash.Length > 0 && parts[5] == hash[^1].ToString();
     }
 
-    /// <summary>A tap: stamps older than the window go, this one is added, and with five or more in the window the server switch opens.</summary>
+    /// <summary>A tap: stamps older than the window go, this one is added, and with five or more in the window the server switch
+    /// opens.</summary>
     public void OnClick()
     {
         if (Tap(times, GameTime.Time, max_duration, need_click_count)) GUIManager.instance.ShowUI(GUIType.ReleaseDebugUI);

@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Shell.Debug;
 
-/// <summary>The hidden server switch: moves the client between the release and the pre-release game API server and back to the start screen.</summary>
+/// <summary>The hidden server switch: moves the client between the release and the pre-release game API server and back to the start
+/// screen.</summary>
 public sealed class ReleaseDebugUI : GUIBase
 {
     /// <summary>The close button.</summary>
@@ -36,10 +37,12 @@ public sealed class ReleaseDebugUI : GUIBase
     }
 
     /// <summary>Moves to the pre-release server unless already there.</summary>
-    public void ClickPreRelease() => Switch(AppConfig.PreReleaseServerUrl, 1, "Setting invaild! Current server is Pre-Release Server!", "Pre-Release Server Set Success");
+    public void ClickPreRelease() => Switch(AppConfig.PreReleaseServerUrl, 1, "Setting invaild! Current server is Pre-Release Server!",
+        "Pre-Release Server Set Success");
 
     /// <summary>Moves to the release server unless already there.</summary>
-    public void ClickRelease() => Switch(AppConfig.ReleaseServerUrl, 0, "Setting invaild! Current server is Release Server!", "Release Server Set Success");
+    public void ClickRelease()
+        => Switch(AppConfig.ReleaseServerUrl, 0, "Setting invaild! Current server is Release Server!", "Release Server Set Success");
 
     // The choice survives restarts through the stored "PreReleaseServer".
     private static void Switch(string url, int stored, string already, string done)

@@ -4,7 +4,8 @@ using Engine.Scene;
 
 namespace Client.Shell.Fx;
 
-/// <summary>On an effect template: plays particles, an animation clip, or shows an object when a skeletal animation nearby raises named events.</summary>
+/// <summary>On an effect template: plays particles, an animation clip, or shows an object when a skeletal animation nearby raises named
+/// events.</summary>
 public sealed class EffectAssist_ : Component
 {
     /// <summary>Seconds after the start step at which the skeletal animation is looked up and listened to.</summary>
@@ -57,7 +58,8 @@ public sealed class EffectAssist_ : Component
         }
     }
 
-    /// <summary>Handles an event of the skeletal animation: any of the three names plays the particles and the clip; the shiny names show or hide the object.</summary>
+    /// <summary>Handles an event of the skeletal animation: any of the three names plays the particles and the clip; the shiny names show
+    /// or hide the object.</summary>
     public void OnSkeletionEvent(PuppetTrackEntry? trackEntry, PuppetEvent e)
     {
         string name = e.Name;

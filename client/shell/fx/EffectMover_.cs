@@ -7,7 +7,8 @@ using Engine.Scene;
 
 namespace Client.Shell.Fx;
 
-/// <summary>Flies the particles of a reward effect into a target one by one with growing steps, reporting first arrival, each arrival and the end.</summary>
+/// <summary>Flies the particles of a reward effect into a target one by one with growing steps, reporting first arrival, each arrival and
+/// the end.</summary>
 /// <remarks>
 /// One more particle joins the flight every <see cref="ReleaseIntervalFrames"/> steps. Each step a flying particle moves
 /// toward the target by its current step, which then becomes (1 + g) times the base step while g grows by the factor

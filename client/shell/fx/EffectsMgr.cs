@@ -48,14 +48,16 @@ public sealed class EffectsMgr : Singleton<EffectsMgr>
     public int CachedTemplateCount => _effect_template_cache.Count;
 
     /// <summary>Registers an effect template under the built-in folder unless that path is already taken.</summary>
-    public static void RegisterTemplate(string name, Func<Node> factory) => Client.Shell.UI.ScreenBuild.AddTemplate(DefaultTemplatePath + name, factory);
+    public static void RegisterTemplate(string name, Func<Node> factory)
+        => Client.Shell.UI.ScreenBuild.AddTemplate(DefaultTemplatePath + name, factory);
 
     /// <summary>The screen factor for a screen size in pixels.</summary>
     public static float ScreenFactor(float widthPixels, float heightPixels) =>
         heightPixels > 0f ? widthPixels / heightPixels / DesignAspect : 1f;
 
     /// <summary>A new effect object named <paramref name="name"/> from that template, its particles scaled by the screen factor.</summary>
-    /// <remarks>With a parent it sits there at local position zero and local scale one. A missing template is logged and gives none.</remarks>
+    /// <remarks>With a parent it sits there at local position zero and local scale one. A missing template is logged and gives
+    /// none.</remarks>
     public Node? GetEffect(string name, Node? parent)
     {
         InitScale();
@@ -87,7 +89,8 @@ public sealed class EffectsMgr : Singleton<EffectsMgr>
         return effect;
     }
 
-    /// <summary>Multiplies the local scale of every active particle system under the object, except those marked to keep their scale.</summary>
+    /// <summary>Multiplies the local scale of every active particle system under the object, except those marked to keep their
+    /// scale.</summary>
     public void AdaptEffectsScale(Node? go, float factor)
     {
         if (!Node.Alive(go)) return;

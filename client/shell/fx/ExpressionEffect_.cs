@@ -5,7 +5,8 @@ using Engine.Scene;
 
 namespace Client.Shell.Fx;
 
-/// <summary>Base of short pooled effects: each showing goes back to its pool after <see cref="showTime"/>, and a disabled effect goes back at the next timer step.</summary>
+/// <summary>Base of short pooled effects: each showing goes back to its pool after <see cref="showTime"/>, and a disabled effect goes back
+/// at the next timer step.</summary>
 public abstract class ExpressionEffect_ : MonoRecycleItem2D
 {
     /// <summary>Seconds of scaled time an effect stays out after each showing; 0 or less (the default -1) means no timed return.</summary>

@@ -5,7 +5,6 @@ using Client.Shell.Util;
 using Corvan.Core;
 using Corvan.Logging;
 using Corvan.Net;
-using Engine.Net;
 using Engine.Platform;
 using Engine.Scene;
 using Engine.Timing;
@@ -13,7 +12,8 @@ using Newtonsoft.Json;
 
 namespace Client.Shell.Res;
 
-/// <summary>Keeps the resource packs of the storage bucket installed: fetches the pack list, deletes dropped packs, downloads and unpacks new ones and records each in the installed list.</summary>
+/// <summary>Keeps the resource packs of the storage bucket installed: fetches the pack list, deletes dropped packs, downloads and unpacks
+/// new ones and records each in the installed list.</summary>
 /// <remarks>
 /// One pass per run of the app. Pack names from the list become paths only when every segment is a plain name and the
 /// path stays inside the packs folder (deletes) or the temporary folder (downloads); any other name is skipped and
@@ -87,11 +87,14 @@ public sealed class GameResUpdate : Singleton<GameResUpdate>
     {
         zipTempPath = DataFolder + "/" + TempFolderName + "/";
         try { Directory.CreateDirectory(zipTempPath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.E(tag, "[Init] cannot create {0}: {1}", zipTempPath, e.Message); }
+        catch (Exception e)
+            when (e is IOException or UnauthorizedAccessException)
+        { Log.E(tag, "[Init] cannot create {0}: {1}", zipTempPath, e.Message); }
         ServerUtil.DoNormalGet(GameRemoteResUrl + ListFileName, (int)ListTimeoutSeconds, (code, body) => OnListReply(code, body));
     }
 
-    /// <summary>Takes the pack list reply: a 2xx status with a body runs the update; otherwise the list is asked for again 1 s later while tries are left.</summary>
+    /// <summary>Takes the pack list reply: a 2xx status with a body runs the update; otherwise the list is asked for again 1 s later while
+    /// tries are left.</summary>
     public void OnListReply(long code, string body)
     {
         if (code is >= 200 and <= 299 && !string.IsNullOrEmpty(body))
@@ -112,7 +115,8 @@ public sealed class GameResUpdate : Singleton<GameResUpdate>
         TAfter.After(Init, RetryDelaySeconds);
     }
 
-    /// <summary>Compares the lists: clears the temporary folder, deletes dropped packs, rewrites the installed list and starts a download of every missing pack.</summary>
+    /// <summary>Compares the lists: clears the temporary folder, deletes dropped packs, rewrites the installed list and starts a download
+    /// of every missing pack.</summary>
     public void DoUpdate()
     {
         CleanTmpFile();
@@ -150,7 +154,8 @@ public sealed class GameResUpdate : Singleton<GameResUpdate>
         }
     }
 
-    /// <summary>Deletes the unpacked folders of the given packs and drops them from the installed list; a pack whose folder is gone stays listed.</summary>
+    /// <summary>Deletes the unpacked folders of the given packs and drops them from the installed list; a pack whose folder is gone stays
+    /// listed.</summary>
     public void CleanUnUseRes(List<string> needCleanRes)
     {
         try
@@ -174,7 +179,8 @@ public sealed class GameResUpdate : Singleton<GameResUpdate>
         }
     }
 
-    /// <summary>Routine: downloads one pack into the temporary folder (120 s time-out) and hands it to the image cache for unpacking; a failure deletes the partial zip.</summary>
+    /// <summary>Routine: downloads one pack into the temporary folder (120 s time-out) and hands it to the image cache for unpacking; a
+    /// failure deletes the partial zip.</summary>
     public IEnumerator DownloadZipFile(string url, string name)
     {
         string zipPath = zipTempPath + TempNameOf(name);

@@ -12,7 +12,8 @@ using Engine.Timing;
 
 namespace Client.Shell.Res;
 
-/// <summary>Turns image URLs and images of installed resource packs into sprites, through a memory cache, a disk cache and a download queue.</summary>
+/// <summary>Turns image URLs and images of installed resource packs into sprites, through a memory cache, a disk cache and a download
+/// queue.</summary>
 /// <remarks>
 /// At most <see cref="simuDownloadLimit"/> downloads run at once and at most one starts per frame; requests for an image
 /// being downloaded wait for that download. Cached files not read for 14 days are swept when the app quits.
@@ -84,7 +85,9 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
         currentDownloadingCount = 0;
         _save_path = DataPath(true) + "/" + ImageFolderName;
         try { Directory.CreateDirectory(_save_path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.E(tag, "[Init] cannot create {0}: {1}", _save_path, e.Message); }
+        catch (Exception e)
+            when (e is IOException or UnauthorizedAccessException)
+        { Log.E(tag, "[Init] cannot create {0}: {1}", _save_path, e.Message); }
     }
 
     /// <summary>The disk cache file of a key.</summary>
@@ -93,7 +96,8 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
     /// <summary>Whether a download of the key is queued or running.</summary>
     public bool IsImageDownloading(string key) => downloading.ContainsKey(key);
 
-    /// <summary>Gives the sprite of a remote image: from memory, from the disk cache, or after a download shared by every caller of the URL; none on failure.</summary>
+    /// <summary>Gives the sprite of a remote image: from memory, from the disk cache, or after a download shared by every caller of the
+    /// URL; none on failure.</summary>
     /// <remarks>A URL that is empty or shorter than 10 characters is answered with none at once.</remarks>
     public void DownloadSprite(string? url, Action<string, Sprite?>? callback)
     {
@@ -131,7 +135,8 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
         StartRoutine(IELoadLocalSprite(imageUrl, callBack));
     }
 
-    /// <summary>Gives several pack images once all have arrived, in the order of the paths; none at the first failure (exactly one answer either way).</summary>
+    /// <summary>Gives several pack images once all have arrived, in the order of the paths; none at the first failure (exactly one answer
+    /// either way).</summary>
     /// <remarks>The paths of one group must be distinct.</remarks>
     public void GetSpriteGroupLocal(IReadOnlyList<string> imageUrls, Action<List<Sprite>?>? callBack)
     {
@@ -171,7 +176,9 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
     {
         Init();
         try { File.WriteAllBytes(GetFileSavePath(key), data); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.E(tag, "[WriteSpriteToLocal] {0}: {1}", key, e.Message); }
+        catch (Exception e)
+            when (e is IOException or UnauthorizedAccessException)
+        { Log.E(tag, "[WriteSpriteToLocal] {0}: {1}", key, e.Message); }
     }
 
     /// <summary>Empties the memory cache.</summary>
@@ -188,7 +195,8 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
     public static Sprite TextureToSprite(Texture texture, string? name = null) =>
         new(texture, new RectF(0, 0, texture.Width, texture.Height), Vector2.Zero, name: name);
 
-    /// <summary>The disk cache file's bytes when it exists and is a JPEG or PNG by its first and last bytes; an invalid file is deleted. Reading it marks it as used.</summary>
+    /// <summary>The disk cache file's bytes when it exists and is a JPEG or PNG by its first and last bytes; an invalid file is deleted.
+    /// Reading it marks it as used.</summary>
     public byte[]? LoadLocalSprite(string key)
     {
         Init();
@@ -226,7 +234,8 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
     }
 
-    /// <summary>The head and tail test on texts of the two bytes' decimal values: "255216" with "255217", or "13780" with "96130".</summary>
+    /// <summary>The head and tail test on texts of the two bytes' decimal values: "255216" with "255217", or "13780" with
+    /// "96130".</summary>
     public static bool checkImageFileFormat(string fileHead, string fileTail) =>
         (fileHead == "255216" && fileTail == "255217") || (fileHead == "13780" && fileTail == "96130");
 
@@ -256,16 +265,19 @@ public sealed class ImageDownloader : MonoSingleton<ImageDownloader>
         }
     }
 
-    /// <summary>Unpacks a downloaded pack into the image folder + the pack name ("X.zip" unpacks into "Images/X/"), then calls back with the URL on the main thread.</summary>
+    /// <summary>Unpacks a downloaded pack into the image folder + the pack name ("X.zip" unpacks into "Images/X/"), then calls back with
+    /// the URL on the main thread.</summary>
     /// <remarks>
     /// The worker empties the target folder first and skips (and logs) entries whose names are not plain relative paths.
     /// On any failure it deletes the zip and the partial folder and calls <paramref name="onFailed"/> (URL, error) instead.
     /// The zip is deleted in every case.
     /// </remarks>
-    public void UpPackTextureFromZip(string zipPath, string fileLogoName, string url, Action<string>? callBack, Action<string, string>? onFailed = null)
+    public void UpPackTextureFromZip(string zipPath, string fileLogoName, string url, Action<string>? callBack,
+        Action<string, string>? onFailed = null)
     {
         Init();
-        string packName = fileLogoName.EndsWith(zipExtension, StringComparison.Ordinal) ? fileLogoName[..^zipExtension.Length] : fileLogoName;
+        string packName = fileLogoName.EndsWith(zipExtension, StringComparison.Ordinal)
+            ? fileLogoName[..^zipExtension.Length] : fileLogoName;
         string? target = PackPath.Resolve(_save_path, packName);
         if (target == null)
         {

@@ -26,7 +26,8 @@ public sealed class LocalFileLoad : Singleton<LocalFileLoad>
     public void DeleteFile(string path, string name) => File.Delete(PathOf(path, name));
 
     /// <summary>Replaces the file so that it holds exactly the text and one line end.</summary>
-    /// <remarks>The text goes to a temporary file that is then renamed over the old one, so a kill at any point leaves either the old or the new content.</remarks>
+    /// <remarks>The text goes to a temporary file that is then renamed over the old one, so a kill at any point leaves either the old or
+    /// the new content.</remarks>
     public void CoverWriteCache(string path, string name, string info)
     {
         string target = PathOf(path, name);
@@ -39,7 +40,9 @@ public sealed class LocalFileLoad : Singleton<LocalFileLoad>
     public List<string>? LoadFile(string path, string name)
     {
         try { return File.ReadAllLines(PathOf(path, name), utf8).ToList(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return null; }
+        catch (Exception e)
+            when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        { return null; }
     }
 
     /// <summary>The file's lines joined with nothing between them, or none when it cannot be read.</summary>
@@ -59,7 +62,8 @@ public sealed class LocalFileLoad : Singleton<LocalFileLoad>
         return text.ToString();
     }
 
-    /// <summary>The file of that name in the persistent data folder, decoded as a JSON object; none when it cannot be read or is not an object.</summary>
+    /// <summary>The file of that name in the persistent data folder, decoded as a JSON object; none when it cannot be read or is not an
+    /// object.</summary>
     /// <remarks>The folder argument is not used.</remarks>
     public Hashtable? LoadFileToHash(string path, string name)
     {
@@ -67,7 +71,8 @@ public sealed class LocalFileLoad : Singleton<LocalFileLoad>
         return text == null ? null : DictJson.Decode(text) as Hashtable;
     }
 
-    /// <summary>The file of that name in the persistent data folder, parsed as a JSON array of strings; none when it cannot be read or parsed.</summary>
+    /// <summary>The file of that name in the persistent data folder, parsed as a JSON array of strings; none when it cannot be read or
+    /// parsed.</summary>
     /// <remarks>The folder argument is not used.</remarks>
     public List<string>? LoadFileToList(string path, string name)
     {

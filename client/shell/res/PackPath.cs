@@ -7,7 +7,8 @@ internal static class PackPath
 {
     private static readonly char[] separators = ['/', '\\'];
 
-    /// <summary>The full path of the name under the root, or none when the name is not plain or the path, symbolic links followed, would leave the root.</summary>
+    /// <summary>The full path of the name under the root, or none when the name is not plain or the path, symbolic links followed, would
+    /// leave the root.</summary>
     public static string? Resolve(string root, string? name, bool folderEntry = false) => SafePath.Resolve(root, name, folderEntry);
 
     /// <summary>The last segment of a name.</summary>

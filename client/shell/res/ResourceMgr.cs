@@ -8,7 +8,8 @@ using Newtonsoft.Json;
 
 namespace Client.Shell.Res;
 
-/// <summary>Loads templates and textures from the built-in resources, at once or as a shared routine load whose result is cached per kind and child number.</summary>
+/// <summary>Loads templates and textures from the built-in resources, at once or as a shared routine load whose result is cached per kind
+/// and child number.</summary>
 /// <remarks>
 /// Textures and sprites are handed out as the shared asset; a template (a scene object) is handed out as a new copy for
 /// every caller. Other assets (texts, curves) have no copies in this engine and are handed out as they are.
@@ -61,8 +62,10 @@ public sealed class ResourceMgr : MonoSingleton<ResourceMgr>
     /// <summary>The child number of a cache key: the key less the kind times 1000.</summary>
     public static int GetChildValue(int argu, ResTypes rType) => argu - (int)rType * RES_TYPE_ENLARGE_SCALE;
 
-    /// <summary>Loads at once and calls back with a texture as it is or a new copy of a template; an activity icon not in the app, or a missing resource, gives none. Nothing is cached.</summary>
-    public void Load(string path, ResTypes rtype, int childEnumType, object? userdata = null, Action<int, object?, object?>? callBack = null)
+    /// <summary>Loads at once and calls back with a texture as it is or a new copy of a template; an activity icon not in the app, or a
+    /// missing resource, gives none. Nothing is cached.</summary>
+    public void Load(string path, ResTypes rtype, int childEnumType, object? userdata = null,
+        Action<int, object?, object?>? callBack = null)
     {
         int key = GetKey(rtype, childEnumType);
         if (rtype == ResTypes.ActIcon && !ActIconInApp(path))
@@ -77,12 +80,16 @@ public sealed class ResourceMgr : MonoSingleton<ResourceMgr>
     }
 
     /// <summary>Starts the shared routine load of <see cref="LoadTemplateAsync"/> on this manager.</summary>
-    public void LoadAsyn(string path, ResTypes rtype, int childEnumType, object? userdata = null, Action<int, object?, object?>? callBack = null) =>
+    public void LoadAsyn(string path, ResTypes rtype, int childEnumType, object? userdata = null,
+        Action<int, object?, object?>? callBack = null) =>
         StartRoutine(LoadTemplateAsync(path, rtype, childEnumType, userdata, callBack));
 
-    /// <summary>Routine: loads the key's asset once (or takes it from the cache), waits one frame, then hands each waiting caller its own result in arrival order.</summary>
-    /// <remarks>A caller for a key whose routine runs joins that routine; an activity icon not in the app is answered with none at once.</remarks>
-    public IEnumerator LoadTemplateAsync(string path, ResTypes rtype, int childEnumType, object? userdata = null, Action<int, object?, object?>? callBack = null)
+    /// <summary>Routine: loads the key's asset once (or takes it from the cache), waits one frame, then hands each waiting caller its own
+    /// result in arrival order.</summary>
+    /// <remarks>A caller for a key whose routine runs joins that routine; an activity icon not in the app is answered with none at
+    /// once.</remarks>
+    public IEnumerator LoadTemplateAsync(string path, ResTypes rtype, int childEnumType, object? userdata = null,
+        Action<int, object?, object?>? callBack = null)
     {
         int key = GetKey(rtype, childEnumType);
         if (rtype == ResTypes.ActIcon && !ActIconInApp(path))
@@ -121,7 +128,8 @@ public sealed class ResourceMgr : MonoSingleton<ResourceMgr>
         ResourceRegistry.UnloadUnusedAssets();
     }
 
-    /// <summary>A new copy (or the shared texture) of the asset the routine cached for the key; none when the key was never loaded by the routine.</summary>
+    /// <summary>A new copy (or the shared texture) of the asset the routine cached for the key; none when the key was never loaded by the
+    /// routine.</summary>
     public object? GetCacheObj(ResTypes rtype, int childEnumType) =>
         _objCache.TryGetValue(GetKey(rtype, childEnumType), out object? asset) ? HandOut(asset) : null;
 

@@ -38,7 +38,8 @@ public static class SpriteManager
         return sheet;
     }
 
-    /// <summary>Texture form: for an atlas starting with "Images", the built-in texture "Sprites/" + atlas + "/" + name; none otherwise or when missing.</summary>
+    /// <summary>Texture form: for an atlas starting with "Images", the built-in texture "Sprites/" + atlas + "/" + name; none otherwise or
+    /// when missing.</summary>
     public static Texture? LoadAtlas(string atlas, string name)
     {
         if (string.IsNullOrEmpty(atlas) || !atlas.StartsWith(TextureAtlasPrefix, StringComparison.Ordinal)) return null;

@@ -2,8 +2,10 @@ using Engine.Net;
 
 namespace Client.Shell.Res;
 
-/// <summary>Streams one download's body into a file: the file appears only when the body is complete, and <see cref="Cancel"/> removes it.</summary>
-/// <remarks>The engine's file request writes through a temporary file beside the target and deletes it on any failure, so no partial body is ever left under the target's name.</remarks>
+/// <summary>Streams one download's body into a file: the file appears only when the body is complete, and <see cref="Cancel"/> removes
+/// it.</summary>
+/// <remarks>The engine's file request writes through a temporary file beside the target and deletes it on any failure, so no partial body
+/// is ever left under the target's name.</remarks>
 public sealed class ToFileDownloadHandler
 {
     private WebRequest? request;
@@ -48,6 +50,8 @@ public sealed class ToFileDownloadHandler
         canceled = true;
         request?.Abort();
         try { File.Delete(filepath); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Engine.EngineLog.Warning($"could not delete {filepath}: {e.Message}"); }
+        catch (Exception e) when (e is IOException
+            or UnauthorizedAccessException)
+        { Engine.EngineLog.Warning($"could not delete {filepath}: {e.Message}"); }
     }
 }

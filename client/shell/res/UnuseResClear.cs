@@ -9,10 +9,12 @@ using Engine.Timing;
 
 namespace Client.Shell.Res;
 
-/// <summary>Staged clean-up across frames: atlases, audio clips, resource and image caches, then the pools' caches, optionally ending with an engine unload and a garbage collection.</summary>
+/// <summary>Staged clean-up across frames: atlases, audio clips, resource and image caches, then the pools' caches, optionally ending with
+/// an engine unload and a garbage collection.</summary>
 public static class UnuseResClear
 {
-    /// <summary>Starts <see cref="DoClear"/> on the engine-event relay's object (the resource manager's when the relay is not there).</summary>
+    /// <summary>Starts <see cref="DoClear"/> on the engine-event relay's object (the resource manager's when the relay is not
+    /// there).</summary>
     public static Routine Clear(bool isUseGC)
     {
         Component host = EngineMonoEvent.instance != null && !EngineMonoEvent.instance.IsDestroyed

@@ -3,7 +3,8 @@ using Engine.Scene;
 
 namespace Client.Shell.Screens;
 
-/// <summary>Drives the animated logo: of the two puppets under the logo the first is hidden and the second plays the intro once and then loops, or loops from the start.</summary>
+/// <summary>Drives the animated logo: of the two puppets under the logo the first is hidden and the second plays the intro once and then
+/// loops, or loops from the start.</summary>
 public sealed class LogoAnimation : Component
 {
     /// <summary>The logo's animations, named as their members.</summary>

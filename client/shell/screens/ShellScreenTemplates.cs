@@ -1,18 +1,16 @@
 using System.Numerics;
-using Client.Shell.Art;
 using Client.Shell.Debug;
 using Client.Shell.UI;
-using Engine.Art;
 using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
-using Engine.Resources;
 using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Shell.Screens;
 
-/// <summary>The shell's screen templates (start, update, restart and server-switch screens) built in code and registered under the screen manager's paths, and the splash page the login screen holds.</summary>
+/// <summary>The shell's screen templates (start, update, restart and server-switch screens) built in code and registered under the screen
+/// manager's paths, and the splash page the login screen holds.</summary>
 /// <remarks>Layout in units of the 750 x 1334 design. Registration keeps templates already registered under a path.</remarks>
 public static class ShellScreenTemplates
 {
@@ -26,7 +24,8 @@ public static class ShellScreenTemplates
     private static readonly Vector2 topRight = new(1f, 1f);
     private static readonly Vector2 topLeft = new(0f, 1f);
 
-    /// <summary>Builds a hidden splash page under the parent: background, logo, the progress bar with its label and glow, and the settings button.</summary>
+    /// <summary>Builds a hidden splash page under the parent: background, logo, the progress bar with its label and glow, and the settings
+    /// button.</summary>
     public static SplashPage BuildSplashPage(Node parent)
     {
         var node = ScreenBuild.Fill(parent, "SplashPage");
@@ -36,7 +35,8 @@ public static class ShellScreenTemplates
 
         var bg = ScreenBuild.Picture(node, "Bar", StartArt.Atlas, "bar_track", StartArt.BarSize, new Vector2(0f, -380f));
         page.bgRect = bg.Transform;
-        var fill = ScreenBuild.Picture(bg.Node, "Value", StartArt.Atlas, "bar_fill", StartArt.BarSize - new Vector2(StartArt.BarInset * 2f), Vector2.Zero);
+        var fill = ScreenBuild.Picture(bg.Node, "Value", StartArt.Atlas, "bar_fill",
+            StartArt.BarSize - new Vector2(StartArt.BarInset * 2f), Vector2.Zero);
         fill.Kind = ImageKind.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
@@ -65,7 +65,8 @@ public static class ShellScreenTemplates
         var start = ScreenBuild.Rect(root, "Start", new Vector2(750f, 400f), new Vector2(0f, -360f));
         screen.start = start;
         screen.startBtn = ScreenBuild.Button(start, "StartBtn", "START", new Vector2(480f, 128f), new Vector2(0f, 70f), "green", 60f);
-        screen.accountBtn = ScreenBuild.Button(start, "AccountBtn", "I HAVE AN ACCOUNT", new Vector2(480f, 96f), new Vector2(0f, -90f), "blue", 34f);
+        screen.accountBtn =
+            ScreenBuild.Button(start, "AccountBtn", "I HAVE AN ACCOUNT", new Vector2(480f, 96f), new Vector2(0f, -90f), "blue", 34f);
 
         var loading = ScreenBuild.Rect(root, "Loading", new Vector2(400f, 200f), new Vector2(0f, -330f));
         var ring = ScreenBuild.Picture(loading, "Ring", StartArt.Atlas, "loading_ring", new Vector2(96f, 96f), new Vector2(0f, 30f));
@@ -99,7 +100,8 @@ public static class ShellScreenTemplates
         var panel = ScreenBuild.Panel(screen.Node, "New Version", new Vector2(620f, 480f));
         screen.mAnimContentRect = panel.Transform;
         Message(panel, new Vector2(0f, 20f)).Text = "The service has been updated. Restart to continue playing.";
-        screen.restartBtn = ScreenBuild.Button(panel, "RestartBtn", "RESTART", new Vector2(360f, 110f), new Vector2(0f, -140f), "green", 46f);
+        screen.restartBtn =
+            ScreenBuild.Button(panel, "RestartBtn", "RESTART", new Vector2(360f, 110f), new Vector2(0f, -140f), "green", 46f);
         return screen.Node;
     }
 
@@ -109,10 +111,14 @@ public static class ShellScreenTemplates
         var size = new Vector2(620f, 640f);
         var panel = ScreenBuild.Panel(screen.Node, "Server", size);
         screen.mAnimContentRect = panel.Transform;
-        screen.preReleaseServerBtn = ScreenBuild.Button(panel, "PreReleaseBtn", "Pre-Release Server", new Vector2(460f, 100f), new Vector2(0f, 110f), "blue", 36f);
-        screen.releaseServerBtn = ScreenBuild.Button(panel, "ReleaseBtn", "Release Server", new Vector2(460f, 100f), new Vector2(0f, -10f), "green", 36f);
-        screen.preReleaseDebugServerBtn = ScreenBuild.Button(panel, "PreReleaseDebugBtn", "Pre-Release Debug", new Vector2(460f, 100f), new Vector2(0f, -130f), "orange", 36f);
-        screen.debugServerBtn = ScreenBuild.Button(panel, "DebugBtn", "Debug Server", new Vector2(460f, 100f), new Vector2(0f, -250f), "orange", 36f);
+        screen.preReleaseServerBtn =
+            ScreenBuild.Button(panel, "PreReleaseBtn", "Pre-Release Server", new Vector2(460f, 100f), new Vector2(0f, 110f), "blue", 36f);
+        screen.releaseServerBtn =
+            ScreenBuild.Button(panel, "ReleaseBtn", "Release Server", new Vector2(460f, 100f), new Vector2(0f, -10f), "green", 36f);
+        screen.preReleaseDebugServerBtn = ScreenBuild.Button(panel, "PreReleaseDebugBtn", "Pre-Release Debug", new Vector2(460f, 100f),
+            new Vector2(0f, -130f), "orange", 36f);
+        screen.debugServerBtn =
+            ScreenBuild.Button(panel, "DebugBtn", "Debug Server", new Vector2(460f, 100f), new Vector2(0f, -250f), "orange", 36f);
         screen.closeBtn = CloseButton(panel, size);
         return screen.Node;
     }

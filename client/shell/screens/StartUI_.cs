@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Shell.Screens;
 
-/// <summary>The start screen: it waits for the app-update check when it has to, logs in as a guest by itself once per run, and offers start, already-have-an-account and settings.</summary>
+/// <summary>The start screen: it waits for the app-update check when it has to, logs in as a guest by itself once per run, and offers
+/// start, already-have-an-account and settings.</summary>
 /// <remarks>Opened with a boxed int (the app start) it skips the update check; with anything else it runs one first.</remarks>
 public sealed class StartUI_ : GUIBase
 {
@@ -18,7 +19,8 @@ public sealed class StartUI_ : GUIBase
     /// <summary>Seconds of real time after a start tap after which the guest login goes ahead without the attribution answer.</summary>
     public const float OrganicWaitSeconds = 5f;
 
-    /// <summary>The automatic login of this run has been spent; set here after the automatic attempt and by every login, cleared by the organic-change restart.</summary>
+    /// <summary>The automatic login of this run has been spent; set here after the automatic attempt and by every login, cleared by the
+    /// organic-change restart.</summary>
     public static bool autoGuestLogin;
 
     /// <summary>The start button group.</summary>
@@ -80,7 +82,8 @@ public sealed class StartUI_ : GUIBase
         autoGuestLogin = true;
     }
 
-    /// <summary>The start: a guest login without a saved token (after the attribution answer, at most 5 s later), else the login screen's automatic login.</summary>
+    /// <summary>The start: a guest login without a saved token (after the attribution answer, at most 5 s later), else the login screen's
+    /// automatic login.</summary>
     public void OnStartClick()
     {
         if (!isCanClickStart) return;
@@ -106,7 +109,8 @@ public sealed class StartUI_ : GUIBase
             .Execute();
     }
 
-    /// <summary>The guest login's answer: on success the login data is installed and the login screen opens on the guest page, or on the splash for a returning player.</summary>
+    /// <summary>The guest login's answer: on success the login data is installed and the login screen opens on the guest page, or on the
+    /// splash for a returning player.</summary>
     /// <remarks>An answer for a start screen that has closed meanwhile is dropped.</remarks>
     public void OnGuestLogin_(bool ok, int code, string reply)
     {

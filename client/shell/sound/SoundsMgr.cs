@@ -8,7 +8,8 @@ using Engine.Storage;
 
 namespace Client.Shell.Sound;
 
-/// <summary>Plays the app's music and sound effects by <see cref="AudioNames"/> and holds the player's sound, music and vibration switches.</summary>
+/// <summary>Plays the app's music and sound effects by <see cref="AudioNames"/> and holds the player's sound, music and vibration
+/// switches.</summary>
 /// <remarks>
 /// One looping music source plays the music; effects play on a pool of sources that grows as needed and never shrinks.
 /// A switch turned off keeps its sources playing at volume 0. The switches are saved in the settings record as soon as

@@ -4,8 +4,10 @@ using Engine.Tweens;
 
 namespace Client.Shell.UI;
 
-/// <summary>A framework dialog with the screens' open and close scale animations; its content's scale and position are put back when it is disabled.</summary>
-/// <remarks>Its animations use the screens' shared open and close curves; its sounds are silent. A derived class that overrides a lifecycle hook calls the base hook.</remarks>
+/// <summary>A framework dialog with the screens' open and close scale animations; its content's scale and position are put back when it is
+/// disabled.</summary>
+/// <remarks>Its animations use the screens' shared open and close curves; its sounds are silent. A derived class that overrides a lifecycle
+/// hook calls the base hook.</remarks>
 public abstract class BaseDialog : Dialog
 {
     /// <summary>The content's local scale when the dialog was enabled.</summary>

@@ -11,7 +11,8 @@ using Engine.UI;
 
 namespace Client.Shell.UI;
 
-/// <summary>Base of every screen: stores its kind, fits the notch-safe area, plays the open and close scale animations and closes through the screen manager.</summary>
+/// <summary>Base of every screen: stores its kind, fits the notch-safe area, plays the open and close scale animations and closes through
+/// the screen manager.</summary>
 /// <remarks>Screens override the steps and, as a rule, call the base step first.</remarks>
 public class GUIBase : Component, IUIBase
 {
@@ -68,8 +69,10 @@ public class GUIBase : Component, IUIBase
     /// <inheritdoc />
     public virtual GUIType type => _type;
 
-    /// <summary>Applies the sorting offsets of <see cref="mControlSortOrderObjs"/>; the start step, run once before the screen's first frame.</summary>
-    /// <remarks>Each canvas on or under an item's object gets override sorting and its own order + the screen's order + the item's offset.</remarks>
+    /// <summary>Applies the sorting offsets of <see cref="mControlSortOrderObjs"/>; the start step, run once before the screen's first
+    /// frame.</summary>
+    /// <remarks>Each canvas on or under an item's object gets override sorting and its own order + the screen's order + the item's
+    /// offset.</remarks>
     public virtual void ApplySortOrders()
     {
         int screenOrder = canvas?.SortingOrder ?? 0;
@@ -120,7 +123,8 @@ public class GUIBase : Component, IUIBase
         }
     }
 
-    /// <summary>Starts the open animation (content from 0.6 to 1 in 0.4 s on the open curve, with the pop-up sound); none without animated content.</summary>
+    /// <summary>Starts the open animation (content from 0.6 to 1 in 0.4 s on the open curve, with the pop-up sound); none without animated
+    /// content.</summary>
     public virtual TweenHandle? GetOpenTweenAni()
     {
         if (mAnimContentRect == null) return null;
@@ -153,7 +157,8 @@ public class GUIBase : Component, IUIBase
     protected override void OnCloned(Component source) =>
         mControlSortOrderObjs = ControlSortOrderItem.CopyForClone(((GUIBase)source).mControlSortOrderObjs, source.Node, Node) ?? new();
 
-    /// <summary>Insets the notch-safe area once per screen object: the safe top inset from above, the safe bottom inset from below.</summary>
+    /// <summary>Insets the notch-safe area once per screen object: the safe top inset from above, the safe bottom inset from
+    /// below.</summary>
     protected void InitLiuhaiArea()
     {
         if (isInitLiuhaied || mLiuhaiRect == null) return;

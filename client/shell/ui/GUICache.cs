@@ -108,7 +108,8 @@ public sealed class GUICache
         int generation = loadGeneration;
         if (IsPersistent)
         {
-            ResourceMgr.instance.LoadAsyn(TemplatePath, ResTypes.UI, (int)UIType, null, (_, copy, _) => OnLoadUIObject(copy, true, generation));
+            ResourceMgr.instance.LoadAsyn(TemplatePath, ResTypes.UI, (int)UIType, null,
+                (_, copy, _) => OnLoadUIObject(copy, true, generation));
         }
         else
         {
@@ -122,7 +123,8 @@ public sealed class GUICache
         if (_isLoaded) return;
         _isLoaded = true;
         int generation = loadGeneration;
-        ResourceMgr.instance.LoadAsyn(TemplatePath, ResTypes.UI, (int)UIType, null, (_, copy, _) => OnLoadUIObject(copy, false, generation));
+        ResourceMgr.instance.LoadAsyn(TemplatePath, ResTypes.UI, (int)UIType, null,
+            (_, copy, _) => OnLoadUIObject(copy, false, generation));
     }
 
     /// <summary>Takes the black mask: it is drawn beneath the screen's own content.</summary>

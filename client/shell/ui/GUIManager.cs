@@ -10,7 +10,8 @@ using Engine.UI;
 
 namespace Client.Shell.UI;
 
-/// <summary>The long-lived screen manager: every screen opens, refreshes and closes here by its <see cref="GUIType"/> with one untyped argument.</summary>
+/// <summary>The long-lived screen manager: every screen opens, refreshes and closes here by its <see cref="GUIType"/> with one untyped
+/// argument.</summary>
 /// <remarks>
 /// A screen draws at sorting order value × 100. The manager also owns the one black mask behind the highest open masked
 /// screen, the reference-counted busy overlay and the two toast layers.
@@ -88,7 +89,8 @@ public sealed class GUIManager : MonoSingleton<GUIManager>
         rootCanvas = Node.GetComponent<Canvas>() ?? Node.AddComponent<Canvas>();
         mBlackMask = GUIManagerScene.BuildBlackMask(Node);
         mLoading = GUIManagerScene.BuildLoading(Node);
-        mBottomNotice = GUIManagerScene.BuildNoticeLayer(Node, "BottomNotice", GUIManagerScene.BottomNoticeSortingOrder, GUIManagerScene.BottomNoticeY);
+        mBottomNotice =
+            GUIManagerScene.BuildNoticeLayer(Node, "BottomNotice", GUIManagerScene.BottomNoticeSortingOrder, GUIManagerScene.BottomNoticeY);
         mNotice = GUIManagerScene.BuildNoticeLayer(Node, "Notice", GUIManagerScene.NoticeSortingOrder, GUIManagerScene.NoticeY);
 
         _uiCaches = new GUICache[slotCount];
@@ -195,7 +197,8 @@ public sealed class GUIManager : MonoSingleton<GUIManager>
         return ui;
     }
 
-    /// <summary>Adds (true) or removes (false) one reference to the busy overlay; it shows while the count is above 0 and the splash page is not showing.</summary>
+    /// <summary>Adds (true) or removes (false) one reference to the busy overlay; it shows while the count is above 0 and the splash page
+    /// is not showing.</summary>
     public void ShowLoading(bool enabled)
     {
         _loadingCnt = Math.Max(0, _loadingCnt + (enabled ? 1 : -1));
@@ -251,7 +254,8 @@ public sealed class GUIManager : MonoSingleton<GUIManager>
         if (mBlackMask != null) mBlackMask.Enabled = false;
     }
 
-    /// <summary>Moves the black mask back under the manager, stretched over it; it stays enabled until the next <see cref="UpdateMask"/>.</summary>
+    /// <summary>Moves the black mask back under the manager, stretched over it; it stays enabled until the next
+    /// <see cref="UpdateMask"/>.</summary>
     public void ResetMask()
     {
         if (mBlackMask == null) return;
@@ -259,7 +263,8 @@ public sealed class GUIManager : MonoSingleton<GUIManager>
         StretchOver(mBlackMask.Transform);
     }
 
-    /// <summary>Stretches a layout rectangle over its whole parent: anchors 0 to 1, centred pivot, no offsets, no rotation, scale 1.</summary>
+    /// <summary>Stretches a layout rectangle over its whole parent: anchors 0 to 1, centred pivot, no offsets, no rotation, scale
+    /// 1.</summary>
     internal static void StretchOver(NodeTransform t)
     {
         if (!t.IsRect) t.IsRect = true;

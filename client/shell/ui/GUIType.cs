@@ -2,7 +2,8 @@ using Client.Shell.Config;
 
 namespace Client.Shell.UI;
 
-/// <summary>Every screen of the app; a screen's value times 100 is its drawing order, and "true" as display text gives it the black mask.</summary>
+/// <summary>Every screen of the app; a screen's value times 100 is its drawing order, and "true" as display text gives it the black
+/// mask.</summary>
 public enum GUIType
 {
     /// <summary>No screen.</summary>

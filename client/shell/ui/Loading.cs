@@ -4,7 +4,8 @@ using Engine.Timing;
 
 namespace Client.Shell.UI;
 
-/// <summary>The busy overlay: a row of dots that highlights the next dot every 9 frames and closes itself after 16 s without renewal.</summary>
+/// <summary>The busy overlay: a row of dots that highlights the next dot every 9 frames and closes itself after 16 s without
+/// renewal.</summary>
 /// <remarks>Its clock is scaled game time, so it does not time out while the time scale is 0.</remarks>
 public sealed class Loading : Component
 {

@@ -6,7 +6,8 @@ using Engine.Timing;
 
 namespace Client.Shell.UI;
 
-/// <summary>A toast layer: each call shows a new toast at once for its time, then fades it out while it floats up; toasts do not queue.</summary>
+/// <summary>A toast layer: each call shows a new toast at once for its time, then fades it out while it floats up; toasts do not
+/// queue.</summary>
 public sealed class Notice : Component
 {
     /// <summary>Text of the account screens' password rules, whose toasts are shown higher.</summary>

@@ -27,7 +27,8 @@ public sealed partial class ReStartUI : GUIBase
         GUIManager.instance.ShowUI(GUIType.ReStartUI);
     }
 
-    /// <summary>Restarts the session: analytics and support chat logged out, the home pop-ups dropped, every screen closed and the start screen opened in log-out mode; the saved token is kept.</summary>
+    /// <summary>Restarts the session: analytics and support chat logged out, the home pop-ups dropped, every screen closed and the start
+    /// screen opened in log-out mode; the saved token is kept.</summary>
     public void Click()
     {
         ProductAnalyticsUtil.Logout();

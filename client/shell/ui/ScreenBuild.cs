@@ -7,7 +7,8 @@ using Engine.UI;
 
 namespace Client.Shell.UI;
 
-/// <summary>Builders of the shell's screen templates in the 750 x 1334 design: screen roots, layout nodes, painted images, outlined texts, buttons and dialog panels.</summary>
+/// <summary>Builders of the shell's screen templates in the 750 x 1334 design: screen roots, layout nodes, painted images, outlined texts,
+/// buttons and dialog panels.</summary>
 public static class ScreenBuild
 {
     /// <summary>Registers a template under a path that is still free; a registered one is kept.</summary>
@@ -56,7 +57,8 @@ public static class ScreenBuild
     }
 
     /// <summary>An image of a painted sprite (atlas and name) that takes no touches; sliced for panels and buttons.</summary>
-    public static UIImage Picture(Node parent, string name, string atlas, string sprite, Vector2 size, Vector2 position, bool sliced = false)
+    public static UIImage Picture(Node parent, string name, string atlas, string sprite, Vector2 size, Vector2 position,
+        bool sliced = false)
     {
         var image = Rect(parent, name, size, position).AddComponent<UIImage>();
         image.Sprite = SpriteManager.GetSprite(atlas, sprite);
@@ -93,7 +95,8 @@ public static class ScreenBuild
     }
 
     /// <summary>A sliced button of a colour family of the common atlas with a label.</summary>
-    public static UIButton Button(Node parent, string name, string label, Vector2 size, Vector2 position, string family, float fontSize = 40f)
+    public static UIButton Button(Node parent, string name, string label, Vector2 size, Vector2 position, string family,
+        float fontSize = 40f)
     {
         var node = Rect(parent, name, size, position);
         var image = node.AddComponent<UIImage>();

@@ -6,7 +6,8 @@ using Engine.UI;
 namespace Client.Shell.UI;
 
 /// <summary>Sets listed children's sorting orders to a reference canvas's order plus their offsets, once, on its second frame.</summary>
-/// <remarks>It replaces the orders (the children's own orders are not added): the canvas and renderer on each item's own object, and the effect renderers under it.</remarks>
+/// <remarks>It replaces the orders (the children's own orders are not added): the canvas and renderer on each item's own object, and the
+/// effect renderers under it.</remarks>
 public sealed class SortOrderUtil : Component
 {
     /// <summary>The reference canvas; the nearest canvas above the component when unset.</summary>

@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Shell.UI;
 
-/// <summary>The splash page inside the login screen: its bar follows the start-up request batch, and when the batch and the preloaded screens are ready it hands over to the login screen.</summary>
+/// <summary>The splash page inside the login screen: its bar follows the start-up request batch, and when the batch and the preloaded
+/// screens are ready it hands over to the login screen.</summary>
 /// <remarks>The bar only moves forward. While the page shows, the busy overlay stays hidden.</remarks>
 public sealed partial class SplashPage : Component
 {
@@ -60,7 +61,8 @@ public sealed partial class SplashPage : Component
     /// <summary>Loading has completed.</summary>
     public bool IsFinish => _isFinish;
 
-    /// <summary>Shows the page and starts a new start-up batch (with the automatic login when asked); the action runs once everything is loaded.</summary>
+    /// <summary>Shows the page and starts a new start-up batch (with the automatic login when asked); the action runs once everything is
+    /// loaded.</summary>
     public void SetData(bool needLogin, Action? onshow)
     {
         var manager = GUIManager.instance;
@@ -77,7 +79,8 @@ public sealed partial class SplashPage : Component
         TavoAnalytic._Log("loading_start");
     }
 
-    /// <summary>Tweens the bar from its current fill to the amount (clamped to 0..1) with a quadratic ease-out, moving the label and the glow with its front edge.</summary>
+    /// <summary>Tweens the bar from its current fill to the amount (clamped to 0..1) with a quadratic ease-out, moving the label and the
+    /// glow with its front edge.</summary>
     public void FillImageAmount(float amount, float duration)
     {
         amount = Math.Clamp(amount, 0f, 1f);

@@ -5,7 +5,8 @@ namespace Client.Shell.Util;
 
 public static partial class _Utils
 {
-    /// <summary>Enables or disables the button's input; a disabled button's image gets the grey look, an enabled one its normal look back.</summary>
+    /// <summary>Enables or disables the button's input; a disabled button's image gets the grey look, an enabled one its normal look
+    /// back.</summary>
     public static void ButtonEnable(UIButton? btn, bool enable)
     {
         if (btn is null) return;

@@ -17,7 +17,8 @@ public static partial class _Utils
 
     private static readonly Regex availableName = new("^[a-zA-Z0-9]+$", RegexOptions.CultureInvariant);
 
-    /// <summary>True when the text has exactly one "@", a ".", does not start with "@" or end with ".", and holds neither "@." nor "..".</summary>
+    /// <summary>True when the text has exactly one "@", a ".", does not start with "@" or end with ".", and holds neither "@." nor
+    /// "..".</summary>
     public static bool IsEmail(string? emailAddress)
     {
         if (string.IsNullOrEmpty(emailAddress)) return false;
@@ -37,7 +38,8 @@ public static partial class _Utils
     /// <summary>True when the text is not empty and holds only ASCII letters and digits.</summary>
     public static bool IsAvailableName(string? name) => !string.IsNullOrEmpty(name) && availableName.IsMatch(name);
 
-    /// <summary>The Luhn check of a digit text: every second digit from the right doubled, the total a multiple of 10; any other character fails.</summary>
+    /// <summary>The Luhn check of a digit text: every second digit from the right doubled, the total a multiple of 10; any other character
+    /// fails.</summary>
     public static bool CheckIsBankCardNo(string? num)
     {
         if (num is null) return false;
@@ -80,7 +82,8 @@ public static partial class _Utils
     }
 
     /// <summary>The plain text of a scrambled one; none for none, the empty text (logged) for a text that is not a scramble.</summary>
-    /// <remarks>A scramble is exactly what <see cref="PwdEncrypt"/> writes: only the 64 symbols and trailing points, canonical Base64 of UTF-8 text.</remarks>
+    /// <remarks>A scramble is exactly what <see cref="PwdEncrypt"/> writes: only the 64 symbols and trailing points, canonical Base64 of
+    /// UTF-8 text.</remarks>
     public static string? PwdDecrypt(string? s)
     {
         if (s is null) return null;

@@ -17,7 +17,8 @@ public static partial class _Utils
     private const char storedListSeparator = '_';
 
     /// <summary>A new map with the same pairs; none for none.</summary>
-    public static Dictionary<string, string>? DicClone(Dictionary<string, string>? dic) => dic is null ? null : new Dictionary<string, string>(dic);
+    public static Dictionary<string, string>? DicClone(Dictionary<string, string>? dic) => dic is null ? null
+        : new Dictionary<string, string>(dic);
 
     /// <summary>Copies every pair of from into to, replacing values of keys already there; nothing when either is none.</summary>
     public static void DicClone(Dictionary<string, string>? from, Dictionary<string, string>? to)
@@ -57,7 +58,8 @@ public static partial class _Utils
         }
     }
 
-    /// <summary>The query parameters of a URL with one "?": pieces "name=value" in order, a later name replacing an earlier one; none otherwise.</summary>
+    /// <summary>The query parameters of a URL with one "?": pieces "name=value" in order, a later name replacing an earlier one; none
+    /// otherwise.</summary>
     /// <remarks>Pieces without "=" or with more than one are skipped; nothing is unescaped.</remarks>
     public static Dictionary<string, string>? GetUrlParamsDic(string? url)
     {
@@ -96,7 +98,8 @@ public static partial class _Utils
         return result;
     }
 
-    /// <summary>Fills tmp with the integer "commons" of a lottery table followed by its "lucky" number; empty for no table or no commons.</summary>
+    /// <summary>Fills tmp with the integer "commons" of a lottery table followed by its "lucky" number; empty for no table or no
+    /// commons.</summary>
     public static void LottoNums(List<int> tmp, object? obj)
     {
         ArgumentNullException.ThrowIfNull(tmp);
@@ -112,7 +115,8 @@ public static partial class _Utils
         if (tmp.Count > 0) tmp.Add(HashTableUtil.GetInt(table, "lucky", 0));
     }
 
-    /// <summary>A random text of the given length drawn from custom and the chosen classes (digits, lower, upper, the 32 ASCII signs); none for no length or no alphabet.</summary>
+    /// <summary>A random text of the given length drawn from custom and the chosen classes (digits, lower, upper, the 32 ASCII signs); none
+    /// for no length or no alphabet.</summary>
     /// <remarks>Not for secrets: drawn from the device's source of chance.</remarks>
     public static string? GetRandomString(int length, bool useNum, bool useLow, bool useUpp, bool useSpe, string? custom)
     {
@@ -133,7 +137,8 @@ public static partial class _Utils
         return result.ToString();
     }
 
-    /// <summary>1 when version1 is later, -1 when earlier, 0 when equal; parts compared as integers, a missing or non-numeric part as 0.</summary>
+    /// <summary>1 when version1 is later, -1 when earlier, 0 when equal; parts compared as integers, a missing or non-numeric part as
+    /// 0.</summary>
     public static int AppVersionCompare(string? version1, string? version2)
     {
         string[] a = (version1 ?? "").Split('.');

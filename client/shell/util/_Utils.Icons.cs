@@ -32,7 +32,8 @@ public static partial class _Utils
 
     private static FrameAnimSet? frameCtrl;
 
-    /// <summary>Shows the player's avatar: with a URL, a placeholder at once and then the downloaded picture, unless the image has asked for another since; without one, built-in avatar head_index (avatar 1 when there is no such sprite).</summary>
+    /// <summary>Shows the player's avatar: with a URL, a placeholder at once and then the downloaded picture, unless the image has asked
+    /// for another since; without one, built-in avatar head_index (avatar 1 when there is no such sprite).</summary>
     public static void SetUserAvatar(UIImage? im, string? url, int head_index)
     {
         if (im is null) return;
@@ -75,7 +76,8 @@ public static partial class _Utils
         if (UserData.instance.loginData is { } login) SetIconBG(im, login.picture_frame?.use ?? 0);
     }
 
-    /// <summary>The frame-background animations, loaded from the built-in resources on first use; none while the resource is missing.</summary>
+    /// <summary>The frame-background animations, loaded from the built-in resources on first use; none while the resource is
+    /// missing.</summary>
     public static FrameAnimSet? FrameCtrl()
     {
         if (frameCtrl != null) return frameCtrl;

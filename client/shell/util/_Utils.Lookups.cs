@@ -4,13 +4,15 @@ namespace Client.Shell.Util;
 
 public static partial class _Utils
 {
-    /// <summary>The day of the deposit group holding the offer with this id (chain group, then activity group, then wheel deposit) as text; the empty text when none.</summary>
+    /// <summary>The day of the deposit group holding the offer with this id (chain group, then activity group, then wheel deposit) as text;
+    /// the empty text when none.</summary>
     public static string GetChargeConfigDate(int id)
     {
         var charge = UserData.instance.loginData?.charge;
         if (charge is null) return "";
         if (charge.chain_charge is { } chain && chain.charge?.Exists(o => o.id == id) == true) return chain.date.ToString(invariant);
-        if (charge.activity_charge is { } activity && activity.charge?.Exists(o => o.id == id) == true) return activity.date.ToString(invariant);
+        if (charge.activity_charge is { } activity
+            && activity.charge?.Exists(o => o.id == id) == true) return activity.date.ToString(invariant);
         if (charge.turntable is { } wheel && wheel.charge?.id == id) return wheel.date.ToString(invariant);
         return "";
     }

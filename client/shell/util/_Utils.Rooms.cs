@@ -4,7 +4,8 @@ namespace Client.Shell.Util;
 
 public static partial class _Utils
 {
-    /// <summary>Sorts rooms in catalogue order: fee currency (ordinal text order), then fee amount, then headline prize, all ascending; ties in no defined order.</summary>
+    /// <summary>Sorts rooms in catalogue order: fee currency (ordinal text order), then fee amount, then headline prize, all ascending;
+    /// ties in no defined order.</summary>
     public static void SortRoomItem(List<Cfg_RoomItem> list)
     {
         ArgumentNullException.ThrowIfNull(list);

@@ -75,11 +75,13 @@ public static partial class _Utils
         var pool = login?.activities?.bingo_pool_info;
         if (login is null || pool is null || !pool.InActivity()) return false;
         if (is_auto && !login.HaveFirstCharge()) return false;
-        GUIManager.instance.ShowUI(GUIType.CarveUpCashUI, new object?[] { pool, null, is_auto ? _Const.activity_auto : _Const.activity_click });
+        GUIManager.instance.ShowUI(GUIType.CarveUpCashUI,
+            new object?[] { pool, null, is_auto ? _Const.activity_auto : _Const.activity_click });
         return true;
     }
 
-    /// <summary>The answer to a fee the player cannot pay: a toast in store-review mode, a deposit offer for cash, else the not-enough screen.</summary>
+    /// <summary>The answer to a fee the player cannot pay: a toast in store-review mode, a deposit offer for cash, else the not-enough
+    /// screen.</summary>
     public static void OpenNotEnoughUI(int feeAmount, bool isDollar)
     {
         if (IsGPOrganic())
@@ -159,7 +161,8 @@ public static partial class _Utils
         GUIManager.instance.ShowNotices("No e-mail app opened. Write to us at " + address, 3f);
     }
 
-    /// <summary>The device's advertising id: on the desktop the setting of that name, else a random id kept in the data folder; the empty text (logged) when it cannot be kept.</summary>
+    /// <summary>The device's advertising id: on the desktop the setting of that name, else a random id kept in the data folder; the empty
+    /// text (logged) when it cannot be kept.</summary>
     public static string Get_GAID()
     {
         string configured = AppSettings.Get(AdvertisingIdKey);

@@ -25,7 +25,8 @@ public static partial class _Utils
     private const int coinOutline = 0x9E6540;
     private const int glyphOffset = 49;
 
-    /// <summary>An amount text with trailing zeros trimmed: cents as "$" and dollars (150 gives $1.5), else the grouped count (1200 gives 1,200).</summary>
+    /// <summary>An amount text with trailing zeros trimmed: cents as "$" and dollars (150 gives $1.5), else the grouped count (1200 gives
+    /// 1,200).</summary>
     public static string GetCurrencyStr(int value, bool isDollar = false)
     {
         decimal amount = isDollar ? value / 100m : value;
@@ -122,7 +123,8 @@ public static partial class _Utils
     /// <summary>The plain number for 0 and below; otherwise the short form of <see cref="GetNumShowStr(uint)"/>.</summary>
     public static string GetNumShowStr(int num) => num <= 0 ? num.ToString(invariant) : GetNumShowStr((uint)num);
 
-    /// <summary>Up to three digits as they are; longer numbers as their leading digits, one more digit and a suffix (12345 gives 12.3k).</summary>
+    /// <summary>Up to three digits as they are; longer numbers as their leading digits, one more digit and a suffix (12345 gives
+    /// 12.3k).</summary>
     public static string GetNumShowStr(uint num)
     {
         string digits = num.ToString(invariant);
@@ -133,7 +135,8 @@ public static partial class _Utils
         return string.Concat(digits.AsSpan(0, lead), ".", digits.AsSpan(lead, 1), _numExt[groups]);
     }
 
-    /// <summary>A day-aware countdown: "hh:mm:ss" within the day, after "1 day " or "N days " when a day or more is left; "00:00:00" at or below 0.</summary>
+    /// <summary>A day-aware countdown: "hh:mm:ss" within the day, after "1 day " or "N days " when a day or more is left; "00:00:00" at or
+    /// below 0.</summary>
     public static string LeftTimeStr(long leftSec)
     {
         long days = leftSec / 86400;
@@ -152,7 +155,8 @@ public static partial class _Utils
         return string.Format(invariant, format, t / 3600, t / 60 % 60, t % 60);
     }
 
-    /// <summary>The time left after "Last ": "hh:mm:ss" under a day, else the days and whole hours ("Last 1 day 1h", "Last 2 days").</summary>
+    /// <summary>The time left after "Last ": "hh:mm:ss" under a day, else the days and whole hours ("Last 1 day 1h", "Last 2
+    /// days").</summary>
     public static string ToLastTime(long seconds)
     {
         if (seconds <= 0) return "Last 00:00:00";
@@ -194,7 +198,8 @@ public static partial class _Utils
     /// <summary>True for at least 8 bytes starting with the gzip header 1F 8B 08 00 00 00 00 00.</summary>
     public static bool IsZip(byte[]? dataByte) => GZipUtil.IsGZipData(dataByte);
 
-    /// <summary>The gzip data inflated and read as UTF-8; the empty text when it does not inflate or inflates past the size limit.</summary>
+    /// <summary>The gzip data inflated and read as UTF-8; the empty text when it does not inflate or inflates past the size
+    /// limit.</summary>
     public static string GetStrWithGZip(byte[]? byteArray)
     {
         if (byteArray is null) return "";

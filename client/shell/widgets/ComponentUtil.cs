@@ -18,7 +18,8 @@ public static class ComponentUtil
     /// <summary>Message of the failure of <see cref="GetChild"/> on a parent without children.</summary>
     public const string NoTemplateChildMessage = "use this method the parent at least need one child Template";
 
-    /// <summary>The child at the index, else one new copy of child 0 (same local placement) added last; ask for indexes in increasing order.</summary>
+    /// <summary>The child at the index, else one new copy of child 0 (same local placement) added last; ask for indexes in increasing
+    /// order.</summary>
     /// <exception cref="InvalidOperationException">The parent has no child to copy.</exception>
     public static Node GetChild(Node parent, int index)
     {

@@ -40,7 +40,8 @@ public sealed class CountDownText : Component
     /// <summary>The text for a number of seconds left.</summary>
     public static string TextFor(int leftSec)
     {
-        if (leftSec >= twoDaysSeconds) return string.Format(CultureInfo.InvariantCulture, "Remaining Time: {0} days ", leftSec / secondsPerDay);
+        if (leftSec >= twoDaysSeconds) return string.Format(CultureInfo.InvariantCulture, "Remaining Time: {0} days ",
+            leftSec / secondsPerDay);
         if (leftSec >= secondsPerDay) return "Remaining Time: 1 day ";
         if (leftSec <= 0) return "Remaining Time: 00:00:00";
         return string.Format(CultureInfo.InvariantCulture, "Round Time: {0:D2}:{1:D2}:{2:D2}",

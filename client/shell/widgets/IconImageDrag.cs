@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Shell.Widgets;
 
-/// <summary>Lets the player drag an icon; pointer jumps of more than <see cref="MaxStepUnits"/> world units in one move are ignored.</summary>
+/// <summary>Lets the player drag an icon; pointer jumps of more than <see cref="MaxStepUnits"/> world units in one move are
+/// ignored.</summary>
 public sealed class IconImageDrag : Component, IDragStartHandler, IDragHandler, IDragEndHandler
 {
     /// <summary>Longest move the icon follows in one drag event, in world units.</summary>

@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Shell.Widgets;
 
-/// <summary>Draws the image on its object whole from one half (or one quarter) of a symmetric picture by adding mirrored copies of its mesh.</summary>
+/// <summary>Draws the image on its object whole from one half (or one quarter) of a symmetric picture by adding mirrored copies of its
+/// mesh.</summary>
 /// <remarks>
 /// While enabled it draws in place of the image (the image component is switched off and switched on again when this is
 /// disabled) and takes over its hit testing. Each draw it rebuilds the mesh from the image's current geometry. Only simple

@@ -3,7 +3,8 @@ using Engine.UI;
 
 namespace Client.Shell.Widgets;
 
-/// <summary>Companion of the scroll view on the same object that reports the end of a drag with the pointer data, after the scroll view's own handling.</summary>
+/// <summary>Companion of the scroll view on the same object that reports the end of a drag with the pointer data, after the scroll view's
+/// own handling.</summary>
 public sealed class MyScrollRect : Component, IDragEndHandler
 {
     private UIScrollView? scrollView;

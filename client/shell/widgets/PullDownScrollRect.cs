@@ -4,7 +4,8 @@ using Engine.UI;
 
 namespace Client.Shell.Widgets;
 
-/// <summary>A scroll view that calls <see cref="OnDownPull"/> when the list is pulled down past a margin and released, with a loading marker above the rows.</summary>
+/// <summary>A scroll view that calls <see cref="OnDownPull"/> when the list is pulled down past a margin and released, with a loading
+/// marker above the rows.</summary>
 public sealed class PullDownScrollRect : Component
 {
     /// <summary>The rectangle that holds the list; its top offset makes room for the loading marker.</summary>

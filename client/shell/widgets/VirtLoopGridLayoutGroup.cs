@@ -4,7 +4,8 @@ using Engine.UI;
 
 namespace Client.Shell.Widgets;
 
-/// <summary>A vertical virtualised grid on a scroll view's content: a fixed number of cell objects shows any number of items by re-binding cells that scroll out of view.</summary>
+/// <summary>A vertical virtualised grid on a scroll view's content: a fixed number of cell objects shows any number of items by re-binding
+/// cells that scroll out of view.</summary>
 /// <remarks>
 /// The cells list is always in visual order (first = topmost, matching the sibling order) and the indexes of consecutive
 /// cells are consecutive. Scrolling creates and destroys nothing: cells only change index, sibling order and position.
@@ -81,9 +82,11 @@ public sealed class VirtLoopGridLayoutGroup : Component
 
     private int Columns => Math.Max(1, ColumnCount);
 
-    /// <summary>Stores the counts, the template and the render callback, creates the cells, lays them out and renders them, then calls <paramref name="initedCallBack"/>.</summary>
+    /// <summary>Stores the counts, the template and the render callback, creates the cells, lays them out and renders them, then calls
+    /// <paramref name="initedCallBack"/>.</summary>
     /// <remarks>A second call re-uses the existing cell objects and expects the same actual count.</remarks>
-    public void InitGroup(Node childTrans, int actualCount, int logicCount, Action<int, Node>? renderCallBack, Action? initedCallBack = null)
+    public void InitGroup(Node childTrans, int actualCount, int logicCount, Action<int, Node>? renderCallBack,
+        Action? initedCallBack = null)
     {
         ArgumentNullException.ThrowIfNull(childTrans);
         EnsureCreated();

@@ -2,9 +2,11 @@ using System.Globalization;
 
 namespace Engine.Graphics.Text;
 
-/// <summary>Parses the rich-text subset: &lt;color=name|#rrggbb|#rrggbbaa&gt;, &lt;size=N&gt; and &lt;b&gt;, nested, with closing tags.</summary>
+/// <summary>Parses the rich-text subset: &lt;color=name|#rrggbb|#rrggbbaa&gt;, &lt;size=N&gt; and &lt;b&gt;, nested, with closing
+/// tags.</summary>
 /// <remarks>
-/// A tag's name follows the '&lt;' directly; spaces around its value and quotes around it are allowed ("&lt;size= 40&gt;"). Anything that is not a well-formed
+/// A tag's name follows the '&lt;' directly; spaces around its value and quotes around it are allowed ("&lt;size= 40&gt;"). Anything that
+/// is not a well-formed
 /// tag of the subset is text. A closing tag with nothing open is dropped. Every character outside tags is a visible
 /// character (spaces and line breaks included), which is what a typewriter effect counts.
 /// </remarks>

@@ -262,7 +262,8 @@ public sealed class TextLayout
                 if (!IsWhite(c.Codepoint))
                 {
                     if (glyphCount == glyphs.Length) Array.Resize(ref glyphs, glyphCount * 2);
-                    glyphs[glyphCount++] = new TextGlyph(c.Codepoint, FontOf(i), new Vector2(x, baseline), SizeOf(i), c.Color, c.HasColor, i);
+                    glyphs[glyphCount++] =
+                        new TextGlyph(c.Codepoint, FontOf(i), new Vector2(x, baseline), SizeOf(i), c.Color, c.HasColor, i);
                 }
                 x += Advance(i);
             }

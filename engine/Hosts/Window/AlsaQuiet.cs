@@ -2,7 +2,8 @@ using System.Runtime.InteropServices;
 
 namespace Engine.Hosts.Window;
 
-/// <summary>Keeps the Linux sound library's own messages off the standard error stream: on a machine without a sound card it prints a screen of them while the audio device is looked for, and the host reports the outcome itself.</summary>
+/// <summary>Keeps the Linux sound library's own messages off the standard error stream: on a machine without a sound card it prints a
+/// screen of them while the audio device is looked for, and the host reports the outcome itself.</summary>
 internal static unsafe class AlsaQuiet
 {
     private static bool installed;

@@ -16,7 +16,8 @@ internal enum GlfwEventKind : byte
     Character,
 }
 
-/// <summary>One window event as the windowing library delivered it: a button or key's action (0 up, 1 down, 2 repeat) or a character, with the pointer's window pixel at that moment.</summary>
+/// <summary>One window event as the windowing library delivered it: a button or key's action (0 up, 1 down, 2 repeat) or a character, with
+/// the pointer's window pixel at that moment.</summary>
 internal readonly record struct GlfwEvent(GlfwEventKind Kind, int Code, int Action, Vector2 Pixel);
 
 /// <summary>The window's mouse button, key and character events one by one, in the order the window system delivers them.</summary>
@@ -46,7 +47,8 @@ internal static unsafe class GlfwEvents
     /// <summary>False to read Raylib's queues and state as where no way in exists (tests of that road).</summary>
     internal static bool Enabled { get; set; } = true;
 
-    /// <summary>Puts the callbacks in front of the window's own (again after the window was made anew); false where the window's library offers no way in.</summary>
+    /// <summary>Puts the callbacks in front of the window's own (again after the window was made anew); false where the window's library
+    /// offers no way in.</summary>
     /// <remarks>Cheap: the library is looked through once per process.</remarks>
     public static bool Listen()
     {
@@ -55,7 +57,8 @@ internal static unsafe class GlfwEvents
         {
             looked = true;
             FindSetters();
-            if (setButton == null) EngineLog.Info("window input: no per-event access to this windowing library; buttons and keys are read at each poll");
+            if (setButton == null) EngineLog.Info(
+                "window input: no per-event access to this windowing library; buttons and keys are read at each poll");
         }
         if (setButton == null) return false;
         IntPtr window = (IntPtr)Raylib.GetWindowHandle();
@@ -141,7 +144,8 @@ internal static unsafe class GlfwEvents
     private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
     {
         Note(GlfwEventKind.Key, key, action);
-        if (passKey != IntPtr.Zero) ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)passKey)(window, key, scancode, action, mods);
+        if (passKey != IntPtr.Zero) ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)passKey)(window, key,
+            scancode, action, mods);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -4,7 +4,8 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Engine.Hosts.Window;
 
-/// <summary>Addresses of functions inside a loaded Linux shared library, found by name in the library file's full symbol table (so functions it does not export are found too).</summary>
+/// <summary>Addresses of functions inside a loaded Linux shared library, found by name in the library file's full symbol table (so
+/// functions it does not export are found too).</summary>
 /// <remarks>
 /// The library is located through the address of one function it exports: /proc/self/maps names the file mapped
 /// there and where, and the exported function's own symbol checks the result. Any doubt (another system, a stripped
@@ -16,7 +17,8 @@ internal static class LibrarySymbols
     private const uint SymbolTable = 2;   // SHT_SYMTAB
     private const int FunctionType = 2;   // STT_FUNC
 
-    /// <summary>The addresses of the named functions in the library that holds the exported function at the address; null when any is missing or the library cannot be read.</summary>
+    /// <summary>The addresses of the named functions in the library that holds the exported function at the address; null when any is
+    /// missing or the library cannot be read.</summary>
     public static Dictionary<string, IntPtr>? Find(IntPtr exported, string exportedName, IReadOnlyList<string> names)
     {
         if (!OperatingSystem.IsLinux() || exported == IntPtr.Zero) return null;
@@ -32,7 +34,8 @@ internal static class LibrarySymbols
             foreach (string name in names) found[name] = (IntPtr)(long)(bias + values[name]);
             return found;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or FormatException or OverflowException)
+        catch (Exception e)
+            when (e is IOException or UnauthorizedAccessException or ArgumentException or FormatException or OverflowException)
         {
             return null;
         }
@@ -61,7 +64,8 @@ internal static class LibrarySymbols
     private static ulong? LoadBias(SafeFileHandle file, ulong mapStart, ulong mapOffset)
     {
         var header = Read(file, 0, 64);
-        if (header[0] != 0x7F || header[1] != (byte)'E' || header[2] != (byte)'L' || header[3] != (byte)'F' || header[4] != 2 || header[5] != 1) return null;
+        if (header[0] != 0x7F || header[1] != (byte)'E' || header[2] != (byte)'L' || header[3] != (byte)'F' || header[4] != 2
+            || header[5] != 1) return null;
         ulong phoff = U64(header, 0x20);
         int phentsize = U16(header, 0x36), phnum = U16(header, 0x38);
         var table = Read(file, phoff, phentsize * phnum);

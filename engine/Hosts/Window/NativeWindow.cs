@@ -3,7 +3,8 @@ using Raylib_cs;
 
 namespace Engine.Hosts.Window;
 
-/// <summary>The process's one native window and its graphics context: opened for a window host and closed with it, or kept for the next host.</summary>
+/// <summary>The process's one native window and its graphics context: opened for a window host and closed with it, or kept for the next
+/// host.</summary>
 /// <remarks>
 /// Closing and opening the windowing library again and again in one process is fragile: now and then a reopened
 /// context crashes in its first draw call. A process that opens one window after another (a test run) sets
@@ -21,7 +22,8 @@ public static class NativeWindow
     /// <summary>Number of times the native window was created in this process.</summary>
     internal static int Creations { get; private set; }
 
-    /// <summary>True to keep the native window and its context for the next host when a host closes; for processes that open many windows in turn.</summary>
+    /// <summary>True to keep the native window and its context for the next host when a host closes; for processes that open many windows
+    /// in turn.</summary>
     public static bool KeepBetweenHosts { get; set; }
 
     /// <summary>Opens the window, or takes over the kept one; false when no window could be opened.</summary>
@@ -100,7 +102,8 @@ public static class NativeWindow
                 var context = glXGetCurrentContext();
                 var display = glXGetCurrentDisplay();
                 var drawable = glXGetCurrentDrawable();
-                return context == IntPtr.Zero || display == IntPtr.Zero || drawable == IntPtr.Zero ? null : new GlxContext(display, drawable, context);
+                return context == IntPtr.Zero || display == IntPtr.Zero || drawable == IntPtr.Zero ? null
+                    : new GlxContext(display, drawable, context);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {

@@ -4,17 +4,20 @@ using Raylib_cs;
 
 namespace Engine.Hosts.Window;
 
-/// <summary>Submits textured quads in batches: a frame's vertices go to the graphics driver in one upload, and each run of quads sharing a texture, blending and clip is one draw call.</summary>
+/// <summary>Submits textured quads in batches: a frame's vertices go to the graphics driver in one upload, and each run of quads sharing a
+/// texture, blending and clip is one draw call.</summary>
 /// <remarks>
 /// It draws with its own shaders, a plain one (the texel times the tint) and one that desaturates the texel for quads
 /// marked grey (the grey look of disabled items), and with its own vertex and index buffers, so a quad costs a few
-/// stores in managed memory instead of a dozen native calls. Opaque quads may be drawn without blending. Needs the window's graphics context:
+/// stores in managed memory instead of a dozen native calls. Opaque quads may be drawn without blending. Needs the window's graphics
+/// context:
 /// create it once the window is open and dispose it before the window closes.
 /// </remarks>
 internal sealed unsafe class QuadBatch : IDisposable
 {
     /// <summary>Most quads one upload holds; a frame with more is drawn in several uploads.</summary>
-    /// <remarks>A busy screen draws a few hundred quads; the buffers are kept on both sides of the driver, so they are kept small.</remarks>
+    /// <remarks>A busy screen draws a few hundred quads; the buffers are kept on both sides of the driver, so they are kept
+    /// small.</remarks>
     public const int MaxQuads = 4096;
 
     private const int GlFloat = 0x1406;
@@ -152,7 +155,8 @@ internal sealed unsafe class QuadBatch : IDisposable
         DrawCalls = 0;
     }
 
-    /// <summary>Keeps every quad that follows, until the next <see cref="Begin"/>, inside a rectangle of target pixels (rows counted from the bottom): clips are cut to it, and without one it clips alone.</summary>
+    /// <summary>Keeps every quad that follows, until the next <see cref="Begin"/>, inside a rectangle of target pixels (rows counted from
+    /// the bottom): clips are cut to it, and without one it clips alone.</summary>
     public void Bound(int x, int y, int width, int height)
     {
         (boundX, boundY, boundWidth, boundHeight) = (x, y, width, height);
@@ -174,7 +178,8 @@ internal sealed unsafe class QuadBatch : IDisposable
         (clipX, clipY, clipWidth, clipHeight) = enabled ? (x, y, width, height) : (0, 0, 0, 0);
     }
 
-    /// <summary>Adds a quad of four corners (bottom-left, top-left, top-right, bottom-right) and their UVs, tinted by an RGBA colour.</summary>
+    /// <summary>Adds a quad of four corners (bottom-left, top-left, top-right, bottom-right) and their UVs, tinted by an RGBA
+    /// colour.</summary>
     public void Add(uint texture, bool blend, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, uint rgba, bool grey)
     {
@@ -221,14 +226,22 @@ internal sealed unsafe class QuadBatch : IDisposable
         {
             ref var last = ref runs[runCount - 1];
             if (last.Texture == texture && last.Blend == blend && last.Grey == greyed && last.Clip == clip
-                && last.ClipX == clipX && last.ClipY == clipY && last.ClipWidth == clipWidth && last.ClipHeight == clipHeight) return ref last;
+                && last.ClipX == clipX && last.ClipY == clipY && last.ClipWidth == clipWidth
+                    && last.ClipHeight == clipHeight) return ref last;
         }
         if (runCount == runs.Length) Array.Resize(ref runs, runCount * 2);
         ref var run = ref runs[runCount++];
         run = new Run
         {
-            Start = quadCount, Texture = texture, Blend = blend, Grey = greyed, Clip = clip,
-            ClipX = clipX, ClipY = clipY, ClipWidth = clipWidth, ClipHeight = clipHeight,
+            Start = quadCount,
+            Texture = texture,
+            Blend = blend,
+            Grey = greyed,
+            Clip = clip,
+            ClipX = clipX,
+            ClipY = clipY,
+            ClipWidth = clipWidth,
+            ClipHeight = clipHeight,
         };
         return ref run;
     }

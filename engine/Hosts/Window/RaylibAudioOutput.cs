@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Engine.Hosts.Window;
 
 /// <summary>Plays voices on the Raylib audio device: each clip is uploaded once and each voice plays an alias of it.</summary>
-/// <remarks>Positions and ends follow the frame clock, as on the silent output; a voice's alias is released once the device has finished it.</remarks>
+/// <remarks>Positions and ends follow the frame clock, as on the silent output; a voice's alias is released once the device has finished
+/// it.</remarks>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private readonly VoiceTable voices = new();
@@ -51,7 +52,8 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public const double LoopEndWindowSeconds = 0.5;
 
     /// <inheritdoc />
-    /// <remarks>True while a looping voice is near its end (or the device already finished it); a long loop lets the host idle in between.</remarks>
+    /// <remarks>True while a looping voice is near its end (or the device already finished it); a long loop lets the host idle in
+    /// between.</remarks>
     public bool NeedsEveryFrame
     {
         get

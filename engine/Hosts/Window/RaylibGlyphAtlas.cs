@@ -7,7 +7,8 @@ using EngineFont = Engine.Graphics.Text.Font;
 
 namespace Engine.Hosts.Window;
 
-/// <summary>Glyphs of the engine's fonts rasterised by Raylib at a ladder of pixel sizes, packed on demand into shared glyph pages, with outlines baked in.</summary>
+/// <summary>Glyphs of the engine's fonts rasterised by Raylib at a ladder of pixel sizes, packed on demand into shared glyph pages, with
+/// outlines baked in.</summary>
 /// <remarks>
 /// Every font and size shares the same few pages, so text of any size draws in one batch (and with plain shapes, from
 /// the pages' white texels). Sizes step by about a fifth, so a glyph is never scaled down by more than that and stays
@@ -121,8 +122,10 @@ internal sealed unsafe class RaylibGlyphAtlas
     /// <summary>The page a ready glyph is on.</summary>
     public Texture PageOf(in Glyph glyph) => pages.Textures[glyph.Page];
 
-    /// <summary>Finds the glyph of a character (or of its outline, for a nonzero outline distance in ems, at a density) drawn with an em of the given size in pixels; asks for it when it is not known yet.</summary>
-    /// <returns>The size step and the glyph; the glyph is ready only after <see cref="RasteriseRequested"/> when it was asked for.</returns>
+    /// <summary>Finds the glyph of a character (or of its outline, for a nonzero outline distance in ems, at a density) drawn with an em of
+    /// the given size in pixels; asks for it when it is not known yet.</summary>
+    /// <returns>The size step and the glyph; the glyph is ready only after <see cref="RasteriseRequested"/> when it was asked
+    /// for.</returns>
     public ref Glyph Find(EngineFont font, int codepoint, float emPixels, Vector2 outlineEms, float density, out Slot slot)
     {
         slot = SlotOf(font, emPixels);
@@ -165,7 +168,8 @@ internal sealed unsafe class RaylibGlyphAtlas
             for (int j = i; j < requested.Count; j++)
             {
                 var r = requested[j];
-                if (r.Variant == null && r.Slot == slot && slot.Plain[r.GlyphIndex].State == GlyphState.Requested && !codepoints.Contains(r.Codepoint)) codepoints.Add(r.Codepoint);
+                if (r.Variant == null && r.Slot == slot && slot.Plain[r.GlyphIndex].State == GlyphState.Requested
+                    && !codepoints.Contains(r.Codepoint)) codepoints.Add(r.Codepoint);
             }
             if (codepoints.Count > 0) Rasterise(slot);
         }
@@ -260,8 +264,14 @@ internal sealed unsafe class RaylibGlyphAtlas
                 page.MarkChanged(x, y, image.Width, image.Height);
                 glyph = new Glyph
                 {
-                    State = GlyphState.Ready, Page = (short)pageIndex, X = (short)x, Y = (short)y, Width = (short)image.Width, Height = (short)image.Height,
-                    OffsetX = (short)info.OffsetX, OffsetY = (short)info.OffsetY,
+                    State = GlyphState.Ready,
+                    Page = (short)pageIndex,
+                    X = (short)x,
+                    Y = (short)y,
+                    Width = (short)image.Width,
+                    Height = (short)image.Height,
+                    OffsetX = (short)info.OffsetX,
+                    OffsetY = (short)info.OffsetY,
                 };
             }
         }
@@ -317,8 +327,14 @@ internal sealed unsafe class RaylibGlyphAtlas
         page.MarkChanged(x, y, w, h);
         outline = new Glyph
         {
-            State = GlyphState.Ready, Page = (short)pageIndex, X = (short)x, Y = (short)y, Width = (short)w, Height = (short)h,
-            OffsetX = (short)(plain.OffsetX - pad), OffsetY = (short)(plain.OffsetY - pad),
+            State = GlyphState.Ready,
+            Page = (short)pageIndex,
+            X = (short)x,
+            Y = (short)y,
+            Width = (short)w,
+            Height = (short)h,
+            OffsetX = (short)(plain.OffsetX - pad),
+            OffsetY = (short)(plain.OffsetY - pad),
         };
     }
 

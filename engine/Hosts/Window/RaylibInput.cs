@@ -53,7 +53,8 @@ public sealed class RaylibInput : IInputSource
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool buttonDown;
 
-    /// <summary>Creates a reader mapping the mouse through the design canvas's area in window pixels, read each poll; what the window heard before is not its own.</summary>
+    /// <summary>Creates a reader mapping the mouse through the design canvas's area in window pixels, read each poll; what the window heard
+    /// before is not its own.</summary>
     public RaylibInput(Func<RectF> canvasPixels)
     {
         this.canvasPixels = canvasPixels;
@@ -63,7 +64,8 @@ public sealed class RaylibInput : IInputSource
     /// <summary>True when events wait for the next frame or a key is held.</summary>
     public bool HasEvents(InputState input) => pending.Count > 0 || Array.IndexOf(down, true) >= 0;
 
-    /// <summary>Turns what the window's last poll found into queued events: buttons, keys and characters in the order they came, then where the pointer ended and the wheel.</summary>
+    /// <summary>Turns what the window's last poll found into queued events: buttons, keys and characters in the order they came, then where
+    /// the pointer ended and the wheel.</summary>
     public void Collect()
     {
         var canvas = canvasPixels();
@@ -74,7 +76,9 @@ public sealed class RaylibInput : IInputSource
             {
                 switch (e.Kind)
                 {
-                    case GlfwEventKind.Button when e.Code == LeftButton && e.Action is Released or Pressed: Button(e.Action == Pressed, e.Pixel, canvas); break;
+                    case GlfwEventKind.Button when e.Code == LeftButton && e.Action is Released
+                        or Pressed:
+                        Button(e.Action == Pressed, e.Pixel, canvas); break;
                     case GlfwEventKind.Key: KeyAction(e.Code, e.Action); break;
                     case GlfwEventKind.Character: AddCharacter(e.Code); break;
                 }

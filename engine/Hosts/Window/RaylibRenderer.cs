@@ -125,11 +125,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         previous.CopyFrom(drawList);
     }
 
-    /// <summary>Pixels of the canvas the last frame drew afresh: all of them, or the rectangle a frame that changed in places redrew in the frame layer.</summary>
+    /// <summary>Pixels of the canvas the last frame drew afresh: all of them, or the rectangle a frame that changed in places redrew in the
+    /// frame layer.</summary>
     public int LastRedrawnPixels { get; private set; }
 
     // Draws the whole list into the current target (the window, or the frame layer's framebuffer given as the target).
-    private void DrawFull(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int vx, int vy, int vw, int vh, uint target)
+    private void DrawFull(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int vx, int vy, int vw,
+        int vh, uint target)
     {
         int start = CachesStillLayer ? PrepareLayer(drawList, view, quads, projection, vw, vh) : 0;
         if (target != 0) Rlgl.EnableFramebuffer(target);
@@ -172,14 +174,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else
         {
             int shared = SharedStart(drawList, previous), end = 0;
-            while (end < now.Length - shared && end < before.Length - shared && DrawCommand.Same(in now[^(end + 1)], in before[^(end + 1)])) end++;
+            while (end < now.Length - shared && end < before.Length - shared
+                && DrawCommand.Same(in now[^(end + 1)], in before[^(end + 1)])) end++;
             for (int i = shared - 1; i >= 0; i--)
             {
                 if (now[i].Kind != DrawCommandKind.Clip) continue;
                 clip = now[i].ClipEnabled ? now[i].ClipRect : null;
                 break;
             }
-            if (!AddChanged(now[shared..^end], clip, width, height) || !AddChanged(before[shared..^end], clip, width, height)) return Damage.Everywhere;
+            if (!AddChanged(now[shared..^end], clip, width, height)
+                || !AddChanged(before[shared..^end], clip, width, height)) return Damage.Everywhere;
         }
         float area = 0;
         foreach (var r in damage) area += (float)r.Width * r.Height;
@@ -233,7 +237,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 for (int j = i + 1; j < damage.Count; j++)
                 {
                     var u = Union(damage[i], damage[j]);
-                    long waste = (long)u.Width * u.Height - (long)damage[i].Width * damage[i].Height - (long)damage[j].Width * damage[j].Height;
+                    long waste =
+                        (long)u.Width * u.Height - (long)damage[i].Width * damage[i].Height - (long)damage[j].Width * damage[j].Height;
                     if (waste < best.waste) best = (i, j, waste);
                 }
             }
@@ -255,7 +260,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static bool Meet((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b) =>
         a.X <= b.X + b.Width && b.X <= a.X + a.Width && a.Y <= b.Y + b.Height && b.Y <= a.Y + a.Height;
 
-    private static (int X, int Y, int Width, int Height) Union((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b)
+    private static (int X, int Y, int Width, int Height) Union((int X, int Y, int Width, int Height) a,
+        (int X, int Y, int Width, int Height) b)
     {
         int x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
         return (x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
@@ -269,7 +275,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             float reach = (Abs(c.P1) + Abs(c.P2)) * (GlyphReachEms + MathF.Abs(c.P3.X) + MathF.Abs(c.P3.Y));
             return RectF.FromMinMax(c.P0 - new Vector2(reach), c.P0 + new Vector2(reach));
         }
-        return RectF.FromMinMax(Vector2.Min(Vector2.Min(c.P0, c.P1), Vector2.Min(c.P2, c.P3)), Vector2.Max(Vector2.Max(c.P0, c.P1), Vector2.Max(c.P2, c.P3)));
+        return RectF.FromMinMax(Vector2.Min(Vector2.Min(c.P0, c.P1), Vector2.Min(c.P2, c.P3)),
+            Vector2.Max(Vector2.Max(c.P0, c.P1), Vector2.Max(c.P2, c.P3)));
     }
 
     private static float Abs(Vector2 v) => MathF.Abs(v.X) + MathF.Abs(v.Y);
@@ -328,7 +335,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>True when the start of the draw list that stays the same from frame to frame (the backdrops) is drawn once into a layer of its own and copied in each frame; set for presenting in the window.</summary>
+    /// <summary>True when the start of the draw list that stays the same from frame to frame (the backdrops) is drawn once into a layer of
+    /// its own and copied in each frame; set for presenting in the window.</summary>
     public bool CachesStillLayer { get; set; }
 
     /// <summary>Number of commands the last frame took from the still layer instead of drawing them.</summary>
@@ -350,7 +358,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             else (longerShared, longerFrames) = (shared, 1);
             if (longerFrames < LayerGrowFrames) return LastLayerCommands = layerCount;
             longerFrames = 0;
-            if (Overdraw.Of(drawList, view, layerCoverage, shared).FilledViews < layerViews + MinimumLayerGrowViews) return LastLayerCommands = layerCount;
+            if (Overdraw.Of(drawList, view, layerCoverage, shared).FilledViews < layerViews
+                + MinimumLayerGrowViews) return LastLayerCommands = layerCount;
         }
         layerCount = 0;
         if (shared == 0) return 0;
@@ -402,7 +411,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static unsafe (uint Framebuffer, uint Texture) NewLayer(int width, int height, string what)
     {
         uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Raylib.SetTextureFilter(new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, TextureFilter.Point);
+        Raylib.SetTextureFilter(new Texture2D
+        {
+            Id = texture,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8
+        }, TextureFilter.Point);
         uint framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(framebuffer)) throw new InvalidOperationException($"the {what}'s framebuffer is not complete");
@@ -444,7 +460,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin), view.Background, blend: view.Background.A < 1f);
 
     // Draws the commands from one index up to another (the end by default), starting in the clip the earlier ones left.
-    private void DrawCommands(DrawList drawList, int from, FrameCoverage cover, QuadBatch quads, int vx, int vy, int vw, int vh, int to = int.MaxValue)
+    private void DrawCommands(DrawList drawList, int from, FrameCoverage cover, QuadBatch quads, int vx, int vy, int vw, int vh,
+        int to = int.MaxValue)
     {
         var commands = drawList.Commands;
         to = Math.Min(to, commands.Length);
@@ -461,7 +478,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 case DrawCommandKind.Quad:
                     if (cover.IsHidden(i)) break;
-                    if (ReferenceEquals(c.Texture, EngineTexture.White)) Shape(drawList, i, c.P0, c.P1, c.P2, c.P3, cover.ColorOf(i, c.Color), !cover.DrawsUnblended(i), c.Grey);
+                    if (ReferenceEquals(c.Texture, EngineTexture.White)) Shape(drawList, i, c.P0, c.P1, c.P2, c.P3,
+                        cover.ColorOf(i, c.Color), !cover.DrawsUnblended(i), c.Grey);
                     else Add(c.Texture!, !cover.DrawsUnblended(i), c.P0, c.P1, c.P2, c.P3, c.Uv0, c.Uv1, c.Uv2, c.Uv3, c.Color, c.Grey);
                     break;
                 case DrawCommandKind.Glyph:
@@ -495,7 +513,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (ref readonly var c in drawList.Commands)
         {
             if (c.Kind == DrawCommandKind.Quad) textures.Get(c.Texture!);
-            else if (c.Kind == DrawCommandKind.Glyph && EmPixels(c) >= 0.5f) glyphs.Find(c.Font!, c.Codepoint, EmPixels(c), c.P3, c.Uv0.X, out _);
+            else if (c.Kind == DrawCommandKind.Glyph && EmPixels(c) >= 0.5f) glyphs.Find(c.Font!, c.Codepoint, EmPixels(c), c.P3,
+                c.Uv0.X, out _);
         }
         glyphs.RasteriseRequested();
         var pages = glyphs.Pages;
@@ -541,7 +560,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     // A plain shape: drawn from the white texels of the texture in use, or of the next one the list draws, so it joins that batch.
-    private void Shape(DrawList drawList, int index, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, EngineColor color, bool blend, bool grey = false)
+    private void Shape(DrawList drawList, int index, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, EngineColor color, bool blend,
+        bool grey = false)
     {
         var host = batchTexture is { WhiteUv.X: >= 0f } current ? current : NextTexture(drawList, index + 1);
         if (host is not { WhiteUv.X: >= 0f }) host = EngineTexture.White;

@@ -4,7 +4,8 @@ using EngineTexture = Engine.Graphics.Texture;
 
 namespace Engine.Hosts.Window;
 
-/// <summary>GPU copies of CPU textures: uploaded whole on first use, and afterwards only the rectangle changed since the last upload.</summary>
+/// <summary>GPU copies of CPU textures: uploaded whole on first use, and afterwards only the rectangle changed since the last
+/// upload.</summary>
 /// <remarks>
 /// Released or collected textures are freed. A texture that may leave its pixels to the GPU (painted art) drops its CPU
 /// copy once uploaded; blocks written into it later go up as they are, and a reader of its pixels gets them read back.
@@ -38,7 +39,13 @@ internal sealed class RaylibTextureCache : IDisposable
         if (!entries.TryGetValue(texture.Id, out var e))
         {
             texture.TakeChangedRegion();
-            e = new Entry { Source = new WeakReference<EngineTexture>(texture), Gpu = Upload(texture), Version = texture.Version, Filter = texture.Filter };
+            e = new Entry
+            {
+                Source = new WeakReference<EngineTexture>(texture),
+                Gpu = Upload(texture),
+                Version = texture.Version,
+                Filter = texture.Filter
+            };
             entries.Add(texture.Id, e);
             UploadedPixels += (long)texture.Width * texture.Height;
             DropIfAllowed(texture);
@@ -80,12 +87,14 @@ internal sealed class RaylibTextureCache : IDisposable
     // The pixels of a dropped texture read back from its GPU copy, rows in the order they were uploaded.
     private unsafe byte[] ReadBack(EngineTexture texture)
     {
-        if (!entries.TryGetValue(texture.Id, out var e)) throw new InvalidOperationException($"{texture.Name} has no GPU copy to read back");
+        if (!entries.TryGetValue(texture.Id,
+            out var e)) throw new InvalidOperationException($"{texture.Name} has no GPU copy to read back");
         // Blocks not uploaded yet stay with the texture, which lays them in over what comes back.
         var image = Raylib.LoadImageFromTexture(e.Gpu);
         try
         {
-            if (image.Data == null || image.Width != texture.Width || image.Height != texture.Height || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            if (image.Data == null || image.Width != texture.Width || image.Height != texture.Height
+                || image.Format != PixelFormat.UncompressedR8G8B8A8)
                 throw new InvalidOperationException($"{texture.Name} could not be read back from the GPU");
             var pixels = new byte[texture.Width * texture.Height * 4];
             new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
@@ -157,7 +166,8 @@ internal sealed class RaylibTextureCache : IDisposable
         UploadedPixels += (long)width * height;
         if (width == texture.Width)
         {
-            fixed (byte* rows = &texture.Pixels[y * texture.Width * 4]) Rlgl.UpdateTexture(gpu.Id, 0, y, width, height, PixelFormat.UncompressedR8G8B8A8, rows);
+            fixed (byte* rows = &texture.Pixels[y * texture.Width * 4]) Rlgl.UpdateTexture(gpu.Id, 0, y, width, height,
+                PixelFormat.UncompressedR8G8B8A8, rows);
             return;
         }
         int rowBytes = width * 4;
@@ -167,7 +177,8 @@ internal sealed class RaylibTextureCache : IDisposable
         for (int band = 0; band < height; band += bandRows)
         {
             int rows = Math.Min(bandRows, height - band);
-            for (int row = 0; row < rows; row++) Buffer.BlockCopy(pixels, ((y + band + row) * texture.Width + x) * 4, scratch, row * rowBytes, rowBytes);
+            for (int row = 0; row < rows; row++) Buffer.BlockCopy(pixels, ((y + band + row) * texture.Width + x) * 4, scratch,
+                row * rowBytes, rowBytes);
             fixed (byte* p = scratch) Rlgl.UpdateTexture(gpu.Id, x, y + band, width, rows, PixelFormat.UncompressedR8G8B8A8, p);
         }
     }

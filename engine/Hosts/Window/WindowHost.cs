@@ -16,7 +16,8 @@ namespace Engine.Hosts.Window;
 /// Each step sleeps until its frame is due at the world's target frame rate, reads the window's events, runs one world
 /// frame with the real elapsed time, rebuilds the draw list and presents it when it shows something new: an idle
 /// screen costs a sleep, an event poll and a world frame, and presents nothing. A resized, restored or refocused window
-/// is drawn again; a minimised one is not drawn. Losing focus and minimising are reported as focus and pause changes, closing the window as the quit
+/// is drawn again; a minimised one is not drawn. Losing focus and minimising are reported as focus and pause changes, closing the window as
+/// the quit
 /// notice. Escape is the back key and does not close the window. The desktop's device services (the user's folders and
 /// store, the browser, the system clipboard, the audio device) are installed when the window opens and put back when it
 /// closes; a host that never opened touches none of them.
@@ -25,8 +26,10 @@ public class WindowHost : Host
 {
     private const int MinimumWindowHeight = 240;
 
-    /// <summary>Frames in a row that change nothing before the host starts to idle (with <see cref="HostOptions.IdleFrameSeconds"/> set).</summary>
-    /// <remarks>Few: what animates asks for its next frame (timers, routines, ambient tweens), so between its steps the host may sleep.</remarks>
+    /// <summary>Frames in a row that change nothing before the host starts to idle (with <see cref="HostOptions.IdleFrameSeconds"/>
+    /// set).</summary>
+    /// <remarks>Few: what animates asks for its next frame (timers, routines, ambient tweens), so between its steps the host may
+    /// sleep.</remarks>
     public const int QuietFramesBeforeIdle = 3;
 
     private int quietFrames;
@@ -58,7 +61,8 @@ public class WindowHost : Host
         // Raylib crashes instead of failing when it finds no X display, so check first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            throw new InvalidOperationException("no display to open the window on (DISPLAY is not set; run under xvfb-run on a headless machine)");
+            throw new InvalidOperationException(
+                "no display to open the window on (DISPLAY is not set; run under xvfb-run on a headless machine)");
         }
         int height = Math.Max(MinimumWindowHeight, Options.WindowHeight);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -177,7 +181,8 @@ public class WindowHost : Host
         window.SaveImage(Scene.DrawList, Scene.View, (int)CanvasViewport.Width, (int)CanvasViewport.Height, full);
     }
 
-    /// <summary>Draws the current scene into the window as a presented frame is drawn, without presenting it, and saves the window's picture of the canvas as a PNG; checks compare it with <see cref="SaveScreenshot"/>.</summary>
+    /// <summary>Draws the current scene into the window as a presented frame is drawn, without presenting it, and saves the window's
+    /// picture of the canvas as a PNG; checks compare it with <see cref="SaveScreenshot"/>.</summary>
     public void SaveWindowImage(string path)
     {
         var window = PrepareImage(path, out var full);
@@ -208,7 +213,8 @@ public class WindowHost : Host
         pacer = null;
     }
 
-    /// <summary>After the next frame, collects every generation and returns the freed memory to the system: loading leaves painting and parsing garbage behind (and the CPU copies of art the frame uploads), and the collector would otherwise keep its room.</summary>
+    /// <summary>After the next frame, collects every generation and returns the freed memory to the system: loading leaves painting and
+    /// parsing garbage behind (and the CPU copies of art the frame uploads), and the collector would otherwise keep its room.</summary>
     /// <remarks>A full collection of the small live heap takes a few milliseconds, in a frame that ends a transition.</remarks>
     public override void LoadingFinished() => collectAfterFrame = true;
 

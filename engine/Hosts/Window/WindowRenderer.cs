@@ -4,7 +4,8 @@ using Raylib_cs;
 
 namespace Engine.Hosts.Window;
 
-/// <summary>Presents each frame in the window: draws the draw list into the letterboxed canvas (the bars around it cleared) and swaps buffers.</summary>
+/// <summary>Presents each frame in the window: draws the draw list into the letterboxed canvas (the bars around it cleared) and swaps
+/// buffers.</summary>
 /// <remarks>The frame ends with a plain buffer swap, without polling the window's events: the host polls them once per step.</remarks>
 public sealed class WindowRenderer : IRenderer, IDisposable
 {
@@ -61,7 +62,8 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>Draws a draw list into the window as a presented frame is drawn (the still layer included) without presenting it, and saves the window's picture of the canvas as a PNG.</summary>
+    /// <summary>Draws a draw list into the window as a presented frame is drawn (the still layer included) without presenting it, and saves
+    /// the window's picture of the canvas as a PNG.</summary>
     public unsafe void SavePresentedImage(DrawList drawList, in RenderView view, string path)
     {
         var canvas = canvasPixels();

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace Engine.UI;
 
 /// <summary>A control that raises <see cref="Clicked"/> when it is clicked while interactable.</summary>

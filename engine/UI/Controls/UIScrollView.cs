@@ -120,7 +120,8 @@ public sealed class UIScrollView : Component, IDragPrepareHandler, IDragStartHan
     public void StopMovement() => velocity = Vector2.Zero;
 
     /// <summary>How far the content must move to be back inside its range (zero when inside or free).</summary>
-    public Vector2 OutOfRange => Content != null && TryBounds(out var view, out var content) ? Offset(view, content, Vector2.Zero) : Vector2.Zero;
+    public Vector2 OutOfRange => Content != null && TryBounds(out var view, out var content)
+        ? Offset(view, content, Vector2.Zero) : Vector2.Zero;
 
     /// <inheritdoc />
     public void OnDragPrepare(PointerInfo pointer) => velocity = Vector2.Zero;

@@ -1,5 +1,3 @@
-using Engine.Scene;
-
 namespace Engine.UI;
 
 /// <summary>A control with an on/off state flipped by clicks, a checkmark shown while on and an optional group.</summary>

@@ -175,7 +175,8 @@ public sealed class PointerDispatcher : IFrameSystem
     }
 
     /// <inheritdoc />
-    /// <remarks>The frame's touch and pointer events are taken one by one in the order they came, each hit-tested where it happened, so a press and its release within one frame make a click and two taps make two.</remarks>
+    /// <remarks>The frame's touch and pointer events are taken one by one in the order they came, each hit-tested where it happened, so a
+    /// press and its release within one frame make a click and two taps make two.</remarks>
     public void Run(FramePhase phase)
     {
         if (phase != FramePhase.Input || !Enabled) return;

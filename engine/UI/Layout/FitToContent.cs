@@ -42,5 +42,6 @@ public sealed class FitToContent : Component
     }
 
     private bool NeedsFit(int axis) =>
-        (axis == 0 ? fitWidth : fitHeight) && LayoutSizes.TryGetPreferred(Transform, axis, out var size) && MathF.Abs(Transform.Size[axis] - size) > ToleranceUnits;
+        (axis == 0 ? fitWidth : fitHeight) && LayoutSizes.TryGetPreferred(Transform, axis, out var size)
+            && MathF.Abs(Transform.Size[axis] - size) > ToleranceUnits;
 }

@@ -5,7 +5,8 @@ using static App.Tests.Road.Roads;
 
 namespace App.Tests.Road;
 
-/// <summary>Road 2, its activities: past the guides, the endless quest picked and followed from a leaderboard, a cash leaderboard's play again, and the lucky wheel of a start from its link.</summary>
+/// <summary>Road 2, its activities: past the guides, the endless quest picked and followed from a leaderboard, a cash leaderboard's play
+/// again, and the lucky wheel of a start from its link.</summary>
 /// <remarks>A project of its own, so that it runs beside the services road.</remarks>
 [Trait("Category", "Road")]
 [Trait("Category", "Slow")]
@@ -36,7 +37,8 @@ public sealed class ActivitiesRoadTests(ITestOutputHelper output)
             // The player watches the game's step fill in on the badge, then taps it.
             var badge = app.SeeNamed("InfiniteQuestIconLeaderboard");
             var button = badge.Node.GetComponent<Engine.UI.UIButton>()!;
-            app.Wait(Client.Competition.Quest.InfiniteQuestIconLeaderboard.FillDelaySeconds + Client.Competition.Quest.InfiniteQuestIconLeaderboard.FillSeconds);
+            app.Wait(Client.Competition.Quest.InfiniteQuestIconLeaderboard.FillDelaySeconds
+                + Client.Competition.Quest.InfiniteQuestIconLeaderboard.FillSeconds);
             app.RunUntil(() => button.IsInteractable, "the quest's badge to take a tap after its fill");
             app.Press(badge);
             app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.InfiniteQuestUI), "the quest's ladder from the leaderboard's badge");
@@ -70,7 +72,8 @@ public sealed class ActivitiesRoadTests(ITestOutputHelper output)
             app.TapExactly("SPIN");
             app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.LuckyWheelUI), "the wheel to close after its spin", 30f);
             var after = Stored(app);
-            Assert.True((after.BonusMoney, after.Chips, after.Tickets) != (before.BonusMoney, before.Chips, before.Tickets) || after.Exp > before.Exp, "the spin's prize did not reach the stand-in");
+            Assert.True((after.BonusMoney, after.Chips, after.Tickets) != (before.BonusMoney, before.Chips, before.Tickets)
+                || after.Exp > before.Exp, "the spin's prize did not reach the stand-in");
             app.ClosePopUps();
             HomeAgreesWithStandIn(app, games: 5);
         });

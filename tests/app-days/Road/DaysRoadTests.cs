@@ -60,5 +60,6 @@ public sealed class DaysRoadTests(ITestOutputHelper output)
         app.Note($"the daily bonus lights DAY {expected} after {signedInARow} days signed in a row");
     }
 
-    private static List<string> LitDays() => Screen.Named("Light").Select(l => l.Node.Parent!.Name).Where(n => n.StartsWith("Day", StringComparison.Ordinal)).ToList();
+    private static List<string> LitDays()
+        => Screen.Named("Light").Select(l => l.Node.Parent!.Name).Where(n => n.StartsWith("Day", StringComparison.Ordinal)).ToList();
 }

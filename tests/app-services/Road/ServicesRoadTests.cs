@@ -5,7 +5,8 @@ using static App.Tests.Road.Roads;
 
 namespace App.Tests.Road;
 
-/// <summary>Road 2: past the guides, a round in a room of each entry kind, every home tab, the side menu and the services, each opened and closed again.</summary>
+/// <summary>Road 2: past the guides, a round in a room of each entry kind, every home tab, the side menu and the services, each opened and
+/// closed again.</summary>
 [Trait("Category", "Road")]
 [Trait("Category", "Slow")]
 public sealed class ServicesRoadTests(ITestOutputHelper output)
@@ -40,7 +41,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
         app.Check("tab-shop", () => app.OpenTab("SHOP", () => Screen.Texts().Any(t => t.Words == "WITHDRAW")));
         app.Check("tab-league", () =>
         {
-            app.OpenTab("LEAGUE", () => Screen.Find("JOIN").Count > 0 || Screen.Find("The league is open!").Count > 0 || Screen.Find("LEAGUE").Count > 1);
+            app.OpenTab("LEAGUE",
+                () => Screen.Find("JOIN").Count > 0 || Screen.Find("The league is open!").Count > 0 || Screen.Find("LEAGUE").Count > 1);
         });
         app.Check("league-join", () =>
         {
@@ -62,7 +64,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             // A declined card: the player is told, no money moves, and the form is there again for another card, its number cleared.
             app.See("Your card was declined", 60f);
             var number = app.SeeNamed("card_number").Node.GetComponent<Engine.UI.UIInputField>()!;
-            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.CreditCardUI) && number.Text.Length == 0, "the form to offer itself again after the decline");
+            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.CreditCardUI) && number.Text.Length == 0,
+                "the form to offer itself again after the decline");
             Assert.Equal(before, Stored(app).Money);
         });
         app.Check("deposit-paid", () =>
@@ -71,7 +74,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             FillCard(app, "4242424242424010");
             app.Tap("Next");
             // After a first deposit the account is saved with an e-mail and a password before the result shows.
-            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.ChargeResultUI) || Screen.Find("SAVE YOUR ACCOUNT").Count > 0, "the deposit's result", 60f);
+            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.ChargeResultUI) || Screen.Find("SAVE YOUR ACCOUNT").Count > 0,
+                "the deposit's result", 60f);
             if (Screen.Find("SAVE YOUR ACCOUNT").Count > 0)
             {
                 TypeInto(app, "Email", "player@example.com");
@@ -96,9 +100,11 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             TypeInto(app, "Amount", "5");
             app.TapExactly("NEXT");
             // With bonus cash held, the warning that it is forfeited comes first.
-            app.TryRunUntil(() => Screen.Exactly("CONTINUE").Any(Screen.Reaches) || Screen.Find("VERIFY PAYPAL E-MAIL").Count > 0 || Screen.Find("PAYEE DETAILS").Count > 0, 15f);
+            app.TryRunUntil(() => Screen.Exactly("CONTINUE").Any(Screen.Reaches) || Screen.Find("VERIFY PAYPAL E-MAIL").Count > 0
+                || Screen.Find("PAYEE DETAILS").Count > 0, 15f);
             if (Screen.Exactly("CONTINUE").Any(Screen.Reaches)) app.TapExactly("CONTINUE");
-            app.RunUntil(() => Screen.Find("VERIFY PAYPAL E-MAIL").Count > 0 || Screen.Find("PAYEE DETAILS").Count > 0, "the e-mail or payee page");
+            app.RunUntil(() => Screen.Find("VERIFY PAYPAL E-MAIL").Count > 0 || Screen.Find("PAYEE DETAILS").Count > 0,
+                "the e-mail or payee page");
             if (Screen.Find("VERIFY PAYPAL E-MAIL").Count > 0)
             {
                 TypeInto(app, "Email", payPal);
@@ -113,7 +119,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
                 app.TapExactly("VERIFY");
             }
             app.See("PAYEE DETAILS");
-            foreach (var (field, text) in new[] { ("FirstName", "Ann"), ("LastName", "Lee"), ("Address", "1 Main St"), ("City", "Springfield"), ("State", "Ohio"), ("Zip", "43004") })
+            foreach (var (field, text) in new[] { ("FirstName", "Ann"), ("LastName", "Lee"), ("Address", "1 Main St"),
+                ("City", "Springfield"), ("State", "Ohio"), ("Zip", "43004") })
             {
                 TypeInto(app, field, text);
             }
@@ -162,7 +169,8 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
         {
             app.ClosePopUps();
             OpenMenu(app);
-            foreach (var row in new[] { "ACCOUNT", "SETTINGS", "MONEY RECORDS", "NOTICE" }) Assert.True(Screen.Find(row).Count > 0, $"the side menu has no {row}");
+            foreach (var row in new[] { "ACCOUNT", "SETTINGS", "MONEY RECORDS", "NOTICE" }) Assert.True(Screen.Find(row).Count > 0,
+                $"the side menu has no {row}");
             CloseMenu(app);
         });
         foreach (var (row, type) in new[] { ("SETTINGS", GUIType.SettingUI), ("MONEY RECORDS", GUIType.MoneyRecordUI) })
@@ -231,8 +239,10 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
     {
         app.ClosePopUps();
         app.OpenTab("SHOP", () => Screen.Texts().Any(t => t.Words == "WITHDRAW"));
-        var pack = Screen.Named("ShopPageItem").FirstOrDefault(Screen.Reaches) ?? throw new InvalidOperationException("the shop shows no pack a press reaches");
-        app.Note($"the pack at {pack} ({string.Join(" ", Screen.Texts().Where(t => PopUps.Within(t.Node, pack.Node)).Select(t => t.Words))})");
+        var pack = Screen.Named("ShopPageItem").FirstOrDefault(Screen.Reaches)
+            ?? throw new InvalidOperationException("the shop shows no pack a press reaches");
+        app.Note(
+            $"the pack at {pack} ({string.Join(" ", Screen.Texts().Where(t => PopUps.Within(t.Node, pack.Node)).Select(t => t.Words))})");
         app.Press(pack);
         app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.DepositUI), "the deposit sheet");
         app.Press(app.SeeNamed("CreditCard"));

@@ -5,7 +5,8 @@ using static App.Tests.Road.Roads;
 
 namespace App.Tests.Road;
 
-/// <summary>The road a new player walks, from a fresh data folder, on the app as it starts from the command line, driven only by presses at what the screen shows.</summary>
+/// <summary>The road a new player walks, from a fresh data folder, on the app as it starts from the command line, driven only by presses at
+/// what the screen shows.</summary>
 [Trait("Category", "Road")]
 [Trait("Category", "Slow")]
 public sealed class NewPlayerRoadTests(ITestOutputHelper output)
@@ -42,7 +43,8 @@ public sealed class NewPlayerRoadTests(ITestOutputHelper output)
             Assert.Empty(Screen.Find("CREATE YOUR PLAYER"));
             var now = Stored(app);
             Assert.Equal(before!.Id, now.Id);
-            Assert.Equal((before.Money, before.Chips, before.Tickets, before.GameCount), (now.Money, now.Chips, now.Tickets, now.GameCount));
+            Assert.Equal((before.Money, before.Chips, before.Tickets, before.GameCount),
+                (now.Money, now.Chips, now.Tickets, now.GameCount));
             HomeAgreesWithStandIn(app, games: 2);
         });
         app.Check("no-guide-in-the-way", () =>
@@ -56,7 +58,8 @@ public sealed class NewPlayerRoadTests(ITestOutputHelper output)
             Assert.Equal(2, Screen.Texts().Count(t => t.Node.Name == "FeeTitle"));
             app.OpenTab("MATCH", () => Screen.Find("CASH TOWER").Count > 0);
             var title = app.ScrollTo("Coin Duel", InRoomList);
-            Assert.True(Screen.Reaches(Screen.InRowOf(title, "Play") ?? throw new InvalidOperationException("no Play on the coin room")), "the coin room's Play is covered");
+            Assert.True(Screen.Reaches(Screen.InRowOf(title, "Play") ?? throw new InvalidOperationException("no Play on the coin room")),
+                "the coin room's Play is covered");
         });
         app.Finish();
     }

@@ -4,7 +4,8 @@ using Client.Shell.Config;
 
 namespace Client.Tests.Support;
 
-/// <summary>Registers the app's built-in assets once when the test assembly loads, as the app does at start-up, and the client's boot and reset steps with the shared test world.</summary>
+/// <summary>Registers the app's built-in assets once when the test assembly loads, as the app does at start-up, and the client's boot and
+/// reset steps with the shared test world.</summary>
 internal static class AppAssets
 {
     [ModuleInitializer]
@@ -22,7 +23,9 @@ internal static class AppAssets
     /// <summary>The platform facades' own state: native bridge, ads, product analytics, support chat and location.</summary>
     internal static void ResetPlatform() => SessionReset.ResetPlatform();
 
-    /// <summary>Boots a window test's world as the app does: its folders under the test's folder, a fresh device store, the app's own templates, the framework and the pointer dispatcher, and the settings as shipped with the analytics collector pointed at a closed port.</summary>
+    /// <summary>Boots a window test's world as the app does: its folders under the test's folder, a fresh device store, the app's own
+    /// templates, the framework and the pointer dispatcher, and the settings as shipped with the analytics collector pointed at a closed
+    /// port.</summary>
     internal static void StartWindowWorld(Engine.Hosts.Host host, string folder)
     {
         Engine.Platform.AppPaths.SetRoots(Path.Combine(folder, "data"), Path.Combine(folder, "cache"));

@@ -2,11 +2,11 @@ using Client.Money;
 using Client.Shell.Screens;
 using Client.Shell.UI;
 using Engine.Resources;
-using Engine.Scene;
 
 namespace Client.Tests.Support;
 
-/// <summary>A stand-in of the login screen for start-up tests: it plays only the login screen's splash part, with the real splash page, and hands over straight to the home screen.</summary>
+/// <summary>A stand-in of the login screen for start-up tests: it plays only the login screen's splash part, with the real splash page, and
+/// hands over straight to the home screen.</summary>
 /// <remarks>
 /// The guest page's save with nothing changed and a returning guest start the splash without login; the automatic
 /// login with it. The guided first game and the forced e-mail binding are the login screen's own and are not played.
@@ -18,7 +18,8 @@ internal sealed class LoginScreenDouble : GUIBase
     /// <summary>The modes the login screen was opened with since <see cref="Register"/>, in order.</summary>
     public static List<ChangeToLoginUIType> Modes { get; } = [];
 
-    /// <summary>Registers the double (and, unless the app's own is wanted, a plain home screen) in place of the screens' templates.</summary>
+    /// <summary>Registers the double (and, unless the app's own is wanted, a plain home screen) in place of the screens'
+    /// templates.</summary>
     public static void Register(bool appHome = false)
     {
         Modes.Clear();

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Engine.Graphics;
-using Engine.Graphics.Text;
 using Engine.Hosts;
 using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Tests.Support;
 
-/// <summary>Reads a host's sorted draw list for what a player would see as broken: a control covered by something drawn above it that is not its own part, and text that does not fit its box.</summary>
+/// <summary>Reads a host's sorted draw list for what a player would see as broken: a control covered by something drawn above it that is
+/// not its own part, and text that does not fit its box.</summary>
 /// <remarks>A control is an active, interactable button, toggle or input field of the screen under check; its own
 /// subtree never covers it. A cover is a visible graphic drawn later that hides the control's centre or a quarter of its area.</remarks>
 internal static class LookCheck
@@ -64,7 +63,8 @@ internal static class LookCheck
 
     // A soft glow lights what lies under it; it hides nothing.
     private static bool IsLight(UIGraphic graphic) =>
-        graphic is UIImage image && (ReferenceEquals(image.Sprite, Engine.Effects.SoftSprites.Glow) || ReferenceEquals(image.Sprite, Engine.Effects.SoftSprites.Dot));
+        graphic is UIImage image && (ReferenceEquals(image.Sprite, Engine.Effects.SoftSprites.Glow)
+            || ReferenceEquals(image.Sprite, Engine.Effects.SoftSprites.Dot));
 
     private static bool Turned(NodeTransform transform)
     {
@@ -144,7 +144,8 @@ internal static class LookCheck
         return false;
     }
 
-    /// <summary>What of the screens below draws over a pop-up's full-screen shade (which should dim them all), as lines naming the objects.</summary>
+    /// <summary>What of the screens below draws over a pop-up's full-screen shade (which should dim them all), as lines naming the
+    /// objects.</summary>
     public static List<string> AboveShade(Host host, Node popUp, Node below)
     {
         host.Scene.Sort(host.World);

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Client.Bubble.Screens;
 using Client.Tests.Shell.Support;
-using Engine.Scene;
 
 namespace Client.Tests.Support;
 
-/// <summary>The look check itself: it finds a covered button, a covered text and a broken word, and lets a button's own parts and a closing shade be.</summary>
+/// <summary>The look check itself: it finds a covered button, a covered text and a broken word, and lets a button's own parts and a closing
+/// shade be.</summary>
 public sealed class LookCheckTests : ShellTest
 {
     [Fact]
@@ -20,11 +20,13 @@ public sealed class LookCheckTests : ShellTest
         UiBuild.Text(root, "Tile", "WITHDRAW", 30f, new Vector2(60f, 80f), new Vector2(0f, 300f));
         Host.StepFrames(2);
         Assert.NotNull(free);
-        Assert.Equal(["Probe/Tile \"WITHDRAW\" breaks a word"], LookCheck.Problems(Host, root).Select(p => p[p.IndexOf("Probe/", StringComparison.Ordinal)..]));
+        Assert.Equal(["Probe/Tile \"WITHDRAW\" breaks a word"],
+            LookCheck.Problems(Host, root).Select(p => p[p.IndexOf("Probe/", StringComparison.Ordinal)..]));
 
         UiBuild.Image(root, "Icon", new Vector2(120f, 120f), new Vector2(0f, -300f), UiBuild.Art("Common", "icon_gift"));
         Host.StepFrames(2);
-        Assert.Contains(LookCheck.Problems(Host, root), p => p.EndsWith("Probe/Free is covered by Client.Shell.UI.GUIManager/Probe/Icon", StringComparison.Ordinal));
+        Assert.Contains(LookCheck.Problems(Host, root),
+            p => p.EndsWith("Probe/Free is covered by Client.Shell.UI.GUIManager/Probe/Icon", StringComparison.Ordinal));
     }
 
     [Fact]

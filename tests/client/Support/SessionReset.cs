@@ -1,5 +1,5 @@
-using Client.Platform.Desktop;
 using Client.Competition;
+using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
@@ -8,7 +8,8 @@ using Client.Shell.UI;
 
 namespace Client.Tests.Support;
 
-/// <summary>Puts the client's process-wide state back as at process start; the client tests run it around every world, and the app's road runs it between two launches of one process.</summary>
+/// <summary>Puts the client's process-wide state back as at process start; the client tests run it around every world, and the app's road
+/// runs it between two launches of one process.</summary>
 internal static class SessionReset
 {
     // No login, no saved records loaded, no running round, the device clock on real time, no SDK stand-ins installed,

@@ -9,7 +9,8 @@ using LocalServer.Storage;
 
 namespace Client.Tests.Support;
 
-/// <summary>The stand-in as the game API of a window's pipeline, for the length of a test: a guest login and a few days of money movements.</summary>
+/// <summary>The stand-in as the game API of a window's pipeline, for the length of a test: a guest login and a few days of money
+/// movements.</summary>
 internal sealed class StandInSession : IDisposable
 {
     private readonly LocalServerHost host = new(new LocalServerOptions { AuthKey = StandInTest.AuthKey, Clock = new TestClock() });

@@ -5,7 +5,8 @@ using Xunit.Abstractions;
 
 namespace Client.Tests.App;
 
-/// <summary>The built app as its own process on a fresh data folder: a signal or the window's close quits it through its own quit.</summary>
+/// <summary>The built app as its own process on a fresh data folder: a signal or the window's close quits it through its own
+/// quit.</summary>
 [Trait("Category", "Slow")]
 public sealed class AppQuitTests(ITestOutputHelper output)
 {
@@ -92,7 +93,8 @@ public sealed class AppQuitTests(ITestOutputHelper output)
 
         private static ulong FindWindow(IntPtr display, ulong window, int pid, ulong pidAtom)
         {
-            if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, AnyPropertyType, out _, out int format, out ulong items, out _, out IntPtr value) == 0 && value != IntPtr.Zero)
+            if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, AnyPropertyType, out _, out int format, out ulong items, out _,
+                out IntPtr value) == 0 && value != IntPtr.Zero)
             {
                 long owner = format == 32 && items == 1 ? Marshal.ReadInt64(value) : -1;
                 XFree(value);
@@ -130,10 +132,15 @@ public sealed class AppQuitTests(ITestOutputHelper output)
         [DllImport(X11)] private static extern ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
         [DllImport(X11)] private static extern int XSync(IntPtr display, int discard);
         [DllImport(X11)] private static extern int XFree(IntPtr data);
-        [DllImport(X11)] private static extern int XSendEvent(IntPtr display, ulong window, int propagate, long mask, ref XClientMessage message);
-        [DllImport(X11)] private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
         [DllImport(X11)]
-        private static extern int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong type,
+        private static extern int XSendEvent(IntPtr display, ulong window, int propagate, long mask,
+            ref XClientMessage message);
+        [DllImport(X11)]
+        private static extern int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent,
+            out IntPtr children, out uint count);
+        [DllImport(X11)]
+        private static extern int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
+            int delete, ulong type,
             out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr value);
     }
 

@@ -11,7 +11,8 @@ using Client.Tests.Shell.UI;
 
 namespace Client.Tests.Competition;
 
-/// <summary>The match entry controller's sorting of unfinished games, its pop-ups one at a time and the local claim transitions; requests go to the stand-in.</summary>
+/// <summary>The match entry controller's sorting of unfinished games, its pop-ups one at a time and the local claim transitions; requests
+/// go to the stand-in.</summary>
 public sealed class FightMgrTests : StandInTest
 {
     private readonly FightMgr fights;
@@ -35,7 +36,8 @@ public sealed class FightMgrTests : StandInTest
     private static object? Argument(GUIType type) =>
         (GUIManager.instance.GetActiveUI(type) as TestScreen)?.Opens.LastOrDefault().Argument;
 
-    private int EndsRefusedInFlight() => Logs.Messages.Count(m => m.Contains("[DoRequest] refused, already in flight: ", StringComparison.Ordinal) && m.Contains("/game/end", StringComparison.Ordinal));
+    private int EndsRefusedInFlight() => Logs.Messages.Count(m => m.Contains("[DoRequest] refused, already in flight: ",
+        StringComparison.Ordinal) && m.Contains("/game/end", StringComparison.Ordinal));
 
     [Fact]
     public void AtStartUpAStaleGameIsEndedAndTheDrawTheRevengeAndTheClaimsPopUpOneAfterTheOther()
@@ -142,7 +144,11 @@ public sealed class FightMgrTests : StandInTest
     {
         var mine = new Rsp_FightRoleInfo
         {
-            status = status, campaign_status = campaign, multi_game_status = multi, infinite_multi_game_date = date, infinite_multi_game_status = state,
+            status = status,
+            campaign_status = campaign,
+            multi_game_status = multi,
+            infinite_multi_game_date = date,
+            infinite_multi_game_status = state,
         };
 
         Assert.Equal(expected, FightMgr.ClaimedStatus(mine, status, refused));
@@ -266,7 +272,15 @@ public sealed class FightMgrTests : StandInTest
     public void JoiningARoomSendsItAsASpecialTypeOneRowWhateverItHeld()
     {
         LoginAsGuest();
-        var room = new Cfg_RoomItem { id = 13, room_type = "MultiGame", player_count = 5, fee_currency = "money", fee_amount = 200, special_type = 3 };
+        var room = new Cfg_RoomItem
+        {
+            id = 13,
+            room_type = "MultiGame",
+            player_count = 5,
+            fee_currency = "money",
+            fee_amount = 200,
+            special_type = 3
+        };
 
         fights.OnlyJoinMultiRoom_(room, (_, _, _) => { }, false);
 
@@ -275,5 +289,6 @@ public sealed class FightMgrTests : StandInTest
     }
 
     // The room the matchmaking screen was opened with for a direct join, or none.
-    private static int? MatchmakingRoom() => GUIManager.instance.GetActivedUI<MatchUI>(GUIType.MatchUI) is { CanGoBack: true, Game: null } ui ? ui.Room?.id : null;
+    private static int? MatchmakingRoom()
+        => GUIManager.instance.GetActivedUI<MatchUI>(GUIType.MatchUI) is { CanGoBack: true, Game: null } ui ? ui.Room?.id : null;
 }

@@ -9,13 +9,13 @@ using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 using LocalServer;
 using LocalServer.Games;
 
 namespace Client.Tests.Competition;
 
-/// <summary>Into a game and back, headless against the stand-in: guest login, the match tab, a coin room, its checks, the matchmaking screen, a scripted round, the result dialog, the submission verified by replay on the server, and home with the new balance.</summary>
+/// <summary>Into a game and back, headless against the stand-in: guest login, the match tab, a coin room, its checks, the matchmaking
+/// screen, a scripted round, the result dialog, the submission verified by replay on the server, and home with the new balance.</summary>
 public sealed class MatchRoadEndToEndTests : StartUpTest
 {
     private const int coinRoom = 3;
@@ -62,7 +62,11 @@ public sealed class MatchRoadEndToEndTests : StartUpTest
         Assert.InRange(round.record.record.Count, fan.Length - 2, fan.Length);
         Assert.True(round.score.totalScore > 0);
         round.settle.Settle(BallSettle.Type.OverBound, false, BallSettle.SubmitType.MenuStop);
-        RunUntil(() => GUIManager.instance.GetActivedUI<BubbleSettleDialog>(GUIType.BubbleSettleDialog) is { IsAnimating: false, IsSubmitting: false } d
+        RunUntil(() => GUIManager.instance.GetActivedUI<BubbleSettleDialog>(GUIType.BubbleSettleDialog) is
+        {
+            IsAnimating: false,
+            IsSubmitting: false
+        } d
             && d.items[4].scoreText!.Text != "0", "the count-up");
         var dialog = GUIManager.instance.GetActivedUI<BubbleSettleDialog>(GUIType.BubbleSettleDialog)!;
         int score = round.score.totalScore;

@@ -6,12 +6,12 @@ using Client.Shell.UI;
 using Client.Tests.Bubble.Screens;
 using Client.Tests.Competition.Support;
 using Client.Tests.Home.Support;
-using Engine.Hosts;
 using Engine.Hosts.Window;
 
 namespace Client.Tests.Competition;
 
-/// <summary>The match tab and its cards on the home screen, and the result dialog counting up; in a window the script saves screenshots a person can open (artifacts/match-*.png and result-*.png).</summary>
+/// <summary>The match tab and its cards on the home screen, and the result dialog counting up; in a window the script saves screenshots a
+/// person can open (artifacts/match-*.png and result-*.png).</summary>
 public sealed class MatchTabScreenTests
 {
     private const long hour = 3600;
@@ -33,14 +33,21 @@ public sealed class MatchTabScreenTests
         login.name = "Marlowe";
         login.balance = new Rsp_Balance { money = 25, chips = 4800, settings = new Rsp_Settings() };
         login.yesterday_chips_multi_entry = -1;
-        login.activities!.bonus_tournament_info = new Rsp_BonusTournamentActivity { room_config_id = 60, progress = 0, activity_end_time = (int)(now + 5 * hour + 7) };
+        login.activities!.bonus_tournament_info =
+            new Rsp_BonusTournamentActivity { room_config_id = 60, progress = 0, activity_end_time = (int)(now + 5 * hour + 7) };
         login.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting
         {
-            room_id = 70, play_start_time = now - hour, play_end_time = now + 123 * hour + 4 * 60 + 5, show_end_time = now + 130 * hour, remainder_play_count = 1, play_count = 1,
+            room_id = 70,
+            play_start_time = now - hour,
+            play_end_time = now + 123 * hour + 4 * 60 + 5,
+            show_end_time = now + 130 * hour,
+            remainder_play_count = 1,
+            play_count = 1,
         };
         login.charge!.activity_rooms = new Rsp_ActivityRooms
         {
-            ad_multi_activity = 55, ad_multi_activity_info = new Rsp_ADMultiActivityInfo { remaining_times = 2, last_time_ad_multi = now + 61, interval_time = 0 },
+            ad_multi_activity = 55,
+            ad_multi_activity_info = new Rsp_ADMultiActivityInfo { remaining_times = 2, last_time_ad_multi = now + 61, interval_time = 0 },
         };
     }
 
@@ -77,7 +84,8 @@ public sealed class MatchTabScreenTests
         if (host != null) Shot(host, "match-locked");
 
         // Spendable cash of 24 cents hides the $0.25 hand.
-        UserData.instance.loginData!.balance = new Rsp_Balance { money = 24, chips = 4800, settings = UserData.instance.loginData.balance.settings };
+        UserData.instance.loginData!.balance =
+            new Rsp_Balance { money = 24, chips = 4800, settings = UserData.instance.loginData.balance.settings };
         UserData.instance.FreshLoginData();
         w.Step();
         Assert.False(Card(home, 10).m025HandCanvas!.ActiveSelf);

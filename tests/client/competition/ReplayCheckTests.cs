@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Bubble.Model;
 using Client.Shell.App;
 using Client.Shell.UI;
@@ -10,7 +9,8 @@ using static Client.Tests.Bubble.Screens.RoundScreenScene;
 
 namespace Client.Tests.Competition;
 
-/// <summary>The stand-in's score check: the verifier program replays a round's record in the client's own round model, in a process of its own.</summary>
+/// <summary>The stand-in's score check: the verifier program replays a round's record in the client's own round model, in a process of its
+/// own.</summary>
 [Trait("Category", "Slow")]
 public sealed class ReplayCheckTests
 {
@@ -18,7 +18,8 @@ public sealed class ReplayCheckTests
 
     private static string Verifier => Path.Combine(AppContext.BaseDirectory, LocalServerOptions.ShippedReplayVerifier);
 
-    private static int? Verify(string replay) => ReplayChecks.ReplayAsync(Verifier, replay, 120, NullLogger.Instance, CancellationToken.None).GetAwaiter().GetResult();
+    private static int? Verify(string replay)
+        => ReplayChecks.ReplayAsync(Verifier, replay, 120, NullLogger.Instance, CancellationToken.None).GetAwaiter().GetResult();
 
     // The world's frames must stay on this thread, so the check is awaited by blocking.
     private static int? Finish(Task<int?> check) => check.GetAwaiter().GetResult();

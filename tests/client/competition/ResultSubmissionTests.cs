@@ -14,7 +14,8 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Competition;
 
-/// <summary>The result dialog's submission against the stand-in: the replay upload and the shot-error report, the head-to-head result with its tie score, a refusal and a transport failure.</summary>
+/// <summary>The result dialog's submission against the stand-in: the replay upload and the shot-error report, the head-to-head result with
+/// its tie score, a refusal and a transport failure.</summary>
 public sealed class ResultSubmissionTests : StandInTest
 {
     private const int seed = 20240611;
@@ -30,7 +31,12 @@ public sealed class ResultSubmissionTests : StandInTest
 
     protected override LocalServerOptions Options() => new()
     {
-        AuthKey = AuthKey, EnableFaults = true, EndFightSaltA = SaltA, EndFightSaltB = SaltB, NextSeed = () => seed, Clock = RunningClock,
+        AuthKey = AuthKey,
+        EnableFaults = true,
+        EndFightSaltA = SaltA,
+        EndFightSaltB = SaltB,
+        NextSeed = () => seed,
+        Clock = RunningClock,
     };
 
     // A head-to-head game matched and begun on the stand-in, its round entered and ended by the menu's stop, the dialog counted up.
@@ -46,7 +52,8 @@ public sealed class ResultSubmissionTests : StandInTest
         FastForwardUntilRound(round);
         round.isGameError = true;
         round.settle.Settle(BallSettle.Type.OverBound, false, BallSettle.SubmitType.MenuStop);
-        RunUntil(() => GUIManager.instance.GetActivedUI<BubbleSettleDialog>(GUIType.BubbleSettleDialog) is { IsAnimating: false }, "the count-up");
+        RunUntil(() => GUIManager.instance.GetActivedUI<BubbleSettleDialog>(GUIType.BubbleSettleDialog) is { IsAnimating: false },
+            "the count-up");
         Assert.NotEqual(0, login.user_id);
         return (round, GUIManager.instance.GetActivedUI<BubbleSettleDialog>(GUIType.BubbleSettleDialog)!);
     }

@@ -1,4 +1,3 @@
-using Client.Competition;
 using Client.Shell.Fx;
 using Client.Tests.Competition.Support;
 using Client.Tests.Home.Support;
@@ -6,7 +5,8 @@ using Engine.UI;
 
 namespace Client.Tests.Competition;
 
-/// <summary>The room cards' backgrounds on the match tab: the theme's layers behind the card, its effect for unlocked rooms, and the layers' own drawing orders that the effect asks for.</summary>
+/// <summary>The room cards' backgrounds on the match tab: the theme's layers behind the card, its effect for unlocked rooms, and the
+/// layers' own drawing orders that the effect asks for.</summary>
 public sealed class RoomBackgroundTests
 {
     private const string catalogue = RoomCatalogue.Standard + """

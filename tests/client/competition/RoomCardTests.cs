@@ -6,7 +6,8 @@ using Press = Client.Competition.RoomListItem.PressAction;
 
 namespace Client.Tests.Competition;
 
-/// <summary>The room card's decisions: the order of a press, the fee check at its bounds, the countdown texts and the prize scale.</summary>
+/// <summary>The room card's decisions: the order of a press, the fee check at its bounds, the countdown texts and the prize
+/// scale.</summary>
 public sealed class RoomCardTests : HostTest
 {
     // Room kinds of the press table: an ordinary unlocked room, a locked one, a bonus room, an activity room without players.
@@ -35,7 +36,8 @@ public sealed class RoomCardTests : HostTest
     [InlineData("room", false, -1, false, 1, true, Press.Enter)]
     [InlineData("room", false, -1, false, 1, false, Press.OpenDetail)]
     [InlineData("room", false, 3, false, 0, true, Press.OpenDetail)]
-    public void APressDecidesInTheCardsOrder(string kind, bool activityClaimable, int unlockTimes, bool forced, int part, bool arenaShowed, Press expected)
+    public void APressDecidesInTheCardsOrder(string kind, bool activityClaimable, int unlockTimes, bool forced, int part,
+        bool arenaShowed, Press expected)
     {
         RoomCatalogue.Player(level: 10);
 
@@ -54,10 +56,12 @@ public sealed class RoomCardTests : HostTest
     [InlineData("money", 20_000_001, 20_000_000, 0, 0, 0, 1, false)]
     [InlineData("charge_entry", 900, 0, 0, 0, 0, 1, true)]
     [InlineData("ad", 0, 0, 0, 0, 0, 1, true)]
-    public void TheFeeCheckReachesTheFeeWithATenthOfACentToSpare(string currency, int fee, int money, int bonus, int frozen, int chips, int scale, bool enough)
+    public void TheFeeCheckReachesTheFeeWithATenthOfACentToSpare(string currency, int fee, int money, int bonus, int frozen, int chips,
+        int scale, bool enough)
     {
         var login = RoomCatalogue.Player();
-        login.balance = new Rsp_Balance { money = money, bonus_money = bonus, bonus_frozen = frozen, chips = chips, settings = new Rsp_Settings() };
+        login.balance =
+            new Rsp_Balance { money = money, bonus_money = bonus, bonus_frozen = frozen, chips = chips, settings = new Rsp_Settings() };
 
         Assert.Equal(enough, RoomListItem.IsFeeEnough(new Cfg_RoomItem { fee_currency = currency, fee_amount = fee }, false, scale));
     }

@@ -14,14 +14,17 @@ public sealed class RoomOrderTests : HostTest
 
     public RoomOrderTests() => RoomCatalogue.Install(RoomCatalogue.Standard);
 
-    /// <summary>The events of a player: a bonus tournament in room 60 listing room 41, both big-rewards windows open, the coin activity room 50 and the deposit-to-enter rooms 51 and 52.</summary>
+    /// <summary>The events of a player: a bonus tournament in room 60 listing room 41, both big-rewards windows open, the coin activity
+    /// room 50 and the deposit-to-enter rooms 51 and 52.</summary>
     private static Rsp_LoginRespData PlayerWithEvents(int games)
     {
         var login = RoomCatalogue.Player(games: games);
         long now = NetTimeTool.Timestamp();
         login.activities!.bonus_tournament_info = new Rsp_BonusTournamentActivity
         {
-            room_config_id = 60, show_room_config_id = 41, activity_end_time = (int)(now + hour),
+            room_config_id = 60,
+            show_room_config_id = 41,
+            activity_end_time = (int)(now + hour),
         };
         login.balance.settings!.mInfiniteSetting = Window(70, now);
         login.balance.settings.mInfiniteSettingAd = Window(71, now);
@@ -32,7 +35,12 @@ public sealed class RoomOrderTests : HostTest
 
     private static Rsp_InfiniteMultiGameSetting Window(int room, long now) => new()
     {
-        room_id = room, play_start_time = now - hour, play_end_time = now + hour, show_end_time = now + 2 * hour, remainder_play_count = 1, play_count = 1,
+        room_id = room,
+        play_start_time = now - hour,
+        play_end_time = now + hour,
+        show_end_time = now + 2 * hour,
+        remainder_play_count = 1,
+        play_count = 1,
     };
 
     public static TheoryData<string, int[]> Orders => new()

@@ -7,7 +7,8 @@ using LocalServer.Games;
 
 namespace Client.Tests.Competition;
 
-/// <summary>A score the uploaded replay does not reach: the stand-in logs both figures, marks the game disputed and holds its prize.</summary>
+/// <summary>A score the uploaded replay does not reach: the stand-in logs both figures, marks the game disputed and holds its
+/// prize.</summary>
 public sealed class ScoreDisputeTests : StandInTest
 {
     private const int seed = 4242;
@@ -52,7 +53,8 @@ public sealed class ScoreDisputeTests : StandInTest
         while (checks.StateOf(id).State == ReplayChecks.Waiting && waited.Elapsed.TotalSeconds < 120) Thread.Sleep(50);
 
         Assert.Equal((ReplayChecks.Disputed, (int?)0), checks.StateOf(id));
-        Assert.Contains(logs.Lines, l => l.Contains($"game {id} disputed: submitted score 500, replayed score 0", StringComparison.Ordinal));
+        Assert.Contains(logs.Lines,
+            l => l.Contains($"game {id} disputed: submitted score 500, replayed score 0", StringComparison.Ordinal));
         var claim = Await(cb => ServerUtil.S_GetFightReward(id, (ok, code, _) => cb(ok, code, ""), false));
         Assert.False(claim.Ok);
         var player = StandIn.Services.Players.FindByUdid(Client.Shell.App.AppConfig.GUID)!;

@@ -1,4 +1,3 @@
-using Client.Home;
 using Client.Money;
 using Client.Money.Account;
 using Client.Shell.UI;
@@ -7,7 +6,8 @@ using Engine.Hosts.Window;
 
 namespace Client.Tests.Home;
 
-/// <summary>The login screen, an account page and the home screen in a real window, with screenshots a person can open (artifacts/login-*.png and home-*.png under the test folder).</summary>
+/// <summary>The login screen, an account page and the home screen in a real window, with screenshots a person can open
+/// (artifacts/login-*.png and home-*.png under the test folder).</summary>
 public sealed class AccountHomeWindowTests
 {
     [WindowFact]
@@ -22,7 +22,8 @@ public sealed class AccountHomeWindowTests
         Shot(host, "login-guest");
 
         GUIManager.instance.CloseUI(GUIType.LoginUINew);
-        var signUp = Assert.IsType<LoginUINew>(GUIManager.instance.ShowUI(GUIType.LoginUINew, ChangeToLoginUIType.MUSTSAVEACCOUNT)).accountPage!;
+        var signUp =
+            Assert.IsType<LoginUINew>(GUIManager.instance.ShowUI(GUIType.LoginUINew, ChangeToLoginUIType.MUSTSAVEACCOUNT)).accountPage!;
         signUp.emailInputField!.Text = "marlowe@example.com";
         signUp.passwordInputField!.Text = "bubbles77";
         w.StepSeconds(0.5f);

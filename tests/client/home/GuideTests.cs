@@ -47,7 +47,8 @@ public sealed class GuideTests : IDisposable
 
         Assert.Equal(shown, guide.Index);
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == shown).ToArray(), guide.pages.Select(p => p.ActiveSelf).ToArray());
-        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == shown ? guide.pointBright : guide.pointDark).ToArray(), guide.points.Select(p => p.Sprite).ToArray());
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == shown ? guide.pointBright : guide.pointDark).ToArray(),
+            guide.points.Select(p => p.Sprite).ToArray());
     }
 
     [Fact]

@@ -6,7 +6,8 @@ using Client.Tests.Home.Support;
 
 namespace Client.Tests.Home;
 
-/// <summary>The home tab: its sections' layout from the home lists, the row pool, and the full lists' windowed layout, paging and reloads.</summary>
+/// <summary>The home tab: its sections' layout from the home lists, the row pool, and the full lists' windowed layout, paging and
+/// reloads.</summary>
 public sealed class HomeTabTests : IDisposable
 {
     private readonly AccountHomeScene w = new();
@@ -25,8 +26,16 @@ public sealed class HomeTabTests : IDisposable
 
     private static Rsp_FightInfo Game(int id, bool multi = false) => new()
     {
-        room_params = new Cfg_RoomItem { id = multi ? 3 : 1, fee_currency = "chips", fee_amount = 100, reward_currency = "chips", room_type = multi ? "MultiGame" : "HeadToHead",
-            player_count = multi ? 5 : 2, reward_amount = [180, 0] },
+        room_params = new Cfg_RoomItem
+        {
+            id = multi ? 3 : 1,
+            fee_currency = "chips",
+            fee_amount = 100,
+            reward_currency = "chips",
+            room_type = multi ? "MultiGame" : "HeadToHead",
+            player_count = multi ? 5 : 2,
+            reward_amount = [180, 0]
+        },
         mine = new Rsp_FightRoleInfo { user_id = 1042, game_id = id, status = FightRoleStatus.Claimed, score = 100 + id },
         rival = multi ? null : new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", status = FightRoleStatus.Claimed },
     };
@@ -201,7 +210,8 @@ public sealed class HomeTabTests : IDisposable
         Assert.Equal(new[] { -48f, -258f, -468f }[..seasons], list.LaidOut);
         var rows = list.mItemList.Where(r => r.isLive).ToList();
         Assert.Equal(seasons, rows.Count);
-        Assert.Equal(Enumerable.Range(1, seasons).Select(r => r.ToString(System.Globalization.CultureInfo.InvariantCulture)), rows.Select(r => r.mRankText!.Text));
+        Assert.Equal(Enumerable.Range(1, seasons).Select(r => r.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            rows.Select(r => r.mRankText!.Text));
 
         page.CloseIfOpen();
         Assert.False(list.IsShown);

@@ -119,7 +119,8 @@ public sealed class LevelUpTests : IDisposable
     {
         var balance = Login.balance;
         int chips = balance.chips;
-        Start(new Rsp_UserLevel { level = 13, exp = 0, next_exp = 600 }, null, new Rsp_LevelUpInfo { level = 12, reward_type = 0, reward_amount = 500 });
+        Start(new Rsp_UserLevel { level = 13, exp = 0, next_exp = 600 }, null,
+            new Rsp_LevelUpInfo { level = 12, reward_type = 0, reward_amount = 500 });
         var popUp = WaitForPopUp();
 
         popUp.Click();
@@ -133,7 +134,8 @@ public sealed class LevelUpTests : IDisposable
     [Fact]
     public void ACutChainEndsAtItsNextStep()
     {
-        var chain = Start(new Rsp_UserLevel { level = 13, exp = 0, next_exp = 600 }, null, new Rsp_LevelUpInfo { level = 12, reward_type = 1, reward_amount = 5 });
+        var chain = Start(new Rsp_UserLevel { level = 13, exp = 0, next_exp = 600 }, null,
+            new Rsp_LevelUpInfo { level = 12, reward_type = 1, reward_amount = 5 });
         var popUp = WaitForPopUp();
         chain.ForceDispose();
         popUp.Click();
@@ -169,7 +171,8 @@ public sealed class LevelUpTests : IDisposable
     [InlineData(100000, "99999", 0.5f)]
     public void TheDigitsShowTheLevelReachedCappedAndScaledDown(int level, string shown, float scale)
     {
-        GUIManager.instance.ShowUI(GUIType.LevelPopUI, new object[] { new Rsp_LevelUpInfo { level = level, reward_type = 1, reward_amount = 5 } });
+        GUIManager.instance.ShowUI(GUIType.LevelPopUI,
+            new object[] { new Rsp_LevelUpInfo { level = level, reward_type = 1, reward_amount = 5 } });
         var popUp = Assert.IsType<LevelPopUI>(GUIManager.instance.GetActiveUI(GUIType.LevelPopUI));
 
         var digits = popUp.levelImageList.Where(i => i.Node.ActiveSelf).Select(i => i.Sprite!.Name).ToArray();
@@ -186,7 +189,8 @@ public sealed class LevelUpTests : IDisposable
         AccountHomeScene.Rooms(
             """{"id":31,"title":"Golden Arena","fee_currency":"money","fee_amount":500,"unlock_level":13}""",
             """{"id":33,"title":"Silver Arena","fee_currency":"money","fee_amount":300,"unlock_level":13}""");
-        GUIManager.instance.ShowUI(GUIType.LevelPopUI, new object[] { new Rsp_LevelUpInfo { level = level, reward_type = 2, reward_amount = 100 } });
+        GUIManager.instance.ShowUI(GUIType.LevelPopUI,
+            new object[] { new Rsp_LevelUpInfo { level = level, reward_type = 2, reward_amount = 100 } });
         var popUp = Assert.IsType<LevelPopUI>(GUIManager.instance.GetActiveUI(GUIType.LevelPopUI));
         w.StepSeconds(1.2f);
 

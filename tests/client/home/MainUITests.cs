@@ -340,7 +340,8 @@ public sealed class MainUITests : IDisposable
         Assert.False(home.withdrawalBtn!.Node.ActiveSelf);
         Assert.Equal(MainUI.ChipsGroupX, home.chipsGroup!.Transform.LocalPosition.X, 3);
         Assert.Equal([93.75f, 281.25f, 468.75f, 656.25f], home.buttons.Select(b => b.Transform.AnchoredPosition.X));
-        Assert.All(home.buttons, b => Assert.Equal((187.5f, MainUI.TabButtonHeight, MainUI.TabButtonY), (b.Transform.SizeDelta.X, b.Transform.SizeDelta.Y, b.Transform.AnchoredPosition.Y)));
+        Assert.All(home.buttons, b => Assert.Equal((187.5f, MainUI.TabButtonHeight, MainUI.TabButtonY),
+            (b.Transform.SizeDelta.X, b.Transform.SizeDelta.Y, b.Transform.AnchoredPosition.Y)));
     }
 
     [Fact]
@@ -523,5 +524,6 @@ public sealed class MainUITests : IDisposable
     }
 
     // In flight, or refused by the pipeline for this test world's session: either way the poll asked for it.
-    private bool PushPollSent() => ServerUtil.serverHelperList.Any(h => h.url.Contains("/game/push", StringComparison.Ordinal)) || Logged("/game/push");
+    private bool PushPollSent() => ServerUtil.serverHelperList.Any(h => h.url.Contains("/game/push", StringComparison.Ordinal))
+        || Logged("/game/push");
 }

@@ -49,7 +49,8 @@ public sealed class NoticesTests : IDisposable
     [InlineData("intent://settings", 0)]
     public void ClosingANoticeOpensOnlyAWebLink(string url, int opened)
     {
-        var notice = Assert.IsType<NoticeUI>(GUIManager.instance.ShowUI(GUIType.NoticeUI, new Rsp_NoticeInfo { id = 2, version = 9, super_url = url }));
+        var notice = Assert.IsType<NoticeUI>(GUIManager.instance.ShowUI(GUIType.NoticeUI,
+            new Rsp_NoticeInfo { id = 2, version = 9, super_url = url }));
         notice.ClickCloseBtn();
         w.StepSeconds(0.5f);
 
@@ -75,7 +76,8 @@ public sealed class NoticesTests : IDisposable
     [Fact]
     public void AKindWithoutAStyleRowTakesTheFirstRow()
     {
-        var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI, new object[] { (CommonNoticeType)9 }));
+        var dialog =
+            Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI, new object[] { (CommonNoticeType)9 }));
         Assert.Equal(dialog.mUIStyle[0].title, dialog.mTitle!.Text);
     }
 
@@ -93,7 +95,8 @@ public sealed class NoticesTests : IDisposable
         File.SetLastWriteTimeUtc(fresh, Engine.Timing.DeviceClock.UtcNow.AddSeconds(-60));
         PlayerData.countInfo.gameid = 55;
 
-        var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI, new object[] { CommonNoticeType.QuitUI }));
+        var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI,
+            new object[] { CommonNoticeType.QuitUI }));
         dialog.ClickEnsure();
         dialog.ClickEnsure();
         w.StepSeconds(0.4f);
@@ -114,7 +117,8 @@ public sealed class NoticesTests : IDisposable
         string server = ServerUtil.ServerUrl;
         ServerUtil.ServerUrl = "http://127.0.0.1:9/api";
         UserData.instance.loginData!.authorization = "token";
-        var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI, new object[] { CommonNoticeType.InfiniteQuestBack, (Action)(() => { }) }));
+        var dialog = Assert.IsType<CommonNoticePopUI>(GUIManager.instance.ShowUI(GUIType.CommonNoticePopUI,
+            new object[] { CommonNoticeType.InfiniteQuestBack, (Action)(() => { }) }));
         dialog.ClickEnsure();
         ServerUtil.ServerUrl = server;
         Assert.True(dialog.Busy);
@@ -141,7 +145,8 @@ public sealed class NoticesTests : IDisposable
         AlertUI.OpenNotificationDialog(1234);
 
         Assert.Equal(title != null ? 1 : 0, screens.Opened.Count(t => t == GUIType.AlertUI));
-        Assert.Equal(stored ? new DateTime(2026, 12, 27).ToString("d", System.Globalization.CultureInfo.CurrentCulture) : "", DeviceStore.GetString(AlertUI.PushKey));
+        Assert.Equal(stored ? new DateTime(2026, 12, 27).ToString("d", System.Globalization.CultureInfo.CurrentCulture) : "",
+            DeviceStore.GetString(AlertUI.PushKey));
         w.SetDeviceTime(new DateTimeOffset(2026, 12, 28, 12, 0, 0, TimeSpan.Zero));
         AlertUI.OpenNotificationDialog(1234);
         Assert.Equal(title != null ? 2 : 0, screens.Opened.Count(t => t == GUIType.AlertUI));
@@ -177,7 +182,14 @@ public sealed class NoticesTests : IDisposable
     public void TheAlertRunsItsActions()
     {
         string done = "";
-        GUIManager.instance.ShowUI(GUIType.AlertUI, new AlertData { TitleStr = "A", OKStr = "Yes", CancelStr = "No", OnClickOK = () => done += "ok", OnCancelOK = () => done += "cancel" });
+        GUIManager.instance.ShowUI(GUIType.AlertUI, new AlertData
+        {
+            TitleStr = "A",
+            OKStr = "Yes",
+            CancelStr = "No",
+            OnClickOK = () => done += "ok",
+            OnCancelOK = () => done += "cancel"
+        });
         var alert = GUIManager.instance.GetActivedUI<AlertUI>(GUIType.AlertUI)!;
         Assert.Equal(("A", "Yes", "No"), (alert.titleText!.Text, alert.confirmText!.Text, alert.cancelText!.Text));
         alert.ClickConfirmBtn();
@@ -257,7 +269,8 @@ public sealed class NoticesTests : IDisposable
 
     // The logged-in user changed (the event a login raises).
     private static void RaiseUserChange() =>
-        (typeof(UserData).GetField(nameof(UserData.onUserChange), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+        (typeof(UserData).GetField(nameof(UserData.onUserChange),
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
             .GetValue(null) as Action)?.Invoke();
 
     [Fact]

@@ -3,11 +3,11 @@ using Client.Home;
 using Client.Server;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
-using Client.Tests.Support;
 
 namespace Client.Tests.Home;
 
-/// <summary>Pop-ups a new player meets on the home screen, opened as the app opens them (the home pop-up queue on a settled home screen, a counter's tap), each closed again by a tap on its close button.</summary>
+/// <summary>Pop-ups a new player meets on the home screen, opened as the app opens them (the home pop-up queue on a settled home screen, a
+/// counter's tap), each closed again by a tap on its close button.</summary>
 public sealed class PopUpWayOutTests : IDisposable
 {
     private readonly AccountHomeScene w = new();
@@ -23,7 +23,8 @@ public sealed class PopUpWayOutTests : IDisposable
     private static GUIManager Screens => GUIManager.instance;
 
     private static List<InfiniteQuestTask> Tasks() =>
-        [.. Enumerable.Range(0, 3).Select(i => new InfiniteQuestTask { task_id = i + 1, task_describe = "Play 3 games", task_reward = 100, task_progress = 3, task_room_id = 3, task_type = 1 })];
+        [.. Enumerable.Range(0, 3).Select(i => new InfiniteQuestTask { task_id = i + 1, task_describe = "Play 3 games", task_reward = 100,
+            task_progress = 3, task_room_id = 3, task_type = 1 })];
 
     // Opens the home screen and runs settled frames until the queue has shown the screen.
     private GUIBase OpenedByTheQueue(GUIType type)
@@ -48,7 +49,14 @@ public sealed class PopUpWayOutTests : IDisposable
         long now = NetTimeTool.Timestamp();
         AccountHomeScene.Player(l => l.activities = new Activities
         {
-            endless_task_info = new Rsp_InfiniteQuest { activity_end_time = now + 86400, difficulty = 2, task_info = Tasks(), progress = 1, difficulty_reward = [100, 200, 300] },
+            endless_task_info = new Rsp_InfiniteQuest
+            {
+                activity_end_time = now + 86400,
+                difficulty = 2,
+                task_info = Tasks(),
+                progress = 1,
+                difficulty_reward = [100, 200, 300]
+            },
         });
         var ladder = Assert.IsType<Client.Competition.Quest.InfiniteQuestUI>(OpenedByTheQueue(GUIType.InfiniteQuestUI));
 
@@ -64,7 +72,15 @@ public sealed class PopUpWayOutTests : IDisposable
         long now = NetTimeTool.Timestamp();
         AccountHomeScene.Player(l => l.activities = new Activities
         {
-            endless_task_info = new Rsp_InfiniteQuest { activity_end_time = now + 86400, difficulty = 1, task_info = Tasks(), current_finish = 1, progress = 3, difficulty_reward = [100, 200, 300] },
+            endless_task_info = new Rsp_InfiniteQuest
+            {
+                activity_end_time = now + 86400,
+                difficulty = 1,
+                task_info = Tasks(),
+                current_finish = 1,
+                progress = 3,
+                difficulty_reward = [100, 200, 300]
+            },
         });
         var ladder = Assert.IsType<Client.Competition.Quest.InfiniteQuestUI>(OpenedByTheQueue(GUIType.InfiniteQuestUI));
 

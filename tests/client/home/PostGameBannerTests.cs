@@ -49,7 +49,8 @@ public sealed class PostGameBannerTests : IDisposable
     private Rsp_BonusTournamentActivity Tournament(int progress, int room = 31, int endsIn = 3600) =>
         new() { id = 5, room_config_id = room, progress = progress, activity_end_time = (int)(now + endsIn) };
 
-    private void ShowCash(Rsp_BonusTournamentActivity? old, Rsp_BonusTournamentActivity? fresh) => cash.Show(fee.Transform, 500f, old, fresh);
+    private void ShowCash(Rsp_BonusTournamentActivity? old, Rsp_BonusTournamentActivity? fresh)
+        => cash.Show(fee.Transform, 500f, old, fresh);
 
     // The flight (1 s), the flash (1 s) and the bar's fill (0.5 s).
     private void Settle() => w.StepSeconds(3f);
@@ -146,7 +147,8 @@ public sealed class PostGameBannerTests : IDisposable
     {
         var wheel = new ExchangeTurntable { gem = total, activity_start_time = now - 60, activity_end_time = now + 3600 };
         // A running wheel has three legal tiers.
-        for (int t = 1; t <= 3; t++) wheel.reward_list.Add(new ExchangeTurntableReward { type = t, cost = 10, reward = [1, 2, 3, 4, 5, 6] });
+        for (int t =
+            1; t <= 3; t++) wheel.reward_list.Add(new ExchangeTurntableReward { type = t, cost = 10, reward = [1, 2, 3, 4, 5, 6] });
         gems.Show(fee.Transform, earned, wheel);
 
         Assert.Equal(shown, gems.Node.ActiveSelf);

@@ -5,8 +5,6 @@ using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
 using Client.Tests.Shell.Support;
-using Engine.Resources;
-using Engine.Scene;
 
 namespace Client.Tests.Home;
 
@@ -25,7 +23,11 @@ public sealed class ShopPageTests : IDisposable
             login.ad_reward_chips = 25;
             login.balance.settings!.have_first_charge = true;
             login.charge = new Rsp_ChargeBean();
-            foreach (int amount in (int[])[999, 1999, 2999]) login.charge.normal_charge.Add(new Rsp_ChargeConfigBean { id = amount, amount = amount });
+            foreach (int amount in (int[])[999, 1999, 2999]) login.charge.normal_charge.Add(new Rsp_ChargeConfigBean
+            {
+                id = amount,
+                amount = amount
+            });
         });
     }
 
@@ -59,7 +61,11 @@ public sealed class ShopPageTests : IDisposable
 
     private static Rsp_LoginRespData Login(bool deposited, params int[] amounts)
     {
-        var login = new Rsp_LoginRespData { balance = new Rsp_Balance { settings = new Rsp_Settings { have_first_charge = deposited } }, charge = new Rsp_ChargeBean() };
+        var login = new Rsp_LoginRespData
+        {
+            balance = new Rsp_Balance { settings = new Rsp_Settings { have_first_charge = deposited } },
+            charge = new Rsp_ChargeBean()
+        };
         foreach (int amount in amounts) login.charge.normal_charge.Add(Pack(amount));
         return login;
     }

@@ -6,7 +6,6 @@ using Client.Shell.Sound;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
 using Client.Tests.Shell.Support;
-using Engine.Platform;
 
 namespace Client.Tests.Home;
 
@@ -80,7 +79,8 @@ public sealed class SideMenuTests : IDisposable
         Assert.Equal(c.Made, calls.Made.ToArray());
         var toasts = Toasts.Shown();
         if (c.Toast != null) Assert.Contains(c.Toast, toasts);
-        else Assert.DoesNotContain(toasts, t => t is RightPopMenuUI.VerifySentText or RightPopMenuUI.VerifiedText or RightPopMenuUI.ResetSentText);
+        else Assert.DoesNotContain(toasts,
+            t => t is RightPopMenuUI.VerifySentText or RightPopMenuUI.VerifiedText or RightPopMenuUI.ResetSentText);
         Assert.Equal(0, GUIManager.instance.LoadingCount);
         if (c.Made.Length > 0 && c.Made[0].StartsWith("ResetPassword", StringComparison.Ordinal)) Assert.Equal(1, calls.LoadingAtReset);
         Assert.Equal(c.EmailNotice, AccountHomeScene.Home.emailNeedNoticeGo!.ActiveSelf);
@@ -198,7 +198,8 @@ public sealed class SideMenuTests : IDisposable
         star.ClickOk();
         w.StepSeconds(0.5f);
         Assert.True(GUIManager.instance.IsUIActived(GUIType.StarUI));
-        Assert.Single(w.Headless.UrlOpener.Opened, u => u.StartsWith("https://play.google.com/store/apps/details?id=", StringComparison.Ordinal));
+        Assert.Single(w.Headless.UrlOpener.Opened,
+            u => u.StartsWith("https://play.google.com/store/apps/details?id=", StringComparison.Ordinal));
 
         star.ClickOk();
         w.StepSeconds(0.5f);
@@ -233,7 +234,8 @@ public sealed class SideMenuTests : IDisposable
         login.user_created_at = NetTimeTool.Timestamp() - (dayOld ? 90_000 : 3_600);
         var node = Engine.Scene.Node.CreateUI("HowToPlay", AccountHomeScene.Home.Node);
         var icon = node.AddComponent<HowToPlayIcon>();
-        var button = Client.Bubble.Screens.UiBuild.Button(node, "Btn", "?", new System.Numerics.Vector2(80f, 80f), System.Numerics.Vector2.Zero);
+        var button =
+            Client.Bubble.Screens.UiBuild.Button(node, "Btn", "?", new System.Numerics.Vector2(80f, 80f), System.Numerics.Vector2.Zero);
         icon.mBtn = button;
         w.Step();
         icon.CheckIconShow();

@@ -39,7 +39,8 @@ public sealed class AccountChecksTests
     [InlineData("bob@example.com", "secret7", "878d773557a9478edae0f16f50de3dbb27ec3ee0", "1202bec4be58b511dc6742cd188ddac717770d90")]
     [InlineData("Ana@Example.com", "Pa$$w0rd!", "3915901902d344e248849c7266bf9580d50d1195", "ac748cb38ff28d1ea98458b16695739d7e90f22d")]
     [InlineData("ana@example.com", "pässwörd_1", "746165a68e946fd5787cc816b61fe9d767311291", "e2d8422c84de84e8e2b2ffc29b9d4e799d0ca2c5")]
-    public void DigestsAreTheLowerCaseSha1OfEmailAndPasswordAndOfThePasswordAlone(string email, string password, string passwordDigest, string newPasswordDigest)
+    public void DigestsAreTheLowerCaseSha1OfEmailAndPasswordAndOfThePasswordAlone(string email, string password, string passwordDigest,
+        string newPasswordDigest)
     {
         Assert.Equal(passwordDigest, AccountChecks.PasswordDigest(email, password));
         Assert.Equal(newPasswordDigest, AccountChecks.NewPasswordDigest(password));

@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Tests.Money;
 
-/// <summary>The login screen and the home screen end to end against the stand-in: an e-mail sign-up, logins with it, and the home screen with the stand-in's balance.</summary>
+/// <summary>The login screen and the home screen end to end against the stand-in: an e-mail sign-up, logins with it, and the home screen
+/// with the stand-in's balance.</summary>
 public sealed class AccountFlowTests : StandInTest
 {
     private const string email = "ana@example.com";
@@ -25,7 +26,8 @@ public sealed class AccountFlowTests : StandInTest
 
     private static GUIManager Screens => GUIManager.instance;
 
-    private static LoginUINew LoginScreen => Screens.GetActivedUI<LoginUINew>(GUIType.LoginUINew) ?? throw new InvalidOperationException("no login screen");
+    private static LoginUINew LoginScreen => Screens.GetActivedUI<LoginUINew>(GUIType.LoginUINew)
+        ?? throw new InvalidOperationException("no login screen");
 
     private MainUI OpenHome()
     {
@@ -71,7 +73,8 @@ public sealed class AccountFlowTests : StandInTest
         var sent = Sent("/user/bind_email");
         Assert.Equal(AccountChecks.PasswordDigest(email, password), sent["password"]);
         Assert.Equal(AccountChecks.NewPasswordDigest(password), sent["new_password"]);
-        RunUntil(() => Screens.IsUIActived(GUIType.MainUI) && !Screens.IsUIActived(GUIType.LoginUINew), "the home screen after the binding");
+        RunUntil(() => Screens.IsUIActived(GUIType.MainUI) && !Screens.IsUIActived(GUIType.LoginUINew),
+            "the home screen after the binding");
 
         var login = UserData.instance.loginData!;
         Assert.Equal((email, -1), (login.email, login.check_email));
@@ -152,7 +155,8 @@ public sealed class AccountFlowTests : StandInTest
         Assert.True(_Global.req!._isNeedLogin);
 
         // The token is the account's: the automatic login of the splash page gets the owner's data with it.
-        var auto = Call(ServerUtil.DoPost(Api + "/user/auto_login", new Req_AutoLoginInfoData { authorization = data.authorization }, null, isShowLoading: false));
+        var auto = Call(ServerUtil.DoPost(Api + "/user/auto_login", new Req_AutoLoginInfoData { authorization = data.authorization }, null,
+            isShowLoading: false));
         Assert.Contains("\"user_id\":" + owner.user_id, auto.Data, StringComparison.Ordinal);
         MainUI.OnMustSaveAccount = false;
     }

@@ -11,7 +11,8 @@ using Engine.Storage;
 
 namespace Client.Tests.Money;
 
-/// <summary>The card form and the card records: the page-1 checks in order, the expiry, the fill-in record and its merge rule, page 2 and the saved card.</summary>
+/// <summary>The card form and the card records: the page-1 checks in order, the expiry, the fill-in record and its merge rule, page 2 and
+/// the saved card.</summary>
 public sealed class CardFormTests : MoneyTest
 {
     private const string card = "4242424242424010";
@@ -61,7 +62,8 @@ public sealed class CardFormTests : MoneyTest
     [InlineData("2031", "07", "2031", "07", "07/31")]
     [InlineData("2030", "12", "2030", "12", "12/30")]
     [InlineData("2005", "1", "2005", "01", "01/05")]
-    public void ExpiryIsStoredAsFourDigitsAndTwoAndShownAsMonthSlashYear(string year, string month, string storedYear, string storedMonth, string shown)
+    public void ExpiryIsStoredAsFourDigitsAndTwoAndShownAsMonthSlashYear(string year, string month, string storedYear,
+        string storedMonth, string shown)
     {
         Assert.Equal((storedYear, storedMonth), CreditCardUI.NormalDate(year, month));
         var form = Open(null);
@@ -178,7 +180,11 @@ public sealed class CardFormTests : MoneyTest
         form.ClickSubmitBtn();
         Assert.Equal(["GO1"], queries);
 
-        form.OnWaitingForm(new Rsp_PayResult(null) { step = "wait_form", fields = [new Rsp_PayItemConfig(null) { key = "phone", type = "phone" }] });
+        form.OnWaitingForm(new Rsp_PayResult(null)
+        {
+            step = "wait_form",
+            fields = [new Rsp_PayItemConfig(null) { key = "phone", type = "phone" }]
+        });
         form.ClickSubmitBtn();
         Assert.Equal([CreditCardUI.NothingToSendText], Toasts());
     }
@@ -228,13 +234,19 @@ public sealed class CardFormTests : MoneyTest
     }
 
     private static PayServerUtil.RequestInfo Attempt() =>
-        new(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" }, new Rsp_ChargeConfigBean { id = 103, amount = 1999 });
+        new(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" },
+            new Rsp_ChargeConfigBean { id = 103, amount = 1999 });
 
     private static Rsp_PayResult FormStep(params string[] keys) => new(null)
     {
         order_id = "GO1",
         step = "wait_form",
-        fields = keys.Select(k => new Rsp_PayItemConfig(null) { key = k, type = k is "phone" or "zip_code" ? k : "text", title = "Title " + k }).ToList(),
+        fields = keys.Select(k => new Rsp_PayItemConfig(null)
+        {
+            key = k,
+            type = k is "phone" or "zip_code" ? k : "text",
+            title = "Title " + k
+        }).ToList(),
     };
 
     private CreditCardUI Open(PayServerUtil.RequestInfo? attempt)

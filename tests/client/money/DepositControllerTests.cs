@@ -1,5 +1,4 @@
 using Client.Money;
-using Client.Platform;
 using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.Config;
@@ -10,7 +9,8 @@ using Client.Tests.Shell.Support;
 
 namespace Client.Tests.Money;
 
-/// <summary>The deposit controller: its result dispatch, the follow-ups the server asks for, the browser hand-off and the page close rule.</summary>
+/// <summary>The deposit controller: its result dispatch, the follow-ups the server asks for, the browser hand-off and the page close
+/// rule.</summary>
 public sealed class DepositControllerTests : MoneyTest
 {
     private readonly List<string> queries = new();
@@ -49,7 +49,8 @@ public sealed class DepositControllerTests : MoneyTest
         error = error,
         url = step == "webview" ? "https://pay.example/page/1" : "",
         monitor = step == "webview" ? new Rsp_PayMonitor(null) : null,
-        fields = Enumerable.Range(0, fields).Select(i => new Rsp_PayItemConfig(null) { key = "k" + i, type = "text", title = "Field " + i }).ToList(),
+        fields = Enumerable.Range(0,
+            fields).Select(i => new Rsp_PayItemConfig(null) { key = "k" + i, type = "text", title = "Field " + i }).ToList(),
         source_name = "credit_card",
         type = 1,
         amount = 1000,
@@ -186,11 +187,16 @@ public sealed class DepositControllerTests : MoneyTest
     public void ErrorHandleFollowsTheCompletion(int handle, bool attemptKnown, GUIType[] opened, GUIType[] closed)
     {
         var pack = new Rsp_ChargeConfigBean { id = 7, amount = 1000 };
-        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" }, pack);
+        var attempt =
+            new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" }, pack);
         if (attemptKnown) PayServerUtil.AddRequestInfo(attempt);
         CreditCardUtil.SaveCardFillIn(new Dictionary<string, string>
         {
-            ["card_number"] = _Utils.PwdEncrypt("4242424242424010")!, ["year"] = "2030", ["month"] = "07", ["email"] = "a@b.example", ["phone"] = "555",
+            ["card_number"] = _Utils.PwdEncrypt("4242424242424010")!,
+            ["year"] = "2030",
+            ["month"] = "07",
+            ["email"] = "a@b.example",
+            ["phone"] = "555",
         });
 
         PaymentUtils.instance.DoPayResultCallback(true, 200, Result("complete", 2, handle));
@@ -198,7 +204,8 @@ public sealed class DepositControllerTests : MoneyTest
         Assert.Equal(opened, screens.Opened.Where(t => t is GUIType.DepositUI or GUIType.CreditCardUI));
         Assert.Equal(closed, screens.Closed.Where(t => t is GUIType.DepositUI or GUIType.CreditCardUI).Distinct());
         var fillIn = CreditCardUtil.GetFillInCards()!;
-        Assert.Equal(handle == 4 ? ["email", "phone"] : ["card_number", "email", "month", "phone", "year"], fillIn.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(handle == 4 ? ["email", "phone"] : ["card_number", "email", "month", "phone", "year"],
+            fillIn.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(handle == 2, CreditCardUtil.GetCards() != null);
         if (handle == 3) Assert.Same(attempt, GUIManager.instance.GetActivedUI<CreditCardUI>(GUIType.CreditCardUI)!._requestCenterInfo);
         if (handle == 5)
@@ -211,7 +218,8 @@ public sealed class DepositControllerTests : MoneyTest
     [Fact]
     public void ErrorHandleFiveMakesANewOrderForAKnownAttempt()
     {
-        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "paypal" }, new Rsp_ChargeConfigBean { id = 7 });
+        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "paypal" },
+            new Rsp_ChargeConfigBean { id = 7 });
         PayServerUtil.AddRequestInfo(attempt);
 
         PaymentUtils.instance.DoPayResultCallback(true, 200, Result("complete", 2, 5));
@@ -232,8 +240,10 @@ public sealed class DepositControllerTests : MoneyTest
     [MemberData(nameof(ServiceSteps))]
     public void AServiceStepThatEndsOrFailsQueriesTheOrder(string _, bool ok, Client.Money.TavoPayCenter.PayResResult? step, bool queried)
     {
-        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" }, new Rsp_ChargeConfigBean());
-        var envelope = ok ? new Client.Money.TavoPayCenter.PayServerRespData<Client.Money.TavoPayCenter.PayResResult> { status = 1, data = step } : null;
+        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" },
+            new Rsp_ChargeConfigBean());
+        var envelope = ok
+            ? new Client.Money.TavoPayCenter.PayServerRespData<Client.Money.TavoPayCenter.PayResResult> { status = 1, data = step } : null;
 
         PayServerUtil.PayCallBack(attempt, ok, 200, envelope);
 
@@ -244,12 +254,14 @@ public sealed class DepositControllerTests : MoneyTest
     [Fact]
     public void AServiceFormStepOpensTheCardFormAndOnlyACardNumberFieldIsPostedAgain()
     {
-        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" }, new Rsp_ChargeConfigBean())
+        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" },
+            new Rsp_ChargeConfigBean())
         {
             credit_param = new() { ["card_number"] = "4242424242424010" },
         };
         var hooked = new List<PayServerUtil.RequestInfo>();
-        var step = new Client.Money.TavoPayCenter.PayResResult { step = "wait_form", fields = [new Rsp_PayItemConfig(null) { key = "phone" }] };
+        var step =
+            new Client.Money.TavoPayCenter.PayResResult { step = "wait_form", fields = [new Rsp_PayItemConfig(null) { key = "phone" }] };
         PayServerUtil.PayCallBack(attempt, true, 200, new() { status = 1, data = step });
         Assert.Contains(GUIType.CreditCardUI, screens.Opened);
         Assert.Equal(0, GUIManager.instance.LoadingCount);

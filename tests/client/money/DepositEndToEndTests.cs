@@ -7,7 +7,8 @@ using Client.Tests.Money.Support;
 
 namespace Client.Tests.Money;
 
-/// <summary>Deposits run headless against both stand-ins: by card, through the billing page and the bank check, by a payment page, a failing card retried, and card data for a host off the allowed list refused; each checks the balance after.</summary>
+/// <summary>Deposits run headless against both stand-ins: by card, through the billing page and the bank check, by a payment page, a
+/// failing card retried, and card data for a host off the allowed list refused; each checks the balance after.</summary>
 public sealed class DepositEndToEndTests : DepositTest
 {
     private const int packId = 10002;

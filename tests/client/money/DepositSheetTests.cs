@@ -8,7 +8,8 @@ using Client.Tests.Shell.Support;
 
 namespace Client.Tests.Money;
 
-/// <summary>The deposit sheet: discount labels and their rounding, the lines a pack shows, the new balance, the method grid, the saved card and the Apple Pay alone sheet.</summary>
+/// <summary>The deposit sheet: discount labels and their rounding, the lines a pack shows, the new balance, the method grid, the saved card
+/// and the Apple Pay alone sheet.</summary>
 public sealed class DepositSheetTests : MoneyTest
 {
     public DepositSheetTests() => Login(l =>
@@ -150,7 +151,8 @@ public sealed class DepositSheetTests : MoneyTest
     [Fact]
     public void ClosingAfterTheLargestFirstOfferShowsTheSecondLargest()
     {
-        UserData.instance.loginData!.charge = new Rsp_ChargeBean { first_charge = [Pack(500, id: 1), Pack(2000, id: 2), Pack(1000, id: 3)] };
+        UserData.instance.loginData!.charge =
+            new Rsp_ChargeBean { first_charge = [Pack(500, id: 1), Pack(2000, id: 2), Pack(1000, id: 3)] };
         TaskHelper.instance.needSpecialOffer_first_charge = true;
         var first = Pack(2000, id: 2);
         first.first_charge = true;

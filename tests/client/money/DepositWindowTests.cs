@@ -6,15 +6,12 @@ using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
-using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Client.Tests.Money.Support;
-using Corvan.Core;
 using Engine;
 using Engine.Graphics;
 using Engine.Hosts;
-using Engine.Imaging;
 using Engine.Platform;
 using Engine.Resources;
 using Engine.Scene;
@@ -25,14 +22,21 @@ using LocalServer.Payment;
 
 namespace Client.Tests.Money;
 
-/// <summary>A deposit in a real window against both stand-ins, answered by touches, with screenshots a person can open (artifacts/deposit-*.png under the test folder).</summary>
+/// <summary>A deposit in a real window against both stand-ins, answered by touches, with screenshots a person can open
+/// (artifacts/deposit-*.png under the test folder).</summary>
 public sealed class DepositWindowTests : IAsyncLifetime
 {
     private const string authKey = "Vb7Nq2Lx9Kp4Rm6Tz1Wc8Hd3Jf5Gs0Ya";
     private readonly string folder = Directory.CreateTempSubdirectory("client-deposit-window-").FullName;
     private readonly KeyValueStore previousStore = DeviceStore.Current;
     private readonly Action<LogLevel, string> previousSink = EngineLog.Sink;
-    private readonly LocalServerHost standIn = new(new LocalServerOptions { AuthKey = authKey, PayAppKey = DepositKeys.AppKey, PayAppSecret = DepositKeys.AppSecret, Clock = new TestClock() });
+    private readonly LocalServerHost standIn = new(new LocalServerOptions
+    {
+        AuthKey = authKey,
+        PayAppKey = DepositKeys.AppKey,
+        PayAppSecret = DepositKeys.AppSecret,
+        Clock = new TestClock()
+    });
     private SafeWindowHost? host;
     private string baseUrl = "";
 
@@ -168,7 +172,8 @@ public sealed class DepositWindowTests : IAsyncLifetime
         canvas.AddComponent<Canvas>();
         Client.Bubble.Screens.UiBuild.Stretched(canvas, "Backdrop").AddComponent<UIImage>().Sprite =
             Client.Bubble.Screens.UiBuild.Art("Common", "bg_main_purple");
-        Client.Bubble.Screens.UiBuild.Text(canvas, "Title", "Bubble Arena", 80f, new Vector2(700f, 160f), new Vector2(0f, 480f), Color.FromRgb(0xF2F5FF));
+        Client.Bubble.Screens.UiBuild.Text(canvas, "Title", "Bubble Arena", 80f, new Vector2(700f, 160f), new Vector2(0f, 480f),
+            Color.FromRgb(0xF2F5FF));
     }
 
     private void Frames(int count)

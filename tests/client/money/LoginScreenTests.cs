@@ -1,13 +1,12 @@
-using Client.Shell.App;
 using Client.Home;
 using Client.Money;
 using Client.Money.Account;
 using Client.Server;
+using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
 using Client.Tests.Shell.Support;
-using Client.Tests.Support;
 using Engine.Graphics.Text;
 
 namespace Client.Tests.Money;
@@ -314,7 +313,8 @@ public sealed class LoginScreenTests : IDisposable
         guest.nameInputField!.Text = name;
         guest.saveBtn!.Click();
 
-        Assert.Equal(sent, ServerUtil.serverHelperList.Any(h => h.url.Contains("/upload/set_info", StringComparison.Ordinal)) || Logged("/upload/set_info"));
+        Assert.Equal(sent, ServerUtil.serverHelperList.Any(h => h.url.Contains("/upload/set_info", StringComparison.Ordinal))
+            || Logged("/upload/set_info"));
         Assert.Equal(!sent, Toasts.Shown().Contains(GuestPage.NameCharacters));
         Assert.True(guest.Node.ActiveSelf);
     }

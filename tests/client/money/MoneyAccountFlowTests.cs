@@ -123,7 +123,8 @@ public sealed partial class MoneyAccountFlowTests : StandInTest
         ui = StartWithdrawal("3");
         RunUntil(() => ui.mInputInfoPage!.Node.ActiveSelf, "the payee page again");
         page = ui.mInputInfoPage!;
-        Assert.Equal(("Ann", "CA", "04", "07", "1990"), (page.mFirstName!.Text, page.mCountryCode!.Text, page.mBirthDayMonth!.Text, page.mBirthDayDay!.Text, page.mBirthDayYear!.Text));
+        Assert.Equal(("Ann", "CA", "04", "07", "1990"),
+            (page.mFirstName!.Text, page.mCountryCode!.Text, page.mBirthDayMonth!.Text, page.mBirthDayDay!.Text, page.mBirthDayYear!.Text));
         Withdraw(page);
         Assert.Equal((700, 700), (ServerCash(id), ClientBalance()));
         Assert.Equal([(MoneyMethod.Withdrawal, -300, 700), (MoneyMethod.WithdrawalRefund, 500, 1000)], Records(2));
@@ -175,7 +176,8 @@ public sealed partial class MoneyAccountFlowTests : StandInTest
         cards.Save();
 
         (bool Ok, int Calls) heard = (false, 0);
-        var ui = Assert.IsType<SendCodeToDLPop>(Screens.ShowUI(GUIType.SendCodeToDLPop, new Action<bool, int, string>((ok, _, _) => heard = (ok, heard.Calls + 1))));
+        var ui = Assert.IsType<SendCodeToDLPop>(Screens.ShowUI(GUIType.SendCodeToDLPop,
+            new Action<bool, int, string>((ok, _, _) => heard = (ok, heard.Calls + 1))));
         Assert.Equal((email, false), (ui.mEmail!.Text, ui.mDeleteBtn!.Interactable));
         ui.mCode!.Text = "ABC";
         ui.ClickDelete();

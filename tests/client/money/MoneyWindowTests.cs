@@ -4,13 +4,12 @@ using Client.Money.Withdraw;
 using Client.Server;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
-using Client.Tests.Support;
 using Engine.Hosts.Window;
-using Engine.Imaging;
 
 namespace Client.Tests.Money;
 
-/// <summary>The withdrawal pages, the pending request, the money records, the profile and the password screen in a real window against the stand-in, with screenshots a person can open (artifacts/money-*.png under the test folder).</summary>
+/// <summary>The withdrawal pages, the pending request, the money records, the profile and the password screen in a real window against the
+/// stand-in, with screenshots a person can open (artifacts/money-*.png under the test folder).</summary>
 public sealed class MoneyWindowTests
 {
     [WindowFact]
@@ -24,7 +23,8 @@ public sealed class MoneyWindowTests
         (login.name, login.email, login.is_organic) = ("Marlowe", "marlowe@example.com", 0);
         (login.balance.money, login.balance.bonus_money, login.balance.chips, login.balance.tickets) = (6000, 325, 48250, 36);
 
-        var ui = Assert.IsType<WithDrawUI_>(GUIManager.instance.ShowUI(GUIType.WithDrawUI, new Rsp_CashInfo { money_with_extra_fee = 1000 }));
+        var ui =
+            Assert.IsType<WithDrawUI_>(GUIManager.instance.ShowUI(GUIType.WithDrawUI, new Rsp_CashInfo { money_with_extra_fee = 1000 }));
         ui.mFirstPage!.mWantToWithDraw!.Text = "60";
         w.StepSeconds(0.6f);
         Shot(host, "money-withdraw-amount");
@@ -46,8 +46,14 @@ public sealed class MoneyWindowTests
 
         PlayerData.withdrawalInfo.withdrawInfoCommitData = new Req_WithdrawInfoCommitData
         {
-            country = "US", province = "Oregon", city = "Portland", address_line1 = "12 Harbor Way", postal_code = "97201",
-            first_name = "Philip", last_name = "Marlowe", birthday = "1990-04-07",
+            country = "US",
+            province = "Oregon",
+            city = "Portland",
+            address_line1 = "12 Harbor Way",
+            postal_code = "97201",
+            first_name = "Philip",
+            last_name = "Marlowe",
+            birthday = "1990-04-07",
         };
         ui.mEmailPage.Close_();
         ui.ChangeToPage_(WithDrawUI_.PayeePage);

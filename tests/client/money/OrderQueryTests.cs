@@ -8,7 +8,8 @@ using Client.Tests.Shell.Support;
 
 namespace Client.Tests.Money;
 
-/// <summary>The order calls of the game API against a scripted game API: the query and commit windows, and the purchase entry's withdrawal and method steps.</summary>
+/// <summary>The order calls of the game API against a scripted game API: the query and commit windows, and the purchase entry's withdrawal
+/// and method steps.</summary>
 [Trait("Category", "Slow")]
 public sealed class OrderQueryTests : MoneyTest, IAsyncLifetime
 {
@@ -48,7 +49,8 @@ public sealed class OrderQueryTests : MoneyTest, IAsyncLifetime
     [InlineData(100, 4, 5, 1)]
     public void AnOrderInProgressIsQueriedAgainEveryThreeSecondsForTenSeconds(int answersInProgress, int fewest, int most, int finalStatus)
     {
-        api.Script(Enumerable.Repeat(new PayServiceSpy.Answer(Body: inProgress), answersInProgress).Append(new PayServiceSpy.Answer(Body: paid)).ToArray());
+        api.Script(Enumerable.Repeat(new PayServiceSpy.Answer(Body: inProgress),
+            answersInProgress).Append(new PayServiceSpy.Answer(Body: paid)).ToArray());
         var got = new List<Rsp_PayResult?>();
         ServerUtil.S_PayQuery("GO1", (_, _, r) => got.Add(r), 0);
         Pump(() => got.Count > 0);
@@ -71,13 +73,15 @@ public sealed class OrderQueryTests : MoneyTest, IAsyncLifetime
 
         Assert.False(Assert.Single(got));
         Assert.InRange(api.Requests.Count, 20, 31);
-        Assert.True(Host.World.Clock.RealtimeSinceStartup - start >= ServerUtil.PayBudgetSeconds - 1, "the last send came before the budget ran out");
+        Assert.True(Host.World.Clock.RealtimeSinceStartup - start >= ServerUtil.PayBudgetSeconds - 1,
+            "the last send came before the budget ran out");
     }
 
     [Fact]
     public void APageCommitInProgressIsSentAgainUntilItEnds()
     {
-        api.Script(new PayServiceSpy.Answer(Body: inProgress), new PayServiceSpy.Answer(Body: inProgress), new PayServiceSpy.Answer(Body: paid));
+        api.Script(new PayServiceSpy.Answer(Body: inProgress), new PayServiceSpy.Answer(Body: inProgress),
+            new PayServiceSpy.Answer(Body: paid));
         var got = new List<Rsp_PayResult?>();
         ServerUtil.S_PayWebviewCommit("GO1", "https://pay.example/page/1?key=k", (_, _, r) => got.Add(r), 0);
         Pump(() => got.Count > 0);
@@ -93,14 +97,18 @@ public sealed class OrderQueryTests : MoneyTest, IAsyncLifetime
     public void APendingWithdrawalBlocksTheDepositUnlessTheChargeSwitchIsOn(int chargeSwitch, bool blocked)
     {
         api.Script(
-            new PayServiceSpy.Answer(Body: "{\"code\":0,\"data\":{\"info\":{\"id\":\"W1\",\"money\":500},\"cancel_switch\":1,\"charge_switch\":" + chargeSwitch + "}}"),
-            new PayServiceSpy.Answer(Body: """{"code":0,"data":[{"name":"paypal","merchant_id":"m","discount":0},{"name":"credit_card","merchant_id":"m","discount":5}]}"""));
+            new PayServiceSpy.Answer(
+                Body: "{\"code\":0,\"data\":{\"info\":{\"id\":\"W1\",\"money\":500},\"cancel_switch\":1,\"charge_switch\":"
+                + chargeSwitch + "}}"),
+            new PayServiceSpy.Answer(Body: """{"code":0,"data":[{"name":"paypal","merchant_id":"m","discount":0}""" +
+                """,{"name":"credit_card","merchant_id":"m","discount":5}]}"""));
         using var screens = new ScreenCalls();
         PayUtils.PayMoney_(new Rsp_ChargeConfigBean { id = 103, amount = 1999 });
         Pump(() => screens.Opened.Count > 0);
 
         Assert.Equal(blocked ? GUIType.WithDrawCancelUI : GUIType.DepositUI, screens.Opened.Single());
-        Assert.Equal(blocked ? ["/api/support/get_cash_info"] : ["/api/support/get_cash_info", "/api/configs/charge_pay_method"], api.Requests.Select(r => r.Path));
+        Assert.Equal(blocked ? ["/api/support/get_cash_info"] : ["/api/support/get_cash_info", "/api/configs/charge_pay_method"],
+            api.Requests.Select(r => r.Path));
         Assert.True(Logged("order_18"));
         Assert.Equal(blocked ? 0 : 5, ConfigMgr.model.chargeMethod_All.credit_card?.discount ?? 0);
     }

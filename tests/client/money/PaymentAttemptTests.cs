@@ -17,7 +17,8 @@ public sealed class PaymentAttemptTests : MoneyTest
     [InlineData(0, 5, "0.00")]
     public void ClientAmountIsTheDollarAmountAfterTheDiscount(int cents, int discount, string expected)
     {
-        var attempt = new PayServerUtil.RequestInfo(null, new Cfg_ChargeMethod { name = "credit_card", discount = discount }, new Rsp_ChargeConfigBean { amount = cents });
+        var attempt = new PayServerUtil.RequestInfo(null, new Cfg_ChargeMethod { name = "credit_card", discount = discount },
+            new Rsp_ChargeConfigBean { amount = cents });
         Assert.Equal(expected, attempt.client_amount);
     }
 
@@ -31,7 +32,8 @@ public sealed class PaymentAttemptTests : MoneyTest
         Assert.Equal(HashUtil.GetSHA1Hash(held + DepositKeys.CardSalt).ToLowerInvariant(), key);
         Assert.Matches("^[0-9a-f]{40}$", key);
         Assert.NotEqual(HashUtil.GetSHA1Hash("4242424242424010" + DepositKeys.CardSalt).ToLowerInvariant(), key);
-        Assert.Equal("", new PayServerUtil.RequestInfo(null, null, null) { credit_param = new() { ["email"] = "a@b.example" } }.GetValidate_key());
+        Assert.Equal("",
+            new PayServerUtil.RequestInfo(null, null, null) { credit_param = new() { ["email"] = "a@b.example" } }.GetValidate_key());
         Assert.Equal("", new PayServerUtil.RequestInfo(null, null, null).GetValidate_key());
     }
 

@@ -11,7 +11,8 @@ using Newtonsoft.Json;
 
 namespace Client.Tests.Money;
 
-/// <summary>The payment service client: its signature against vectors computed independently, the answer decisions, the retry window, the card-number rule, the allowed hosts and the page scripts.</summary>
+/// <summary>The payment service client: its signature against vectors computed independently, the answer decisions, the retry window, the
+/// card-number rule, the allowed hosts and the page scripts.</summary>
 public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
 {
     private const long fixedTime = 1_700_000_000;
@@ -52,7 +53,8 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
 
         var form = PayServerNetworkUtil.GetSignParam(args);
 
-        Assert.Equal(["Amount", "app_key", "app_order_id", "card_number", "name", "nonce", "timestamp", "signature"], form.Select(p => p.Key));
+        Assert.Equal(["Amount", "app_key", "app_order_id", "card_number", "name", "nonce", "timestamp", "signature"],
+            form.Select(p => p.Key));
         Assert.Equal(nonce ?? "123456", form.Single(p => p.Key == "nonce").Value);
         Assert.Equal(expected, form[^1].Value);
         Assert.Contains(expected, PayServerNetworkUtil.GetSignUrl(args, "https://pay.example/api"));
@@ -73,11 +75,13 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
     public static TheoryData<string, PayServiceSpy.Answer, bool, int, string?, int> Answers() => new()
     {
         { "201 with status 1", new(201, """{"status":1,"data":{"step":"complete","status":3}}"""), true, 200, null, 1 },
-        { "status 0 with an error", new(200, """{"status":0,"error":{"error_msg":"Card refused","error_code":7}}"""), false, 200, "Pay Error:Card refused", 1 },
+        { "status 0 with an error", new(200, """{"status":0,"error":{"error_msg":"Card refused","error_code":7}}"""), false, 200,
+            "Pay Error:Card refused", 1 },
         { "status 0 without an error", new(200, """{"status":0}"""), false, 200, "Connection Error:", 1 },
         { "a body that parses to nothing", new(200, "null"), false, 200, "Connection Error:", 1 },
         { "a 2xx body that does not parse", new(200, "{\"status\":"), false, 200, "Data Error:", 1 },
-        { "a body behind a byte-order mark", new(200, "\uFEFF{\"status\":1,\"data\":{\"step\":\"complete\",\"status\":3}}"), false, 200, "Data Error:", 1 },
+        { "a body behind a byte-order mark", new(200, "\uFEFF{\"status\":1,\"data\":{\"step\":\"complete\",\"status\":3}}"), false, 200,
+            "Data Error:", 1 },
         { "a null status", new(200, """{"status":null,"data":{"step":"complete","status":3}}"""), false, 200, "Data Error:", 1 },
         { "500 is not retried", new(500, "oops"), false, 500, "Connection Error:", 1 },
         { "an empty 200 body", new(200, ""), false, 200, "Connection Error:", 1 },
@@ -152,7 +156,8 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
         Post(new Dictionary<string, string> { ["card_number"] = held, ["cvc"] = "123" });
 
         Assert.Equal(sent, spy.Requests.Single()["card_number"]);
-        Assert.DoesNotContain(Logs.Messages, l => l.Contains(sent, StringComparison.Ordinal) || l.Contains("123", StringComparison.Ordinal) && l.Contains("cvc"));
+        Assert.DoesNotContain(Logs.Messages,
+            l => l.Contains(sent, StringComparison.Ordinal) || l.Contains("123", StringComparison.Ordinal) && l.Contains("cvc"));
     }
 
     [Theory]
@@ -162,7 +167,8 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
     {
         PayServiceAt("https://pay.bubblearena.example");
         var got = new Got();
-        PayServerNetworkUtil.DoPost<PayResResult>(url, new Dictionary<string, string> { ["card_number"] = "4242424242424242" }, got.Record, true, true);
+        PayServerNetworkUtil.DoPost<PayResResult>(url, new Dictionary<string, string> { ["card_number"] = "4242424242424242" },
+            got.Record, true, true);
 
         Assert.Equal(1, got.Calls);
         Assert.False(got.Ok);
@@ -205,7 +211,8 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
         spy.Fallback = new(200, """{"status":1,"data":{"step":"wait_form","status":1,"order_no":"N1","fields":[{"key":"card_number"}]}}""");
         var queries = new List<string>();
         PaymentUtils.instance.query = (id, _) => queries.Add(id);
-        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" }, new Rsp_ChargeConfigBean())
+        var attempt = new PayServerUtil.RequestInfo(new Res_PayCreate { order_id = "GO1" }, new Cfg_ChargeMethod { name = "credit_card" },
+            new Rsp_ChargeConfigBean())
         {
             credit_param = new() { ["card_number"] = "4242424242424242" },
         };
@@ -228,7 +235,8 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
     {
         spy.Script(new PayServiceSpy.Answer(400, """{"card_number":"4242424242424242","token_data":"tok-secret","status":0}"""));
         var got = new Got();
-        PayServerNetworkUtil.DoGet<PayResResult>(spy.BaseUrl + "/api/v1/x", new Dictionary<string, string> { ["cvc"] = "987" }, got.Record, false, false);
+        PayServerNetworkUtil.DoGet<PayResResult>(spy.BaseUrl + "/api/v1/x", new Dictionary<string, string> { ["cvc"] = "987" },
+            got.Record, false, false);
         StepUntil(() => got.Calls > 0);
 
         var line = Assert.Single(Logs.At(LogLevel.Error));
@@ -285,7 +293,8 @@ public sealed class PaymentServiceClientTests : MoneyTest, IAsyncLifetime
     private Got Post(Dictionary<string, string> args)
     {
         var got = new Got();
-        PayServerNetworkUtil.DoPost<PayResResult>(spy.BaseUrl + "/api/v1/payments/pay", args, got.Record, isShowLoading: true, isShowTip: true);
+        PayServerNetworkUtil.DoPost<PayResResult>(spy.BaseUrl + "/api/v1/payments/pay", args, got.Record, isShowLoading: true,
+            isShowTip: true);
         StepUntil(() => got.Calls > 0, 20);
         Step();
         Assert.Equal(1, got.Calls);

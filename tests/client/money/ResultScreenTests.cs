@@ -16,7 +16,8 @@ public sealed class ResultScreenTests : MoneyTest
         // Room 40 of the deposit-to-enter pack is a head-to-head room here, whatever catalogue an earlier test left.
         Client.Shell.Config.RoomItemConfigMgr.Init(new System.Collections.ArrayList
         {
-            Client.Shell.Config.DictJson.Decode("""{"id":40,"fee_currency":"money","fee_amount":0,"room_type":"HeadToHead","player_count":2}"""),
+            Client.Shell.Config.DictJson.Decode(
+                """{"id":40,"fee_currency":"money","fee_amount":0,"room_type":"HeadToHead","player_count":2}"""),
         });
         LoginPlayer();
     }
@@ -42,21 +43,26 @@ public sealed class ResultScreenTests : MoneyTest
         };
     });
 
-    private static Rsp_PayResult Success(int chargeId = 1, int type = 1, int bonus = 300, int chips = 400, Rsp_ChargeChainBean? chain = null) =>
-        new(chain is null ? null : new System.Collections.Hashtable { ["charge_chain"] = new System.Collections.Hashtable { ["level"] = chain.level, ["end_time"] = chain.end_time } })
-    {
-        id = 1,
-        order_id = "GO1",
-        charge_id = chargeId,
-        status = 3,
-        step = "complete",
-        amount = 1000,
-        bonus_money = bonus,
-        chips = chips,
-        type = type,
-        source_name = "credit_card",
-        balance = new Rsp_Balance { money = 2000, bonus_money = 500, bonus_frozen = 100, chips = 900, tickets = 3 },
-    };
+    private static Rsp_PayResult Success(int chargeId = 1, int type = 1, int bonus = 300, int chips = 400,
+        Rsp_ChargeChainBean? chain = null) =>
+        new(chain is null ? null : new System.Collections.Hashtable
+        {
+            ["charge_chain"] =
+            new System.Collections.Hashtable { ["level"] = chain.level, ["end_time"] = chain.end_time }
+        })
+        {
+            id = 1,
+            order_id = "GO1",
+            charge_id = chargeId,
+            status = 3,
+            step = "complete",
+            amount = 1000,
+            bonus_money = bonus,
+            chips = chips,
+            type = type,
+            source_name = "credit_card",
+            balance = new Rsp_Balance { money = 2000, bonus_money = 500, bonus_frozen = 100, chips = 900, tickets = 3 },
+        };
 
     [Fact]
     public void ASuccessRewindsTheLoginBalanceToTheBalanceBeforeTheDeposit()
@@ -81,13 +87,17 @@ public sealed class ResultScreenTests : MoneyTest
     [Theory]
     [InlineData(true, "-", "$21", 300, 200)]
     [InlineData(false, "$3", "$24", 0, 500)]
-    public void APiggyBankDepositHoldsItsBonusBackWhileTheBankShows(bool bankOpen, string bonusText, string newBalance, int heldBack, int bonusAfterFlight)
+    public void APiggyBankDepositHoldsItsBonusBackWhileTheBankShows(bool bankOpen, string bonusText, string newBalance, int heldBack,
+        int bonusAfterFlight)
     {
         if (bankOpen)
         {
             UserData.instance.loginData!.charge!.piggy_bank = new Rsp_PiggyBankActivityBean
             {
-                progress = 2000, target = 2000, end_time = NetTimeTool.Timestamp() + 600, charge = new() { id = 10, type = 10, amount = 499 },
+                progress = 2000,
+                target = 2000,
+                end_time = NetTimeTool.Timestamp() + 600,
+                charge = new() { id = 10, type = 10, amount = 499 },
             };
             GUIManager.instance.ShowUI(GUIType.PiggyBankUI, 999);
             Step();
@@ -95,7 +105,8 @@ public sealed class ResultScreenTests : MoneyTest
         }
         var screen = Open(Success(chargeId: 10, type: 10));
 
-        Assert.Equal((bonusText, bankOpen, newBalance, heldBack), (screen.bonusDollarText!.Text, !screen.bonusIcon!.ActiveSelf, screen.balanceText!.Text, screen._piggyBankReward));
+        Assert.Equal((bonusText, bankOpen, newBalance, heldBack),
+            (screen.bonusDollarText!.Text, !screen.bonusIcon!.ActiveSelf, screen.balanceText!.Text, screen._piggyBankReward));
         Assert.Equal(200, UserData.instance.loginData!.balance.bonus_money);
         screen.ChargeOrderConfirmSuccess();
         Assert.Equal(bonusAfterFlight, UserData.instance.loginData.balance.bonus_money);

@@ -5,15 +5,10 @@ using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
-using Client.Shell.Res;
 using Client.Shell.UI;
-using Client.Tests.Bubble.Screens;
-using Corvan.Core;
 using Engine;
-using Engine.Curves;
 using Engine.Graphics;
 using Engine.Hosts;
-using Engine.Imaging;
 using Engine.Platform;
 using Engine.Resources;
 using Engine.Scene;
@@ -22,7 +17,8 @@ using Engine.UI;
 
 namespace Client.Tests.Platform;
 
-/// <summary>The desktop stand-ins in a real window, answered by touches, with screenshots a person can open (artifacts/platform-*.png under the test folder).</summary>
+/// <summary>The desktop stand-ins in a real window, answered by touches, with screenshots a person can open (artifacts/platform-*.png under
+/// the test folder).</summary>
 public sealed class PlatformWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("client-platform-window-").FullName;
@@ -47,7 +43,8 @@ public sealed class PlatformWindowTests : IDisposable
         Assert.Equal([1], ages);
 
         var finished = new List<string>();
-        TavoNativeManager.OpenUrl("https://pay.bubblearena.example/checkout?order=1042&amount=1999&token=3f9c2a", "{}", finished.Add, _ => { });
+        TavoNativeManager.OpenUrl("https://pay.bubblearena.example/checkout?order=1042&amount=1999&token=3f9c2a", "{}",
+            finished.Add, _ => { });
         Frames(20);
         Shot("web-view");
         Touch(StandInPanels.Find(DesktopWebView.Kind)!.ButtonOf("Finish")!);
@@ -131,7 +128,8 @@ public sealed class PlatformWindowTests : IDisposable
         var canvas = Node.CreateUI("Canvas");
         canvas.AddComponent<Canvas>();
         Client.Bubble.Screens.UiBuild.Stretched(canvas, "Backdrop").AddComponent<UIImage>().Color = Color.FromRgb(0x13254A);
-        Client.Bubble.Screens.UiBuild.Text(canvas, "Title", "Bubble Arena", 80f, new Vector2(700f, 160f), new Vector2(0f, 360f), Color.FromRgb(0xF2F5FF));
+        Client.Bubble.Screens.UiBuild.Text(canvas, "Title", "Bubble Arena", 80f, new Vector2(700f, 160f), new Vector2(0f, 360f),
+            Color.FromRgb(0xF2F5FF));
     }
 
     private void Frames(int count)

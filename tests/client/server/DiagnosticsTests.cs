@@ -12,7 +12,8 @@ using Engine.UI;
 
 namespace Client.Tests.Server;
 
-/// <summary>The network diagnostics on a scripted resolver and ping: address texts, the 5 s limits, averages, the test screen, the protection dialog's layout and the spinner button.</summary>
+/// <summary>The network diagnostics on a scripted resolver and ping: address texts, the 5 s limits, averages, the test screen, the
+/// protection dialog's layout and the spinner button.</summary>
 public sealed class DiagnosticsTests : ShellTest
 {
     private readonly ScriptedProbe probe = new();
@@ -162,7 +163,8 @@ public sealed class DiagnosticsTests : ShellTest
             Host.StepSeconds(NetPing.LimitSeconds * NetworkTestItem.PingTimes, 0.05f);
             Assert.False(screen.IsTesting);
 
-            Assert.All(screen.Items, r => Assert.Equal((NetworkTestItem.TimeoutText, r.disconnectColor), (r.statusText!.Text, r.statusText.Color)));
+            Assert.All(screen.Items,
+                r => Assert.Equal((NetworkTestItem.TimeoutText, r.disconnectColor), (r.statusText!.Text, r.statusText.Color)));
             Assert.True(screen.startBtn.Interactable);
             Assert.False(screen.startRequestBtn.InShowLoadding());
             Assert.Equal(15, probe.Pinged.Count);
@@ -183,7 +185,8 @@ public sealed class DiagnosticsTests : ShellTest
         {
             var screen = Assert.IsType<NetworkTestUI>(GUIManager.instance.ShowUI(GUIType.NetworkTestUI));
             Host.StepFrames(2);
-            Assert.Equal(["www.amazon.com", "www.yahoo.com", "www.facebook.com", "www.paypal.com", NetworkTestUI.GameServer1, NetworkTestUI.GameServer2],
+            Assert.Equal(["www.amazon.com", "www.yahoo.com", "www.facebook.com", "www.paypal.com", NetworkTestUI.GameServer1,
+                NetworkTestUI.GameServer2],
                 screen.Items.Select(r => r.hostText!.Text));
 
             screen.StartTest();
@@ -243,7 +246,8 @@ public sealed class DiagnosticsTests : ShellTest
     [InlineData(451f, 800f, false)]
     public void TheProtectionDialogsBoxFollowsTheMessageHeight(float height, float box, bool grows)
     {
-        var dialog = Assert.IsType<ServerProtectUI_>(GUIManager.instance.ShowUI(GUIType.ServerProtectUI, "The servers are being protected."));
+        var dialog =
+            Assert.IsType<ServerProtectUI_>(GUIManager.instance.ShowUI(GUIType.ServerProtectUI, "The servers are being protected."));
         var grow = dialog.contentTextEnlargeRect!;
         Assert.True(grow.Enabled && dialog.contentTextShrinkFontSize!.Enabled);
         Assert.Equal("The servers are being protected.", dialog.contentTextShrinkFontSize.Text);

@@ -8,11 +8,11 @@ using Client.Shell.UI;
 using Client.Tests.Bubble.Screens;
 using Client.Tests.Server.Support;
 using Engine.Hosts;
-using Engine.Imaging;
 
 namespace Client.Tests.Server;
 
-/// <summary>The network test screen, the server-protection dialog and the spinner button in a real window, with screenshots a person can open (artifacts/diagnostics-*.png under the test folder).</summary>
+/// <summary>The network test screen, the server-protection dialog and the spinner button in a real window, with screenshots a person can
+/// open (artifacts/diagnostics-*.png under the test folder).</summary>
 public sealed class DiagnosticsWindowTests
 {
     [WindowFact]
@@ -66,7 +66,8 @@ public sealed class DiagnosticsWindowTests
             w.StepSeconds(0.4f);
 
             string notice = string.Join(" ", Enumerable.Repeat(
-                "The game servers are being protected from unusual traffic. Your games, balances and prizes are safe and nothing is lost.", 6));
+                "The game servers are being protected from unusual traffic. Your games, balances and prizes are safe and nothing is lost.",
+                    6));
             dialog = Assert.IsType<ServerProtectUI_>(ui.ShowUI(GUIType.ServerProtectUI, notice));
             w.StepSeconds(0.6f);
             Shot(host, "server-protect-long");
@@ -83,5 +84,6 @@ public sealed class DiagnosticsWindowTests
     }
 
     // The middle half of the screen, where the panels stand, is drawn.
-    private static void Shot(Engine.Hosts.Window.WindowHost host, string name) => Screenshots.SaveDrawn(host, "diagnostics-" + name, 60, 0.25f, 0.75f, step: 3);
+    private static void Shot(Engine.Hosts.Window.WindowHost host, string name)
+        => Screenshots.SaveDrawn(host, "diagnostics-" + name, 60, 0.25f, 0.75f, step: 3);
 }

@@ -12,7 +12,8 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server;
 
-/// <summary>The failure reports of replies against the running stand-in (with a lookup and one ping of the loopback API host), and the debug login tester.</summary>
+/// <summary>The failure reports of replies against the running stand-in (with a lookup and one ping of the loopback API host), and the
+/// debug login tester.</summary>
 public sealed class FailureReportTests : StandInTest
 {
     // Reports of this test's stand-in only: a lookup an earlier test started may answer, and report, during this one.

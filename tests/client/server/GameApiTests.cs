@@ -9,7 +9,8 @@ using LocalServer.Account;
 
 namespace Client.Tests.Server;
 
-/// <summary>The game API methods against the running stand-in: sessions, a head-to-head game from match to claim, multi-player rooms, accounts, ranks, content and support.</summary>
+/// <summary>The game API methods against the running stand-in: sessions, a head-to-head game from match to claim, multi-player rooms,
+/// accounts, ranks, content and support.</summary>
 public sealed class GameApiTests : StandInTest
 {
     private const int HighScore = 9001;
@@ -131,7 +132,8 @@ public sealed class GameApiTests : StandInTest
         int id = game.mine.game_id;
         Await(cb => ServerUtil.S_StartFight(id, "", cb, false));
         bool? endOk = null;
-        ServerUtil.S_EndFight(id, HighScore, true, 90, ScoreKey(id, HighScore, 90, login.user_id), false, 0, (ok, _, _, _, _, _, _, _, _) => endOk = ok);
+        ServerUtil.S_EndFight(id, HighScore, true, 90, ScoreKey(id, HighScore, 90, login.user_id), false, 0,
+            (ok, _, _, _, _, _, _, _, _) => endOk = ok);
         RunUntil(() => endOk is not null, "the result");
         Rsp_BatchGameClaimData? batch = null;
         ServerUtil.S_GetRewardBacth([id], (ok, _, b) => batch = b ?? new Rsp_BatchGameClaimData(), false);
@@ -248,7 +250,8 @@ public sealed class GameApiTests : StandInTest
         Assert.False(joined);
         ServerUtil.S_RefusePushMatch(5, "5");
 
-        // The shipped board takes plays in the first hours of each UTC day, and the stand-in's clock is in them: the guest's bonus pays the one play, and the board has none left.
+        // The shipped board takes plays in the first hours of each UTC day, and the stand-in's clock is in them: the guest's bonus pays the
+        // one play, and the board has none left.
         Assert.True(RunningClock.GetUtcNow().Hour < StandIn.Services!.CompetitionFixture.Model.BigRewards.PlayHours);
         (bool Ok, Rsp_BigRewardJoinData? Data)? bigJoin = null;
         ServerUtil.S_InfiniteMultiGameJoin(0, 1, false, (ok, _, data) => bigJoin = (ok, data));

@@ -54,7 +54,8 @@ public sealed class GameRecordTests : ShellTest
         Assert.Equal(("", 0, 0, null), (empty.DateString, empty.win, empty.revenge, empty.mine));
         var noSide = new Rsp_FightInfo(Table("{\"room_params\":{\"room_type\":\"MultiGame\"}}"));
         Assert.False(noSide.Is_Claimed() || noSide.IsHaveREturnFee() || noSide.IsWaitingGetReturnFeeState() || noSide.IsTimeout()
-            || noSide.IsCanEnd() || noSide.IsCampaign() || noSide.IsInProgress() || noSide.IsCanReward() || noSide.IsNeedshowRevengeOption());
+            || noSide.IsCanEnd() || noSide.IsCampaign() || noSide.IsInProgress() || noSide.IsCanReward()
+                || noSide.IsNeedshowRevengeOption());
     }
 
     [Theory]
@@ -130,7 +131,8 @@ public sealed class GameRecordTests : ShellTest
     public void CampaignAndFeeReturnStates()
     {
         Assert.True(Record("{\"status\":4,\"campaign_id\":3}").IsCampaign());
-        Assert.True(Record("{\"status\":5,\"multi_game_status\":3}", room: "{\"room_type\":\"InfiniteMultiGame\"}").IsWaitingGetReturnFeeState());
+        Assert.True(Record("{\"status\":5,\"multi_game_status\":3}",
+            room: "{\"room_type\":\"InfiniteMultiGame\"}").IsWaitingGetReturnFeeState());
         Assert.False(Record("{\"status\":5,\"multi_game_status\":3}").IsWaitingGetReturnFeeState());
         var side = new Rsp_FightRoleInfo(Table("{\"status\":19,\"multi_game_status\":2,\"campaign_status\":3}"));
         Assert.True(side.IsRevengeBeRefuse() && side.IsMultiGameFinished && side.IsCampaignFinished);
@@ -177,14 +179,16 @@ public sealed class GameRecordTests : ShellTest
     [InlineData("Money", GreatRewardsEntry.None)]
     public void TheBigRewardsBoardReadsRowsAndItsEntry(string currency, GreatRewardsEntry entry)
     {
-        var board = new Rsp_BigRewardList(Table("{\"status\":1,\"date\":45,\"fee_amount\":100,\"charge_id\":6,\"fee_currency\":\"" + currency
+        var board =
+            new Rsp_BigRewardList(Table("{\"status\":1,\"date\":45,\"fee_amount\":100,\"charge_id\":6,\"fee_currency\":\"" + currency
             + "\",\"mine\":{\"rank\":2,\"name\":\"Me\"},\"list\":[{\"rank\":1,\"score\":900},7,{\"rank\":2}]}"));
         Assert.Equal(entry, board.GetBigRewardEntry());
         Assert.Equal((1, 45, 100, 6), (board.status, board.date, board.fee_amount, board.charge_id));
         Assert.Equal("Me", board.mine!.name);
         Assert.Equal([1, 2], board.list.Select(r => r.rank));
         Assert.Null(board.GetRsp_ChargeConfigBean());
-        Login(l => l.charge = new Rsp_ChargeBean { configs = [new Rsp_ChargeConfigBean { id = 5 }, new Rsp_ChargeConfigBean { id = 6, amount = 499 }] });
+        Login(l => l.charge =
+            new Rsp_ChargeBean { configs = [new Rsp_ChargeConfigBean { id = 5 }, new Rsp_ChargeConfigBean { id = 6, amount = 499 }] });
         Assert.Equal(499, board.GetRsp_ChargeConfigBean()!.amount);
     }
 
@@ -193,7 +197,9 @@ public sealed class GameRecordTests : ShellTest
     {
         var none = new Rsp_BigRewardJoinData(Table("{}"));
         Assert.Equal((-1, "", null), (none.join, none.error, none.match_info));
-        var joined = new Rsp_BigRewardJoinData(Table("{\"join\":1,\"error\":\"full\",\"match_info\":{\"mine\":{\"game_id\":8},\"room_params\":{}}}"));
+        var joined =
+            new Rsp_BigRewardJoinData(
+            Table("{\"join\":1,\"error\":\"full\",\"match_info\":{\"mine\":{\"game_id\":8},\"room_params\":{}}}"));
         Assert.Equal((1, "full", 8), (joined.join, joined.error, joined.match_info!.mine!.game_id));
     }
 

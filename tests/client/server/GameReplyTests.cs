@@ -10,10 +10,12 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server;
 
-/// <summary>The reply walks of the game calls on fixture replies: the result submission branch by branch, the ended-games list, the join bookkeeping, and the resends of the balance, first-win and notification calls.</summary>
+/// <summary>The reply walks of the game calls on fixture replies: the result submission branch by branch, the ended-games list, the join
+/// bookkeeping, and the resends of the balance, first-win and notification calls.</summary>
 public sealed class GameReplyTests : StandInTest
 {
-    private sealed record EndReply(bool Ok, int Code, string Data, Rsp_FightInfo? Game, Rsp_BonusTournamentActivity? Bonus, int Piggy, int Endless);
+    private sealed record EndReply(bool Ok, int Code, string Data, Rsp_FightInfo? Game, Rsp_BonusTournamentActivity? Bonus,
+        int Piggy, int Endless);
 
     // The next reply of an "/api" path is a success with this data.
     private void ReplyWith(string path, JsonNode data) =>
@@ -51,7 +53,8 @@ public sealed class GameReplyTests : StandInTest
     [InlineData(1200, true, false, false, "1200", "{\"alldone\":1,\"duration\":80,\"is_usedebug\":1,\"submit_type\":3}")]
     [InlineData(7, false, true, true, "7", "{\"alldone\":1,\"duration\":80,\"is_usedebug\":1,\"submit_type\":3}")]
     [InlineData(7, false, false, true, "7", "{\"alldone\":0,\"duration\":80,\"is_usedebug\":1,\"submit_type\":3}")]
-    public void TheResultFormClampsTheScoreAndOrdersTheScoreParameters(int score, bool allDone, bool debugBuild, bool debugAllDone, string sentScore, string sentParams)
+    public void TheResultFormClampsTheScoreAndOrdersTheScoreParameters(int score, bool allDone, bool debugBuild, bool debugAllDone,
+        string sentScore, string sentParams)
     {
         LoginAsGuest();
         AppConfig.debug = debugBuild;
@@ -79,7 +82,8 @@ public sealed class GameReplyTests : StandInTest
         var reply = End();
 
         Assert.Equal((false, 200, (Rsp_FightInfo?)null), (reply.Ok, reply.Code, reply.Game));
-        Assert.Equal((77, 5, 1, 9), (login.balance.chips, login.game_count, login.valid_add_game_count, login.activities.exchange_turntable_info!.gem));
+        Assert.Equal((77, 5, 1, 9),
+            (login.balance.chips, login.game_count, login.valid_add_game_count, login.activities.exchange_turntable_info!.gem));
         Assert.Equal("", DeviceStore.GetString(ServerUtil.EndFightKey, ""));
     }
 
@@ -132,7 +136,10 @@ public sealed class GameReplyTests : StandInTest
             ["endless_task_change"] = 3,
             ["endless_task_info"] = new JsonObject
             {
-                ["must_first_charge"] = mustFirstCharge, ["activity_end_time"] = NetTimeTool.Timestamp() + endsIn, ["task_info"] = taskList, ["progress"] = 2,
+                ["must_first_charge"] = mustFirstCharge,
+                ["activity_end_time"] = NetTimeTool.Timestamp() + endsIn,
+                ["task_info"] = taskList,
+                ["progress"] = 2,
             },
         });
 
@@ -201,7 +208,10 @@ public sealed class GameReplyTests : StandInTest
         var login = LoginAsGuest();
         var room = new Cfg_RoomItem
         {
-            id = roomId, room_type = "MultiGame", fee_currency = roomId == 39 ? "money" : "chips", fee_amount = roomId == 39 ? 0 : 200,
+            id = roomId,
+            room_type = "MultiGame",
+            fee_currency = roomId == 39 ? "money" : "chips",
+            fee_amount = roomId == 39 ? 0 : 200,
         };
         ReplyWith("/multi_game/join", JsonNode.Parse(data)!);
         bool? joined = null;
@@ -216,7 +226,8 @@ public sealed class GameReplyTests : StandInTest
         var login = LoginAsGuest();
         Inject(new Fault("/api/multi_game/join", Code: 1007));
         bool? joined = null;
-        ServerUtil.S_JoinMultiGame(new Cfg_RoomItem { id = 39, room_type = "MultiGame", fee_currency = "money" }, (ok, _, _, _) => joined = ok, false);
+        ServerUtil.S_JoinMultiGame(new Cfg_RoomItem { id = 39, room_type = "MultiGame", fee_currency = "money" },
+            (ok, _, _, _) => joined = ok, false);
         RunUntil(() => joined is not null, "the join");
         Assert.Equal((false, 0), (joined!.Value, login.room_money_100_cent_count));
     }

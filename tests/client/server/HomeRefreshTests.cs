@@ -7,7 +7,8 @@ using Engine.Scene;
 
 namespace Client.Tests.Server;
 
-/// <summary>The home page's game lists as their answers arrive: paging, the first-game check, statuses left out, draws first, answers dropped while another screen is on top.</summary>
+/// <summary>The home page's game lists as their answers arrive: paging, the first-game check, statuses left out, draws first, answers
+/// dropped while another screen is on top.</summary>
 public sealed class HomeRefreshTests : ShellTest
 {
     private readonly HomeRequests home = HomeRequests.instance;

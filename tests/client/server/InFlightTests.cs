@@ -18,7 +18,8 @@ public sealed class InFlightTests : ShellTest
 
     private static ServerHelper InFlight(string path, float sentSecondsAgo, int timeout = 10)
     {
-        var helper = new ServerHelper(true, api + path, null, null, false, timeout, false) { st = _G.realtimeSinceStartup - sentSecondsAgo };
+        var helper =
+            new ServerHelper(true, api + path, null, null, false, timeout, false) { st = _G.realtimeSinceStartup - sentSecondsAgo };
         ServerUtil.serverHelperList.Add(helper);
         return helper;
     }

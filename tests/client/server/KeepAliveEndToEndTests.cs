@@ -3,11 +3,11 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Tests.Money.Support;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 
 namespace Client.Tests.Server;
 
-/// <summary>The keep-alive ping of the launched app, headless against the stand-in: one plain GET after the interval without requests, and the next one an interval later.</summary>
+/// <summary>The keep-alive ping of the launched app, headless against the stand-in: one plain GET after the interval without requests, and
+/// the next one an interval later.</summary>
 [Trait("Category", "Slow")]
 public sealed class KeepAliveEndToEndTests : StartUpTest, IAsyncLifetime
 {
@@ -41,12 +41,14 @@ public sealed class KeepAliveEndToEndTests : StartUpTest, IAsyncLifetime
         {
             float before = RequestKeepAlive.lastRequestTime;
             FastForward(0.25f);
-            if (RequestKeepAlive.lastRequestTime - before > RequestKeepAlive.DefaultIntervalSeconds) stamps.Add((before, RequestKeepAlive.lastRequestTime));
+            if (RequestKeepAlive.lastRequestTime - before > RequestKeepAlive.DefaultIntervalSeconds) stamps.Add((before,
+                RequestKeepAlive.lastRequestTime));
         }
         RunUntil(() => pings.Requests.Count >= 2, "two pings");
 
         Assert.Equal(2, stamps.Count);
-        Assert.All(stamps, s => Assert.InRange(s.After - s.Before, RequestKeepAlive.DefaultIntervalSeconds, RequestKeepAlive.DefaultIntervalSeconds + 0.5f));
+        Assert.All(stamps, s => Assert.InRange(s.After - s.Before, RequestKeepAlive.DefaultIntervalSeconds,
+            RequestKeepAlive.DefaultIntervalSeconds + 0.5f));
         Assert.All(pings.Requests, r => Assert.Equal(("GET", "/"), (r.Method, r.Path)));
         Assert.Equal(2, pings.Requests.Count);
     }

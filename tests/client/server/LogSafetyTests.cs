@@ -10,7 +10,8 @@ public sealed class LogSafetyTests : StandInTest
     private const string passwordDigest = "e38ad214943daad1d64c102faec29de4afe9da3d";
     private readonly StandInLogs standInLogs = new();
 
-    protected override LocalServerOptions Options() => new() { AuthKey = AuthKey, EnableFaults = true, LoggerProvider = standInLogs, Clock = RunningClock };
+    protected override LocalServerOptions Options()
+        => new() { AuthKey = AuthKey, EnableFaults = true, LoggerProvider = standInLogs, Clock = RunningClock };
 
     [Fact]
     public void NoLogLineOfALoginAndFailedRequestsHoldsATokenSignatureKeyOrPassword()
@@ -21,7 +22,8 @@ public sealed class LogSafetyTests : StandInTest
         var helpers = new List<ServerHelper>();
 
         var emailLogin = new Reply();
-        helpers.Add(ServerUtil.DoPost(Api + "/user/login", new Req_UserLoginInfoData { email = "ana@example.com", password = passwordDigest }, emailLogin.Callback)!);
+        helpers.Add(ServerUtil.DoPost(Api + "/user/login",
+            new Req_UserLoginInfoData { email = "ana@example.com", password = passwordDigest }, emailLogin.Callback)!);
         Await(emailLogin);
         Assert.True(emailLogin.Ok, emailLogin.Data);
         var login = Newtonsoft.Json.JsonConvert.DeserializeObject<Rsp_LoginRespData>(emailLogin.Data)!;
@@ -33,7 +35,8 @@ public sealed class LogSafetyTests : StandInTest
         var failures = new[] { new Reply(), new Reply(), new Reply(), new Reply() };
         helpers.Add(ServerUtil.DoGet(Api + "/user/balance", new Dictionary<string, string?> { ["probe"] = "1" }, failures[0].Callback)!);
         helpers.Add(ServerUtil.DoGet(Api + "/configs", null, failures[1].Callback)!);
-        helpers.Add(ServerUtil.DoPost(Api + "/user/auto_login", new Req_AutoLoginInfoData { authorization = login.authorization }, failures[2].Callback)!);
+        helpers.Add(ServerUtil.DoPost(Api + "/user/auto_login", new Req_AutoLoginInfoData { authorization = login.authorization },
+            failures[2].Callback)!);
         helpers.Add(ServerUtil.DoPost(Api + "/user/guest", new Dictionary<string, string?> { ["timestamp"] = "1" }, failures[3].Callback)!);
         RunUntil(() => failures.All(f => f.Calls > 0), "the failed requests");
         Assert.All(failures, f => Assert.False(f.Ok));

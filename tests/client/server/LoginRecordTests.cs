@@ -6,7 +6,8 @@ using Newtonsoft.Json.Linq;
 
 namespace Client.Tests.Server;
 
-/// <summary>The login record built from fixture replies: defaults, the three parse styles, the shared switches and every predicate at its bounds.</summary>
+/// <summary>The login record built from fixture replies: defaults, the three parse styles, the shared switches and every predicate at its
+/// bounds.</summary>
 public sealed class LoginRecordTests : ShellTest
 {
     private static Rsp_LoginRespData Parse(string json) => Rsp_LoginRespData.Parse(json);
@@ -17,7 +18,8 @@ public sealed class LoginRecordTests : ShellTest
         var login = Parse("""{"user_id":5,"authorization":"t"}""");
 
         Assert.Equal((5, "t", "", ""), (login.user_id, login.authorization, login.email, login.name));
-        Assert.Equal((2147483647L, 3, -1, 5, 5), (login.join_rank_time, login.frame_valid_day, login.is_organic, login.login_reward_chips, login.ad_reward_chips));
+        Assert.Equal((2147483647L, 3, -1, 5, 5),
+            (login.join_rank_time, login.frame_valid_day, login.is_organic, login.login_reward_chips, login.ad_reward_chips));
         Assert.Empty(login.room_activity);
         Assert.Empty(login.abtest_tags);
         Assert.Empty(login.unlock_reward);
@@ -30,7 +32,8 @@ public sealed class LoginRecordTests : ShellTest
         Assert.Null(login.charge);
         Assert.Null(login.game_info);
         Assert.Null(login.activities);
-        Assert.Equal((0, 0, 0, 0, 0), (login.balance.money, login.balance.bonus_money, login.balance.bonus_frozen, login.balance.chips, login.balance.tickets));
+        Assert.Equal((0, 0, 0, 0, 0),
+            (login.balance.money, login.balance.bonus_money, login.balance.bonus_frozen, login.balance.chips, login.balance.tickets));
         Assert.NotNull(login.balance.settings);
         Assert.False(login.HaveFirstCharge());
     }
@@ -153,7 +156,8 @@ public sealed class LoginRecordTests : ShellTest
     [Fact]
     public void BalancesCompareTheirAmountsAndSwitchesButNotTheBlockFlag()
     {
-        Rsp_Balance Make(int block, int push) => new() { money = 5, chips = 2, settings = new Rsp_Settings { block = block, push_match_enable = push } };
+        Rsp_Balance Make(int block, int push)
+            => new() { money = 5, chips = 2, settings = new Rsp_Settings { block = block, push_match_enable = push } };
         Assert.Equal(Make(0, 1), Make(1, 1));
         Assert.NotEqual(Make(0, 1), Make(0, 0));
         var sum = Make(0, 1);
@@ -211,7 +215,8 @@ public sealed class LoginRecordTests : ShellTest
     [InlineData(2, 0, false, true, false, false)]
     [InlineData(0, 1, false, false, false, true)]
     [InlineData(0, 1, true, false, false, false)]
-    public void TheGuideAndBindingPredicatesFollowTheCounters(int games, int haveCharge, bool hasEmail, bool played, bool guide, bool mustBind)
+    public void TheGuideAndBindingPredicatesFollowTheCounters(int games, int haveCharge, bool hasEmail, bool played,
+        bool guide, bool mustBind)
     {
         var login = new Rsp_LoginRespData { game_count = games, have_charge = haveCharge, email = hasEmail ? "a@b.example" : "" };
         Assert.Equal((played, guide, mustBind), (login.IsPlayedGuideGame(), login.IsNeedShowGuide(), login.IsMustBindingEmail()));
@@ -239,8 +244,13 @@ public sealed class LoginRecordTests : ShellTest
         long origin = Now - t;
         var window = new Rsp_InfiniteMultiGameSetting
         {
-            play_start_time = origin + 1000, play_end_time = origin + 2000, show_start_time = origin + 500, show_end_time = origin + 3000,
-            claim_start_time = origin + 2500, remainder_play_count = left, play_count = plays,
+            play_start_time = origin + 1000,
+            play_end_time = origin + 2000,
+            show_start_time = origin + 500,
+            show_end_time = origin + 3000,
+            claim_start_time = origin + 2500,
+            remainder_play_count = left,
+            play_count = plays,
         };
         Assert.Equal(expected, window.CurrentState);
     }
@@ -273,7 +283,8 @@ public sealed class LoginRecordTests : ShellTest
         var frames = new Rsp_PictureFrame
         {
             use = use,
-            info = [new Rsp_FrameInfo { picture_index = 2, expire_time = expiresIn == -1 ? -1 : (int)(Now - expiresIn) }, new Rsp_FrameInfo { picture_index = 3, expire_time = (int)(Now + 60) }],
+            info = [new Rsp_FrameInfo { picture_index = 2, expire_time = expiresIn == -1 ? -1 : (int)(Now - expiresIn) },
+                new Rsp_FrameInfo { picture_index = 3, expire_time = (int)(Now + 60) }],
         };
         frames.FreshExpireTime();
         Assert.Equal(expected, frames.use);

@@ -32,7 +32,8 @@ public sealed class NormalGetTests : StandInTest
     {
         Inject(new Fault("/bucket/pellumo/app/release/update_gp.json", NoAnswer: true));
         (int Code, string Body, int Calls) got = (-1, "x", 0);
-        ServerUtil.DoNormalGet(BaseUrl + "/bucket/pellumo/app/release/update_gp.json", 1, (code, body) => got = (code, body, got.Calls + 1));
+        ServerUtil.DoNormalGet(BaseUrl + "/bucket/pellumo/app/release/update_gp.json", 1,
+            (code, body) => got = (code, body, got.Calls + 1));
         FastForward(1.5f);
         Assert.Equal((0, "", 1), got);
     }

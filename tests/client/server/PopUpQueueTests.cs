@@ -28,8 +28,10 @@ public sealed class PopUpQueueTests : ShellTest
         base.Dispose();
     }
 
-    /// <summary>Name, arrangement of the login record and the queue, the screen each successive call opens (None: the call answers false), and what must hold after.</summary>
-    public static TheoryData<string, Action<Rsp_LoginRespData, TaskHelper>, GUIType[], Func<Rsp_LoginRespData, TaskHelper, bool>> Scenarios => new()
+    /// <summary>Name, arrangement of the login record and the queue, the screen each successive call opens (None: the call answers false),
+    /// and what must hold after.</summary>
+    public static TheoryData<string, Action<Rsp_LoginRespData, TaskHelper>, GUIType[], Func<Rsp_LoginRespData, TaskHelper, bool>> Scenarios
+        => new()
     {
         { "nothing waits", static (_, _) => { }, [GUIType.None], static (_, q) => !q.luckyDepositCanShow && !q.OnLogin_ChargeChain },
         {
@@ -52,7 +54,8 @@ public sealed class PopUpQueueTests : ShellTest
         },
         {
             "the first-win reward comes before the sign-in, the claim and the gifts",
-            static (_, q) => { q.onShowSysGiftUI = Open(GUIType.SysGiftUI); q.onShowClaimUI = Open(GUIType.RankClaimUI); q.onShowSignUI = Open(GUIType.SignUI); q.onShowFirstWinUI = Open(GUIType.FirstWinUI); },
+            static (_, q) => { q.onShowSysGiftUI = Open(GUIType.SysGiftUI); q.onShowClaimUI = Open(GUIType.RankClaimUI); q.onShowSignUI =
+                Open(GUIType.SignUI); q.onShowFirstWinUI = Open(GUIType.FirstWinUI); },
             [GUIType.FirstWinUI, GUIType.SignUI, GUIType.RankClaimUI, GUIType.SysGiftUI, GUIType.None],
             static (_, _) => true
         },
@@ -70,7 +73,8 @@ public sealed class PopUpQueueTests : ShellTest
         },
         {
             "a bonus-tournament offer already popped for a player without deposit is consumed silently",
-            static (_, q) => { q.OnLogin_FreeCash = false; q.FreeCashUIClaim_poped = true; q.onShowFreeCashPop = Open(GUIType.ChargeActivityBonusTournamentUI); q.onShowNoticeUI = Open(GUIType.NoticeUI); },
+            static (_, q) => { q.OnLogin_FreeCash = false; q.FreeCashUIClaim_poped = true; q.onShowFreeCashPop =
+                Open(GUIType.ChargeActivityBonusTournamentUI); q.onShowNoticeUI = Open(GUIType.NoticeUI); },
             [GUIType.None, GUIType.NoticeUI],
             static (_, q) => q.onShowFreeCashPop == null
         },
@@ -100,13 +104,16 @@ public sealed class PopUpQueueTests : ShellTest
         },
         {
             "the level activity pops after login for a depositor while it runs, then not again until a game",
-            static (l, _) => { Deposited(l); l.activities = new Activities { level_activity_info = new Rsp_LevelActivity { activity_end_time = Now + Day, level_info = [new() { level = 2 }, new() { level = 4 }, new() { level = 6 }] } }; },
+            static (l, _) => { Deposited(l); l.activities =
+                new Activities { level_activity_info = new Rsp_LevelActivity { activity_end_time = Now + Day,
+                level_info = [new() { level = 2 }, new() { level = 4 }, new() { level = 6 }] } }; },
             [GUIType.LevelActivityUI, GUIType.None],
             static (_, q) => q.enterBubble_level_activity == 0
         },
         {
             "the level activity does not pop for a player without deposit",
-            static (l, _) => l.activities = new Activities { level_activity_info = new Rsp_LevelActivity { activity_end_time = Now + Day, level_info = [new() { level = 2 }, new() { level = 4 }, new() { level = 6 }] } },
+            static (l, _) => l.activities = new Activities { level_activity_info = new Rsp_LevelActivity { activity_end_time = Now + Day,
+                level_info = [new() { level = 2 }, new() { level = 4 }, new() { level = 6 }] } },
             [GUIType.None],
             static (_, q) => q.enterBubble_level_activity == 2
         },
@@ -130,13 +137,15 @@ public sealed class PopUpQueueTests : ShellTest
         },
         {
             "the share invitation waits during the account's first day",
-            static (l, q) => { l.user_created_at = Now - Day; l.invite = new Rsp_InviteInfo(); q.onShowSharePopUI = Open(GUIType.SharePopUI); },
+            static (l, q)
+                => { l.user_created_at = Now - Day; l.invite = new Rsp_InviteInfo(); q.onShowSharePopUI = Open(GUIType.SharePopUI); },
             [GUIType.None],
             static (_, q) => q.onShowSharePopUI != null
         },
         {
             "the share invitation runs only for fewer than ten rewards but ends the call",
-            static (l, q) => { l.user_created_at = 0; l.invite = new Rsp_InviteInfo { reward_count = 10 }; q.onShowSharePopUI = Open(GUIType.SharePopUI); },
+            static (l, q) => { l.user_created_at = 0; l.invite = new Rsp_InviteInfo { reward_count = 10 }; q.onShowSharePopUI =
+                Open(GUIType.SharePopUI); },
             [GUIType.None, GUIType.None],
             static (_, q) => q.onShowSharePopUI == null
         },
@@ -232,26 +241,32 @@ public sealed class PopUpQueueTests : ShellTest
         Assert.Contains(Logs.Messages, m => m.Contains("broken pop-up", StringComparison.Ordinal));
     }
 
-    /// <summary>A once-per-login pop-up, the state at the first call in which it cannot show, what makes it showable later, and the screen it opens after the next login.</summary>
+    /// <summary>A once-per-login pop-up, the state at the first call in which it cannot show, what makes it showable later, and the screen
+    /// it opens after the next login.</summary>
     public static TheoryData<string, Action<Rsp_LoginRespData>, Action<Rsp_LoginRespData>, GUIType> OncePerLoginPopUps => new()
     {
         {
             "the chain offer", static _ => { },
-            static l => { Deposited(l); l.charge = new Rsp_ChargeBean { chain_charge = new Rsp_ChargeChainBean { end_time = Now + Day } }; },
+            static l
+                => { Deposited(l); l.charge = new Rsp_ChargeBean { chain_charge = new Rsp_ChargeChainBean { end_time = Now + Day } }; },
             GUIType.ChargeChainUI
         },
         {
             "the lucky-deposit wheel",
-            static l => l.charge = new Rsp_ChargeBean { turntable = new Rsp_TurntableChargeBean { end_time = Now + Day, reward_list = [.. Enumerable.Range(1, Rsp_TurntableChargeBean.SlotCount)] } },
+            static l => l.charge = new Rsp_ChargeBean { turntable = new Rsp_TurntableChargeBean { end_time = Now + Day,
+                reward_list = [.. Enumerable.Range(1, Rsp_TurntableChargeBean.SlotCount)] } },
             Deposited, GUIType.LuckyDepositUI
         },
-        { "the gem wheel", static l => l.activities = new Activities { exchange_turntable_info = GemWheel() }, Deposited, GUIType.ExchangeTurntableListUI },
+        { "the gem wheel", static l => l.activities = new Activities { exchange_turntable_info = GemWheel() }, Deposited,
+            GUIType.ExchangeTurntableListUI },
         {
             "the endless quest, whose screen declined an unknown difficulty",
-            static l => l.activities = new Activities { endless_task_info = new Rsp_InfiniteQuest { activity_end_time = Now + Day, difficulty = 9 } },
+            static l => l.activities =
+                new Activities { endless_task_info = new Rsp_InfiniteQuest { activity_end_time = Now + Day, difficulty = 9 } },
             static l => l.activities!.endless_task_info!.difficulty = 0, GUIType.InfiniteQuestSelectUI
         },
-        { "the bingo pool", static l => l.activities = new Activities { bingo_pool_info = new Rsp_BingoPoolActivity { activity_end_time = Now + Day } }, Deposited, GUIType.CarveUpCashUI },
+        { "the bingo pool", static l => l.activities = new Activities { bingo_pool_info =
+            new Rsp_BingoPoolActivity { activity_end_time = Now + Day } }, Deposited, GUIType.CarveUpCashUI },
     };
 
     [Theory]
@@ -334,7 +349,8 @@ public sealed class PopUpQueueTests : ShellTest
     {
         activity_start_time = Now - Day,
         activity_end_time = Now + Day,
-        reward_list = [.. Enumerable.Range(0, ExchangeTurntable.TierCount).Select(_ => new ExchangeTurntableReward { cost = 1, type = 1, reward = [1, 2, 3, 4, 5, 6] })],
+        reward_list = [.. Enumerable.Range(0,
+            ExchangeTurntable.TierCount).Select(_ => new ExchangeTurntableReward { cost = 1, type = 1, reward = [1, 2, 3, 4, 5, 6] })],
     };
 
     private static ClimbingTowerModel_ Tower(bool claimable) => new()

@@ -167,7 +167,8 @@ public sealed class RequestPipelineTests : StandInTest
     {
         Inject(new Fault("/api/user/guest", NoAnswer: true));
         var reply = new Reply();
-        var helper = ServerUtil.DoPost(Api + "/user/guest", new Req_GuestLoginInfoData(), reply.Callback, timeout: 2)!.SetMaxRetryTimeout(30);
+        var helper =
+            ServerUtil.DoPost(Api + "/user/guest", new Req_GuestLoginInfoData(), reply.Callback, timeout: 2)!.SetMaxRetryTimeout(30);
         string id = helper.ReqID;
         string firstStamp = helper.argu["timestamp"]!;
         RunUntilFaultsTaken("/api/user/guest");
@@ -217,7 +218,8 @@ public sealed class RequestPipelineTests : StandInTest
     public void AGetWithReservedCharactersIsSignedOverTheRawValues()
     {
         var login = LoginAsGuest();
-        var reply = Call(ServerUtil.DoGet(Api + "/configs", new Dictionary<string, string?> { ["bundle_channel"] = "a b&c=d%", ["empty"] = "", ["gone"] = null }, null));
+        var reply = Call(ServerUtil.DoGet(Api + "/configs",
+            new Dictionary<string, string?> { ["bundle_channel"] = "a b&c=d%", ["empty"] = "", ["gone"] = null }, null));
         Assert.True(reply.Ok, reply.Data);
         Assert.True(Client.Shell.Config.ConfigMgr.Init(reply.Data));
         Assert.Contains(Client.Shell.Config.RoomItemConfigMgr.Get_SortRooms(), r => r.Is_AdEntry());
@@ -231,7 +233,8 @@ public sealed class RequestPipelineTests : StandInTest
         PlayerData.userInfo.userToken = login.authorization;
         UserData.instance.loginData = null;
 
-        var reply = Call(ServerUtil.DoPost(Api + "/user/auto_login", new Req_AutoLoginInfoData { authorization = UserData.Authorization() }, null));
+        var reply =
+            Call(ServerUtil.DoPost(Api + "/user/auto_login", new Req_AutoLoginInfoData { authorization = UserData.Authorization() }, null));
 
         Assert.True(reply.Ok, reply.Data);
         Assert.Contains($"\"user_id\":{login.user_id}", reply.Data);

@@ -87,8 +87,10 @@ public sealed class RequestRecordTests : ShellTest
         Assert.False(login.ContainsKey("invite_code"));
         Assert.Equal("udid", login.Keys.First());
 
-        var ensure = new ResetPasswordEnsureData { email = "a@b.c", code = "123456", new_password = "n", repeat_new_password = "n" }.ToDict();
-        Assert.Equal(["a@b.c", "123456", "n", "n"], new[] { "email", "code", "new_password", "repeat_new_password" }.Select(k => ensure[k]));
+        var ensure =
+            new ResetPasswordEnsureData { email = "a@b.c", code = "123456", new_password = "n", repeat_new_password = "n" }.ToDict();
+        Assert.Equal(["a@b.c", "123456", "n", "n"],
+            new[] { "email", "code", "new_password", "repeat_new_password" }.Select(k => ensure[k]));
         Assert.Equal("tok", new Req_AutoLoginInfoData { authorization = "tok" }.ToDict()["authorization"]);
     }
 

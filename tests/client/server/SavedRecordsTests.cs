@@ -16,7 +16,8 @@ public sealed class SavedRecordsTests : RoundTest
     public void AFirstRunWritesEveryRecordWithItsDefaults()
     {
         var all = PlayerData.allInfos;
-        Assert.Equal(["WithdrawalInfo", "CountInfo", "CreditInfo", "SettingInfo", "UserInfo", "BallStatusInfo"], all.Select(r => r.GetType().Name));
+        Assert.Equal(["WithdrawalInfo", "CountInfo", "CreditInfo", "SettingInfo", "UserInfo", "BallStatusInfo"],
+            all.Select(r => r.GetType().Name));
         Assert.All(keys, k => Assert.True(DeviceStore.HasKey(k), k));
         var settings = PlayerData.settingInfo;
         Assert.True(settings.isOpenSound && settings.isOpenBGM && settings.isOpenVibration);

@@ -1,5 +1,4 @@
 using System.Collections;
-using Client.Home;
 using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.UI;
@@ -58,7 +57,8 @@ public sealed class ServerNotifiTests : ShellTest
     public void AHigherServiceVersionOpensTheRestartDialog()
     {
         using var screens = new ScreenCalls();
-        Receive("""{"notification":[{"name":"SERVICE_VERSION","value":7},{"name":"SERVICE_VERSION","value":7},{"name":"SERVICE_VERSION","value":8}]}""");
+        Receive("""{"notification":[{"name":"SERVICE_VERSION","value":7}""" +
+            """,{"name":"SERVICE_VERSION","value":7},{"name":"SERVICE_VERSION","value":8}]}""");
         Assert.Equal([GUIType.ReStartUI], screens.Opened);
         Assert.Equal(8, ReStartUI._version);
     }
@@ -68,7 +68,8 @@ public sealed class ServerNotifiTests : ShellTest
     {
         var login = Login(l =>
         {
-            l.unlock_reward = [new Rsp_UnlockReward { room_id = 3, user_unlock_remain_claim = 1 }, new Rsp_UnlockReward { room_id = 4, user_unlock_remain_claim = 1 }];
+            l.unlock_reward = [new Rsp_UnlockReward { room_id = 3, user_unlock_remain_claim = 1 },
+                new Rsp_UnlockReward { room_id = 4, user_unlock_remain_claim = 1 }];
             l.picture_frame.info = [new Rsp_FrameInfo { picture_index = 2, expire_time = 100 }];
         });
         Receive("""
@@ -91,7 +92,8 @@ public sealed class ServerNotifiTests : ShellTest
         Receive("""
             {"notification":[
               {"name":"room_activity_info","value":[{"id":9,"partake_number":2,"status":1}]},
-              {"name":"exchange_turntable_info","value":{"gem":40,"activity_end_time":1800000000,"reward_list":[{"type":1,"cost":10,"reward":[1,2,3,4,5,6]}]}}
+              {"name":"exchange_turntable_info","value":{"gem":40,"activity_end_time":1800000000,
+                "reward_list":[{"type":1,"cost":10,"reward":[1,2,3,4,5,6]}]}}
             ]}
             """);
 

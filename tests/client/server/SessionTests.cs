@@ -7,7 +7,8 @@ using Engine.Storage;
 
 namespace Client.Tests.Server;
 
-/// <summary>The session: the token and id it answers, the login steps and their failure on unreadable data, the per-login reset and the notification state.</summary>
+/// <summary>The session: the token and id it answers, the login steps and their failure on unreadable data, the per-login reset and the
+/// notification state.</summary>
 public sealed class SessionTests : ShellTest
 {
     private const string LoginText = """{"user_id":7,"authorization":"tok-7","balance":{"chips":30}}""";
@@ -122,7 +123,9 @@ public sealed class SessionTests : ShellTest
         Assert.Equal(stored, DeviceStore.GetInt(_Global.PushKey, -1));
         Assert.Equal(logged == "push_open" ? 1 : 0, Logs.Count("[AnalytisUtil] [Log] push_open"));
         Assert.Equal(logged == "push_close" ? 1 : 0, Logs.Count("[AnalytisUtil] [Log] push_close"));
-        var set = Assert.Single(Client.Platform.Desktop.DesktopPlatform.AnalyticsJournal.Find(Client.Platform.Desktop.DesktopProductAnalytics.Sdk, "user_set"));
+        var set =
+            Assert.Single(Client.Platform.Desktop.DesktopPlatform.AnalyticsJournal.Find(Client.Platform.Desktop.DesktopProductAnalytics.Sdk,
+            "user_set"));
         Assert.Equal(permission == 2 ? "True" : "False", set["permission_push"], ignoreCase: true);
     }
 

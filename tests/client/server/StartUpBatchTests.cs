@@ -9,7 +9,8 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server;
 
-/// <summary>The start-up batch against the stand-in: every step, the update check and the automatic login, the kill on a failure, the 60 s restart, a forced update.</summary>
+/// <summary>The start-up batch against the stand-in: every step, the update check and the automatic login, the kill on a failure, the 60 s
+/// restart, a forced update.</summary>
 public sealed class StartUpBatchTests : StartUpTest
 {
     private readonly _GRequest batch = new();
@@ -153,8 +154,12 @@ public sealed class StartUpBatchTests : StartUpTest
         batch.Request(false);
         // Every other reply is in before the clock jumps: one still on its way would time out in the jump, and the
         // consent check's failure kills the batch.
-        RunUntil(() => batch is { isGetGDPR: true, isGetConfig: true, isGetThirdPluginConfig: true, isGetProcessData: true, isGetSignInfo: true,
-            isGetSysGift: true, isGetRankInfo: true, isGetClimbingTower: true, isGetChargeActivityGroup: true, isGetActivityGroup: true },
+        RunUntil(()
+            => batch is
+            {
+                isGetGDPR: true, isGetConfig: true, isGetThirdPluginConfig: true, isGetProcessData: true, isGetSignInfo: true,
+                isGetSysGift: true, isGetRankInfo: true, isGetClimbingTower: true, isGetChargeActivityGroup: true, isGetActivityGroup: true
+            },
             "every step but the notice");
         RunUntilFaultsTaken("/api/notice/info", 19);
         float started = batch._startReqTime;

@@ -116,7 +116,8 @@ public sealed class ArtLibraryTests : IDisposable
     [Fact]
     public void AFamilyCoversItsMembersOnlyAndANameOfItsOwnWinsOverIt()
     {
-        ArtLibrary.RegisterFamily(atlas, "dot_<n>", r => r.Words.Count == 2 && r.Words[0] == "dot" && r.Number(-1) >= 0, r => Square(r, 10f + r.Number()));
+        ArtLibrary.RegisterFamily(atlas, "dot_<n>", r => r.Words.Count == 2 && r.Words[0] == "dot" && r.Number(-1) >= 0,
+            r => Square(r, 10f + r.Number()));
         ArtLibrary.Register(atlas, "dot_5", r => Square(r, 40f));
 
         Assert.Equal(new Vector2(13f, 13f), NativeSize(ArtLibrary.GetSprite(atlas, "dot_3")!));
@@ -228,7 +229,8 @@ public sealed class ArtLibraryTests : IDisposable
     [Fact]
     public void ASlicedPainterLeavesAStretchableMiddle()
     {
-        ArtLibrary.Register(atlas, "sliced", r => new PaintedImage(Square(r, 60f).Canvas) { Border = new SpriteBorder(20f, 10f, 20f, 10f) });
+        ArtLibrary.Register(atlas, "sliced",
+            r => new PaintedImage(Square(r, 60f).Canvas) { Border = new SpriteBorder(20f, 10f, 20f, 10f) });
 
         var s = ArtLibrary.GetSprite(atlas, "sliced")!;
 

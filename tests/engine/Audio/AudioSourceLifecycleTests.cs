@@ -5,7 +5,8 @@ namespace Engine.Tests.Audio;
 
 public class AudioSourceLifecycleTests
 {
-    public static TheoryData<string> Endings => new() { "object inactive", "parent inactive", "component disabled", "object destroyed", "component destroyed" };
+    public static TheoryData<string> Endings
+        => new() { "object inactive", "parent inactive", "component disabled", "object destroyed", "component destroyed" };
 
     private static void End(AudioScene scene, string how)
     {

@@ -162,7 +162,8 @@ public sealed class SoundGenerationTests : IDisposable
 
         Assert.Equal(new short[] { 8192, -10921, 32767, -32767, 0 }, clip.Pcm16.ToArray());
         var samples = clip.Samples.ToArray();
-        Assert.All(new[] { 0.25f, -0.3333f, 1f, -1f, 0f }.Zip(samples), p => Assert.InRange(p.Second - p.First, -0.5f / 32767, 0.5f / 32767));
+        Assert.All(new[] { 0.25f, -0.3333f, 1f, -1f, 0f }.Zip(samples),
+            p => Assert.InRange(p.Second - p.First, -0.5f / 32767, 0.5f / 32767));
         Assert.Equal(1f, clip.Peak);
     }
 

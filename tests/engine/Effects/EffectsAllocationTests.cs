@@ -38,7 +38,8 @@ public class EffectsAllocationTests
         book.LoopCount = -1;
         book.Play();
         var clips = icon.AddComponent<ClipPlayer>();
-        clips.AddClip(new PropertyClip("bob", 0.5f, ClipWrap.PingPong).Animate(ClipProperty.PositionY, KeyframeCurve.Linear(0f, 0f, 0.5f, 1f)));
+        clips.AddClip(new PropertyClip("bob", 0.5f, ClipWrap.PingPong).Animate(ClipProperty.PositionY,
+            KeyframeCurve.Linear(0f, 0f, 0.5f, 1f)));
         clips.Play("bob");
 
         var renderer = new SceneRenderer();

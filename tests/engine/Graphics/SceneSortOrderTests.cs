@@ -192,7 +192,8 @@ public class SceneSortOrderTests : IDisposable
         Assert.Equal(view.YMin, corners[0].Y, 4);
         Assert.Equal(view.XMax, corners[2].X, 4);
         Assert.Equal(view.YMax, corners[2].Y, 4);
-        Assert.Equal(camera.DesignToWorld(new Vector2(100, 200)), canvas.Transform.TransformPoint(canvas.GetComponent<Canvas>()!.DesignToLocal(new Vector2(100, 200))));
+        Assert.Equal(camera.DesignToWorld(new Vector2(100, 200)),
+            canvas.Transform.TransformPoint(canvas.GetComponent<Canvas>()!.DesignToLocal(new Vector2(100, 200))));
     }
 
     private sealed class TestClip : Component, IClipRegion

@@ -132,7 +132,8 @@ public class TextLayoutTests
     public void BestFitStaysWithinItsBounds(string text, float height, float expected)
     {
         var layout = new TextLayout();
-        layout.Build(text, Settings(new RectF(0, 0, 120, height)) with { BestFit = true, MinSize = 10, MaxSize = 60, Wrap = TextWrap.Wrap });
+        layout.Build(text,
+            Settings(new RectF(0, 0, 120, height)) with { BestFit = true, MinSize = 10, MaxSize = 60, Wrap = TextWrap.Wrap });
         Assert.Equal(expected, layout.AppliedSize);
     }
 
@@ -151,7 +152,8 @@ public class TextLayoutTests
     {
         var layout = new TextLayout();
         float lineHeight = (font.AscentEm + font.DescentEm) * Size;
-        layout.Build("one\ntwo\nthree", Settings(new RectF(0, 0, 500, lineHeight * 2.5f)) with { VerticalOverflow = TextVerticalOverflow.Truncate });
+        layout.Build("one\ntwo\nthree",
+            Settings(new RectF(0, 0, 500, lineHeight * 2.5f)) with { VerticalOverflow = TextVerticalOverflow.Truncate });
         Assert.Equal(["one", "two"], Lines(layout));
     }
 

@@ -143,7 +143,8 @@ public class UIImageQuadTests : IDisposable
         image.FillAmount = 0.25f;
         foreach (var q in Draw())
         {
-            foreach (var p in new[] { q.P0, q.P1, q.P2, q.P3 }) Assert.True(p.X >= 50 - 1e-3 && p.Y >= 30 - 1e-3, $"{p} is outside the top-right quarter");
+            foreach (var p in new[] { q.P0, q.P1, q.P2, q.P3 }) Assert.True(p.X >= 50 - 1e-3 && p.Y >= 30 - 1e-3,
+                $"{p} is outside the top-right quarter");
         }
     }
 

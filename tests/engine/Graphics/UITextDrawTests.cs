@@ -62,7 +62,8 @@ public class UITextDrawTests : IDisposable
         outline.Distance = new Vector2(3, -2);
         var glyphs = Draw().Glyphs();
         Assert.Equal(4, glyphs.Count);
-        Assert.All(glyphs.Take(2), g => Assert.Equal((Color.Blue with { A = 0.5f }, new Vector2(3f / 40f, 2f / 40f), 0.5f), (g.Color, g.P3, g.Uv0.X)));
+        Assert.All(glyphs.Take(2),
+            g => Assert.Equal((Color.Blue with { A = 0.5f }, new Vector2(3f / 40f, 2f / 40f), 0.5f), (g.Color, g.P3, g.Uv0.X)));
         Assert.All(glyphs.Skip(2), g => Assert.Equal((Color.White, Vector2.Zero), (g.Color, g.P3)));
         Assert.Equal(glyphs[2].P0, glyphs[0].P0);
         Assert.Equal(glyphs[3].P0, glyphs[1].P0);

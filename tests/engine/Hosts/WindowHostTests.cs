@@ -137,7 +137,8 @@ public class WindowHostTests
         Assert.Equal((long)(c.Rect.Width + 2 * margin) * (c.Rect.Height + 2 * margin), renderer.UploadedPixels - uploaded);
         Assert.True(host.LastFrameDrawn);
         // What stayed is kept: the start in the still layer, or all but the new sprite's place in the frame layer.
-        Assert.True(renderer.LastLayerCommands > 0 || renderer.LastRedrawnPixels < host.CanvasViewport.Width * host.CanvasViewport.Height / 4,
+        Assert.True(renderer.LastLayerCommands > 0
+            || renderer.LastRedrawnPixels < host.CanvasViewport.Width * host.CanvasViewport.Height / 4,
             "the unchanged part is drawn again");
         host.Step();
         Assert.False(host.LastFrameDrawn);
@@ -181,7 +182,8 @@ public class WindowHostTests
                 difference += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
             }
         }
-        Assert.True(difference / (3.0 * shot.Width * shot.Height) < 0.05, $"the window differs from the full drawing by {difference / (3.0 * shot.Width * shot.Height):F3} levels on average");
+        Assert.True(difference / (3.0 * shot.Width * shot.Height) < 0.05,
+            $"the window differs from the full drawing by {difference / (3.0 * shot.Width * shot.Height):F3} levels on average");
         AssertNear(backdrop, Sample(window, 375f + 200f, 667f - 400f));       // the first place, cleared
         AssertNear(Color.Blue, Sample(window, 375f + 200f, 667f - 400f + 180f)); // the last one
     }

@@ -13,7 +13,8 @@ public class WindowIdleTests
 
     private static SafeWindowHost OpenStill(double idleSeconds = 0.1)
     {
-        var host = new SafeWindowHost(new HostOptions { WindowHeight = 400, Title = "Idle test", IdleFrameSeconds = idleSeconds }, scriptedInput: true, fixedFrames: true);
+        var host = new SafeWindowHost(new HostOptions { WindowHeight = 400, Title = "Idle test", IdleFrameSeconds = idleSeconds },
+            scriptedInput: true, fixedFrames: true);
         host.Open();
         host.World.MakeCurrent();
         new Node("Camera").AddComponent<Camera>();
@@ -69,7 +70,8 @@ public class WindowIdleTests
     {
         // Due 0.3 s of real time after the host starts to idle, the quiet frames before it counted.
         float due = WindowHost.QuietFramesBeforeIdle * Frame + 0.3f;
-        foreach (var (what, wait, scale) in new (string, object, float)[] { ("scaled", new Engine.Timing.WaitSeconds(due * 0.5f), 0.5f), ("real", new Engine.Timing.WaitRealSeconds(due), 1f) })
+        foreach (var (what, wait, scale) in new (string, object, float)[] { ("scaled", new Engine.Timing.WaitSeconds(due * 0.5f), 0.5f),
+            ("real", new Engine.Timing.WaitRealSeconds(due), 1f) })
         {
             using var host = OpenStill(idleSeconds: 1.0);
             host.World.Clock.TimeScale = scale;

@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 using Engine.Graphics;
 using Engine.Hosts;
 using Engine.Hosts.Window;
-using Engine.Input;
 using Engine.Scene;
 using Engine.Tests.UI;
 using Engine.UI;
@@ -12,7 +11,8 @@ using Raylib_cs;
 
 namespace Engine.Tests.Hosts;
 
-/// <summary>The window's own mouse and keyboard, driven through the display server's test extension while the window idles: everything that arrives between two frames reaches the world.</summary>
+/// <summary>The window's own mouse and keyboard, driven through the display server's test extension while the window idles: everything that
+/// arrives between two frames reaches the world.</summary>
 [Trait("Category", "Slow")]
 public class WindowInputTests
 {
@@ -79,7 +79,8 @@ public class WindowInputTests
 
         public static InputScene Open(FakeDevice device)
         {
-            var host = new SafeWindowHost(new HostOptions { WindowHeight = 400, Title = "Input test", IdleFrameSeconds = 0.1 }, fixedFrames: true);
+            var host =
+                new SafeWindowHost(new HostOptions { WindowHeight = 400, Title = "Input test", IdleFrameSeconds = 0.1 }, fixedFrames: true);
             host.Open();
             host.World.MakeCurrent();
             // In the corner, clear of other test processes' windows in the middle of a shared display.
@@ -196,7 +197,9 @@ public class WindowInputTests
         [DllImport(X11)] private static extern int XSetInputFocus(IntPtr display, ulong window, int revertTo, ulong time);
         [DllImport(X11)] private static extern ulong XStringToKeysym(string name);
         [DllImport(X11)] private static extern byte XKeysymToKeycode(IntPtr display, ulong keysym);
-        [DllImport(Tst)] private static extern int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
+        [DllImport(Tst)]
+        private static extern int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase,
+            out int major, out int minor);
         [DllImport(Tst)] private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
         [DllImport(Tst)] private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int press, ulong delay);
         [DllImport(Tst)] private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int press, ulong delay);

@@ -115,7 +115,8 @@ public class ImageRejectionTests
         Assert.Contains(log.At(LogLevel.Warning), m => m.Contains("'broken'") && m.Contains(reason, StringComparison.OrdinalIgnoreCase));
     }
 
-    public static TheoryData<string> FuzzSeeds() => new() { "source.png", "rgb16-adam7.png", "baseline-420.jpg", "progressive-420.jpg", "restart-420.jpg", "cmyk.jpg" };
+    public static TheoryData<string> FuzzSeeds()
+        => new() { "source.png", "rgb16-adam7.png", "baseline-420.jpg", "progressive-420.jpg", "restart-420.jpg", "cmyk.jpg" };
 
     [Theory]
     [MemberData(nameof(FuzzSeeds))]
@@ -133,7 +134,8 @@ public class ImageRejectionTests
             if (png) FixChecksums(bytes);
             try
             {
-                var image = png ? PngDecoder.Decode(bytes, ImageDecoder.MaxDimensionPixels) : JpegDecoder.Decode(bytes, ImageDecoder.MaxDimensionPixels);
+                var image = png ? PngDecoder.Decode(bytes, ImageDecoder.MaxDimensionPixels)
+                    : JpegDecoder.Decode(bytes, ImageDecoder.MaxDimensionPixels);
                 Assert.Equal(image.Width * image.Height * 4, image.Pixels.Length);
             }
             catch (InvalidDataException)

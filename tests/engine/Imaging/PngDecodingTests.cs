@@ -33,7 +33,8 @@ public class PngDecodingTests
         const int width = 13, height = 11;
         int max = (1 << depth) - 1;
         byte[]? palette = null, transparency = null;
-        Func<int, int, int, int> sample = (x, y, c) => (int)(((uint)(x * 7919 + y * 104729 + c * 15485863) * 2654435761u >> 8) % (uint)(max + 1));
+        Func<int, int, int, int> sample = (x, y, c)
+            => (int)(((uint)(x * 7919 + y * 104729 + c * 15485863) * 2654435761u >> 8) % (uint)(max + 1));
         if (type == PngColorType.Palette)
         {
             int count = Math.Min(max + 1, 200);

@@ -62,7 +62,8 @@ internal static class PngFixture
     }
 
     /// <summary>Appends a chunk with a correct CRC.</summary>
-    public static void Chunk(Stream file, string type, byte[] data) => PngFormat.WriteChunk(file, System.Text.Encoding.ASCII.GetBytes(type), data);
+    public static void Chunk(Stream file, string type, byte[] data)
+        => PngFormat.WriteChunk(file, System.Text.Encoding.ASCII.GetBytes(type), data);
 
     private static byte[] Pack(int count, int channels, int bitDepth, Func<int, int, int> sample)
     {

@@ -29,7 +29,8 @@ public class AppPathsTests : IDisposable
         Assert.True(Directory.Exists(AppPaths.PersistentDataPath));
         Assert.True(Directory.Exists(AppPaths.TemporaryCachePath));
         if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(AppPaths.PersistentDataPath));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+                File.GetUnixFileMode(AppPaths.PersistentDataPath));
     }
 
     [Fact]

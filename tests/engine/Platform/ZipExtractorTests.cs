@@ -119,7 +119,8 @@ public class ZipExtractorTests : IDisposable
         ZipExtractor.Extract(zip, target);
 
         var mode = File.GetUnixFileMode(Path.Combine(target, "run.sh"));
-        Assert.Equal((UnixFileMode)0, mode & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute | UnixFileMode.SetUser | UnixFileMode.SetGroup));
+        Assert.Equal((UnixFileMode)0, mode & (UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute
+            | UnixFileMode.SetUser | UnixFileMode.SetGroup));
     }
 
     public static TheoryData<string, ZipLimits, int, int> BrokenLimits() => new()

@@ -53,7 +53,8 @@ public sealed class ZipFuzzTests(ITestOutputHelper output) : IDisposable
             if (!ok) Assert.Empty(written);
             else unpacked++;
             foreach (var file in written)
-                Assert.True(contents.Values.Any(c => c.AsSpan().SequenceEqual(File.ReadAllBytes(file))), $"case {i}: {file} holds changed content");
+                Assert.True(contents.Values.Any(c => c.AsSpan().SequenceEqual(File.ReadAllBytes(file))),
+                    $"case {i}: {file} holds changed content");
             Directory.Delete(target, recursive: true);
         });
 

@@ -38,7 +38,8 @@ public class LifecycleTransitionTests
         Component.Destroy(probe);
 
         Assert.Equal(
-            new[] { "create Created", "enable Enabled", "start Enabled", "disable Disabled", "enable Enabled", "disable Destroying", "destroy Destroyed" },
+            new[] { "create Created", "enable Enabled", "start Enabled", "disable Disabled", "enable Enabled", "disable Destroying",
+                "destroy Destroyed" },
             probe.Seen);
     }
 
@@ -115,7 +116,8 @@ public class LifecycleTransitionTests
         Assert.Equal(1, probe.Updates);
         Assert.Equal(new[] { "disable Destroying", "destroy Destroyed" }, probe.Seen.Skip(3));
 #if DEBUG
-        Assert.Contains(logs.At(LogLevel.Error), m => m.Contains("destroy hook") && m.Contains("Destroyed component cannot become Enabled"));
+        Assert.Contains(logs.At(LogLevel.Error),
+            m => m.Contains("destroy hook") && m.Contains("Destroyed component cannot become Enabled"));
 #endif
     }
 

@@ -9,7 +9,8 @@ public sealed class StoreFileFuzzTests(ITestOutputHelper output) : IDisposable
     private const int cases = 2000;
 
     private static readonly string[] tokens =
-        ["{", "}", "[", "]", "\"", ":", ",", "null", "true", "-", "1e999", "\"int\"", "\"float\"", "\"string\"", "\"long\"", "\\ud800", "\"values\"", "2147483648", "NaN"];
+        ["{", "}", "[", "]", "\"", ":", ",", "null", "true", "-", "1e999", "\"int\"", "\"float\"", "\"string\"", "\"long\"", "\\ud800",
+            "\"values\"", "2147483648", "NaN"];
 
     private readonly TempFolder temp = new();
 

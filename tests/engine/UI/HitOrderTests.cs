@@ -66,7 +66,8 @@ public class HitOrderTests : IDisposable
     [InlineData("Popup below Back", 100f, 1000f, "BAFC", "BAFC")]
     [InlineData("Back passes hits", 100f, 100f, "BA", "BAF")]
     [InlineData("Mask moved", 600f, 100f, "GDBAF", "GDBAF")]
-    public void HitsAndTheDrawnPictureFollowEveryChangeSinceTheLastFrame(string change, float x, float y, string hitsTopmostFirst, string drawnTopmostFirst)
+    public void HitsAndTheDrawnPictureFollowEveryChangeSinceTheLastFrame(string change, float x, float y, string hitsTopmostFirst,
+        string drawnTopmostFirst)
     {
         BuildScene();
         scene.Host.Step();

@@ -162,7 +162,8 @@ public class PointerEventTests : IDisposable
     // A press, moves and a release all within one frame: x positions along y = 150, moves between the first and last.
     [Theory]
     [InlineData(new[] { 150f, 150f }, new[] { "Box:enter", "Box:press", "Box:release", "Box:click" })]
-    [InlineData(new[] { 120f, 160f, 180f }, new[] { "Box:enter", "Box:press", "Box:drag-start", "Box:drag", "Box:drag", "Box:release", "Box:drag-end" })]
+    [InlineData(new[] { 120f, 160f, 180f },
+        new[] { "Box:enter", "Box:press", "Box:drag-start", "Box:drag", "Box:drag", "Box:release", "Box:drag-end" })]
     public void ATouchBegunAndEndedWithinOneFrameIsTakenWhole(float[] xs, string[] expected)
     {
         Recorder(UiScene.Image("Box", scene.Canvas, 100, 100, 200, 200).Node);

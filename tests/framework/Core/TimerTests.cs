@@ -15,14 +15,19 @@ public sealed class TimerTests : FrameworkTest
 
     private static readonly Dictionary<string, Func<TimerTests, Timer>> builds = new()
     {
-        ["delay 0.5 then three firings 0.25 apart"] = t => Timer.Pop().Delay(0.5f).Loop(3, 0.25f).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
-        ["delay 0.5 then two firings 0.5 apart"] = t => Timer.Pop().Delay(0.5f).Loop(2, 0.5f).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
+        ["delay 0.5 then three firings 0.25 apart"] = t
+            => Timer.Pop().Delay(0.5f).Loop(3, 0.25f).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
+        ["delay 0.5 then two firings 0.5 apart"] = t
+            => Timer.Pop().Delay(0.5f).Loop(2, 0.5f).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
         ["endless loop with interval 0"] = t => Timer.Pop().Loop(-1, 0).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
         ["loop 0 fires once"] = t => Timer.Pop().Loop(0, 1).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
         ["loop 1 fires once"] = t => Timer.Pop().Loop(1, 1).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
-        ["loop 5 every frame fires five times"] = t => Timer.Pop().Loop(5, 0).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
-        ["start action once before the first firing"] = t => Timer.Pop().Delay(0.25f).Loop(2, 0.5f).StartAction(() => t.Record("s")).Action(() => t.Record("a")),
-        ["predicate holding from frame 3"] = t => Timer.Pop().Delay(() => GameTime.FrameCount >= 3).Loop(2, 0.25f).Action(() => t.Record("a")),
+        ["loop 5 every frame fires five times"] = t
+            => Timer.Pop().Loop(5, 0).Action(() => t.Record("a")).CompletionAction(() => t.Record("c")),
+        ["start action once before the first firing"] = t
+            => Timer.Pop().Delay(0.25f).Loop(2, 0.5f).StartAction(() => t.Record("s")).Action(() => t.Record("a")),
+        ["predicate holding from frame 3"] = t
+            => Timer.Pop().Delay(() => GameTime.FrameCount >= 3).Loop(2, 0.25f).Action(() => t.Record("a")),
         ["keyed init with delay"] = t => Timer.Pop().Init("k", () => t.Record("a"), 0.75f, 0.25f, 2, () => t.Record("c")),
     };
 
@@ -97,7 +102,8 @@ public sealed class TimerTests : FrameworkTest
     [Fact]
     public void AKeyedTimerReplacesTheRunningOneWithoutItsCompletion()
     {
-        var first = Timer.Pop().SetKey("k").Loop(-1, 0).Action(() => Record("first")).CompletionAction(() => Record("first done")).Execute();
+        var first =
+            Timer.Pop().SetKey("k").Loop(-1, 0).Action(() => Record("first")).CompletionAction(() => Record("first done")).Execute();
         Step();
         var second = Timer.Pop().SetKey("k").Loop(-1, 0).Action(() => Record("second")).Execute();
         Step(2);
@@ -319,7 +325,8 @@ public sealed class TimerTests : FrameworkTest
     [Fact]
     public void AFailingLoopActionIsLoggedAndTheTimerGoesOn()
     {
-        Timer.Pop().Loop(3, 0).Action(() => { Record("a"); throw new InvalidOperationException("boom"); }).CompletionAction(() => Record("c")).Execute();
+        Timer.Pop().Loop(3,
+            0).Action(() => { Record("a"); throw new InvalidOperationException("boom"); }).CompletionAction(() => Record("c")).Execute();
         Step(4);
         Assert.Equal("1:a 2:a 3:a 3:c", Timeline);
         Assert.Equal(3, Logs.At(LogLevel.Error).Count(m => m.Contains("boom", StringComparison.Ordinal)));
@@ -352,7 +359,8 @@ public sealed class TimerTests : FrameworkTest
     [Fact]
     public void AFailingCompletionActionIsLoggedAndTheTimerIsStillReset()
     {
-        var timer = Timer.Pop().SetKey("end").Loop(1, 0).Action(() => Record("a")).CompletionAction(() => throw new InvalidOperationException("done badly")).Execute();
+        var timer = Timer.Pop().SetKey("end").Loop(1,
+            0).Action(() => Record("a")).CompletionAction(() => throw new InvalidOperationException("done badly")).Execute();
         Step(2);
         Assert.Equal("1:a", Timeline);
         Assert.True(timer.isRecycled);

@@ -22,7 +22,8 @@ public sealed class AESTests
 
         Assert.Equal(text, aes.Decrypt(first));
         Assert.Equal(first, aes.Encrypt(text));
-        Assert.Equal((text.Length == 0 ? 1 : (System.Text.Encoding.UTF8.GetByteCount(text) / 16) + 1) * 16, Convert.FromBase64String(first).Length);
+        Assert.Equal((text.Length == 0 ? 1 : (System.Text.Encoding.UTF8.GetByteCount(text) / 16) + 1) * 16,
+            Convert.FromBase64String(first).Length);
     }
 
     [Fact]

@@ -12,7 +12,8 @@ public sealed class GZipFuzzTests(ITestOutputHelper output)
     [Fact]
     public void MutatedGzipFailsOnlyAsInvalidDataAndNeverInflatesToOtherContent()
     {
-        byte[] content = Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, 200).Select(i => $"{{\"id\":{i},\"name\":\"row {i}\"}},")));
+        byte[] content =
+            Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, 200).Select(i => $"{{\"id\":{i},\"name\":\"row {i}\"}},")));
         byte[] packed = GZipUtil.Compress(content);
         byte[] twoMembers = [.. packed, .. GZipUtil.Compress("tail"u8.ToArray())];
         byte[] bomb = GZipUtil.Compress(new byte[limitBytes * 4]);

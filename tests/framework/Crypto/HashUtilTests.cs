@@ -1,6 +1,5 @@
 using Corvan.Crypto;
 using Engine;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.Crypto;
 

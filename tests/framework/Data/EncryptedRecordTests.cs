@@ -3,7 +3,6 @@ using Corvan.Data;
 using Engine;
 using Engine.Platform;
 using Engine.Storage;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.Data;
 

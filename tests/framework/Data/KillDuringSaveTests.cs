@@ -58,7 +58,8 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
         child.OutputDataReceived += (_, line) =>
         {
             if (line.Data is not { } text || !text.StartsWith(SaveLoopProcess.SavedLine, StringComparison.Ordinal)) return;
-            Volatile.Write(ref acknowledged, int.Parse(text[SaveLoopProcess.SavedLine.Length..], System.Globalization.CultureInfo.InvariantCulture));
+            Volatile.Write(ref acknowledged,
+                int.Parse(text[SaveLoopProcess.SavedLine.Length..], System.Globalization.CultureInfo.InvariantCulture));
             if (Interlocked.Increment(ref seen) >= savesFirst) enough.TrySetResult();
         };
         child.BeginOutputReadLine();

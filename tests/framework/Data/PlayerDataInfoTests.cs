@@ -2,7 +2,6 @@ using System.Text;
 using Corvan.Data;
 using Engine;
 using Engine.Storage;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.Data;
 
@@ -167,7 +166,8 @@ public sealed class PlayerDataInfoTests : IDisposable
     public void StoredRecordSurvivesAddedAndRemovedFields()
     {
         // Written by a build whose record had a field "removed" and no field "level".
-        const string older = "{\"type\":\"Framework.Tests.Data.ProfileRecord\",\"value\":{\"name\":\"kept\",\"removed\":[1,{\"a\":2}],\"scores\":[9],\"ratio\":0.5}}";
+        const string older = "{\"type\":\"Framework.Tests.Data.ProfileRecord\",\"value\":" +
+            "{\"name\":\"kept\",\"removed\":[1,{\"a\":2}],\"scores\":[9],\"ratio\":0.5}}";
         DeviceStore.SetString(profileKey, Scrambled(older));
         using var log = new LogCapture();
 
@@ -232,7 +232,8 @@ public sealed class PlayerDataInfoTests : IDisposable
     {
         public override bool CanConvert(Type objectType) => true;
 
-        public override object? ReadJson(Newtonsoft.Json.JsonReader reader, Type objectType, object? existingValue, Newtonsoft.Json.JsonSerializer serializer) =>
+        public override object? ReadJson(Newtonsoft.Json.JsonReader reader, Type objectType, object? existingValue,
+            Newtonsoft.Json.JsonSerializer serializer) =>
             throw new InvalidOperationException("cannot be read");
 
         public override void WriteJson(Newtonsoft.Json.JsonWriter writer, object? value, Newtonsoft.Json.JsonSerializer serializer) =>

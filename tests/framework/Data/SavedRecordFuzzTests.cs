@@ -1,8 +1,6 @@
-using System.Text;
 using Corvan.Data;
 using Engine;
 using Engine.Storage;
-using Framework.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Framework.Tests.Data;
@@ -21,7 +19,8 @@ public sealed class SavedRecordFuzzTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void MutatedStoredRecordsNeverThrowNeverReadCutValuesAndNeverQuoteFields()
     {
-        byte[] envelope = SerializeUtil.SerializeToBinary(new ProfileRecord { name = planted, level = 7, scores = [1, 2, 3], ratio = 0.5 }, isEncryp: false);
+        byte[] envelope = SerializeUtil.SerializeToBinary(new ProfileRecord { name = planted, level = 7, scores = [1, 2, 3], ratio = 0.5 },
+            isEncryp: false);
         var secret = PlayerDataInfo.Load<SecretRecord>();
         secret.token = planted;
         secret.Save();

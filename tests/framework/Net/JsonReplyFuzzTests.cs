@@ -10,10 +10,12 @@ public sealed class JsonReplyFuzzTests(ITestOutputHelper output) : IDisposable
     private const int cases = 4000;
 
     private const string valid =
-        """{"code":0,"msg":"ok","data":{"token":"sekret-77","user_id":9007199254740993,"ratio":0.25,"items":[{"id":1,"name":"a"},{"id":2,"name":"b\"c\u00e9"}],"flags":[true,false,null]}}""";
+        """{"code":0,"msg":"ok","data":{"token":"sekret-77","user_id":9007199254740993,"ratio":0.25""" +
+        ""","items":[{"id":1,"name":"a"},{"id":2,"name":"b\"c\u00e9"}],"flags":[true,false,null]}}""";
 
     private static readonly string[] tokens =
-        ["{", "}", "[", "]", "\"", ":", ",", "null", "true", "-", "1e999", "0x1F", "\\u", "\\ud800", " ", "0", "//", "/*", "'", "NaN", "{\"id\":"];
+        ["{", "}", "[", "]", "\"", ":", ",", "null", "true", "-", "1e999", "0x1F", "\\u", "\\ud800", " ", "0", "//", "/*", "'",
+            "NaN", "{\"id\":"];
 
     private readonly Func<JsonSerializerSettings>? previous = JsonConvert.DefaultSettings;
 

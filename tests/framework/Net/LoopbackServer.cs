@@ -5,14 +5,16 @@ using Microsoft.AspNetCore.Http;
 
 namespace Framework.Tests.Net;
 
-/// <summary>A Kestrel server on 127.0.0.1 with the endpoints the HTTP kit and network clock talk to; counts the hits of each path.</summary>
+/// <summary>A Kestrel server on 127.0.0.1 with the endpoints the HTTP kit and network clock talk to; counts the hits of each
+/// path.</summary>
 public sealed class LoopbackServer : LoopbackHost
 {
     /// <summary>Text packed into the gzip replies.</summary>
     public const string PackedText = "packed — Grüße";
 
     /// <summary>A 2 x 1 PNG: a red pixel, then a blue one.</summary>
-    public static readonly byte[] TwoPixelPng = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAIAAAABCAYAAAD0In+KAAAADklEQVR4nGP4z8AAQv8BD/kD/YURmXYAAAAASUVORK5CYII=");
+    public static readonly byte[] TwoPixelPng =
+        Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAIAAAABCAYAAAD0In+KAAAADklEQVR4nGP4z8AAQv8BD/kD/YURmXYAAAAASUVORK5CYII=");
 
     /// <summary>Bodies served with status 200 under "/reply/" + name.</summary>
     public static readonly IReadOnlyDictionary<string, string> Replies = new Dictionary<string, string>

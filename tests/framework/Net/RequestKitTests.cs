@@ -126,7 +126,8 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
     {
         var form = new Dictionary<string, string> { ["name"] = "Zoë & co", ["n"] = "1+1" };
 
-        RequestKit.Default.DoPost<Dictionary<string, string>>(server.Url("/form"), form, (ok, value) => Record(ok, string.Join(";", value!.Select(p => p.Key + "=" + p.Value))));
+        RequestKit.Default.DoPost<Dictionary<string, string>>(server.Url("/form"), form,
+            (ok, value) => Record(ok, string.Join(";", value!.Select(p => p.Key + "=" + p.Value))));
 
         Assert.Equal((true, "name=Zoë & co;n=1+1"), Single());
     }
@@ -157,7 +158,8 @@ public sealed class RequestKitTests : FrameworkTest, IClassFixture<LoopbackServe
         for (int i = 0; i < 5; i++) Step();
         Assert.Equal((false, (Item?)null), Assert.Single(results));
         string error = Assert.Single(Logs.At(LogLevel.Error));
-        if (parseFailure) Assert.Equal($"[Kit] [DoGet] JsonDeserialze failed: url: {server.Url(path)}, error: JsonReaderException, resp: {{\"id\":", error);
+        if (parseFailure) Assert.Equal(
+            $"[Kit] [DoGet] JsonDeserialze failed: url: {server.Url(path)}, error: JsonReaderException, resp: {{\"id\":", error);
     }
 
     [Fact]

@@ -2,7 +2,8 @@ using Engine.Hosts;
 
 namespace Framework.Tests.Support;
 
-/// <summary>Base of framework tests: the shared test world (fresh headless host, framework started, empty pools and event bus, log capture) with quarter-second frames.</summary>
+/// <summary>Base of framework tests: the shared test world (fresh headless host, framework started, empty pools and event bus, log capture)
+/// with quarter-second frames.</summary>
 public abstract class FrameworkTest : HostTest
 {
     /// <summary>Seconds of one test frame; exact in binary so timelines add up exactly.</summary>

@@ -6,7 +6,8 @@ using Framework.Tests.Data;
 
 namespace Framework.Tests.Support;
 
-/// <summary>The test assembly run as a program: a child process that saves records and flushes the store in a loop until it is killed.</summary>
+/// <summary>The test assembly run as a program: a child process that saves records and flushes the store in a loop until it is
+/// killed.</summary>
 public static class SaveLoopProcess
 {
     /// <summary>First argument that selects the save loop.</summary>

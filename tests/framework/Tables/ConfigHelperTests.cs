@@ -2,7 +2,6 @@ using Corvan.Data;
 using Corvan.Tables;
 using Engine;
 using Engine.Resources;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.Tables;
 

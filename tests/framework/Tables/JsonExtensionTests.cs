@@ -1,6 +1,6 @@
-using Framework.Tests.Support;
 using System.Globalization;
 using Corvan.Tables;
+using Framework.Tests.Support;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -94,7 +94,8 @@ public sealed class JsonExtensionTests : FrameworkTest
         Assert.Null(json.GetJsonObject("arr"));
         Assert.NotNull(json.GetJsonArray("arr"));
         Assert.Null(json.GetJsonArray("obj"));
-        Assert.Equal((3, 4L, "s", true), (none.GetInt("int", 3), none.GetLong("int", 4), none.GetString("int", "s"), none.GetBool("int", true)));
+        Assert.Equal((3, 4L, "s", true),
+            (none.GetInt("int", 3), none.GetLong("int", 4), none.GetString("int", "s"), none.GetBool("int", true)));
         Assert.Null(none.GetJsonObject("obj"));
     }
 

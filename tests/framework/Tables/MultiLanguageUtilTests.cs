@@ -1,7 +1,6 @@
 using Corvan.Tables;
 using Engine;
 using Engine.Resources;
-using Framework.Tests.Support;
 
 namespace Framework.Tests.Tables;
 

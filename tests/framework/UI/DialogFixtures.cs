@@ -5,7 +5,8 @@ using Engine.Tweens;
 
 namespace Framework.Tests.UI;
 
-/// <summary>A dialog whose open and close tweens run ten seconds, so tests complete them by hand, and which records what happened.</summary>
+/// <summary>A dialog whose open and close tweens run ten seconds, so tests complete them by hand, and which records what
+/// happened.</summary>
 public class SlowDialog : Dialog
 {
     public TweenHandle? OpenTween;

@@ -36,7 +36,8 @@ public sealed class LineUtilTests
     [InlineData(false, 0.448f, -0.048f)]
     public void AClosedPathBendsItsEndsTowardsEachOther(bool closed, float x, float y)
     {
-        var points = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0), new Vector3(0, 1, 0), new Vector3(0, closed ? 0 : -1, 0) };
+        var points = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0), new Vector3(0, 1, 0),
+            new Vector3(0, closed ? 0 : -1, 0) };
 
         var path = LineUtil.GetSmoothPoints(points, 4);
 

@@ -5,7 +5,8 @@ using LocalServer.Faults;
 
 namespace LocalServer.Tests.Support;
 
-/// <summary>A running stand-in on a free loopback port with a fresh in-memory database, known keys and faults enabled, and a client that signs its calls.</summary>
+/// <summary>A running stand-in on a free loopback port with a fresh in-memory database, known keys and faults enabled, and a client that
+/// signs its calls.</summary>
 public sealed class StandIn : IAsyncLifetime
 {
     public const string AuthKey = "Q3xTz9LmPw2RbN7vKc4HsY8dJf6GaE1u";
@@ -23,8 +24,15 @@ public sealed class StandIn : IAsyncLifetime
     /// <summary>A stand-in with the default options on a clock of the test.</summary>
     public static StandIn WithClock(TimeProvider clock) => new(o => new LocalServerOptions
     {
-        AuthKey = o.AuthKey, PluginConfigKey = o.PluginConfigKey, PluginConfigIv = o.PluginConfigIv, CollectorAppKey = o.CollectorAppKey,
-        CollectorSecret = o.CollectorSecret, EndFightSaltA = o.EndFightSaltA, EndFightSaltB = o.EndFightSaltB, EnableFaults = true, Clock = clock,
+        AuthKey = o.AuthKey,
+        PluginConfigKey = o.PluginConfigKey,
+        PluginConfigIv = o.PluginConfigIv,
+        CollectorAppKey = o.CollectorAppKey,
+        CollectorSecret = o.CollectorSecret,
+        EndFightSaltA = o.EndFightSaltA,
+        EndFightSaltB = o.EndFightSaltB,
+        EnableFaults = true,
+        Clock = clock,
         PayBeforeReplayCheck = o.PayBeforeReplayCheck,
     });
 
@@ -39,7 +47,8 @@ public sealed class StandIn : IAsyncLifetime
     /// <summary>The stand-in's clock as Unix seconds.</summary>
     public long Now => Services.Options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>The default options: the test keys, faults on, and a clock of the test (a fresh <see cref="TestClock"/> unless given).</summary>
+    /// <summary>The default options: the test keys, faults on, and a clock of the test (a fresh <see cref="TestClock"/> unless
+    /// given).</summary>
     public static LocalServerOptions DefaultOptions(string? databasePath = null, TimeProvider? clock = null) => new()
     {
         DatabasePath = databasePath,
@@ -60,7 +69,8 @@ public sealed class StandIn : IAsyncLifetime
     {
         var options = DefaultOptions();
         if (adjust is not null) options = adjust(options);
-        Assert.False(ReferenceEquals(options.Clock, TimeProvider.System), "a stand-in of a test needs a clock of the test (keep o.Clock or give a manual one)");
+        Assert.False(ReferenceEquals(options.Clock, TimeProvider.System),
+            "a stand-in of a test needs a clock of the test (keep o.Clock or give a manual one)");
         Host = new LocalServerHost(options);
         BaseUrl = await Host.StartAsync();
     }
@@ -126,14 +136,18 @@ public sealed class StandIn : IAsyncLifetime
         response.EnsureSuccessStatusCode();
     }
 
-    /// <summary>A signed request; without a signature given it is stamped with the stand-in's time first, as the client stamps each attempt.</summary>
-    public HttpRequestMessage Signed(HttpMethod method, string path, Dictionary<string, string> args, string? token, string? signature = null)
+    /// <summary>A signed request; without a signature given it is stamped with the stand-in's time first, as the client stamps each
+    /// attempt.</summary>
+    public HttpRequestMessage Signed(HttpMethod method, string path, Dictionary<string, string> args, string? token,
+        string? signature = null)
     {
-        if (signature is null) args = new Dictionary<string, string>(args) { ["timestamp"] = Now.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        if (signature is null) args =
+            new Dictionary<string, string>(args) { ["timestamp"] = Now.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         var fields = new Dictionary<string, string>(args) { ["signature"] = signature ?? ApiSignature.Compute(args, AuthKey, token) };
         var request = method == HttpMethod.Post
             ? new HttpRequestMessage(method, BaseUrl + path) { Content = new FormUrlEncodedContent(fields) }
-            : new HttpRequestMessage(method, BaseUrl + path + "?" + string.Join("&", fields.Select(f => Uri.EscapeDataString(f.Key) + "=" + Uri.EscapeDataString(f.Value))));
+            : new HttpRequestMessage(method, BaseUrl + path + "?"
+                + string.Join("&", fields.Select(f => Uri.EscapeDataString(f.Key) + "=" + Uri.EscapeDataString(f.Value))));
         if (!string.IsNullOrEmpty(token)) request.Headers.TryAddWithoutValidation("Authorization", token);
         return request;
     }

@@ -3,7 +3,8 @@ using CorvanLoom = Corvan.Core.Loom;
 
 namespace Client.Platform.ADBridge;
 
-/// <summary>The bridge over the ad mediation SDK installed at start-up: one interstitial, one rewarded video and a banner, with every SDK event handed to the main thread.</summary>
+/// <summary>The bridge over the ad mediation SDK installed at start-up: one interstitial, one rewarded video and a banner, with every SDK
+/// event handed to the main thread.</summary>
 /// <remarks>Before its start, requests and shows do nothing and no ad is ready.</remarks>
 public sealed class AdMediationBridge : IAdBridge
 {
@@ -34,7 +35,8 @@ public sealed class AdMediationBridge : IAdBridge
     /// <summary>The start state.</summary>
     public InitState State => _initState;
 
-    /// <summary>Starts the SDK once with its app key; onInit runs once it has been started. Without an installed SDK the bridge starts with no ads.</summary>
+    /// <summary>Starts the SDK once with its app key; onInit runs once it has been started. Without an installed SDK the bridge starts with
+    /// no ads.</summary>
     public void Init(string id, bool debug, Action? onInit)
     {
         if (_initState != InitState.UnInit) return;

@@ -2,7 +2,8 @@ using CorvanLoom = Corvan.Core.Loom;
 
 namespace Client.Platform.ADBridge;
 
-/// <summary>Hears the mediation SDK's interstitial events on the SDK's threads and re-posts each to the main thread for its receivers.</summary>
+/// <summary>Hears the mediation SDK's interstitial events on the SDK's threads and re-posts each to the main thread for its
+/// receivers.</summary>
 /// <remarks>A load or show failure asks for a new interstitial 8 seconds later; a close asks for the next one at once.</remarks>
 public sealed class AdMediationInterstitialListener
 {

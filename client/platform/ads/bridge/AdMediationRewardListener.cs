@@ -2,8 +2,10 @@ using CorvanLoom = Corvan.Core.Loom;
 
 namespace Client.Platform.ADBridge;
 
-/// <summary>Hears the mediation SDK's rewarded-video events on the SDK's threads and re-posts each to the main thread for its receivers.</summary>
-/// <remarks>A show failure reaches the receivers as <see cref="IAdShowFailedNotify.OnAdShowFailed"/>, so the show ends without reward.</remarks>
+/// <summary>Hears the mediation SDK's rewarded-video events on the SDK's threads and re-posts each to the main thread for its
+/// receivers.</summary>
+/// <remarks>A show failure reaches the receivers as <see cref="IAdShowFailedNotify.OnAdShowFailed"/>, so the show ends without
+/// reward.</remarks>
 public sealed class AdMediationRewardListener
 {
     private readonly AdNotifies _adNotifys = new();
@@ -11,7 +13,8 @@ public sealed class AdMediationRewardListener
     /// <summary>Subscribes to the SDK's rewarded-video events.</summary>
     public AdMediationRewardListener(IAdMediationSdk sdk)
     {
-        sdk.RewardedAvailabilityChanged += available => CorvanLoom.QueueOnMainThread(available ? _adNotifys.OnAdLoad : _adNotifys.OnAdLoadFailed);
+        sdk.RewardedAvailabilityChanged += available
+            => CorvanLoom.QueueOnMainThread(available ? _adNotifys.OnAdLoad : _adNotifys.OnAdLoadFailed);
         sdk.RewardedOpened += () => CorvanLoom.QueueOnMainThread(_adNotifys.OnAdShow);
         sdk.RewardedClicked += _ => CorvanLoom.QueueOnMainThread(_adNotifys.OnAdClick);
         sdk.RewardedClosed += () => CorvanLoom.QueueOnMainThread(_adNotifys.OnAdClose);

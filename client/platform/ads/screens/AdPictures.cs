@@ -5,7 +5,8 @@ using Engine.Resources;
 
 namespace Client.Platform;
 
-/// <summary>The four promotional pictures of the full-screen ad page, painted from small recipes and registered as "BigImage/AD_1" to "BigImage/AD_4".</summary>
+/// <summary>The four promotional pictures of the full-screen ad page, painted from small recipes and registered as "BigImage/AD_1" to
+/// "BigImage/AD_4".</summary>
 public static class AdPictures
 {
     /// <summary>Resource path of a picture without its number.</summary>

@@ -3,13 +3,13 @@ using Client.Bubble.Screens;
 using Client.Shell.UI;
 using Engine.Graphics;
 using Engine.Graphics.Text;
-using Engine.Resources;
 using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Platform;
 
-/// <summary>The templates of the full-screen ad page and the ad-consent notice, built in code and registered where the screen manager loads them.</summary>
+/// <summary>The templates of the full-screen ad page and the ad-consent notice, built in code and registered where the screen manager loads
+/// them.</summary>
 public static class AdScreenTemplates
 {
     private static readonly Color ink = Color.FromRgb(0x232650);
@@ -22,7 +22,8 @@ public static class AdScreenTemplates
         var back = UiBuild.Stretched(card, "Card").AddComponent<UIImage>();
         back.Sprite = UiBuild.Art("Common", "dialog_panel");
         back.Kind = ImageKind.Sliced;
-        if (title.Length > 0) UiBuild.Text(card, "Title", title, 46f, new Vector2(size.X - 60f, 70f), new Vector2(0f, size.Y * 0.5f - 70f), ink, outline: false);
+        if (title.Length > 0) UiBuild.Text(card, "Title", title, 46f, new Vector2(size.X - 60f, 70f), new Vector2(0f, size.Y * 0.5f - 70f),
+            ink, outline: false);
         return card;
     }
 
@@ -46,16 +47,19 @@ public static class AdScreenTemplates
 
         var bottom = UiBuild.Rect(content, "Bottom", new Vector2(680f, 360f), new Vector2(0f, -350f));
         page.bottom = bottom.Transform;
-        page.mChargeEntryImage = UiBuild.Image(bottom, "EntryBadge", new Vector2(140f, 140f), new Vector2(0f, 100f), UiBuild.Art("Common", "icon_badge"));
+        page.mChargeEntryImage =
+            UiBuild.Image(bottom, "EntryBadge", new Vector2(140f, 140f), new Vector2(0f, 100f), UiBuild.Art("Common", "icon_badge"));
         var rewardLine = UiBuild.Rect(bottom, "RewardLine", new Vector2(640f, 90f), new Vector2(0f, 100f));
-        UiBuild.Text(rewardLine, "Caption", "YOU GET", 26f, new Vector2(600f, 34f), new Vector2(0f, 44f), Color.White.WithAlpha(0.75f), outline: false);
+        UiBuild.Text(rewardLine, "Caption", "YOU GET", 26f, new Vector2(600f, 34f), new Vector2(0f, 44f), Color.White.WithAlpha(0.75f),
+            outline: false);
         page.mDepositRewardText = UiBuild.Text(rewardLine, "Reward", "", 56f, new Vector2(600f, 70f), new Vector2(0f, -10f), gold);
         page.mDepositRewardText.Wrap = TextWrap.Overflow;
 
         page.mBuyBtn = UiBuild.Button(bottom, "BuyBtn", "", new Vector2(420f, 110f), new Vector2(0f, -40f), "green");
         page.mDepositText = UiBuild.Text(page.mBuyBtn.Node, "Price", "", 52f, new Vector2(400f, 100f), Vector2.Zero);
         page.mDepositText.RichText = true;
-        UiBuild.Text(bottom, "Note", "Deposit to get the bonus at once.", 24f, new Vector2(600f, 40f), new Vector2(0f, -130f), Color.White.WithAlpha(0.7f), bold: false, outline: false);
+        UiBuild.Text(bottom, "Note", "Deposit to get the bonus at once.", 24f, new Vector2(600f, 40f), new Vector2(0f, -130f),
+            Color.White.WithAlpha(0.7f), bold: false, outline: false);
 
         var close = UiBuild.Button(content, "CloseBtn", "X", new Vector2(84f, 84f), new Vector2(300f, 500f), "red", 40f);
         page.mCloseBtn = close;
@@ -70,7 +74,8 @@ public static class AdScreenTemplates
         var card = Card(root, new Vector2(640f, 720f), Vector2.Zero, "Your privacy");
         notice.mAnimContentRect = card.Transform;
         var text = UiBuild.Text(card, "Message",
-            "We and our ad partners use data from this device to show you ads that fit you and to measure them. You can agree or refuse; the game works either way.",
+            "We and our ad partners use data from this device to show you ads that fit you and to measure them. You can agree " +
+            "or refuse; the game works either way.",
             30f, new Vector2(560f, 300f), new Vector2(0f, 80f), ink, bold: false, outline: false);
         text.Wrap = TextWrap.Wrap;
         notice.confirmBtn = UiBuild.Button(card, "ConfirmBtn", "Agree", new Vector2(260f, 90f), new Vector2(-145f, -170f), "green", 36f);

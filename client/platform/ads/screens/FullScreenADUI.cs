@@ -1,3 +1,4 @@
+using System.Numerics;
 using Client.Home;
 using Client.Money;
 using Client.Platform.ADBridge;
@@ -10,13 +11,13 @@ using Engine.Graphics;
 using Engine.Platform;
 using Engine.Resources;
 using Engine.Scene;
-using Engine.UI;
 using Engine.Storage;
-using System.Numerics;
+using Engine.UI;
 
 namespace Client.Platform;
 
-/// <summary>What a player may see after a game: an interstitial ad or the in-house full-screen deposit page with one of four pictures and one offer.</summary>
+/// <summary>What a player may see after a game: an interstitial ad or the in-house full-screen deposit page with one of four pictures and
+/// one offer.</summary>
 public sealed class FullScreenADUI : GUIBase
 {
     /// <summary>Screen height over width above which the bottom panel grows.</summary>
@@ -59,7 +60,8 @@ public sealed class FullScreenADUI : GUIBase
 
     private bool maskHidden;
 
-    /// <summary>After a game: counts it and queues a home pop-up on every third one (the page for depositing players, the ad choice for coin games of others).</summary>
+    /// <summary>After a game: counts it and queues a home pop-up on every third one (the page for depositing players, the ad choice for
+    /// coin games of others).</summary>
     public static void EndGame(bool isChipEntry)
     {
         var queue = TaskHelper.instance;
@@ -79,7 +81,8 @@ public sealed class FullScreenADUI : GUIBase
         }
     }
 
-    /// <summary>The threshold of the chance draw by days since the last deposit: 20, 40, 60 from day 15 to 17, 80 from day 18; none before.</summary>
+    /// <summary>The threshold of the chance draw by days since the last deposit: 20, 40, 60 from day 15 to 17, 80 from day 18; none
+    /// before.</summary>
     public static int? Threshold(long days) => days switch
     {
         15 => 20,
@@ -130,7 +133,8 @@ public sealed class FullScreenADUI : GUIBase
         ShowCharge();
     }
 
-    /// <summary>The two offer candidates: for a depositing player the first room-entry pack and the favourite special offer, else the rotation's room-entry and first-deposit packs.</summary>
+    /// <summary>The two offer candidates: for a depositing player the first room-entry pack and the favourite special offer, else the
+    /// rotation's room-entry and first-deposit packs.</summary>
     public static (Rsp_ChargeConfigBean? Value1, Rsp_ChargeConfigBean? Value2) GetChargeConfig()
     {
         var login = UserData.instance.loginData;
@@ -204,7 +208,8 @@ public sealed class FullScreenADUI : GUIBase
         PayUtils.PayMoney_(offer);
     }
 
-    /// <summary>Leaves the page; during the first-deposit guide it moves the rotation on and opens the second first-deposit offer.</summary>
+    /// <summary>Leaves the page; during the first-deposit guide it moves the rotation on and opens the second first-deposit
+    /// offer.</summary>
     public void ClickClose()
     {
         Close();
@@ -224,7 +229,8 @@ public sealed class FullScreenADUI : GUIBase
         base.OnStart();
         mBuyBtn?.Clicked.AddListener(ClickAD);
         mCloseBtn?.Clicked.AddListener(ClickClose);
-        if (bottom != null && AppConfig.ScreenWidth > 0 && TallBottomHeight((float)AppConfig.ScreenHeight / AppConfig.ScreenWidth) is { } height)
+        if (bottom != null && AppConfig.ScreenWidth > 0
+            && TallBottomHeight((float)AppConfig.ScreenHeight / AppConfig.ScreenWidth) is { } height)
         {
             bottom.SizeDelta = new Vector2(750f, height);
         }

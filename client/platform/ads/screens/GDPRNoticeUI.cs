@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Platform;
 
-/// <summary>The ad-consent notice: confirm saves consent, refuse saves its refusal, learn opens the ad network's privacy page; the ad SDK starts when the notice closes.</summary>
+/// <summary>The ad-consent notice: confirm saves consent, refuse saves its refusal, learn opens the ad network's privacy page; the ad SDK
+/// starts when the notice closes.</summary>
 public sealed class GDPRNoticeUI : GUIBase
 {
     /// <summary>Gives consent.</summary>

@@ -2,7 +2,8 @@ using Corvan.Logging;
 
 namespace Client.Platform.TavoIOS;
 
-/// <summary>The iOS location manager: its native calls are empty in this build, its receivers store the placemark and run the callbacks.</summary>
+/// <summary>The iOS location manager: its native calls are empty in this build, its receivers store the placemark and run the
+/// callbacks.</summary>
 public sealed class IOSLocationManager : IOSPluginBaseManager<IOSLocationManager>, INativeReceiver
 {
     /// <summary>Update distance of the location service, in metres.</summary>
@@ -22,7 +23,8 @@ public sealed class IOSLocationManager : IOSPluginBaseManager<IOSLocationManager
     }
 
     /// <summary>Configures the location service at three-kilometre accuracy and distance.</summary>
-    public override void Setup() => IOSSetupLocation(new LocationParams(CLLocationAccuracy.kCLLocationAccuracyThreeKilometers, DistanceMeters));
+    public override void Setup()
+        => IOSSetupLocation(new LocationParams(CLLocationAccuracy.kCLLocationAccuracyThreeKilometers, DistanceMeters));
 
     /// <summary>Stores the success callback.</summary>
     public void RegistSuc(Action? action) => m_successCallback = action;

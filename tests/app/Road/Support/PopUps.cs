@@ -14,7 +14,8 @@ internal static class PopUps
     // A pop-up without a close closes through its one action, which a player takes as the way on.
     private static readonly string[] actionWords = ["SIGN IN", "CLAIM", "COLLECT"];
 
-    /// <summary>Closes each pop-up the home screen opens (the home pop-up queue, a result's follow-ups) by a tap at its close, until the condition holds, or, without one, until the home screen has stayed on top for the settle seconds.</summary>
+    /// <summary>Closes each pop-up the home screen opens (the home pop-up queue, a result's follow-ups) by a tap at its close, until the
+    /// condition holds, or, without one, until the home screen has stayed on top for the settle seconds.</summary>
     /// <returns>The screens closed, in order; each is also written to the road's log.</returns>
     public static List<string> ClosePopUps(this RoadApp app, Func<bool>? until = null, float settleSeconds = 1.2f, float maxSeconds = 60f)
     {
@@ -59,7 +60,8 @@ internal static class PopUps
         throw new InvalidOperationException("pop-ups kept opening: " + string.Join(", ", closed));
     }
 
-    /// <summary>Closes the screen on top by a tap at its close (a second tap when the first does not take), and checks that it closed.</summary>
+    /// <summary>Closes the screen on top by a tap at its close (a second tap when the first does not take), and checks that it
+    /// closed.</summary>
     public static void CloseTop(this RoadApp app, string what)
     {
         var screen = GUIManager.instance.GetTopUI() ?? throw new InvalidOperationException($"no screen of {what} is open");
@@ -89,7 +91,8 @@ internal static class PopUps
         return top.type == GUIType.GuideArenaUI ? null : top;
     }
 
-    /// <summary>The close a player sees on the screen: its close button, an object named as one, a button labelled "X", "OK", "Close" and the like, or else its one action ("SIGN IN", "CLAIM"); null when none is drawn.</summary>
+    /// <summary>The close a player sees on the screen: its close button, an object named as one, a button labelled "X", "OK", "Close" and
+    /// the like, or else its one action ("SIGN IN", "CLAIM"); null when none is drawn.</summary>
     public static Seen? CloseOf(GUIBase screen)
     {
         if (screen.mCloseBtn is { } button && button.Node.ActiveInHierarchy && Screen.RectOf(button.Node) is { Width: > 1 } rect)
@@ -119,7 +122,8 @@ internal static class PopUps
 /// <summary>Gestures of more than one tap.</summary>
 internal static class Gestures
 {
-    /// <summary>A drag of the finger from one design point to another over the frames, held still for some frames, then the release and a moment for the list to settle.</summary>
+    /// <summary>A drag of the finger from one design point to another over the frames, held still for some frames, then the release and a
+    /// moment for the list to settle.</summary>
     public static void Drag(this RoadApp app, Vector2 from, Vector2 to, int frames = 12, int hold = 0)
     {
         app.Device.Input.TouchDown(from);
@@ -136,7 +140,8 @@ internal static class Gestures
         app.Wait(0.8f);
     }
 
-    /// <summary>Scrolls the list under the point by drags until the words are drawn where a press reaches them, and returns them: drags upward (the lower rows come up), then downward.</summary>
+    /// <summary>Scrolls the list under the point by drags until the words are drawn where a press reaches them, and returns them: drags
+    /// upward (the lower rows come up), then downward.</summary>
     public static Seen ScrollTo(this RoadApp app, string words, Vector2 inList, float dragHeight = 400f, int drags = 6)
     {
         for (int i = 0; i <= 2 * drags; i++)
@@ -159,7 +164,8 @@ internal static class Gestures
 /// <summary>The home screen's tabs.</summary>
 internal static class Tabs
 {
-    /// <summary>Taps the tab until what it shows is drawn (a tap right after a page change is let go by the tab bar's guard, so a player taps again).</summary>
+    /// <summary>Taps the tab until what it shows is drawn (a tap right after a page change is let go by the tab bar's guard, so a player
+    /// taps again).</summary>
     public static void OpenTab(this RoadApp app, string tab, Func<bool> shown)
     {
         for (int tap = 1; ; tap++)

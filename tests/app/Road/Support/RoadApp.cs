@@ -1,21 +1,18 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using Client.Platform;
 using Client.Server;
-using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Support;
-using Corvan.Core;
 using Corvan.Pool;
-using Engine;
 using Engine.Timing;
 using LocalServer;
 using Microsoft.Extensions.Logging;
 
 namespace App.Tests.Road;
 
-/// <summary>The app as <c>dotnet run --project app</c> starts it (its own composition, the embedded stand-in on a fresh data folder), on a headless host or in a window, driven by presses at screen positions.</summary>
+/// <summary>The app as <c>dotnet run --project app</c> starts it (its own composition, the embedded stand-in on a fresh data folder), on a
+/// headless host or in a window, driven by presses at screen positions.</summary>
 /// <remarks>
 /// The stand-in's clock and the client's clocks stand on a fixed day and move only with the frames the road runs (and
 /// by whole days when the road moves them on). Each numbered step checks what the player sees, saves the window's
@@ -80,7 +77,8 @@ internal sealed class RoadApp : IDisposable
     /// <summary>Every log line of the app so far.</summary>
     public LogCapture Logs => logs;
 
-    /// <summary>Starts the app as Program.Main does, on the device of the road's kind and the road's data folder, with the command line's arguments.</summary>
+    /// <summary>Starts the app as Program.Main does, on the device of the road's kind and the road's data folder, with the command line's
+    /// arguments.</summary>
     public void Launch(params string[] args)
     {
         // A later launch starts as a new process would: nothing of the last one in memory, only its data folder.
@@ -146,7 +144,8 @@ internal sealed class RoadApp : IDisposable
         return Screen.Find(words)[^1];
     }
 
-    /// <summary>Runs frames until an object of the name is drawn (an icon a player knows by its look), and returns the last drawn.</summary>
+    /// <summary>Runs frames until an object of the name is drawn (an icon a player knows by its look), and returns the last
+    /// drawn.</summary>
     public Seen SeeNamed(string name, float maxSeconds = 15f)
     {
         RunUntil(() => Screen.Named(name).Count > 0, $"'{name}' on the screen", maxSeconds);
@@ -156,7 +155,8 @@ internal sealed class RoadApp : IDisposable
     /// <summary>Presses and lifts the touch at the middle of what is seen, as a player's tap: it must not be covered.</summary>
     public void Press(Seen target)
     {
-        // A player waits for what moves (a pop-up scaling in, a list settling) to stand still, and for an animation that holds the screen to end.
+        // A player waits for what moves (a pop-up scaling in, a list settling) to stand still, and for an animation that holds the screen
+        // to end.
         target = Settled(target);
         TryRunUntil(() => Screen.Reaches(target), 10f);
         Assert.True(Screen.Reaches(target), $"a press at {target} reaches {Screen.TopAt(target.Middle)?.Node.Name ?? "nothing"} instead");
@@ -218,7 +218,8 @@ internal sealed class RoadApp : IDisposable
         }
     }
 
-    /// <summary>One numbered step of the road: its check, then its screenshot; error lines logged during it are kept for <see cref="Finish"/>.</summary>
+    /// <summary>One numbered step of the road: its check, then its screenshot; error lines logged during it are kept for
+    /// <see cref="Finish"/>.</summary>
     public void Check(string name, Action check)
     {
         step++;
@@ -233,14 +234,16 @@ internal sealed class RoadApp : IDisposable
             Shot(label + "-FAILED");
             KeepErrors(label);
             Note($"{label} FAILED after {real.Elapsed.TotalSeconds:0.0} s: {e.Message.Split('\n')[0]}");
-            throw new RoadStepFailed($"step {label} failed: {e.Message}\nscreen: {TopScreen()}\n{Screen.Describe()}{RecentLogs()}{ErrorReport()}", e);
+            throw new RoadStepFailed(
+                $"step {label} failed: {e.Message}\nscreen: {TopScreen()}\n{Screen.Describe()}{RecentLogs()}{ErrorReport()}", e);
         }
         Shot(label);
         KeepErrors(label);
         Note($"{label} passed in {real.Elapsed.TotalSeconds:0.0} s");
     }
 
-    /// <summary>The end of a road: it fails when the app or the stand-in logged any error line on the way (the road goes on past them, so one run shows every step it can reach).</summary>
+    /// <summary>The end of a road: it fails when the app or the stand-in logged any error line on the way (the road goes on past them, so
+    /// one run shows every step it can reach).</summary>
     public void Finish()
     {
         KeepErrors("the end");
@@ -254,7 +257,8 @@ internal sealed class RoadApp : IDisposable
         errorLinesSeen = now.Count;
     }
 
-    private string ErrorReport() => errors.Count == 0 ? "" : "\nerror lines:\n  " + string.Join("\n  ", errors.Select(e => e.Split('\n')[0]));
+    private string ErrorReport() => errors.Count == 0 ? "" : "\nerror lines:\n  "
+        + string.Join("\n  ", errors.Select(e => e.Split('\n')[0]));
 
     /// <summary>The app's quit: its loop ends, the host closes, the stand-in stops.</summary>
     public void Quit()
@@ -302,7 +306,7 @@ internal sealed class RoadApp : IDisposable
 
     private void Shot(string label)
     {
-        if (!Device.HasWindow || Device.Host.IsStarted != true) return;
+        if (!Device.HasWindow || !Device.Host.IsStarted) return;
         try
         {
             Device.Screenshot(Screenshots.Artifact(Path.Combine("road", road, label + ".png")));
@@ -327,7 +331,8 @@ internal sealed class RoadApp : IDisposable
         }
     }
 
-    private string RecentLogs() => "log:\n  " + string.Join("\n  ", logs.Messages.TakeLast(40)) + "\n" + string.Join("\n  ", standInErrors.Lines);
+    private string RecentLogs() => "log:\n  " + string.Join("\n  ", logs.Messages.TakeLast(40)) + "\n"
+        + string.Join("\n  ", standInErrors.Lines);
 
     /// <summary>Collects the stand-in's warning and error lines.</summary>
     private sealed class StandInErrors : ILoggerProvider
@@ -346,9 +351,11 @@ internal sealed class RoadApp : IDisposable
         {
             public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
-            public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel) => logLevel >= Microsoft.Extensions.Logging.LogLevel.Error;
+            public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel)
+                => logLevel >= Microsoft.Extensions.Logging.LogLevel.Error;
 
-            public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+            public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, EventId eventId, TState state, Exception? exception,
+                Func<TState, Exception?, string> formatter)
             {
                 if (IsEnabled(logLevel)) owner.lines.Enqueue($"stand-in {category}: {formatter(state, exception)} {exception}");
             }

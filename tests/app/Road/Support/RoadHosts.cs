@@ -1,4 +1,3 @@
-using App;
 using Engine.Hosts;
 using Engine.Hosts.Window;
 using Engine.Input;
@@ -16,7 +15,8 @@ internal sealed class FolderAppPaths(string root) : IAppPaths
     public string CacheRoot => Path.Combine(root, "cache");
 }
 
-/// <summary>One launch's device: the app's host (headless or a window) on the test's data folder, a manual clock the road steps, and scripted input through the host's own input source.</summary>
+/// <summary>One launch's device: the app's host (headless or a window) on the test's data folder, a manual clock the road steps, and
+/// scripted input through the host's own input source.</summary>
 internal abstract class RoadDevice : IDisposable
 {
     /// <summary>The host the app runs on.</summary>
@@ -34,13 +34,15 @@ internal abstract class RoadDevice : IDisposable
     /// <summary>Saves the window's picture of the canvas; nothing headless.</summary>
     public abstract void Screenshot(string path);
 
-    /// <summary>The app's quit as Program.Main ends it: the quit notice to every component, the device store written out, the host stopped.</summary>
+    /// <summary>The app's quit as Program.Main ends it: the quit notice to every component, the device store written out, the host
+    /// stopped.</summary>
     public abstract void Quit();
 
     public abstract void Dispose();
 
     /// <summary>Opens the device of the given kind on the data folder.</summary>
-    public static RoadDevice Open(HostKind kind, string root) => kind == HostKind.Window ? new WindowDevice(root) : new HeadlessDevice(root);
+    public static RoadDevice Open(HostKind kind, string root) => kind == HostKind.Window ? new WindowDevice(root)
+        : new HeadlessDevice(root);
 
     private sealed class HeadlessDevice : RoadDevice
     {
@@ -113,7 +115,8 @@ internal abstract class RoadDevice : IDisposable
         public override void Dispose() => host.Dispose();
     }
 
-    /// <summary>The app's window on the test's folders and a manual clock, its input scripted: other test windows on the display may take the focus, and the road decides what the player does.</summary>
+    /// <summary>The app's window on the test's folders and a manual clock, its input scripted: other test windows on the display may take
+    /// the focus, and the road decides what the player does.</summary>
     private sealed class RoadWindowHost(string root) : WindowHost(AppIdentity.HostOptions())
     {
         private ManualClock? clock;

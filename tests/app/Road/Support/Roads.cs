@@ -5,7 +5,8 @@ using LocalServer.Storage;
 
 namespace App.Tests.Road;
 
-/// <summary>Stretches of road that several roads walk: the first game, the second-game guide's room, the home's counters against the stand-in.</summary>
+/// <summary>Stretches of road that several roads walk: the first game, the second-game guide's room, the home's counters against the
+/// stand-in.</summary>
 internal static class Roads
 {
     /// <summary>The words of the second-game guide's hint.</summary>
@@ -82,22 +83,27 @@ internal static class Roads
         var title = app.See("Practice Arena");
         var play = Screen.InRowOf(title, "Play") ?? throw new InvalidOperationException("the lit room has no Play");
         // The guide lights the card and takes the press itself: what counts is that a press at the lit Play enters the room.
-        // The list and the guide's hole come to rest over the card first; then the lit Play takes the press (the guide's or the card's own).
+        // The list and the guide's hole come to rest over the card first; then the lit Play takes the press (the guide's or the card's
+        // own).
         play = app.Settled(play);
-        app.RunUntil(() => Screen.TopAt(play.Middle)?.Node is { } hit && (hit.Name == "Step2" || Screen.Reaches(play)), "the lit Play to take a press");
+        app.RunUntil(() => Screen.TopAt(play.Middle)?.Node is { } hit && (hit.Name == "Step2" || Screen.Reaches(play)),
+            "the lit Play to take a press");
         app.PressAt(play.Middle);
         app.RunUntil(() => Screen.Find(NextGameHint).Count == 0, "the guide to give way to the room");
         app.RunUntil(Screen.InRound, "the round's board");
     });
 
-    /// <summary>What stands between a room's Play and its round, answered as a player would: the device's age question (a cash room), the room's details and the device's advert (an ad room), until the round's board shows.</summary>
+    /// <summary>What stands between a room's Play and its round, answered as a player would: the device's age question (a cash room), the
+    /// room's details and the device's advert (an ad room), until the round's board shows.</summary>
     public static void IntoTheRound(RoadApp app, string room)
     {
         // The matchmaking and the round's loading are on the way, not in it.
-        static GUIBase? InTheWay() => PopUps.OnTop() is { type: not (GUIType.MatchUI or GUIType.BubbleTransDialog or GUIType.BubbleGameDialog) } top ? top : null;
+        static GUIBase? InTheWay()
+            => PopUps.OnTop() is { type: not (GUIType.MatchUI or GUIType.BubbleTransDialog or GUIType.BubbleGameDialog) } top ? top : null;
         for (int i = 0; i < 6; i++)
         {
-            app.TryRunUntil(() => Screen.InRound() || Screen.Find("18 years").Count > 0 || Screen.Find("Rewarded video").Count > 0 || InTheWay() is not null, 30f);
+            app.TryRunUntil(() => Screen.InRound() || Screen.Find("18 years").Count > 0 || Screen.Find("Rewarded video").Count > 0
+                || InTheWay() is not null, 30f);
             if (Screen.InRound()) return;
             if (Screen.Find("Rewarded video").Count > 0)
             {
@@ -118,10 +124,13 @@ internal static class Roads
             if (PopUps.OnTop() is { type: GUIType.GoldenArenaUI } detail)
             {
                 // The room's details: their Play goes on to the round (through the advert of an ad room).
-                var play = Screen.Named("Play").LastOrDefault(p => PopUps.Within(p.Node, detail.Node)) ?? throw new InvalidOperationException("the room's details show no Play");
-                app.Note($"the room's details: their Play ('{string.Join(" ", Screen.Texts().Where(t => PopUps.Within(t.Node, play.Node)).Select(t => t.Words))}')");
+                var play = Screen.Named("Play").LastOrDefault(p => PopUps.Within(p.Node, detail.Node))
+                    ?? throw new InvalidOperationException("the room's details show no Play");
+                var words = Screen.Texts().Where(t => PopUps.Within(t.Node, play.Node)).Select(t => t.Words);
+                app.Note($"the room's details: their Play ('{string.Join(" ", words)}')");
                 app.Press(play);
-                app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.GoldenArenaUI) || Screen.InRound(), "the room's details to give way");
+                app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.GoldenArenaUI) || Screen.InRound(),
+                    "the room's details to give way");
                 continue;
             }
             if (InTheWay() is { } screen)
@@ -133,7 +142,8 @@ internal static class Roads
         app.RunUntil(Screen.InRound, "the round's board");
     }
 
-    /// <summary>A room entered from its card on the match tab: its round, result and claim (or first what the player does on the result; false leaves it open); the home's balance agrees with the stand-in after.</summary>
+    /// <summary>A room entered from its card on the match tab: its round, result and claim (or first what the player does on the result;
+    /// false leaves it open); the home's balance agrees with the stand-in after.</summary>
     public static void RoomRound(RoadApp app, string kind, string room, int games, Func<bool>? atResult = null)
     {
         app.Check(kind + "-room", () =>
@@ -141,7 +151,8 @@ internal static class Roads
             app.ClosePopUps();
             app.OpenTab("MATCH", () => Screen.Find("CASH TOWER").Count > 0);
             var title = app.ScrollTo(room, InRoomList);
-            app.Press(Screen.InRowOf(title, "Play") ?? Screen.InRowOf(title, "Free") ?? throw new InvalidOperationException($"no Play on {room}"));
+            app.Press(Screen.InRowOf(title, "Play") ?? Screen.InRowOf(title, "Free")
+                ?? throw new InvalidOperationException($"no Play on {room}"));
             IntoTheRound(app, room);
             Assert.InRange(app.PlayRoundToItsEnd(), 1, 200);
         });

@@ -7,7 +7,8 @@ using Engine.UI;
 
 namespace App.Tests.Road;
 
-/// <summary>Something drawn on the screen as a player sees it: its words (or its object's name for an icon) and where it stands, in design units (origin lower-left, y up).</summary>
+/// <summary>Something drawn on the screen as a player sees it: its words (or its object's name for an icon) and where it stands, in design
+/// units (origin lower-left, y up).</summary>
 internal sealed record Seen(Node Node, string Words, RectF Rect)
 {
     /// <summary>The middle of the rect, where a player presses.</summary>
@@ -17,7 +18,8 @@ internal sealed record Seen(Node Node, string Words, RectF Rect)
         string.Create(CultureInfo.InvariantCulture, $"'{Words}' [{Node.Name}] at ({Rect.X:0},{Rect.Y:0} {Rect.Width:0}x{Rect.Height:0})");
 }
 
-/// <summary>Reads the world's scene as a player sees it: the words and named objects drawn on the canvas and what a press at a point would reach.</summary>
+/// <summary>Reads the world's scene as a player sees it: the words and named objects drawn on the canvas and what a press at a point would
+/// reach.</summary>
 internal static class Screen
 {
     private static readonly RectF canvas = new(0, 0, HostOptions.DesignWidth, HostOptions.DesignHeight);
@@ -62,9 +64,11 @@ internal static class Screen
     public static string? WordsIn(string name) =>
         Texts().LastOrDefault(t => Within(t.Node, name))?.Words;
 
-    /// <summary>The text reading the words (a button's label) that stands in the same card row as the title (below it, within a card's height), or null.</summary>
+    /// <summary>The text reading the words (a button's label) that stands in the same card row as the title (below it, within a card's
+    /// height), or null.</summary>
     public static Seen? InRowOf(Seen title, string words) =>
-        Texts().Where(t => t.Node != title.Node && string.Equals(t.Words, words, StringComparison.OrdinalIgnoreCase) && t.Rect.Y <= title.Rect.Y + 10 && title.Rect.Y - t.Rect.Y < 200 && Math.Abs(t.Rect.X - title.Rect.X) < 600)
+        Texts().Where(t => t.Node != title.Node && string.Equals(t.Words, words, StringComparison.OrdinalIgnoreCase)
+            && t.Rect.Y <= title.Rect.Y + 10 && title.Rect.Y - t.Rect.Y < 200 && Math.Abs(t.Rect.X - title.Rect.X) < 600)
             .OrderBy(t => title.Rect.Y - t.Rect.Y).FirstOrDefault();
 
     /// <summary>Active objects of the name that are drawn on the canvas (an icon button a player knows by its look).</summary>
@@ -75,7 +79,8 @@ internal static class Screen
         {
             root.Visit(node =>
             {
-                if (node.Name == name && node.ActiveInHierarchy && RectOf(node) is { } rect && rect.Width > 1 && rect.Height > 1 && Overlaps(rect, canvas))
+                if (node.Name == name && node.ActiveInHierarchy && RectOf(node) is { } rect && rect.Width > 1 && rect.Height > 1
+                    && Overlaps(rect, canvas))
                 {
                     seen.Add(new Seen(node, name, rect));
                 }
@@ -84,7 +89,8 @@ internal static class Screen
         return seen;
     }
 
-    /// <summary>True when a press at the middle of what is seen reaches it (or the control it belongs to), rather than something drawn over it.</summary>
+    /// <summary>True when a press at the middle of what is seen reaches it (or the control it belongs to), rather than something drawn over
+    /// it.</summary>
     public static bool Reaches(Seen target) => Reaches(target.Node, target.Middle);
 
     /// <summary>True when a press at the point reaches the object, a child of it, or the control it belongs to.</summary>
@@ -161,7 +167,8 @@ internal static class Screen
         return null;
     }
 
-    private static bool Overlaps(RectF a, RectF b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height
+        && b.Y < a.Y + a.Height;
 
     // Rich-text tags dropped and lines joined, as the words read.
     private static string Plain(string words) =>

@@ -2,7 +2,8 @@ using Client.Bubble.Model;
 
 namespace Client.Tests.Bubble.Support;
 
-/// <summary>Boards as text: one line per row, ten space-separated cells; "." empty, R Y G B P U a colour, two letters a two-colour ball.</summary>
+/// <summary>Boards as text: one line per row, ten space-separated cells; "." empty, R Y G B P U a colour, two letters a two-colour
+/// ball.</summary>
 internal static class BoardText
 {
     private static readonly (char Letter, BallColorType Color)[] letters =

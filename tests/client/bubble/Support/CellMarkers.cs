@@ -5,7 +5,8 @@ using Engine.Scene;
 
 namespace Client.Tests.Bubble.Support;
 
-/// <summary>A marker set of the model's own: one circle on layer 10 per cell, laid out like the board (70 x 61.2 pitch, odd-parity rows shifted by 35).</summary>
+/// <summary>A marker set of the model's own: one circle on layer 10 per cell, laid out like the board (70 x 61.2 pitch, odd-parity rows
+/// shifted by 35).</summary>
 internal sealed class CellMarkers : IBallCellMarkers
 {
     public const float Radius = 34.5f;

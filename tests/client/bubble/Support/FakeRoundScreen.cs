@@ -3,7 +3,8 @@ using Corvan.Core;
 
 namespace Client.Tests.Bubble.Support;
 
-/// <summary>A game screen with a colour-only shooter queue drawn from the round's shot sequence, recording what the round asks of it.</summary>
+/// <summary>A game screen with a colour-only shooter queue drawn from the round's shot sequence, recording what the round asks of
+/// it.</summary>
 internal sealed class FakeRoundScreen : IBallRoundScreen, IDisposable
 {
     private readonly BallControl round;
@@ -78,7 +79,8 @@ internal sealed class FakeRoundScreen : IBallRoundScreen, IDisposable
 
     public void PlaybackSwap() => Playback.Add($"SW@{Engine.Timing.GameTime.FrameCount}");
 
-    public void PlaybackShot(SerializV2 screenPosition, BallIndex? cell) => Playback.Add($"PU{screenPosition}{cell}@{Engine.Timing.GameTime.FrameCount}");
+    public void PlaybackShot(SerializV2 screenPosition, BallIndex? cell)
+        => Playback.Add($"PU{screenPosition}{cell}@{Engine.Timing.GameTime.FrameCount}");
 
     public void Dispose() => EventManager.RemoveEvent(EventID.ON_BUBBLE_COLOR_CLEAR, onColorClear);
 

@@ -3,7 +3,8 @@ using Corvan.Collections;
 
 namespace Client.Tests.Bubble.Support;
 
-/// <summary>A board view that keeps pooled ball values like the model's own, refits a marker set on parity changes and records what it is told.</summary>
+/// <summary>A board view that keeps pooled ball values like the model's own, refits a marker set on parity changes and records what it is
+/// told.</summary>
 internal sealed class RecordingGroundView : IBallGroundView
 {
     private readonly ModelGroundView inner = new();

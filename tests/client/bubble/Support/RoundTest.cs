@@ -2,7 +2,8 @@ using Engine.Hosts;
 
 namespace Client.Tests.Bubble.Support;
 
-/// <summary>Base of round tests: the shared test world (fresh headless host with its own store and data folder, framework started, the main object keeping the frame clock, no running round) with quarter-second frames.</summary>
+/// <summary>Base of round tests: the shared test world (fresh headless host with its own store and data folder, framework started, the main
+/// object keeping the frame clock, no running round) with quarter-second frames.</summary>
 public abstract class RoundTest : HostTest
 {
     /// <summary>Boots the world with the app's main object, which keeps the frame clock the round reads.</summary>

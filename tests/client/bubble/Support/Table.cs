@@ -4,7 +4,8 @@ using Client.Shell.App;
 
 namespace Client.Tests.Bubble.Support;
 
-/// <summary>A round on a model-only board with a marker set, a recording view and a fake screen; the round is put into the global slot.</summary>
+/// <summary>A round on a model-only board with a marker set, a recording view and a fake screen; the round is put into the global
+/// slot.</summary>
 internal sealed class Table
 {
     private Table(BallControl round, bool withMarkers)
@@ -31,7 +32,8 @@ internal sealed class Table
     public byte LeftRow => Round.seq.leftRow;
 
     /// <summary>A round resumed from a board given as text, with the parity flag, hearts and clock given.</summary>
-    public static Table FromText(string[] rows, byte leftRow = 0, byte hearts = 3, int seed = 1, float leftTime = 90f, long playTimeoutAt = 0, bool markers = false)
+    public static Table FromText(string[] rows, byte leftRow = 0, byte hearts = 3, int seed = 1, float leftTime = 90f,
+        long playTimeoutAt = 0, bool markers = false)
     {
         var status = new BallStatusInfo.Status
         {
@@ -85,7 +87,8 @@ internal sealed class Table
         return ball.index;
     }
 
-    /// <summary>Shoots the shooter's current ball into the cell a simple fixed policy picks: the first free attached cell touching its colour, else the first free attached cell.</summary>
+    /// <summary>Shoots the shooter's current ball into the cell a simple fixed policy picks: the first free attached cell touching its
+    /// colour, else the first free attached cell.</summary>
     public BallIndex ShootNext()
     {
         var color = Screen.Shoot();

@@ -6,7 +6,8 @@ using Engine.Timing;
 
 namespace Client.Tests.Bubble.Input;
 
-/// <summary>The wiggle detector that swaps the shooter balls: whole strokes against its rules, and samples fed as a drag feeds them.</summary>
+/// <summary>The wiggle detector that swaps the shooter balls: whole strokes against its rules, and samples fed as a drag feeds
+/// them.</summary>
 public sealed class WiggleGestureTests : IDisposable
 {
     private readonly HeadlessHost host = new();

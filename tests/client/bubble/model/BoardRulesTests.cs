@@ -62,7 +62,8 @@ public sealed class BoardRulesTests : RoundTest
         // The resumed round announces its hearts and score first.
         Assert.Equal(["hearts 3", "score 0", "gone G", "gone P", "gone U"], events);
         var seq = table.Round.seq;
-        var drawn = Enumerable.Range(0, 60).Select(_ => seq.NextShotBallColor()).Concat(seq.NextBoardRowBallColor().SelectMany(BallColors.GetSingleColors));
+        var drawn = Enumerable.Range(0,
+            60).Select(_ => seq.NextShotBallColor()).Concat(seq.NextBoardRowBallColor().SelectMany(BallColors.GetSingleColors));
         Assert.All(drawn, c => Assert.Contains(c, new[] { BallColorType.Red, BallColorType.Yellow, BallColorType.Blue }));
     }
 
@@ -195,7 +196,8 @@ public sealed class BoardRulesTests : RoundTest
     {
         _ = name;
         var table = Table.FromText(["Y Y Y Y Y Y Y Y Y Y"], markers: true);
-        var flight = x == 0 && y == 0 ? CellMarkers.Centre(new BallIndex(aimRow, aimCol), table.LeftRow) : new System.Numerics.Vector2(x, y);
+        var flight = x == 0 && y == 0 ? CellMarkers.Centre(new BallIndex(aimRow, aimCol), table.LeftRow)
+            : new System.Numerics.Vector2(x, y);
         var aim = CellMarkers.Centre(new BallIndex(aimRow, aimCol), table.LeftRow);
         Assert.Equal(expected, table.LandAt(BallColorType.Green, flight, aim).ToString());
         Assert.False(table.Round.isGameError);

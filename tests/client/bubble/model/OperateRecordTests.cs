@@ -8,7 +8,10 @@ namespace Client.Tests.Bubble.Model;
 public sealed class OperateRecordTests : RoundTest
 {
     private const string golden =
-        """{"gameid":11,"roomid":22,"seed":7,"mode":1,"app_ver":12,"screen":{"x":750,"y":1334},"model":"Desk","isfull":false,"time":0,"timeleft":0,"submittype":0,"score":0,"record":[{"type":1,"time":0.5,"pos":{"x":120.5,"y":300.0},"idx":{"row":3,"col":4}},{"type":2,"time":0.75,"pos":{"x":0.0,"y":0.0}}],"errors":[]}""";
+        """{"gameid":11,"roomid":22,"seed":7,"mode":1,"app_ver":12,"screen":{"x":750,"y":1334}""" +
+        ""","model":"Desk","isfull":false,"time":0,"timeleft":0,"submittype":0,"score":0""" +
+        ""","record":[{"type":1,"time":0.5,"pos":{"x":120.5,"y":300.0}""" +
+        ""","idx":{"row":3,"col":4}},{"type":2,"time":0.75,"pos":{"x":0.0,"y":0.0}}],"errors":[]}""";
 
     public OperateRecordTests()
     {

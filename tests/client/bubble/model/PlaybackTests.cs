@@ -11,7 +11,9 @@ public sealed class PlaybackTests : RoundTest
     {
         var record = new OperateRecord(8, 1, 3, 1);
         record.record.Add(new OperateRecord.Operate(0.5f, OperateRecord.Operate.Type.SW, default));
-        record.record.Add(new OperateRecord.Operate(0.5f, OperateRecord.Operate.Type.PU, new SerializV2(10, 20)) { idx = new BallIndex(2, 3) });
+        record.record.Add(new OperateRecord.Operate(0.5f, OperateRecord.Operate.Type.PU,
+            new SerializV2(10, 20))
+        { idx = new BallIndex(2, 3) });
         record.record.Add(new OperateRecord.Operate(0.6f, OperateRecord.Operate.Type.PM, default));
         var round = new BallControl(record);
         _G.ballCtrl = round;

@@ -99,7 +99,8 @@ public sealed class SettlementTests : RoundTest
         },
         ["deadline passed with a ball in flight at time up, then a landing in row 15"] = t =>
         {
-            var table = Table.FromText(["Y Y R R . Y Y Y Y Y", .. Enumerable.Repeat("Y . . . . . . . . .", 14)], leftTime: 0.25f, playTimeoutAt: 1000);
+            var table = Table.FromText(["Y Y R R . Y Y Y Y Y", .. Enumerable.Repeat("Y . . . . . . . . .", 14)], leftTime: 0.25f,
+                playTimeoutAt: 1000);
             table.Land("R", 0, 4);
             table.Round.progress.StartShot();
             table.Round.timer.StartTimeDown();
@@ -127,11 +128,15 @@ public sealed class SettlementTests : RoundTest
     [InlineData("clear all", "NormalClear ClearAll | 30 0 1000 1234 = 2264 | full True left 1234 | BubbleSettleDialog | victory")]
     [InlineData("quit", "GameIdError Quit | 0 0 0 0 = 0 | full False left 0 | BubbleTimeOutDialog | lost")]
     [InlineData("deadline passed", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog | lost")]
-    [InlineData("ball in flight at time up, then a clear", "NormalClear ClearAll | 30 0 1000 0 = 1030 | full True left 0 | BubbleSettleDialog | victory")]
-    [InlineData("ball in flight at time up, then a landing that scores", "NormalTimeDown TimeDone | 30 0 0 0 = 30 | full False left 0 | BubbleSettleDialog | lost")]
+    [InlineData("ball in flight at time up, then a clear",
+        "NormalClear ClearAll | 30 0 1000 0 = 1030 | full True left 0 | BubbleSettleDialog | victory")]
+    [InlineData("ball in flight at time up, then a landing that scores",
+        "NormalTimeDown TimeDone | 30 0 0 0 = 30 | full False left 0 | BubbleSettleDialog | lost")]
     // A late ball in the last row is an ignored settlement: it changes nothing.
-    [InlineData("ball in flight at time up, then a landing in row 15", "NormalTimeDown TimeDone | 0 0 0 0 = 0 | full False left 0 | BubbleSettleDialog | lost")]
-    [InlineData("deadline passed with a ball in flight at time up, then a landing in row 15", "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog | lost")]
+    [InlineData("ball in flight at time up, then a landing in row 15",
+        "NormalTimeDown TimeDone | 0 0 0 0 = 0 | full False left 0 | BubbleSettleDialog | lost")]
+    [InlineData("deadline passed with a ball in flight at time up, then a landing in row 15",
+        "FinishTimeOut TimeOut | 30 0 0 0 = 0 | full False left 0 | BubbleSettleDialog | lost")]
     [InlineData("finished snapshot resumed", "RestartDone TimeDone | 70 0 0 0 = 70 | full False left 0 | BubbleSettleDialog | lost")]
     public void EachCauseSettlesOnceWithItsTypesScoresAndNextScreen(string cause, string expected)
     {
@@ -140,7 +145,8 @@ public sealed class SettlementTests : RoundTest
         var r = table.Round;
         var s = r.score;
         string outcome = $"{r.submitType} {r.settle.type} | {s.blastScore} {s.dropScore} {s.clearScore} {s.timeScore} = {s.totalScore} | " +
-            $"full {r.record.isfull} left {r.record.timeleft} | {string.Join(',', opened)} | {string.Join(',', sounds.Where(roundSounds.Contains))}";
+            $"full {r.record.isfull} left {r.record.timeleft} | {string.Join(',', opened)} | " +
+            $"{string.Join(',', sounds.Where(roundSounds.Contains))}";
         Assert.Equal(expected, outcome);
         Assert.Equal([r.settle.type], table.Screen.Banners);
         Assert.Equal(s.totalScore, r.record.score);

@@ -1,10 +1,10 @@
-using Engine.Graphics;
 using Engine.Hosts;
 using static Client.Tests.Bubble.Screens.RoundScreenScene;
 
 namespace Client.Tests.Bubble.Screens;
 
-/// <summary>How much of the screen the round's draw list fills, counted as the window renderer draws it: one full-screen fill at most, little overdraw, little blending.</summary>
+/// <summary>How much of the screen the round's draw list fills, counted as the window renderer draws it: one full-screen fill at most,
+/// little overdraw, little blending.</summary>
 public sealed class RoundDrawCostTests
 {
     [Theory]

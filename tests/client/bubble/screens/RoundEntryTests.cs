@@ -9,7 +9,8 @@ using static Client.Tests.Bubble.Screens.RoundScreenScene;
 
 namespace Client.Tests.Bubble.Screens;
 
-/// <summary>Entering a round from a game record, the curtain and game screen timeline, the pause menu, the deadline and the time-out notice.</summary>
+/// <summary>Entering a round from a game record, the curtain and game screen timeline, the pause menu, the deadline and the time-out
+/// notice.</summary>
 public sealed class RoundEntryTests : IDisposable
 {
     private const long now = 1_700_000_000;
@@ -275,7 +276,8 @@ public sealed class RoundEntryTests : IDisposable
         Assert.Equal(BubbleMenuDialog.DeadlineText(deadline), menu.mTimeoutTime!.Text);
         Assert.True(menu.mTimeoutTime.Node.ActiveSelf);
         Assert.StartsWith("Return until: ", menu.mTimeoutTime.Text, StringComparison.Ordinal);
-        Assert.Equal(Engine.Timing.DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(deadline)).ToString("HH:mm", System.Globalization.CultureInfo.InvariantCulture), menu.mTimeoutTime.Text[14..]);
+        Assert.Equal(Engine.Timing.DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(deadline)).ToString("HH:mm",
+            System.Globalization.CultureInfo.InvariantCulture), menu.mTimeoutTime.Text[14..]);
 
         w.SetDeviceTime(w.Host.Time.GetUtcNow().AddSeconds(601));
         w.StepSeconds(0.5f);

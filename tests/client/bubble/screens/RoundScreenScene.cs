@@ -6,12 +6,8 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.Res;
-using Client.Shell.UI;
-using Corvan.Core;
-using Corvan.Pool;
 using Engine;
 using Engine.Hosts;
-using Engine.Platform;
 using Engine.Resources;
 using Engine.Scene;
 using Engine.Storage;
@@ -19,15 +15,18 @@ using Engine.UI;
 
 namespace Client.Tests.Bubble.Screens;
 
-/// <summary>A world with the screen manager in which a round is entered from a game record built in code, with helpers to step time and touch the screen.</summary>
-/// <remarks>Headless by default (frames of 1/60 s); a window host may be given for screenshots. The device store, data folder and clocks are the world's own.</remarks>
+/// <summary>A world with the screen manager in which a round is entered from a game record built in code, with helpers to step time and
+/// touch the screen.</summary>
+/// <remarks>Headless by default (frames of 1/60 s); a window host may be given for screenshots. The device store, data folder and clocks
+/// are the world's own.</remarks>
 internal sealed class RoundScreenScene : HostTest
 {
     public const int GameId = 501;
     public const int Seed = 20240611;
     public const float Frame = 1f / 60f;
 
-    /// <summary>Boots the round's world on the host (headless when none) with the screen manager's templates and, when given, a store in place of the host's own.</summary>
+    /// <summary>Boots the round's world on the host (headless when none) with the screen manager's templates and, when given, a store in
+    /// place of the host's own.</summary>
     public RoundScreenScene(Host? host = null, KeyValueStore? store = null) : base(Prepare(host))
     {
         if (store != null) DeviceStore.Current = store; // in place of the host's own; the host puts its predecessor back
@@ -66,7 +65,8 @@ internal sealed class RoundScreenScene : HostTest
     public BubbleGameDialog Screen => BubbleRound.Screen ?? throw new InvalidOperationException("no game screen");
 
     /// <summary>A begun game: the player's side with the seed and game id, a room with a background and a mode.</summary>
-    public static Rsp_FightInfo Record(int gameId = GameId, int seed = Seed, int mode = 0, long playTimeoutAt = 0, string background = "Tessarine")
+    public static Rsp_FightInfo Record(int gameId = GameId, int seed = Seed, int mode = 0, long playTimeoutAt = 0,
+        string background = "Tessarine")
     {
         var table = (IDictionary)DictJson.Decode(
             "{\"mine\":{\"status\":3,\"seed\":" + seed + ",\"game_id\":" + gameId + ",\"user_id\":7,\"name\":\"Player\"}," +
@@ -81,7 +81,8 @@ internal sealed class RoundScreenScene : HostTest
         var r = record ?? Record();
         PlayerData.countInfo.gameid = r.mine!.game_id;
         var round = BubbleEnter.Start(r)!;
-        StepUntil(() => BubbleRound.Screen != null && round.ground is { balls.Count: > 0 } && round.progress.isCanShot && Screen.input!.Enabled, 10f);
+        StepUntil(() => BubbleRound.Screen != null && round.ground is { balls.Count: > 0 } && round.progress.isCanShot
+            && Screen.input!.Enabled, 10f);
         return round;
     }
 
@@ -105,7 +106,8 @@ internal sealed class RoundScreenScene : HostTest
 
     /// <summary>Runs frames until no ball flies and the board's animations have ended.</summary>
     public void Settle(float maxSeconds = 6f) => StepUntil(() =>
-        _G.ballCtrl is not { } r || r.progress == null || (!r.progress.isShoting && r.ground is { isClearAnimating: false, isFallAnimating: false }
+        _G.ballCtrl is not { } r || r.progress == null
+            || (!r.progress.isShoting && r.ground is { isClearAnimating: false, isFallAnimating: false }
             && Screen.ground!.RunningFalls == 0), maxSeconds);
 
     public void TouchDown(Vector2 design) => World.Input.PressTouch(design, design);

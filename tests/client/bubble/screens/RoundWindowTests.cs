@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Bubble.Model;
 using Client.Bubble.View;
 using Engine.Hosts;
@@ -7,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Tests.Bubble.Screens;
 
-/// <summary>A round on screen in a real window, with screenshots a person can open (artifacts/bubble-round-*.png under the test folder).</summary>
+/// <summary>A round on screen in a real window, with screenshots a person can open (artifacts/bubble-round-*.png under the test
+/// folder).</summary>
 public sealed class RoundWindowTests
 {
     [WindowFact]
@@ -106,7 +106,8 @@ public sealed class RoundWindowTests
         }
         var renderer = ((Engine.Hosts.Window.WindowRenderer)host.Renderer!).Renderer;
         // The backdrops are kept: in the still layer, or in the frame layer around the changed places.
-        bool Kept() => renderer.LastLayerCommands > 0 || renderer.LastRedrawnPixels < host.CanvasViewport.Width * host.CanvasViewport.Height / 2;
+        bool Kept() => renderer.LastLayerCommands > 0
+            || renderer.LastRedrawnPixels < host.CanvasViewport.Width * host.CanvasViewport.Height / 2;
         Assert.True(Kept(), "the backdrops are drawn again");
 
         host.SaveScreenshot(Screenshots.Artifact("bubble-round-layer-screenshot.png"));
@@ -117,7 +118,8 @@ public sealed class RoundWindowTests
         Assert.Equal((shot.Width, shot.Height), (window.Width, window.Height));
         long difference = 0;
         for (int i = 0; i < shot.Pixels.Length; i++) difference += Math.Abs(shot.Pixels[i] - window.Pixels[i]);
-        Assert.True(difference / (double)shot.Pixels.Length < 0.05, $"the window differs from the screenshot by {difference / (double)shot.Pixels.Length:F3} levels on average");
+        Assert.True(difference / (double)shot.Pixels.Length < 0.05,
+            $"the window differs from the screenshot by {difference / (double)shot.Pixels.Length:F3} levels on average");
         w.TouchUp(aim);
     }
 
@@ -146,7 +148,8 @@ public sealed class RoundWindowTests
             }
         }
         double mean = difference / (bottom * start.Width * 3.0);
-        Assert.True(mean < 1.0, $"the top bar strip of {Path.GetFileName(startPath)} differs by {mean:F2} levels on average: balls show there");
+        Assert.True(mean < 1.0,
+            $"the top bar strip of {Path.GetFileName(startPath)} differs by {mean:F2} levels on average: balls show there");
     }
 
     // Across the middle of the screen, where the two background images meet, the background changes gradually: no row
@@ -163,7 +166,8 @@ public sealed class RoundWindowTests
             var mean = SideMean(image, y);
             if (previous != null)
             {
-                double step = Math.Max(Math.Abs(mean[0] - previous[0]), Math.Max(Math.Abs(mean[1] - previous[1]), Math.Abs(mean[2] - previous[2])));
+                double step =
+                    Math.Max(Math.Abs(mean[0] - previous[0]), Math.Max(Math.Abs(mean[1] - previous[1]), Math.Abs(mean[2] - previous[2])));
                 if (step > worst) (worst, worstRow) = (step, y);
             }
             previous = current;

@@ -10,7 +10,8 @@ using static Client.Tests.Bubble.Screens.RoundScreenScene;
 
 namespace Client.Tests.Bubble.Screens;
 
-/// <summary>A whole scripted round through the screen: fixed seed and record, shots released at fixed screen points, swaps by button and by wiggle.</summary>
+/// <summary>A whole scripted round through the screen: fixed seed and record, shots released at fixed screen points, swaps by button and by
+/// wiggle.</summary>
 /// <remarks>
 /// The seed's start board (row 0 at the top; the last generated row is a left row):
 /// <code>
@@ -136,7 +137,8 @@ public sealed class ScriptedRoundTests
             PlayerData.countInfo.gameid = GameId;
             var round = Client.Bubble.Screens.BubbleEnter.Start(Record())!;
             Assert.True(round.isResumeMode);
-            w.StepUntil(() => Client.Shell.UI.GUIManager.instance.IsUIActived(Client.Shell.UI.GUIType.BubbleMenuDialog) && round.timer.isPause, 5f);
+            w.StepUntil(() => Client.Shell.UI.GUIManager.instance.IsUIActived(Client.Shell.UI.GUIType.BubbleMenuDialog)
+                && round.timer.isPause, 5f);
             w.StepSeconds(0.5f);
             Tap(w, continueButton);
             w.StepSeconds(0.4f);
@@ -158,7 +160,8 @@ public sealed class ScriptedRoundTests
     }
 
     private static (int, int, byte, BallColorType, BallColorType, int) State(RoundScreenScene w) =>
-        (w.Round.score.blastScore, w.Round.score.dropScore, w.Round.progress.hearts, w.Screen.emitter!.ColorAt(0), w.Screen.emitter.ColorAt(1), w.Round.seq.shotIdx);
+        (w.Round.score.blastScore, w.Round.score.dropScore, w.Round.progress.hearts, w.Screen.emitter!.ColorAt(0),
+            w.Screen.emitter.ColorAt(1), w.Round.seq.shotIdx);
 
     private static string[] Ops(BallControl round) =>
         round.record.record.Select(o => o.type == OperateRecord.Operate.Type.SW ? "SW" : $"PU{o.pos}{o.idx}").ToArray();

@@ -10,7 +10,8 @@ using Route = Client.Bubble.BubbleSettleDialog.Route;
 
 namespace Client.Tests.Bubble.Screens;
 
-/// <summary>The result dialog: the authentication key, the titles, the count-up and its bar, the guarded submission, the routing of the reply and the way back home.</summary>
+/// <summary>The result dialog: the authentication key, the titles, the count-up and its bar, the guarded submission, the routing of the
+/// reply and the way back home.</summary>
 public sealed class SettleDialogTests : IDisposable
 {
     // Salts made up for the tests (30 letters and digits each); the vectors below were computed apart from the code.
@@ -37,7 +38,8 @@ public sealed class SettleDialogTests : IDisposable
         AppSettings.Set(BubbleSettleDialog.SaltBSetting, saltB);
         UserData.instance.loginData = new Rsp_LoginRespData { user_id = userId };
         Assert.Equal(key, BubbleSettleDialog.GenerateEndFightAuthKey(gameId, score, gameTime));
-        Assert.DoesNotContain(w.Logs.Messages, m => m.Contains(saltA, StringComparison.Ordinal) || m.Contains(saltB, StringComparison.Ordinal));
+        Assert.DoesNotContain(w.Logs.Messages,
+            m => m.Contains(saltA, StringComparison.Ordinal) || m.Contains(saltB, StringComparison.Ordinal));
     }
 
     public static TheoryData<bool, int, string?, bool, Route> Routes => new()
@@ -71,7 +73,8 @@ public sealed class SettleDialogTests : IDisposable
     }
 
     private static Rsp_FightInfo Game(string roomType, int activity) => new((IDictionary)DictJson.Decode(
-        "{\"mine\":{\"status\":5,\"game_id\":9},\"room_params\":{\"id\":3,\"room_type\":\"" + roomType + "\",\"activity_room\":" + activity + "}}")!);
+        "{\"mine\":{\"status\":5,\"game_id\":9},\"room_params\":{\"id\":3,\"room_type\":\"" + roomType + "\",\"activity_room\":"
+            + activity + "}}")!);
 
     [Theory]
     [InlineData(BallSettle.Type.ClearAll, "Well Done!")]
@@ -131,7 +134,8 @@ public sealed class SettleDialogTests : IDisposable
     }
 
     // The world has no session token: a result that goes out is refused by the pipeline, which logs it.
-    private int Refusals() => w.Logs.Messages.Count(m => m.Contains("refused, no session token", StringComparison.Ordinal) && m.Contains("/game/end", StringComparison.Ordinal));
+    private int Refusals() => w.Logs.Messages.Count(m => m.Contains("refused, no session token", StringComparison.Ordinal)
+        && m.Contains("/game/end", StringComparison.Ordinal));
 
     [Fact]
     public void ThePressDuringTheCountUpShowsTheFinalValuesAtOnceAndSubmits()
@@ -173,7 +177,8 @@ public sealed class SettleDialogTests : IDisposable
         (bool RoundGone, bool GameScreenClosed, bool SnapshotCleared)? atHome = null;
         void OnChanged(GUIType type, bool opened)
         {
-            if (type == GUIType.MainUI && opened) atHome = (_G.ballCtrl == null, !UI.IsUIActived(GUIType.BubbleGameDialog), PlayerData.ballStatusInfo.status == null);
+            if (type == GUIType.MainUI && opened) atHome =
+                (_G.ballCtrl == null, !UI.IsUIActived(GUIType.BubbleGameDialog), PlayerData.ballStatusInfo.status == null);
         }
         UI.onUIChanged += OnChanged;
         try

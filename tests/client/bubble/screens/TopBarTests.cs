@@ -48,7 +48,9 @@ public sealed class TopBarTests : IDisposable
         foreach (float left in new[] { 9.99f, 5.55f, 0.4f, 0f, -0.02f })
         {
             EventManager.InvokeEvent(EventID.ON_LEFTTIME_CHANGE_F, left);
-            if (time.timeText!.LineCount != 1 || Client.Tests.Support.LookCheck.Clipped(time.timeText) is { } why) problems.Add($"\"{time.timeText.Text}\" {time.timeText.LineCount} lines");
+            if (time.timeText!.LineCount != 1
+                || Client.Tests.Support.LookCheck.Clipped(time.timeText) is { } why) problems.Add(
+                $"\"{time.timeText.Text}\" {time.timeText.LineCount} lines");
         }
         time.OnSeconds(90);
 
@@ -59,7 +61,15 @@ public sealed class TopBarTests : IDisposable
     [Fact]
     public void TheClockOfAResumedRoundUnder10SecondsShowsHundredthsAtOnce()
     {
-        var saved = new BallStatusInfo.Status { gameid = RoundScreenScene.GameId, seed = RoundScreenScene.Seed, leftTime = 7.5f, roundTime = 82.5f, proHearts = 1, emitter = [BallColorType.Red, BallColorType.Blue] };
+        var saved = new BallStatusInfo.Status
+        {
+            gameid = RoundScreenScene.GameId,
+            seed = RoundScreenScene.Seed,
+            leftTime = 7.5f,
+            roundTime = 82.5f,
+            proHearts = 1,
+            emitter = [BallColorType.Red, BallColorType.Blue]
+        };
         Client.Server.PlayerData.ballStatusInfo.status = saved;
         Client.Server.PlayerData.countInfo.gameid = RoundScreenScene.GameId;
         BubbleEnter.Start(RoundScreenScene.Record());

@@ -28,7 +28,8 @@ public sealed class TutorialTests : IDisposable
         Assert.Same(guide, screen.guideBubbleUI);
         Assert.Equal(1, guide.Step);
         Assert.Equal(1, GuideEvents);
-        Assert.Equal((overlay + 9, overlay + 10, overlay + 11, overlay + 12), (screen.emitterLayer!.SortingOrder, screen.groundLayer!.SortingOrder, screen.shotLineLayer!.SortingOrder, screen.handLayer!.SortingOrder));
+        Assert.Equal((overlay + 9, overlay + 10, overlay + 11, overlay + 12), (screen.emitterLayer!.SortingOrder,
+            screen.groundLayer!.SortingOrder, screen.shotLineLayer!.SortingOrder, screen.handLayer!.SortingOrder));
         Assert.Equal(screenOrder + BoardLayout.InputOrder, screen.inputLayer!.SortingOrder);
 
         var queue = (screen.emitter!.ColorAt(0), screen.emitter.ColorAt(1));
@@ -52,7 +53,8 @@ public sealed class TutorialTests : IDisposable
         w.Step();
         Assert.Null(screen.guideBubbleUI);
         Assert.Equal((screenOrder + 9, screenOrder + 10, screenOrder + 10, screenOrder + 11, screenOrder + 12),
-            (screen.emitterLayer.SortingOrder, screen.groundLayer.SortingOrder, screen.inputLayer.SortingOrder, screen.shotLineLayer.SortingOrder, screen.handLayer.SortingOrder));
+            (screen.emitterLayer.SortingOrder, screen.groundLayer.SortingOrder, screen.inputLayer.SortingOrder,
+                screen.shotLineLayer.SortingOrder, screen.handLayer.SortingOrder));
         Assert.Equal(3, GuideEvents);
     }
 }

@@ -11,7 +11,8 @@ public sealed class BallArtTests
 {
     public BallArtTests() => ClientAssets.Register();
 
-    private static Sprite Ball(string name) => ArtLibrary.GetSprite(BallColors.AtlasName, name) ?? throw new InvalidOperationException("no art for " + name);
+    private static Sprite Ball(string name) => ArtLibrary.GetSprite(BallColors.AtlasName, name)
+        ?? throw new InvalidOperationException("no art for " + name);
 
     private static Color CentrePixel(Sprite s) =>
         s.Texture.GetPixel((int)(s.Rect.X + s.Rect.Width / 2), (int)(s.Rect.Y + s.Rect.Height / 2));
@@ -66,7 +67,8 @@ public sealed class BallArtTests
         var c = CentrePixel(Ball(name));
         float max = MathF.Max(c.R, MathF.Max(c.G, c.B)), min = MathF.Min(c.R, MathF.Min(c.G, c.B));
         Assert.True(max - min > 0.3f, $"{name} centre {c} is not saturated");
-        float h = max == c.R ? 60f * ((c.G - c.B) / (max - min)) : max == c.G ? 60f * (2f + (c.B - c.R) / (max - min)) : 60f * (4f + (c.R - c.G) / (max - min));
+        float h = max == c.R ? 60f * ((c.G - c.B) / (max - min)) : max == c.G ? 60f * (2f + (c.B - c.R) / (max - min))
+            : 60f * (4f + (c.R - c.G) / (max - min));
         float difference = MathF.Abs(((h - hue) % 360f + 540f) % 360f - 180f);
         Assert.True(difference < 15f, $"{name} centre hue {h} is not near {hue}");
     }

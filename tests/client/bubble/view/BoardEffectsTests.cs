@@ -91,7 +91,8 @@ public sealed class BoardEffectsTests : IDisposable
         for (int i = 0; i < boxes.Count; i++)
         {
             // Risen by 40 at the end, the number is still inside the board's frame.
-            Assert.True(boxes[i].Max.Y + 40f <= BoardLayout.TopFaceY + BoardLayout.ClipAboveTopFace, $"{group}: popup {i} rises out of the board");
+            Assert.True(boxes[i].Max.Y + 40f <= BoardLayout.TopFaceY + BoardLayout.ClipAboveTopFace,
+                $"{group}: popup {i} rises out of the board");
             for (int j = i + 1; j < boxes.Count; j++)
             {
                 bool apart = boxes[i].Max.X <= boxes[j].Min.X || boxes[j].Max.X <= boxes[i].Min.X ||
@@ -125,7 +126,8 @@ public sealed class BoardEffectsTests : IDisposable
         Assert.True(ball.Transform.Position.Y > clip.YMax, "the dropping ball starts above the board");
         var screen = w.Screen.Transform;
         screen.GetWorldCorners(corners);
-        Assert.True(clip.YMin <= corners[0].Y && clip.XMin <= corners[0].X && clip.XMax >= corners[2].X, "the shooter and the walls are clipped");
+        Assert.True(clip.YMin <= corners[0].Y && clip.XMin <= corners[0].X && clip.XMax >= corners[2].X,
+            "the shooter and the walls are clipped");
     }
 
     [Fact]

@@ -1,12 +1,10 @@
 using System.Numerics;
 using Client.Bubble.Model;
 using Client.Bubble.View;
-using Client.Shell.App;
 using Client.Shell.Sound;
 using Client.Tests.Bubble.Screens;
 using Corvan.Collections;
 using Corvan.Pool;
-using Engine;
 
 namespace Client.Tests.Bubble.View;
 
@@ -62,7 +60,8 @@ public sealed class BoardViewTests : IDisposable
         ball.Node.SetParent(w.Screen.ground!.balls, keepWorldPosition: false);
         ball.Node.SetActive(true);
         ball.SetColor(BallColorType.Red);
-        Vector2[] points = [new(-2.5f, -3f), new(2.5f, -3f), new(-2.5f, -3f), new(2.5f, -3f), new(-2.5f, -3f), new(2.5f, -3f), new(-2.5f, -3f)];
+        Vector2[] points =
+            [new(-2.5f, -3f), new(2.5f, -3f), new(-2.5f, -3f), new(2.5f, -3f), new(-2.5f, -3f), new(2.5f, -3f), new(-2.5f, -3f)];
         ball.Shot(points, points.Length, points[^1], null);
         Assert.True(round.progress.isShoting);
         Assert.Contains(AudioNames.shoot, sounds);
@@ -98,7 +97,8 @@ public sealed class BoardViewTests : IDisposable
         Assert.Equal(Vector3.One * 1.2f, items[0].Transform.LocalScale);
         Assert.Equal(Vector3.One, items[5].Transform.LocalScale);
         w.StepSeconds(1f);
-        Assert.Equal([AudioNames.boom_01, AudioNames.boom_02, AudioNames.boom_03, AudioNames.boom_04], sounds.Where(s => s.ToString().StartsWith("boom")));
+        Assert.Equal([AudioNames.boom_01, AudioNames.boom_02, AudioNames.boom_03, AudioNames.boom_04],
+            sounds.Where(s => s.ToString().StartsWith("boom")));
         Assert.Equal(4, w.Logs.Count("[ShakeSoft]"));
         Assert.All(items, i => Assert.True(i.isRecycled));
     }

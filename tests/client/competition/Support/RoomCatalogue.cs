@@ -4,7 +4,8 @@ using Client.Shell.Config;
 
 namespace Client.Tests.Competition.Support;
 
-/// <summary>A room catalogue written as a small table, one room a line: id, fee currency, fee, prize, activity kind, mode, unlock level, room type.</summary>
+/// <summary>A room catalogue written as a small table, one room a line: id, fee currency, fee, prize, activity kind, mode, unlock level,
+/// room type.</summary>
 internal static class RoomCatalogue
 {
     /// <summary>The catalogue of the ordering tests.</summary>
@@ -26,7 +27,8 @@ internal static class RoomCatalogue
         """;
 
     /// <summary>The rooms of a table, in its order.</summary>
-    public static List<Cfg_RoomItem> Parse(string table) => table.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+    public static List<Cfg_RoomItem> Parse(string table)
+        => table.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
         .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         .Select(f => new Cfg_RoomItem
         {

@@ -142,7 +142,8 @@ public sealed class ArenaDetailTests : StandInTest
     }
 
     [Theory]
-    // From the detail's play (a coin game of five) and from the guide's second step (the free guide duel), through matchmaking into a round under the server's game id.
+    // From the detail's play (a coin game of five) and from the guide's second step (the free guide duel), through matchmaking into a round
+    // under the server's game id.
     [InlineData(false)]
     [InlineData(true)]
     public void TheDetailAndTheGuideGoThroughMatchmakingIntoARoundUnderTheServersGameId(bool fromGuide)

@@ -10,12 +10,12 @@ using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 using LocalServer;
 
 namespace Client.Tests.Competition.Arena;
 
-/// <summary>The second-game guide on a new player's road, from the app's own start: after the guided first game it waits for the result to close, and on a later launch its lit card takes the player into the guide room.</summary>
+/// <summary>The second-game guide on a new player's road, from the app's own start: after the guided first game it waits for the result to
+/// close, and on a later launch its lit card takes the player into the guide room.</summary>
 [Trait("Category", "Slow")]
 public sealed class SecondGuideRoadTests : StartUpTest
 {
@@ -92,7 +92,8 @@ public sealed class SecondGuideRoadTests : StartUpTest
     // Start screen, the guest page's save, the guided round played by two shots and run out, the score submitted: the first result.
     private FinishUI PlayTheGuidedFirstGame()
     {
-        RunUntil(() => Screens.GetActivedUI<LoginUINew>(GUIType.LoginUINew)?.guestPage is { Node.ActiveInHierarchy: true }, "the guest page");
+        RunUntil(() => Screens.GetActivedUI<LoginUINew>(GUIType.LoginUINew)?.guestPage is { Node.ActiveInHierarchy: true },
+            "the guest page");
         Taps.Tap(Host, Screens.GetActivedUI<LoginUINew>(GUIType.LoginUINew)!.guestPage!.saveBtn!.Node);
         RunUntil(() => _G.ballCtrl is { progress.isCanShot: true } && BubbleRound.Screen is { } s && s.input!.Enabled, "the guided round");
         Taps.Shoot(Host, new Vector2(375f, 967f));

@@ -6,7 +6,8 @@ using Client.Tests.Home.Support;
 
 namespace Client.Tests.Competition.BigRewards;
 
-/// <summary>The big-rewards board: its countdown texts, its states, its rows and the reload once the countdown has run out, on a fake clock.</summary>
+/// <summary>The big-rewards board: its countdown texts, its states, its rows and the reload once the countdown has run out, on a fake
+/// clock.</summary>
 public sealed class BigRewardsBoardTests
 {
     [Theory]
@@ -15,7 +16,8 @@ public sealed class BigRewardsBoardTests
     [InlineData(359999, "Ends in:99:59:59")]
     [InlineData(360000, "Ends in:100:00:00")]
     [InlineData(443045, "Ends in:123:04:05")]
-    public void TheCountdownPadsHoursBelowOneHundredAndNotFromThere(long left, string text) => Assert.Equal(text, GreatRewardsUI.FormatLeft(left));
+    public void TheCountdownPadsHoursBelowOneHundredAndNotFromThere(long left, string text)
+        => Assert.Equal(text, GreatRewardsUI.FormatLeft(left));
 
     [Theory]
     [InlineData(1, Rsp_InfMultiGameState.CanJoin)]
@@ -30,7 +32,11 @@ public sealed class BigRewardsBoardTests
         long now = NetTimeTool.Timestamp();
         AccountHomeScene.Player(l => l.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting
         {
-            play_start_time = now - 3600, play_end_time = now + 3600, show_end_time = now + 7200, remainder_play_count = 0, play_count = 1,
+            play_start_time = now - 3600,
+            play_end_time = now + 3600,
+            show_end_time = now + 7200,
+            remainder_play_count = 0,
+            play_count = 1,
         });
         Assert.Equal(state, GreatRewardsUI.GetPlayState(status));
     }
@@ -54,14 +60,18 @@ public sealed class BigRewardsBoardTests
         w.SetDeviceTime(start);
         {
             long now = NetTimeTool.Timestamp();
-            AccountHomeScene.Player(l => l.balance.settings!.mInfiniteSetting = new Rsp_InfiniteMultiGameSetting { play_end_time = now + 2, show_end_time = now + 100 });
+            AccountHomeScene.Player(l => l.balance.settings!.mInfiniteSetting =
+                new Rsp_InfiniteMultiGameSetting { play_end_time = now + 2, show_end_time = now + 100 });
             var room = new Cfg_RoomItem { id = 70, activity_room = 2, description = "Top scores of the day share the prizes." };
             var board = Assert.IsType<GreatRewardsUI>(GUIManager.instance.ShowUI(GUIType.BigRewardsUI, room));
             int reloads = 0;
             board.Requested += () => reloads++;
             board.OnList(true, new Rsp_BigRewardList
             {
-                status = 1, date = 19700, fee_amount = 100, fee_currency = "money",
+                status = 1,
+                date = 19700,
+                fee_amount = 100,
+                fee_currency = "money",
                 list = [new Rsp_BigRewardModel { rank = 1, user_id = 9, name = "Ada", score = 900, reward_amount = 5000, reward_type = 1 }],
             });
             Assert.Equal(Rsp_InfMultiGameState.CanJoin, board.PlayState);

@@ -6,12 +6,12 @@ using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 using LocalServer;
 
 namespace Client.Tests.Competition.BigRewards;
 
-/// <summary>The big-rewards board headless against the stand-in: the login's window, the board of the day, its Play into the round, and the fee taken on the server and in the balance read after.</summary>
+/// <summary>The big-rewards board headless against the stand-in: the login's window, the board of the day, its Play into the round, and the
+/// fee taken on the server and in the balance read after.</summary>
 public sealed class BigRewardsEndToEndTests : StartUpTest
 {
     // An hour into a UTC day: the board takes plays.
@@ -29,7 +29,8 @@ public sealed class BigRewardsEndToEndTests : StartUpTest
         var login = UserData.instance.loginData!;
         var config = StandIn.Services!.CompetitionFixture.Model.BigRewards;
         var window = login.balance.settings!.mInfiniteSetting!;
-        Assert.Equal((config.RoomId, 1, 1, Rsp_InfMultiGameState.CanJoin), (window.room_id, window.remainder_play_count, window.play_count, window.CurrentState));
+        Assert.Equal((config.RoomId, 1, 1, Rsp_InfMultiGameState.CanJoin),
+            (window.room_id, window.remainder_play_count, window.play_count, window.CurrentState));
         var before = StandIn.Services.Players.Get(login.user_id)!;
         Assert.True(login.balance.GetTotalMoney() >= config.FeeAmount);
         PlayerData.userInfo.isAdult = 1;

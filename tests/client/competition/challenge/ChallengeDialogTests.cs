@@ -7,7 +7,8 @@ using Engine.Hosts.Window;
 
 namespace Client.Tests.Competition.Challenge;
 
-/// <summary>The revenge challenge and first-win dialogs: the fee test, what the challenge shows, its answers' guards, the first-win reply's outcomes; in a window both dialogs are saved (artifacts/challenge-*.png).</summary>
+/// <summary>The revenge challenge and first-win dialogs: the fee test, what the challenge shows, its answers' guards, the first-win reply's
+/// outcomes; in a window both dialogs are saved (artifacts/challenge-*.png).</summary>
 public sealed class ChallengeDialogTests
 {
     private static Rsp_FightInfo Challenge(string currency, int fee) => new()

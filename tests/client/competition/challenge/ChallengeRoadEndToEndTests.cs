@@ -1,4 +1,3 @@
-using Client.Bubble;
 using Client.Bubble.Model;
 using Client.Bubble.Screens;
 using Client.Competition;
@@ -9,14 +8,15 @@ using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 using LocalServer;
 using LocalServer.Faults;
 using LocalServer.Games;
 
 namespace Client.Tests.Competition.Challenge;
 
-/// <summary>The roads into a round from a revenge, headless against the stand-in: an accepted challenge and a revenge handed back begun play without a begin request, a matched revenge is begun first; each round plays the server's game. A refused challenge and the first-win reward go along.</summary>
+/// <summary>The roads into a round from a revenge, headless against the stand-in: an accepted challenge and a revenge handed back begun
+/// play without a begin request, a matched revenge is begun first; each round plays the server's game. A refused challenge and the
+/// first-win reward go along.</summary>
 public sealed class ChallengeRoadEndToEndTests : StartUpTest
 {
     private const int duelRoom = 1;
@@ -59,7 +59,8 @@ public sealed class ChallengeRoadEndToEndTests : StartUpTest
     private Rsp_FightInfo Duel(int score)
     {
         var room = new Cfg_RoomItem { id = duelRoom, room_type = "HeadToHead", fee_currency = "chips", fee_amount = 100 };
-        var game = Wait<Rsp_FightInfo>(done => ServerUtil.S_BeginMatch(room, (ok, _, g) => { Assert.True(ok); done(g!); }, false), "the match");
+        var game =
+            Wait<Rsp_FightInfo>(done => ServerUtil.S_BeginMatch(room, (ok, _, g) => { Assert.True(ok); done(g!); }, false), "the match");
         int id = game.mine!.game_id;
         Wait<string>(done => ServerUtil.S_StartFight(id, "", (ok, _, _) => { Assert.True(ok); done("begun"); }, false), "the begin");
         const int duration = 60;
@@ -69,7 +70,8 @@ public sealed class ChallengeRoadEndToEndTests : StartUpTest
     }
 
     private List<Rsp_FightInfo> InProgress() =>
-        Wait<List<Rsp_FightInfo>>(done => ServerUtil.S_GetIngRecord((ok, _, _, list) => { Assert.True(ok); done(list!); }, false, 10, false), "the games in progress");
+        Wait<List<Rsp_FightInfo>>(done => ServerUtil.S_GetIngRecord((ok, _, _, list) => { Assert.True(ok); done(list!); }, false, 10,
+            false), "the games in progress");
 
     // The balance as the stand-in holds it (the home's own balance reads may be in flight).
     private (int chips, int money) ServerBalance()
@@ -220,9 +222,11 @@ public sealed class ChallengeRoadEndToEndTests : StartUpTest
         Home(() => won = Duel(Opponents.HighestScore + 1));
         ServerUtil.serverNotifi.is_first_win_give = false;
         TaskHelper.instance.onShowFirstWinUI = null;
-        Wait<Rsp_GameClaimData>(done => ServerUtil.S_GetFightReward(won.mine!.game_id, (ok, _, c) => { Assert.True(ok); done(c!); }, false), "the claim");
+        Wait<Rsp_GameClaimData>(done => ServerUtil.S_GetFightReward(won.mine!.game_id, (ok, _, c) => { Assert.True(ok); done(c!); },
+            false), "the claim");
         Assert.True(ServerUtil.serverNotifi.is_first_win_give);
-        RunUntil(() => GUIManager.instance.IsUIActived(GUIType.FirstWinUI) || TaskHelper.instance.onShowFirstWinUI != null, "the first-win pop-up");
+        RunUntil(() => GUIManager.instance.IsUIActived(GUIType.FirstWinUI) || TaskHelper.instance.onShowFirstWinUI != null,
+            "the first-win pop-up");
         if (!GUIManager.instance.IsUIActived(GUIType.FirstWinUI)) TaskHelper.instance.onShowFirstWinUI!();
         var dialog = GUIManager.instance.GetActivedUI<FirstWinUI>(GUIType.FirstWinUI)!;
         int money = ServerBalance().money;

@@ -1,6 +1,5 @@
 using Client.Competition.League;
 using Client.Server;
-using Client.Shell.Art;
 using Client.Shell.Util;
 using Client.Tests.Home.Support;
 using Engine.Scene;
@@ -32,7 +31,14 @@ public sealed class HistoryRowTests
     {
         using var w = new AccountHomeScene();
         var row = Row();
-        row.SetData(new Rsp_RankHistoryData { rank = rank, reward_amount = reward, amount_type = type, league = 4, end_time = (int)NetTimeTool.Timestamp() - 600 });
+        row.SetData(new Rsp_RankHistoryData
+        {
+            rank = rank,
+            reward_amount = reward,
+            amount_type = type,
+            league = 4,
+            end_time = (int)NetTimeTool.Timestamp() - 600
+        });
         Assert.Equal(rankText, row.mRankText!.Text);
         Assert.Equal(rewarded, row.mMoneyText!.Node.Parent!.ActiveSelf);
         Assert.Equal(!rewarded, row.mNoRewardText!.ActiveSelf);

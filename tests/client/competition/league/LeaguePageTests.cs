@@ -1,12 +1,11 @@
 using Client.Competition.League;
 using Client.Server;
-using Client.Shell.UI;
 using Client.Shell.Fx;
+using Client.Shell.UI;
 using Client.Tests.Home.Support;
 using Engine;
 using Engine.Effects;
 using Engine.UI;
-using Tests.Support;
 
 namespace Client.Tests.Competition.League;
 
@@ -15,12 +14,37 @@ public sealed class LeaguePageTests
 {
     private static Rsp_RankListInfo List(int mineRank, int rows = 25, int status = 1, long endIn = 3600, int league = 6)
     {
-        var list = new Rsp_RankListInfo(null) { league = league, least_reward = 150, least_reward_type = 1, status = status, end_time = NetTimeTool.Timestamp() + endIn };
+        var list = new Rsp_RankListInfo(null)
+        {
+            league = league,
+            least_reward = 150,
+            least_reward_type = 1,
+            status = status,
+            end_time = NetTimeTool.Timestamp() + endIn
+        };
         for (int r = 1; r <= rows; r++)
         {
-            list.items.Add(new Rsp_RankListItem { user_id = r == mineRank ? 1042 : 5000 + r, name = r == mineRank ? "Marlowe" : "Bot " + r, rank = r, medals_amount = 40 - r, reward_amount = r <= 3 ? 500 : 100, amount_type = r <= 3 ? 1 : 2, advance = r <= 3 ? 1 : 0, head_index = r % 9 });
+            list.items.Add(new Rsp_RankListItem
+            {
+                user_id = r == mineRank ? 1042 : 5000 + r,
+                name = r == mineRank ? "Marlowe" : "Bot " + r,
+                rank = r,
+                medals_amount = 40 - r,
+                reward_amount = r <= 3 ? 500 : 100,
+                amount_type = r <= 3 ? 1 : 2,
+                advance = r <= 3 ? 1 : 0,
+                head_index = r % 9
+            });
         }
-        list.mine = new Rsp_RankListItem { user_id = 1042, name = "Marlowe", rank = mineRank, medals_amount = 12, reward_amount = 100, amount_type = 2 };
+        list.mine = new Rsp_RankListItem
+        {
+            user_id = 1042,
+            name = "Marlowe",
+            rank = mineRank,
+            medals_amount = 12,
+            reward_amount = 100,
+            amount_type = 2
+        };
         return list;
     }
 

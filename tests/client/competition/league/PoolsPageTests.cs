@@ -6,7 +6,8 @@ using Client.Tests.Home.Support;
 
 namespace Client.Tests.Competition.League;
 
-/// <summary>The league's pools page: idle until initialised, its two tabs with their pools and lists, and its countdown that ends the tab's countdown once.</summary>
+/// <summary>The league's pools page: idle until initialised, its two tabs with their pools and lists, and its countdown that ends the tab's
+/// countdown once.</summary>
 public sealed class PoolsPageTests
 {
     private static RankUnLockPage Pools(AccountHomeScene w)
@@ -40,14 +41,17 @@ public sealed class PoolsPageTests
     {
         // cash tab, pool record, value text, reward sprite, value colour, its outline, cash tab sprite, practice tab sprite
         { true, true, "$12.5", "Common_new/a_3", RankUnLockPage.CashColor, RankUnLockPage.CashOutline, "RankPage/btn05", "RankPage/btn06" },
-        { false, true, "4,800", "Common_new/a_1", RankUnLockPage.PracticeColor, RankUnLockPage.PracticeOutline, "RankPage/btn06", "RankPage/btn05" },
+        { false, true, "4,800", "Common_new/a_1", RankUnLockPage.PracticeColor, RankUnLockPage.PracticeOutline, "RankPage/btn06",
+            "RankPage/btn05" },
         { true, false, "", "Common_new/a_3", RankUnLockPage.CashColor, RankUnLockPage.CashOutline, "RankPage/btn05", "RankPage/btn06" },
-        { false, false, "", "Common_new/a_1", RankUnLockPage.PracticeColor, RankUnLockPage.PracticeOutline, "RankPage/btn06", "RankPage/btn05" },
+        { false, false, "", "Common_new/a_1", RankUnLockPage.PracticeColor, RankUnLockPage.PracticeOutline, "RankPage/btn06",
+            "RankPage/btn05" },
     };
 
     [Theory]
     [MemberData(nameof(Tabs))]
-    public void ATabShowsItsListItsPoolAndItsColours(bool cash, bool pool, string value, string sprite, int color, int outline, string cashTab, string practiceTab)
+    public void ATabShowsItsListItsPoolAndItsColours(bool cash, bool pool, string value, string sprite, int color, int outline,
+        string cashTab, string practiceTab)
     {
         using var w = new AccountHomeScene();
         var page = Pools(w);
@@ -61,7 +65,8 @@ public sealed class PoolsPageTests
         Assert.Equal(value, page.mRewardValueText!.Text);
         Assert.Equal(sprite, page.mRewardImage!.Sprite!.Name);
         Assert.Equal(_Utils.Get_Color(color, 1f), page.mRewardValueText.Color);
-        if (page.mRewardValueText.Node.GetComponent<Engine.UI.UITextOutline>() is { } line) Assert.Equal(_Utils.Get_Color(outline, 1f), line.Color);
+        if (page.mRewardValueText.Node.GetComponent<Engine.UI.UITextOutline>() is { } line) Assert.Equal(_Utils.Get_Color(outline,
+            1f), line.Color);
         Assert.Equal(cashTab, page.mCashImage!.Sprite!.Name);
         Assert.Equal(practiceTab, page.mPracticeImage!.Sprite!.Name);
         var (selected, other) = cash ? (page.mCashText!, page.mPracticeText!) : (page.mPracticeText!, page.mCashText!);

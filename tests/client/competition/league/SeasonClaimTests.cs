@@ -5,7 +5,8 @@ using Client.Tests.Server.Support;
 
 namespace Client.Tests.Competition.League;
 
-/// <summary>A season's claim against the stand-in: join, let the season end, claim in the season dialog and find the prize in the balance.</summary>
+/// <summary>A season's claim against the stand-in: join, let the season end, claim in the season dialog and find the prize in the
+/// balance.</summary>
 public sealed class SeasonClaimTests : ApiTest
 {
     [Fact]
@@ -13,7 +14,8 @@ public sealed class SeasonClaimTests : ApiTest
     {
         Login();
         string joined = Wait(Record(c => ServerUtil.S_JoinRank((ok, code, data) => c.Add(ok, data)))).Arg<string>(1);
-        int batch = Client.Shell.Config.DictJson.Decode(joined) is System.Collections.IDictionary t ? Client.Shell.Config.HashTableUtil.GetInt(t, "batch_id", 0) : 0;
+        int batch = Client.Shell.Config.DictJson.Decode(joined) is System.Collections.IDictionary t
+            ? Client.Shell.Config.HashTableUtil.GetInt(t, "batch_id", 0) : 0;
         Assert.True(batch > 0);
         var login = UserData.instance.loginData!;
         login.join_rank = 1;

@@ -1,11 +1,11 @@
 using Client.Competition;
-using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Shell.Support;
 
 namespace Client.Tests.Competition.Match;
 
-/// <summary>The matchmaking screen's pieces on the fake clock: the globe's signals, the unknown players' fade-in and the fee flight.</summary>
+/// <summary>The matchmaking screen's pieces on the fake clock: the globe's signals, the unknown players' fade-in and the fee
+/// flight.</summary>
 public sealed class MatchPiecesTests : ShellTest
 {
     // The app's main object copies the real time the globe and the banner read each frame.

@@ -1,4 +1,3 @@
-using Client.Bubble.Model;
 using Client.Competition;
 using Client.Server;
 using Client.Shell.App;
@@ -9,20 +8,33 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Competition.Match;
 
-/// <summary>The matchmaking screen against the stand-in: what its argument means, the countdown, the join and the start, a refused start and a start that times out.</summary>
+/// <summary>The matchmaking screen against the stand-in: what its argument means, the countdown, the join and the start, a refused start
+/// and a start that times out.</summary>
 public sealed class MatchUITests : StandInTest
 {
     // The stand-in's coin rooms: a five-player game and a head-to-head one.
     internal static Cfg_RoomItem MultiRoom() => new()
     {
-        id = 3, room_type = "MultiGame", fee_currency = "chips", fee_amount = 200, reward_currency = "chips",
-        reward_amount = [600, 300, 100, 0, 0], player_count = 5, bg_res = "Verdant",
+        id = 3,
+        room_type = "MultiGame",
+        fee_currency = "chips",
+        fee_amount = 200,
+        reward_currency = "chips",
+        reward_amount = [600, 300, 100, 0, 0],
+        player_count = 5,
+        bg_res = "Verdant",
     };
 
     internal static Cfg_RoomItem DuelRoom() => new()
     {
-        id = 1, room_type = "HeadToHead", fee_currency = "chips", fee_amount = 100, reward_currency = "chips",
-        reward_amount = [180, 0], player_count = 2, bg_res = "Tessarine",
+        id = 1,
+        room_type = "HeadToHead",
+        fee_currency = "chips",
+        fee_amount = 100,
+        reward_currency = "chips",
+        reward_amount = [180, 0],
+        player_count = 2,
+        bg_res = "Tessarine",
     };
 
     private static Rsp_FightInfo Record(Cfg_RoomItem room, int gameId = 900) => new()

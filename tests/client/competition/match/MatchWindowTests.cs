@@ -7,12 +7,16 @@ using Engine.Hosts.Window;
 
 namespace Client.Tests.Competition.Match;
 
-/// <summary>The push banner, the matchmaking screen mid countdown, the room detail with its rules, the arena guide and the new-game-mode prompt in a real window, with screenshots a person can open (artifacts/match-*.png).</summary>
+/// <summary>The push banner, the matchmaking screen mid countdown, the room detail with its rules, the arena guide and the new-game-mode
+/// prompt in a real window, with screenshots a person can open (artifacts/match-*.png).</summary>
 public sealed class MatchWindowTests
 {
-    private const string DuelCash = """{"id":11,"title":"Crimson Duel","room_type":"HeadToHead","fee_currency":"money","fee_amount":100,"reward_currency":"money","reward_amount":[170,0],"sub_title":170,"player_count":2,"bg_res":"Crimson"}""";
-    private const string MultiCoins = """{"id":3,"title":"Verdant Five","room_type":"MultiGame","fee_currency":"chips","fee_amount":200,"reward_currency":"chips","reward_amount":[600,300,100,0,0],"sub_title":600,"player_count":5,"bg_res":"Verdant"}""";
-    private const string Guide = """{"id":21,"title":"Practice","room_type":"HeadToHead","fee_currency":"chips","fee_amount":0,"reward_currency":"chips","reward_amount":[40,0],"sub_title":40,"player_count":2,"bg_res":"Tessarine"}""";
+    private const string DuelCash = """{"id":11,"title":"Crimson Duel","room_type":"HeadToHead","fee_currency":"money","fee_amount":100""" +
+        ""","reward_currency":"money","reward_amount":[170,0],"sub_title":170,"player_count":2,"bg_res":"Crimson"}""";
+    private const string MultiCoins = """{"id":3,"title":"Verdant Five","room_type":"MultiGame","fee_currency":"chips","fee_amount":200""" +
+        ""","reward_currency":"chips","reward_amount":[600,300,100,0,0],"sub_title":600,"player_count":5,"bg_res":"Verdant"}""";
+    private const string Guide = """{"id":21,"title":"Practice","room_type":"HeadToHead","fee_currency":"chips","fee_amount":0""" +
+        ""","reward_currency":"chips","reward_amount":[40,0],"sub_title":40,"player_count":2,"bg_res":"Tessarine"}""";
 
     [WindowFact]
     public void ThePushBannerMatchmakingRoomDetailAndArenaGuideAreDrawn()
@@ -50,7 +54,8 @@ public sealed class MatchWindowTests
         GUIManager.instance.CloseUI(GUIType.GuideArenaUI);
         w.StepSeconds(0.3f);
 
-        GUIManager.instance.ShowUI(GUIType.NewGamePropUI, new Cfg_RoomItem { id = 40, title = "Boost Arena", fee_currency = "money", fee_amount = 25 });
+        GUIManager.instance.ShowUI(GUIType.NewGamePropUI,
+            new Cfg_RoomItem { id = 40, title = "Boost Arena", fee_currency = "money", fee_amount = 25 });
         w.StepSeconds(0.8f);
         Shot(host, "match-new-mode");
         GUIManager.instance.CloseUI(GUIType.NewGamePropUI);
@@ -73,7 +78,15 @@ public sealed class MatchWindowTests
 
     private static Rsp_FightInfo Offer(Cfg_RoomItem room, int gameId, string name, int head) => new()
     {
-        mine = new Rsp_FightRoleInfo { game_id = gameId, game_id_v2 = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture), name = name, head_index = head, picture_frame = head % 4, status = FightRoleStatus.Matched },
+        mine = new Rsp_FightRoleInfo
+        {
+            game_id = gameId,
+            game_id_v2 = gameId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            name = name,
+            head_index = head,
+            picture_frame = head % 4,
+            status = FightRoleStatus.Matched
+        },
         room_params = room,
     };
 }

@@ -17,7 +17,8 @@ public sealed class NewGamePropTests
         using var w = new AccountHomeScene();
         AccountHomeScene.Player();
 
-        var ui = Assert.IsType<NewGamePropUI>(GUIManager.instance.ShowUI(GUIType.NewGamePropUI, new Cfg_RoomItem { id = 40, fee_currency = currency, fee_amount = 25 }));
+        var ui = Assert.IsType<NewGamePropUI>(GUIManager.instance.ShowUI(GUIType.NewGamePropUI,
+            new Cfg_RoomItem { id = 40, fee_currency = currency, fee_amount = 25 }));
 
         Assert.Equal(shown, ui.entryFeeText!.Text);
     }
@@ -35,7 +36,8 @@ public sealed class NewGamePropTests
     }
 
     [Theory]
-    // An unlocked room on the match tab is pressed from code with entry forced (on to matchmaking); a locked one, or one the tab lacks, gives the toast; the prompt stays.
+    // An unlocked room on the match tab is pressed from code with entry forced (on to matchmaking); a locked one, or one the tab lacks,
+    // gives the toast; the prompt stays.
     [InlineData(1, 40, true)]
     [InlineData(20, 40, false)]
     [InlineData(1, 99, false)]
@@ -43,7 +45,9 @@ public sealed class NewGamePropTests
     {
         using var w = new AccountHomeScene();
         AccountHomeScene.Player();
-        AccountHomeScene.Rooms("""{"id":40,"title":"Boost Arena","room_type":"MultiGame","fee_currency":"chips","fee_amount":25,"player_count":5,"unlock_level":""" + unlockLevel + ""","info":{"mode":1}}""",
+        AccountHomeScene.Rooms(
+            """{"id":40,"title":"Boost Arena","room_type":"MultiGame","fee_currency":"chips","fee_amount":25,"player_count":5""" +
+            ""","unlock_level":""" + unlockLevel + ""","info":{"mode":1}}""",
             """{"id":3,"title":"Coin Five","room_type":"MultiGame","fee_currency":"chips","fee_amount":200,"player_count":5}""");
         var home = w.OpenHome();
         w.Step(3);

@@ -7,12 +7,12 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 using LocalServer.Push;
 
 namespace Client.Tests.Competition.Push;
 
-/// <summary>Pushed match offers headless against the stand-in: the home screen's poll, the banner's countdown and expiry on the fake clock, a refusal, the whole-cent fee test, and the accepted games into their rounds.</summary>
+/// <summary>Pushed match offers headless against the stand-in: the home screen's poll, the banner's countdown and expiry on the fake clock,
+/// a refusal, the whole-cent fee test, and the accepted games into their rounds.</summary>
 public sealed class PushMatchEndToEndTests : StartUpTest
 {
     public PushMatchEndToEndTests()
@@ -38,7 +38,8 @@ public sealed class PushMatchEndToEndTests : StartUpTest
             }
             else settled++;
         }
-        using (var response = Http.PostAsJsonAsync(BaseUrl + PushEndpoints.SchedulePath, new { lack_type = lackType, rooms }).GetAwaiter().GetResult())
+        using (var response =
+            Http.PostAsJsonAsync(BaseUrl + PushEndpoints.SchedulePath, new { lack_type = lackType, rooms }).GetAwaiter().GetResult())
         {
             response.EnsureSuccessStatusCode();
         }
@@ -117,7 +118,8 @@ public sealed class PushMatchEndToEndTests : StartUpTest
         Assert.Equal(offered, PlayerData.countInfo.gameid);
         RunUntil(() => _G.ballCtrl is { progress.isCanShot: true }, "the round");
         Assert.Equal(offered, _G.ballCtrl!.gameid);
-        Assert.Equal(new PushOffers.Answer("join", offered, offered.ToString(System.Globalization.CultureInfo.InvariantCulture), 0), Offers.Answers.Single());
+        Assert.Equal(new PushOffers.Answer("join", offered, offered.ToString(System.Globalization.CultureInfo.InvariantCulture), 0),
+            Offers.Answers.Single());
     }
 
     [Theory]

@@ -10,17 +10,28 @@ using Engine.UI;
 
 namespace Client.Tests.Competition.Quest;
 
-/// <summary>The endless quest: the ladder's step states and button, the claim of the task remembered before its request, and the leaderboard badge's waits.</summary>
+/// <summary>The endless quest: the ladder's step states and button, the claim of the task remembered before its request, and the
+/// leaderboard badge's waits.</summary>
 public sealed class EndlessQuestTests
 {
     /// <summary>A normal quest of five tasks of 100 each: cash, coins, tickets, cash, coins.</summary>
     private static Rsp_InfiniteQuest Quest(int claimed, int finished, int progress = 40) => new()
     {
-        activity_end_time = NetTimeTool.Timestamp() + 3 * 86400, difficulty = 2, new_guide = 1, reward_index = claimed, current_finish = finished, progress = progress,
+        activity_end_time = NetTimeTool.Timestamp() + 3 * 86400,
+        difficulty = 2,
+        new_guide = 1,
+        reward_index = claimed,
+        current_finish = finished,
+        progress = progress,
         difficulty_reward = [100, 300, 800],
         task_info = Enumerable.Range(0, 5).Select(i => new InfiniteQuestTask
         {
-            task_id = i + 1, task_describe = $"Play {i + 2} games", task_reward = (i + 1) * 25, task_progress = 100, task_room_id = 3, task_type = i % 3 + 1,
+            task_id = i + 1,
+            task_describe = $"Play {i + 2} games",
+            task_reward = (i + 1) * 25,
+            task_progress = 100,
+            task_room_id = 3,
+            task_type = i % 3 + 1,
         }).ToList(),
     };
 
@@ -52,7 +63,8 @@ public sealed class EndlessQuestTests
     {
         using var w = new AccountHomeScene();
         int builds = 0;
-        Engine.Resources.ResourceRegistry.Register("Config/QuestProbe", () => { builds++; return new Engine.Resources.TextAsset("probe", "x"); });
+        Engine.Resources.ResourceRegistry.Register("Config/QuestProbe",
+            () => { builds++; return new Engine.Resources.TextAsset("probe", "x"); });
         var ui = Ladder(w, Quest(claimed: 0, finished: 0));
         var picture = ui.mBgImage!;
         Engine.Resources.ResourceRegistry.Load<Engine.Resources.TextAsset>("Config/QuestProbe");
@@ -70,7 +82,8 @@ public sealed class EndlessQuestTests
     {
         using var w = new AccountHomeScene();
         var ui = Ladder(w, Quest(claimed: 1, finished: 3));
-        Assert.Equal([InfiniteQuestItemType.Claimed, InfiniteQuestItemType.Claim, InfiniteQuestItemType.Claim, InfiniteQuestItemType.Lock, InfiniteQuestItemType.Lock],
+        Assert.Equal([InfiniteQuestItemType.Claimed, InfiniteQuestItemType.Claim, InfiniteQuestItemType.Claim, InfiniteQuestItemType.Lock,
+            InfiniteQuestItemType.Lock],
             ui.mItems.Select(i => i.ItemType));
         Assert.Equal("Claim", ui.mClaimBtn!.mText!.Text);
         Assert.False(ui.mCloseBtn!.Node.ActiveSelf);
@@ -101,7 +114,8 @@ public sealed class EndlessQuestTests
     {
         var from = new Vector3(12f, 34f, 0f);
         var balance = new Rsp_Balance { chips = 900 };
-        var claim = InfiniteQuestUI.BuildClaim(balance, new InfiniteQuestTask { task_type = type, task_reward = 250 }, from, out var origins);
+        var claim =
+            InfiniteQuestUI.BuildClaim(balance, new InfiniteQuestTask { task_type = type, task_reward = 250 }, from, out var origins);
         Assert.Same(balance, claim.balance_1);
         Assert.Equal((money, chips, tickets), (claim.balance_diff!.money, claim.balance_diff.chips, claim.balance_diff.tickets));
         if (kind is { } k) Assert.Equal(from, Assert.Single(origins, o => o.Key == k).Value);

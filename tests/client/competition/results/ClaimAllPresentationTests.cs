@@ -7,7 +7,8 @@ using Engine.Timing;
 
 namespace Client.Tests.Competition.Results;
 
-/// <summary>The claim-all screen's batch presentation on the manual clock: rows in order, each flight arriving, the experience sum, the level-ups after the last row, the skip and the time scale.</summary>
+/// <summary>The claim-all screen's batch presentation on the manual clock: rows in order, each flight arriving, the experience sum, the
+/// level-ups after the last row, the skip and the time scale.</summary>
 public sealed class ClaimAllPresentationTests : IDisposable
 {
     private readonly AccountHomeScene w = new();
@@ -20,8 +21,18 @@ public sealed class ClaimAllPresentationTests : IDisposable
         {
             games.Add(new Rsp_FightInfo
             {
-                win = 1, level_exp = 10 + i,
-                room_params = new Cfg_RoomItem { id = 1, fee_currency = "chips", fee_amount = 100, reward_currency = "chips", room_type = "HeadToHead", player_count = 2, reward_amount = [180, 0] },
+                win = 1,
+                level_exp = 10 + i,
+                room_params = new Cfg_RoomItem
+                {
+                    id = 1,
+                    fee_currency = "chips",
+                    fee_amount = 100,
+                    reward_currency = "chips",
+                    room_type = "HeadToHead",
+                    player_count = 2,
+                    reward_amount = [180, 0]
+                },
                 mine = new Rsp_FightRoleInfo { user_id = 1042, status = FightRoleStatus.CanClaim, game_id = 700 + i, score = 900 },
                 rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", status = FightRoleStatus.CanClaim, score = 500 },
             });

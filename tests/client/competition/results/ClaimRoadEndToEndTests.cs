@@ -5,13 +5,14 @@ using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 using LocalServer;
 using LocalServer.Games;
 
 namespace Client.Tests.Competition.Results;
 
-/// <summary>Results and claims headless against the stand-in: a multi-player and a head-to-head round settled, their boards, one row claimed alone and the rest in a batch, the balance and level checked against the server at each step; the home tab's finished pages and league history from the stand-in.</summary>
+/// <summary>Results and claims headless against the stand-in: a multi-player and a head-to-head round settled, their boards, one row
+/// claimed alone and the rest in a batch, the balance and level checked against the server at each step; the home tab's finished pages and
+/// league history from the stand-in.</summary>
 public sealed class ClaimRoadEndToEndTests : StartUpTest
 {
     private const int multiRoom = 3, duelRoom = 1, freeMultiRoom = 39, cashDuelRoom = 11;
@@ -38,7 +39,8 @@ public sealed class ClaimRoadEndToEndTests : StartUpTest
         RunUntil(() => RoomItemConfigMgr.GetRoomById(roomId) != null, "the room catalogue");
         var room = RoomItemConfigMgr.GetRoomById(roomId)!;
         var game = room.Is_MultiGame()
-            ? Wait<Rsp_FightInfo>(done => ServerUtil.S_JoinMultiGame(room, (ok, _, _, g) => { Assert.True(ok); done(g!); }, false), "the multi-player join")
+            ? Wait<Rsp_FightInfo>(done => ServerUtil.S_JoinMultiGame(room, (ok, _, _, g) => { Assert.True(ok); done(g!); }, false),
+                "the multi-player join")
             : Wait<Rsp_FightInfo>(done => ServerUtil.S_BeginMatch(room, (ok, _, g) => { Assert.True(ok); done(g!); }, false), "the match");
         int id = game.mine!.game_id;
         Wait<string>(done => ServerUtil.S_StartFight(id, "", (ok, _, _) => { Assert.True(ok); done("begun"); }, false), "the begin");
@@ -46,7 +48,9 @@ public sealed class ClaimRoadEndToEndTests : StartUpTest
         string key = ScoreKey(id, score, duration, UserData.instance.loginData!.user_id);
         int piggy = 0, endless = 0;
         var ended = Wait<Rsp_FightInfo>(done => ServerUtil.S_EndFight(id, score, true, duration, key, false, 0,
-            (ok, _, _, ended, _, piggyChange, endlessChange, _, _) => { Assert.True(ok); (piggy, endless) = (piggyChange, endlessChange); done(ended!); }), "the end");
+            (ok, _, _, ended, _, piggyChange, endlessChange, _, _)
+                =>
+            { Assert.True(ok); (piggy, endless) = (piggyChange, endlessChange); done(ended!); }), "the end");
         return (ended, piggy, endless);
     }
 
@@ -70,7 +74,8 @@ public sealed class ClaimRoadEndToEndTests : StartUpTest
         Assert.True(duel.IsCanReward());
 
         // The multi-player board lists every seat in rank order.
-        var info = Wait<Rsp_MultiGameInfo>(done => ServerUtil.S_GetMultiGameInfo(multi.mine!.multi_game_id, (ok, _, i) => { Assert.True(ok); done(i!); }, false), "the board");
+        var info = Wait<Rsp_MultiGameInfo>(done => ServerUtil.S_GetMultiGameInfo(multi.mine!.multi_game_id,
+            (ok, _, i) => { Assert.True(ok); done(i!); }, false), "the board");
         var board = (LeaderBoardUI)GUIManager.instance.ShowUI(GUIType.LeaderBoardUI, new object?[] { info, "" })!;
         Host.Step(1f / 60f);
         var ranks = board.Rows.Select(r => r.rankText!.Text).ToList();
@@ -124,7 +129,8 @@ public sealed class ClaimRoadEndToEndTests : StartUpTest
         RunUntil(() => MainUI.Instance?.roomList?.matchPage?.mList.Count > 0, "the home screen");
         var multi = Play(multiRoom, 9500);
         Assert.True(multi.IsCanReward());
-        var info = Wait<Rsp_MultiGameInfo>(done => ServerUtil.S_GetMultiGameInfo(multi.mine!.multi_game_id, (ok, _, i) => { Assert.True(ok); done(i!); }, false), "the board");
+        var info = Wait<Rsp_MultiGameInfo>(done => ServerUtil.S_GetMultiGameInfo(multi.mine!.multi_game_id,
+            (ok, _, i) => { Assert.True(ok); done(i!); }, false), "the board");
         var board = (LeaderBoardUI)GUIManager.instance.ShowUI(GUIType.LeaderBoardUI, new object?[] { info, "" })!;
         Host.Step(1f / 60f);
 
@@ -170,7 +176,8 @@ public sealed class ClaimRoadEndToEndTests : StartUpTest
     {
         GameMain.Launch();
         RunUntil(() => MainUI.Instance?.roomList?.matchPage?.mList.Count > 0, "the home screen");
-        var chosen = Wait<Rsp_InfiniteQuest>(done => ServerUtil.S_InfiniteQuest_Select(1, (ok, _, q) => { Assert.True(ok); done(q!); }), "the difficulty");
+        var chosen = Wait<Rsp_InfiniteQuest>(done => ServerUtil.S_InfiniteQuest_Select(1, (ok, _, q) => { Assert.True(ok); done(q!); }),
+            "the difficulty");
         int room = chosen.task_info![0].task_room_id;
 
         int change = PlayWithChanges(room, 9500).Endless;

@@ -6,7 +6,8 @@ using Client.Tests.Home.Support;
 
 namespace Client.Tests.Competition.Results;
 
-/// <summary>The head-to-head result's two sides: draws, a missing or playing opponent, a returned fee, a refused revenge and the replay button.</summary>
+/// <summary>The head-to-head result's two sides: draws, a missing or playing opponent, a returned fee, a refused revenge and the replay
+/// button.</summary>
 public sealed class FinishUITests : IDisposable
 {
     private readonly AccountHomeScene w = new();
@@ -15,13 +16,22 @@ public sealed class FinishUITests : IDisposable
 
     public void Dispose() => w.Dispose();
 
-    private static Rsp_FightInfo Game(int mineStatus, int? rivalStatus, int win = -100, string currency = "money", int roomId = 11, int tie = FightRoleStatus.NotSet) => new()
-    {
-        win = win,
-        room_params = new Cfg_RoomItem { id = roomId, fee_currency = currency, fee_amount = 100, room_type = "HeadToHead" },
-        mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", status = mineStatus, score = 700, tie_score = tie, game_id = 3 },
-        rival = rivalStatus is { } s ? new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", status = s, score = 650, tie_score = tie == FightRoleStatus.NotSet ? tie : tie - 10 } : null,
-    };
+    private static Rsp_FightInfo Game(int mineStatus, int? rivalStatus, int win = -100, string currency = "money", int roomId = 11,
+        int tie = FightRoleStatus.NotSet) => new()
+        {
+            win = win,
+            room_params = new Cfg_RoomItem { id = roomId, fee_currency = currency, fee_amount = 100, room_type = "HeadToHead" },
+            mine =
+                new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", status = mineStatus, score = 700, tie_score = tie, game_id = 3 },
+            rival = rivalStatus is { } s ? new Rsp_FightRoleInfo
+            {
+                user_id = 9,
+                name = "Ivy",
+                status = s,
+                score = 650,
+                tie_score = tie == FightRoleStatus.NotSet ? tie : tie - 10
+            } : null,
+        };
 
     private FinishUI Open(Rsp_FightInfo game)
     {
@@ -78,12 +88,14 @@ public sealed class FinishUITests : IDisposable
     [InlineData("arena timed out", "The Arena Has Time Out!", 30f, "700", "650")]
     public void ThePlayersSideNamesADrawOrAnArenaTimeOut(string what, string name, float size, string score, string rivalScore)
     {
-        var game = what == "draw" ? Game(FightRoleStatus.Matched, 2, tie: 300) : Game(FightRoleStatus.Claimed, FightRoleStatus.Claimed, win: 1);
+        var game = what == "draw" ? Game(FightRoleStatus.Matched, 2, tie: 300)
+            : Game(FightRoleStatus.Claimed, FightRoleStatus.Claimed, win: 1);
         if (what != "draw") game.mine!.campaign_status = 3;
         var ui = Open(game);
 
         Assert.True((name, size, score, rivalScore) ==
-            (ui.mineItem!.mNameText!.Text, ui.mineItem.mNameText.FontSize, ui.mineItem.mScoreText!.Text, ui.rivalItem!.mScoreText!.Text), what);
+            (ui.mineItem!.mNameText!.Text, ui.mineItem.mNameText.FontSize, ui.mineItem.mScoreText!.Text,
+                ui.rivalItem!.mScoreText!.Text), what);
     }
 
     [Theory]

@@ -3,11 +3,11 @@ using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
-using Engine.UI;
 
 namespace Client.Tests.Competition.Results;
 
-/// <summary>The multi-player leaderboard: its labels and hide rules, the prize of a rank, the rows it opens with and the moments the bonus tournament record is replaced.</summary>
+/// <summary>The multi-player leaderboard: its labels and hide rules, the prize of a rank, the rows it opens with and the moments the bonus
+/// tournament record is replaced.</summary>
 public sealed class LeaderBoardTests : IDisposable
 {
     private const int Self = 1042;
@@ -19,8 +19,15 @@ public sealed class LeaderBoardTests : IDisposable
 
     private static Cfg_RoomItem Room(string currency = "money", int id = 13, int activity = 0) => new()
     {
-        id = id, title = "Room " + id, fee_currency = currency, fee_amount = 200, reward_currency = "money", room_type = "MultiGame",
-        activity_room = activity, reward_amount = [600, 300, 100], tickets = [0, 0, 0, 2, 0],
+        id = id,
+        title = "Room " + id,
+        fee_currency = currency,
+        fee_amount = 200,
+        reward_currency = "money",
+        room_type = "MultiGame",
+        activity_room = activity,
+        reward_amount = [600, 300, 100],
+        tickets = [0, 0, 0, 2, 0],
     };
 
     private static Rsp_FightInfo Game(int user, int status, int score, int rank, int multiStatus = 2, Cfg_RoomItem? room = null) => new()
@@ -28,8 +35,14 @@ public sealed class LeaderBoardTests : IDisposable
         room_params = room ?? Room(),
         mine = new Rsp_FightRoleInfo
         {
-            user_id = user, name = "P" + user, status = status, score = score, game_id = 500 + user, multi_game_id = 90,
-            multi_game_status = multiStatus, multi_game_rank = rank,
+            user_id = user,
+            name = "P" + user,
+            status = status,
+            score = score,
+            game_id = 500 + user,
+            multi_game_id = 90,
+            multi_game_status = multiStatus,
+            multi_game_rank = rank,
         },
     };
 
@@ -49,12 +62,18 @@ public sealed class LeaderBoardTests : IDisposable
     [InlineData("game", 5, "money", 10, 0, false, true)]
     [InlineData("game", 5, "money", 13, 2, false, true)]
     [InlineData("game", 5, "money", 13, 0, true, true)]
-    public void ThePlayAgainButtonHidesForAFullTournamentASecondGameOrARoomWithoutReplay(string from, int games, string currency, int id, int activity,
+    public void ThePlayAgainButtonHidesForAFullTournamentASecondGameOrARoomWithoutReplay(string from, int games, string currency,
+        int id, int activity,
         bool fullTournament, bool hidden)
     {
         AccountHomeScene.Rooms("""{"id":31,"fee_currency":"money","fee_amount":500}""");
         var record = fullTournament
-            ? new Rsp_BonusTournamentActivity { room_config_id = 31, progress = 500, activity_end_time = (int)NetTimeTool.Timestamp() + 3600 }
+            ? new Rsp_BonusTournamentActivity
+            {
+                room_config_id = 31,
+                progress = 500,
+                activity_end_time = (int)NetTimeTool.Timestamp() + 3600
+            }
             : null;
 
         Assert.Equal(hidden, LeaderBoardUI.PlayAgainHidden(record, from, games, Room(currency, id, activity)));
@@ -99,7 +118,8 @@ public sealed class LeaderBoardTests : IDisposable
         return ui;
     }
 
-    private static (string Name, string Score, string Rank) Read(LeaderBoardItem row) => (row.nameText!.Text, row.scoreText!.Text, row.rankText!.Text);
+    private static (string Name, string Score, string Rank) Read(LeaderBoardItem row)
+        => (row.nameText!.Text, row.scoreText!.Text, row.rankText!.Text);
 
     [Fact]
     public void TheRowsOpenInRankOrderWithPlayersStillPlayingAndEmptySeats()
@@ -182,7 +202,8 @@ public sealed class LeaderBoardTests : IDisposable
     }
 
     // The room the matchmaking screen was opened with for a direct join, or none.
-    private static int? MatchmakingRoom() => GUIManager.instance.GetActivedUI<MatchUI>(GUIType.MatchUI) is { CanGoBack: true, Game: null } ui ? ui.Room?.id : null;
+    private static int? MatchmakingRoom()
+        => GUIManager.instance.GetActivedUI<MatchUI>(GUIType.MatchUI) is { CanGoBack: true, Game: null } ui ? ui.Room?.id : null;
 
     [Theory]
     // Nothing left to claim: the screen closes and the room is joined at once, unless its fee is no longer affordable.
@@ -195,7 +216,8 @@ public sealed class LeaderBoardTests : IDisposable
         var room = Room();
         room.fee_amount = fee;
         var info = new Rsp_MultiGameInfo { games = [Game(Self, 20, 900, 1, 2, room)] };
-        if (claimableResults) GUIManager.instance.ShowUI(GUIType.FinishDetailUI, new List<Rsp_FightInfo> { Game(Self, 5, 700, 2, 2, Room()) });
+        if (claimableResults) GUIManager.instance.ShowUI(GUIType.FinishDetailUI,
+            new List<Rsp_FightInfo> { Game(Self, 5, 700, 2, 2, Room()) });
         var ui = Open(info, "");
 
         ui.ClickPlayAgainBtn();
@@ -223,7 +245,8 @@ public sealed class LeaderBoardTests : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (w.Logs.Count("[SendReport] no answer") < 3)
         {
-            Assert.True(clock.Elapsed.TotalSeconds < 60, "timed out waiting for the third attempt: " + string.Join(" | ", w.Logs.Messages.TakeLast(8)));
+            Assert.True(clock.Elapsed.TotalSeconds < 60,
+                "timed out waiting for the third attempt: " + string.Join(" | ", w.Logs.Messages.TakeLast(8)));
             Thread.Sleep(2);
             w.Step();
         }

@@ -1,5 +1,4 @@
 using Client.Competition;
-using Client.Competition.Quest;
 using Client.Home;
 using Client.Money;
 using Client.Server;
@@ -9,7 +8,8 @@ using Client.Tests.Home.Support;
 
 namespace Client.Tests.Competition.Results;
 
-/// <summary>The leaderboard's post-game widgets: which of the piggy bank, the quest badge and the bingo card an opening asks for, the piggy bank's bar from before the game to now, its waits, and the gem counter.</summary>
+/// <summary>The leaderboard's post-game widgets: which of the piggy bank, the quest badge and the bingo card an opening asks for, the piggy
+/// bank's bar from before the game to now, its waits, and the gem counter.</summary>
 public sealed class LeaderBoardWidgetTests : IDisposable
 {
     private const int Self = 1042;
@@ -26,13 +26,22 @@ public sealed class LeaderBoardWidgetTests : IDisposable
             exchange_turntable_info = new ExchangeTurntable { gem = 12, end_time = NetTimeTool.Timestamp() + 3600 },
             endless_task_info = new Rsp_InfiniteQuest
             {
-                activity_end_time = NetTimeTool.Timestamp() + 86400, difficulty = 2, progress = 40, difficulty_reward = [100, 300, 800],
+                activity_end_time = NetTimeTool.Timestamp() + 86400,
+                difficulty = 2,
+                progress = 40,
+                difficulty_reward = [100, 300, 800],
                 task_info = [new InfiniteQuestTask { task_id = 1, task_progress = 100, task_room_id = 3, task_type = 1 }],
             },
         };
         login.charge = new Rsp_ChargeBean
         {
-            piggy_bank = new Rsp_PiggyBankActivityBean { progress = progress, target = target, end_time = NetTimeTool.Timestamp() + endsIn, charge = new Rsp_ChargeConfigBean { amount = 499 } },
+            piggy_bank = new Rsp_PiggyBankActivityBean
+            {
+                progress = progress,
+                target = target,
+                end_time = NetTimeTool.Timestamp() + endsIn,
+                charge = new Rsp_ChargeConfigBean { amount = 499 }
+            },
         };
     });
 
@@ -42,9 +51,11 @@ public sealed class LeaderBoardWidgetTests : IDisposable
         [
             new Rsp_FightInfo
             {
-                room_params = new Cfg_RoomItem { id = 13, title = "Five Star Cup", fee_currency = "chips", fee_amount = 200, reward_currency = "chips", room_type = "MultiGame",
+                room_params = new Cfg_RoomItem { id = 13, title = "Five Star Cup", fee_currency = "chips", fee_amount = 200,
+                    reward_currency = "chips", room_type = "MultiGame",
                     reward_amount = [600, 300, 100] },
-                mine = new Rsp_FightRoleInfo { user_id = Self, name = "Me", status = FightRoleStatus.Claimed, score = 900, game_id = 77, multi_game_id = 90, multi_game_status = 2,
+                mine = new Rsp_FightRoleInfo { user_id = Self, name = "Me", status = FightRoleStatus.Claimed, score = 900, game_id = 77,
+                    multi_game_id = 90, multi_game_status = 2,
                     multi_game_rank = 1 },
             },
             null,
@@ -59,7 +70,8 @@ public sealed class LeaderBoardWidgetTests : IDisposable
     }
 
     private static object?[] AfterRound(int piggy, int quest, bool ball, bool pool) =>
-        [Board(), LeaderBoardUI.FromGame, null, piggy, quest, ball ? new Rsp_BingoPoolBall() : null, pool ? new Rsp_BingoPoolActivity { end_time = NetTimeTool.Timestamp() + 3600 } : null];
+        [Board(), LeaderBoardUI.FromGame, null, piggy, quest, ball ? new Rsp_BingoPoolBall() : null,
+            pool ? new Rsp_BingoPoolActivity { end_time = NetTimeTool.Timestamp() + 3600 } : null];
 
     public static TheoryData<string, object?[], bool, bool, bool> Openings => new()
     {
@@ -74,7 +86,8 @@ public sealed class LeaderBoardWidgetTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Openings))]
-    public void AnOpeningShowsThePiggyBankTheQuestAndTheBingoCardByItsArgument(string what, object?[] args, bool piggy, bool quest, bool bingo)
+    public void AnOpeningShowsThePiggyBankTheQuestAndTheBingoCardByItsArgument(string what, object?[] args, bool piggy,
+        bool quest, bool bingo)
     {
         var ui = Open(args);
         bool bingoOpened = GUIManager.instance.IsUIActived(GUIType.CarveUpCashUI);
@@ -96,7 +109,8 @@ public sealed class LeaderBoardWidgetTests : IDisposable
 
     [Theory]
     [MemberData(nameof(PiggySteps))]
-    public void ThePiggyBankBarGrowsFromTheAmountBeforeTheGame(int progress, int target, int added, float firstFill, string firstLabel, float lastFill, string lastLabel,
+    public void ThePiggyBankBarGrowsFromTheAmountBeforeTheGame(int progress, int target, int added, float firstFill, string firstLabel,
+        float lastFill, string lastLabel,
         string rest)
     {
         Player(progress, target);
@@ -193,7 +207,8 @@ public sealed class LeaderBoardWidgetTests : IDisposable
         var ui = Open([Board(), ""]);
         UserData.instance.loginData!.activities!.exchange_turntable_info!.gem = 47;
 
-        var claimed = typeof(ExchangeTurntableUI).GetField(nameof(ExchangeTurntableUI.OnClaim), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+        var claimed = typeof(ExchangeTurntableUI).GetField(nameof(ExchangeTurntableUI.OnClaim),
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
         (claimed.GetValue(null) as Action)!.Invoke();
 
         Assert.Equal("47", ui.mTurnTableBg!.turnTableCoin!.Text);

@@ -9,7 +9,8 @@ using Engine.Scene;
 
 namespace Client.Tests.Competition.Results;
 
-/// <summary>The win banner's two stages on the stepped clock: the first clip on showing, the second after it, nothing once hidden, and the banner of the head-to-head result.</summary>
+/// <summary>The win banner's two stages on the stepped clock: the first clip on showing, the second after it, nothing once hidden, and the
+/// banner of the head-to-head result.</summary>
 public sealed class WinEffectTests : IDisposable
 {
     private const string first = "in", second = "loop";
@@ -24,8 +25,10 @@ public sealed class WinEffectTests : IDisposable
         banner = Node.CreateUI("Banner");
         banner.SetActive(false);
         player = banner.AddComponent<ClipPlayer>();
-        player.AddClip(new PropertyClip(first, 0.5f).Animate(ClipProperty.Scale, new KeyframeCurve(new CurveKey(0f, 0.2f), new CurveKey(0.5f, 1f))));
-        player.AddClip(new PropertyClip(second, 1f, ClipWrap.Loop).Animate(ClipProperty.Scale, new KeyframeCurve(new CurveKey(0f, 1f), new CurveKey(1f, 1.1f))));
+        player.AddClip(new PropertyClip(first, 0.5f).Animate(ClipProperty.Scale,
+            new KeyframeCurve(new CurveKey(0f, 0.2f), new CurveKey(0.5f, 1f))));
+        player.AddClip(new PropertyClip(second, 1f, ClipWrap.Loop).Animate(ClipProperty.Scale,
+            new KeyframeCurve(new CurveKey(0f, 1f), new CurveKey(1f, 1.1f))));
         effect = banner.AddComponent<WinEffect>();
         effect.ani = player;
         effect.firstPlayAni = first;

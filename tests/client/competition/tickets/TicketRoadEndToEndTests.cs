@@ -4,12 +4,11 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
-using LocalServer;
 
 namespace Client.Tests.Competition.Tickets;
 
-/// <summary>The ticket exchange headless against the stand-in: the home's ticket button, an exchange that moves tickets into cash and adds a history row, a shortage stopped before sending, and the server's refusal of a stale balance.</summary>
+/// <summary>The ticket exchange headless against the stand-in: the home's ticket button, an exchange that moves tickets into cash and adds
+/// a history row, a shortage stopped before sending, and the server's refusal of a stale balance.</summary>
 public sealed class TicketRoadEndToEndTests : StartUpTest
 {
     public TicketRoadEndToEndTests() => LoginScreenDouble.Register(appHome: true);

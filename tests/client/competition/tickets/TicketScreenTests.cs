@@ -3,14 +3,15 @@ using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
-using Engine.Hosts.Window;
 
 namespace Client.Tests.Competition.Tickets;
 
-/// <summary>The ticket screen: a tap's checks in their order, the offer rows made from the first row, the history rows; in a window the screen with its history is saved (artifacts/tickets-*.png).</summary>
+/// <summary>The ticket screen: a tap's checks in their order, the offer rows made from the first row, the history rows; in a window the
+/// screen with its history is saved (artifacts/tickets-*.png).</summary>
 public sealed class TicketScreenTests
 {
-    private static Cfg_TicketsCashItem Offer(int id, string name, int tickets, int outType = TicketItem_.ExchangeableOutType, string brand = "Cash") =>
+    private static Cfg_TicketsCashItem Offer(int id, string name, int tickets, int outType = TicketItem_.ExchangeableOutType,
+        string brand = "Cash") =>
         new() { id = id, name = name, brand = brand, in_amount = tickets, out_type = outType, out_amount = tickets / 20f };
 
     [Theory]
@@ -77,7 +78,8 @@ public sealed class TicketScreenTests
         Assert.True(ui.mHistoryEmpty.ActiveSelf);
     }
 
-    private static Cfg_TicketsCashItem History(string name, int tickets, string at) => new() { name = name, in_amount = tickets, created_at = at };
+    private static Cfg_TicketsCashItem History(string name, int tickets, string at)
+        => new() { name = name, in_amount = tickets, created_at = at };
 
     [WindowFact]
     public void TheTicketScreenWithItsHistoryIsDrawn()
@@ -86,7 +88,8 @@ public sealed class TicketScreenTests
         using var w = new AccountHomeScene(host);
         AccountHomeScene.Player(l => l.email = "marlowe@example.com");
         var ui = Open(w, Offer(1, "$1 Cash", 20), Offer(2, "$5 Cash", 90), Offer(3, "$25 Gift Card", 400, 1, "GiftCard"));
-        ui.ShowHistory([History("$5 Cash", 90, "03/05/24 16:07:09"), History("$1 Cash", 20, "03/04/24 09:15:00"), History("$1 Cash", 20, "02/28/24 21:40:12")]);
+        ui.ShowHistory([History("$5 Cash", 90, "03/05/24 16:07:09"), History("$1 Cash", 20, "03/04/24 09:15:00"),
+            History("$1 Cash", 20, "02/28/24 21:40:12")]);
         w.StepSeconds(0.6f);
         var image = Screenshots.Save(host, "tickets-exchange");
         Screenshots.AssertDrawn(image, 0.1f, 0.5f, "tickets offers");

@@ -12,10 +12,15 @@ public sealed class CashTowerTests
 {
     private static ClimbingTowerModel_ Tower(int countAll, long vipFor, int vipSend = 1)
     {
-        static ClimbingTowerItem_ S(int id, int type, int value, TowerItemStatue_ state) => new() { id = id, type = type, value = value, is_claim = (int)state };
+        static ClimbingTowerItem_ S(int id, int type, int value, TowerItemStatue_ state)
+            => new() { id = id, type = type, value = value, is_claim = (int)state };
         return new ClimbingTowerModel_
         {
-            count_all = countAll, charge_id = 80001, vip_send = vipSend, date = 19700, cross_time = NetTimeTool.Timestamp() + vipFor,
+            count_all = countAll,
+            charge_id = 80001,
+            vip_send = vipSend,
+            date = 19700,
+            cross_time = NetTimeTool.Timestamp() + vipFor,
             config = new ClimbingTowerConfig_
             {
                 free = [S(1, 2, 50, TowerItemStatue_.Claimed), S(2, 2, 100, TowerItemStatue_.Claim), S(3, 1, 10, TowerItemStatue_.None)],

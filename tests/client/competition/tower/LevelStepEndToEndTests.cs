@@ -4,11 +4,11 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 
 namespace Client.Tests.Competition.Tower;
 
-/// <summary>A level milestone claimed from its step headless against the stand-in: the activity of the login, the claim, the window redrawn from the reply and the reward credited.</summary>
+/// <summary>A level milestone claimed from its step headless against the stand-in: the activity of the login, the claim, the window redrawn
+/// from the reply and the reward credited.</summary>
 public sealed class LevelStepEndToEndTests : StartUpTest
 {
     public LevelStepEndToEndTests() => LoginScreenDouble.Register(appHome: true);
@@ -17,7 +17,8 @@ public sealed class LevelStepEndToEndTests : StartUpTest
     public void AReachedMilestoneIsClaimedFromItsStepAndTheWindowShowsItClaimed()
     {
         GameMain.Launch();
-        RunUntil(() => MainUI.Instance?.roomList?.matchPage?.mList.Count > 0 && UserData.instance.loginData?.activities?.level_activity_info != null, "the home screen and its activities");
+        RunUntil(() => MainUI.Instance?.roomList?.matchPage?.mList.Count > 0
+            && UserData.instance.loginData?.activities?.level_activity_info != null, "the home screen and its activities");
         var login = UserData.instance.loginData!;
         var first = login.activities!.level_activity_info!.level_info[0];
         Assert.Equal((0, 1), (first.status, first.GetStatue()));

@@ -8,7 +8,8 @@ using Engine.Scene;
 
 namespace Client.Tests.Competition.Tower;
 
-/// <summary>A level milestone shown as a tower step: its state from the server or the player's level, its reward kind, and the claim without an activity.</summary>
+/// <summary>A level milestone shown as a tower step: its state from the server or the player's level, its reward kind, and the claim
+/// without an activity.</summary>
 public sealed class LevelStepTests
 {
     private static TowerItem_ Step()
@@ -30,7 +31,8 @@ public sealed class LevelStepTests
 
     [Theory]
     [MemberData(nameof(States))]
-    public void AMilestoneTakesTheServersStateOrClaimableOnceItsLevelIsReached(int status, int playerLevel, int level, TowerItemStatue_ state, string shown)
+    public void AMilestoneTakesTheServersStateOrClaimableOnceItsLevelIsReached(int status, int playerLevel, int level,
+        TowerItemStatue_ state, string shown)
     {
         using var w = new AccountHomeScene();
         AccountHomeScene.Player(l => l.level!.level = playerLevel);
@@ -72,14 +74,19 @@ public sealed class LevelStepTests
             {
                 level_activity_info = new Rsp_LevelActivity
                 {
-                    activity_id = 4, begin_level = 10, activity_end_time = NetTimeTool.Timestamp() + 3600,
-                    level_info = [new() { level = 12, reward = 100, reward_type = 1 }, new() { level = 15, reward = 300, reward_type = 2 }, new() { level = 20, reward = 1000, reward_type = 1, status = 2 }],
+                    activity_id = 4,
+                    begin_level = 10,
+                    activity_end_time = NetTimeTool.Timestamp() + 3600,
+                    level_info = [new() { level = 12, reward = 100, reward_type = 1 }, new() { level = 15, reward = 300, reward_type = 2 },
+                        new() { level = 20, reward = 1000, reward_type = 1, status = 2 }],
                 },
             };
         });
-        var ui = Assert.IsType<LevelActivityUI>(GUIManager.instance.ShowUI(GUIType.LevelActivityUI, Client.Shell.App._Const.activity_click));
+        var ui =
+            Assert.IsType<LevelActivityUI>(GUIManager.instance.ShowUI(GUIType.LevelActivityUI, Client.Shell.App._Const.activity_click));
         w.Step(2);
-        Assert.Equal([TowerItemStatue_.Claim, TowerItemStatue_.None, TowerItemStatue_.Claimed], ui.mTowerItems.Select(s => s.innerData!.is_claim));
+        Assert.Equal([TowerItemStatue_.Claim, TowerItemStatue_.None, TowerItemStatue_.Claimed],
+            ui.mTowerItems.Select(s => s.innerData!.is_claim));
         Assert.Equal([12, 15, 20], ui.mTowerItems.Select(s => s.innerData!.level));
 
         login.activities!.level_activity_info = null;

@@ -1,23 +1,25 @@
-using Client.Shell.Res;
-using Engine.Resources;
 using System.Numerics;
 using Client.Home;
 using Client.Platform;
 using Client.Server;
 using Client.Shell.App;
+using Client.Shell.Res;
 using Client.Shell.UI;
 using Engine.Hosts;
+using Engine.Resources;
 using Engine.UI;
 
 namespace Client.Tests.Home.Support;
 
-/// <summary>A world with the screen manager and the login and home screens, on a fresh headless host or a scripted window, with frame pumps, taps and a recorder in place of the home screen's calls.</summary>
+/// <summary>A world with the screen manager and the login and home screens, on a fresh headless host or a scripted window, with frame
+/// pumps, taps and a recorder in place of the home screen's calls.</summary>
 /// <remarks>Frames are 1/60 s; design points are measured from the screen's centre, y up.</remarks>
 internal sealed class AccountHomeScene : HostTest
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>The device clock's Unix seconds during the test: it stands still, so no countdown depends on the machine's time or speed.</summary>
+    /// <summary>The device clock's Unix seconds during the test: it stands still, so no countdown depends on the machine's time or
+    /// speed.</summary>
     public const long DeviceNow = 1_700_000_000;
 
     public AccountHomeScene(Host? host = null) : base(host)
@@ -63,7 +65,11 @@ internal sealed class AccountHomeScene : HostTest
             level = new Rsp_UserLevel { level = 12, exp = 340, next_exp = 500 },
             balance = new Rsp_Balance
             {
-                money = 1250, bonus_money = 325, bonus_frozen = 75, chips = 48250, tickets = 36,
+                money = 1250,
+                bonus_money = 325,
+                bonus_frozen = 75,
+                chips = 48250,
+                tickets = 36,
                 settings = new Rsp_Settings { push_match_enable = 1, push_match_interval = 60 },
             },
         };

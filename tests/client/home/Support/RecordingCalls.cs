@@ -2,7 +2,8 @@ using Client.Home;
 
 namespace Client.Tests.Home.Support;
 
-/// <summary>Stands in for the home screen's calls to the rest of the app: records each by name and answers the pop-up checks as told.</summary>
+/// <summary>Stands in for the home screen's calls to the rest of the app: records each by name and answers the pop-up checks as
+/// told.</summary>
 internal sealed class RecordingCalls : MainUICalls
 {
     /// <summary>Names of the calls in order.</summary>

@@ -3,7 +3,8 @@ using Client.Server;
 
 namespace Client.Tests.Home.Support;
 
-/// <summary>Stands in for the marquee's request: counts the polls and answers each with the next model, or a failure when none is left.</summary>
+/// <summary>Stands in for the marquee's request: counts the polls and answers each with the next model, or a failure when none is
+/// left.</summary>
 internal sealed class RecordingMarqueeCalls : MarqueeCalls
 {
     /// <summary>The answers still to give, in order.</summary>

@@ -6,7 +6,8 @@ using Client.Shell.App;
 
 namespace Client.Tests.Home.Support;
 
-/// <summary>Stands in for the shop's calls: a rewarded ad that is ready as told, claims that wait for the test to answer, and records of purchases, withdrawals and coin flights.</summary>
+/// <summary>Stands in for the shop's calls: a rewarded ad that is ready as told, claims that wait for the test to answer, and records of
+/// purchases, withdrawals and coin flights.</summary>
 internal sealed class RecordingShopCalls : ShopCalls
 {
     /// <summary>Whether a rewarded ad is loaded.</summary>

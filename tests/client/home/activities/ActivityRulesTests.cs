@@ -7,7 +7,8 @@ using Engine.Scene;
 
 namespace Client.Tests.Home.Activity;
 
-/// <summary>The activities' rules in the home world: sign-in streaks, wheel angles and slots, the level bar, the bingo lines, and the records that are hidden or rejected.</summary>
+/// <summary>The activities' rules in the home world: sign-in streaks, wheel angles and slots, the level bar, the bingo lines, and the
+/// records that are hidden or rejected.</summary>
 public sealed class ActivityRulesTests : IDisposable
 {
     private readonly AccountHomeScene w = new();
@@ -15,7 +16,8 @@ public sealed class ActivityRulesTests : IDisposable
     public ActivityRulesTests()
     {
         AccountHomeScene.Player();
-        ConfigMgr.model.sign_v1 = Enumerable.Range(1, 7).Select(d => new Cfg_Sign { order = d, type = d == 3 ? 3 : d == 5 ? 5 : 2, amount = 10 * d }).ToList();
+        ConfigMgr.model.sign_v1 =
+            Enumerable.Range(1, 7).Select(d => new Cfg_Sign { order = d, type = d == 3 ? 3 : d == 5 ? 5 : 2, amount = 10 * d }).ToList();
         ConfigMgr.model.sign_v2 = Enumerable.Range(1, 5).Select(d => new Cfg_Sign { order = d, type = 4, amount = d }).ToList();
     }
 
@@ -66,7 +68,8 @@ public sealed class ActivityRulesTests : IDisposable
     public void TheCyclesArtSetReplacesTheTemplatesImagesOnlyWhenItIsNotZero(int bg)
     {
         // Pack images exist for both sets, so only the window's choice decides what is loaded.
-        string[] names = ["DailyLogin_title.png", "DailyLogin_Zhezhao.png", "DailyLogin_light.png", .. Enumerable.Range(1, 7).Select(d => $"DailyLogin_Day{d}.png")];
+        string[] names = ["DailyLogin_title.png", "DailyLogin_Zhezhao.png", "DailyLogin_light.png",
+            .. Enumerable.Range(1, 7).Select(d => $"DailyLogin_Day{d}.png")];
         var images = Client.Shell.Res.ImageDownloader.instance;
         images.Init();
         foreach (int set in new[] { 0, 4 })
@@ -78,7 +81,8 @@ public sealed class ActivityRulesTests : IDisposable
         foreach (var row in ConfigMgr.model.sign_v1) row.bg = bg;
 
         var sign = OpenSign(new Rsp_SignInfo { streak = 2 });
-        string? Pack(Engine.UI.UIImage? image) => image?.Sprite?.Name is { } n && n.StartsWith("DailySignUI/", StringComparison.Ordinal) ? n : null;
+        string? Pack(Engine.UI.UIImage? image) => image?.Sprite?.Name is { } n
+            && n.StartsWith("DailySignUI/", StringComparison.Ordinal) ? n : null;
         bool AllIn() => Pack(sign.mTitle) != null
             && sign.itemsList.All(c => Pack(c.bgImage) != null && Pack(c.mSigned) != null && Pack(c.lightImg) != null);
 
@@ -201,7 +205,8 @@ public sealed class ActivityRulesTests : IDisposable
         {
             level_activity_info = new Rsp_LevelActivity
             {
-                begin_level = 10, activity_end_time = Client.Server.NetTimeTool.Timestamp() + 3600,
+                begin_level = 10,
+                activity_end_time = Client.Server.NetTimeTool.Timestamp() + 3600,
                 level_info = [new Rsp_LevelActivityInfo { level = 11 }, new Rsp_LevelActivityInfo { level = 1 }],
             },
         };
@@ -259,9 +264,14 @@ public sealed class ActivityRulesTests : IDisposable
     [MemberData(nameof(ShortCards))]
     public void ACardShorterThan25CellsIsRejectedAndShowsNoCard(string what, int[] numbers, int[] levels)
     {
-        var record = new Rsp_BingoPoolActivity { activity_end_time = long.MaxValue / 2, user_data = new Rsp_UserBingoPoolActivity { ball_nos = numbers, ball_levels = levels } };
+        var record = new Rsp_BingoPoolActivity
+        {
+            activity_end_time = long.MaxValue / 2,
+            user_data = new Rsp_UserBingoPoolActivity { ball_nos = numbers, ball_levels = levels }
+        };
         Assert.False(CurveCashBallGround.IsWholeCard(record), what);
-        var window = (CarveUpCashUI)GUIManager.instance.ShowUI(GUIType.CarveUpCashUI, new object?[] { record, new Rsp_BingoPoolBall { ball_no = 3, ball_level = 1 } })!;
+        var window = (CarveUpCashUI)GUIManager.instance.ShowUI(GUIType.CarveUpCashUI,
+            new object?[] { record, new Rsp_BingoPoolBall { ball_no = 3, ball_level = 1 } })!;
         w.Step(3);
         Assert.Null(window.BingoPoolActivity);
         Assert.False(window.mBasePage!.ActiveSelf);
@@ -279,7 +289,12 @@ public sealed class ActivityRulesTests : IDisposable
     public void AGemWheelWithoutThreeLegalTiersCountsAsEnded(int tiers, int firstType, int cost, int prizes, bool ended)
     {
         var wheel = new ExchangeTurntable { activity_start_time = 0, activity_end_time = long.MaxValue / 2 };
-        for (int i = 0; i < tiers; i++) wheel.reward_list.Add(new ExchangeTurntableReward { type = i == 0 ? firstType : i + 1, cost = cost, reward = Enumerable.Repeat(5, prizes).ToList() });
+        for (int i = 0; i < tiers; i++) wheel.reward_list.Add(new ExchangeTurntableReward
+        {
+            type = i == 0 ? firstType : i + 1,
+            cost = cost,
+            reward = Enumerable.Repeat(5, prizes).ToList()
+        });
         Assert.Equal(ended, wheel.IsEnded());
     }
 
@@ -324,7 +339,8 @@ public sealed class ActivityRulesTests : IDisposable
     {
         var now = Client.Server.NetTimeTool.Timestamp();
         var wheel = new ExchangeTurntable { gem = gems, activity_start_time = now - 10, activity_end_time = now + 3600 };
-        for (int t = 1; t <= 3; t++) wheel.reward_list.Add(new ExchangeTurntableReward { type = t, cost = 10, reward = [1, 2, 3, 4, 5, 6] });
+        for (int t =
+            1; t <= 3; t++) wheel.reward_list.Add(new ExchangeTurntableReward { type = t, cost = 10, reward = [1, 2, 3, 4, 5, 6] });
         UserData.instance.loginData!.activities = new Client.Server.Activities { exchange_turntable_info = wheel };
         var icon = new Node("Icon").AddComponent<ExchangeTurntableIcon>();
         icon.mObj = new Node("Visible", icon.Node);
@@ -348,14 +364,16 @@ public sealed class ActivityRulesTests : IDisposable
         levels[3] = cellLevel;
         Rsp_BingoPoolActivity Make() => new()
         {
-            activity_start_time = now - 10, activity_end_time = now + 3600,
+            activity_start_time = now - 10,
+            activity_end_time = now + 3600,
             user_data = new Rsp_UserBingoPoolActivity { ball_nos = numbers, ball_levels = (int[])levels.Clone(), token_amount = 4 },
         };
         var login = UserData.instance.loginData!;
         login.balance.settings = new Rsp_Settings { have_first_charge = true };
         login.activities = new Client.Server.Activities { bingo_pool_info = Make() };
         var after = Make();
-        var window = (CarveUpCashUI)GUIManager.instance.ShowUI(GUIType.CarveUpCashUI, new object?[] { after, new Rsp_BingoPoolBall { ball_no = 4, ball_level = ballLevel } })!;
+        var window = (CarveUpCashUI)GUIManager.instance.ShowUI(GUIType.CarveUpCashUI,
+            new object?[] { after, new Rsp_BingoPoolBall { ball_no = 4, ball_level = ballLevel } })!;
         var ground = window.mBasePage!.GetComponent<CurveCashBallGround>()!;
         bool? judged = null;
         window.BallIfAbondCall += v => judged = v;

@@ -14,7 +14,8 @@ using Newtonsoft.Json.Linq;
 
 namespace Client.Tests.Home.Activity;
 
-/// <summary>The activity windows end to end against the stand-in with its shipped fixtures, the home screen open: each claim reaches the stand-in's balance and the login data's.</summary>
+/// <summary>The activity windows end to end against the stand-in with its shipped fixtures, the home screen open: each claim reaches the
+/// stand-in's balance and the login data's.</summary>
 public sealed class ActivityStandInTests : StandInTest
 {
     private readonly SettableClock clock = new(DateTimeOffset.FromUnixTimeSeconds(Now));
@@ -31,7 +32,8 @@ public sealed class ActivityStandInTests : StandInTest
 
     /// <inheritdoc />
     // The stand-in's clock moves by days, the client's staying behind.
-    protected override LocalServerOptions Options() => new() { AuthKey = AuthKey, EnableFaults = true, Clock = clock, TimestampWindowSeconds = 0 };
+    protected override LocalServerOptions Options()
+        => new() { AuthKey = AuthKey, EnableFaults = true, Clock = clock, TimestampWindowSeconds = 0 };
 
     public override void Dispose()
     {
@@ -93,7 +95,8 @@ public sealed class ActivityStandInTests : StandInTest
         var change = (after.Chips - before.Chips, after.Tickets - before.Tickets, after.BonusMoney - before.BonusMoney);
         // Experience leaves the stand-in's balance as it was; the other prizes change it.
         Assert.Equal(slot is LotteryType.XP25 or LotteryType.XP50, change == (0, 0, 0));
-        Assert.Equal((after.Chips, after.Tickets, after.BonusMoney), (login.balance.chips, login.balance.tickets, login.balance.bonus_money));
+        Assert.Equal((after.Chips, after.Tickets, after.BonusMoney),
+            (login.balance.chips, login.balance.tickets, login.balance.bonus_money));
     }
 
     [Fact]
@@ -135,7 +138,8 @@ public sealed class ActivityStandInTests : StandInTest
         Assert.Equal(1, after.user_data!.bingo_num);
 
         var window = (CarveUpCashUI)GUIManager.instance.ShowUI(GUIType.CarveUpCashUI,
-            new object?[] { after, new Rsp_BingoPoolBall { record_id = (int)ball.RecordId, ball_no = ball.BallNo, ball_level = ball.BallLevel } })!;
+            new object?[] { after,
+                new Rsp_BingoPoolBall { record_id = (int)ball.RecordId, ball_no = ball.BallNo, ball_level = ball.BallLevel } })!;
         var ground = window.mBasePage!.GetComponent<CurveCashBallGround>()!;
         FastForward(1f);
         Assert.False(ground.mBalls[14].mbingoMark!.ActiveSelf);
@@ -153,7 +157,8 @@ public sealed class ActivityStandInTests : StandInTest
         var settled = Pool();
         Assert.True(settled.CanClaim());
         var before = Stored();
-        var claim = (CarveUpCashUI)GUIManager.instance.ShowUI(GUIType.CarveUpCashUI, new object?[] { settled, null, _Const.activity_click })!;
+        var claim =
+            (CarveUpCashUI)GUIManager.instance.ShowUI(GUIType.CarveUpCashUI, new object?[] { settled, null, _Const.activity_click })!;
         FastForward(0.5f);
         Assert.Equal("Claim", claim.mClaimBtnLable!.Text);
         claim.ClickClaim();

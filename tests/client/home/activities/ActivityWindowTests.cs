@@ -7,7 +7,8 @@ using Client.Tests.Home.Support;
 
 namespace Client.Tests.Home.Activity;
 
-/// <summary>The activity windows in a real window, with screenshots a person can open (artifacts/activity-*.png under the test folder).</summary>
+/// <summary>The activity windows in a real window, with screenshots a person can open (artifacts/activity-*.png under the test
+/// folder).</summary>
 public sealed class ActivityWindowTests
 {
     [WindowFact]
@@ -23,7 +24,8 @@ public sealed class ActivityWindowTests
             w.StepSeconds(0.5f);
             long now = NetTimeTool.Timestamp();
 
-            ConfigMgr.model.sign_v1 = [.. Enumerable.Range(1, 7).Select(d => new Cfg_Sign { order = d, type = d == 7 ? 1 : d == 3 ? 3 : d == 5 ? 4 : 2, amount = d == 7 ? 500 : d == 3 ? 25 : 50 * d })];
+            ConfigMgr.model.sign_v1 = [.. Enumerable.Range(1, 7).Select(d => new Cfg_Sign { order = d,
+                type = d == 7 ? 1 : d == 3 ? 3 : d == 5 ? 4 : 2, amount = d == 7 ? 500 : d == 3 ? 25 : 50 * d })];
             GUIManager.instance.ShowUI(GUIType.SignUI, new Rsp_SignInfo { streak = 2 });
             w.StepSeconds(0.8f);
             Screenshots.SaveChecked(host, "activity-signin");
@@ -64,14 +66,20 @@ public sealed class ActivityWindowTests
 
             login.activities.level_activity_info = new Rsp_LevelActivity
             {
-                begin_level = 10, activity_end_time = now + 3 * 86400 + 4000,
-                level_info = [new Rsp_LevelActivityInfo { level = 12, reward = 100, reward_type = 1 }, new Rsp_LevelActivityInfo { level = 15, reward = 300, reward_type = 1 }, new Rsp_LevelActivityInfo { level = 20, reward = 1000, reward_type = 1 }],
+                begin_level = 10,
+                activity_end_time = now + 3 * 86400 + 4000,
+                level_info = [new Rsp_LevelActivityInfo { level = 12, reward = 100, reward_type = 1 }, new Rsp_LevelActivityInfo { level =
+                    15, reward = 300, reward_type = 1 }, new Rsp_LevelActivityInfo { level = 20, reward = 1000, reward_type = 1 }],
             };
             GUIManager.instance.ShowUI(GUIType.LevelActivityUI, _Const.activity_click);
             w.StepSeconds(1.2f);
             Screenshots.SaveChecked(host, "activity-level");
             login.balance.settings!.have_first_charge = false;
-            login.charge = new Rsp_ChargeBean { normal_charge = [new Rsp_ChargeConfigBean { id = 7, charge_base_id = 70, amount = 1000, bonus_money = 1000 }] };
+            login.charge = new Rsp_ChargeBean
+            {
+                normal_charge =
+                [new Rsp_ChargeConfigBean { id = 7, charge_base_id = 70, amount = 1000, bonus_money = 1000 }]
+            };
             GUIManager.instance.CloseUI(GUIType.LevelActivityUI);
             w.Step(2);
             GUIManager.instance.ShowUI(GUIType.LevelActivityUI, _Const.activity_click);
@@ -81,7 +89,8 @@ public sealed class ActivityWindowTests
             GUIManager.instance.CloseUI(GUIType.LevelActivityUI);
             login.balance.settings!.have_first_charge = true;
 
-            GUIManager.instance.ShowUI(GUIType.SysGiftUI, new List<Rsp_SysGiftProp> { new() { id = 1, prop_type = 1, prop_amount = 2500, content = "Thanks for inviting a friend! Here are some coins." } });
+            GUIManager.instance.ShowUI(GUIType.SysGiftUI, new List<Rsp_SysGiftProp> { new() { id = 1, prop_type = 1, prop_amount = 2500,
+                content = "Thanks for inviting a friend! Here are some coins." } });
             w.StepSeconds(0.8f);
             Screenshots.SaveChecked(host, "activity-gift");
             GUIManager.instance.CloseUI(GUIType.SysGiftUI);
@@ -114,7 +123,10 @@ public sealed class ActivityWindowTests
 
     private static ExchangeTurntable GemWheel(long now) => new()
     {
-        id = 1, gem = 120, activity_start_time = now - 100, activity_end_time = now + 86400 * 2 + 5000,
+        id = 1,
+        gem = 120,
+        activity_start_time = now - 100,
+        activity_end_time = now + 86400 * 2 + 5000,
         reward_list =
         [
             new ExchangeTurntableReward { type = 1, cost = 10, reward = [5, 10, 10, 15, 20, 50] },
@@ -130,7 +142,12 @@ public sealed class ActivityWindowTests
         int[] levels = [1, 0, 0, 2, 0, 0, 3, 0, 0, 1, 2, 4, 0, 1, 0, 0, 0, 5, 0, 0, 6, 0, 0, 0, 7];
         Rsp_BingoPoolActivity Make(int[] l, int bingos, int tokens) => new()
         {
-            statistic_id = 9, pool_base = 1_250_000, pool_inc_speed = 3, activity_start_time = now - 3600, activity_end_time = now + 20000, tk_rate = 25,
+            statistic_id = 9,
+            pool_base = 1_250_000,
+            pool_inc_speed = 3,
+            activity_start_time = now - 3600,
+            activity_end_time = now + 20000,
+            tk_rate = 25,
             user_data = new Rsp_UserBingoPoolActivity { ball_nos = numbers, ball_levels = l, bingo_num = bingos, token_amount = tokens },
         };
         int[] next = (int[])levels.Clone();

@@ -2,13 +2,12 @@ using Client.Home;
 using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
-using Client.Shell.Util;
 using Client.Tests.Home.Support;
-using Client.Tests.Support;
 
 namespace Client.Tests.Home.Activity;
 
-/// <summary>The first-deposit lock over the activity windows of a player who never deposited, with the home screen open: its close lies over the covered window's, and it offers the deposit only when the pack exists.</summary>
+/// <summary>The first-deposit lock over the activity windows of a player who never deposited, with the home screen open: its close lies
+/// over the covered window's, and it offers the deposit only when the pack exists.</summary>
 public sealed class FirstDepositLockTests : IDisposable
 {
     private readonly AccountHomeScene w = new();
@@ -19,19 +18,28 @@ public sealed class FirstDepositLockTests : IDisposable
     {
         long now = NetTimeTool.Timestamp();
         l.balance.settings!.have_first_charge = false;
-        l.charge = new Rsp_ChargeBean { normal_charge = withPack ? [new Rsp_ChargeConfigBean { id = 7, charge_base_id = 70, amount = 1000, bonus_money = 1000 }] : [] };
+        l.charge = new Rsp_ChargeBean
+        {
+            normal_charge = withPack
+            ? [new Rsp_ChargeConfigBean { id = 7, charge_base_id = 70, amount = 1000, bonus_money = 1000 }] : []
+        };
         l.activities = new Activities
         {
             exchange_turntable_info = new ExchangeTurntable
             {
-                activity_start_time = now - 100, activity_end_time = now + 86400,
-                reward_list = [.. Enumerable.Range(0, ExchangeTurntable.TierCount).Select(_ => new ExchangeTurntableReward { cost = 1, type = 1, reward = [1, 2, 3, 4, 5, 6] })],
+                activity_start_time = now - 100,
+                activity_end_time = now + 86400,
+                reward_list = [.. Enumerable.Range(0, ExchangeTurntable.TierCount).Select(_ => new ExchangeTurntableReward { cost = 1,
+                    type = 1, reward = [1, 2, 3, 4, 5, 6] })],
             },
-            endless_task_info = new Rsp_InfiniteQuest { activity_end_time = now + 86400, must_first_charge = 1, difficulty_reward = [100, 200, 300] },
+            endless_task_info =
+                new Rsp_InfiniteQuest { activity_end_time = now + 86400, must_first_charge = 1, difficulty_reward = [100, 200, 300] },
             level_activity_info = new Rsp_LevelActivity
             {
-                begin_level = 10, activity_end_time = now + 86400,
-                level_info = [new() { level = 12, reward = 100, reward_type = 1 }, new() { level = 15, reward = 300, reward_type = 1 }, new() { level = 20, reward = 1000, reward_type = 1 }],
+                begin_level = 10,
+                activity_end_time = now + 86400,
+                level_info = [new() { level = 12, reward = 100, reward_type = 1 }, new() { level = 15, reward = 300, reward_type = 1 },
+                    new() { level = 20, reward = 1000, reward_type = 1 }],
             },
         };
     });

@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Tests.Home.Frames;
 
-/// <summary>The frame drawn on an avatar: still frames by index, animated frames on an active image, and an animated frame drawn while hidden starting when it shows.</summary>
+/// <summary>The frame drawn on an avatar: still frames by index, animated frames on an active image, and an animated frame drawn while
+/// hidden starting when it shows.</summary>
 public sealed class AvatarFrameRendererTests : ShellTest
 {
     [Theory]
@@ -32,7 +33,8 @@ public sealed class AvatarFrameRendererTests : ShellTest
         var effect = image.Node.GetChild(0)!;
         Assert.Equal(UserIconFrameAnimator.EffectName, effect.Name);
         Assert.Equal(animated, effect.ActiveSelf);
-        if (animated) Assert.Same(ArtLibrary.GetSprite(FrameArt.FxAtlas, FrameArt.SpriteName(index, 0)), effect.GetComponent<FrameAnimation>()!.sprites[0]);
+        if (animated) Assert.Same(ArtLibrary.GetSprite(FrameArt.FxAtlas, FrameArt.SpriteName(index, 0)),
+            effect.GetComponent<FrameAnimation>()!.sprites[0]);
         Assert.Empty(Logs.At(Engine.LogLevel.Error));
     }
 
@@ -44,7 +46,8 @@ public sealed class AvatarFrameRendererTests : ShellTest
         _Utils.SetIconBG(image, 104);
         _Utils.SetIconBG(image, 2);
 
-        var effect = Assert.Single(Enumerable.Range(0, image.Node.ChildCount), i => image.Node.GetChild(i)!.Name == UserIconFrameAnimator.EffectName);
+        var effect = Assert.Single(Enumerable.Range(0, image.Node.ChildCount),
+            i => image.Node.GetChild(i)!.Name == UserIconFrameAnimator.EffectName);
         var child = image.Node.GetChild(effect)!;
         Assert.Equal(0, effect);
         Assert.Equal(new System.Numerics.Vector3(1.06f, 1.2508f, 1f), child.Transform.LocalScale);

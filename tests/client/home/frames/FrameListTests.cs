@@ -8,7 +8,8 @@ using Engine.UI;
 
 namespace Client.Tests.Home.Frames;
 
-/// <summary>The frame list and the buy pop-up against the stand-in: the rows, a purchase worn at once with the coins spent, wearing and a frame running out while the list is open.</summary>
+/// <summary>The frame list and the buy pop-up against the stand-in: the rows, a purchase worn at once with the coins spent, wearing and a
+/// frame running out while the list is open.</summary>
 public sealed class FrameListTests : StandInTest
 {
     public FrameListTests() => PointerDispatcher.Ensure();
@@ -47,7 +48,8 @@ public sealed class FrameListTests : StandInTest
         Assert.Equal(("Silver", FrameState.NeedBuy, "NeedBuy"), (silver.titleText!.Text, silver.State, silver.btnText!.Text));
         Assert.Equal(_Utils.GetArtValueStr(500, 2), silver.buyLabelText!.Text);
         Assert.Equal("Valid for 3 days", silver.leftTimeText!.Text);
-        Assert.Equal([FrameItem.DualColor, FrameItem.SingularColor, FrameItem.DualColor], list.Rows.Take(3).Select(r => Rgb(r.bgImg!.Color)));
+        Assert.Equal([FrameItem.DualColor, FrameItem.SingularColor, FrameItem.DualColor],
+            list.Rows.Take(3).Select(r => Rgb(r.bgImg!.Color)));
         Assert.False(Screens.IsUIActived(GUIType.MainUI));
     }
 
@@ -101,7 +103,8 @@ public sealed class FrameListTests : StandInTest
         StandIn.Services!.Players.Credit(login.user_id, "tickets", 25);
         Screens.ShowUI(GUIType.FramePopUI, ticketFrame);
         var notice = Screens.GetActivedUI<FramePopUI>(GUIType.FramePopUI)!;
-        Assert.Equal(("Ruby", "Last 3 Days", _Utils.GetArtValueStr(20, 3)), (notice.contentText!.Text, notice.leftTimeText!.Text, notice.mBuyResLabel!.Text));
+        Assert.Equal(("Ruby", "Last 3 Days", _Utils.GetArtValueStr(20, 3)),
+            (notice.contentText!.Text, notice.leftTimeText!.Text, notice.mBuyResLabel!.Text));
         Assert.Null(notice.onBuySuccess);
 
         notice.ClickUseBtn();

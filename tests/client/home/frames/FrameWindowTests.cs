@@ -6,7 +6,8 @@ using Engine.Hosts.Window;
 
 namespace Client.Tests.Home.Frames;
 
-/// <summary>The frame list and the frame buy pop-up in a real window, with screenshots a person can open (artifacts/frames-*.png under the test folder).</summary>
+/// <summary>The frame list and the frame buy pop-up in a real window, with screenshots a person can open (artifacts/frames-*.png under the
+/// test folder).</summary>
 public sealed class FrameWindowTests
 {
     [WindowFact]
@@ -21,11 +22,13 @@ public sealed class FrameWindowTests
             use = 103,
             info =
             [
-                new Rsp_FrameInfo { type = 2, amount = 500, room_name = "Silver", picture_index = 1, unlock = 1, expire_time = (int)now + 200_000 },
+                new Rsp_FrameInfo { type = 2, amount = 500, room_name = "Silver", picture_index = 1, unlock = 1,
+                    expire_time = (int)now + 200_000 },
                 new Rsp_FrameInfo { type = 2, amount = 1500, room_name = "Gold", picture_index = 2 },
                 new Rsp_FrameInfo { type = 3, amount = 20, room_name = "Ruby", picture_index = 5 },
                 new Rsp_FrameInfo { type = 2, amount = 3000, room_name = "Diamond", picture_index = 9 },
-                new Rsp_FrameInfo { type = 1, amount = 199, room_name = "Royal", picture_index = 103, unlock = 1, expire_time = (int)now + 90_000 },
+                new Rsp_FrameInfo { type = 1, amount = 199, room_name = "Royal", picture_index = 103, unlock = 1,
+                    expire_time = (int)now + 90_000 },
             ],
         };
 

@@ -1,14 +1,14 @@
 using Client.Home;
-using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 using Engine;
 
 namespace Client.Tests.Home.Look;
 
-/// <summary>Every screen a new guest reaches from launch, headless against the stand-in with its fixtures as shipped: the home queue's pop-ups, each home tab, the side menu and the settings, read from the draw list for covered controls and text that does not fit, and the log for errors.</summary>
+/// <summary>Every screen a new guest reaches from launch, headless against the stand-in with its fixtures as shipped: the home queue's
+/// pop-ups, each home tab, the side menu and the settings, read from the draw list for covered controls and text that does not fit, and the
+/// log for errors.</summary>
 public sealed class HomeLookTests : StartUpTest
 {
     public HomeLookTests() => LoginScreenDouble.Register(appHome: true);
@@ -36,7 +36,8 @@ public sealed class HomeLookTests : StartUpTest
     internal void Forward(float seconds) => FastForward(seconds);
 }
 
-/// <summary>The road through the home screens: launch, each pop-up of the home queue as it comes, each tab, the side menu and the settings; each screen is handed over once it has settled.</summary>
+/// <summary>The road through the home screens: launch, each pop-up of the home queue as it comes, each tab, the side menu and the settings;
+/// each screen is handed over once it has settled.</summary>
 internal static class HomeRoad
 {
     public static IEnumerable<(string Name, GUIBase Screen)> Walk(HomeLookTests world)
@@ -44,7 +45,9 @@ internal static class HomeRoad
         GameMain.Launch();
         world.Run(() => MainUI.Instance is { inited: true } && MainUI.Instance.roomList?.matchPage?.mList.Count > 0, "the home screen");
         // The band's icons come once the offers and activities are loaded; their countdowns tick a second later.
-        world.Run(() => MainUI.Instance!.purchaseActivity?.contentRect?.Children.Any(c => c.GetComponent<BandIcon>() is { Shown: true }) == true, "the offer icons");
+        world.Run(()
+            => MainUI.Instance!.purchaseActivity?.contentRect?.Children.Any(c => c.GetComponent<BandIcon>() is { Shown: true }) == true,
+            "the offer icons");
         world.Forward(2f);
         for (int shown = 0; shown < 12 && GUIManager.instance.GetTopUI() is { } top && top.type != GUIType.MainUI; shown++)
         {
@@ -53,7 +56,8 @@ internal static class HomeRoad
             world.Forward(1.5f);
         }
         var home = MainUI.Instance!;
-        (string, Action)[] tabs = [("HomeTab", home.ClickHomeBtn), ("MatchTab", home.ClickMatchBtn), ("ShopTab", home.ClickShopBtn), ("RankTab", home.ClickRankBtn)];
+        (string, Action)[] tabs = [("HomeTab", home.ClickHomeBtn), ("MatchTab", home.ClickMatchBtn), ("ShopTab", home.ClickShopBtn),
+            ("RankTab", home.ClickRankBtn)];
         foreach (var (name, click) in tabs)
         {
             click();

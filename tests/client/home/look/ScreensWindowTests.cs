@@ -4,12 +4,12 @@ using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
-using Client.Tests.Support;
 using Engine.Imaging;
 
 namespace Client.Tests.Home.Look;
 
-/// <summary>The screens a player reaches from the home screen in a real window: one screenshot each under artifacts/screens/ and one labelled contact sheet of them all (artifacts/screens/contact-sheet.png).</summary>
+/// <summary>The screens a player reaches from the home screen in a real window: one screenshot each under artifacts/screens/ and one
+/// labelled contact sheet of them all (artifacts/screens/contact-sheet.png).</summary>
 public sealed class ScreensWindowTests
 {
     [WindowFact]
@@ -34,8 +34,11 @@ public sealed class ScreensWindowTests
         login.activities.lucky_wheel_info.status = 1;
         login.activities.level_activity_info = new Rsp_LevelActivity
         {
-            activity_id = 1, begin_level = 0, activity_end_time = AccountHomeScene.DeviceNow + 5 * 86400,
-            level_info = [new() { level = 1, reward = 100, reward_type = 2 }, new() { level = 3, reward = 25, reward_type = 1 }, new() { level = 8, reward = 100, reward_type = 1, status = 0 }],
+            activity_id = 1,
+            begin_level = 0,
+            activity_end_time = AccountHomeScene.DeviceNow + 5 * 86400,
+            level_info = [new() { level = 1, reward = 100, reward_type = 2 }, new() { level = 3, reward = 25, reward_type = 1 },
+                new() { level = 8, reward = 100, reward_type = 1, status = 0 }],
         };
         Assert.NotNull(login.charge?.piggy_bank?.charge);
         var home = w.OpenHome();
@@ -44,7 +47,8 @@ public sealed class ScreensWindowTests
         void Shot(string name, GUIBase? screen)
         {
             // Pop-ups the home queue opened by itself are closed first: each screen is judged on its own.
-            for (int i = 0; i < 8 && GUIManager.instance.GetTopUI() is { } top && top != screen && top.type != GUIType.MainUI && top != home; i++)
+            for (int i = 0; i < 8 && GUIManager.instance.GetTopUI() is { } top && top != screen && top.type != GUIType.MainUI
+                && top != home; i++)
             {
                 GUIManager.instance.CloseUI(top.type);
                 standIn.RunFor(w, 0.6f);
@@ -53,7 +57,8 @@ public sealed class ScreensWindowTests
             shots.Add((name, Screenshots.Save(host, "screens/" + name)));
         }
 
-        (string, Action)[] tabs = [("home-tab", home.ClickHomeBtn), ("match-tab", home.ClickMatchBtn), ("shop-tab", home.ClickShopBtn), ("rank-tab", home.ClickRankBtn)];
+        (string, Action)[] tabs = [("home-tab", home.ClickHomeBtn), ("match-tab", home.ClickMatchBtn), ("shop-tab", home.ClickShopBtn),
+            ("rank-tab", home.ClickRankBtn)];
         foreach (var (name, click) in tabs)
         {
             click();
@@ -65,13 +70,19 @@ public sealed class ScreensWindowTests
         var sign = new Rsp_SignInfo { statistic_id = 101, sign_date = 20261226, streak = 2 };
         var paid = new Rsp_PayResult(null)
         {
-            order_id = "GO1", status = 3, amount = 1000, net_amount = 1000, bonus_money = 500, chips = 900,
+            order_id = "GO1",
+            status = 3,
+            amount = 1000,
+            net_amount = 1000,
+            bonus_money = 500,
+            chips = 900,
             balance = new Rsp_Balance { money = 2250, bonus_money = 825, chips = 49150, tickets = 36 },
         };
         (GUIType Type, object? Data)[] screens =
         [
             (GUIType.RightPopUI, null), (GUIType.SettingUI, null), (GUIType.SignUI, sign), (GUIType.LuckyWheelUI, null),
-            (GUIType.LevelPopUI, new object[] { new Rsp_LevelUpInfo { level = 12, reward_type = 1, reward_amount = 500 }, new ExpShowInfo() }),
+            (GUIType.LevelPopUI,
+                new object[] { new Rsp_LevelUpInfo { level = 12, reward_type = 1, reward_amount = 500 }, new ExpShowInfo() }),
             (GUIType.ChangeInfoUI, null), (GUIType.FrameUI, null), (GUIType.TicketUI, null),
             (GUIType.LevelActivityUI, _Const.activity_click), (GUIType.PiggyBankUI, _Const.activity_click),
             (GUIType.WithDrawUI, new Rsp_CashInfo { money_with_extra_fee = 1000 }), (GUIType.MoneyRecordUI, null),
@@ -109,8 +120,25 @@ public sealed class ScreensWindowTests
     private static Rsp_FightInfo HeadToHead() => new()
     {
         win = 1,
-        room_params = new Client.Shell.Config.Cfg_RoomItem { id = 11, title = "$1 Cash Duel", fee_currency = "money", fee_amount = 100, reward_currency = "money", reward_amount = [180], room_type = "HeadToHead" },
-        mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", head_index = 7, status = FightRoleStatus.CanClaim, score = 7400, game_id = 3 },
+        room_params = new Client.Shell.Config.Cfg_RoomItem
+        {
+            id = 11,
+            title = "$1 Cash Duel",
+            fee_currency = "money",
+            fee_amount = 100,
+            reward_currency = "money",
+            reward_amount = [180],
+            room_type = "HeadToHead"
+        },
+        mine = new Rsp_FightRoleInfo
+        {
+            user_id = 1042,
+            name = "Marlowe",
+            head_index = 7,
+            status = FightRoleStatus.CanClaim,
+            score = 7400,
+            game_id = 3
+        },
         rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", head_index = 3, status = FightRoleStatus.Claimed, score = 6500 },
     };
 }

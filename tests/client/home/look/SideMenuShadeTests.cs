@@ -1,9 +1,7 @@
-using Client.Home;
 using Client.Money;
 using Client.Server;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
-using Client.Tests.Support;
 
 namespace Client.Tests.Home.Look;
 
@@ -19,8 +17,15 @@ public sealed class SideMenuShadeTests
         {
             login.charge = new Rsp_ChargeBean
             {
-                first_charge = [new Rsp_ChargeConfigBean { id = 31, charge_base_id = 31, amount = 300, first_charge = true, total_times = 1 }],
-                activity_charge = new Rsp_ActivityChargeBean { bg = 1, end_time = now + 3600, charge = [new Rsp_ChargeConfigBean { id = 61, charge_base_id = 61, amount = 500, bonus_money = 100, total_times = 1 }] },
+                first_charge =
+                    [new Rsp_ChargeConfigBean { id = 31, charge_base_id = 31, amount = 300, first_charge = true, total_times = 1 }],
+                activity_charge = new Rsp_ActivityChargeBean
+                {
+                    bg = 1,
+                    end_time = now + 3600,
+                    charge =
+                    [new Rsp_ChargeConfigBean { id = 61, charge_base_id = 61, amount = 500, bonus_money = 100, total_times = 1 }]
+                },
             };
             login.activities = new Activities();
         });

@@ -48,7 +48,8 @@ public sealed class RewardCountTests : IDisposable
     public void DollarsFromOneToTwoFiftyStepByFifteenCents()
     {
         var seen = Count(100, 250, GameRewardType.Dollar);
-        Assert.Equal(Enumerable.Range(1, 10).Select(i => string.Format(System.Globalization.CultureInfo.InvariantCulture, "${0:N2}", (100 + 15 * i) / 100m)), seen);
+        Assert.Equal(Enumerable.Range(1,
+            10).Select(i => string.Format(System.Globalization.CultureInfo.InvariantCulture, "${0:N2}", (100 + 15 * i) / 100m)), seen);
     }
 
     [Theory]

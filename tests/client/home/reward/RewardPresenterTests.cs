@@ -7,7 +7,8 @@ using Client.Tests.Home.Support;
 
 namespace Client.Tests.Home.Reward;
 
-/// <summary>The reward presenter on the home screen, on a fake clock: what a claim does to the login balance, the objects, the lifted counters, the mask, the count-ups and the completion.</summary>
+/// <summary>The reward presenter on the home screen, on a fake clock: what a claim does to the login balance, the objects, the lifted
+/// counters, the mask, the count-ups and the completion.</summary>
 public sealed class RewardPresenterTests : IDisposable
 {
     private readonly AccountHomeScene world = new();
@@ -78,8 +79,10 @@ public sealed class RewardPresenterTests : IDisposable
         Present(Claim(money: 150, chips: 500, tickets: 2, exp: 30));
 
         Assert.Equal((1400, 48750, 38), (Login.money, Login.chips, Login.tickets));
-        Assert.Equal([GameRewardType.Dollar, GameRewardType.VCoin, GameRewardType.Ticket, GameRewardType.Exp], Show.Events.Single().mFlyRewardComp.Kinds);
-        Assert.Equal("+$1.5", Show.Events.Single().mFlyRewardComp.RewardObjects[GameRewardType.Dollar].GetChild(1)!.GetComponent<Engine.UI.UIText>()!.Text);
+        Assert.Equal([GameRewardType.Dollar, GameRewardType.VCoin, GameRewardType.Ticket, GameRewardType.Exp],
+            Show.Events.Single().mFlyRewardComp.Kinds);
+        Assert.Equal("+$1.5",
+            Show.Events.Single().mFlyRewardComp.RewardObjects[GameRewardType.Dollar].GetChild(1)!.GetComponent<Engine.UI.UIText>()!.Text);
         Assert.Equal(4, Show.LiftedGroups.Count);
         Assert.All(Show.LiftedGroups.Keys, g => Assert.Same(Show.maskImg!.Node, g.Parent));
         world.Step(3);
@@ -201,7 +204,15 @@ public sealed class RewardPresenterTests : IDisposable
     {
         var game = new Rsp_FightInfo
         {
-            room_params = new Cfg_RoomItem { id = 1, fee_currency = "chips", fee_amount = 100, reward_currency = "chips", room_type = "HeadToHead", player_count = 2 },
+            room_params = new Cfg_RoomItem
+            {
+                id = 1,
+                fee_currency = "chips",
+                fee_amount = 100,
+                reward_currency = "chips",
+                room_type = "HeadToHead",
+                player_count = 2
+            },
             mine = new Rsp_FightRoleInfo { user_id = 1042, status = FightRoleStatus.MultiGameClaimed, game_id = 700 },
         };
         GUIManager.instance.ShowUI(GUIType.FinishDetailUI, new List<Rsp_FightInfo> { game });

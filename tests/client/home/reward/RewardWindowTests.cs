@@ -7,7 +7,8 @@ using Engine.Hosts.Window;
 
 namespace Client.Tests.Home.Reward;
 
-/// <summary>A claim presented on the home screen in a real window, with screenshots a person can open (artifacts/reward-*.png under the test folder).</summary>
+/// <summary>A claim presented on the home screen in a real window, with screenshots a person can open (artifacts/reward-*.png under the
+/// test folder).</summary>
 public sealed class RewardWindowTests
 {
     [WindowFact]
@@ -26,7 +27,10 @@ public sealed class RewardWindowTests
         var from = new Vector3(0f, -200f, 0f);
         var origins = new Dictionary<GameRewardType, Vector3>
         {
-            [GameRewardType.Dollar] = from, [GameRewardType.VCoin] = from, [GameRewardType.Ticket] = from, [GameRewardType.Exp] = from,
+            [GameRewardType.Dollar] = from,
+            [GameRewardType.VCoin] = from,
+            [GameRewardType.Ticket] = from,
+            [GameRewardType.Exp] = from,
         };
         bool done = false;
         GameRewardShow.instance.ShowRewardWithClaimData(claim, origins, () => done = true, GUIType.MainUI, false, true);

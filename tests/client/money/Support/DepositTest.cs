@@ -11,7 +11,8 @@ using LocalServer.Payment;
 
 namespace Client.Tests.Money.Support;
 
-/// <summary>The pipeline world with the payment service stand-in beside the game API on the same loopback host, the desktop stand-ins installed, and a player logged in who may deposit.</summary>
+/// <summary>The pipeline world with the payment service stand-in beside the game API on the same loopback host, the desktop stand-ins
+/// installed, and a player logged in who may deposit.</summary>
 public abstract class DepositTest : StandInTest
 {
     private const double limitSeconds = 30;
@@ -38,7 +39,8 @@ public abstract class DepositTest : StandInTest
     /// <summary>The player's id on the stand-in.</summary>
     protected long PlayerId { get; private set; }
 
-    /// <summary>Points the payment service at the stand-in and logs in a guest who has an e-mail, counts as attributed and as adult, and holds the stand-in's packs.</summary>
+    /// <summary>Points the payment service at the stand-in and logs in a guest who has an e-mail, counts as attributed and as adult, and
+    /// holds the stand-in's packs.</summary>
     protected Rsp_LoginRespData StartDeposits()
     {
         AppSettings.Set(MoneySettings.PayServerUrl, BaseUrl + PaymentEndpoints.Prefix);
@@ -57,7 +59,11 @@ public abstract class DepositTest : StandInTest
         var packs = services.OfferFixture.Model.Packs;
         Rsp_ChargeConfigBean Read(LocalServer.Money.PackConfig p) =>
             Newtonsoft.Json.JsonConvert.DeserializeObject<Rsp_ChargeConfigBean>(LocalServer.Money.OfferRecords.Pack(p, 0).ToJsonString())!;
-        return new Rsp_ChargeBean { normal_charge = packs.Where(p => p.Group == "normal").Select(Read).ToList(), configs = packs.Select(Read).ToList() };
+        return new Rsp_ChargeBean
+        {
+            normal_charge = packs.Where(p => p.Group == "normal").Select(Read).ToList(),
+            configs = packs.Select(Read).ToList()
+        };
     }
 
     /// <summary>The stand-in's pack of an id as the client holds it.</summary>

@@ -5,7 +5,8 @@ using Client.Tests.Platform.Support;
 
 namespace Client.Tests.Money.Support;
 
-/// <summary>Base of the deposit road's tests: the platform test world with the payment settings of the tests, a fixed random number and every deposit static put back.</summary>
+/// <summary>Base of the deposit road's tests: the platform test world with the payment settings of the tests, a fixed random number and
+/// every deposit static put back.</summary>
 public abstract class MoneyTest : PlatformTest
 {
     /// <summary>The payment service's app key in these tests.</summary>

@@ -6,7 +6,8 @@ using Microsoft.AspNetCore.Http;
 
 namespace Client.Tests.Money.Support;
 
-/// <summary>A loopback server standing in for the payment service: it records each request's form or query in order and gives the next scripted answer.</summary>
+/// <summary>A loopback server standing in for the payment service: it records each request's form or query in order and gives the next
+/// scripted answer.</summary>
 public sealed class PayServiceSpy : LoopbackHost
 {
     private readonly ConcurrentQueue<Received> received = new();

@@ -7,7 +7,8 @@ namespace Client.Tests.Money.Offers;
 /// <summary>The offer pop-up's automatic queue, its card choice, the card texts and the rotation as it closes.</summary>
 public sealed class OfferQueueTests : OfferTest
 {
-    private static readonly Rsp_ActivityChargeBean group = new() { bg = 3, end_time = Now + 3600, charge = [Pack(61, 1000, 400), Pack(62, 2500, 1250)] };
+    private static readonly Rsp_ActivityChargeBean group =
+        new() { bg = 3, end_time = Now + 3600, charge = [Pack(61, 1000, 400), Pack(62, 2500, 1250)] };
 
     [Fact]
     public void BeforeAFirstDepositTheQueueIsTheRotationsPackThenTheGroupWithoutRoomActivities()
@@ -58,13 +59,15 @@ public sealed class OfferQueueTests : OfferTest
     [InlineData(1000, "$10")]
     [InlineData(1999, "$19.99")]
     [InlineData(5, "$0.05")]
-    public void TheFirstDepositPriceIsTheSinglePrecisionGeneralForm(int amount, string expected) => Assert.Equal(expected, ChargeActivityPackCard.FirstPrice(amount));
+    public void TheFirstDepositPriceIsTheSinglePrecisionGeneralForm(int amount, string expected)
+        => Assert.Equal(expected, ChargeActivityPackCard.FirstPrice(amount));
 
     [Theory]
     [InlineData(11, 1.3f)]
     [InlineData(12, 11f / 12f * 1.3f)]
     [InlineData(22, 0.65f)]
-    public void TheRewardTextShrinksFromTwelveCharacters(int length, float scale) => Assert.Equal(scale, ChargeActivityPackCard.NumScale(length), 4);
+    public void TheRewardTextShrinksFromTwelveCharacters(int length, float scale)
+        => Assert.Equal(scale, ChargeActivityPackCard.NumScale(length), 4);
 
     [Fact]
     public void AFirstDepositPackFromTheStripAdvancesTheRotationOnceWhenThePopUpCloses()
@@ -125,7 +128,11 @@ public sealed class OfferQueueTests : OfferTest
     {
         var used = Pack(61, 1000, 400);
         used.times = 1;
-        Player(new Rsp_ChargeBean { activity_charge = new Rsp_ActivityChargeBean { bg = 1, end_time = Now + 3600, charge = [used] } }, paid: true);
+        Player(new Rsp_ChargeBean
+        {
+            activity_charge =
+            new Rsp_ActivityChargeBean { bg = 1, end_time = Now + 3600, charge = [used] }
+        }, paid: true);
         var card = Assert.IsType<ChargeActivityNormal>(Open(null).Current);
         Assert.False(card.payDoubleActItem2!.Node.ActiveSelf);
         Assert.Equal("1/1", card.payDoubleActItem1!.times!.Text);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Client.Money;
 using Client.Server;
 using Engine.Scene;
@@ -6,7 +5,8 @@ using Engine.UI;
 
 namespace Client.Tests.Money.Offers;
 
-/// <summary>The offer strip: the rotation over the first-deposit packs, the icons a rebuild shows, and no icon leak over many rebuilds.</summary>
+/// <summary>The offer strip: the rotation over the first-deposit packs, the icons a rebuild shows, and no icon leak over many
+/// rebuilds.</summary>
 public sealed class OfferStripTests : OfferTest
 {
     [Theory]
@@ -90,7 +90,8 @@ public sealed class OfferStripTests : OfferTest
         var shown = strip._activeIconList.Where(icon => icon.Node.ActiveSelf).ToList();
         Assert.Single(shown, icon => icon.StandsForFirstDeposit);
         Assert.Equal(4, shown.Count);
-        Assert.Equal(ABFirstCharge.instance.Get_First_Charge()!.id + ActiveIcon.FirstDepositIndexBase, shown.Single(i => i.StandsForFirstDeposit).ResIndex);
+        Assert.Equal(ABFirstCharge.instance.Get_First_Charge()!.id + ActiveIcon.FirstDepositIndexBase,
+            shown.Single(i => i.StandsForFirstDeposit).ResIndex);
     }
 
     [Fact]
@@ -104,13 +105,18 @@ public sealed class OfferStripTests : OfferTest
             Node.CreateUI("Sparkle", art).AddComponent<Engine.Effects.ParticleEmitter>().SortingOrder = 3;
             return art;
         });
-        Player(new Rsp_ChargeBean { activity_charge = new Rsp_ActivityChargeBean { bg = 7, end_time = Now + 3600, charge = [Pack(61, bonus: 100)] } });
+        Player(new Rsp_ChargeBean
+        {
+            activity_charge =
+            new Rsp_ActivityChargeBean { bg = 7, end_time = Now + 3600, charge = [Pack(61, bonus: 100)] }
+        });
         var strip = OfferScreenTemplates.BuildStrip(UiRoot());
         Frames(3);
 
         var icon = strip._activeIconList.Single(i => i.Node.ActiveSelf && i.ResIndex == 7);
         Assert.Equal("SparklingArt", icon.mDefalutImage!.Name);
-        Assert.Equal(3 + ActiveIcon.EffectOrderOffset, icon.mDefalutImage.GetComponentInChildren<Engine.Effects.ParticleEmitter>()!.SortingOrder);
+        Assert.Equal(3 + ActiveIcon.EffectOrderOffset,
+            icon.mDefalutImage.GetComponentInChildren<Engine.Effects.ParticleEmitter>()!.SortingOrder);
     }
 
     [Fact]

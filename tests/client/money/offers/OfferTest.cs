@@ -19,7 +19,17 @@ public abstract class OfferTest : ShellTest
 
     /// <summary>A pack.</summary>
     protected static Rsp_ChargeConfigBean Pack(int id, int amount = 500, int bonus = 0, int type = 1, bool first = false, int chips = 0) =>
-        new() { id = id, charge_base_id = id, amount = amount, bonus_money = bonus, type = type, first_charge = first, chips = chips, total_times = 1 };
+        new()
+        {
+            id = id,
+            charge_base_id = id,
+            amount = amount,
+            bonus_money = bonus,
+            type = type,
+            first_charge = first,
+            chips = chips,
+            total_times = 1
+        };
 
     /// <summary>Logs in a player with the offer block, a first deposit or not, and no room activities.</summary>
     protected static Rsp_LoginRespData Player(Rsp_ChargeBean charge, bool paid = false) => Login(login =>
@@ -31,9 +41,20 @@ public abstract class OfferTest : ShellTest
     });
 
     /// <summary>A room activity running from a start to an end around the test's clock, with its progress row.</summary>
-    protected static Rsp_RoomActivity RoomActivity(Rsp_LoginRespData login, int id, int status, long start = Now - 100, long end = Now + 3600)
+    protected static Rsp_RoomActivity RoomActivity(Rsp_LoginRespData login, int id, int status, long start = Now - 100,
+        long end = Now + 3600)
     {
-        var activity = new Rsp_RoomActivity { id = id, statistic_id = 900 + id, bg = 5, start_time = start, end_time = end, expire_time = end + 3600, bonus = 100, title = "Play {1} games" };
+        var activity = new Rsp_RoomActivity
+        {
+            id = id,
+            statistic_id = 900 + id,
+            bg = 5,
+            start_time = start,
+            end_time = end,
+            expire_time = end + 3600,
+            bonus = 100,
+            title = "Play {1} games"
+        };
         login.room_activity.Add(activity);
         login.activities!.room_activity_info.Add(new Rsp_RoomActivityInfoBean { id = id, status = status });
         return activity;

@@ -7,7 +7,8 @@ using LocalServer;
 
 namespace Client.Tests.Money.Offers;
 
-/// <summary>Offers bought headless through the real deposit road against both stand-ins: the piggy bank filled by games and broken, a pass bought and claimed on two days, a lucky-deposit spin.</summary>
+/// <summary>Offers bought headless through the real deposit road against both stand-ins: the piggy bank filled by games and broken, a pass
+/// bought and claimed on two days, a lucky-deposit spin.</summary>
 public sealed class OffersEndToEndTests : DepositTest
 {
     private readonly SettableClock standInClock = new(DateTimeOffset.FromUnixTimeSeconds(Now));
@@ -33,7 +34,8 @@ public sealed class OffersEndToEndTests : DepositTest
 
         GUIManager.instance.ShowUI(GUIType.PiggyBankUI, 999);
         var pig = Screen<PiggyBankUI>(GUIType.PiggyBankUI);
-        Assert.Equal((PiggyBankUI.FullStr, "$4.99", "$20/$20", "max"), (pig.mNoticeLabel!.Text, pig.mBtnLabel!.Text, pig.mProcessLabel!.Text, pig.mSkeleton!.CurrentName));
+        Assert.Equal((PiggyBankUI.FullStr, "$4.99", "$20/$20", "max"),
+            (pig.mNoticeLabel!.Text, pig.mBtnLabel!.Text, pig.mProcessLabel!.Text, pig.mSkeleton!.CurrentName));
         pig.ClickActionBtn();
         PayByCard();
 
@@ -146,7 +148,8 @@ public sealed class OffersEndToEndTests : DepositTest
     private void Refresh(PurchaseActivity strip, Func<bool> done)
     {
         strip.RefreshChargeActivity();
-        Pump(() => done() && !ServerUtil.URLInRequest("/activity/list") && !ServerUtil.URLInRequest("/charge/get_charge_activity_group"), "the offers");
+        Pump(() => done() && !ServerUtil.URLInRequest("/activity/list")
+            && !ServerUtil.URLInRequest("/charge/get_charge_activity_group"), "the offers");
     }
 
     private SuperValueActivityUI OpenPasses()

@@ -4,12 +4,17 @@ using Client.Shell.UI;
 
 namespace Client.Tests.Money.Offers;
 
-/// <summary>The passes' button states on a moving clock and their claim refusals, and the lucky wheel's spin targets and border lights.</summary>
+/// <summary>The passes' button states on a moving clock and their claim refusals, and the lucky wheel's spin targets and border
+/// lights.</summary>
 public sealed class PassAndWheelTests : OfferTest
 {
     private static Rsp_SuperValueConfigBean Card(int type, int status, long expireAt, long refreshAt, int amount) => new()
     {
-        type = type, status = status, expire_at = expireAt, refresh_at = refreshAt, reward_bonus = 100,
+        type = type,
+        status = status,
+        expire_at = expireAt,
+        refresh_at = refreshAt,
+        reward_bonus = 100,
         charge = new Rsp_ChargeConfigBean { id = 120000 + type, charge_base_id = 120000 + type, amount = amount },
     };
 
@@ -25,7 +30,8 @@ public sealed class PassAndWheelTests : OfferTest
     public void PassesNotRunningShowThePriceLockedAndTheCloseButton()
     {
         var ui = OpenPasses(Card(1, 0, 0, 0, 499), Card(2, 1, 0, 0, 1999));
-        Assert.Equal(("$4.99", "Last  7  days", "lock"), (ui.WeekItem!.mDepositText!.Text, ui.WeekItem.mLastText!.Text, ui.WeekItem.skeleton!.CurrentName));
+        Assert.Equal(("$4.99", "Last  7  days", "lock"),
+            (ui.WeekItem!.mDepositText!.Text, ui.WeekItem.mLastText!.Text, ui.WeekItem.skeleton!.CurrentName));
         Assert.Equal(("$19.99", "Last   30  days"), (ui.MonthItem!.mDepositText!.Text, ui.MonthItem.mLastText!.Text));
         Assert.True(ui.mCloseObj!.ActiveSelf);
     }
@@ -84,7 +90,8 @@ public sealed class PassAndWheelTests : OfferTest
     [InlineData(1620f, 180f)]
     [InlineData(200f, 200f)]
     [InlineData(-721f, 359f)]
-    public void TheSpinStartsFromTheAngleBroughtIntoOneTurn(float angle, float start) => Assert.Equal(start, LuckyDepositUI.StartAngle(angle), 3);
+    public void TheSpinStartsFromTheAngleBroughtIntoOneTurn(float angle, float start)
+        => Assert.Equal(start, LuckyDepositUI.StartAngle(angle), 3);
 
     [Theory]
     [InlineData("Reward_3", 3)]
@@ -105,8 +112,11 @@ public sealed class PassAndWheelTests : OfferTest
         var login = Player(new Rsp_ChargeBean(), paid: true);
         var claim = new Rsp_TurntableClaimData
         {
-            key = 3, reward_list = [100, 200, 300, 500, 800, 2000], charge = new Rsp_ChargeConfigBean { id = 90001, amount = 1000 },
-            balance = new Rsp_Balance { money = 2000, bonus_money = 500 }, balance_diff = new Rsp_Balance { bonus_money = 500 },
+            key = 3,
+            reward_list = [100, 200, 300, 500, 800, 2000],
+            charge = new Rsp_ChargeConfigBean { id = 90001, amount = 1000 },
+            balance = new Rsp_Balance { money = 2000, bonus_money = 500 },
+            balance_diff = new Rsp_Balance { bonus_money = 500 },
         };
         GUIManager.instance.ShowUI(GUIType.LuckyDepositUI, new List<Rsp_TurntableClaimData> { claim });
         Frames(2);

@@ -12,7 +12,11 @@ public sealed class PiggyBankBreakTests : OfferTest
     public void EveryStrikeRestartsTheBreakEffectsParticles()
     {
         var pack = Pack(70, 499);
-        Player(new Rsp_ChargeBean { piggy_bank = new Rsp_PiggyBankActivityBean { progress = 2000, target = 2000, end_time = Now + 3600, charge = pack } });
+        Player(new Rsp_ChargeBean
+        {
+            piggy_bank =
+            new Rsp_PiggyBankActivityBean { progress = 2000, target = 2000, end_time = Now + 3600, charge = pack }
+        });
         GUIManager.instance.ShowUI(GUIType.PiggyBankUI, 999);
         Frames(2);
         var pig = GUIManager.instance.GetActivedUI<PiggyBankUI>(GUIType.PiggyBankUI)!;

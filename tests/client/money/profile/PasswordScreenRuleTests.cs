@@ -12,7 +12,8 @@ public sealed class PasswordScreenRuleTests
     [InlineData("ABC", "bad", "x", "y", PasswordChangeChecks.InvalidCode)]
     [InlineData("ABCDE", email, "bubbles77", "bubbles77", PasswordChangeChecks.InvalidCode)]
     [InlineData("ABCD", "ann@example", "x", "y", PasswordChangeChecks.EmailError)]
-    [InlineData("ABCD", email, "abcdefghijklmnopqrstu", "", AccountChecks.PasswordTooLong)] // longer than 20 before every other password check
+    // longer than 20 before every other password check
+    [InlineData("ABCD", email, "abcdefghijklmnopqrstu", "", AccountChecks.PasswordTooLong)]
     [InlineData("ABCD", email, "123456789012345678901", "", AccountChecks.PasswordTooLong)]
     [InlineData("ABCD", email, "", "", PasswordChangeChecks.PasswordError)]
     [InlineData("ABCD", email, "abcdef", "abcdef", AccountChecks.PasswordTooWeak)]

@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Client.Tests.Money.Profile;
 
-/// <summary>The profile screen against the stand-in: the save button's state, the ticket rule of a paid change, and a saved change.</summary>
+/// <summary>The profile screen against the stand-in: the save button's state, the ticket rule of a paid change, and a saved
+/// change.</summary>
 public sealed class ProfileScreenTests : StandInTest
 {
     public ProfileScreenTests() => PointerDispatcher.Ensure();
@@ -63,7 +64,8 @@ public sealed class ProfileScreenTests : StandInTest
         Assert.Equal(refused, Notices().Contains(ChangeInfoUI.TicketsNotEnough));
         var sent = ServerUtil.serverHelperList.SingleOrDefault(h => h.url.EndsWith("/upload/set_info", StringComparison.Ordinal));
         Assert.Equal(!refused, sent != null);
-        if (sent != null) Assert.Equal((organic == 0 ? "1" : "0", "Marlowe7", "-1"), (sent.argu["tickets"], sent.argu["name"], sent.argu["index"]));
+        if (sent != null) Assert.Equal((organic == 0 ? "1" : "0", "Marlowe7", "-1"),
+            (sent.argu["tickets"], sent.argu["name"], sent.argu["index"]));
     }
 
     [Theory]

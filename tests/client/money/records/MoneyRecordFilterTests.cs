@@ -37,5 +37,6 @@ public sealed class MoneyRecordFilterTests
 
     [Fact]
     public void TheDropDownNamesTheFiltersInTheirOrder() =>
-        Assert.Equal(["All Transactions", "Dollar", "Vantor Coin", "VTicket", "Deposits/Withdrawals"], MoneyRecordFilter.All.Select(MoneyRecordFilter.DisplayName));
+        Assert.Equal(["All Transactions", "Dollar", "Vantor Coin", "VTicket", "Deposits/Withdrawals"],
+            MoneyRecordFilter.All.Select(MoneyRecordFilter.DisplayName));
 }

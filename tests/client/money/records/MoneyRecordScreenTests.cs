@@ -11,7 +11,8 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Money.Records;
 
-/// <summary>The money records screen against the stand-in: pages of 100 at the end of the list, the filter, and how a row shows its movement.</summary>
+/// <summary>The money records screen against the stand-in: pages of 100 at the end of the list, the filter, and how a row shows its
+/// movement.</summary>
 public sealed class MoneyRecordScreenTests : StandInTest
 {
     private const string path = "/api/flowing_water/list";
@@ -23,8 +24,15 @@ public sealed class MoneyRecordScreenTests : StandInTest
     private static JsonArray Rows(int count, int type = 1, int method = 30, int reward = 1) =>
         new(Enumerable.Range(0, count).Select(i => (JsonNode)new JsonObject
         {
-            ["id"] = i + 1, ["type"] = type, ["method"] = method, ["reward"] = reward, ["amount"] = 100, ["actual_value"] = 500,
-            ["param1"] = "desc", ["param2"] = "Title " + i, ["created_at"] = 1_700_000_000,
+            ["id"] = i + 1,
+            ["type"] = type,
+            ["method"] = method,
+            ["reward"] = reward,
+            ["amount"] = 100,
+            ["actual_value"] = 500,
+            ["param1"] = "desc",
+            ["param2"] = "Title " + i,
+            ["created_at"] = 1_700_000_000,
         }).ToArray());
 
     private MoneyRecordUI Open()
@@ -117,7 +125,8 @@ public sealed class MoneyRecordScreenTests : StandInTest
         var rows = new JsonArray(Rows(1, method: 13)[0]!.DeepClone(), Rows(1, method: 14)[0]!.DeepClone());
         Inject(new Fault(path, Data: rows));
         ui.Toggles[(int)MoneyType.RechargeWithdraw].Click();
-        Assert.Equal(("4", "0", false, 0f), (InFlight()["type"], InFlight()["offset"], ui.selListRootTransform.ActiveSelf, ui.selArrowTransform.Transform.LocalRotation));
+        Assert.Equal(("4", "0", false, 0f),
+            (InFlight()["type"], InFlight()["offset"], ui.selListRootTransform.ActiveSelf, ui.selArrowTransform.Transform.LocalRotation));
         RunUntil(() => ui.Shown.Count > 0, "the filtered page");
         Assert.Equal([13], ui.Shown.Select(r => r.method));
         Assert.Equal(("Deposits/Withdrawals", false), (ui.curSelToggleTitleText.Text, ui.noRecordNotice.ActiveSelf));
@@ -137,8 +146,16 @@ public sealed class MoneyRecordScreenTests : StandInTest
     {
         var ui = Open();
         var item = ui.moneyRecordItem!;
-        item.SetData(new Rsp_FlowingWaterInfo { reward = reward, amount = amount, actual_value = 500, param2 = "Game prize", param1 = "Room 3" }, 1);
-        Assert.Equal((sign, change, balance, "Game prize", "Room 3"), (item.symbolText!.Text, item.changeValueText!.Text, item.balanceValueText!.Text, item.titleText!.Text, item.descText!.Text));
+        item.SetData(new Rsp_FlowingWaterInfo
+        {
+            reward = reward,
+            amount = amount,
+            actual_value = 500,
+            param2 = "Game prize",
+            param1 = "Room 3"
+        }, 1);
+        Assert.Equal((sign, change, balance, "Game prize", "Room 3"),
+            (item.symbolText!.Text, item.changeValueText!.Text, item.balanceValueText!.Text, item.titleText!.Text, item.descText!.Text));
         Assert.Equal(amount > 0 ? _Global.dollarColor : MoneyRecordItem.MinusColor, item.symbolText.Color);
         var changeColour = reward == 2 ? new Color(1f, 1f, 0f, 1f) : _Global.GetMoneyColor(cash);
         Assert.Equal(changeColour, item.changeValueText.Color);

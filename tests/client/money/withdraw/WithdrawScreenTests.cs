@@ -9,7 +9,8 @@ using LocalServer.Storage;
 
 namespace Client.Tests.Money.Withdraw;
 
-/// <summary>The withdrawal screen's page machine, its amount checks, the warning, the identity check, the e-mail countdown, the payee form and the pending request, against the stand-in.</summary>
+/// <summary>The withdrawal screen's page machine, its amount checks, the warning, the identity check, the e-mail countdown, the payee form
+/// and the pending request, against the stand-in.</summary>
 public sealed class WithdrawScreenTests : StandInTest
 {
     private readonly Action<Action<bool, int, string>?> previousToken = IdentityCheckUtil.tokenRequest;
@@ -59,7 +60,8 @@ public sealed class WithdrawScreenTests : StandInTest
         var ui = Open(new Rsp_CashInfo { money_with_extra_fee = 1000 });
         var page = ui.mFirstPage!;
         Assert.Equal(("$62.5", "$2.5", "$2.5", "$60", "$50"),
-            (page.mTotalMoney!.Text, page.mBonusCash!.Text, page.mForfeiteBonusCash!.Text, page.mCanWithdrawMoney!.Text, page.mFeeFreeWithdrawal!.Text));
+            (page.mTotalMoney!.Text, page.mBonusCash!.Text, page.mForfeiteBonusCash!.Text, page.mCanWithdrawMoney!.Text,
+                page.mFeeFreeWithdrawal!.Text));
         Type(ui, "60");
         Assert.Equal(("$2.09", "$57.91"), (page.mProcessFee!.Text, page.mYouWillReceive!.Text));
         Type(ui, "0012");
@@ -106,7 +108,8 @@ public sealed class WithdrawScreenTests : StandInTest
         Assert.True(ui.mBackBtn!.Node.ActiveSelf);
 
         ui.mBackBtn.Click();
-        Assert.Equal((true, false, false, "5"), (ui.mFirstPage.Node.ActiveSelf, ui.mEmailPage!.Node.ActiveSelf, ui.mBackBtn.Node.ActiveSelf, ui.mFirstPage.mWantToWithDraw!.Text));
+        Assert.Equal((true, false, false, "5"), (ui.mFirstPage.Node.ActiveSelf, ui.mEmailPage!.Node.ActiveSelf, ui.mBackBtn.Node.ActiveSelf,
+            ui.mFirstPage.mWantToWithDraw!.Text));
     }
 
     [Fact]
@@ -117,7 +120,8 @@ public sealed class WithdrawScreenTests : StandInTest
         Type(ui, "5");
         ui.mFirstPage!.nextBtn!.Click();
         var pop = ui.mPopPage!;
-        Assert.Equal((true, true, false, "$3.25"), (pop.Node.ActiveSelf, pop.mWarningPop!.ActiveSelf, pop.mNoticePop!.ActiveSelf, pop.mWaringBonus!.Text));
+        Assert.Equal((true, true, false, "$3.25"),
+            (pop.Node.ActiveSelf, pop.mWarningPop!.ActiveSelf, pop.mNoticePop!.ActiveSelf, pop.mWaringBonus!.Text));
         Assert.Empty(ServerUtil.serverHelperList);
         pop.cancelBtn!.Click();
         FastForward(0.5f);
@@ -130,14 +134,16 @@ public sealed class WithdrawScreenTests : StandInTest
     {
         Player(1000, 325);
         VerifyPayee("ann@example.com");
-        PlayerData.withdrawalInfo.withdrawInfoCommitData = new Req_WithdrawInfoCommitData { country = "CA", first_name = "Ann", last_name = "Lee", birthday = "1990-04-07" };
+        PlayerData.withdrawalInfo.withdrawInfoCommitData =
+            new Req_WithdrawInfoCommitData { country = "CA", first_name = "Ann", last_name = "Lee", birthday = "1990-04-07" };
         var ui = Open();
         Type(ui, "5");
         ui.mFirstPage!.nextBtn!.Click();
         ui.mPopPage!.continueBtn!.Click();
         RunUntil(() => ui.mInputInfoPage!.Node.ActiveSelf, "the payee page");
         var page = ui.mInputInfoPage!;
-        Assert.Equal(("ann@example.com", "Ann", "Lee", "CA"), (page.mPaypalEmalLabel!.Text, page.mFirstName!.Text, page.mLastName!.Text, page.mCountryCode!.Text));
+        Assert.Equal(("ann@example.com", "Ann", "Lee", "CA"),
+            (page.mPaypalEmalLabel!.Text, page.mFirstName!.Text, page.mLastName!.Text, page.mCountryCode!.Text));
         Assert.Equal(("04", "07", "1990"), (page.mBirthDayMonth!.Text, page.mBirthDayDay!.Text, page.mBirthDayYear!.Text));
         Assert.Equal(Engine.Graphics.Color.Black, page.mBirthDayYear.Color);
         Assert.Equal("US", page.Countries[0]);
@@ -157,8 +163,14 @@ public sealed class WithdrawScreenTests : StandInTest
         Player(1000);
         var saved = new Req_WithdrawInfoCommitData
         {
-            country = "CA", first_name = "Ann", last_name = "Lee", address_line1 = "1 Main St", city = "Springfield", province = "Ontario",
-            postal_code = "K1A0B1", birthday = "1990-04-07",
+            country = "CA",
+            first_name = "Ann",
+            last_name = "Lee",
+            address_line1 = "1 Main St",
+            city = "Springfield",
+            province = "Ontario",
+            postal_code = "K1A0B1",
+            birthday = "1990-04-07",
         };
         PlayerData.withdrawalInfo.withdrawInfoCommitData = saved;
         var ui = Open();
@@ -168,7 +180,8 @@ public sealed class WithdrawScreenTests : StandInTest
         Inject(new LocalServer.Faults.Fault("/api/cash/commit_info", Code: 1004));
         page.withdrawBtn!.Click();
         RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the refusal");
-        Assert.Equal(("Ann", "CA"), (PlayerData.withdrawalInfo.withdrawInfoCommitData!.first_name, PlayerData.withdrawalInfo.withdrawInfoCommitData.country));
+        Assert.Equal(("Ann", "CA"),
+            (PlayerData.withdrawalInfo.withdrawInfoCommitData!.first_name, PlayerData.withdrawalInfo.withdrawInfoCommitData.country));
         Assert.True(page.Node.ActiveSelf);
         Assert.DoesNotContain(WithDrawInputInfoPage_.Congratulations, Notices());
     }
@@ -186,7 +199,8 @@ public sealed class WithdrawScreenTests : StandInTest
         page.ClickSelBirthDay(2);
         Assert.True(page.mSelList!.ActiveSelf);
         Assert.Equal(100, page.mBirthDayContent!.LogicCount);
-        Assert.Equal((10, "1921"), (page.mBirthDayContent.ActualCount, page.mBirthDayContent.Cells[0].go.GetComponent<WithdrawSelectItem>()!.label!.Text));
+        Assert.Equal((10, "1921"),
+            (page.mBirthDayContent.ActualCount, page.mBirthDayContent.Cells[0].go.GetComponent<WithdrawSelectItem>()!.label!.Text));
         page.mBirthDayContent.Cells[3].go.GetComponent<WithdrawSelectItem>()!.Click();
         Assert.Equal(("1924", false), (page.mBirthDayYear.Text, page.mSelList.ActiveSelf));
 
@@ -296,7 +310,8 @@ public sealed class WithdrawScreenTests : StandInTest
         ui.mCancelBtn!.Click();
         RunUntil(() => ServerUtil.serverHelperList.Count == 0, "the answer");
         FastForward(0.5f);
-        Assert.Equal((toast, closed), (Notices().Contains(WithDrawCancelUI_.CancelSuccess), !Screens.IsUIActived(GUIType.WithDrawCancelUI)));
+        Assert.Equal((toast, closed),
+            (Notices().Contains(WithDrawCancelUI_.CancelSuccess), !Screens.IsUIActived(GUIType.WithDrawCancelUI)));
     }
 
     [Fact]

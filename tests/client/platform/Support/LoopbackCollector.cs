@@ -7,7 +7,8 @@ using Microsoft.Extensions.Logging;
 
 namespace Client.Tests.Platform.Support;
 
-/// <summary>A Kestrel server on 127.0.0.1 that records every POST (path, content type, form fields in order or raw body) and answers with a set status and body.</summary>
+/// <summary>A Kestrel server on 127.0.0.1 that records every POST (path, content type, form fields in order or raw body) and answers with a
+/// set status and body.</summary>
 public sealed class LoopbackCollector : IAsyncDisposable
 {
     private readonly ConcurrentQueue<Received> received = new();

@@ -4,11 +4,11 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Tests.Shell.Support;
-using Engine.Storage;
 
 namespace Client.Tests.Platform.Support;
 
-/// <summary>Base of platform tests: the shell test's fresh world, the desktop stand-ins installed, the bridge's receiver and the main object made, and every platform static put back afterwards.</summary>
+/// <summary>Base of platform tests: the shell test's fresh world, the desktop stand-ins installed, the bridge's receiver and the main
+/// object made, and every platform static put back afterwards.</summary>
 public abstract class PlatformTest : ShellTest
 {
     private readonly Action<int, string, string, Action<bool, int, string>?, bool> previousCheck = GPSUtil.whiteListCheck;
@@ -36,7 +36,8 @@ public abstract class PlatformTest : ShellTest
     /// <summary>Runs frames for the given seconds of game time.</summary>
     protected void StepSeconds(float seconds) => Host.StepSeconds(seconds);
 
-    /// <summary>Lets every stand-in callback raised on a worker thread run, then runs two frames so their main-thread hop is taken.</summary>
+    /// <summary>Lets every stand-in callback raised on a worker thread run, then runs two frames so their main-thread hop is
+    /// taken.</summary>
     protected void Settle()
     {
         Assert.True(StandInThreads.WaitIdle(TimeSpan.FromSeconds(30)), "the stand-in callbacks did not finish");
@@ -44,7 +45,8 @@ public abstract class PlatformTest : ShellTest
         Step();
     }
 
-    /// <summary>Runs frames (with short real pauses, for network answers) until the condition holds; fails after the real seconds given.</summary>
+    /// <summary>Runs frames (with short real pauses, for network answers) until the condition holds; fails after the real seconds
+    /// given.</summary>
     protected void StepUntil(Func<bool> condition, double realSeconds = 30)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();

@@ -56,7 +56,8 @@ public sealed class AdRewardTests : PlatformTest
         Settle();
         StepSeconds(2.2f);
         Settle();
-        Assert.Equal("Reward earned", StandInPanels.Find(DesktopAdOverlay.Kind)!.Node.FindDeep("Countdown")!.GetComponent<Engine.UI.UIText>()!.Text);
+        Assert.Equal("Reward earned",
+            StandInPanels.Find(DesktopAdOverlay.Kind)!.Node.FindDeep("Countdown")!.GetComponent<Engine.UI.UIText>()!.Text);
         Press(DesktopAdOverlay.Kind, "Close");
         Settle();
         Assert.Contains("reward", heard);

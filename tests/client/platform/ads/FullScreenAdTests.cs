@@ -1,6 +1,5 @@
 using Client.Money;
 using Client.Platform;
-using Client.Platform.ADBridge;
 using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.App;
@@ -12,7 +11,8 @@ using Engine.Storage;
 
 namespace Client.Tests.Platform.Ads;
 
-/// <summary>The after-game choice between an interstitial and the in-house page, the game counts, the offer parity and the page itself.</summary>
+/// <summary>The after-game choice between an interstitial and the in-house page, the game counts, the offer parity and the page
+/// itself.</summary>
 public sealed class FullScreenAdTests : PlatformTest
 {
     private readonly int previousCount = FullScreenADUI._showCount;
@@ -50,7 +50,8 @@ public sealed class FullScreenAdTests : PlatformTest
     [InlineData(1, 99, 0, true, false, false, Outcome.Nothing)]
     [InlineData(1, 99, 0, false, true, true, Outcome.Interstitial)]
     [InlineData(1, 99, 0, false, true, false, Outcome.Nothing)]
-    public void PlayAdChoosesByDaysDrawOrganicAndRegion(int days, int draw, int infix, bool organic, bool blocked, bool ready, Outcome outcome)
+    public void PlayAdChoosesByDaysDrawOrganicAndRegion(int days, int draw, int infix, bool organic, bool blocked, bool ready,
+        Outcome outcome)
     {
         Login(l =>
         {
@@ -145,7 +146,8 @@ public sealed class FullScreenAdTests : PlatformTest
     [Fact]
     public void ThePageShowsThePriceAndScalesALongRewardLine()
     {
-        Login(l => l.charge = new Rsp_ChargeBean { first_charge = [new Rsp_ChargeConfigBean { id = 7, type = 1, amount = 1999, bonus_money = 1999 }] });
+        Login(l => l.charge =
+            new Rsp_ChargeBean { first_charge = [new Rsp_ChargeConfigBean { id = 7, type = 1, amount = 1999, bonus_money = 1999 }] });
         var page = (FullScreenADUI)GUIManager.instance.ShowUI(GUIType.FullADUI)!;
         Step();
         Assert.Equal("<color=#03F52D>$19.99</color>", page.mDepositText!.Text);
@@ -194,7 +196,11 @@ public sealed class FullScreenAdTests : PlatformTest
         Login(l =>
         {
             l.is_organic = 0;
-            l.charge = new Rsp_ChargeBean { first_charge = Enumerable.Range(1, packs).Select(id => new Rsp_ChargeConfigBean { id = id, amount = 100 * id }).ToList() };
+            l.charge = new Rsp_ChargeBean
+            {
+                first_charge =
+                Enumerable.Range(1, packs).Select(id => new Rsp_ChargeConfigBean { id = id, amount = 100 * id }).ToList()
+            };
         });
         TaskHelper.instance.ShowNewGuide = true;
         int changes = 0;

@@ -96,7 +96,8 @@ public sealed class AnalyticsRoutingTests : PlatformTest
         var error = Assert.Single(Of(DesktopProductAnalytics.Sdk));
         Assert.Equal("lanternix_error", error.Name);
         string all = error["lanternix_error_location"] + error["lanternix_error_msg"];
-        foreach (string secret in new[] { "abc123", "xyz", "hunter2", "4111111111111111" }) Assert.DoesNotContain(secret, all, StringComparison.Ordinal);
+        foreach (string secret in new[] { "abc123", "xyz", "hunter2", "4111111111111111" }) Assert.DoesNotContain(secret, all,
+            StringComparison.Ordinal);
         Assert.Contains("page=2", all, StringComparison.Ordinal);
         Assert.Contains("\"code\":5", all, StringComparison.Ordinal);
     }
@@ -120,6 +121,6 @@ public sealed class AnalyticsRoutingTests : PlatformTest
 
         var other = new ActivityAnalytics(16, isAuto: false);
         other.Activity_Close();
-        Assert.Equal("2", Of(DesktopProductAnalytics.Sdk).Last()["out_type"]);
+        Assert.Equal("2", Of(DesktopProductAnalytics.Sdk)[^1]["out_type"]);
     }
 }

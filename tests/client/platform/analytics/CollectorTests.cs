@@ -28,7 +28,8 @@ public sealed class CollectorTests : PlatformTest
     {
         Login();
         var form = await Capture(() => TavoAnalytic._ABTestTag(3, "first deposit", "B & C", "Grüne/Gruppe+1"));
-        Assert.Equal(["af_id", "test_no", "test_name", "test_group", "test_group_name", "app_key", "bundle_id", "user_id", "nonce", "timestamp", "signature"],
+        Assert.Equal(["af_id", "test_no", "test_name", "test_group", "test_group_name", "app_key", "bundle_id", "user_id", "nonce",
+            "timestamp", "signature"],
             form.Form.Select(f => f.Key));
         Assert.Equal(InstallId, form["af_id"]);
         Assert.Equal("123456", form["nonce"]);
@@ -54,7 +55,8 @@ public sealed class CollectorTests : PlatformTest
     [InlineData("test_group_name", "test_name", -1)]
     [InlineData("a_b", "ab", -1)]
     [InlineData("Zeta", "alpha", -1)]
-    public void KeysSortOrdinallyWithAppKeyLast(string a, string b, int sign) => Assert.Equal(sign, Math.Sign(TavoAnalytic._FormKeyCompare(a, b)));
+    public void KeysSortOrdinallyWithAppKeyLast(string a, string b, int sign)
+        => Assert.Equal(sign, Math.Sign(TavoAnalytic._FormKeyCompare(a, b)));
 
     [Theory]
     [InlineData("a b", "a+b")]
@@ -68,7 +70,8 @@ public sealed class CollectorTests : PlatformTest
     public async Task GameEventCarriesItsContentAsStrings()
     {
         var form = await Capture(() => TavoAnalytic._Game_Event("901", "1", 150f, 1, null));
-        Assert.Equal("{\"event_id\":\"901\",\"event_type\":\"1\",\"event_cost\":\"1.500000\",\"event_cost_type\":\"1\",\"event_name\":\"StartGame\"}", form["content"]);
+        Assert.Equal("{\"event_id\":\"901\",\"event_type\":\"1\",\"event_cost\":\"1.500000\"," +
+            "\"event_cost_type\":\"1\",\"event_name\":\"StartGame\"}", form["content"]);
     }
 
     [Fact]
@@ -82,7 +85,8 @@ public sealed class CollectorTests : PlatformTest
         TavoAnalytic._PurchaseWorth(2, 9.99f, 4.5f, "p1", "Pack");
         Assert.Equal("4.500000", Assert.Single(DesktopPlatform.AnalyticsJournal.Find(DesktopAttribution.Sdk, "af_purchase"))["af_revenue"]);
         Assert.Single(DesktopPlatform.AnalyticsJournal.Find(DesktopSocial.Sdk, "purchase"));
-        Assert.StartsWith("p1_", Assert.Single(DesktopPlatform.AnalyticsJournal.Find(DesktopAppAnalytics.Sdk, "purchase"))["transaction_id"]);
+        Assert.StartsWith("p1_",
+            Assert.Single(DesktopPlatform.AnalyticsJournal.Find(DesktopAppAnalytics.Sdk, "purchase"))["transaction_id"]);
     }
 
     [Fact]
@@ -151,8 +155,10 @@ public sealed class CollectorTests : PlatformTest
         TavoAnalytic._ABTestTag(1, "n", "g", "gn");
         string secret = AppSettings.Get(PlatformSettings.CollectorSecret);
         string key = AppSettings.Get(PlatformSettings.CollectorAppKey);
-        Assert.DoesNotContain(Logs.Messages, m => m.Contains(secret, StringComparison.OrdinalIgnoreCase) || m.Contains(key, StringComparison.Ordinal));
-        Assert.All(Posts(), p => Assert.DoesNotContain(p.Fields.Values, v => v.Contains(key, StringComparison.Ordinal) || v.Contains(secret, StringComparison.Ordinal)));
+        Assert.DoesNotContain(Logs.Messages,
+            m => m.Contains(secret, StringComparison.OrdinalIgnoreCase) || m.Contains(key, StringComparison.Ordinal));
+        Assert.All(Posts(), p => Assert.DoesNotContain(p.Fields.Values,
+            v => v.Contains(key, StringComparison.Ordinal) || v.Contains(secret, StringComparison.Ordinal)));
         Assert.Equal("***", Posts()[0]["signature"]);
     }
 

@@ -52,7 +52,8 @@ public sealed class GroupRobotTests : PlatformTest
         WXRobot.DoSendWXRobotMsg_Sync("5d8e0c1a-2f3b-4c5d-8e9f-0a1b2c3d4e5f", "alert");
         Thread.Sleep(300);
         StepSeconds(0.2f);
-        Assert.DoesNotContain(Logs.Messages, m => m.Contains("5d8e0c1a", StringComparison.Ordinal) || m.Contains("WXRobot", StringComparison.Ordinal));
+        Assert.DoesNotContain(Logs.Messages,
+            m => m.Contains("5d8e0c1a", StringComparison.Ordinal) || m.Contains("WXRobot", StringComparison.Ordinal));
     }
 
     [Fact]

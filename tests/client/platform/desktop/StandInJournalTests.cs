@@ -18,7 +18,8 @@ public sealed class StandInJournalTests : PlatformTest
         var first = JObject.Parse(lines[0]);
         Assert.Equal(("sdk", "first", "1\n\"x\""), ((string)first["sdk"]!, (string)first["name"]!, (string)first["fields"]!["a"]!));
         Assert.Equal(["first", "second"], journal.Entries.Select(e => e.Name));
-        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(journal.FilePath));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite,
+            File.GetUnixFileMode(journal.FilePath));
     }
 
     [Fact]

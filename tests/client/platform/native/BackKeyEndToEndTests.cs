@@ -7,7 +7,6 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 using Engine.Input;
 using Engine.Scene;
 using Engine.Timing;
@@ -15,7 +14,8 @@ using Engine.UI;
 
 namespace Client.Tests.Platform.Native;
 
-/// <summary>The back key (Escape on the desktop) in the launched app, headless against the stand-in: the quit question on the home screen and its save-and-quit, and the screens that keep the key for themselves.</summary>
+/// <summary>The back key (Escape on the desktop) in the launched app, headless against the stand-in: the quit question on the home screen
+/// and its save-and-quit, and the screens that keep the key for themselves.</summary>
 [Trait("Category", "Slow")]
 public sealed class BackKeyEndToEndTests : StartUpTest
 {

@@ -6,7 +6,8 @@ using Client.Tests.Platform.Support;
 
 namespace Client.Tests.Platform.Native;
 
-/// <summary>The native bridge: its payload rules, its callback slots, and the desktop stand-in's answers coming back on the next frame.</summary>
+/// <summary>The native bridge: its payload rules, its callback slots, and the desktop stand-in's answers coming back on the next
+/// frame.</summary>
 public sealed class NativeBridgeTests : PlatformTest
 {
     [Theory]

@@ -76,14 +76,17 @@ public sealed class RegionGateTests : PlatformTest
         Assert.Equal(row is Row.ServerPass or Row.ServerRefuse or Row.RequestFailed ? 1 : 0, requests.Count);
         Assert.Equal(row == Row.Restricted, screens.Opened.Contains(GUIType.RestrictedUI));
 
-        var names = Analytics.Where(e => e.Sdk == DesktopProductAnalytics.Sdk && e.Name.Contains("_gps", StringComparison.Ordinal)).ToList();
-        Assert.Equal(gpsEvent.Length == 0 ? [] : new[] { gpsEvent }, names.Where(e => !e.Name.EndsWith("_result", StringComparison.Ordinal)).Select(e => e.Name));
+        var names =
+            Analytics.Where(e => e.Sdk == DesktopProductAnalytics.Sdk && e.Name.Contains("_gps", StringComparison.Ordinal)).ToList();
+        Assert.Equal(gpsEvent.Length == 0 ? [] : new[] { gpsEvent },
+            names.Where(e => !e.Name.EndsWith("_result", StringComparison.Ordinal)).Select(e => e.Name));
         var results = names.Where(e => e.Name.EndsWith("_result", StringComparison.Ordinal)).ToList();
         if (result.Length == 0) Assert.Empty(results);
         else if (result == "success") Assert.Equal("True", Assert.Single(results)["is_success"]);
         else Assert.Equal(result, Assert.Single(results)["error"]);
 
-        if (row is Row.ServerRefuse or Row.RequestFailed) Assert.EndsWith(row == Row.RequestFailed ? "timeout" : "{\"pass\":2}", Assert.Single(reports));
+        if (row is Row.ServerRefuse or Row.RequestFailed) Assert.EndsWith(row == Row.RequestFailed ? "timeout" : "{\"pass\":2}",
+            Assert.Single(reports));
         if (row == Row.LocationFailed) Assert.Equal([GPSUtil.GpsFailedText], reports);
         _ = login;
     }
@@ -201,5 +204,6 @@ public sealed class RegionGateTests : PlatformTest
         Assert.Equal(calledBack ? 1 : 0, calls);
     }
 
-    private static string Stored(string key) => DeviceStore.HasKey(key) ? DeviceStore.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture) : "unset";
+    private static string Stored(string key) => DeviceStore.HasKey(key)
+        ? DeviceStore.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture) : "unset";
 }

@@ -9,7 +9,8 @@ using Engine.UI;
 
 namespace Client.Tests.Platform.Sdk;
 
-/// <summary>The wrappers of the identity check, card scan, Apple Pay, coupon, support chat and sharing, over their desktop stand-ins.</summary>
+/// <summary>The wrappers of the identity check, card scan, Apple Pay, coupon, support chat and sharing, over their desktop
+/// stand-ins.</summary>
 public sealed class SdkWrapperTests : PlatformTest
 {
     private readonly List<IdentityCheckUtil.Status> statuses = new();
@@ -75,7 +76,8 @@ public sealed class SdkWrapperTests : PlatformTest
     {
         TavoCardScan.CardParam? card = null;
         TavoCardScan.OpenCardScan(c => card = c);
-        Assert.True(NativeMessenger.Deliver(TavoCardScan.ReceiverName, nameof(TavoCardScan.onCardScan), "{\"number\":\"4242\",\"expYear\":\"2030\",\"expMonth\":\"7\"}"));
+        Assert.True(NativeMessenger.Deliver(TavoCardScan.ReceiverName, nameof(TavoCardScan.onCardScan),
+            "{\"number\":\"4242\",\"expYear\":\"2030\",\"expMonth\":\"7\"}"));
         Assert.Equal(("4242", "2030", "7", null), (card!.number, card.expYear, card.expMonth, card.cvc));
     }
 
@@ -165,7 +167,8 @@ public sealed class SdkWrapperTests : PlatformTest
         popup.OnClickShareToList_();
         string text = Clipboard.Current.GetText();
         Assert.StartsWith("Download\u00A0Bubble Arena\u00A0and\u00A0win\u00A0real\u00A0money.\u00A0Here", text, StringComparison.Ordinal);
-        Assert.EndsWith("deposit!\u00A0Use my Invitation Code:AB12 " + SharePopUI_.url_share + "?code=AB12", text, StringComparison.Ordinal);
+        Assert.EndsWith("deposit!\u00A0Use my Invitation Code:AB12 " + SharePopUI_.url_share + "?code=AB12", text,
+            StringComparison.Ordinal);
         Assert.NotNull(StandInPanels.Find(DesktopShareSheet.PanelKind));
 
         popup.OnClickShareToFaceBookMessage_();
@@ -224,7 +227,8 @@ public sealed class SdkWrapperTests : PlatformTest
         Assert.Empty(receiver.Got);
         StepSeconds(0.2f);
         Step();
-        Assert.Equal([("OnConversionData", DesktopAttribution.ConversionData), ("OnAppOpenLink", "{\"deep_link_value\":\"spin_activity_page\",\"roomid\":\"12\"}")], receiver.Got);
+        Assert.Equal([("OnConversionData", DesktopAttribution.ConversionData),
+            ("OnAppOpenLink", "{\"deep_link_value\":\"spin_activity_page\",\"roomid\":\"12\"}")], receiver.Got);
 
         receiver.Got.Clear();
         AppSettings.Set(PlatformSettings.StandInAttributionSeconds, "never");

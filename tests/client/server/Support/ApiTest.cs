@@ -1,11 +1,11 @@
 using Client.Server;
-using Client.Tests.Shell.Support;
 using LocalServer;
 using LocalServer.Storage;
 
 namespace Client.Tests.Server.Support;
 
-/// <summary>The pipeline world with the stand-in on small activity and offer fixtures, its clock still until a test moves it, and a logged-in guest.</summary>
+/// <summary>The pipeline world with the stand-in on small activity and offer fixtures, its clock still until a test moves it, and a
+/// logged-in guest.</summary>
 public abstract class ApiTest : StandInTest
 {
     /// <summary>Noon of a day, so that a few hours either way stay in it.</summary>
@@ -56,7 +56,8 @@ public abstract class ApiTest : StandInTest
     {
         var services = StandIn.Services!;
         var pack = services.OfferFixture.Model.Pack(chargeId)!;
-        return services.Ledger.Run(PlayerId, w => ChargeStore.Create(w, pack.Id, LocalServer.Money.Deposits.PayType(pack), pack.Amount, pack.BonusMoney, pack.Chips, "credit_card", 0));
+        return services.Ledger.Run(PlayerId, w => ChargeStore.Create(w, pack.Id, LocalServer.Money.Deposits.PayType(pack), pack.Amount,
+            pack.BonusMoney, pack.Chips, "credit_card", 0));
     }
 
     /// <summary>A paid order of the pack, as the payment service would leave it.</summary>

@@ -11,7 +11,8 @@ using LocalServer.Faults;
 
 namespace Client.Tests.Server.Support;
 
-/// <summary>The shell test world with the stand-in running on a free loopback port (fresh in-memory database, faults on) as the game API, and frame pumps.</summary>
+/// <summary>The shell test world with the stand-in running on a free loopback port (fresh in-memory database, faults on) as the game API,
+/// and frame pumps.</summary>
 /// <remarks>
 /// The pipeline's clock is the headless host's manual clock. <see cref="RunUntil"/> advances it with the real time that
 /// passed, so replies and time-outs keep their real proportions; <see cref="FastForward"/> jumps it without waiting.
@@ -55,12 +56,21 @@ public abstract class StandInTest : ShellTest, IAsyncLifetime
     /// <summary>The second salt.</summary>
     public const string SaltB = "Fe8Ua3Ri6Ow1Yq5Tz9Nx2Mb7Kc4Ld0";
 
-    /// <summary>The stand-in's clock unless a test gives its own: a fixed start running with real time, so no test meets the machine's hour or day.</summary>
+    /// <summary>The stand-in's clock unless a test gives its own: a fixed start running with real time, so no test meets the machine's hour
+    /// or day.</summary>
     protected TestClock RunningClock { get; } = new();
 
     /// <summary>Options of the stand-in; tests may add a logger. Every override gives a clock of the test.</summary>
     /// <remarks>Prizes are paid before their replay check here: tests of the check itself give options of their own.</remarks>
-    protected virtual LocalServerOptions Options() => new() { AuthKey = AuthKey, EndFightSaltA = SaltA, EndFightSaltB = SaltB, EnableFaults = true, PayBeforeReplayCheck = true, Clock = RunningClock };
+    protected virtual LocalServerOptions Options() => new()
+    {
+        AuthKey = AuthKey,
+        EndFightSaltA = SaltA,
+        EndFightSaltB = SaltB,
+        EnableFaults = true,
+        PayBeforeReplayCheck = true,
+        Clock = RunningClock
+    };
 
     /// <summary>The authentication key of a score submission as the result dialog makes it.</summary>
     protected static string ScoreKey(long gameId, int score, int duration, long userId) =>
@@ -70,7 +80,8 @@ public abstract class StandInTest : ShellTest, IAsyncLifetime
     public Task InitializeAsync()
     {
         var options = Options();
-        Assert.False(ReferenceEquals(options.Clock, TimeProvider.System), "the stand-in of a test needs a clock of the test (RunningClock or a settable one)");
+        Assert.False(ReferenceEquals(options.Clock, TimeProvider.System),
+            "the stand-in of a test needs a clock of the test (RunningClock or a settable one)");
         StandIn = new LocalServerHost(options);
         BaseUrl = StandIn.StartAsync().GetAwaiter().GetResult();
         ServerUtil.ServerUrl = Api;
@@ -117,7 +128,8 @@ public abstract class StandInTest : ShellTest, IAsyncLifetime
         }
     }
 
-    /// <summary>Runs frames until the stand-in has taken the faults queued for a path down to the given number: the attempts they answer have arrived, so a clock jump past their time-out cannot drop one still on its way.</summary>
+    /// <summary>Runs frames until the stand-in has taken the faults queued for a path down to the given number: the attempts they answer
+    /// have arrived, so a clock jump past their time-out cannot drop one still on its way.</summary>
     protected void RunUntilFaultsTaken(string path, int left = 0) =>
         RunUntil(() => StandIn.Services!.Faults.Waiting(path) <= left, "the stand-in to take the faults of " + path);
 
@@ -129,14 +141,16 @@ public abstract class StandInTest : ShellTest, IAsyncLifetime
     {
         AppConfig.GUID = udid;
         // The stand-in's first answer pays for its start; on a loaded machine that may take longer than a request's usual time-out.
-        var reply = Call(ServerUtil.DoPost(Api + "/user/guest", new Req_GuestLoginInfoData(), null, isShowLoading: false, timeout: firstAnswerSeconds));
+        var reply = Call(ServerUtil.DoPost(Api + "/user/guest", new Req_GuestLoginInfoData(), null, isShowLoading: false,
+            timeout: firstAnswerSeconds));
         Assert.True(reply.Ok, reply.Data);
         var login = Newtonsoft.Json.JsonConvert.DeserializeObject<Rsp_LoginRespData>(reply.Data)!;
         UserData.instance.loginData = login;
         return login;
     }
 
-    /// <summary>Reads the balance through the pipeline and runs frames until it has answered; waits first for a balance read of the app itself to end, as a second one in flight would be refused and never answer.</summary>
+    /// <summary>Reads the balance through the pipeline and runs frames until it has answered; waits first for a balance read of the app
+    /// itself to end, as a second one in flight would be refused and never answer.</summary>
     protected Rsp_Balance ReadBalance()
     {
         RunUntil(() => !ServerUtil.URLInRequest("/user/balance"), "the app's own balance read");

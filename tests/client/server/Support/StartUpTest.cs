@@ -2,13 +2,13 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.Res;
-using Client.Shell.UI;
 using Client.Tests.Shell.Support;
 using LocalServer;
 
 namespace Client.Tests.Server.Support;
 
-/// <summary>The pipeline world with the stand-in also serving the storage bucket from a folder of its own, the IP echo, and the plug-in configuration's key shared with the client.</summary>
+/// <summary>The pipeline world with the stand-in also serving the storage bucket from a folder of its own, the IP echo, and the plug-in
+/// configuration's key shared with the client.</summary>
 public abstract class StartUpTest : StandInTest, IAsyncLifetime
 {
     /// <summary>The plug-in configuration key shared with the stand-in in these tests.</summary>
@@ -43,22 +43,24 @@ public abstract class StartUpTest : StandInTest, IAsyncLifetime
         Clock = RunningClock,
     };
 
-    /// <summary>Options of a stand-in whose rounds are played and submitted: the score salts, a fixed seed, the given clock (the running one by default), fault switch and competition fixture (the shipped one by default).</summary>
-    protected LocalServerOptions RoundOptions(TimeProvider? clock = null, bool enableFaults = false, string? competitionPath = null) => new()
-    {
-        AuthKey = AuthKey,
-        EnableFaults = enableFaults,
-        BucketFolder = BucketFolder,
-        PluginConfigKey = PluginKey,
-        PluginConfigIv = PluginIv,
-        EndFightSaltA = SaltA,
-        EndFightSaltB = SaltB,
-        NextSeed = () => 20240611,
-        Clock = clock ?? RunningClock,
-        CompetitionPath = competitionPath,
-        // The scores these tests submit have no replay of their own.
-        PayBeforeReplayCheck = true,
-    };
+    /// <summary>Options of a stand-in whose rounds are played and submitted: the score salts, a fixed seed, the given clock (the running
+    /// one by default), fault switch and competition fixture (the shipped one by default).</summary>
+    protected LocalServerOptions RoundOptions(TimeProvider? clock = null, bool enableFaults = false,
+        string? competitionPath = null) => new()
+        {
+            AuthKey = AuthKey,
+            EnableFaults = enableFaults,
+            BucketFolder = BucketFolder,
+            PluginConfigKey = PluginKey,
+            PluginConfigIv = PluginIv,
+            EndFightSaltA = SaltA,
+            EndFightSaltB = SaltB,
+            NextSeed = () => 20240611,
+            Clock = clock ?? RunningClock,
+            CompetitionPath = competitionPath,
+            // The scores these tests submit have no replay of their own.
+            PayBeforeReplayCheck = true,
+        };
 
     /// <summary>Starts the stand-in and points the bucket and the IP echo at it.</summary>
     public new async Task InitializeAsync()
@@ -97,7 +99,8 @@ public abstract class StartUpTest : StandInTest, IAsyncLifetime
         return login;
     }
 
-    /// <summary>Runs frames of fake time until the condition holds, without waiting for real time; fails after the given seconds of fake time.</summary>
+    /// <summary>Runs frames of fake time until the condition holds, without waiting for real time; fails after the given seconds of fake
+    /// time.</summary>
     protected float FastForwardUntil(Func<bool> condition, float maxSeconds, string what, float stepSeconds = 0.05f)
     {
         var limit = _G.realtimeSinceStartup + maxSeconds;

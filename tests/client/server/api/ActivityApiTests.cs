@@ -4,7 +4,6 @@ using Client.Server;
 using Client.Shell.App;
 using Client.Tests.Server.Support;
 using LocalServer.Faults;
-using LocalServer.Storage;
 
 namespace Client.Tests.Server.Api;
 
@@ -158,11 +157,14 @@ public sealed class ActivityApiTests : ApiTest
         Login();
         var order = PaidOrder(90001);
         int bonus = Stored.BonusMoney;
-        var spin = Wait(Record(c => ServerUtil.S_ClaimTurntableReward("credit_card", 90001, (int)order.Id, (ok, code, data) => c.Add(ok, data))));
+        var spin =
+            Wait(Record(c => ServerUtil.S_ClaimTurntableReward("credit_card", 90001, (int)order.Id, (ok, code, data) => c.Add(ok, data))));
         var data = spin.Arg<Rsp_TurntableClaimData>(1);
-        Assert.Equal((6, 90001, bonus + 100, 100), (data.reward_list!.Count, data.charge!.id, data.balance!.bonus_money, data.balance_diff!.bonus_money));
+        Assert.Equal((6, 90001, bonus + 100, 100),
+            (data.reward_list!.Count, data.charge!.id, data.balance!.bonus_money, data.balance_diff!.bonus_money));
         Assert.Equal(bonus + 100, Stored.BonusMoney);
-        Assert.Equal([false, null], Wait(Record(c => ServerUtil.S_ClaimTurntableReward("credit_card", 90001, (int)order.Id, (ok, code, d) => c.Add(ok, d)))).Last);
+        Assert.Equal([false, null],
+            Wait(Record(c => ServerUtil.S_ClaimTurntableReward("credit_card", 90001, (int)order.Id, (ok, code, d) => c.Add(ok, d)))).Last);
     }
 
     [Fact]
@@ -180,12 +182,15 @@ public sealed class ActivityApiTests : ApiTest
         var options = StandIn.Services!.Options;
         string auth = LocalServer.Games.ScoreKey.Compute(gameId, 500, 90, PlayerId, options.EndFightSaltA, options.EndFightSaltB);
         book.End(Stored, gameId, 500, 90, auth);
-        Assert.Equal([false, null], Wait(Record(c => ServerUtil.S_ClaimLuckyBallReward(gameId, "3,7,9", "forged", (ok, code, r) => c.Add(ok, r)))).Last);
+        Assert.Equal([false, null],
+            Wait(Record(c => ServerUtil.S_ClaimLuckyBallReward(gameId, "3,7,9", "forged", (ok, code, r) => c.Add(ok, r)))).Last);
 
         int chips = Stored.Chips;
-        var claim = Wait(Record(c => ServerUtil.S_ClaimLuckyBallReward(gameId, "3,7,9", auth, (ok, code, r) => c.Add(ok, r)))).Arg<Rsp_LuckyClaim>(1);
+        var claim = Wait(Record(c => ServerUtil.S_ClaimLuckyBallReward(gameId, "3,7,9", auth,
+            (ok, code, r) => c.Add(ok, r)))).Arg<Rsp_LuckyClaim>(1);
         Assert.Equal((chips + 50, chips + 50, 3), (claim.balance!.chips, Stored.Chips, claim.config!.balls.Length));
-        Assert.Equal([false, null], Wait(Record(c => ServerUtil.S_ClaimLuckyBallReward(gameId, "3,7,9", auth, (ok, code, r) => c.Add(ok, r)))).Last);
+        Assert.Equal([false, null],
+            Wait(Record(c => ServerUtil.S_ClaimLuckyBallReward(gameId, "3,7,9", auth, (ok, code, r) => c.Add(ok, r)))).Last);
     }
 
     [Fact]

@@ -26,7 +26,8 @@ public sealed class PayPollingTests : ShellTest
 
     [Theory]
     [MemberData(nameof(QueryAnswers))]
-    public void QueryRetriesUnansweredAndPollsInProgressWithinTheirWindows(bool ok, int code, string? step, long elapsedMs, ServerUtil.PollStep next)
+    public void QueryRetriesUnansweredAndPollsInProgressWithinTheirWindows(bool ok, int code, string? step, long elapsedMs,
+        ServerUtil.PollStep next)
     {
         var result = step is null ? null : Result(step, 1);
         Assert.Equal(next, ServerUtil.QueryStep(ok, code, result, elapsedMs));

@@ -1,7 +1,7 @@
-using Client.Platform.Desktop;
-using Client.Platform;
 using System.Text.Json.Nodes;
 using Client.Money;
+using Client.Platform;
+using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.Config;
 using Client.Shell.UI;
@@ -23,7 +23,8 @@ public sealed class PaymentApiTests : ApiTest
     {
         Login();
         long now = NetTimeTool.Timestamp();
-        var created = Wait(Record(c => ServerUtil.S_PayCreate(Attempt(10001), (ok, code, order) => c.Add(ok, order), 0))).Arg<Res_PayCreate>(1);
+        var created =
+            Wait(Record(c => ServerUtil.S_PayCreate(Attempt(10001), (ok, code, order) => c.Add(ok, order), 0))).Arg<Res_PayCreate>(1);
         Assert.Equal(created.order_id, created.parameters!["app_order_id"]);
         var stored = StoredOrder(created.order_id);
         Assert.Equal((10001, "credit_card", 1), (stored.ChargeId, stored.Method, stored.Status));
@@ -35,8 +36,11 @@ public sealed class PaymentApiTests : ApiTest
     public void CreatedOrderParametersLoseTheirNullValues()
     {
         Login();
-        Inject(new Fault("/api/charge/create/pay", Data: JsonNode.Parse("""{"url":"https://pay","name":"card","parameters":{"a":null,"b":1},"order_id":"O","app_order_id":"A"}""")));
-        var created = Wait(Record(c => ServerUtil.S_PayCreate(Attempt(10001), (ok, code, order) => c.Add(ok, order), 0))).Arg<Res_PayCreate>(1);
+        Inject(new Fault("/api/charge/create/pay",
+            Data: JsonNode.Parse(
+            """{"url":"https://pay","name":"card","parameters":{"a":null,"b":1},"order_id":"O","app_order_id":"A"}""")));
+        var created =
+            Wait(Record(c => ServerUtil.S_PayCreate(Attempt(10001), (ok, code, order) => c.Add(ok, order), 0))).Arg<Res_PayCreate>(1);
         Assert.Equal(["b", "app_order_id"], created.parameters!.Keys);
         Assert.Equal("A", created.parameters["app_order_id"]);
     }
@@ -79,7 +83,8 @@ public sealed class PaymentApiTests : ApiTest
         Login();
         var order = OpenOrder(10001);
         long first = NetTimeTool.TimeStampMS() - 2000;
-        var calls = Polls(Record(c => ServerUtil.S_PayQuery(order.OrderId, (ok, code, result) => c.Add(ok, result), first)), ServerUtil.PayPollSeconds);
+        var calls = Polls(Record(c => ServerUtil.S_PayQuery(order.OrderId, (ok, code, result) => c.Add(ok, result), first)),
+            ServerUtil.PayPollSeconds);
         var result = calls.Arg<Rsp_PayResult>(1);
         Assert.True(result.IsInprogress());
         Assert.InRange(NetTimeTool.TimeStampMS() - first, 10_000, 12_000);
@@ -146,7 +151,8 @@ public sealed class PaymentApiTests : ApiTest
         Login();
         var order = OpenOrder(10001);
         long first = NetTimeTool.TimeStampMS() - 27_000;
-        var calls = Polls(Record(c => ServerUtil.S_PayWebviewCommit(order.OrderId, "https://pay/end", (ok, code, result) => c.Add(ok, result), first)), ServerUtil.PayPollSeconds);
+        var calls = Polls(Record(c => ServerUtil.S_PayWebviewCommit(order.OrderId, "https://pay/end",
+            (ok, code, result) => c.Add(ok, result), first)), ServerUtil.PayPollSeconds);
         Assert.True(calls.Arg<Rsp_PayResult>(1).IsInprogress());
         Assert.Equal((2, first), (StoredOrder(order.OrderId).PollCount, StoredOrder(order.OrderId).LastPollTs));
     }
@@ -156,7 +162,8 @@ public sealed class PaymentApiTests : ApiTest
     {
         Login();
         var pack = new Rsp_ChargeConfigBean { id = 10001 };
-        Assert.Equal([false, null], Wait(Record(c => ServerUtil.S_PayApplePayNew(pack, "m", "data", (ok, code, r) => c.Add(ok, r), 0))).Last);
+        Assert.Equal([false, null],
+            Wait(Record(c => ServerUtil.S_PayApplePayNew(pack, "m", "data", (ok, code, r) => c.Add(ok, r), 0))).Last);
         Assert.Equal([false, null], Wait(Record(c => ServerUtil.S_PayApplePay("data", "m", pack, (ok, code, r) => c.Add(ok, r), 0))).Last);
     }
 
@@ -165,13 +172,16 @@ public sealed class PaymentApiTests : ApiTest
     {
         Login();
         var order = PaidOrder(10001);
-        Assert.True((bool)Wait(Record(c => ServerUtil.S_Charge_order_confirm((int)order.Id, "credit_card", "1", (ok, code, text) => c.Add(ok)))).Last[0]!);
+        Assert.True((bool)Wait(Record(c => ServerUtil.S_Charge_order_confirm((int)order.Id, "credit_card", "1",
+            (ok, code, text) => c.Add(ok)))).Last[0]!);
         Assert.True(StoredOrder(order.OrderId).Confirmed);
 
-        Assert.True((bool)Wait(Record(c => ServerUtil.S_ChargeMethod(new Rsp_ChargeConfigBean { id = 10001 }, (ok, code, text) => c.Add(ok)))).Last[0]!);
+        Assert.True((bool)Wait(Record(c => ServerUtil.S_ChargeMethod(new Rsp_ChargeConfigBean { id = 10001 },
+            (ok, code, text) => c.Add(ok)))).Last[0]!);
         var methods = ConfigMgr.model.chargeMethod_All;
         Assert.Equal(("credit_card", "paypal"), (methods.credit_card!.name, methods.paypal!.name));
-        Assert.False((bool)Wait(Record(c => ServerUtil.S_ChargeMethod(new Rsp_ChargeConfigBean { id = 1 }, (ok, code, text) => c.Add(ok)))).Last[0]!);
+        Assert.False((bool)Wait(Record(c => ServerUtil.S_ChargeMethod(new Rsp_ChargeConfigBean { id = 1 },
+            (ok, code, text) => c.Add(ok)))).Last[0]!);
         Assert.Same(methods, ConfigMgr.model.chargeMethod_All);
     }
 
@@ -197,7 +207,8 @@ public sealed class PaymentApiTests : ApiTest
             Assert.Equal((12, 2), (game.room_params!.id, game.mine!.status));
             Assert.True(game.mine.game_id > 0);
             Assert.Equal((paid.Money - order.Amount, 1), (Session.balance.money, changes));
-            var started = Assert.Single(DesktopPlatform.CollectorJournal.Entries, e => e.Name.EndsWith(TavoAnalytic.GameEventPath, StringComparison.Ordinal));
+            var started = Assert.Single(DesktopPlatform.CollectorJournal.Entries,
+                e => e.Name.EndsWith(TavoAnalytic.GameEventPath, StringComparison.Ordinal));
             Assert.Contains($"\"event_id\":\"{game.mine.game_id}\",\"event_type\":\"2\"", started["content"], StringComparison.Ordinal);
             Assert.Contains("\"event_cost_type\":\"1\"", started["content"], StringComparison.Ordinal);
         }

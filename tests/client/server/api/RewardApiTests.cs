@@ -46,7 +46,8 @@ public sealed class RewardApiTests : ApiTest
         // The middle row of the card, the centre being free, makes one line.
         int[] numbers = ((Rsp_BingoPoolActivity)signed.Last[1]!).user_data!.ball_nos!;
         foreach (int cell in new[] { 10, 11, 13, 14 }) StandIn.Services!.Progress.AddBingoBall(PlayerId, numbers[cell]);
-        Assert.Equal([false, 0, null, null], Wait(Record(c => ServerUtil.S_Bingo_Pool_Claim((ok, code, r, b, a) => c.Add(ok, r, b, a)))).Last);
+        Assert.Equal([false, 0, null, null],
+            Wait(Record(c => ServerUtil.S_Bingo_Pool_Claim((ok, code, r, b, a) => c.Add(ok, r, b, a)))).Last);
         StandInClock.Advance(TimeSpan.FromDays(1));
         int bonus = Stored.BonusMoney;
         var claim = Wait(Record(c => ServerUtil.S_Bingo_Pool_Claim((ok, code, r, b, a) => c.Add(ok, r, b, a))));
@@ -71,7 +72,8 @@ public sealed class RewardApiTests : ApiTest
         var claim = Wait(Record(c => ServerUtil.S_InfiniteQuest_Claim((ok, code, quest, balance) => c.Add(ok, quest, balance))));
         var quest = (Rsp_InfiniteQuest)claim.Last[1]!;
         Assert.Same(Session.activities.endless_task_info, quest);
-        Assert.Equal((1, 1, bonus + 10, bonus + 10), (quest.reward_index, quest.current_finish, ((Rsp_Balance)claim.Last[2]!).bonus_money, Stored.BonusMoney));
+        Assert.Equal((1, 1, bonus + 10, bonus + 10),
+            (quest.reward_index, quest.current_finish, ((Rsp_Balance)claim.Last[2]!).bonus_money, Stored.BonusMoney));
 
         var back = Wait(Record(c => ServerUtil.S_InfiniteQuest_Back(false, (ok, code, q) => c.Add(ok, q))));
         Assert.Equal(0, ((Rsp_InfiniteQuest)back.Last[1]!).difficulty);
@@ -112,7 +114,8 @@ public sealed class RewardApiTests : ApiTest
         StandIn.Services!.Progress.AddTowerGames(PlayerId, 1);
         int chips = Stored.Chips;
         string today = tower.date.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var claimed = Wait(Record(c => ServerUtil.S_DailyCashTowerClaim(1, today, (ok, code, m) => c.Add(ok, m)))).Arg<ClimbingTowerModel_>(1);
+        var claimed =
+            Wait(Record(c => ServerUtil.S_DailyCashTowerClaim(1, today, (ok, code, m) => c.Add(ok, m)))).Arg<ClimbingTowerModel_>(1);
         Assert.Equal((int)TowerItemStatue_.Claimed, claimed.config!.free![0].is_claim);
         Assert.Equal(chips + 50, Stored.Chips);
         Assert.Equal([false, null], Wait(Record(c => ServerUtil.S_DailyCashTowerClaim(1, today, (ok, code, m) => c.Add(ok, m)))).Last);
@@ -129,7 +132,11 @@ public sealed class RewardApiTests : ApiTest
     public void ATowerThatIsNotWholeIsAFailureCalledBackOnce()
     {
         Login();
-        var broken = new JsonObject { ["charge_id"] = 80001, ["config"] = new JsonObject { ["free"] = new JsonArray(new JsonObject()), ["vip"] = new JsonArray() } };
+        var broken = new JsonObject
+        {
+            ["charge_id"] = 80001,
+            ["config"] = new JsonObject { ["free"] = new JsonArray(new JsonObject()), ["vip"] = new JsonArray() }
+        };
         Inject(new Fault("/api/daily_cash_tower/claim", Data: broken));
         var claim = Record(c => ServerUtil.S_DailyCashTowerClaim(1, "1", (ok, code, m) => c.Add(ok, code, m)));
         Wait(claim);
@@ -183,7 +190,8 @@ public sealed class RewardApiTests : ApiTest
         var groupHelper = ServerUtil.S_GetChargeActivityGroup((ok, code, text) => group.Add(ok, text));
         var list = new Calls();
         var listHelper = ServerUtil.S_RefreshActivityInfo((ok, code, text) => list.Add(ok, text));
-        Assert.Equal((ServerUtil.ListBudgetSeconds, ServerUtil.ListBudgetSeconds), (groupHelper!._maxRetryTimeout, listHelper!._maxRetryTimeout));
+        Assert.Equal((ServerUtil.ListBudgetSeconds, ServerUtil.ListBudgetSeconds),
+            (groupHelper!._maxRetryTimeout, listHelper!._maxRetryTimeout));
         Wait(group);
         Wait(list);
 
@@ -191,7 +199,8 @@ public sealed class RewardApiTests : ApiTest
         Assert.Equal(7, offers.configs.Count);
         Assert.Equal((30001, 12), (offers.first_charge.Single().id, offers.entry_charge.Single().room_id));
         Assert.True(offers.turntable!.IsValid());
-        Assert.Equal((1, 2, 3, 31), (offers.super_value!.week!.type, offers.super_value.month!.type, offers.activity_rooms!.chips_multi_activity, offers.activity_rooms.ad_multi_activity));
+        Assert.Equal((1, 2, 3, 31), (offers.super_value!.week!.type, offers.super_value.month!.type,
+            offers.activity_rooms!.chips_multi_activity, offers.activity_rooms.ad_multi_activity));
         Assert.Equal((3, 70001), (offers.activity_rooms.ad_multi_activity_info!.remaining_times, offers.chain_charge!.charge.Single().id));
 
         var activities = JsonConvert.DeserializeObject<Activities>((string)list.Last[1]!, AppJson.Settings)!;

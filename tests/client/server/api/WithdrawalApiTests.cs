@@ -28,7 +28,8 @@ public sealed partial class WithdrawalApiTests : ApiTest
         Assert.Equal([true, 0], Wait(Record(c => ServerUtil.S_ValidateEmail(email, "", (ok, code, validate) => c.Add(ok, validate)))).Last);
         string code = CodeInMail().Match(StandIn.Services!.Outbox.Mails.Last().Body).Groups[1].Value;
         string wrong = code == "123456" ? "654321" : "123456";
-        Assert.Equal([false, -100], Wait(Record(c => ServerUtil.S_ValidateEmail(email, wrong, (ok, c2, validate) => c.Add(ok, validate)))).Last);
+        Assert.Equal([false, -100],
+            Wait(Record(c => ServerUtil.S_ValidateEmail(email, wrong, (ok, c2, validate) => c.Add(ok, validate)))).Last);
         Assert.Equal([true, 1], Wait(Record(c => ServerUtil.S_ValidateEmail(email, code, (ok, c2, validate) => c.Add(ok, validate)))).Last);
     }
 
@@ -36,9 +37,11 @@ public sealed partial class WithdrawalApiTests : ApiTest
     public void TheEmailIsVerifiedWithTheMailedCodeAndItsStateReadsBack()
     {
         Login();
-        Assert.Equal([true, "", -100], Wait(Record(c => ServerUtil.S_GetEmailState((ok, code, mail, validate) => c.Add(ok, mail, validate)))).Last);
+        Assert.Equal([true, "", -100],
+            Wait(Record(c => ServerUtil.S_GetEmailState((ok, code, mail, validate) => c.Add(ok, mail, validate)))).Last);
         VerifyEmail();
-        Assert.Equal([true, email, 1], Wait(Record(c => ServerUtil.S_GetEmailState((ok, code, mail, validate) => c.Add(ok, mail, validate)))).Last);
+        Assert.Equal([true, email, 1],
+            Wait(Record(c => ServerUtil.S_GetEmailState((ok, code, mail, validate) => c.Add(ok, mail, validate)))).Last);
     }
 
     [Theory]
@@ -81,12 +84,14 @@ public sealed partial class WithdrawalApiTests : ApiTest
     {
         Login();
         var none = Wait(Record(c => ServerUtil.S_GetCashInfo(2, (ok, code, cancel, charge, info) => c.Add(ok, cancel, charge, info))));
-        Assert.Equal((true, true, true, ""), ((bool)none.Last[0]!, (bool)none.Last[1]!, (bool)none.Last[2]!, ((Rsp_CashInfo)none.Last[3]!).id));
+        Assert.Equal((true, true, true, ""),
+            ((bool)none.Last[0]!, (bool)none.Last[1]!, (bool)none.Last[2]!, ((Rsp_CashInfo)none.Last[3]!).id));
 
         VerifyEmail();
         PaidOrder(10001);
         Wait(Record(c => ServerUtil.S_CommitWithDraw(250, "Ann", "Lee", email, (ok, code, text) => c.Add(ok))));
-        Assert.False((bool)Wait(Record(c => ServerUtil.S_CommitWithDraw(100, "Ann", "Lee", email, (ok, code, text) => c.Add(ok)))).Last[0]!);
+        Assert.False((bool)Wait(Record(c => ServerUtil.S_CommitWithDraw(100, "Ann", "Lee", email,
+            (ok, code, text) => c.Add(ok)))).Last[0]!);
         var info = Wait(Record(c => ServerUtil.S_GetCashInfo(1, (ok, code, cancel, charge, i) => c.Add(i)))).Arg<Rsp_CashInfo>(0);
         Assert.Equal((250, email), (info.money, info.email));
 
@@ -128,7 +133,8 @@ public sealed partial class WithdrawalApiTests : ApiTest
     public void AnotherUsersMoneyRecordsAreOnlyAskedForInADebugBuild()
     {
         Login();
-        var refused = Record(c => ServerUtil.S_GetFlowWaterListByUserId(0, (int)PlayerId, 0, 10, (ok, code, rows) => c.Add(ok, code, rows)));
+        var refused =
+            Record(c => ServerUtil.S_GetFlowWaterListByUserId(0, (int)PlayerId, 0, 10, (ok, code, rows) => c.Add(ok, code, rows)));
         Assert.Equal([false, 0, null], refused.Last);
         Assert.Empty(ServerUtil.serverHelperList);
         Assert.Contains(ServerUtil.OtherUserRecordsNotice, Notices());

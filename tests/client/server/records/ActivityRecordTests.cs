@@ -1,7 +1,7 @@
-using Client.Platform.Desktop;
-using Client.Platform;
 using System.Collections;
 using Client.Home;
+using Client.Platform;
+using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.Config;
 using Client.Tests.Shell.Support;
@@ -19,7 +19,8 @@ public sealed class ActivityRecordTests : ShellTest
     {
         reward_index = rewardIndex,
         current_finish = finish,
-        task_info = Enumerable.Range(0, tasks).Select(i => new Client.Competition.InfiniteQuestTask { task_id = i, task_progress = 10 }).ToList(),
+        task_info =
+            Enumerable.Range(0, tasks).Select(i => new Client.Competition.InfiniteQuestTask { task_id = i, task_progress = 10 }).ToList(),
     };
 
     [Theory]
@@ -50,7 +51,8 @@ public sealed class ActivityRecordTests : ShellTest
     [InlineData(0, 10, 10, 1f, true)]
     [InlineData(0, 3, 0, 0f, false)]
     [InlineData(6, 3, 10, 0f, false)]
-    public void QuestProgressIsAFractionOfTheCurrentTaskAndNeverDividesByZero(int rewardIndex, int progress, int target, float scale, bool full)
+    public void QuestProgressIsAFractionOfTheCurrentTaskAndNeverDividesByZero(int rewardIndex, int progress, int target,
+        float scale, bool full)
     {
         var quest = Quest(rewardIndex, rewardIndex);
         foreach (var task in quest.task_info!) task.task_progress = target;
@@ -87,7 +89,13 @@ public sealed class ActivityRecordTests : ShellTest
     [InlineData(Now - 3_000_000_000, Now + 100, 0, 2_000_000_000, 99999.99f)]
     public void PoolAmountGrowsInsideItsWindowAndIsCapped(long start, long end, int poolBase, int speed, float amount)
     {
-        var pool = new Rsp_BingoPoolActivity { activity_start_time = start, activity_end_time = end, pool_base = poolBase, pool_inc_speed = speed };
+        var pool = new Rsp_BingoPoolActivity
+        {
+            activity_start_time = start,
+            activity_end_time = end,
+            pool_base = poolBase,
+            pool_inc_speed = speed
+        };
         Assert.Equal(amount, pool.PoolAmount(), 0.001f);
         Assert.True(pool.ClaimTotalAmount() <= Rsp_BingoPoolActivity.MaxAmount);
     }
@@ -150,7 +158,8 @@ public sealed class ActivityRecordTests : ShellTest
     [InlineData(Now - 9, Now, false)]
     public void RoomActivityIsAvailableFromItsStartUntilBeforeItsEnd(long start, long end, bool available)
     {
-        var activity = new Rsp_RoomActivity(Table($$"""{"id":4,"room_id":7,"start_time":{{start}},"end_time":{{end}},"room_title":"Gold"}"""));
+        var activity =
+            new Rsp_RoomActivity(Table($$"""{"id":4,"room_id":7,"start_time":{{start}},"end_time":{{end}},"room_title":"Gold"}"""));
         Assert.Equal((4, 7, "Gold"), (activity.id, activity.room_id, activity.room_title));
         Assert.Equal(available, activity.IsAvailable());
     }
@@ -180,7 +189,8 @@ public sealed class ActivityRecordTests : ShellTest
     {
         RoomItemConfigMgr.Init(null);
         var tournament = new Rsp_BonusTournamentActivity { id = 2, room_config_id = 30, progress = 150 };
-        Assert.Equal((0f, false, 0, "$1.5/$0"), (tournament.GetProcessScale(), tournament.ProcessFull(), tournament.GetMaxValue(), tournament.GetProcessStr()));
+        Assert.Equal((0f, false, 0, "$1.5/$0"),
+            (tournament.GetProcessScale(), tournament.ProcessFull(), tournament.GetMaxValue(), tournament.GetProcessStr()));
         Assert.True(Rsp_BonusTournamentActivity.Equal(null, null));
         Assert.False(Rsp_BonusTournamentActivity.Equal(tournament, null));
         Assert.True(Rsp_BonusTournamentActivity.Equal(tournament, tournament.Clone()));
@@ -222,7 +232,8 @@ public sealed class ActivityRecordTests : ShellTest
         { null, null, 0 },
     };
 
-    private static Rsp_SuperValueConfigBean Card(int type, int status, long expire) => new() { type = type, status = status, expire_at = expire };
+    private static Rsp_SuperValueConfigBean Card(int type, int status, long expire)
+        => new() { type = type, status = status, expire_at = expire };
 
     [Theory]
     [MemberData(nameof(ValueCards))]
@@ -302,7 +313,8 @@ public sealed class ActivityRecordTests : ShellTest
         DesktopPlatform.Install();
         AppSettings.Set(PlatformSettings.CollectorUrl, "http://127.0.0.1:1");
         tags.SendABTestAnalytics();
-        var sent = DesktopPlatform.CollectorJournal.Entries.Where(e => e.Name.EndsWith(TavoAnalytic.ABTestTagPath, StringComparison.Ordinal))
+        var sent =
+            DesktopPlatform.CollectorJournal.Entries.Where(e => e.Name.EndsWith(TavoAnalytic.ABTestTagPath, StringComparison.Ordinal))
             .Select(e => $"{e["test_no"]} {e["test_name"]} {e["test_group"]}").ToList();
         Assert.Equal(["12 spin_id12 B", "3 home_id3 A"], sent.Order());
     }

@@ -41,7 +41,8 @@ public sealed class ChargeRecordTests : ShellTest
 
     [Theory]
     [MemberData(nameof(Chains))]
-    public void ChainIsReplacedUnlessTheCurrentOneLastsAsLongAtALowerStage(Rsp_ChargeChainBean? current, Rsp_ChargeChainBean? next, bool replaced)
+    public void ChainIsReplacedUnlessTheCurrentOneLastsAsLongAtALowerStage(Rsp_ChargeChainBean? current,
+        Rsp_ChargeChainBean? next, bool replaced)
     {
         var block = new Rsp_ChargeBean { chain_charge = current };
         block.UpdateChargeChain(next);
@@ -127,7 +128,8 @@ public sealed class ChargeRecordTests : ShellTest
     // Any other room: a room-entry offer opens it.
     [InlineData(-1, 40, 50, 0, 30, true)]
     [InlineData(-1, 40, 50, 0, 31, false)]
-    public void ActivityRoomTestTakesOneOfTwoFormsByYesterdaysCoinEntry(int yesterday, int chipsRoom, int adRoom, int remaining, int roomId, bool contained)
+    public void ActivityRoomTestTakesOneOfTwoFormsByYesterdaysCoinEntry(int yesterday, int chipsRoom, int adRoom, int remaining,
+        int roomId, bool contained)
     {
         Login(l =>
         {
@@ -160,10 +162,12 @@ public sealed class ChargeRecordTests : ShellTest
     [InlineData("webview", 3, false, true, true)]
     [InlineData("webview", 1, true, false, false)]
     [InlineData("", 2, false, false, false)]
-    public void PayResultIsInProgressCompleteOrSucceededByStepAndStatus(string step, int status, bool inProgress, bool complete, bool succeeded)
+    public void PayResultIsInProgressCompleteOrSucceededByStepAndStatus(string step, int status, bool inProgress,
+        bool complete, bool succeeded)
     {
         var result = new Rsp_PayResult(Table($$"""{"step":"{{step}}","status":{{status}}}"""));
-        Assert.Equal((inProgress, complete, succeeded, status is not (1 or 3)), (result.IsInprogress(), result.IsComplete(), result.IsSucceed(), result.IsFailed()));
+        Assert.Equal((inProgress, complete, succeeded, status is not (1 or 3)),
+            (result.IsInprogress(), result.IsComplete(), result.IsSucceed(), result.IsFailed()));
     }
 
     [Fact]
@@ -180,7 +184,8 @@ public sealed class ChargeRecordTests : ShellTest
             """));
         Assert.Equal((12, "A1", 0), (result.id, result.order_id, result.error_handle));
         Assert.True(result.IsWaitForm());
-        Assert.Equal(("zip", "Postcode", "", ""), (result.fields[0].key, result.fields[0].title, result.fields[0].type, result.fields[0].placeholder));
+        Assert.Equal(("zip", "Postcode", "", ""),
+            (result.fields[0].key, result.fields[0].title, result.fields[0].type, result.fields[0].placeholder));
         Assert.Single(result.fields);
         Assert.Equal(["ok", "3"], result.monitor!.sub_string);
         Assert.Equal((1, "k", 2), (result.monitor.PreHide, result.monitor.fail!.key, result.monitor.fail.value));
@@ -199,7 +204,8 @@ public sealed class ChargeRecordTests : ShellTest
         Assert.False(bare.IsWebview() || bare.IsWaitForm());
         Assert.Null(bare.balance);
         Assert.Null(bare.GetChargeChain());
-        var nested = new Rsp_PayResult(Table("""{"balance":{"settings":{"charge_success_info":{"order_id":"B","charge_chain":{"level":1}}}}}"""));
+        var nested =
+            new Rsp_PayResult(Table("""{"balance":{"settings":{"charge_success_info":{"order_id":"B","charge_chain":{"level":1}}}}}"""));
         Assert.Equal(1, nested.GetChargeChain()!.level);
         Assert.Same(nested.balance, nested.balance!.settings!.charge_success_info!.balance);
     }
@@ -217,7 +223,8 @@ public sealed class ChargeRecordTests : ShellTest
     public void PayResultKindIsItsType(int type, string kind)
     {
         var result = new Rsp_PayResult(Table($$"""{"type":{{type}}}"""));
-        string[] names = ["IsNormal", "IsChargeEntry", "IsBigRewardAD", "IsClimbTower", "IsLuckyDeposit", "IsChargeChain", "IsWeekActivity", "IsMonthActivity"];
+        string[] names = ["IsNormal", "IsChargeEntry", "IsBigRewardAD", "IsClimbTower", "IsLuckyDeposit", "IsChargeChain", "IsWeekActivity",
+            "IsMonthActivity"];
         var yes = names.Where(n => (bool)typeof(Rsp_PayResult).GetMethod(n)!.Invoke(result, null)!).ToList();
         Assert.Equal(kind.Length == 0 ? [] : [kind], yes);
     }
@@ -272,7 +279,8 @@ public sealed class ChargeRecordTests : ShellTest
     public void WithdrawalTimeIsShownInLocalTimeAndAnEmptyOneHasNoFields()
     {
         var info = new Rsp_CashInfo(Table("""{"id":5,"money":"250","created_at":"2024-03-04 05:06:07","status":"pending"}"""));
-        string local = Engine.Timing.DeviceClock.ToLocal(new DateTime(2024, 3, 4, 5, 6, 7, DateTimeKind.Utc)).ToString("MM/dd/yy HH:mm:ss", CultureInfo.InvariantCulture);
+        string local = Engine.Timing.DeviceClock.ToLocal(new DateTime(2024, 3, 4, 5, 6, 7, DateTimeKind.Utc)).ToString("MM/dd/yy HH:mm:ss",
+            CultureInfo.InvariantCulture);
         Assert.Equal(("5", 250, local, "pending", 0), (info.id, info.money, info.created_at, info.status, info.money_with_extra_fee));
         Assert.Equal("soon", new Rsp_CashInfo(Table("""{"created_at":"soon"}""")).created_at);
         var empty = new Rsp_CashInfo();
@@ -291,7 +299,8 @@ public sealed class ChargeRecordTests : ShellTest
         var row = new Rsp_FlowingWaterInfo(Table($$"""{"method":{{method}},"created_at":1700000000,"amount":"x"}"""));
         Assert.Equal(recharge, row.IsRechargeOrWithdrawMthd());
         var local = Engine.Timing.DeviceClock.ToLocal(DateTime.UnixEpoch.AddSeconds(1700000000));
-        Assert.Equal((local, local.ToString("MM/dd/yy", CultureInfo.InvariantCulture), local.ToString("HH:mm:ss", CultureInfo.InvariantCulture), 0, -1),
+        Assert.Equal((local, local.ToString("MM/dd/yy", CultureInfo.InvariantCulture),
+            local.ToString("HH:mm:ss", CultureInfo.InvariantCulture), 0, -1),
             (row.dt, row.DateString, row.TimeStr, row.amount, row.id));
     }
 

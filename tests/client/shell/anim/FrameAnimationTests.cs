@@ -1,11 +1,11 @@
 using System.Numerics;
 using Client.Shell.Anim;
 using Client.Tests.Shell.Res;
-using Timer = Corvan.Core.Timer;
 using Engine;
 using Engine.Graphics;
 using Engine.Scene;
 using Engine.UI;
+using Timer = Corvan.Core.Timer;
 
 namespace Client.Tests.Shell.Anim;
 
@@ -170,7 +170,14 @@ public sealed class FrameAnimationTests : IDisposable
         node.SetActive(false);
         node.AddComponent<UIRawImage>();
         var scroll = node.AddComponent<TilingoffsetAnimation>();
-        scroll.mAni.Add(new AniCurve { OffsetStart = Vector2.Zero, OffsetEnd = new Vector2(1f, 0f), mDuration = 2f, loopDelay = 1f, loop = true });
+        scroll.mAni.Add(new AniCurve
+        {
+            OffsetStart = Vector2.Zero,
+            OffsetEnd = new Vector2(1f, 0f),
+            mDuration = 2f,
+            loopDelay = 1f,
+            loop = true
+        });
         node.SetActive(true);
 
         var offsets = new List<float>();

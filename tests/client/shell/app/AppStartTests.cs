@@ -1,7 +1,7 @@
-using Client.Server;
-using Client.Shell.App;
 using Client.Platform;
 using Client.Platform.Desktop;
+using Client.Server;
+using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Shell.Support;
 using Client.Tests.Shell.UI;
@@ -9,7 +9,8 @@ using Engine.Storage;
 
 namespace Client.Tests.Shell.App;
 
-/// <summary>The SDK start-up and the attribution answers: the organic flag, deep links, ad consent, notifications in the foreground and the session ids.</summary>
+/// <summary>The SDK start-up and the attribution answers: the organic flag, deep links, ad consent, notifications in the foreground and the
+/// session ids.</summary>
 public sealed class AppStartTests : ShellTest
 {
     public AppStartTests() => _ = GUIManager.instance;

@@ -12,7 +12,8 @@ using Engine.Storage;
 
 namespace Client.Tests.Shell.App;
 
-/// <summary>The main object's lifecycle: the frame clock, one start-up per advertising-id answer, the kick-out codes, the focus restart and the organic restart, the game-start count.</summary>
+/// <summary>The main object's lifecycle: the frame clock, one start-up per advertising-id answer, the kick-out codes, the focus restart and
+/// the organic restart, the game-start count.</summary>
 public sealed class LifecycleTests : ShellTest
 {
     private readonly ScreenCalls screens;
@@ -76,7 +77,8 @@ public sealed class LifecycleTests : ShellTest
         GameMain.Launch();
         Host.Step();
         Assert.Equal([GUIType.LoginUINew], screens.Opened);
-        Assert.Equal(ChangeToLoginUIType.AUTOLOGIN, GUIManager.instance.GetActivedUI<TestScreen>(GUIType.LoginUINew)!.Opens.Single().Argument);
+        Assert.Equal(ChangeToLoginUIType.AUTOLOGIN,
+            GUIManager.instance.GetActivedUI<TestScreen>(GUIType.LoginUINew)!.Opens.Single().Argument);
     }
 
     [Theory]

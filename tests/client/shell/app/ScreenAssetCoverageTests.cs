@@ -1,13 +1,11 @@
-using Client.Bubble.Screens;
+using Client.Bubble.View;
 using Client.Home;
 using Client.Money;
 using Client.Money.Account;
 using Client.Shell.App;
-using Client.Tests.Home.Support;
-using Client.Bubble.View;
-using Client.Server.Diagnostics;
 using Client.Shell.UI;
 using Client.Tests.Bubble.Screens;
+using Client.Tests.Home.Support;
 using Corvan.Atlas;
 using Engine.Art;
 using Engine.Audio;
@@ -16,13 +14,15 @@ using Engine.Scene;
 
 namespace Client.Tests.Shell.App;
 
-/// <summary>Every screen template registered so far, built and played, asks only for sprite, atlas and sound names the app's recipes cover.</summary>
+/// <summary>Every screen template registered so far, built and played, asks only for sprite, atlas and sound names the app's recipes
+/// cover.</summary>
 public sealed class ScreenAssetCoverageTests
 {
     // Names the screens ask for only for data that may be absent, with why.
     private static readonly Dictionary<string, string> expectedMisses = new()
     {
-        ["art UI/GameBG/bg_game_Jade"] = "a room theme from the server that ships no game background: the template's default background stays",
+        ["art UI/GameBG/bg_game_Jade"] =
+            "a room theme from the server that ships no game background: the template's default background stays",
     };
 
     [Trait("Category", "Slow")]
@@ -87,7 +87,8 @@ public sealed class ScreenAssetCoverageTests
         }
         ui.ShowUI(GUIType.MainUI);
         w.StepSeconds(0.3f);
-        var home = MainUI.Instance ?? throw new Xunit.Sdk.XunitException("the home screen did not open:\n" + string.Join("\n", w.Logs.Messages));
+        var home = MainUI.Instance
+            ?? throw new Xunit.Sdk.XunitException("the home screen did not open:\n" + string.Join("\n", w.Logs.Messages));
         foreach (var tab in new Action[] { home.ClickHomeBtn, home.ClickShopBtn, home.ClickRankBtn, home.ClickMatchBtn })
         {
             tab();
@@ -116,7 +117,8 @@ public sealed class ScreenAssetCoverageTests
     {
         var round = w.EnterAndWait(RoundScreenScene.Record(background: "Jade"));
         w.Tap(RoundScreenScene.FromCentre(71f, -578f - 41f), 0.4f);
-        foreach (var aim in new[] { RoundScreenScene.FromCentre(0f, 300f), RoundScreenScene.FromCentre(-360f, -420f), RoundScreenScene.FromCentre(360f, -420f) })
+        foreach (var aim in new[] { RoundScreenScene.FromCentre(0f, 300f), RoundScreenScene.FromCentre(-360f, -420f),
+            RoundScreenScene.FromCentre(360f, -420f) })
         {
             w.Shoot(aim);
         }

@@ -28,7 +28,8 @@ public sealed partial class ScreenTableTests : ShellTest
         {
             foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories))
             {
-                if (Path.GetFileName(file) == "GUIType.cs" || file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar)) continue;
+                if (Path.GetFileName(file) == "GUIType.cs"
+                    || file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar)) continue;
                 foreach (Match m in ScreenName().Matches(File.ReadAllText(file))) named.Add(m.Groups[1].Value);
             }
         }

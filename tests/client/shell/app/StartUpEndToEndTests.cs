@@ -1,4 +1,3 @@
-using Client.Home;
 using Client.Money;
 using Client.Money.Account;
 using Client.Server;
@@ -6,11 +5,11 @@ using Client.Shell.App;
 using Client.Shell.Screens;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
-using Client.Tests.Support;
 
 namespace Client.Tests.Shell.App;
 
-/// <summary>From launch into play, headless against the stand-in: a fresh data folder logs in as a guest and is taken into the guided first game, and the next start logs in again by itself with the saved token.</summary>
+/// <summary>From launch into play, headless against the stand-in: a fresh data folder logs in as a guest and is taken into the guided first
+/// game, and the next start logs in again by itself with the saved token.</summary>
 public sealed class StartUpEndToEndTests : StartUpTest
 {
     [Fact]

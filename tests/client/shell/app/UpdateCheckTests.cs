@@ -1,4 +1,3 @@
-using Client.Server;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.Res;
@@ -8,7 +7,8 @@ using Client.Tests.Server.Support;
 
 namespace Client.Tests.Shell.App;
 
-/// <summary>The app-update check: its codes from the bucket's description, the update screen, the optional screen's close and the offline notice throttle.</summary>
+/// <summary>The app-update check: its codes from the bucket's description, the update screen, the optional screen's close and the offline
+/// notice throttle.</summary>
 public sealed class UpdateCheckTests : StartUpTest
 {
     private readonly List<int> codes = [];

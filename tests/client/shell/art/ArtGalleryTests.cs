@@ -5,7 +5,8 @@ using Engine.Imaging;
 
 namespace Client.Tests.Shell.Art;
 
-/// <summary>Lays the app's painted sprites out on sheets a person can look at (artifacts/art-gallery.png, art-zoom.png and art-page-0.png).</summary>
+/// <summary>Lays the app's painted sprites out on sheets a person can look at (artifacts/art-gallery.png, art-zoom.png and
+/// art-page-0.png).</summary>
 [Trait("Category", "Slow")]
 public sealed class ArtGalleryTests : IDisposable
 {
@@ -39,7 +40,8 @@ public sealed class ArtGalleryTests : IDisposable
             for (int k = 0; k < 4; k++) g.Add(dash);
         }
         g.NewRow();
-        foreach (var (atlas, name) in new[] { ("Common", "btn_green"), ("Common", "btn_teal"), ("Common", "btn_purple"), ("Common", "btn_red"), ("MatchPage", "a6"), ("MatchPage", "a10"), ("RankPage", "btn05"), ("RankPage", "btn06") })
+        foreach (var (atlas, name) in new[] { ("Common", "btn_green"), ("Common", "btn_teal"), ("Common", "btn_purple"),
+            ("Common", "btn_red"), ("MatchPage", "a6"), ("MatchPage", "a10"), ("RankPage", "btn05"), ("RankPage", "btn06") })
             g.Add(Art(atlas, name), 200, 76);
         g.NewRow();
         g.Add(Art("Common", "dialog_panel"), 320, 220);
@@ -48,12 +50,16 @@ public sealed class ArtGalleryTests : IDisposable
         g.Add(Art("RankPage", "frm23"), 300, 90);
         g.Add(Art("Common", "row_navy_dark"), 300, 90);
         g.NewRow();
-        foreach (var icon in new[] { "coin", "cash", "ticket", "heart", "star", "clock", "close", "back", "settings", "trophy", "gift", "lock", "check", "medal",
-                     "avatar", "video", "play", "plus", "info", "help", "home", "shop", "sound", "crown", "xp", "up", "down", "next", "minus" })
+        foreach (var icon in new[] { "coin", "cash", "ticket", "heart", "star", "clock", "close", "back", "settings", "trophy", "gift",
+            "lock", "check", "medal",
+                     "avatar", "video", "play", "plus", "info", "help", "home", "shop", "sound", "crown", "xp", "up", "down",
+                         "next", "minus" })
             g.Add(Art("Common", "icon_" + icon));
         g.NewRow();
-        foreach (var (atlas, name) in new[] { ("Common_new", "a_1"), ("Common_new", "a_2"), ("Common_new", "a_3"), ("Common_new", "a_6"), ("Common_new", "a_7"),
-                     ("Common_new", "elm39"), ("Common_new", "elm40"), ("Common_new", "elm41"), ("Common_new", "elm42"), ("RankLeague", "rankarrowup"),
+        foreach (var (atlas, name) in new[] { ("Common_new", "a_1"), ("Common_new", "a_2"), ("Common_new", "a_3"), ("Common_new", "a_6"),
+            ("Common_new", "a_7"),
+                     ("Common_new", "elm39"), ("Common_new", "elm40"), ("Common_new", "elm41"), ("Common_new", "elm42"),
+                         ("RankLeague", "rankarrowup"),
                      ("RankLeague", "rankarrow"), ("RankLeague", "rankarrowdown"), ("MatchPage", "pre_50"), ("MatchPage", "pre_30_r"),
                      ("Common_new", "match_elm02_bingo"), ("Common_new", "XP_1") })
             g.Add(Art(atlas, name));
@@ -89,7 +95,8 @@ public sealed class ArtGalleryTests : IDisposable
         zoom.Add(Art("BubbleDialog", "bub_line_3_green@2x"));
         zoom.Add(Art("Common", "btn_green@2x"), 160, 70);
         zoom.NewRow();
-        foreach (var icon in new[] { "icon_coin@2x", "icon_ticket@2x", "icon_settings@2x", "icon_trophy@2x", "icon_gift@2x" }) zoom.Add(Art("Common", icon));
+        foreach (var icon in new[] { "icon_coin@2x", "icon_ticket@2x", "icon_settings@2x", "icon_trophy@2x",
+            "icon_gift@2x" }) zoom.Add(Art("Common", icon));
         zoom.NewRow();
         zoom.Add(Art("RankLeague", "League_7@2x"));
         zoom.Add(Art("RankPage", "no1@2x"));

@@ -2,7 +2,6 @@ using System.Numerics;
 using Client.Home;
 using Client.Money;
 using Client.Shell.Anim;
-using Client.Shell.Art;
 using Client.Tests.Shell.Support;
 using Engine;
 using Engine.Art;
@@ -12,7 +11,8 @@ using Engine.UI;
 
 namespace Client.Tests.Shell.Art;
 
-/// <summary>The animated icons' built-in frames: every icon template plays frames of its own, so nothing fails at creation and the icons move before and without downloads.</summary>
+/// <summary>The animated icons' built-in frames: every icon template plays frames of its own, so nothing fails at creation and the icons
+/// move before and without downloads.</summary>
 public sealed class IconFramesTests : ShellTest
 {
     [Fact]

@@ -24,13 +24,15 @@ public sealed class ShellArtTests : IDisposable
         var seen = new HashSet<string>();
         for (int n = 0; n <= Client.Shell.Art.ShellArt.LastAvatar; n++)
         {
-            var sprite = ArtLibrary.GetSprite("UserIcon", n.ToString(System.Globalization.CultureInfo.InvariantCulture)) ?? throw new InvalidOperationException("no avatar " + n);
+            var sprite = ArtLibrary.GetSprite("UserIcon", n.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                ?? throw new InvalidOperationException("no avatar " + n);
             var texture = sprite.Texture!;
             var rect = sprite.Rect;
             var rows = new System.Text.StringBuilder();
             for (int y = (int)rect.Y; y < (int)(rect.Y + rect.Height); y += 3)
             {
-                for (int x = (int)rect.X; x < (int)(rect.X + rect.Width); x += 3) rows.Append(texture.Pixels[(y * texture.Width + x) * 4 + 1] / 32);
+                for (int x = (int)rect.X; x < (int)(rect.X + rect.Width); x +=
+                    3) rows.Append(texture.Pixels[(y * texture.Width + x) * 4 + 1] / 32);
             }
             Assert.True(seen.Add(rows.ToString()), "avatar " + n + " looks like an earlier one");
         }

@@ -4,7 +4,6 @@ using Engine.Effects;
 using Engine.Graphics;
 using Engine.Graphics.Text;
 using Engine.Hosts;
-using Engine.Hosts.Window;
 using Engine.Imaging;
 using Engine.Scene;
 using Engine.UI;
@@ -16,7 +15,8 @@ public class WidgetGalleryTests
 {
     private const string Atlas = "WidgetGallery";
     private static readonly string[] Colours = { "red", "yellow", "green", "blue", "pink", "purple" };
-    private static readonly Color[] BallColours = { ArtPalette.Red, ArtPalette.Gold, ArtPalette.Green, ArtPalette.Blue, ArtPalette.Pink, ArtPalette.Purple };
+    private static readonly Color[] BallColours =
+        { ArtPalette.Red, ArtPalette.Gold, ArtPalette.Green, ArtPalette.Blue, ArtPalette.Pink, ArtPalette.Purple };
 
     // The gallery's own recipes, painted in the game's look.
     private static void RegisterArt()

@@ -1,5 +1,4 @@
 using Client.Shell.Config;
-using Client.Tests.Shell.Support;
 using Corvan.Crypto;
 using Engine.Net;
 using Engine.Platform;
@@ -31,7 +30,8 @@ public sealed class AppLimitsTests : IDisposable
     public void EachLimitComesFromItsSetting()
     {
         File.WriteAllText(Path.Combine(AppPaths.PersistentDataPath, AppSettings.UserFileName),
-            """{"reply_max_bytes": 1000, "download_max_bytes": "2000", "pack_max_unpacked_bytes": 3000, "pack_max_entries": 4, "pack_max_ratio": 5.5}""");
+            """{"reply_max_bytes": 1000, "download_max_bytes": "2000", "pack_max_unpacked_bytes": 3000,""" +
+            """ "pack_max_entries": 4, "pack_max_ratio": 5.5}""");
         AppSettings.Reload();
 
         AppLimits.Apply();

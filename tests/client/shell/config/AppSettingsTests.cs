@@ -1,6 +1,5 @@
 using Client.Shell.Config;
 using Client.Shell.Res;
-using Client.Tests.Shell.Support;
 using Engine.Platform;
 
 namespace Client.Tests.Shell.Config;
@@ -166,13 +165,16 @@ public sealed class AppSettingsTests : IDisposable
 
         Assert.NotEqual("", shipped);
         Assert.Equal(shipped, AppSettings.Get(settingKey));
-        Assert.Contains(logs.Messages, m => m.Contains(settingKey, StringComparison.Ordinal) && m.Contains("refused", StringComparison.Ordinal));
+        Assert.Contains(logs.Messages,
+            m => m.Contains(settingKey, StringComparison.Ordinal) && m.Contains("refused", StringComparison.Ordinal));
     }
 
     [Fact]
     public void EveryShippedSettingPassesItsOwnCheck()
     {
-        foreach (string shippedKey in new[] { urlKey, "prerelease_server_url", "test_server_url", "res_bucket_url", "app_identifier", "product_name", "support_email", "reply_max_bytes", "download_max_bytes", "pack_max_unpacked_bytes", "pack_max_entries", "pack_max_ratio" })
+        foreach (string shippedKey in new[] { urlKey, "prerelease_server_url", "test_server_url", "res_bucket_url", "app_identifier",
+            "product_name", "support_email", "reply_max_bytes", "download_max_bytes", "pack_max_unpacked_bytes", "pack_max_entries",
+            "pack_max_ratio" })
             Assert.NotEqual("", AppSettings.Get(shippedKey));
         Assert.DoesNotContain(logs.Messages, m => m.Contains("refused", StringComparison.Ordinal));
     }

@@ -28,7 +28,8 @@ public sealed class ConfigModelTests : IDisposable
     [Fact]
     public void AReplyFillsTheModelAndTheCatalogueInCatalogueOrder()
     {
-        Assert.True(ConfigMgr.Init("{\"invite_begin_time\": 1700000000, \"ad\": {\"infix_ad\": 1}, \"cash_country\": [\"US\"], \"unknown\": 1, " + rooms + "}"));
+        Assert.True(ConfigMgr.Init(
+            "{\"invite_begin_time\": 1700000000, \"ad\": {\"infix_ad\": 1}, \"cash_country\": [\"US\"], \"unknown\": 1, " + rooms + "}"));
         Assert.Equal(1700000000, ConfigMgr.model.invite_begin_time);
         Assert.Equal(1, ConfigMgr.model.ad.infix_ad);
         Assert.Equal(["US"], ConfigMgr.model.cash_country);
@@ -89,14 +90,18 @@ public sealed class ConfigModelTests : IDisposable
     [Fact]
     public void SameCurrencyAndFeeSortByHeadlinePrize()
     {
-        ConfigMgr.Init("""{"room": [{"id": 1, "fee_currency": "money", "fee_amount": 100, "sub_title": 500}, {"id": 2, "fee_currency": "money", "fee_amount": 100, "sub_title": 300}, {"id": 3, "fee_currency": "", "fee_amount": 900}, {"id": 4, "fee_currency": "ad_chips"}, {"id": 5, "fee_currency": "charge_entry"}]}""");
+        ConfigMgr.Init("""{"room": [{"id": 1, "fee_currency": "money", "fee_amount": 100, "sub_title": 500}""" +
+            """, {"id": 2, "fee_currency": "money", "fee_amount": 100, "sub_title": 300}""" +
+            """, {"id": 3, "fee_currency": "", "fee_amount": 900}""" +
+            """, {"id": 4, "fee_currency": "ad_chips"}, {"id": 5, "fee_currency": "charge_entry"}]}""");
         Assert.Equal([3, 4, 5, 2, 1], CatalogueIds());
     }
 
     [Fact]
     public void CatalogueLookupsScanInCatalogueOrder()
     {
-        ConfigMgr.Init("""{"room": [{"id": 21, "fee_currency": "money"}, {"id": 501, "fee_currency": "chips"}, {"id": 8, "fee_currency": "ad"}]}""");
+        ConfigMgr.Init(
+            """{"room": [{"id": 21, "fee_currency": "money"}, {"id": 501, "fee_currency": "chips"}, {"id": 8, "fee_currency": "ad"}]}""");
         Assert.Equal(501, RoomItemConfigMgr.GetGuide2RoomItem()!.id);
         Assert.Same(RoomItemConfigMgr.GetGuide2RoomItem(), RoomItemConfigMgr.Get_FirstFreeRoom());
         Assert.Equal(8, RoomItemConfigMgr.GetRoomItemByID(8)!.id);
@@ -153,7 +158,9 @@ public sealed class ConfigModelTests : IDisposable
     [Fact]
     public void TicketRowFromATableIsFilledByName()
     {
-        var item = new Cfg_TicketsCashItem((System.Collections.IDictionary)DictJson.Decode("""{"id": 3, "name": "Card", "out_amount": 2.5, "created_at": "bad"}""")!);
+        var item =
+            new Cfg_TicketsCashItem(
+            (System.Collections.IDictionary)DictJson.Decode("""{"id": 3, "name": "Card", "out_amount": 2.5, "created_at": "bad"}""")!);
         Assert.Equal(3, item.id);
         Assert.Equal("Card", item.name);
         Assert.Equal(2.5f, item.out_amount);

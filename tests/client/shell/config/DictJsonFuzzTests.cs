@@ -10,10 +10,12 @@ public sealed class DictJsonFuzzTests(ITestOutputHelper output)
     private const int cases = 4000;
 
     private const string valid =
-        """{"rooms":[{"id":1,"fee":0.5,"name":"Blue \"room\"","tags":["a","b"],"open":true,"big":9007199254740993,"none":null}],"version":-12,"ratio":1.5e3,"escaped":"\u00e9\n\\/"}""";
+        """{"rooms":[{"id":1,"fee":0.5,"name":"Blue \"room\"","tags":["a","b"],"open":true,"big":9007199254740993""" +
+        ""","none":null}],"version":-12,"ratio":1.5e3,"escaped":"\u00e9\n\\/"}""";
 
     private static readonly string[] tokens =
-        ["{", "}", "[", "]", "\"", ":", ",", "null", "true", "-", "1e999", "01", "\\u", "\\ud800", "\\x", " ", "0", "+1", ".5", "'", "NaN", "\u0001"];
+        ["{", "}", "[", "]", "\"", ":", ",", "null", "true", "-", "1e999", "01", "\\u", "\\ud800", "\\x", " ", "0", "+1", ".5", "'",
+            "NaN", "\u0001"];
 
     [Fact]
     public void MutatedTextsNeverThrowAndDecodeOnlyWhenWholeAndStrict()
@@ -31,7 +33,8 @@ public sealed class DictJsonFuzzTests(ITestOutputHelper output)
             if (tree is null) return;
             decoded++;
             Assert.True(IsStrict(text), $"case {i}: not strict JSON but decoded: {text}");
-            Assert.True(tree is Hashtable or ArrayList or string or int or long or double or bool, $"case {i}: decoded to {tree.GetType()}");
+            Assert.True(tree is Hashtable or ArrayList or string or int or long or double or bool,
+                $"case {i}: decoded to {tree.GetType()}");
             Assert.NotNull(DictJson.Decode(DictJson.Encode(tree)));
         });
 

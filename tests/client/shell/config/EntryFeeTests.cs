@@ -19,7 +19,8 @@ public sealed class EntryFeeTests
         { FeeCurrency.Money, 20_000_001, 1, new Rsp_Balance { money = 20_000_000 }, false, EntryFee.Shortage.Cash },
         { FeeCurrency.Money, 20_000_001, 1, new Rsp_Balance { money = 20_000_001 }, false, EntryFee.Shortage.None },
         // Spendable cash and the scaled fee are counted without overflow.
-        { FeeCurrency.Money, int.MaxValue, 2, new Rsp_Balance { money = int.MaxValue, bonus_money = int.MaxValue }, false, EntryFee.Shortage.None },
+        { FeeCurrency.Money, int.MaxValue, 2, new Rsp_Balance { money = int.MaxValue, bonus_money = int.MaxValue }, false,
+            EntryFee.Shortage.None },
         { FeeCurrency.Chips, 500, 1, new Rsp_Balance { chips = 500 }, false, EntryFee.Shortage.None },
         { FeeCurrency.Chips, 500, 2, new Rsp_Balance { chips = 999, money = 5000 }, false, EntryFee.Shortage.Coins },
         { FeeCurrency.ChargeEntry, 900, 1, null, false, EntryFee.Shortage.None },
@@ -32,6 +33,8 @@ public sealed class EntryFeeTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void TheFeeIsPaidFromItsOwnCurrencyDownToTheExactAmount(string currency, int fee, int scale, Rsp_Balance? balance, bool depositInCash, EntryFee.Shortage expected) =>
-        Assert.Equal(expected, EntryFee.Check(new Cfg_RoomItem { fee_currency = currency, fee_amount = fee }, balance, scale, depositInCash));
+    public void TheFeeIsPaidFromItsOwnCurrencyDownToTheExactAmount(string currency, int fee, int scale, Rsp_Balance? balance,
+        bool depositInCash, EntryFee.Shortage expected) =>
+        Assert.Equal(expected,
+            EntryFee.Check(new Cfg_RoomItem { fee_currency = currency, fee_amount = fee }, balance, scale, depositInCash));
 }

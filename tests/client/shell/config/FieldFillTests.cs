@@ -43,7 +43,8 @@ public sealed class FieldFillTests
     public void FillSetsTextPrivateAndBaseFieldsAndLeavesLists()
     {
         var row = new Row();
-        HashTableUtil.DeserializeByHashTable(row, Table("""{"baseId": 4, "hidden": 40, "flag": true, "mode": 300, "items": [1], "title": null}"""));
+        HashTableUtil.DeserializeByHashTable(row,
+            Table("""{"baseId": 4, "hidden": 40, "flag": true, "mode": 300, "items": [1], "title": null}"""));
         Assert.Equal(4, row.baseId);
         Assert.Equal(40, row.Hidden);
         Assert.True(row.flag);

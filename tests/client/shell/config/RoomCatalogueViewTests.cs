@@ -26,7 +26,8 @@ public sealed class RoomCatalogueViewTests : ShellTest
     private static void RunActivity(Rsp_LoginRespData login, int roomId, long start, long end) =>
         login.activities = new Activities
         {
-            entry_love_activity_info = new BaseRoomActivity { id = 1, room_config_id = roomId, activity_start_time = start, activity_end_time = end },
+            entry_love_activity_info =
+                new BaseRoomActivity { id = 1, room_config_id = roomId, activity_start_time = start, activity_end_time = end },
         };
 
     [Fact]
@@ -123,7 +124,8 @@ public sealed class RoomCatalogueViewTests : ShellTest
         Login(l =>
         {
             l.level = new Rsp_UserLevel { level = 3 };
-            l.unlock_reward = [new Rsp_UnlockReward { room_id = 9, user_unlock_remain_claim = 4 }, new Rsp_UnlockReward { room_id = 2, user_unlock_remain_claim = 1 }];
+            l.unlock_reward = [new Rsp_UnlockReward { room_id = 9, user_unlock_remain_claim = 4 },
+                new Rsp_UnlockReward { room_id = 2, user_unlock_remain_claim = 1 }];
         });
         Assert.True(new Cfg_RoomItem { unlock_level = 0 }.Is_Unlock());
         Assert.True(new Cfg_RoomItem { unlock_level = 3 }.Is_Unlock());

@@ -72,7 +72,8 @@ public sealed class ServerSwitchTests : ShellTest
         DeviceInfo.Region = region;
         GUIManager.instance.ShowUI(GUIType.StartUI, 1);
         Host.Step();
-        var entry = GUIManager.instance.GetActiveUI(GUIType.StartUI)!.Node.GetComponentInChildren<ReleaseDebugEntry>(includeInactive: true)!;
+        var entry =
+            GUIManager.instance.GetActiveUI(GUIType.StartUI)!.Node.GetComponentInChildren<ReleaseDebugEntry>(includeInactive: true)!;
         Assert.Equal(shown, entry.Node.ActiveSelf);
     }
 

@@ -18,7 +18,8 @@ public sealed class EffectAssistTests : ShellTest
         room = new Node("Room");
         skeleton = new Node("Skeleton", room).AddComponent<PuppetPlayer>();
         skeleton.Data = new PuppetData("bg").Add("idle", 1f, loop: false,
-            new PuppetEvent("shine_on", 0.2f), new PuppetEvent("other", 0.3f), new PuppetEvent("boom", 0.5f), new PuppetEvent("shine_off", 0.8f));
+            new PuppetEvent("shine_on", 0.2f), new PuppetEvent("other", 0.3f), new PuppetEvent("boom", 0.5f),
+                new PuppetEvent("shine_off", 0.8f));
         var effect = new Node("Effect", room);
         var parti = new Node("Parti", effect);
         sparks = parti.AddComponent<ParticleEmitter>();

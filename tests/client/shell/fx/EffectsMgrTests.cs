@@ -4,7 +4,6 @@ using Client.Tests.Shell.Support;
 using Corvan.UI;
 using Engine;
 using Engine.Effects;
-using Engine.Graphics;
 using Engine.Resources;
 using Engine.Scene;
 using Engine.UI;

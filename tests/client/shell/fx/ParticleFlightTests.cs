@@ -60,7 +60,7 @@ public sealed class ParticleFlightTests : ShellTest
         var mover = emitter.Node.GetComponent<EffectMover_>()!;
 
         int checkedSteps = 0;
-        for (int frame = 0; frame < 400 && calls.Count(c => c.StartsWith("complete")) == 0; frame++)
+        for (int frame = 0; frame < 400 && !calls.Any(c => c.StartsWith("complete")); frame++)
         {
             Host.Step();
             int step = mover.FrameCount;

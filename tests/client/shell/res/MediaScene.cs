@@ -9,7 +9,8 @@ using Engine.Resources;
 
 namespace Client.Tests.Shell.Res;
 
-/// <summary>The shell test world with an empty resource registry and sprite sheet cache, and helpers to run frames until something happens.</summary>
+/// <summary>The shell test world with an empty resource registry and sprite sheet cache, and helpers to run frames until something
+/// happens.</summary>
 internal sealed class MediaScene : ShellTest
 {
     private const double limitSeconds = 60;

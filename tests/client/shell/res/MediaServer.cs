@@ -6,7 +6,8 @@ using Microsoft.Extensions.Logging;
 
 namespace Client.Tests.Shell.Res;
 
-/// <summary>A Kestrel server on 127.0.0.1 serving registered bodies by path; a path can be held until released, or cut off mid-body. Counts requests per path.</summary>
+/// <summary>A Kestrel server on 127.0.0.1 serving registered bodies by path; a path can be held until released, or cut off mid-body. Counts
+/// requests per path.</summary>
 public sealed class MediaServer : IAsyncLifetime
 {
     private readonly ConcurrentDictionary<string, Reply> replies = new();
@@ -27,7 +28,8 @@ public sealed class MediaServer : IAsyncLifetime
     public int Hits(string path) => hits.GetValueOrDefault(path);
 
     /// <summary>Paths requested so far that start with the prefix.</summary>
-    public List<string> PathsUnder(string prefix) => hits.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+    public List<string> PathsUnder(string prefix)
+        => hits.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
 
     public void Serve(string path, byte[] body, string contentType = "application/octet-stream", int status = 200) =>
         replies[path] = new Reply(body, contentType, status, -1);

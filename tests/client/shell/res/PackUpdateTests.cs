@@ -33,7 +33,8 @@ public sealed class PackUpdateTests : IClassFixture<MediaServer>, IDisposable
 
     private string ListFile => Path.Combine(world.Data, GameResUpdate.ListFileName);
 
-    private List<string>? InstalledFile => File.Exists(ListFile) ? JsonConvert.DeserializeObject<List<string>>(File.ReadAllText(ListFile)) : null;
+    private List<string>? InstalledFile => File.Exists(ListFile)
+        ? JsonConvert.DeserializeObject<List<string>>(File.ReadAllText(ListFile)) : null;
 
     private static byte[] Zip(params string[] entries)
     {

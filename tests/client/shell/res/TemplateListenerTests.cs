@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Client.Competition;
 using Client.Shell.Res;
 using Client.Shell.UI;
 using Client.Tests.Competition.Support;
@@ -23,7 +22,8 @@ public sealed class TemplateListenerTests
         AccountHomeScene.Player();
         var failures = new List<string>();
         int wired = 0;
-        foreach (var path in ResourceRegistry.Paths.Where(p => p.StartsWith("Prefabs/", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+        foreach (var path in ResourceRegistry.Paths.Where(p => p.StartsWith("Prefabs/",
+            StringComparison.Ordinal)).Order(StringComparer.Ordinal))
         {
             if (ResourceRegistry.Load<object>(path) is not Node template) continue;
             var clone = CloneAsTheAppDoes(w, path);
@@ -117,7 +117,8 @@ public sealed class TemplateListenerTests
     {
         for (int i = 0; i < template.Components.Count && i < clone.Components.Count; i++)
         {
-            if (template.Components[i].GetType() == clone.Components[i].GetType()) yield return (template.Components[i], clone.Components[i]);
+            if (template.Components[i].GetType() == clone.Components[i].GetType()) yield return (template.Components[i],
+                clone.Components[i]);
         }
         for (int i = 0; i < template.ChildCount; i++)
         {
@@ -183,7 +184,8 @@ public sealed class TemplateListenerTests
         }
         var type = value.GetType();
         if (!type.IsDefined(typeof(CompilerGeneratedAttribute), false)) return false;
-        return type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)
+        return type.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic)
             .Any(f => !f.FieldType.IsValueType && Reaches(f.GetValue(value), set, seen));
     }
 

@@ -47,7 +47,8 @@ public sealed class SplashAndRestartTests : ShellTest
         var req = _Global.req;
         Login();
         // Seven of the nine counted answers.
-        req.isGetConfig = req.isGetThirdPluginConfig = req.isGetProcessData = req.isGetSignInfo = req.isGetNotice = req.isGetSysGift = req.isGetGDPR = true;
+        req.isGetConfig = req.isGetThirdPluginConfig = req.isGetProcessData = req.isGetSignInfo = req.isGetNotice = req.isGetSysGift =
+            req.isGetGDPR = true;
         req.isGetRankInfo = req.isGetClimbingTower = false;
         Host.StepSeconds(3f);
         Assert.Equal(0.51f, page.LastFillAmount, 5);

@@ -1,7 +1,7 @@
 using Client.Money;
+using Client.Platform.Desktop;
 using Client.Server;
 using Client.Shell.App;
-using Client.Platform.Desktop;
 using Client.Shell.Screens;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
@@ -9,7 +9,8 @@ using Client.Tests.Shell.UI;
 
 namespace Client.Tests.Shell.Screens;
 
-/// <summary>The start screen against the stand-in: the automatic guest login once the attribution answers (or after 5 s), taps while loading, a saved token, the kick-out return and the hand-over to the login screen.</summary>
+/// <summary>The start screen against the stand-in: the automatic guest login once the attribution answers (or after 5 s), taps while
+/// loading, a saved token, the kick-out return and the hand-over to the login screen.</summary>
 public sealed class StartScreenTests : StartUpTest
 {
     // No attribution SDK is installed, so none answers; the test answers in its place when it wants to.

@@ -4,17 +4,18 @@ using Client.Shell.Res;
 using Client.Shell.Screens;
 using Client.Shell.UI;
 using Engine.Hosts;
-using Engine.Imaging;
 
 namespace Client.Tests.Shell.Screens;
 
-/// <summary>The start screen and the splash page in a real window, with screenshots a person can open (artifacts/start-*.png under the test folder).</summary>
+/// <summary>The start screen and the splash page in a real window, with screenshots a person can open (artifacts/start-*.png under the test
+/// folder).</summary>
 public sealed class StartWindowTests
 {
     [WindowFact]
     public void TheStartScreenAndTheSplashWithItsBarPartWayAreDrawn()
     {
-        var host = new SafeWindowHost(new HostOptions { WindowHeight = 1000, Title = "Start screens" }, scriptedInput: true, fixedFrames: true);
+        var host =
+            new SafeWindowHost(new HostOptions { WindowHeight = 1000, Title = "Start screens" }, scriptedInput: true, fixedFrames: true);
         host.Open();
         host.World.Clock.TargetFrameRate = 0;
         using var world = new HostTest(host);

@@ -7,7 +7,8 @@ namespace Client.Tests.Shell.Sound;
 public sealed class SoundRecipeTests
 {
     // Members that share one recipe on purpose.
-    private static readonly (AudioNames, AudioNames)[] shared = [(AudioNames.win, AudioNames.victory), (AudioNames.dollar, AudioNames.levelup)];
+    private static readonly (AudioNames, AudioNames)[] shared =
+        [(AudioNames.win, AudioNames.victory), (AudioNames.dollar, AudioNames.levelup)];
 
     public SoundRecipeTests() => ClientAssets.Register();
 

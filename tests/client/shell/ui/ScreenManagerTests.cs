@@ -1,6 +1,5 @@
 using Client.Shell.Sound;
 using Client.Shell.UI;
-using Client.Tests.Shell.Support;
 using Engine;
 using Engine.Resources;
 using Engine.Scene;
@@ -291,7 +290,8 @@ public class ScreenManagerTests : IDisposable
     [Fact]
     public void PreparedScreenOpensInvisiblyAndClosesWithoutAnimationAfterATenthOfASecond()
     {
-        ScreenScene.Register(GUIType.BubbleMenuDialog, (root, screen) => screen.mAnimContentRect = ScreenScene.Child(root, "Content").Transform);
+        ScreenScene.Register(GUIType.BubbleMenuDialog,
+            (root, screen) => screen.mAnimContentRect = ScreenScene.Child(root, "Content").Transform);
 
         var ui = Assert.IsType<TestScreen>(Manager.PrepareUI(GUIType.BubbleMenuDialog));
         Assert.Null(ui.mAnimContentRect);

@@ -84,7 +84,8 @@ public sealed class AvatarIconTests : IClassFixture<MediaServer>, IDisposable
         }
         var wanted = image.Sprite;
         server.Release(prefix + "first.png");
-        world.RunUntil(() => ImageDownloader.instance.currentDownloadingCount == 0 && !ImageDownloader.instance.IsImageDownloading(ImageDownloader.GetMD5Hash(first)), "the first download");
+        world.RunUntil(() => ImageDownloader.instance.currentDownloadingCount == 0
+            && !ImageDownloader.instance.IsImageDownloading(ImageDownloader.GetMD5Hash(first)), "the first download");
 
         Assert.Same(wanted, image.Sprite);
     }

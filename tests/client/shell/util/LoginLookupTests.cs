@@ -39,7 +39,8 @@ public sealed class LoginLookupTests : ShellTest
             ];
             l.activities = new Activities
             {
-                room_activity_info = [new Rsp_RoomActivityInfoBean { id = 2, partake_number = 4 }, new Rsp_RoomActivityInfoBean { id = 2, partake_number = 9 }],
+                room_activity_info = [new Rsp_RoomActivityInfoBean { id = 2, partake_number = 4 },
+                    new Rsp_RoomActivityInfoBean { id = 2, partake_number = 9 }],
             };
         });
         Assert.Null(_Utils.GetRoomActivityByID(1));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Client.Shell.Widgets;
 using Client.Tests.Shell.Support;
-using Engine.Scene;
 using Engine.UI;
 
 namespace Client.Tests.Shell.Widgets;

@@ -107,12 +107,14 @@ public sealed class MirrorSpriteTests : ShellTest
         renderer.Build();
 
         Assert.False(image.Enabled);
-        Assert.Equal(2, renderer.DrawList.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Quad && c.Texture == image.Sprite!.Texture));
+        Assert.Equal(2,
+            renderer.DrawList.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Quad && c.Texture == image.Sprite!.Texture));
 
         mirror.Enabled = false;
         renderer.Build();
         Assert.True(image.Enabled);
-        Assert.Equal(1, renderer.DrawList.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Quad && c.Texture == image.Sprite!.Texture));
+        Assert.Equal(1,
+            renderer.DrawList.Commands.ToArray().Count(c => c.Kind == DrawCommandKind.Quad && c.Texture == image.Sprite!.Texture));
     }
 
     private sealed class Near : IEqualityComparer<float>

@@ -7,7 +7,8 @@ using Engine.UI;
 
 namespace Client.Tests.Shell.Widgets;
 
-/// <summary>A camera, a root canvas and touch helpers on the shell test's world; steps copy the frame clock into the app's global clock.</summary>
+/// <summary>A camera, a root canvas and touch helpers on the shell test's world; steps copy the frame clock into the app's global
+/// clock.</summary>
 internal sealed class WidgetScene
 {
     private readonly HeadlessHost host;
