@@ -8,7 +8,7 @@ namespace Tests.Support;
 /// share, so the shards run side by side in processes of their own.</summary>
 /// <remarks>
 /// The shard comes from the assembly's metadata "TestShard" (0 for the main project) and "TestShards" (the number of slow
-/// shards). Shard k of 1..n finds the slow tests (<c>[Trait("Category", "Slow")]</c>) whose class and method name fall in
+/// shards). Shard k of 1..n finds the slow tests (<c>[Trait("Category", "Slow")]</c>) whose class, method and row fall in
 /// its bucket. The main project finds every test when run on its own, and only the quick ones when the environment
 /// variable <see cref="SplitVariable"/> says the slow shards run beside it (its run settings set it when the whole
 /// solution is tested).
@@ -33,7 +33,8 @@ public sealed class ShardFramework(IMessageSink messageSink) : XunitTestFramewor
     public static bool IsSlow(ITestCase testCase) =>
         testCase.Traits.TryGetValue(Category, out var values) && values.Contains(Slow, StringComparer.OrdinalIgnoreCase);
 
-    /// <summary>The slow shard (1..count) a test method runs in: a stable hash of its class and method name.</summary>
+    /// <summary>The slow shard (1..count) a test runs in: a stable hash of its class and method name (with a theory row's
+    /// arguments).</summary>
     public static int SlowShardOf(string className, string methodName, int count)
     {
         uint hash = 2166136261;
@@ -68,7 +69,9 @@ public sealed class ShardFramework(IMessageSink messageSink) : XunitTestFramewor
         {
             bool slow = IsSlow(testCase);
             if (shard == 0) return !(split && slow && count > 0);
-            return slow && SlowShardOf(testCase.TestMethod.TestClass.Class.Name, testCase.TestMethod.Method.Name, count) == shard;
+            // The rows of a theory spread over the shards one by one, so that a table of slow cases is not one shard's load.
+            string row = testCase.TestMethodArguments is { Length: > 0 } args ? "(" + string.Join(",", args) + ")" : "";
+            return slow && SlowShardOf(testCase.TestMethod.TestClass.Class.Name, testCase.TestMethod.Method.Name + row, count) == shard;
         }
     }
 
