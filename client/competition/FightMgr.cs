@@ -376,13 +376,33 @@ public sealed partial class FightMgr : Singleton<FightMgr>
                 if (!IsInGame()) BubbleEnter.Start(info);
                 break;
             case FightRoleStatus.Matched:
-                ServerUtil.S_StartFight(mine.game_id, "", (ok, _, _) =>
-                {
-                    if (ok) BubbleEnter.Start(info);
-                    else OpenHome();
-                }, true);
+                BeginAndPlay(info, null);
                 break;
         }
+    }
+
+    /// <summary>Plays a drawn game's tie-break: begins it on the server and enters its round, or opens the home screen when the
+    /// server refuses; answered calls back once the begin's reply is in. Anything but a draw waiting for its tie-break is left
+    /// alone and answered at once.</summary>
+    public void PlayTieBreak(Rsp_FightInfo info, Action? answered)
+    {
+        if (info.mine?.IsBecauseOfDraw() != true || info.room_params == null || IsInGame())
+        {
+            answered?.Invoke();
+            return;
+        }
+        BeginAndPlay(info, answered);
+    }
+
+    // Begins a matched game on the server, then its round; a refusal opens the home screen.
+    private void BeginAndPlay(Rsp_FightInfo info, Action? answered)
+    {
+        ServerUtil.S_StartFight(info.mine!.game_id, "", (ok, _, _) =>
+        {
+            answered?.Invoke();
+            if (ok) BubbleEnter.Start(info);
+            else OpenHome();
+        }, true);
     }
 
     /// <summary>The matchmaking screen's argument of a direct join: may go back, not joined yet, the room.</summary>

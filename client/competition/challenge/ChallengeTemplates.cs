@@ -14,6 +14,9 @@ public static class ChallengeTemplates
     /// <summary>Size of the challenge card.</summary>
     public static readonly Vector2 ChallengeSize = new(620f, 700f);
 
+    /// <summary>Size of the draw's tie-break card.</summary>
+    public static readonly Vector2 WaitingPlaySize = new(620f, 640f);
+
     /// <summary>Size of the first-win card.</summary>
     public static readonly Vector2 FirstWinSize = new(600f, 640f);
 
@@ -80,6 +83,27 @@ public static class ChallengeTemplates
         var (card, _, _) = HomeDialogTemplates.Card(root, title, size);
         ui.mAnimContentRect = card.Transform;
         return (root, ui, card);
+    }
+
+    // The draw's tie-break prompt: the tie, the score to beat, the room, and play now or later.
+    internal static Node BuildWaitingPlay()
+    {
+        var (root, ui, card) = Dialog<WaitingPlayPopUI>(GUIType.WaitingPlayPopUI, "IT'S A DRAW!", WaitingPlaySize);
+        UiBuild.Image(card, "Cup", new Vector2(150f, 150f), new Vector2(0f, 170f), UiBuild.Art(ShellArt.CommonAtlas, "icon_trophy"));
+        HomeDialogTemplates.Body(card, "Tie", "Your game ended in a tie. Play a tie-break game to decide the winner.",
+            new Vector2(520f, 90f), new Vector2(0f, 40f), 28f);
+        ui.scoreText = UiBuild.Text(card, "Score", "", 38f, new Vector2(520f, 56f), new Vector2(0f, -40f), ArtPalette.Purple,
+            outline: false);
+        ui.roomText = UiBuild.Text(card, "Room", "", 28f, new Vector2(520f, 44f), new Vector2(0f, -96f), ArtPalette.Purple,
+            bold: false, outline: false);
+        var later = UiBuild.Button(card, "LaterBtn", "LATER", new Vector2(240f, 96f), new Vector2(-140f, 80f), "blue");
+        later.Transform.AnchorMin = later.Transform.AnchorMax = bottom;
+        later.Clicked.AddListener(ui.ClickLater);
+        var play = UiBuild.Button(card, "PlayBtn", "PLAY", new Vector2(240f, 96f), new Vector2(140f, 80f), "green");
+        play.Transform.AnchorMin = play.Transform.AnchorMax = bottom;
+        play.Clicked.AddListener(ui.ClickPlay);
+        ui.mLoading = Spinner(play.Node);
+        return root;
     }
 
     // A loading ring at the right end of a button, hidden.

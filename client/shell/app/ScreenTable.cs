@@ -40,6 +40,7 @@ public static class ScreenTable
         [GUIType.ChangeInfoUI] = ProfileScreenTemplates.BuildProfile,
         [GUIType.ChangePassWordUI] = ProfileScreenTemplates.BuildPassword,
         [GUIType.ChallengePopUI] = ChallengeTemplates.BuildChallenge,
+        [GUIType.WaitingPlayPopUI] = ChallengeTemplates.BuildWaitingPlay,
         [GUIType.GoldenArenaUI] = ArenaTemplates.BuildDetail,
         [GUIType.FinishDetailUI] = ResultTemplates.BuildFinishDetail,
         [GUIType.FinishUI] = ResultTemplates.BuildFinish,

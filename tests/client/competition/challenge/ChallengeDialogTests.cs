@@ -1,3 +1,4 @@
+using Client.Competition;
 using Client.Competition.Challenge;
 using Client.Server;
 using Client.Shell.Config;
@@ -134,6 +135,51 @@ public sealed class ChallengeDialogTests
         Assert.Equal("+$0.25", flight.RewardObjects[Client.Home.GameRewardType.Dollar].GetChild(1)!.GetComponent<Engine.UI.UIText>()!.Text);
     }
 
+    private static Rsp_FightInfo Draw(int status = FightRoleStatus.Matched) => new()
+    {
+        mine = new Rsp_FightRoleInfo { game_id = 4712, status = status, tie_score = 12500, name = "Marlowe" },
+        rival = new Rsp_FightRoleInfo { name = "Vivian Sternwood", head_index = 12 },
+        room_params = new Cfg_RoomItem { id = 1, title = "Coin Duel", fee_currency = "chips", fee_amount = 100, room_type = "HeadToHead" },
+    };
+
+    [Fact]
+    public void TheTieBreakPromptShowsTheScoreToBeatAndItsPlayBeginsTheGameOnceWhileLaterJustCloses()
+    {
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player();
+        var ui = Assert.IsType<WaitingPlayPopUI>(GUIManager.instance.ShowUI(GUIType.WaitingPlayPopUI, Draw()));
+        w.StepSeconds(0.6f);
+        Assert.Equal(("Score to beat: 12,500", "Coin Duel"), (ui.scoreText!.Text, ui.roomText!.Text));
+
+        Taps.Tap(w.Host, ui.Node.FindDeep("PlayBtn")!);
+        w.Step();
+        // The begin saves its game id as it goes out; the prompt waits for the answer with its spinner.
+        Assert.Equal((4712, true, true),
+            (PlayerData.countInfo.gameid, ui.IsStarting, GUIManager.instance.IsUIActived(GUIType.WaitingPlayPopUI)));
+        ui.ClickPlay();
+        ui.ClickLater();
+        Assert.True(GUIManager.instance.IsUIActived(GUIType.WaitingPlayPopUI));
+
+        GUIManager.instance.CloseUI(GUIType.WaitingPlayPopUI);
+        ui = Assert.IsType<WaitingPlayPopUI>(GUIManager.instance.ShowUI(GUIType.WaitingPlayPopUI, Draw()));
+        w.StepSeconds(0.6f);
+        Assert.False(ui.IsStarting);
+        Taps.Tap(w.Host, ui.Node.FindDeep("LaterBtn")!);
+        w.StepSeconds(0.6f);
+        Assert.False(GUIManager.instance.IsUIActived(GUIType.WaitingPlayPopUI));
+    }
+
+    [Fact]
+    public void OnlyADrawWaitingForItsTieBreakIsBegunFromThePrompt()
+    {
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player();
+        bool answered = false;
+        int before = PlayerData.countInfo.gameid;
+        FightMgr.instance.PlayTieBreak(Draw(FightRoleStatus.Begun), () => answered = true);
+        Assert.Equal((true, before), (answered, PlayerData.countInfo.gameid));
+    }
+
     [WindowFact]
     public void TheChallengeAndFirstWinDialogsAreDrawn()
     {
@@ -153,6 +199,10 @@ public sealed class ChallengeDialogTests
         GUIManager.instance.ShowUI(GUIType.FirstWinUI);
         w.StepSeconds(0.6f);
         Shot(host, "challenge-first-win");
+        GUIManager.instance.CloseUI(GUIType.FirstWinUI);
+        GUIManager.instance.ShowUI(GUIType.WaitingPlayPopUI, Draw());
+        w.StepSeconds(0.6f);
+        Shot(host, "challenge-tie-break");
     }
 
     private static void Shot(WindowHost host, string name)

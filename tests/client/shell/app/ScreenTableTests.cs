@@ -13,7 +13,6 @@ public sealed partial class ScreenTableTests : ShellTest
     {
         [GUIType.None] = "no screen",
         [GUIType.DebugUI] = "only spared by the web test page's close-all; the debug screen is not a template",
-        [GUIType.WaitingPlayPopUI] = "the draw's tie-break prompt is opened but its template is not built yet",
     };
 
     [GeneratedRegex(@"\bGUIType\.([A-Za-z]+)\b")]
