@@ -112,12 +112,17 @@ public static class ResultTemplates
         ui.mLiuhaiRect = notch.Transform;
 
         var head =
-            UiBuild.Image(root, "Head", new Vector2(720f, 220f), new Vector2(0f, 520f), UiBuild.Art(common, "dialog_panel"), sliced: true);
-        ui.roomNameText = UiBuild.Text(head.Node, "RoomName", "", 44f, new Vector2(440f, 60f), new Vector2(-100f, 60f), ArtPalette.Gold,
+            UiBuild.Image(root, "Head", new Vector2(720f, 220f), new Vector2(0f, 520f),
+                UiBuild.Art(common, "frame_navy_dark"), sliced: true);
+        // The room's name starts right of the close button and shrinks to one line.
+        ui.roomNameText = UiBuild.Text(head.Node, "RoomName", "", 44f, new Vector2(400f, 60f), new Vector2(-70f, 60f), ArtPalette.Gold,
             TextAlignment.MiddleLeft);
-        ui.gameIdText = UiBuild.Text(head.Node, "GameId", "", 26f, new Vector2(440f, 36f), new Vector2(-100f, 5f), Color.White,
+        ui.roomNameText.BestFit = true;
+        ui.roomNameText.MinSize = 26f;
+        ui.roomNameText.MaxSize = 44f;
+        ui.gameIdText = UiBuild.Text(head.Node, "GameId", "", 26f, new Vector2(400f, 36f), new Vector2(-70f, 5f), Color.White,
             TextAlignment.MiddleLeft, outline: false);
-        ui.timeText = UiBuild.Text(head.Node, "Time", "", 26f, new Vector2(440f, 36f), new Vector2(-100f, -35f), Color.White,
+        ui.timeText = UiBuild.Text(head.Node, "Time", "", 26f, new Vector2(400f, 36f), new Vector2(-70f, -35f), Color.White,
             TextAlignment.MiddleLeft, outline: false);
         ui.feeTitleText = UiBuild.Text(head.Node, "FeeTitle", "ENTRY", 26f, new Vector2(180f, 34f), new Vector2(245f, 40f), outline: false);
         ui.feeIcon = UiBuild.Image(head.Node, "FeeIcon", new Vector2(46f, 46f), new Vector2(205f, -10f), UiBuild.Art(codes, "a_3"));
