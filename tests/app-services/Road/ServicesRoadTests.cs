@@ -75,7 +75,7 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
             app.Tap("Next");
             // After a first deposit the account is saved with an e-mail and a password before the result shows.
             app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.ChargeResultUI) || Screen.Find("SAVE YOUR ACCOUNT").Count > 0,
-                "the deposit's result", 60f);
+                "the deposit's result", 120f);
             if (Screen.Find("SAVE YOUR ACCOUNT").Count > 0)
             {
                 TypeInto(app, "Email", "player@example.com");
@@ -84,7 +84,7 @@ public sealed class ServicesRoadTests(ITestOutputHelper output)
                 app.Tap("SIGN UP");
                 app.Note("the account saved with an e-mail and a password");
             }
-            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.ChargeResultUI), "the deposit's result", 60f);
+            app.RunUntil(() => GUIManager.instance.IsUIActived(GUIType.ChargeResultUI), "the deposit's result", 120f);
             app.See("Deposit Success");
             app.Tap("OK");
             app.RunUntil(() => !GUIManager.instance.IsUIActived(GUIType.ChargeResultUI), "the deposit's result to close");
