@@ -17,16 +17,22 @@ public sealed class ClaimRoadEndToEndTests : StartUpTest
 {
     private const int multiRoom = 3, duelRoom = 1, freeMultiRoom = 39, cashDuelRoom = 11;
 
-    public ClaimRoadEndToEndTests() => LoginScreenDouble.Register(appHome: true);
+    public ClaimRoadEndToEndTests()
+    {
+        LoginScreenDouble.Register(appHome: true);
+        // The tests play their rounds themselves while the home screen is up: its refresh must not take up a matched one as a game to
+        // resume, whose begin would refuse the test's own unanswered.
+        HomeHooks.ProcessFight = static (_, _) => null;
+    }
 
     protected override LocalServerOptions Options() => RoundOptions();
 
-    private T Wait<T>(Action<Action<T>> send, string what) where T : class
+    private T Wait<T>(Action<Action<T>> send, string what)
     {
-        T? got = null;
-        send(v => got = v);
-        RunUntil(() => got != null, what);
-        return got!;
+        (bool Got, T Value) reply = default;
+        send(v => reply = (true, v));
+        RunUntil(() => reply.Got, what);
+        return reply.Value;
     }
 
     // Joins, begins and ends a round of a room with a score; the ended record.
@@ -38,20 +44,26 @@ public sealed class ClaimRoadEndToEndTests : StartUpTest
         // The catalogue comes with the start-up's configuration, which may answer after the login data.
         RunUntil(() => RoomItemConfigMgr.GetRoomById(roomId) != null, "the room catalogue");
         var room = RoomItemConfigMgr.GetRoomById(roomId)!;
-        var game = room.Is_MultiGame()
-            ? Wait<Rsp_FightInfo>(done => ServerUtil.S_JoinMultiGame(room, (ok, _, _, g) => { Assert.True(ok); done(g!); }, false),
+        // Each step's reply is checked after it has come: a failed assertion inside a callback would only show as a time-out.
+        (bool Ok, string Data, Rsp_FightInfo? Game) joined = room.Is_MultiGame()
+            ? Wait<(bool, string, Rsp_FightInfo?)>(done => ServerUtil.S_JoinMultiGame(room, (ok, data, _, g) => done((ok, data, g)), false),
                 "the multi-player join")
-            : Wait<Rsp_FightInfo>(done => ServerUtil.S_BeginMatch(room, (ok, _, g) => { Assert.True(ok); done(g!); }, false), "the match");
-        int id = game.mine!.game_id;
-        Wait<string>(done => ServerUtil.S_StartFight(id, "", (ok, _, _) => { Assert.True(ok); done("begun"); }, false), "the begin");
+            : Wait<(bool, string, Rsp_FightInfo?)>(done => ServerUtil.S_BeginMatch(room, (ok, data, g) => done((ok, data, g)), false),
+                "the match");
+        Assert.True(joined.Ok, $"room {roomId} refused the join: {joined.Data}");
+        int id = joined.Game!.mine!.game_id;
+        // A begin already in flight (the app resuming the game it found) would refuse this one unanswered.
+        Assert.False(ServerUtil.URLInRequest("/game/begin"), $"the app began game {id} of room {roomId} itself");
+        (bool Ok, int Code, string Data) begun = Wait<(bool, int, string)>(done => ServerUtil.S_StartFight(id, "",
+            (ok, code, data) => done((ok, code, data)), false), "the begin");
+        Assert.True(begun.Ok, $"room {roomId} refused the begin of game {id}: {begun.Code} {begun.Data}");
         const int duration = 60;
         string key = ScoreKey(id, score, duration, UserData.instance.loginData!.user_id);
-        int piggy = 0, endless = 0;
-        var ended = Wait<Rsp_FightInfo>(done => ServerUtil.S_EndFight(id, score, true, duration, key, false, 0,
-            (ok, _, _, ended, _, piggyChange, endlessChange, _, _)
-                =>
-            { Assert.True(ok); (piggy, endless) = (piggyChange, endlessChange); done(ended!); }), "the end");
-        return (ended, piggy, endless);
+        (bool Ok, int Code, string Data, Rsp_FightInfo? Game, int Piggy, int Endless) end =
+            Wait<(bool, int, string, Rsp_FightInfo?, int, int)>(done => ServerUtil.S_EndFight(id, score, true, duration, key, false, 0,
+                (ok, code, data, ended, _, piggy, endless, _, _) => done((ok, code, data, ended, piggy, endless))), "the end");
+        Assert.True(end.Ok, $"room {roomId} refused the end of game {id}: {end.Code} {end.Data}");
+        return (end.Game!, end.Piggy, end.Endless);
     }
 
     private void AssertBalanceMatchesServer(string step)
@@ -192,8 +204,6 @@ public sealed class ClaimRoadEndToEndTests : StartUpTest
         GameMain.Launch();
         RunUntil(() => MainUI.Instance?.roomList?.matchPage?.mList.Count > 0, "the home screen");
         var lists = HomeRequests.instance;
-        // The test plays its rounds itself: the home refresh must not take up a begun one as a game to resume.
-        HomeHooks.ProcessFight = static (_, _) => null;
         for (int i = 0; i < HomeRequests.PageSize; i++) Play(freeMultiRoom, 5000 + i);
         BackToHome();
 
