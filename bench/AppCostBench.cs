@@ -153,13 +153,24 @@ public static class AppCostBench
         if (!round && GUIManager.instance.GetTopUI()?.GetType().Name is { } top
             && top != nameof(GUIType.MainUI)) Console.Error.WriteLine($"app-cost: the {name} scene is measured under {top}");
         var m = app.Measure(seconds, round);
+        var (textureCount, gpuBytes, cpuBytes) = app.HeldTextures();
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"app-cost: {name} memory: rss={m.Rss:0.0} " +
+            $"allocated-per-s={m.Allocated:0.00} " +
+            $"texture-count={textureCount} texture-cpu-copies={cpuBytes / 1048576.0:0.0} ") + MemoryBreakdown.Describe(gpuBytes / 1048576.0));
         Console.WriteLine(FrameCostBench.ResultPrefix + string.Join(' ',
             FrameCostBench.Field("cpu", m.Cpu), FrameCostBench.Field("fps", m.Presented), FrameCostBench.Field("frames", m.Frames),
             FrameCostBench.Field("median", m.Median), FrameCostBench.Field("p99", m.P99), FrameCostBench.Field("max", m.Max),
             FrameCostBench.Field("over", m.Over), FrameCostBench.Field("rss", m.Rss), FrameCostBench.Field("peak", m.Peak),
             FrameCostBench.Field("heap", GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0), FrameCostBench.Field("rssready", rssReady),
+            FrameCostBench.Field("textures", gpuBytes / 1048576.0),
             FrameCostBench.Field("firstframe", app.FirstFrame), FrameCostBench.Field("homeready", homeReady),
             FrameCostBench.Field("startmax", app.StartLongest * 1000)));
+        // What of it a full collection gives back: the live heap, for the breakdown only (the result line is taken first).
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"app-cost: {name} after a full collection: rss={FrameCostBench.ResidentMebibytes().Rss:0.0} ")
+            + MemoryBreakdown.Describe(gpuBytes / 1048576.0));
+        if (Environment.GetEnvironmentVariable("APP_COST_TEXTURES") == "1") app.ListTextures();
         return 0;
     }
 
@@ -187,15 +198,15 @@ public static class AppCostBench
             $"the round {seconds:0} s after {roundWarmupSeconds:0} s, the floor as in frame-cost; LP_NUM_THREADS={threads}");
         Console.WriteLine();
         Console.WriteLine("| scene | CPU-s per s | presented per s | frames per s | median ms | " +
-            "p99 ms | max ms | frames over 33 ms | resident MiB | peak MiB | managed heap MiB | " +
+            "p99 ms | max ms | frames over 33 ms | resident MiB | peak MiB | managed heap MiB | textures MiB | " +
             "first frame s | home ready s | resident at home ready MiB | longest start frame ms |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var (name, r) in results)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {name} | {r["cpu"]:0.000} | {r["fps"]:0.0} | {r["frames"]:0.0} | {r["median"]:0.00} | " +
                 $"{r["p99"]:0.00} | {r["max"]:0.0} | " +
-                $"{r["over"]:0} | {r["rss"]:0} | {r["peak"]:0} | {r.GetValueOrDefault("heap"):0} | " +
+                $"{r["over"]:0} | {r["rss"]:0} | {r["peak"]:0} | {r.GetValueOrDefault("heap"):0} | {Opt(r, "textures", "0")} | " +
                 $"{Opt(r, "firstframe", "0.00")} | {Opt(r, "homeready", "0.00")} | " +
                 $"{Opt(r, "rssready", "0")} | {Opt(r, "startmax", "0")} |"));
         }
@@ -229,6 +240,16 @@ public static class AppCostBench
         public double StartLongest { get; private set; }
 
         private ScriptedInput Input => (ScriptedInput)host.InputSource!;
+
+        /// <summary>The window renderer's textures: how many, their GPU bytes and the bytes also kept on the CPU.</summary>
+        public (int Count, long GpuBytes, long CpuBytes) HeldTextures() =>
+            host.Renderer is WindowRenderer window ? window.Renderer.HeldTextures() : default;
+
+        public void ListTextures()
+        {
+            if (host.Renderer is not WindowRenderer window) return;
+            foreach (var texture in window.Renderer.TexturesHeld()) Console.Error.WriteLine("app-cost: texture " + texture);
+        }
 
         public static AppLaunch Start()
         {
@@ -317,6 +338,7 @@ public static class AppCostBench
             var work = new List<double>();
             int presented = 0;
             double cpuStart = FrameCostBench.ProcessCpuSeconds();
+            long allocatedStart = GC.GetTotalAllocatedBytes();
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed.TotalSeconds < seconds)
             {
@@ -328,12 +350,13 @@ public static class AppCostBench
             }
             double wall = clock.Elapsed.TotalSeconds;
             double cpu = FrameCostBench.ProcessCpuSeconds() - cpuStart;
+            double allocated = (GC.GetTotalAllocatedBytes() - allocatedStart) / 1048576.0 / wall;
             var (rss, peak) = FrameCostBench.ResidentMebibytes();
             var frames = work.ToArray();
             Array.Sort(frames);
             return new Measured(cpu / wall, presented / wall, frames.Length / wall,
                 FrameCostBench.Percentile(frames, 0.5) * 1000, FrameCostBench.Percentile(frames, 0.99) * 1000,
-                frames.Length > 0 ? frames[^1] * 1000 : 0, frames.Count(f => f > 2 * FrameCostScene.FrameSeconds), rss, peak);
+                frames.Length > 0 ? frames[^1] * 1000 : 0, frames.Count(f => f > 2 * FrameCostScene.FrameSeconds), rss, peak, allocated);
         }
 
         private void Step(bool shoot = false)
@@ -381,7 +404,7 @@ public static class AppCostBench
 
     /// <summary>The figures of one measured scene.</summary>
     private readonly record struct Measured(double Cpu, double Presented, double Frames, double Median, double P99, double Max, int Over,
-        double Rss, double Peak);
+        double Rss, double Peak, double Allocated);
 
     /// <summary>The app's window host with its own folders and store, its input scripted and its window always in focus.</summary>
     private sealed class AppCostHost() : WindowHost(AppIdentity.HostOptions())

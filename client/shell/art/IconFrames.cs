@@ -32,6 +32,10 @@ public static class IconFrames
     /// <summary>Frames per second the icons play at.</summary>
     public const int FrameRate = 12;
 
+    /// <summary>The most pixels of a frame's longer side: icons show small, so a big picture's frames are painted at a lower density (the
+    /// same size in design units), and sixteen of them share an atlas page instead of taking one each.</summary>
+    public const int MaxFramePixels = 256;
+
     // Posed pictures are smaller than the canvas so that a hop or a swell stays inside it.
     private const float room = 0.9f;
 
@@ -106,7 +110,8 @@ public static class IconFrames
         if (--entry.Left <= 0) bases.Remove(memo);
         else bases[memo] = entry;
         var picture = entry.Canvas;
-        var canvas = new PaintCanvas(picture.Width, picture.Height, picture.Density);
+        float density = picture.Density * MathF.Min(1f, (float)MaxFramePixels / Math.Max(picture.PixelWidth, picture.PixelHeight));
+        var canvas = new PaintCanvas(picture.Width, picture.Height, density);
         var (rise, degrees, scale) = Pose(motion, frame);
         canvas.Draw(picture, new Vector2(0f, rise * picture.Height), degrees, scale);
         return new PaintedImage(canvas);

@@ -67,6 +67,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Number of texture pixels uploaded so far (whole textures when new, changed rectangles after).</summary>
     public long UploadedPixels => textures.UploadedPixels;
 
+    /// <summary>The renderer's textures now: how many, their bytes on the GPU (the still and frame layers included) and the bytes of those
+    /// that also keep their CPU copy.</summary>
+    public (int Count, long GpuBytes, long CpuBytes) HeldTextures()
+    {
+        var (count, gpu, cpu) = textures.Held();
+        return (count, gpu + 4L * layerWidth * layerHeight + 4L * frameWidth * frameHeight, cpu);
+    }
+
+    /// <summary>Each texture on the GPU now (name, size, whether its CPU copy is kept too), for memory reports.</summary>
+    public IEnumerable<string> TexturesHeld() => textures.Describe();
+
     /// <summary>The glyph pages made so far.</summary>
     public IReadOnlyList<EngineTexture> GlyphPages => glyphs.Pages;
 

@@ -33,6 +33,29 @@ internal sealed class RaylibTextureCache : IDisposable
     /// <summary>Number of pixels uploaded since the cache was made, for checks that a change uploads only its part.</summary>
     public long UploadedPixels { get; private set; }
 
+    /// <summary>The textures on the GPU now: how many, their bytes there, and the bytes of those that also keep their CPU copy.</summary>
+    public (int Count, long GpuBytes, long CpuBytes) Held()
+    {
+        long gpu = 0, cpu = 0;
+        foreach (var e in entries.Values)
+        {
+            if (!e.Source.TryGetTarget(out var t)) continue;
+            long bytes = (long)t.Width * t.Height * 4;
+            gpu += bytes;
+            if (t.HasPixels) cpu += bytes;
+        }
+        return (entries.Count, gpu, cpu);
+    }
+
+    /// <summary>Each texture on the GPU now, for memory reports.</summary>
+    public IEnumerable<string> Describe()
+    {
+        foreach (var e in entries.Values)
+        {
+            if (e.Source.TryGetTarget(out var t)) yield return $"{t.Name} {t.Width}x{t.Height}{(t.HasPixels ? " +cpu" : "")}";
+        }
+    }
+
     /// <summary>The GPU texture id for a texture, uploading what changed since its last upload.</summary>
     public uint Get(EngineTexture texture)
     {

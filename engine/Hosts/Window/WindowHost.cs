@@ -34,6 +34,7 @@ public class WindowHost : Host
 
     private int quietFrames;
     private bool collectAfterFrame;
+    private readonly IdleCollector collector = new();
 
     private bool open;
     private bool quitRaised;
@@ -134,8 +135,9 @@ public class WindowHost : Host
         if (collectAfterFrame)
         {
             collectAfterFrame = false;
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            collector.Collect();
         }
+        else collector.AfterFrame(LastFrameQuiet, now);
         quietFrames = LastFrameQuiet ? quietFrames + 1 : 0;
         LastFrameWorkSeconds = RealClock.NowSeconds - start;
         return true;

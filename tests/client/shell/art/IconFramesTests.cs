@@ -78,6 +78,23 @@ public sealed class IconFramesTests : ShellTest
     }
 
     [Fact]
+    public void ABigPicturesFramesArePaintedSmallerAtTheSameSizeOnScreen()
+    {
+        var picture = ArtLibrary.GetSprite(ActivityArt.Atlas, "wheel6_gold")!;
+        var frames = IconFrames.Sprites(ActivityArt.Atlas, "wheel6_gold");
+
+        Assert.True(picture.Rect.Width > IconFrames.MaxFramePixels, "the test needs a picture bigger than a frame");
+        Assert.All(frames, f =>
+        {
+            Assert.True(Math.Max(f.Rect.Width, f.Rect.Height) <= IconFrames.MaxFramePixels, f.Rect.ToString());
+            Assert.Equal(picture.Rect.Width / picture.PixelsPerUnit, f.Rect.Width / f.PixelsPerUnit, 1);
+        });
+        // Sixteen frames share a few pages instead of taking one each.
+        int pages = frames.Select(f => f.Texture).Distinct().Count();
+        Assert.True(pages <= 3, "pages: " + pages);
+    }
+
+    [Fact]
     public void ATurnedFrameIsThePicturePaintedTurned()
     {
         var picture = new PaintCanvas(40f, 40f);
