@@ -18,10 +18,7 @@ public sealed class RoomThemeArtTests
     /// <summary>The background names of the stand-in's rooms as they ship.</summary>
     public static TheoryData<string> ShippedThemes()
     {
-        using var stream =
-            typeof(LocalServer.LocalServerHost).Assembly.GetManifestResourceStream("LocalServer.Fixtures.configs.json")!;
-        using var reader = new StreamReader(stream);
-        var rooms = (JArray)JObject.Parse(reader.ReadToEnd())["room"]!;
+        var rooms = (JArray)JObject.Parse(StandInFixtures.Text("configs.json"))["room"]!;
         return [.. rooms.Select(r => (string)r["bg_res"]!).Distinct()];
     }
 
