@@ -3,6 +3,8 @@ using Client.Competition.Quest;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
+using Engine.Scene;
+using Engine.UI;
 
 namespace Client.Tests.Home.Look;
 
@@ -32,6 +34,7 @@ public sealed class ThemedScreensWindowTests
                 standIn.RunFor(w, 0.6f);
             }
             problems.AddRange(LookCheck.Problems(host, screen.Node).Select(p => name + ": " + p));
+            problems.AddRange(BlankBoxes(screen.Node).Select(p => name + ": " + p));
             Screenshots.SaveChecked(host, "themed/" + name);
         }
 
@@ -66,6 +69,20 @@ public sealed class ThemedScreensWindowTests
             Assert.True(item.mDescText.AppliedFontSize >= 20f);
         }
         Shot("quest-pick", pick);
+        GUIManager.instance.CloseUI(GUIType.InfiniteQuestSelectUI);
+        standIn.RunFor(w, 0.5f);
+
+        // An offer window whose long title must stay on its ribbon.
+        var tournament = GUIManager.instance.ShowUI(GUIType.ChargeActivityBonusTournamentUI, Client.Shell.App._Const.activity_click);
+        standIn.RunFor(w, 1f);
+        Assert.NotNull(tournament);
+        Shot("bonus-tournament", tournament);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    // Shown images that paint no sprite in a pale colour: the blank box of art that is missing.
+    private static IEnumerable<string> BlankBoxes(Node screen) =>
+        screen.GetComponentsInChildren<UIImage>(includeInactive: false)
+            .Where(i => i.Enabled && i.Sprite == null && i.Color.A > 0.5f && i.Color.R + i.Color.G + i.Color.B > 2.4f)
+            .Select(i => i.Node.Name + " shows a blank box");
 }
