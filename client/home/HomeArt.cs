@@ -11,6 +11,15 @@ public static class HomeArt
     /// <summary>The home screen's atlas.</summary>
     public const string Atlas = "MainUI";
 
+    /// <summary>The ticker's left end: the plate's face, opaque at its left edge and clear at its right.</summary>
+    public const string TickerFadeLeft = "ticker_fade_left";
+
+    /// <summary>The ticker's right end: the plate's face, clear at its left edge and opaque at its right.</summary>
+    public const string TickerFadeRight = "ticker_fade_right";
+
+    /// <summary>Width of a ticker end in design pixels.</summary>
+    public const float TickerFadeWidth = 48f;
+
     private const float plateWidth = 160f;
     private const float plateHeight = 120f;
     private const float plateRadius = 34f;
@@ -22,6 +31,9 @@ public static class HomeArt
         ArtLibrary.Register(Atlas, "tabbar_bg", r => Plate(r, roundedBelow: false));
         ArtLibrary.Register(Atlas, "tab_selected", TabSelected);
         ArtLibrary.Register(Atlas, "counter_bg", Counter);
+        // The ticker's ends: the counter plate's face fading out towards the middle of the band.
+        ArtLibrary.Register(Atlas, TickerFadeLeft, r => CounterFade(r, opaqueLeft: true));
+        ArtLibrary.Register(Atlas, TickerFadeRight, r => CounterFade(r, opaqueLeft: false));
         // The level bar: "exp_bar_bg" the track, "exp_bar_gold" the fill.
         ArtLibrary.Register(Atlas, "exp_bar_bg", BarArt.Paint);
         ArtLibrary.Register(Atlas, "exp_bar_gold", BarArt.Paint);
@@ -79,6 +91,23 @@ public static class HomeArt
         c.Fill(pill, Paint.Linear(new Vector2(0f, h), new Vector2(0f, 0f), ArtPalette.Darken(ArtPalette.Navy, 0.35f), ArtPalette.Navy));
         c.InnerShade(pill, 6f, new Color(0f, 0f, 0.05f, 1f), 0.55f);
         return new PaintedImage(c) { Border = new SpriteBorder(h * 0.5f, 0f, h * 0.5f, 0f) };
+    }
+
+    // The counter plate's face between its shaded rims, fading across its width.
+    private static PaintedImage CounterFade(ArtRequest r, bool opaqueLeft)
+    {
+        const float w = TickerFadeWidth, h = 56f, rim = 9f;
+        var c = ArtKit.Canvas(r, w, h);
+        // One pixel per step, on pixel edges, so the steps meet without seams.
+        float step = 1f / c.Density;
+        var face = Paint.Linear(new Vector2(0f, h), new Vector2(0f, 0f), ArtPalette.Darken(ArtPalette.Navy, 0.35f), ArtPalette.Navy);
+        for (float x = 0f; x < w; x += step)
+        {
+            float t = (x + step * 0.5f) / w;
+            float opacity = opaqueLeft ? 1f - t : t;
+            c.Fill(Shape.RoundedRect(x, rim, step, h - 2f * rim, 0f), face, MathF.Min(1f, opacity * opacity * 1.6f));
+        }
+        return new PaintedImage(c);
     }
 
     // A red dot with a white ring: unread messages.

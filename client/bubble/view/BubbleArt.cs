@@ -39,10 +39,12 @@ public static class BubbleArt
         ArtLibrary.Register(atlas, "halo_white", GlowArt.Paint);
         ArtLibrary.Register(atlas, "sparkle_white", GlowArt.Paint);
         ArtLibrary.Register(GuideHandArt.Atlas, GuideHandArt.SpriteName, GuideHandArt.Paint);
-        foreach (var theme in ShellArt.RoomThemes)
+        // Each theme's game background is lit in the theme's colour.
+        foreach (var theme in RoomThemeArt.Themes)
         {
-            ArtLibrary.Register(BackgroundAtlasPrefix + theme, "top", BackgroundArt.Paint);
-            ArtLibrary.Register(BackgroundAtlasPrefix + theme, "bottom", BackgroundArt.Paint);
+            var accent = theme.Main;
+            ArtLibrary.Register(BackgroundAtlasPrefix + theme.Name, "top", r => BackgroundArt.Paint(r, accent));
+            ArtLibrary.Register(BackgroundAtlasPrefix + theme.Name, "bottom", r => BackgroundArt.Paint(r, accent));
         }
     }
 

@@ -82,6 +82,8 @@ public sealed class GreatRewardItem : Component
         {
             rankImg.Node.SetActive(d.rank < 4);
             rankImg.Sprite = SpriteManager.GetSprite("Common_new", MedalName(d.rank));
+            // The medal carries the place itself; the number would only lie hidden under it.
+            rankText?.Node.SetActive(d.rank >= 4);
         }
         if (rankOutline != null && mRankOutlineColors.Count > 0) rankOutline.Color =
             mRankOutlineColors[Math.Clamp(d.rank - 1, 0, mRankOutlineColors.Count - 1)];

@@ -120,7 +120,12 @@ public sealed class GreatRewardsUI : GUIBase
         }
         if (_roomParams == null) return;
         if (descText != null) descText.Text = _roomParams.description;
-        if (titleImage != null) titleImage.Sprite = SpriteManager.GetSprite("RoomVSTitle", "Title_" + _roomParams.bg_res);
+        if (titleImage != null)
+        {
+            // A theme without title art shows no title rather than a blank box.
+            titleImage.Sprite = SpriteManager.GetSprite("RoomVSTitle", "Title_" + _roomParams.bg_res);
+            titleImage.Enabled = titleImage.Sprite != null;
+        }
         rewardText?.Node.Parent?.Parent?.SetActive(false);
         DeployList();
     }

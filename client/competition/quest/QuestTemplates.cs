@@ -19,6 +19,9 @@ public static class QuestTemplates
     private static readonly string[] difficulties = ["EASY", "NORMAL", "HARD"];
     private static readonly Color[] difficultyColours = [ArtPalette.Green, ArtPalette.Gold, ArtPalette.Pink];
 
+    // The descriptions' light ink on their dark strips.
+    private static readonly Color descInk = new(0.93f, 0.95f, 1f, 1f);
+
     internal static Node BuildSelect()
     {
         var ui = ScreenBuild.Root<InfiniteQuestSelectUI>(nameof(GUIType.InfiniteQuestSelectUI));
@@ -41,8 +44,14 @@ public static class QuestTemplates
             item.mBtn = plate.Node.AddComponent<UIButton>();
             item.mBtn.Graphic = plate;
             UiBuild.Text(plate.Node, "Name", difficulties[i], 46f, new Vector2(280f, 60f), new Vector2(-140f, 50f), difficultyColours[i]);
-            item.mDescText = UiBuild.Text(plate.Node, "Desc", texts[i], 26f, new Vector2(520f, 50f), new Vector2(0f, -50f), ArtPalette.Ink,
+            // The description reads light on a dark inset strip of its own; a long one shrinks into the strip.
+            var strip = UiBuild.Image(plate.Node, "DescPanel", new Vector2(540f, 76f), new Vector2(0f, -50f),
+                UiBuild.Art(common, "frame_navy_dark"), sliced: true);
+            item.mDescText = UiBuild.Text(strip.Node, "Desc", texts[i], 30f, new Vector2(510f, 64f), Vector2.Zero, descInk, bold: false,
                 outline: false);
+            item.mDescText.BestFit = true;
+            item.mDescText.MinSize = 20f;
+            item.mDescText.MaxSize = 30f;
             UiBuild.Image(plate.Node, "Cash", new Vector2(50f, 50f), new Vector2(80f, 50f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
             item.mMoneyText = UiBuild.Text(plate.Node, "Money", "", 44f, new Vector2(200f, 60f), new Vector2(190f, 50f), ArtPalette.Green);
             item.mLoadding = UiBuild.Image(plate.Node, "Loading", new Vector2(60f, 60f), new Vector2(0f, -50f),

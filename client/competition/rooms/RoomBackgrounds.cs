@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Bubble.Screens;
 using Client.Shell.Fx;
 using Client.Shell.UI;
 using Engine.Effects;
@@ -22,7 +23,8 @@ public static class RoomBackgrounds
         }
     }
 
-    // The card's own plate stands for the painted layers; the three children are where a theme's art goes.
+    // Three layers; the theme's painted art is the front part, which the card lays over its plate under its texts. The back and middle
+    // layers stay bare: an effect may give them drawing orders above the card's texts.
     private static Node Background(string theme)
     {
         var root = Node.CreateDetached(theme);
@@ -32,6 +34,9 @@ public static class RoomBackgrounds
         {
             var node = Node.CreateUI(layer, root);
             node.Transform.SizeDelta = RoomListTemplate.CardSize;
+            if (layer != "Front") continue;
+            UiBuild.Image(node, "Art", new Vector2(RoomThemeArt.Width, RoomThemeArt.Height), Vector2.Zero,
+                UiBuild.Art(RoomThemeArt.Atlas, RoomThemeArt.FrontName(theme)));
         }
         return root;
     }

@@ -294,11 +294,13 @@ public static class ActivityTemplates
     internal static Node BuildLock()
     {
         var screen = Screen<LockActivityUI>(GUIType.LockActivityUI, out var root, 0.55f);
-        var (card, _, _) = HomeDialogTemplates.Card(root, "UNLOCK WITH A DEPOSIT", new Vector2(640f, 560f));
+        var (card, _, _) = HomeDialogTemplates.Card(root, "UNLOCK WITH A DEPOSIT", LockActivityUI.OfferedSize);
         screen.mAnimContentRect = card.Transform;
-        UiBuild.Image(card, "Icon", new Vector2(110f, 110f), new Vector2(0f, 130f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
-        UiBuild.Text(card, "Caption", "Make your first deposit to join this activity!", 28f, new Vector2(560f, 40f), new Vector2(0f, 40f),
-            ink, outline: false).Wrap = TextWrap.Wrap;
+        var message = UiBuild.Rect(card, "Message", new Vector2(560f, 200f), new Vector2(0f, 85f));
+        screen.mMessage = message.Transform;
+        UiBuild.Image(message, "Icon", new Vector2(110f, 110f), new Vector2(0f, 45f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
+        UiBuild.Text(message, "Caption", "Make your first deposit to join this activity!", 28f, new Vector2(560f, 80f),
+            new Vector2(0f, -45f), ink, outline: false).Wrap = TextWrap.Wrap;
         screen.mCanGetReward =
             UiBuild.Text(card, "Reward", "$10 + $10", 44f, new Vector2(560f, 60f), new Vector2(0f, -20f), ArtPalette.Gold);
         screen.mOldPrice =

@@ -26,6 +26,18 @@ public sealed class LockActivityUI : GUIBase
     /// <summary>The deposit button.</summary>
     public UIButton? mChargeBtn;
 
+    /// <summary>The card's size with the pack offered.</summary>
+    public static readonly System.Numerics.Vector2 OfferedSize = new(640f, 560f);
+
+    /// <summary>The card's size with only the message: no pack to offer.</summary>
+    public static readonly System.Numerics.Vector2 MessageOnlySize = new(640f, 360f);
+
+    /// <summary>The icon and caption; on the shorter card they sit below its title.</summary>
+    public NodeTransform? mMessage;
+
+    // The message's place on the card with the pack offered.
+    private System.Numerics.Vector2 _messageHome;
+
     /// <summary>The window it locks.</summary>
     public GUIBase? mLockedTargetUI;
 
@@ -50,6 +62,7 @@ public sealed class LockActivityUI : GUIBase
         mChargeBtn?.Clicked.AddListener(ClickCharge);
         mCloseBtn?.Clicked.AddListener(ClickClose);
         if (mCloseBtn != null) _closeHome = mCloseBtn.Transform.LocalPosition;
+        if (mMessage != null) _messageHome = mMessage.AnchoredPosition;
     }
 
     /// <inheritdoc />
@@ -76,11 +89,21 @@ public sealed class LockActivityUI : GUIBase
         // Without the pack there is nothing to buy: only the close is offered.
         bool offered = chargeTenGiveTen != null;
         foreach (var part in new Component?[] { mChargeBtn, mOldPrice, mCanGetReward }) part?.Node.SetActive(offered);
+        Fit(offered);
         if (chargeTenGiveTen is not { } pack) return;
         if (mCanGetReward != null) mCanGetReward.Text = _Utils.GetDollarCoinStr(pack.amount, pack.bonus_money, 0, 0);
         if (mOldPrice != null) mOldPrice.Text = _Utils.GetCurrencyStr(pack.amount + pack.bonus_money, true);
         if (mCurPrice != null) mCurPrice.Text = _Utils.GetCurrencyStr(pack.amount, true);
         activityAnalytics = new ActivityAnalytics(StatisticId, IsAuto, pack.charge_base_id);
+    }
+
+    // The card shrinks to its title and message when there is nothing to buy, the message kept below the title.
+    private void Fit(bool offered)
+    {
+        if (mAnimContentRect is not { } card) return;
+        var size = offered ? OfferedSize : MessageOnlySize;
+        card.SizeDelta = size;
+        if (mMessage != null) mMessage.AnchoredPosition = _messageHome + new System.Numerics.Vector2(0f, (size.Y - OfferedSize.Y) * 0.5f);
     }
 
     /// <summary>Puts the lock's close button over the locked window's while that one shows on the screen; else the button keeps its own

@@ -78,7 +78,21 @@ internal static class RewardTemplates
     private static Node BornEffect(Node holder)
     {
         var node = UiBuild.Rect(holder, "BornEffect", new Vector2(200f, 200f), Vector2.Zero);
-        UiBuild.Image(node, "Flash", new Vector2(320f, 320f), Vector2.Zero, SoftSprites.Glow, new Color(1f, 0.9f, 0.5f, 0.75f));
+        // The flash is one glow that fades by itself, so nothing stays lit where the burst was.
+        var flash = UiBuild.Rect(node, "Flash", new Vector2(10f, 10f), Vector2.Zero).AddComponent<ParticleEmitter>();
+        flash.Looping = false;
+        flash.PlayOnEnable = true;
+        flash.RatePerSecond = 0f;
+        flash.Duration = 0.6f;
+        flash.MaxParticles = 1;
+        flash.AddBurst(0f, 1);
+        flash.ShapeRadius = 0f;
+        flash.StartSpeed = new FloatRange(0f, 0f);
+        flash.StartLifetime = new FloatRange(0.6f, 0.6f);
+        flash.StartSize = new FloatRange(320f, 320f);
+        flash.StartColor = new Color(1f, 0.9f, 0.5f, 0.75f);
+        flash.ColorOverLifetime = ColorRamp.FadeOut();
+        flash.Sprite = SoftSprites.Glow;
         var sparks = UiBuild.Rect(node, "Sparks", new Vector2(10f, 10f), Vector2.Zero).AddComponent<ParticleEmitter>();
         sparks.Looping = false;
         sparks.PlayOnEnable = true;

@@ -12,12 +12,14 @@ public static class BackgroundArt
     private const float Density = 0.5f;
 
     /// <summary>A full screen background, or its top or bottom part; a colour word tints the lights.</summary>
-    public static PaintedImage Paint(ArtRequest r)
+    public static PaintedImage Paint(ArtRequest r) => Paint(r, ArtKit.FamilyColor(r, ArtPalette.Accent(r.Hash % 3 == 0 ? 0 : 1)));
+
+    /// <summary>A full screen background, or its top or bottom part, its lights tinted in an accent colour.</summary>
+    public static PaintedImage Paint(ArtRequest r, Color accent)
     {
         bool top = r.Has("top"), bottom = r.Has("bottom");
         float height = top || bottom ? DesignHeight * 0.4f : DesignHeight;
         var c = new PaintCanvas(DesignWidth, height, Density);
-        var accent = ArtKit.FamilyColor(r, ArtPalette.Accent(r.Hash % 3 == 0 ? 0 : 1));
         float y0 = top ? DesignHeight - height : 0f;
         // A pixel beyond the canvas on every side, so the edge pixels are fully covered and the image is opaque.
         float pixel = 1f / Density;

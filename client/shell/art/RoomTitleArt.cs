@@ -1,11 +1,10 @@
 using System.Numerics;
 using Engine.Art;
-using Engine.Graphics;
 
 namespace Client.Shell.Art;
 
-/// <summary>A room theme's title art: a ribboned band set with a mosaic of tiles around a cut gem, its colours picked by the theme's
-/// name.</summary>
+/// <summary>A room theme's title art: a ribboned band set with a mosaic of tiles in the theme's colours around the theme's
+/// emblem.</summary>
 public static class RoomTitleArt
 {
     /// <summary>Width of the title art in design pixels.</summary>
@@ -15,12 +14,11 @@ public static class RoomTitleArt
     public const float Height = 96f;
 
     /// <summary>Paints the title art of a theme; the same name always gives the same picture.</summary>
-    public static PaintedImage Paint(ArtRequest r, string theme)
+    public static PaintedImage Paint(ArtRequest r, RoomTheme theme)
     {
         const float w = Width, h = Height;
-        int seed = Seed(theme);
-        var main = ArtPalette.Accent(seed);
-        var second = ArtPalette.Accent(seed / 8 + 3);
+        var main = theme.Main;
+        var second = theme.Second;
         var c = ArtKit.Canvas(r, w, h);
 
         var wingLeft =
@@ -43,7 +41,7 @@ public static class RoomTitleArt
             for (int col = 0; col < 7; col++)
             {
                 float x = 44f + col * (tile + gap) + (row == 1 ? (tile + gap) * 0.5f : 0f);
-                var color = ((col + row + seed) % 3) switch
+                var color = ((col + row) % 3) switch
                 {
                     0 => main,
                     1 => second,
@@ -55,32 +53,14 @@ public static class RoomTitleArt
             }
         }
 
-        // The gem: a faceted diamond in the theme's colour with a bright crown.
+        // The theme's emblem at the centre, over a dark medallion.
         var centre = new Vector2(w * 0.5f, 47f);
-        var gem = Shape.Polygon(centre + new Vector2(-34f, -6f), centre + new Vector2(-20f, -24f), centre + new Vector2(20f, -24f),
-            centre + new Vector2(34f, -6f), centre + new Vector2(0f, 28f));
-        c.Shadow(gem, new Vector2(0f, 3f), 5f, ArtPalette.Shadow);
-        c.Fill(gem, Engine.Art.Paint.Linear(centre + new Vector2(0f, -24f), centre + new Vector2(0f, 28f),
-            ArtPalette.Lighten(second, 0.45f), ArtPalette.Darken(second, 0.35f)));
-        var crown = Shape.Polygon(centre + new Vector2(-20f, -24f), centre + new Vector2(20f, -24f), centre + new Vector2(34f, -6f),
-            centre + new Vector2(-34f, -6f));
-        c.Fill(crown, ArtPalette.Lighten(second, 0.3f), 0.7f);
-        var facet = Shape.Polygon(centre + new Vector2(-10f, -6f), centre + new Vector2(10f, -6f), centre + new Vector2(0f, 28f));
-        c.Fill(facet, Color.White, 0.22f);
-        c.Stroke(gem, 2f, ArtPalette.Gold);
-        c.Glow(centre + new Vector2(-12f, -16f), 9f, Color.White, 0.8f);
+        c.Fill(Shape.Circle(centre, 34f), ArtPalette.Darken(main, 0.6f), 0.85f);
+        RoomThemeArt.Emblem(c, theme, centre, 60f);
 
         ArtKit.Gloss(c, band, 66f, 0.5f);
         c.Stroke(band.Offset(-3f), 2.5f, ArtPalette.Gold);
         c.Stroke(band, 1.5f, ArtPalette.Darken(ArtPalette.Gold, 0.5f), 0.8f);
         return new PaintedImage(c);
-    }
-
-    // A stable number of a name (not the runtime's string hash, which changes between runs).
-    private static int Seed(string theme)
-    {
-        uint hash = 2166136261;
-        foreach (char ch in theme) hash = (hash ^ ch) * 16777619;
-        return (int)(hash & 0x7FFFFFFF);
     }
 }

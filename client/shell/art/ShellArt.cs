@@ -1,5 +1,4 @@
 using System.Globalization;
-using Client.Shell.Config;
 using Engine.Art;
 using Engine.Graphics;
 
@@ -26,8 +25,8 @@ public static class ShellArt
     /// <summary>Piles of the shop, "1" to "6".</summary>
     public const int LastShopPile = 6;
 
-    /// <summary>Room themes that ship art: a title banner here and a game background in the round's art.</summary>
-    public static IReadOnlyList<string> RoomThemes { get; } = [Cfg_RoomItem.DefaultTheme];
+    /// <summary>Room themes that ship art: a title banner and card art here and a game background in the round's art.</summary>
+    public static IReadOnlyList<string> RoomThemes { get; } = [.. RoomThemeArt.Themes.Select(t => t.Name)];
 
     /// <summary>Registers every recipe of the shared atlases with the art library.</summary>
     public static void Register()
@@ -40,6 +39,7 @@ public static class ShellArt
         ArtValueFont.Register();
         StartArt.Register();
         PaymentArt.Register();
+        RoomThemeArt.Register();
     }
 
     // Widgets of the common atlas.
@@ -157,7 +157,8 @@ public static class ShellArt
         }
         foreach (var theme in RoomThemes)
         {
-            ArtLibrary.Register("RoomVSTitle", "Title_" + theme, r => RoomTitleArt.Paint(r, theme));
+            var t = RoomThemeArt.Of(theme);
+            ArtLibrary.Register("RoomVSTitle", "Title_" + theme, r => RoomTitleArt.Paint(r, t));
         }
     }
 

@@ -102,5 +102,8 @@ public sealed class FirstDepositLockTests : IDisposable
         Assert.Equal(withPack, lockUi.mCanGetReward!.Node.ActiveInHierarchy);
         Assert.True(lockUi.mCloseBtn!.Node.ActiveInHierarchy);
         if (withPack) Assert.Equal(("$10", "$20"), (lockUi.mCurPrice!.Text, lockUi.mOldPrice!.Text));
+        // Without the pack the card shrinks to its message, which stays whole on it.
+        Assert.Equal(withPack ? LockActivityUI.OfferedSize : LockActivityUI.MessageOnlySize, lockUi.mAnimContentRect!.SizeDelta);
+        Assert.Empty(LookCheck.Problems(w.Headless, lockUi.Node));
     }
 }
