@@ -60,6 +60,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RectF world;
     private float pixelsPerWorldUnit;
     private EngineTexture? batchTexture;
+    private string traceHow = "";
+
+    /// <summary>Counts what each presented frame redraws and why, when the trace is switched on.</summary>
+    internal DrawTrace? Trace { get; set; }
 
     /// <summary>Number of draw calls of the last frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -97,6 +101,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawFull(drawList, view, quads, projection, vx, vy, vw, vh, 0);
             return;
         }
+        if (Trace != null) drawList.TracksSources = previous.TracksSources = true;
         long stamp = EngineTexture.ChangeStamp;
         var found = FindDamage(drawList, view, vw, vh, stamp);
         if (found == Damage.InPlaces)
@@ -119,10 +124,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             frameValid = false;
             DrawFull(drawList, view, quads, projection, vx, vy, vw, vh, 0);
             previous.CopyFrom(drawList);
+            Trace?.Presented(traceHow, 1.0);
             return;
         }
         CopyFrameLayer(quads, projection, vx, vy, vw, vh);
         previous.CopyFrom(drawList);
+        Trace?.Presented(traceHow, (double)LastRedrawnPixels / ((double)vw * vh));
     }
 
     /// <summary>Pixels of the canvas the last frame drew afresh: all of them, or the rectangle a frame that changed in places redrew in the
@@ -156,7 +163,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private Damage FindDamage(DrawList drawList, in RenderView view, int width, int height, long stamp)
     {
         damage.Clear();
-        if (!frameValid || frameWidth != width || frameHeight != height || frameView != view || frameStamp != stamp) return Damage.NoLayer;
+        if (!frameValid || frameWidth != width || frameHeight != height || frameView != view || frameStamp != stamp)
+        {
+            if (Trace != null) traceHow = !frameValid ? "whole:no-layer" : frameStamp != stamp ? "whole:textures" : "whole:view";
+            return Damage.NoLayer;
+        }
         var now = drawList.Commands;
         var before = previous.Commands;
         RectF? clip = null;
@@ -166,9 +177,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 if (now[i].Kind == DrawCommandKind.Clip) clip = now[i].ClipEnabled ? now[i].ClipRect : null;
                 if (DrawCommand.Same(in now[i], in before[i])) continue;
-                if (now[i].Kind != before[i].Kind || now[i].Kind == DrawCommandKind.Clip) return Damage.Everywhere;
+                if (now[i].Kind != before[i].Kind || now[i].Kind == DrawCommandKind.Clip)
+                {
+                    if (Trace != null) traceHow = "whole:clip-changed";
+                    return Damage.Everywhere;
+                }
                 AddDamage(Bounds(in now[i]), clip, width, height);
                 AddDamage(Bounds(in before[i]), clip, width, height);
+                if (Trace != null)
+                {
+                    Trace.Changed(drawList.SourceOf(i), PixelArea(Bounds(in now[i]), clip, width, height));
+                    Trace.Changed(previous.SourceOf(i), PixelArea(Bounds(in before[i]), clip, width, height));
+                }
             }
         }
         else
@@ -182,12 +202,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 clip = now[i].ClipEnabled ? now[i].ClipRect : null;
                 break;
             }
+            if (Trace != null)
+            {
+                for (int i = shared; i < now.Length - end; i++) Trace.Changed(drawList.SourceOf(i), PixelArea(Bounds(in now[i]), clip, width, height));
+                for (int i = shared; i < before.Length - end; i++)
+                    Trace.Changed(previous.SourceOf(i), PixelArea(Bounds(in before[i]), clip, width, height));
+            }
             if (!AddChanged(now[shared..^end], clip, width, height)
-                || !AddChanged(before[shared..^end], clip, width, height)) return Damage.Everywhere;
+                || !AddChanged(before[shared..^end], clip, width, height))
+            {
+                if (Trace != null) traceHow = "whole:clip-changed";
+                return Damage.Everywhere;
+            }
         }
         float area = 0;
         foreach (var r in damage) area += (float)r.Width * r.Height;
-        return area <= MaximumDamageViews * width * height ? Damage.InPlaces : Damage.Everywhere;
+        bool inPlaces = area <= MaximumDamageViews * width * height;
+        if (Trace != null) traceHow = inPlaces ? "in-places" : "whole:large";
+        return inPlaces ? Damage.InPlaces : Damage.Everywhere;
     }
 
     private enum Damage
@@ -246,6 +278,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             damage.RemoveAt(best.b);
             damage[best.a] = merged;
         }
+    }
+
+    // The pixels of a world rectangle cut to a clip, for the trace.
+    private long PixelArea(RectF bounds, RectF? clip, int width, int height)
+    {
+        if (clip is { } c)
+        {
+            float x0 = MathF.Max(bounds.XMin, c.XMin), y0 = MathF.Max(bounds.YMin, c.YMin);
+            float x1 = MathF.Min(bounds.XMax, c.XMax), y1 = MathF.Min(bounds.YMax, c.YMax);
+            if (x1 <= x0 || y1 <= y0) return 0;
+            bounds = new RectF(x0, y0, x1 - x0, y1 - y0);
+        }
+        var r = PixelRect(bounds, width, height);
+        return r.Width <= 0 || r.Height <= 0 ? 0 : (long)r.Width * r.Height;
     }
 
     private (int X, int Y, int Width, int Height) PixelRect(RectF bounds, int width, int height)

@@ -15,7 +15,11 @@ public sealed class WindowRenderer : IRenderer, IDisposable
     private readonly Func<RectF> canvasPixels;
 
     /// <summary>Creates a renderer drawing into the design canvas's area in window pixels, read each frame.</summary>
-    public WindowRenderer(Func<RectF> canvasPixels) => this.canvasPixels = canvasPixels;
+    public WindowRenderer(Func<RectF> canvasPixels)
+    {
+        this.canvasPixels = canvasPixels;
+        renderer.Trace = DrawTrace.FromEnvironment();
+    }
 
     /// <inheritdoc />
     public void Render(DrawList drawList, in RenderView view)
