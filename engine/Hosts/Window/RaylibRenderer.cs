@@ -53,6 +53,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RenderView frameView;
     private long frameStamp;
     private readonly List<(int X, int Y, int Width, int Height)> damage = new();
+    private (int X, int Y, int Width, int Height)[] commandPixels = new (int, int, int, int)[256];
     private long layerStamp;
     private RectF viewport;
     private int targetWidth;
@@ -303,6 +304,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return (x0, y0, x1 - x0, y1 - y0);
     }
 
+    // True when two rectangles share pixels.
+    private static bool Overlap((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b) =>
+        a.Width > 0 && a.Height > 0 && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
     private static bool Meet((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b) =>
         a.X <= b.X + b.Width && b.X <= a.X + a.Width && a.Y <= b.Y + b.Height && b.Y <= a.Y + a.Height;
 
@@ -327,13 +332,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static float Abs(Vector2 v) => MathF.Abs(v.X) + MathF.Abs(v.Y);
 
-    // Draws the whole list again inside each damaged rectangle of the frame layer: the same pixels a full draw gives there.
+    // Draws the list again inside each damaged rectangle of the frame layer, leaving out what lies wholly outside it: the same pixels a
+    // full draw gives there.
     private void DrawDamage(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int vw, int vh)
     {
         LastLayerCommands = 0;
         LastRedrawnPixels = 0;
         LastDrawCalls = 0;
         if (damage.Count == 0) return;
+        var commands = drawList.Commands;
+        if (commandPixels.Length < commands.Length)
+        {
+            commandPixels = new (int, int, int, int)[Math.Max(commands.Length, commandPixels.Length * 2)];
+        }
+        for (int i = 0; i < commands.Length; i++)
+        {
+            commandPixels[i] = commands[i].Kind == DrawCommandKind.Clip ? default : PixelRect(Bounds(in commands[i]), vw, vh);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(frameFramebuffer);
         foreach (var r in damage)
@@ -348,7 +363,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             quads.Bound(r.X, r.Y, r.Width, r.Height);
             batchTexture = null;
             if (coverage.NeedsBackground) DrawBackground(drawList, view);
-            DrawCommands(drawList, 0, coverage, quads, 0, 0, vw, vh);
+            DrawCommands(drawList, 0, coverage, quads, 0, 0, vw, vh, within: r);
             quads.End();
             LastDrawCalls += quads.DrawCalls;
         }
@@ -505,9 +520,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Shape(drawList, -1, new Vector2(world.XMin, world.YMin), new Vector2(world.XMin, world.YMax),
             new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin), view.Background, blend: view.Background.A < 1f);
 
-    // Draws the commands from one index up to another (the end by default), starting in the clip the earlier ones left.
+    // Draws the commands from one index up to another (the end by default), starting in the clip the earlier ones left; given a
+    // rectangle of layer pixels, only those whose pixels (commandPixels) meet it.
     private void DrawCommands(DrawList drawList, int from, FrameCoverage cover, QuadBatch quads, int vx, int vy, int vw, int vh,
-        int to = int.MaxValue)
+        int to = int.MaxValue, (int X, int Y, int Width, int Height)? within = null)
     {
         var commands = drawList.Commands;
         to = Math.Min(to, commands.Length);
@@ -517,9 +533,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Clip(quads, commands[i].ClipEnabled, commands[i].ClipRect, vx, vy, vw, vh);
             break;
         }
+        bool bounded = within.HasValue;
+        var w = within.GetValueOrDefault();
         for (int i = from; i < to; i++)
         {
             ref readonly var c = ref commands[i];
+            if (bounded && c.Kind != DrawCommandKind.Clip && !Overlap(commandPixels[i], w)) continue;
             switch (c.Kind)
             {
                 case DrawCommandKind.Quad:
