@@ -50,6 +50,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private uint frameFramebuffer, frameTexture;
     private int frameWidth, frameHeight;
     private bool frameValid;
+    private (int, int, int, int) frameTarget;
     private RenderView frameView;
     private long frameStamp;
     private readonly List<(int X, int Y, int Width, int Height)> damage = new();
@@ -105,9 +106,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (Trace != null) drawList.TracksSources = previous.TracksSources = true;
         long stamp = EngineTexture.ChangeStamp;
         var found = FindDamage(drawList, view, vw, vh, stamp);
+        if (KeepsFrameInWindow)
+        {
+            RenderInWindow(drawList, view, quads, projection, found, vx, vy, vw, vh, stamp);
+            return;
+        }
         if (found == Damage.InPlaces)
         {
-            DrawDamage(drawList, view, quads, projection, vw, vh);
+            DrawDamage(drawList, view, quads, projection, vw, vh, frameFramebuffer, 0, 0);
         }
         else if (found == Damage.NoLayer)
         {
@@ -132,6 +138,41 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         previous.CopyFrom(drawList);
         Trace?.Presented(traceHow, (double)LastRedrawnPixels / ((double)vw * vh));
     }
+
+    /// <summary>True when the window's back buffer keeps the last frame (its frames are shown without swapping buffers): a frame that changed
+    /// in places is drawn there only inside their rectangles, and <see cref="ShownRects"/> says what to show.</summary>
+    public bool KeepsFrameInWindow { get; set; }
+
+    /// <summary>The rectangles of window pixels (rows from the bottom) the last frame changed, to show; empty when the whole window is to be
+    /// shown. Set with <see cref="KeepsFrameInWindow"/>.</summary>
+    public IReadOnlyList<(int X, int Y, int Width, int Height)> ShownRects => shown;
+
+    private readonly List<(int X, int Y, int Width, int Height)> shown = new();
+
+    // With the frame kept in the window's back buffer: a frame that changed in places is drawn there inside their rectangles, any other
+    // whole, and the rectangles are left to show (none for the whole window: also for a frame asked for again that changed nothing).
+    private void RenderInWindow(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, Damage found, int vx,
+        int vy, int vw, int vh, long stamp)
+    {
+        shown.Clear();
+        var target = (vx, vy, targetWidth, targetHeight);
+        if (found == Damage.InPlaces && frameTarget == target)
+        {
+            DrawDamage(drawList, view, quads, projection, vw, vh, 0, vx, vy);
+            foreach (var r in damage) shown.Add((r.X + vx, r.Y + vy, r.Width, r.Height));
+        }
+        else
+        {
+            if (Trace != null && found == Damage.InPlaces) traceHow = "whole:target";
+            DrawFull(drawList, view, quads, projection, vx, vy, vw, vh, 0);
+            (frameValid, frameView, frameStamp, frameTarget, frameWidth, frameHeight) = (true, view, stamp, target, vw, vh);
+        }
+        previous.CopyFrom(drawList);
+        Trace?.Presented(shown.Count == 0 ? traceHow + "+shown-whole" : traceHow, (double)LastRedrawnPixels / ((double)vw * vh));
+    }
+
+    /// <summary>Forgets the kept frame, so the next one is drawn whole.</summary>
+    public void ForgetKeptFrame() => frameValid = false;
 
     /// <summary>Pixels of the canvas the last frame drew afresh: all of them, or the rectangle a frame that changed in places redrew in the
     /// frame layer.</summary>
@@ -332,9 +373,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static float Abs(Vector2 v) => MathF.Abs(v.X) + MathF.Abs(v.Y);
 
-    // Draws the list again inside each damaged rectangle of the frame layer, leaving out what lies wholly outside it: the same pixels a
-    // full draw gives there.
-    private void DrawDamage(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int vw, int vh)
+    // Draws the list again inside each damaged rectangle of the kept frame (the frame layer's framebuffer, or the window's at the canvas's
+    // place), leaving out what lies wholly outside it: the same pixels a full draw gives there.
+    private void DrawDamage(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int vw, int vh, uint target,
+        int ox, int oy)
     {
         LastLayerCommands = 0;
         LastRedrawnPixels = 0;
@@ -350,26 +392,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             commandPixels[i] = commands[i].Kind == DrawCommandKind.Clip ? default : PixelRect(Bounds(in commands[i]), vw, vh);
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(frameFramebuffer);
+        if (target != 0) Rlgl.EnableFramebuffer(target);
         foreach (var r in damage)
         {
             LastRedrawnPixels += r.Width * r.Height;
             quads.Begin(projection);
-            Rlgl.Viewport(0, 0, vw, vh);
+            Rlgl.Viewport(ox, oy, vw, vh);
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+            Rlgl.Scissor(ox + r.X, oy + r.Y, r.Width, r.Height);
             Rlgl.ClearColor(0, 0, 0, 255);
             Rlgl.ClearScreenBuffers();
-            quads.Bound(r.X, r.Y, r.Width, r.Height);
+            quads.Bound(ox + r.X, oy + r.Y, r.Width, r.Height);
             batchTexture = null;
             if (coverage.NeedsBackground) DrawBackground(drawList, view);
-            DrawCommands(drawList, 0, coverage, quads, 0, 0, vw, vh, within: r);
+            DrawCommands(drawList, 0, coverage, quads, ox, oy, vw, vh, within: r);
             quads.End();
             LastDrawCalls += quads.DrawCalls;
         }
         batchTexture = null;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
+        if (target != 0) Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
