@@ -113,7 +113,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         if (found == Damage.InPlaces)
         {
-            DrawDamage(drawList, view, quads, projection, vw, vh, frameFramebuffer, 0, 0);
+            int start = PrepareLayer(drawList, view, quads, projection, vw, vh);
+            DrawDamage(drawList, view, quads, projection, vw, vh, frameFramebuffer, 0, 0, start);
         }
         else if (found == Damage.NoLayer)
         {
@@ -158,7 +159,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var target = (vx, vy, targetWidth, targetHeight);
         if (found == Damage.InPlaces && frameTarget == target)
         {
-            DrawDamage(drawList, view, quads, projection, vw, vh, 0, vx, vy);
+            DrawDamage(drawList, view, quads, projection, vw, vh, 0, vx, vy, PrepareLayer(drawList, view, quads, projection, vw, vh));
             foreach (var r in damage) shown.Add((r.X + vx, r.Y + vy, r.Width, r.Height));
         }
         else
@@ -374,11 +375,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static float Abs(Vector2 v) => MathF.Abs(v.X) + MathF.Abs(v.Y);
 
     // Draws the list again inside each damaged rectangle of the kept frame (the frame layer's framebuffer, or the window's at the canvas's
-    // place), leaving out what lies wholly outside it: the same pixels a full draw gives there.
+    // place), leaving out what lies wholly outside it: the same pixels a full draw gives there. The first commands, when the still layer
+    // stands for them, are copied in from it.
     private void DrawDamage(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int vw, int vh, uint target,
-        int ox, int oy)
+        int ox, int oy, int start)
     {
-        LastLayerCommands = 0;
         LastRedrawnPixels = 0;
         LastDrawCalls = 0;
         if (damage.Count == 0) return;
@@ -404,8 +405,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.ClearScreenBuffers();
             quads.Bound(ox + r.X, oy + r.Y, r.Width, r.Height);
             batchTexture = null;
-            if (coverage.NeedsBackground) DrawBackground(drawList, view);
-            DrawCommands(drawList, 0, coverage, quads, ox, oy, vw, vh, within: r);
+            if (start > 0) CopyIn(quads, layerTexture);
+            else if (coverage.NeedsBackground) DrawBackground(drawList, view);
+            DrawCommands(drawList, start, coverage, quads, ox, oy, vw, vh, within: r);
             quads.End();
             LastDrawCalls += quads.DrawCalls;
         }
