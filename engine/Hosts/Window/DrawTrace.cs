@@ -14,7 +14,7 @@ internal sealed class DrawTrace
     /// <summary>The environment variable that switches the trace on.</summary>
     public const string Variable = "BUBBLE_DRAW_TRACE";
 
-    private const int CausesShown = 12;
+    private const int CausesShown = 20;
 
     private readonly double interval;
     private readonly Stopwatch clock = Stopwatch.StartNew();
