@@ -61,7 +61,8 @@ internal sealed class DrawTrace
         line.Append("; changed by:");
         foreach (var (source, c) in causes.OrderByDescending(c => c.Value.Pixels).Take(CausesShown))
         {
-            line.Append(CultureInfo.InvariantCulture, $"\n  {Describe(source)}: {c.Frames / seconds:0.0} frames/s, {c.Pixels / seconds / 1000:0} kpx/s");
+            line.Append(CultureInfo.InvariantCulture,
+                $"\n  {Describe(source)}: {c.Frames / seconds:0.0} frames/s, {c.Pixels / seconds / 1000:0} kpx/s");
         }
         EngineLog.Info(line.ToString());
         causes.Clear();

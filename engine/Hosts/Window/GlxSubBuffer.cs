@@ -36,7 +36,8 @@ internal sealed unsafe class GlxSubBuffer
         }
     }
 
-    /// <summary>Shows a rectangle of the back buffer (window pixels, rows counted from the bottom); finishes the drawing before it.</summary>
+    /// <summary>Shows a rectangle of the back buffer (window pixels, rows counted from the bottom), the drawing before it
+    /// finished.</summary>
     public void Show(int x, int y, int width, int height)
     {
         if (width <= 0 || height <= 0) return;

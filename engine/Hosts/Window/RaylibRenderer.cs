@@ -140,12 +140,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Trace?.Presented(traceHow, (double)LastRedrawnPixels / ((double)vw * vh));
     }
 
-    /// <summary>True when the window's back buffer keeps the last frame (its frames are shown without swapping buffers): a frame that changed
-    /// in places is drawn there only inside their rectangles, and <see cref="ShownRects"/> says what to show.</summary>
+    /// <summary>True when the window's back buffer keeps the last frame (its frames are shown without swapping buffers): a frame that
+    /// changed in places is drawn there only inside their rectangles, and <see cref="ShownRects"/> says what to show.</summary>
     public bool KeepsFrameInWindow { get; set; }
 
-    /// <summary>The rectangles of window pixels (rows from the bottom) the last frame changed, to show; empty when the whole window is to be
-    /// shown. Set with <see cref="KeepsFrameInWindow"/>.</summary>
+    /// <summary>The rectangles of window pixels (rows from the bottom) the last frame changed, to show; empty when the whole window is to
+    /// be shown. Set with <see cref="KeepsFrameInWindow"/>.</summary>
     public IReadOnlyList<(int X, int Y, int Width, int Height)> ShownRects => shown;
 
     private readonly List<(int X, int Y, int Width, int Height)> shown = new();
@@ -247,7 +247,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             if (Trace != null)
             {
-                for (int i = shared; i < now.Length - end; i++) Trace.Changed(drawList.SourceOf(i), PixelArea(Bounds(in now[i]), clip, width, height));
+                for (int i = shared; i < now.Length - end; i++)
+                    Trace.Changed(drawList.SourceOf(i), PixelArea(Bounds(in now[i]), clip, width, height));
                 for (int i = shared; i < before.Length - end; i++)
                     Trace.Changed(previous.SourceOf(i), PixelArea(Bounds(in before[i]), clip, width, height));
             }
