@@ -14,6 +14,7 @@ namespace Engine.Graphics;
 public sealed class DrawList
 {
     private DrawCommand[] commands = new DrawCommand[256];
+    private object?[]? sources;
     private RectF[] clipStack = new RectF[8];
     private int count;
     private int clipDepth;
@@ -34,6 +35,20 @@ public sealed class DrawList
         }
     }
 
+    /// <summary>When set, each command remembers the <see cref="Source"/> it was added under (for tracing what redraws).</summary>
+    public bool TracksSources
+    {
+        get => sources != null;
+        set => sources = value ? sources ?? new object?[commands.Length] : null;
+    }
+
+    /// <summary>What the commands added next come from (the drawable being drawn); kept only while <see cref="TracksSources"/> is
+    /// set.</summary>
+    public object? Source { get; set; }
+
+    /// <summary>What the command at an index came from, or null when sources are not tracked.</summary>
+    public object? SourceOf(int index) => sources != null && (uint)index < (uint)count ? sources[index] : null;
+
     /// <summary>Multiplies the alpha of everything added; the scene renderer sets it from alpha groups.</summary>
     public float AlphaMultiplier { get; set; } = 1f;
 
@@ -44,6 +59,7 @@ public sealed class DrawList
     public void Clear()
     {
         Array.Clear(commands, 0, count); // drop texture and font references
+        if (sources != null) Array.Clear(sources, 0, Math.Min(count, sources.Length));
         count = 0;
         clipDepth = 0;
         AlphaMultiplier = 1f;
@@ -141,6 +157,9 @@ public sealed class DrawList
         if (commands.Length < other.count) commands = new DrawCommand[other.commands.Length];
         Array.Copy(other.commands, commands, other.count);
         count = other.count;
+        if (other.sources == null) return;
+        if (sources == null || sources.Length < count) sources = new object?[commands.Length];
+        Array.Copy(other.sources, sources, Math.Min(count, other.sources.Length));
     }
 
     /// <summary>True when another list holds the same commands in the same order.</summary>
@@ -167,6 +186,11 @@ public sealed class DrawList
     private ref DrawCommand Next()
     {
         if (count == commands.Length) Array.Resize(ref commands, count * 2);
+        if (sources != null)
+        {
+            if (sources.Length < commands.Length) Array.Resize(ref sources, commands.Length);
+            sources[count] = Source;
+        }
         ref var c = ref commands[count++];
         c = default;
         return ref c;

@@ -194,6 +194,7 @@ public sealed class SceneRenderer
     private void Draw(in Entry e)
     {
         DrawList.AlphaMultiplier = e.Alpha;
+        if (DrawList.TracksSources) DrawList.Source = e.Drawable;
         try { e.Drawable!.Draw(DrawList); }
         catch (Exception ex) { EngineLog.WarningOnce("draw:" + e.Drawable!.GetType().FullName, $"drawing {e.Drawable} failed: {ex}"); }
     }

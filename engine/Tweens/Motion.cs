@@ -25,6 +25,8 @@ internal abstract class Motion
     internal bool unscaledTime;
     internal bool keepWhenDone;
     internal bool ambient;
+    internal double ambientRate;
+    internal long drawnSlot = long.MinValue;
     internal object? target;
     internal object? id;
     internal Action? onStarted;
@@ -94,6 +96,8 @@ internal abstract class Motion
         unscaledTime = false;
         keepWhenDone = false;
         ambient = false;
+        ambientRate = 0;
+        drawnSlot = long.MinValue;
         target = null;
         id = null;
         onStarted = onUpdated = onCompleted = onKilled = null;

@@ -116,6 +116,15 @@ public readonly struct TweenHandle
         return this;
     }
 
+    /// <summary>Draws the tween a number of times a second rather than every frame, for small slow motion whose steps stay small at that
+    /// rate; a rate that divides <see cref="TweenRunner.AmbientRate"/> draws on ambient frames.</summary>
+    public TweenHandle AtRate(double perSecond)
+    {
+        if (perSecond <= 0) throw new ArgumentOutOfRangeException(nameof(perSecond), "the rate must be positive");
+        if (Live is { } m) (m.ambient, m.ambientRate) = (true, perSecond);
+        return this;
+    }
+
     /// <summary>Keeps the tween after it finishes (paused at the end) so it can be restarted or rewound; stop it when done.</summary>
     public TweenHandle KeepWhenDone(bool keep = true)
     {

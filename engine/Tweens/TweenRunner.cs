@@ -26,7 +26,6 @@ public sealed class TweenRunner : IFrameSystem
     private readonly List<Motion> roots;
     private readonly List<Motion> released = new();
     private bool dirty;
-    private long ambientSlot = long.MinValue;
 
     private TweenRunner(World world)
     {
@@ -72,10 +71,7 @@ public sealed class TweenRunner : IFrameSystem
         bool safe = Tweening.SafeMode;
         int frame = world.Clock.FrameCount;
         double now = world.Clock.UnscaledTime;
-        long slot = (long)Math.Floor(now * AmbientRate);
-        bool ambientDue = slot != ambientSlot;
-        ambientSlot = slot;
-        bool ambientWaits = false; // an ambient tween will draw at a later slot
+        double nextSlot = double.PositiveInfinity; // when a waiting ambient tween draws next
         int count = roots.Count;
         for (int i = 0; i < count; i++)
         {
@@ -91,8 +87,11 @@ public sealed class TweenRunner : IFrameSystem
             m.position += m.unscaledTime ? unscaled : scaled;
             if (WaitsForAmbientSlot(m))
             {
-                ambientWaits = true;
-                if (!ambientDue) continue;
+                double rate = m.ambientRate > 0 ? m.ambientRate : AmbientRate;
+                long slot = (long)Math.Floor(now * rate);
+                nextSlot = Math.Min(nextSlot, (slot + 1) / rate);
+                if (slot == m.drawnSlot) continue;
+                m.drawnSlot = slot;
             }
             try
             {
@@ -109,7 +108,7 @@ public sealed class TweenRunner : IFrameSystem
             else Kill(m, complete: false);
         }
         Compact();
-        if (ambientWaits) world.WakeAfter((slot + 1) / AmbientRate - now, scaled: false);
+        if (nextSlot < double.PositiveInfinity) world.WakeAfter(nextSlot - now, scaled: false);
     }
 
     // An ambient tween already drawn, not at its end and with no per-frame callback skips frames between ambient slots.

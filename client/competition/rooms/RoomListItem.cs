@@ -121,6 +121,9 @@ public sealed partial class RoomListItem : Component
     private int _clickChengIndex;
     private Action? _clickRoomCallBack;
     private float _lastUpdateTime;
+    // The card's and the logo's breath grow by a twentieth: at this rate a step moves their edges a pixel or two.
+    private const double PulseRate = 15;
+
     private TweenHandle _handleTweener, _mLogoTweener;
     private bool listening;
 
@@ -245,7 +248,7 @@ public sealed partial class RoomListItem : Component
         Transform.LocalScale = Vector3.One;
         if ((login?.game_count ?? 0) > 1 && room.Is_FreeMoney025())
         {
-            _handleTweener = Transform.TweenScale(1.05f, 0.5f).Repeat(-1, RepeatMode.Yoyo).BindTo(this);
+            _handleTweener = Transform.TweenScale(1.05f, 0.5f).Repeat(-1, RepeatMode.Yoyo).AtRate(PulseRate).BindTo(this);
         }
 
         if (mRewardText != null)
@@ -488,7 +491,8 @@ public sealed partial class RoomListItem : Component
             {
                 mActivityLogoText.RichText = true;
                 mActivityLogoText.Text = "Claim <color=#03F52D>" + _Utils.GetCurrencyStr(room.unlock_reward, true) + "</color> rewards";
-                _mLogoTweener = mActivityLogoText.Transform.TweenScale(1.05f, 0.5f).Repeat(-1, RepeatMode.Yoyo).BindTo(this);
+                _mLogoTweener = mActivityLogoText.Transform.TweenScale(1.05f, 0.5f).Repeat(-1, RepeatMode.Yoyo).AtRate(PulseRate)
+                    .BindTo(this);
                 handVisible = true;
             }
             else if (login != null && login.HaveFirstCharge() && login.IsGetRoomTitle(room.id, out var activity) && activity != null

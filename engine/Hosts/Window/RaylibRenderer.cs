@@ -50,9 +50,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private uint frameFramebuffer, frameTexture;
     private int frameWidth, frameHeight;
     private bool frameValid;
+    private (int, int, int, int) frameTarget;
     private RenderView frameView;
     private long frameStamp;
     private readonly List<(int X, int Y, int Width, int Height)> damage = new();
+    private (int X, int Y, int Width, int Height)[] commandPixels = new (int, int, int, int)[256];
     private long layerStamp;
     private RectF viewport;
     private int targetWidth;
@@ -60,6 +62,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RectF world;
     private float pixelsPerWorldUnit;
     private EngineTexture? batchTexture;
+    private string traceHow = "";
+
+    /// <summary>Counts what each presented frame redraws and why, when the trace is switched on.</summary>
+    internal DrawTrace? Trace { get; set; }
 
     /// <summary>Number of draw calls of the last frame.</summary>
     public int LastDrawCalls { get; private set; }
@@ -108,11 +114,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawFull(drawList, view, quads, projection, vx, vy, vw, vh, 0);
             return;
         }
+        if (Trace != null) drawList.TracksSources = previous.TracksSources = true;
         long stamp = EngineTexture.ChangeStamp;
         var found = FindDamage(drawList, view, vw, vh, stamp);
+        if (KeepsFrameInWindow)
+        {
+            RenderInWindow(drawList, view, quads, projection, found, vx, vy, vw, vh, stamp);
+            return;
+        }
         if (found == Damage.InPlaces)
         {
-            DrawDamage(drawList, view, quads, projection, vw, vh);
+            int start = PrepareLayer(drawList, view, quads, projection, vw, vh);
+            DrawDamage(drawList, view, quads, projection, vw, vh, frameFramebuffer, 0, 0, start);
         }
         else if (found == Damage.NoLayer)
         {
@@ -130,11 +143,48 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             frameValid = false;
             DrawFull(drawList, view, quads, projection, vx, vy, vw, vh, 0);
             previous.CopyFrom(drawList);
+            Trace?.Presented(traceHow, 1.0);
             return;
         }
         CopyFrameLayer(quads, projection, vx, vy, vw, vh);
         previous.CopyFrom(drawList);
+        Trace?.Presented(traceHow, (double)LastRedrawnPixels / ((double)vw * vh));
     }
+
+    /// <summary>True when the window's back buffer keeps the last frame (its frames are shown without swapping buffers): a frame that
+    /// changed in places is drawn there only inside their rectangles, and <see cref="ShownRects"/> says what to show.</summary>
+    public bool KeepsFrameInWindow { get; set; }
+
+    /// <summary>The rectangles of window pixels (rows from the bottom) the last frame changed, to show; empty when the whole window is to
+    /// be shown. Set with <see cref="KeepsFrameInWindow"/>.</summary>
+    public IReadOnlyList<(int X, int Y, int Width, int Height)> ShownRects => shown;
+
+    private readonly List<(int X, int Y, int Width, int Height)> shown = new();
+
+    // With the frame kept in the window's back buffer: a frame that changed in places is drawn there inside their rectangles, any other
+    // whole, and the rectangles are left to show (none for the whole window: also for a frame asked for again that changed nothing).
+    private void RenderInWindow(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, Damage found, int vx,
+        int vy, int vw, int vh, long stamp)
+    {
+        shown.Clear();
+        var target = (vx, vy, targetWidth, targetHeight);
+        if (found == Damage.InPlaces && frameTarget == target)
+        {
+            DrawDamage(drawList, view, quads, projection, vw, vh, 0, vx, vy, PrepareLayer(drawList, view, quads, projection, vw, vh));
+            foreach (var r in damage) shown.Add((r.X + vx, r.Y + vy, r.Width, r.Height));
+        }
+        else
+        {
+            if (Trace != null && found == Damage.InPlaces) traceHow = "whole:target";
+            DrawFull(drawList, view, quads, projection, vx, vy, vw, vh, 0);
+            (frameValid, frameView, frameStamp, frameTarget, frameWidth, frameHeight) = (true, view, stamp, target, vw, vh);
+        }
+        previous.CopyFrom(drawList);
+        Trace?.Presented(shown.Count == 0 ? traceHow + "+shown-whole" : traceHow, (double)LastRedrawnPixels / ((double)vw * vh));
+    }
+
+    /// <summary>Forgets the kept frame, so the next one is drawn whole.</summary>
+    public void ForgetKeptFrame() => frameValid = false;
 
     /// <summary>Pixels of the canvas the last frame drew afresh: all of them, or the rectangle a frame that changed in places redrew in the
     /// frame layer.</summary>
@@ -167,7 +217,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private Damage FindDamage(DrawList drawList, in RenderView view, int width, int height, long stamp)
     {
         damage.Clear();
-        if (!frameValid || frameWidth != width || frameHeight != height || frameView != view || frameStamp != stamp) return Damage.NoLayer;
+        if (!frameValid || frameWidth != width || frameHeight != height || frameView != view || frameStamp != stamp)
+        {
+            if (Trace != null) traceHow = !frameValid ? "whole:no-layer" : frameStamp != stamp ? "whole:textures" : "whole:view";
+            return Damage.NoLayer;
+        }
         var now = drawList.Commands;
         var before = previous.Commands;
         RectF? clip = null;
@@ -177,9 +231,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 if (now[i].Kind == DrawCommandKind.Clip) clip = now[i].ClipEnabled ? now[i].ClipRect : null;
                 if (DrawCommand.Same(in now[i], in before[i])) continue;
-                if (now[i].Kind != before[i].Kind || now[i].Kind == DrawCommandKind.Clip) return Damage.Everywhere;
+                if (now[i].Kind != before[i].Kind || now[i].Kind == DrawCommandKind.Clip)
+                {
+                    if (Trace != null) traceHow = "whole:clip-changed";
+                    return Damage.Everywhere;
+                }
                 AddDamage(Bounds(in now[i]), clip, width, height);
                 AddDamage(Bounds(in before[i]), clip, width, height);
+                if (Trace != null)
+                {
+                    Trace.Changed(drawList.SourceOf(i), PixelArea(Bounds(in now[i]), clip, width, height));
+                    Trace.Changed(previous.SourceOf(i), PixelArea(Bounds(in before[i]), clip, width, height));
+                }
             }
         }
         else
@@ -193,12 +256,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 clip = now[i].ClipEnabled ? now[i].ClipRect : null;
                 break;
             }
+            if (Trace != null)
+            {
+                for (int i = shared; i < now.Length - end; i++)
+                    Trace.Changed(drawList.SourceOf(i), PixelArea(Bounds(in now[i]), clip, width, height));
+                for (int i = shared; i < before.Length - end; i++)
+                    Trace.Changed(previous.SourceOf(i), PixelArea(Bounds(in before[i]), clip, width, height));
+            }
             if (!AddChanged(now[shared..^end], clip, width, height)
-                || !AddChanged(before[shared..^end], clip, width, height)) return Damage.Everywhere;
+                || !AddChanged(before[shared..^end], clip, width, height))
+            {
+                if (Trace != null) traceHow = "whole:clip-changed";
+                return Damage.Everywhere;
+            }
         }
         float area = 0;
         foreach (var r in damage) area += (float)r.Width * r.Height;
-        return area <= MaximumDamageViews * width * height ? Damage.InPlaces : Damage.Everywhere;
+        bool inPlaces = area <= MaximumDamageViews * width * height;
+        if (Trace != null) traceHow = inPlaces ? "in-places" : "whole:large";
+        return inPlaces ? Damage.InPlaces : Damage.Everywhere;
     }
 
     private enum Damage
@@ -259,6 +335,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    // The pixels of a world rectangle cut to a clip, for the trace.
+    private long PixelArea(RectF bounds, RectF? clip, int width, int height)
+    {
+        if (clip is { } c)
+        {
+            float x0 = MathF.Max(bounds.XMin, c.XMin), y0 = MathF.Max(bounds.YMin, c.YMin);
+            float x1 = MathF.Min(bounds.XMax, c.XMax), y1 = MathF.Min(bounds.YMax, c.YMax);
+            if (x1 <= x0 || y1 <= y0) return 0;
+            bounds = new RectF(x0, y0, x1 - x0, y1 - y0);
+        }
+        var r = PixelRect(bounds, width, height);
+        return r.Width <= 0 || r.Height <= 0 ? 0 : (long)r.Width * r.Height;
+    }
+
     private (int X, int Y, int Width, int Height) PixelRect(RectF bounds, int width, int height)
     {
         int x0 = Math.Clamp((int)MathF.Floor((bounds.XMin - world.XMin) * pixelsPerWorldUnit - DamageMarginPixels), 0, width);
@@ -267,6 +357,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int y1 = Math.Clamp((int)MathF.Ceiling((bounds.YMax - world.YMin) * pixelsPerWorldUnit + DamageMarginPixels), 0, height);
         return (x0, y0, x1 - x0, y1 - y0);
     }
+
+    // True when two rectangles share pixels.
+    private static bool Overlap((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b) =>
+        a.Width > 0 && a.Height > 0 && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private static bool Meet((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b) =>
         a.X <= b.X + b.Width && b.X <= a.X + a.Width && a.Y <= b.Y + b.Height && b.Y <= a.Y + a.Height;
@@ -292,34 +386,46 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static float Abs(Vector2 v) => MathF.Abs(v.X) + MathF.Abs(v.Y);
 
-    // Draws the whole list again inside each damaged rectangle of the frame layer: the same pixels a full draw gives there.
-    private void DrawDamage(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int vw, int vh)
+    // Draws the list again inside each damaged rectangle of the kept frame (the frame layer's framebuffer, or the window's at the canvas's
+    // place), leaving out what lies wholly outside it: the same pixels a full draw gives there. The first commands, when the still layer
+    // stands for them, are copied in from it.
+    private void DrawDamage(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int vw, int vh, uint target,
+        int ox, int oy, int start)
     {
-        LastLayerCommands = 0;
         LastRedrawnPixels = 0;
         LastDrawCalls = 0;
         if (damage.Count == 0) return;
+        var commands = drawList.Commands;
+        if (commandPixels.Length < commands.Length)
+        {
+            commandPixels = new (int, int, int, int)[Math.Max(commands.Length, commandPixels.Length * 2)];
+        }
+        for (int i = 0; i < commands.Length; i++)
+        {
+            commandPixels[i] = commands[i].Kind == DrawCommandKind.Clip ? default : PixelRect(Bounds(in commands[i]), vw, vh);
+        }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(frameFramebuffer);
+        if (target != 0) Rlgl.EnableFramebuffer(target);
         foreach (var r in damage)
         {
             LastRedrawnPixels += r.Width * r.Height;
             quads.Begin(projection);
-            Rlgl.Viewport(0, 0, vw, vh);
+            Rlgl.Viewport(ox, oy, vw, vh);
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+            Rlgl.Scissor(ox + r.X, oy + r.Y, r.Width, r.Height);
             Rlgl.ClearColor(0, 0, 0, 255);
             Rlgl.ClearScreenBuffers();
-            quads.Bound(r.X, r.Y, r.Width, r.Height);
+            quads.Bound(ox + r.X, oy + r.Y, r.Width, r.Height);
             batchTexture = null;
-            if (coverage.NeedsBackground) DrawBackground(drawList, view);
-            DrawCommands(drawList, 0, coverage, quads, 0, 0, vw, vh);
+            if (start > 0) CopyIn(quads, layerTexture);
+            else if (coverage.NeedsBackground) DrawBackground(drawList, view);
+            DrawCommands(drawList, start, coverage, quads, ox, oy, vw, vh, within: r);
             quads.End();
             LastDrawCalls += quads.DrawCalls;
         }
         batchTexture = null;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
+        if (target != 0) Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
@@ -470,9 +576,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Shape(drawList, -1, new Vector2(world.XMin, world.YMin), new Vector2(world.XMin, world.YMax),
             new Vector2(world.XMax, world.YMax), new Vector2(world.XMax, world.YMin), view.Background, blend: view.Background.A < 1f);
 
-    // Draws the commands from one index up to another (the end by default), starting in the clip the earlier ones left.
+    // Draws the commands from one index up to another (the end by default), starting in the clip the earlier ones left; given a
+    // rectangle of layer pixels, only those whose pixels (commandPixels) meet it.
     private void DrawCommands(DrawList drawList, int from, FrameCoverage cover, QuadBatch quads, int vx, int vy, int vw, int vh,
-        int to = int.MaxValue)
+        int to = int.MaxValue, (int X, int Y, int Width, int Height)? within = null)
     {
         var commands = drawList.Commands;
         to = Math.Min(to, commands.Length);
@@ -482,9 +589,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Clip(quads, commands[i].ClipEnabled, commands[i].ClipRect, vx, vy, vw, vh);
             break;
         }
+        bool bounded = within.HasValue;
+        var w = within.GetValueOrDefault();
         for (int i = from; i < to; i++)
         {
             ref readonly var c = ref commands[i];
+            if (bounded && c.Kind != DrawCommandKind.Clip && !Overlap(commandPixels[i], w)) continue;
             switch (c.Kind)
             {
                 case DrawCommandKind.Quad:

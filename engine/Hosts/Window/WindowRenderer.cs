@@ -13,21 +13,55 @@ public sealed class WindowRenderer : IRenderer, IDisposable
 
     private readonly RaylibRenderer renderer = new();
     private readonly Func<RectF> canvasPixels;
+    private GlxSubBuffer? subBuffer;
+    private bool subBufferLooked;
+    private (int, int) swappedSize = (-1, -1);
 
     /// <summary>Creates a renderer drawing into the design canvas's area in window pixels, read each frame.</summary>
-    public WindowRenderer(Func<RectF> canvasPixels) => this.canvasPixels = canvasPixels;
+    public WindowRenderer(Func<RectF> canvasPixels)
+    {
+        this.canvasPixels = canvasPixels;
+        renderer.Trace = DrawTrace.FromEnvironment();
+    }
 
     /// <inheritdoc />
     public void Render(DrawList drawList, in RenderView view)
     {
+        if (!subBufferLooked)
+        {
+            subBufferLooked = true;
+            subBuffer = KeepsFrameInWindow ? GlxSubBuffer.TryOpen() : null;
+        }
         Raylib.BeginDrawing();
         renderer.CachesStillLayer = true;
-        renderer.SetTarget(canvasPixels(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        renderer.KeepsFrameInWindow = subBuffer != null;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (subBuffer != null && swappedSize != (width, height))
+        {
+            // The back buffer takes a new window size only at a swap; what it held is gone then.
+            Raylib.SwapScreenBuffer();
+            swappedSize = (width, height);
+            renderer.ForgetKeptFrame();
+        }
+        renderer.SetTarget(canvasPixels(), width, height);
         renderer.Render(drawList, view);
         Rlgl.DrawRenderBatchActive();
-        Raylib.SwapScreenBuffer();
+        if (subBuffer == null) Raylib.SwapScreenBuffer();
+        else if (renderer.ShownRects.Count == 0) subBuffer.Show(0, 0, width, height);
+        else
+        {
+            var rects = renderer.ShownRects;
+            for (int i = 0; i < rects.Count; i++) subBuffer.Show(rects[i].X, rects[i].Y, rects[i].Width, rects[i].Height);
+        }
         renderer.EndFrame();
     }
+
+    /// <summary>True (the default) to keep the last frame in the window's back buffer and show only what changed where the window system
+    /// can show parts of it; false to swap buffers each frame. Read at the first frame.</summary>
+    public bool KeepsFrameInWindow { get; set; } = Environment.GetEnvironmentVariable(SwapVariable) is null or "" or "0";
+
+    /// <summary>The environment variable that, set, makes the window swap buffers each frame.</summary>
+    public const string SwapVariable = "BUBBLE_SWAP_BUFFERS";
 
     /// <summary>The renderer that draws into the window, for checks of its draw calls and uploads.</summary>
     public RaylibRenderer Renderer => renderer;
@@ -72,6 +106,8 @@ public sealed class WindowRenderer : IRenderer, IDisposable
         renderer.SetTarget(canvas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         renderer.Render(drawList, view);
         Rlgl.DrawRenderBatchActive();
+        // The back buffer now holds a frame the window has not shown: the next frame is drawn and shown whole.
+        renderer.ForgetKeptFrame();
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -38,6 +38,32 @@ public class AmbientRateTests
         Assert.True(host.World.SecondsUntilWake <= 1.0 / TweenRunner.AmbientRate, "the next slot asks for its frame");
     }
 
+    // A tween of its own rate draws on ambient frames only, half as often at half the rate, and asks for its next step.
+    [Fact]
+    public void ATweenOfItsOwnRateDrawsOnAmbientFramesAtThatRate()
+    {
+        using var host = new HeadlessHost();
+        var slow = new FloatBox();
+        var ambient = new FloatBox();
+        var tween = slow.To(100f, 10f).Repeat(-1, RepeatMode.Yoyo).AtRate(TweenRunner.AmbientRate / 2);
+        ambient.To(100f, 10f).Repeat(-1, RepeatMode.Yoyo);
+        var slowValues = new List<float>();
+        var ambientValues = new List<float>();
+        for (int i = 0; i < 128; i++)
+        {
+            host.Step(frame);
+            slowValues.Add(slow.Value);
+            ambientValues.Add(ambient.Value);
+        }
+
+        var slowChanges = Enumerable.Range(1, 127).Where(i => slowValues[i] != slowValues[i - 1]).ToList();
+        var ambientChanges = Enumerable.Range(1, 127).Where(i => ambientValues[i] != ambientValues[i - 1]).ToHashSet();
+        Assert.InRange(slowChanges.Count, 13, 17); // a second at 15 a second
+        Assert.All(slowChanges, i => Assert.Contains(i, ambientChanges));
+        Assert.True(host.World.SecondsUntilWake <= 2.0 / TweenRunner.AmbientRate, "the next step asks for its frame");
+        Assert.Throws<ArgumentOutOfRangeException>(() => tween.AtRate(0));
+    }
+
     [Fact]
     public void AMarkedTweenDrawsItsEndWhenDueAndAFrameTweenDrawsEveryFrame()
     {
