@@ -50,6 +50,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         if (app is not null) throw new InvalidOperationException("The local server is already running.");
 
+        // Services are made by reflection: the few the stand-in has are not worth code emitted and compiled for each.
+        AppContext.SetSwitch("Microsoft.Extensions.DependencyInjection.DisableDynamicEngine", true);
         // Only what the stand-in uses: no configuration files or variables (nor their file watcher), no HTTPS or QUIC.
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
