@@ -171,7 +171,20 @@ public static class AppCostBench
             $"app-cost: {name} after a full collection: rss={FrameCostBench.ResidentMebibytes().Rss:0.0} ")
             + MemoryBreakdown.Describe(gpuBytes / 1048576.0));
         if (Environment.GetEnvironmentVariable("APP_COST_TEXTURES") == "1") app.ListTextures();
+        if (Environment.GetEnvironmentVariable("APP_COST_FILES") == "1") ListFiles();
         return 0;
+    }
+
+    // The loaded assemblies, and the resident MiB of each mapped assembly and library.
+    private static void ListFiles()
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).Order())
+            Console.Error.WriteLine("app-cost: loaded " + assembly);
+        foreach (var kind in new[] { "assemblies", "other-libs" })
+        {
+            foreach (var (file, mib) in MemoryBreakdown.FilesOf(kind).Where(f => f.Mebibytes >= 0.1))
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"app-cost: mapped {kind} {file} {mib:0.0}"));
+        }
     }
 
     private static Vector2? FreePlay() => practiceRooms.Select(room => AppScreen.InRowOf(room, "Play")).FirstOrDefault(at => at != null);

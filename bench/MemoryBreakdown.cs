@@ -27,12 +27,33 @@ internal static class MemoryBreakdown
         return kinds;
     }
 
+    /// <summary>Resident MiB of each mapped file of a kind ("assemblies", "other-libs"), largest first.</summary>
+    public static List<(string File, double Mebibytes)> FilesOf(string wanted)
+    {
+        var files = new Dictionary<string, double>();
+        if (!File.Exists("/proc/self/smaps")) return [];
+        string? file = null;
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (IsMappingHeader(line))
+            {
+                file = KindOf(line) == wanted ? Path.GetFileName(line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries)[^1].Trim()) : null;
+                continue;
+            }
+            if (file == null || !line.StartsWith("Rss:", StringComparison.Ordinal)) continue;
+            double kib = double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+            files[file] = files.GetValueOrDefault(file) + kib / 1024.0;
+        }
+        return files.OrderByDescending(f => f.Value).Select(f => (f.Key, f.Value)).ToList();
+    }
+
     /// <summary>The breakdown as one line: the collector's figures, then each kind of mapping, largest first.</summary>
     public static string Describe(double textureMebibytes)
     {
         var gc = GC.GetGCMemoryInfo();
         var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"gc-heap={gc.HeapSizeBytes / 1048576.0:0.0} " +
-            $"gc-committed={gc.TotalCommittedBytes / 1048576.0:0.0} textures={textureMebibytes:0.0}"));
+            $"gc-committed={gc.TotalCommittedBytes / 1048576.0:0.0} textures={textureMebibytes:0.0} " +
+            $"threads={System.Diagnostics.Process.GetCurrentProcess().Threads.Count} jitted-methods={System.Runtime.JitInfo.GetCompiledMethodCount()}"));
         foreach (var (kind, mib) in ByMapping().OrderByDescending(k => k.Value))
         {
             if (mib >= 0.5) text.Append(CultureInfo.InvariantCulture, $" {kind}={mib:0.0}");

@@ -50,11 +50,14 @@ public sealed class LocalServerHost : IAsyncDisposable
     {
         if (app is not null) throw new InvalidOperationException("The local server is already running.");
 
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        // Services are made by reflection: the few the stand-in has are not worth code emitted and compiled for each.
+        AppContext.SetSwitch("Microsoft.Extensions.DependencyInjection.DisableDynamicEngine", true);
+        // Only what the stand-in uses: no configuration files or variables (nor their file watcher), no HTTPS or QUIC.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(LocalServerHost).Assembly.GetName().Name,
         });
-        builder.Logging.ClearProviders();
+        builder.Services.AddRoutingCore();
         builder.Logging.AddSimpleConsole();
         // The stand-in's own lines from information up; the framework's (which name whole URLs) from warnings up; the console warnings and
         // mails only.
@@ -64,7 +67,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         // Mails are the one way a person reads the codes the stand-in sends.
         builder.Logging.AddFilter<ConsoleLoggerProvider>(Money.MailOutbox.LogCategory, LogLevel.Information);
         if (options.LoggerProvider is not null) builder.Logging.AddProvider(options.LoggerProvider);
-        builder.WebHost.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, port));
         // The process that embeds the server owns its signals: no console lifetime stopping the server on Ctrl+C or SIGTERM behind its
         // back.
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
@@ -139,7 +142,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         routes.UseFaults(services);
         routes.MapHealth();
         routes.MapIpEcho();
-        var api = routes.MapGroup(SignatureFilter.ApiPrefix).AddEndpointFilter<SignatureFilter>();
+        // One filter for every call (it keeps nothing of a call), made here rather than by reflection for each call.
+        var signatures = new SignatureFilter(services, routes.Services.GetRequiredService<ILogger<SignatureFilter>>());
+        var api = routes.MapGroup(SignatureFilter.ApiPrefix).AddEndpointFilter(signatures);
         api.MapPlayers();
         api.MapConfigs();
         api.MapSignIn();

@@ -40,7 +40,10 @@ internal sealed unsafe class RaylibGlyphAtlas
     {
         NamePrefix = "glyph-page",
         StartHeight = StartHeightPixels,
+        PixelsMayLeave = true,
     };
+    // Coverage of the plain glyphs rasterised by this call, for the outlines baked from them.
+    private readonly Dictionary<(Slot Slot, int GlyphIndex), byte[]> coverage = new();
     private Face?[] faces = new Face?[8];
     private readonly List<(Slot Slot, Variant? Variant, int Codepoint, int GlyphIndex)> requested = new();
     private readonly List<int> codepoints = new();
@@ -173,11 +176,12 @@ internal sealed unsafe class RaylibGlyphAtlas
             }
             if (codepoints.Count > 0) Rasterise(slot);
         }
-        foreach (var (slot, variant, _, index) in requested)
+        foreach (var (slot, variant, codepoint, index) in requested)
         {
-            if (variant != null && variant.Glyphs[index].State == GlyphState.Requested) BakeOutline(slot, variant, index);
+            if (variant != null && variant.Glyphs[index].State == GlyphState.Requested) BakeOutline(slot, variant, codepoint, index);
         }
         requested.Clear();
+        coverage.Clear();
     }
 
     private Slot SlotOf(EngineFont font, float emPixels)
@@ -253,15 +257,9 @@ internal sealed unsafe class RaylibGlyphAtlas
                     continue;
                 }
                 var (pageIndex, x, y) = pages.PlaceOnPage(image.Width, image.Height);
-                var page = pages.Textures[pageIndex];
-                var target = page.Pixels;
-                for (int row = 0; row < image.Height; row++)
-                {
-                    int to = ((y + image.Height - 1 - row) * page.Width + x) * 4 + 3;
-                    byte* from = pixels + row * image.Width;
-                    for (int col = 0; col < image.Width; col++) target[to + col * 4] = from[col];
-                }
-                page.MarkChanged(x, y, image.Width, image.Height);
+                var cover = BottomUp(pixels, image.Width, image.Height);
+                coverage[(slot, index)] = cover;
+                pages.Textures[pageIndex].Write(x, y, WhiteBlock(cover, image.Width, image.Height));
                 glyph = new Glyph
                 {
                     State = GlyphState.Ready,
@@ -293,7 +291,7 @@ internal sealed unsafe class RaylibGlyphAtlas
     // The outline covers 1 - (1 - d a1)(1 - d a2)...(1 - d a8) of each pixel, d the density and a_i the character's
     // coverage moved by the i-th offset and sampled between pixels as the texture sampler would.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void BakeOutline(Slot slot, Variant variant, int index)
+    private void BakeOutline(Slot slot, Variant variant, int codepoint, int index)
     {
         ref var outline = ref variant.Glyphs[index];
         var plain = slot.Plain[index];
@@ -306,11 +304,10 @@ internal sealed unsafe class RaylibGlyphAtlas
         int pad = (int)MathF.Ceiling(MathF.Max(ox, oy)) + 1;
         int w = plain.Width + 2 * pad, h = plain.Height + 2 * pad;
         Span<Vector2> offsets = [new(-ox, -oy), new(-ox, oy), new(ox, -oy), new(ox, oy), new(-ox, 0), new(ox, 0), new(0, -oy), new(0, oy)];
-        // Placing may replace a growing page by a taller one, so the source page is looked up after it.
+        // The pages may keep their pixels only on the GPU: the plain glyph's coverage is this call's own, or rasterised again.
+        if (!coverage.TryGetValue((slot, index), out var source)) source = RasteriseAgain(slot, codepoint, plain);
         var (pageIndex, x, y) = pages.PlaceOnPage(w, h);
-        var source = pages.Textures[plain.Page];
-        var page = pages.Textures[pageIndex];
-        var target = page.Pixels;
+        var cover = new byte[w * h];
         for (int row = 0; row < h; row++)
         {
             for (int col = 0; col < w; col++)
@@ -321,10 +318,10 @@ internal sealed unsafe class RaylibGlyphAtlas
                     float a = Sample(source, plain, col - pad - offsets[d].X, row - pad - offsets[d].Y);
                     clear *= 1f - density * a;
                 }
-                target[((y + row) * page.Width + x + col) * 4 + 3] = (byte)Math.Clamp((int)((1f - clear) * 255f + 0.5f), 0, 255);
+                cover[row * w + col] = (byte)Math.Clamp((int)((1f - clear) * 255f + 0.5f), 0, 255);
             }
         }
-        page.MarkChanged(x, y, w, h);
+        pages.Textures[pageIndex].Write(x, y, WhiteBlock(cover, w, h));
         outline = new Glyph
         {
             State = GlyphState.Ready,
@@ -340,18 +337,62 @@ internal sealed unsafe class RaylibGlyphAtlas
 
     // The coverage of a glyph's bitmap (from 0 to 1) at a point in its own pixels, sampled between pixel centres; nothing outside.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Sample(Texture page, in Glyph glyph, float px, float py)
+    private static float Sample(byte[] cover, in Glyph glyph, float px, float py)
     {
         int x0 = (int)MathF.Floor(px), y0 = (int)MathF.Floor(py);
         float fx = px - x0, fy = py - y0;
-        return (Coverage(page, glyph, x0, y0) * (1f - fx) + Coverage(page, glyph, x0 + 1, y0) * fx) * (1f - fy)
-            + (Coverage(page, glyph, x0, y0 + 1) * (1f - fx) + Coverage(page, glyph, x0 + 1, y0 + 1) * fx) * fy;
+        return (Coverage(cover, glyph, x0, y0) * (1f - fx) + Coverage(cover, glyph, x0 + 1, y0) * fx) * (1f - fy)
+            + (Coverage(cover, glyph, x0, y0 + 1) * (1f - fx) + Coverage(cover, glyph, x0 + 1, y0 + 1) * fx) * fy;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Coverage(Texture page, in Glyph glyph, int x, int y)
+    private static float Coverage(byte[] cover, in Glyph glyph, int x, int y)
     {
         if ((uint)x >= (uint)glyph.Width || (uint)y >= (uint)glyph.Height) return 0f;
-        return page.Pixels[((glyph.Y + y) * page.Width + glyph.X + x) * 4 + 3] / 255f;
+        return cover[y * glyph.Width + x] / 255f;
+    }
+
+    // A bitmap's rows (top-down, one byte a pixel) turned bottom row first, as the pages hold them.
+    private static byte[] BottomUp(byte* pixels, int width, int height)
+    {
+        var cover = new byte[width * height];
+        for (int row = 0; row < height; row++)
+        {
+            new ReadOnlySpan<byte>(pixels + row * width, width).CopyTo(cover.AsSpan((height - 1 - row) * width));
+        }
+        return cover;
+    }
+
+    // White pixels of the given coverage, bottom row first, as one block to write into a page.
+    private static Texture WhiteBlock(byte[] cover, int width, int height)
+    {
+        var block = new Texture(width, height, FilterMode.Bilinear, "glyph");
+        var rgba = block.Pixels;
+        for (int i = 0; i < cover.Length; i++)
+        {
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = 255;
+            rgba[i * 4 + 3] = cover[i];
+        }
+        return block;
+    }
+
+    // The coverage of a plain glyph rasterised by an earlier call, rasterised once more (the same size gives the same bitmap).
+    private static byte[] RasteriseAgain(Slot slot, int codepoint, in Glyph plain)
+    {
+        var font = slot.Font;
+        int cp = codepoint;
+        GlyphInfo* info;
+        fixed (byte* data = font.Data) info = Raylib.LoadFontData(data, font.Data.Length, slot.PixelSize, &cp, 1, FontType.Default);
+        try
+        {
+            var image = info == null ? default : info->Image;
+            if (image.Data == null || image.Width != plain.Width || image.Height != plain.Height)
+                throw new InvalidOperationException($"glyph {codepoint} of {font} did not rasterise as before");
+            return BottomUp((byte*)image.Data, image.Width, image.Height);
+        }
+        finally
+        {
+            if (info != null) Raylib.UnloadFontData(info, 1);
+        }
     }
 }
