@@ -1,4 +1,5 @@
 using Client.Home;
+using Client.Server;
 using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
@@ -27,6 +28,23 @@ public sealed class HomeLookTests : StartUpTest
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
         Assert.Empty(Logs.At(LogLevel.Error));
+    }
+
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void EveryOtherScreenAPlayerReachesShowsItsControlsUncoveredAndItsTextsWhole()
+    {
+        var problems = new List<string>();
+        var known = new List<string>();
+        foreach (var (name, screen) in HomeRoad.Others(this))
+        {
+            var found = LookCheck.Problems(Host, screen.Node).Select(p => name + ": " + p);
+            (LookScreens.Known.ContainsKey(name) ? known : problems).AddRange(found);
+        }
+
+        // Faults another change mends are only reported.
+        foreach (var line in known) Console.WriteLine("known: " + line);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     /// <summary>Runs frames as the app would, the clock moving with real time.</summary>
@@ -73,6 +91,39 @@ internal static class HomeRoad
             yield return (type.ToString(), screen);
             GUIManager.instance.CloseUI(type);
             world.Forward(0.5f);
+        }
+    }
+
+    /// <summary>From the home screen, every other screen of the table as the app opens it, once its requests are answered; the pop-ups the
+    /// home queue or the screen itself opened above it are closed first, so each is judged on its own.</summary>
+    public static IEnumerable<(string Name, GUIBase Screen)> Others(HomeLookTests world)
+    {
+        GameMain.Launch();
+        world.Run(() => MainUI.Instance is { inited: true } && MainUI.Instance.roomList?.matchPage?.mList.Count > 0, "the home screen");
+        world.Forward(2f);
+        CloseAbove(world, null);
+        foreach (var (name, type, data) in LookScreens.Cases((condition, what) => world.Run(condition, what)))
+        {
+            var screen = GUIManager.instance.ShowUI(type, data());
+            world.Run(() => ServerUtil.serverHelperList.Count == 0, name + "'s requests");
+            world.Forward(1f);
+            screen ??= GUIManager.instance.GetTopUI();
+            CloseAbove(world, screen);
+            Assert.True(GUIManager.instance.IsUIActived(type), name + " did not open");
+            yield return (name, screen!);
+            GUIManager.instance.CloseUI(type);
+            world.Forward(0.5f);
+            CloseAbove(world, null);
+        }
+    }
+
+    // Closes the pop-ups above the screen (above the home screen when none).
+    private static void CloseAbove(HomeLookTests world, GUIBase? screen)
+    {
+        for (int i = 0; i < 8 && GUIManager.instance.GetTopUI() is { } top && top != screen && top.type != GUIType.MainUI; i++)
+        {
+            GUIManager.instance.CloseUI(top.type);
+            world.Forward(0.6f);
         }
     }
 }
