@@ -4,6 +4,7 @@ using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Tests.Server.Support;
 using Engine;
+using Engine.Scene;
 
 namespace Client.Tests.Home.Look;
 
@@ -36,9 +37,9 @@ public sealed class HomeLookTests : StartUpTest
     {
         var problems = new List<string>();
         var known = new List<string>();
-        foreach (var (name, screen) in HomeRoad.Others(this))
+        foreach (var (name, judged) in HomeRoad.Others(this))
         {
-            var found = LookCheck.Problems(Host, screen.Node).Select(p => name + ": " + p);
+            var found = LookCheck.Problems(Host, judged).Select(p => name + ": " + p);
             (LookScreens.Known.ContainsKey(name) ? known : problems).AddRange(found);
         }
 
@@ -96,21 +97,26 @@ internal static class HomeRoad
 
     /// <summary>From the home screen, every other screen of the table as the app opens it, once its requests are answered; the pop-ups the
     /// home queue or the screen itself opened above it are closed first, so each is judged on its own.</summary>
-    public static IEnumerable<(string Name, GUIBase Screen)> Others(HomeLookTests world)
+    public static IEnumerable<(string Name, Node Judged)> Others(HomeLookTests world)
     {
         GameMain.Launch();
         world.Run(() => MainUI.Instance is { inited: true } && MainUI.Instance.roomList?.matchPage?.mList.Count > 0, "the home screen");
         world.Forward(2f);
         CloseAbove(world, null);
-        foreach (var (name, type, data) in LookScreens.Cases((condition, what) => world.Run(condition, what)))
+        foreach (var (name, type, data, then) in LookScreens.Cases((condition, what) => world.Run(condition, what)))
         {
-            var screen = GUIManager.instance.ShowUI(type, data());
+            var screen = GUIManager.instance.ShowUI(type, data()) ?? GUIManager.instance.GetTopUI()!;
             world.Run(() => ServerUtil.serverHelperList.Count == 0, name + "'s requests");
             world.Forward(1f);
-            screen ??= GUIManager.instance.GetTopUI();
+            var judged = screen.Node;
+            if (then != null)
+            {
+                judged = then(screen);
+                world.Forward(1f);
+            }
             CloseAbove(world, screen);
             Assert.True(GUIManager.instance.IsUIActived(type), name + " did not open");
-            yield return (name, screen!);
+            yield return (name, judged);
             GUIManager.instance.CloseUI(type);
             world.Forward(0.5f);
             CloseAbove(world, null);

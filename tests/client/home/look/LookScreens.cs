@@ -2,7 +2,9 @@ using Client.Shell.App;
 using Client.Home;
 using Client.Server;
 using Client.Shell.Config;
+using Client.Money.Withdraw;
 using Client.Shell.UI;
+using Engine.Scene;
 
 namespace Client.Tests.Home.Look;
 
@@ -12,7 +14,8 @@ namespace Client.Tests.Home.Look;
 /// switch (debug builds only), and the matchmaking and round screens (they join a game; the round's own window tests judge them).</remarks>
 internal static class LookScreens
 {
-    /// <summary>Cases whose faults are another change's to mend, with the reason; their problems are reported but do not fail the check.</summary>
+    /// <summary>Cases whose faults are another change's to mend, with the reason; their problems are reported but do not fail the
+    /// check.</summary>
     public static readonly IReadOnlyDictionary<string, string> Known = new Dictionary<string, string>
     {
         ["BigRewardsUI"] = "the board's title art is being redrawn",
@@ -22,56 +25,60 @@ internal static class LookScreens
 
     /// <summary>Each case's name (its screenshot's too), its screen kind and the data it opens with; a case that asks the stand-in first
     /// runs frames until its answer is in.</summary>
-    public static IEnumerable<(string Name, GUIType Type, Func<object?> Data)> Cases(Action<Func<bool>, string> runUntil)
+    public static IEnumerable<LookCase> Cases(Action<Func<bool>, string> runUntil)
     {
         // The home queue's pop-ups and the side menu's sub-pages.
-        yield return ("NoticeUI", GUIType.NoticeUI, () => new Rsp_NoticeInfo
+        yield return new LookCase("NoticeUI", GUIType.NoticeUI, () => new Rsp_NoticeInfo
         {
             id = 1,
             title = "Welcome to Bubble Arena",
             content = "New here? Read how a match works: pop bubbles, beat your rival's score and win the prize.",
         });
-        yield return ("SysGiftUI", GUIType.SysGiftUI,
-            () => new List<Rsp_SysGiftProp> { new() { id = 1, prop_type = 2, prop_amount = 500, content = "A welcome gift from the team" } });
-        yield return ("FirstWinUI", GUIType.FirstWinUI, () => null);
-        yield return ("NewGamePropUI", GUIType.NewGamePropUI, () => Room(39));
-        yield return ("GuideArenaUI", GUIType.GuideArenaUI, () => null);
-        yield return ("FirstDepositOffer", GUIType.ChargeActivityUI, () => Charge().first_charge.FirstOrDefault());
-        yield return ("ChargeActivityUI", GUIType.ChargeActivityUI, () => (object?)Charge().activity_charge ?? Charge().first_charge.FirstOrDefault());
-        yield return ("SuperValueActivityUI", GUIType.SuperValueActivityUI, () => null);
-        yield return ("ChargeChainUI", GUIType.ChargeChainUI, () => 1);
-        yield return ("ChargeActivityBonusTournamentUI", GUIType.ChargeActivityBonusTournamentUI, () => _Const.activity_click);
-        yield return ("LuckyDepositUI", GUIType.LuckyDepositUI, () => null);
-        yield return ("ExchangeTurntableListUI", GUIType.ExchangeTurntableListUI, () => _Const.activity_click);
-        yield return ("ExchangeTurntableUI", GUIType.ExchangeTurntableUI, () => 0);
-        yield return ("LockActivityUI", GUIType.LockActivityUI, () => null);
-        yield return ("StarUI", GUIType.StarUI, () => null);
-        yield return ("FullADUI", GUIType.FullADUI, () => null);
-        yield return ("GuideUI", GUIType.GuideUI, () => null);
-        yield return ("ChangePassWordUI", GUIType.ChangePassWordUI, () => null);
-        yield return ("SendCodeToDLPop", GUIType.SendCodeToDLPop, () => null);
-        yield return ("NetworkTestUI", GUIType.NetworkTestUI, () => null);
-        yield return ("GDPRNoticeUI", GUIType.GDPRNoticeUI, () => null);
-        yield return ("SharePopUI", GUIType.SharePopUI, () => null);
-        yield return ("FramePopUI", GUIType.FramePopUI,
+        yield return new LookCase("SysGiftUI", GUIType.SysGiftUI,
+            () => new List<Rsp_SysGiftProp>
+            {
+                new() { id = 1, prop_type = 2, prop_amount = 500, content = "A welcome gift from the team" },
+            });
+        yield return new LookCase("FirstWinUI", GUIType.FirstWinUI, () => null);
+        yield return new LookCase("NewGamePropUI", GUIType.NewGamePropUI, () => Room(39));
+        yield return new LookCase("GuideArenaUI", GUIType.GuideArenaUI, () => null);
+        yield return new LookCase("FirstDepositOffer", GUIType.ChargeActivityUI, () => Charge().first_charge.FirstOrDefault());
+        yield return new LookCase("ChargeActivityUI", GUIType.ChargeActivityUI,
+            () => (object?)Charge().activity_charge ?? Charge().first_charge.FirstOrDefault());
+        yield return new LookCase("SuperValueActivityUI", GUIType.SuperValueActivityUI, () => null);
+        yield return new LookCase("ChargeChainUI", GUIType.ChargeChainUI, () => 1);
+        yield return new LookCase("ChargeActivityBonusTournamentUI", GUIType.ChargeActivityBonusTournamentUI, () => _Const.activity_click);
+        yield return new LookCase("LuckyDepositUI", GUIType.LuckyDepositUI, () => null);
+        yield return new LookCase("ExchangeTurntableListUI", GUIType.ExchangeTurntableListUI, () => _Const.activity_click);
+        yield return new LookCase("ExchangeTurntableUI", GUIType.ExchangeTurntableUI, () => 0);
+        yield return new LookCase("LockActivityUI", GUIType.LockActivityUI, () => null);
+        yield return new LookCase("StarUI", GUIType.StarUI, () => null);
+        yield return new LookCase("FullADUI", GUIType.FullADUI, () => null);
+        yield return new LookCase("GuideUI", GUIType.GuideUI, () => null);
+        yield return new LookCase("ChangePassWordUI", GUIType.ChangePassWordUI, () => null);
+        yield return new LookCase("SendCodeToDLPop", GUIType.SendCodeToDLPop, () => null);
+        yield return new LookCase("NetworkTestUI", GUIType.NetworkTestUI, () => null);
+        yield return new LookCase("GDPRNoticeUI", GUIType.GDPRNoticeUI, () => null);
+        yield return new LookCase("SharePopUI", GUIType.SharePopUI, () => null);
+        yield return new LookCase("FramePopUI", GUIType.FramePopUI,
             () => new object[] { new Rsp_FrameInfo { type = 2, amount = 500, unlock = 0, expire_time = 3 }, (Action)(() => { }) });
-        yield return ("NormalTipsUI", GUIType.NormalTipsUI, () => null);
-        yield return ("AlertUI", GUIType.AlertUI, () => new AlertData
+        yield return new LookCase("NormalTipsUI", GUIType.NormalTipsUI, () => null);
+        yield return new LookCase("AlertUI", GUIType.AlertUI, () => new AlertData
         {
             TitleStr = "Notifications",
             ContentStr = "Turn on notifications to hear when your results are in.",
             OKStr = "SETTINGS",
             CancelStr = "LATER",
         });
-        yield return ("CommonNoticePopUI", GUIType.CommonNoticePopUI, () => new object[] { CommonNoticeType.QuitUI });
-        yield return ("RestrictedUI", GUIType.RestrictedUI, () => null);
+        yield return new LookCase("CommonNoticePopUI", GUIType.CommonNoticePopUI, () => new object[] { CommonNoticeType.QuitUI });
+        yield return new LookCase("RestrictedUI", GUIType.RestrictedUI, () => null);
 
         // The rooms' boards, the games' prompts and the results.
-        yield return ("GoldenArenaUI", GUIType.GoldenArenaUI, () => Room(32));
-        yield return ("BigRewardsUI", GUIType.BigRewardsUI, () => Room(70));
-        yield return ("ClimbingTowerUI", GUIType.ClimbingTowerUI, () => null);
-        yield return ("InfiniteQuestSelectUI", GUIType.InfiniteQuestSelectUI, () => null);
-        yield return ("InfiniteQuestUI", GUIType.InfiniteQuestUI, () =>
+        yield return new LookCase("GoldenArenaUI", GUIType.GoldenArenaUI, () => Room(32));
+        yield return new LookCase("BigRewardsUI", GUIType.BigRewardsUI, () => Room(70));
+        yield return new LookCase("ClimbingTowerUI", GUIType.ClimbingTowerUI, () => null);
+        yield return new LookCase("InfiniteQuestSelectUI", GUIType.InfiniteQuestSelectUI, () => null);
+        yield return new LookCase("InfiniteQuestUI", GUIType.InfiniteQuestUI, () =>
         {
             // The ladder a player reaches once a difficulty is chosen: the answer puts the quest's tasks in the login data.
             bool answered = false;
@@ -79,30 +86,60 @@ internal static class LookScreens
             runUntil(() => answered, "the quest's difficulty");
             return null;
         });
-        yield return ("CarveUpCashUI", GUIType.CarveUpCashUI,
+        yield return new LookCase("CarveUpCashUI", GUIType.CarveUpCashUI,
             () => new object?[] { UserData.instance.loginData?.activities?.bingo_pool_info, null });
-        yield return ("LeaderBoardUI", GUIType.LeaderBoardUI, () => new object?[] { Board(), "" });
-        yield return ("RankClaimUI", GUIType.RankClaimUI, () => Season());
-        yield return ("WaitingPlayPopUI", GUIType.WaitingPlayPopUI, () => Game(win: 0, 6500, 6500));
-        yield return ("ChallengePopUI", GUIType.ChallengePopUI, () => Game(win: 2, 5200, 6800));
+        yield return new LookCase("LeaderBoardUI", GUIType.LeaderBoardUI, () => new object?[] { Board(), "" });
+        yield return new LookCase("RankClaimUI", GUIType.RankClaimUI, () => Season());
+        yield return new LookCase("WaitingPlayPopUI", GUIType.WaitingPlayPopUI, () => Game(win: 0, 6500, 6500));
+        yield return new LookCase("ChallengePopUI", GUIType.ChallengePopUI, () => Game(win: 2, 5200, 6800));
 
         // The money screens.
-        yield return ("DepositUI", GUIType.DepositUI, () => Charge().normal_charge.FirstOrDefault() ?? Charge().first_charge.FirstOrDefault());
-        yield return ("CreditCardUI", GUIType.CreditCardUI, () => null);
-        yield return ("ChargeResultFailed", GUIType.ChargeResultUI, () => new Rsp_PayResult(null) { order_id = "GO2", status = 4, amount = 1000 });
-        yield return ("NotEnoughUI", GUIType.NotEnoughUI, () => null);
-        yield return ("WithdrawalNoticeUI", GUIType.WithdrawalNoticeUI, () => null);
-        yield return ("WithDrawCancelUI", GUIType.WithDrawCancelUI, () => new object?[]
+        yield return new LookCase("DepositUI", GUIType.DepositUI,
+            () => Charge().normal_charge.FirstOrDefault() ?? Charge().first_charge.FirstOrDefault());
+        yield return new LookCase("CreditCardUI", GUIType.CreditCardUI, () => null);
+        yield return new LookCase("ChargeResultFailed", GUIType.ChargeResultUI,
+            () => new Rsp_PayResult(null) { order_id = "GO2", status = 4, amount = 1000 });
+        yield return new LookCase("NotEnoughUI", GUIType.NotEnoughUI, () => null);
+        var cash = new Rsp_CashInfo { money = 1250, money_with_extra_fee = 1000 };
+        // The withdrawal's later steps and its pop-ups.
+        yield return new LookCase("WithdrawEmail", GUIType.WithDrawUI, () => cash, screen => Step(screen, WithDrawUI_.EmailPage));
+        yield return new LookCase("WithdrawPayee", GUIType.WithDrawUI, () => cash, screen => Step(screen, WithDrawUI_.PayeePage));
+        foreach (var pop in Enum.GetValues<WithdrawPopType>())
         {
-            new Rsp_CashInfo { id = "W1", money = 1000, status = "pending", email = "marlowe@example.com", created_at = "12/26/26 10:30:00" },
+            yield return new LookCase("Withdraw" + pop, GUIType.WithDrawUI, () => cash, screen =>
+            {
+                // The pop-up's shade dims the page under it: the pop-up is judged.
+                var withdraw = Withdraw(screen);
+                withdraw.SwitchPop_(pop, null);
+                return withdraw.mPopPage!.Node;
+            });
+        }
+        yield return new LookCase("WithdrawalNoticeUI", GUIType.WithdrawalNoticeUI, () => null);
+        yield return new LookCase("WithDrawCancelUI", GUIType.WithDrawCancelUI, () => new object?[]
+        {
+            new Rsp_CashInfo
+            {
+                id = "W1", money = 1000, status = "pending", email = "marlowe@example.com", created_at = "12/26/26 10:30:00",
+            },
             0, false,
         });
 
         // What the app shows when the service is down, restarting or asks for an update.
-        yield return ("ServerProtectUI", GUIType.ServerProtectUI,
+        yield return new LookCase("ServerProtectUI", GUIType.ServerProtectUI,
             () => "The arena is being tuned up. Please come back in a few minutes.");
-        yield return ("ReStartUI", GUIType.ReStartUI, () => null);
-        yield return ("UpdateUI", GUIType.UpdateUI, () => 0);
+        yield return new LookCase("ReStartUI", GUIType.ReStartUI, () => null);
+        yield return new LookCase("UpdateUI", GUIType.UpdateUI, () => 0);
+    }
+
+    private static WithDrawUI_ Withdraw(GUIBase screen) => (WithDrawUI_)screen;
+
+    // The amount page's next step, as its answer of the e-mail state moves on.
+    private static Node Step(GUIBase screen, int page)
+    {
+        var withdraw = Withdraw(screen);
+        withdraw.ChangeToPage_(page);
+        withdraw.mFirstPage?.Close_();
+        return screen.Node;
     }
 
     private static Rsp_ChargeBean Charge() => UserData.instance.loginData?.charge ?? new Rsp_ChargeBean();
@@ -165,7 +202,10 @@ internal static class LookScreens
                 head_index = r % 9,
             });
         }
-        list.mine = new Rsp_RankListItem { user_id = Self, name = "Marlowe", rank = 9, medals_amount = 31, reward_amount = 100, amount_type = 2 };
+        list.mine = new Rsp_RankListItem
+        {
+            user_id = Self, name = "Marlowe", rank = 9, medals_amount = 31, reward_amount = 100, amount_type = 2,
+        };
         return list;
     }
 
@@ -178,3 +218,7 @@ internal static class LookScreens
         rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", head_index = 3, score = rival },
     };
 }
+
+/// <summary>A screen of the look check: its name (its screenshot's too), its kind, the data it opens with and what is done on it once open
+/// (a later step of the screen), if anything, which gives the part of the screen to judge.</summary>
+internal sealed record LookCase(string Name, GUIType Type, Func<object?> Data, Func<GUIBase, Node>? Then = null);

@@ -44,7 +44,7 @@ public sealed class ScreensWindowTests
         var home = w.OpenHome();
         var shots = new List<(string, DecodedImage)>();
         var problems = new List<string>();
-        void Shot(string name, GUIBase? screen)
+        void Shot(string name, GUIBase? screen, Engine.Scene.Node? judged = null)
         {
             // Pop-ups the home queue opened by itself are closed first: each screen is judged on its own.
             for (int i = 0; i < 8 && GUIManager.instance.GetTopUI() is { } top && top != screen && top.type != GUIType.MainUI
@@ -53,7 +53,7 @@ public sealed class ScreensWindowTests
                 GUIManager.instance.CloseUI(top.type);
                 standIn.RunFor(w, 0.6f);
             }
-            if (screen != null) problems.AddRange(LookCheck.Problems(host, screen.Node).Select(p => name + ": " + p));
+            if ((judged ?? screen?.Node) is { } node) problems.AddRange(LookCheck.Problems(host, node).Select(p => name + ": " + p));
             shots.Add((name, Screenshots.Save(host, "screens/" + name)));
         }
 
@@ -91,17 +91,24 @@ public sealed class ScreensWindowTests
             (GUIType.FinishDetailUI, new List<Rsp_FightInfo> { HeadToHead() }),
         ];
         var known = new List<string>();
-        var cases = screens.Select(s => (s.Type.ToString(), s.Type, (Func<object?>)(() => s.Data)))
-            .Concat(LookScreens.Cases((condition, what) => standIn.RunUntil(w, condition, what)).Where(c => !screens.Any(s => s.Type.ToString() == c.Name)));
-        foreach (var (name, type, data) in cases)
+        var cases = screens.Select(s => new LookCase(s.Type.ToString(), s.Type, () => s.Data))
+            .Concat(LookScreens.Cases((condition, what) => standIn.RunUntil(w, condition, what))
+                .Where(c => !screens.Any(s => s.Type.ToString() == c.Name)));
+        foreach (var (name, type, data, then) in cases)
         {
-            var screen = GUIManager.instance.ShowUI(type, data());
+            var screen = GUIManager.instance.ShowUI(type, data()) ?? GUIManager.instance.GetTopUI()!;
             // Screens that ask the stand-in for their lists show them once the replies are in.
             standIn.RunUntil(w, () => ServerUtil.serverHelperList.Count == 0, name + "'s requests");
             standIn.RunFor(w, 1f);
+            var judged = screen.Node;
+            if (then != null)
+            {
+                judged = then(screen);
+                standIn.RunFor(w, 1f);
+            }
             Assert.True(GUIManager.instance.IsUIActived(type), name + " did not open");
             int before = problems.Count;
-            Shot(name, screen ?? GUIManager.instance.GetTopUI());
+            Shot(name, screen, judged);
             // Faults another change mends are only reported.
             if (LookScreens.Known.ContainsKey(name))
             {
