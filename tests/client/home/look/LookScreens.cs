@@ -121,7 +121,7 @@ internal static class LookScreens
             {
                 id = "W1", money = 1000, status = "pending", email = "marlowe@example.com", created_at = "12/26/26 10:30:00",
             },
-            0, false,
+            0, true,
         });
 
         // What the app shows when the service is down, restarting or asks for an update.
