@@ -10,7 +10,7 @@ namespace Client.Tests.Home.Look;
 
 /// <summary>Every screen a new guest reaches from launch, headless against the stand-in with its fixtures as shipped: the home queue's
 /// pop-ups, each home tab, the side menu and the settings, read from the draw list for covered controls and text that does not fit, and the
-/// log for errors.</summary>
+/// log for errors; then every other screen of <see cref="LookScreens"/> the same way.</summary>
 public sealed class HomeLookTests : StartUpTest
 {
     public HomeLookTests() => LoginScreenDouble.Register(appHome: true);

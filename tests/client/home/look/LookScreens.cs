@@ -27,7 +27,34 @@ internal static class LookScreens
     /// runs frames until its answer is in.</summary>
     public static IEnumerable<LookCase> Cases(Action<Func<bool>, string> runUntil)
     {
-        // The home queue's pop-ups and the side menu's sub-pages.
+        // The side menu, the settings, the home queue's pop-ups and the menu's sub-pages.
+        yield return new LookCase("RightPopUI", GUIType.RightPopUI, () => null);
+        yield return new LookCase("SettingUI", GUIType.SettingUI, () => null);
+        yield return new LookCase("SignUI", GUIType.SignUI,
+            () => new Rsp_SignInfo { statistic_id = 101, sign_date = 20261226, streak = 2 });
+        yield return new LookCase("LuckyWheelUI", GUIType.LuckyWheelUI, () => null);
+        yield return new LookCase("LevelPopUI", GUIType.LevelPopUI,
+            () => new object[] { new Rsp_LevelUpInfo { level = 12, reward_type = 1, reward_amount = 500 }, new ExpShowInfo() });
+        yield return new LookCase("ChangeInfoUI", GUIType.ChangeInfoUI, () => null);
+        yield return new LookCase("FrameUI", GUIType.FrameUI, () => null);
+        yield return new LookCase("TicketUI", GUIType.TicketUI, () => null);
+        yield return new LookCase("LevelActivityUI", GUIType.LevelActivityUI, () => _Const.activity_click);
+        yield return new LookCase("PiggyBankUI", GUIType.PiggyBankUI, () => _Const.activity_click);
+        yield return new LookCase("WithDrawUI", GUIType.WithDrawUI, () => new Rsp_CashInfo { money_with_extra_fee = 1000 });
+        yield return new LookCase("MoneyRecordUI", GUIType.MoneyRecordUI, () => null);
+        yield return new LookCase("ChargeResultUI", GUIType.ChargeResultUI, () => new Rsp_PayResult(null)
+        {
+            order_id = "GO1",
+            status = Rsp_PayResult.StatusSucceeded,
+            amount = 1000,
+            net_amount = 1000,
+            bonus_money = 500,
+            chips = 900,
+            balance = new Rsp_Balance { money = 2250, bonus_money = 825, chips = 49150, tickets = 36 },
+        });
+        yield return new LookCase("FinishUI", GUIType.FinishUI, () => new object?[] { Game(win: 1, 7400, 6500, claim: true), "" });
+        yield return new LookCase("FinishDetailUI", GUIType.FinishDetailUI,
+            () => new List<Rsp_FightInfo> { Game(win: 1, 7400, 6500, claim: true) });
         yield return new LookCase("NoticeUI", GUIType.NoticeUI, () => new Rsp_NoticeInfo
         {
             id = 1,
@@ -209,13 +236,20 @@ internal static class LookScreens
         return list;
     }
 
-    // A head-to-head game of the cash duel room against a rival.
-    private static Rsp_FightInfo Game(int win, int mine, int rival) => new()
+    // A head-to-head game of the cash duel room against a rival; a won one waits for its prize's claim.
+    private static Rsp_FightInfo Game(int win, int mine, int rival, bool claim = false) => new()
     {
         win = win,
         room_params = Room(11),
-        mine = new Rsp_FightRoleInfo { user_id = 1042, name = "Marlowe", head_index = 7, score = mine, game_id = 3 },
-        rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", head_index = 3, score = rival },
+        mine = new Rsp_FightRoleInfo
+        {
+            user_id = Self, name = "Marlowe", head_index = 7, score = mine, game_id = 3,
+            status = claim ? FightRoleStatus.CanClaim : 0,
+        },
+        rival = new Rsp_FightRoleInfo
+        {
+            user_id = 9, name = "Ivy", head_index = 3, score = rival, status = claim ? FightRoleStatus.Claimed : 0,
+        },
     };
 }
 

@@ -1,6 +1,4 @@
-using Client.Home;
 using Client.Server;
-using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
@@ -67,33 +65,8 @@ public sealed class ScreensWindowTests
         }
         home.ClickMatchBtn();
         standIn.RunFor(w, 1f);
-        var sign = new Rsp_SignInfo { statistic_id = 101, sign_date = 20261226, streak = 2 };
-        var paid = new Rsp_PayResult(null)
-        {
-            order_id = "GO1",
-            status = 3,
-            amount = 1000,
-            net_amount = 1000,
-            bonus_money = 500,
-            chips = 900,
-            balance = new Rsp_Balance { money = 2250, bonus_money = 825, chips = 49150, tickets = 36 },
-        };
-        (GUIType Type, object? Data)[] screens =
-        [
-            (GUIType.RightPopUI, null), (GUIType.SettingUI, null), (GUIType.SignUI, sign), (GUIType.LuckyWheelUI, null),
-            (GUIType.LevelPopUI,
-                new object[] { new Rsp_LevelUpInfo { level = 12, reward_type = 1, reward_amount = 500 }, new ExpShowInfo() }),
-            (GUIType.ChangeInfoUI, null), (GUIType.FrameUI, null), (GUIType.TicketUI, null),
-            (GUIType.LevelActivityUI, _Const.activity_click), (GUIType.PiggyBankUI, _Const.activity_click),
-            (GUIType.WithDrawUI, new Rsp_CashInfo { money_with_extra_fee = 1000 }), (GUIType.MoneyRecordUI, null),
-            (GUIType.ChargeResultUI, paid),
-            (GUIType.FinishUI, new object?[] { HeadToHead(), "" }),
-            (GUIType.FinishDetailUI, new List<Rsp_FightInfo> { HeadToHead() }),
-        ];
         var known = new List<string>();
-        var cases = screens.Select(s => new LookCase(s.Type.ToString(), s.Type, () => s.Data))
-            .Concat(LookScreens.Cases((condition, what) => standIn.RunUntil(w, condition, what))
-                .Where(c => !screens.Any(s => s.Type.ToString() == c.Name)));
+        var cases = LookScreens.Cases((condition, what) => standIn.RunUntil(w, condition, what));
         foreach (var (name, type, data, then) in cases)
         {
             var screen = GUIManager.instance.ShowUI(type, data()) ?? GUIManager.instance.GetTopUI()!;
@@ -134,29 +107,4 @@ public sealed class ScreensWindowTests
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
-
-    private static Rsp_FightInfo HeadToHead() => new()
-    {
-        win = 1,
-        room_params = new Client.Shell.Config.Cfg_RoomItem
-        {
-            id = 11,
-            title = "$1 Cash Duel",
-            fee_currency = "money",
-            fee_amount = 100,
-            reward_currency = "money",
-            reward_amount = [180],
-            room_type = "HeadToHead"
-        },
-        mine = new Rsp_FightRoleInfo
-        {
-            user_id = 1042,
-            name = "Marlowe",
-            head_index = 7,
-            status = FightRoleStatus.CanClaim,
-            score = 7400,
-            game_id = 3
-        },
-        rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", head_index = 3, status = FightRoleStatus.Claimed, score = 6500 },
-    };
 }
