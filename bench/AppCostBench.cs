@@ -156,7 +156,8 @@ public static class AppCostBench
         var (textureCount, gpuBytes, cpuBytes) = app.HeldTextures();
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"app-cost: {name} memory: rss={m.Rss:0.0} " +
             $"allocated-per-s={m.Allocated:0.00} " +
-            $"texture-count={textureCount} texture-cpu-copies={cpuBytes / 1048576.0:0.0} ") + MemoryBreakdown.Describe(gpuBytes / 1048576.0));
+            $"texture-count={textureCount} texture-cpu-copies={cpuBytes / 1048576.0:0.0} ")
+                + MemoryBreakdown.Describe(gpuBytes / 1048576.0));
         Console.WriteLine(FrameCostBench.ResultPrefix + string.Join(' ',
             FrameCostBench.Field("cpu", m.Cpu), FrameCostBench.Field("fps", m.Presented), FrameCostBench.Field("frames", m.Frames),
             FrameCostBench.Field("median", m.Median), FrameCostBench.Field("p99", m.P99), FrameCostBench.Field("max", m.Max),

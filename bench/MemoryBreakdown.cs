@@ -37,7 +37,8 @@ internal static class MemoryBreakdown
         {
             if (IsMappingHeader(line))
             {
-                file = KindOf(line) == wanted ? Path.GetFileName(line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries)[^1].Trim()) : null;
+                file = KindOf(line) == wanted
+                    ? Path.GetFileName(line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries)[^1].Trim()) : null;
                 continue;
             }
             if (file == null || !line.StartsWith("Rss:", StringComparison.Ordinal)) continue;
@@ -53,7 +54,8 @@ internal static class MemoryBreakdown
         var gc = GC.GetGCMemoryInfo();
         var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"gc-heap={gc.HeapSizeBytes / 1048576.0:0.0} " +
             $"gc-committed={gc.TotalCommittedBytes / 1048576.0:0.0} textures={textureMebibytes:0.0} " +
-            $"threads={System.Diagnostics.Process.GetCurrentProcess().Threads.Count} jitted-methods={System.Runtime.JitInfo.GetCompiledMethodCount()}"));
+            $"threads={System.Diagnostics.Process.GetCurrentProcess().Threads.Count} " +
+            $"jitted-methods={System.Runtime.JitInfo.GetCompiledMethodCount()}"));
         foreach (var (kind, mib) in ByMapping().OrderByDescending(k => k.Value))
         {
             if (mib >= 0.5) text.Append(CultureInfo.InvariantCulture, $" {kind}={mib:0.0}");

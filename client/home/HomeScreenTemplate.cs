@@ -115,8 +115,8 @@ public static class HomeScreenTemplate
         ui.avatarBtn.Graphic = ui.iconImg;
 
         ui.nameText =
-            UiBuild.Text(bar, "Name", "", 32f, new Vector2(330f, 42f), new Vector2(-57f, 70f), alignment: TextAlignment.MiddleLeft);
-        ui.idText = UiBuild.Text(bar, "Id", "ID:", 22f, new Vector2(330f, 30f), new Vector2(-57f, 37f), softWhite,
+            UiBuild.Text(bar, "Name", "", 32f, new Vector2(330f, 42f), new Vector2(-57f, 74f), alignment: TextAlignment.MiddleLeft);
+        ui.idText = UiBuild.Text(bar, "Id", "ID:", 22f, new Vector2(330f, 30f), new Vector2(-57f, 42f), softWhite,
             TextAlignment.MiddleLeft, bold: false, outline: false);
         BuildLevel(bar, ui);
 
@@ -141,7 +141,7 @@ public static class HomeScreenTemplate
     // The level badge (a star with the level on it) and the experience bar.
     private static void BuildLevel(Node bar, MainUI ui)
     {
-        var node = UiBuild.Rect(bar, "Level", new Vector2(250f, 48f), new Vector2(-97f, 2f));
+        var node = UiBuild.Rect(bar, "Level", new Vector2(250f, 48f), new Vector2(-97f, -1f));
         var level = node.AddComponent<LevelProcessUI>();
         UiBuild.Image(node, "Track", new Vector2(196f, 28f), new Vector2(25f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_bg"), sliced: true);
         var fill = UiBuild.Image(node, "Fill", new Vector2(190f, 22f), new Vector2(25f, 0f), UiBuild.Art(HomeArt.Atlas, "exp_bar_gold"));
@@ -149,7 +149,7 @@ public static class HomeScreenTemplate
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         level.processImg = fill;
-        var badge = UiBuild.Image(node, "Badge", new Vector2(70f, 70f), new Vector2(-100f, 0f), UiBuild.Art(common, "icon_star"));
+        var badge = UiBuild.Image(node, "Badge", new Vector2(64f, 64f), new Vector2(-100f, 0f), UiBuild.Art(common, "icon_star"));
         level.levelText = UiBuild.Text(badge.Node, "Value", "1", 21f, new Vector2(44f, 26f), new Vector2(0f, -3f));
         level.levelText.BestFit = true;
         level.levelText.MinSize = 14f;

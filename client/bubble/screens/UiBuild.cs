@@ -88,6 +88,16 @@ internal static class UiBuild
         return canvas;
     }
 
+    /// <summary>Keeps a text on one line, its size shrinking to its box's width down to a least size.</summary>
+    public static UIText OneLine(UIText text, float minSize)
+    {
+        text.Wrap = TextWrap.Overflow;
+        text.MaxSize = text.FontSize;
+        text.MinSize = minSize;
+        text.BestFit = true;
+        return text;
+    }
+
     /// <summary>A full-screen shade that takes every touch under a dialog.</summary>
     public static UIImage Shade(Node parent, float alpha)
     {

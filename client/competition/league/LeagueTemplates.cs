@@ -210,7 +210,7 @@ public static class LeagueTemplates
         Color[] tints = [ArtPalette.Green, ArtPalette.Red, ArtPalette.Teal];
         for (int i = 0; i < changes.Length; i++)
         {
-            var anim = UiBuild.Text(card.Node, "Change" + i, changes[i], 40f, new Vector2(500f, 60f), new Vector2(0f, 30f), tints[i]);
+            var anim = UiBuild.Text(card.Node, "Change" + i, changes[i], 40f, new Vector2(500f, 56f), new Vector2(0f, 12f), tints[i]);
             anim.Node.SetActive(false);
             ui.leagueUpdateAnimList.Add(anim.Node);
         }

@@ -279,6 +279,8 @@ public static class ResultTemplates
         item.rewardGo = reward;
         var winBg = UiBuild.Image(reward, "WinBg", new Vector2(160f, 120f), Vector2.Zero, UiBuild.Art(codes, "frmbg01"), sliced: true);
         item.winBgGo = winBg.Node;
+        // The win label sits on the frame's top edge as its tab.
+        item.winLabelText.Node.SetAsLastSibling();
         var main = UiBuild.Rect(reward, "Main", new Vector2(160f, 60f), new Vector2(0f, 16f));
         item.rewardMainGo = main;
         item.rewardMainText = ArtValueFont.Label(main, "Amount", new Vector2(160f, 54f), Vector2.Zero);

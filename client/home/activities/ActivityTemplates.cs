@@ -299,8 +299,13 @@ public static class ActivityTemplates
         var message = UiBuild.Rect(card, "Message", new Vector2(560f, 200f), new Vector2(0f, 85f));
         screen.mMessage = message.Transform;
         UiBuild.Image(message, "Icon", new Vector2(110f, 110f), new Vector2(0f, 45f), UiBuild.Art(ShellArt.CommonNewAtlas, "a_3"));
-        UiBuild.Text(message, "Caption", "Make your first deposit to join this activity!", 28f, new Vector2(560f, 80f),
-            new Vector2(0f, -45f), ink, outline: false).Wrap = TextWrap.Wrap;
+        // Two lines at most under the icon.
+        var caption = UiBuild.Text(message, "Caption", "Make your first deposit to join this activity!", 28f, new Vector2(560f, 80f),
+            new Vector2(0f, -45f), ink, outline: false);
+        caption.Wrap = TextWrap.Wrap;
+        caption.BestFit = true;
+        caption.MinSize = 20f;
+        caption.MaxSize = 28f;
         screen.mCanGetReward =
             UiBuild.Text(card, "Reward", "$10 + $10", 44f, new Vector2(560f, 60f), new Vector2(0f, -20f), ArtPalette.Gold);
         screen.mOldPrice =
@@ -318,7 +323,9 @@ public static class ActivityTemplates
         var screen = Screen<SysGiftUI_>(GUIType.SysGiftUI, out var root);
         var (card, _, _) = HomeDialogTemplates.Card(root, "A GIFT FOR YOU", new Vector2(640f, 680f));
         screen.mAnimContentRect = card.Transform;
-        UiBuild.Image(card, "Rays", new Vector2(360f, 360f), new Vector2(0f, 140f), UiBuild.Art(HomePopArt.Atlas, "sunburst"));
+        // The rays shine behind the title, not over it.
+        UiBuild.Image(card, "Rays", new Vector2(360f, 360f), new Vector2(0f, 140f), UiBuild.Art(HomePopArt.Atlas, "sunburst")).Node
+            .SetAsFirstSibling();
         UiBuild.Image(card, "Box", new Vector2(170f, 170f), new Vector2(0f, 140f), UiBuild.Art(art, "box"));
         screen.numText = ArtValueFont.Label(card, "Amount", new Vector2(400f, 80f), new Vector2(0f, 0f));
         screen.contentText = HomeDialogTemplates.Body(card, "Content", "", new Vector2(540f, 140f), new Vector2(0f, -110f), 30f);

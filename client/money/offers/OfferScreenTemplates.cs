@@ -180,12 +180,8 @@ public static class OfferScreenTemplates
         back.Kind = ImageKind.Sliced;
         var ribbon = UiBuild.Image(card, "Ribbon", new Vector2(size.X * 0.8f, 96f), new Vector2(0f, size.Y * 0.5f - 10f),
             UiBuild.Art("Common", "btn_gold"), sliced: true);
-        // One line on the ribbon: a long title shrinks to fit rather than wrapping out of it.
-        var heading = UiBuild.Text(ribbon.Node, "Title", title, 44f, new Vector2(size.X * 0.75f, 80f), new Vector2(0f, 4f), Color.White);
-        heading.Wrap = TextWrap.Overflow;
-        heading.BestFit = true;
-        heading.MinSize = 24f;
-        heading.MaxSize = 44f;
+        UiBuild.OneLine(UiBuild.Text(ribbon.Node, "Title", title, 44f, new Vector2(size.X * 0.75f, 80f), new Vector2(0f, 4f), Color.White),
+            26f);
         close =
             UiBuild.Button(card, "CloseBtn", "X", new Vector2(76f, 76f), new Vector2(size.X * 0.5f - 30f, size.Y * 0.5f - 30f), "red", 36f);
         return card;

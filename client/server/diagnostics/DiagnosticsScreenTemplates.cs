@@ -101,8 +101,8 @@ public static class DiagnosticsScreenTemplates
         row.normalColor = Color.White;
         row.connectColor = ArtPalette.Green;
         row.disconnectColor = ArtPalette.Red;
-        row.hostText =
-            UiBuild.Text(node, "Host", "", 30f, new Vector2(320f, 60f), new Vector2(-120f, 0f), alignment: TextAlignment.MiddleLeft);
+        row.hostText = UiBuild.OneLine(
+            UiBuild.Text(node, "Host", "", 30f, new Vector2(320f, 60f), new Vector2(-120f, 0f), alignment: TextAlignment.MiddleLeft), 18f);
         row.statusText =
             UiBuild.Text(node, "Status", "", 30f, new Vector2(240f, 60f), new Vector2(160f, 0f), alignment: TextAlignment.MiddleRight);
         return row;

@@ -86,6 +86,8 @@ public static class ShellScreenTemplates
     internal static Node BuildUpdate()
     {
         var screen = ScreenBuild.Root<UpdateUI_>(nameof(GUIType.UpdateUI));
+        // The screen below waits under a shade that takes its touches.
+        ScreenBuild.Shade(screen.Node, 0.72f);
         var panel = ScreenBuild.Panel(screen.Node, "Update", new Vector2(620f, 520f));
         screen.mAnimContentRect = panel.Transform;
         screen.contentText = Message(panel, new Vector2(0f, 30f));
@@ -97,6 +99,8 @@ public static class ShellScreenTemplates
     internal static Node BuildRestart()
     {
         var screen = ScreenBuild.Root<ReStartUI>(nameof(GUIType.ReStartUI));
+        // The screen below waits under a shade that takes its touches.
+        ScreenBuild.Shade(screen.Node, 0.72f);
         var panel = ScreenBuild.Panel(screen.Node, "New Version", new Vector2(620f, 480f));
         screen.mAnimContentRect = panel.Transform;
         Message(panel, new Vector2(0f, 20f)).Text = "The service has been updated. Restart to continue playing.";

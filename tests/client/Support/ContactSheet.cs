@@ -7,7 +7,8 @@ namespace Client.Tests.Support;
 /// <summary>One PNG of screenshots as labelled thumbnails in rows, for reviewing every screen at a glance.</summary>
 internal static class ContactSheet
 {
-    private const int columns = 5;
+    private const int narrowColumns = 5;
+    private const int wideColumns = 8;
     private const int labelHeight = 28;
     private const int gap = 8;
 
@@ -15,6 +16,8 @@ internal static class ContactSheet
     public static void Save(string path, IReadOnlyList<(string Label, DecodedImage Image)> shots, int thumbWidth = 240)
     {
         if (shots.Count == 0) return;
+        // Many screens go in wider rows, so the sheet stays about as wide as it is high.
+        int columns = shots.Count > 25 ? wideColumns : narrowColumns;
         int thumbHeight = shots.Max(s => s.Image.Height * thumbWidth / s.Image.Width);
         int rows = (shots.Count + columns - 1) / columns;
         int cellW = thumbWidth + gap, cellH = thumbHeight + labelHeight + gap;

@@ -12,6 +12,7 @@ namespace Client.Tests.Support;
 internal static class LookCheck
 {
     private const float coverShare = 0.25f;
+    private const float veilOpacity = 0.7f;
 
     /// <summary>The problems of the screen below a root as lines naming the objects, none when it looks right.</summary>
     public static List<string> Problems(Host host, Node screen)
@@ -21,7 +22,7 @@ internal static class LookCheck
         foreach (var entry in host.Scene.Entries)
         {
             if (!entry.IsVisible || entry.Drawable is not UIGraphic graphic || !Seen(graphic)) continue;
-            var rect = WorldRect(graphic.Transform);
+            var rect = graphic is UIText written && !Turned(written.Transform) ? Ink(written) : WorldRect(graphic.Transform);
             var full = rect;
             if (entry.IsClipped) rect = Intersect(rect, entry.Clip);
             if (rect.Width <= 1e-5f || rect.Height <= 1e-5f) continue;
@@ -55,7 +56,7 @@ internal static class LookCheck
         for (int j = i + 1; j < drawn.Count; j++)
         {
             var (above, aboveRect, _) = drawn[j];
-            if (Under(above.Node, owner) || IsLight(above)) continue;
+            if (Under(above.Node, owner) || IsLight(above) || IsVeil(above)) continue;
             if (Covers(aboveRect, drawn[i].Rect)) return above.Node;
         }
         return null;
@@ -66,10 +67,27 @@ internal static class LookCheck
         graphic is UIImage image && (ReferenceEquals(image.Sprite, Engine.Effects.SoftSprites.Glow)
             || ReferenceEquals(image.Sprite, Engine.Effects.SoftSprites.Dot));
 
+    // A see-through veil that takes no touches (a locked deal's) dims what lies under it; it hides nothing.
+    private static bool IsVeil(UIGraphic graphic) =>
+        graphic is UIImage image && !image.ReceivesInput && image.Color.A <= veilOpacity;
+
     private static bool Turned(NodeTransform transform)
     {
         float degrees = ((transform.Rotation % 360f) + 360f) % 360f;
         return MathF.Min(degrees, 360f - degrees) > 1f;
+    }
+
+    // Where a text's letters lie in its box by its alignment: only they can be hidden.
+    private static RectF Ink(UIText text)
+    {
+        var box = WorldRect(text.Transform);
+        var local = text.Transform.Rect;
+        float w = box.Width * Math.Clamp(text.Layout.Width / MathF.Max(local.Width, 1e-3f), 0f, 1f);
+        float h = box.Height * Math.Clamp(text.Layout.Height / MathF.Max(local.Height, 1e-3f), 0f, 1f);
+        int align = (int)text.Alignment;
+        float x = (align % 3) switch { 0 => box.XMin, 1 => box.Center.X - w * 0.5f, _ => box.XMax - w };
+        float y = (align / 3) switch { 0 => box.YMax - h, 1 => box.Center.Y - h * 0.5f, _ => box.YMin };
+        return RectF.FromMinMax(new Vector2(x, y), new Vector2(x + w, y + h));
     }
 
     /// <summary>Why a text does not fit its box, or none.</summary>

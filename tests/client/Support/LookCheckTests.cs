@@ -18,6 +18,10 @@ public sealed class LookCheckTests : ShellTest
         UiBuild.Image(play.Node, "Badge", new Vector2(40f, 40f), new Vector2(90f, 30f), UiBuild.Art("Common", "icon_gift"));
         var free = UiBuild.Button(root, "Free", "FREE", new Vector2(200f, 80f), new Vector2(0f, -300f), "green", 30f);
         UiBuild.Text(root, "Tile", "WITHDRAW", 30f, new Vector2(60f, 80f), new Vector2(0f, 300f));
+        // A see-through veil over a locked button dims it; it is not a cover.
+        var veil = UiBuild.Image(root, "Veil", new Vector2(240f, 120f), new Vector2(0f, 0f), UiBuild.Art("Common", "row_navy_dark"));
+        veil.Color = Engine.Graphics.Color.White.WithAlpha(0.6f);
+        veil.ReceivesInput = false;
         Host.StepFrames(2);
         Assert.NotNull(free);
         Assert.Equal(["Probe/Tile \"WITHDRAW\" breaks a word"],

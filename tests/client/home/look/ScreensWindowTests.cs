@@ -1,6 +1,4 @@
-using Client.Home;
 using Client.Server;
-using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.UI;
 using Client.Tests.Home.Support;
@@ -44,7 +42,7 @@ public sealed class ScreensWindowTests
         var home = w.OpenHome();
         var shots = new List<(string, DecodedImage)>();
         var problems = new List<string>();
-        void Shot(string name, GUIBase? screen)
+        void Shot(string name, GUIBase? screen, Engine.Scene.Node? judged = null)
         {
             // Pop-ups the home queue opened by itself are closed first: each screen is judged on its own.
             for (int i = 0; i < 8 && GUIManager.instance.GetTopUI() is { } top && top != screen && top.type != GUIType.MainUI
@@ -53,7 +51,7 @@ public sealed class ScreensWindowTests
                 GUIManager.instance.CloseUI(top.type);
                 standIn.RunFor(w, 0.6f);
             }
-            if (screen != null) problems.AddRange(LookCheck.Problems(host, screen.Node).Select(p => name + ": " + p));
+            if ((judged ?? screen?.Node) is { } node) problems.AddRange(LookCheck.Problems(host, node).Select(p => name + ": " + p));
             shots.Add((name, Screenshots.Save(host, "screens/" + name)));
         }
 
@@ -67,37 +65,21 @@ public sealed class ScreensWindowTests
         }
         home.ClickMatchBtn();
         standIn.RunFor(w, 1f);
-        var sign = new Rsp_SignInfo { statistic_id = 101, sign_date = 20261226, streak = 2 };
-        var paid = new Rsp_PayResult(null)
+        var cases = LookScreens.Cases((condition, what) => standIn.RunUntil(w, condition, what));
+        foreach (var (name, type, data, then) in cases)
         {
-            order_id = "GO1",
-            status = 3,
-            amount = 1000,
-            net_amount = 1000,
-            bonus_money = 500,
-            chips = 900,
-            balance = new Rsp_Balance { money = 2250, bonus_money = 825, chips = 49150, tickets = 36 },
-        };
-        (GUIType Type, object? Data)[] screens =
-        [
-            (GUIType.RightPopUI, null), (GUIType.SettingUI, null), (GUIType.SignUI, sign), (GUIType.LuckyWheelUI, null),
-            (GUIType.LevelPopUI,
-                new object[] { new Rsp_LevelUpInfo { level = 12, reward_type = 1, reward_amount = 500 }, new ExpShowInfo() }),
-            (GUIType.ChangeInfoUI, null), (GUIType.FrameUI, null), (GUIType.TicketUI, null),
-            (GUIType.LevelActivityUI, _Const.activity_click), (GUIType.PiggyBankUI, _Const.activity_click),
-            (GUIType.WithDrawUI, new Rsp_CashInfo { money_with_extra_fee = 1000 }), (GUIType.MoneyRecordUI, null),
-            (GUIType.ChargeResultUI, paid),
-            (GUIType.FinishUI, new object?[] { HeadToHead(), "" }),
-            (GUIType.FinishDetailUI, new List<Rsp_FightInfo> { HeadToHead() }),
-        ];
-        foreach (var (type, data) in screens)
-        {
-            var screen = GUIManager.instance.ShowUI(type, data);
+            var screen = GUIManager.instance.ShowUI(type, data()) ?? GUIManager.instance.GetTopUI()!;
             // Screens that ask the stand-in for their lists show them once the replies are in.
-            standIn.RunUntil(w, () => ServerUtil.serverHelperList.Count == 0, type + "'s requests");
+            standIn.RunUntil(w, () => ServerUtil.serverHelperList.Count == 0, name + "'s requests");
             standIn.RunFor(w, 1f);
-            Assert.True(GUIManager.instance.IsUIActived(type), type + " did not open");
-            Shot(type.ToString(), screen ?? GUIManager.instance.GetTopUI());
+            var judged = screen.Node;
+            if (then != null)
+            {
+                judged = then(screen);
+                standIn.RunFor(w, 1f);
+            }
+            Assert.True(GUIManager.instance.IsUIActived(type), name + " did not open");
+            Shot(name, screen, judged);
             GUIManager.instance.CloseUI(type);
             standIn.RunFor(w, 0.5f);
         }
@@ -116,29 +98,4 @@ public sealed class ScreensWindowTests
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }
-
-    private static Rsp_FightInfo HeadToHead() => new()
-    {
-        win = 1,
-        room_params = new Client.Shell.Config.Cfg_RoomItem
-        {
-            id = 11,
-            title = "$1 Cash Duel",
-            fee_currency = "money",
-            fee_amount = 100,
-            reward_currency = "money",
-            reward_amount = [180],
-            room_type = "HeadToHead"
-        },
-        mine = new Rsp_FightRoleInfo
-        {
-            user_id = 1042,
-            name = "Marlowe",
-            head_index = 7,
-            status = FightRoleStatus.CanClaim,
-            score = 7400,
-            game_id = 3
-        },
-        rival = new Rsp_FightRoleInfo { user_id = 9, name = "Ivy", head_index = 3, status = FightRoleStatus.Claimed, score = 6500 },
-    };
 }

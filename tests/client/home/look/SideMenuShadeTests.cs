@@ -5,7 +5,8 @@ using Client.Tests.Home.Support;
 
 namespace Client.Tests.Home.Look;
 
-/// <summary>The side menu's shade dims the whole home screen: the offer icons with their countdowns stay under it.</summary>
+/// <summary>The side menu's shade dims the whole home screen, the offer icons with their countdowns under it; the restart and update
+/// dialogs shade it too and take its touches.</summary>
 public sealed class SideMenuShadeTests
 {
     [Fact]
@@ -39,5 +40,26 @@ public sealed class SideMenuShadeTests
         w.StepSeconds(1f);
 
         Assert.Empty(LookCheck.AboveShade(w.Host, menu.Node, home.Node));
+    }
+
+    [Theory]
+    [InlineData(GUIType.ReStartUI)]
+    [InlineData(GUIType.UpdateUI)]
+    public void TheRestartAndUpdateDialogsShadeTheHomeScreenAndTakeItsTouches(GUIType type)
+    {
+        using var w = new AccountHomeScene();
+        AccountHomeScene.Player();
+        var home = w.OpenHome();
+        var dialog = GUIManager.instance.ShowUI(type, 1)!;
+        w.StepSeconds(1f);
+        Assert.Empty(LookCheck.AboveShade(w.Host, dialog.Node, home.Node));
+
+        // A press on the home screen's menu button lands on the shade.
+        int opened = 0;
+        home.menuBtn!.Clicked.AddListener(() => opened++);
+        Taps.Tap(w.Host, home.menuBtn);
+        w.StepSeconds(0.5f);
+        Assert.Equal(0, opened);
+        Assert.True(GUIManager.instance.IsUIActived(type));
     }
 }
