@@ -7,7 +7,7 @@ using Newtonsoft.Json;
 namespace Client.Platform.Desktop;
 
 /// <summary>The attribution SDK stand-in: the desktop download's non-organic answer after a set delay (or never), a stable install id, and
-/// an app-open link given on the command line.</summary>
+/// an app-open link given on the command line, delivered at once.</summary>
 /// <remarks>Events go to the analytics journal. The answers reach the named receiver as native messages "OnConversionData" and
 /// "OnAppOpenLink".</remarks>
 public sealed class DesktopAttribution(StandInJournal journal) : IAttributionSdk
@@ -34,7 +34,7 @@ public sealed class DesktopAttribution(StandInJournal journal) : IAttributionSdk
     private bool started;
     private bool debug;
 
-    /// <summary>The app-open link to deliver after the conversion data; none for no link.</summary>
+    /// <summary>The app-open link, delivered when the conversion data is asked for; none for no link.</summary>
     public string? OpenLink { get; set; }
 
     /// <summary>Seconds until the answer; none reads the setting, and infinity never answers.</summary>
@@ -58,13 +58,12 @@ public sealed class DesktopAttribution(StandInJournal journal) : IAttributionSdk
     /// <inheritdoc />
     public void GetConversionData(string receiverObjectName)
     {
+        // The link the app was opened with is known at launch: it arrives at once, before a quick login can load the home screen
+        // without it; the conversion answer follows after its delay.
+        if (!string.IsNullOrEmpty(OpenLink)) NativeMessenger.Send(receiverObjectName, "OnAppOpenLink", OpenLink);
         float delay = Delay;
         if (float.IsPositiveInfinity(delay)) return;
-        Timer.Pop().Delay(delay).Action(() =>
-        {
-            NativeMessenger.Send(receiverObjectName, "OnConversionData", ConversionData);
-            if (!string.IsNullOrEmpty(OpenLink)) NativeMessenger.Send(receiverObjectName, "OnAppOpenLink", OpenLink);
-        }).Execute();
+        Timer.Pop().Delay(delay).Action(() => NativeMessenger.Send(receiverObjectName, "OnConversionData", ConversionData)).Execute();
     }
 
     /// <inheritdoc />

@@ -18,10 +18,18 @@ internal static class PlayerActions
         app.RunUntil(Screen.InRound, "the round's board");
         int shots = 0;
         var started = app.Clock.GetUtcNow();
+        int? rival = RivalScore(app);
         while (Screen.Find(endWords).Count == 0)
         {
             Assert.True((app.Clock.GetUtcNow() - started).TotalSeconds < maxSeconds,
                 $"the round did not end within {maxSeconds} s of shots");
+            // Past a recorded rival's score the player lets the clock run out: a round that ends on the rival's score exactly is a draw,
+            // whose tie-break is a road of its own.
+            if (rival is { } beat && ShownScore() > beat)
+            {
+                app.RunUntil(() => Screen.Find(endWords).Count > 0, "the round's end after the last shot", maxSeconds);
+                break;
+            }
             var at = new Vector2(375f + fan[shots % fan.Length], 967f);
             app.Device.Input.TouchDown(at);
             app.Step();
@@ -32,6 +40,23 @@ internal static class PlayerActions
         }
         app.Note($"the round ended after {shots} shots");
         return shots;
+    }
+
+    // The score the round's bar shows, or none while it shows none.
+    private static int? ShownScore() =>
+        int.TryParse(Screen.Texts().LastOrDefault(t => t.Node.Name == "Value" && t.Node.Parent?.Name == "Score")?.Words,
+            NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out int score) ? score : null;
+
+    // The recorded rival's score of the player's latest game on the stand-in, or none for a game against a table of players.
+    private static int? RivalScore(RoadApp app)
+    {
+        var player = Roads.Stored(app);
+        using var connection = app.StandIn.Services!.Database.Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = "SELECT rival_score, multi_game_id FROM games WHERE player_id = $p ORDER BY id DESC LIMIT 1";
+        query.Parameters.AddWithValue("$p", player.Id);
+        using var row = query.ExecuteReader();
+        return row.Read() && row.IsDBNull(1) ? row.GetInt32(0) : null;
     }
 
     /// <summary>The home screen's counters as drawn: cash, coins, tickets.</summary>

@@ -223,16 +223,20 @@ public sealed class SdkWrapperTests : PlatformTest
         attribution.OpenLink = DesktopAttribution.OpenLinkFrom(["--other", "--open-link=deep_link_value=spin_activity_page&roomid=12"]);
         attribution.DelaySeconds = 0.5f;
         attribution.GetConversionData("AppStartProbe");
-        StepSeconds(0.4f);
-        Assert.Empty(receiver.Got);
+        // The launch's link at once, before a quick login loads the home screen; the conversion answer after its delay.
+        (string, string) link = ("OnAppOpenLink", "{\"deep_link_value\":\"spin_activity_page\",\"roomid\":\"12\"}");
+        Step();
+        Assert.Equal([link], receiver.Got);
+        StepSeconds(0.3f);
+        Assert.Equal([link], receiver.Got);
         StepSeconds(0.2f);
         Step();
-        Assert.Equal([("OnConversionData", DesktopAttribution.ConversionData),
-            ("OnAppOpenLink", "{\"deep_link_value\":\"spin_activity_page\",\"roomid\":\"12\"}")], receiver.Got);
+        Assert.Equal([link, ("OnConversionData", DesktopAttribution.ConversionData)], receiver.Got);
 
         receiver.Got.Clear();
         AppSettings.Set(PlatformSettings.StandInAttributionSeconds, "never");
         attribution.DelaySeconds = null;
+        attribution.OpenLink = null;
         attribution.GetConversionData("AppStartProbe");
         StepSeconds(6f);
         Assert.Empty(receiver.Got);
