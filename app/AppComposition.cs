@@ -40,6 +40,7 @@ public sealed class AppComposition : IDisposable
                 firstFrame();
             }
             ClientAssets.Register();
+            _ = ClientAssets.PaintStartUpArt();
             if (server != null && firstFrame != null)
             {
                 while (!server.Started) firstFrame();
