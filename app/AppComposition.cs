@@ -19,6 +19,9 @@ public sealed class AppComposition : IDisposable
 
     /// <summary>Composes the app on the current world: the host has started, so its data folder exists and the stand-in can start before
     /// the app.</summary>
+    /// <remarks>The stand-in starts on a worker thread while the first frame is drawn and the assets are registered; while it is still
+    /// starting after that the window keeps drawing its frames (when <paramref name="firstFrame"/> is given), and the settings point at it
+    /// before the platform and the start-up chain read them.</remarks>
     /// <param name="args">The command line.</param>
     /// <param name="quit">The native quit: what ends the host's loop.</param>
     /// <param name="standInClock">The stand-in's clock: the host's (the app passes its window's), the system's when null.</param>
@@ -28,13 +31,27 @@ public sealed class AppComposition : IDisposable
     public static AppComposition Start(string[] args, Action quit, TimeProvider? standInClock = null, ILoggerProvider? standInLogs = null,
         Action? firstFrame = null)
     {
-        if (firstFrame != null)
+        var server = EmbeddedServer.BeginIfDefault(standInClock, standInLogs);
+        try
         {
-            Program.ShowBackdrop();
-            firstFrame();
+            if (firstFrame != null)
+            {
+                Program.ShowBackdrop();
+                firstFrame();
+            }
+            ClientAssets.Register();
+            _ = ClientAssets.PaintStartUpArt();
+            if (server != null && firstFrame != null)
+            {
+                while (!server.Started) firstFrame();
+            }
+            server?.PointSettingsAtIt();
         }
-        ClientAssets.Register();
-        var server = EmbeddedServer.StartIfDefault(standInClock, standInLogs);
+        catch
+        {
+            server?.Dispose();
+            throw;
+        }
         // The phone SDKs' desktop stand-ins, chosen here once; the native quit ends the host's loop.
         DesktopPlatform.Install(args, quit);
         Program.Start();

@@ -31,15 +31,36 @@ internal sealed class EmbeddedServer : IDisposable
     public const string BucketFolderName = "standin-bucket";
 
     private readonly LocalServerHost host;
+    private readonly Task<string> starting;
+    private bool pointed;
 
-    private EmbeddedServer(LocalServerHost host) => this.host = host;
+    private EmbeddedServer(LocalServerHost host)
+    {
+        this.host = host;
+        // The host is built and bound on a worker thread, so the window keeps drawing and the client's assets register meanwhile.
+        starting = Task.Run(() => host.StartAsync());
+    }
 
     /// <summary>The running stand-in.</summary>
     public LocalServerHost Host => host;
 
+    /// <summary>True once the stand-in has started (or failed to): <see cref="PointSettingsAtIt"/> then returns at once.</summary>
+    public bool Started => starting.IsCompleted;
+
     /// <summary>Starts the stand-in when the settings name no other server, on the given clock (the system's when null) and also logging to
-    /// the given provider; none when the settings name another server.</summary>
+    /// the given provider, and points the settings at it; none when the settings name another server.</summary>
     public static EmbeddedServer? StartIfDefault(TimeProvider? clock = null, ILoggerProvider? logs = null)
+    {
+        var server = BeginIfDefault(clock, logs);
+        server?.PointSettingsAtIt();
+        return server;
+    }
+
+    /// <summary>Begins starting the stand-in on a worker thread when the settings name no other server; none when they name another.
+    /// </summary>
+    /// <remarks>The settings point at it only after <see cref="PointSettingsAtIt"/>, which the caller runs before anything reads them.
+    /// </remarks>
+    public static EmbeddedServer? BeginIfDefault(TimeProvider? clock = null, ILoggerProvider? logs = null)
     {
         if (string.Equals(AppSettings.Get(EnabledSettingKey, "true"), "false", StringComparison.OrdinalIgnoreCase)) return null;
         string data = AppPaths.PersistentDataPath;
@@ -59,16 +80,35 @@ internal sealed class EmbeddedServer : IDisposable
             Clock = clock ?? TimeProvider.System,
             LoggerProvider = logs,
         });
-        string baseUrl = host.StartAsync().GetAwaiter().GetResult();
+        return new EmbeddedServer(host);
+    }
+
+    /// <summary>Waits for the start (at once when <see cref="Started"/>) and points the release server, the bucket, the collector, the IP
+    /// echo and the payment service at the stand-in; a failed start throws here.</summary>
+    public void PointSettingsAtIt()
+    {
+        if (pointed) return;
+        string baseUrl = starting.GetAwaiter().GetResult();
+        pointed = true;
         AppSettings.Set(AppConfig.ReleaseServerKey, baseUrl + "/api");
         AppSettings.Set(GameResUpdate.BucketUrlSettingKey, baseUrl + "/bucket/");
         AppSettings.Set(CollectorUrlSettingKey, baseUrl + "/collector");
         AppSettings.Set(GameMain.IpEchoSettingKey, baseUrl + "/ip");
         AppSettings.Set(MoneySettings.PayServerUrl, baseUrl + "/pay");
         ServerUtil.ServerUrl = AppConfig.ReleaseServerUrl;
-        return new EmbeddedServer(host);
     }
 
-    /// <summary>Stops the stand-in.</summary>
-    public void Dispose() => host.StopAsync().GetAwaiter().GetResult();
+    /// <summary>Stops the stand-in (after its start has ended, so a start still under way is not left running).</summary>
+    public void Dispose()
+    {
+        try
+        {
+            starting.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            // A failed start was reported where the settings were pointed at it; the host stops what it has.
+        }
+        host.StopAsync().GetAwaiter().GetResult();
+    }
 }

@@ -118,6 +118,14 @@ public static class AppCostBench
         app.RunUntil(AppLaunch.HomeUsable, "the home screen");
         double homeReady = app.SinceProcessStart();
         var (rssReady, _) = FrameCostBench.ResidentMebibytes();
+        if (name == "start")
+        {
+            // Only the start: the times to the first frame and to the usable home.
+            Console.WriteLine(FrameCostBench.ResultPrefix + string.Join(' ', FrameCostBench.Field("firstframe", app.FirstFrame),
+                FrameCostBench.Field("homeready", homeReady), FrameCostBench.Field("startmax", app.StartLongest * 1000),
+                FrameCostBench.Field("rssready", rssReady)));
+            return 0;
+        }
         app.ClosePopUps();
         bool round = name == "round";
         switch (name)
@@ -242,6 +250,7 @@ public static class AppCostBench
     {
         private readonly AppCostHost host = new();
         private readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
+        private readonly bool traceStart = Environment.GetEnvironmentVariable("APP_COST_START_TRACE") == "1";
         private AppComposition? app;
         private bool quitAsked;
         private int shots;
@@ -381,7 +390,13 @@ public static class AppCostBench
             {
                 if (host.LastFrameDrawn) FirstFrame = SinceProcessStart();
             }
-            else if (!HomeUsable()) StartLongest = Math.Max(StartLongest, host.LastFrameWorkSeconds);
+            else if (!HomeUsable())
+            {
+                StartLongest = Math.Max(StartLongest, host.LastFrameWorkSeconds);
+                if (traceStart) Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                    "app-cost: start frame at {0:0.000} s took {1:0} ms under {2}", SinceProcessStart(), host.LastFrameWorkSeconds * 1000,
+                    GUIManager.instance.GetTopUI()?.GetType().Name ?? "no screen"));
+            }
         }
 
         // A shot every shotSeconds: pressed, dragged for half a second, released.

@@ -32,6 +32,8 @@ public static class ArtLibrary
     }
 
     private static readonly object gate = new();
+    // Requests under way or waiting for the library, which a painting ahead lets go first.
+    private static int asking;
     private static readonly Dictionary<string, AtlasRecipes> atlases = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<(string Atlas, string Name), Sprite> sprites = new();
     private static readonly HashSet<Sprite> placeholders = new(ReferenceEqualityComparer.Instance);
@@ -126,6 +128,19 @@ public static class ArtLibrary
     {
         ArgumentNullException.ThrowIfNull(atlas);
         ArgumentNullException.ThrowIfNull(name);
+        Interlocked.Increment(ref asking);
+        try
+        {
+            return Find(atlas, name);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref asking);
+        }
+    }
+
+    private static Sprite? Find(string atlas, string name)
+    {
         bool missed;
         Sprite? sprite = null;
         lock (gate)
@@ -140,6 +155,26 @@ public static class ArtLibrary
         }
         if (missed) Missed?.Invoke(atlas, name);
         return sprite;
+    }
+
+    /// <summary>Paints the named sprites on a worker thread, in order, ahead of their first request, so a screen built later finds them
+    /// ready; names without a recipe, or already painted, are skipped.</summary>
+    /// <remarks>Only for recipes that paint shapes alone: text, fonts and the scene are the main thread's. A request for a name the worker
+    /// is painting waits for that one sprite.</remarks>
+    /// <returns>The painting, done when every name has been painted.</returns>
+    public static Task PaintAhead(IReadOnlyList<(string Atlas, string Name)> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        var copy = names.ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var (atlas, name) in copy)
+            {
+                // A request of the screens goes first: the worker only takes the library between them.
+                while (Volatile.Read(ref asking) > 0) Thread.Sleep(1);
+                if (HasRecipe(atlas, name)) Find(atlas, name);
+            }
+        });
     }
 
     /// <summary>The sprite of a name without an atlas argument; "Atlas/name" names the atlas before the last slash.</summary>

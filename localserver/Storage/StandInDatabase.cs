@@ -69,11 +69,14 @@ public sealed class StandInDatabase : IDisposable
     }
 
     /// <summary>An open connection with foreign keys enforced; the caller disposes it.</summary>
+    /// <remarks>Commits are synced at the write-ahead log's checkpoints rather than at each commit: the database stays whole through any
+    /// crash, a machine's power loss may take back the last commits, and a start-up's burst of requests is not held up by a disk sync
+    /// each.</remarks>
     public SqliteConnection Open()
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
-        Execute(connection, "PRAGMA foreign_keys = ON;");
+        Execute(connection, "PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL;");
         return connection;
     }
 

@@ -11,6 +11,9 @@ public static class ActivityArt
 {
     public const string Atlas = "Activities";
 
+    /// <summary>The gold wheel, an animated icon of the home screen.</summary>
+    public const string GoldWheel = "wheel6_gold";
+
     /// <summary>Colours of the ball levels 1 to 7.</summary>
     public static readonly Color[] BallColors =
     [
@@ -26,7 +29,7 @@ public static class ActivityArt
             ArtPalette.Darken(ArtPalette.Bronze, 0.3f)));
         ArtLibrary.Register(Atlas, "wheel6_silver",
             r => Wheel(r, 6, [ArtPalette.Silver, ArtPalette.Lighten(ArtPalette.Blue, 0.55f)], ArtPalette.Darken(ArtPalette.Silver, 0.35f)));
-        IconFrames.Register(Atlas, "wheel6_gold",
+        IconFrames.Register(Atlas, GoldWheel,
             r => Wheel(r, 6, [ArtPalette.Gold, ArtPalette.Orange], ArtPalette.Darken(ArtPalette.Gold, 0.35f)), IconMotion.Turn);
         ArtLibrary.Register(Atlas, "rim_bronze", r => Rim(r, ArtPalette.Bronze));
         ArtLibrary.Register(Atlas, "rim_silver", r => Rim(r, ArtPalette.Silver));

@@ -61,6 +61,21 @@ public static class ClientAssets
         AudioLibrary.UsePlaceholders = placeholders;
     }
 
+    /// <summary>Paints on a worker thread, while the app starts, the art of the first screens that takes longest to paint: the backgrounds
+    /// of the login and home screens, the home's turning wheel with its frames and the guide's hand.</summary>
+    /// <returns>The painting; the screens do not wait for it (a sprite not painted yet is painted where it is asked for).</returns>
+    public static Task PaintStartUpArt() => ArtLibrary.PaintAhead(startUpArt);
+
+    // Shape-only recipes, in the order the screens ask for them.
+    private static readonly (string Atlas, string Name)[] startUpArt =
+    [
+        (ShellArt.CommonAtlas, "bg_main_purple"),
+        (ShellArt.CommonAtlas, "bg_main_blue"),
+        (ActivityArt.Atlas, ActivityArt.GoldWheel),
+        .. Enumerable.Range(0, IconFrames.Count).Select(i => (ActivityArt.Atlas, IconFrames.FrameName(ActivityArt.GoldWheel, i))),
+        (GuideHandArt.Atlas, GuideHandArt.SpriteName),
+    ];
+
     /// <summary>True when the development setting asks for stand-ins of missing names.</summary>
     public static bool PlaceholdersWanted() =>
         bool.TryParse(AppSettings.Get(PlaceholdersSettingKey), out bool on) && on;

@@ -31,6 +31,8 @@ public sealed partial class SplashPage : Component
     private float _lastFillAmount;
     private bool _isFinish;
     private bool _started;
+    private bool _needLogin;
+    private bool _preloadAsked;
     private Action? _onShowed;
     private TweenHandle fillTween;
 
@@ -67,7 +69,8 @@ public sealed partial class SplashPage : Component
     {
         var manager = GUIManager.instance;
         manager.GetUICache(GUIType.MainUI)?.DisposeObject();
-        manager.PreLoadUIObj();
+        _preloadAsked = false;
+        _needLogin = needLogin;
         _Global.req = new _GRequest();
         _onShowed = onshow;
         _lastFillAmount = 0f;
@@ -105,6 +108,7 @@ public sealed partial class SplashPage : Component
     {
         if (!_started || _isFinish) return;
         var req = _Global.req;
+        PreloadOnceLoggedIn();
         float p = req.MaxProcess();
         // A progress that did not move starts no new tween.
         if (p > _lastFillAmount)
@@ -140,6 +144,15 @@ public sealed partial class SplashPage : Component
         var onShowed = _onShowed;
         _onShowed = null;
         onShowed?.Invoke();
+    }
+
+    // The persistent screens are built once the login has answered (at once without a login), so their building runs while the server
+    // answers the batch instead of holding the login back behind it.
+    private void PreloadOnceLoggedIn()
+    {
+        if (_preloadAsked || (_needLogin && UserData.instance.loginData is null)) return;
+        _preloadAsked = true;
+        GUIManager.instance.PreLoadUIObj();
     }
 
     private void ShowFill(float v)

@@ -97,6 +97,26 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
+    public async Task PaintingAheadPaintsOnAWorkerOnceAndSkipsNamesWithoutARecipeUnannounced()
+    {
+        int paints = 0, paintThread = -1, testThread = Environment.CurrentManagedThreadId;
+        ArtLibrary.Register(atlas, "ahead", r =>
+        {
+            Interlocked.Increment(ref paints);
+            paintThread = Environment.CurrentManagedThreadId;
+            return Square(r, 12f);
+        });
+
+        await ArtLibrary.PaintAhead([(atlas, "ahead"), (atlas, "unknown"), (atlas + "x", "ahead")]);
+        var sprite = ArtLibrary.GetSprite(atlas, "ahead");
+
+        Assert.NotNull(sprite);
+        Assert.Equal(1, paints);
+        Assert.NotEqual(testThread, paintThread);
+        Assert.Empty(missed);
+    }
+
+    [Fact]
     public void WithPlaceholdersOnAMissingNameGetsALabelledTileUntilTheSwitchGoesOff()
     {
         ArtLibrary.Register(atlas, "known", r => Square(r, 10f));
