@@ -28,10 +28,11 @@ public sealed class AppComposition : IDisposable
     /// <param name="standInLogs">Also receives the stand-in's log lines when given.</param>
     /// <param name="firstFrame">Runs the host's first frame; given, the window shows its background before the stand-in and the app
     /// start.</param>
+    /// <param name="standInSeeds">The stand-in's game seeds in turn (a test's fixed rounds); random when null.</param>
     public static AppComposition Start(string[] args, Action quit, TimeProvider? standInClock = null, ILoggerProvider? standInLogs = null,
-        Action? firstFrame = null)
+        Action? firstFrame = null, Func<int>? standInSeeds = null)
     {
-        var server = EmbeddedServer.BeginIfDefault(standInClock, standInLogs);
+        var server = EmbeddedServer.BeginIfDefault(standInClock, standInLogs, standInSeeds);
         try
         {
             if (firstFrame != null)

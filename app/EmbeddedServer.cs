@@ -60,7 +60,7 @@ internal sealed class EmbeddedServer : IDisposable
     /// </summary>
     /// <remarks>The settings point at it only after <see cref="PointSettingsAtIt"/>, which the caller runs before anything reads them.
     /// </remarks>
-    public static EmbeddedServer? BeginIfDefault(TimeProvider? clock = null, ILoggerProvider? logs = null)
+    public static EmbeddedServer? BeginIfDefault(TimeProvider? clock = null, ILoggerProvider? logs = null, Func<int>? seeds = null)
     {
         if (string.Equals(AppSettings.Get(EnabledSettingKey, "true"), "false", StringComparison.OrdinalIgnoreCase)) return null;
         string data = AppPaths.PersistentDataPath;
@@ -79,6 +79,7 @@ internal sealed class EmbeddedServer : IDisposable
             PayAppSecret = AppSettings.Get(MoneySettings.PayAppSecret),
             Clock = clock ?? TimeProvider.System,
             LoggerProvider = logs,
+            NextSeed = seeds,
         });
         return new EmbeddedServer(host);
     }

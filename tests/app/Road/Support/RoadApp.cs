@@ -62,6 +62,9 @@ internal sealed class RoadApp : IDisposable
     /// <summary>The stand-in's clock, which the client's clocks follow too.</summary>
     public SettableClock Clock { get; } = new(FirstDay);
 
+    // The stand-in's last game seed; the next is one more, across the road's launches.
+    private int seeds = 7000;
+
     /// <summary>The running launch's device.</summary>
     public RoadDevice Device { get; private set; } = null!;
 
@@ -88,7 +91,9 @@ internal sealed class RoadApp : IDisposable
         // The settings file of this data folder, not of whoever ran the tests.
         AppSettings.Reload();
         FollowClock();
-        App = AppComposition.Start(args, () => quitAsked = true, Clock, standInErrors);
+        // Fixed seeds: every round of the road, its board and its recorded rival, is the same on each run.
+        App = AppComposition.Start(args, () => quitAsked = true, Clock, standInErrors,
+            standInSeeds: () => Interlocked.Increment(ref seeds));
     }
 
     /// <summary>Runs one frame of the given seconds, the stand-in's clock moving with it.</summary>
