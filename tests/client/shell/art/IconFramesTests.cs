@@ -89,9 +89,9 @@ public sealed class IconFramesTests : ShellTest
             Assert.True(Math.Max(f.Rect.Width, f.Rect.Height) <= IconFrames.MaxFramePixels, f.Rect.ToString());
             Assert.Equal(picture.Rect.Width / picture.PixelsPerUnit, f.Rect.Width / f.PixelsPerUnit, 1);
         });
-        // Sixteen frames share a few pages instead of taking one each.
+        // The frames share pages instead of taking one each; how many depends on what earlier art left free on the open pages.
         int pages = frames.Select(f => f.Texture).Distinct().Count();
-        Assert.True(pages <= 3, "pages: " + pages);
+        Assert.True(pages <= frames.Length / 4, $"{frames.Length} frames on {pages} pages");
     }
 
     [Fact]
