@@ -1,14 +1,16 @@
+using Client.Server;
+using Client.Tests.Server.Support;
+using LocalServer.Faults;
+#if DEBUG
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Client.Server;
 using Client.Server.Diagnostics;
 using Client.Shell.Config;
-using Client.Tests.Server.Support;
 using Corvan.Logging;
 using Engine.Scene;
 using Engine.UI;
 using LocalServer.Api;
-using LocalServer.Faults;
+#endif
 
 namespace Client.Tests.Server;
 
