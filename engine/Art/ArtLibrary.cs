@@ -37,9 +37,7 @@ public static class ArtLibrary
     private static readonly Dictionary<string, AtlasRecipes> atlases = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<(string Atlas, string Name), Sprite> sprites = new();
     private static readonly HashSet<Sprite> placeholders = new(ReferenceEqualityComparer.Instance);
-    private static AtlasPages pages = NewPages();
-    // Sprites packed into the pages, for letting go of those not drawn for a while.
-    private static readonly List<WeakReference<Sprite>> packed = new();
+    private static readonly AtlasPages pages = new(PageSizePixels, MarginPixels) { PixelsMayLeave = true };
     private static readonly List<Texture> standalone = new();
 
     /// <summary>Development switch: names no recipe covers get a labelled placeholder instead of none.</summary>
@@ -193,48 +191,6 @@ public static class ArtLibrary
         lock (gate) return placeholders.Contains(sprite);
     }
 
-    /// <summary>Lets go of the packed sprites not asked for since a time of the sprites' use clock and packs the others into fresh pages, when
-    /// that frees at least one page; a sprite let go of keeps its object and is painted again on its next use.</summary>
-    /// <remarks>Reads the pages' pixels, so it runs on the renderer's thread.</remarks>
-    /// <returns>The number of pages freed.</returns>
-    internal static int ReleaseUnused(double unusedSince)
-    {
-        lock (gate)
-        {
-            var kept = new List<(Sprite Sprite, Sprite.SpritePlace At)>();
-            var dropped = new List<Sprite>();
-            long keptPixels = 0;
-            packed.RemoveAll(r => !r.TryGetTarget(out _));
-            foreach (var reference in packed)
-            {
-                if (!reference.TryGetTarget(out var sprite) || sprite.CurrentPlace is not { } at) continue;
-                if (sprite.LastUse < unusedSince)
-                {
-                    dropped.Add(sprite);
-                    continue;
-                }
-                kept.Add((sprite, at));
-                keptPixels += (long)((at.Rect.Width + 2 * MarginPixels) * (at.Rect.Height + 2 * MarginPixels));
-            }
-            // Shelves leave room unused: the kept sprites are counted as filling four fifths of a page each.
-            int needed = (int)Math.Ceiling(keptPixels / (PageSizePixels * PageSizePixels * 0.8));
-            if (dropped.Count == 0 || pages.Textures.Count - needed < 1) return 0;
-            var old = pages;
-            pages = NewPages();
-            foreach (var (sprite, at) in kept.OrderByDescending(k => k.At.Rect.Height))
-            {
-                int w = (int)at.Rect.Width, h = (int)at.Rect.Height, m = MarginPixels;
-                var (page, x, y) = pages.Place(w, h);
-                page.CopyFrom(at.Texture, (int)at.Rect.X - m, (int)at.Rect.Y - m, w + 2 * m, h + 2 * m, x - m, y - m);
-                sprite.Move(new Sprite.SpritePlace(page, new RectF(x, y, w, h)));
-            }
-            foreach (var sprite in dropped) sprite.Move(null);
-            int freed = old.Textures.Count - pages.Textures.Count;
-            old.Clear();
-            return freed;
-        }
-    }
-
     /// <summary>Forgets every painted sprite and releases the atlas pages; recipes stay registered.</summary>
     public static void ClearCache()
     {
@@ -243,7 +199,6 @@ public static class ArtLibrary
             sprites.Clear();
             placeholders.Clear();
             pages.Clear();
-            packed.Clear();
             foreach (var t in standalone) t.Release();
             standalone.Clear();
         }
@@ -286,12 +241,6 @@ public static class ArtLibrary
     private static Sprite Keep(ArtRequest request, PaintedImage image, bool placeholder)
     {
         var sprite = Pack(image, request.ToString());
-        if (sprite.Texture != null && !standalone.Contains(sprite.Texture))
-        {
-            var recipe = placeholder ? PlaceholderArt.Paint : FindRecipe(request)!;
-            sprite.Restore = s => Repaint(s, recipe, request);
-            packed.Add(new WeakReference<Sprite>(sprite));
-        }
         sprites[(request.Atlas, request.Name)] = sprite;
         if (placeholder) placeholders.Add(sprite);
         return sprite;
@@ -323,32 +272,11 @@ public static class ArtLibrary
             standalone.Add(own);
             return new Sprite(own, new RectF(0, 0, w, h), image.Pivot, pixelsPerUnit, pixelBorder, name);
         }
-        var at = PlaceOnPage(canvas, name);
-        return new Sprite(at.Texture, at.Rect, image.Pivot, pixelsPerUnit, pixelBorder, name);
-    }
-
-    private static Sprite.SpritePlace PlaceOnPage(PaintCanvas canvas, string name)
-    {
-        int w = canvas.PixelWidth, h = canvas.PixelHeight;
         var (page, x, y) = pages.Place(w, h);
         // Painted apart with its margin and written in as one block, so a page kept only by the renderer takes it too.
         var block = new Texture(w + 2 * MarginPixels, h + 2 * MarginPixels, FilterMode.Bilinear, name);
         canvas.CopyTo(block, MarginPixels, MarginPixels, MarginPixels);
         page.Write(x - MarginPixels, y - MarginPixels, block);
-        return new Sprite.SpritePlace(page, new RectF(x, y, w, h));
+        return new Sprite(page, new RectF(x, y, w, h), image.Pivot, pixelsPerUnit, pixelBorder, name);
     }
-
-    // A sprite let go of, painted again by its recipe into the pages; a recipe that now paints another size gives a clear block of the old.
-    private static Sprite.SpritePlace Repaint(Sprite sprite, Func<ArtRequest, PaintedImage> recipe, ArtRequest request)
-    {
-        lock (gate)
-        {
-            int w = (int)sprite.PixelSize.X, h = (int)sprite.PixelSize.Y;
-            var canvas = Paint(recipe, request)?.Canvas;
-            if (canvas == null || canvas.PixelWidth != w || canvas.PixelHeight != h) canvas = new PaintCanvas(w, h);
-            return PlaceOnPage(canvas, sprite.Name);
-        }
-    }
-
-    private static AtlasPages NewPages() => new(PageSizePixels, MarginPixels) { PixelsMayLeave = true };
 }

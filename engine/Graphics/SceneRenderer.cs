@@ -45,7 +45,6 @@ public sealed class SceneRenderer
     // What the kept draw list was drawn from: the walk version, the visual stamp, and whether a drawable in it draws live.
     private int drawnWalk = -1;
     private long drawnVisual = -1;
-    private long drawnPlaces = -1;
     private bool drewLive;
 
     /// <summary>The commands of the last build.</summary>
@@ -65,20 +64,19 @@ public sealed class SceneRenderer
 
     /// <summary>Rebuilds the draw list from a world; keeps the last one when nothing it was drawn from changed.</summary>
     /// <remarks>
-    /// The last list is kept while the walk (the scene's structure and its clips), <see cref="World.VisualStamp"/> and
-    /// <see cref="Sprite.PlaceStamp"/> stay the same and none of its drawables drew live (<see cref="Drawable.DrawsLive"/>).
+    /// The last list is kept while the walk (the scene's structure and its clips) and <see cref="World.VisualStamp"/>
+    /// stay the same and none of its drawables drew live (<see cref="Drawable.DrawsLive"/>).
     /// </remarks>
     public void Build(World world)
     {
         var main = Camera.MainOf(world);
         View = main?.View ?? RenderView.Default;
         Collect(world, main);
-        long visual = world.VisualStamp, places = Sprite.PlaceStamp;
-        if (!drewLive && drawnWalk == walkVersion && drawnVisual == visual && drawnPlaces == places) return;
+        long visual = world.VisualStamp;
+        if (!drewLive && drawnWalk == walkVersion && drawnVisual == visual) return;
         DrawList.Clear();
         drawnWalk = walkVersion;
         drawnVisual = visual; // read before drawing, so a change made while drawing draws again next time
-        drawnPlaces = places;
         drewLive = false;
         DrawVersion++;
         int depth = 0;

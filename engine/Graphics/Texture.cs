@@ -103,17 +103,6 @@ public sealed class Texture
         Changed();
     }
 
-    /// <summary>Copies a rectangle of another texture (lower-left corner and size in pixels) in with its lower-left corner at (x, y), as
-    /// <see cref="Write"/> does; pixels the renderer alone holds are read back from it first.</summary>
-    internal void CopyFrom(Texture source, int sourceX, int sourceY, int width, int height, int x, int y)
-    {
-        var from = source.Pixels;
-        var block = new Texture(width, height, FilterMode.Bilinear, source.Name);
-        for (int row = 0; row < height; row++)
-            Buffer.BlockCopy(from, ((sourceY + row) * source.Width + sourceX) * 4, block.pixels!, row * width * 4, width * 4);
-        Write(x, y, block);
-    }
-
     /// <summary>Drops the CPU copy when every change has been taken by the renderer; <paramref name="fetchBack"/> gives the pixels back on
     /// the next use of <see cref="Pixels"/>. False when changes are still to be taken.</summary>
     internal bool DropPixels(Func<Texture, byte[]> fetchBack)

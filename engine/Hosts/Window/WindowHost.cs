@@ -35,13 +35,6 @@ public class WindowHost : Host
     private int quietFrames;
     private bool collectAfterFrame;
     private readonly IdleCollector collector = new();
-    private double nextArtCheck;
-
-    /// <summary>Seconds a packed sprite goes undrawn before a frame may let go of its pixels (painted again when drawn again).</summary>
-    public const double ArtUnusedSeconds = 20.0;
-
-    // How often a quiet frame looks for art to let go of.
-    private const double ArtCheckSeconds = 5.0;
 
     private bool open;
     private bool quitRaised;
@@ -138,30 +131,15 @@ public class WindowHost : Host
         }
         double delta = double.IsNaN(lastFrameSeconds) ? 1.0 / 60.0 : now - lastFrameSeconds;
         lastFrameSeconds = now;
-        Sprite.UseClock = now;
         RunFrame(delta);
         if (collectAfterFrame)
         {
             collectAfterFrame = false;
             collector.Collect();
         }
-        else if (!ReleaseUnusedArt(now)) collector.AfterFrame(LastFrameQuiet, now);
+        else collector.AfterFrame(LastFrameQuiet, now);
         quietFrames = LastFrameQuiet ? quietFrames + 1 : 0;
         LastFrameWorkSeconds = RealClock.NowSeconds - start;
-        return true;
-    }
-
-    // Now and then after a frame: the art not drawn for a while is let go of and the rest packed into fewer pages; true when pages were
-    // freed (and the pixels read back to move the rest collected).
-    private bool ReleaseUnusedArt(double now)
-    {
-        if (now < nextArtCheck) return false;
-        nextArtCheck = now + ArtCheckSeconds;
-        // The list a quiet frame kept is drawn again, so what is on the screen counts as drawn now.
-        World.VisualChanged();
-        Scene.Build(World);
-        if (Engine.Art.ArtLibrary.ReleaseUnused(now - ArtUnusedSeconds) == 0) return false;
-        collector.Collect();
         return true;
     }
 
