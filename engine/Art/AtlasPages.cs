@@ -101,7 +101,11 @@ internal sealed class AtlasPages
 
     private Texture NewTexture(int number, int height)
     {
-        var texture = new Texture(PageSize, height, FilterMode.Bilinear, $"{NamePrefix}-{number}") { MayDropPixels = PixelsMayLeave };
+        var texture = new Texture(PageSize, height, FilterMode.Bilinear, $"{NamePrefix}-{number}")
+        {
+            MayDropPixels = PixelsMayLeave,
+            InkOnly = InkOnly,
+        };
         if (Blank is { } blank) texture.Fill(blank);
         return texture;
     }
@@ -132,6 +136,9 @@ internal sealed class AtlasPages
     /// <summary>True when a renderer may keep the pages only on its side once uploaded (<see cref="Texture.MayDropPixels"/>); images then
     /// go in through <see cref="Texture.Write"/>.</summary>
     public bool PixelsMayLeave { get; init; }
+
+    /// <summary>True when every image is white ink of some alpha (<see cref="Texture.InkOnly"/>), as glyphs are.</summary>
+    public bool InkOnly { get; init; }
 
     /// <summary>Start of the page textures' names.</summary>
     public string NamePrefix { get; init; } = "art-page";

@@ -41,6 +41,7 @@ internal sealed unsafe class RaylibGlyphAtlas
         NamePrefix = "glyph-page",
         StartHeight = StartHeightPixels,
         PixelsMayLeave = true,
+        InkOnly = true,
     };
     // Coverage of the plain glyphs rasterised by this call, for the outlines baked from them.
     private readonly Dictionary<(Slot Slot, int GlyphIndex), byte[]> coverage = new();

@@ -9,6 +9,8 @@ namespace Engine.Hosts.Window;
 /// <remarks>
 /// Released or collected textures are freed. A texture that may leave its pixels to the GPU (painted art) drops its CPU
 /// copy once uploaded; blocks written into it later go up as they are, and a reader of its pixels gets them read back.
+/// A texture of white ink alone (<see cref="EngineTexture.InkOnly"/>, the glyph pages) is kept in two channels, grey and alpha,
+/// which the sampler reads as white of that alpha.
 /// </remarks>
 internal sealed class RaylibTextureCache : IDisposable
 {
@@ -40,9 +42,9 @@ internal sealed class RaylibTextureCache : IDisposable
         foreach (var e in entries.Values)
         {
             if (!e.Source.TryGetTarget(out var t)) continue;
-            long bytes = (long)t.Width * t.Height * 4;
-            gpu += bytes;
-            if (t.HasPixels) cpu += bytes;
+            long pixels = (long)t.Width * t.Height;
+            gpu += pixels * BytesPerPixel(t);
+            if (t.HasPixels) cpu += pixels * 4;
         }
         return (entries.Count, gpu, cpu);
     }
@@ -52,7 +54,7 @@ internal sealed class RaylibTextureCache : IDisposable
     {
         foreach (var e in entries.Values)
         {
-            if (e.Source.TryGetTarget(out var t)) yield return $"{t.Name} {t.Width}x{t.Height}{(t.HasPixels ? " +cpu" : "")}";
+            if (e.Source.TryGetTarget(out var t)) yield return $"{t.Name} {t.Width}x{t.Height}{(t.InkOnly ? " ink" : "")}{(t.HasPixels ? " +cpu" : "")}";
         }
     }
 
@@ -103,7 +105,8 @@ internal sealed class RaylibTextureCache : IDisposable
         foreach (var b in blocks)
         {
             UploadedPixels += (long)b.Width * b.Height;
-            fixed (byte* p = b.Rgba) Rlgl.UpdateTexture(gpu.Id, b.X, b.Y, b.Width, b.Height, PixelFormat.UncompressedR8G8B8A8, p);
+            var data = texture.InkOnly ? Ink(b.Rgba) : b.Rgba;
+            fixed (byte* p = data) Rlgl.UpdateTexture(gpu.Id, b.X, b.Y, b.Width, b.Height, FormatOf(texture), p);
         }
     }
 
@@ -116,11 +119,20 @@ internal sealed class RaylibTextureCache : IDisposable
         var image = Raylib.LoadImageFromTexture(e.Gpu);
         try
         {
-            if (image.Data == null || image.Width != texture.Width || image.Height != texture.Height
-                || image.Format != PixelFormat.UncompressedR8G8B8A8)
+            if (image.Data == null || image.Width != texture.Width || image.Height != texture.Height || image.Format != FormatOf(texture))
                 throw new InvalidOperationException($"{texture.Name} could not be read back from the GPU");
             var pixels = new byte[texture.Width * texture.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            if (!texture.InkOnly)
+            {
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+                return pixels;
+            }
+            var ink = new ReadOnlySpan<byte>(image.Data, pixels.Length / 2);
+            for (int i = 0, j = 0; i < ink.Length; i += 2, j += 4)
+            {
+                pixels[j] = pixels[j + 1] = pixels[j + 2] = ink[i];
+                pixels[j + 3] = ink[i + 1];
+            }
             return pixels;
         }
         finally
@@ -165,7 +177,8 @@ internal sealed class RaylibTextureCache : IDisposable
     private static unsafe Texture2D Upload(EngineTexture texture)
     {
         Texture2D gpu;
-        fixed (byte* p = texture.Pixels)
+        var data = texture.InkOnly ? Ink(texture.Pixels) : texture.Pixels;
+        fixed (byte* p = data)
         {
             var image = new Image
             {
@@ -173,7 +186,7 @@ internal sealed class RaylibTextureCache : IDisposable
                 Width = texture.Width,
                 Height = texture.Height,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = FormatOf(texture),
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
@@ -187,22 +200,49 @@ internal sealed class RaylibTextureCache : IDisposable
         var (x, y, width, height) = texture.TakeChangedRegion();
         if (width <= 0 || height <= 0) return;
         UploadedPixels += (long)width * height;
-        if (width == texture.Width)
+        if (width == texture.Width && !texture.InkOnly)
         {
             fixed (byte* rows = &texture.Pixels[y * texture.Width * 4]) Rlgl.UpdateTexture(gpu.Id, 0, y, width, height,
                 PixelFormat.UncompressedR8G8B8A8, rows);
             return;
         }
-        int rowBytes = width * 4;
+        int bytesPerPixel = BytesPerPixel(texture), rowBytes = width * bytesPerPixel;
         int bandRows = Math.Clamp(ScratchBytes / rowBytes, 1, height);
         if (scratch.Length < rowBytes * bandRows) scratch = new byte[rowBytes * bandRows];
         var pixels = texture.Pixels;
         for (int band = 0; band < height; band += bandRows)
         {
             int rows = Math.Min(bandRows, height - band);
-            for (int row = 0; row < rows; row++) Buffer.BlockCopy(pixels, ((y + band + row) * texture.Width + x) * 4, scratch,
-                row * rowBytes, rowBytes);
-            fixed (byte* p = scratch) Rlgl.UpdateTexture(gpu.Id, x, y + band, width, rows, PixelFormat.UncompressedR8G8B8A8, p);
+            for (int row = 0; row < rows; row++)
+            {
+                var from = pixels.AsSpan(((y + band + row) * texture.Width + x) * 4, width * 4);
+                var to = scratch.AsSpan(row * rowBytes, rowBytes);
+                if (texture.InkOnly) InkInto(from, to);
+                else from.CopyTo(to);
+            }
+            fixed (byte* p = scratch) Rlgl.UpdateTexture(gpu.Id, x, y + band, width, rows, FormatOf(texture), p);
+        }
+    }
+
+    private static PixelFormat FormatOf(EngineTexture texture) =>
+        texture.InkOnly ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8;
+
+    private static int BytesPerPixel(EngineTexture texture) => texture.InkOnly ? 2 : 4;
+
+    // White ink's grey and alpha of each RGBA pixel.
+    private static byte[] Ink(byte[] rgba)
+    {
+        var ink = new byte[rgba.Length / 2];
+        InkInto(rgba, ink);
+        return ink;
+    }
+
+    private static void InkInto(ReadOnlySpan<byte> rgba, Span<byte> ink)
+    {
+        for (int i = 0, j = 0; j < rgba.Length; i += 2, j += 4)
+        {
+            ink[i] = rgba[j];
+            ink[i + 1] = rgba[j + 3];
         }
     }
 

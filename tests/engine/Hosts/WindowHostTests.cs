@@ -293,6 +293,17 @@ public class WindowHostTests
         }
         host.Step();
         Assert.True(renderer.GlyphPages[0].Height > startHeight, "the glyph page did not grow");
+        // Kept on the GPU as grey and alpha, the page reads back as the white ink it was written as.
+        var page = renderer.GlyphPages[0];
+        Assert.False(page.HasPixels);
+        var ink = page.Pixels;
+        int inked = 0;
+        for (int i = 0; i < ink.Length; i += 4)
+        {
+            Assert.True(ink[i] == 255 && ink[i + 1] == 255 && ink[i + 2] == 255, $"glyph page pixel {i / 4} is not white");
+            if (ink[i + 3] > 0) inked++;
+        }
+        Assert.True(inked > 1000, "the glyph page holds no ink");
         extra.SetActive(false);
         for (int y = 40; y < 480; y++)
         {
