@@ -42,6 +42,8 @@ public sealed class AppComposition : IDisposable
             }
             ClientAssets.Register();
             _ = ClientAssets.PaintStartUpArt();
+            _ = ClientAssets.MakeStartUpSounds();
+            _ = Task.Run(StandInJournal.WarmUp);
             if (server != null && firstFrame != null)
             {
                 while (!server.Started) firstFrame();
