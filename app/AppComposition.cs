@@ -19,7 +19,8 @@ public sealed class AppComposition : IDisposable
 
     /// <summary>Composes the app on the current world: the host has started, so its data folder exists and the stand-in can start before
     /// the app.</summary>
-    /// <remarks>The stand-in starts on a worker thread while the first frame is drawn and the assets are registered; while it is still
+    /// <remarks>The stand-in starts on a worker thread while the first frame is drawn and the assets are registered (the start-up art, the
+    /// sound manager's clips and the journal's serializer are made ready on workers of their own); while it is still
     /// starting after that the window keeps drawing its frames (when <paramref name="firstFrame"/> is given), and the settings point at it
     /// before the platform and the start-up chain read them.</remarks>
     /// <param name="args">The command line.</param>
@@ -42,6 +43,8 @@ public sealed class AppComposition : IDisposable
             }
             ClientAssets.Register();
             _ = ClientAssets.PaintStartUpArt();
+            _ = ClientAssets.MakeStartUpSounds();
+            _ = Task.Run(StandInJournal.WarmUp);
             if (server != null && firstFrame != null)
             {
                 while (!server.Started) firstFrame();

@@ -30,15 +30,27 @@ internal sealed class EmbeddedServer : IDisposable
     /// <summary>Folder of the stand-in's storage bucket in the user data folder.</summary>
     public const string BucketFolderName = "standin-bucket";
 
+    /// <summary>Paths the first requests of a start ask for that need no login: the warm-up asks them once on the worker.</summary>
+    internal static readonly string[] WarmUpPaths = ["/health", "/ip?format=json", "/bucket/" + GameMain.ReleaseUpdatePath];
+
+    private const int warmUpTimeoutSeconds = 5;
+
     private readonly LocalServerHost host;
     private readonly Task<string> starting;
+    private Task warming = Task.CompletedTask;
     private bool pointed;
 
     private EmbeddedServer(LocalServerHost host)
     {
         this.host = host;
-        // The host is built and bound on a worker thread, so the window keeps drawing and the client's assets register meanwhile.
-        starting = Task.Run(() => host.StartAsync());
+        // The host is built and bound on a worker thread, so the window keeps drawing and the client's assets register meanwhile; once it
+        // listens, the worker also asks it a few plain requests, so the app's first request does not pay for the first connection.
+        starting = Task.Run(async () =>
+        {
+            string baseUrl = await host.StartAsync().ConfigureAwait(false);
+            warming = Task.Run(() => WarmUpAsync(baseUrl));
+            return baseUrl;
+        });
     }
 
     /// <summary>The running stand-in.</summary>
@@ -99,7 +111,7 @@ internal sealed class EmbeddedServer : IDisposable
         ServerUtil.ServerUrl = AppConfig.ReleaseServerUrl;
     }
 
-    /// <summary>Stops the stand-in (after its start has ended, so a start still under way is not left running).</summary>
+    /// <summary>Stops the stand-in (after its start and its warm-up have ended, so nothing under way is left running).</summary>
     public void Dispose()
     {
         try
@@ -110,6 +122,26 @@ internal sealed class EmbeddedServer : IDisposable
         {
             // A failed start was reported where the settings were pointed at it; the host stops what it has.
         }
+        warming.GetAwaiter().GetResult();
         host.StopAsync().GetAwaiter().GetResult();
+    }
+
+    // Plain requests through the same HTTP stack as the app's: their answers are not read, and a failure only means the app's first
+    // request warms it instead.
+    private static async Task WarmUpAsync(string baseUrl)
+    {
+        try
+        {
+            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(warmUpTimeoutSeconds) };
+            foreach (var path in WarmUpPaths)
+            {
+                using var answer = await client.GetAsync(baseUrl + path).ConfigureAwait(false);
+                _ = await answer.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            // Nothing was warmed; the app's own requests still work.
+        }
     }
 }

@@ -86,17 +86,23 @@ public sealed class StandInJournal
         }
     }
 
+    /// <summary>Writes one line in memory only, from any thread, so the first record's write does not pay for the serializer's
+    /// start-up.</summary>
+    public static void WarmUp() => _ = Line(0, new Entry("", "", new Dictionary<string, string>(StringComparer.Ordinal) { [""] = "" }));
+
+    private static string Line(long time, Entry entry) => JsonConvert.SerializeObject(new
+    {
+        time,
+        sdk = entry.Sdk,
+        name = entry.Name,
+        fields = entry.Fields,
+    }, Formatting.None) + "\n";
+
     private void Append(Entry entry)
     {
         try
         {
-            string line = JsonConvert.SerializeObject(new
-            {
-                time = DeviceClock.UnixSeconds,
-                sdk = entry.Sdk,
-                name = entry.Name,
-                fields = entry.Fields,
-            }, Formatting.None) + "\n";
+            string line = Line(DeviceClock.UnixSeconds, entry);
             string path = FilePath;
             var existing = new FileInfo(path);
             if (existing.Exists && existing.Length > MaxFileBytes) File.Move(path, path + ".old", overwrite: true);

@@ -66,6 +66,11 @@ public static class ClientAssets
     /// <returns>The painting; the screens do not wait for it (a sprite not painted yet is painted where it is asked for).</returns>
     public static Task PaintStartUpArt() => ArtLibrary.PaintAhead(startUpArt);
 
+    /// <summary>Makes on a worker thread, while the app starts, every clip of the sound manager's list (the two music loops take longest),
+    /// so the hall music step finds them made.</summary>
+    /// <returns>The making; a clip not made yet is made where it is asked for.</returns>
+    public static Task MakeStartUpSounds() => Task.Run(static () => AudioLibrary.Prewarm(SoundClips.Names));
+
     // Shape-only recipes, in the order the screens ask for them.
     private static readonly (string Atlas, string Name)[] startUpArt =
     [
