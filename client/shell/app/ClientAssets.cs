@@ -66,6 +66,23 @@ public static class ClientAssets
     /// <returns>The painting; the screens do not wait for it (a sprite not painted yet is painted where it is asked for).</returns>
     public static Task PaintStartUpArt() => ArtLibrary.PaintAhead(startUpArt);
 
+    /// <summary>Paints on a worker thread, once, after the home screen shows, the art the home's next screens take longest to paint: the
+    /// room cards' theme art the match tab's list shows when its rooms arrive, and the pop-ups' sunburst.</summary>
+    /// <remarks>Only art those screens paint anyway is painted, so nothing stays resident that would not; painted on the main thread
+    /// these took a frame of up to 200 ms when the room list filled.</remarks>
+    /// <returns>The painting, or none when it was started before.</returns>
+    public static Task? PaintNextArt() =>
+        Interlocked.Exchange(ref nextArtStarted, 1) == 0 ? ArtLibrary.PaintAhead(nextArt) : null;
+
+    private static int nextArtStarted;
+
+    // Shape-only recipes, the slowest first.
+    private static readonly (string Atlas, string Name)[] nextArt =
+    [
+        .. RoomThemeArt.Themes.Select(t => (RoomThemeArt.Atlas, RoomThemeArt.FrontName(t.Name))),
+        (HomePopArt.Atlas, "sunburst"),
+    ];
+
     // Shape-only recipes, in the order the screens ask for them.
     private static readonly (string Atlas, string Name)[] startUpArt =
     [
