@@ -181,6 +181,7 @@ public sealed partial class MainUI : GUIBase
     {
         base.OnOpen(type, userData);
         _ = Shell.App.ClientAssets.PaintNextArt();
+        HomeWarmUp.Start();
         SupportChatHelper.onMessageCount += OnMessageCount;
         OnMessageCount();
         _Global.req.lastRequestHomeProcess = -100f;

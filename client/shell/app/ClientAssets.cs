@@ -67,7 +67,7 @@ public static class ClientAssets
     public static Task PaintStartUpArt() => ArtLibrary.PaintAhead(startUpArt);
 
     /// <summary>Paints on a worker thread, once, after the home screen shows, the art the home's next screens take longest to paint: the
-    /// room cards' theme art the match tab's list shows when its rooms arrive, and the pop-ups' sunburst.</summary>
+    /// room cards' theme art the match tab's list shows when its rooms arrive, the pop-ups' sunburst and the offers' turning faces.</summary>
     /// <remarks>Only art those screens paint anyway is painted, so nothing stays resident that would not; painted on the main thread
     /// these took a frame of up to 200 ms when the room list filled.</remarks>
     /// <returns>The painting, or none when it was started before.</returns>
@@ -76,11 +76,16 @@ public static class ClientAssets
 
     private static int nextArtStarted;
 
+    /// <summary>The art <see cref="PaintNextArt"/> paints, in order.</summary>
+    internal static IReadOnlyList<(string Atlas, string Name)> NextArt => nextArt;
+
     // Shape-only recipes, the slowest first.
     private static readonly (string Atlas, string Name)[] nextArt =
     [
         .. RoomThemeArt.Themes.Select(t => (RoomThemeArt.Atlas, RoomThemeArt.FrontName(t.Name))),
         (HomePopArt.Atlas, "sunburst"),
+        .. new[] { "face_first", "face_room" }.SelectMany(face =>
+            Enumerable.Range(0, IconFrames.Count).Select(i => (Money.OfferArt.Atlas, IconFrames.FrameName(face, i))).Prepend((Money.OfferArt.Atlas, face))),
     ];
 
     // Shape-only recipes, in the order the screens ask for them.
