@@ -26,7 +26,7 @@ namespace Bench;
 /// entered from the match tab and played by script. Each scene also reports the time from its process's start to its
 /// first drawn frame and to a usable home screen (the home screen on top, logged in, its tabs drawn).
 /// </remarks>
-public static class AppCostBench
+public static partial class AppCostBench
 {
     private const double startLimitSeconds = 60;
     private const double idleWarmupSeconds = 6.0;
@@ -38,6 +38,8 @@ public static class AppCostBench
     // The free rooms a round may be entered from, the first one shown taken.
     private static readonly string[] practiceRooms = ["Free $1 Tournament", "Free 25¢ Match"];
     private static readonly string[] appScenes = ["home", "match", "round"];
+    // The scenes run, the first-sight openings last.
+    private static readonly string[] allScenes = [.. appScenes, "sight"];
 
     /// <summary>Prepares the returning player, runs every scene in its own process and prints the table and the summary line.</summary>
     public static int Run(string[] args)
@@ -55,7 +57,7 @@ public static class AppCostBench
             if (FrameCostBench.RunChild("app-cost-prepare", ["guest"], "prepare", Folders(prepared)) == null) return 1;
             if (FrameCostBench.RunChild("app-cost-prepare", ["home"], "prepare", Folders(prepared)) == null) return 1;
             var results = new Dictionary<string, Dictionary<string, double>>();
-            foreach (var name in appScenes)
+            foreach (var name in allScenes)
             {
                 var copy = prepared + "-" + name;
                 CopyFolder(prepared, copy);
@@ -126,6 +128,12 @@ public static class AppCostBench
                 FrameCostBench.Field("rssready", rssReady)));
             return 0;
         }
+        if (name == "sight")
+        {
+            var sight = RunSight(app);
+            Console.WriteLine(FrameCostBench.ResultPrefix + string.Join(' ', sight.Select(f => FrameCostBench.Field(f.Key, f.Value))));
+            return 0;
+        }
         app.ClosePopUps();
         bool round = name == "round";
         switch (name)
@@ -140,18 +148,7 @@ public static class AppCostBench
                 break;
             case "round":
                 app.TapWords("MATCH");
-                app.RunUntil(() => !GameRewardShow.IsShowing && FreePlay() != null, "a free room's Play");
-                app.Tap(FreePlay()!.Value);
-                app.RunFor(3.0);
-                if (BubbleRound.Screen == null)
-                {
-                    // The home's floating icons may take the press meant for Play: then the benchmark's fixed round is entered in the app.
-                    Console.Error.WriteLine("app-cost: the press at Play opened " + GUIManager.instance.GetTopUI()?.GetType().Name
-                        + "; entering the fixed round");
-                    RoundEntry.Enter(() => app.RunFor(0));
-                }
-                app.RunUntil(() => BubbleRound.Screen is { input.Enabled: true }, "a playable round");
-                BubbleRound.Screen!.handGuide?.HideGuide();
+                EnterRound(app);
                 break;
             default:
                 throw new ArgumentException($"unknown scene '{name}'");
@@ -196,6 +193,23 @@ public static class AppCostBench
         }
     }
 
+    // Presses a free room's Play on the match tab and runs until the round is playable, its hand hint hidden.
+    private static void EnterRound(AppLaunch app)
+    {
+        app.RunUntil(() => !GameRewardShow.IsShowing && FreePlay() != null, "a free room's Play");
+        app.Tap(FreePlay()!.Value);
+        app.RunFor(3.0);
+        if (BubbleRound.Screen == null)
+        {
+            // The home's floating icons may take the press meant for Play: then the benchmark's fixed round is entered in the app.
+            Console.Error.WriteLine("app-cost: the press at Play opened " + GUIManager.instance.GetTopUI()?.GetType().Name
+                + "; entering the fixed round");
+            RoundEntry.Enter(() => app.RunFor(0));
+        }
+        app.RunUntil(() => BubbleRound.Screen is { input.Enabled: true }, "a playable round");
+        BubbleRound.Screen!.handGuide?.HideGuide();
+    }
+
     private static Vector2? FreePlay() => practiceRooms.Select(room => AppScreen.InRowOf(room, "Play")).FirstOrDefault(at => at != null);
 
     private static Dictionary<string, string> Folders(string root) => new()
@@ -223,7 +237,7 @@ public static class AppCostBench
             "p99 ms | max ms | frames over 33 ms | resident MiB | peak MiB | managed heap MiB | textures MiB | " +
             "first frame s | home ready s | resident at home ready MiB | longest start frame ms |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
-        foreach (var (name, r) in results)
+        foreach (var (name, r) in results.Where(r => r.Key != "sight"))
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {name} | {r["cpu"]:0.000} | {r["fps"]:0.0} | {r["frames"]:0.0} | {r["median"]:0.00} | " +
@@ -234,7 +248,9 @@ public static class AppCostBench
         }
         Console.WriteLine();
         var home = results["home"];
-        double worst = appScenes.Max(n => results[n]["max"]);
+        PrintSight(results["sight"]);
+        Console.WriteLine();
+        double worst = allScenes.Max(n => results[n]["max"]);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"app-summary home-idle={home["cpu"]:0.000} match-idle={results["match"]["cpu"]:0.000} round={results["round"]["cpu"]:0.000} " +
             $"floor-round={results["floor"]["cpu"]:0.000} rss-home={home["rss"]:0} " +
@@ -255,6 +271,9 @@ public static class AppCostBench
         private bool quitAsked;
         private int shots;
         private double nextShot;
+
+        /// <summary>Told of every world frame a step ran, with what it spent; none when null.</summary>
+        public FrameWatch? Watch { get; set; }
 
         /// <summary>Seconds from the process's start to its first drawn frame.</summary>
         public double FirstFrame { get; private set; } = double.NaN;
@@ -338,6 +357,13 @@ public static class AppCostBench
             }
         }
 
+        /// <summary>Runs until the finder finds a point and returns it.</summary>
+        public Vector2 Seen(Func<Vector2?> find, string what)
+        {
+            RunUntil(() => find() != null, what);
+            return find()!.Value;
+        }
+
         public void TapWords(string words)
         {
             RunUntil(() => AppScreen.Find(words) != null, $"'{words}'");
@@ -385,7 +411,11 @@ public static class AppCostBench
         private void Step(bool shoot = false)
         {
             if (shoot) Shoot();
+            int frame = host.World.Clock.FrameCount;
+            var before = Watch != null ? FrameCounters.Read(host) : default;
             if (quitAsked || !host.Step()) throw new InvalidOperationException("the app quit");
+            if (Watch != null && host.World.Clock.FrameCount != frame)
+                Watch.Ran(host.LastFrameWorkSeconds, FrameCounters.Read(host) - before);
             if (double.IsNaN(FirstFrame))
             {
                 if (host.LastFrameDrawn) FirstFrame = SinceProcessStart();

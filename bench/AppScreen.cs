@@ -25,6 +25,20 @@ internal static class AppScreen
         return found;
     }
 
+    /// <summary>The middle, in design units, of the last active object of the name on the canvas, or null.</summary>
+    public static Vector2? Named(string name)
+    {
+        Vector2? found = null;
+        foreach (var root in World.Current.Roots)
+        {
+            root.Visit(node =>
+            {
+                if (node.Name == name && Middle(node) is { } middle) found = middle;
+            });
+        }
+        return found;
+    }
+
     /// <summary>Every active text's words, for failure messages.</summary>
     public static List<string> Words()
     {

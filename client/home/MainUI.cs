@@ -180,6 +180,8 @@ public sealed partial class MainUI : GUIBase
     public override void OnOpen(GUIType type, object? userData)
     {
         base.OnOpen(type, userData);
+        _ = Shell.App.ClientAssets.PaintNextArt();
+        HomeWarmUp.Start();
         SupportChatHelper.onMessageCount += OnMessageCount;
         OnMessageCount();
         _Global.req.lastRequestHomeProcess = -100f;

@@ -47,6 +47,10 @@ public static class ArtLibrary
     /// when a placeholder stands in.</summary>
     public static event Action<string, string>? Missed;
 
+    /// <summary>Raised after a recipe painted a sprite, with its atlas, name and the seconds painting and packing took, on the thread that
+    /// painted it.</summary>
+    public static event Action<string, string, double>? Painted;
+
     /// <summary>The shared atlas page textures painted so far.</summary>
     public static IReadOnlyList<Texture> Pages
     {
@@ -149,8 +153,13 @@ public static class ArtLibrary
             var request = new ArtRequest(atlas, name);
             var recipe = FindRecipe(request);
             missed = recipe == null;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             var image = recipe == null ? null : Paint(recipe, request);
-            if (image != null) sprite = Keep(request, image, placeholder: false);
+            if (image != null)
+            {
+                sprite = Keep(request, image, placeholder: false);
+                Painted?.Invoke(atlas, name, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds);
+            }
             else if (ShowPlaceholders) sprite = Keep(request, PlaceholderArt.Paint(request), placeholder: true);
         }
         if (missed) Missed?.Invoke(atlas, name);

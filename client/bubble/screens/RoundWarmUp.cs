@@ -44,7 +44,7 @@ public static class RoundWarmUp
     {
         try
         {
-            foreach (var type in landingTypes) Prepare(type);
+            foreach (var type in landingTypes) PrepareType(type);
             // The direction tables and their dictionary's lookups.
             RuntimeHelpers.RunClassConstructor(typeof(BorderDirs).TypeHandle);
             RuntimeHelpers.RunClassConstructor(typeof(BallGround).TypeHandle);
@@ -71,7 +71,8 @@ public static class RoundWarmUp
         { }
     }
 
-    private static void Prepare(Type type)
+    /// <summary>Compiles every non-generic method and constructor of the type and of its nested types.</summary>
+    internal static void PrepareType(Type type)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static
             | BindingFlags.DeclaredOnly;
@@ -82,7 +83,7 @@ public static class RoundWarmUp
         foreach (var constructor in type.GetConstructors(all & ~BindingFlags.Static)) Prepare(constructor);
         foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
         {
-            if (!nested.ContainsGenericParameters && !nested.IsInterface) Prepare(nested);
+            if (!nested.ContainsGenericParameters && !nested.IsInterface) PrepareType(nested);
         }
     }
 }

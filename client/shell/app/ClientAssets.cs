@@ -71,6 +71,28 @@ public static class ClientAssets
     /// <returns>The making; a clip not made yet is made where it is asked for.</returns>
     public static Task MakeStartUpSounds() => Task.Run(static () => AudioLibrary.Prewarm(SoundClips.Names));
 
+    /// <summary>Paints on a worker thread, once, after the home screen shows, the art the home's next screens take longest to paint: the
+    /// room cards' theme art the match tab's list shows when its rooms arrive, the pop-ups' sunburst and the offers' turning faces.</summary>
+    /// <remarks>Only art those screens paint anyway is painted, so nothing stays resident that would not; painted on the main thread
+    /// these took a frame of up to 200 ms when the room list filled.</remarks>
+    /// <returns>The painting, or none when it was started before.</returns>
+    public static Task? PaintNextArt() =>
+        Interlocked.Exchange(ref nextArtStarted, 1) == 0 ? ArtLibrary.PaintAhead(nextArt) : null;
+
+    private static int nextArtStarted;
+
+    /// <summary>The art <see cref="PaintNextArt"/> paints, in order.</summary>
+    internal static IReadOnlyList<(string Atlas, string Name)> NextArt => nextArt;
+
+    // Shape-only recipes, the slowest first.
+    private static readonly (string Atlas, string Name)[] nextArt =
+    [
+        .. RoomThemeArt.Themes.Select(t => (RoomThemeArt.Atlas, RoomThemeArt.FrontName(t.Name))),
+        (HomePopArt.Atlas, "sunburst"),
+        .. new[] { "face_first", "face_room" }.SelectMany(face =>
+            Enumerable.Range(0, IconFrames.Count).Select(i => (Money.OfferArt.Atlas, IconFrames.FrameName(face, i))).Prepend((Money.OfferArt.Atlas, face))),
+    ];
+
     // Shape-only recipes, in the order the screens ask for them.
     private static readonly (string Atlas, string Name)[] startUpArt =
     [

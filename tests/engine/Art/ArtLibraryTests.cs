@@ -117,6 +117,31 @@ public sealed class ArtLibraryTests : IDisposable
     }
 
     [Fact]
+    public void PaintedIsToldOncePerSpriteARecipePainted()
+    {
+        ArtLibrary.Register(atlas, "told", r => Square(r, 8f));
+        var told = new List<(string Atlas, string Name)>();
+        void OnPainted(string a, string n, double seconds)
+        {
+            Assert.True(seconds >= 0);
+            if (a == atlas) told.Add((a, n));
+        }
+        ArtLibrary.Painted += OnPainted;
+        try
+        {
+            ArtLibrary.GetSprite(atlas, "told");
+            ArtLibrary.GetSprite(atlas, "told");
+            ArtLibrary.GetSprite(atlas, "unknown");
+        }
+        finally
+        {
+            ArtLibrary.Painted -= OnPainted;
+        }
+
+        Assert.Equal([(atlas, "told")], told);
+    }
+
+    [Fact]
     public void WithPlaceholdersOnAMissingNameGetsALabelledTileUntilTheSwitchGoesOff()
     {
         ArtLibrary.Register(atlas, "known", r => Square(r, 10f));

@@ -40,6 +40,16 @@ public sealed class ClientAssetsTests : IDisposable
     }
 
     [Fact]
+    public void TheArtPaintedAheadOfTheHomesNextScreensIsArtTheyShow()
+    {
+        ClientAssets.Register();
+
+        // A name without a recipe would be skipped without a word, and its screen would paint it in its first frame again.
+        Assert.All(ClientAssets.NextArt, art => Assert.True(ArtLibrary.HasRecipe(art.Atlas, art.Name), $"no recipe paints {art}"));
+        Assert.Contains((RoomThemeArt.Atlas, RoomThemeArt.FrontName(Cfg_RoomItem.DefaultTheme)), ClientAssets.NextArt);
+    }
+
+    [Fact]
     public void RegisteringAgainAfterAResourceResetBringsTheStoredCurvesBack()
     {
         ResourceRegistry.Reset();
