@@ -48,14 +48,16 @@ internal static class MemoryBreakdown
         return files.OrderByDescending(f => f.Value).Select(f => (f.Key, f.Value)).ToList();
     }
 
-    /// <summary>The breakdown as one line: the collector's figures, then each kind of mapping, largest first.</summary>
+    /// <summary>The breakdown as one line: the collector's figures, the SQLite library's heap, then each kind of mapping, largest
+    /// first.</summary>
     public static string Describe(double textureMebibytes)
     {
         var gc = GC.GetGCMemoryInfo();
         var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"gc-heap={gc.HeapSizeBytes / 1048576.0:0.0} " +
             $"gc-committed={gc.TotalCommittedBytes / 1048576.0:0.0} textures={textureMebibytes:0.0} " +
             $"threads={System.Diagnostics.Process.GetCurrentProcess().Threads.Count} " +
-            $"jitted-methods={System.Runtime.JitInfo.GetCompiledMethodCount()}"));
+            $"jitted-methods={System.Runtime.JitInfo.GetCompiledMethodCount()} " +
+            $"sqlite={SQLitePCL.raw.sqlite3_memory_used() / 1048576.0:0.0}"));
         foreach (var (kind, mib) in ByMapping().OrderByDescending(k => k.Value))
         {
             if (mib >= 0.5) text.Append(CultureInfo.InvariantCulture, $" {kind}={mib:0.0}");
