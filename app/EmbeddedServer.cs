@@ -44,11 +44,12 @@ internal sealed class EmbeddedServer : IDisposable
     {
         this.host = host;
         // The host is built and bound on a worker thread, so the window keeps drawing and the client's assets register meanwhile; once it
-        // listens, the worker also asks it a few plain requests, so the app's first request does not pay for the first connection.
+        // listens, the worker also asks it a few plain requests, so the app's first request does not pay for the first connection, and
+        // another reads its fixtures, which the login's answer needs.
         starting = Task.Run(async () =>
         {
             string baseUrl = await host.StartAsync().ConfigureAwait(false);
-            warming = Task.Run(() => WarmUpAsync(baseUrl));
+            warming = Task.WhenAll(Task.Run(() => WarmUpAsync(baseUrl)), Task.Run(host.Services!.ReadFixtures));
             return baseUrl;
         });
     }

@@ -98,6 +98,18 @@ public sealed class StandInServices : IDisposable
     /// <summary>The queue of score checks by replay.</summary>
     public Games.ReplayChecks Replays { get; }
 
+    /// <summary>Reads every fixture once, so the first requests that need them find them read; changes nothing.</summary>
+    /// <remarks>A refused fixture is left for the request that needs it to report.</remarks>
+    public void ReadFixtures()
+    {
+        foreach (Action read in (Action[])[() => Configs.Read(), () => _ = CompetitionFixture.Model, () => _ = ActivityFixture.Model,
+                     () => _ = OfferFixture.Model, () => _ = RegionFixture.Model])
+        {
+            try { read(); }
+            catch (System.Text.Json.JsonException) { }
+        }
+    }
+
     // The bonus tournament fills the fee of a catalogue room: a room without a fee would show its offer as "$0/$0" (the client does not
     // offer one whose room is missing).
     private string? TournamentFault(ActivityConfig activities)

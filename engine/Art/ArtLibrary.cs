@@ -168,7 +168,8 @@ public static class ArtLibrary
 
     /// <summary>Paints the named sprites on a worker thread, in order, ahead of their first request, so a screen built later finds them
     /// ready; names without a recipe, or already painted, are skipped.</summary>
-    /// <remarks>Only for recipes that paint shapes alone: text, fonts and the scene are the main thread's. A request for a name the worker
+    /// <remarks>Only for recipes that paint shapes alone (lettering included, whose outlines the fonts hand out under their own locks): UI
+    /// text and the scene are the main thread's. A request for a name the worker
     /// is painting waits for that one sprite.</remarks>
     /// <returns>The painting, done when every name has been painted.</returns>
     public static Task PaintAhead(IReadOnlyList<(string Atlas, string Name)> names)

@@ -6,6 +6,9 @@ namespace LocalServer.Storage;
 /// <remarks>The schema version is SQLite's user_version; each migration runs once, in order, inside its own transaction.</remarks>
 public sealed class StandInDatabase : IDisposable
 {
+    /// <summary>How long a connection waits inside SQLite for a lock another connection holds, in milliseconds.</summary>
+    public const int BusyTimeoutMilliseconds = 30_000;
+
     private readonly string connectionString;
     private readonly SqliteConnection? memoryKeeper;
 
@@ -71,12 +74,13 @@ public sealed class StandInDatabase : IDisposable
     /// <summary>An open connection with foreign keys enforced; the caller disposes it.</summary>
     /// <remarks>Commits are synced at the write-ahead log's checkpoints rather than at each commit: the database stays whole through any
     /// crash, a machine's power loss may take back the last commits, and a start-up's burst of requests is not held up by a disk sync
-    /// each.</remarks>
+    /// each. A writer that finds the database locked waits inside SQLite, which looks again within milliseconds, instead of the
+    /// driver's own 150 ms sleeps between retries.</remarks>
     public SqliteConnection Open()
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
-        Execute(connection, "PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL;");
+        Execute(connection, $"PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = {BusyTimeoutMilliseconds};");
         return connection;
     }
 

@@ -18,6 +18,8 @@ public sealed class FixtureCheckTests
         await using var standIn =
             new StandIn(o => new LocalServerOptions { AuthKey = o.AuthKey, Clock = o.Clock, ActivitiesPath = activities.Path });
         await standIn.InitializeAsync();
+        // Read ahead as the app's start does, it is still refused to whatever needs it.
+        standIn.Services.ReadFixtures();
         var fault = Assert.Throws<JsonException>(() => standIn.Services.ActivityFixture.Model);
         Assert.Contains("activities.json", fault.Message);
         Assert.Contains($"bonus_tournament.room_config_id: room {roomId}", fault.Message);

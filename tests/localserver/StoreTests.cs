@@ -22,6 +22,16 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void ALockedDatabaseIsWaitedForInsideSqlite()
+    {
+        using var database = new StandInDatabase(DatabaseFile);
+        using var connection = database.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA busy_timeout";
+        Assert.Equal((long)StandInDatabase.BusyTimeoutMilliseconds, (long)command.ExecuteScalar()!);
+    }
+
+    [Fact]
     public void TheDatabaseFileIsTheUsersAlone()
     {
         if (OperatingSystem.IsWindows()) return;

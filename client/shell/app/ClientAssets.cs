@@ -1,3 +1,4 @@
+using Client.Bubble.Model;
 using Client.Bubble.Screens;
 using Client.Bubble.View;
 using Client.Home;
@@ -6,6 +7,7 @@ using Client.Server.Diagnostics;
 using Client.Shell.Anim;
 using Client.Shell.Config;
 using Client.Shell.Sound;
+using Client.Shell.Util;
 using Engine.Art;
 using Engine.Audio;
 
@@ -61,10 +63,14 @@ public static class ClientAssets
         AudioLibrary.UsePlaceholders = placeholders;
     }
 
-    /// <summary>Paints on a worker thread, while the app starts, the art of the first screens that takes longest to paint: the backgrounds
-    /// of the login and home screens, the home's turning wheel with its frames and the guide's hand.</summary>
+    /// <summary>Paints on a worker thread, while the app starts, the art of the first screens in the order they ask for it: the login
+    /// screen's (its background, logo, bar, buttons and avatars), then the home's (its background, amount glyphs, panels and bars, the
+    /// turning wheel with its frames) and the guide's hand.</summary>
     /// <returns>The painting; the screens do not wait for it (a sprite not painted yet is painted where it is asked for).</returns>
     public static Task PaintStartUpArt() => ArtLibrary.PaintAhead(startUpArt);
+
+    /// <summary>The names <see cref="PaintStartUpArt"/> paints, in its order.</summary>
+    internal static IReadOnlyList<(string Atlas, string Name)> StartUpArt => startUpArt;
 
     /// <summary>Makes on a worker thread, while the app starts, every clip of the sound manager's list (the two music loops take longest),
     /// so the hall music step finds them made.</summary>
@@ -93,11 +99,27 @@ public static class ClientAssets
             Enumerable.Range(0, IconFrames.Count).Select(i => (Money.OfferArt.Atlas, IconFrames.FrameName(face, i))).Prepend((Money.OfferArt.Atlas, face))),
     ];
 
-    // Shape-only recipes, in the order the screens ask for them.
+    private const string common = ShellArt.CommonAtlas;
+    private const string commonNew = ShellArt.CommonNewAtlas;
+
+    // Recipes of shapes and lettering, in the order the screens ask for them; the icons that depend on the player are left to the screens.
     private static readonly (string Atlas, string Name)[] startUpArt =
     [
-        (ShellArt.CommonAtlas, "bg_main_purple"),
-        (ShellArt.CommonAtlas, "bg_main_blue"),
+        (common, "bg_main_purple"),
+        .. new[] { "bub_1_red@2x", "bub_2_yellow@2x", "bub_5_pink@2x", "bub_6_purple@2x", "bub_4_blue@2x" }
+            .Select(static n => (BallColors.AtlasName, n)),
+        (AccountArt.Atlas, "loading_bar_bg"), (AccountArt.Atlas, "loading_bar_teal"), (common, "dialog_panel"),
+        (_Utils.UserIconAtlas, "1"), (UserIconFrameAnimator.Atlas, "item_frm1_00"), (common, "btn_purple"), (common, "btn_blue"),
+        (AccountArt.Atlas, "input_bg"), (common, "icon_avatar"), (common, "icon_gift"), (common, "frame_navy_dark"),
+        (AccountArt.Atlas, "avatar_cell"), (common, "icon_check"),
+        .. Enumerable.Range(2, AccountScreenTemplate.AvatarCount - 1)
+            .Select(static i => (_Utils.UserIconAtlas, i.ToString(System.Globalization.CultureInfo.InvariantCulture))),
+        (common, "btn_green"), (common, "icon_lock"),
+        (common, "bg_main_blue"), (common, "frame_blue"), (commonNew, "frmbg02"), (commonNew, "match_elm02_bingo"),
+        .. ArtValueFont.SpriteNames.Select(static n => (ArtValueFont.Atlas, n)),
+        (commonNew, "frmbg01"), (common, "icon_star"), (commonNew, "a_2"), (commonNew, "a_3"), (commonNew, "a8"), (common, "icon_trophy"),
+        (commonNew, "elm42"), (common, "btn_yellow"), (common, "btn_red"), (commonNew, "prize_pool"), (common, "btn_gold"),
+        (HomeArt.Atlas, "topbar_bg"), (HomeArt.Atlas, "tabbar_bg"), (HomeArt.Atlas, "tab_selected"),
         (ActivityArt.Atlas, ActivityArt.GoldWheel),
         .. Enumerable.Range(0, IconFrames.Count).Select(i => (ActivityArt.Atlas, IconFrames.FrameName(ActivityArt.GoldWheel, i))),
         (GuideHandArt.Atlas, GuideHandArt.SpriteName),

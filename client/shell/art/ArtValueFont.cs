@@ -43,6 +43,10 @@ public static class ArtValueFont
         }
     }
 
+    /// <summary>The sprite names of every glyph: the digits, then the signs.</summary>
+    public static IEnumerable<string> SpriteNames =>
+        Enumerable.Range(0, 10).Select(DigitName).Concat(symbols.Select(static s => s.Sprite));
+
     /// <summary>Registers the glyph recipes: gold lettering for digits and signs, the coin and ticket icons.</summary>
     public static void Register()
     {

@@ -60,4 +60,13 @@ public sealed class ClientAssetsTests : IDisposable
         Assert.NotNull(ResourceRegistry.Load<AnimationCurveObj>(BuiltInCurves.OpenPath));
         Assert.NotNull(SpriteManager.GetSprite("Common", "icon_coin"));
     }
+
+    [Fact]
+    public void TheStartUpArtNamesEachARecipeOnce()
+    {
+        var names = ClientAssets.StartUpArt;
+
+        Assert.All(names, n => Assert.True(ArtLibrary.HasRecipe(n.Atlas, n.Name), $"{n.Atlas}/{n.Name} has no recipe"));
+        Assert.Equal(names.Count, names.Distinct().Count());
+    }
 }
