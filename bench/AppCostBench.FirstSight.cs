@@ -168,7 +168,8 @@ public static partial class AppCostBench
             if (trace && ms > 1000 * FrameCostScene.FrameSeconds) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"app-cost: sight {current} frame {ms:0.0} ms: jit {spent.JitMs:0.0} ms ({spent.Methods} methods), " +
                 $"collections {spent.Collections}, sprites painted {spent.Painted}, uploaded {spent.Uploaded / 1e6:0.00} MPx, " +
-                $"allocated {spent.Allocated / 1048576.0:0.0} MiB, under {GUIManager.instance.GetTopUI()?.GetType().Name ?? "no screen"}{paints}"));
+                $"allocated {spent.Allocated / 1048576.0:0.0} MiB, " +
+                $"under {GUIManager.instance.GetTopUI()?.GetType().Name ?? "no screen"}{paints}"));
         }
 
         public Dictionary<string, double> Fields()

@@ -70,7 +70,8 @@ public sealed class Texture
     /// <remarks>Its later changes should come through <see cref="Write"/>, which needs no CPU copy.</remarks>
     public bool MayDropPixels { get; internal set; }
 
-    /// <summary>True for a texture whose pixels are all white and differ only in alpha (glyph pages), so a renderer may keep two channels of
+    /// <summary>True for a texture whose pixels are all white and differ only in alpha (glyph pages), so a renderer may keep two channels
+    /// of
     /// it instead of four.</summary>
     public bool InkOnly { get; internal set; }
 

@@ -78,7 +78,8 @@ public static class ClientAssets
     public static Task MakeStartUpSounds() => Task.Run(static () => AudioLibrary.Prewarm(SoundClips.Names));
 
     /// <summary>Paints on a worker thread, once, after the home screen shows, the art the home's next screens take longest to paint: the
-    /// room cards' theme art the match tab's list shows when its rooms arrive, the pop-ups' sunburst and the offers' turning faces.</summary>
+    /// room cards' theme art the match tab's list shows when its rooms arrive, the pop-ups' sunburst and the offers' turning
+    /// faces.</summary>
     /// <remarks>Only art those screens paint anyway is painted, so nothing stays resident that would not; painted on the main thread
     /// these took a frame of up to 200 ms when the room list filled.</remarks>
     /// <returns>The painting, or none when it was started before.</returns>
@@ -96,7 +97,8 @@ public static class ClientAssets
         .. RoomThemeArt.Themes.Select(t => (RoomThemeArt.Atlas, RoomThemeArt.FrontName(t.Name))),
         (HomePopArt.Atlas, "sunburst"),
         .. new[] { "face_first", "face_room" }.SelectMany(face =>
-            Enumerable.Range(0, IconFrames.Count).Select(i => (Money.OfferArt.Atlas, IconFrames.FrameName(face, i))).Prepend((Money.OfferArt.Atlas, face))),
+            Enumerable.Range(0,
+                IconFrames.Count).Select(i => (Money.OfferArt.Atlas, IconFrames.FrameName(face, i))).Prepend((Money.OfferArt.Atlas, face))),
     ];
 
     private const string common = ShellArt.CommonAtlas;

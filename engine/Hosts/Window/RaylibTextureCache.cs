@@ -54,7 +54,8 @@ internal sealed class RaylibTextureCache : IDisposable
     {
         foreach (var e in entries.Values)
         {
-            if (e.Source.TryGetTarget(out var t)) yield return $"{t.Name} {t.Width}x{t.Height}{(t.InkOnly ? " ink" : "")}{(t.HasPixels ? " +cpu" : "")}";
+            if (e.Source.TryGetTarget(
+                out var t)) yield return $"{t.Name} {t.Width}x{t.Height}{(t.InkOnly ? " ink" : "")}{(t.HasPixels ? " +cpu" : "")}";
         }
     }
 
