@@ -70,8 +70,9 @@ public sealed class TweenRunner : IFrameSystem
         float unscaled = world.Clock.UnscaledDeltaTime;
         bool safe = Tweening.SafeMode;
         int frame = world.Clock.FrameCount;
-        double now = world.Clock.UnscaledTime;
-        double nextSlot = double.PositiveInfinity; // when a waiting ambient tween draws next
+        // Slots fall on the multiples of a rate's step on the clock the tween runs by, scaled or not, as the framework's beats do.
+        double now = world.Clock.UnscaledTime, scaledNow = world.Clock.Time;
+        double nextSlot = double.PositiveInfinity, nextScaledSlot = double.PositiveInfinity; // when a waiting ambient tween draws next
         int count = roots.Count;
         for (int i = 0; i < count; i++)
         {
@@ -88,8 +89,9 @@ public sealed class TweenRunner : IFrameSystem
             if (WaitsForAmbientSlot(m))
             {
                 double rate = m.ambientRate > 0 ? m.ambientRate : AmbientRate;
-                long slot = (long)Math.Floor(now * rate);
-                nextSlot = Math.Min(nextSlot, (slot + 1) / rate);
+                long slot = (long)Math.Floor((m.unscaledTime ? now : scaledNow) * rate);
+                if (m.unscaledTime) nextSlot = Math.Min(nextSlot, (slot + 1) / rate);
+                else nextScaledSlot = Math.Min(nextScaledSlot, (slot + 1) / rate);
                 if (slot == m.drawnSlot) continue;
                 m.drawnSlot = slot;
             }
@@ -109,6 +111,7 @@ public sealed class TweenRunner : IFrameSystem
         }
         Compact();
         if (nextSlot < double.PositiveInfinity) world.WakeAfter(nextSlot - now, scaled: false);
+        if (nextScaledSlot < double.PositiveInfinity) world.WakeAfter(nextScaledSlot - scaledNow);
     }
 
     // An ambient tween already drawn, not at its end and with no per-frame callback skips frames between ambient slots.

@@ -78,7 +78,7 @@ public sealed class TimerExecutor : MonoSingleton<TimerExecutor>
     {
         if (_isAllPause) return;
         float deltaSeconds = GameTime.DeltaTime;
-        AdvanceBeats(deltaSeconds);
+        AdvanceBeats();
 
         _tempTimers.Clear();
         _tempTimers.AddRange(_timers);
@@ -95,30 +95,41 @@ public sealed class TimerExecutor : MonoSingleton<TimerExecutor>
     internal bool BeatNow(float interval)
     {
         if (_beats.TryGetValue(interval, out var beat)) return beat.Step == _step;
-        _beats[interval] = new Beat { Left = interval, Step = _step };
+        _beats[interval] = new Beat { Index = BeatIndex(interval), Step = _step };
         return true;
     }
 
     /// <summary>Scaled seconds to the next beat of the interval (none yet: at once).</summary>
-    internal float SecondsUntilBeat(float interval) => _beats.TryGetValue(interval, out var beat) ? beat.Left : 0f;
+    internal float SecondsUntilBeat(float interval) =>
+        _beats.TryGetValue(interval, out var beat) ? (float)((beat.Index + 1) / Rate(interval) - GameTime.TimeAsDouble) : 0f;
 
-    // Beats keep their phase: the part of a frame past a beat counts towards the next one.
-    private void AdvanceBeats(float deltaSeconds)
+    // Beats fall on the multiples of their interval on the game clock, so flip-books and tweens of one rate that the clock's time
+    // slots (TweenHandle.AtRate) change on the same frames.
+    private void AdvanceBeats()
     {
         _step++;
         foreach (var (interval, beat) in _beats)
         {
-            beat.Left -= deltaSeconds;
-            if (beat.Left > 0) continue;
-            beat.Left += interval;
-            if (beat.Left <= 0) beat.Left = interval;
+            long index = BeatIndex(interval);
+            if (index == beat.Index) continue;
+            beat.Index = index;
             beat.Step = _step;
         }
     }
 
+    private static long BeatIndex(float interval) => interval > 0f ? (long)Math.Floor(GameTime.TimeAsDouble * Rate(interval)) : 0;
+
+    // Beats a second of an interval; the whole number a float interval of one stands for (1/12f: 12), so beats and tweens of that rate
+    // agree to the frame.
+    private static double Rate(float interval)
+    {
+        double rate = 1.0 / interval, whole = Math.Round(rate);
+        return Math.Abs(rate - whole) < 1e-4 * rate ? whole : rate;
+    }
+
     private sealed class Beat
     {
-        public float Left;
+        public long Index;
         public int Step;
     }
 

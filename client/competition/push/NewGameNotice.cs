@@ -9,6 +9,7 @@ using Client.Shell.App;
 using Client.Shell.UI;
 using Client.Shell.Util;
 using Engine.Scene;
+using Engine.Timing;
 using Engine.Tweens;
 using Engine.UI;
 
@@ -103,6 +104,7 @@ public sealed class NewGameNotice : Component
     public Node? mGames;
 
     private TweenHandle _slide;
+    private long _barBeat;
 
     /// <summary>True while the banner shows.</summary>
     public bool IsActive => _isActive;
@@ -155,6 +157,7 @@ public sealed class NewGameNotice : Component
         }
         if (mTitle != null) mTitle.Text = lack_type switch { 0 => GamesTitle, 1 => ChargeTitle, _ => AdTitle };
         ShowCountDown();
+        ShowBar(true);
     }
 
     /// <summary>Closes the banner; by hand it refuses the offer first and the next poll waits thirty seconds.</summary>
@@ -256,10 +259,23 @@ public sealed class NewGameNotice : Component
         base.OnDestroy();
     }
 
+    /// <summary>Steps the countdown bar.</summary>
+    protected override void OnUpdate()
+    {
+        if (_isActive) ShowBar(false);
+    }
+
+    // The bar shrinks by under a pixel a frame: it steps on the flip-books' beat, so it redraws on their frames.
+    private void ShowBar(bool now)
+    {
+        long beat = (long)Math.Floor(GameTime.TimeAsDouble * FrameAnimation.DefaultFrameRate);
+        if (mCountDownBg != null && (now || beat != _barBeat)) mCountDownBg.Transform.SizeDelta =
+            new Vector2(BarWidth * Math.Max(curLastTime, 0f) / OfferSeconds, BarHeight);
+        _barBeat = beat;
+    }
+
     private void ShowCountDown()
     {
-        if (mCountDownBg != null) mCountDownBg.Transform.SizeDelta =
-            new Vector2(BarWidth * Math.Max(curLastTime, 0f) / OfferSeconds, BarHeight);
         if (mCountDownLabel != null) mCountDownLabel.Text =
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}s", (int)MathF.Round(Math.Max(curLastTime, 0f)));
     }

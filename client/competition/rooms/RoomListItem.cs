@@ -5,6 +5,7 @@ using Client.Home;
 using Client.Money;
 using Client.Platform;
 using Client.Server;
+using Client.Shell.Anim;
 using Client.Shell.App;
 using Client.Shell.Config;
 using Client.Shell.Sound;
@@ -121,8 +122,9 @@ public sealed partial class RoomListItem : Component
     private int _clickChengIndex;
     private Action? _clickRoomCallBack;
     private float _lastUpdateTime;
-    // The card's and the logo's breath grow by a twentieth: at this rate a step moves their edges a pixel or two.
-    private const double PulseRate = 15;
+    // The card's and the logo's breath grow by a twentieth: at this rate a step moves their edges a few pixels, on the frames the
+    // flip-books of the home's icons change.
+    private const double PulseRate = FrameAnimation.DefaultFrameRate;
 
     private TweenHandle _handleTweener, _mLogoTweener;
     private bool listening;

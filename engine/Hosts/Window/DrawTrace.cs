@@ -18,7 +18,9 @@ internal sealed class DrawTrace
 
     private readonly double interval;
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly Dictionary<object, (long Pixels, int Frames, int LastFrame)> causes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, (long Pixels, int Frames)> causes = new(ReferenceEqualityComparer.Instance);
+    // The box of pixels each drawable changed in the frame being drawn.
+    private readonly Dictionary<object, (int X0, int Y0, int X1, int Y1)> frameBoxes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> kinds = new();
     private double canvasShare;
     private int frames;
@@ -33,13 +35,16 @@ internal sealed class DrawTrace
         return new DrawTrace(double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 2.0);
     }
 
-    /// <summary>Counts changed pixels against what drew them.</summary>
-    public void Changed(object? source, long pixels)
+    /// <summary>Counts a rectangle of changed pixels against what drew it; a drawable's rectangles in one frame count as the box around
+    /// them.</summary>
+    public void Changed(object? source, (int X, int Y, int Width, int Height) pixels)
     {
-        if (pixels <= 0) return;
+        if (pixels.Width <= 0 || pixels.Height <= 0) return;
         source ??= "(untracked)";
-        var (total, count, last) = causes.GetValueOrDefault(source);
-        causes[source] = (total + pixels, last == frames + 1 ? count : count + 1, frames + 1);
+        var (x1, y1) = (pixels.X + pixels.Width, pixels.Y + pixels.Height);
+        frameBoxes[source] = frameBoxes.TryGetValue(source, out var b)
+            ? (Math.Min(b.X0, pixels.X), Math.Min(b.Y0, pixels.Y), Math.Max(b.X1, x1), Math.Max(b.Y1, y1))
+            : (pixels.X, pixels.Y, x1, y1);
     }
 
     /// <summary>Ends a presented frame drawn in the given way, having redrawn the share of the canvas.</summary>
@@ -47,6 +52,12 @@ internal sealed class DrawTrace
     {
         frames++;
         canvasShare += share;
+        foreach (var (source, b) in frameBoxes)
+        {
+            var (total, count) = causes.GetValueOrDefault(source);
+            causes[source] = (total + (long)(b.X1 - b.X0) * (b.Y1 - b.Y0), count + 1);
+        }
+        frameBoxes.Clear();
         kinds[how] = kinds.GetValueOrDefault(how) + 1;
         if (clock.Elapsed.TotalSeconds >= interval) Report();
     }

@@ -29,10 +29,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private const float MinimumLayerGrowViews = 0.25f;
 
     // A frame that changed in places is drawn in the frame layer only inside their rectangle while it covers at most
-    // this much of the canvas; the rectangle is widened for smooth edges, and a glyph counts as a box this many ems around its pen.
+    // this much of the canvas; the rectangle is widened for smooth edges.
     private const float MaximumDamageViews = 0.5f;
     private const float DamageMarginPixels = 2f;
-    private const float GlyphReachEms = 2f;
     private const int MaximumDamageRects = 4;
 
     private readonly RaylibTextureCache textures = new();
@@ -240,8 +239,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 AddDamage(Bounds(in before[i]), clip, width, height);
                 if (Trace != null)
                 {
-                    Trace.Changed(drawList.SourceOf(i), PixelArea(Bounds(in now[i]), clip, width, height));
-                    Trace.Changed(previous.SourceOf(i), PixelArea(Bounds(in before[i]), clip, width, height));
+                    Trace.Changed(drawList.SourceOf(i), ClippedPixels(Bounds(in now[i]), clip, width, height));
+                    Trace.Changed(previous.SourceOf(i), ClippedPixels(Bounds(in before[i]), clip, width, height));
                 }
             }
         }
@@ -259,9 +258,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (Trace != null)
             {
                 for (int i = shared; i < now.Length - end; i++)
-                    Trace.Changed(drawList.SourceOf(i), PixelArea(Bounds(in now[i]), clip, width, height));
+                    Trace.Changed(drawList.SourceOf(i), ClippedPixels(Bounds(in now[i]), clip, width, height));
                 for (int i = shared; i < before.Length - end; i++)
-                    Trace.Changed(previous.SourceOf(i), PixelArea(Bounds(in before[i]), clip, width, height));
+                    Trace.Changed(previous.SourceOf(i), ClippedPixels(Bounds(in before[i]), clip, width, height));
             }
             if (!AddChanged(now[shared..^end], clip, width, height)
                 || !AddChanged(before[shared..^end], clip, width, height))
@@ -299,14 +298,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // the pair whose union wastes least is merged.
     private void AddDamage(RectF bounds, RectF? clip, int width, int height)
     {
-        if (clip is { } c)
-        {
-            float x0 = MathF.Max(bounds.XMin, c.XMin), y0 = MathF.Max(bounds.YMin, c.YMin);
-            float x1 = MathF.Min(bounds.XMax, c.XMax), y1 = MathF.Min(bounds.YMax, c.YMax);
-            if (x1 <= x0 || y1 <= y0) return;
-            bounds = new RectF(x0, y0, x1 - x0, y1 - y0);
-        }
-        var r = PixelRect(bounds, width, height);
+        var r = ClippedPixels(bounds, clip, width, height);
         if (r.Width <= 0 || r.Height <= 0) return;
         for (int i = damage.Count - 1; i >= 0; i--)
         {
@@ -335,22 +327,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    // The pixels of a world rectangle cut to a clip, for the trace.
-    private long PixelArea(RectF bounds, RectF? clip, int width, int height)
+    // The pixels of a world rectangle cut to a clip.
+    private (int X, int Y, int Width, int Height) ClippedPixels(RectF bounds, RectF? clip, int width, int height)
     {
         if (clip is { } c)
         {
             float x0 = MathF.Max(bounds.XMin, c.XMin), y0 = MathF.Max(bounds.YMin, c.YMin);
             float x1 = MathF.Min(bounds.XMax, c.XMax), y1 = MathF.Min(bounds.YMax, c.YMax);
-            if (x1 <= x0 || y1 <= y0) return 0;
+            if (x1 <= x0 || y1 <= y0) return default;
             bounds = new RectF(x0, y0, x1 - x0, y1 - y0);
         }
-        var r = PixelRect(bounds, width, height);
-        return r.Width <= 0 || r.Height <= 0 ? 0 : (long)r.Width * r.Height;
+        return PixelRect(bounds, width, height);
     }
 
     private (int X, int Y, int Width, int Height) PixelRect(RectF bounds, int width, int height)
     {
+        if (bounds.Width < 0f) return default;
         int x0 = Math.Clamp((int)MathF.Floor((bounds.XMin - world.XMin) * pixelsPerWorldUnit - DamageMarginPixels), 0, width);
         int x1 = Math.Clamp((int)MathF.Ceiling((bounds.XMax - world.XMin) * pixelsPerWorldUnit + DamageMarginPixels), 0, width);
         int y0 = Math.Clamp((int)MathF.Floor((bounds.YMin - world.YMin) * pixelsPerWorldUnit - DamageMarginPixels), 0, height);
@@ -372,19 +364,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return (x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 
-    // The world rectangle a quad or glyph may cover; a glyph's is a generous box around its pen.
-    private static RectF Bounds(in DrawCommand c)
+    // The world rectangle a command covers: a quad's corners, or the quad a glyph (or its outline) is drawn as; none for a glyph that
+    // draws nothing.
+    private RectF Bounds(in DrawCommand c)
     {
         if (c.Kind == DrawCommandKind.Glyph)
         {
-            float reach = (Abs(c.P1) + Abs(c.P2)) * (GlyphReachEms + MathF.Abs(c.P3.X) + MathF.Abs(c.P3.Y));
-            return RectF.FromMinMax(c.P0 - new Vector2(reach), c.P0 + new Vector2(reach));
+            if (!GlyphQuad(in c, out var q)) return Nothing;
+            return RectF.FromMinMax(Vector2.Min(Vector2.Min(q.P0, q.P1), Vector2.Min(q.P2, q.P3)),
+                Vector2.Max(Vector2.Max(q.P0, q.P1), Vector2.Max(q.P2, q.P3)));
         }
         return RectF.FromMinMax(Vector2.Min(Vector2.Min(c.P0, c.P1), Vector2.Min(c.P2, c.P3)),
             Vector2.Max(Vector2.Max(c.P0, c.P1), Vector2.Max(c.P2, c.P3)));
     }
 
-    private static float Abs(Vector2 v) => MathF.Abs(v.X) + MathF.Abs(v.Y);
+    // The bounds of a command that covers no pixel.
+    private static readonly RectF Nothing = new(0f, 0f, -1f, -1f);
 
     // Draws the list again inside each damaged rectangle of the kept frame (the frame layer's framebuffer, or the window's at the canvas's
     // place), leaving out what lies wholly outside it: the same pixels a full draw gives there. The first commands, when the still layer
@@ -710,12 +705,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void Glyph(in DrawCommand c)
     {
-        float emPixels = EmPixels(c);
-        if (emPixels < 0.5f) return;
-        ref readonly var glyph = ref glyphs.Find(c.Font!, c.Codepoint, emPixels, c.P3, c.Uv0.X, out var slot);
-        if (glyph.State != RaylibGlyphAtlas.GlyphState.Ready) return;
+        if (!GlyphQuad(in c, out var q)) return;
         // An outline's density is baked in; what is left of its alpha is the fade.
         var color = c.P3 == Vector2.Zero ? c.Color : c.Color with { A = MathF.Min(1f, c.Color.A / RaylibGlyphAtlas.BakedDensity(c.Uv0.X)) };
+        Add(q.Page, true, q.P0, q.P1, q.P2, q.P3, new Vector2(q.U0, q.VBottom), new Vector2(q.U0, q.VTop), new Vector2(q.U1, q.VTop),
+            new Vector2(q.U1, q.VBottom), color, false);
+    }
+
+    // Where a glyph command's quad goes (bottom-left, top-left, top-right, bottom-right) and what of its page it shows; false when it
+    // draws nothing (too small, blank, or not rasterised yet).
+    private bool GlyphQuad(in DrawCommand c, out GlyphPlace place)
+    {
+        place = default;
+        float emPixels = EmPixels(c);
+        if (emPixels < 0.5f) return false;
+        ref readonly var glyph = ref glyphs.Find(c.Font!, c.Codepoint, emPixels, c.P3, c.Uv0.X, out var slot);
+        if (glyph.State != RaylibGlyphAtlas.GlyphState.Ready) return false;
 
         // Glyph box relative to the pen on the baseline, in ems (y up), widened by a margin for smooth edges.
         float emPerPixel = 1f / (slot.PixelsPerUnit * slot.Font.UnitsPerEm);
@@ -730,16 +735,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         // Page rows run bottom-up, like every engine texture.
         var page = glyphs.PageOf(glyph);
-        float u0 = (glyph.X - m) / page.Width, u1 = (glyph.X + glyph.Width + m) / page.Width;
-        float vBottom = (glyph.Y - m) / page.Height, vTop = (glyph.Y + glyph.Height + m) / page.Height;
-        Add(page, true,
+        place = new GlyphPlace(page,
             origin + ex * left + ey * bottom,
             origin + ex * left + ey * top,
             origin + ex * right + ey * top,
             origin + ex * right + ey * bottom,
-            new Vector2(u0, vBottom), new Vector2(u0, vTop), new Vector2(u1, vTop), new Vector2(u1, vBottom),
-            color, false);
+            (glyph.X - m) / page.Width, (glyph.X + glyph.Width + m) / page.Width,
+            (glyph.Y - m) / page.Height, (glyph.Y + glyph.Height + m) / page.Height);
+        return true;
     }
+
+    private readonly record struct GlyphPlace(EngineTexture Page, Vector2 P0, Vector2 P1, Vector2 P2, Vector2 P3, float U0, float U1,
+        float VBottom, float VTop);
 
     private void Clip(QuadBatch quads, bool enabled, RectF rect, int vx, int vy, int vw, int vh)
     {

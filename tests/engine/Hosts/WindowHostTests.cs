@@ -188,6 +188,65 @@ public class WindowHostTests
         AssertNear(Color.Blue, Sample(window, 375f + 200f, 667f - 400f + 180f)); // the last one
     }
 
+    // A text whose string changes redraws the box of its glyphs as drawn (outline included) and no more: a longer string the new box, a
+    // shorter one the old box, whose glyphs are cleared; the window shows what a full drawing shows.
+    [WindowFact]
+    public void AChangedTextRedrawsTheBoxesOfItsOldAndNewGlyphsOnly()
+    {
+        using var host = new SafeWindowHost(new HostOptions { WindowHeight = 667, Title = "Text damage test" });
+        host.Open();
+        BuildScene();
+        var label = Node.CreateUI("Count", host.World.Find("Canvas")!);
+        label.Transform.SetSize(new Vector2(600, 100));
+        label.Transform.AnchoredPosition = new Vector2(0, -150);
+        var text = label.AddComponent<UIText>();
+        text.Font = Font.Bold;
+        text.FontSize = 40;
+        text.Alignment = TextAlignment.MiddleLeft;
+        text.Text = "12345"; // every glyph in the pages first: a page that changes draws the whole frame
+        label.AddComponent<UITextOutline>().Color = Color.Black;
+        host.RunFrames(3);
+        text.Text = "12";
+        var nudge = Image(host.World.Find("Canvas")!, null, 6);
+        host.RunFrames(3);
+        var renderer = ((WindowRenderer)host.Renderer!).Renderer;
+        float scale = host.CanvasViewport.Width / 750f;
+        float Advance(string s) => s.Sum(c => Font.Bold.GetAdvance(c)) * 40f;
+        // The box of "12345": its advances and an em high, widened by the outline, a fifth of an em and the smoothing margins.
+        const float outline = 2f, slack = 8f, marginPixels = 4f;
+        long most = (long)(((Advance("12345") + 2 * outline + slack) * scale + 2 * marginPixels)
+            * ((40f + 2 * outline + slack) * scale + 2 * marginPixels));
+        // At least the ink of "345": their advances by the digits' height.
+        long least = (long)(Advance("345") * scale * 0.7f * 40f * scale);
+
+        foreach (var (s, name) in new[] { ("12345", "longer"), ("12", "shorter") })
+        {
+            text.Text = s;
+            host.Step();
+            Assert.True(host.LastFrameDrawn);
+            Assert.InRange(renderer.LastRedrawnPixels, least, most);
+
+            var shotPath = Screenshots.Artifact($"window-text-damage-{name}-screenshot.png");
+            var windowPath = Screenshots.Artifact($"window-text-damage-{name}-window.png");
+            host.SaveScreenshot(shotPath);
+            host.SaveWindowImage(windowPath);
+            var shot = PngImage.Load(shotPath);
+            var window = PngImage.Load(windowPath);
+            int off = 0;
+            for (int y = 0; y < shot.Height; y++)
+            {
+                for (int x = 0; x < shot.Width; x++)
+                {
+                    var (a, b) = (shot.At(x, y), window.At(x, y));
+                    if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 24) off++;
+                }
+            }
+            Assert.True(off == 0, $"{off} pixels of the window differ from the full drawing after the {name} string");
+            nudge.Color = nudge.Color == Color.Red ? Color.Blue : Color.Red; // the saved images left no kept frame: one is drawn whole
+            host.Step();
+        }
+    }
+
     // Painted art lives on the GPU once uploaded: painting more into its page needs no copy back, every sprite draws,
     // and reading the page (while the window is open, and once it is gone) gives back exactly what was painted.
     [WindowFact]

@@ -1,6 +1,7 @@
 using Corvan.Core;
 using Engine;
 using Engine.Timing;
+using Engine.Tweens;
 using Framework.Tests.Support;
 
 namespace Framework.Tests.Core;
@@ -72,6 +73,8 @@ public sealed class TimerTests : FrameworkTest
         Assert.Equal(expected, (float)Engine.Scene.World.Current.SecondsUntilWake, 3);
     }
 
+    // Beats fall on the multiples of their interval on the game clock (0.75 s: frames 3 and 6 of quarter seconds), the first asked for
+    // at once.
     [Fact]
     public void TimersOnTheBeatOfOneIntervalFireOnTheSameFramesWhenEverTheyStarted()
     {
@@ -80,11 +83,37 @@ public sealed class TimerTests : FrameworkTest
         Timer.Pop().Loop(-1, 0.75f).OnBeat().Action(() => Record("b")).Execute();
         Timer.Pop().SetKey("free").Loop(-1, 0.75f).Action(() => Record("free")).Execute();
         Step(6);
-        Assert.Equal("1:a 2:free 4:a 4:b 5:free 7:a 7:b", Timeline);
+        Assert.Equal("1:a 2:free 3:a 3:b 5:free 6:a 6:b", Timeline);
 
         Timer.Stop("free");
         Step();
-        Assert.Equal(0.5f, (float)Engine.Scene.World.Current.SecondsUntilWake, 3); // the next beat asks for its frame
+        Assert.Equal(0.25f, (float)Engine.Scene.World.Current.SecondsUntilWake, 3); // the next beat asks for its frame
+    }
+
+    // A flip-book on the beat and an endless tween of the same rate change on the same frames, at whatever frame length and start.
+    [Theory]
+    [InlineData(1f / 60f, 0)]
+    [InlineData(1f / 60f, 7)]
+    [InlineData(1f / 144f, 3)]
+    public void ATweenAtTheBeatsRateChangesOnTheFramesOfTheBeat(float frame, int framesBefore)
+    {
+        Host.StepFrames(framesBefore, frame);
+        var beats = new HashSet<int>();
+        Timer.Pop().Loop(-1, 1f / 12f).OnBeat().Action(() => beats.Add(GameTime.FrameCount)).Execute();
+        float value = 0f;
+        Tweening.Value(() => value, v => value = v, 1f, 0.5f).WithEase(EaseKind.Linear).Repeat(-1, RepeatMode.Yoyo).AtRate(12);
+        var changes = new List<int>();
+        for (int i = 0; i < 240; i++)
+        {
+            float before = value;
+            Host.StepFrames(1, frame);
+            if (value != before) changes.Add(GameTime.FrameCount);
+        }
+        // Both start at once; the tween, not yet on a slot of its own, draws the next frame too.
+        int start = framesBefore;
+        Assert.Contains(start + 1, beats);
+        Assert.InRange(beats.Count, 240 * frame * 12 - 1, 240 * frame * 12 + 2);
+        Assert.Equal(beats.Order(), changes.Where(f => f != start + 2 || beats.Contains(f)).Order());
     }
 
     [Fact]
