@@ -28,6 +28,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // longer start that has stayed the same for a quarter of a second and stands for a quarter of a screen more.
     private const float MinimumLayerViews = 0.5f;
     private const int LayerGrowFrames = 15;
+    // A shade joins the layer once it has stayed as it is for these frames.
+    private const int ShadeSteadyFrames = 8;
     private const float MinimumLayerGrowViews = 0.25f;
 
     // A frame that changed in places is drawn in the frame layer only inside their rectangle while it covers at most
@@ -59,6 +61,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private long layerStamp;
     private readonly List<(int X, int Y, int Width, int Height)> layerDamage = new();
     private long renderedFrames, measuredFrame = -1;
+    private int shadeFrames;
     private DrawList? measuredList;
     private RectF viewport;
     private int targetWidth;
@@ -540,6 +543,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         LastLayerCommands = 0;
         long stamp = EngineTexture.ChangeStamp;
         int shade = ShadeEnd(drawList, view);
+        if (shade > 0 && ShadeEnd(previous, view) is var before
+            && (before > 0 && DrawCommand.Same(in drawList.Commands[shade - 1], in previous.Commands[before - 1])))
+        {
+            shadeFrames++;
+        }
+        else shadeFrames = 0;
+        if (shade > 0 && shadeFrames < ShadeSteadyFrames)
+        {
+            // A shade that fades, or did lately, is drawn over the layer, with the fills just under it it merges with.
+            float epsilon = 1e-4f * MathF.Max(view.WorldRect.Width, view.WorldRect.Height);
+            shade--;
+            while (shade > 0 && FrameCoverage.IsFullViewFill(in drawList.Commands[shade - 1], view.WorldRect, epsilon)) shade--;
+        }
         if (shade > 0) return PrepareShadeLayer(drawList, view, quads, projection, width, height, shade, stamp);
         int shared = SharedStart(drawList, previous);
         if (layerCount > 0 && layerWidth == width && layerHeight == height && layerView == view && layerStamp == stamp
@@ -570,7 +586,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return LastLayerCommands = shared;
     }
 
-    // Under a see-through shade over the whole view (a pop-up's), the layer holds everything up to the shade: what changes under it is
+    // Under a see-through shade over the whole view (a pop-up's), the layer holds everything up to the shade (and the shade, once it
+    // has stayed as it is for a few frames): what changes under it is
     // drawn again in the layer inside the rectangles it changed, so the pop-up above is drawn over one copied quad.
     private int PrepareShadeLayer(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int width, int height,
         int shade, long stamp)
