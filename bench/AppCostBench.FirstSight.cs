@@ -136,6 +136,7 @@ public static partial class AppCostBench
         private readonly Dictionary<string, (int Frames, double Max, int Over, FrameCounters Longest)> openings = [];
         private readonly List<string> slowPaints = [];
         private readonly bool trace;
+        private readonly bool frames = Environment.GetEnvironmentVariable("APP_COST_SIGHT_FRAMES") == "1";
         private readonly int mainThread = Environment.CurrentManagedThreadId;
         private string current = "";
 
@@ -165,6 +166,8 @@ public static partial class AppCostBench
             openings[current] = o;
             string paints = slowPaints.Count > 0 ? "; painted " + string.Join(", ", slowPaints) : "";
             slowPaints.Clear();
+            if (frames) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"app-cost: sight-frame {current} {GUIManager.instance.GetTopUI()?.GetType().Name ?? "-"} {ms:0.00}"));
             if (trace && ms > 1000 * FrameCostScene.FrameSeconds) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"app-cost: sight {current} frame {ms:0.0} ms: jit {spent.JitMs:0.0} ms ({spent.Methods} methods), " +
                 $"collections {spent.Collections}, sprites painted {spent.Painted}, uploaded {spent.Uploaded / 1e6:0.00} MPx, " +

@@ -137,8 +137,8 @@ public sealed class FrameCoverage
         && ReferenceEquals(first.Texture, second.Texture) && first.Color == second.Color && second.Grey == first.Grey
         && first.P0 == second.P0 && first.P2 == second.P1;
 
-    // A plain (untextured, not grey) rectangle over the whole view.
-    private static bool IsFullViewFill(in DrawCommand c, RectF world, float epsilon) =>
+    /// <summary>True for a plain (untextured, not grey) rectangle over the whole view.</summary>
+    internal static bool IsFullViewFill(in DrawCommand c, RectF world, float epsilon) =>
         c.Kind == DrawCommandKind.Quad && ReferenceEquals(c.Texture, Texture.White) && !c.Grey
             && IsRectangle(c.P0, c.P1, c.P2, c.P3, epsilon)
         && MathF.Min(c.P0.X, c.P2.X) <= world.XMin + epsilon && MathF.Max(c.P0.X, c.P2.X) >= world.XMax - epsilon

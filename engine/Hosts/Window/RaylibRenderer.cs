@@ -16,7 +16,9 @@ namespace Engine.Hosts.Window;
 /// backdrops hidden by later ones are skipped, and large opaque quads are drawn without blending (see <see cref="FrameCoverage"/>).
 /// Clip commands become scissor rectangles. In the window, the start of the list that stayed the same since the last
 /// frame (the backdrops under a moving scene) is drawn once into a still layer, which later frames copy in with one
-/// unblended quad for as long as that start and the textures stay the same.
+/// unblended quad for as long as that start and the textures stay the same. Under a see-through fill of the whole view
+/// (a pop-up's shade) the layer holds everything up to the shade, and what changes under it is drawn again in the layer inside
+/// the rectangles it changed.
 /// </remarks>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -26,6 +28,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // longer start that has stayed the same for a quarter of a second and stands for a quarter of a screen more.
     private const float MinimumLayerViews = 0.5f;
     private const int LayerGrowFrames = 15;
+    // A shade joins the layer once it has stayed as it is for these frames.
+    private const int ShadeSteadyFrames = 8;
     private const float MinimumLayerGrowViews = 0.25f;
 
     // A frame that changed in places is drawn in the frame layer only inside their rectangle while it covers at most
@@ -55,6 +59,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<(int X, int Y, int Width, int Height)> damage = new();
     private (int X, int Y, int Width, int Height)[] commandPixels = new (int, int, int, int)[256];
     private long layerStamp;
+    private readonly List<(int X, int Y, int Width, int Height)> layerDamage = new();
+    private long renderedFrames, measuredFrame = -1;
+    private int shadeFrames;
+    private DrawList? measuredList;
     private RectF viewport;
     private int targetWidth;
     private int targetHeight;
@@ -100,6 +108,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (viewport.Width <= 0 || viewport.Height <= 0) return;
         int vx = (int)viewport.X, vw = (int)viewport.Width, vh = (int)viewport.Height;
         int vy = targetHeight - (int)viewport.Y - vh; // rlgl counts rows from the bottom
+        renderedFrames++;
         world = view.WorldRect;
         pixelsPerWorldUnit = vh / world.Height;
         coverage.Analyse(drawList, view);
@@ -113,6 +122,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawFull(drawList, view, quads, projection, vx, vy, vw, vh, 0);
             return;
         }
+        traceHow = "";
         if (Trace != null) drawList.TracksSources = previous.TracksSources = true;
         long stamp = EngineTexture.ChangeStamp;
         var found = FindDamage(drawList, view, vw, vh, stamp);
@@ -174,7 +184,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
-            if (Trace != null && found == Damage.InPlaces) traceHow = "whole:target";
+            if (found == Damage.InPlaces) traceHow = "whole:target";
             DrawFull(drawList, view, quads, projection, vx, vy, vw, vh, 0);
             (frameValid, frameView, frameStamp, frameTarget, frameWidth, frameHeight) = (true, view, stamp, target, vw, vh);
         }
@@ -218,12 +228,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         damage.Clear();
         if (!frameValid || frameWidth != width || frameHeight != height || frameView != view || frameStamp != stamp)
         {
-            if (Trace != null) traceHow = !frameValid ? "whole:no-layer" : frameStamp != stamp ? "whole:textures" : "whole:view";
+            traceHow = !frameValid ? "whole:no-layer" : frameStamp != stamp ? "whole:textures" : "whole:view";
             return Damage.NoLayer;
         }
-        var now = drawList.Commands;
-        var before = previous.Commands;
+        if (!Diff(drawList.Commands, previous.Commands, damage, width, height, drawList, previous))
+        {
+            traceHow = "whole:clip-changed";
+            return Damage.Everywhere;
+        }
+        float area = 0;
+        foreach (var r in damage) area += (float)r.Width * r.Height;
+        bool inPlaces = area <= MaximumDamageViews * width * height;
+        traceHow = inPlaces ? "in-places" : "whole:large";
+        return inPlaces ? Damage.InPlaces : Damage.Everywhere;
+    }
+
+    // Adds to the rectangles what differs between two lists of commands, each in the clip it is drawn in, and false when a clip changes.
+    // Lists of one length are compared command by command; else what lies between their shared start and end has changed. Given the
+    // lists the commands are in, the trace counts the changes by their sources.
+    private bool Diff(ReadOnlySpan<DrawCommand> now, ReadOnlySpan<DrawCommand> before, List<(int X, int Y, int Width, int Height)> into,
+        int width, int height, DrawList? nowList = null, DrawList? beforeList = null)
+    {
+        var trace = nowList != null && beforeList != null ? Trace : null;
         RectF? clip = null;
+        int kept = into.Count;
         if (now.Length == before.Length)
         {
             for (int i = 0; i < now.Length; i++)
@@ -232,48 +260,93 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 if (DrawCommand.Same(in now[i], in before[i])) continue;
                 if (now[i].Kind != before[i].Kind || now[i].Kind == DrawCommandKind.Clip)
                 {
-                    if (Trace != null) traceHow = "whole:clip-changed";
-                    return Damage.Everywhere;
+                    into.RemoveRange(kept, into.Count - kept);
+                    return Resync(now, before, into, width, height, trace, nowList, beforeList);
                 }
-                AddDamage(Bounds(in now[i]), clip, width, height);
-                AddDamage(Bounds(in before[i]), clip, width, height);
-                if (Trace != null)
+                AddDamage(into, Bounds(in now[i]), clip, width, height);
+                AddDamage(into, Bounds(in before[i]), clip, width, height);
+                if (trace != null)
                 {
-                    Trace.Changed(drawList.SourceOf(i), ClippedPixels(Bounds(in now[i]), clip, width, height));
-                    Trace.Changed(previous.SourceOf(i), ClippedPixels(Bounds(in before[i]), clip, width, height));
+                    trace.Changed(nowList!.SourceOf(i), ClippedPixels(Bounds(in now[i]), clip, width, height));
+                    trace.Changed(beforeList!.SourceOf(i), ClippedPixels(Bounds(in before[i]), clip, width, height));
                 }
             }
+            return true;
         }
-        else
+        return Resync(now, before, into, width, height, trace, nowList, beforeList);
+    }
+
+    // Walks both lists side by side: where they part, the nearest place they run alike again (a few commands in a row) is looked for
+    // within a window, and what lies before it on either side has changed; failing that, all up to their shared end has.
+    private bool Resync(ReadOnlySpan<DrawCommand> now, ReadOnlySpan<DrawCommand> before, List<(int X, int Y, int Width, int Height)> into,
+        int width, int height, DrawTrace? trace, DrawList? nowList, DrawList? beforeList)
+    {
+        int end = 0;
+        while (end < now.Length && end < before.Length && DrawCommand.Same(in now[^(end + 1)], in before[^(end + 1)])) end++;
+        RectF? clip = null;
+        int i = 0, j = 0, nowEnd = now.Length - end, beforeEnd = before.Length - end;
+        while (i < nowEnd || j < beforeEnd)
         {
-            int shared = SharedStart(drawList, previous), end = 0;
-            while (end < now.Length - shared && end < before.Length - shared
-                && DrawCommand.Same(in now[^(end + 1)], in before[^(end + 1)])) end++;
-            for (int i = shared - 1; i >= 0; i--)
+            if (i < nowEnd && j < beforeEnd && DrawCommand.Same(in now[i], in before[j]))
             {
-                if (now[i].Kind != DrawCommandKind.Clip) continue;
-                clip = now[i].ClipEnabled ? now[i].ClipRect : null;
-                break;
+                if (now[i].Kind == DrawCommandKind.Clip) clip = now[i].ClipEnabled ? now[i].ClipRect : null;
+                i++;
+                j++;
+                continue;
             }
-            if (Trace != null)
+            if (i < nowEnd && j < beforeEnd && now[i].Kind == DrawCommandKind.Clip && before[j].Kind == DrawCommandKind.Clip
+                && now[i].ClipEnabled && before[j].ClipEnabled)
             {
-                for (int i = shared; i < now.Length - end; i++)
-                    Trace.Changed(drawList.SourceOf(i), ClippedPixels(Bounds(in now[i]), clip, width, height));
-                for (int i = shared; i < before.Length - end; i++)
-                    Trace.Changed(previous.SourceOf(i), ClippedPixels(Bounds(in before[i]), clip, width, height));
+                // What either clip lets through up to the next clip changes: both rectangles.
+                AddDamage(into, now[i].ClipRect, null, width, height);
+                AddDamage(into, before[j].ClipRect, null, width, height);
+                clip = now[i].ClipRect;
+                i++;
+                j++;
+                continue;
             }
-            if (!AddChanged(now[shared..^end], clip, width, height)
-                || !AddChanged(before[shared..^end], clip, width, height))
+            var (a, b) = NextAlike(now[i..nowEnd], before[j..beforeEnd]);
+            if (!AddChanged(into, now.Slice(i, a), clip, width, height) || !AddChanged(into, before.Slice(j, b), clip, width, height))
+                return false;
+            if (trace != null)
             {
-                if (Trace != null) traceHow = "whole:clip-changed";
-                return Damage.Everywhere;
+                for (int k = i; k < i + a; k++) trace.Changed(nowList!.SourceOf(k), ClippedPixels(Bounds(in now[k]), clip, width, height));
+                for (int k = j; k < j + b; k++)
+                    trace.Changed(beforeList!.SourceOf(k), ClippedPixels(Bounds(in before[k]), clip, width, height));
+            }
+            i += a;
+            j += b;
+        }
+        return true;
+    }
+
+    private const int ResyncWindow = 48;
+    private const int ResyncRun = 3;
+
+    // The commands to skip on either side before the lists run alike again (a few commands in a row, or a clip); all of both when they
+    // do not within the window.
+    private static (int, int) NextAlike(ReadOnlySpan<DrawCommand> now, ReadOnlySpan<DrawCommand> before)
+    {
+        if (now.IsEmpty || before.IsEmpty) return (now.Length, before.Length);
+        for (int sum = 1; sum <= 2 * ResyncWindow; sum++)
+        {
+            for (int a = Math.Max(0, sum - ResyncWindow); a <= Math.Min(sum, ResyncWindow); a++)
+            {
+                int b = sum - a;
+                if (a > now.Length || b > before.Length || (a == 0 && b == 0)) continue;
+                int run = Math.Min(ResyncRun, Math.Min(now.Length - a, before.Length - b));
+                if (run == 0)
+                {
+                    if (now.Length - a == 0 && before.Length - b == 0) return (a, b);
+                    continue;
+                }
+                int k = 0;
+                while (k < run && DrawCommand.Same(in now[a + k], in before[b + k])) k++;
+                // A clip alike on both sides is a place the lists meet again however little follows it.
+                if (k == run || (k > 0 && now[a].Kind == DrawCommandKind.Clip)) return (a, b);
             }
         }
-        float area = 0;
-        foreach (var r in damage) area += (float)r.Width * r.Height;
-        bool inPlaces = area <= MaximumDamageViews * width * height;
-        if (Trace != null) traceHow = inPlaces ? "in-places" : "whole:large";
-        return inPlaces ? Damage.InPlaces : Damage.Everywhere;
+        return (now.Length, before.Length);
     }
 
     private enum Damage
@@ -284,19 +357,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     // Adds every command of a changed stretch in the clip it starts in; false when the stretch changes a clip.
-    private bool AddChanged(ReadOnlySpan<DrawCommand> changed, RectF? clip, int width, int height)
+    private bool AddChanged(List<(int X, int Y, int Width, int Height)> into, ReadOnlySpan<DrawCommand> changed, RectF? clip, int width,
+        int height)
     {
         foreach (ref readonly var c in changed)
         {
             if (c.Kind == DrawCommandKind.Clip) return false;
-            AddDamage(Bounds(in c), clip, width, height);
+            AddDamage(into, Bounds(in c), clip, width, height);
         }
         return true;
     }
 
     // Adds a world rectangle to the damage in layer pixels, merged with every rectangle it meets; past the most kept,
     // the pair whose union wastes least is merged.
-    private void AddDamage(RectF bounds, RectF? clip, int width, int height)
+    private void AddDamage(List<(int X, int Y, int Width, int Height)> damage, RectF bounds, RectF? clip, int width, int height)
     {
         var r = ClippedPixels(bounds, clip, width, height);
         if (r.Width <= 0 || r.Height <= 0) return;
@@ -390,15 +464,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         LastRedrawnPixels = 0;
         LastDrawCalls = 0;
         if (damage.Count == 0) return;
-        var commands = drawList.Commands;
-        if (commandPixels.Length < commands.Length)
-        {
-            commandPixels = new (int, int, int, int)[Math.Max(commands.Length, commandPixels.Length * 2)];
-        }
-        for (int i = 0; i < commands.Length; i++)
-        {
-            commandPixels[i] = commands[i].Kind == DrawCommandKind.Clip ? default : PixelRect(Bounds(in commands[i]), vw, vh);
-        }
+        MeasureCommands(drawList, vw, vh);
         Rlgl.DrawRenderBatchActive();
         if (target != 0) Rlgl.EnableFramebuffer(target);
         foreach (var r in damage)
@@ -422,6 +488,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (target != 0) Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    // The pixels each command covers (commandPixels), once a frame.
+    private void MeasureCommands(DrawList drawList, int vw, int vh)
+    {
+        if (measuredList == drawList && measuredFrame == renderedFrames) return;
+        (measuredList, measuredFrame) = (drawList, renderedFrames);
+        var commands = drawList.Commands;
+        if (commandPixels.Length < commands.Length)
+        {
+            commandPixels = new (int, int, int, int)[Math.Max(commands.Length, commandPixels.Length * 2)];
+        }
+        for (int i = 0; i < commands.Length; i++)
+        {
+            commandPixels[i] = commands[i].Kind == DrawCommandKind.Clip ? default : PixelRect(Bounds(in commands[i]), vw, vh);
+        }
     }
 
     // Copies the frame layer into the canvas of the window, the letterbox bars cleared.
@@ -460,6 +542,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         LastLayerCommands = 0;
         long stamp = EngineTexture.ChangeStamp;
+        int shade = ShadeEnd(drawList, view);
+        if (shade > 0 && ShadeEnd(previous, view) is var before
+            && (before > 0 && DrawCommand.Same(in drawList.Commands[shade - 1], in previous.Commands[before - 1])))
+        {
+            shadeFrames++;
+        }
+        else shadeFrames = 0;
+        if (shade > 0 && shadeFrames < ShadeSteadyFrames)
+        {
+            // A shade that fades, or did lately, is drawn over the layer, with the fills just under it it merges with.
+            float epsilon = 1e-4f * MathF.Max(view.WorldRect.Width, view.WorldRect.Height);
+            shade--;
+            while (shade > 0 && FrameCoverage.IsFullViewFill(in drawList.Commands[shade - 1], view.WorldRect, epsilon)) shade--;
+        }
+        if (shade > 0) return PrepareShadeLayer(drawList, view, quads, projection, width, height, shade, stamp);
         int shared = SharedStart(drawList, previous);
         if (layerCount > 0 && layerWidth == width && layerHeight == height && layerView == view && layerStamp == stamp
             && StartsWith(drawList, layerCommands, layerCount))
@@ -478,21 +575,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float views = Overdraw.Of(drawList, view, layerCoverage, shared).FilledViews;
         if (views < MinimumLayerViews) return 0;
 
-        if (layerFramebuffer == 0 || layerWidth != width || layerHeight != height)
-        {
-            UnloadLayer();
-            LoadLayer(width, height);
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(layerFramebuffer);
-        quads.Begin(projection);
-        Rlgl.Viewport(0, 0, width, height);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
-        batchTexture = null;
-        if (layerCoverage.NeedsBackground) DrawBackground(drawList, view);
-        DrawCommands(drawList, 0, layerCoverage, quads, 0, 0, width, height, shared);
-        quads.End();
+        BindLayer(width, height);
+        DrawLayer(drawList, view, quads, projection, width, height, shared);
         Rlgl.DisableFramebuffer();
         layerCommands.CopyFrom(drawList);
         layerCount = shared;
@@ -500,6 +584,86 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         layerView = view;
         layerStamp = stamp;
         return LastLayerCommands = shared;
+    }
+
+    // Under a see-through shade over the whole view (a pop-up's), the layer holds everything up to the shade (and the shade, once it
+    // has stayed as it is for a few frames): what changes under it is
+    // drawn again in the layer inside the rectangles it changed, so the pop-up above is drawn over one copied quad.
+    private int PrepareShadeLayer(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int width, int height,
+        int shade, long stamp)
+    {
+        layerDamage.Clear();
+        bool kept = layerCount > 0 && layerWidth == width && layerHeight == height && layerView == view && layerStamp == stamp
+            && Diff(drawList.Commands[..shade], layerCommands.Commands[..layerCount], layerDamage, width, height);
+        float area = 0;
+        foreach (var r in layerDamage) area += (float)r.Width * r.Height;
+        if (kept && area == 0f && layerCount == shade) return LastLayerCommands = shade;
+        Overdraw.Of(drawList, view, layerCoverage, shade);
+        BindLayer(width, height);
+        if (kept && area <= MaximumDamageViews * width * height)
+        {
+            MeasureCommands(drawList, width, height);
+            foreach (var r in layerDamage) DrawLayer(drawList, view, quads, projection, width, height, shade, r);
+        }
+        else DrawLayer(drawList, view, quads, projection, width, height, shade);
+        batchTexture = null;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        layerCommands.CopyFrom(drawList);
+        (layerCount, layerViews, layerView, layerStamp, longerFrames) = (shade, 1f, view, stamp, 0);
+        return LastLayerCommands = shade;
+    }
+
+    // Makes the layer's framebuffer, at the size asked, the target.
+    private void BindLayer(int width, int height)
+    {
+        if (layerFramebuffer == 0 || layerWidth != width || layerHeight != height)
+        {
+            UnloadLayer();
+            LoadLayer(width, height);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(layerFramebuffer);
+    }
+
+    // Draws the first commands into the layer, whole or inside one rectangle of it, by the layer's coverage.
+    private void DrawLayer(DrawList drawList, in RenderView view, QuadBatch quads, in Matrix4x4 projection, int width, int height,
+        int count, (int X, int Y, int Width, int Height)? within = null)
+    {
+        quads.Begin(projection);
+        Rlgl.Viewport(0, 0, width, height);
+        if (within is { } r)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+        }
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        if (within is { } b) quads.Bound(b.X, b.Y, b.Width, b.Height);
+        batchTexture = null;
+        if (layerCoverage.NeedsBackground) DrawBackground(drawList, view);
+        DrawCommands(drawList, 0, layerCoverage, quads, 0, 0, width, height, count, within);
+        quads.End();
+        batchTexture = null;
+    }
+
+    // The number of commands up to and with the last see-through plain fill of the whole view, unclipped, that is not followed by another;
+    // zero when there is none.
+    private static int ShadeEnd(DrawList drawList, in RenderView view)
+    {
+        var commands = drawList.Commands;
+        var world = view.WorldRect;
+        float epsilon = 1e-4f * MathF.Max(world.Width, world.Height);
+        int found = 0;
+        bool clipped = false;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawCommandKind.Clip) clipped = c.ClipEnabled;
+            else if (!clipped && c.Color.A is > 0f and < 1f && FrameCoverage.IsFullViewFill(in c, world, epsilon)) found = i + 1;
+        }
+        if (found > 0 && found < commands.Length && FrameCoverage.IsFullViewFill(in commands[found], world, epsilon)) return 0;
+        return found;
     }
 
     // The layer is a colour texture in a framebuffer of its own, without the depth buffer a render texture would bring:

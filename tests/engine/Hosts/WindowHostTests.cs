@@ -232,19 +232,57 @@ public class WindowHostTests
             host.SaveWindowImage(windowPath);
             var shot = PngImage.Load(shotPath);
             var window = PngImage.Load(windowPath);
-            int off = 0;
-            for (int y = 0; y < shot.Height; y++)
-            {
-                for (int x = 0; x < shot.Width; x++)
-                {
-                    var (a, b) = (shot.At(x, y), window.At(x, y));
-                    if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 24) off++;
-                }
-            }
+            int off = PixelsOff(shot, window);
             Assert.True(off == 0, $"{off} pixels of the window differ from the full drawing after the {name} string");
             nudge.Color = nudge.Color == Color.Red ? Color.Blue : Color.Red; // the saved images left no kept frame: one is drawn whole
             host.Step();
         }
+    }
+
+    // Under a see-through shade over the whole canvas, what is below stays in the still layer even while parts of it change: a text in a
+    // clip below whose length changes and an image above that moves redraw only their places, and the window shows what a full drawing
+    // shows.
+    [WindowFact]
+    public void ChangesUnderAndOverAShadeRedrawOnlyTheirPlacesOverTheKeptLayer()
+    {
+        using var host = new SafeWindowHost(new HostOptions { WindowHeight = 667, Title = "Shade layer test" });
+        host.Open();
+        BuildScene();
+        var canvasNode = host.World.Find("Canvas")!;
+        var label = Node.CreateUI("Count", host.World.Find("Mask")!);
+        label.Transform.Stretch();
+        var text = label.AddComponent<UIText>();
+        text.Font = Font.Bold;
+        text.FontSize = 30;
+        text.Text = "12345"; // every glyph in the pages first
+        var shadeNode = Node.CreateUI("Shade", canvasNode);
+        shadeNode.Transform.Stretch();
+        shadeNode.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.6f);
+        var moving = Image(canvasNode, null, 5);
+        moving.Color = Color.Blue;
+        host.RunFrames(3);
+        var renderer = ((WindowRenderer)host.Renderer!).Renderer;
+        int canvas = (int)host.CanvasViewport.Width * (int)host.CanvasViewport.Height;
+
+        foreach (var s in new[] { "1", "12345", "12" })
+        {
+            text.Text = s;
+            moving.Transform.AnchoredPosition += new Vector2(0, 60);
+            host.Step();
+            Assert.True(host.LastFrameDrawn);
+            Assert.True(renderer.LastLayerCommands > 0);
+            Assert.InRange(renderer.LastRedrawnPixels, 1, canvas / 10);
+        }
+
+        var shotPath = Screenshots.Artifact("window-shade-layer-screenshot.png");
+        var windowPath = Screenshots.Artifact("window-shade-layer-window.png");
+        host.SaveScreenshot(shotPath);
+        host.SaveWindowImage(windowPath);
+        var shot = PngImage.Load(shotPath);
+        var window = PngImage.Load(windowPath);
+        int off = PixelsOff(shot, window);
+        Assert.True(off == 0, $"{off} pixels of the window differ from the full drawing");
+        AssertNear(Color.Blue, Sample(window, 375f + 200f, 667f - 400f + 180f));
     }
 
     // Painted art lives on the GPU once uploaded: painting more into its page needs no copy back, every sprite draws,
@@ -479,6 +517,21 @@ public class WindowHostTests
             worldRect = RectF.FromMinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
             return true;
         }
+    }
+
+    // The pixels where two images of one size differ by more than a tenth of the range in some channel.
+    private static int PixelsOff(PngImage shot, PngImage window)
+    {
+        int off = 0;
+        for (int y = 0; y < shot.Height; y++)
+        {
+            for (int x = 0; x < shot.Width; x++)
+            {
+                var (a, b) = (shot.At(x, y), window.At(x, y));
+                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 24) off++;
+            }
+        }
+        return off;
     }
 
     private static (byte R, byte G, byte B) Sample(PngImage png, float designX, float designY) =>
