@@ -32,8 +32,11 @@ public static class ArtLibrary
     }
 
     private static readonly object gate = new();
-    // Requests under way or waiting for the library, which a painting ahead lets go first.
+    // Requests under way or waiting for the library, which a painting ahead lets go first; and when the last one ended, so a painting
+    // ahead also stays out of a burst of requests (a screen being built) instead of taking the library between each two of them.
     private static int asking;
+    private static long lastAskEnded;
+    private static readonly long askQuietTicks = System.Diagnostics.Stopwatch.Frequency / 50;
     private static readonly Dictionary<string, AtlasRecipes> atlases = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<(string Atlas, string Name), Sprite> sprites = new();
     private static readonly HashSet<Sprite> placeholders = new(ReferenceEqualityComparer.Instance);
@@ -139,6 +142,7 @@ public static class ArtLibrary
         }
         finally
         {
+            Volatile.Write(ref lastAskEnded, System.Diagnostics.Stopwatch.GetTimestamp());
             Interlocked.Decrement(ref asking);
         }
     }
@@ -181,11 +185,15 @@ public static class ArtLibrary
             foreach (var (atlas, name) in copy)
             {
                 // A request of the screens goes first: the worker only takes the library between them.
-                while (Volatile.Read(ref asking) > 0) Thread.Sleep(1);
+                while (ScreensAsking()) Thread.Sleep(1);
                 if (HasRecipe(atlas, name)) Find(atlas, name);
             }
         });
     }
+
+    // True while a request is under way or one ended less than 20 ms ago.
+    private static bool ScreensAsking() => Volatile.Read(ref asking) > 0
+        || System.Diagnostics.Stopwatch.GetTimestamp() - Volatile.Read(ref lastAskEnded) < askQuietTicks;
 
     /// <summary>The sprite of a name without an atlas argument; "Atlas/name" names the atlas before the last slash.</summary>
     public static Sprite? GetSprite(string name)
