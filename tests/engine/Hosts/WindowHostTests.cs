@@ -166,12 +166,7 @@ public class WindowHostTests
             Assert.InRange(renderer.LastRedrawnPixels, 1, canvas / 20);
         }
 
-        var shotPath = Screenshots.Artifact("window-damage-screenshot.png");
-        var windowPath = Screenshots.Artifact("window-damage-window.png");
-        host.SaveScreenshot(shotPath);
-        host.SaveWindowImage(windowPath);
-        var shot = PngImage.Load(shotPath);
-        var window = PngImage.Load(windowPath);
+        var (shot, window) = ShotAndWindow(host, "damage");
         Assert.Equal((shot.Width, shot.Height), (window.Width, window.Height));
         long difference = 0;
         for (int y = 0; y < shot.Height; y++)
@@ -226,12 +221,7 @@ public class WindowHostTests
             Assert.True(host.LastFrameDrawn);
             Assert.InRange(renderer.LastRedrawnPixels, least, most);
 
-            var shotPath = Screenshots.Artifact($"window-text-damage-{name}-screenshot.png");
-            var windowPath = Screenshots.Artifact($"window-text-damage-{name}-window.png");
-            host.SaveScreenshot(shotPath);
-            host.SaveWindowImage(windowPath);
-            var shot = PngImage.Load(shotPath);
-            var window = PngImage.Load(windowPath);
+            var (shot, window) = ShotAndWindow(host, $"text-damage-{name}");
             int off = PixelsOff(shot, window);
             Assert.True(off == 0, $"{off} pixels of the window differ from the full drawing after the {name} string");
             nudge.Color = nudge.Color == Color.Red ? Color.Blue : Color.Red; // the saved images left no kept frame: one is drawn whole
@@ -274,12 +264,7 @@ public class WindowHostTests
             Assert.InRange(renderer.LastRedrawnPixels, 1, canvas / 10);
         }
 
-        var shotPath = Screenshots.Artifact("window-shade-layer-screenshot.png");
-        var windowPath = Screenshots.Artifact("window-shade-layer-window.png");
-        host.SaveScreenshot(shotPath);
-        host.SaveWindowImage(windowPath);
-        var shot = PngImage.Load(shotPath);
-        var window = PngImage.Load(windowPath);
+        var (shot, window) = ShotAndWindow(host, "shade-layer");
         int off = PixelsOff(shot, window);
         Assert.True(off == 0, $"{off} pixels of the window differ from the full drawing");
         AssertNear(Color.Blue, Sample(window, 375f + 200f, 667f - 400f + 180f));
@@ -520,6 +505,16 @@ public class WindowHostTests
     }
 
     // The pixels where two images of one size differ by more than a tenth of the range in some channel.
+    // The scene drawn whole into an image and the window's own picture of it, saved under artifacts/ and read back.
+    private static (PngImage Shot, PngImage Window) ShotAndWindow(WindowHost host, string name)
+    {
+        var shotPath = Screenshots.Artifact($"window-{name}-screenshot.png");
+        var windowPath = Screenshots.Artifact($"window-{name}-window.png");
+        host.SaveScreenshot(shotPath);
+        host.SaveWindowImage(windowPath);
+        return (PngImage.Load(shotPath), PngImage.Load(windowPath));
+    }
+
     private static int PixelsOff(PngImage shot, PngImage window)
     {
         int off = 0;
